@@ -1,0 +1,8 @@
+namespace Game.Foundation.Collections;
+
+public class IntIntDictionary : SerializableDictionary<int, int>
+{
+    public IntIntDictionary()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Foundation.Collections;
+
+public class LongIntDictionary : SerializableDictionary<long, int>
+{
+    public LongIntDictionary()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Foundation.Collections;
+
+public class StringIntDictionary : SerializableDictionary<string, int>
+{
+    public StringIntDictionary()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Foundation.Collections;
+
+public class StringLongDictionary : SerializableDictionary<string, long>
+{
+    public StringLongDictionary()
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Foundation.Collections;
+
+public class StringStringDictionary : SerializableDictionary<string, string>
+{
+    public StringStringDictionary()
+    {
+    }
+}

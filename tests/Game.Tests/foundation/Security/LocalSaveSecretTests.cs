@@ -1,0 +1,20 @@
+using System.Text;
+using Game.Foundation.Security;
+
+namespace Game.Tests.Foundation.Security;
+
+public class LocalSaveSecretTests
+{
+    [Fact]
+    public void The_configured_secret_is_the_ascii_key_of_the_local_save()
+    {
+        const string secret = "ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789";
+        byte[] iv = Encryption.SecuredRandom();
+        Encryption.SetLocalSaveSecret(secret);
+
+        string stored = Encryption.EncryptAndGzipData("ünïcödé", iv);
+
+        Assert.Equal("ünïcödé", Encryption.DecryptAndUnzipData(stored, iv, Encoding.ASCII.GetBytes(secret)));
+        Assert.Equal("ünïcödé", Encryption.DecryptAndUnzipData(stored, iv));
+    }
+}

@@ -1,0 +1,28 @@
+namespace Game.Foundation.Errors;
+
+/// <summary>
+/// The one point through which failures the player must notice are reported. The caller's handler wins;
+/// without one the default handler runs, which start-up installs to open the error popup. Reports before
+/// that do nothing. Callers report and then still take their own failure path. Main thread only.
+/// </summary>
+public static class ErrorsManager
+{
+    private static ErrorHandler? errorhandler;
+
+    /// <summary>Whether a default handler is installed.</summary>
+    public static bool HasDefaultErrorHandler => errorhandler is not null;
+
+    /// <summary>Installs the default handler, replacing any earlier one; null uninstalls it.</summary>
+    public static void SetDefaultErrorHandler(ErrorHandler? handler) => errorhandler = handler;
+
+    /// <summary>
+    /// Runs the callback of <paramref name="customErrorHandler"/> when given (never the default, even when
+    /// that callback is null); else the default handler's callback; else nothing. Whatever the callback
+    /// throws reaches the reporter.
+    /// </summary>
+    public static void ReportError(ErrorHandler? customErrorHandler = null)
+    {
+        Action? callback = customErrorHandler is not null ? customErrorHandler.Action : errorhandler?.Action;
+        callback?.Invoke();
+    }
+}

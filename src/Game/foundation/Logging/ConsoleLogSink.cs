@@ -1,0 +1,21 @@
+namespace Game.Foundation.Logging;
+
+/// <summary>
+/// The platform log until the engine's is wired in: messages to standard output, warnings, errors and
+/// exceptions to standard error. Being the platform log, it reports each entry to the logger's cache.
+/// </summary>
+public sealed class ConsoleLogSink(TextWriter? output = null, TextWriter? error = null) : ILogSink
+{
+    public void Write(LogType type, string line)
+    {
+        (type == LogType.Log ? output ?? Console.Out : error ?? Console.Error).WriteLine(line);
+        Logger.OnLogMessageRecieved(line, string.Empty, type);
+    }
+
+    public void WriteException(Exception exception)
+    {
+        string text = exception.ToString();
+        (error ?? Console.Error).WriteLine(text);
+        Logger.OnLogMessageRecieved(exception.Message, exception.StackTrace ?? string.Empty, LogType.Exception);
+    }
+}

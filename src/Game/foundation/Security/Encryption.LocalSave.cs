@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Foundation.Logging;
 
 namespace Game.Foundation.Security;
 
@@ -14,6 +15,7 @@ public static partial class Encryption
     {
         ArgumentException.ThrowIfNullOrEmpty(apiSecret);
         localSaveKey = Encoding.ASCII.GetBytes(apiSecret);
+        LogRedactor.Register(apiSecret);
     }
 
     /// <summary>Whether <see cref="SetLocalSaveSecret"/> has run.</summary>

@@ -1,0 +1,28 @@
+using Game.Foundation.Collections;
+
+namespace Game.Tests.Foundation.Collections;
+
+public class CollectionsUtilsTests
+{
+    [Theory]
+    [InlineData(true, new[] { "b" }, new[] { "a", "a" })]
+    [InlineData(false, new[] { "b" }, new[] { "a", null, "a" })]
+    [InlineData(false, new[] { null, "a" }, new[] { null, "b" })]
+    [InlineData(true, null, new[] { "a", "b", "a" })]
+    public void Clean_drops_nulls_when_asked_and_every_forbidden_value(bool removeNulls, string?[]? forbidden, string?[] expected)
+    {
+        string?[] list = ["a", null, "b", "a"];
+
+        List<string?> cleaned = CollectionsUtils.Clean(list, removeNulls, forbidden);
+
+        Assert.Equal(expected, cleaned);
+        Assert.NotSame(list, cleaned);
+    }
+
+    [Fact]
+    public void Clean_of_no_list_is_an_empty_list()
+    {
+        Assert.Empty(CollectionsUtils.Clean<long>(null, true, [1L]));
+        Assert.Equal([2L, 3L], CollectionsUtils.Clean<long>([1L, 2L, 3L, 1L], false, [1L]));
+    }
+}

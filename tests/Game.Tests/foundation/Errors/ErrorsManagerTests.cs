@@ -2,7 +2,7 @@ using Game.Foundation.Errors;
 
 namespace Game.Tests.Foundation.Errors;
 
-/// <summary>The default handler is static state; all its tests run in this one class, one at a time.</summary>
+[Collection(FoundationStatics.Name)]
 public sealed class ErrorsManagerTests : IDisposable
 {
     private int defaultRuns;

@@ -2,6 +2,7 @@ using Game.Foundation.Extensions;
 
 namespace Game.Tests.Foundation.Extensions;
 
+[Collection(FoundationStatics.Name)]
 public class TimeSpanExtensionTests
 {
     private static string LivesTimer(TimeSpan span) => span.ToReadableString(false, 2, 2, ":", "", "", "", "", "00");

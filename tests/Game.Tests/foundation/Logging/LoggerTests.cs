@@ -2,8 +2,7 @@ using Game.Foundation.Logging;
 
 namespace Game.Tests.Foundation.Logging;
 
-/// <summary>The logger is static: every test that touches it lives in this one collection.</summary>
-[Collection(LoggerCollection.Name)]
+[Collection(FoundationStatics.Name)]
 public sealed class LoggerTests : IDisposable
 {
     private readonly ILogSink previousSink = Logger.Sink;
@@ -186,10 +185,4 @@ public sealed class LoggerTests : IDisposable
             Logger.OnLogMessageRecieved(exception.Message, exception.StackTrace ?? "", LogType.Exception);
         }
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LoggerCollection
-{
-    public const string Name = "Logger";
 }

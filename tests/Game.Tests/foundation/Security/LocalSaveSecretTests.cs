@@ -3,6 +3,7 @@ using Game.Foundation.Security;
 
 namespace Game.Tests.Foundation.Security;
 
+[Collection(FoundationStatics.Name)]
 public class LocalSaveSecretTests
 {
     [Fact]

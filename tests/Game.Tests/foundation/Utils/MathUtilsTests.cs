@@ -3,6 +3,7 @@ using Game.Foundation.Utils;
 
 namespace Game.Tests.Foundation.Utils;
 
+[Collection(FoundationStatics.Name)]
 public class MathUtilsTests
 {
     [Theory]

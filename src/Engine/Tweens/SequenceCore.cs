@@ -53,6 +53,9 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Apply(int loop, double local, bool silent)
     {
+        // An ease on a sequence warps its time; the playhead stays on the timeline.
+        if (Ease != Ease.Linear && Duration > 0)
+            local = System.Math.Clamp(Easing.Evaluate(Ease, (float)(local / Duration), EaseParameter, EasePeriod) * Duration, 0, Duration);
         double target = Position(loop, local);
         if (loop > playheadLoop)
         {
@@ -75,7 +78,9 @@ internal sealed class SequenceCore : TweenCore
         }
         playheadLoop = loop;
         Sweep(playhead, target, silent);
-        playhead = target;
+
+        // Rewound to the start by an outer sequence's restart: its callbacks at 0 fire again on the replay.
+        playhead = silent && loop == 0 && target <= 0 ? BeforeStart : target;
     }
 
     protected override void OnFinishing(bool completed)

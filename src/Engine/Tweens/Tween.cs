@@ -49,6 +49,7 @@ public readonly struct Tween : IEquatable<Tween>
     {
         var core = Timing("SetLoops");
         if (count == 0 || count < -1) throw new ArgumentOutOfRangeException(nameof(count), count, $"SetLoops({count}); pass 1 or more loops, or -1 to loop without end.");
+        if (!Enum.IsDefined(type)) throw new ArgumentOutOfRangeException(nameof(type), type, $"SetLoops with unknown loop type {(int)type}; pass LoopType.Restart or LoopType.Yoyo.");
         core.Loops = count;
         core.LoopType = type;
         return this;

@@ -81,10 +81,16 @@ internal abstract class TweenCore
     internal virtual void MakeRelative() =>
         throw new InvalidOperationException("SetRelative on a sequence, path or delayed call; only value tweens (Tweener.To) have an end value to offset.");
 
-    /// <summary>Runner entry point: advances a top-level tween to a clock reading and completes it at its end.</summary>
-    internal void Tick(double now)
+    /// <summary>Runner entry point: advances a top-level tween to the clock readings and completes it at its end.</summary>
+    internal void Tick(double time, double unscaledTime)
     {
-        double elapsed = now - (Unscaled ? CreatedAtUnscaled : CreatedAt) - Delay;
+        if (double.IsNaN(CreatedAt))
+        {
+            // Created before the runner's first update: it counts from that update.
+            CreatedAt = time;
+            CreatedAtUnscaled = unscaledTime;
+        }
+        double elapsed = (Unscaled ? unscaledTime - CreatedAtUnscaled : time - CreatedAt) - Delay;
         if (elapsed < 0) return;
         double full = FullDuration;
         if (elapsed >= full)

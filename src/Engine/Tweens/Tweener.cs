@@ -9,7 +9,8 @@ namespace Engine.Tweens;
 /// Main thread only. The main loop calls <see cref="Update"/> once per frame, after routines and before late update;
 /// every tween callback (start, update, complete, kill of a finished run) runs inside that call, in creation order.
 /// A tween counts from its creation: created between two updates, it counts from the clock readings of the last
-/// update; created inside a callback during an update, from that update's readings. Either way it first renders at
+/// update (before the first update, from the first update); created inside a callback during an update, from that
+/// update's readings. Either way it first renders at
 /// the next update, so a zero-length tween or delayed call finishes there, in the same frame when it was created by
 /// a component or routine earlier in the frame. Tweens created during an update never render in that same update,
 /// so a callback that schedules itself again cannot stall a frame.
@@ -24,6 +25,7 @@ public sealed partial class Tweener
     private double time;
     private double unscaledTime;
     private bool updating;
+    private bool hasClock;
     private int activeCount;
 
     /// <summary>
@@ -54,8 +56,11 @@ public sealed partial class Tweener
     public void Update(double time, double unscaledTime)
     {
         if (updating) throw new InvalidOperationException("Tweener.Update called from inside a tween callback; only the main loop calls it, once per frame.");
+        if (double.IsNaN(time) || double.IsNaN(unscaledTime))
+            throw new ArgumentOutOfRangeException(nameof(time), $"Tweener.Update({time}, {unscaledTime}); pass the host's clock readings in seconds.");
         this.time = time;
         this.unscaledTime = unscaledTime;
+        hasClock = true;
         updating = true;
         try
         {
@@ -64,7 +69,7 @@ public sealed partial class Tweener
             {
                 var tween = running[i];
                 if (tween.Finished || tween.Parent != null) continue;
-                tween.Tick(tween.Unscaled ? unscaledTime : time);
+                tween.Tick(time, unscaledTime);
             }
         }
         finally
@@ -89,8 +94,8 @@ public sealed partial class Tweener
 
     internal void Register(TweenCore tween)
     {
-        tween.CreatedAt = time;
-        tween.CreatedAtUnscaled = unscaledTime;
+        tween.CreatedAt = hasClock ? time : double.NaN;
+        tween.CreatedAtUnscaled = hasClock ? unscaledTime : double.NaN;
         (updating ? created : running).Add(tween);
         activeCount++;
     }

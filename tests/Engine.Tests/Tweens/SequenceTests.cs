@@ -179,6 +179,38 @@ public class SequenceTests
     }
 
     [Fact]
+    public void An_ease_on_a_sequence_warps_its_time()
+    {
+        var clock = new TweenClock();
+        var probe = new Probe();
+        Tweener.Sequence()
+            .Append(Tweener.To(probe, 0f, 1f, 0.5, static (p, v) => p.Value = v))
+            .Append(Tweener.To(probe, 1f, 3f, 0.5, static (p, v) => p.Value = v))
+            .SetEase(Ease.InQuad);
+
+        clock.Step(0.5);
+        Assert.Equal(0.5f, probe.Value, 1e-4f);
+        clock.Step(0.25);
+        Assert.Equal(1f + 2f * (0.5625f - 0.5f) / 0.5f, probe.Value, 1e-4f);
+    }
+
+    [Fact]
+    public void An_outer_restart_replays_the_callbacks_at_the_start_of_a_nested_sequence()
+    {
+        var clock = new TweenClock();
+        var probe = new Probe();
+        var inner = Tweener.Sequence()
+            .AppendCallback(() => probe.Log.Add("begin"))
+            .Append(Tweener.To(probe, 0f, 1f, 1, static (p, v) => p.Value = v));
+        Tweener.Sequence().Append(inner).SetLoops(3);
+
+        clock.Frames(8, 0.5);
+
+        Assert.Equal(["begin", "begin", "begin"], probe.Log);
+        Assert.Equal(1f, probe.Value);
+    }
+
+    [Fact]
     public void Wrong_builds_fail_with_the_call_and_its_fix()
     {
         var clock = new TweenClock();

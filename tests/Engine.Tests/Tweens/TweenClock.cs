@@ -2,13 +2,14 @@ using Engine.Tweens;
 
 namespace Engine.Tests.Tweens;
 
-/// <summary>A fresh runner installed as this thread's current one, driven by a manual clock.</summary>
+/// <summary>A fresh runner installed as this thread's current one, driven by a manual clock that starts at 0.</summary>
 internal sealed class TweenClock
 {
     public TweenClock()
     {
         Runner = new Tweener();
         Tweener.Current = Runner;
+        Runner.Update(0, 0);
     }
 
     public Tweener Runner { get; }

@@ -149,6 +149,22 @@ public class TweenControlTests
     }
 
     [Fact]
+    public void OnUpdate_follows_every_written_value_and_OnStart_comes_first()
+    {
+        var clock = new TweenClock();
+        var probe = new Probe();
+        Tweener.To(probe, 0f, 1f, 1, static (p, v) => p.Value = v)
+            .SetDelay(0.5)
+            .OnStart(static t => ((Probe)t!).Log.Add("start"))
+            .OnUpdate(static t => ((Probe)t!).Log.Add($"update {((Probe)t!).Value:0.00}"))
+            .OnComplete(static t => ((Probe)t!).Log.Add("complete"));
+
+        clock.Frames(4, 0.5);
+
+        Assert.Equal(["start", "update 0.00", "update 0.50", "update 1.00", "complete"], probe.Log);
+    }
+
+    [Fact]
     public void A_delayed_call_that_schedules_itself_runs_once_per_update()
     {
         var clock = new TweenClock();

@@ -170,4 +170,23 @@ public class TweenTimingTests
 
         Assert.Equal(0.25f, probe.Value, Tolerance);
     }
+
+    [Fact]
+    public void Tweens_created_before_the_first_update_count_from_the_first_update()
+    {
+        var runner = new Tweener();
+        Tweener.Current = runner;
+        var probe = new Probe();
+        var tween = Tweener.To(probe, 0f, 1f, 1, static (p, v) => p.Value = v);
+        var unscaled = Tweener.To(probe, 0f, 1f, 1, static (p, v) => p.Anchored = new(v, 0)).SetUpdate(unscaled: true);
+
+        runner.Update(1000, 2000);
+        Assert.True(tween.IsActive);
+        Assert.Equal(0f, probe.Value);
+
+        runner.Update(1000.5, 2000.25);
+        Assert.Equal(0.5f, probe.Value, Tolerance);
+        Assert.Equal(0.25f, probe.Anchored.X, Tolerance);
+        Assert.True(unscaled.IsActive);
+    }
 }

@@ -53,6 +53,8 @@ internal sealed class SequenceCore : TweenCore
 
     protected override void Apply(int loop, double local, bool silent)
     {
+        if (Duration <= 0) loop = 0;
+
         // An ease on a sequence warps its time; the playhead stays on the timeline.
         if (Ease != Ease.Linear && Duration > 0)
             local = System.Math.Clamp(Easing.Evaluate(Ease, (float)(local / Duration), EaseParameter, EasePeriod) * Duration, 0, Duration);

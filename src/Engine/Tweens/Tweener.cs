@@ -105,15 +105,16 @@ public sealed partial class Tweener
 
     private int KillWhere(object? target, bool all, bool complete)
     {
-        int killed = KillIn(running, target, all, complete);
-        return killed + KillIn(created, target, all, complete);
+        // Counted first: tweens that kill or completion callbacks start now are spared.
+        int runningCount = running.Count;
+        int createdCount = created.Count;
+        return KillIn(running, runningCount, target, all, complete) + KillIn(created, createdCount, target, all, complete);
     }
 
-    private static int KillIn(List<TweenCore> list, object? target, bool all, bool complete)
+    private static int KillIn(List<TweenCore> list, int count, object? target, bool all, bool complete)
     {
         int killed = 0;
-        int count = list.Count;
-        for (int i = 0; i < count && i < list.Count; i++)
+        for (int i = 0; i < count; i++)
         {
             var tween = list[i];
             if (tween.Finished || tween.Parent != null) continue;

@@ -211,6 +211,20 @@ public class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_of_instants_plays_once_at_the_next_update_whatever_its_loops()
+    {
+        var clock = new TweenClock();
+        int calls = 0;
+        var sequence = Tweener.Sequence().AppendCallback(() => calls++).SetLoops(3);
+
+        Assert.Equal(0, calls);
+        clock.Step(0);
+
+        Assert.Equal(1, calls);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void Wrong_builds_fail_with_the_call_and_its_fix()
     {
         var clock = new TweenClock();

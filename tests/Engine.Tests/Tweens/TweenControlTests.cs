@@ -90,17 +90,36 @@ public class TweenControlTests
         Assert.Equal(0, Tweener.KillAll(hand));
     }
 
-    [Fact]
-    public void KillAll_with_complete_ends_each_tween_on_its_end_value()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KillAll_with_complete_ends_each_tween_and_spares_the_tweens_its_callbacks_start(bool duringUpdate)
     {
         var clock = new TweenClock();
         var probe = new Probe();
-        Tweener.To(probe, 0f, 10f, 1, static (p, v) => p.Value = v).OnComplete(static t => ((Probe)t!).Log.Add("done"));
+        Tween restarted = default;
+        Tweener.To(probe, 0f, 10f, 1, static (p, v) => p.Value = v).OnComplete(() =>
+        {
+            probe.Log.Add("done");
+            restarted = Tweener.To(probe, 10f, 0f, 1, static (p, v) => p.Value = v);
+        });
         clock.Step(0.5);
 
-        Assert.Equal(1, Tweener.KillAll(probe, complete: true));
+        int killed = 0;
+        if (duringUpdate)
+        {
+            Tweener.DelayedCall(0, () => killed = Tweener.KillAll(probe, complete: true));
+            clock.Step(0);
+        }
+        else
+        {
+            killed = Tweener.KillAll(probe, complete: true);
+        }
+
+        Assert.Equal(1, killed);
         Assert.Equal(10f, probe.Value);
         Assert.Equal(["done"], probe.Log);
+        Assert.True(restarted.IsActive);
     }
 
     [Fact]

@@ -46,7 +46,12 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Calls <paramref name="callback"/> whenever the playhead crosses <paramref name="time"/> (in either direction of a yoyo).</summary>
     public Sequence InsertCallback(double time, Action callback) => InsertCallback("InsertCallback", time, callback);
 
+    /// <summary>Warps the sequence's time with an easing curve (default linear); the items keep their own eases.</summary>
     public Sequence SetEase(Ease ease) { tween.SetEase(ease); return this; }
+
+    public Sequence SetEase(Ease ease, float overshootOrAmplitude) { tween.SetEase(ease, overshootOrAmplitude); return this; }
+
+    public Sequence SetEase(Ease ease, float overshootOrAmplitude, float period) { tween.SetEase(ease, overshootOrAmplitude, period); return this; }
 
     public Sequence SetLoops(int count, LoopType type = LoopType.Restart) { tween.SetLoops(count, type); return this; }
 

@@ -1,0 +1,9 @@
+namespace Tools.ArtGen.Sprites.Match3;
+
+/// <summary>Everything under match3/: pieces, specials, board, blockers and particles.</summary>
+public static class Match3Family
+{
+    public static void Draw(SpriteSet set)
+    {
+    }
+}

@@ -1,0 +1,9 @@
+namespace Tools.ArtGen.Sprites.Screens;
+
+/// <summary>Everything under screens/: logos, backgrounds, rooms and transition pieces.</summary>
+public static class ScreensFamily
+{
+    public static void Draw(SpriteSet set)
+    {
+    }
+}

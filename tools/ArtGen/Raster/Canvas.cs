@@ -6,6 +6,12 @@ namespace Tools.ArtGen.Raster;
 /// </summary>
 public sealed partial class Canvas
 {
+    /// <summary>Pixels per side of the blocks that fills test before visiting their pixels.</summary>
+    private const int block = 8;
+
+    /// <summary>Half the block diagonal, padded by half again for distance functions that overestimate.</summary>
+    private const float blockReach = block * 0.7072f * 1.5f + 2f;
+
     private readonly float[] px;
 
     public Canvas(int width, int height)
@@ -29,19 +35,36 @@ public sealed partial class Canvas
     public void FillSoft(Sdf shape, Paint paint, float softness, float opacity = 1f)
     {
         var s = MathF.Max(softness, 1e-3f);
-        for (var y = 0; y < Height; y++)
-        {
-            var fy = y + 0.5f;
-            for (var x = 0; x < Width; x++)
+        for (var by = 0; by < Height; by += block)
+            for (var bx = 0; bx < Width; bx += block)
             {
-                var fx = x + 0.5f;
-                var d = shape(fx, fy);
-                if (d >= s * 0.5f) continue;
-                var cov = s <= 1f ? Math.Clamp(0.5f - d / s, 0f, 1f) : SmoothEdge(d / s);
-                if (cov <= 0f) continue;
-                Blend(x, y, paint(fx, fy), cov * opacity);
+                if (BlockOutside(shape, bx, by, s * 0.5f)) continue;
+                var ey = Math.Min(by + block, Height);
+                var ex = Math.Min(bx + block, Width);
+                for (var y = by; y < ey; y++)
+                {
+                    var fy = y + 0.5f;
+                    for (var x = bx; x < ex; x++)
+                    {
+                        var fx = x + 0.5f;
+                        var d = shape(fx, fy);
+                        if (d >= s * 0.5f) continue;
+                        var cov = s <= 1f ? Math.Clamp(0.5f - d / s, 0f, 1f) : SmoothEdge(d / s);
+                        if (cov <= 0f) continue;
+                        Blend(x, y, paint(fx, fy), cov * opacity);
+                    }
+                }
             }
-        }
+    }
+
+    /// <summary>
+    /// True when the block starting at (bx, by) lies wholly outside the shape plus `reach`: the distance at
+    /// its centre exceeds the block's half-diagonal, with slack for the approximate distance functions.
+    /// </summary>
+    private bool BlockOutside(Sdf shape, int bx, int by, float reach)
+    {
+        var d = shape(bx + block * 0.5f, by + block * 0.5f);
+        return d > reach + blockReach;
     }
 
     /// <summary>Source-over of a straight-alpha colour at the given coverage onto the premultiplied buffer.</summary>
@@ -93,14 +116,19 @@ public sealed partial class Canvas
     public RectF Bounds(Sdf shape)
     {
         float l = Width, t = Height, r = 0, b = 0;
-        for (var y = 0; y < Height; y++)
-            for (var x = 0; x < Width; x++)
+        for (var by = 0; by < Height; by += block)
+            for (var bx = 0; bx < Width; bx += block)
             {
-                if (shape(x + 0.5f, y + 0.5f) > 0) continue;
-                l = MathF.Min(l, x);
-                t = MathF.Min(t, y);
-                r = MathF.Max(r, x + 1);
-                b = MathF.Max(b, y + 1);
+                if (BlockOutside(shape, bx, by, 0)) continue;
+                for (var y = by; y < Math.Min(by + block, Height); y++)
+                    for (var x = bx; x < Math.Min(bx + block, Width); x++)
+                    {
+                        if (shape(x + 0.5f, y + 0.5f) > 0) continue;
+                        l = MathF.Min(l, x);
+                        t = MathF.Min(t, y);
+                        r = MathF.Max(r, x + 1);
+                        b = MathF.Max(b, y + 1);
+                    }
             }
         return new RectF(l, t, r, b);
     }

@@ -7,9 +7,10 @@ public static class Gradient
 
     /// <summary>A linear gradient from (x0, y0) to (x1, y1); colours spread evenly unless stops are given.</summary>
     public static Paint Linear(float x0, float y0, float x1, float y1, params Rgba[] colours) =>
-        Linear(x0, y0, x1, y1, EvenStops(colours));
+        LinearStops(x0, y0, x1, y1, EvenStops(colours));
 
-    public static Paint Linear(float x0, float y0, float x1, float y1, (float At, Rgba Colour)[] stops)
+    /// <summary>A linear gradient with explicit stops (position 0..1 along the line, colour).</summary>
+    public static Paint LinearStops(float x0, float y0, float x1, float y1, params (float At, Rgba Colour)[] stops)
     {
         var dx = x1 - x0;
         var dy = y1 - y0;
@@ -22,9 +23,10 @@ public static class Gradient
         Linear(0, top, 0, bottom, colours);
 
     public static Paint Radial(float cx, float cy, float radius, params Rgba[] colours) =>
-        Radial(cx, cy, radius, EvenStops(colours));
+        RadialStops(cx, cy, radius, EvenStops(colours));
 
-    public static Paint Radial(float cx, float cy, float radius, (float At, Rgba Colour)[] stops) =>
+    /// <summary>A radial gradient with explicit stops (fraction of the radius, colour).</summary>
+    public static Paint RadialStops(float cx, float cy, float radius, params (float At, Rgba Colour)[] stops) =>
         (x, y) => Sample(stops, Shapes.Length(x - cx, y - cy) / radius);
 
     /// <summary>Colour at t along the stops, interpolated in premultiplied space so fades to clear do not darken.</summary>

@@ -56,4 +56,8 @@ public static class SdfOps
 
     /// <summary>Mirrors the right half onto the left about the vertical line x = cx.</summary>
     public static Sdf MirrorX(this Sdf a, float cx) => (x, y) => a(cx + MathF.Abs(x - cx), y);
+
+    /// <summary>Repeats the cell [0, periodX) x [0, periodY) across the plane, for patterns and tiles.</summary>
+    public static Sdf Tile(this Sdf cell, float periodX, float periodY) => (x, y) =>
+        cell(x - MathF.Floor(x / periodX) * periodX, y - MathF.Floor(y / periodY) * periodY);
 }

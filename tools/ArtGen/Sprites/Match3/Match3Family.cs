@@ -5,5 +5,10 @@ public static class Match3Family
 {
     public static void Draw(SpriteSet set)
     {
+        Pieces.Draw(set);
+        Specials.Draw(set);
+        Board.Draw(set);
+        Blockers.Draw(set);
+        Particles.Draw(set);
     }
 }

@@ -5,5 +5,10 @@ public static class ScreensFamily
 {
     public static void Draw(SpriteSet set)
     {
+        Logos.Draw(set);
+        Backgrounds.Draw(set);
+        Apartment.Draw(set);
+        Restaurant.Draw(set);
+        Transitions.Draw(set);
     }
 }

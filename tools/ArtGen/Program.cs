@@ -10,7 +10,8 @@ namespace Tools.ArtGen;
 /// <summary>
 /// Regenerates the game's sprites: dotnet run --project tools/ArtGen -- content/sprites [--contact DIR]
 /// Writes every PNG and manifest.json under the output folder, removes PNGs no family draws any more,
-/// and writes one review contact sheet per family into DIR (the temp folder by default).
+/// and writes review contact sheets into DIR (the temp folder by default): contact.png with every
+/// sprite, and contact-FAMILY.png per family at a larger cell size.
 /// </summary>
 public static class Program
 {
@@ -53,7 +54,7 @@ public static class Program
             {
                 var file = Path.Combine(output, s.Path);
                 Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-                var png = PngWriter.Encode(s.Canvas.Width, s.Canvas.Height, s.Canvas.ToRgba8());
+                var png = PngWriter.Encode(s.Canvas.Width, s.Canvas.Height, s.Canvas.ToRgba8(s.Dither));
                 File.WriteAllBytes(file, png);
                 bytes += png.Length;
             }
@@ -63,6 +64,9 @@ public static class Program
             PngWriter.Write(sheetPath, sheet.Width, sheet.Height, sheet.ToRgba8());
             Console.WriteLine($"{name}: {set.Sprites.Count} sprites, contact sheet {sheetPath}");
         }
+
+        var overview = ContactSheet.Build(all, cell: 132, columns: 10);
+        PngWriter.Write(Path.Combine(contactDir, "contact.png"), overview.Width, overview.Height, overview.ToRgba8());
 
         RemoveStale(output, all);
         File.WriteAllBytes(Path.Combine(output, "manifest.json"), Manifest.Build(all));

@@ -12,6 +12,8 @@ public sealed partial class Canvas
     /// <summary>Half the block diagonal, padded by half again for distance functions that overestimate.</summary>
     private const float blockReach = block * 0.7072f * 1.5f + 2f;
 
+    private static readonly int[] bayer = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
+
     private readonly float[] px;
 
     public Canvas(int width, int height)
@@ -133,8 +135,11 @@ public sealed partial class Canvas
         return new RectF(l, t, r, b);
     }
 
-    /// <summary>Straight-alpha 8-bit RGBA rows, top to bottom, for encoding.</summary>
-    public byte[] ToRgba8()
+    /// <summary>
+    /// Straight-alpha 8-bit RGBA rows, top to bottom, for encoding. With `dither`, colour channels get a
+    /// fixed 4x4 ordered dither so wide, gentle gradients do not band.
+    /// </summary>
+    public byte[] ToRgba8(bool dither = false)
     {
         var bytes = new byte[Width * Height * 4];
         for (var i = 0; i < Width * Height; i++)
@@ -143,8 +148,9 @@ public sealed partial class Canvas
             var a8 = (byte)MathF.Round(a * 255f);
             bytes[i * 4 + 3] = a8;
             if (a8 == 0) continue;
+            var offset = dither ? (bayer[i / Width % 4 * 4 + i % Width % 4] + 0.5f) / 16f - 0.5f : 0f;
             for (var c = 0; c < 3; c++)
-                bytes[i * 4 + c] = (byte)MathF.Round(Math.Clamp(px[i * 4 + c] / a, 0f, 1f) * 255f);
+                bytes[i * 4 + c] = (byte)Math.Clamp(MathF.Round(px[i * 4 + c] / a * 255f + offset), 0f, 255f);
         }
         return bytes;
     }

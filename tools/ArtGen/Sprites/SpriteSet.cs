@@ -11,12 +11,12 @@ public sealed class SpriteSet
     public IReadOnlyList<Sprite> Sprites => sprites;
 
     /// <summary>Creates a canvas, lets `draw` paint it, and records it under `path` (family/name.png).</summary>
-    public void Add(string path, int width, int height, Action<Canvas> draw, Slice? slice = null, int scale = 2)
+    public void Add(string path, int width, int height, Action<Canvas> draw, Slice? slice = null, int scale = 2, bool dither = false)
     {
         if (!paths.Add(path))
             throw new InvalidOperationException($"Sprite '{path}' is drawn twice; give each sprite its own path.");
         var canvas = new Canvas(width, height);
         draw(canvas);
-        sprites.Add(new Sprite(path, canvas, slice, scale));
+        sprites.Add(new Sprite(path, canvas, slice, scale, dither));
     }
 }

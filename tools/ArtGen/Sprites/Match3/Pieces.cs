@@ -46,7 +46,7 @@ public static class Pieces
             var w = 26 * MathF.Sin(t * MathF.PI);
             ruffle[i] = Shapes.Circle(mid + side * w, y, 8 + 4 * MathF.Sin(t * MathF.PI));
         }
-        var leaf = lens.SmoothUnion(SdfOps.Union(ruffle), 6).Rotate(0.55f, mid, mid);
+        var leaf = lens.SmoothUnion(SdfOps.Union(ruffle), 6).Rotate(0.55f, mid, mid).Scale(1.12f, mid, mid);
         Look.Glossy(c, leaf, Palette.Basil, gloss: 0.8f);
         var vein = Shapes.Capsule(mid, mid - 40, mid, mid + 46, 2.6f);
         for (var i = 0; i < 3; i++)
@@ -54,7 +54,7 @@ public static class Pieces
             var y = mid - 18 + i * 20;
             vein = vein.Union(Shapes.Capsule(mid, y + 8, mid - 18, y - 6, 2)).Union(Shapes.Capsule(mid, y + 8, mid + 18, y - 6, 2));
         }
-        c.Fill(vein.Rotate(0.55f, mid, mid).Intersect(leaf.Grow(-6)), Palette.Basil.Lighten(0.45f), 0.85f);
+        c.Fill(vein.Rotate(0.55f, mid, mid).Scale(1.12f, mid, mid).Intersect(leaf.Grow(-6)), Palette.Basil.Lighten(0.45f), 0.85f);
     }
 
     private static void Cheese(Canvas c)

@@ -8,7 +8,7 @@ public static class Apartment
     private const float floorY = 640;
 
     public static void Draw(SpriteSet set) =>
-        set.Add("screens/room_apartment.png", Backgrounds.Width, Backgrounds.Height, Room, scale: 1);
+        set.Add("screens/room_apartment.png", Backgrounds.Width, Backgrounds.Height, Room, scale: 1, dither: true);
 
     private static void Room(Canvas c)
     {
@@ -21,7 +21,7 @@ public static class Apartment
         RoomKit.Window(c, 60, 150, 180, 250, arched: false, boarded: false);
         RoomKit.Curtains(c, 60, 150, 180, 250, Palette.Rose);
         Picture(c, 330, 160, 150, 112);
-        Shelf(c, 320, 360, 170);
+        Shelf(c, 322, 318, 166);
         Rug(c);
         TvStand(c);
         RoomKit.Plant(c, 478, 760, 1.1f, wilted: false);

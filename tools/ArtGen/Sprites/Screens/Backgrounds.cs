@@ -10,8 +10,8 @@ public static class Backgrounds
 
     public static void Draw(SpriteSet set)
     {
-        set.Add("screens/splash_bg.png", Width, Height, Splash, scale: 1);
-        set.Add("screens/loading_bg.png", Width, Height, Loading, scale: 1);
+        set.Add("screens/splash_bg.png", Width, Height, Splash, scale: 1, dither: true);
+        set.Add("screens/loading_bg.png", Width, Height, Loading, scale: 1, dither: true);
     }
 
     public static Sdf Screen => Shapes.Rect(0, 0, Width, Height);

@@ -9,7 +9,7 @@ public static class Logos
     {
         set.Add("screens/logo_tarbek.png", 640, 200, Tarbek);
         set.Add("screens/logo_bistro_bloom.png", 600, 560, BistroBloom);
-        set.Add("screens/emblem_bistro_bloom.png", 400, 320, c => Emblem(c, 200, 20, 1f));
+        set.Add("screens/emblem_bistro_bloom.png", 440, 320, c => Emblem(c, 220, 16, 1f));
     }
 
     private static void Tarbek(Canvas c)

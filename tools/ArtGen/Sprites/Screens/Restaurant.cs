@@ -12,8 +12,8 @@ public static class Restaurant
 
     public static void Draw(SpriteSet set)
     {
-        set.Add("screens/room_restaurant_dusty.png", Backgrounds.Width, Backgrounds.Height, c => Room(c, restored: false), scale: 1);
-        set.Add("screens/room_restaurant_restored.png", Backgrounds.Width, Backgrounds.Height, c => Room(c, restored: true), scale: 1);
+        set.Add("screens/room_restaurant_dusty.png", Backgrounds.Width, Backgrounds.Height, c => Room(c, restored: false), scale: 1, dither: true);
+        set.Add("screens/room_restaurant_restored.png", Backgrounds.Width, Backgrounds.Height, c => Room(c, restored: true), scale: 1, dither: true);
     }
 
     private static void Room(Canvas c, bool restored)
@@ -49,7 +49,7 @@ public static class Restaurant
         else
         {
             RoomKit.Table(c, 170, 780, 1f, false);
-            RoomKit.Chair(c, 262, 770, 1f, 1, false, toppled: true);
+            RoomKit.Chair(c, 120, 920, 1f, -1, false, toppled: true);
             RoomKit.Table(c, 400, 890, 1.1f, false);
             RoomKit.Chair(c, 300, 880, 1.1f, -1, false);
             RoomKit.Plant(c, 500, 660, 0.9f, wilted: true);

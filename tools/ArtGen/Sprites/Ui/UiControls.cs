@@ -23,8 +23,8 @@ public static class UiControls
 
     private static void BackArrow(Canvas c)
     {
-        var head = Shapes.Polygon((16, 44), (44, 18), (44, 70)).Grow(2);
-        var shaft = Shapes.RoundRect(38, 32, 36, 24, 8);
+        var head = Shapes.Polygon((12, 44), (44, 12), (44, 76)).Grow(3);
+        var shaft = Shapes.RoundRect(38, 30, 40, 28, 9);
         var arrow = head.Union(shaft);
         Look.Glossy(c, arrow, Palette.Basil);
     }
@@ -47,7 +47,7 @@ public static class UiControls
         c.Fill(box, Gradient.Vertical(b.Top, b.Bottom, Palette.CreamDeep.Darken(0.05f), Palette.Cream));
         c.Fill(box.Border(5).Intersect(Shapes.HalfPlane(0, 30, 0, 1)), Palette.Crust.Darken(0.2f), 0.5f);
         if (on)
-            CheckMark(c, 1f, Palette.Basil, 8, -6);
+            CheckMark(c, 0.8f, Palette.Basil, 1, -2);
     }
 
     /// <summary>A check mark stroke drawn across the canvas, optionally scaled and nudged.</summary>

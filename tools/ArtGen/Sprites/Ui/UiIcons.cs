@@ -63,7 +63,7 @@ public static class UiIcons
         var heart = Shapes.Heart(mid, mid + 2, 60).Grow(2);
         Look.Glossy(c, heart, Palette.Tomato);
         if (!infinite) return;
-        var loop = Shapes.Ring(mid - 11, mid + 2, 9, 6).Union(Shapes.Ring(mid + 11, mid + 2, 9, 6));
+        var loop = Lemniscate(mid, mid - 1, 19, 5.5f);
         c.Fill(loop.Grow(2.5f), Palette.Tomato.Darken(0.5f));
         c.Fill(loop, Rgba.White);
     }
@@ -76,11 +76,26 @@ public static class UiIcons
             Look.Glossy(c, star, Palette.Saffron);
             return;
         }
-        var grey = Palette.Stone.Darken(0.2f);
-        Look.Base(c, star, Look.OutlineOf(grey));
+        // An empty socket: sunken, lit from below, so a filled star can drop into it.
+        var grey = Palette.Stone;
+        Look.Base(c, star, Look.OutlineOf(grey), shadow: false);
         var b = c.Bounds(star);
-        c.Fill(star, Gradient.Vertical(b.Top, b.Bottom, grey.Darken(0.3f), grey));
-        c.Bevel(star, 6, 0, 0.3f);
+        c.Fill(star, Gradient.Vertical(b.Top, b.Bottom, grey.Darken(0.25f), grey.Lighten(0.1f)));
+        c.Fill(star.Border(5).Intersect(Shapes.HalfPlane(0, b.Top + b.Height * 0.45f, 0, 1)), Palette.Ink, 0.18f);
+    }
+
+    /// <summary>The infinity sign: a figure-of-eight curve of half-width a, stroked.</summary>
+    private static Sdf Lemniscate(float cx, float cy, float a, float width)
+    {
+        var points = new (float X, float Y)[49];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = i * MathF.Tau / (points.Length - 1);
+            var s = MathF.Sin(t);
+            var d = 1 + s * s;
+            points[i] = (cx + a * MathF.Cos(t) / d, cy + a * MathF.Sin(t) * MathF.Cos(t) / d * 1.4f);
+        }
+        return Shapes.Polyline(width, points);
     }
 
     private static void Plus(Canvas c)

@@ -23,12 +23,12 @@ public static class Logos
         Look.Body(c, star, Palette.Tomato);
         Look.Gloss(c, badge, c.Bounds(badge), 0.7f);
 
-        const float height = 92, stroke = 22, spacing = 10;
+        const float height = 84, stroke = 20, spacing = 10;
         var w = Letterforms.Measure("TARBEK", height, stroke, spacing);
-        var word = Letterforms.Word("TARBEK", 200 + (424 - w) / 2, 54, height, stroke, spacing);
+        var word = Letterforms.Word("TARBEK", 204 + (420 - w) / 2, 58, height, stroke, spacing);
         c.Shadow(word.Grow(5), 2, 5, 8, Look.ShadowColour);
         c.Fill(word.Grow(5), Palette.Cream);
-        c.Fill(word, Gradient.Vertical(54, 146, Palette.Chocolate.Lighten(0.25f), Palette.Chocolate));
+        c.Fill(word, Gradient.Vertical(58, 142, Palette.Chocolate.Lighten(0.25f), Palette.Chocolate));
         c.Bevel(word, 5, 0.35f, 0.3f);
     }
 

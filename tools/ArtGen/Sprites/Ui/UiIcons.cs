@@ -80,7 +80,7 @@ public static class UiIcons
         var grey = Palette.Stone;
         Look.Base(c, star, Look.OutlineOf(grey), shadow: false);
         var b = c.Bounds(star);
-        c.Fill(star, Gradient.Vertical(b.Top, b.Bottom, grey.Darken(0.25f), grey.Lighten(0.1f)));
+        c.Fill(star, Gradient.Vertical(b.Top, b.Bottom, grey.Darken(0.12f), grey.Lighten(0.25f)));
         c.Fill(star.Border(5).Intersect(Shapes.HalfPlane(0, b.Top + b.Height * 0.45f, 0, 1)), Palette.Ink, 0.18f);
     }
 

@@ -67,6 +67,8 @@ public static class Program
 
         var overview = ContactSheet.Build(all, cell: 132, columns: 10);
         PngWriter.Write(Path.Combine(contactDir, "contact.png"), overview.Width, overview.Height, overview.ToRgba8());
+        var preview = Preview.Build(all);
+        PngWriter.Write(Path.Combine(contactDir, "preview.png"), preview.Width, preview.Height, preview.ToRgba8());
 
         RemoveStale(output, all);
         File.WriteAllBytes(Path.Combine(output, "manifest.json"), Manifest.Build(all));

@@ -91,19 +91,28 @@ public sealed partial class Canvas
     }
 
     /// <summary>Draws another canvas source-over with its top-left at (dx, dy), scaled by a box filter when shrinking.</summary>
-    public void Draw(Canvas src, int dx, int dy, float scale = 1f)
+    public void Draw(Canvas src, int dx, int dy, float scale = 1f) =>
+        DrawRegion(src, 0, 0, src.Width, src.Height, dx, dy,
+            Math.Max(1, (int)MathF.Round(src.Width * scale)), Math.Max(1, (int)MathF.Round(src.Height * scale)));
+
+    /// <summary>
+    /// Draws the source rectangle (sx, sy, sw, sh) into the destination rectangle (dx, dy, dw, dh), source-over,
+    /// averaging the source pixels each destination pixel covers (nearest pixel when enlarging).
+    /// </summary>
+    public void DrawRegion(Canvas src, int sx, int sy, int sw, int sh, int dx, int dy, int dw, int dh)
     {
-        var w = Math.Max(1, (int)MathF.Round(src.Width * scale));
-        var h = Math.Max(1, (int)MathF.Round(src.Height * scale));
-        for (var y = 0; y < h; y++)
+        if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0) return;
+        var kx = sw / (float)dw;
+        var ky = sh / (float)dh;
+        for (var y = 0; y < dh; y++)
         {
             var ty = dy + y;
             if (ty < 0 || ty >= Height) continue;
-            for (var x = 0; x < w; x++)
+            for (var x = 0; x < dw; x++)
             {
                 var tx = dx + x;
                 if (tx < 0 || tx >= Width) continue;
-                var (r, g, b, a) = src.Average(x / scale, y / scale, (x + 1) / scale, (y + 1) / scale);
+                var (r, g, b, a) = src.Average(sx + x * kx, sy + y * ky, sx + (x + 1) * kx, sy + (y + 1) * ky);
                 var i = (ty * Width + tx) * 4;
                 var inv = 1f - a;
                 px[i] = r + px[i] * inv;

@@ -1,0 +1,47 @@
+using Microsoft.AspNetCore.Builder;
+
+namespace Backend;
+
+/// <summary>A running backend: its loopback address, and how to stop it. Disposing stops it too.</summary>
+public sealed class BackendHandle : IAsyncDisposable, IDisposable
+{
+    private readonly WebApplication app;
+    private readonly Storage.BackendStore store;
+    private int stopped;
+
+    internal BackendHandle(WebApplication app, Storage.BackendStore store, Uri baseAddress)
+    {
+        this.app = app;
+        this.store = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>"http://127.0.0.1:&lt;port&gt;", without a trailing "/".</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The SQLite database file.</summary>
+    public string DatabasePath => store.DatabasePath;
+
+    /// <summary>Completes when the host is told to stop (by <see cref="StopAsync"/>, or by Ctrl+C when run alone).</summary>
+    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
+
+    /// <summary>Stops listening, lets open requests finish, and closes the database.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) == 1)
+            return;
+        try
+        {
+            await app.StopAsync();
+        }
+        finally
+        {
+            await app.DisposeAsync();
+            store.Dispose();
+        }
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    public void Dispose() => StopAsync().GetAwaiter().GetResult();
+}

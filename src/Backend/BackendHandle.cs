@@ -2,8 +2,8 @@ using Microsoft.AspNetCore.Builder;
 
 namespace Backend;
 
-/// <summary>A running backend: its loopback address, and how to stop it. Disposing stops it too.</summary>
-public sealed class BackendHandle : IAsyncDisposable, IDisposable
+/// <summary>A running backend: its loopback address, and how to stop it. Disposing it stops it too.</summary>
+public sealed class BackendHandle : IAsyncDisposable
 {
     private readonly WebApplication app;
     private readonly Storage.BackendStore store;
@@ -42,6 +42,4 @@ public sealed class BackendHandle : IAsyncDisposable, IDisposable
     }
 
     public ValueTask DisposeAsync() => new(StopAsync());
-
-    public void Dispose() => StopAsync().GetAwaiter().GetResult();
 }

@@ -33,7 +33,8 @@ public sealed partial class EndpointHandlers
             facebookId = JsonFields.ReadText(document.RootElement, PlayerRecordFields.FacebookId);
             appleId = JsonFields.ReadText(document.RootElement, PlayerRecordFields.AppleId);
         }
-        if (!await store.SavePlayerAsync(request.DataKey, Encoding.UTF8.GetString(request.Json), facebookId, appleId, cancellation))
+        var text = Encoding.UTF8.GetString(request.Json).TrimStart('\uFEFF');
+        if (!await store.SavePlayerAsync(request.DataKey, text, facebookId, appleId, cancellation))
             throw Unknown("player");
         logger.LogInformation("player: saved ({Bytes} bytes)", request.Json.Length);
         return EndpointReply.Ok(request.DataKey, null);

@@ -57,11 +57,18 @@ public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cip
         using var buffer = new MemoryStream();
         var chunk = new byte[16384];
         int read;
-        while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
+        try
         {
-            if (buffer.Length + read > MaxBodyBytes)
-                throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
-            buffer.Write(chunk, 0, read);
+            while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
+            {
+                if (buffer.Length + read > MaxBodyBytes)
+                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException e)
+        {
+            throw new ProtocolException(e.StatusCode, "The body could not be read: " + e.Message);
         }
         if (buffer.Length == 0)
             throw new ProtocolException(StatusCodes.Status400BadRequest, "A POST needs a body.");

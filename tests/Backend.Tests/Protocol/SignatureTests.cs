@@ -19,6 +19,8 @@ public sealed class SignatureTests
         ["no payload-session"] = (t => t.SendIv = false, HttpStatusCode.BadRequest),
         ["body not Base64"] = (t => t.RawBody = Encoding.UTF8.GetBytes("%%not-base64%%"), HttpStatusCode.BadRequest),
         ["timestamp not a number"] = (t => t.Timestamp = "17668x", HttpStatusCode.BadRequest),
+        ["body past the size limit"] = (t => t.RawBody = Encoding.UTF8.GetBytes(new string('A', 3 * 1024 * 1024)), HttpStatusCode.RequestEntityTooLarge),
+        ["body inflating past the limit"] = (t => t.SentJson = t.SignedJson = "\"" + new string('x', 5 * 1024 * 1024) + "\"", HttpStatusCode.BadRequest),
     };
 
     public static TheoryData<string> CaseNames => new(cases.Keys);

@@ -14,9 +14,12 @@ public sealed class TestBackend : IAsyncDisposable
 {
     public const string LevelOneJson = "{\"levelId\":1,\"moves\":25}";
 
-    private TestBackend(string root, BackendHandle handle, ManualClock clock, CapturingLogSink log)
+    private readonly bool keepRoot;
+
+    private TestBackend(string root, bool keepRoot, BackendHandle handle, ManualClock clock, CapturingLogSink log)
     {
         Root = root;
+        this.keepRoot = keepRoot;
         Handle = handle;
         Clock = clock;
         Log = log;
@@ -36,9 +39,10 @@ public sealed class TestBackend : IAsyncDisposable
 
     public WireClient Client { get; }
 
-    public static async Task<TestBackend> StartAsync()
+    /// <summary>Starts over a new temporary folder, or over <paramref name="existingRoot"/>, which is then left in place.</summary>
+    public static async Task<TestBackend> StartAsync(string? existingRoot = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
+        var root = existingRoot ?? Path.Combine(Path.GetTempPath(), "backend-tests-" + Guid.NewGuid().ToString("N"));
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "levels"));
         await File.WriteAllTextAsync(Path.Combine(content, "levels", "level-1.json"), LevelOneJson);
@@ -58,7 +62,7 @@ public sealed class TestBackend : IAsyncDisposable
             LogSink = log,
             MinimumLogLevel = LogLevel.Information,
         });
-        return new TestBackend(root, handle, clock, log);
+        return new TestBackend(root, existingRoot is not null, handle, clock, log);
     }
 
     public static string SettingsJson(WireSecrets secrets) => JsonSerializer.Serialize(new
@@ -87,19 +91,23 @@ public sealed class TestBackend : IAsyncDisposable
         "\",\"Locale\":\"en_US\",\"Device\":\"Pixel 7, Test phone\",\"PlayerKey\":\"\"}";
 
     /// <summary>Reads one number from the server's database with its own connection.</summary>
-    public long QueryNumber(string sql)
+    public long QueryNumber(string sql, params (string Name, object Value)[] parameters)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Handle.DatabasePath, Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return (long)command.ExecuteScalar()!;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value);
+        return Convert.ToInt64(command.ExecuteScalar());
     }
 
     public async ValueTask DisposeAsync()
     {
         Http.Dispose();
         await Handle.StopAsync();
+        if (keepRoot)
+            return;
         try
         {
             Directory.Delete(Root, recursive: true);

@@ -22,6 +22,32 @@ public sealed class PlayerTests
     }
 
     [Fact]
+    public async Task RecordsAndKeysOutliveARestartOfTheServer()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "backend-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string installationId, playerKey;
+            await using (var first = await TestBackend.StartAsync(root))
+            {
+                (installationId, playerKey) = await first.RegisterAsync();
+                await first.Client.PostAsync("player", UserRecords.Wire(44, 4400), playerKey);
+            }
+
+            await using var second = await TestBackend.StartAsync(root);
+            var startup = await second.Client.PostAsync("startup", TestBackend.InstallationJson("device-1_ad-1"), installationId);
+            var load = await second.Client.GetAsync("player", playerKey);
+
+            Assert.Equal(playerKey, startup.Data.GetProperty("PlayerKey").GetString());
+            Assert.Equal(44, load.Data.GetProperty("ProgressLevel").GetInt64());
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task ALaterSaveReplacesTheRecord()
     {
         await using var backend = await TestBackend.StartAsync();

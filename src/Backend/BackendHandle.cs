@@ -22,9 +22,6 @@ public sealed class BackendHandle : IAsyncDisposable
     /// <summary>The SQLite database file.</summary>
     public string DatabasePath => store.DatabasePath;
 
-    /// <summary>Completes when the host is told to stop (by <see cref="StopAsync"/>, or by Ctrl+C when run alone).</summary>
-    public Task WaitForShutdownAsync() => app.WaitForShutdownAsync();
-
     /// <summary>Stops listening, lets open requests finish, and closes the database.</summary>
     public async Task StopAsync()
     {

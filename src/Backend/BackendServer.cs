@@ -25,10 +25,7 @@ public static class BackendServer
     /// Reads the settings, opens the database and starts listening; answers once the port is bound.
     /// Throws <see cref="InvalidDataException"/> for bad settings and <see cref="IOException"/> when the port is taken.
     /// </summary>
-    public static Task<BackendHandle> StartAsync(BackendOptions options, CancellationToken cancellation = default) =>
-        StartAsync(options, stopOnConsoleSignals: false, cancellation);
-
-    internal static async Task<BackendHandle> StartAsync(BackendOptions options, bool stopOnConsoleSignals, CancellationToken cancellation)
+    public static async Task<BackendHandle> StartAsync(BackendOptions options, CancellationToken cancellation = default)
     {
         if (options.Port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(options), $"BackendOptions.Port must be 0 (any free port) or a TCP port, not {options.Port}.");
@@ -49,6 +46,8 @@ public static class BackendServer
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = RequestDecoder.MaxBodyBytes + 1;
         });
+        // No request decompression: the client sends "Content-Encoding: gzip" over a body of Base64 text,
+        // which the protocol decoder reads itself.
         builder.Services.AddRoutingCore();
         builder.Logging.ClearProviders();
         if (options.LogToConsole)
@@ -57,8 +56,7 @@ public static class BackendServer
             builder.Logging.AddProvider(options.LogSink);
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
-        if (!stopOnConsoleSignals)
-            builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
 
         var store = new BackendStore(options.DataDir, options.Clock);
         WebApplication? app = null;

@@ -3,8 +3,8 @@ using Microsoft.Extensions.Hosting;
 namespace Backend;
 
 /// <summary>
-/// Host lifetime of a backend inside another program: it takes no console signals, so Ctrl+C reaches the
-/// program, which stops the backend through its handle.
+/// Host lifetime of the backend: it takes no console signals, so Ctrl+C reaches the program that started
+/// it (the game, or <see cref="Program"/>), which stops the backend through its handle.
 /// </summary>
 internal sealed class EmbeddedLifetime : IHostLifetime
 {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Backend;
 
@@ -51,10 +52,20 @@ public static class Program
             DataDir = dataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "RestaurantMatch", "backend"),
         };
 
+        var stop = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void OnSignal(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+
         try
         {
-            await using var backend = await BackendServer.StartAsync(options, stopOnConsoleSignals: true, CancellationToken.None);
-            await backend.WaitForShutdownAsync();
+            await using var backend = await BackendServer.StartAsync(options);
+            await stop.Task;
+            Console.WriteLine("Stopping the backend.");
             return 0;
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)

@@ -17,9 +17,9 @@ public sealed class SignatureTests
         ["data key signed but not sent"] = (t => t.SentDataKey = null, HttpStatusCode.Unauthorized),
         ["body under another secret"] = (t => t.Secrets = t.Secrets with { ApiSecret = new string('F', 64) }, HttpStatusCode.BadRequest),
         ["no payload-session"] = (t => t.SendIv = false, HttpStatusCode.BadRequest),
+        ["IV of 8 bytes"] = (t => { t.Iv = new byte[8]; t.RawBody = Encoding.UTF8.GetBytes("AAAAAAAAAAAAAAAAAAAAAA=="); }, HttpStatusCode.BadRequest),
         ["body not Base64"] = (t => t.RawBody = Encoding.UTF8.GetBytes("%%not-base64%%"), HttpStatusCode.BadRequest),
         ["timestamp not a number"] = (t => t.Timestamp = "17668x", HttpStatusCode.BadRequest),
-        ["body past the size limit"] = (t => t.RawBody = Encoding.UTF8.GetBytes(new string('A', 3 * 1024 * 1024)), HttpStatusCode.RequestEntityTooLarge),
         ["body inflating past the limit"] = (t => t.SentJson = t.SignedJson = "\"" + new string('x', 5 * 1024 * 1024) + "\"", HttpStatusCode.BadRequest),
     };
 

@@ -1,0 +1,11 @@
+namespace Engine.Drawing;
+
+public enum DrawKind
+{
+    Rect,
+    RoundedRect,
+    Circle,
+    Line,
+    Texture,
+    Text,
+}

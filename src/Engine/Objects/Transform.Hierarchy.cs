@@ -9,7 +9,7 @@ public sealed partial class Transform
     /// With <paramref name="worldPositionStays"/> the world pose is kept, else the local values are.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parentTransform && newParent is not null) return;
+        if (newParent == parentTransform) return;
         if (newParent is not null && (newParent == this || newParent.IsChildOf(this)))
             throw new InvalidOperationException("SetParent: '" + name + "' cannot become a child of itself or of its own descendant.");
         var go = gameObject;

@@ -92,6 +92,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             case DrawKind.Texture:
                 DrawTexture(c, r, color);
                 break;
+            case DrawKind.ClipBegin:
+                Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                break;
+            case DrawKind.ClipEnd:
+                Raylib_cs.Raylib.EndScissorMode();
+                break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
                     Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, c.Size, LetterSpacing, color);
@@ -149,6 +155,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         Raylib_cs.Raylib.EndDrawing();
     }
+
+    public Vector2 TextureSize(string path) => Texture(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);

@@ -8,4 +8,8 @@ public enum DrawKind
     Line,
     Texture,
     Text,
+
+    /// <summary>Clip what follows to <see cref="DrawCommand.Bounds"/> until the matching ClipEnd (no nesting).</summary>
+    ClipBegin,
+    ClipEnd,
 }

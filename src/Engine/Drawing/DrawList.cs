@@ -23,6 +23,8 @@ public sealed class DrawList
 
     public Vector2 MeasureText(string text, float size, FontStyle style = FontStyle.Regular) => backend.MeasureText(text, size, style);
 
+    public Vector2 TextureSize(string path) => backend.TextureSize(path);
+
     public void Add(in DrawCommand command)
     {
         if (Count == commands.Length)
@@ -67,6 +69,14 @@ public sealed class DrawList
         var s = backend.MeasureText(text, size, style);
         Text(layer, order, text, center - s * 0.5f, size, color, style);
     }
+
+    /// <summary>Clips the commands submitted after it with the same layer and order to <paramref name="rect"/>,
+    /// until <see cref="ClipEnd"/> (scroll views, masks). Clips do not nest.</summary>
+    public void ClipBegin(int layer, int order, Rect rect) =>
+        Add(new DrawCommand(DrawKind.ClipBegin, layer, order, rect, default, default, 0f, Color.Clear));
+
+    public void ClipEnd(int layer, int order) =>
+        Add(new DrawCommand(DrawKind.ClipEnd, layer, order, default, default, default, 0f, Color.Clear));
 
     /// <summary>Sorts and replays the commands into the backend, then clears the list.</summary>
     public void Flush()

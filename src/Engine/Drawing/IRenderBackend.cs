@@ -15,4 +15,7 @@ public interface IRenderBackend
 
     /// <summary>The size a text would take when drawn at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(string text, float size, FontStyle style);
+
+    /// <summary>The pixel size of a content PNG (path relative to the content root), or zero when it cannot be read.</summary>
+    Vector2 TextureSize(string path);
 }

@@ -28,4 +28,6 @@ public sealed class RecordingRenderer : IRenderBackend
     public void EndFrame() => FramesDrawn++;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) => new(text.Length * size * 0.5f, size);
+
+    public Vector2 TextureSize(string path) => PngHeader.ReadSize(Content.ContentPaths.Get(path));
 }

@@ -1,8 +1,10 @@
+using Engine.Routines;
+
 namespace Engine.Scenes;
 
 /// <summary>A scene load or unload in progress. It finishes at the start of a later frame; poll <see cref="isDone"/>
-/// from a routine or listen to <see cref="completed"/>.</summary>
-public sealed class SceneOperation
+/// from a routine, yield the operation itself, or listen to <see cref="completed"/>.</summary>
+public sealed class SceneOperation : CustomYieldInstruction
 {
     internal SceneOperation(Scene target, bool isLoad, LoadSceneMode mode)
     {
@@ -16,6 +18,8 @@ public sealed class SceneOperation
     internal LoadSceneMode Mode { get; }
 
     public bool isDone { get; private set; }
+
+    public override bool keepWaiting => !isDone;
 
     /// <summary>0 while queued, 1 when done.</summary>
     public float progress => isDone ? 1f : 0f;

@@ -138,4 +138,22 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(new[] { "a", "b" }, order);
         Assert.Equal(new[] { "Splash", "Apartment" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
     }
+
+    [Fact]
+    public void ARoutineCanYieldTheOperationAndResumesWhenTheSceneIsLoaded()
+    {
+        var keeper = new GameObject("Keeper").AddComponent<Probe>();
+        Object.DontDestroyOnLoad(keeper);
+        string? seen = null;
+        keeper.StartCoroutine(Switch());
+        host.StepUntil(() => seen is not null, 5);
+        Assert.Equal("Apartment loaded=True", seen);
+
+        System.Collections.IEnumerator Switch()
+        {
+            yield return SceneManager.LoadSceneAsync("Apartment");
+            var s = SceneManager.GetActiveScene();
+            seen = s.name + " loaded=" + s.isLoaded;
+        }
+    }
 }

@@ -39,8 +39,14 @@ public static class Program
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
         }
+        if (options.ScreenshotPath is { } last && options.Frames < 0)
+        {
+            // Closed by the user: draw one more frame to capture what was last on screen.
+            platform.Renderer.CaptureNextFrame(last);
+            host.RunFrame();
+        }
         host.Shutdown();
-        return options.ScreenshotPath is not null && options.Frames > 0 && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
+        return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 
     /// <summary>The parsed command line of this run (development mode, data folder, ...).</summary>

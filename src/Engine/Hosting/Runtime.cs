@@ -88,11 +88,11 @@ internal sealed class Runtime
     public void RunUpdates()
     {
         updaters.BeginIteration();
-        var items = updaters.Items;
         int count = updaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = items[i];
+            // Read the array each time: a hook that adds behaviours may grow it.
+            var b = updaters.Items[i];
             if (b is null || !b.started) continue;
             try { b.InvokeUpdate(); }
             catch (Exception e) { Logging.Debug.LogException(e); }
@@ -103,11 +103,10 @@ internal sealed class Runtime
     public void RunLateUpdates()
     {
         lateUpdaters.BeginIteration();
-        var items = lateUpdaters.Items;
         int count = lateUpdaters.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = items[i];
+            var b = lateUpdaters.Items[i];
             if (b is null || !b.started) continue;
             try { b.InvokeLateUpdate(); }
             catch (Exception e) { Logging.Debug.LogException(e); }
@@ -119,11 +118,10 @@ internal sealed class Runtime
     public void Broadcast<TState>(TState state, Action<Behaviour, TState> hook)
     {
         broadcast.BeginIteration();
-        var items = broadcast.Items;
         int count = broadcast.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = items[i];
+            var b = broadcast.Items[i];
             if (b is null) continue;
             try { hook(b, state); }
             catch (Exception e) { Logging.Debug.LogException(e); }

@@ -122,4 +122,24 @@ public sealed class LifecycleTests : IDisposable
 
         void Log(string text, string stack, Engine.Logging.LogType type) => logged.Add(text);
     }
+
+    [Fact]
+    public void BehaviourDestroyedDuringUpdateIsNotUpdatedAfterwardsEvenWhenTheListGrows()
+    {
+        var probes = Enumerable.Range(0, 20).Select(i => new GameObject("P" + i).AddComponent<Probe>()).ToList();
+        host.Step();
+        var added = new List<Probe>();
+        probes[0].onUpdate = () =>
+        {
+            if (added.Count > 0) return;
+            for (int i = 0; i < 40; i++) added.Add(new GameObject("N" + i).AddComponent<Probe>());
+            Object.DestroyImmediate(probes[19].gameObject);
+        };
+        host.Step();
+        Assert.Equal(1, probes[19].updates);
+        Assert.All(probes.Take(19), p => Assert.Equal(2, p.updates));
+        Assert.All(added, p => Assert.Equal(0, p.updates));
+        host.Step();
+        Assert.All(added, p => Assert.Equal(1, p.updates));
+    }
 }

@@ -76,9 +76,13 @@ public sealed partial class GameObject : Object
 
     internal void ActivateTree()
     {
-        if (!activeSelf || destroyed) return;
+        if (!selfActive || destroyed) return;
         for (int i = 0; i < components.Count; i++)
+        {
             if (components[i] is Behaviour b) b.OnHierarchyActivated();
+            // A hook may deactivate or destroy the object; the rest then stays asleep.
+            if (!selfActive || destroyed) return;
+        }
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.ActivateTree();
     }

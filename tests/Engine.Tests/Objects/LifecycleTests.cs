@@ -142,4 +142,20 @@ public sealed class LifecycleTests : IDisposable
         host.Step();
         Assert.All(added, p => Assert.Equal(1, p.updates));
     }
+
+    [Fact]
+    public void ObjectDeactivatedInAwakeLeavesItsOtherComponentsAsleep()
+    {
+        var go = new GameObject("A");
+        go.SetActive(false);
+        var first = go.AddComponent<Probe>();
+        var second = go.AddComponent<Probe>();
+        first.onAwake = () => go.SetActive(false);
+        go.SetActive(true);
+        Assert.False(go.activeSelf);
+        Assert.Equal(new[] { "A.Awake" }, first.Pending);
+        Assert.Empty(second.Pending);
+        host.Step();
+        Assert.Equal(0, first.updates + second.updates);
+    }
 }

@@ -61,6 +61,7 @@ public static class Time
         smoothDeltaTime = 0;
         frameCount = 0;
         timeScale = 1f;
+        maximumDeltaTime = 1f / 3f;
         smoothSeeded = false;
         inEndOfFrame = false;
     }

@@ -12,7 +12,9 @@ namespace Engine.Particles;
 /// within <see cref="spreadAngle"/> around <see cref="direction"/> at a random speed from <see cref="speed"/>,
 /// fall with <see cref="gravity"/>, and move from the start to the end colour and size over their life.
 /// Positions are world positions; <see cref="Projection"/> turns them into window pixels (by default x and y
-/// are pixels, y down). Steps on scaled time unless <see cref="useUnscaledTime"/>. No allocation once playing.
+/// are pixels, y down). Sizes, speeds, gravity and radius are multiplied by the object's world scale (x),
+/// so an effect authored in pixels can be scaled into world units. Steps on scaled time unless
+/// <see cref="useUnscaledTime"/>. No allocation once playing.
 /// </summary>
 public sealed class ParticleEmitter : Drawable
 {
@@ -65,6 +67,7 @@ public sealed class ParticleEmitter : Drawable
     [NonSerialized] private bool played;
     [NonSerialized] private bool stopActionDone;
     [NonSerialized] private Random? random;
+    [NonSerialized] private float scale = 1f;
 
     /// <summary>Raised once each time the emitter finishes.</summary>
     public event Action<ParticleEmitter>? Finished;
@@ -137,14 +140,14 @@ public sealed class ParticleEmitter : Drawable
     {
         if (count == 0) return;
         var project = Projection;
-        float scale = project is null ? 1f : ProjectionScale;
+        float pixels = project is null ? 1f : ProjectionScale;
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles![i];
             float t = p.Lifetime > 0f ? System.Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
             var color = Color.LerpUnclamped(startColor, endColor, t);
             if (color.A <= 0f) continue;
-            float d = p.Size * (1f + (endSize - 1f) * t) * scale;
+            float d = p.Size * (1f + (endSize - 1f) * t) * pixels;
             if (d <= 0f) continue;
             var at = project is null ? new Vector2(p.Position.X, p.Position.Y) : project(p.Position);
             if (sprite.Length == 0) list.Circle(sortingLayer, sortingOrder, at, d * 0.5f, color);
@@ -166,6 +169,7 @@ public sealed class ParticleEmitter : Drawable
             }
         }
         random ??= new Random(randomSeed != 0 ? randomSeed : GetInstanceID());
+        scale = MathF.Abs(transform.lossyScale.X);
     }
 
     private void Step(float dt)
@@ -201,7 +205,7 @@ public sealed class ParticleEmitter : Drawable
                 particles[i] = particles[--count];
                 continue;
             }
-            p.Velocity += gravity * dt;
+            p.Velocity += gravity * (scale * dt);
             p.Position += p.Velocity * dt;
             p.Rotation += p.Spin * dt;
         }
@@ -230,14 +234,14 @@ public sealed class ParticleEmitter : Drawable
         var r = random!;
         float angle = (direction + (Range(r, -0.5f, 0.5f) * spreadAngle)) * (MathF.PI / 180f);
         var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
-        float offset = radius > 0f ? radius * MathF.Sqrt(Range(r, 0f, 1f)) : 0f;
+        float offset = radius > 0f ? radius * scale * MathF.Sqrt(Range(r, 0f, 1f)) : 0f;
         particles![count++] = new Particle
         {
             Position = transform.position + dir * offset,
-            Velocity = dir * Range(r, speed.X, speed.Y),
+            Velocity = dir * (Range(r, speed.X, speed.Y) * scale),
             Age = 0f,
             Lifetime = MathF.Max(0.001f, Range(r, lifetime.X, lifetime.Y)),
-            Size = Range(r, size.X, size.Y),
+            Size = Range(r, size.X, size.Y) * scale,
             Spin = Range(r, spin.X, spin.Y),
         };
     }

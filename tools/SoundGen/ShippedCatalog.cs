@@ -1,0 +1,51 @@
+using System.Text.RegularExpressions;
+using Engine.Assets;
+
+namespace Tools.SoundGen;
+
+/// <summary>
+/// Builds content/catalog/catalog.json, the catalogue of the shipped content host: every sound, sprite and
+/// term table (host-rooted paths, shared by every content folder) and the templates under content/catalog/templates
+/// (keyed by their path without ".json"; a template depends on the sprites it names).
+/// </summary>
+public static partial class ShippedCatalog
+{
+    public const string Folder = "catalog";
+
+    public static string Write(string content)
+    {
+        var entries = new List<CatalogEntry>();
+        void AddTree(string dir, string pattern, string kind, string keyPrefix)
+        {
+            var root = Path.Combine(content, dir);
+            if (!Directory.Exists(root)) return;
+            foreach (var file in Directory.GetFiles(root, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var rel = Path.GetRelativePath(content, file).Replace('\\', '/');
+                var bytes = File.ReadAllBytes(file);
+                var key = keyPrefix + Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/');
+                entries.Add(new CatalogEntry(key, "/" + rel, bytes.Length, CatalogFile.Sha256(bytes), kind, []));
+            }
+        }
+        AddTree("sounds", "*.wav", "sound", "sounds/");
+        AddTree("sprites", "*.png", "texture", "sprites/");
+        AddTree("loc", "*.tsv", "text", "loc/");
+        var templates = Path.Combine(content, Folder, "templates");
+        if (Directory.Exists(templates))
+            foreach (var file in Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var bytes = File.ReadAllBytes(file);
+                var key = Path.ChangeExtension(Path.GetRelativePath(templates, file), null).Replace('\\', '/');
+                var deps = SpritePath().Matches(System.Text.Encoding.UTF8.GetString(bytes))
+                    .Select(m => Path.ChangeExtension(m.Groups[1].Value, null)).Distinct().ToList();
+                entries.Add(new CatalogEntry(key, "templates/" + Path.GetRelativePath(templates, file).Replace('\\', '/'), bytes.Length, CatalogFile.Sha256(bytes), "template", deps));
+            }
+        var path = Path.Combine(content, Folder, CatalogFile.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, new CatalogFile(entries).ToJson());
+        return path;
+    }
+
+    [GeneratedRegex("\"(sprites/[A-Za-z0-9_/.-]+\\.png)\"")]
+    private static partial Regex SpritePath();
+}

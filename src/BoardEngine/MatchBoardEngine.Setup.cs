@@ -158,24 +158,22 @@ public sealed partial class MatchBoardEngine
             }
         }
         string?[] target = layer switch { 1 => setup.PieceCodes, 2 => setup.FloorCodes, _ => setup.CoverCodes };
+        Span<bool> seen = stackalloc bool[width * height];
         for (int i = 0; i < count; i++)
         {
             int c = cells[i];
-            if (code == ":")
-            {
-                setup.Void[c] = true;
-                continue;
-            }
-            if (layer == 4)
-                continue;
-            if (target[c] is not null)
+            if (seen[c] || (code != ":" && layer != 4 && target[c] is not null))
                 return Refuse($"cell {c % width},{c / width} is named twice on layer {layer}");
+            seen[c] = true;
         }
-        if (code != ":")
+        if (code == ":")
         {
             for (int i = 0; i < count; i++)
-                target[cells[i]] = code;
+                setup.Void[cells[i]] = true;
+            return 0;
         }
+        for (int i = 0; i < count; i++)
+            target[cells[i]] = code;
         return 0;
     }
 

@@ -8,7 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var level = LevelFile.Parse(BuiltInLevels.LevelZeroJson);
+        var level = LevelFile.Parse(args.Length > 1 ? File.ReadAllText(args[1]) : BuiltInLevels.LevelZeroJson);
         int wins = 0, games = int.Parse(args.Length > 0 ? args[0] : "20");
         for (int s = 0; s < games; s++)
         {

@@ -18,6 +18,26 @@ public sealed class GreedyBot(long seed, double noise = 12)
         var colours = new byte[w * h];
         for (int i = 0; i < colours.Length; i++)
             colours[i] = ColourOf(grid[i]);
+        var value = new double[w * h];
+        var jam = new bool[w * h];
+        bool wantJelly = objectiveKeys.Contains("l"), wantIce = objectiveKeys.Contains("ice");
+        bool wantWalls = objectiveKeys.Contains("!") || objectiveKeys.Contains("wall"), wantJam = objectiveKeys.Contains("jam");
+        foreach (var (_, p) in mirror.Pieces)
+        {
+            if (p.X < 0 || p.Y < 0 || p.X >= w || p.Y >= h)
+                continue;
+            int i = p.Y * w + p.X;
+            if (wantJelly && p.Code.Length == 2 && p.Code[0] == 'l') value[i] += 6;
+            if (wantIce && p.Code.StartsWith("ice", StringComparison.Ordinal)) value[i] += 6;
+            if (p.Code == "jam") jam[i] = true;
+            if (wantWalls && p.Code.Length == 2 && p.Code[0] == '!')
+            {
+                if (p.X > 0) value[i - 1] += 4;
+                if (p.X + 1 < w) value[i + 1] += 4;
+                if (p.Y > 0) value[i - w] += 4;
+                if (p.Y + 1 < h) value[i + w] += 4;
+            }
+        }
         BotMove? best = null;
         double bestScore = double.NegativeInfinity;
         for (int i = 0; i < grid.Length; i++)
@@ -46,7 +66,7 @@ public sealed class GreedyBot(long seed, double noise = 12)
                 else
                 {
                     (colours[i], colours[j]) = (colours[j], colours[i]);
-                    score = Shape(colours, w, h, i, objectiveKeys) + Shape(colours, w, h, j, objectiveKeys);
+                    score = Shape(colours, w, h, i, objectiveKeys, value, wantJam ? jam : null) + Shape(colours, w, h, j, objectiveKeys, value, wantJam ? jam : null);
                     (colours[i], colours[j]) = (colours[j], colours[i]);
                     if (score <= 0)
                         continue;
@@ -68,7 +88,7 @@ public sealed class GreedyBot(long seed, double noise = 12)
         }
     }
 
-    private static double Shape(byte[] colours, int w, int h, int cell, IReadOnlyCollection<string> keys)
+    private static double Shape(byte[] colours, int w, int h, int cell, IReadOnlyCollection<string> keys, double[] value, bool[]? jam)
     {
         if (!MatchFinder.HasMatchAt(colours, w, h, cell))
             return 0;
@@ -88,6 +108,29 @@ public sealed class GreedyBot(long seed, double noise = 12)
         string key = "e" + (char)('a' + c);
         if (keys.Contains(key))
             score += 8;
+        int jamCells = 0, cells = 0;
+        if (hl >= 3)
+        {
+            for (int k = l; k <= r; k++)
+            {
+                score += value[y * w + k];
+                cells++;
+                if (jam is not null && jam[y * w + k]) jamCells++;
+            }
+        }
+        if (vl >= 3)
+        {
+            for (int k = u; k <= d; k++)
+            {
+                score += value[k * w + x];
+                cells++;
+                if (jam is not null && jam[k * w + x]) jamCells++;
+            }
+        }
+        if (hl < 3 && vl < 3)
+            score += value[cell];
+        if (jamCells > 0)
+            score += 5 * (cells - jamCells);
         return score;
     }
 

@@ -1,0 +1,56 @@
+using System.Text;
+using Game.Foundation.Logging;
+using Game.Foundation.Security;
+using Game.Services.Progress;
+
+namespace Game.Services.Api;
+
+/// <summary>
+/// The endpoint client's fixed settings, taken from the services settings file by <see cref="Configure"/>
+/// before the first request. The secrets are registered with the log redactor and never logged.
+/// </summary>
+public static class TarbekApiConfig
+{
+    /// <summary>The base path between the backend's address and the endpoint name.</summary>
+    public static string ApiBase { get; private set; } = "/zavlorn/";
+
+    /// <summary>40 lower-case hexadecimal digits.</summary>
+    public static string ApplicationKey { get; private set; } = string.Empty;
+
+    /// <summary>The record type of the player; its endpoint names the player key's slot.</summary>
+    public static Type? ApplicationPlayerClass { get; set; } = typeof(UserData);
+
+    /// <summary>The ASCII bytes of the API secret; SHA-256 of them keys bodies and replies.</summary>
+    public static byte[] ApiSecret { get; private set; } = [];
+
+    internal static string SignatureSalt1 { get; private set; } = string.Empty;
+
+    internal static string SignatureSalt2 { get; private set; } = string.Empty;
+
+    public static bool IsConfigured => ApiSecret.Length > 0;
+
+    /// <summary>
+    /// Takes the settings; <paramref name="apiUrl"/> (the embedded backend's address) replaces the file's
+    /// address when given. Also keys the local save with the same secret.
+    /// </summary>
+    public static void Configure(EndpointBackendSettings settings, string? apiUrl = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ApiBase = settings.ApiBase;
+        ApplicationKey = settings.ApplicationKey;
+        ApiSecret = Encoding.ASCII.GetBytes(settings.ApiSecret);
+        SignatureSalt1 = settings.SignatureSalt1;
+        SignatureSalt2 = settings.SignatureSalt2;
+        TarbekApi.API_URL = (apiUrl ?? settings.BaseAddress).TrimEnd('/');
+        TarbekApi.Timeout = settings.TimeoutSeconds;
+        LogRedactor.Register(settings.ApiSecret);
+        LogRedactor.Register(settings.SignatureSalt2);
+        Encryption.SetLocalSaveSecret(settings.ApiSecret);
+    }
+
+    internal static void RequireConfigured()
+    {
+        if (!IsConfigured)
+            throw new InvalidOperationException("The endpoint client has no settings: call TarbekApiConfig.Configure with content/services.json first.");
+    }
+}

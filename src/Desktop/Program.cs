@@ -1,28 +1,54 @@
-using Raylib_cs;
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Platform;
+using Engine.Raylib;
+using Engine.Scenes;
+using Engine.Settings;
 
 namespace Desktop;
 
 public static class Program
 {
+    public const string PlaceholderScene = "Placeholder";
+
     public static int Main(string[] args)
     {
-        int frames = -1;
-        for (int i = 0; i < args.Length - 1; i++)
-            if (args[i] == "--frames") frames = int.Parse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Restaurant Match");
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        int frame = 0;
-        while (!Raylib.WindowShouldClose() && (frames < 0 || frame < frames))
+        DesktopOptions options;
+        try { options = DesktopOptions.Parse(args); }
+        catch (ArgumentException e)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(250, 236, 214, 255));
-            Raylib.DrawText("Loading", 200, 460, 32, new Color(120, 60, 40, 255));
-            Raylib.EndDrawing();
-            frame++;
+            Console.Error.WriteLine(e.Message);
+            return 2;
         }
-        Raylib.CloseWindow();
-        return 0;
+        Options = options;
+
+        string dataDir = options.ResolveDataDirectory();
+        using var platform = new RaylibPlatform(540, 960, Application.productName);
+        using var host = new EngineHost(platform, new HostOptions
+        {
+            DataDirectory = dataDir,
+            Settings = FileSettingsStore.InDirectory(dataDir),
+            DevelopmentMode = options.Dev,
+        });
+        Application.targetFrameRate = 60;
+        SceneManager.RegisterScene(PlaceholderScene, _ => new GameObject("Placeholder").AddComponent<PlaceholderView>());
+        SceneManager.LoadScene(PlaceholderScene);
+
+        for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
+        {
+            if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
+            host.RunFrame();
+        }
+        if (options.ScreenshotPath is { } last && options.Frames < 0)
+        {
+            // Closed by the user: draw one more frame to capture what was last on screen.
+            platform.Renderer.CaptureNextFrame(last);
+            host.RunFrame();
+        }
+        host.Shutdown();
+        return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
+
+    /// <summary>The parsed command line of this run (development mode, data folder, ...).</summary>
+    public static DesktopOptions? Options { get; private set; }
 }

@@ -1,0 +1,42 @@
+using Microsoft.AspNetCore.Builder;
+
+namespace Backend;
+
+/// <summary>A running backend: its loopback address, and how to stop it. Disposing it stops it too.</summary>
+public sealed class BackendHandle : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly Storage.BackendStore store;
+    private int stopped;
+
+    internal BackendHandle(WebApplication app, Storage.BackendStore store, Uri baseAddress)
+    {
+        this.app = app;
+        this.store = store;
+        BaseAddress = baseAddress;
+    }
+
+    /// <summary>"http://127.0.0.1:&lt;port&gt;", without a trailing "/".</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The SQLite database file.</summary>
+    public string DatabasePath => store.DatabasePath;
+
+    /// <summary>Stops listening, lets open requests finish, and closes the database.</summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref stopped, 1) == 1)
+            return;
+        try
+        {
+            await app.StopAsync();
+        }
+        finally
+        {
+            await app.DisposeAsync();
+            store.Dispose();
+        }
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+}

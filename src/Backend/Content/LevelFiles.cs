@@ -1,0 +1,48 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http;
+
+namespace Backend.Content;
+
+/// <summary>
+/// The level host: "/levels/level-&lt;n&gt;.json" from the content folder's levels/ folder, n a non-negative
+/// decimal number without leading zeros. The file path is made from the parsed number only; every other
+/// name answers 404.
+/// </summary>
+public sealed class LevelFiles(string contentDir)
+{
+    private readonly string levelsDir = Path.Combine(Path.GetFullPath(contentDir), "levels");
+
+    /// <summary>The level number a file name asks for, or null when the name is not exactly "level-&lt;n&gt;.json".</summary>
+    public static int? ParseLevelNumber(string name)
+    {
+        const string prefix = "level-";
+        const string suffix = ".json";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal))
+            return null;
+        var digits = name.AsSpan(prefix.Length, name.Length - prefix.Length - suffix.Length);
+        if (digits.Length == 0 || digits.Length > 9 || (digits.Length > 1 && digits[0] == '0'))
+            return null;
+        foreach (var c in digits)
+        {
+            if (!char.IsAsciiDigit(c))
+                return null;
+        }
+        return int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+    }
+
+    public async Task HandleAsync(HttpContext context, string name)
+    {
+        var number = ParseLevelNumber(name);
+        var path = number is null ? null : Path.Combine(levelsDir, "level-" + number.Value.ToString(CultureInfo.InvariantCulture) + ".json");
+        if (path is null || !File.Exists(path))
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        var bytes = await File.ReadAllBytesAsync(path, context.RequestAborted);
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = "application/json";
+        context.Response.ContentLength = bytes.Length;
+        await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace Backend.Storage;
+
+/// <summary>
+/// The server's SQLite database in its data folder (write-ahead log). Every operation opens its own
+/// pooled connection; writes go one at a time through an async gate inside one immediate transaction,
+/// so concurrent requests neither fail on a busy database nor lose a write. Queries are parameterised,
+/// and the only SQL texts are the constants of this type.
+/// </summary>
+public sealed partial class BackendStore : IDisposable
+{
+    public const string FileName = "backend.db";
+
+    private readonly string connectionString;
+    private readonly SemaphoreSlim writeGate = new(1, 1);
+    private readonly TimeProvider clock;
+
+    public BackendStore(string dataDir, TimeProvider clock)
+    {
+        Directory.CreateDirectory(dataDir);
+        this.clock = clock;
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path.Combine(dataDir, FileName),
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+        CreateSchema();
+    }
+
+    /// <summary>The database file, for tools and tests that inspect it.</summary>
+    public string DatabasePath => new SqliteConnectionStringBuilder(connectionString).DataSource;
+
+    public void Dispose()
+    {
+        using (var connection = new SqliteConnection(connectionString))
+            SqliteConnection.ClearPool(connection);
+        writeGate.Dispose();
+    }
+
+    private void CreateSchema()
+    {
+        using var connection = Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = """
+            PRAGMA journal_mode = WAL;
+            CREATE TABLE IF NOT EXISTS players (
+                player_key TEXT PRIMARY KEY NOT NULL,
+                record TEXT NULL,
+                facebook_id TEXT NOT NULL DEFAULT '',
+                apple_id TEXT NOT NULL DEFAULT '',
+                created_utc INTEGER NOT NULL,
+                updated_utc INTEGER NOT NULL
+            );
+            CREATE INDEX IF NOT EXISTS players_facebook_id ON players (facebook_id) WHERE facebook_id <> '';
+            CREATE INDEX IF NOT EXISTS players_apple_id ON players (apple_id) WHERE apple_id <> '';
+            CREATE TABLE IF NOT EXISTS installations (
+                id TEXT PRIMARY KEY NOT NULL,
+                player_key TEXT NOT NULL REFERENCES players (player_key),
+                platform TEXT NOT NULL,
+                device_id TEXT NOT NULL,
+                version TEXT NOT NULL,
+                locale TEXT NOT NULL,
+                device TEXT NOT NULL,
+                created_utc INTEGER NOT NULL,
+                updated_utc INTEGER NOT NULL
+            );
+            """;
+        command.ExecuteNonQuery();
+    }
+
+    private SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(connectionString);
+        connection.Open();
+        return connection;
+    }
+
+    private async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work, CancellationToken cancellation)
+    {
+        await writeGate.WaitAsync(cancellation);
+        try
+        {
+            using var connection = Open();
+            using var transaction = connection.BeginTransaction();
+            var result = work(connection, transaction);
+            transaction.Commit();
+            return result;
+        }
+        finally
+        {
+            writeGate.Release();
+        }
+    }
+
+    private long Now() => clock.GetUtcNow().ToUnixTimeSeconds();
+
+    private static string NewKey() => Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql, params (string Name, object? Value)[] parameters)
+    {
+        var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        foreach (var (name, value) in parameters)
+            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+        return command;
+    }
+}

@@ -1,0 +1,41 @@
+using Engine.Drawing;
+using Engine.InputSystem;
+using Engine.Platform;
+using Engine.Timing;
+
+namespace Engine.Raylib;
+
+/// <summary>The desktop platform: a Raylib window, renderer and input, the high-resolution clock, the system clipboard.</summary>
+public sealed class RaylibPlatform : IPlatform, IDisposable
+{
+    private readonly RaylibWindow window;
+
+    public RaylibPlatform(int width, int height, string title)
+    {
+        window = new RaylibWindow(width, height, title);
+        Renderer = new RaylibRenderer();
+    }
+
+    public IWindow Window => window;
+    public RaylibRenderer Renderer { get; }
+    IRenderBackend IPlatform.Renderer => Renderer;
+    public IInputSource Input { get; } = new RaylibInput();
+    public IClock Clock { get; } = new StopwatchClock();
+
+    public RuntimePlatform Platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer : RuntimePlatform.LinuxPlayer;
+
+    public string ClipboardText
+    {
+        get => Raylib_cs.Raylib.GetClipboardText_() ?? "";
+        set => Raylib_cs.Raylib.SetClipboardText(value ?? "");
+    }
+
+    public bool OpenUrl(Uri url) => UrlLauncher.Open(url);
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        window.Dispose();
+    }
+}

@@ -1,0 +1,21 @@
+using System.Numerics;
+using Engine.Math;
+
+namespace Engine.Drawing;
+
+/// <summary>One thing to draw. <see cref="Bounds"/> is the rectangle (rect, texture destination, text origin and
+/// size); circles and lines use <see cref="A"/> and <see cref="B"/>; <see cref="Text"/> is the text or the texture's
+/// content-relative path.</summary>
+public readonly record struct DrawCommand(
+    DrawKind Kind,
+    int Layer,
+    int Order,
+    Rect Bounds,
+    Vector2 A,
+    Vector2 B,
+    float Size,
+    Color Color,
+    string? Text = null,
+    FontStyle Style = FontStyle.Regular,
+    Rect Source = default,
+    float Rotation = 0f);

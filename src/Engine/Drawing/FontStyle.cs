@@ -1,0 +1,7 @@
+namespace Engine.Drawing;
+
+public enum FontStyle
+{
+    Regular,
+    Bold,
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Engine.InputSystem;
+
+namespace Engine.Headless;
+
+/// <summary>Scripted input: set the pointer and queue key presses; they are reported at the next frame's poll.</summary>
+public sealed class HeadlessInput : IInputSource
+{
+    private readonly List<(KeyCode Key, bool Down)> keyEvents = new();
+    private readonly HashSet<KeyCode> held = new();
+
+    /// <summary>Pointer position in top-left window pixels.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool PointerDown { get; set; }
+
+    public void PressKey(KeyCode key) => keyEvents.Add((key, true));
+
+    public void ReleaseKey(KeyCode key) => keyEvents.Add((key, false));
+
+    /// <summary>Presses and releases in the same frame.</summary>
+    public void TapKey(KeyCode key)
+    {
+        PressKey(key);
+        ReleaseKey(key);
+    }
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = PointerPosition;
+        snapshot.PointerDown = PointerDown;
+        foreach (var (key, down) in keyEvents)
+        {
+            if (down) held.Add(key); else held.Remove(key);
+            snapshot.SetKey(key, held.Contains(key), down, !down);
+        }
+        keyEvents.Clear();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Engine.InputSystem;
+
+/// <summary>What a backend reports once per frame: the pointer (top-left window pixels) and key changes.
+/// The host turns it into touches and key states.</summary>
+public sealed class InputSnapshot
+{
+    internal const int KeyCount = (int)KeyCode.F12 + 1;
+
+    internal readonly bool[] held = new bool[KeyCount];
+    internal readonly bool[] pressed = new bool[KeyCount];
+    internal readonly bool[] released = new bool[KeyCount];
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>The primary button (or the finger) is down.</summary>
+    public bool PointerDown { get; set; }
+
+    /// <summary>The pointer is known (inside the window); when false no touch is reported.</summary>
+    public bool PointerPresent { get; set; } = true;
+
+    public void SetKey(KeyCode key, bool isDown, bool wentDown, bool wentUp)
+    {
+        held[(int)key] = isDown;
+        pressed[(int)key] |= wentDown;
+        released[(int)key] |= wentUp;
+    }
+
+    internal void ClearEdges()
+    {
+        Array.Clear(pressed);
+        Array.Clear(released);
+    }
+}

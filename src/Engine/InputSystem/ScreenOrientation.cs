@@ -1,0 +1,7 @@
+namespace Engine.InputSystem;
+
+public enum ScreenOrientation
+{
+    Portrait,
+    LandscapeLeft,
+}

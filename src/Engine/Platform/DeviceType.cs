@@ -1,0 +1,9 @@
+namespace Engine.Platform;
+
+public enum DeviceType
+{
+    Unknown,
+    Handheld,
+    Console,
+    Desktop,
+}

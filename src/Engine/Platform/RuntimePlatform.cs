@@ -1,0 +1,11 @@
+namespace Engine.Platform;
+
+public enum RuntimePlatform
+{
+    Headless,
+    LinuxPlayer,
+    WindowsPlayer,
+    OSXPlayer,
+    Android,
+    IPhonePlayer,
+}

@@ -1,0 +1,182 @@
+using Engine.Hosting;
+using Engine.Objects;
+
+namespace Engine.Scenes;
+
+/// <summary>The host's scenes: the build list of registered builders, the loaded scenes in load order,
+/// the active scene, the persistent scene, and the queue of operations finished at the next frame start.</summary>
+internal sealed class SceneSystem
+{
+    private readonly List<(string Name, Action<Scene> Build)> buildList = new();
+    private readonly List<SceneOperation> queue = new();
+    private readonly List<SceneOperation> running = new();
+    private readonly List<Scene> searchOrder = new();
+    private Scene? building;
+
+    public SceneSystem(Runtime runtime)
+    {
+        _ = runtime;
+        Persistent = new Scene("DontDestroyOnLoad", -1, true) { isLoaded = true };
+        Active = new Scene("Untitled", -1, true) { isLoaded = true };
+        Loaded.Add(Active);
+    }
+
+    public List<Scene> Loaded { get; } = new();
+    public Scene Active { get; private set; }
+    public Scene Persistent { get; }
+
+    public event Action<Scene, Scene>? ActiveSceneChanged;
+    public event Action<Scene>? SceneUnloaded;
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Where a new object goes: the scene being built, else the active scene.</summary>
+    public Scene CreationScene => building ?? Active;
+
+    public int BuildCount => buildList.Count;
+
+    public List<Scene> SearchOrder()
+    {
+        searchOrder.Clear();
+        searchOrder.AddRange(Loaded);
+        searchOrder.Add(Persistent);
+        return searchOrder;
+    }
+
+    public int Register(string name, Action<Scene> build)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(build);
+        for (int i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) { buildList[i] = (name, build); return i; }
+        buildList.Add((name, build));
+        return buildList.Count - 1;
+    }
+
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < buildList.Count; i++)
+            if (buildList[i].Name == name) return i;
+        return -1;
+    }
+
+    public string NameAt(int index) =>
+        index >= 0 && index < buildList.Count ? buildList[index].Name
+        : throw new ArgumentOutOfRangeException(nameof(index), "No scene at build index " + index + ": register it with SceneManager.RegisterScene.");
+
+    public SceneOperation QueueLoad(int buildIndex, LoadSceneMode mode)
+    {
+        var scene = new Scene(NameAt(buildIndex), buildIndex, true);
+        var op = new SceneOperation(scene, true, mode);
+        queue.Add(op);
+        return op;
+    }
+
+    public SceneOperation? QueueUnload(Scene scene)
+    {
+        if (!scene.IsValid() || !scene.isLoaded || scene == Persistent)
+        {
+            Logging.Debug.LogError("UnloadSceneAsync(" + scene + "): the scene is not loaded.");
+            return null;
+        }
+        int remaining = Loaded.Count;
+        foreach (var q in queue) remaining += q.IsLoad ? 1 : -1;
+        if (remaining <= 1)
+        {
+            Logging.Debug.LogError("UnloadSceneAsync(" + scene.name + "): the last loaded scene cannot be unloaded; load another one first.");
+            return null;
+        }
+        var op = new SceneOperation(scene, false, LoadSceneMode.Additive);
+        queue.Add(op);
+        return op;
+    }
+
+    public Scene Find(string name)
+    {
+        for (int i = 0; i < Loaded.Count; i++)
+            if (Loaded[i].name == name) return Loaded[i];
+        return Scene.Invalid;
+    }
+
+    public bool SetActive(Scene scene)
+    {
+        if (!scene.IsValid() || !scene.isLoaded || scene == Persistent) return false;
+        if (scene == Active) return true;
+        var previous = Active;
+        Active = scene;
+        ActiveSceneChanged?.Invoke(previous, scene);
+        return true;
+    }
+
+    /// <summary>Runs the operations queued before this frame, in order; ones queued meanwhile wait for the next frame.</summary>
+    public void RunQueued()
+    {
+        if (queue.Count == 0) return;
+        running.AddRange(queue);
+        queue.Clear();
+        foreach (var op in running)
+        {
+            try
+            {
+                if (op.IsLoad) Load(op.Target, op.Mode);
+                else Unload(op.Target);
+            }
+            catch (Exception e) { Logging.Debug.LogException(e); }
+            op.Finish();
+        }
+        running.Clear();
+    }
+
+    private void Load(Scene scene, LoadSceneMode mode)
+    {
+        var previousActive = Active;
+        if (mode == LoadSceneMode.Single)
+        {
+            for (int i = Loaded.Count - 1; i >= 0; i--) Unload(Loaded[i], replacing: true);
+        }
+        scene.isLoaded = true;
+        Loaded.Add(scene);
+        building = scene;
+        try { buildList[scene.buildIndex].Build(scene); }
+        finally { building = null; }
+        if (mode == LoadSceneMode.Single)
+        {
+            Active = scene;
+            ActiveSceneChanged?.Invoke(previousActive, scene);
+        }
+        SceneLoaded?.Invoke(scene, mode);
+    }
+
+    private void Unload(Scene scene, bool replacing = false)
+    {
+        if (!scene.isLoaded) return;
+        var roots = scene.roots;
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (i < roots.Count) roots[i].DestroyNow();
+        roots.Clear();
+        scene.isLoaded = false;
+        Loaded.Remove(scene);
+        if (!replacing && scene == Active && Loaded.Count > 0)
+        {
+            Active = Loaded[0];
+            ActiveSceneChanged?.Invoke(scene, Active);
+        }
+        scene.valid = false;
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    public void MoveToPersistent(GameObject root)
+    {
+        if (root.owningScene == Persistent) return;
+        root.owningScene.roots.Remove(root);
+        root.SetSceneRecursive(Persistent);
+        Persistent.roots.Add(root);
+    }
+
+    /// <summary>Destroys everything, persistent objects included (host shutdown).</summary>
+    public void DestroyAll()
+    {
+        foreach (var scene in SearchOrder().ToArray())
+            for (int i = scene.roots.Count - 1; i >= 0; i--)
+                if (i < scene.roots.Count) scene.roots[i].DestroyNow();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine.Settings;
+
+/// <summary>
+/// Settings kept in one JSON file. <see cref="Save"/> writes a temporary file next to it, flushes it to disk and
+/// renames it over the old one, so a crash or a failed write leaves the previous file whole. On Unix the file is
+/// readable by its owner only. A file that cannot be read is logged, copied aside as "*.bad" and the store
+/// starts empty; entries of unknown kind are logged, skipped, and also copied aside.
+/// </summary>
+public sealed class FileSettingsStore : MemorySettingsStore
+{
+    private const int FormatVersion = 1;
+
+    public FileSettingsStore(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        FilePath = Path.GetFullPath(path);
+        Load();
+    }
+
+    /// <summary>The store in <paramref name="directory"/> under the usual file name.</summary>
+    public static FileSettingsStore InDirectory(string directory) => new(Path.Combine(directory, "settings.json"));
+
+    public string FilePath { get; }
+
+    private string TempPath => FilePath + ".tmp";
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        bool keepCopy = false;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.Number || f.GetInt32() != FormatVersion
+                || !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+                throw new FormatException("expected {\"format\":" + FormatVersion + ",\"entries\":{...}}");
+            foreach (var e in entries.EnumerateObject())
+            {
+                if (TryRead(e.Value, out var value)) values[e.Name] = value;
+                else
+                {
+                    keepCopy = true;
+                    Logging.Debug.LogWarning("Settings file " + FilePath + ": entry '" + e.Name + "' has an unknown kind or a bad value; skipped.");
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            values.Clear();
+            keepCopy = true;
+            Logging.Debug.LogError("Settings file " + FilePath + " is not valid (" + e.Message + "); starting with empty settings. The file is kept as " + FilePath + ".bad.");
+        }
+        if (keepCopy)
+        {
+            try { File.Copy(FilePath, FilePath + ".bad", overwrite: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Logging.Debug.LogError("Could not keep a copy of the settings file: " + e.Message); }
+        }
+    }
+
+    private static bool TryRead(JsonElement e, out SettingValue value)
+    {
+        value = default;
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || !e.TryGetProperty("value", out var v)) return false;
+        switch (kind.GetString())
+        {
+            case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                value = SettingValue.Of(i);
+                return true;
+            case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float fl):
+                value = SettingValue.Of(fl);
+                return true;
+            case "string" when v.ValueKind == JsonValueKind.String:
+                value = SettingValue.Of(v.GetString()!);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Writes the settings if they changed. On failure the previous file stays, the error is logged,
+    /// the changes stay pending (a later save retries) and false is returned.</summary>
+    public override bool Save()
+    {
+        if (!IsDirty && File.Exists(FilePath)) return true;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (var stream = new FileStream(TempPath, options))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    writer.WriteNumber("format", FormatVersion);
+                    writer.WriteStartObject("entries");
+                    foreach (var (key, v) in values)
+                    {
+                        writer.WriteStartObject(key);
+                        switch (v.Kind)
+                        {
+                            case SettingKind.Int: writer.WriteString("kind", "int"); writer.WriteNumber("value", v.Int); break;
+                            case SettingKind.Float: writer.WriteString("kind", "float"); writer.WriteString("value", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                            default: writer.WriteString("kind", "string"); writer.WriteString("value", v.Text); break;
+                        }
+                        writer.WriteEndObject();
+                    }
+                    writer.WriteEndObject();
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
+            IsDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Debug.LogError("Saving settings to " + FilePath + " failed (" + e.Message + "); the previous file is kept and the changes stay pending.");
+            try { if (File.Exists(TempPath)) File.Delete(TempPath); }
+            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { _ = cleanup; }
+            return false;
+        }
+    }
+}

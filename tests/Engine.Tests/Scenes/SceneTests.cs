@@ -1,0 +1,159 @@
+using Engine.Headless;
+using Engine.Objects;
+using Engine.Scenes;
+
+namespace Engine.Tests.Scenes;
+
+public sealed class SceneTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<string> log = new();
+
+    public SceneTests()
+    {
+        foreach (var name in new[] { "Splash", "Apartment", "Match3Scene" })
+            SceneManager.RegisterScene(name, scene =>
+            {
+                var p = new GameObject(scene.name + "Root").AddComponent<Probe>();
+                log.AddRange(p.Pending);
+                p.log = log;
+            });
+    }
+
+    public void Dispose() => host.Dispose();
+
+    private SceneOperation LoadAndWait(string name, LoadSceneMode mode)
+    {
+        var op = SceneManager.LoadSceneAsync(name, mode);
+        host.StepUntil(() => op.isDone, 5, "loading " + name);
+        return op;
+    }
+
+    [Fact]
+    public void LoadFinishesOnALaterFrameAndCanBePolled()
+    {
+        var op = SceneManager.LoadSceneAsync("Splash");
+        Assert.False(op.isDone);
+        Assert.Equal(0f, op.progress);
+        Assert.False(SceneManager.GetSceneByName("Splash").IsValid());
+        host.Step();
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        var scene = SceneManager.GetSceneByName("Splash");
+        Assert.True(scene.IsValid() && scene.isLoaded);
+        Assert.Equal(0, scene.buildIndex);
+        Assert.Same(scene, SceneManager.GetActiveScene());
+        Assert.Equal("SplashRoot", Assert.Single(scene.GetRootGameObjects()).name);
+    }
+
+    [Fact]
+    public void PersistentObjectSurvivesSingleLoadWithItsRoutine()
+    {
+        LoadAndWait("Splash", LoadSceneMode.Single);
+        var keeper = new GameObject("Keeper").AddComponent<Probe>();
+        Object.DontDestroyOnLoad(keeper.gameObject);
+        int ticks = 0;
+        keeper.StartCoroutine(Count());
+        var temp = new GameObject("Temp");
+        LoadAndWait("Apartment", LoadSceneMode.Single);
+        Assert.True(keeper);
+        Assert.False(temp);
+        Assert.Equal("DontDestroyOnLoad", keeper.gameObject.scene.name);
+        Assert.False(SceneManager.GetSceneByName("Splash").IsValid());
+        Assert.Equal(1, SceneManager.sceneCount);
+        int before = ticks;
+        host.Step(2);
+        Assert.Equal(before + 2, ticks);
+        Assert.Contains(keeper, Object.FindObjectsOfType<Probe>());
+
+        System.Collections.IEnumerator Count()
+        {
+            while (true)
+            {
+                ticks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void ActiveSceneChangedReportsPreviousAndCurrentAfterTheNewSceneIsBuiltAndOldOneUnloaded()
+    {
+        LoadAndWait("Splash", LoadSceneMode.Single);
+        log.Clear();
+        SceneManager.activeSceneChanged += (prev, cur) => log.Add("changed " + prev.name + " -> " + cur.name + " (prev valid " + prev.IsValid() + ")");
+        SceneManager.sceneUnloaded += s => log.Add("unloaded " + s.name);
+        LoadAndWait("Apartment", LoadSceneMode.Single);
+        Assert.Equal(new[]
+        {
+            "SplashRoot.OnDisable", "SplashRoot.OnDestroy", "unloaded Splash",
+            "ApartmentRoot.Awake", "ApartmentRoot.OnEnable",
+            "changed Splash -> Apartment (prev valid False)",
+        }, log.Where(l => !l.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AdditiveLoadKeepsActiveSceneUntilSetAndUnloadMovesActiveBack()
+    {
+        LoadAndWait("Apartment", LoadSceneMode.Single);
+        LoadAndWait("Match3Scene", LoadSceneMode.Additive);
+        Assert.Equal(2, SceneManager.sceneCount);
+        Assert.Equal("Apartment", SceneManager.GetActiveScene().name);
+        var events = new List<string>();
+        SceneManager.activeSceneChanged += (p, c) => events.Add(p.name + ">" + c.name);
+        Assert.True(SceneManager.SetActiveScene(SceneManager.GetSceneAt(1)));
+        var made = new GameObject("MadeNow");
+        Assert.Equal("Match3Scene", made.scene.name);
+        var op = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName("Match3Scene"));
+        Assert.NotNull(op);
+        host.StepUntil(() => op.isDone, 3);
+        Assert.Equal(new[] { "Apartment>Match3Scene", "Match3Scene>Apartment" }, events);
+        Assert.False(made);
+        Assert.Equal(1, SceneManager.sceneCount);
+    }
+
+    [Fact]
+    public void UnloadingTheLastSceneOrAnUnknownSceneIsRefused()
+    {
+        Engine.Logging.Debug.WriteToConsole = false;
+        try
+        {
+            LoadAndWait("Splash", LoadSceneMode.Single);
+            Assert.Null(SceneManager.UnloadSceneAsync("Splash"));
+            Assert.Null(SceneManager.UnloadSceneAsync("Nowhere"));
+        }
+        finally { Engine.Logging.Debug.WriteToConsole = true; }
+        Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));
+    }
+
+    [Fact]
+    public void QueuedOperationsFinishInOrder()
+    {
+        var a = SceneManager.LoadSceneAsync("Splash");
+        var b = SceneManager.LoadSceneAsync("Apartment", LoadSceneMode.Additive);
+        var order = new List<string>();
+        a.completed += _ => order.Add("a");
+        b.completed += _ => order.Add("b");
+        host.Step();
+        Assert.Equal(new[] { "a", "b" }, order);
+        Assert.Equal(new[] { "Splash", "Apartment" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
+    }
+
+    [Fact]
+    public void ARoutineCanYieldTheOperationAndResumesWhenTheSceneIsLoaded()
+    {
+        var keeper = new GameObject("Keeper").AddComponent<Probe>();
+        Object.DontDestroyOnLoad(keeper);
+        string? seen = null;
+        keeper.StartCoroutine(Switch());
+        host.StepUntil(() => seen is not null, 5);
+        Assert.Equal("Apartment loaded=True", seen);
+
+        System.Collections.IEnumerator Switch()
+        {
+            yield return SceneManager.LoadSceneAsync("Apartment");
+            var s = SceneManager.GetActiveScene();
+            seen = s.name + " loaded=" + s.isLoaded;
+        }
+    }
+}

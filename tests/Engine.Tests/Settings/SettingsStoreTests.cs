@@ -1,0 +1,144 @@
+using Engine.Headless;
+using Engine.Logging;
+using Engine.Settings;
+
+namespace Engine.Tests.Settings;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string dir = Path.Combine(Path.GetTempPath(), "engine-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<(string Text, LogType Type)> logged = new();
+
+    public SettingsStoreTests()
+    {
+        Directory.CreateDirectory(dir);
+        Debug.WriteToConsole = false;
+        Debug.logMessageReceived += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Debug.logMessageReceived -= OnLog;
+        Debug.WriteToConsole = true;
+        Directory.Delete(dir, recursive: true);
+    }
+
+    private void OnLog(string text, string stack, LogType type) => logged.Add((text, type));
+
+    private string FilePath => Path.Combine(dir, "settings.json");
+
+    public static TheoryData<string> Kinds => new() { "int", "float", "string" };
+
+    private static void Write(ISettingsStore s, string kind)
+    {
+        switch (kind)
+        {
+            case "int": s.SetInt("k", 5); break;
+            case "float": s.SetFloat("k", 2.5f); break;
+            default: s.SetString("k", "five"); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void AKeyReadsOnlyAsTheKindItWasWrittenAs(string kind)
+    {
+        foreach (var store in new ISettingsStore[] { new MemorySettingsStore(), new FileSettingsStore(FilePath) })
+        {
+            Write(store, kind);
+            Assert.Equal(kind == "int", store.TryGetInt("k", out _));
+            Assert.Equal(kind == "float", store.TryGetFloat("k", out _));
+            Assert.Equal(kind == "string", store.TryGetString("k", out _));
+            Assert.True(store.HasKey("k"));
+        }
+    }
+
+    [Fact]
+    public void FacadeReadsMismatchedKindAsTheDefault()
+    {
+        using var host = new HeadlessHost();
+        PlayerPrefs.SetString("Coins", "12");
+        Assert.Equal(-1, PlayerPrefs.GetInt("Coins", -1));
+        Assert.Equal(0, PlayerPrefs.GetInt("Missing"));
+        Assert.Equal("", PlayerPrefs.GetString("Missing"));
+        PlayerPrefs.DeleteKey("Coins");
+        Assert.False(PlayerPrefs.HasKey("Coins"));
+    }
+
+    [Fact]
+    public void SavedValuesSurviveReloadWithTheirKinds()
+    {
+        var a = new FileSettingsStore(FilePath);
+        a.SetInt("i", -7);
+        a.SetFloat("f", 0.1f);
+        a.SetFloat("nan", float.NaN);
+        a.SetString("s", "héllo \"quoted\"\nline");
+        Assert.True(a.Save());
+        var b = new FileSettingsStore(FilePath);
+        Assert.True(b.TryGetInt("i", out int i) && i == -7);
+        Assert.True(b.TryGetFloat("f", out float f) && f == 0.1f);
+        Assert.True(b.TryGetFloat("nan", out float nan) && float.IsNaN(nan));
+        Assert.True(b.TryGetString("s", out var s) && s == "héllo \"quoted\"\nline");
+        Assert.False(File.Exists(FilePath + ".tmp"));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(FilePath));
+    }
+
+    [Fact]
+    public void FailedWriteKeepsThePreviousFileAndTheChangesPending()
+    {
+        var store = new FileSettingsStore(FilePath);
+        store.SetInt("level", 1);
+        Assert.True(store.Save());
+        var before = File.ReadAllBytes(FilePath);
+
+        // A directory where the temporary file should go makes the write fail.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        store.SetInt("level", 2);
+        Assert.False(store.Save());
+        Assert.Equal(before, File.ReadAllBytes(FilePath));
+        Assert.True(store.IsDirty);
+        Assert.Contains(logged, l => l.Type == LogType.Error && l.Text.Contains("previous file is kept", StringComparison.Ordinal));
+
+        Directory.Delete(FilePath + ".tmp");
+        Assert.True(store.Save());
+        Assert.True(new FileSettingsStore(FilePath).TryGetInt("level", out int level) && level == 2);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"format\":99,\"entries\":{}}")]
+    [InlineData("{\"format\":1}")]
+    public void UnreadableFileIsLoggedKeptAsideAndTheStoreStartsEmpty(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        var store = new FileSettingsStore(FilePath);
+        Assert.False(store.HasKey("anything"));
+        Assert.Contains(logged, l => l.Type == LogType.Error && l.Text.Contains("is not valid", StringComparison.Ordinal));
+        Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void BadEntriesAreSkippedAndTheRestKept()
+    {
+        File.WriteAllText(FilePath, "{\"format\":1,\"entries\":{\"good\":{\"kind\":\"int\",\"value\":3},\"bad\":{\"kind\":\"bool\",\"value\":true},\"worse\":{\"kind\":\"int\",\"value\":\"x\"}}}");
+        var store = new FileSettingsStore(FilePath);
+        Assert.True(store.TryGetInt("good", out int g) && g == 3);
+        Assert.False(store.HasKey("bad"));
+        Assert.False(store.HasKey("worse"));
+        Assert.Equal(2, logged.Count(l => l.Type == LogType.Warning));
+        Assert.True(File.Exists(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void DeleteAllIsWrittenOut()
+    {
+        var store = new FileSettingsStore(FilePath);
+        store.SetInt("a", 1);
+        store.Save();
+        store.DeleteAll();
+        store.Save();
+        Assert.False(new FileSettingsStore(FilePath).HasKey("a"));
+    }
+}

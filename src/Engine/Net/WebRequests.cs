@@ -17,8 +17,8 @@ public static class WebRequests
 
     private static readonly HttpClient client = CreateClient();
 
-    /// <summary>The main loop's queue. The engine host sets it; until then replies wait in a manual queue.</summary>
-    public static IMainLoopQueue Queue { get; set; } = new ManualMainLoopQueue();
+    /// <summary>Where replies go unless a request names its own queue: the main loop's dispatcher.</summary>
+    public static IMainLoopQueue Queue { get; set; } = DispatcherQueue.Instance;
 
     /// <summary>Starts the request and returns at once; <paramref name="onDone"/> runs exactly once on the main loop.</summary>
     public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone, IMainLoopQueue? queue = null)

@@ -6,7 +6,7 @@ namespace Game.Services.Api;
 /// The endpoint backend's address and shared secrets, read from the "endpointBackend" section of the
 /// services settings file (content/services.json). The secrets are never logged: <see cref="ToString"/> hides them.
 /// </summary>
-public sealed class EndpointBackendSettings
+public sealed record EndpointBackendSettings
 {
     public required string BaseAddress { get; init; }
 

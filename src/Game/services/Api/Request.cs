@@ -77,7 +77,7 @@ public sealed class Request<T>
         {
             Version = ServiceEnvironment.AppVersion(),
             ApplicationKey = TarbekApiConfig.ApplicationKey,
-            Url = TarbekApi.API_URL + TarbekApiConfig.ApiBase + endpoint,
+            Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + endpoint,
             DataKey = DataKeys.Read(endpoint),
         };
     }

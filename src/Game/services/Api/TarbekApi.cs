@@ -13,8 +13,18 @@ public static class TarbekApi
 {
     public const float DefaultTimeout = 15f;
 
-    /// <summary>The backend's origin without a trailing slash; set by <see cref="TarbekApiConfig.Configure"/>.</summary>
+    /// <summary>
+    /// The backend's configured origin without a trailing slash; names the stored data keys, so it stays the
+    /// same from run to run. Set by <see cref="TarbekApiConfig.Configure"/>.
+    /// </summary>
     public static string API_URL { get; set; } = string.Empty;
+
+    /// <summary>Where requests go: <see cref="API_URL"/>, or the embedded backend's address on its free port.</summary>
+    public static string ServerAddress
+    {
+        get => string.IsNullOrEmpty(field) ? API_URL : field;
+        set => field = value.TrimEnd('/');
+    } = string.Empty;
 
     /// <summary>Real seconds an exchange may take before it is aborted and answers failure.</summary>
     public static float Timeout { get; set; } = DefaultTimeout;

@@ -30,10 +30,12 @@ public static class TarbekApiConfig
     public static bool IsConfigured => ApiSecret.Length > 0;
 
     /// <summary>
-    /// Takes the settings; <paramref name="apiUrl"/> (the embedded backend's address) replaces the file's
-    /// address when given. Also keys the local save with the same secret.
+    /// Takes the settings; requests go to <paramref name="serverAddress"/> (the embedded backend on its free
+    /// port) when given, while the data keys stay named after the settings' address. A configured backend
+    /// of its own passes settings whose <see cref="EndpointBackendSettings.BaseAddress"/> is that backend.
+    /// Also keys the local save with the same secret.
     /// </summary>
-    public static void Configure(EndpointBackendSettings settings, string? apiUrl = null)
+    public static void Configure(EndpointBackendSettings settings, string? serverAddress = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ApiBase = settings.ApiBase;
@@ -41,7 +43,8 @@ public static class TarbekApiConfig
         ApiSecret = Encoding.ASCII.GetBytes(settings.ApiSecret);
         SignatureSalt1 = settings.SignatureSalt1;
         SignatureSalt2 = settings.SignatureSalt2;
-        TarbekApi.API_URL = (apiUrl ?? settings.BaseAddress).TrimEnd('/');
+        TarbekApi.API_URL = settings.BaseAddress.TrimEnd('/');
+        TarbekApi.ServerAddress = serverAddress ?? string.Empty;
         TarbekApi.Timeout = settings.TimeoutSeconds;
         LogRedactor.Register(settings.ApiSecret);
         LogRedactor.Register(settings.SignatureSalt2);

@@ -42,7 +42,7 @@ public sealed class Installation
     public void Startup()
     {
         Request<Installation> request = TarbekApi.BuildSaveRequest<Installation>(this, OnStartup)!;
-        request.Url = TarbekApi.API_URL + TarbekApiConfig.ApiBase + "startup";
+        request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + "startup";
         TarbekApi.SendRequest(request);
     }
 
@@ -70,11 +70,11 @@ public sealed class Installation
         switch (provider)
         {
             case SocialConnectProvider.Facebook:
-                request.Url = TarbekApi.API_URL + TarbekApiConfig.ApiBase + (cloud ? "connect-to-fb-cloud" : "connect-to-fb-device");
+                request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + (cloud ? "connect-to-fb-cloud" : "connect-to-fb-device");
                 request.Data = new ConnectToFb { FacebookId = id, FacebookIdField = field, PlayerKey = playerKey };
                 break;
             case SocialConnectProvider.Apple:
-                request.Url = TarbekApi.API_URL + TarbekApiConfig.ApiBase + (cloud ? "connect-to-apple-cloud" : "connect-to-apple-device");
+                request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + (cloud ? "connect-to-apple-cloud" : "connect-to-apple-device");
                 request.Data = new ConnectToAppleId { AppleId = id, AppleIdField = field, PlayerKey = playerKey };
                 break;
         }

@@ -95,9 +95,13 @@ public sealed partial class MatchBoardEngine
 
     private bool ForcedStepPossible((int A, int B, int Mode) step)
     {
+        // A step this board cannot carry out is dropped rather than locking the player in the tutorial.
         if (step.A == step.B)
             return tile[step.A] && !board[step.A].IsEmpty;
-        return CanSwap(step.A) && CanSwap(step.B);
+        if (!CanSwap(step.A) || !CanSwap(step.B))
+            return false;
+        FillColourGrid();
+        return SwapWorks(step.A, step.B);
     }
 
     /// <summary>No move is left: the colour pieces change places until a move exists and nothing matches.</summary>

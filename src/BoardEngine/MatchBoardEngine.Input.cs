@@ -146,6 +146,7 @@ public sealed partial class MatchBoardEngine
     {
         writer.Begin("usermoved").Send();
         movesLeft--;
+        chocolateMoved = true;
         removedThisMove = 0;
         if (forcedIndex < setup.Forced.Count)
             forcedIndex++;

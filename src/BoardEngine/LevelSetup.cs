@@ -1,7 +1,7 @@
 namespace BoardEngine;
 
 /// <summary>The level as its lines describe it, collected between "init" and "initdone".</summary>
-public sealed class LevelSetup
+internal sealed class LevelSetup
 {
     public int Width;
     public int Height;

@@ -30,7 +30,20 @@ public sealed partial class AssetCatalog
         Templates = templates ?? TemplateRegistry.Default;
         fetchers.AddRange(contentFetchers);
         if (!fetchers.Exists(f => f is FileContentFetcher)) fetchers.Add(new FileContentFetcher());
+        if (!fetchers.Exists(f => f is HttpContentFetcher)) fetchers.Add(new HttpContentFetcher());
         RegisterBuiltInConverters();
+    }
+
+    /// <summary>The content folder of the shipped catalogue under the content root.</summary>
+    public const string ShippedFolder = "catalog";
+
+    /// <summary>A catalogue on the shipped content/ folder as its only host (the file host); call
+    /// <see cref="Initialize"/> next. The program puts an HTTP host in front of it when one is configured.</summary>
+    public static AssetCatalog CreateShipped(TemplateRegistry? templates = null)
+    {
+        var catalog = new AssetCatalog(templates);
+        catalog.SetHosts([LocalContent.HostAddress], ShippedFolder);
+        return catalog;
     }
 
     /// <summary>The catalogue the game uses; set at start-up.</summary>

@@ -40,6 +40,7 @@ public sealed class LocalisationService : ITermSource
             return File.Exists(path) ? File.ReadAllText(path) : null;
         });
         service.problems.AddRange(problems);
+        foreach (var p in problems) Logging.Debug.LogWarning("Term tables: " + p);
         return service;
     }
 
@@ -154,7 +155,12 @@ public sealed class LocalisationService : ITermSource
             problems.Add(new TableProblem(lang.Code + ".tsv", 0, "the term table of " + lang.Name + " is missing"));
             table = new TermTable();
         }
-        else table = TermTable.Parse(text, lang.Code + ".tsv", problems);
+        else
+        {
+            int before = problems.Count;
+            table = TermTable.Parse(text, lang.Code + ".tsv", problems);
+            for (int i = before; i < problems.Count; i++) Logging.Debug.LogWarning("Term tables: " + problems[i]);
+        }
         tables[lang.Code] = table;
         return table;
     }

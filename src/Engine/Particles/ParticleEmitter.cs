@@ -24,6 +24,9 @@ public sealed class ParticleEmitter : Drawable
     public int maxParticles = 100;
     public ParticleBurst[] bursts = [];
     public float rateOverTime;
+    /// <summary>Turns emission off without stopping the emitter: live particles carry on, the cycle keeps
+    /// running, and turning it on again resumes bursts and rate.</summary>
+    public bool emissionEnabled = true;
     /// <summary>Minimum and maximum lifetime in seconds.</summary>
     public Vector2 lifetime = new(0.6f, 1f);
     /// <summary>Minimum and maximum start speed in units per second.</summary>
@@ -93,7 +96,7 @@ public sealed class ParticleEmitter : Drawable
         stopActionDone = false;
         cycleTime = 0f;
         rateCarry = 0f;
-        FireBursts(-1f, 0f);
+        if (emissionEnabled) FireBursts(-1f, 0f);
     }
 
     /// <summary>Stops emitting; with <paramref name="clear"/> the live particles go too.</summary>
@@ -114,9 +117,11 @@ public sealed class ParticleEmitter : Drawable
         for (int i = 0; i < n && count < particles!.Length; i++) Spawn();
     }
 
-    /// <summary>Advances the simulation by <paramref name="seconds"/> at once, in steps of at most 1/30 s.</summary>
+    /// <summary>Advances the simulation by <paramref name="seconds"/> at once, in steps of at most 1/30 s;
+    /// an emitter that has not played yet starts first (to pre-warm an effect before showing it).</summary>
     public void Simulate(float seconds)
     {
+        if (!played) Play();
         while (seconds > 0f)
         {
             float step = MathF.Min(seconds, 1f / 30f);
@@ -179,8 +184,8 @@ public sealed class ParticleEmitter : Drawable
         {
             float before = cycleTime;
             cycleTime += dt;
-            FireBursts(before, cycleTime);
-            if (rateOverTime > 0f)
+            if (emissionEnabled) FireBursts(before, cycleTime);
+            if (rateOverTime > 0f && emissionEnabled)
             {
                 rateCarry += rateOverTime * dt;
                 while (rateCarry >= 1f && count < particles.Length) { Spawn(); rateCarry -= 1f; }
@@ -191,7 +196,7 @@ public sealed class ParticleEmitter : Drawable
                 if (looping && duration > 0f)
                 {
                     cycleTime -= duration;
-                    FireBursts(-1f, cycleTime);
+                    if (emissionEnabled) FireBursts(-1f, cycleTime);
                 }
                 else emitting = false;
             }

@@ -48,6 +48,25 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_simulated_host_answers_late_and_a_failing_one_is_skipped()
+    {
+        var a = hosts.Host("a", "v1", Files, Deps);
+        var b = hosts.Host("b", "v1", Files, Deps);
+        var slow = new SimulatedContentFetcher(new FileContentFetcher(inline: true)) { DelayFrames = 5, FailWhen = address => address.StartsWith(a, StringComparison.Ordinal) };
+        var catalog = new AssetCatalog(new TemplateRegistry(), slow);
+        catalog.SetHosts([a, b], "v1");
+        var init = catalog.Initialize();
+        host.Step(5);
+        Assert.False(init.IsDone);
+        Wait(init);
+        Assert.Equal((AssetStatus.Succeeded, 1), (init.Status, catalog.HostIndex));
+        var load = catalog.LoadAsset<string>("greeting");
+        host.Step(3);
+        Assert.False(load.IsDone);
+        Assert.Equal("hello", Wait(load));
+    }
+
+    [Fact]
     public void Fails_naming_every_host_when_none_answers()
     {
         var catalog = new AssetCatalog(new TemplateRegistry(), new FileContentFetcher(inline: true));

@@ -23,6 +23,7 @@ public sealed class TemplateTests : IDisposable
             "rate": 1.5, "count": 3, "label": "Go", "tint": "#FF000080", "axis": [0, 0, 1], "mode": "Fast",
             "steps": [1, 2, 3], "names": ["a", "b"], "hidden": 9, "settings": { "speed": 4, "ease": "OutBack" },
             "partner": { "ref": "Body/Icon" }, "icon": { "ref": "Body/Icon" }, "self": { "ref": "" },
+            "path": [ { "ref": "Body" }, null, { "ref": "Body/Icon" } ], "marks": [ { "ref": "Body/Icon" } ],
             "reference": "popups/shop" } }
       ],
       "children": [
@@ -49,6 +50,8 @@ public sealed class TemplateTests : IDisposable
         Assert.Same(icon.GetComponent<Marker>(), dial.partner);
         Assert.Same(icon.gameObject, dial.icon);
         Assert.Same(root.transform, dial.self);
+        Assert.Equal([root.transform.Find("Body"), null, icon], dial.path);
+        Assert.Same(icon.GetComponent<Marker>(), Assert.Single(dial.marks));
         Assert.False(icon.GetComponent<Marker>()!.enabled);
         Assert.False(icon.gameObject.activeInHierarchy);
         Assert.Equal(("Popup", "UI", 5), (root.name, root.tag, root.layer));
@@ -79,6 +82,7 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "components": [ { "type": "Dial", "fields": { "mode": "Warp" } } ] }""", "Dial.mode: expected one of Slow, Fast")]
     [InlineData("""{ "children": [ { "name": "Kid", "components": [ { "type": "Dial", "fields": { "partner": "Kid" } } ] } ] }""", "object 'GameObject/Kid', Dial.partner: a scene reference")]
     [InlineData("""{ "components": [ { "type": "Dial", "fields": { "icon": { "ref": "Nowhere" } } } ] }""", "no object 'Nowhere'")]
+    [InlineData("""{ "components": [ { "type": "Dial", "fields": { "path": [ "Body" ] } } ] }""", "Dial.path: a scene reference is written")]
     public void Refuses_a_bad_template_with_a_clear_error_and_leaves_nothing_behind(string json, string expected)
     {
         int before = SceneManager.GetActiveScene().rootCount;
@@ -136,6 +140,8 @@ public sealed class TemplateTests : IDisposable
         public Marker? partner;
         public GameObject? icon;
         public Transform? self;
+        public Transform?[] path = [];
+        public List<Marker> marks = new();
         public AssetReference reference = new();
         [SerializeField] private int hidden = 0;
 #pragma warning disable CS0169, IDE0051

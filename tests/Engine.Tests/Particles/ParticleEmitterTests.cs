@@ -81,4 +81,34 @@ public sealed class ParticleEmitterTests : IDisposable
         Assert.Equal(4, frame.Count(c => c.Kind == Engine.Drawing.DrawKind.Circle));
         Assert.All(frame.Where(c => c.Kind == Engine.Drawing.DrawKind.Circle), c => Assert.InRange(c.Color.A, 0.85f, 0.95f));
     }
+
+    [Fact]
+    public void Emission_off_keeps_the_emitter_running_without_new_particles()
+    {
+        var e = Burst(0, 0.3f);
+        e.looping = true;
+        e.rateOverTime = 50f;
+        host.Step(3);
+        Assert.True(e.particleCount > 0);
+        e.emissionEnabled = false;
+        host.Step(4);
+        Assert.Equal(0, e.particleCount);
+        Assert.True(e.isPlaying);
+        e.emissionEnabled = true;
+        host.Step(2);
+        Assert.True(e.particleCount > 0);
+    }
+
+    [Fact]
+    public void Simulate_prewarms_an_emitter_that_has_not_played()
+    {
+        var go = new GameObject("Prewarm");
+        go.SetActive(false);
+        var e = go.AddComponent<ParticleEmitter>();
+        e.playOnAwake = false;
+        e.rateOverTime = 20f;
+        e.lifetime = new Vector2(2f, 2f);
+        e.Simulate(1f);
+        Assert.InRange(e.particleCount, 18, 21);
+    }
 }

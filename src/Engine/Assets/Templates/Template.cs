@@ -105,8 +105,11 @@ public sealed class Template
                     throw new TemplateException(where + ": " + type.Name + " has no settings field '" + fieldName + "' (public, or marked [SerializeField]).");
                 if (IsSceneReference(f.FieldType))
                 {
-                    if (value.ValueKind != JsonValueKind.Null && (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("ref", out var r) || r.ValueKind != JsonValueKind.String))
-                        throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null.");
+                    bool many = ElementOf(f.FieldType) is not null;
+                    bool ok = value.ValueKind == JsonValueKind.Null || (many
+                        ? value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(IsRefOrNull)
+                        : IsRefOrNull(value));
+                    if (!ok) throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null" + (many ? ", in a list" : "") + ".");
                     continue;
                 }
                 try { registry.ReadValue(f.FieldType, value); }
@@ -119,11 +122,31 @@ public sealed class Template
     private static Type? TypeOf(TemplateRegistry registry, string name) =>
         name == "Transform" ? typeof(Transform) : registry.TryGetType(name, out var t) ? t : null;
 
-    private static bool IsSceneReference(Type t) => typeof(Objects.Object).IsAssignableFrom(t);
+    private static bool IsSceneReference(Type t) => typeof(Objects.Object).IsAssignableFrom(t) || ElementOf(t) is { } e && typeof(Objects.Object).IsAssignableFrom(e);
+
+    /// <summary>The element type of an array or list field, or null.</summary>
+    private static Type? ElementOf(Type t) =>
+        t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+
+    private static bool IsRefOrNull(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Null || (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String);
 
     private object? ResolveRef(Type fieldType, JsonElement value, Dictionary<string, GameObject> built, string where)
     {
         if (value.ValueKind == JsonValueKind.Null) return null;
+        if (ElementOf(fieldType) is { } element)
+        {
+            var items = value.EnumerateArray().Select(v => ResolveRef(element, v, built, where)).ToList();
+            if (fieldType.IsArray)
+            {
+                var arr = Array.CreateInstance(element, items.Count);
+                for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
+                return arr;
+            }
+            var list = (System.Collections.IList)Activator.CreateInstance(fieldType, items.Count)!;
+            foreach (var item in items) list.Add(item);
+            return list;
+        }
         var path = value.GetProperty("ref").GetString()!;
         if (!built.TryGetValue(path, out var target))
             throw new TemplateException(where + ": no object '" + path + "' in the template (paths start below the root; \"\" is the root).");

@@ -14,7 +14,8 @@ public sealed partial class TemplateRegistry
     /// Reads a value of <paramref name="type"/> from JSON. Built in: bool, whole and decimal numbers, text, enums
     /// (by name), Vector2/3/4 and Quaternion (lists; a quaternion of three numbers is Euler degrees), Color
     /// ("#RRGGBB[AA]" or a list), <see cref="AssetReference"/> (a key text or {"key", "subObjectName"}), arrays and
-    /// lists of these, and [Serializable] plain classes and structs (objects of their settings fields).
+    /// lists of these, mixer groups by name, and [Serializable] plain classes and structs (objects of their
+    /// settings fields).
     /// Object references are resolved by the builder. Throws <see cref="FormatException"/> for a value that does
     /// not fit the type.
     /// </summary>
@@ -105,6 +106,12 @@ public sealed partial class TemplateRegistry
             if (e.ValueKind == JsonValueKind.String) return Color.TryParseHex(e.GetString()!, out var c) ? c : throw new FormatException("expected a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
             var f = Floats(e, 3, 4);
             return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
+        };
+        readers[typeof(Audio.AudioMixerGroup)] = e => e.ValueKind switch
+        {
+            JsonValueKind.Null => null,
+            JsonValueKind.String => Audio.AudioSystem.Mixer.FindGroup(e.GetString()!) ?? throw new FormatException("the mixer has no group '" + e.GetString() + "'"),
+            _ => throw new FormatException("expected the name of a mixer group"),
         };
         readers[typeof(AssetReference)] = e => e.ValueKind switch
         {

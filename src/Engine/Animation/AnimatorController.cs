@@ -38,9 +38,8 @@ public sealed class AnimatorController
     public static AnimatorController FromJson(string json, TemplateRegistry? registry = null)
     {
         using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var controller = (AnimatorController)(registry ?? TemplateRegistry.Default).ReadValue(typeof(AnimatorController), doc.RootElement)!;
-        controller.Check();
-        return controller;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("An animator controller file must hold a JSON object.");
+        return (AnimatorController)(registry ?? TemplateRegistry.Default).ReadValue(typeof(AnimatorController), doc.RootElement)!;
     }
 
     /// <summary>Checks that states, clips and transitions name each other; throws <see cref="FormatException"/>.</summary>

@@ -164,5 +164,26 @@ public sealed class AnimatorTests : IDisposable
         Assert.Throws<FormatException>(() => AnimatorController.FromJson("""{ "states": [ { "name": "A" } ], "bogus": 1 }"""));
     }
 
+    [Fact]
+    public void Templates_name_a_shared_controller_or_carry_one_inline()
+    {
+        AnimatorControllerLibrary.Register("Drawer", AnimatorController.FromJson(DrawerController));
+        try
+        {
+            var registry = new Engine.Assets.Templates.TemplateRegistry().Register<Animator>().Register<Drawer>();
+            var shared = Engine.Assets.Templates.TemplateReader.Parse("""{ "components": [ { "type": "Drawer" }, { "type": "Animator", "fields": { "runtimeAnimatorController": "Drawer", "speed": 2 } } ], "children": [ { "name": "Panel" } ] }""", "t").Instantiate(registry);
+            var animator = shared.GetComponent<Animator>()!;
+            Assert.Equal(("Closed", 2f), (animator.CurrentStateName, animator.speed));
+            animator.SetTrigger("Open");
+            host.Step();
+            Assert.Equal(["started open @GameObject"], calls);
+            var inline = """{ "components": [ { "type": "Animator", "fields": { "runtimeAnimatorController": { "states": [ { "name": "Only" } ] } } } ] }""";
+            Assert.Equal("Only", Engine.Assets.Templates.TemplateReader.Parse(inline, "i").Instantiate(registry).GetComponent<Animator>()!.CurrentStateName);
+            var missing = """{ "components": [ { "type": "Animator", "fields": { "runtimeAnimatorController": "Nope" } } ] }""";
+            Assert.Contains("no animator controller 'Nope'", Assert.Throws<Engine.Assets.Templates.TemplateException>(() => Engine.Assets.Templates.TemplateReader.Parse(missing, "m").Instantiate(registry)).Message);
+        }
+        finally { AnimatorControllerLibrary.Clear(); }
+    }
+
     public sealed class Drawer : Behaviour;
 }

@@ -14,7 +14,8 @@ public sealed partial class TemplateRegistry
     /// Reads a value of <paramref name="type"/> from JSON. Built in: bool, whole and decimal numbers, text, enums
     /// (by name), Vector2/3/4 and Quaternion (lists; a quaternion of three numbers is Euler degrees), Color
     /// ("#RRGGBB[AA]" or a list), <see cref="AssetReference"/> (a key text or {"key", "subObjectName"}), arrays and
-    /// lists of these, mixer groups by name, and [Serializable] plain classes and structs (objects of their
+    /// lists of these, mixer groups by name, animator controllers (inline, or by their name in
+    /// <see cref="Animation.AnimatorControllerLibrary"/>), and [Serializable] plain classes and structs (objects of their
     /// settings fields).
     /// Object references are resolved by the builder. Throws <see cref="FormatException"/> for a value that does
     /// not fit the type.
@@ -112,6 +113,16 @@ public sealed partial class TemplateRegistry
             JsonValueKind.Null => null,
             JsonValueKind.String => Audio.AudioSystem.Mixer.FindGroup(e.GetString()!) ?? throw new FormatException("the mixer has no group '" + e.GetString() + "'"),
             _ => throw new FormatException("expected the name of a mixer group"),
+        };
+        readers[typeof(Animation.AnimatorController)] = e =>
+        {
+            if (e.ValueKind == JsonValueKind.Null) return null;
+            if (e.ValueKind == JsonValueKind.String)
+                return Animation.AnimatorControllerLibrary.TryGet(e.GetString()!, out var shared) ? shared
+                    : throw new FormatException("no animator controller '" + e.GetString() + "' is registered in AnimatorControllerLibrary");
+            var inline = (Animation.AnimatorController)ReadRecord(typeof(Animation.AnimatorController), e, 0);
+            inline.Check();
+            return inline;
         };
         readers[typeof(AssetReference)] = e => e.ValueKind switch
         {

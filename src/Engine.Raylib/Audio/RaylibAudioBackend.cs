@@ -37,6 +37,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static IAudioBackend Open(Func<double>? clock = null)
     {
         clock ??= static () => Timing.Time.unscaledTimeAsDouble;
+        if (Environment.GetEnvironmentVariable("GAME_AUDIO") is "off" or "0" || (OperatingSystem.IsLinux() && !LinuxMayHaveSound()))
+        {
+            Logging.Debug.LogWarning("Audio: no sound device on this machine (or GAME_AUDIO=off); the game runs silently.");
+            return new SimulatedAudioBackend(clock);
+        }
         try
         {
             Raylib_cs.Raylib.InitAudioDevice();
@@ -48,6 +53,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         Logging.Debug.LogWarning("Audio: no audio device is available; the game runs silently.");
         return new SimulatedAudioBackend(clock);
+    }
+
+    /// <summary>False only when Linux reports no sound card and no sound server can be reached, the case of
+    /// containers and bare X servers, where asking the device would print a page of ALSA errors.</summary>
+    private static bool LinuxMayHaveSound()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")))) return true;
+        try
+        {
+            return File.Exists("/proc/asound/cards") && !File.ReadAllText("/proc/asound/cards").Contains("no soundcards", StringComparison.Ordinal);
+        }
+        catch (IOException) { return true; }
+        catch (UnauthorizedAccessException) { return true; }
     }
 
     public int CreateVoice(AudioClip clip)

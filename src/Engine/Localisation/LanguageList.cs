@@ -23,7 +23,7 @@ public static class LanguageList
             var enabled = cells[3].Trim().ToLowerInvariant();
             string? reason = null;
             if (name.Length == 0) reason = "the name is empty";
-            else if (!IsSafeCode(code)) reason = "the code '" + code + "' must be letters, digits and '-' (it names the term table file)";
+            else if (!IsSafeCode(code)) reason = "the code '" + code + "' must be letters, digits, '-' and '_' (it names the term table file)";
             else if (dir is not ("ltr" or "rtl")) reason = "the direction must be ltr or rtl, not '" + cells[2].Trim() + "'";
             else if (enabled is not ("yes" or "no")) reason = "enabled must be yes or no, not '" + cells[3].Trim() + "'";
             else if (list.Exists(l => string.Equals(l.Name, name, StringComparison.OrdinalIgnoreCase))) reason = "language '" + name + "' is listed twice";
@@ -42,7 +42,7 @@ public static class LanguageList
     {
         if (code.Length == 0 || code.Length > 32) return false;
         foreach (var c in code)
-            if (!(char.IsAsciiLetterOrDigit(c) || c == '-')) return false;
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) return false;
         return true;
     }
 }

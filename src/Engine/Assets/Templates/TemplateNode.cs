@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace Engine.Assets.Templates;
 
@@ -16,12 +15,4 @@ public sealed class TemplateNode
     public Vector3 Scale { get; init; } = Vector3.One;
     public List<ComponentData> Components { get; } = new();
     public List<TemplateNode> Children { get; } = new();
-}
-
-/// <summary>A component of a template object: its registered type name, enabled flag and field values.</summary>
-public sealed class ComponentData
-{
-    public required string Type { get; init; }
-    public bool Enabled { get; init; } = true;
-    public Dictionary<string, JsonElement> Fields { get; } = new(StringComparer.Ordinal);
 }

@@ -13,6 +13,10 @@ namespace Game.Tests.App.Startup;
 public sealed class StartupRig : IDisposable
 {
     private readonly Dictionary<string, Action> pending = new();
+    private readonly Func<bool> previousPlaying = Logger.IsApplicationPlaying;
+    private readonly Func<object, string?> previousNamer = Logger.SourceName;
+    private readonly Func<bool> previousDevMode = Logger.IsDevelopmentMode;
+    private readonly ILogSink previousSink = Logger.Sink;
     private bool assetLoaderUp;
     private bool endpointUp;
     private bool userDataUp;
@@ -83,7 +87,11 @@ public sealed class StartupRig : IDisposable
         ErrorsManager.SetDefaultErrorHandler(null);
         GameManager.ResetStatics();
         EngineLogSink.Uninstall();
-        Logger.Sink = new ConsoleLogSink();
+        Logger.IsDevelopmentMode = previousDevMode;
+        Logger.IsApplicationPlaying = previousPlaying;
+        Logger.SourceName = previousNamer;
+        Game.Foundation.Extensions.StringExtension.ClipboardWriter = null;
+        Logger.Sink = previousSink;
         Scope.Dispose();
     }
 

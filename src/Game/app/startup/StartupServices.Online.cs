@@ -117,7 +117,7 @@ public sealed partial class StartupServices
             endpointInitiated = true;
         };
         EndpointBackendInitiated = () => endpointInitiated;
-        EndpointBaseUrl = static () => null;
+        EndpointBaseUrl = static () => Game.Services.Api.TarbekApi.API_URL;
         GetAppSettings = answer =>
         {
             StandIn("App settings not available: no required version, no level cap.");

@@ -135,6 +135,44 @@ public sealed class SplashScreenTests
         Assert.Contains("ShowErrorPopup", rig.Calls);
     }
 
+    [Theory]
+    [InlineData(true, true, "CinematicDestroy,music")]
+    [InlineData(false, false, "CinematicInit,CinematicDestroy,music")]
+    [InlineData(false, true, "CinematicInit,tutorial_1_first_launch,tutorial_2_started_loading_intro,CinematicPlay,downloaded_intro,tutorial_3_started_playing_intro,tutorial_4_done_playing_intro,intro_completed,CinematicHide,music")]
+    public void The_intro_video_plays_only_for_a_new_player_and_the_menu_music_follows(bool returning, bool loads, string expected)
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.UserInitialized = returning;
+        var log = new List<string>();
+        int playingFrames = 0;
+        rig.Services.CinematicDestroy = () => log.Add("CinematicDestroy");
+        rig.Services.PlayMenuBackgroundMusic = () => log.Add("music");
+        rig.Services.CinematicInit = loaded =>
+        {
+            log.Add("CinematicInit");
+            loaded(loads);
+        };
+        rig.Services.CinematicPlay = started =>
+        {
+            log.Add("CinematicPlay");
+            playingFrames = 30;
+            started();
+        };
+        rig.Services.CinematicIsPlaying = () => playingFrames-- > 0;
+        rig.Services.CinematicHide = done =>
+        {
+            log.Add("CinematicHide");
+            done();
+        };
+        rig.Services.TrackEvent = (name, once, skip) => log.Add(name);
+        Boot(rig);
+
+        rig.Scope.Host.StepUntil(() => log.Contains("music"), 8 * 60, "the menu music");
+
+        Assert.Equal(expected.Split(','), log);
+    }
+
     private static void Tap(StartupRig rig, SplashButton button)
     {
         Engine.Math.Rect r = SplashLayout.ToScreen(button.area);

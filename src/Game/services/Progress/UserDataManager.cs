@@ -1,6 +1,6 @@
 using System.Collections;
-using Engine.Objects;
 using Game.Foundation.Logging;
+using Game.Foundation.Singletons;
 using Game.Services.Api;
 
 namespace Game.Services.Progress;
@@ -8,14 +8,12 @@ namespace Game.Services.Progress;
 /// <summary>
 /// Holds the player's record, brings it up at start-up (device and cloud copy merged), tracks changes and
 /// saves paced: at most once per minimum interval while playing, at once on pause and on quit. Its state is
-/// static; the component on the persistent object "UserDataManager" runs the start-up routine and receives
-/// the frame, pause and quit hooks. Main thread only.
+/// static; the persistent singleton component (made on first use of <c>Instance</c>) runs the start-up
+/// routine and receives the frame, pause and quit hooks. Main thread only.
 /// </summary>
-public partial class UserDataManager : Behaviour
+public partial class UserDataManager : PersistentSingleton<UserDataManager>
 {
     public const float DefaultUpdateInterval = 10f;
-
-    private static UserDataManager? instance;
 
     /// <summary>The start-up of the user data has finished; interval saves run only after it.</summary>
     public static bool Initialized { get; private set; }
@@ -46,21 +44,6 @@ public partial class UserDataManager : Behaviour
     /// The UI binds it to its session popup; unbound, play goes on with the device copy.
     /// </summary>
     public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
-
-    /// <summary>The manager's component, made on first use on a persistent object.</summary>
-    public static UserDataManager Instance
-    {
-        get
-        {
-            if (!IsAlive(instance))
-            {
-                var holder = new GameObject("UserDataManager");
-                DontDestroyOnLoad(holder);
-                instance = holder.AddComponent<ZVUserDataManager>();
-            }
-            return instance!;
-        }
-    }
 
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 

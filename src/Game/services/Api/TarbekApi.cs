@@ -48,7 +48,7 @@ public static class TarbekApi
     /// </summary>
     public static void Init(float timeout)
     {
-        Logger.LogMessage("Initializing..", source: nameof(TarbekApi));
+        Logger.LogMessage("Initializing..");
         TarbekApiConfig.RequireConfigured();
         Timeout = timeout;
         if (StartupSent)

@@ -55,8 +55,11 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// was never initialised. <paramref name="onComplete"/> gets true once <see cref="Initialized"/> is set.
     /// </summary>
     public static void Init<T>(float minimumSaveInterval, IEnumerable<string>? allowedCurrencies, IEnumerable<string>? allowedBoosters,
-        Action<bool>? onComplete = null) where T : UserData, new() =>
+        Action<bool>? onComplete = null) where T : UserData, new()
+    {
+        TarbekApiConfig.RequireConfigured();
         Instance.StartCoroutine(InitRoutine<T>(minimumSaveInterval, allowedCurrencies, allowedBoosters, onComplete));
+    }
 
     /// <summary>Loads both copies and answers the merged record (<see cref="UserDataMerge.Choose{T}"/>).</summary>
     public static void LoadData<T>(Action<T?> onComplete) where T : UserData, new() =>

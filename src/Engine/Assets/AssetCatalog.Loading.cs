@@ -60,8 +60,9 @@ public sealed partial class AssetCatalog
             var file = files[key!];
             object result;
             try { result = convert(new AssetData(Catalog!.Entries[key!], file.Bytes, file.LocalPath, this)); }
-            catch (Exception ex) when (ex is FormatException or InvalidDataException or TemplateException or ArgumentException or InvalidOperationException or NotSupportedException)
+            catch (Exception ex)
             {
+                // Any converter fault ends this load with the reason; it must never leave the handle waiting.
                 op.Fail("Asset '" + key + "' cannot be read as " + typeof(T).Name + ": " + ex.Message);
                 return;
             }

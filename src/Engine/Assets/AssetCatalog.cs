@@ -76,6 +76,7 @@ public sealed partial class AssetCatalog
         foreach (var h in hostList ?? throw new ArgumentNullException(nameof(hostList)))
         {
             if (string.IsNullOrWhiteSpace(h)) throw new ArgumentException("SetHosts: a host address is empty.", nameof(hostList));
+            if (!fetchers.Exists(f => f.Serves(h))) throw new ArgumentException("SetHosts: no content fetcher serves '" + h + "'; use a file:// or http(s):// address, or add a fetcher.", nameof(hostList));
             list.Add(h.TrimEnd('/'));
         }
         if (list.Count == 0) throw new ArgumentException("SetHosts: give at least one content host.", nameof(hostList));

@@ -99,6 +99,7 @@ public sealed class AssetCatalogTests : IDisposable
         var ex = Assert.Throws<ArgumentException>(() => catalog.SetHosts([good], "../b/v1"));
         Assert.Contains("'..'", ex.Message);
         Assert.Throws<ArgumentException>(() => catalog.SetHosts([good], "a/b/c"));
+        Assert.Contains("no content fetcher serves", Assert.Throws<ArgumentException>(() => catalog.SetHosts(["ftp://example.org"], "v1")).Message);
         Assert.Equal(good + "/v1", catalog.RemoteUrl);
     }
 

@@ -5,7 +5,7 @@ namespace Tools.SoundGen;
 
 /// <summary>
 /// Builds content/catalog/catalog.json, the catalogue of the shipped content host: every sound, sprite and
-/// term table (host-rooted paths, shared by every content folder) and the templates under content/catalog/templates
+/// term table (host-rooted paths, shared by every content folder; sprites and term tables without size and hash) and the templates under content/catalog/templates
 /// (keyed by their path without ".json"; a template depends on the sprites it names).
 /// </summary>
 public static partial class ShippedCatalog
@@ -15,7 +15,9 @@ public static partial class ShippedCatalog
     public static string Write(string content)
     {
         var entries = new List<CatalogEntry>();
-        void AddTree(string dir, string pattern, string kind, string keyPrefix)
+        // Files that other tools rewrite (sprites, term tables) are listed without size and hash, so a new
+        // sprite never leaves the catalogue stale; the ones made here (sounds, templates) are pinned down.
+        void AddTree(string dir, string pattern, string kind, string keyPrefix, bool pinned)
         {
             var root = Path.Combine(content, dir);
             if (!Directory.Exists(root)) return;
@@ -24,12 +26,14 @@ public static partial class ShippedCatalog
                 var rel = Path.GetRelativePath(content, file).Replace('\\', '/');
                 var bytes = File.ReadAllBytes(file);
                 var key = keyPrefix + Path.ChangeExtension(Path.GetRelativePath(root, file), null).Replace('\\', '/');
-                entries.Add(new CatalogEntry(key, "/" + rel, bytes.Length, CatalogFile.Sha256(bytes), kind, []));
+                entries.Add(pinned
+                    ? new CatalogEntry(key, "/" + rel, bytes.Length, CatalogFile.Sha256(bytes), kind, [])
+                    : new CatalogEntry(key, "/" + rel, CatalogEntry.UnknownSize, "", kind, []));
             }
         }
-        AddTree("sounds", "*.wav", "sound", "sounds/");
-        AddTree("sprites", "*.png", "texture", "sprites/");
-        AddTree("loc", "*.tsv", "text", "loc/");
+        AddTree("sounds", "*.wav", "sound", "sounds/", pinned: true);
+        AddTree("sprites", "*.png", "texture", "sprites/", pinned: false);
+        AddTree("loc", "*.tsv", "text", "loc/", pinned: false);
         var templates = Path.Combine(content, Folder, "templates");
         if (Directory.Exists(templates))
             foreach (var file in Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))

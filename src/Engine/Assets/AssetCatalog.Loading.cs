@@ -10,7 +10,7 @@ public sealed partial class AssetCatalog
 
     /// <summary>
     /// The bytes still to download for the key and its dependencies (0 when all are cached). Each missing file
-    /// is probed on the current host only, so a host that is down makes the probe fail; the caller decides
+    /// is probed on the current host only (a file of unknown size counts what the host reports), so a host that is down makes the probe fail; the caller decides
     /// whether to move to the next host (<see cref="SetHostIndex"/>).
     /// </summary>
     public AssetOperation<long> GetDownloadSize(string key)
@@ -23,12 +23,13 @@ public sealed partial class AssetCatalog
         int pending = missing.Count;
         foreach (var e in missing)
         {
-            total += e.Size;
+            if (e.Size >= 0) total += e.Size;
             var address = AddressOf(e, HostIndex);
             FetcherFor(address).Probe(address, reply =>
             {
                 if (op.IsDone) return;
                 if (!reply.Ok) { op.Fail(reply.Error); return; }
+                if (e.Size < 0 && reply.Size > 0) total += reply.Size;
                 if (--pending == 0) op.Succeed(total);
             });
         }
@@ -212,7 +213,7 @@ public sealed partial class AssetCatalog
 
     private static string? Verify(CatalogEntry e, byte[] bytes, string address)
     {
-        if (bytes.LongLength != e.Size) return address + ": " + bytes.LongLength + " bytes where the catalogue says " + e.Size;
+        if (e.Size >= 0 && bytes.LongLength != e.Size) return address + ": " + bytes.LongLength + " bytes where the catalogue says " + e.Size;
         if (e.Hash.Length > 0 && CatalogFile.Sha256(bytes) != e.Hash) return address + ": the content does not match the catalogue's hash";
         return null;
     }

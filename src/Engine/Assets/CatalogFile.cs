@@ -10,7 +10,7 @@ namespace Engine.Assets;
 ///   "assets": { "sounds/click": { "path": "/sounds/click.wav", "size": 1234, "hash": "…sha-256 hex…",
 ///                                 "kind": "sound", "dependencies": [] } } }
 /// </code>
-/// Every entry is checked: a safe relative path, a size of 0 or more, a hash of 64 hex digits or none, and
+/// Every entry is checked: a safe relative path, a size of 0 or more (-1: not known, not checked), a hash of 64 hex digits or none, and
 /// dependencies that are keys of the same file (no cycles). A file that fails a check is refused as a whole
 /// with a <see cref="FormatException"/> naming the entry.
 /// </summary>
@@ -137,7 +137,7 @@ public sealed class CatalogFile
         var rel = e.IsHostRooted ? e.Path[1..] : e.Path;
         try { ContentFolder.ValidateRelativePath(rel); }
         catch (ArgumentException ex) { throw new FormatException("Catalogue: entry '" + e.Key + "': " + ex.Message, ex); }
-        if (e.Size < 0) throw new FormatException("Catalogue: entry '" + e.Key + "' has a negative size.");
+        if (e.Size < CatalogEntry.UnknownSize) throw new FormatException("Catalogue: entry '" + e.Key + "' has a size below -1 (-1 means not known).");
         if (e.Hash.Length != 0 && (e.Hash.Length != 64 || !e.Hash.All(Uri.IsHexDigit)))
             throw new FormatException("Catalogue: entry '" + e.Key + "' has a hash that is not 64 hex digits.");
     }

@@ -123,6 +123,20 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
+    public void A_file_of_unknown_size_is_sized_by_its_host_and_not_checked()
+    {
+        var good = hosts.Host("b", "v1", Files, Deps);
+        var dir = hosts.FolderOf(good, "v1");
+        var unpinned = CatalogFile.Parse(File.ReadAllBytes(Path.Combine(dir, CatalogFile.FileName))).Entries.Values
+            .Select(e => e.Key == "atlas" ? e with { Size = CatalogEntry.UnknownSize, Hash = "" } : e);
+        File.WriteAllBytes(Path.Combine(dir, CatalogFile.FileName), new CatalogFile(unpinned).ToJson());
+        File.WriteAllText(Path.Combine(dir, "atlas.txt"), "sprites, redrawn");
+        var catalog = Ready(good);
+        Assert.Equal("uses atlas".Length + "sprites, redrawn".Length, Wait(catalog.GetDownloadSize("popup")));
+        Assert.Equal("sprites, redrawn", Wait(catalog.LoadAsset<string>("atlas")));
+    }
+
+    [Fact]
     public void Loads_of_one_key_share_the_result_until_the_last_release()
     {
         var catalog = Ready(hosts.Host("b", "v1", Files, Deps));

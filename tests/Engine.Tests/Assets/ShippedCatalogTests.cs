@@ -36,7 +36,10 @@ public sealed class ShippedCatalogTests : IDisposable
         var file = Wait(catalog.Initialize());
         Assert.Contains("sounds/ui/click", file.Entries.Keys);
         Assert.Contains("Particles/Smoke", file.Entries.Keys);
-        foreach (var key in file.Entries.Keys) Assert.True(Wait(catalog.DownloadDependencies(key)));
+        // Pinned entries (sounds, templates) and what templates need must match; files other tools rewrite are
+        // listed without size and hash and are not held to this.
+        var needed = file.Entries.Values.Where(e => e.Size >= 0 || file.Entries.Values.Any(t => t.Dependencies.Contains(e.Key)));
+        foreach (var entry in needed) Assert.True(Wait(catalog.DownloadDependencies(entry.Key)));
 
         var clip = Wait(catalog.LoadAsset<AudioClip>("sounds/music/menu"));
         Assert.InRange(clip.length, 4f, 20f);

@@ -74,6 +74,7 @@ public sealed partial class TemplateRegistry
         r.Register<Particles.ParticleEmitter>();
         r.Register<Animation.Animator>();
         r.Register<Audio.AudioSource>();
+        r.Register<Audio.AudioListener>();
         return r;
     }
 }

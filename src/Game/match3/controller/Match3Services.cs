@@ -1,0 +1,99 @@
+using System.Collections;
+
+namespace Game.Match3.Controller;
+
+/// <summary>
+/// The one seam through which the match-three controller reaches services of other subsystems: the user data's
+/// progress level, stored settings, remote configuration, localisation, the level host, board sounds and the
+/// replay's transition screen. Every member has a safe default, so a level plays headless with nothing wired;
+/// the app shell replaces them at start-up, on the main thread, before the first level.
+/// </summary>
+public static class Match3Services
+{
+    private static int memoryProgressLevel = 1;
+
+    /// <summary>Stored settings (extra-moves indices, play counters, kick settings, replay numbers).</summary>
+    public static IStoredValues Settings { get; set; } = new MemoryStoredValues();
+
+    /// <summary>The user data's progress level as stored (it may be below 1; readers clamp).</summary>
+    public static Func<int> ReadProgressLevel { get; set; } = static () => memoryProgressLevel;
+
+    /// <summary>Stores the user data's progress level (which marks the record changed).</summary>
+    public static Action<int> WriteProgressLevel { get; set; } = static n => memoryProgressLevel = n;
+
+    /// <summary>A remote-configuration value as text, or null when the key is absent (built-in defaults then apply).</summary>
+    public static Func<string, string?> RemoteValue { get; set; } = static _ => null;
+
+    /// <summary>Whether the app runs in development mode (editor lines, the development level count).</summary>
+    public static Func<bool> IsDevelopmentMode { get; set; } = static () => false;
+
+    /// <summary>The translated text of a localisation term; the term itself until localisation is wired.</summary>
+    public static Func<string, string> Localize { get; set; } = static term => term;
+
+    /// <summary>Level files from the level host; none until wired, so level zero is played.</summary>
+    public static ILevelSource LevelSource { get; set; } = new NoLevelSource();
+
+    /// <summary>
+    /// Plays a board sound: the sound repository's clip reference name and the volume, on the effects group.
+    /// Null (the default) plays nothing.
+    /// </summary>
+    public static Action<string, float>? PlayEffect { get; set; }
+
+    /// <summary>The unlock level of a pre-game booster from the economy's data; 0 (never the progress level) until wired.</summary>
+    public static Func<string, int> PreboosterUnlockedLevel { get; set; } = static _ => 0;
+
+    /// <summary>
+    /// Whether a pre-game booster's first-time tutorial is still due; read from the stored flag
+    /// "PreboosterTutorialShown_&lt;name&gt;" (1 = shown) until the economy wires its own.
+    /// </summary>
+    public static Func<string, bool> IsFirstTimeBoosterTutorial { get; set; } =
+        static name => Settings.GetInt("PreboosterTutorialShown_" + name) != 1;
+
+    /// <summary>Covers the screen with the named transition screen; the routine ends when it is in.</summary>
+    public static Func<string, IEnumerator> TransitionIn { get; set; } = static _ => Empty();
+
+    /// <summary>Takes the transition screen out; the routine ends when it is out.</summary>
+    public static Func<IEnumerator> TransitionOut { get; set; } = static () => Empty();
+
+    /// <summary>Resets the match-three top HUD to its previous state; null while there is no HUD.</summary>
+    public static Action? ResetHudToPreviousState { get; set; }
+
+    /// <summary>Random numbers for seeds and replay levels; tests give a seeded one.</summary>
+    public static Random Random { get; set; } = new();
+
+    /// <summary>Puts every member back to its default (tests, restart).</summary>
+    public static void Reset()
+    {
+        memoryProgressLevel = 1;
+        Settings = new MemoryStoredValues();
+        ReadProgressLevel = static () => memoryProgressLevel;
+        WriteProgressLevel = static n => memoryProgressLevel = n;
+        RemoteValue = static _ => null;
+        IsDevelopmentMode = static () => false;
+        Localize = static term => term;
+        LevelSource = new NoLevelSource();
+        PlayEffect = null;
+        PreboosterUnlockedLevel = static _ => 0;
+        IsFirstTimeBoosterTutorial = static name => Settings.GetInt("PreboosterTutorialShown_" + name) != 1;
+        TransitionIn = static _ => Empty();
+        TransitionOut = static () => Empty();
+        ResetHudToPreviousState = null;
+        Random = new Random();
+    }
+
+    /// <summary>A remote integer, or <paramref name="fallback"/> when absent or not a whole number.</summary>
+    public static int RemoteInt(string key, int fallback) =>
+        int.TryParse(RemoteValue(key), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int v) ? v : fallback;
+
+    /// <summary>A remote flag: true only for "1" (or "true").</summary>
+    public static bool RemoteFlag(string key)
+    {
+        string? v = RemoteValue(key);
+        return v == "1" || string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+}

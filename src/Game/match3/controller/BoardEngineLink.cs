@@ -1,3 +1,4 @@
+using BoardEngine;
 using Game.Foundation.Logging;
 
 namespace Game.Match3.Controller;
@@ -5,7 +6,8 @@ namespace Game.Match3.Controller;
 /// <summary>
 /// The link to the board engine: its start call, which registers the message callback and starts a fresh board,
 /// and its command call, which takes one line. Every message comes back through the callback inside the call
-/// that caused it. Main thread only; calls must not nest (no message handler sends a command).
+/// that caused it. Main thread only; calls must not nest (no message handler sends a command). When nothing was
+/// bound, the first level start binds our own board engine.
 /// </summary>
 public static class BoardEngineLink
 {
@@ -25,6 +27,17 @@ public static class BoardEngineLink
         send = tov5 ?? throw new ArgumentNullException(nameof(tov5));
     }
 
+    /// <summary>Binds a board engine object.</summary>
+    public static void Use(IBoardEngine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.OnError ??= static message => Logger.LogError("Board engine refused a line: " + message);
+        Use(engine.StartV5Host, engine.Tov5);
+    }
+
+    /// <summary>Binds a new instance of our board engine (what the match-three scene plays against).</summary>
+    public static void UseBuiltInEngine() => Use(new MatchBoardEngine());
+
     /// <summary>Unbinds the engine (tests, scene teardown).</summary>
     public static void Clear()
     {
@@ -37,11 +50,8 @@ public static class BoardEngineLink
     public static void StartV5Host(Action<string> onMessage)
     {
         if (start is null)
-        {
-            Logger.LogError("BoardEngineLink.StartV5Host: no board engine is bound; call BoardEngineLink.Use first.");
-            return;
-        }
-        start(onMessage);
+            UseBuiltInEngine();
+        start!(onMessage);
     }
 
     /// <summary>

@@ -36,6 +36,8 @@ public sealed class Match3Fixture : IDisposable
 
     public List<string> Errors => sink.Errors;
 
+    public List<string> Messages => sink.Messages;
+
     public MatchThreeController? Controller { get; private set; }
 
     public RecordingBoardView? View { get; private set; }
@@ -85,12 +87,16 @@ public sealed class Match3Fixture : IDisposable
 
         public List<string> Errors { get; } = [];
 
+        public List<string> Messages { get; } = [];
+
         public void Write(LogType type, string line)
         {
             if (type == LogType.Warning)
                 Warnings.Add(line);
             else if (type is LogType.Error or LogType.Exception or LogType.Assert)
                 Errors.Add(line);
+            else
+                Messages.Add(line);
         }
 
         public void WriteException(Exception ex) => Errors.Add(ex.Message);

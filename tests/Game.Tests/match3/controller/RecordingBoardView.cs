@@ -15,7 +15,10 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     /// <summary>One recorded call: the operation's name and its arguments.</summary>
     public sealed record Call(string Op, object?[] Args)
     {
-        public override string ToString() => Op + "(" + string.Join(", ", Args.Select(Show)) + ")";
+        // Names are taken when the call is made: a later transform renames the piece.
+        private readonly string text = Op + "(" + string.Join(", ", Args.Select(Show)) + ")";
+
+        public override string ToString() => text;
 
         private static string Show(object? a) => a switch
         {

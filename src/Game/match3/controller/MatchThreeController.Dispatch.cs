@@ -494,7 +494,10 @@ public sealed partial class MatchThreeController
             return string.Empty;
         var parts = new List<string>(dumpObjects.Length);
         for (int i = 1; i < dumpObjects.Length; i++)
-            parts.Add(ConvertDumpObj(dumpObjects[i]));
+        {
+            if (dumpObjects[i].Length > 0)
+                parts.Add(ConvertDumpObj(dumpObjects[i]));
+        }
         return string.Join(' ', parts);
     }
 

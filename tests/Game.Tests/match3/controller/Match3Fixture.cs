@@ -64,6 +64,8 @@ public sealed class Match3Fixture : IDisposable
     {
         if (Controller is not null && Controller)
             Object.DestroyImmediate(Controller.gameObject);
+        if (Host is not null && Object.FindObjectOfType<SharedFunctions>() is { } shared)
+            Object.DestroyImmediate(shared.gameObject);
         Host?.Dispose();
         ResetAll();
         Logger.Sink = previousSink;

@@ -45,6 +45,9 @@ public sealed class LevelLinesTests : IDisposable
         // Written in the record form and read back, the level keeps its lines (the level editor's save).
         LevelData again = RecordJson.Deserialize<LevelData>(RecordJson.Serialize(LevelData.TheLevelZero()))!;
         Assert.Equal(levelZeroLines, LevelData.ParseLevelDataJson(again));
+
+        // The board engine ships the same level zero.
+        Assert.Equal(levelZeroLines, LevelData.ParseLevelDataJson(LevelData.ReadLevel(BoardEngine.Levels.BuiltInLevels.LevelZeroJson, 0)!));
     }
 
     [Theory]

@@ -58,6 +58,23 @@ public static class Match3Services
     /// <summary>Resets the match-three top HUD to its previous state; null while there is no HUD.</summary>
     public static Action? ResetHudToPreviousState { get; set; }
 
+    /// <summary>Fetches any address as text (null on failure), answered once; none until the engine's web requests are wired.</summary>
+    public static Action<string, Action<string?>> FetchUrl { get; set; } = static (_, done) => done(null);
+
+    /// <summary>The level-administration site's base address (a setting); null until set.</summary>
+    public static string? AdminHost { get; set; }
+
+    /// <summary>Opens an address in the system browser.</summary>
+    public static Action<string> OpenUrl { get; set; } = static url => Engine.Platform.Application.OpenURL(url);
+
+    /// <summary>
+    /// The two folders of the level editor's local copies: the preview folder (by default "Preview" on the user's
+    /// desktop) and the built-in levels folder (by default "all_levels" under the app's data folder).
+    /// </summary>
+    public static Func<string> EditorPreviewFolder { get; set; } = DefaultPreviewFolder;
+
+    public static Func<string> EditorLevelsFolder { get; set; } = DefaultLevelsFolder;
+
     /// <summary>Random numbers for seeds and replay levels; tests give a seeded one.</summary>
     public static Random Random { get; set; } = new();
 
@@ -78,6 +95,11 @@ public static class Match3Services
         TransitionIn = static _ => Empty();
         TransitionOut = static () => Empty();
         ResetHudToPreviousState = null;
+        FetchUrl = static (_, done) => done(null);
+        AdminHost = null;
+        OpenUrl = static url => Engine.Platform.Application.OpenURL(url);
+        EditorPreviewFolder = DefaultPreviewFolder;
+        EditorLevelsFolder = DefaultLevelsFolder;
         Random = new Random();
     }
 
@@ -91,6 +113,11 @@ public static class Match3Services
         string? v = RemoteValue(key);
         return v == "1" || string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
     }
+
+    private static string DefaultPreviewFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory), "Preview");
+
+    private static string DefaultLevelsFolder() => Path.Combine(Engine.Platform.Application.persistentDataPath, "all_levels");
 
     private static IEnumerator Empty()
     {

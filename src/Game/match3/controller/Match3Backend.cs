@@ -1,6 +1,6 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
+using System.Text;
 using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Foundation.Serialization;

@@ -1,4 +1,6 @@
 using System.Collections;
+using Game.App;
+using Game.Services.Progress;
 
 namespace Game.Match3.Controller;
 
@@ -6,29 +8,33 @@ namespace Game.Match3.Controller;
 /// The one seam through which the match-three controller reaches services of other subsystems: the user data's
 /// progress level, stored settings, remote configuration, localisation, the level host, board sounds and the
 /// replay's transition screen. Every member has a safe default, so a level plays headless with nothing wired;
-/// the app shell replaces them at start-up, on the main thread, before the first level.
+/// the app shell replaces the rest at start-up, on the main thread, before the first level. Already wired to their
+/// owners: stored settings, the user data's progress level, development mode and localisation.
 /// </summary>
 public static class Match3Services
 {
     private static int memoryProgressLevel = 1;
 
-    /// <summary>Stored settings (extra-moves indices, play counters, kick settings, replay numbers).</summary>
-    public static IStoredValues Settings { get; set; } = new MemoryStoredValues();
+    /// <summary>Stored settings (extra-moves indices, play counters, kick settings, replay numbers): the game's stored settings.</summary>
+    public static IStoredValues Settings { get; set; } = new StoredSettingsValues();
 
-    /// <summary>The user data's progress level as stored (it may be below 1; readers clamp).</summary>
-    public static Func<int> ReadProgressLevel { get; set; } = static () => memoryProgressLevel;
+    /// <summary>
+    /// The user data's progress level as stored (it may be below 1; readers clamp); kept in memory while no user data
+    /// is loaded.
+    /// </summary>
+    public static Func<int> ReadProgressLevel { get; set; } = DefaultReadProgressLevel;
 
-    /// <summary>Stores the user data's progress level (which marks the record changed).</summary>
-    public static Action<int> WriteProgressLevel { get; set; } = static n => memoryProgressLevel = n;
+    /// <summary>Stores the user data's progress level (which marks the record changed); in memory while no user data is loaded.</summary>
+    public static Action<int> WriteProgressLevel { get; set; } = DefaultWriteProgressLevel;
 
     /// <summary>A remote-configuration value as text, or null when the key is absent (built-in defaults then apply).</summary>
     public static Func<string, string?> RemoteValue { get; set; } = static _ => null;
 
     /// <summary>Whether the app runs in development mode (editor lines, the development level count).</summary>
-    public static Func<bool> IsDevelopmentMode { get; set; } = static () => false;
+    public static Func<bool> IsDevelopmentMode { get; set; } = static () => GameManager.DevMode;
 
     /// <summary>The translated text of a localisation term; the term itself until localisation is wired.</summary>
-    public static Func<string, string> Localize { get; set; } = static term => term;
+    public static Func<string, string> Localize { get; set; } = GameManager.GetTranslatedTerm;
 
     /// <summary>Level files from the level host; none until wired, so level zero is played.</summary>
     public static ILevelSource LevelSource { get; set; } = new NoLevelSource();
@@ -82,12 +88,12 @@ public static class Match3Services
     public static void Reset()
     {
         memoryProgressLevel = 1;
-        Settings = new MemoryStoredValues();
-        ReadProgressLevel = static () => memoryProgressLevel;
-        WriteProgressLevel = static n => memoryProgressLevel = n;
+        Settings = new StoredSettingsValues();
+        ReadProgressLevel = DefaultReadProgressLevel;
+        WriteProgressLevel = DefaultWriteProgressLevel;
         RemoteValue = static _ => null;
-        IsDevelopmentMode = static () => false;
-        Localize = static term => term;
+        IsDevelopmentMode = static () => GameManager.DevMode;
+        Localize = GameManager.GetTranslatedTerm;
         LevelSource = new NoLevelSource();
         PlayEffect = null;
         PreboosterUnlockedLevel = static _ => 0;
@@ -112,6 +118,17 @@ public static class Match3Services
     {
         string? v = RemoteValue(key);
         return v == "1" || string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static int DefaultReadProgressLevel() =>
+        UserDataManager.Data is { } data ? (int)Math.Clamp(data.ProgressLevel, int.MinValue, int.MaxValue) : memoryProgressLevel;
+
+    private static void DefaultWriteProgressLevel(int n)
+    {
+        if (UserDataManager.Data is not null)
+            UserDataManager.SetProgressLevel(n);
+        else
+            memoryProgressLevel = n;
     }
 
     private static string DefaultPreviewFolder() =>

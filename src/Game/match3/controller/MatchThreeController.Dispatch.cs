@@ -5,6 +5,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
 using Game.Foundation.Logging;
+using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
 
@@ -279,7 +280,7 @@ public sealed partial class MatchThreeController
     public void CreateTiles(int x0, int y0, int x1, int y1, int[] flags)
     {
         int i = 0;
-        bool style = Match3Services.Settings.GetInt(Match3PrefKeys.PD_TILES_ON) == 1;
+        bool style = Match3Services.Settings.GetInt(PrefNames.PD_TILES_ON) == 1;
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++, i++)

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Timing;
 using Game.Foundation.Logging;
+using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
 
@@ -184,7 +185,7 @@ public sealed partial class MatchThreeController : Behaviour
         TheMatch3UIManager = GetManager<IMatch3UIManager>();
         TheMatch3AudioManager = GetManager<IMatch3AudioManager>();
         ResetStoredCounters();
-        Match3Services.Settings.SetFloat(Match3PrefKeys.V5_SPEED, 0.1f);
+        Match3Services.Settings.SetFloat(PrefNames.V5_SPEED, 0.1f);
         float aspect = Engine.InputSystem.Screen.height > 0 ? (float)Engine.InputSystem.Screen.width / Engine.InputSystem.Screen.height : 1f;
         cameraSize = CameraSizeFor(aspect);
         AnimationContainer = NewContainer("AnimationContainer");
@@ -220,7 +221,7 @@ public sealed partial class MatchThreeController : Behaviour
     public IEnumerator PlayThisLevel(int level, bool resetEMT, Action? onComplete)
     {
         if (resetEMT)
-            Match3Services.Settings.SetInt(Match3PrefKeys.SAVED_EMT_INDEX, 0);
+            Match3Services.Settings.SetInt(PrefNames.SAVED_EMT_INDEX, 0);
         readyOnce = false;
         started = false;
         Skiped = false;
@@ -339,9 +340,9 @@ public sealed partial class MatchThreeController : Behaviour
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>
     public void InitKickSettings()
     {
-        BoardEngineLink.Tov5("setting kickwrap " + KickText(Match3PrefKeys.KICK_WRAP));
-        BoardEngineLink.Tov5("setting kickstripe " + KickText(Match3PrefKeys.KICK_STRIPED));
-        BoardEngineLink.Tov5("setting kickdefault " + KickText(Match3PrefKeys.KICK_DEFAULT));
+        BoardEngineLink.Tov5("setting kickwrap " + KickText(PrefNames.KICK_WRAP));
+        BoardEngineLink.Tov5("setting kickstripe " + KickText(PrefNames.KICK_STRIPED));
+        BoardEngineLink.Tov5("setting kickdefault " + KickText(PrefNames.KICK_DEFAULT));
     }
 
     private static string KickText(string key)
@@ -462,7 +463,7 @@ public sealed partial class MatchThreeController : Behaviour
         LevelData? level = LevelData.Level;
         bool first = level is not null && TheMatch3UIManager?.IsLevelFirstTime(level) == true;
         IStoredValues settings = Match3Services.Settings;
-        settings.SetInt(Match3PrefKeys.TIMES_PLAYED_LEVEL, first ? 1 : settings.GetInt(Match3PrefKeys.TIMES_PLAYED_LEVEL) + 1);
+        settings.SetInt(PrefNames.TIMES_PLAYED_LEVEL, first ? 1 : settings.GetInt(PrefNames.TIMES_PLAYED_LEVEL) + 1);
     }
 
     public void SetSinglePatch()
@@ -473,8 +474,8 @@ public sealed partial class MatchThreeController : Behaviour
         LevelData? level = LevelData.Level;
         string patch = LevelData.PatchOf(level);
         if (level is not null && TheMatch3UIManager?.IsLevelFirstTime(level) == true)
-            Match3Services.Settings.SetString(Match3PrefKeys.SINGLE_PATCH, patch);
-        else if (Match3Services.Settings.GetString(Match3PrefKeys.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
+            Match3Services.Settings.SetString(PrefNames.SINGLE_PATCH, patch);
+        else if (Match3Services.Settings.GetString(PrefNames.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
             singlePatch = "F";
     }
 

@@ -14,11 +14,19 @@ public sealed class Match3Fixture : IDisposable
 {
     private readonly ILogSink previousSink = Logger.Sink;
     private readonly CapturingSink sink = new();
+    private int progressLevel = 1;
 
     public Match3Fixture(bool withHost = true)
     {
         ResetAll();
         Logger.Sink = sink;
+        // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
+        Match3Services.Settings = new MemoryStoredValues();
+        Match3Services.ReadProgressLevel = () => progressLevel;
+        Match3Services.WriteProgressLevel = n => progressLevel = n;
+        Match3Services.IsDevelopmentMode = static () => false;
+        Match3Services.Localize = static term => term;
+        Match3Services.OpenUrl = static _ => { };
         Match3Services.Random = new Random(1234);
         if (withHost)
         {

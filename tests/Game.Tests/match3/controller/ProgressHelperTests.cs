@@ -78,7 +78,7 @@ public sealed class ProgressHelperTests : IDisposable
     public void FirstTimeComparesTheLevelIdAsText(string? stored, bool first)
     {
         if (stored is not null)
-            Match3Services.Settings.SetString(Match3PrefKeys.LEVEL_PLAYED_BEFORE, stored);
+            Match3Services.Settings.SetString(Game.Foundation.Settings.PrefNames.LEVEL_PLAYED_BEFORE, stored);
         LevelData level = LevelData.TheLevelZero();
         level.id = 4;
         Assert.Equal(first, SharedFunctions.IsLevelFirstTime(level));

@@ -114,6 +114,26 @@ public sealed class ControllerStartTests : IDisposable
         Assert.Equal(new StringIntDictionary { ["ea"] = 3 }, LevelData.Level.goalOrders);
     }
 
+    [Fact]
+    public void RestartEmptiesTheOldBoardsTablesEvenWithoutKillsprites()
+    {
+        engine.Script = line => line == "initdone" ? ["pareabegin", "parea 0 0 2 1 1,1,", "createn 1 a", "put 1 0 0", "pareaend", "ready"] : [];
+        MatchThreeController controller = world.StartLevel();
+        Engine.Objects.GameObject oldPiece = MatchThreeController.mySpriteObjects["V5S_1"].obj!;
+        engine.Script = line => line == "initdone" ? ["pareabegin", "createn 1 b", "put 1 1 0", "ready"] : [];
+        bool done = false;
+        controller.StartCoroutine(controller.PlayThisLevel(99, true, () => done = true));
+        world.Host!.StepUntil(() => done);
+        world.Host.Step();
+
+        Assert.Equal(2, engine.Starts);
+        Assert.False(oldPiece);
+        Assert.Equal("V5S_1 b", Assert.Single(MatchThreeController.mySpriteObjects.Values).obj!.name);
+        Assert.Empty(controller.myTiles);
+        Assert.Equal(0, Match3Services.Settings.GetInt("savedEmtIndex", -1));
+        Assert.Single(world.View!.Of("ReloadUI"));
+    }
+
     [Theory]
     [InlineData(1.33f, 5.23f)]
     [InlineData(1.42f, 4.94f)]

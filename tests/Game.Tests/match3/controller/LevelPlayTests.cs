@@ -1,6 +1,4 @@
-using System.Numerics;
 using BoardEngine.Levels;
-using BoardEngine.Testing.Bots;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -31,69 +29,10 @@ public sealed class LevelPlayTests : IDisposable
 
     private bool Ended => View.Of("YouWonState").Any();
 
-    private void WaitIdle() =>
-        world.Host!.StepUntil(() => !MatchThreeController.busy && Controller.callagain == 0, 3000, "the board to settle");
+    private void WaitIdle() => new TouchBot(world.Host!, Controller, engine).WaitIdle();
 
-    /// <summary>A finger on the board: press at one board position, move to another, lift.</summary>
-    private void Drag(Vector2 from, Vector2 to)
-    {
-        var input = world.Host!.Headless.HeadlessInput;
-        int height = world.Host.Headless.HeadlessWindow.Height;
-        Vector2 Pixel(Vector2 board)
-        {
-            Vector2 screen = Controller.BoardToScreen(board);
-            return new Vector2(screen.X, height - screen.Y);
-        }
-        input.PointerPosition = Pixel(from);
-        input.PointerDown = true;
-        world.Host.Step();
-        input.PointerPosition = Pixel(to);
-        world.Host.Step();
-        input.PointerDown = false;
-        world.Host.Step();
-    }
-
-    private void Play(BotMove move)
-    {
-        var a = new Vector2(move.AX + 0.5f, move.AY + 0.5f);
-        if (move.IsTap)
-        {
-            Drag(a, a);
-            Drag(a, a);
-        }
-        else
-        {
-            Drag(a, a + new Vector2(move.BX - move.AX, move.BY - move.AY) * 0.6f);
-        }
-        WaitIdle();
-    }
-
-    /// <summary>Plays greedy moves until the level is won; each loss is answered with a continue of five moves.</summary>
-    private (int Moves, int Continues) PlayToWin(int maxMoves = 400)
-    {
-        var bot = new GreedyBot(11);
-        List<string> keys = [.. LevelData.Level!.goalOrders!.Keys.Select(k => k == "gold" ? "k" : k)];
-        int moves = 0;
-        int continues = 0;
-        while (!Ended && moves < maxMoves)
-        {
-            if (Controller.gameover)
-            {
-                continues++;
-                Controller.gameover = false;
-                View.Moves += 5;
-                SharedFunctions.AddExtraMoves(5);
-                WaitIdle();
-                continue;
-            }
-            BotMove? move = bot.Choose(engine.Mirror, keys);
-            Assert.NotNull(move);
-            Play(move.Value);
-            moves++;
-        }
-        Assert.True(Ended, "the level was not won within " + maxMoves + " moves");
-        return (moves, continues);
-    }
+    private (int Moves, int Continues) PlayToWin() =>
+        new TouchBot(world.Host!, Controller, engine).PlayToEnd(() => Ended, () => View.Moves += 5);
 
     [Fact]
     public void LevelZeroPlaysFromTheStartToAWin()

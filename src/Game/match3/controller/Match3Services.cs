@@ -64,8 +64,8 @@ public static class Match3Services
     /// <summary>Resets the match-three top HUD to its previous state; null while there is no HUD.</summary>
     public static Action? ResetHudToPreviousState { get; set; }
 
-    /// <summary>Fetches any address as text (null on failure), answered once; none until the engine's web requests are wired.</summary>
-    public static Action<string, Action<string?>> FetchUrl { get; set; } = static (_, done) => done(null);
+    /// <summary>Fetches any address as text (null on any failure), answered once on the main loop: a plain GET by default.</summary>
+    public static Action<string, Action<string?>> FetchUrl { get; set; } = DefaultFetchUrl;
 
     /// <summary>The level-administration site's base address (a setting); null until set.</summary>
     public static string? AdminHost { get; set; }
@@ -101,7 +101,7 @@ public static class Match3Services
         TransitionIn = static _ => Empty();
         TransitionOut = static () => Empty();
         ResetHudToPreviousState = null;
-        FetchUrl = static (_, done) => done(null);
+        FetchUrl = DefaultFetchUrl;
         AdminHost = null;
         OpenUrl = static url => Engine.Platform.Application.OpenURL(url);
         EditorPreviewFolder = DefaultPreviewFolder;
@@ -129,6 +129,17 @@ public static class Match3Services
             UserDataManager.SetProgressLevel(n);
         else
             memoryProgressLevel = n;
+    }
+
+    private static void DefaultFetchUrl(string url, Action<string?> done)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            done(null);
+            return;
+        }
+        var request = new Engine.Net.WebRequest("GET", address) { Timeout = TimeSpan.FromSeconds(15) };
+        Engine.Net.WebRequests.Send(request, result => done(result.IsSuccess ? result.Text : null));
     }
 
     private static string DefaultPreviewFolder() =>

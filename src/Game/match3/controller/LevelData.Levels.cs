@@ -216,7 +216,18 @@ public sealed partial class LevelData
                 finished?.Invoke(false);
                 return;
             }
-            SendLines(ParseLevelDataJson(level));
+            List<string> lines;
+            try
+            {
+                lines = ParseLevelDataJson(level);
+            }
+            catch (InvalidDataException e)
+            {
+                Logger.LogError(e.Message);
+                finished?.Invoke(false);
+                return;
+            }
+            SendLines(lines);
             finished?.Invoke(true);
         });
     }

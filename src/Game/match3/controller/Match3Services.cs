@@ -49,11 +49,11 @@ public static class Match3Services
     public static Func<string, int> PreboosterUnlockedLevel { get; set; } = static _ => 0;
 
     /// <summary>
-    /// Whether a pre-game booster's first-time tutorial is still due; read from the stored flag
-    /// "PreboosterTutorialShown_&lt;name&gt;" (1 = shown) until the economy wires its own.
+    /// Whether a booster's first-time tutorial is still due: while its stored flag of the foundation's key table
+    /// ("TutorialPreBooster_&lt;n&gt;FirstTime" for "Prebooster_&lt;n&gt;", "TutorialBooster_&lt;n&gt;FirstTime" for
+    /// "Booster_&lt;n&gt;") is not 1; false for other names.
     /// </summary>
-    public static Func<string, bool> IsFirstTimeBoosterTutorial { get; set; } =
-        static name => Settings.GetInt("PreboosterTutorialShown_" + name) != 1;
+    public static Func<string, bool> IsFirstTimeBoosterTutorial { get; set; } = DefaultIsFirstTimeBoosterTutorial;
 
     /// <summary>Covers the screen with the named transition screen; the routine ends when it is in.</summary>
     public static Func<string, IEnumerator> TransitionIn { get; set; } = static _ => Empty();
@@ -97,7 +97,7 @@ public static class Match3Services
         LevelSource = new NoLevelSource();
         PlayEffect = null;
         PreboosterUnlockedLevel = static _ => 0;
-        IsFirstTimeBoosterTutorial = static name => Settings.GetInt("PreboosterTutorialShown_" + name) != 1;
+        IsFirstTimeBoosterTutorial = DefaultIsFirstTimeBoosterTutorial;
         TransitionIn = static _ => Empty();
         TransitionOut = static () => Empty();
         ResetHudToPreviousState = null;
@@ -129,6 +129,17 @@ public static class Match3Services
             UserDataManager.SetProgressLevel(n);
         else
             memoryProgressLevel = n;
+    }
+
+    private static bool DefaultIsFirstTimeBoosterTutorial(string name)
+    {
+        if (name.Length < 2 || name[^2] != '_' || !char.IsDigit(name[^1]))
+            return false;
+        string kind = name[..^2];
+        string? key = kind.Equals("Prebooster", StringComparison.OrdinalIgnoreCase) ? "TutorialPreBooster_" + name[^1] + "FirstTime"
+            : kind.Equals("Booster", StringComparison.OrdinalIgnoreCase) ? "TutorialBooster_" + name[^1] + "FirstTime"
+            : null;
+        return key is not null && Settings.GetInt(key) != 1;
     }
 
     private static void DefaultFetchUrl(string url, Action<string?> done)

@@ -166,7 +166,8 @@ public sealed partial class MatchThreeController
 
     private void ShrinkMarker()
     {
-        if (isScalingDown || target is null || !target)
+        // Already at rest: a new tween every idle frame would only allocate.
+        if (isScalingDown || target is null || !target || target.transform.localScale == Vector3.Zero)
             return;
         isScalingDown = true;
         Tweener.KillAll(target.transform);

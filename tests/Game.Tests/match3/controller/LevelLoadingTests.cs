@@ -98,6 +98,21 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
+    public void ACurrentLevelThatCannotMakeLinesSendsNothing()
+    {
+        var engine = new ScriptedBoardEngine();
+        engine.Bind();
+        LevelData broken = LevelData.TheLevelZero();
+        broken.l1 = null;
+        LevelData.Level = broken;
+        bool? finished = null;
+        LevelData.LoadLevelFromLevelData(0, ok => finished = ok);
+        Assert.False(finished);
+        Assert.Empty(engine.Received);
+        Assert.Contains(world.Errors, e => e.Contains("\"l1\" is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void LevelHostRepliesAreCheckedBeforeTheyReachTheLevelReader()
     {
         Assert.Equal("https://cdn.example/levels/level-7.json", Match3Backend.LevelFileUrl("https://cdn.example/", 7));

@@ -97,6 +97,11 @@ public sealed class ProgressHelperTests : IDisposable
         Assert.Empty(SharedFunctions.GetTheCurrentSeasonReplayLevels());
         Assert.Equal(-1, LevelData.GetReplayLevelNum(true));
         Assert.False(LevelData.IsCurrentLevelPreBoosterTutorial("Prebooster_1"));
+        Assert.True(SharedFunctions.GetIfFirtsTimeTutorialBooster("Prebooster_2"));
+        Match3Services.Settings.SetInt(Game.Foundation.Settings.PrefNames.TutorialPreBooster2FirstTime, 1);
+        Assert.False(SharedFunctions.GetIfFirtsTimeTutorialBooster("Prebooster_2"));
+        Assert.True(SharedFunctions.GetIfFirtsTimeTutorialBooster("Booster_1"));
+        Assert.False(SharedFunctions.GetIfFirtsTimeTutorialBooster("objective"));
         Match3Configurations.RealMaxLevels = 40;
         Assert.Equal(40, SharedFunctions.GetMaxLevels());
         Match3Services.IsDevelopmentMode = static () => true;

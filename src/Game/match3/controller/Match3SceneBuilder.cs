@@ -18,6 +18,7 @@ public static class Match3SceneBuilder
         root.AddComponent<PlainBoardView>();
         root.AddComponent<Match3AudioManager>();
         MatchThreeController controller = root.AddComponent<MatchThreeController>();
+        controller.fitBoardToScreen = true;
         root.AddComponent<BoardDrawable>().Controller = controller;
         return controller;
     }

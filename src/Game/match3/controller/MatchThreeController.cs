@@ -115,6 +115,12 @@ public sealed partial class MatchThreeController : Behaviour
     /// <summary>Screen point (pixels, origin bottom-left) to world point; by default the board camera centred on the origin.</summary>
     public Func<Vector2, Vector3>? screenToWorld;
 
+    /// <summary>
+    /// When set, each level set-up widens the board camera so the whole board fits the screen (a portrait screen
+    /// is narrower than the camera's fixed size allows); the plain scene sets it.
+    /// </summary>
+    public bool fitBoardToScreen;
+
     public List<string> blockerList = [];
     public bool showEmtValues = true;
     public string singlePatch = string.Empty;
@@ -269,6 +275,11 @@ public sealed partial class MatchThreeController : Behaviour
         KillAllSprites();
         gridOffsetX = level.horizontalTileNum * 0.5f - 0.6f;
         gridOffsetY = level.verticalTileNum * 0.5f - 0.5f;
+        if (fitBoardToScreen && Engine.InputSystem.Screen.height > 0)
+        {
+            float aspect = (float)Engine.InputSystem.Screen.width / Engine.InputSystem.Screen.height;
+            cameraSize = MathF.Max(CameraSizeFor(aspect), MathF.Max((level.horizontalTileNum * 0.5f + 0.5f) / aspect, level.verticalTileNum * 0.5f + 0.5f));
+        }
         piecesContainer = NewContainer("Pieces");
         target = CreateSprite("darkerTarget");
         target.GetComponent<BoardSprite>()!.SortingOrder = 5;

@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
-using Engine.Routines;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
 

@@ -65,7 +65,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private static bool TryRead(JsonElement e, out SettingValue value)
     {
         value = default;
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || !e.TryGetProperty("value", out var v)) return false;
+        // A kind that is not a text would make GetString throw and lose every entry, not just this one.
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kind) || kind.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out var v)) return false;
         switch (kind.GetString())
         {
             case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):

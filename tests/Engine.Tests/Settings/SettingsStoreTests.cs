@@ -119,15 +119,24 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
     }
 
-    [Fact]
-    public void BadEntriesAreSkippedAndTheRestKept()
+    [Theory]
+    [InlineData("{\"kind\":\"bool\",\"value\":true}")]
+    [InlineData("{\"kind\":\"int\",\"value\":\"x\"}")]
+    [InlineData("{\"kind\":5,\"value\":1}")]
+    [InlineData("{\"kind\":null,\"value\":1}")]
+    [InlineData("{\"kind\":[\"int\"],\"value\":1}")]
+    [InlineData("{\"value\":1}")]
+    [InlineData("7")]
+    public void ABadEntryIsSkippedAndTheRestKept(string badEntry)
     {
-        File.WriteAllText(FilePath, "{\"format\":1,\"entries\":{\"good\":{\"kind\":\"int\",\"value\":3},\"bad\":{\"kind\":\"bool\",\"value\":true},\"worse\":{\"kind\":\"int\",\"value\":\"x\"}}}");
+        File.WriteAllText(FilePath, "{\"format\":1,\"entries\":{\"good\":{\"kind\":\"int\",\"value\":3},\"bad\":" + badEntry
+            + ",\"after\":{\"kind\":\"string\",\"value\":\"kept\"}}}");
         var store = new FileSettingsStore(FilePath);
         Assert.True(store.TryGetInt("good", out int g) && g == 3);
+        Assert.True(store.TryGetString("after", out var a) && a == "kept");
         Assert.False(store.HasKey("bad"));
-        Assert.False(store.HasKey("worse"));
-        Assert.Equal(2, logged.Count(l => l.Type == LogType.Warning));
+        Assert.Single(logged, l => l.Type == LogType.Warning && l.Text.Contains("'bad'", StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, l => l.Type == LogType.Error);
         Assert.True(File.Exists(FilePath + ".bad"));
     }
 

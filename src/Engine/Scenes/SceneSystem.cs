@@ -136,7 +136,15 @@ internal sealed class SceneSystem
         scene.isLoaded = true;
         Loaded.Add(scene);
         building = scene;
+        // A faulty builder must not leave the unloaded old scene active (new objects would go nowhere):
+        // the scene keeps what was built before the fault and the load finishes as usual.
         try { buildList[scene.buildIndex].Build(scene); }
+        catch (Exception e)
+        {
+            Logging.Debug.LogError("Scene builder of '" + scene.name + "' threw " + e.GetType().Name + ": " + e.Message
+                + "; the scene is loaded with the objects built before the fault. Fix the builder registered with SceneManager.RegisterScene.");
+            Logging.Debug.LogException(e);
+        }
         finally { building = null; }
         if (mode == LoadSceneMode.Single)
         {

@@ -156,4 +156,38 @@ public sealed class SceneTests : IDisposable
             seen = s.name + " loaded=" + s.isLoaded;
         }
     }
+
+    [Fact]
+    public void ABuilderThatThrowsStillLeavesItsSceneLoadedAndActiveAndTheErrorNamesIt()
+    {
+        LoadAndWait("Splash", LoadSceneMode.Single);
+        SceneManager.RegisterScene("Broken", scene =>
+        {
+            Assert.NotNull(new GameObject("BuiltBeforeTheFault"));
+            throw new InvalidOperationException("builder fault");
+        });
+        var events = new List<string>();
+        SceneManager.activeSceneChanged += (prev, cur) => events.Add("active " + prev.name + ">" + cur.name);
+        SceneManager.sceneLoaded += (s, _) => events.Add("loaded " + s.name);
+        var logged = new List<string>();
+        void OnLog(string text, string stack, Engine.Logging.LogType type) => logged.Add(text);
+        Engine.Logging.Debug.WriteToConsole = false;
+        Engine.Logging.Debug.logMessageReceived += OnLog;
+        try { LoadAndWait("Broken", LoadSceneMode.Single); }
+        finally
+        {
+            Engine.Logging.Debug.logMessageReceived -= OnLog;
+            Engine.Logging.Debug.WriteToConsole = true;
+        }
+
+        var active = SceneManager.GetActiveScene();
+        Assert.Equal("Broken", active.name);
+        Assert.True(active.IsValid() && active.isLoaded);
+        Assert.Equal(new[] { "active Splash>Broken", "loaded Broken" }, events);
+        Assert.Contains(logged, t => t.Contains("'Broken'", StringComparison.Ordinal) && t.Contains("builder fault", StringComparison.Ordinal));
+        var later = new GameObject("MadeAfterTheLoad");
+        Assert.Same(active, later.scene);
+        Assert.Same(later, GameObject.Find("MadeAfterTheLoad"));
+        Assert.NotNull(GameObject.Find("BuiltBeforeTheFault"));
+    }
 }

@@ -17,6 +17,7 @@ public sealed class VimoSessionTracker : Behaviour
     {
         if (Instance is not null && Instance != null)
         {
+            enabled = false;
             Destroy(gameObject);
             return;
         }

@@ -18,7 +18,7 @@ public sealed class BackendFacadeTests
         var done = false;
 
         BackendFacade.GetAppSettings(result => { settings = result; done = true; });
-        services.PumpUntil(() => done, "the app settings");
+        await services.PumpUntilAsync(() => done, "the app settings");
 
         Assert.NotNull(settings);
         Assert.Equal("2.3.4", settings.GetRequiredVersion());
@@ -38,7 +38,7 @@ public sealed class BackendFacadeTests
         var reports = 0;
 
         BackendFacade.Instance.GetProperties(2, result => { properties = result; done = true; }, new ErrorHandler(() => reports++));
-        services.PumpUntil(() => done, "the properties");
+        await services.PumpUntilAsync(() => done, "the properties");
 
         Assert.Equal(2, transport.Sent.Count);
         Assert.Equal(2, ScriptWire.AuthValues(transport.Sent[1]).Count);
@@ -63,7 +63,7 @@ public sealed class BackendFacadeTests
         AppSettingsResult? settings = new();
 
         BackendFacade.GetAppSettings(result => { settings = result; done = true; });
-        services.PumpUntil(() => done && TarbekWWW.PendingCalls!.Count == 0, "the settings call and its report");
+        await services.PumpUntilAsync(() => done && TarbekWWW.PendingCalls!.Count == 0, "the settings call and its report");
 
         Assert.Null(settings);
         Assert.Equal(1, popups);

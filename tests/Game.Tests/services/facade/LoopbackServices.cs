@@ -1,4 +1,4 @@
-using System.Collections.Concurrent;
+using System.Threading.Channels;
 using Backend;
 using Engine.Settings;
 using Game.Foundation.Logging;
@@ -16,7 +16,7 @@ namespace Game.Tests.Services.Facade;
 /// </summary>
 public sealed class LoopbackServices : IAsyncDisposable
 {
-    private readonly BlockingCollection<Action> completions = new();
+    private readonly Channel<Action> completions = Channel.CreateUnbounded<Action>();
     private readonly ILogSink previousSink;
 
     private LoopbackServices(string root, BackendHandle handle, ServicesSettings settings)
@@ -24,7 +24,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         Root = root;
         Handle = handle;
         Settings = settings;
-        Transport = new HttpServiceTransport(completions.Add);
+        Transport = new HttpServiceTransport(work => completions.Writer.TryWrite(work));
         previousSink = Logger.Sink;
         Logger.Sink = Log;
     }
@@ -79,15 +79,24 @@ public sealed class LoopbackServices : IAsyncDisposable
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 
-    /// <summary>Runs arriving replies on this thread until the condition holds; fails after 10 s of real time.</summary>
-    public void PumpUntil(Func<bool> condition, string what)
+    /// <summary>Runs arriving replies on the test's thread until the condition holds; fails after 10 s of real time.</summary>
+    public Task PumpUntilAsync(Func<bool> condition, string what) => PumpUntilAsync(() => Task.FromResult(condition()), what);
+
+    /// <summary>Runs arriving replies until the condition (which may read the server's store) holds; fails after 10 s.</summary>
+    public async Task PumpUntilAsync(Func<Task<bool>> condition, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!condition())
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        while (!await condition())
         {
-            var left = deadline - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || !completions.TryTake(out var work, left))
+            Action work;
+            try
+            {
+                work = await completions.Reader.ReadAsync(timeout.Token);
+            }
+            catch (OperationCanceledException)
+            {
                 throw new TimeoutException("PumpUntil: " + what + " did not happen within 10 s.");
+            }
             work();
         }
     }

@@ -44,7 +44,11 @@ public static partial class RemoteConfigManager
             // The locale property is a nicety; the fetch goes on without it.
         }
         PlatformAnalytics.LogEvent(PlatformAnalytics.AppOpen);
-        transport.Send(new ServiceRequest("GET", serviceAddress) { Timeout = timeout }, reply => done?.Invoke(OnFetched(reply)));
+        transport.Send(new ServiceRequest("GET", serviceAddress) { Timeout = timeout }, reply =>
+        {
+            var applied = OnFetched(reply);
+            done?.Invoke(applied);
+        });
     }
 
     /// <summary>Applies a fetch reply to the table; true when values were applied.</summary>

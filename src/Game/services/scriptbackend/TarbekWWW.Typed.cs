@@ -20,7 +20,11 @@ public sealed partial class TarbekWWW
                 text.Append('[').Append(key).Append('=').Append(value).Append(']');
             Logger.LogMessage(text.ToString(), onlyOnDev: true, customTags: tags);
         }
-        return DoPost(address, parameters, json => onComplete?.Invoke(ReadTyped<T>(json, tags)), false, false);
+        return DoPost(address, parameters, json =>
+        {
+            var response = ReadTyped<T>(json, tags);
+            onComplete?.Invoke(response);
+        }, false, false);
     }
 
     /// <summary>The typed reply handler: none for an empty text or one that does not read as the record.</summary>

@@ -14,6 +14,7 @@ public class FrameBenchmark
     {
         host = new HeadlessHost();
         FrameScene.AddBehaviours(2000);
+        FrameScene.AddTweens(500);
         // Warm up: Start hooks, first-use growth of the loop's lists.
         host.Step(10);
     }
@@ -21,6 +22,6 @@ public class FrameBenchmark
     [GlobalCleanup]
     public void Cleanup() => host?.Dispose();
 
-    [Benchmark(Description = "Frame: 2,000 objects with a per-frame component")]
+    [Benchmark(Description = "Frame: 2,000 objects with a per-frame component, 500 running tweens")]
     public void Frame() => host!.Step();
 }

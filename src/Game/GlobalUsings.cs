@@ -1,0 +1,1 @@
+global using Object = Engine.Objects.Object;

@@ -50,7 +50,7 @@ public sealed class AttributionAndCampaignTests
     private static string WriteSettings()
     {
         var path = Path.Combine(Path.GetTempPath(), "services-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, TestSecrets.SettingsJson());
+        File.WriteAllText(path, ServiceTestSecrets.SettingsJson());
         return path;
     }
 }

@@ -14,7 +14,7 @@ public sealed class VimoEventTests : IDisposable
     public VimoEventTests()
     {
         LoopbackServices.ResetStatics();
-        VimoConfig.Configure(TestSecrets.AnalyticsAppToken, TestSecrets.AnalyticsAppSecret);
+        VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
         Vimo.Store = new Engine.Settings.MemorySettingsStore();
     }

@@ -15,7 +15,7 @@ public sealed class VimoWwwTests : IDisposable
     public VimoWwwTests()
     {
         LoopbackServices.ResetStatics();
-        VimoConfig.Configure(TestSecrets.AnalyticsAppToken, TestSecrets.AnalyticsAppSecret);
+        VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
         Vimo.Store = new Engine.Settings.MemorySettingsStore();
     }
@@ -29,9 +29,9 @@ public sealed class VimoWwwTests : IDisposable
 
         var sent = Assert.Single(transport.Sent);
         var expected = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
-            TestSecrets.AnalyticsAppSecret + "1" + "2" + TestSecrets.AnalyticsAppToken + TestSecrets.AnalyticsAppSecret)));
+            ServiceTestSecrets.AnalyticsAppSecret + "1" + "2" + ServiceTestSecrets.AnalyticsAppToken + ServiceTestSecrets.AnalyticsAppSecret)));
         Assert.Equal("http://127.0.0.1:9/analytics/x.php?auth=" + expected, sent.Url.ToString());
-        Assert.Equal([new("b", "2"), new("a", "1"), new("token", TestSecrets.AnalyticsAppToken)], AnalyticsWire.Form(sent));
+        Assert.Equal([new("b", "2"), new("a", "1"), new("token", ServiceTestSecrets.AnalyticsAppToken)], AnalyticsWire.Form(sent));
         Assert.Equal(TimeSpan.FromSeconds(15), sent.Timeout);
     }
 
@@ -41,10 +41,10 @@ public sealed class VimoWwwTests : IDisposable
         VimoWww.DoPost("x.php?v=1", new() { ["gone"] = null, ["empty"] = "", ["token"] = "caller", ["kept"] = "k" }, null);
 
         var sent = Assert.Single(transport.Sent);
-        Assert.Equal([new("empty", ""), new("token", TestSecrets.AnalyticsAppToken), new("kept", "k")], AnalyticsWire.Form(sent));
+        Assert.Equal([new("empty", ""), new("token", ServiceTestSecrets.AnalyticsAppToken), new("kept", "k")], AnalyticsWire.Form(sent));
         Assert.Contains("&auth=", sent.Url.Query);
-        var fields = new Dictionary<string, string?> { ["empty"] = "", ["token"] = TestSecrets.AnalyticsAppToken, ["kept"] = "k" };
-        Assert.Equal(VimoWww.Auth(TestSecrets.AnalyticsAppSecret, fields), AnalyticsWire.Auth(sent));
+        var fields = new Dictionary<string, string?> { ["empty"] = "", ["token"] = ServiceTestSecrets.AnalyticsAppToken, ["kept"] = "k" };
+        Assert.Equal(VimoWww.Auth(ServiceTestSecrets.AnalyticsAppSecret, fields), AnalyticsWire.Auth(sent));
     }
 
     public static TheoryData<string, bool> Bodies => new()

@@ -32,7 +32,7 @@ public sealed class BackendFacadeTests
     {
         await using var services = await LoopbackServices.StartAsync();
         var transport = new FailingFirstTransport(services.Transport, r => r.Url.AbsolutePath == "/get_properties.php");
-        TarbekWWW.Configure(TestSecrets.ScriptPrivateKey, TestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
         List<PropertyBackendResult>? properties = null;
         var done = false;
         var reports = 0;
@@ -56,7 +56,7 @@ public sealed class BackendFacadeTests
             FailFirst = false,
             Rewrite = (request, reply) => new ServiceReply { Status = reply.Status, Headers = [], Body = ScriptWire.Reply(request, "<html>gateway</html>") },
         };
-        TarbekWWW.Configure(TestSecrets.ScriptPrivateKey, TestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
         var popups = 0;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups++));
         var done = false;
@@ -87,7 +87,7 @@ public sealed class BackendFacadeTests
     {
         LoopbackServices.ResetStatics();
         var transport = new RecordingTransport();
-        TarbekWWW.Configure(TestSecrets.ScriptPrivateKey, TestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", transport);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", transport);
         TarbekWWW.Init("http://127.0.0.1:9", 15);
         var reported = 0;
         var calls = 0;

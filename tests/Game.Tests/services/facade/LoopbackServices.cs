@@ -52,7 +52,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "config"));
         var settingsPath = Path.Combine(content, "services.json");
-        await File.WriteAllTextAsync(settingsPath, TestSecrets.SettingsJson());
+        await File.WriteAllTextAsync(settingsPath, ServiceTestSecrets.SettingsJson());
         await File.WriteAllTextAsync(Path.Combine(content, "config", "app-settings.json"), appSettingsJson ?? AppSettingsJson("1.0.0"));
         if (remoteConfigJson is not null)
             await File.WriteAllTextAsync(Path.Combine(content, "config", "remote-config.json"), remoteConfigJson);

@@ -147,7 +147,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void AFetchedABEventIsForwardedOnceWhenNotEmpty(string logEvent, int sent)
     {
         var transport = new RecordingTransport();
-        VimoConfig.Configure(TestSecrets.AnalyticsAppToken, TestSecrets.AnalyticsAppSecret);
+        VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
         Vimo.Store = new Engine.Settings.MemorySettingsStore();
         var body = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["log_event"] = logEvent });
@@ -166,7 +166,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
     public void APushTokenRegistersOnceSubscribesToNewsAndReachesAttribution()
     {
         var transport = new RecordingTransport();
-        VimoConfig.Configure(TestSecrets.AnalyticsAppToken, TestSecrets.AnalyticsAppSecret);
+        VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
         Vimo.Store = new Engine.Settings.MemorySettingsStore();
         RemoteConfigManager.StartFetch(new Uri("http://127.0.0.1:9/remote-config"), transport, TimeSpan.FromSeconds(1));

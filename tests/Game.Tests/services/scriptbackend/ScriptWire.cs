@@ -8,7 +8,7 @@ namespace Game.Tests.Services.ScriptBackend;
 /// <summary>Reads a script post as the script host does, and builds replies encrypted under its IV.</summary>
 public static class ScriptWire
 {
-    private static byte[] Secret => Encoding.ASCII.GetBytes(TestSecrets.ScriptPayloadSecret);
+    private static byte[] Secret => Encoding.ASCII.GetBytes(ServiceTestSecrets.ScriptPayloadSecret);
 
     public static byte[] Iv(ServiceRequest request) =>
         Convert.FromBase64String(request.Headers.Single(h => h.Key == "payload-session").Value);

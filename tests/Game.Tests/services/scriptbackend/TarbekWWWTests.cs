@@ -19,7 +19,7 @@ public sealed class TarbekWWWTests : IDisposable
     {
         LoopbackServices.ResetStatics();
         Game.Foundation.Logging.Logger.Sink = log;
-        TarbekWWW.Configure(TestSecrets.ScriptPrivateKey, TestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9/endpoint", transport);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9/endpoint", transport);
         TarbekWWW.Init("http://127.0.0.1:9", 15);
     }
 
@@ -37,7 +37,7 @@ public sealed class TarbekWWWTests : IDisposable
         var sent = Assert.Single(transport.Sent);
         var utc = TarbekWWW.UtcHours(DateTimeOffset.Now.Offset);
         var expected = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
-            TestSecrets.ScriptPrivateKey + "en" + "3" + Application.identifier + TarbekWWW.PlatformName + Application.version + utc + TestSecrets.ScriptPrivateKey)));
+            ServiceTestSecrets.ScriptPrivateKey + "en" + "3" + Application.identifier + TarbekWWW.PlatformName + Application.version + utc + ServiceTestSecrets.ScriptPrivateKey)));
         Assert.Equal([expected], ScriptWire.AuthValues(sent));
         using var body = JsonDocument.Parse(ScriptWire.BodyJson(sent));
         Assert.Equal(["l", "o", "utc", "tvar", "tapp", "tplatform"], body.RootElement.EnumerateObject().Select(m => m.Name));
@@ -159,7 +159,7 @@ public sealed class TarbekWWWTests : IDisposable
         Game.Foundation.Logging.Logger.IsDevelopmentMode = static () => true;
         try
         {
-            TarbekWWW.DoPost<object>("get_tasks.php", new() { ["l"] = TestSecrets.ScriptPrivateKey }, null);
+            TarbekWWW.DoPost<object>("get_tasks.php", new() { ["l"] = ServiceTestSecrets.ScriptPrivateKey }, null);
             transport.Answer(200, "junk"u8.ToArray());
         }
         finally
@@ -167,7 +167,7 @@ public sealed class TarbekWWWTests : IDisposable
             Game.Foundation.Logging.Logger.IsDevelopmentMode = static () => false;
         }
         Assert.NotEmpty(log.Lines);
-        Assert.DoesNotContain(log.Lines, l => l.Line.Contains(TestSecrets.ScriptPrivateKey) || l.Line.Contains(TestSecrets.ScriptPayloadSecret));
+        Assert.DoesNotContain(log.Lines, l => l.Line.Contains(ServiceTestSecrets.ScriptPrivateKey) || l.Line.Contains(ServiceTestSecrets.ScriptPayloadSecret));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 namespace Game.Tests.Services.Facade;
 
 /// <summary>The shared values of the test settings file (never the shipped ones).</summary>
-public static class TestSecrets
+public static class ServiceTestSecrets
 {
     public static readonly string ScriptPrivateKey = string.Concat(Enumerable.Repeat("fedcba9876543210", 8))[..120];
     public const string ScriptPayloadSecret = "0F1E2D3C4B5A69788796A5B4C3D2E1F00F1E2D3C4B5A69788796A5B4C3D2E1F0";

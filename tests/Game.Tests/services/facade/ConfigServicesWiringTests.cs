@@ -1,0 +1,44 @@
+using Game.App.Startup;
+using Game.Services.Facade;
+using Game.Services.RemoteConfig;
+using Game.Services.ScriptBackend;
+
+namespace Game.Tests.Services.Facade;
+
+[Collection(ServiceStatics.Name)]
+public sealed class ConfigServicesWiringTests
+{
+    [Fact]
+    public async Task TheStartUpsCallsReachTheStandInBackend()
+    {
+        await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");
+        try
+        {
+            ConfigServicesWiring.Configure(Path.Combine(services.ContentDir, "services.json"), services.BaseAddress, services.Transport);
+            var startup = new StartupServices();
+            ConfigServicesWiring.Apply(startup);
+
+            Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
+            await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
+            Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
+            Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.GetRemoteList(RemoteConfigFields.BundlesServers));
+
+            startup.ScriptBackendInit("", 15);
+            Assert.Equal(services.BaseAddress, TarbekWWW.API_URL);
+            StartupAppSettings? appSettings = null;
+            startup.GetAppSettings(answer => appSettings = answer);
+            startup.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
+            startup.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+            await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
+                "the app settings and two events");
+
+            Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", 250), appSettings);
+            var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
+            Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            ConfigServicesWiring.Reset();
+        }
+    }
+}

@@ -9,6 +9,40 @@ namespace Game.Tests.Services.Facade;
 public sealed class ConfigServicesWiringTests
 {
     [Fact]
+    public void TheShippedSettingsLoad()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "content", "services.json")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        var settings = ServicesSettings.Load(Path.Combine(dir.FullName, "content", "services.json"));
+        Assert.NotEmpty(settings.ContentHosts);
+        Assert.Equal("ServicesSettings { secrets redacted }", settings.ToString());
+    }
+
+    [Theory]
+    [InlineData("scriptBackend", "privateKey", "\"short\"", "scriptBackend.privateKey")]
+    [InlineData("analytics", "baseAddress", "\"http://x/no-slash\"", "analytics.baseAddress")]
+    [InlineData("attribution", "appSecretInfo", "[1,2]", "attribution.appSecretInfo")]
+    public void ABadSettingIsNamedWithoutItsValue(string section, string key, string value, string named)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(ServiceTestSecrets.SettingsJson())!;
+        json[section]![key] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        var path = Path.Combine(Path.GetTempPath(), "services-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json.ToJsonString());
+        try
+        {
+            var error = Assert.Throws<InvalidDataException>(() => ServicesSettings.Load(path));
+            Assert.Contains(named, error.Message);
+            Assert.DoesNotContain(ServiceTestSecrets.ScriptPayloadSecret, error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public async Task TheStartUpsCallsReachTheStandInBackend()
     {
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");

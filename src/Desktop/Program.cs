@@ -31,6 +31,9 @@ public static class Program
             DevelopmentMode = options.Dev,
         });
         Application.targetFrameRate = 60;
+        // The stand-in online services run inside the program unless a backend address was given.
+        var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
+        BackendAddress = options.BackendAddress ?? embedded!.Address;
         SceneManager.RegisterScene(PlaceholderScene, _ => new GameObject("Placeholder").AddComponent<PlaceholderView>());
         SceneManager.LoadScene(PlaceholderScene);
 
@@ -46,8 +49,13 @@ public static class Program
             host.RunFrame();
         }
         host.Shutdown();
+        // Give the embedded server a moment to close its database cleanly; the window is already gone.
+        embedded?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
+
+    /// <summary>Where the online services answer: the embedded stand-in, or the address given with --backend.</summary>
+    public static Uri? BackendAddress { get; private set; }
 
     /// <summary>The parsed command line of this run (development mode, data folder, ...).</summary>
     public static DesktopOptions? Options { get; private set; }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Game.Foundation.Errors;
-using Game.Foundation.Extensions;
+using Game.App;
 using Game.Services.ScriptBackend;
 
 namespace Game.Services.Facade;
@@ -27,7 +27,7 @@ public sealed class Backend
 
     /// <summary>A new map with "l" = the current language's "LocaleID" term.</summary>
     public static Dictionary<string, string> GetDefaultParamsDict() =>
-        new() { [LOCALEID_APIPARAM] = LocalizationHooks.Translate(LocaleIdTerm) ?? "" };
+        new() { [LOCALEID_APIPARAM] = GameManager.GetTranslatedTerm(LocaleIdTerm) };
 
     public static void GetAppSettings(Action<AppSettingsResult?>? onComplete, ErrorHandler? customErrorHandler = null) =>
         Call("get_app_settings.php", null, onComplete, customErrorHandler);

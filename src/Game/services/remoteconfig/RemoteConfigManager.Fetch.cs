@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
 using Game.Services.Analytics;
 using Game.Services.Facade;
@@ -27,7 +26,7 @@ public static partial class RemoteConfigManager
         ArgumentNullException.ThrowIfNull(serviceAddress);
         ArgumentNullException.ThrowIfNull(transport);
         Init();
-        LocaleId = LocalizationHooks.Translate(LocaleIdTerm);
+        LocaleId = Game.App.GameManager.GetTranslatedTerm(LocaleIdTerm);
         DependencyStatus = "available";
         if (!listeningToPush)
         {

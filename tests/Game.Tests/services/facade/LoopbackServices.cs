@@ -24,7 +24,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         Root = root;
         Handle = handle;
         Settings = settings;
-        Transport = new HttpServiceTransport(work => completions.Writer.TryWrite(work));
+        Transport = new EngineNetServiceTransport(new ChannelQueue(completions.Writer));
         previousSink = Logger.Sink;
         Logger.Sink = Log;
     }
@@ -37,7 +37,7 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public ServicesSettings Settings { get; }
 
-    public HttpServiceTransport Transport { get; }
+    public EngineNetServiceTransport Transport { get; }
 
     public CapturingSink Log { get; } = new();
 
@@ -101,6 +101,11 @@ public sealed class LoopbackServices : IAsyncDisposable
         }
     }
 
+    private sealed class ChannelQueue(ChannelWriter<Action> writer) : Engine.Net.IMainLoopQueue
+    {
+        public void Post<TState>(Action<TState> work, TState state) => writer.TryWrite(() => work(state));
+    }
+
     public static void ResetStatics()
     {
         TarbekWWW.Reset();
@@ -119,7 +124,6 @@ public sealed class LoopbackServices : IAsyncDisposable
     {
         Logger.Sink = previousSink;
         ResetStatics();
-        Transport.Dispose();
         await Handle.StopAsync();
         try
         {

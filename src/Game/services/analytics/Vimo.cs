@@ -44,10 +44,10 @@ public static partial class Vimo
     public const string LastOnBoardingPhasePrefName = "LastAnalyticsOnboardingPhase";
 
     /// <summary>The id of the last level reported as new (stored text).</summary>
-    public const string LevelPlayedBeforePrefName = "levelPlayed";
+    public const string LevelPlayedBeforePrefName = Foundation.Settings.PrefNames.LEVEL_PLAYED_BEFORE;
 
     /// <summary>How often the current level was started (stored number).</summary>
-    public const string TimesPlayedLevelPrefName = "timesPlayed";
+    public const string TimesPlayedLevelPrefName = Foundation.Settings.PrefNames.TIMES_PLAYED_LEVEL;
 
     private static ISettingsStore? store;
     private static ISettingsStore? fallbackStore;

@@ -43,6 +43,7 @@ public static class ConfigServicesWiring
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
+        Vimo.GameState = new UserDataAnalyticsGameState();
         services.GetRemoteList = static key => RemoteConfigManager.GetList<string>(key) ?? [];
         services.GetRemoteFloat = static key => RemoteConfigManager.GetRemoteConfigFloatValue(key);
         services.GetRemoteInt = static key => RemoteConfigManager.GetRemoteConfigLongValue(key);

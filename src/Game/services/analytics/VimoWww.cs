@@ -111,12 +111,24 @@ public sealed class VimoWww
                 form.Append('&');
             form.Append(Uri.EscapeDataString(key)).Append('=').Append(Uri.EscapeDataString(value ?? ""));
         }
-        Request = new ServiceRequest("POST", new Uri(API_URL + url, UriKind.Absolute))
+        if (!Uri.TryCreate(API_URL + url, UriKind.Absolute, out var address))
+        {
+            Logger.LogWarning("Analytics post " + CallName + " dropped: \"" + API_URL + "\" is not an absolute address.");
+            return;
+        }
+        Request = new ServiceRequest("POST", address)
         {
             Body = Encoding.UTF8.GetBytes(form.ToString()),
             Timeout = TimeSpan.FromSeconds(TimeoutSeconds),
         }.WithHeader("Content-Type", "application/x-www-form-urlencoded");
-        transport!.Send(Request, OnDone);
+        try
+        {
+            transport!.Send(Request, OnDone);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            OnDone(new ServiceReply { Error = e.GetType().Name + ": " + e.Message });
+        }
     }
 
     private string CallName => url.Contains('/') ? url[(url.LastIndexOf('/') + 1)..] : url;

@@ -132,6 +132,8 @@ public sealed partial class TarbekWWW
     {
         if (transport is null)
             throw new InvalidOperationException("TarbekWWW is not configured: call TarbekWWW.Configure with the script secrets and a transport at start-up.");
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+            throw new ArgumentException("TarbekWWW: \"" + url + "\" is not an absolute http or https address; call TarbekWWW.Init with the script host first.", nameof(url));
         this.url = url;
         this.parameters = parameters;
         this.callback = callback;
@@ -172,9 +174,17 @@ public sealed partial class TarbekWWW
         StartNext();
     }
 
+    /// <summary>Hands the request to the transport; a transport that refuses it answers as a failed transfer, so the line moves on.</summary>
     private void Send(ServiceRequest request, Action<ServiceReply> onDone)
     {
         lastRequest = request;
-        transport!.Send(request, onDone);
+        try
+        {
+            transport!.Send(request, onDone);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
+        {
+            onDone(new ServiceReply { Error = e.GetType().Name + ": " + e.Message });
+        }
     }
 }

@@ -154,6 +154,31 @@ public sealed class TarbekWWWTests : IDisposable
     }
 
     [Fact]
+    public void AMalformedAddressIsRefusedWithoutBlockingTheLine()
+    {
+        Assert.Throws<ArgumentException>(() => TarbekWWW.DoPost("get_tasks.php", null, null));
+        var replies = new List<string?>();
+        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", null, replies.Add);
+        transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{}"));
+        Assert.Equal(["{}"], replies);
+    }
+
+    [Fact]
+    public void ATransportThatRefusesARequestCountsAsAFailedTransfer()
+    {
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", new RefusingTransport());
+        var replies = new List<string?>();
+        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", null, replies.Add);
+        Assert.Equal([null], replies);
+        Assert.Empty(TarbekWWW.PendingCalls!);
+    }
+
+    private sealed class RefusingTransport : IServiceTransport
+    {
+        public void Send(ServiceRequest request, Action<ServiceReply> onDone) => throw new ArgumentException("header value is not ASCII");
+    }
+
+    [Fact]
     public void LogsCarryNoSecret()
     {
         Game.Foundation.Logging.Logger.IsDevelopmentMode = static () => true;

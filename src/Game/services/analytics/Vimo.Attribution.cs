@@ -47,7 +47,7 @@ public static partial class Vimo
     /// <summary>Creates the scene object "VimoSessionTracker" that reports sessions for the whole run; a second one goes away.</summary>
     public static VimoSessionTracker StartSessionTracker()
     {
-        if (VimoSessionTracker.Instance is { } live)
+        if (VimoSessionTracker.Instance is { } live && live != null)
             return live;
         return new GameObject(VimoSessionTracker.ObjectName).AddComponent<VimoSessionTracker>();
     }

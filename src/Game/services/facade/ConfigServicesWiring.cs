@@ -7,20 +7,23 @@ namespace Game.Services.Facade;
 
 /// <summary>
 /// Hands the start-up sequence remote configuration, analytics, attribution, the script backend client and the
-/// backend facade in place of its stand-ins. <see cref="Configure"/> reads the services settings and starts the
-/// remote-configuration fetch; <see cref="Apply"/> points the matching members of the start-up's services at the
-/// real calls. Main thread only.
+/// backend facade in place of its stand-ins. <see cref="Configure"/> reads the services settings and configures the
+/// clients; <see cref="Apply"/> points the matching members of the start-up's services at the real calls, and the
+/// remote-configuration fetch starts with the splash's first frame (the session tracker's start), once per run.
+/// Main thread only.
 /// </summary>
 public static class ConfigServicesWiring
 {
     private static ServicesSettings? settings;
     private static string? serverAddress;
+    private static IServiceTransport? configTransport;
+    private static bool fetchStarted;
 
     /// <summary>The settings read by <see cref="Configure"/>, or null before it.</summary>
     public static ServicesSettings? Settings => settings;
 
     /// <summary>
-    /// Reads the services settings, configures the clients and starts fetching remote configuration. With
+    /// Reads the services settings and configures the clients and the built-in defaults of remote configuration. With
     /// <paramref name="server"/> (the embedded backend's address) every service address keeps its path but goes to
     /// that origin. <paramref name="transport"/> defaults to the engine's web requests.
     /// </summary>
@@ -35,8 +38,18 @@ public static class ConfigServicesWiring
         VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress), transport);
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
-        RemoteConfigManager.StartFetch(new Uri(Rebase(loaded.RemoteConfigAddress)), transport, TimeSpan.FromSeconds(loaded.RemoteConfigTimeoutSeconds));
+        configTransport = transport;
+        fetchStarted = false;
         return loaded;
+    }
+
+    /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>
+    public static void StartRemoteConfigFetch(Action<bool>? done = null)
+    {
+        if (fetchStarted || settings is null || configTransport is null)
+            return;
+        fetchStarted = true;
+        RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), configTransport, TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
     /// <summary>Points the members of <paramref name="services"/> that these services answer at the real calls.</summary>
@@ -51,7 +64,11 @@ public static class ConfigServicesWiring
         services.ScriptBackendInit = static (url, timeout) => TarbekWWW.Init(ScriptAddress(url), timeout);
         services.GetAppSettings = static answer => Backend.GetAppSettings(result =>
             answer(result is null ? null : new StartupAppSettings(result.GetRequiredVersion(), result.GetUpdateUrl(), result.GetMaxLevels())));
-        services.StartSessionTracker = static () => Vimo.StartSessionTracker();
+        services.StartSessionTracker = static () =>
+        {
+            StartRemoteConfigFetch();
+            Vimo.StartSessionTracker();
+        };
         services.ReportAppStarted = Vimo.ReportAppStarted;
         services.LogOnboardingPhase = static phase => Vimo.LogOnboardingPhase((Vimo.OnboardingPhase)(int)phase);
         services.LogSplashScreenLoadingPhase = static (phase, phaseTime, total) =>
@@ -82,5 +99,7 @@ public static class ConfigServicesWiring
     {
         settings = null;
         serverAddress = null;
+        configTransport = null;
+        fetchStarted = false;
     }
 }

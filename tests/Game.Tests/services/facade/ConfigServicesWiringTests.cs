@@ -53,6 +53,9 @@ public sealed class ConfigServicesWiringTests
             ConfigServicesWiring.Apply(startup);
 
             Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
+            using (new Engine.Headless.HeadlessHost())
+                startup.StartSessionTracker();
+            ConfigServicesWiring.StartRemoteConfigFetch();
             await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
             Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
             Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.GetRemoteList(RemoteConfigFields.BundlesServers));

@@ -11,7 +11,7 @@ namespace Game.Services.Facade;
 /// <c>onComplete</c>; on any failure it reports the error (the caller's handler, else the default one) and then
 /// hands none. Content operations are instance methods (the meta game's backend bridge); main thread only.
 /// </summary>
-public sealed class Backend
+public sealed partial class Backend
 {
     public const string LOCALEID_APIPARAM = "l";
     public const string ORDER_APIPARAM = "o";

@@ -1,16 +1,16 @@
 using Engine.Hosting;
-using Engine.Objects;
+using Engine.Content;
 using Engine.Platform;
 using Engine.Raylib;
-using Engine.Scenes;
+using Game.App;
+using Game.App.Startup;
+using Game.Services;
 using Engine.Settings;
 
 namespace Desktop;
 
 public static class Program
 {
-    public const string PlaceholderScene = "Placeholder";
-
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -34,8 +34,10 @@ public static class Program
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
-        SceneManager.RegisterScene(PlaceholderScene, _ => new GameObject("Placeholder").AddComponent<PlaceholderView>());
-        SceneManager.LoadScene(PlaceholderScene);
+        // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
+        OnlineServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
+        OnlineServicesWiring.Apply(StartupServices.Current);
+        GameBoot.Start();
 
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {

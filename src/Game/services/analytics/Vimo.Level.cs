@@ -32,12 +32,12 @@ public static partial class Vimo
     }
 
     /// <summary>"Play_Level", then the onboarding phase of levels 1 and 2.</summary>
-    public static void PlayEventAnalytic(long Level, string Patch, string Single_Patch, string Level_Type)
+    public static void PlayEventAnalytic(string Level, string Patch, string Single_Patch, string Level_Type)
     {
         var current = GameState.CurrentLevel;
         LogEvent("Play_Level", new()
         {
-            ["Level"] = Text(Level), ["Level_Type"] = Level_Type, ["Last_Level_Batch"] = LastLevelBatch, ["Patch"] = Patch, ["Single_Patch"] = Single_Patch,
+            ["Level"] = Level, ["Level_Type"] = Level_Type, ["Last_Level_Batch"] = LastLevelBatch, ["Patch"] = Patch, ["Single_Patch"] = Single_Patch,
             ["Gameplay"] = current?.Gameplay ?? "Null", ["Emt"] = Emt(current), ["FB_Prediction"] = Prediction(current),
         });
         if (current?.Id == 1)

@@ -57,6 +57,7 @@ public static class ConfigServicesWiring
     {
         ArgumentNullException.ThrowIfNull(services);
         Vimo.GameState = new UserDataAnalyticsGameState();
+        Match3ServicesWiring.Apply();
         services.GetRemoteList = static key => RemoteConfigManager.GetList<string>(key) ?? [];
         services.GetRemoteFloat = static key => RemoteConfigManager.GetRemoteConfigFloatValue(key);
         services.GetRemoteInt = static key => RemoteConfigManager.GetRemoteConfigLongValue(key);
@@ -95,8 +96,10 @@ public static class ConfigServicesWiring
         return serverAddress + uri.PathAndQuery.TrimEnd('/') + (url.EndsWith('/') ? "/" : "");
     }
 
+    /// <summary>Forgets the settings and leaves the match-three hooks (restart, tests).</summary>
     public static void Reset()
     {
+        Match3ServicesWiring.Reset();
         settings = null;
         serverAddress = null;
         configTransport = null;

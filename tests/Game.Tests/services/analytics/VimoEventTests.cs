@@ -125,9 +125,9 @@ public sealed class VimoEventTests : IDisposable
     {
         Vimo.GameState = new FixedGameState { CurrentLevel = new AnalyticsLevel(1, "NORMAL", "classic", 25, "p", "s", "0", true, true) };
         Vimo.IsNewLevelAnalytics();
-        Vimo.PlayEventAnalytic(1, "p", "s", "NORMAL");
+        Vimo.PlayEventAnalytic("1", "p", "s", "NORMAL");
         Vimo.IsNewLevelAnalytics();
-        Vimo.PlayEventAnalytic(1, "p", "s", "NORMAL");
+        Vimo.PlayEventAnalytic("1", "p", "s", "NORMAL");
 
         var events = Events();
         Assert.Equal(["New_Level", "Play_Level", "Onboarding_Phase", "Play_Level"], events.Select(e => e.Name));

@@ -72,6 +72,13 @@ public sealed class ConfigServicesWiringTests
             Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", 250), appSettings);
             var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
             Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
+
+            Assert.Equal("7", Game.Match3.Controller.Match3Services.RemoteValue(RemoteConfigFields.MaxLives));
+            Assert.Null(Game.Match3.Controller.Match3Services.RemoteValue("no_such_key"));
+            string? level = "unset";
+            Game.Match3.Controller.Match3Services.FetchUrl(services.BaseAddress + "/levels/level-77.json", text => level = text);
+            await services.PumpUntilAsync(async () => level is null && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "the failed download's report");
+            Assert.Equal("level-77.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
         }
         finally
         {

@@ -57,6 +57,7 @@ public static class ConfigServicesWiring
     {
         ArgumentNullException.ThrowIfNull(services);
         Vimo.GameState = new UserDataAnalyticsGameState();
+        ServiceEnvironment.Logging = static () => VimoConfig.Logging;
         Match3ServicesWiring.Apply();
         services.GetRemoteList = static key => RemoteConfigManager.GetList<string>(key) ?? [];
         services.GetRemoteFloat = static key => RemoteConfigManager.GetRemoteConfigFloatValue(key);

@@ -12,8 +12,28 @@ public static class Debug
 {
     private static readonly object consoleLock = new();
 
-    /// <summary>(text, stack trace, type) for each entry, on the main thread.</summary>
-    public static event Action<string, string, LogType>? logMessageReceived;
+    // The listeners as an array, rebuilt when one subscribes or leaves, so raising the event allocates nothing.
+    private static Action<string, string, LogType>[] listeners = [];
+
+    /// <summary>(text, stack trace, type) for each entry, on the main thread. A listener that throws is reported
+    /// on the console and skipped; the entry still reaches the other listeners and the logging call returns.</summary>
+    public static event Action<string, string, LogType>? logMessageReceived
+    {
+        add
+        {
+            if (value is null) return;
+            lock (consoleLock) listeners = [.. listeners, value];
+        }
+        remove
+        {
+            if (value is null) return;
+            lock (consoleLock)
+            {
+                int i = Array.LastIndexOf(listeners, value);
+                if (i >= 0) listeners = [.. listeners.AsSpan(0, i), .. listeners.AsSpan(i + 1)];
+            }
+        }
+    }
 
     /// <summary>Development mode (the program's --dev option); developer-only output checks it.</summary>
     public static bool isDebugBuild { get; set; }
@@ -44,8 +64,24 @@ public static class Debug
                 w.WriteLine(type == LogType.Exception ? stack : text);
             }
         }
-        if (logMessageReceived is null) return;
-        if (MainThreadDispatcher.IsMainThread) logMessageReceived.Invoke(text, stack, type);
-        else MainThreadDispatcher.Enqueue(static s => logMessageReceived?.Invoke(s.text, s.stack, s.type), (text, stack, type));
+        if (listeners.Length == 0) return;
+        if (MainThreadDispatcher.IsMainThread) Raise(text, stack, type);
+        else MainThreadDispatcher.Enqueue(static s => Raise(s.text, s.stack, s.type), (text, stack, type));
+    }
+
+    private static void Raise(string text, string stack, LogType type)
+    {
+        var current = listeners;
+        for (int i = 0; i < current.Length; i++)
+        {
+            // Logging runs inside the loop's own exception guards: a listener's fault must not escape from here,
+            // and is not logged again (that would call the faulty listener once more).
+            try { current[i](text, stack, type); }
+            catch (Exception e)
+            {
+                if (!WriteToConsole) continue;
+                lock (consoleLock) Console.Error.WriteLine("A log listener (" + current[i].Method.Name + ") threw: " + e);
+            }
+        }
     }
 }

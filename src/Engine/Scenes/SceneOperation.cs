@@ -30,6 +30,6 @@ public sealed class SceneOperation : CustomYieldInstruction
     internal void Finish()
     {
         isDone = true;
-        completed?.Invoke(this);
+        SceneSystem.Notify(completed, this, static (h, op) => ((Action<SceneOperation>)h)(op), "SceneOperation.completed");
     }
 }

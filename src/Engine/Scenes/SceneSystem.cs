@@ -103,7 +103,7 @@ internal sealed class SceneSystem
         if (scene == Active) return true;
         var previous = Active;
         Active = scene;
-        ActiveSceneChanged?.Invoke(previous, scene);
+        RaiseActiveSceneChanged(previous, scene);
         return true;
     }
 
@@ -149,9 +149,9 @@ internal sealed class SceneSystem
         if (mode == LoadSceneMode.Single)
         {
             Active = scene;
-            ActiveSceneChanged?.Invoke(previousActive, scene);
+            RaiseActiveSceneChanged(previousActive, scene);
         }
-        SceneLoaded?.Invoke(scene, mode);
+        Notify(SceneLoaded, (scene, mode), static (h, a) => ((Action<Scene, LoadSceneMode>)h)(a.scene, a.mode), "SceneManager.sceneLoaded");
     }
 
     private void Unload(Scene scene, bool replacing = false)
@@ -166,10 +166,25 @@ internal sealed class SceneSystem
         if (!replacing && scene == Active && Loaded.Count > 0)
         {
             Active = Loaded[0];
-            ActiveSceneChanged?.Invoke(scene, Active);
+            RaiseActiveSceneChanged(scene, Active);
         }
         scene.valid = false;
-        SceneUnloaded?.Invoke(scene);
+        Notify(SceneUnloaded, scene, static (h, s) => ((Action<Scene>)h)(s), "SceneManager.sceneUnloaded");
+    }
+
+    private void RaiseActiveSceneChanged(Scene previous, Scene current) =>
+        Notify(ActiveSceneChanged, (previous, current), static (h, a) => ((Action<Scene, Scene>)h)(a.previous, a.current), "SceneManager.activeSceneChanged");
+
+    /// <summary>Calls each handler in turn; one that throws is logged and the rest still run, so game code
+    /// listening to scene events cannot leave a load half done.</summary>
+    internal static void Notify<TArgs>(Delegate? handlers, TArgs args, Action<Delegate, TArgs> call, string eventName)
+    {
+        if (handlers is null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try { call(handler, args); }
+            catch (Exception e) { Logging.Debug.LogError("A " + eventName + " handler (" + handler.Method.Name + ") threw " + e); }
+        }
     }
 
     public void MoveToPersistent(GameObject root)

@@ -190,4 +190,40 @@ public sealed class SceneTests : IDisposable
         Assert.Same(later, GameObject.Find("MadeAfterTheLoad"));
         Assert.NotNull(GameObject.Find("BuiltBeforeTheFault"));
     }
+
+    [Fact]
+    public void HandlersThatThrowDoNotStopALoadTheOtherHandlersOrTheNextOperation()
+    {
+        LoadAndWait("Splash", LoadSceneMode.Single);
+        var events = new List<string>();
+        SceneManager.sceneUnloaded += _ => throw new InvalidOperationException("unloaded fault");
+        SceneManager.sceneUnloaded += s => events.Add("unloaded " + s.name);
+        SceneManager.activeSceneChanged += (_, _) => throw new InvalidOperationException("active fault");
+        SceneManager.activeSceneChanged += (prev, cur) => events.Add("active " + prev.name + ">" + cur.name);
+        SceneManager.sceneLoaded += (_, _) => throw new InvalidOperationException("loaded fault");
+        SceneManager.sceneLoaded += (s, _) => events.Add("loaded " + s.name);
+        var logged = new List<string>();
+        void OnLog(string text, string stack, Engine.Logging.LogType type) => logged.Add(text);
+        Engine.Logging.Debug.WriteToConsole = false;
+        Engine.Logging.Debug.logMessageReceived += OnLog;
+        try
+        {
+            var first = SceneManager.LoadSceneAsync("Apartment");
+            first.completed += _ => throw new InvalidOperationException("completed fault");
+            var second = SceneManager.LoadSceneAsync("Match3Scene", LoadSceneMode.Additive);
+            host.Step();
+            Assert.True(first.isDone && second.isDone);
+        }
+        finally
+        {
+            Engine.Logging.Debug.logMessageReceived -= OnLog;
+            Engine.Logging.Debug.WriteToConsole = true;
+        }
+
+        Assert.Equal("Apartment", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[] { "Apartment", "Match3Scene" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
+        Assert.Equal(new[] { "unloaded Splash", "active Splash>Apartment", "loaded Apartment", "loaded Match3Scene" }, events);
+        foreach (var fault in new[] { "unloaded fault", "active fault", "loaded fault", "completed fault" })
+            Assert.Contains(logged, t => t.Contains(fault, StringComparison.Ordinal));
+    }
 }

@@ -13,6 +13,9 @@ internal sealed class SceneSystem
     private readonly List<Scene> searchOrder = new();
     private Scene? building;
 
+    /// <summary>Rounds of destroying, during an unload, the objects that the previous round's OnDestroy hooks created.</summary>
+    private const int MaxUnloadRounds = 8;
+
     public SceneSystem(Runtime runtime)
     {
         _ = runtime;
@@ -158,8 +161,19 @@ internal sealed class SceneSystem
     {
         if (!scene.isLoaded) return;
         var roots = scene.roots;
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (i < roots.Count) roots[i].DestroyNow();
+        // An OnDestroy may create objects, and they land in this scene while it is still the active one:
+        // destroy them too, or they would live on outside every scene. A few rounds allow for chains.
+        for (int round = 0; roots.Count > 0; round++)
+        {
+            if (round == MaxUnloadRounds)
+            {
+                Logging.Debug.LogError("Unloading scene '" + scene.name + "': OnDestroy keeps creating objects ('" + roots[0].name
+                    + "' among them); they are left outside every scene. Do not create objects in OnDestroy during a scene unload.");
+                break;
+            }
+            for (int i = roots.Count - 1; i >= 0; i--)
+                if (i < roots.Count) roots[i].DestroyNow();
+        }
         roots.Clear();
         scene.isLoaded = false;
         Loaded.Remove(scene);

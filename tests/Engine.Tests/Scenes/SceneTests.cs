@@ -226,4 +226,39 @@ public sealed class SceneTests : IDisposable
         foreach (var fault in new[] { "unloaded fault", "active fault", "loaded fault", "completed fault" })
             Assert.Contains(logged, t => t.Contains(fault, StringComparison.Ordinal));
     }
+
+    private sealed class SpawnOnDestroy : Behaviour
+    {
+        public static readonly List<Probe> Spawned = new();
+
+        protected override void OnDestroy() => Spawned.Add(new GameObject("SpawnedByOnDestroy").AddComponent<Probe>());
+    }
+
+    [Theory]
+    [InlineData(LoadSceneMode.Single)]
+    [InlineData(LoadSceneMode.Additive)]
+    public void ObjectsMadeByOnDestroyDuringAnUnloadGoWithTheSceneInsteadOfRunningOutsideEveryScene(LoadSceneMode mode)
+    {
+        SpawnOnDestroy.Spawned.Clear();
+        LoadAndWait("Splash", LoadSceneMode.Single);
+        new GameObject("Spawner").AddComponent<SpawnOnDestroy>();
+        Engine.Logging.Debug.WriteToConsole = false;
+        try
+        {
+            if (mode == LoadSceneMode.Single) LoadAndWait("Apartment", LoadSceneMode.Single);
+            else
+            {
+                LoadAndWait("Apartment", LoadSceneMode.Additive);
+                Assert.NotNull(SceneManager.UnloadSceneAsync("Splash"));
+                host.Step();
+            }
+            host.Step(3);
+        }
+        finally { Engine.Logging.Debug.WriteToConsole = true; }
+
+        var spawned = Assert.Single(SpawnOnDestroy.Spawned);
+        Assert.False(Object.IsAlive(spawned), "the object made during the unload is still alive in scene '" + spawned.scene + "'");
+        Assert.Equal(0, spawned.updates);
+        Assert.Null(GameObject.Find("SpawnedByOnDestroy"));
+    }
 }

@@ -31,7 +31,7 @@ public sealed class CatalogFile
         foreach (var e in entries.Values)
             foreach (var d in e.Dependencies)
                 if (!entries.ContainsKey(d)) throw new FormatException("Catalogue: '" + e.Key + "' depends on '" + d + "', which is not in the catalogue.");
-        foreach (var e in entries.Values) CheckAcyclic(e.Key);
+        CheckAcyclic();
     }
 
     public IReadOnlyDictionary<string, CatalogEntry> Entries => entries;
@@ -43,18 +43,22 @@ public sealed class CatalogFile
 
     public bool TryGet(string key, out CatalogEntry entry) => entries.TryGetValue(key, out entry!);
 
-    /// <summary>The key and every key it depends on, directly or not, each once, the key first.</summary>
+    /// <summary>The key and every key it depends on, directly or not, each once, the key first (depth first, in
+    /// the order the dependencies are listed).</summary>
     public List<CatalogEntry> Closure(string key)
     {
+        // Walked with a stack of its own: a downloaded catalogue may chain dependencies deeper than the call stack.
         var result = new List<CatalogEntry>();
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        void Walk(string k)
+        var pending = new Stack<string>();
+        pending.Push(key);
+        while (pending.Count > 0)
         {
-            if (!seen.Add(k) || !entries.TryGetValue(k, out var e)) return;
+            var k = pending.Pop();
+            if (!seen.Add(k) || !entries.TryGetValue(k, out var e)) continue;
             result.Add(e);
-            foreach (var d in e.Dependencies) Walk(d);
+            for (int i = e.Dependencies.Count - 1; i >= 0; i--) pending.Push(e.Dependencies[i]);
         }
-        Walk(key);
         return result;
     }
 
@@ -142,15 +146,34 @@ public sealed class CatalogFile
             throw new FormatException("Catalogue: entry '" + e.Key + "' has a hash that is not 64 hex digits.");
     }
 
-    private void CheckAcyclic(string start)
+    /// <summary>Refuses a dependency cycle. Each entry is walked once (shared dependencies are not walked again,
+    /// which would take exponential time on a lattice), with a stack of its own rather than the call stack.</summary>
+    private void CheckAcyclic()
     {
+        var finished = new HashSet<string>(StringComparer.Ordinal);
         var onPath = new HashSet<string>(StringComparer.Ordinal);
-        void Walk(string k)
+        var path = new Stack<(string Key, int Next)>();
+        foreach (var start in entries.Keys)
         {
-            if (!onPath.Add(k)) throw new FormatException("Catalogue: '" + start + "' depends on itself through '" + k + "'.");
-            foreach (var d in entries[k].Dependencies) Walk(d);
-            onPath.Remove(k);
+            if (finished.Contains(start)) continue;
+            path.Push((start, 0));
+            onPath.Add(start);
+            while (path.Count > 0)
+            {
+                var (k, next) = path.Pop();
+                var deps = entries[k].Dependencies;
+                if (next == deps.Count)
+                {
+                    onPath.Remove(k);
+                    finished.Add(k);
+                    continue;
+                }
+                path.Push((k, next + 1));
+                var d = deps[next];
+                if (finished.Contains(d)) continue;
+                if (!onPath.Add(d)) throw new FormatException("Catalogue: '" + d + "' depends on itself (through '" + k + "').");
+                path.Push((d, 0));
+            }
         }
-        Walk(start);
     }
 }

@@ -12,5 +12,5 @@ internal sealed class DelayedCall : TweenCore
     {
     }
 
-    protected override void OnCompleted() => callback();
+    protected override void OnCompleted() => TweenCallback.Run(callback);
 }

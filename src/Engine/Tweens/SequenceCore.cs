@@ -116,7 +116,7 @@ internal sealed class SequenceCore : TweenCore
                 }
                 else if (!silent)
                 {
-                    entry.Callback!();
+                    TweenCallback.Run(entry.Callback!);
                 }
                 if (Finished) return;
             }
@@ -134,7 +134,7 @@ internal sealed class SequenceCore : TweenCore
                 }
                 else if (!silent)
                 {
-                    entry.Callback!();
+                    TweenCallback.Run(entry.Callback!);
                 }
                 if (Finished) return;
             }

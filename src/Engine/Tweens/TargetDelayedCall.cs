@@ -18,5 +18,5 @@ internal sealed class TargetDelayedCall<TTarget> : TweenCore
     {
     }
 
-    protected override void OnCompleted() => callback(target);
+    protected override void OnCompleted() => TweenCallback.Run(callback, target);
 }

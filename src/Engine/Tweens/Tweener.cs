@@ -8,6 +8,7 @@ namespace Engine.Tweens;
 /// <remarks>
 /// Main thread only. The main loop calls <see cref="Update"/> once per frame, after routines and before late update;
 /// every tween callback (start, update, complete, kill of a finished run) runs inside that call, in creation order.
+/// A callback that throws is logged and the tween goes on; a getter or setter that throws is logged and kills its tween.
 /// A tween counts from its creation: created between two updates, it counts from the clock readings of the last
 /// update (before the first update, from the first update); created inside a callback during an update, from that
 /// update's readings. Either way it first renders at
@@ -69,7 +70,16 @@ public sealed partial class Tweener
             {
                 var tween = running[i];
                 if (tween.Finished || tween.Parent != null) continue;
-                tween.Tick(time, unscaledTime);
+                try { tween.Tick(time, unscaledTime); }
+                catch (Exception e)
+                {
+                    // Callbacks guard themselves; what reaches here is a getter or setter that cannot reach its
+                    // target. Such a tween would fail every frame, so it stops; the others still run.
+                    Logging.Debug.LogError("A tween's getter or setter threw " + e.GetType().Name + " (" + e.Message + "); the tween is killed. "
+                        + "Kill a target's tweens (Tweener.KillAll(target)) before the target goes away.");
+                    Logging.Debug.LogException(e);
+                    tween.KillNow();
+                }
             }
         }
         finally

@@ -239,4 +239,43 @@ public class TweenControlTests
         Assert.Contains("SetEase on a tween that has already finished", Assert.Throws<InvalidOperationException>(() => tween.SetEase(Ease.InSine)).Message);
         Assert.Contains("pass 4, 7, 10", Assert.Throws<ArgumentException>(() => new BezierPath(new System.Numerics.Vector3[3])).Message);
     }
+
+    [Fact]
+    public void A_callback_that_throws_is_logged_a_setter_that_throws_kills_its_tween_and_the_other_tweens_still_run()
+    {
+        using var host = new Engine.Headless.HeadlessHost();
+        var clock = new TweenClock();
+        var logged = new List<string>();
+        void OnLog(string text, string stack, Engine.Logging.LogType type) => logged.Add(text);
+        Engine.Logging.Debug.WriteToConsole = false;
+        Engine.Logging.Debug.logMessageReceived += OnLog;
+        try
+        {
+            var faulty = new Probe();
+            var healthy = new Probe();
+            Tweener.To(faulty, 0f, 10f, 1, static (p, v) => p.Value = v).OnUpdate(static () => throw new InvalidOperationException("update fault"));
+            Tweener.DelayedCall(0.5, static () => throw new InvalidOperationException("call fault"));
+            var unwritable = Tweener.To(faulty, 0f, 1f, 1, static (_, _) => throw new ObjectDisposedException("target"));
+            Tweener.To(healthy, 0f, 10f, 1, static (p, v) => p.Value = v).OnComplete(static t => ((Probe)t!).Log.Add("complete"));
+
+            clock.Step(0.25);
+            Assert.Equal(2.5f, healthy.Value, 1e-4f);
+            Assert.False(unwritable.IsActive);
+            clock.Step(0.5);
+            Assert.Equal(7.5f, healthy.Value, 1e-4f);
+            clock.Step(0.5);
+            Assert.Equal(10f, healthy.Value, 1e-4f);
+            Assert.Equal(["complete"], healthy.Log);
+            Assert.Equal(10f, faulty.Value, 1e-4f);
+            Assert.Equal(0, clock.Runner.ActiveCount);
+        }
+        finally
+        {
+            Engine.Logging.Debug.logMessageReceived -= OnLog;
+            Engine.Logging.Debug.WriteToConsole = true;
+        }
+        Assert.Equal(3, logged.Count(t => t.Contains("update fault", StringComparison.Ordinal)));
+        Assert.Single(logged, t => t.Contains("call fault", StringComparison.Ordinal));
+        Assert.Single(logged, t => t.Contains("getter or setter threw ObjectDisposedException", StringComparison.Ordinal));
+    }
 }

@@ -124,7 +124,8 @@ public class EngineHost : IDisposable
             catch (Exception e) { Logging.Debug.LogException(e); }
         }
         DrawList.Flush();
-        FrameDrawn?.Invoke();
+        try { FrameDrawn?.Invoke(); }
+        catch (Exception e) { Logging.Debug.LogException(e); }
 
         Time.inEndOfFrame = true;
         runtime.Routines.RunEndOfFrame();
@@ -150,7 +151,8 @@ public class EngineHost : IDisposable
 
     public void NotifyFocus(bool focused)
     {
-        Application.RaiseFocus(focused);
+        try { Application.RaiseFocus(focused); }
+        catch (Exception e) { Logging.Debug.LogException(e); }
         runtime.Broadcast(focused, static (b, f) => b.InvokeFocus(f));
     }
 

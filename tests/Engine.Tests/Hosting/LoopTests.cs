@@ -145,4 +145,36 @@ public sealed class LoopTests : IDisposable
         host.Step();
         Assert.Equal(new[] { "P.Pause(True)", "P.Focus(False)", "P.Pause(False)" }, log);
     }
+
+    [Fact]
+    public void HostEventHandlersThatThrowAreLoggedAndTheFrameFinishes()
+    {
+        var log = new List<string>();
+        var p = new GameObject("P").AddComponent<Probe>();
+        p.log = log;
+        host.Step();
+        log.Clear();
+        var doomed = new GameObject("Doomed");
+        Object.Destroy(doomed);
+        var logged = new List<string>();
+        void OnLog(string text, string stack, Engine.Logging.LogType type) => logged.Add(text);
+        host.FrameDrawn += () => throw new InvalidOperationException("frame drawn fault");
+        Application.focusChanged += _ => throw new InvalidOperationException("focus fault");
+        Engine.Logging.Debug.WriteToConsole = false;
+        Engine.Logging.Debug.logMessageReceived += OnLog;
+        try
+        {
+            host.Headless.HeadlessWindow.IsFocused = false;
+            host.Step();
+        }
+        finally
+        {
+            Engine.Logging.Debug.logMessageReceived -= OnLog;
+            Engine.Logging.Debug.WriteToConsole = true;
+        }
+        Assert.True(doomed == null);
+        Assert.Equal(new[] { "P.Focus(False)" }, log);
+        Assert.Contains(logged, t => t.Contains("frame drawn fault", StringComparison.Ordinal));
+        Assert.Contains(logged, t => t.Contains("focus fault", StringComparison.Ordinal));
+    }
 }

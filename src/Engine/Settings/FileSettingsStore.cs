@@ -7,8 +7,8 @@ namespace Engine.Settings;
 /// <summary>
 /// Settings kept in one JSON file. <see cref="Save"/> writes a temporary file next to it, flushes it to disk and
 /// renames it over the old one, so a crash or a failed write leaves the previous file whole. On Unix the file is
-/// readable by its owner only. A file that cannot be read is logged, copied aside as "*.bad" and the store
-/// starts empty; entries of unknown kind are logged, skipped, and also copied aside.
+/// readable by its owner only. A file that cannot be read is logged, copied aside as "*.bad" (moved there when it
+/// cannot even be opened) and the store starts empty; entries of unknown kind are logged, skipped, and also copied aside.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
@@ -55,10 +55,20 @@ public sealed class FileSettingsStore : MemorySettingsStore
             keepCopy = true;
             Logging.Debug.LogError("Settings file " + FilePath + " is not valid (" + e.Message + "); starting with empty settings. The file is kept as " + FilePath + ".bad.");
         }
-        if (keepCopy)
+        if (keepCopy) KeepAside();
+    }
+
+    /// <summary>Copies the file to "*.bad"; when it cannot even be read (locked, no permission), renames it there
+    /// instead, since the next save would otherwise replace settings that were never loaded.</summary>
+    private void KeepAside()
+    {
+        var bad = FilePath + ".bad";
+        try { File.Copy(FilePath, bad, overwrite: true); return; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _ = e; }
+        try { File.Move(FilePath, bad, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Copy(FilePath, FilePath + ".bad", overwrite: true); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Logging.Debug.LogError("Could not keep a copy of the settings file: " + e.Message); }
+            Logging.Debug.LogError("Could not keep the unreadable settings file " + FilePath + " aside as " + bad + " (" + e.Message + "); the next save replaces it.");
         }
     }
 

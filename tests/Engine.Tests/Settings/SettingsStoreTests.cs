@@ -150,4 +150,23 @@ public sealed class SettingsStoreTests : IDisposable
         store.Save();
         Assert.False(new FileSettingsStore(FilePath).HasKey("a"));
     }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsMovedAsideWholeBeforeANewOneReplacesIt()
+    {
+        var original = new FileSettingsStore(FilePath);
+        original.SetInt("level", 7);
+        Assert.True(original.Save());
+        var bytes = File.ReadAllBytes(FilePath);
+
+        FileSettingsStore store;
+        using (new FileStream(FilePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+            store = new FileSettingsStore(FilePath);
+        Assert.False(store.HasKey("level"));
+        store.SetInt("volume", 3);
+        Assert.True(store.Save());
+
+        Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".bad"));
+        Assert.Contains(logged, l => l.Type == LogType.Error && l.Text.Contains(".bad", StringComparison.Ordinal));
+    }
 }

@@ -5,7 +5,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// The HTTP content host: addresses "http://" and "https://", fetched with GET and probed with HEAD (a host
-/// that refuses HEAD is probed with GET). Replies come back through the web requests' main-loop queue.
+/// that refuses HEAD is probed with GET); only a 200 reply counts as the file. Replies come back through the web
+/// requests' main-loop queue.
 /// Each request gives up after <see cref="Timeout"/>.
 /// </summary>
 public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentFetcher
@@ -19,9 +20,9 @@ public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentF
     {
         ArgumentNullException.ThrowIfNull(onDone);
         if (!TryRequest("GET", address, onDone, out var request)) return;
-        WebRequests.Send(request, static (result, s) => s.onDone(result.IsSuccess
+        WebRequests.Send(request, static (result, s) => s.onDone(IsWhole(result)
             ? FetchReply.Success(result.Body)
-            : FetchReply.Failure(s.address + ": " + (result.Error ?? result.Kind.ToString()))), (onDone, address), queue);
+            : FetchReply.Failure(s.address + ": " + Problem(result))), (onDone, address), queue);
     }
 
     public void Probe(string address, Action<FetchReply> onDone)
@@ -31,11 +32,19 @@ public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentF
         WebRequests.Send(request, static (result, s) =>
         {
             if (result.StatusCode == 405) { s.self.Fetch(s.address, reply => s.onDone(reply.Ok ? FetchReply.Found(reply.Size) : reply)); return; }
-            if (!result.IsSuccess) { s.onDone(FetchReply.Failure(s.address + ": " + (result.Error ?? result.Kind.ToString()))); return; }
+            if (!IsWhole(result)) { s.onDone(FetchReply.Failure(s.address + ": " + Problem(result))); return; }
             var length = result.GetResponseHeader("Content-Length");
             s.onDone(FetchReply.Found(long.TryParse(length, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1));
         }, (onDone, address, self: this), queue);
     }
+
+    // Redirects are not followed and any other 2xx/3xx answer is not the file itself: its body (a "moved" page,
+    // nothing at all) must never be taken as content, which files the catalogue does not pin by hash would be.
+    private static bool IsWhole(WebResult result) => result.IsSuccess && result.StatusCode == 200;
+
+    private static string Problem(WebResult result) => result.IsSuccess
+        ? "HTTP " + result.StatusCode + " is not the file; a content host must answer 200 with the file itself (redirects are not followed)"
+        : result.Error ?? result.Kind.ToString();
 
     private bool TryRequest(string method, string address, Action<FetchReply> onDone, out WebRequest request)
     {

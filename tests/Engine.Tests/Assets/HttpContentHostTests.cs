@@ -24,6 +24,8 @@ public sealed class HttpContentHostTests : IDisposable
             {
                 "/v1/catalog.json" => LoopbackServer.Reply(200, "OK", catalog),
                 "/v1/greeting.txt" => LoopbackServer.Reply(200, "OK", Greeting),
+                "/v1/moved.txt" => LoopbackServer.Reply(302, "Found", "<html>moved</html>"u8.ToArray(), ("Location", "/elsewhere")),
+                "/v1/empty.txt" => LoopbackServer.Reply(204, "No Content", []),
                 _ => LoopbackServer.Reply(404, "Not Found", Encoding.ASCII.GetBytes("no")),
             };
         });
@@ -58,5 +60,22 @@ public sealed class HttpContentHostTests : IDisposable
         var load = catalog.LoadAsset<string>("greeting");
         QueuePump.DrainUntil(queue, () => load.IsDone, "the load");
         Assert.Equal("hello over http", load.Result);
+    }
+
+    [Theory]
+    [InlineData("/v1/moved.txt", "302")]
+    [InlineData("/v1/empty.txt", "204")]
+    public void A_reply_other_than_200_is_a_failure_naming_the_status_not_content(string path, string status)
+    {
+        var fetcher = new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) };
+        FetchReply? fetched = null, probed = null;
+        fetcher.Fetch(server.BaseUrl + path, r => fetched = r);
+        fetcher.Probe(server.BaseUrl + path, r => probed = r);
+        QueuePump.DrainUntil(queue, () => fetched is not null && probed is not null, "the replies");
+        foreach (var reply in new[] { fetched!.Value, probed!.Value })
+        {
+            Assert.False(reply.Ok);
+            Assert.Contains(status, reply.Error, StringComparison.Ordinal);
+        }
     }
 }

@@ -56,6 +56,7 @@ public partial class Popup : Behaviour
     public Action? OnHiddenCallback;
 
     protected OnBackListener? onBackListener;
+    private int pendingHides;
 
     public event PopupEvent? OnPreShown;
     public event PopupEvent? OnShown;
@@ -78,6 +79,9 @@ public partial class Popup : Behaviour
     public bool IsShowing { get; private set; }
 
     public bool IsHiding { get; private set; }
+
+    /// <summary>The manager has given the popup back (released or destroyed); a second hide's end does it no more.</summary>
+    internal bool IsReleased { get; set; }
 
     /// <summary>The popup still exists and is not hiding.</summary>
     public bool InstanceAvailable => this != null && gameObject != null && !IsHiding;
@@ -198,8 +202,10 @@ public partial class Popup : Behaviour
         if (HasClickBlocker) TweenBlockerColor(clickBlockerColor.GetWithAlpha(0f), 0.2f);
         if (doHideAnimation)
         {
+            pendingHides++;
             StartCoroutine(AnimateHide(() =>
             {
+                pendingHides--;
                 OnFinishHideAction();
                 onComplete?.Invoke();
             }));
@@ -234,10 +240,23 @@ public partial class Popup : Behaviour
         Hide(null);
     }
 
-    /// <summary>Destruction hook: the blocker goes with the popup.</summary>
+    /// <summary>
+    /// Destruction hook: the blocker goes with the popup. A show or hide cut short by the destruction (a second
+    /// hide still animating, a scene unloaded mid-show) still reports its end, so nobody waits for it for ever.
+    /// </summary>
     protected virtual void OnRemoved()
     {
         Tweener.KillAll(this);
         DestroyClickBlocker();
+        if (IsShowing)
+        {
+            IsShowing = false;
+            OnShown?.Invoke(this);
+        }
+        while (pendingHides > 0)
+        {
+            pendingHides--;
+            OnFinishHideAction();
+        }
     }
 }

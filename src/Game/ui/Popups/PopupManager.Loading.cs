@@ -14,6 +14,8 @@ public sealed partial class PopupManager
     {
         Popup? loaded = null;
         yield return LoadPopup(popupId, template, sceneName, assetRef, method, p => loaded = p);
+        // Waiting on the finished load resumes in a later frame, so a refusal never answers inside Show.
+        yield return null;
         yield return ShowLoadedRoutine(loaded, popupId, delay, onLoaded);
     }
 
@@ -174,10 +176,9 @@ public sealed partial class PopupManager
         OnPopupHidden?.Invoke(popup);
     }
 
-    // A popup whose id a newer popup has taken over still counts down the hiding popups when its hide ends.
+    // A popup whose id a newer popup has taken over still counts down the hiding popups at each end of its hide.
     private static void OnReplacedPopupHidden(Popup popup)
     {
-        popup.OnHidden -= OnReplacedPopupHidden;
         Release(popup);
         hidingPopupsCount--;
         OnPopupHidden?.Invoke(popup);
@@ -195,7 +196,8 @@ public sealed partial class PopupManager
 
     private static void Release(Popup popup)
     {
-        if (popup == null) return;
+        if (popup == null || popup.IsReleased) return;
+        popup.IsReleased = true;
         if (popup.AssetRef is not null) PopupAssets.Source.ReleaseAssetInstance(popup.gameObject);
         else Destroy(popup.gameObject);
     }

@@ -13,6 +13,8 @@ public sealed class UIHost
     public static HeadlessHost Start(BuiltPopupAssets? assets = null)
     {
         PopupManager.ResetStatics();
+        Game.App.GameManager.ResetStatics();
+        Game.App.GameManager.activeRoomIndexBeforeMatch3 = 0;
         PopupAssets.Source = assets ?? new BuiltPopupAssets();
         return new HeadlessHost();
     }

@@ -1,20 +1,16 @@
 using Engine.Objects;
-using Engine.Scenes;
 using Game.Foundation.Logging;
-using Game.UI.Transitions;
 
 namespace Game.App.SceneFlow;
 
 /// <summary>
 /// What the scene switches need of the rest of the game: music, the meta game's property and rooms, the level's
-/// controller and level file, the property intro/outro, and the flags the switches keep. Each member starts as an
+/// controller and level file, and the property intro/outro. Each member starts as an
 /// honest stand-in (it says in the log what it cannot do yet) and is replaced as those parts of the game arrive.
 /// </summary>
 public sealed class SceneFlowServices
 {
     private static SceneFlowServices current = new();
-    private bool isInMatch3;
-    private int activeRoomIndexBeforeMatch3;
 
     /// <summary>The services in use.</summary>
     public static SceneFlowServices Current
@@ -24,19 +20,7 @@ public sealed class SceneFlowServices
     }
 
     /// <summary>The persistent object the switch routines run on, so they outlive the scene that asked for them.</summary>
-    public Func<Behaviour> Runner { get; set; } = static () => TransitionManager.Instance;
-
-    /// <summary>Reads the in-a-level flag.</summary>
-    public Func<bool> GetIsInMatch3 { get; set; }
-
-    /// <summary>Writes the in-a-level flag.</summary>
-    public Action<bool> SetIsInMatch3 { get; set; }
-
-    /// <summary>Reads the position of the room to load again after a level.</summary>
-    public Func<int> GetActiveRoomIndexBeforeMatch3 { get; set; }
-
-    /// <summary>Writes the position of the room to load again after a level.</summary>
-    public Action<int> SetActiveRoomIndexBeforeMatch3 { get; set; }
+    public Func<Behaviour> Runner { get; set; } = static () => GameManager.Instance;
 
     /// <summary>Stops the current music with a fade-out of that many seconds.</summary>
     public Action<float> StopMusic { get; set; } = static fade => StandIn("Music not available: nothing to stop.");
@@ -80,15 +64,5 @@ public sealed class SceneFlowServices
     /// <summary>Lets assets that nothing references any more go.</summary>
     public Action ReleaseUnusedAssets { get; set; } = static () => { };
 
-    public SceneFlowServices()
-    {
-        GetIsInMatch3 = () => isInMatch3;
-        SetIsInMatch3 = value => isInMatch3 = value;
-        GetActiveRoomIndexBeforeMatch3 = () => activeRoomIndexBeforeMatch3;
-        SetActiveRoomIndexBeforeMatch3 = value => activeRoomIndexBeforeMatch3 = value;
-    }
-
     private static void StandIn(string message) => Logger.LogMessage("[SceneFlow] " + message, onlyOnDev: true);
-
-    internal static Scene ActiveScene => SceneManager.GetActiveScene();
 }

@@ -21,15 +21,14 @@ public static class SceneSwitcher
 {
     private static SceneFlowServices Services => SceneFlowServices.Current;
 
-    /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back.</summary>
-    public static bool IsInMatch3
+    private static bool IsInMatch3
     {
-        get => Services.GetIsInMatch3();
-        set => Services.SetIsInMatch3(value);
+        get => GameManager.IsInMatch3;
+        set => GameManager.IsInMatch3 = value;
     }
 
     /// <summary>The active scene is the restaurant scene.</summary>
-    public static bool IsInRestaurant => SceneManager.GetActiveScene().name == FlowNames.Restaurant;
+    public static bool IsInRestaurant => SceneManager.GetActiveScene().name == StringRepo.Scenes.Restaurant;
 
     public static void GoToApartment(Action? onComplete) => Start(GoToApartmentRoutine(onComplete));
 
@@ -49,7 +48,7 @@ public static class SceneSwitcher
     public static void Restart()
     {
         IsInMatch3 = false;
-        Services.SetActiveRoomIndexBeforeMatch3(0);
+        GameManager.activeRoomIndexBeforeMatch3 = 0;
         var active = SceneManager.GetActiveScene();
         int count = SceneManager.sceneCount;
         for (int i = 0; i < count; i++)
@@ -58,7 +57,7 @@ public static class SceneSwitcher
             // The single load below replaces the active scene itself; unloading it too would unload the last scene.
             if (scene.IsValid() && scene.isLoaded && scene != active) SceneManager.UnloadSceneAsync(scene);
         }
-        SceneManager.LoadScene(FlowNames.Splash, LoadSceneMode.Single);
+        SceneManager.LoadScene(StringRepo.Scenes.Splash, LoadSceneMode.Single);
     }
 
     private static void Start(IEnumerator routine) => Services.Runner().StartCoroutine(routine);
@@ -66,10 +65,10 @@ public static class SceneSwitcher
     public static IEnumerator GoToApartmentRoutine(Action? onComplete)
     {
         string from = SceneManager.GetActiveScene().name;
-        if (from != FlowNames.Splash) Services.StopMusic(1f);
-        yield return TransitionManager.TransitionInRoutine(FlowNames.MetagameScreen, null);
-        yield return Load(FlowNames.Apartment);
-        Activate(FlowNames.Apartment);
+        if (from != StringRepo.Scenes.Splash) Services.StopMusic(1f);
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
+        yield return Load(StringRepo.Scenes.Apartment);
+        Activate(StringRepo.Scenes.Apartment);
         SceneManager.UnloadSceneAsync(from);
         Services.ReleaseUnusedAssets();
         yield return TransitionManager.TransitionOutRoutine(null);
@@ -78,7 +77,7 @@ public static class SceneSwitcher
 
     public static IEnumerator GoToPropertyRoutine(string propertyNameId, bool fromTV)
     {
-        yield return TransitionManager.TransitionInRoutine(fromTV ? FlowNames.FadeScreen : FlowNames.MetagameScreen, null);
+        yield return TransitionManager.TransitionInRoutine(fromTV ? StringRepo.TransitionScreens.Fade : StringRepo.TransitionScreens.Metagame, null);
         string from = SceneManager.GetActiveScene().name;
         bool done = false;
         Services.GoToProperty(propertyNameId, () => done = true);
@@ -91,10 +90,10 @@ public static class SceneSwitcher
     public static IEnumerator GoToRestaurantIntroOutroRoutine(object property, bool intro, bool transition, Action? onComplete)
     {
         Services.StopMusic(1f);
-        if (transition) yield return TransitionManager.TransitionInRoutine(FlowNames.MetagameScreen, null);
+        if (transition) yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
         string from = SceneManager.GetActiveScene().name;
-        yield return Load(FlowNames.RestaurantIntroOutro);
-        Activate(FlowNames.RestaurantIntroOutro);
+        yield return Load(StringRepo.Scenes.RestaurantIntroOutro);
+        Activate(StringRepo.Scenes.RestaurantIntroOutro);
         SceneManager.UnloadSceneAsync(from);
         Services.ReleaseUnusedAssets();
         // Nothing to show (false) goes on as if the intro or outro had finished, instead of waiting behind the cover.
@@ -108,13 +107,13 @@ public static class SceneSwitcher
     public static IEnumerator GoToMatch3Routine(Action? onComplete)
     {
         Services.StopMusic(1f);
-        yield return TransitionManager.TransitionInRoutine(FlowNames.GameScreen, null);
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         IsInMatch3 = true;
-        Services.SetActiveRoomIndexBeforeMatch3(Services.ActiveRoomIndex());
+        GameManager.activeRoomIndexBeforeMatch3 = Services.ActiveRoomIndex();
         Services.UnloadActiveRoom();
-        var load = SceneManager.LoadSceneAsync(FlowNames.Game, LoadSceneMode.Additive);
+        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);
         while (!load.isDone || !Services.IsMatch3Busy()) yield return null;
-        Activate(FlowNames.Game);
+        Activate(StringRepo.Scenes.Game);
         yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
     }
@@ -122,7 +121,7 @@ public static class SceneSwitcher
     public static IEnumerator UnloadMatch3Routine(Action? onComplete, bool internetCheck)
     {
         Services.StopMatch3BackgroundMusic();
-        yield return TransitionManager.TransitionInRoutine(FlowNames.GameScreen, null);
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         bool finished = !internetCheck;
         bool passed = !internetCheck;
         if (internetCheck)
@@ -140,12 +139,12 @@ public static class SceneSwitcher
             ErrorsManager.ReportError();
             yield break;
         }
-        var unload = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName(FlowNames.Game));
+        var unload = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName(StringRepo.Scenes.Game));
         while (unload is { isDone: false }) yield return null;
         bool roomLoaded = false;
-        Services.LoadRoom(Services.GetActiveRoomIndexBeforeMatch3(), () => roomLoaded = true);
+        Services.LoadRoom(GameManager.activeRoomIndexBeforeMatch3, () => roomLoaded = true);
         while (!roomLoaded) yield return null;
-        Activate(FlowNames.Restaurant);
+        Activate(StringRepo.Scenes.Restaurant);
         IsInMatch3 = false;
         Services.ReleaseUnusedAssets();
         yield return TransitionManager.TransitionOutRoutine(null);
@@ -168,10 +167,10 @@ public static class SceneSwitcher
     internal static void LoadPlaceholderProperty(string propertyNameId, Action done)
     {
         Game.Foundation.Logging.Logger.LogMessage("[SceneFlow] Meta game not available: property '" + propertyNameId + "' opens the empty restaurant scene.", onlyOnDev: true);
-        var load = SceneManager.LoadSceneAsync(FlowNames.Restaurant, LoadSceneMode.Additive);
+        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Restaurant, LoadSceneMode.Additive);
         load.completed += _ =>
         {
-            Activate(FlowNames.Restaurant);
+            Activate(StringRepo.Scenes.Restaurant);
             done();
         };
     }

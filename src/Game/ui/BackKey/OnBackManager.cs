@@ -1,5 +1,6 @@
 using Engine.InputSystem;
 using Engine.Objects;
+using Game.Foundation.Singletons;
 using Game.Foundation.Collections;
 
 namespace Game.UI.BackKey;
@@ -10,40 +11,20 @@ namespace Game.UI.BackKey;
 /// spans scene changes.
 /// </summary>
 /// <remarks>Main thread only. The key is checked once per frame in <see cref="Update"/>.</remarks>
-public sealed class OnBackManager : Behaviour
+public sealed class OnBackManager : PersistentSingleton<OnBackManager>
 {
-    private static OnBackManager? instance;
     private static StackDictionary<int, OnBackListener> onBackListeners = new() { ReturnDefaultOnEmptyStack = true };
 
-    /// <summary>The run's manager; the first call makes it (and a fresh, empty chain).</summary>
-    public static OnBackManager Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                var holder = new GameObject(nameof(OnBackManager));
-                DontDestroyOnLoad(holder);
-                instance = holder.AddComponent<OnBackManager>();
-            }
-            return instance!;
-        }
-    }
-
     /// <summary>Registered listeners, bottom first (for inspection).</summary>
-    public static int ListenerCount => instance == null ? 0 : onBackListeners.Count;
+    public static int ListenerCount => !HasInstance ? 0 : onBackListeners.Count;
 
     /// <summary>The listener the back key would reach now, or null.</summary>
-    public static OnBackListener? Top => instance == null ? null : onBackListeners.Peek();
+    public static OnBackListener? Top => !HasInstance ? null : onBackListeners.Peek();
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (instance != null && instance != this)
-        {
-            Destroy(gameObject);
-            return;
-        }
-        instance = this;
+        base.OnCreate();
+        if (IsDuplicate) return;
         onBackListeners = new StackDictionary<int, OnBackListener> { ReturnDefaultOnEmptyStack = true };
     }
 
@@ -60,7 +41,7 @@ public sealed class OnBackManager : Behaviour
     /// <summary>Takes the listener out of the chain when it is in it. Null is ignored.</summary>
     public static void RemoveListener(OnBackListener? listener)
     {
-        if (listener is null || instance == null) return;
+        if (listener is null || !HasInstance) return;
         int id = listener.GetInstanceID();
         if (onBackListeners.ContainsKey(id)) onBackListeners.Remove(id);
     }

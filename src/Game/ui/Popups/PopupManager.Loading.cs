@@ -71,7 +71,7 @@ public sealed partial class PopupManager
     private static Popup? LoadPopupFromTemplate(Popup? template)
     {
         if (template == null) return null;
-        var copy = Instantiate(template.gameObject, PopupsContainer, false);
+        var copy = Instantiate(template.gameObject, Container, false);
         return copy.GetComponent<Popup>();
     }
 
@@ -81,7 +81,7 @@ public sealed partial class PopupManager
         PopupAssets.Source.InstantiateAsset(assetRef, instance =>
         {
             if (instance == null) { onComplete(null); return; }
-            instance.transform.SetParent(PopupsContainer, false);
+            instance.transform.SetParent(Container, false);
             onComplete(instance.GetComponent<Popup>());
         });
     }
@@ -103,7 +103,7 @@ public sealed partial class PopupManager
             if (popup != null)
             {
                 popup.gameObject.SetActive(true);
-                popup.transform.SetParent(PopupsContainer, false);
+                popup.transform.SetParent(Container, false);
             }
         }
         onComplete(popup);

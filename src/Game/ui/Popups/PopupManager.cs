@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
 using Game.Foundation.Collections;
+using Game.Foundation.Singletons;
 using Game.UI.Canvases;
 
 namespace Game.UI.Popups;
@@ -20,10 +21,8 @@ namespace Game.UI.Popups;
 /// → shown → pre-hidden → hidden (removed, released or destroyed, focus to the new top). Each event is raised after
 /// the stack, focus and counts have been updated.
 /// </remarks>
-public sealed partial class PopupManager : Behaviour, IUICanvas
+public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>, IUICanvas
 {
-    private static PopupManager? instance;
-    private static bool singletonInitialized;
     private static StackDictionary<string, Popup> popupStack = new() { ReturnDefaultOnEmptyStack = true };
     private static HashSet<string> inProgressPopups = new(StringComparer.Ordinal);
     private static int showingPopupsCount;
@@ -46,19 +45,6 @@ public sealed partial class PopupManager : Behaviour, IUICanvas
     public static event PopupEvent? OnPopupShown;
     public static event PopupEvent? OnPopupPreHidden;
     public static event PopupEvent? OnPopupHidden;
-
-    /// <summary>The active scene's manager: found, or made in the active scene when there is none.</summary>
-    public static PopupManager Instance
-    {
-        get
-        {
-            if (instance != null) return instance!;
-            var found = FindObjectOfType<PopupManager>();
-            if (found != null) { SetActiveInstance(found); return found; }
-            var made = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
-            return made;
-        }
-    }
 
     /// <summary>The layer's canvas component.</summary>
     public UICanvas UICanvas => uiCanvas ??= GetComponent<UICanvas>() ?? gameObject.AddComponent<UICanvas>();
@@ -107,48 +93,25 @@ public sealed partial class PopupManager : Behaviour, IUICanvas
         }
     }
 
-    protected override void Awake()
+    /// <summary>Every new manager starts with an empty stack and no ids in progress; counts, focus and events stay.</summary>
+    protected override void OnCreate()
     {
-        SceneManager.activeSceneChanged += OnActiveSceneChanged;
         _ = UICanvas;
         popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
         inProgressPopups = new HashSet<string>(StringComparer.Ordinal);
         hasManager = true;
-        // A manager left over from an earlier run of the engine is gone; the first live one takes over.
-        if (!singletonInitialized || instance == null)
-        {
-            singletonInitialized = true;
-            SetActiveInstance(this);
-        }
+        base.OnCreate();
         if (loadGraphicsAtlasOnAwake) LoadGraphicsAtlas();
     }
 
-    protected override void OnDisable() => SceneManager.activeSceneChanged -= OnActiveSceneChanged;
-
-    protected override void OnDestroy() => SceneManager.activeSceneChanged -= OnActiveSceneChanged;
-
-    private static void SetActiveInstance(PopupManager manager)
+    protected override void SetActiveInstance(PopupManager copy)
     {
-        instance = manager;
-        PopupsContainer = manager.useSafeArea && manager.safeArea != null ? manager.safeArea : manager.transform;
+        base.SetActiveInstance(copy);
+        PopupsContainer = copy.useSafeArea && copy.safeArea != null ? copy.safeArea : copy.transform;
     }
 
-    private void OnActiveSceneChanged(Scene previous, Scene current)
-    {
-        var found = FindInScene(current);
-        if (found != null) SetActiveInstance(found);
-    }
-
-    private static PopupManager? FindInScene(Scene scene)
-    {
-        if (!scene.isLoaded) return null;
-        foreach (var root in scene.GetRootGameObjects())
-        {
-            var manager = root.GetComponentInChildren<PopupManager>(true);
-            if (manager != null) return manager;
-        }
-        return null;
-    }
+    /// <summary>Where new popups go: <see cref="PopupsContainer"/>, or the active manager itself before one was set.</summary>
+    private static Transform Container => PopupsContainer != null ? PopupsContainer : Instance.transform;
 
     /// <summary>Loads the active manager's sprite atlas when it names a valid asset; it stays loaded.</summary>
     public static void LoadGraphicsAtlas()
@@ -229,7 +192,7 @@ public sealed partial class PopupManager : Behaviour, IUICanvas
     internal static void ResetStatics()
     {
         instance = null;
-        singletonInitialized = false;
+        ResetSingletonInitialized();
         hasManager = false;
         popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
         inProgressPopups = new HashSet<string>(StringComparer.Ordinal);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Objects;
+using Game.Foundation.Singletons;
 using Engine.Scenes;
 
 namespace Game.UI.Transitions;
@@ -10,28 +11,12 @@ namespace Game.UI.Transitions;
 /// out and unloads its scene. The instance only owns the running routines and lives for the whole run.
 /// </summary>
 /// <remarks>Main thread only. Nothing guards against overlapping transitions.</remarks>
-public sealed class TransitionManager : Behaviour
+public sealed class TransitionManager : PersistentSingleton<TransitionManager>
 {
-    private static TransitionManager? instance;
     private static TransitionScreen? transitionScreen;
     private static Scene transitionScene = Scene.Invalid;
     private static SceneOperation? pendingUnload;
     private static string pendingUnloadName = "";
-
-    /// <summary>The run's manager; the first call makes it.</summary>
-    public static TransitionManager Instance
-    {
-        get
-        {
-            if (instance == null)
-            {
-                var holder = new GameObject(nameof(TransitionManager));
-                DontDestroyOnLoad(holder);
-                instance = holder.AddComponent<TransitionManager>();
-            }
-            return instance!;
-        }
-    }
 
     /// <summary>True while a screen animates in or out (not while the display merely stays covered).</summary>
     public static bool OnTransition { get; set; }
@@ -39,10 +24,10 @@ public sealed class TransitionManager : Behaviour
     /// <summary>The current screen, or null when none is loaded.</summary>
     public static TransitionScreen? CurrentScreen => transitionScreen == null ? null : transitionScreen;
 
-    protected override void Awake()
+    protected override void OnCreate()
     {
-        if (instance != null && instance != this) { Destroy(gameObject); return; }
-        instance = this;
+        base.OnCreate();
+        if (IsDuplicate) return;
         transitionScreen = null;
         transitionScene = Scene.Invalid;
         pendingUnload = null;

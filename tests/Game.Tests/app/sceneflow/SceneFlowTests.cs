@@ -1,6 +1,7 @@
 using Engine.Headless;
 using Engine.Objects;
 using Engine.Scenes;
+using Game.App;
 using Game.App.SceneFlow;
 using Game.Foundation.Errors;
 using Game.Tests.UI;
@@ -123,12 +124,12 @@ public sealed class SceneFlowTests : IDisposable
         Begin("RestaurantScene");
         bool inLevel = false;
         bool flagAtLoad = false;
-        SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "Match3Scene") flagAtLoad = SceneSwitcher.IsInMatch3; };
+        SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "Match3Scene") flagAtLoad = GameManager.IsInMatch3; };
         SceneSwitcher.GoToMatch3(() => inLevel = true);
         host.StepUntil(() => inLevel);
         AssertInOrder("music stop 1", "covered", "room unload", "load Match3Scene", "activate Match3Scene", "uncovered");
         Assert.True(flagAtLoad);
-        Assert.True(SceneSwitcher.IsInMatch3);
+        Assert.True(GameManager.IsInMatch3);
         Assert.Contains("RestaurantScene", Loaded());
 
         services.ActiveRoomIndex = () => 0;
@@ -136,12 +137,12 @@ public sealed class SceneFlowTests : IDisposable
         bool back = false;
         bool flagAtUncover = true;
         SceneSwitcher.UnloadMatch3(() => back = true, internetCheck: false);
-        host.StepUntil(() => { if (Log.Contains("uncover") && !Log.Contains("uncovered")) flagAtUncover = SceneSwitcher.IsInMatch3; return back; });
+        host.StepUntil(() => { if (Log.Contains("uncover") && !Log.Contains("uncovered")) flagAtUncover = GameManager.IsInMatch3; return back; });
         AssertInOrder("level music stop", "covered", "unload Match3Scene", "room load 1", "release", "uncovered");
         Assert.Equal("RestaurantScene", SceneManager.GetActiveScene().name);
         Assert.Equal([1], roomsLoaded);
         Assert.False(flagAtUncover);
-        Assert.False(SceneSwitcher.IsInMatch3);
+        Assert.False(GameManager.IsInMatch3);
         Assert.Equal(0, errorsReported);
     }
 
@@ -158,7 +159,7 @@ public sealed class SceneFlowTests : IDisposable
         host.StepUntil(() => errorsReported == 1);
         host.Step(30);
         Assert.False(back);
-        Assert.False(SceneSwitcher.IsInMatch3);
+        Assert.False(GameManager.IsInMatch3);
         Assert.NotNull(TransitionManager.CurrentScreen);
         Assert.Contains("Match3Scene", Loaded());
     }
@@ -170,13 +171,13 @@ public sealed class SceneFlowTests : IDisposable
         bool inLevel = false;
         SceneSwitcher.GoToMatch3(() => inLevel = true);
         host.StepUntil(() => inLevel);
-        Assert.Equal(1, services.GetActiveRoomIndexBeforeMatch3());
+        Assert.Equal(1, GameManager.activeRoomIndexBeforeMatch3);
 
         SceneSwitcher.Restart();
         host.Step(3);
         Assert.Equal(["SplashScene"], Loaded());
-        Assert.False(SceneSwitcher.IsInMatch3);
-        Assert.Equal(0, services.GetActiveRoomIndexBeforeMatch3());
+        Assert.False(GameManager.IsInMatch3);
+        Assert.Equal(0, GameManager.activeRoomIndexBeforeMatch3);
     }
 
     [Theory]

@@ -13,4 +13,7 @@ public sealed partial class UICanvas
     }
 
     private void InitCanvas() { }
+
+    /// <summary>Draws the layer over the screen without a camera.</summary>
+    public void ClearRenderCamera() { }
 }

@@ -4,7 +4,7 @@ namespace BoardEngine;
 /// Phase lengths in ticks. They start at the values the game's setting lines carry and follow
 /// the "time" lines when these arrive (a later line for the same name wins).
 /// </summary>
-public sealed class Durations
+internal sealed class Durations
 {
     public double UserMove = 2.0;
     public double UserFail = 2.0;

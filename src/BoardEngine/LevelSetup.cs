@@ -1,7 +1,7 @@
 namespace BoardEngine;
 
 /// <summary>The level as its lines describe it, collected between "init" and "initdone".</summary>
-public sealed class LevelSetup
+internal sealed class LevelSetup
 {
     public int Width;
     public int Height;
@@ -9,6 +9,7 @@ public sealed class LevelSetup
     public int Colours = 5;
     public long Seed;
     public bool HasInit;
+    public bool Played;
 
     /// <summary>Per cell: the layer-1 code ("?" when not given), null for a void cell.</summary>
     public string?[] PieceCodes = [];

@@ -65,9 +65,10 @@ public sealed partial class MatchBoardEngine
                 dragCell = -1;
                 return 0;
             default:
-                selectedCell = dragCell = -1;
+                // A double tap that is no special keeps the selection: the tap that follows may be its neighbour.
                 if (cell < 0 || board[cell].Kind != PieceKind.Special || ice[cell] > 0 || !ForcedAllows(cell, cell))
                     return 1;
+                selectedCell = dragCell = -1;
                 TapSpecial(cell);
                 return 0;
         }
@@ -145,6 +146,7 @@ public sealed partial class MatchBoardEngine
     {
         writer.Begin("usermoved").Send();
         movesLeft--;
+        chocolateMoved = true;
         removedThisMove = 0;
         if (forcedIndex < setup.Forced.Count)
             forcedIndex++;

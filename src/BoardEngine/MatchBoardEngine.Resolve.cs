@@ -225,6 +225,8 @@ public sealed partial class MatchBoardEngine
         }
         if (p.Kind == PieceKind.Wall)
             Count(ObjectiveKind.Wall, p.Id, cell, t);
+        else
+            chocolateBroken = true;
         writer.At(t, durations.Explode, "away", p.Id).Word(x).Word(y).Word("m").Word(kx).Word(ky)
             .Word(Codes.Token(p)).Word(0).Word("none").Send();
         p = default;

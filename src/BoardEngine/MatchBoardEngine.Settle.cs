@@ -3,6 +3,8 @@ namespace BoardEngine;
 public sealed partial class MatchBoardEngine
 {
     private int shuffles;
+    private bool chocolateBroken;
+    private bool chocolateMoved;
 
     private int OnHappen()
     {
@@ -47,6 +49,7 @@ public sealed partial class MatchBoardEngine
     /// <summary>The board stands still: win, loss, shuffle or the next move.</summary>
     private void Settle()
     {
+        GrowChocolate();
         if (ObjectivesMet())
         {
             StartWin();
@@ -66,6 +69,39 @@ public sealed partial class MatchBoardEngine
         }
         shuffles = 0;
         SendReady();
+    }
+
+    /// <summary>After a move that broke no chocolate, one colour piece next to chocolate turns into chocolate.</summary>
+    private void GrowChocolate()
+    {
+        bool broke = chocolateBroken;
+        chocolateBroken = false;
+        if (broke || !chocolateMoved)
+            return;
+        chocolateMoved = false;
+        int found = -1, from = -1, seen = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (board[i].Kind != PieceKind.Chocolate)
+                continue;
+            int x = i % w, y = i / w;
+            for (int d = 0; d < 4; d++)
+            {
+                int j = d switch { 0 => x > 0 ? i - 1 : -1, 1 => x + 1 < w ? i + 1 : -1, 2 => y > 0 ? i - w : -1, _ => y + 1 < h ? i + w : -1 };
+                if (j >= 0 && tile[j] && board[j].Kind == PieceKind.Colour && ice[j] == 0 && rng.Next(++seen) == 0)
+                {
+                    found = j;
+                    from = i;
+                }
+            }
+        }
+        if (found < 0)
+            return;
+        ref Piece p = ref board[found];
+        p.Kind = PieceKind.Chocolate;
+        p.Lives = 1;
+        writer.At(0, durations.Transform, "transform", p.Id).Word(Codes.Of(p)).Word(0).Word(found % w).Word(found / w)
+            .Word(from % w).Word(from / w).Word("m").Send();
     }
 
     private bool ObjectivesMet()
@@ -95,9 +131,13 @@ public sealed partial class MatchBoardEngine
 
     private bool ForcedStepPossible((int A, int B, int Mode) step)
     {
+        // A step this board cannot carry out is dropped rather than locking the player in the tutorial.
         if (step.A == step.B)
             return tile[step.A] && !board[step.A].IsEmpty;
-        return CanSwap(step.A) && CanSwap(step.B);
+        if (!CanSwap(step.A) || !CanSwap(step.B))
+            return false;
+        FillColourGrid();
+        return SwapWorks(step.A, step.B);
     }
 
     /// <summary>No move is left: the colour pieces change places until a move exists and nothing matches.</summary>

@@ -89,7 +89,8 @@ public sealed partial class MatchBoardEngine
     {
         if (words.Count != 2 || !long.TryParse(words[1], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long seed))
             return Refuse("the form is \"seed <whole number>\"");
-        setup.Seed = seed; // the last seed before "play" counts
+        if (!setup.Played)
+            setup.Seed = seed; // the last seed before "play" counts
         return 0;
     }
 

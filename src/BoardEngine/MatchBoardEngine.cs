@@ -61,6 +61,19 @@ public sealed partial class MatchBoardEngine : IBoardEngine
 
     public int ObjectiveCount => objCount;
 
+    /// <summary>
+    /// The move the next hint would show: a swap of two cells, or one special to tap (both cells equal).
+    /// False while no move exists. For tools and benchmarks that play without reading messages.
+    /// </summary>
+    public bool TryGetHint(out int ax, out int ay, out int bx, out int by)
+    {
+        ax = ay = bx = by = -1;
+        if (phase != EnginePhase.Idle || !FindMove(out int a, out int b))
+            return false;
+        (ax, ay, bx, by) = (a % w, a / w, b % w, b / w);
+        return true;
+    }
+
     /// <summary>The code of the piece layer on a cell as the messages name it (" " when empty), for checks.</summary>
     public string PieceCodeAt(int x, int y)
     {
@@ -152,7 +165,11 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             case "l4": return OnLayer(4);
             case "seed": return OnSeed();
             case "forcetut": return OnForceTut();
-            case "play": return phase == EnginePhase.Setup ? 0 : 1;
+            case "play":
+                if (phase != EnginePhase.Setup)
+                    return 1;
+                setup.Played = true;
+                return 0;
             case "initdone": return OnInitDone();
         }
         if (key.StartsWith("star"))

@@ -1,7 +1,7 @@
 namespace BoardEngine;
 
 /// <summary>What an objective counts.</summary>
-public enum ObjectiveKind : byte
+internal enum ObjectiveKind : byte
 {
     Colour,
     Gold,

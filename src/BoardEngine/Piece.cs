@@ -1,7 +1,7 @@
 namespace BoardEngine;
 
 /// <summary>One piece of the piece layer. A plain value: moving a piece copies it.</summary>
-public struct Piece
+internal struct Piece
 {
     public int Id;
     public PieceKind Kind;

@@ -1,7 +1,7 @@
 namespace BoardEngine;
 
 /// <summary>What stands on the piece layer of a cell.</summary>
-public enum PieceKind : byte
+internal enum PieceKind : byte
 {
     Empty,
     Colour,

@@ -75,6 +75,20 @@ public class BlockerTests
     }
 
     [Fact]
+    public void ChocolateTakesANeighbourAfterAMoveThatBrokeNone()
+    {
+        var level = TestBoard.Level(TestBoard.Drawn([.. rowThree, (6, 6, 'X')]));
+        var s = TestBoard.Start(level);
+        var ids = s.Mirror.Pieces.ToDictionary(p => (p.Value.X, p.Value.Y), p => p.Key);
+        s.Swap(3, 2, 3, 3);
+        var m = TestBoard.MessagesSince(s, 0);
+        var grown = m.Single(l => l.Contains(" transform ") && l.Contains(" #1 "));
+        Assert.EndsWith(" 6 6 m", grown);
+        Assert.True(grown.Contains($" transform {ids[(5, 6)]} ") || grown.Contains($" transform {ids[(6, 5)]} "));
+        TestBoard.AssertClean(s);
+    }
+
+    [Fact]
     public void DropItemReachingTheBottomIsCollected()
     {
         var level = TestBoard.Level(TestBoard.Drawn((1, 6, 'a'), (2, 6, 'a'), (3, 5, 'a'), (1, 5, 'k')), goals: [("gold", 1)]);

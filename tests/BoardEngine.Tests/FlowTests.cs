@@ -161,6 +161,13 @@ public class FlowTests
         Assert.Equal("usermoved", TestBoard.MessagesSince(s, mark)[0]);
         TestBoard.AssertClean(s);
 
+        // a forced swap that would not match is dropped instead of locking the board
+        var impossible = new Testing.LevelSession(TestBoard.Level(rows), keepTranscript: true);
+        impossible.Start(7, ["forcetut 1 0 1 2"]);
+        mark = impossible.Transcript!.Count;
+        impossible.Swap(3, 2, 3, 3);
+        Assert.Equal("usermoved", TestBoard.MessagesSince(impossible, mark)[0]);
+
         var skipped = new Testing.LevelSession(TestBoard.Level(rows), keepTranscript: true);
         skipped.Start(7, ["forcetut 1 17 24 2"]);
         skipped.Send("skiptut");

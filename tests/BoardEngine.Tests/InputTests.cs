@@ -81,6 +81,38 @@ public class InputTests
     }
 
     [Fact]
+    public void LastSeedBeforePlayCountsAndLaterOnesAreIgnored()
+    {
+        var level = LevelFile.Parse(BuiltInLevels.LevelZeroJson);
+        List<string> Board(params string[] seeds)
+        {
+            var engine = new MatchBoardEngine();
+            var messages = new List<string>();
+            engine.StartV5Host(messages.Add);
+            foreach (var line in GameLines.Settings.Concat(level.ToLines()))
+                engine.Tov5(line);
+            int played = 0;
+            foreach (var seed in seeds)
+            {
+                if (seed == "play")
+                {
+                    engine.Tov5("play");
+                    played++;
+                }
+                else
+                    engine.Tov5("seed " + seed);
+            }
+            if (played == 0)
+                engine.Tov5("play");
+            engine.Tov5("initdone");
+            return messages;
+        }
+        Assert.Equal(Board("8"), Board("3", "8"));
+        Assert.Equal(Board("8"), Board("8", "play", "3"));
+        Assert.NotEqual(Board("8"), Board("3"));
+    }
+
+    [Fact]
     public void CommandsBeforeTheStartCallAreRefusedAndUnknownOnesIgnored()
     {
         var engine = new MatchBoardEngine();

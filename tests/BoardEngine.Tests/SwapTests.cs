@@ -98,6 +98,21 @@ public class SwapTests
     }
 
     [Fact]
+    public void QuickSecondTapOnTheNeighbourIsStillASwap()
+    {
+        // The game reports a second tap within half a cell of the first as a double tap before its begin line.
+        var s = TestBoard.Start(TestBoard.Level(threeInARow));
+        int mark = s.Transcript!.Count;
+        s.Send("user b 3.5 2.9");
+        s.Send("user e 3.5 2.9");
+        s.Send("user d 3.5 3.1");
+        s.Send("user b 3.5 3.1");
+        Assert.Equal("usermoved", TestBoard.MessagesSince(s, mark)[0]);
+        s.RunTicks();
+        TestBoard.AssertClean(s);
+    }
+
+    [Fact]
     public void TouchesWhileBusyOutsideTheBoardOrOnVoidCellsDoNothing()
     {
         var rows = (string[])threeInARow.Clone();

@@ -5,7 +5,7 @@ namespace BoardEngine.Tests;
 
 /// <summary>
 /// Small hand-drawn levels. Rows of characters: a-f colours, '?' random, '#' void, 'H' 'V' 'B' 'P' 'C'
-/// the specials (stripe across, stripe down, bomb, plane, colour bomb), 'k' a drop item, 'W' a wall.
+/// the specials (stripe across, stripe down, bomb, plane, colour bomb), 'k' a drop item, 'W' a wall, 'X' chocolate.
 /// </summary>
 internal static class TestBoard
 {
@@ -27,6 +27,7 @@ internal static class TestBoard
                     'P' => "sgp",
                     'C' => "^",
                     'W' => "!1",
+                    'X' => "#1",
                     char c => c.ToString(),
                 };
                 if (!codes.TryGetValue(code, out var list))

@@ -11,6 +11,9 @@ public static class LevelGenerator
 {
     public const int LevelCount = 60;
 
+    /// <summary>Bot games per tried budget; other seeds than the check's, so the check reports honestly.</summary>
+    private const int CalibrationGames = 100;
+
     /// <summary>The share of bot games a level should be won in: gently down from 95 % to 45 %.</summary>
     public static double Target(int n) => 0.95 - 0.50 * (n - 1) / (LevelCount - 1);
 
@@ -21,7 +24,7 @@ public static class LevelGenerator
         for (int round = 0; round < 8; round++)
         {
             level.goalMoves = most;
-            if (LevelPlayer.Play(level, 40, 1000).WinRate >= Target(n))
+            if (LevelPlayer.Play(level, CalibrationGames, 1000).WinRate >= Target(n))
                 break;
             // Too much to do even with the most moves: ask for less.
             for (int k = 0; k < level.goalOrders!.Count; k++)
@@ -32,7 +35,7 @@ public static class LevelGenerator
         {
             int mid = (low + high) / 2;
             level.goalMoves = mid;
-            double rate = LevelPlayer.Play(level, 40, 1000).WinRate;
+            double rate = LevelPlayer.Play(level, CalibrationGames, 1000).WinRate;
             if (rate >= Target(n)) high = mid; else low = mid + 1;
         }
         level.goalMoves = low;

@@ -6,7 +6,7 @@ namespace BoardEngine.Protocol;
 /// Splits one command line at single blanks into reused word ranges, and reads numbers strictly
 /// (invariant form only). An empty word means two blanks in a row or a blank at an end.
 /// </summary>
-public sealed class CommandWords
+internal sealed class CommandWords
 {
     private readonly List<(int Start, int Length)> ranges = new(64);
     private string line = "";

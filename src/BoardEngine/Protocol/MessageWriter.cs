@@ -6,7 +6,7 @@ namespace BoardEngine.Protocol;
 /// Builds one message line at a time in a reused buffer: single blanks, no trailing blank,
 /// invariant numbers. <see cref="Send"/> hands the finished line to the sink.
 /// </summary>
-public sealed class MessageWriter
+internal sealed class MessageWriter
 {
     private readonly char[] buffer = new char[512];
     private int length;

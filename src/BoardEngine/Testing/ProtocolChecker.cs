@@ -53,6 +53,8 @@ public sealed class ProtocolChecker
     private bool happInCall;
     private bool readyInCall;
     private string command = "";
+    private bool busyBeforeCall;
+    private readonly Dictionary<(int, int), int> stacked = [];
     private double colourBombStart = double.PositiveInfinity;
 
     public IReadOnlyList<string> Violations => violations;
@@ -75,6 +77,7 @@ public sealed class ProtocolChecker
     public void OnCommand(string line)
     {
         command = line;
+        busyBeforeCall = busy;
         happInCall = readyInCall = false;
         var w = line.Split(' ');
         if (w[0] == "goal" && w.Length == 3 && w[1] == "moves")
@@ -95,6 +98,8 @@ public sealed class ProtocolChecker
             Fail("fail0 was not followed by ready");
         if (command == "initdone" && !readyInCall && !happInCall)
             Fail("the level start did not end with ready or happ");
+        if (command == "happen" && busyBeforeCall && !readyInCall && !happInCall)
+            Fail("a due tick ended with neither happ nor ready, so the board stays busy");
         foreach (var (id, at) in hiddenUntilMove)
         {
             if (double.IsPositiveInfinity(at) && alive.ContainsKey(id))
@@ -131,6 +136,7 @@ public sealed class ProtocolChecker
                 everCreated.Clear();
                 putDone.Clear();
                 revealed = moved = false;
+                stacked.Clear();
                 break;
             case "pareabegin":
                 inArea = true;
@@ -176,6 +182,8 @@ public sealed class ProtocolChecker
                     Fail($"piece {pid} was put twice");
                 if (px + py > 19)
                     Fail($"put {pid} at {px},{py} lies beyond the reveal's reach");
+                if (!revealed && (stacked[(px, py)] = stacked.GetValueOrDefault((px, py)) + 1) > 10)
+                    Fail($"more than ten pieces on cell {px},{py} before the reveal");
                 expectPut = -1;
                 break;
             case "block":

@@ -162,6 +162,31 @@ public sealed class EndpointBackendTests : IAsyncLifetime
         Assert.Equal(firstPlayer, DataKeys.Read("player"));
     }
 
+    [Fact]
+    public void TwoHundredExchangesInFlightAllAnswer()
+    {
+        Register();
+        var record = new ZVUserData { UserInitialized = true, ProgressLevel = 30 };
+        int saved = 0, loaded = 0, timed = 0, failed = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            switch (i % 3)
+            {
+                case 0: UserDataLoader.SaveCloudData(record, ok => { if (ok) saved++; else failed++; }); break;
+                case 1: UserDataLoader.LoadCloudData<ZVUserData>((ok, r) => { if (ok && (r is null || r.ProgressLevel == 30)) loaded++; else failed++; }); break;
+                default: TarbekApi.GetBackendTime((ok, t) => { if (ok && t!.TimeUtc > 0) timed++; else failed++; }); break;
+            }
+        }
+
+        harness.StepUntil(() => saved + loaded + timed + failed == 200, "every answer");
+
+        Assert.Equal(0, failed);
+        Assert.Equal((67, 67, 66), (saved, loaded, timed));
+        (bool ok, ZVUserData? back) = harness.Call<ZVUserData>(UserDataLoader.LoadCloudData, "the last load");
+        Assert.True(ok);
+        Assert.Equal(30, back!.ProgressLevel);
+    }
+
     private void Register()
     {
         TarbekApi.Init(15);

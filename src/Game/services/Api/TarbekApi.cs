@@ -35,6 +35,9 @@ public static class TarbekApi
     /// <summary>The start-up request succeeded.</summary>
     public static bool Online { get; internal set; }
 
+    // Replies to requests of an earlier run (before a reset) are dropped.
+    private static int run;
+
     /// <summary>A start-up request has been sent in this run.</summary>
     public static bool StartupSent { get; private set; }
 
@@ -45,7 +48,7 @@ public static class TarbekApi
     /// </summary>
     public static void Init(float timeout)
     {
-        Logger.LogMessage("Initializing..", source: nameof(TarbekApi));
+        Logger.LogMessage("Initializing..");
         TarbekApiConfig.RequireConfigured();
         Timeout = timeout;
         if (StartupSent)
@@ -89,7 +92,12 @@ public static class TarbekApi
     {
         ArgumentNullException.ThrowIfNull(request);
         SignRequest(request);
-        new TarbekApiHttpRequest<T>(request, response => Complete(request, response)).SendRequest();
+        int sentInRun = run;
+        new TarbekApiHttpRequest<T>(request, response =>
+        {
+            if (sentInRun == run)
+                Complete(request, response);
+        }).SendRequest();
     }
 
     /// <summary>Sets <see cref="Request{T}.Timestamp"/> and <see cref="Request{T}.Token"/> over the data's wire JSON.</summary>
@@ -138,6 +146,7 @@ public static class TarbekApi
     /// <summary>Forgets the run's registration; for a fresh start in tests.</summary>
     internal static void ResetForNewRun()
     {
+        run++;
         Initiated = false;
         Online = false;
         StartupSent = false;

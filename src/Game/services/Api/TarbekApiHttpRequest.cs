@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Engine.Net;
@@ -62,10 +61,7 @@ public sealed class TarbekApiHttpRequest<T>
         }
         if (!result.IsSuccess)
         {
-            string text = result.Text;
-            if (text.Length > LoggedReplyLength)
-                text = text[..LoggedReplyLength] + "…";
-            Logger.LogError(result.Error + ": " + text);
+            Logger.LogError(result.Error + ": " + ReadableReply(result));
             Callback(TarbekApiHttpResponse<T>.Error());
             return;
         }
@@ -79,11 +75,29 @@ public sealed class TarbekApiHttpRequest<T>
                 Logger.LogMessage("Got response: " + RecordLog.Describe(json));
             envelope = EndpointCodec.ReadEnvelope<T>(json);
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or CryptographicException or JsonException or NotSupportedException)
+        catch (Exception e)
         {
+            // Whatever the reply holds, the caller is answered exactly once.
             Logger.LogError($"The reply of \"{Request.Endpoint}\" could not be read ({e.GetType().Name}).");
             envelope = TarbekApiHttpResponse<T>.Error();
         }
         Callback(envelope);
+    }
+
+    /// <summary>A refusal's envelope is plain Base64 of JSON without a record: shown decoded when it is; else the raw text, cut short.</summary>
+    private string ReadableReply(WebResult result)
+    {
+        try
+        {
+            string json = EndpointCodec.DecodeReply(result.Body, result.GetResponseHeader("Content-Encoding"), null, Request.EncryptionSalt!);
+            using JsonDocument document = JsonDocument.Parse(json);
+            if (json.Length <= LoggedReplyLength && document.RootElement.ValueKind == JsonValueKind.Object && !document.RootElement.TryGetProperty("data", out _))
+                return json;
+        }
+        catch (Exception e) when (e is FormatException or InvalidDataException or JsonException)
+        {
+        }
+        string text = result.Text;
+        return text.Length > LoggedReplyLength ? text[..LoggedReplyLength] + "…" : text;
     }
 }

@@ -30,7 +30,8 @@ public partial class UserDataManager
         Data.TasksOwnedVariants = owned;
         Data.CompletedProperties = [.. completedPropertiesInternal];
         Data.CompletedRooms = [.. completedRoomsInternal];
-        (IsAlive(instance) ? instance : null)?.DataPreSaveProcessAction();
+        if (instance != null)
+            instance.DataPreSaveProcessAction();
     }
 
     /// <summary>Rebuilds the working copies from the current record; run whenever a record becomes current at start-up.</summary>
@@ -66,7 +67,8 @@ public partial class UserDataManager
             completedPropertiesInternal = [];
             completedRoomsInternal = [];
         }
-        (IsAlive(instance) ? instance : null)?.DataPostLoadProcessAction();
+        if (instance != null)
+            instance.DataPostLoadProcessAction();
     }
 
     /// <summary>Runs at the end of every pre-save conversion; nothing in this product.</summary>

@@ -1,6 +1,6 @@
 using System.Collections;
-using Engine.Objects;
 using Game.Foundation.Logging;
+using Game.Foundation.Singletons;
 using Game.Services.Api;
 
 namespace Game.Services.Progress;
@@ -8,14 +8,12 @@ namespace Game.Services.Progress;
 /// <summary>
 /// Holds the player's record, brings it up at start-up (device and cloud copy merged), tracks changes and
 /// saves paced: at most once per minimum interval while playing, at once on pause and on quit. Its state is
-/// static; the component on the persistent object "UserDataManager" runs the start-up routine and receives
-/// the frame, pause and quit hooks. Main thread only.
+/// static; the persistent singleton component (made on first use of <c>Instance</c>) runs the start-up
+/// routine and receives the frame, pause and quit hooks. Main thread only.
 /// </summary>
-public partial class UserDataManager : Behaviour
+public partial class UserDataManager : PersistentSingleton<UserDataManager>
 {
     public const float DefaultUpdateInterval = 10f;
-
-    private static UserDataManager? instance;
 
     /// <summary>The start-up of the user data has finished; interval saves run only after it.</summary>
     public static bool Initialized { get; private set; }
@@ -47,21 +45,6 @@ public partial class UserDataManager : Behaviour
     /// </summary>
     public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
 
-    /// <summary>The manager's component, made on first use on a persistent object.</summary>
-    public static UserDataManager Instance
-    {
-        get
-        {
-            if (!IsAlive(instance))
-            {
-                var holder = new GameObject("UserDataManager");
-                DontDestroyOnLoad(holder);
-                instance = holder.AddComponent<ZVUserDataManager>();
-            }
-            return instance!;
-        }
-    }
-
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 
     private static double Now => ServiceEnvironment.RealtimeSinceStartup();
@@ -72,8 +55,11 @@ public partial class UserDataManager : Behaviour
     /// was never initialised. <paramref name="onComplete"/> gets true once <see cref="Initialized"/> is set.
     /// </summary>
     public static void Init<T>(float minimumSaveInterval, IEnumerable<string>? allowedCurrencies, IEnumerable<string>? allowedBoosters,
-        Action<bool>? onComplete = null) where T : UserData, new() =>
+        Action<bool>? onComplete = null) where T : UserData, new()
+    {
+        TarbekApiConfig.RequireConfigured();
         Instance.StartCoroutine(InitRoutine<T>(minimumSaveInterval, allowedCurrencies, allowedBoosters, onComplete));
+    }
 
     /// <summary>Loads both copies and answers the merged record (<see cref="UserDataMerge.Choose{T}"/>).</summary>
     public static void LoadData<T>(Action<T?> onComplete) where T : UserData, new() =>

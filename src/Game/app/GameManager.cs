@@ -50,7 +50,9 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     protected override void OnCreate()
     {
         base.OnCreate();
-        // The ads manager's seen-ad event is subscribed by the ads pacing once ads exist.
+        // A copy that has just destroyed itself must not listen: the event would keep the dead copy alive.
+        if (!IsDuplicate)
+            Services.SubscribeSeenAd(OnSeenAd);
     }
 
     /// <summary>The app-life hook: paused builds the notification schedule, resumed cancels every pending notification.</summary>

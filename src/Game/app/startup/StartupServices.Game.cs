@@ -16,6 +16,9 @@ public sealed partial class StartupServices
     /// <summary>Ads: start the ads manager.</summary>
     public Action AdsInit { get; set; }
 
+    /// <summary>Ads: listen to the seen-ad event; the handler is told whether the ad was an interstitial (else a rewarded video).</summary>
+    public Action<Action<bool>> SubscribeSeenAd { get; set; }
+
     /// <summary>Characters: build the character map.</summary>
     public Action CharactersInit { get; set; }
 
@@ -73,6 +76,7 @@ public sealed partial class StartupServices
         CancelAllNotifications = () => StandIn("Local notifications not available: nothing to cancel.");
         SchedulePushNotifications = () => StandIn("Local notifications not available: nothing scheduled.");
         AdsInit = () => StandIn("Ads not available: not started.");
+        SubscribeSeenAd = _ => { };
         CharactersInit = () => StandIn("Characters not available: none loaded.");
         PreloadCharactersData = (done, progress) =>
         {

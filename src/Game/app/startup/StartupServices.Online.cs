@@ -1,3 +1,6 @@
+using Game.Services.Api;
+using Game.Services.Progress;
+
 namespace Game.App.Startup;
 
 public sealed partial class StartupServices
@@ -111,13 +114,21 @@ public sealed partial class StartupServices
         SetRemoteUrlAssetsFolder = folder => StandIn("Remote asset loader not available: folder '" + folder + "' noted.");
         PreloadFirstPropertyPreview = () => StandIn("Remote asset loader not available: property preview not preloaded.");
         ScriptBackendInit = (url, timeout) => StandIn("Script backend client not available: not started.");
+
+        // The endpoint client and the user data are real once the endpoint client has its settings;
+        // without them the game plays on a stand-in record that is neither loaded nor saved.
         EndpointBackendInit = timeout =>
         {
-            StandIn("Endpoint backend client not available: playing without a player account.");
+            if (TarbekApiConfig.IsConfigured)
+            {
+                TarbekApi.Init(timeout);
+                return;
+            }
+            StandIn("Endpoint backend client has no settings: playing without a player account.");
             endpointInitiated = true;
         };
-        EndpointBackendInitiated = () => endpointInitiated;
-        EndpointBaseUrl = static () => null;
+        EndpointBackendInitiated = () => TarbekApiConfig.IsConfigured ? TarbekApi.Initiated : endpointInitiated;
+        EndpointBaseUrl = static () => TarbekApi.API_URL;
         GetAppSettings = answer =>
         {
             StandIn("App settings not available: no required version, no level cap.");
@@ -125,14 +136,25 @@ public sealed partial class StartupServices
         };
         UserDataInit = (interval, currencies, boosters) =>
         {
+            if (TarbekApiConfig.IsConfigured)
+            {
+                UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
+                return;
+            }
             StandIn("User data not available: nothing loaded or saved.");
             userDataUp = true;
         };
-        UserDataInitialized = () => userDataUp;
-        IsUserInitialized = () => userInitialized;
-        SetIsUserInitialized = value => userInitialized = value;
-        CustomRemoteContentDirectory = static () => string.Empty;
-        UseDevRemoteConfig = static () => false;
-        ProgressLevel = static () => 0;
+        UserDataInitialized = () => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized : userDataUp;
+        IsUserInitialized = () => UserDataManager.Initialized ? UserDataManager.GetIsUserInitialized() : userInitialized;
+        SetIsUserInitialized = value =>
+        {
+            if (UserDataManager.Initialized)
+                UserDataManager.SetIsUserInitialized(value);
+            else
+                userInitialized = value;
+        };
+        CustomRemoteContentDirectory = static () => UserDataManager.GetCustomRemoteContentDirectory();
+        UseDevRemoteConfig = static () => UserDataManager.GetUseDevRemoteConfig();
+        ProgressLevel = static () => UserDataManager.Initialized ? UserDataManager.GetProgressLevel() : 0;
     }
 }

@@ -28,7 +28,7 @@ public sealed class EngineLogSink : ILogSink
 
     /// <summary>
     /// Routes the logger to the engine: lines go to the platform log, every platform-log entry reaches the
-    /// logger's cache, a scene object is named by its name, and "playing" means an engine host runs.
+    /// logger's cache, a scene object is named by its name (a text source by itself), and "playing" means an engine host runs.
     /// Call once per host; <see cref="Uninstall"/> undoes it.
     /// </summary>
     public static void Install()
@@ -41,6 +41,7 @@ public sealed class EngineLogSink : ILogSink
         {
             Object o when !Object.IsAlive(o) => null,
             Object o => o.name,
+            string name => name,
             _ => source.GetType().Name,
         };
     }

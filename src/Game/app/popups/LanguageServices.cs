@@ -1,8 +1,10 @@
+using Engine.Localisation;
+
 namespace Game.App.Popups;
 
 /// <summary>
 /// What the language popup needs of the localisation service: the enabled languages in order, the current one,
-/// and a change by name (a match without region allowed). Starts with English alone until the term tables are wired.
+/// and a change by name (a match without region allowed). Reads the running localisation service; replaceable in tests.
 /// </summary>
 public sealed class LanguageServices
 {
@@ -15,11 +17,12 @@ public sealed class LanguageServices
     }
 
     /// <summary>The enabled languages' names, in the service's order.</summary>
-    public Func<IReadOnlyList<string>> EnabledLanguages { get; set; } = static () => ["English"];
+    public Func<IReadOnlyList<string>> EnabledLanguages { get; set; } = static () => LocalisationService.Current?.GetEnabledLanguages() ?? [];
 
     /// <summary>The current language's name.</summary>
-    public Func<string> CurrentLanguage { get; set; } = static () => "English";
+    public Func<string> CurrentLanguage { get; set; } = static () => LocalisationService.Current?.CurrentLanguage ?? "";
 
     /// <summary>Makes the named language current when the service has it; false when it does not.</summary>
-    public Func<string, bool> TrySetLanguage { get; set; } = static name => false;
+    public Func<string, bool> TrySetLanguage { get; set; } = static name =>
+        LocalisationService.Current is { } service && service.HasLanguage(name) && service.SetLanguage(name);
 }

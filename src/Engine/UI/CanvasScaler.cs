@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Sets the scale factor of the root canvas on the same object, so UI built for
+/// <see cref="referenceResolution"/> fits any window. The canvas reads it each frame.
+/// </summary>
+public sealed class CanvasScaler : UIBehaviour
+{
+    [SerializeField] private ScaleMode uiScaleModeValue = ScaleMode.ConstantPixelSize;
+    [SerializeField] private float scaleFactorValue = 1f;
+    [SerializeField] private Vector2 referenceResolutionValue = new(800f, 600f);
+    [SerializeField] private ScreenMatchMode screenMatchModeValue = ScreenMatchMode.MatchWidthOrHeight;
+    [SerializeField] private float matchWidthOrHeightValue;
+    [SerializeField] private float referencePixelsPerUnitValue = 100f;
+
+    public ScaleMode uiScaleMode { get => uiScaleModeValue; set => uiScaleModeValue = value; }
+
+    /// <summary>The scale for <see cref="ScaleMode.ConstantPixelSize"/>; must be above 0.</summary>
+    public float scaleFactor
+    {
+        get => scaleFactorValue;
+        set => scaleFactorValue = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "CanvasScaler.scaleFactor must be above 0.");
+    }
+
+    /// <summary>The screen size the UI was designed for, in pixels; both sides above 0.</summary>
+    public Vector2 referenceResolution
+    {
+        get => referenceResolutionValue;
+        set => referenceResolutionValue = value.X > 0f && value.Y > 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "CanvasScaler.referenceResolution needs both sides above 0.");
+    }
+
+    public ScreenMatchMode screenMatchMode { get => screenMatchModeValue; set => screenMatchModeValue = value; }
+
+    /// <summary>0 matches the width, 1 the height (for <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
+    public float matchWidthOrHeight { get => matchWidthOrHeightValue; set => matchWidthOrHeightValue = System.Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Sprite pixels per UI unit for sprites that give none.</summary>
+    public float referencePixelsPerUnit { get => referencePixelsPerUnitValue; set => referencePixelsPerUnitValue = value; }
+
+    /// <summary>The scale factor for a screen of this size in pixels.</summary>
+    public float ComputeScaleFactor(Vector2 screenSize)
+    {
+        if (uiScaleModeValue == ScaleMode.ConstantPixelSize) return scaleFactorValue;
+        if (screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
+        float wr = screenSize.X / referenceResolutionValue.X;
+        float hr = screenSize.Y / referenceResolutionValue.Y;
+        return screenMatchModeValue switch
+        {
+            ScreenMatchMode.Expand => MathF.Min(wr, hr),
+            ScreenMatchMode.Shrink => MathF.Max(wr, hr),
+            _ => MathF.Pow(2f, float.Lerp(MathF.Log2(wr), MathF.Log2(hr), matchWidthOrHeightValue)),
+        };
+    }
+}

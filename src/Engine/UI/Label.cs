@@ -34,6 +34,10 @@ public sealed class Label : Graphic, ILayoutElement
     private Vector2 laidOutFor;
     private float currentSize;
     private Vector2 laidOutSize;
+    private bool preferredDirty = true;
+    private float preferredWidthCache;
+    private float preferredHeightFor = float.NaN;
+    private float preferredHeightCache;
 
     /// <summary>
     /// Turns a line of right-to-left text from logical into display order; the default reverses its characters.
@@ -143,9 +147,19 @@ public sealed class Label : Graphic, ILayoutElement
     {
         EnsureText();
         float size = autoSizeValue ? fontSizeMaxValue : fontSizeValue;
-        float w = layout.Measure(size, float.PositiveInfinity, false).X;
-        float h = layout.Measure(size, width, wrapValue && !float.IsInfinity(width)).Y;
-        return new Vector2(w, h);
+        if (preferredDirty)
+        {
+            // Cached until the text or a setting changes: layout passes ask for these many times.
+            preferredDirty = false;
+            preferredWidthCache = layout.Measure(size, float.PositiveInfinity, false).X;
+            preferredHeightFor = float.NaN;
+        }
+        if (!preferredHeightFor.Equals(width))
+        {
+            preferredHeightFor = width;
+            preferredHeightCache = layout.Measure(size, width, wrapValue && !float.IsInfinity(width)).Y;
+        }
+        return new Vector2(preferredWidthCache, preferredHeightCache);
     }
 
     public void CalculateLayoutInputHorizontal() { }
@@ -177,6 +191,7 @@ public sealed class Label : Graphic, ILayoutElement
     private void MarkChanged()
     {
         layoutDirty = true;
+        preferredDirty = true;
         SetLayoutDirty();
     }
 
@@ -186,6 +201,7 @@ public sealed class Label : Graphic, ILayoutElement
         textDirty = false;
         layout.SetText(textValue, richTextValue, fontStyleValue == FontStyle.Bold);
         layoutDirty = true;
+        preferredDirty = true;
     }
 
     private void EnsureLayout()

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev.</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev)
+/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL.</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -13,6 +13,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         int frames = -1;
         string? shot = null, data = null;
         bool dev = false;
+        Uri? backend = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -26,10 +27,15 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--screenshot": shot = Value(); break;
                 case "--data-dir": data = Value(); break;
                 case "--dev": dev = true; break;
+                case "--backend":
+                    var url = Value();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
+                        throw new ArgumentException("--backend wants an absolute http or https address, not '" + url + "'.");
+                    break;
                 default: throw new ArgumentException("Unknown option '" + args[i] + "'. " + Usage);
             }
         }
-        return new DesktopOptions(frames, shot, data, dev);
+        return new DesktopOptions(frames, shot, data, dev, backend);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

@@ -1,16 +1,16 @@
 using Engine.Hosting;
-using Engine.Objects;
+using Engine.Content;
 using Engine.Platform;
 using Engine.Raylib;
-using Engine.Scenes;
+using Game.App;
+using Game.App.Startup;
+using Game.Services;
 using Engine.Settings;
 
 namespace Desktop;
 
 public static class Program
 {
-    public const string PlaceholderScene = "Placeholder";
-
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -31,8 +31,13 @@ public static class Program
             DevelopmentMode = options.Dev,
         });
         Application.targetFrameRate = 60;
-        SceneManager.RegisterScene(PlaceholderScene, _ => new GameObject("Placeholder").AddComponent<PlaceholderView>());
-        SceneManager.LoadScene(PlaceholderScene);
+        // The stand-in online services run inside the program unless a backend address was given.
+        var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
+        BackendAddress = options.BackendAddress ?? embedded!.Address;
+        // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
+        OnlineServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
+        OnlineServicesWiring.Apply(StartupServices.Current);
+        GameBoot.Start();
 
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
@@ -46,8 +51,13 @@ public static class Program
             host.RunFrame();
         }
         host.Shutdown();
+        // Give the embedded server a moment to close its database cleanly; the window is already gone.
+        embedded?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
+
+    /// <summary>Where the online services answer: the embedded stand-in, or the address given with --backend.</summary>
+    public static Uri? BackendAddress { get; private set; }
 
     /// <summary>The parsed command line of this run (development mode, data folder, ...).</summary>
     public static DesktopOptions? Options { get; private set; }

@@ -1,0 +1,9 @@
+namespace BoardEngine;
+
+/// <summary>The in-game boosters the HUD can arm.</summary>
+internal enum Booster : byte
+{
+    None,
+    Hammer,
+    Cross,
+}

@@ -1,0 +1,34 @@
+using Engine.Platform;
+using Engine.Scenes;
+using Game.App.Startup;
+using Game.Foundation.Extensions;
+using Game.Foundation.Logging;
+
+namespace Game.App;
+
+/// <summary>
+/// The game's entry point, called once by the program after its engine host is up: wires the foundation to the
+/// engine (log, clipboard, development mode), reads the app settings, registers the scenes and loads the
+/// splash scene, which starts everything else.
+/// </summary>
+public static class GameBoot
+{
+    /// <summary>The app settings read at boot.</summary>
+    public static AppConfig Config { get; private set; } = new();
+
+    /// <summary>Boots the game; the splash scene loads at the next frame.</summary>
+    public static void Start(GameBootOptions? options = null)
+    {
+        options ??= new GameBootOptions();
+        EngineLogSink.Install();
+        Logger.IsDevelopmentMode = static () => GameManager.DevMode;
+        StringExtension.ClipboardWriter = static text => Application.clipboard = text;
+        if (options.Services is { } services)
+            StartupServices.Current = services;
+
+        Config = options.Config ?? AppConfig.Load();
+        StringRepo.Other.SupportEmail = Config.SupportEmail;
+        GameScenes.RegisterAll(Config);
+        SceneManager.LoadScene(StringRepo.Scenes.Splash);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Collections;
+using Game.App.Startup;
+
+namespace Game.App;
+
+public sealed partial class GameManager
+{
+    /// <summary>
+    /// Starts the start-up sequence on the game manager's instance, so it survives scene changes. Any callback may
+    /// be null. A second call while one runs starts a second, independent sequence.
+    /// </summary>
+    public static StartupSequence InitGame(Action? onRemoteAssetsInit, Action? onUserDataInit, Action? onComplete, Action<float>? onProgressUpdated)
+    {
+        GameManager gm = Instance;
+        var sequence = new StartupSequence(gm, StartupServices.Current, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
+        gm.StartCoroutine(sequence.Run());
+        return sequence;
+    }
+
+    /// <summary>The start-up routine for the given callbacks, not yet started.</summary>
+    public IEnumerator InitGameRoutine(StartupCallbacks callbacks) => new StartupSequence(this, StartupServices.Current, callbacks).Run();
+}

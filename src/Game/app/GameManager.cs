@@ -1,0 +1,84 @@
+using Game.App.Startup;
+using Game.Foundation.Singletons;
+
+namespace Game.App;
+
+/// <summary>
+/// The persistent app manager: the start-up sequence, development flags, the player's id and support line,
+/// stored first-run and consent flags, translated terms and number formatting, and the app-life hooks.
+/// One instance for the whole run, placed in the splash scene; a copy brought by a later scene destroys itself.
+/// </summary>
+public sealed partial class GameManager : PersistentSingleton<GameManager>
+{
+    public const string ACCEPTED_GDPR_PREFKEY = "AcceptedGDPR";
+    public const string SHOWED_APARTMENT_FIRST_TIME_PREFKEY = "ShowedApartmentFirstTime";
+    public const string LAUNCHED_VERSION_PREFKEY = "launchedVersion";
+    public const string FIRST_RUN_PREFKEY = "FirstRun";
+
+    /// <summary>Content folder per app version, in ascending version order (from the app settings).</summary>
+    public List<VersionRemoteAssetPath> remoteAssetPathsPerVersion = new();
+
+    /// <summary>Base address of the script backend in production.</summary>
+    public string apiURL = string.Empty;
+
+    /// <summary>Base address of the script backend for development.</summary>
+    public string apiDevURL = string.Empty;
+
+    /// <summary>Set once the start-up sequence has finished; never cleared.</summary>
+    public static bool Initialized { get; internal set; }
+
+    /// <summary>The allowed currency names from remote configuration (index 0 the coins, 1 the gems); replaced on every start-up.</summary>
+    public static List<string> AllowedCurrencies { get; internal set; } = new();
+
+    /// <summary>The allowed booster names from remote configuration; replaced on every start-up.</summary>
+    public static List<string> AllowedBoosters { get; internal set; } = new();
+
+    /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (scene flow sets it).</summary>
+    public static bool IsInMatch3 { get; set; }
+
+    /// <summary>The room the player was in before entering a level (scene flow).</summary>
+    public static int activeRoomIndexBeforeMatch3 { get; set; }
+
+    /// <summary>Nothing in the game reads this.</summary>
+    public static ResolutionQualityType ResolutionQuality { get; set; } = ResolutionQualityType.HD;
+
+    /// <summary>Why the start-up stopped, for the splash screen to show; null while it runs or after it finished.</summary>
+    public static string? StartupError { get; internal set; }
+
+    private static StartupServices Services => StartupServices.Current;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A copy that has just destroyed itself must not listen: the event would keep the dead copy alive.
+        if (!IsDuplicate)
+            Services.SubscribeSeenAd(OnSeenAd);
+    }
+
+    /// <summary>The app-life hook: paused builds the notification schedule, resumed cancels every pending notification.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (IsDuplicate)
+            return;
+        if (paused)
+            Services.SchedulePushNotifications();
+        else
+            Services.CancelAllNotifications();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        if (!IsDuplicate)
+            Services.SchedulePushNotifications();
+    }
+
+    /// <summary>Forgets the run's start-up state (tests, and a host started afresh in the same process).</summary>
+    internal static void ResetStatics()
+    {
+        Initialized = false;
+        AllowedCurrencies = new();
+        AllowedBoosters = new();
+        IsInMatch3 = false;
+        StartupError = null;
+    }
+}

@@ -1,0 +1,210 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.InputSystem;
+using Engine.Objects;
+using Engine.Tweens;
+using Game.App.Startup;
+using Game.Foundation.Extensions;
+using Game.Foundation.Utils;
+
+namespace Game.App.Splash;
+
+/// <summary>
+/// The splash scene's controller: the maker's logo with the splash sound, then the loading screen with the game
+/// logo, "Loading {0}%" and the support line while the start-up runs, then Play.
+/// </summary>
+public sealed class SplashScript : Behaviour
+{
+    public GameObject? logoScreen;
+    public SplashImage? tarbekLogo;
+    public float logoFadeInOutTime = 0.2f;
+    public float logoLifetime = 2f;
+    public GameObject? splashScreen;
+    public SplashImage? logo;
+    public SplashLabel? LoadingText;
+    public SplashLabel? userIdTxt;
+    public SplashButton? userIdCopyBtn;
+    public SplashButton? playBtn;
+    public SplashButton? connectBtn;
+
+    private bool initCompleted;
+
+    private static StartupServices Services => StartupServices.Current;
+
+    /// <summary>True once the start-up has completed and Play is enabled.</summary>
+    public bool InitCompleted => initCompleted;
+
+    protected override void Start()
+    {
+        Services.StartSessionTracker();
+        Services.ReportAppStarted();
+        Services.LogOnboardingPhase(OnboardingPhase.OpenedApp);
+
+        splashScreen?.SetActive(false);
+        LoadingText?.gameObject.SetActive(true);
+        playBtn?.SetEnabled(false);
+        connectBtn?.SetEnabled(false);
+
+        if (playBtn != null)
+            playBtn.OnClick += PlayClicked;
+        if (connectBtn != null)
+            connectBtn.OnClick += ConnectClicked;
+        // The copy button copies the public id: the player key itself never leaves the backend client.
+        if (userIdCopyBtn != null)
+            userIdCopyBtn.OnClick += static () => GameManager.PublicUserId.CopyToClipboard();
+
+        StartCoroutine(Init());
+    }
+
+    protected override void Update()
+    {
+        if (Input.backKeyReleased)
+            Services.ShowQuitGamePopup();
+        if (GameManager.StartupError is { } error && LoadingText != null && LoadingText.text != error)
+            LoadingText.text = error;
+    }
+
+    /// <summary>The splash routine: the logo, then the loading screen while the start-up runs.</summary>
+    public IEnumerator Init()
+    {
+        yield return StartCoroutine(ShowLogo());
+        Services.LogOnboardingPhase(OnboardingPhase.SeenIntro);
+
+        splashScreen?.SetActive(true);
+        logoScreen?.SetActive(false);
+        if (logo != null)
+        {
+            logo.transform.localScale = Vector3.Zero;
+            Tweener.To(logo.transform, Vector3.Zero, Vector3.One, 0.5, static (t, s) => t.localScale = s).SetEase(Ease.OutBack);
+        }
+
+        UpdateProgress(0f);
+        GameManager.InitGame(
+            onRemoteAssetsInit: () => Services.LoadGraphicsAtlas(),
+            onUserDataInit: CheckAndPlayCinematic,
+            onComplete: OnInitComplete,
+            onProgressUpdated: p =>
+            {
+                if (userIdTxt != null)
+                    userIdTxt.text = GameManager.SupportString;
+                UpdateProgress(p);
+            });
+
+        while (!initCompleted)
+            yield return null;
+    }
+
+    /// <summary>The maker's logo: sound, 1 s, the screen shown transparent, 1 s, fade in, hold, fade out.</summary>
+    public IEnumerator ShowLogo()
+    {
+        Services.PlaySplashSound();
+        SplashFadeGroup? group = tarbekLogo != null ? tarbekLogo.gameObject.ForceGetComponent<SplashFadeGroup>() : null;
+        yield return Yielders.Get(1f);
+
+        if (group != null)
+            group.alpha = 0f;
+        logoScreen?.SetActive(true);
+        yield return Yielders.Get(1f);
+
+        if (group != null)
+        {
+            Tween fadeIn = Tweener.To(group, 0f, 1f, logoFadeInOutTime, static (g, a) => g.alpha = a);
+            while (fadeIn.IsActive)
+                yield return null;
+        }
+        yield return Yielders.Get(logoLifetime);
+
+        if (group != null)
+        {
+            Tween fadeOut = Tweener.To(group, 1f, 0f, logoFadeInOutTime, static (g, a) => g.alpha = a);
+            while (fadeOut.IsActive)
+                yield return null;
+        }
+    }
+
+    /// <summary>"Loading {0}%" with the progress × 100 as a whole number.</summary>
+    public void UpdateProgress(float progress)
+    {
+        if (LoadingText != null && GameManager.StartupError is null)
+            LoadingText.text = string.Format(CultureInfo.InvariantCulture, "Loading {0}%", (progress * 100f).ToString("0", CultureInfo.InvariantCulture));
+    }
+
+    private void OnInitComplete()
+    {
+        Services.LogSessionStarted();
+        LoadingText?.gameObject.SetActive(false);
+        playBtn?.SetEnabled(true);
+        connectBtn?.SetEnabled(!Services.FacebookConnected() && !Services.AppleConnected());
+        initCompleted = true;
+        Services.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+    }
+
+    public void PlayClicked()
+    {
+        if (playBtn != null)
+        {
+            playBtn.interactable = false;
+            playBtn.SetEnabled(false);
+        }
+        if (GameManager.ShowedApartmentFirstTime || Services.CompletedTasksCount() != 0)
+        {
+            Services.GoToProperty(Services.LastUnlockedPropertyNameId(), false);
+        }
+        else
+        {
+            GameManager.ShowedApartmentFirstTime = true;
+            Services.GoToApartment();
+        }
+    }
+
+    public void ConnectClicked()
+    {
+        if (connectBtn != null)
+            connectBtn.loadingIcon = true;
+        Services.ShowSocialLoginPopup(success =>
+        {
+            if (connectBtn == null)
+                return;
+            connectBtn.loadingIcon = false;
+            connectBtn.SetEnabled(!success);
+        });
+    }
+
+    public void CheckAndPlayCinematic() => StartCoroutine(CheckAndPlayCinematicRoutine());
+
+    private IEnumerator CheckAndPlayCinematicRoutine()
+    {
+        if (Services.IsUserInitialized())
+        {
+            Services.CinematicDestroy();
+            Services.PlayMenuBackgroundMusic();
+            yield break;
+        }
+
+        bool? loaded = null;
+        Services.CinematicInit(ok => loaded = ok);
+        while (loaded is null)
+            yield return null;
+        if (loaded == false)
+        {
+            Services.CinematicDestroy();
+            Services.PlayMenuBackgroundMusic();
+            yield break;
+        }
+
+        Services.TrackEvent("tutorial_1_first_launch", true, false);
+        Services.TrackEvent("tutorial_2_started_loading_intro", true, false);
+        Services.CinematicPlay(() =>
+        {
+            Services.TrackEvent("downloaded_intro", false, false);
+            Services.TrackEvent("tutorial_3_started_playing_intro", true, false);
+        });
+        while (Services.CinematicIsPlaying())
+            yield return Yielders.Get(0.1f);
+
+        Services.TrackEvent("tutorial_4_done_playing_intro", true, false);
+        Services.TrackEvent("intro_completed", true, false);
+        Services.CinematicHide(() => Services.PlayMenuBackgroundMusic());
+    }
+}

@@ -1,0 +1,9 @@
+namespace Game.App.Startup;
+
+/// <summary>The onboarding phases the splash screen reports to analytics.</summary>
+public enum OnboardingPhase
+{
+    OpenedApp = 1,
+    SeenIntro = 2,
+    FinishedLoading = 3,
+}

@@ -1,0 +1,59 @@
+using Engine.Scenes;
+using Game.Foundation.Extensions;
+
+namespace Game.Foundation.Singletons;
+
+/// <summary>
+/// A scene singleton with one copy in each of several scenes, whose <see cref="SceneSingleton{T}.Instance"/>
+/// follows the active scene: every copy listens to the active-scene change and points the accessor at the
+/// copy found in the new active scene, leaving it as it was when that scene has none. The first copy created
+/// runs the class's <see cref="Init"/> once and becomes the instance.
+/// </summary>
+public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : SceneSwitchedSingleton<T>, new()
+{
+    private static bool singletonInitialized;
+    private bool subscribed;
+
+    /// <summary>Whether the first copy has run <see cref="Init"/>.</summary>
+    public static bool SingletonInitialized => singletonInitialized;
+
+    protected sealed override void Awake() => OnCreate();
+
+    /// <summary>Subscribes to the active-scene change; the first copy ever created also runs <see cref="Init"/> and becomes the instance.</summary>
+    protected virtual void OnCreate()
+    {
+        SceneManager.activeSceneChanged += OnActiveSceneChanged;
+        subscribed = true;
+        if (singletonInitialized)
+            return;
+        Init();
+        SetActiveInstance((T)this);
+    }
+
+    /// <summary>The class's one-time set-up; sets the initialised flag. Overrides call the base.</summary>
+    protected virtual void Init() => singletonInitialized = true;
+
+    /// <summary>Points the shared accessor at <paramref name="copy"/>; managers add their own work after the base.</summary>
+    protected virtual void SetActiveInstance(T copy) => instance = copy;
+
+    /// <summary>Unsubscribes for good: a copy enabled again later does not listen again.</summary>
+    protected override void OnDisable()
+    {
+        if (!subscribed)
+            return;
+        SceneManager.activeSceneChanged -= OnActiveSceneChanged;
+        subscribed = false;
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    private void OnActiveSceneChanged(Scene previous, Scene current)
+    {
+        T? found = this.FindObjectOfTypeInScene<T>(current, includeInactive: true);
+        if (found != null)
+            SetActiveInstance(found);
+    }
+
+    /// <summary>Forgets the one-time set-up, so the next copy created runs <see cref="Init"/> again (tests, full restarts of the engine).</summary>
+    public static void ResetSingletonInitialized() => singletonInitialized = false;
+}

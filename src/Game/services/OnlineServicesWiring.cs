@@ -1,0 +1,32 @@
+using Game.App.Startup;
+using Game.Services.Api;
+using Game.Services.Progress;
+
+namespace Game.Services;
+
+/// <summary>Hands the start-up sequence the endpoint client and the user-data manager in place of its stand-ins.</summary>
+public static class OnlineServicesWiring
+{
+    /// <summary>
+    /// Reads the endpoint backend's settings from the services settings file and configures the client;
+    /// requests go to <paramref name="serverAddress"/> (the embedded backend) when given.
+    /// </summary>
+    public static void Configure(string settingsPath, string? serverAddress = null) =>
+        TarbekApiConfig.Configure(EndpointBackendSettings.Load(settingsPath), serverAddress);
+
+    /// <summary>Points the endpoint-backend and user-data members of <paramref name="services"/> at the real clients.</summary>
+    public static void Apply(StartupServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.EndpointBackendInit = static timeout => TarbekApi.Init(timeout);
+        services.EndpointBackendInitiated = static () => TarbekApi.Initiated;
+        services.EndpointBaseUrl = static () => TarbekApi.API_URL.Length > 0 ? TarbekApi.API_URL : null;
+        services.UserDataInit = static (interval, currencies, boosters) => UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
+        services.UserDataInitialized = static () => UserDataManager.Initialized;
+        services.IsUserInitialized = static () => UserDataManager.Data?.UserInitialized ?? false;
+        services.SetIsUserInitialized = UserDataManager.SetIsUserInitialized;
+        services.CustomRemoteContentDirectory = UserDataManager.GetCustomRemoteContentDirectory;
+        services.UseDevRemoteConfig = UserDataManager.GetUseDevRemoteConfig;
+        services.ProgressLevel = static () => UserDataManager.Data?.ProgressLevel ?? 0;
+    }
+}

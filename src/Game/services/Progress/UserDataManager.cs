@@ -1,0 +1,262 @@
+using System.Collections;
+using Game.Foundation.Logging;
+using Game.Foundation.Singletons;
+using Game.Services.Api;
+
+namespace Game.Services.Progress;
+
+/// <summary>
+/// Holds the player's record, brings it up at start-up (device and cloud copy merged), tracks changes and
+/// saves paced: at most once per minimum interval while playing, at once on pause and on quit. Its state is
+/// static; the persistent singleton component (made on first use of <c>Instance</c>) runs the start-up
+/// routine and receives the frame, pause and quit hooks. Main thread only.
+/// </summary>
+public partial class UserDataManager : PersistentSingleton<UserDataManager>
+{
+    public const float DefaultUpdateInterval = 10f;
+
+    /// <summary>The start-up of the user data has finished; interval saves run only after it.</summary>
+    public static bool Initialized { get; private set; }
+
+    /// <summary>The record has changes not saved since they were made.</summary>
+    public static bool IsDirty { get; private set; }
+
+    /// <summary>The current record; null until the start-up has made one.</summary>
+    public static UserData? Data { get; private set; }
+
+    /// <summary>The record last received from the backend during a load.</summary>
+    public static UserData? CloudData { get; private set; }
+
+    /// <summary>Least seconds between the first change after a save and the next interval save.</summary>
+    public static float backendUpdateMinInterval { get; private set; } = DefaultUpdateInterval;
+
+    /// <summary>Real seconds since start at which the save clock was last reset.</summary>
+    public static double lastSave { get; private set; }
+
+    /// <summary>Real seconds since start of the latest change.</summary>
+    public static double lastDirty { get; private set; }
+
+    /// <summary>Raised on every change mark.</summary>
+    public static event Action? OnDataChanged;
+
+    /// <summary>
+    /// Asked to show the session choice when the device and cloud copies differ: (device copy, cloud copy).
+    /// The UI binds it to its session popup; unbound, play goes on with the device copy.
+    /// </summary>
+    public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
+
+    public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
+
+    private static double Now => ServiceEnvironment.RealtimeSinceStartup();
+
+    /// <summary>
+    /// Starts the start-up routine: a new record with every allowed id at 0, the backend registration (sent
+    /// once per run), a wait for its answer, the merge of both copies, and a forced save of a record that
+    /// was never initialised. <paramref name="onComplete"/> gets true once <see cref="Initialized"/> is set.
+    /// </summary>
+    public static void Init<T>(float minimumSaveInterval, IEnumerable<string>? allowedCurrencies, IEnumerable<string>? allowedBoosters,
+        Action<bool>? onComplete = null) where T : UserData, new()
+    {
+        TarbekApiConfig.RequireConfigured();
+        Instance.StartCoroutine(InitRoutine<T>(minimumSaveInterval, allowedCurrencies, allowedBoosters, onComplete));
+    }
+
+    /// <summary>Loads both copies and answers the merged record (<see cref="UserDataMerge.Choose{T}"/>).</summary>
+    public static void LoadData<T>(Action<T?> onComplete) where T : UserData, new() =>
+        LoadAndMerge<T>(outcome => onComplete(outcome?.Record));
+
+    /// <summary>
+    /// Loads the cloud copy; when there is one, makes it current and saves it on the device only, then
+    /// answers true. A failed load, or no cloud record, answers false.
+    /// </summary>
+    public static void OverwriteLocalDataWithCloudData<T>(Action<bool>? onComplete) where T : UserData, new()
+    {
+        UserDataLoader.LoadCloudData<T>((success, record) =>
+        {
+            if (!success || record is null)
+            {
+                onComplete?.Invoke(false);
+                return;
+            }
+            SetData(record, saveToCloud: false, () => onComplete?.Invoke(true));
+        });
+    }
+
+    /// <summary>
+    /// Makes the record current. With <paramref name="saveToCloud"/> saves it with <see cref="SaveBehaviour.Force"/>
+    /// and calls back when that save answers; without, saves it on the device and calls back at once.
+    /// The working copies are not rebuilt.
+    /// </summary>
+    public static void SetData<T>(T data, bool saveToCloud, Action? onComplete) where T : UserData
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Data = data;
+        if (saveToCloud)
+        {
+            SaveData(SaveBehaviour.Force, _ => onComplete?.Invoke());
+            return;
+        }
+        UserDataLoader.SaveLocalData(data);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
+    /// otherwise answers true at once. The change mark is cleared only after a successful cloud save with no
+    /// change made since it began, so a failed one is retried by the next interval save.
+    /// </summary>
+    public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
+    {
+        bool save = behaviour switch
+        {
+            SaveBehaviour.Force => true,
+            SaveBehaviour.IgnoreUpdateInterval => IsDirty,
+            _ => IsDirty && CanUpdateBackend,
+        };
+        if (!save)
+        {
+            onComplete?.Invoke(true);
+            return;
+        }
+        if (Data is null)
+        {
+            Logger.LogWarning("There is no user data to save yet.");
+            onComplete?.Invoke(false);
+            return;
+        }
+        ResetLastSaveTime();
+        DataPreSaveProcess();
+        UserDataLoader.SaveData(Data, success =>
+        {
+            onComplete?.Invoke(success);
+            if (!success)
+                IsDirty = true;
+            else if (lastSave >= lastDirty)
+                SetDirtyState(false);
+        });
+    }
+
+    /// <summary>
+    /// Marks the record changed (the first change after a save starts the interval; later ones neither restart
+    /// nor shorten it) and asks for an interval save, or clears the mark.
+    /// </summary>
+    public static void SetDirtyState(bool dirty)
+    {
+        if (!dirty)
+        {
+            IsDirty = false;
+            return;
+        }
+        if (!IsDirty)
+            lastSave = Now;
+        IsDirty = true;
+        lastDirty = Now;
+        OnDataChanged?.Invoke();
+        if (Data is not null)
+            SaveData(SaveBehaviour.Optimized);
+    }
+
+    public static void ResetLastSaveTime() => lastSave = Now;
+
+    /// <summary>The stored player key; null when none was ever stored.</summary>
+    public static string? GetUserId() => DataKeys.Read(DataKeys.PlayerEndpoint) is { Length: > 0 } key ? key : null;
+
+    /// <summary>Forgets the record and every mark and clock; for a fresh start in tests.</summary>
+    internal static void ResetForNewRun()
+    {
+        Initialized = false;
+        IsDirty = false;
+        Data = null;
+        CloudData = null;
+        backendUpdateMinInterval = DefaultUpdateInterval;
+        lastSave = 0;
+        lastDirty = 0;
+        OnDataChanged = null;
+        ResetWorkingCopies();
+    }
+
+    protected override void Update()
+    {
+        if (CanUpdateBackend)
+            SaveData(SaveBehaviour.Optimized);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveData(SaveBehaviour.IgnoreUpdateInterval);
+    }
+
+    protected override void OnApplicationQuit() => SaveData(SaveBehaviour.IgnoreUpdateInterval);
+
+    private static IEnumerator InitRoutine<T>(float interval, IEnumerable<string>? currencies, IEnumerable<string>? boosters,
+        Action<bool>? onComplete) where T : UserData, new()
+    {
+        Initialized = false;
+        Logger.LogMessage("Initializing..", source: instance);
+        allowedCurrenciesIds = currencies is null ? [] : [.. currencies];
+        allowedBoostersIds = boosters is null ? [] : [.. boosters];
+        var fresh = new T();
+        fresh.InitCurrencies(allowedCurrenciesIds, allowedBoostersIds);
+        Data = fresh;
+        backendUpdateMinInterval = interval;
+
+        // The registration is sent once per run; without a backend its failed answer still ends the wait,
+        // and play goes on with the device copy.
+        TarbekApi.Init(TarbekApi.Timeout);
+        while (!TarbekApi.Initiated)
+            yield return null;
+
+        LoadAndMerge<T>(outcome => OnLoaded(outcome, onComplete));
+    }
+
+    private static void LoadAndMerge<T>(Action<MergeOutcome<T>?> onComplete) where T : UserData, new()
+    {
+        UserDataLoader.LoadCloudData<T>((success, cloud) =>
+        {
+            T local = UserDataLoader.LoadLocalData<T>();
+            if (success)
+                CloudData = cloud;
+            MergeOutcome<T> outcome = UserDataMerge.Choose(success, cloud, local);
+            if (outcome.AskSessionChoice && cloud is not null)
+                ShowSessionPopup?.Invoke(local, cloud);
+            onComplete(outcome);
+        });
+    }
+
+    private static void OnLoaded<T>(MergeOutcome<T>? outcome, Action<bool>? onComplete) where T : UserData
+    {
+        if (outcome is not { } chosen)
+        {
+            onComplete?.Invoke(false);
+            Logger.LogError("Failed to initialize.", source: instance);
+            return;
+        }
+        T record = chosen.Record;
+        Data = record;
+        DataPostLoadProcess();
+        UserDataLoader.SaveLocalData(record);
+
+        if (!record.UserInitialized || chosen.SaveToCloud)
+        {
+            if (!record.UserInitialized)
+                record.InitCurrencies(allowedCurrenciesIds, allowedBoostersIds);
+            SaveData(SaveBehaviour.Force, success =>
+            {
+                // A failed save stays marked changed, so the interval save sends it again.
+                if (!success)
+                    Logger.LogError("Saving new user initialized data failed.", source: instance);
+                FinishInit(onComplete);
+            });
+            return;
+        }
+        FinishInit(onComplete);
+    }
+
+    private static void FinishInit(Action<bool>? onComplete)
+    {
+        Initialized = true;
+        onComplete?.Invoke(true);
+        Logger.LogMessage("Initializion done!", source: instance);
+    }
+}

@@ -1,0 +1,115 @@
+using Game.Foundation.Logging;
+using Game.Services.Api;
+
+namespace Game.Services.Records;
+
+/// <summary>
+/// This device's registration with the endpoint backend. "startup" takes it and answers it with the
+/// player key, which becomes the data key of the player's endpoint. The field names are the JSON members.
+/// </summary>
+[Api("installation")]
+public sealed class Installation
+{
+    public string Platform = string.Empty;
+
+    /// <summary>The device id, "_", the advertising id.</summary>
+    public string DeviceId = string.Empty;
+
+    public string Version = string.Empty;
+
+    /// <summary>language_country of the device.</summary>
+    public string Locale = string.Empty;
+
+    /// <summary>The device model, ", ", the device name.</summary>
+    public string Device = string.Empty;
+
+    /// <summary>Empty when sent; the reply carries the player key.</summary>
+    public string PlayerKey = string.Empty;
+
+    /// <summary>The record of the last successful start-up in this run; null before.</summary>
+    public static Installation? Instance { get; internal set; }
+
+    public static Installation Factory() => new()
+    {
+        Platform = ServiceEnvironment.Platform(),
+        DeviceId = ServiceEnvironment.DeviceId() + "_" + ServiceEnvironment.AdvertisingId(),
+        Version = ServiceEnvironment.AppVersion(),
+        Locale = ServiceEnvironment.Locale(),
+        Device = ServiceEnvironment.DeviceModel() + ", " + ServiceEnvironment.DeviceName(),
+    };
+
+    /// <summary>POSTs this record to "startup"; the reply sets <see cref="TarbekApi.Initiated"/> and <see cref="TarbekApi.Online"/>.</summary>
+    public void Startup()
+    {
+        Request<Installation> request = TarbekApi.BuildSaveRequest<Installation>(this, OnStartup)!;
+        request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + "startup";
+        TarbekApi.SendRequest(request);
+    }
+
+    /// <summary>
+    /// Adopts the progress the backend keeps for the social account: on success the account's player key
+    /// becomes this device's. The callback gets the outcome once.
+    /// </summary>
+    public void ConnectToCloud(SocialConnectProvider provider, string id, string field, Action<bool>? callback) =>
+        Connect(provider, id, field, cloud: true, callback);
+
+    /// <summary>Ties the social account to this device's player; the callback gets the outcome once.</summary>
+    public void ConnectToDevice(SocialConnectProvider provider, string id, string field, Action<bool>? callback) =>
+        Connect(provider, id, field, cloud: false, callback);
+
+    private void Connect(SocialConnectProvider provider, string id, string field, bool cloud, Action<bool>? callback)
+    {
+        Request<Installation> request = TarbekApi.BuildSaveRequest<Installation>(this, (success, reply) =>
+        {
+            LogReply(success, reply);
+            if (cloud && success && !string.IsNullOrEmpty(reply?.PlayerKey))
+                StorePlayerKey(reply.PlayerKey);
+            callback?.Invoke(success);
+        })!;
+        string playerKey = cloud ? string.Empty : PlayerKey;
+        switch (provider)
+        {
+            case SocialConnectProvider.Facebook:
+                request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + (cloud ? "connect-to-fb-cloud" : "connect-to-fb-device");
+                request.Data = new ConnectToFb { FacebookId = id, FacebookIdField = field, PlayerKey = playerKey };
+                break;
+            case SocialConnectProvider.Apple:
+                request.Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + (cloud ? "connect-to-apple-cloud" : "connect-to-apple-device");
+                request.Data = new ConnectToAppleId { AppleId = id, AppleIdField = field, PlayerKey = playerKey };
+                break;
+        }
+        TarbekApi.SendRequest(request);
+    }
+
+    private static void OnStartup(bool success, Installation? reply)
+    {
+        LogReply(success, reply);
+        if (success)
+        {
+            if (!string.IsNullOrEmpty(reply?.PlayerKey))
+                StorePlayerKey(reply.PlayerKey);
+            if (reply is not null)
+                Instance = reply;
+            TarbekApi.Online = true;
+        }
+        else
+        {
+            ServiceEnvironment.ShowErrorPopup();
+            TarbekApi.Online = false;
+        }
+        TarbekApi.Initiated = true;
+    }
+
+    private static void StorePlayerKey(string playerKey)
+    {
+        DataKeys.Store(DataKeys.PlayerEndpoint, playerKey);
+        if (ServiceEnvironment.Logging())
+            Logger.LogMessage("Now safe to sync player data.");
+    }
+
+    private static void LogReply(bool success, Installation? reply)
+    {
+        if (ServiceEnvironment.Logging())
+            Logger.LogMessage("Got callback: " + (success ? "True" : "False") + ", " + (reply is null ? "(no record)" : "(installation record, not logged)"));
+    }
+}

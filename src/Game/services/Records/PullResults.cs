@@ -1,0 +1,6 @@
+namespace Game.Services.Records;
+
+public sealed class PullResults
+{
+    public int UpdateCount;
+}

@@ -1,0 +1,6 @@
+namespace Game.Services.Records;
+
+public sealed class PushResults
+{
+    public int UpdateCount;
+}

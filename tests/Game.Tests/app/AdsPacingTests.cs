@@ -1,0 +1,115 @@
+using Game.App;
+using Game.App.Startup;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App;
+
+[Collection(FoundationStatics.Name)]
+public sealed class AdsPacingTests : IDisposable
+{
+    private readonly HeadlessScope scope = new();
+    private readonly Dictionary<string, long> remote = new()
+    {
+        [GameManager.InterstitialAdsUnlockLevelKey] = 3,
+        [GameManager.InterstitialFrequencyMinKey] = 3,
+        [GameManager.InterstitialFrequencyMaxKey] = 4,
+        [GameManager.NoAdsPopupFrequencyKey] = 4,
+    };
+    private bool adsEnabled = true;
+    private long progressLevel = 5;
+    private Action<bool>? seenAd;
+
+    public AdsPacingTests()
+    {
+        StartupServices.Current = new StartupServices
+        {
+            GetRemoteBool = key => key == GameManager.InterstitialAdsEnabledKey && adsEnabled,
+            GetRemoteInt = key => remote.TryGetValue(key, out long v) ? v : -1,
+            ProgressLevel = () => progressLevel,
+            SubscribeSeenAd = handler => seenAd = handler,
+        };
+        GameManager.ResetStatics();
+    }
+
+    public void Dispose()
+    {
+        StartupServices.Current = new StartupServices();
+        GameManager.ResetStatics();
+        scope.Dispose();
+    }
+
+    [Fact]
+    public void Interstitials_follow_the_drawn_frequency_and_a_rewarded_video_in_a_level_resets_the_count()
+    {
+        GameManager gm = GameManager.Instance;
+        Assert.NotNull(seenAd);
+
+        // The first frequency is 1: the first test after the unlock level answers true and draws 3.
+        Assert.True(gm.CanShowInterstitial());
+        var answers = new List<bool>();
+        for (int play = 1; play <= 3; play++)
+        {
+            gm.AddPlaysWithoutSeenAd();
+            answers.Add(gm.CanShowInterstitial());
+        }
+        Assert.Equal([false, false, true], answers);
+
+        GameManager.IsInMatch3 = true;
+        gm.AddPlaysWithoutSeenAd();
+        seenAd!(false);
+        Assert.False(gm.CanShowInterstitial());
+
+        // The level-start popup clears the flag; a rewarded video outside a level does not restart the count.
+        gm.SetSeenRewardedAdOnLastPlay(false);
+        gm.ResetPlaysWithoutSeenAd();
+        GameManager.IsInMatch3 = false;
+        gm.AddPlaysWithoutSeenAd();
+        gm.AddPlaysWithoutSeenAd();
+        seenAd(false);
+        gm.AddPlaysWithoutSeenAd();
+        Assert.True(gm.CanShowInterstitial());
+    }
+
+    [Theory]
+    [InlineData(false, 5)]
+    [InlineData(true, 2)]
+    public void No_interstitial_while_ads_are_off_or_below_the_unlock_level(bool enabled, long level)
+    {
+        adsEnabled = enabled;
+        progressLevel = level;
+        Assert.False(GameManager.Instance.CanShowInterstitial());
+        Assert.False(GameManager.Instance.CanShowNoAdsPopup());
+    }
+
+    [Fact]
+    public void The_no_ads_offer_counts_only_tests_after_an_interstitial_and_answers_every_fourth()
+    {
+        GameManager gm = GameManager.Instance;
+        Assert.False(gm.CanShowNoAdsPopup());
+
+        var answers = new List<bool>();
+        for (int i = 0; i < 8; i++)
+        {
+            seenAd!(true);
+            answers.Add(gm.CanShowNoAdsPopup());
+            answers.Add(gm.CanShowNoAdsPopup());
+        }
+
+        Assert.Equal([3, 7], answers.Select((a, i) => (a, i)).Where(x => x.a).Select(x => x.i / 2));
+    }
+
+    [Fact]
+    public void A_frequency_configured_below_one_still_paces_instead_of_failing()
+    {
+        remote[GameManager.InterstitialFrequencyMinKey] = 0;
+        remote[GameManager.InterstitialFrequencyMaxKey] = 0;
+        remote[GameManager.NoAdsPopupFrequencyKey] = 0;
+        GameManager gm = GameManager.Instance;
+
+        Assert.True(gm.CanShowInterstitial());
+        gm.AddPlaysWithoutSeenAd();
+        Assert.True(gm.CanShowInterstitial());
+        seenAd!(true);
+        Assert.True(gm.CanShowNoAdsPopup());
+    }
+}

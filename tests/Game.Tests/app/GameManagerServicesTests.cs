@@ -1,0 +1,126 @@
+using Engine.Settings;
+using Game.App;
+using Game.App.Startup;
+using Game.Foundation.Extensions;
+using Game.Foundation.Security;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App;
+
+[Collection(FoundationStatics.Name)]
+public sealed class GameManagerServicesTests
+{
+    [Theory]
+    [InlineData("1.2.0", "1.2", true)]
+    [InlineData("1.2.10", "1.2.9", true)]
+    [InlineData("1.2.9", "1.2.10", false)]
+    [InlineData("2.0", "1.9.9", true)]
+    [InlineData("1.0", "1.0.1", false)]
+    [InlineData("1.0", "garbage", true)]
+    public void The_version_check_compares_dotted_versions(string current, string required, bool allowed) =>
+        Assert.Equal(allowed, GameManager.HasRequriredVersion(current, required));
+
+    [Fact]
+    public void The_support_line_shows_the_public_id_and_never_the_player_key()
+    {
+        using var scope = new HeadlessScope();
+        var services = new StartupServices();
+        StartupServices.Current = services;
+        LocalizationHooks.Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term;
+        try
+        {
+            Engine.Platform.Application.version = "1.4.2";
+            Assert.Equal("Version 1.4.2", GameManager.SupportString);
+
+            services.EndpointBaseUrl = static () => "http://host/zavlorn/";
+            PlayerPrefs.SetString("t_" + Encryption.sha1("http://host/zavlorn/player"), "the-player-key");
+            Assert.Equal("the-player-key", GameManager.UserId);
+            Assert.Equal("Version 1.4.2 - Player " + PublicId.FromPlayerKey("the-player-key"), GameManager.SupportString);
+            Assert.DoesNotContain("the-player-key", GameManager.SupportString);
+        }
+        finally
+        {
+            LocalizationHooks.Translate = static term => term;
+            StartupServices.Current = new StartupServices();
+            Engine.Platform.Application.version = "1.0.0";
+        }
+    }
+
+    [Theory]
+    [InlineData("en-US", 1234567L, "1,234,567")]
+    [InlineData("fr-FR", 1234567L, "1 234 567")]
+    [InlineData("en-US", 0L, "0")]
+    [InlineData("en-US", -4200L, "-4,200")]
+    [InlineData("Nonsense-culture", 1234567L, "1,234,567")]
+    public void Pretty_numbers_follow_the_culture_term(string culture, long value, string expected)
+    {
+        LocalizationHooks.Translate = term => term == "Culture" ? culture : term;
+        try
+        {
+            Assert.Equal(expected, GameManager.GetPrettyNumber(value));
+        }
+        finally
+        {
+            LocalizationHooks.Translate = static term => term;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Development_mode_follows_the_dev_flag_and_not_the_user_record(bool devFlag, bool expected)
+    {
+        using var scope = new HeadlessScope(developmentMode: devFlag);
+        var services = new StartupServices { UseDevRemoteConfig = static () => true, CustomRemoteContentDirectory = static () => "dev" };
+        StartupServices.Current = services;
+        try
+        {
+            Assert.Equal(expected, GameManager.DevMode);
+            Assert.True(GameManager.DevContent);
+            Assert.False(GameManager.DevAPI);
+            PlayerPrefs.SetInt("UseDevAPI", 2);
+            Assert.False(GameManager.DevAPI);
+        }
+        finally
+        {
+            StartupServices.Current = new StartupServices();
+        }
+    }
+
+    [Fact]
+    public void Stored_flags_and_the_launched_version_use_their_fixed_keys()
+    {
+        using var scope = new HeadlessScope();
+        Engine.Platform.Application.version = "1.4.2";
+        try
+        {
+            GameManager.ShowedApartmentFirstTime = true;
+            GameManager.SetVersionLaunchedStatus(true);
+            PlayerPrefs.SetInt("AcceptedGDPR", 2);
+
+            Assert.Equal(1, PlayerPrefs.GetInt("ShowedApartmentFirstTime"));
+            Assert.Equal(1, PlayerPrefs.GetInt("launchedVersion1.4.2"));
+            Assert.True(GameManager.WasVersionLaunched());
+            Assert.False(GameManager.AcceptedGDPR);
+        }
+        finally
+        {
+            Engine.Platform.Application.version = "1.0.0";
+        }
+    }
+
+    [Fact]
+    public void Name_tables_keep_the_values_players_and_scenes_depend_on()
+    {
+        Assert.Equal(StringRepo.TransitionScreens.Game, StringRepo.TransitionScreens.Metagame);
+        Assert.Equal(
+            ["BuyBooster", "ShopPopup", "WheelSpinPopup", "ClaimVideoRewardPopup", "ProposedOffersPopup", "RestaurantScene", "Match3Scene", "SplashScene"],
+            [StringRepo.Popups.buyBooster, StringRepo.Popups.Shop, StringRepo.Popups.WheelSpin, StringRepo.Popups.ClaimVideoReward,
+             StringRepo.Popups.ProposedOffers, StringRepo.Scenes.Restaurant, StringRepo.Scenes.Game, StringRepo.Scenes.Splash]);
+        Assert.Equal(
+            ["PlayEpisode", "ReplayEpisode", "ConnectAppleEnabled", "ConnectAppleDisabled"],
+            [StringRepo.LocTerms.InFieldOrder[15], StringRepo.LocTerms.InFieldOrder[16], StringRepo.LocTerms.InFieldOrder[20], StringRepo.LocTerms.InFieldOrder[21]]);
+        Assert.Equal(("ThisIsEnough", "MoreForTheMoney"), (StringRepo.LocTerms.EnoughOffer, StringRepo.LocTerms.MoreOffer));
+        Assert.Equal(StringRepo.TransitionScreens.Fade, StringRepo.TransitionScreens.InFieldOrder[2]);
+    }
+}

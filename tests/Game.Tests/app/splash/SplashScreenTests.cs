@@ -1,0 +1,185 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Settings;
+using Engine.Timing;
+using Game.App;
+using Game.App.Splash;
+using Game.App.Startup;
+using Game.Foundation.Security;
+using Game.Tests.App.Startup;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App.Splash;
+
+[Collection(FoundationStatics.Name)]
+public sealed class SplashScreenTests
+{
+    private static SplashScript Boot(StartupRig rig)
+    {
+        var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
+        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        rig.Scope.Host.Step();
+        return Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
+    }
+
+    [Fact]
+    public void The_makers_logo_follows_its_timings_then_the_loading_screen_comes_up()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        float soundAt = -1f;
+        rig.Services.PlaySplashSound = () => soundAt = Time.time;
+        SplashScript splash = Boot(rig);
+        SplashFadeGroup? group = null;
+        float shownAt = -1f, visibleAt = -1f, fadingAt = -1f, goneAt = -1f, loadingAt = -1f;
+
+        for (int frame = 0; frame < 6 * 60 && loadingAt < 0f; frame++)
+        {
+            rig.Scope.Host.Step();
+            group ??= splash.tarbekLogo!.GetComponent<SplashFadeGroup>();
+            float t = Time.time - soundAt;
+            float alpha = splash.logoScreen!.activeSelf && group is not null ? group.alpha : 0f;
+            if (shownAt < 0f && splash.logoScreen.activeSelf)
+                shownAt = t;
+            if (visibleAt < 0f && alpha >= 1f)
+                visibleAt = t;
+            if (visibleAt > 0f && fadingAt < 0f && alpha < 1f)
+                fadingAt = t;
+            if (fadingAt > 0f && goneAt < 0f && alpha <= 0f)
+                goneAt = t;
+            if (splash.splashScreen!.activeSelf)
+                loadingAt = t;
+        }
+
+        const float frame60 = 1f / 60f;
+        Assert.True(soundAt >= 0f, "the splash sound was not played");
+        Assert.InRange(shownAt, 1f, 1f + 2 * frame60);
+        Assert.InRange(visibleAt, 2.2f - frame60, 2.2f + 3 * frame60);
+        Assert.InRange(fadingAt, 4.2f - frame60, 4.2f + 4 * frame60);
+        Assert.InRange(goneAt, 4.4f - frame60, 4.4f + 5 * frame60);
+        Assert.InRange(loadingAt, goneAt, goneAt + 2 * frame60);
+        Assert.False(splash.logoScreen!.activeSelf);
+    }
+
+    [Fact]
+    public void The_loading_text_shows_whole_percent()
+    {
+        using var rig = new StartupRig();
+        SplashScript splash = Boot(rig);
+
+        foreach ((float p, string text) in new[] { (0f, "Loading 0%"), (0.3f, "Loading 30%"), (0.426f, "Loading 43%"), (1f, "Loading 100%") })
+        {
+            splash.UpdateProgress(p);
+            Assert.Equal(text, splash.LoadingText!.text);
+        }
+    }
+
+    [Fact]
+    public void Play_is_enabled_only_at_the_end_and_enters_the_apartment_once_then_the_property()
+    {
+        using var rig = new StartupRig("GetLevelFromCloud");
+        GameManager.AcceptedGDPR = true;
+        rig.Services.LastUnlockedPropertyNameId = static () => "bistro_1";
+        rig.Services.GoToApartment = () => rig.Calls.Add("GoToApartment");
+        rig.Services.GoToProperty = (id, fromTV) => rig.Calls.Add($"GoToProperty:{id}|{fromTV}");
+        SplashScript splash = Boot(rig);
+
+        rig.Scope.Host.StepUntil(() => rig.IsWaiting("GetLevelFromCloud"), 6 * 60, "the level-data stage");
+        Assert.False(splash.playBtn!.IsEnabled);
+        Assert.Equal("Loading 95%", splash.LoadingText!.text);
+        rig.Release("GetLevelFromCloud");
+        rig.Scope.Host.StepUntil(() => splash.InitCompleted, 3, "the splash completion");
+
+        Assert.True(splash.playBtn.IsEnabled);
+        Assert.True(splash.connectBtn!.IsEnabled);
+        Assert.False(splash.LoadingText.gameObject.activeSelf);
+        Assert.Equal(GameManager.SupportString, splash.userIdTxt!.text);
+
+        Tap(rig, splash.playBtn);
+        Assert.Equal(["GoToApartment"], rig.Calls.Where(c => c.StartsWith("Go", StringComparison.Ordinal)));
+        Assert.Equal(1, PlayerPrefs.GetInt("ShowedApartmentFirstTime"));
+        Assert.False(splash.playBtn.IsEnabled);
+
+        splash.playBtn.interactable = true;
+        splash.playBtn.SetEnabled(true);
+        Tap(rig, splash.playBtn);
+        Assert.Contains("GoToProperty:bistro_1|False", rig.Calls);
+    }
+
+    [Fact]
+    public void The_copy_button_copies_the_public_id()
+    {
+        using var rig = new StartupRig();
+        rig.Services.EndpointBaseUrl = static () => "http://host/zavlorn/";
+        PlayerPrefs.SetString(GameManager.PlayerKeyName("http://host/zavlorn/"), "the-player-key");
+        SplashScript splash = Boot(rig);
+
+        splash.userIdCopyBtn!.Click();
+
+        Assert.Equal(PublicId.FromPlayerKey("the-player-key"), rig.Scope.Host.Headless.ClipboardText);
+    }
+
+    [Fact]
+    public void A_version_without_content_says_so_instead_of_loading()
+    {
+        using var rig = new StartupRig();
+        Engine.Platform.Application.version = "0.1";
+        rig.Manager.remoteAssetPathsPerVersion = [];
+        var config = new AppConfig();
+        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        rig.Scope.Host.Step(6 * 60);
+        SplashScript splash = Object.FindObjectOfType<SplashScript>()!;
+
+        Assert.Equal("No content for version 0.1.", splash.LoadingText!.text);
+        Assert.False(splash.playBtn!.IsEnabled);
+        Assert.Contains("ShowErrorPopup", rig.Calls);
+    }
+
+    [Theory]
+    [InlineData(true, true, "CinematicDestroy,music")]
+    [InlineData(false, false, "CinematicInit,CinematicDestroy,music")]
+    [InlineData(false, true, "CinematicInit,tutorial_1_first_launch,tutorial_2_started_loading_intro,CinematicPlay,downloaded_intro,tutorial_3_started_playing_intro,tutorial_4_done_playing_intro,intro_completed,CinematicHide,music")]
+    public void The_intro_video_plays_only_for_a_new_player_and_the_menu_music_follows(bool returning, bool loads, string expected)
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.UserInitialized = returning;
+        var log = new List<string>();
+        int playingFrames = 0;
+        rig.Services.CinematicDestroy = () => log.Add("CinematicDestroy");
+        rig.Services.PlayMenuBackgroundMusic = () => log.Add("music");
+        rig.Services.CinematicInit = loaded =>
+        {
+            log.Add("CinematicInit");
+            loaded(loads);
+        };
+        rig.Services.CinematicPlay = started =>
+        {
+            log.Add("CinematicPlay");
+            playingFrames = 30;
+            started();
+        };
+        rig.Services.CinematicIsPlaying = () => playingFrames-- > 0;
+        rig.Services.CinematicHide = done =>
+        {
+            log.Add("CinematicHide");
+            done();
+        };
+        rig.Services.TrackEvent = (name, once, skip) => log.Add(name);
+        Boot(rig);
+
+        rig.Scope.Host.StepUntil(() => log.Contains("music"), 8 * 60, "the menu music");
+
+        Assert.Equal(expected.Split(','), log);
+    }
+
+    private static void Tap(StartupRig rig, SplashButton button)
+    {
+        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
+        rig.Scope.Host.Headless.HeadlessInput.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        rig.Scope.Host.Headless.HeadlessInput.PointerDown = true;
+        rig.Scope.Host.Step();
+        rig.Scope.Host.Headless.HeadlessInput.PointerDown = false;
+        rig.Scope.Host.Step();
+    }
+}

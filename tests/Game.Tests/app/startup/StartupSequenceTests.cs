@@ -1,0 +1,237 @@
+using Engine.Settings;
+using Game.App;
+using Game.App.Startup;
+using Game.Foundation.Errors;
+using Game.Foundation.Security;
+
+namespace Game.Tests.App.Startup;
+
+[Collection(Game.Tests.Foundation.FoundationStatics.Name)]
+public sealed class StartupSequenceTests
+{
+    private static readonly string[] FreshRun =
+    [
+        "SocialInit",
+        "PushInit:zv_notifications|Zavlorn Notifications|Game notifications",
+        "RemoteAssetLoaderInit:2|10|5|15",
+        "onRemoteAssetsInit",
+        "StartAttribution",
+        "ShowPersonalizedAdsPopup",
+        "CharactersInit",
+        "PreloadCharactersData",
+        "ScriptBackendInit:https://api.example/|15",
+        "EndpointBackendInit:15",
+        "GetAppSettings",
+        "SetMaxLevels:60",
+        "AdsInit",
+        "UserDataInit:30|Coins,Gems|Booster_1",
+        "SetCrashMetadata:UserID=",
+        "SetCrashMetadata:DevMode=False",
+        "SetCrashMetadata:UseDevRemoteConfig=False",
+        "SetCrashMetadata:UseDevContent=False",
+        "SetCrashMetadata:UseDevAPI=False",
+        "onUserDataInit",
+        "CurrencySync",
+        "LivesInit:5|2",
+        "SetStartCoins:500",
+        "GrantBoosterStartValues",
+        "SetIsUserInitialized:True",
+        "MetaGameInit",
+        "PreloadFirstPropertyPreview",
+        "GetLevelFromCloud",
+        "CancelAllNotifications",
+        "onComplete",
+    ];
+
+    [Fact]
+    public void A_first_run_calls_every_stage_in_order_with_rising_progress_and_each_phase_once()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Equal(FreshRun, rig.Calls);
+        Assert.Equal([0f, 0.01f, 0.03f, 0.04f, 0.05f, 0.175f, 0.3f, 0.3f, 0.32f, 0.34f, 0.4f, 0.42f, 0.43f, 0.56f, 0.95f, 0.95f, 1f], rig.Progress);
+        Assert.Equal(
+            [SplashLoadingPhase.Startup, SplashLoadingPhase.CharactersPreloaded, SplashLoadingPhase.InitTarbekApi, SplashLoadingPhase.CheckedForcedUpdate,
+             SplashLoadingPhase.GotUserData, SplashLoadingPhase.MetaGameManagerInit, SplashLoadingPhase.LevelDataInit, SplashLoadingPhase.Finished],
+            rig.Phases.Select(p => p.Phase));
+        Assert.True(GameManager.Initialized);
+        Assert.Equal(["Coins", "Gems"], GameManager.AllowedCurrencies);
+        Assert.True(ErrorsManager.HasDefaultErrorHandler);
+    }
+
+    [Fact]
+    public void Each_stage_waits_for_the_one_before_and_phases_carry_game_time()
+    {
+        string[] gates = ["RemoteAssetLoaderInit", "ShowPersonalizedAdsPopup", "PreloadCharactersData", "EndpointBackendInit", "GetAppSettings", "UserDataInit", "MetaGameInit", "GetLevelFromCloud"];
+        string[] next = ["StartAttribution", "CharactersInit", "ScriptBackendInit", "GetAppSettings", "AdsInit", "CurrencySync", "PreloadFirstPropertyPreview", "CancelAllNotifications"];
+        using var rig = new StartupRig(gates);
+        GameManager.AcceptedGDPR = true;
+        var progress = new List<float>();
+
+        rig.Start();
+        for (int i = 0; i < gates.Length; i++)
+        {
+            rig.Scope.Host.StepUntil(() => rig.IsWaiting(gates[i]), 10, gates[i]);
+            rig.Scope.Host.Step(30);
+            Assert.DoesNotContain(rig.Calls, c => c.StartsWith(next[i], StringComparison.Ordinal));
+            rig.Release(gates[i]);
+            rig.Scope.Host.StepUntil(() => rig.Calls.Exists(c => c.StartsWith(next[i], StringComparison.Ordinal)), 3, next[i]);
+        }
+        rig.Scope.Host.StepUntil(() => rig.Completed, 3, "the start-up");
+
+        for (int i = 1; i < rig.Progress.Count; i++)
+            Assert.True(rig.Progress[i] >= rig.Progress[i - 1], $"progress fell from {rig.Progress[i - 1]} to {rig.Progress[i]}");
+        // Each held stage took 30 frames of 1/60 s or more; the total covers them all.
+        var characters = rig.Phases.Single(p => p.Phase == SplashLoadingPhase.CharactersPreloaded);
+        Assert.InRange(characters.PhaseTime, 0.5f, 0.6f);
+        var finished = rig.Phases.Single(p => p.Phase == SplashLoadingPhase.Finished);
+        Assert.Equal(0f, finished.PhaseTime);
+        Assert.True(finished.Total >= gates.Length * 0.5f);
+        Assert.Equal(rig.Phases.Count, rig.Phases.Select(p => p.Phase).Distinct().Count());
+    }
+
+    [Fact]
+    public void Without_stored_consent_the_popup_opens_and_the_phase_reports_how_long_it_was_open()
+    {
+        using var rig = new StartupRig();
+        rig.Start();
+        rig.Scope.Host.Step(60);
+
+        Assert.Contains("ShowPrivacyPolicyPopup", rig.Calls);
+        Assert.DoesNotContain("StartAttribution", rig.Calls);
+
+        GameManager.AcceptedGDPR = true;
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        var consent = rig.Phases.Single(p => p.Phase == SplashLoadingPhase.AcceptedGDPR);
+        Assert.InRange(consent.PhaseTime, 1f, 1.6f);
+        Assert.Equal(1, PlayerPrefs.GetInt("AcceptedGDPR"));
+    }
+
+    [Fact]
+    public void Stored_consent_shows_no_popup_and_sends_no_consent_phase()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.DoesNotContain("ShowPrivacyPolicyPopup", rig.Calls);
+        Assert.DoesNotContain(rig.Phases, p => p.Phase == SplashLoadingPhase.AcceptedGDPR);
+    }
+
+    [Fact]
+    public void No_content_folder_for_the_version_stops_at_zero_naming_the_version_and_reports_the_error()
+    {
+        using var rig = new StartupRig();
+        rig.Manager.remoteAssetPathsPerVersion = [];
+        Engine.Platform.Application.version = "2.3.4";
+
+        StartupSequence sequence = rig.Start();
+        rig.Scope.Host.Step(30);
+
+        Assert.True(sequence.Stopped);
+        Assert.Equal(["ShowErrorPopup"], rig.Calls);
+        Assert.Equal([0f], rig.Progress);
+        Assert.False(GameManager.Initialized);
+        Assert.Contains(rig.Scope.Errors, e => e.Contains("2.3.4", StringComparison.Ordinal));
+        Assert.Contains("2.3.4", GameManager.StartupError);
+    }
+
+    [Theory]
+    [InlineData("1.0.1", false)]
+    [InlineData("0.9", true)]
+    public void An_app_older_than_required_stops_at_the_force_update_popup(string required, bool continues)
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.AppSettingsAnswer = new StartupAppSettings(required, "https://store.example/app", 60);
+
+        rig.Start();
+        rig.Scope.Host.Step(60);
+
+        Assert.Equal(continues, rig.Completed);
+        Assert.Equal(!continues, rig.Calls.Contains("ShowForceUpdateMessagePopup:https://store.example/app"));
+        Assert.Equal(continues, rig.Calls.Contains("SetMaxLevels:60"));
+    }
+
+    [Fact]
+    public void A_failed_app_settings_request_keeps_the_start_up_waiting()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.AppSettingsAnswer = null;
+
+        rig.Start();
+        rig.Scope.Host.Step(60);
+
+        Assert.False(rig.Completed);
+        Assert.Equal(0.32f, rig.Progress[^1]);
+        Assert.DoesNotContain("AdsInit", rig.Calls);
+    }
+
+    [Fact]
+    public void The_first_run_grants_happen_once_and_a_restart_grants_nothing()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the first start-up");
+        rig.Calls.Clear();
+
+        rig.Start();
+        rig.Scope.Host.Step(5);
+
+        Assert.Contains("onComplete", rig.Calls);
+        Assert.DoesNotContain(rig.Calls, c => c.StartsWith("SetStartCoins", StringComparison.Ordinal) || c == "GrantBoosterStartValues");
+    }
+
+    [Fact]
+    public void A_custom_content_directory_switches_the_folder_after_the_user_data()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        rig.CustomDirectory = "dev";
+
+        StartupSequence sequence = rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Equal("dev/5", sequence.ContentFolder);
+        Assert.True(rig.Calls.IndexOf("SetRemoteUrlAssetsFolder:dev/5") > rig.Calls.IndexOf("onUserDataInit"));
+        Assert.Contains("SetCrashMetadata:UseDevContent=True", rig.Calls);
+    }
+
+    [Fact]
+    public void The_stored_dev_api_flag_picks_the_development_script_backend()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        PlayerPrefs.SetInt(StringRepo.PrefKeys.useDevApi, 1);
+
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Contains("ScriptBackendInit:https://dev.example/|15", rig.Calls);
+        Assert.Contains("SetCrashMetadata:UseDevAPI=True", rig.Calls);
+    }
+
+    [Fact]
+    public void The_crash_reporter_gets_the_public_id_never_the_player_key()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        const string playerKey = "secret-player-key-123";
+        rig.Services.EndpointBaseUrl = static () => "http://127.0.0.1:5080/zavlorn/";
+        PlayerPrefs.SetString(GameManager.PlayerKeyName("http://127.0.0.1:5080/zavlorn/"), playerKey);
+
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Contains("SetCrashMetadata:UserID=" + PublicId.FromPlayerKey(playerKey), rig.Calls);
+        Assert.DoesNotContain(rig.Calls, c => c.Contains(playerKey, StringComparison.Ordinal));
+    }
+}

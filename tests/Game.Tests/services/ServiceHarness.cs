@@ -1,0 +1,100 @@
+using Engine.Headless;
+using Engine.Hosting;
+using Engine.Settings;
+using Game.Foundation.Errors;
+using Game.Foundation.Logging;
+using Game.Services;
+using Game.Services.Api;
+using Game.Services.Progress;
+using Game.Services.Records;
+using Game.Services.Storage;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// A headless engine host with the online services configured against <paramref name="serverAddress"/>,
+/// fixed device facts, fresh client and user-data state, and a log that records every line. Frames are
+/// stepped with a short real pause, since replies come from real loopback sockets.
+/// </summary>
+internal sealed class ServiceHarness : IDisposable
+{
+    private readonly ILogSink previousSink = Logger.Sink;
+
+    public ServiceHarness(TestSecrets secrets, string? serverAddress, ISettingsStore? store = null, float timeoutSeconds = 15)
+    {
+        Secrets = secrets;
+        Store = store ?? new MemorySettingsStore();
+        Host = new HeadlessHost(new HostOptions { Settings = Store });
+        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
+        ServiceEnvironment.AppVersion = static () => "1.4.2";
+        ServiceEnvironment.ProductName = static () => "Test Product";
+        ServiceEnvironment.DeviceId = static () => "device-1";
+        ServiceEnvironment.AdvertisingId = static () => "ad-1";
+        ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;
+        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
+        Logger.Sink = Log;
+        TarbekApi.ResetForNewRun();
+        UserDataManager.ResetForNewRun();
+        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress);
+    }
+
+    public TestSecrets Secrets { get; }
+
+    public ISettingsStore Store { get; }
+
+    public HeadlessHost Host { get; }
+
+    public RecordingLogSink Log { get; } = new();
+
+    public int ErrorPopups { get; private set; }
+
+    public int ErrorReports { get; private set; }
+
+    /// <summary>Steps frames until the condition holds; fails after 20 s of real time.</summary>
+    public void StepUntil(Func<bool> condition, string what)
+    {
+        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline)
+                Assert.Fail("Gave up waiting for " + what + ".");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Sends a request through the client and waits for its answer.</summary>
+    public (bool Success, T? Data) Call<T>(Action<Action<bool, T?>> send, string what)
+    {
+        (bool, T?)? answer = null;
+        send((success, data) => answer = (success, data));
+        StepUntil(() => answer is not null, what);
+        return answer!.Value;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Logger.Sink = previousSink;
+        ErrorsManager.SetDefaultErrorHandler(null);
+        ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
+        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
+        TarbekApi.ResetForNewRun();
+        UserDataManager.ResetForNewRun();
+        LogRedactor.Clear();
+    }
+}
+
+/// <summary>Keeps every log line for the test to read.</summary>
+internal sealed class RecordingLogSink : ILogSink
+{
+    private readonly List<(LogType Type, string Line)> lines = [];
+
+    public IReadOnlyList<(LogType Type, string Line)> Lines => lines;
+
+    public string All => string.Join("\n", lines.Select(l => l.Line));
+
+    public void Write(LogType type, string line) => lines.Add((type, line));
+
+    public void WriteException(Exception exception) => lines.Add((LogType.Exception, exception.ToString()));
+}

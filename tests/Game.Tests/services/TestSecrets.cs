@@ -1,0 +1,34 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Game.Tests.Services;
+
+/// <summary>Secrets of the right shape, drawn afresh for each test run, as a services settings file holds them.</summary>
+internal sealed record TestSecrets(string ApplicationKey, string ApiSecret, string Salt1, string Salt2)
+{
+    public static TestSecrets Draw() => new(
+        Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20)),
+        Convert.ToHexString(RandomNumberGenerator.GetBytes(32)),
+        RandomLowerAlnum(6),
+        RandomLowerAlnum(10));
+
+    public string SettingsJson(string baseAddress = "http://127.0.0.1:5080", float timeoutSeconds = 15) => JsonSerializer.Serialize(new
+    {
+        endpointBackend = new
+        {
+            baseAddress,
+            apiBase = "/zavlorn/",
+            applicationKey = ApplicationKey,
+            apiSecret = ApiSecret,
+            signatureSalt1 = Salt1,
+            signatureSalt2 = Salt2,
+            timeoutSeconds,
+        },
+    });
+
+    private static string RandomLowerAlnum(int length)
+    {
+        const string alphabet = "abcdefghijklmnopqrstuvwxyz0123456789";
+        return new string([.. Enumerable.Range(0, length).Select(_ => alphabet[RandomNumberGenerator.GetInt32(alphabet.Length)])]);
+    }
+}

@@ -1,0 +1,232 @@
+using Engine.Settings;
+using Game.Services.Api;
+using Game.Services.Progress;
+using Game.Services.Storage;
+
+namespace Game.Tests.Services;
+
+/// <summary>The user-data start-up and save policy without a reachable backend: it hangs up on every connection.</summary>
+[Collection(ServicesStatics.Name)]
+public sealed class UserDataManagerTests : IDisposable
+{
+    private static readonly string[] currencies = ["coins", "gems"];
+    private static readonly string[] boosters = ["booster1", "booster2", "preBooster1", "preBooster2", "preBooster3"];
+
+    private readonly StalledServer server = new(hangUp: true);
+    private readonly ServiceHarness harness;
+    private readonly CountingSettings counted;
+
+    public UserDataManagerTests()
+    {
+        harness = new ServiceHarness(TestSecrets.Draw(), server.Address);
+        counted = new CountingSettings(PlayerPrefsServiceSettings.Instance, UserDataLoader.GetLocalDataPrefName<ZVUserData>());
+        ServiceSettings.Store = counted;
+        harness.Host.FrameDelta = 0.1;
+    }
+
+    public void Dispose()
+    {
+        harness.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void OfflineStartReachesTheEndOnTheDeviceCopy()
+    {
+        var device = new ZVUserData { UserInitialized = true, ProgressLevel = 6 };
+        device.Currencies["coins"] = 70;
+        device.TasksOwnedVariants[5] = "[1,3]";
+        device.CompletedRooms.Add(2);
+        UserDataLoader.SaveLocalData(device);
+        bool? done = null;
+
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters, ok => done = ok);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+
+        Assert.True(done);
+        Assert.Equal(6, UserDataManager.GetProgressLevel());
+        Assert.Equal(70, UserDataManager.GetCurrency("coins"));
+        Assert.True(UserDataManager.IsTaskVariantOwned(5, 3));
+        Assert.True(UserDataManager.IsRoomCompleted(2));
+        Assert.Equal(1, harness.ErrorPopups);
+        Assert.False(TarbekApi.Online);
+
+        // A second call of the client's start-up sends nothing more.
+        TarbekApi.Init(15);
+        harness.Host.Step(5);
+        Assert.Equal(1, server.Connections);
+    }
+
+    [Fact]
+    public void FirstOfflineStartGetsEveryIdAtZeroAndStaysMarkedForTheCloud()
+    {
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+
+        Assert.False(UserDataManager.GetIsUserInitialized());
+        Assert.Equal([.. currencies, .. boosters], UserDataManager.Data!.Currencies.Keys);
+        Assert.Contains("Saving new user initialized data failed.", harness.Log.All);
+        // The forced save reached the device but not the cloud: it stays to be sent again.
+        Assert.True(counted.DataWrites >= 1);
+        Assert.True(UserDataManager.IsDirty);
+        Assert.Equal(1, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    [Fact]
+    public void BurstOfChangesIsSavedOnceAfterTheInterval()
+    {
+        StartInitialisedOffline();
+        int before = counted.DataWrites;
+
+        UserDataManager.SetCurrency("coins", 1);
+        double first = UserDataManager.lastDirty;
+        StepSeconds(1);
+        UserDataManager.SetCurrency("coins", 2);
+        StepSeconds(1);
+        UserDataManager.SetProgressLevel(3);
+        StepSeconds(7.5);
+        Assert.Equal(before, counted.DataWrites);
+
+        StepSeconds(1);
+        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.InRange(UserDataManager.lastSave - first, 10, 10.3);
+        Assert.Equal(3, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    [Fact]
+    public void PauseAndQuitSaveAChangeAtOnce()
+    {
+        StartInitialisedOffline();
+        int before = counted.DataWrites;
+
+        harness.Host.NotifyPause(false);
+        Assert.Equal(before, counted.DataWrites);
+        harness.Host.NotifyPause(true);
+        Assert.Equal(before, counted.DataWrites);
+
+        UserDataManager.SetCurrency("gems", 5);
+        harness.Host.NotifyPause(true);
+        Assert.Equal(before + 1, counted.DataWrites);
+
+        UserDataManager.SetCurrency("gems", 6);
+        harness.Host.Shutdown();
+        Assert.Equal(before + 2, counted.DataWrites);
+        Assert.Equal(6, UserDataLoader.LoadLocalData<ZVUserData>().Currencies["gems"]);
+    }
+
+    [Fact]
+    public void SaveWithoutChangesAnswersTrueAtOnceAndFailedCloudSaveStaysMarked()
+    {
+        StartInitialisedOffline();
+        int before = counted.DataWrites;
+        bool? answer = null;
+
+        UserDataManager.SaveData(SaveBehaviour.Optimized, ok => answer = ok);
+        Assert.True(answer);
+        Assert.Equal(before, counted.DataWrites);
+
+        answer = null;
+        UserDataManager.SetCurrency("coins", 9);
+        UserDataManager.SaveData(SaveBehaviour.IgnoreUpdateInterval, ok => answer = ok);
+        harness.StepUntil(() => answer is not null, "the save");
+        Assert.False(answer);
+        Assert.True(UserDataManager.IsDirty);
+        Assert.Equal(before + 1, counted.DataWrites);
+    }
+
+    [Fact]
+    public void TakingTheCloudCopyWhileOfflineAnswersFalse()
+    {
+        StartInitialisedOffline();
+        bool? answer = null;
+
+        UserDataManager.OverwriteLocalDataWithCloudData<ZVUserData>(ok => answer = ok);
+        harness.StepUntil(() => answer is not null, "the answer");
+
+        Assert.False(answer);
+        Assert.Equal(4, UserDataManager.GetProgressLevel());
+    }
+
+    [Fact]
+    public void AccessorsMarkChangesOnlyWhenSomethingChanged()
+    {
+        StartInitialisedOffline();
+        int marks = 0;
+        UserDataManager.OnDataChanged += () => marks++;
+
+        UserDataManager.CompleteTask(7, 2, synced: false);
+        UserDataManager.CompleteTask(7, 5, synced: false);
+        UserDataManager.SetTaskVariantId(8, 1);
+        UserDataManager.SetTaskOwnedVariant(7, 2, owned: true);
+        UserDataManager.SetTaskOwnedVariant(7, 2, owned: true);
+        UserDataManager.SetTaskOwnedVariant(7, 9, owned: false);
+        UserDataManager.CompleteTask(8, 4, synced: true);
+        UserDataManager.CompleteProperty(3);
+        UserDataManager.CompleteProperty(3);
+        UserDataManager.SetCurrency("rubies", 3);
+        UserDataManager.SetCustomRemoteContentDirectory(" dev ");
+        ZVUserDataManager.SetLives(new LivesBackendResult { lives = 5 });
+
+        Assert.Equal(6, marks);
+        Assert.Equal(2, UserDataManager.GetTaskVariantId(7));
+        Assert.True(UserDataManager.IsTaskCompleted(8));
+        Assert.Equal(4, UserDataManager.GetTaskVariantId(8));
+        Assert.Equal(0, UserDataManager.GetCurrency("rubies"));
+        Assert.Contains("Currency with id \"rubies\" is not allowed.", harness.Log.All);
+        Assert.Equal("dev", UserDataManager.GetCustomRemoteContentDirectory());
+        Assert.Equal(5, ZVUserDataManager.GetLives()!.lives);
+
+        UserDataManager.SetTaskOwnedVariant(7, 2, owned: false);
+        UserDataManager.DataPreSaveProcess();
+        Assert.Empty(UserDataManager.Data!.TasksOwnedVariants);
+        Assert.Equal([3L], UserDataManager.Data.CompletedProperties);
+    }
+
+    [Fact]
+    public void UnreadableOwnedVariantsAreKeptAsTheyAre()
+    {
+        var device = new ZVUserData { UserInitialized = true, ProgressLevel = 4 };
+        device.TasksOwnedVariants[1] = "[1,2]";
+        device.TasksOwnedVariants[2] = "{not a list";
+        UserDataLoader.SaveLocalData(device);
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+
+        UserDataManager.SetTaskOwnedVariant(1, 3, owned: true);
+        UserDataManager.DataPreSaveProcess();
+
+        Assert.Equal("[1,2,3]", UserDataManager.Data!.TasksOwnedVariants[1]);
+        Assert.Equal("{not a list", UserDataManager.Data.TasksOwnedVariants[2]);
+    }
+
+    private void StartInitialisedOffline()
+    {
+        UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+        Assert.False(UserDataManager.IsDirty);
+    }
+
+    private void StepSeconds(double seconds) => harness.Host.Step((int)Math.Round(seconds / harness.Host.FrameDelta));
+
+    /// <summary>Counts the writes of the device copy's data entry.</summary>
+    private sealed class CountingSettings(IServiceSettings inner, string dataKey) : IServiceSettings
+    {
+        public int DataWrites { get; private set; }
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetString(string key, string value)
+        {
+            if (key == dataKey)
+                DataWrites++;
+            inner.SetString(key, value);
+        }
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public bool Save() => inner.Save();
+    }
+}

@@ -1,0 +1,142 @@
+using Engine.Settings;
+using Game.Services.Api;
+using Game.Services.Progress;
+
+namespace Game.Tests.Services;
+
+/// <summary>The user-data start-up against the stand-in backend, as a player's runs of the game go.</summary>
+[Collection(ServicesStatics.Name)]
+public sealed class UserDataStartupTests : IAsyncLifetime
+{
+    private static readonly string[] currencies = ["coins", "gems"];
+    private static readonly string[] boosters = ["booster1", "booster2"];
+
+    private readonly TestSecrets secrets = TestSecrets.Draw();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "user-data-runs-" + Guid.NewGuid().ToString("N"));
+    private StandInBackend backend = null!;
+    private ServiceHarness harness = null!;
+
+    private string SettingsFile => Path.Combine(folder, "settings.json");
+
+    public async Task InitializeAsync()
+    {
+        backend = await StandInBackend.StartAsync(secrets);
+        harness = NewRun();
+    }
+
+    public async Task DisposeAsync()
+    {
+        harness.Dispose();
+        await backend.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void NewPlayerRegistersIsSavedOnQuitAndLoadedNextStart()
+    {
+        Start();
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+        Assert.False(UserDataManager.GetIsUserInitialized());
+        // The first run's forced save put the fresh record into the cloud.
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players WHERE record IS NOT NULL"));
+
+        // What the start-up does on a first run, then a little play.
+        UserDataManager.SetCurrency("coins", 500);
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.CompleteTask(1042, 3, synced: false);
+        harness.Host.Shutdown();
+        harness.StepUntil(() => !UserDataManager.IsDirty, "the quit save to reach the cloud");
+
+        harness.Dispose();
+        harness = NewRun();
+        Start();
+
+        Assert.True(UserDataManager.GetIsUserInitialized());
+        Assert.Equal(500, UserDataManager.GetCurrency("coins"));
+        Assert.True(UserDataManager.IsTaskCompleted(1042));
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players"));
+    }
+
+    [Fact]
+    public void DifferingCopiesAskThePlayerAndPlayOnWithTheDeviceCopy()
+    {
+        Start();
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(9);
+        Save();
+        // The device copy moves on without the cloud hearing of it.
+        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = 12 };
+        UserDataLoader.SaveLocalData(device);
+        harness.Host.Shutdown();
+        harness.Dispose();
+
+        harness = NewRun();
+        (UserData Device, UserData Cloud)? asked = null;
+        UserDataManager.ShowSessionPopup = (d, c) => asked = (d, c);
+        try
+        {
+            Start();
+        }
+        finally
+        {
+            UserDataManager.ShowSessionPopup = null;
+        }
+
+        Assert.Equal(12, asked!.Value.Device.ProgressLevel);
+        Assert.Equal(9, asked.Value.Cloud.ProgressLevel);
+        Assert.Equal(12, UserDataManager.GetProgressLevel());
+        Assert.Equal(9, UserDataManager.CloudData!.ProgressLevel);
+
+        bool? taken = null;
+        UserDataManager.OverwriteLocalDataWithCloudData<ZVUserData>(ok => taken = ok);
+        harness.StepUntil(() => taken is not null, "the cloud copy");
+        Assert.True(taken);
+        Assert.Equal(9, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    [Fact]
+    public void LostDeviceCopyIsRestoredFromTheCloud()
+    {
+        Start();
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(21);
+        Save();
+        harness.Host.Shutdown();
+        harness.Dispose();
+        // The device copy is damaged; the player key survives.
+        var store = new FileSettingsStore(SettingsFile);
+        store.SetString(UserDataLoader.GetLocalDataPrefName<ZVUserData>(), "garbage");
+        store.Save();
+
+        harness = NewRun();
+        Start();
+
+        Assert.Equal(21, UserDataManager.GetProgressLevel());
+        Assert.Equal(21, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    private ServiceHarness NewRun()
+    {
+        Directory.CreateDirectory(folder);
+        return new ServiceHarness(secrets, backend.Address, new FileSettingsStore(SettingsFile));
+    }
+
+    private void Start()
+    {
+        bool? done = null;
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters, ok => done = ok);
+        harness.StepUntil(() => UserDataManager.Initialized, "the user-data start-up");
+        Assert.True(done);
+        Assert.True(TarbekApi.Online, harness.Log.All);
+        harness.StepUntil(() => !UserDataManager.IsDirty, "the first saves");
+    }
+
+    private void Save()
+    {
+        bool? saved = null;
+        UserDataManager.SaveData(SaveBehaviour.Force, ok => saved = ok);
+        harness.StepUntil(() => saved is not null, "the save");
+        Assert.True(saved);
+    }
+}

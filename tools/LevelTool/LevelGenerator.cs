@@ -1,0 +1,252 @@
+using BoardEngine.Levels;
+using BoardEngine.Testing;
+
+namespace Tools.LevelTool;
+
+/// <summary>
+/// Builds the shipped levels: board shapes, colours, objectives and blockers by level number, each
+/// introduced in turn, then the move budget chosen so that the bot wins about the target share.
+/// </summary>
+public static class LevelGenerator
+{
+    public const int LevelCount = 60;
+
+    /// <summary>Bot games per tried budget; other seeds than the check's, so the check reports honestly.</summary>
+    private const int CalibrationGames = 100;
+
+    /// <summary>The share of bot games a level should be won in: gently down from 95 % to 45 %.</summary>
+    public static double Target(int n) => 0.95 - 0.50 * (n - 1) / (LevelCount - 1);
+
+    public static LevelFile Build(int n, Action<string>? log = null)
+    {
+        var level = Draft(n);
+        const int most = 45;
+        for (int round = 0; round < 8; round++)
+        {
+            level.goalMoves = most;
+            if (LevelPlayer.Play(level, CalibrationGames, 1000).WinRate >= Target(n))
+                break;
+            // Too much to do even with the most moves: ask for less.
+            for (int k = 0; k < level.goalOrders!.Count; k++)
+                level.goalOrders.Values[k] = Math.Max(1, (int)(level.goalOrders.Values[k] * 0.8));
+        }
+        int low = 6, high = most;
+        while (low < high)
+        {
+            int mid = (low + high) / 2;
+            level.goalMoves = mid;
+            double rate = LevelPlayer.Play(level, CalibrationGames, 1000).WinRate;
+            if (rate >= Target(n)) high = mid; else low = mid + 1;
+        }
+        level.goalMoves = low;
+        level.semtmoveadd = [5, Math.Max(5, low / 3), Math.Max(10, low / 2)];
+        log?.Invoke($"level {n}: {level.horizontalTileNum}x{level.verticalTileNum}, {level.colors} colours, {level.goalMoves} moves, "
+            + string.Join(", ", level.goalOrders!.Keys.Zip(level.goalOrders.Values, (k, v) => $"{k} {v}")));
+        return level;
+    }
+
+    private static LevelFile Draft(int n)
+    {
+        int size = n <= 5 ? 7 : n <= 15 ? 8 : 9;
+        int colours = n <= 8 ? 4 : 5;
+        var grid = new char[size, size];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+                grid[x, y] = Void(n, size, x, y) ? ':' : '?';
+        }
+        var goals = new List<(string, int)>();
+        var floor = new Dictionary<string, List<string>>();
+        var covers = new Dictionary<string, List<string>>();
+        int c = size / 2;
+        double scale = 1 + n / 20.0;
+        void Floor(string code, int x, int y) { if (grid[x, y] != ':') Add(floor, code, x, y); }
+        void Cover(string code, int x, int y) { if (grid[x, y] == '?') { Add(covers, code, x, y); } }
+
+        string feature = n switch
+        {
+            <= 3 => "colour",
+            4 => "stripe",
+            5 => "bomb",
+            6 => "plane",
+            7 => "colourbomb",
+            <= 10 => "twocolours",
+            <= 15 => "jelly",
+            <= 20 => "ice",
+            <= 25 => "walls",
+            <= 30 => "drops",
+            <= 35 => "jam",
+            _ => (n % 5) switch { 0 => "jelly+ice", 1 => "walls+colour", 2 => "drops+jelly", 3 => "jam+ice", _ => "ice+walls" },
+        };
+        foreach (var part in feature.Split('+'))
+        {
+            switch (part)
+            {
+                case "colour":
+                    goals.Add(("ea", 12 + 4 * n));
+                    break;
+                case "stripe": grid[c, c] = 'H'; goals.Add(("ea", 24)); break;
+                case "bomb": grid[c, c] = 'B'; goals.Add(("eb", 26)); break;
+                case "plane": grid[c, c] = 'P'; goals.Add(("ec", 28)); break;
+                case "colourbomb": grid[c, c] = 'C'; goals.Add(("ed", 32)); break;
+                case "twocolours":
+                    goals.Add(("ea", (int)(14 * scale)));
+                    goals.Add(("eb", (int)(14 * scale)));
+                    break;
+                case "jelly":
+                {
+                    int r = n >= 36 ? 2 : 1 + (n - 11) / 3;
+                    int count = 0;
+                    string code = n >= 14 && n <= 15 || n >= 40 ? "l2" : "l1";
+                    for (int y = c - r; y <= c + r; y++)
+                    {
+                        for (int x = c - r - 1; x <= c + r + 1; x++)
+                        {
+                            if (x >= 0 && x < size && grid[x, y] != ':')
+                            {
+                                Floor(code, x, y);
+                                count++;
+                            }
+                        }
+                    }
+                    goals.Add(("l", count));
+                    break;
+                }
+                case "ice":
+                {
+                    int count = 0;
+                    int rows = n <= 17 ? 1 : 2;
+                    string code = n >= 19 && n <= 20 || n >= 44 ? "ice2" : "ice1";
+                    for (int y = size - 1 - rows; y < size - 1; y++)
+                    {
+                        for (int x = 1; x < size - 1; x++)
+                        {
+                            if (grid[x, y] == '?')
+                            {
+                                Cover(code, x, y);
+                                count++;
+                            }
+                        }
+                    }
+                    goals.Add(("ice", count));
+                    break;
+                }
+                case "walls":
+                {
+                    int count = 0;
+                    for (int x = 0; x < size; x += 2)
+                    {
+                        int y = size - 2 - (x / 2) % 2;
+                        if (grid[x, y] != '?')
+                            continue;
+                        grid[x, y] = n >= 23 && x % 4 == 0 ? 'X' : 'W';
+                        count++;
+                    }
+                    goals.Add(("!", count));
+                    if (part == feature)
+                        goals.Add(("ea", 10 + n / 2));
+                    break;
+                }
+                case "drops":
+                    grid[1, 0] = grid[1, 0] == ':' ? ':' : 'k';
+                    goals.Add(("gold", 2 + (n - 26) / 2 + (n >= 36 ? 1 : 0)));
+                    break;
+                case "jam":
+                {
+                    grid[c, size - 1] = grid[c, size - 1] == ':' ? '?' : grid[c, size - 1];
+                    Floor("jam", c, size - 1);
+                    int tiles = 0;
+                    for (int y = 0; y < size; y++)
+                        for (int x = 0; x < size; x++)
+                            if (grid[x, y] != ':') tiles++;
+                    goals.Add(("jam", Math.Min(tiles - 1, 12 + (n - 31) * 3 + (n > 35 ? 4 : 0))));
+                    break;
+                }
+            }
+        }
+        if (goals.Count == 1 && n >= 36)
+            goals.Add(("ec", 20 + n / 3));
+
+        var level = new LevelFile
+        {
+            id = n,
+            levelType = "Level_0",
+            gameplay = "order",
+            horizontalTileNum = size,
+            verticalTileNum = size,
+            flags = new LevelMap<string, string>(),
+            goalOrders = new LevelMap<string, int>(),
+            semtOffset = [0],
+            semtmoveadd = [5, 10],
+            semtmoveaddHard = [],
+            tutorials = [],
+            semtbegin = 2,
+            levelPatch = "0",
+            colors = colours,
+            starScores = new LevelMap<int, int>(),
+            l1 = new LevelMap<string, string>(),
+            l2 = new LevelMap<string, string>(),
+            l3 = new LevelMap<string, string>(),
+            l4 = new LevelMap<string, string>(),
+            xf = "",
+            spec = new LevelMap<string, string>(),
+        };
+        foreach (var (key, count) in goals)
+            level.goalOrders.Add(key, count);
+        level.starScores.Add(1, 1000 * n + 2000);
+        level.starScores.Add(2, 2000 * n + 5000);
+        level.starScores.Add(3, 3000 * n + 9000);
+        var pieces = new Dictionary<string, List<string>>();
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                string code = grid[x, y] switch
+                {
+                    ':' => ":",
+                    'H' => "sgh",
+                    'B' => "sgb",
+                    'P' => "sgp",
+                    'C' => "^",
+                    'W' => "!1",
+                    'X' => "!2",
+                    char ch => ch.ToString(),
+                };
+                Add(pieces, code, x, y);
+            }
+        }
+        foreach (var (code, cells) in pieces)
+        {
+            if (code == ":")
+                level.l4.Add(code, string.Join(' ', cells));
+            else
+                level.l1.Add(code, string.Join(' ', cells));
+        }
+        foreach (var (code, cells) in floor)
+            level.l2.Add(code, string.Join(' ', cells));
+        foreach (var (code, cells) in covers)
+            level.l3.Add(code, string.Join(' ', cells));
+        return level;
+    }
+
+    private static bool Void(int n, int size, int x, int y)
+    {
+        if (n <= 3)
+            return false;
+        int last = size - 1;
+        return (n % 4) switch
+        {
+            0 => (x == 0 || x == last) && (y == 0 || y == last),
+            1 => false,
+            2 => (x == 0 || x == last) && (y <= 1 || y >= last - 1),
+            _ => x == size / 2 && y == size / 2 - 1 && n > 30,
+        };
+    }
+
+    private static void Add(Dictionary<string, List<string>> map, string code, int x, int y)
+    {
+        if (!map.TryGetValue(code, out var list))
+            map[code] = list = [];
+        list.Add($"{x},{y}");
+    }
+}

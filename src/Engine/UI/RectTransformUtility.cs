@@ -30,6 +30,22 @@ public static class RectTransformUtility
         return true;
     }
 
+    /// <summary>The same, for callers that pass the pressing camera: screen canvases need none, so it is not used.</summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, object? camera, out Vector2 localPoint) =>
+        ScreenPointToLocalPointInRectangle(rect, screenPoint, out localPoint);
+
+    /// <summary>The screen point on the rectangle's plane, in world space (screen pixels for screen canvases).</summary>
+    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, object? camera, out Vector3 worldPoint)
+    {
+        if (!ScreenPointToLocalPointInRectangle(rect, screenPoint, out var local))
+        {
+            worldPoint = default;
+            return false;
+        }
+        worldPoint = rect.transform.TransformPoint(new Vector3(local, 0f));
+        return true;
+    }
+
     /// <summary>A world point as a screen point (the identity for screen canvases).</summary>
     public static Vector2 WorldToScreenPoint(Vector3 worldPoint) => new(worldPoint.X, worldPoint.Y);
 

@@ -78,6 +78,20 @@ public sealed class LabelTests : IDisposable
     }
 
     [Fact]
+    public void SizeTagsSizeTheirRunAndTheLine()
+    {
+        var label = Label(400, 100, "a<size=40>B</size><size=50%>c</size>");
+        label.fontSize = 20;
+        ui.Host.Step();
+
+        var drawn = ui.Host.Headless.Recorder.LastFrame.Where(c => c.Kind == DrawKind.Text).ToList();
+        Assert.Equal([20f, 40f, 10f], drawn.Select(c => c.Size));
+        Assert.Equal(10f + 20f + 5f, label.renderedWidth);
+        Assert.Equal(48f, label.renderedSize.Y); // the line is as high as its largest run
+        Assert.Equal([0f, 10f, 30f], drawn.Select(c => c.A.X));
+    }
+
+    [Fact]
     public void HideWhenEmptyDeactivatesAndReactivates()
     {
         var label = Label(100, 40, "x");

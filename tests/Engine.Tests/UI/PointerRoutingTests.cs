@@ -61,6 +61,24 @@ public sealed class PointerRoutingTests : IDisposable
         Assert.Same(overHigh.gameObject, ui.System.Raycast(new Vector2(200, 200))?.gameObject);
     }
 
+    private sealed class SceneSprite : Engine.Drawing.Drawable
+    {
+        public override void Draw(Engine.Drawing.DrawList list) => list.Rect(1000, 1000, new Rect(0, 0, 540, 960), Color.Black);
+    }
+
+    [Fact]
+    public void UIDrawsOverTheScene()
+    {
+        UIFixture.Image("Hud", ui.Canvas("Hud", -5), 0, 0, 50, 50);
+        new GameObject("World").AddComponent<SceneSprite>();
+        ui.Host.Step();
+
+        var frame = ui.Host.Headless.Recorder.LastFrame;
+        Assert.Equal([Engine.Drawing.DrawKind.Rect, Engine.Drawing.DrawKind.Rect], frame.Select(c => c.Kind));
+        Assert.Equal(Color.Black, frame[0].Color);
+        Assert.Equal(UISystem.DrawLayer, frame[1].Layer);
+    }
+
     [Fact]
     public void CanvasGroupThatDoesNotBlockLetsTapsThroughItsWholeSubtree()
     {

@@ -44,8 +44,9 @@ public sealed class ScrollRectTests : IDisposable
     [Fact]
     public void AFlickKeepsMovingSlowsDownAndStops()
     {
-        ui.Drag(new Vector2(100, 20), new Vector2(100, 140), steps: 4);
+        ui.Drag(new Vector2(100, 20), new Vector2(160, 140), steps: 4);
         float released = content.anchoredPosition.Y;
+        Assert.Equal(0f, content.anchoredPosition.X); // horizontal scrolling is off
         Assert.True(scroll.velocity.Y > 100f, "a flick leaves the content moving: " + scroll.velocity.Y);
 
         var steps = new List<float>();

@@ -281,7 +281,9 @@ public sealed class Label : Graphic, ILayoutElement
             var c = seg.Color ?? baseColor;
             c = c with { A = c.A * (seg.Color is null ? 1f : baseColor.A) * context.Alpha };
             if (c.A <= 0f) continue;
-            context.List.Text(context.Layer, context.Order, seg.Text, pos, seg.Size * context.ScaleY, c, seg.Bold ? FontStyle.Bold : FontStyle.Regular);
+            // Each piece turns about its own top-left corner, which already sits where the rotation puts it.
+            context.List.Add(new DrawCommand(DrawKind.Text, context.Layer, context.Order, new Rect(pos.X, pos.Y, 0f, 0f), pos, default,
+                seg.Size * context.ScaleY, c, seg.Text, seg.Bold ? FontStyle.Bold : FontStyle.Regular, default, context.Rotation));
         }
     }
 

@@ -87,6 +87,17 @@ public static class PopupScene
 
         var (scroll, content) = List(panel.transform, sprites);
 
+        // A tilted badge on the panel's corner: rotated sliced image and text.
+        var badge = Anchored("Badge", panel.transform, new Vector2(1, 1), new Vector2(-44, -84), new Vector2(110, 46));
+        badge.pivot = new Vector2(0.5f, 0.5f);
+        badge.localEulerAngles = new Vector3(0, 0, -18);
+        var badgeImage = badge.gameObject.AddComponent<Image>();
+        badgeImage.sprite = sprites.Get("ui/hud_pill");
+        badgeImage.type = ImageType.Sliced;
+        badgeImage.color = Color.FromBytes(0xE8, 0x4A, 0x35);
+        var badgeLabel = Text(Stretch("Label", badge.transform), "NEW!", 26, Color.White, TextAnchor.MiddleCenter);
+        badgeLabel.fontStyle = FontStyle.Bold;
+
         var buttonImage = Anchored("Button", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(260, 96)).gameObject.AddComponent<Image>();
         buttonImage.sprite = sprites.Get("ui/button_green");
         buttonImage.type = ImageType.Sliced;

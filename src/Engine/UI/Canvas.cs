@@ -19,7 +19,6 @@ public sealed class Canvas : UIBehaviour
     [SerializeField] private bool overrideSortingValue;
     [SerializeField] private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private Component? worldCameraValue;
-    [SerializeField] private float referencePixelsPerUnitValue = 100f;
 
     private float scale = 1f;
     internal int enableSequence;
@@ -46,8 +45,6 @@ public sealed class Canvas : UIBehaviour
         }
         set => scale = value > 0f ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Canvas.scaleFactor must be above 0.");
     }
-
-    public float referencePixelsPerUnit { get => referencePixelsPerUnitValue; set => referencePixelsPerUnitValue = value; }
 
     /// <summary>True when no enabled canvas is above this one.</summary>
     public bool isRootCanvas => FindParentCanvas(this) is null;

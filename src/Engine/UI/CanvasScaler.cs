@@ -14,7 +14,6 @@ public sealed class CanvasScaler : UIBehaviour
     [SerializeField] private Vector2 referenceResolutionValue = new(800f, 600f);
     [SerializeField] private ScreenMatchMode screenMatchModeValue = ScreenMatchMode.MatchWidthOrHeight;
     [SerializeField] private float matchWidthOrHeightValue;
-    [SerializeField] private float referencePixelsPerUnitValue = 100f;
 
     public ScaleMode uiScaleMode { get => uiScaleModeValue; set => uiScaleModeValue = value; }
 
@@ -38,9 +37,6 @@ public sealed class CanvasScaler : UIBehaviour
 
     /// <summary>0 matches the width, 1 the height (for <see cref="ScreenMatchMode.MatchWidthOrHeight"/>).</summary>
     public float matchWidthOrHeight { get => matchWidthOrHeightValue; set => matchWidthOrHeightValue = System.Math.Clamp(value, 0f, 1f); }
-
-    /// <summary>Sprite pixels per UI unit for sprites that give none.</summary>
-    public float referencePixelsPerUnit { get => referencePixelsPerUnitValue; set => referencePixelsPerUnitValue = value; }
 
     /// <summary>The scale factor for a screen of this size in pixels.</summary>
     public float ComputeScaleFactor(Vector2 screenSize)

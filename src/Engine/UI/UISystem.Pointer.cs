@@ -49,8 +49,8 @@ public sealed partial class UISystem
                 }
                 break;
             default:
-                if (!pressed) Press(over);
-                Move(over);
+                // A finger that went down before the UI was there is not the UI's: no press, so no stray click.
+                if (pressed) Move(over);
                 break;
         }
     }

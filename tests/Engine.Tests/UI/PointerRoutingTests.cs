@@ -122,6 +122,21 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AFingerDownBeforeAPopupAppearsDoesNotClickIt()
+    {
+        ui.Pointer(new Vector2(150, 120), true);
+        var button = UIFixture.Image("Button", ui.Canvas("Popup"), 100, 100, 200, 80).gameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        ui.Pointer(new Vector2(151, 120), true);
+        ui.Pointer(new Vector2(151, 120), false);
+        ui.Tap(new Vector2(150, 120));
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void NonInteractableButtonsBlockButDoNotClick()
     {
         var canvas = ui.Canvas("Canvas");

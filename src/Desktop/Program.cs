@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Startup;
+using Game.Match3.Controller;
 using Game.Services;
 using Engine.Settings;
 
@@ -37,6 +38,7 @@ public static class Program
         // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
         OnlineServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
         OnlineServicesWiring.Apply(StartupServices.Current);
+        Match3Wiring.Apply(StartupServices.Current, BackendAddress);
         GameBoot.Start();
 
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)

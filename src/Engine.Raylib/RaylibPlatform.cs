@@ -14,7 +14,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         window = new RaylibWindow(width, height, title);
         Renderer = new RaylibRenderer();
+        Audio = Engine.Raylib.Audio.RaylibAudioBackend.Open();
+        Engine.Audio.AudioSystem.Backend = Audio;
     }
+
+    /// <summary>Sound output: Raylib's device, or the silent backend when the machine has none.</summary>
+    public Engine.Audio.IAudioBackend Audio { get; }
 
     public IWindow Window => window;
     public RaylibRenderer Renderer { get; }
@@ -35,6 +40,8 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        if (ReferenceEquals(Engine.Audio.AudioSystem.Backend, Audio)) Engine.Audio.AudioSystem.Backend = new Engine.Audio.SimulatedAudioBackend();
+        (Audio as IDisposable)?.Dispose();
         Renderer.Dispose();
         window.Dispose();
     }

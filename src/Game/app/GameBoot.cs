@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Engine.Scenes;
+using Game.App.Boot;
 using Game.App.Startup;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
@@ -23,6 +24,7 @@ public static class GameBoot
         EngineLogSink.Install();
         Logger.IsDevelopmentMode = static () => GameManager.DevMode;
         StringExtension.ClipboardWriter = static text => Application.clipboard = text;
+        LocalisationWiring.Install();
         if (options.Services is { } services)
             StartupServices.Current = services;
 

@@ -1,0 +1,46 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Headless;
+using Engine.Hosting;
+using Game.Match3.Controller;
+
+namespace Benchmarks.Match3;
+
+/// <summary>
+/// The match-three controller on level zero against our board engine, with the plain board view: an idle frame
+/// (tick, touch check, drawing), and one engine message as the dispatcher handles it.
+/// </summary>
+[MemoryDiagnoser]
+public class ControllerBenchmarks
+{
+    private HeadlessHost? host;
+    private MatchThreeController? controller;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        host = new HeadlessHost(new HostOptions());
+        Match3Services.Settings = new MemoryStoredValues();
+        Match3Services.IsDevelopmentMode = static () => false;
+        LevelData.ResetLevels();
+        BoardEngineLink.UseBuiltInEngine();
+        controller = Match3SceneBuilder.Build();
+        host.Step(120);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host?.Dispose();
+        BoardEngineLink.Clear();
+        MatchThreeController.ResetStatics();
+    }
+
+    [Benchmark(Description = "Idle level frame: tick, touches, board drawing (63 tiles, 63 pieces)")]
+    public void IdleFrame() => host!.Step();
+
+    [Benchmark(Description = "Dispatch of one \"at … move\" line to the board view")]
+    public void DispatchMoveLine() => controller!.DispatchEngineMessage("at 5 0 2 shufflemove 20 3 4 3 4");
+
+    [Benchmark(Description = "Dispatch of one \"happ\" line (busy, hint withdrawn)")]
+    public void DispatchHapp() => controller!.DispatchEngineMessage("happ 7");
+}

@@ -1,0 +1,8 @@
+namespace Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Trigger,
+    Bool,
+    Float,
+}

@@ -1,0 +1,89 @@
+namespace Engine.Assets;
+
+public sealed partial class AssetCatalog
+{
+    /// <summary>
+    /// Reads the catalogue file from the current host, then from each later host in turn until one answers
+    /// with a valid file; that host stays current. Fails, naming every host's error, when none does.
+    /// </summary>
+    public AssetOperation<CatalogFile> Initialize()
+    {
+        RequireHosts("Initialize");
+        var op = new AssetOperation<CatalogFile>("");
+        var errors = new List<string>();
+        TryCatalogHost(HostIndex, errors, op, catalog =>
+        {
+            Catalog = catalog;
+            op.Succeed(catalog);
+        });
+        return op;
+    }
+
+    private void TryCatalogHost(int index, List<string> errors, AssetOperation op, Action<CatalogFile> onFound)
+    {
+        var address = CatalogAddress(index);
+        FetcherFor(address).Fetch(address, reply =>
+        {
+            string? error = reply.Ok ? null : reply.Error;
+            CatalogFile? catalog = null;
+            if (error is null)
+            {
+                try { catalog = CatalogFile.Parse(reply.Bytes!); }
+                catch (FormatException ex) { error = address + ": " + ex.Message; }
+            }
+            if (catalog is not null)
+            {
+                HostIndex = index;
+                onFound(catalog);
+                return;
+            }
+            errors.Add(error!);
+            if (index + 1 < hosts.Count) TryCatalogHost(index + 1, errors, op, onFound);
+            else
+            {
+                HostIndex = index;
+                op.Fail("No content host gave a valid catalogue: " + string.Join("; ", errors));
+            }
+        });
+    }
+
+    /// <summary>Reads the catalogue again (hosts tried in order) and answers the ids of the catalogues that
+    /// changed: ["catalog"] when the file differs from the one in use, else none. A failed check answers none.</summary>
+    public AssetOperation<List<string>> CheckForCatalogUpdates()
+    {
+        RequireHosts("CheckForCatalogUpdates");
+        var op = new AssetOperation<List<string>>("");
+        var errors = new List<string>();
+        var check = new AssetOperation<CatalogFile>("");
+        TryCatalogHost(HostIndex, errors, check, fresh =>
+        {
+            var ids = new List<string>();
+            if (Catalog is null || fresh.Hash != Catalog.Hash)
+            {
+                pendingUpdate = fresh;
+                ids.Add("catalog");
+            }
+            op.Succeed(ids);
+        });
+        check.Completed += c => { if (c.Status == AssetStatus.Failed) op.Succeed(new List<string>()); };
+        return op;
+    }
+
+    /// <summary>Puts the catalogues found by <see cref="CheckForCatalogUpdates"/> in use; cached files whose
+    /// hash changed are dropped so they are downloaded again.</summary>
+    public AssetOperation<bool> UpdateCatalogs(IEnumerable<string> ids)
+    {
+        var op = new AssetOperation<bool>("");
+        if (pendingUpdate is null || !ids.Contains("catalog")) { op.Succeed(false); return op; }
+        var fresh = pendingUpdate;
+        pendingUpdate = null;
+        foreach (var key in files.Keys.ToList())
+        {
+            var old = Catalog is not null && Catalog.TryGet(key, out var o) ? o : null;
+            if (!fresh.TryGet(key, out var now) || old is null || now.Hash != old.Hash || now.Path != old.Path) files.Remove(key);
+        }
+        Catalog = fresh;
+        op.Succeed(true);
+        return op;
+    }
+}

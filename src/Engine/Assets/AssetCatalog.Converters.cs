@@ -1,0 +1,66 @@
+using System.Text;
+using Engine.Assets.Templates;
+using Engine.Objects;
+
+namespace Engine.Assets;
+
+public sealed partial class AssetCatalog
+{
+    private GameObject? prototypeHolder;
+
+    private void RegisterBuiltInConverters()
+    {
+        RegisterConverter(d => d.Bytes);
+        RegisterConverter(d => Text(d.Bytes));
+        RegisterConverter(d => TemplateReader.Parse(d.Bytes, d.Entry.Key));
+        RegisterConverter(d => Prototype(TemplateReader.Parse(d.Bytes, d.Entry.Key)));
+        RegisterConverter(d => Texture(d));
+        RegisterConverter(d => Audio.AudioClip.Decode(d.Bytes, d.Entry.Key, d.Entry.Path));
+    }
+
+    internal static string Text(byte[] bytes)
+    {
+        var span = bytes.AsSpan();
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) span = span[3..];
+        return Encoding.UTF8.GetString(span);
+    }
+
+    /// <summary>A loaded template as an object to copy: it sits active under an inactive, persistent holder, so it
+    /// never runs, while copies made with Instantiate come out active.</summary>
+    private GameObject Prototype(Template template)
+    {
+        if (!prototypeHolder)
+        {
+            prototypeHolder = new GameObject("Asset prototypes");
+            prototypeHolder.SetActive(false);
+            Objects.Object.DontDestroyOnLoad(prototypeHolder);
+        }
+        return template.Instantiate(Templates, prototypeHolder!.transform);
+    }
+
+    private static TextureAsset Texture(AssetData d)
+    {
+        var path = d.LocalPath;
+        if (path is null)
+        {
+            var dir = Path.Combine(Path.GetTempPath(), "engine-asset-cache");
+            Directory.CreateDirectory(dir);
+            path = Path.Combine(dir, CatalogFile.Sha256(d.Bytes) + Path.GetExtension(d.Entry.Path));
+            if (!File.Exists(path))
+            {
+                var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+                File.WriteAllBytes(temp, d.Bytes);
+                File.Move(temp, path, overwrite: true);
+            }
+        }
+        var size = PngSize(d.Bytes);
+        return new TextureAsset(path, size.Width, size.Height);
+    }
+
+    private static (int Width, int Height) PngSize(byte[] b)
+    {
+        if (b.Length < 24 || b[0] != 0x89 || b[1] != (byte)'P' || b[2] != (byte)'N' || b[3] != (byte)'G') return (0, 0);
+        int Read(int o) => (b[o] << 24) | (b[o + 1] << 16) | (b[o + 2] << 8) | b[o + 3];
+        return (Read(16), Read(20));
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Engine.Math;
+using Engine.Objects;
+
+namespace Engine.Assets.Templates;
+
+/// <summary>
+/// A template (a prefab described as data): a tree of objects with registered components and their field
+/// values. <see cref="Instantiate(TemplateRegistry, Transform?)"/> checks the whole template against the
+/// registry first, so a refused template creates nothing; then builds the tree inactive, sets every field,
+/// resolves references, places it and activates it, so Awake and OnEnable see the final values.
+/// Scene references are written {"ref": "Child/Path"} ("" for the root), optionally with "component": "Type".
+/// </summary>
+public sealed class Template
+{
+    public Template(string name, TemplateNode root)
+    {
+        Name = name;
+        Root = root;
+    }
+
+    /// <summary>The template's source name (its key or file), used in error messages.</summary>
+    public string Name { get; }
+
+    public TemplateNode Root { get; }
+
+    /// <summary>Builds a copy under <paramref name="parent"/> (none: the scene root) at the root's own local pose.</summary>
+    public GameObject Instantiate(TemplateRegistry registry, Transform? parent = null) => Build(registry, parent, null);
+
+    /// <summary>Builds a copy under <paramref name="parent"/> at a world position and rotation.</summary>
+    public GameObject Instantiate(TemplateRegistry registry, Transform? parent, Vector3 position, Quaternion rotation) =>
+        Build(registry, parent, (position, rotation));
+
+    private GameObject Build(TemplateRegistry registry, Transform? parent, (Vector3 Pos, Quaternion Rot)? pose)
+    {
+        ArgumentNullException.ThrowIfNull(registry);
+        Validate(registry, Root, Root.Name);
+        var pendingRefs = new List<(Component Owner, FieldInfo Field, JsonElement Value, string Where)>();
+        var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var root = BuildNode(registry, Root, "", built, pendingRefs);
+        try
+        {
+            foreach (var (owner, field, value, where) in pendingRefs) field.SetValue(owner, ResolveRef(field.FieldType, value, built, where));
+        }
+        catch
+        {
+            Objects.Object.DestroyImmediate(root);
+            throw;
+        }
+        if (parent is not null) root.transform.SetParent(parent, false);
+        if (pose is { } p) root.transform.SetPositionAndRotation(p.Pos, p.Rot);
+        root.SetActiveSilently(Root.Active);
+        if (root.activeInHierarchy) root.ActivateTree();
+        return root;
+    }
+
+    private GameObject BuildNode(TemplateRegistry registry, TemplateNode node, string path, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs)
+    {
+        var go = new GameObject(node.Name) { tag = node.Tag, layer = node.Layer };
+        go.SetActiveSilently(false);
+        built.TryAdd(path, go);
+        go.transform.SetLocalPositionAndRotation(node.Position, Rotation.FromEuler(node.EulerAngles));
+        go.transform.localScale = node.Scale;
+        foreach (var data in node.Components)
+        {
+            var type = TypeOf(registry, data.Type)!;
+            var component = type == typeof(Transform) ? go.transform : go.AddComponent(type);
+            if (component is Behaviour b) b.SetEnabledSilently(data.Enabled);
+            var fields = TemplateRegistry.SettingsFields(type);
+            foreach (var (fieldName, value) in data.Fields)
+            {
+                var f = fields[fieldName];
+                var where = Where(path, node.Name, data.Type, fieldName);
+                if (IsSceneReference(f.FieldType)) { pendingRefs.Add((component, f, value, where)); continue; }
+                f.SetValue(component, registry.ReadValue(f.FieldType, value));
+            }
+        }
+        foreach (var child in node.Children)
+        {
+            var childPath = path.Length == 0 ? child.Name : path + "/" + child.Name;
+            var c = BuildNode(registry, child, childPath, built, pendingRefs);
+            c.SetActiveSilently(child.Active);
+            c.transform.SetParent(go.transform, false);
+        }
+        return go;
+    }
+
+    /// <summary>Checks types, field names and plain values without creating anything.</summary>
+    private void Validate(TemplateRegistry registry, TemplateNode node, string path)
+    {
+        foreach (var data in node.Components)
+        {
+            var type = TypeOf(registry, data.Type)
+                ?? throw new TemplateException("Template '" + Name + "', object '" + path + "': component type '" + data.Type +
+                    "' is not registered; register it with TemplateRegistry.Register<" + data.Type + ">() before loading this template.");
+            if (type == typeof(Transform) && data.Fields.Count > 0)
+                throw new TemplateException("Template '" + Name + "', object '" + path + "': set the transform with position, rotation and scale, not fields.");
+            var fields = TemplateRegistry.SettingsFields(type);
+            foreach (var (fieldName, value) in data.Fields)
+            {
+                var where = Where(path, "", data.Type, fieldName);
+                if (!fields.TryGetValue(fieldName, out var f))
+                    throw new TemplateException(where + ": " + type.Name + " has no settings field '" + fieldName + "' (public, or marked [SerializeField]).");
+                if (IsSceneReference(f.FieldType))
+                {
+                    bool many = ElementOf(f.FieldType) is not null;
+                    bool ok = value.ValueKind == JsonValueKind.Null || (many
+                        ? value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(IsRefOrNull)
+                        : IsRefOrNull(value));
+                    if (!ok) throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null" + (many ? ", in a list" : "") + ".");
+                    continue;
+                }
+                try { registry.ReadValue(f.FieldType, value); }
+                catch (FormatException ex) { throw new TemplateException(where + ": " + ex.Message + ".", ex); }
+            }
+        }
+        foreach (var child in node.Children) Validate(registry, child, path + "/" + child.Name);
+    }
+
+    private static Type? TypeOf(TemplateRegistry registry, string name) =>
+        name == "Transform" ? typeof(Transform) : registry.TryGetType(name, out var t) ? t : null;
+
+    private static bool IsSceneReference(Type t) => typeof(Objects.Object).IsAssignableFrom(t) || ElementOf(t) is { } e && typeof(Objects.Object).IsAssignableFrom(e);
+
+    /// <summary>The element type of an array or list field, or null.</summary>
+    private static Type? ElementOf(Type t) =>
+        t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;
+
+    private static bool IsRefOrNull(JsonElement v) =>
+        v.ValueKind == JsonValueKind.Null || (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String);
+
+    private object? ResolveRef(Type fieldType, JsonElement value, Dictionary<string, GameObject> built, string where)
+    {
+        if (value.ValueKind == JsonValueKind.Null) return null;
+        if (ElementOf(fieldType) is { } element)
+        {
+            var items = value.EnumerateArray().Select(v => ResolveRef(element, v, built, where)).ToList();
+            if (fieldType.IsArray)
+            {
+                var arr = Array.CreateInstance(element, items.Count);
+                for (int i = 0; i < items.Count; i++) arr.SetValue(items[i], i);
+                return arr;
+            }
+            var list = (System.Collections.IList)Activator.CreateInstance(fieldType, items.Count)!;
+            foreach (var item in items) list.Add(item);
+            return list;
+        }
+        var path = value.GetProperty("ref").GetString()!;
+        if (!built.TryGetValue(path, out var target))
+            throw new TemplateException(where + ": no object '" + path + "' in the template (paths start below the root; \"\" is the root).");
+        if (fieldType == typeof(GameObject) || fieldType == typeof(Objects.Object)) return target;
+        if (fieldType == typeof(Transform)) return target.transform;
+        var component = target.GetComponent(fieldType);
+        if (component is null) throw new TemplateException(where + ": object '" + path + "' has no " + fieldType.Name + ".");
+        return component;
+    }
+
+    private string Where(string path, string name, string type, string field) =>
+        "Template '" + Name + "', object '" + (path.Length == 0 ? Root.Name : path) + "', " + type + "." + field;
+}

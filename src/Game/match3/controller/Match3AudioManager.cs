@@ -1,0 +1,65 @@
+using Engine.Objects;
+using Engine.Tweens;
+
+namespace Game.Match3.Controller;
+
+/// <summary>
+/// The board audio: turns the engine's sound signals into clips of the sound repository and plays them on the
+/// effects group after their delay, unless the player skipped the win sequence by then. Main thread only.
+/// </summary>
+public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
+{
+    /// <summary>The volume of every board sound but "wrap".</summary>
+    public static float soundEffectsVolume = 0.5f;
+
+    public object? GetSource(string audioName) => null;
+
+    public object? GetExpressionSource(Expressions expression) => null;
+
+    public void PlaySoundEffect(object? source, float volume, float delay)
+    {
+    }
+
+    public void PlayMatch3CommonSound(string signal, float delay)
+    {
+        if (string.IsNullOrEmpty(signal))
+            return;
+        float volume = soundEffectsVolume;
+        string? clip = ClipOf(signal, ref volume);
+        if (clip is null || Match3Services.PlayEffect is null)
+            return;
+        Tweener.DelayedCall(new PendingSound(clip, volume), delay, static sound =>
+        {
+            if (MatchThreeController.Skiped)
+                return;
+            Match3Services.PlayEffect?.Invoke(sound.Clip, sound.Volume);
+        });
+    }
+
+    /// <summary>The sound repository's clip reference for a signal, or null when the signal plays nothing now.</summary>
+    public static string? ClipOf(string signal, ref float volume)
+    {
+        switch (signal)
+        {
+            case "usermove": return "ObjectSwapSound";
+            case "userfail": return "wrongMoveAudio";
+            case "win": return "winAudio";
+            case "match1": return "match1Audio";
+            case "match2": return "match2Audio";
+            case "match3": return "match3Audio";
+            case "match4": return "match4Audio";
+            case "match5" or "match6" or "match7" or "match8": return "match5Audio";
+            case "cwrap" or "quad" or "ccolor" or "cstr": return "transformAudio";
+            case "freedj": return "enslavedAudio";
+            case "hitmw" or "desticcr": return "berryAudio";
+            case "jam": return "tableclothAudio";
+            case "wrap":
+                volume = 1f;
+                return "bombExplodeAudio";
+            case "paper1" or "paper2": return LevelData.GetFlag("Honey") != 2 ? "wrapAudio" : null;
+            default: return null;
+        }
+    }
+
+    private sealed record PendingSound(string Clip, float Volume);
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text;
+using Engine.Objects;
+using Game.Foundation.Logging;
+using Game.Foundation.Serialization;
+
+namespace Game.Match3.Controller;
+
+/// <summary>Raised with the level backend's transform so the restart can remove it.</summary>
+public delegate void SetAddItAsRemoveOnRestart(Transform transform);
+
+/// <summary>
+/// Level files from the level host (through <see cref="Match3Services.LevelSource"/>), and the level editor's save
+/// to the level-administration page. The static operations need no component.
+/// </summary>
+public sealed class Match3Backend : Behaviour
+{
+    /// <summary>The component, made only by <see cref="Initialize"/>.</summary>
+    public static Match3Backend? Instance { get; private set; }
+
+    /// <summary>Read by nothing; kept with the component.</summary>
+    public static bool Initiated { get; set; }
+
+    /// <summary>Raised at the component's first frame with its transform.</summary>
+    public static event SetAddItAsRemoveOnRestart? RemoveThatOnRestart;
+
+    /// <summary>Creates the component on a persistent scene object "Match3Backend" when there is none.</summary>
+    public static void Initialize()
+    {
+        if (Instance is not null && Instance)
+            return;
+        Instance = new GameObject("Match3Backend").AddComponent<Match3Backend>();
+    }
+
+    protected override void Start()
+    {
+        DontDestroyOnLoad(gameObject);
+        RemoveThatOnRestart?.Invoke(transform);
+    }
+
+    /// <summary>The same as <see cref="GetMatch3Level"/> for any address, through <see cref="Match3Services.FetchUrl"/>.</summary>
+    public static void GetMatch3LevelFromURL(string url, Action<string?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Match3Services.FetchUrl(url, text => callback(IsLevelReply(text) ? text : null));
+    }
+
+    /// <summary>
+    /// Opens the level-administration page for a level: its edit page when the level host has the file, else its add
+    /// page, with the level's record JSON as URL-escaped Base64. Needs <see cref="Match3Services.AdminHost"/>.
+    /// </summary>
+    public static void SaveMatch3Level(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        string id = level.id.ToString(CultureInfo.InvariantCulture);
+        string data = Uri.EscapeDataString(Convert.ToBase64String(Encoding.UTF8.GetBytes(RecordJson.Serialize(level))));
+        GetMatch3Level(level.id, text =>
+        {
+            string? admin = Match3Services.AdminHost;
+            string page;
+            if (text is not null)
+            {
+                Logger.LogWarning("Level " + id + " update request opened!");
+                page = "/?page=edit_level&i=" + id + "&data=" + data;
+            }
+            else
+            {
+                Logger.LogWarning("Level " + id + " create request opened!");
+                page = "/?page=add_level&data=" + data + "&ln=" + id;
+            }
+            if (string.IsNullOrEmpty(admin))
+            {
+                Logger.LogError("Match3Backend.SaveMatch3Level: no level-administration host is set (Match3Services.AdminHost); the page is not opened.");
+                return;
+            }
+            Match3Services.OpenUrl(admin.TrimEnd('/') + page);
+        });
+    }
+
+    /// <summary>
+    /// Fetches the file of level <paramref name="level"/>; the callback gets its text when the reply is a JSON
+    /// object without an "error" member, and null on any failure. Answered once, in request order.
+    /// </summary>
+    public static void GetMatch3Level(int level, Action<string?> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        Match3Services.LevelSource.Fetch(level, text => callback(IsLevelReply(text) ? text : null));
+    }
+
+    /// <summary>The address of a level's file under a level host: "&lt;host&gt;/levels/level-&lt;n&gt;.json".</summary>
+    public static string LevelFileUrl(string levelHost, int level) =>
+        levelHost.TrimEnd('/') + "/levels/level-" + level.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    internal static bool IsLevelReply(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return false;
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(text);
+            return doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("error", out _);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,27 @@
+namespace Game.Match3.Controller;
+
+/// <summary>The match-three side's fixed numbers: the level count and the win-coin constants.</summary>
+public static class Match3Configurations
+{
+    public const string USER_DATA_JSON = "user_data.json";
+    public const long WIN_SPECIAL_COMMON_REWARD = 2;
+    public const long WIN_SPECIAL_RARE_REWARD = 3;
+    public const long WIN_SPECIAL_EPIC_REWARD = 5;
+    public const long NORMAL_LEVEL_WIN_COINS = 50;
+    public const long HARD_LEVEL_WIN_COINS = 100;
+
+    /// <summary>Levels for players; the start-up replaces it with the backend's app settings.</summary>
+    public static int RealMaxLevels { get; set; } = 360;
+
+    /// <summary>Levels in development mode.</summary>
+    public static int DevMaxLevels { get; set; } = 9999;
+
+    /// <summary><see cref="DevMaxLevels"/> in development mode, else <see cref="RealMaxLevels"/>; setting it sets the latter.</summary>
+    public static int MaxLevels
+    {
+        get => Match3Services.IsDevelopmentMode() ? DevMaxLevels : RealMaxLevels;
+        set => RealMaxLevels = value;
+    }
+
+    public static void SetMaxLevels(int n) => RealMaxLevels = n;
+}

@@ -1,0 +1,40 @@
+using Engine.Assets;
+
+namespace Engine.Tests.Assets;
+
+public class ContentFolderTests
+{
+    [Theory]
+    [InlineData("1.4.0")]
+    [InlineData("custom/1.4.0")]
+    [InlineData("catalog")]
+    public void Safe_folders_pass(string folder) => Assert.Equal(folder, ContentFolder.Validate(folder));
+
+    [Theory]
+    [InlineData("..", "'..'")]
+    [InlineData("../secrets", "'..'")]
+    [InlineData("a/../b", "'..'")]
+    [InlineData("./a", "'.'")]
+    [InlineData("/etc", "rooted")]
+    [InlineData("~/x", "rooted")]
+    [InlineData("a/b/c", "levels")]
+    [InlineData("a\\b", "back slash")]
+    [InlineData("C:x", "':'")]
+    [InlineData("a//b", "empty segment")]
+    [InlineData("a/", "empty segment")]
+    [InlineData("", "empty")]
+    [InlineData(" a", "blank")]
+    public void Unsafe_folders_are_refused_with_the_reason(string folder, string reason)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => ContentFolder.Validate(folder));
+        Assert.Contains(reason, ex.Message);
+    }
+
+    [Fact]
+    public void Relative_paths_may_be_deep_but_never_climb()
+    {
+        Assert.Equal("sprites/ui/button.png", ContentFolder.ValidateRelativePath("sprites/ui/button.png"));
+        Assert.Throws<ArgumentException>(() => ContentFolder.ValidateRelativePath("sprites/../../etc/passwd"));
+        Assert.Throws<ArgumentException>(() => LocalContent.PathOf("/etc/passwd"));
+    }
+}

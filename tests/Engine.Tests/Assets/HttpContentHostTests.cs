@@ -1,0 +1,62 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Engine.Assets;
+using Engine.Assets.Templates;
+using Engine.Net;
+using Engine.Tests.Net;
+
+namespace Engine.Tests.Assets;
+
+public sealed class HttpContentHostTests : IDisposable
+{
+    private readonly ManualMainLoopQueue queue = new();
+    private readonly LoopbackServer server;
+    private static readonly byte[] Greeting = "hello over http"u8.ToArray();
+
+    public HttpContentHostTests()
+    {
+        var catalog = new CatalogFile([new CatalogEntry("greeting", "greeting.txt", Greeting.Length, CatalogFile.Sha256(Greeting), "text", [])]).ToJson();
+        server = new LoopbackServer(r =>
+        {
+            var path = r.RequestLine.Split(' ')[1];
+            return path switch
+            {
+                "/v1/catalog.json" => LoopbackServer.Reply(200, "OK", catalog),
+                "/v1/greeting.txt" => LoopbackServer.Reply(200, "OK", Greeting),
+                _ => LoopbackServer.Reply(404, "Not Found", Encoding.ASCII.GetBytes("no")),
+            };
+        });
+    }
+
+    public void Dispose() => server.Dispose();
+
+    private static string ClosedPortHost()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return "http://127.0.0.1:" + port;
+    }
+
+    [Fact]
+    public void A_loopback_host_answers_after_a_dead_one_and_probes_use_head()
+    {
+        var catalog = new AssetCatalog(new TemplateRegistry(), new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) });
+        catalog.SetHosts([ClosedPortHost(), server.BaseUrl], "v1");
+        var init = catalog.Initialize();
+        QueuePump.DrainUntil(queue, () => init.IsDone, "the catalogue");
+        Assert.Equal(AssetStatus.Succeeded, init.Status);
+        Assert.Equal(1, catalog.HostIndex);
+
+        var size = catalog.GetDownloadSize("greeting");
+        QueuePump.DrainUntil(queue, () => size.IsDone, "the probe");
+        Assert.Equal(Greeting.Length, size.Result);
+        Assert.Contains(server.Requests, r => r.RequestLine.StartsWith("HEAD /v1/greeting.txt", StringComparison.Ordinal));
+
+        var load = catalog.LoadAsset<string>("greeting");
+        QueuePump.DrainUntil(queue, () => load.IsDone, "the load");
+        Assert.Equal("hello over http", load.Result);
+    }
+}

@@ -1,0 +1,143 @@
+using Game.Foundation.Collections;
+using Game.Match3.Controller;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.Match3.Controller;
+
+[Collection(FoundationStatics.Name)]
+public sealed class ControllerStartTests : IDisposable
+{
+    private readonly Match3Fixture world = new();
+    private readonly ScriptedBoardEngine engine = new();
+
+    public ControllerStartTests() => engine.Bind();
+
+    public void Dispose() => world.Dispose();
+
+    [Fact]
+    public void LevelZeroStartsWithSettingsLevelLinesAndStartLinesInOrder()
+    {
+        world.CreateScene();
+        world.View!.SettingLines = ["setui 0.125 2.0 4 256", "time gingersmash  2"];
+        world.Host!.StepUntil(() => world.Controller!.started);
+
+        List<string> r = engine.Received;
+        Assert.Equal(["StartV5Host", "setui 0.125 2.0 4 256", "time gingersmash  2", "init 9 9 4"], r.Take(4));
+        int diag = r.IndexOf("diagdefault 0");
+        Assert.Equal("xf", r[diag - 1].Split(' ')[0]);
+        Assert.Equal(["diagdefault 0", "diagplay 0", "scapegoat 1", "setting kickwrap 0.0", "setting kickstripe 0.0", "setting kickdefault 0.0"], r.Skip(diag).Take(6));
+        Assert.Matches("^seed [0-9]+$", r[diag + 6]);
+        Assert.Equal(["play", "initdone"], r.Skip(diag + 7));
+        Assert.True(MatchThreeController.readyOnce);
+        Assert.Equal(["CheckForTutorials", "IncreasePlaysWithoutSeenAd_Counter", "ProjectSpecificMatch3Configurations"],
+            world.View.Ops.Where(o => o != "ClearStuff").Take(3).OrderBy(o => o));
+    }
+
+    public static TheoryData<string[], string[]> TutorialStarts => new()
+    {
+        // Two seeded steps: both seeds, each before its step's forced move; no random seed.
+        { ["tut_1", "tut_1_1"], ["seed 12400", "forcetut 0 10 17 2", "seed 12356", "play"] },
+        // An unknown step is skipped; a step without a seed gets the random seed after its forced move.
+        { ["no_such_step", "tut_9_1"], ["forcetut 0 42 42 2", "seed *", "play"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TutorialStarts))]
+    public void TutorialStepsSendTheirSeedsAndForcedMoves(string[] steps, string[] expected)
+    {
+        LevelData level = LevelData.TheLevelZero();
+        level.tutorials = steps;
+        LevelData.Level = level;
+        world.StartLevel();
+        List<string> sent = engine.Received.SkipWhile(l => l != "setting kickdefault 0.0").Skip(1).TakeWhile(l => l != "initdone").ToList();
+        Assert.Equal(expected.Length, sent.Count);
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (expected[i] == "seed *")
+                Assert.Matches("^seed [0-9]+$", sent[i]);
+            else
+                Assert.Equal(expected[i], sent[i]);
+        }
+    }
+
+    [Fact]
+    public void OutsideTextIsCheckedBeforeItReachesTheEngine()
+    {
+        LevelsTutorials.ListSource = () =>
+        [
+            new TutorialData("bad", "m", "forcetut 0 1 x 2", "12a", 0, default, default, default, ""),
+            new TutorialData("inject", "m", "forcetut 0 1 2 2\nsavemap", "7", 0, default, default, default, ""),
+        ];
+        Match3Services.Settings.SetString("kickWrap", "0.5\nedit 1");
+        Match3Services.Settings.SetString("kickStriped", "0.25");
+        LevelData level = LevelData.TheLevelZero();
+        level.tutorials = ["bad", "inject"];
+        LevelData.Level = level;
+        world.StartLevel();
+
+        List<string> r = engine.Received;
+        Assert.Contains("setting kickwrap 0.0", r);
+        Assert.Contains("setting kickstripe 0.25", r);
+        Assert.DoesNotContain(r, l => l.StartsWith("forcetut", StringComparison.Ordinal) || l.Contains('\n'));
+        Assert.Equal(["seed 7"], r.Where(l => l.StartsWith("seed", StringComparison.Ordinal)));
+        Assert.Equal(4, world.Errors.Count(e => e.Contains("is not", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void EditorLinesGoOutOnlyInDevelopmentMode()
+    {
+        Assert.Equal(-1, BoardEngineLink.Tov5("savemap"));
+        Assert.Equal(-1, BoardEngineLink.Tov5("nin 4"));
+        Assert.Equal(-1, BoardEngineLink.Tov5("edit 1 2 a"));
+        Assert.Equal(0, BoardEngineLink.Tov5("editor"));
+        Match3Services.IsDevelopmentMode = static () => true;
+        Assert.Equal(0, BoardEngineLink.Tov5("savemap"));
+        Assert.Equal(["editor", "savemap"], engine.Received);
+    }
+
+    [Fact]
+    public void StartWithoutAFetchedLevelWaitsForTheLoaderThenPlaysIt()
+    {
+        var host = new QueuedLevelSource();
+        host.Files[4] = QueuedLevelSource.LevelFile(4);
+        Match3Services.LevelSource = host;
+        Match3Services.WriteProgressLevel(4);
+        MatchThreeController controller = world.CreateScene();
+        world.Host!.Step(5);
+        Assert.False(controller.started);
+        Assert.DoesNotContain("StartV5Host", engine.Received);
+
+        host.AnswerAll();
+        world.Host.StepUntil(() => controller.started);
+        Assert.Contains("init 3 3 4", engine.Received);
+        Assert.Equal(4, LevelData.Level!.id);
+        Assert.Equal(new StringIntDictionary { ["ea"] = 3 }, LevelData.Level.goalOrders);
+    }
+
+    [Fact]
+    public void RestartEmptiesTheOldBoardsTablesEvenWithoutKillsprites()
+    {
+        engine.Script = line => line == "initdone" ? ["pareabegin", "parea 0 0 2 1 1,1,", "createn 1 a", "put 1 0 0", "pareaend", "ready"] : [];
+        MatchThreeController controller = world.StartLevel();
+        Engine.Objects.GameObject oldPiece = MatchThreeController.mySpriteObjects["V5S_1"].obj!;
+        engine.Script = line => line == "initdone" ? ["pareabegin", "createn 1 b", "put 1 1 0", "ready"] : [];
+        bool done = false;
+        controller.StartCoroutine(controller.PlayThisLevel(99, true, () => done = true));
+        world.Host!.StepUntil(() => done);
+        world.Host.Step();
+
+        Assert.Equal(2, engine.Starts);
+        Assert.False(oldPiece);
+        Assert.Equal("V5S_1 b", Assert.Single(MatchThreeController.mySpriteObjects.Values).obj!.name);
+        Assert.Empty(controller.myTiles);
+        Assert.Equal(0, Match3Services.Settings.GetInt("savedEmtIndex", -1));
+        Assert.Single(world.View!.Of("ReloadUI"));
+    }
+
+    [Theory]
+    [InlineData(1.33f, 5.23f)]
+    [InlineData(1.42f, 4.94f)]
+    [InlineData(1.78f, 4.94f)]
+    [InlineData(0.56f, 5.23f)]
+    public void CameraSizeFollowsTheScreenShape(float aspect, float size) => Assert.Equal(size, MatchThreeController.CameraSizeFor(aspect));
+}

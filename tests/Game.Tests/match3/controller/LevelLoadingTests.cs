@@ -1,0 +1,123 @@
+using Game.Match3.Controller;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.Match3.Controller;
+
+[Collection(FoundationStatics.Name)]
+public sealed class LevelLoadingTests : IDisposable
+{
+    private readonly Match3Fixture world = new(withHost: false);
+    private readonly QueuedLevelSource host = new();
+
+    public LevelLoadingTests() => Match3Services.LevelSource = host;
+
+    public void Dispose() => world.Dispose();
+
+    public static TheoryData<string?, string> BadReplies => new()
+    {
+        { null, "a 404 or transport failure" },
+        { "<html>502 Bad Gateway</html>", "a body that is not JSON" },
+        { """{"error":"no such level"}""", "an error member" },
+        { """{"id":7,"horizontalTileNum":9}""", "JSON that is not a playable level" },
+        { "", "an empty body" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadReplies))]
+    public void UnusableFileFallsBackToLevelZeroWithTheWarning(string? reply, string what)
+    {
+        if (reply is not null)
+            host.Files[7] = reply;
+        host.Files[8] = QueuedLevelSource.LevelFile(8);
+        int calls = 0;
+        LevelData.GetLevelFromCloud(7, LevelData.LevelType.NORMAL, () => calls++);
+        Assert.Equal(0, calls);
+        host.AnswerAll();
+
+        Assert.Equal(1, calls);
+        Assert.Equal(0, LevelData.Level!.id);
+        Assert.Equal(8, LevelData.NextLevel!.id);
+        Assert.True(world.Warnings.Any(w => w.Contains("The level 7 doesn't exist. Level 0 loaded instead!!!")), what);
+    }
+
+    [Fact]
+    public void MissingNextLevelNamesTheNextNumberAndStillCallsBack()
+    {
+        host.Files[7] = QueuedLevelSource.LevelFile(7);
+        host.AnswerAtOnce = true;
+        int calls = 0;
+        LevelData.GetLevelFromCloud(7, LevelData.LevelType.NORMAL, () => calls++);
+        Assert.Equal((1, 7, 0), (calls, LevelData.Level!.id, LevelData.NextLevel!.id));
+        Assert.Contains(world.Warnings, w => w.Contains("The Next level 8 doesn't exist. Level 0 loaded instead!!!"));
+    }
+
+    [Fact]
+    public void CurrentLevelAlreadyInPlaceFetchesNothing()
+    {
+        host.Files[3] = QueuedLevelSource.LevelFile(3);
+        host.AnswerAtOnce = true;
+        LevelData.GetLevelFromCloud(3, LevelData.LevelType.NORMAL, null);
+        Assert.Equal([3, 4], host.Requests);
+
+        int calls = 0;
+        LevelData.GetLevelFromCloud(3, LevelData.LevelType.NORMAL, () => calls++);
+        Assert.Equal(1, calls);
+        Assert.Equal([3, 4], host.Requests);
+    }
+
+    [Fact]
+    public void PlayerLevelsUseTheProgressLevelAndNoPassReplayOnlyAtTheLastLevel()
+    {
+        Match3Services.WriteProgressLevel(0);
+        host.AnswerAtOnce = true;
+        LevelData.GetLevelFromCloud(null);
+        Assert.Equal([1, 2], host.Requests);
+
+        Match3Configurations.RealMaxLevels = 5;
+        Match3Services.WriteProgressLevel(5);
+        host.Requests.Clear();
+        LevelData.GetLevelFromCloud(null);
+        Assert.Equal(5, host.Requests[0]);
+        int chosen = Match3Services.Settings.GetInt("noPassRepeatLevel", -1);
+        Assert.InRange(chosen, 100, 999);
+        Assert.Equal(chosen, host.Requests[2]);
+    }
+
+    [Fact]
+    public void LoadingSendsTheCurrentLevelsLinesOrReportsNothingSent()
+    {
+        var engine = new ScriptedBoardEngine();
+        engine.Bind();
+        host.Files[2] = QueuedLevelSource.LevelFile(2);
+        host.AnswerAtOnce = true;
+        bool? finished = null;
+        LevelData.LoadLevelFromLevelData(2, ok => finished = ok);
+        Assert.True(finished);
+        Assert.Equal("init 3 3 4", engine.Received[0]);
+        Assert.Equal("l1 ? 0,0 >>vv<<^", engine.Received[^2]);
+    }
+
+    [Fact]
+    public void ACurrentLevelThatCannotMakeLinesSendsNothing()
+    {
+        var engine = new ScriptedBoardEngine();
+        engine.Bind();
+        LevelData broken = LevelData.TheLevelZero();
+        broken.l1 = null;
+        LevelData.Level = broken;
+        bool? finished = null;
+        LevelData.LoadLevelFromLevelData(0, ok => finished = ok);
+        Assert.False(finished);
+        Assert.Empty(engine.Received);
+        Assert.Contains(world.Errors, e => e.Contains("\"l1\" is missing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LevelHostRepliesAreCheckedBeforeTheyReachTheLevelReader()
+    {
+        Assert.Equal("https://cdn.example/levels/level-7.json", Match3Backend.LevelFileUrl("https://cdn.example/", 7));
+        Assert.True(Match3Backend.IsLevelReply("{\"id\":1}"));
+        Assert.False(Match3Backend.IsLevelReply("{\"error\":1}"));
+        Assert.False(Match3Backend.IsLevelReply("{"));
+    }
+}

@@ -1,0 +1,130 @@
+using BoardEngine.Levels;
+using Game.Match3.Controller;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.Match3.Controller;
+
+/// <summary>Whole levels played through the controller against our board engine, by touches on the board.</summary>
+[Collection(FoundationStatics.Name)]
+public sealed class LevelPlayTests : IDisposable
+{
+    private readonly Match3Fixture world = new();
+    private readonly CheckedBoardEngine engine = new();
+
+    public LevelPlayTests() => engine.Bind();
+
+    public void Dispose() => world.Dispose();
+
+    private RecordingBoardView View => world.View!;
+
+    private MatchThreeController Controller => world.Controller!;
+
+    private void Start()
+    {
+        world.CreateScene();
+        View.SettingLines = GameLines.Settings;
+        world.Host!.StepUntil(() => Controller.started, 60, "the level set-up");
+        WaitIdle();
+    }
+
+    private bool Ended => View.Of("YouWonState").Any();
+
+    private void WaitIdle() => new TouchBot(world.Host!, Controller, engine).WaitIdle();
+
+    private (int Moves, int Continues) PlayToWin() =>
+        new TouchBot(world.Host!, Controller, engine).PlayToEnd(() => Ended, () => View.Moves += 5);
+
+    [Fact]
+    public void LevelZeroPlaysFromTheStartToAWin()
+    {
+        Start();
+        List<string> startOps = [.. View.Ops];
+        int grid = startOps.IndexOf("AnimateGrid");
+        int firstPiece = startOps.IndexOf("CreateBoardObject");
+        Assert.Equal("ClearStuff", startOps[firstPiece - 1]);
+        Assert.True(grid > startOps.LastIndexOf("AnimateOnPut"), "the reveal comes after every piece is put");
+        Assert.Equal(63, View.Of("AnimateOnPut").Count()); // rows 1 to 7 of level zero, one piece per cell
+        Assert.Equal(63, (int)View.Of("AnimateGrid").Single().Args[2]!);
+        Assert.True(startOps.IndexOf("CheckForTutorialsOnReady") > grid);
+        Assert.Contains("AnimateHint", startOps.Skip(grid));
+
+        (int moves, int continues) = PlayToWin();
+
+        Assert.Equal(moves, View.Of("DecreaseMovesByOne").Count());
+        Assert.Equal(continues, View.Of("ShowAboutToLose").Count());
+        Assert.Single(View.Of("LooseOneLife"));
+        List<string> firstMove = [.. View.Ops.SkipWhile(o => o != "RemoveTutorialIfExist").Take(6)];
+        Assert.Equal(["RemoveTutorialIfExist", "DecreaseMovesByOne", "LooseOneLife", "UpdatePreBoosterCounters", "MoveAnimation", "MoveAnimation"], firstMove);
+        Assert.All(View.Of("MoveAnimation").Take(2), c => Assert.True((bool)c.Args[8]!));
+        Assert.Contains(View.Of("DieAnimation"), c => (float)c.Args[3]! > 0f);
+        AssertClean();
+    }
+
+    [Fact]
+    public void ALostLevelIsContinuedWithExtraMovesToAWin()
+    {
+        LevelData level = LevelData.TheLevelZero();
+        level.goalMoves = 3;
+        LevelData.Level = level;
+        Start();
+
+        (int moves, int continues) = PlayToWin();
+
+        Assert.True(continues >= 1);
+        Assert.True(moves > 3);
+        Assert.Equal(continues, View.Of("ShowAboutToLose").Count());
+        Assert.Equal(continues, engine.Sent.Count(l => l == "addmoves 5"));
+        AssertClean();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(30)]
+    public void ShippedLevelsDownloadAndPlayToAWin(int number)
+    {
+        var host = new QueuedLevelSource { AnswerAtOnce = true };
+        string folder = ContentFolder();
+        foreach (int n in new[] { number, number + 1 })
+            host.Files[n] = File.ReadAllText(Path.Combine(folder, "level-" + n + ".json"));
+        Match3Services.LevelSource = host;
+        Match3Services.WriteProgressLevel(number);
+        Start();
+        Assert.Equal(number, LevelData.Level!.id);
+        Assert.Equal(number + 1, LevelData.NextLevel!.id);
+
+        PlayToWin();
+        AssertClean();
+    }
+
+    private void AssertClean()
+    {
+        AssertWinSequence();
+        Assert.Empty(engine.Checker.Violations);
+        Assert.Empty(engine.EngineErrors);
+        Assert.Empty(world.Errors);
+    }
+
+    private static string ContentFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", "levels");
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")) && Directory.Exists(candidate))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+
+    private void AssertWinSequence()
+    {
+        List<string> ops = [.. View.Ops];
+        int happy = ops.IndexOf("MoveSettingsOut");
+        Assert.True(happy > 0);
+        Assert.Equal("YouWinAnimation", ops[happy + 1]);
+        Assert.True((float)View.Of("YouWinAnimation").Single().Args[0]! > 0f);
+        Assert.True(ops.IndexOf("YouWonState") > happy + 1);
+        Assert.Single(View.Of("YouWonState"));
+        Assert.False(MatchThreeController.Won);
+    }
+}

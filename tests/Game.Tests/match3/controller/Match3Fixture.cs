@@ -1,0 +1,114 @@
+using Engine.Headless;
+using Engine.Hosting;
+using Engine.Objects;
+using Game.Foundation.Logging;
+using Game.Match3.Controller;
+
+namespace Game.Tests.Match3.Controller;
+
+/// <summary>
+/// A clean match-three world for one test: every class-wide member reset, a headless host with a landscape window,
+/// the log captured, and helpers to build the match-three scene object. Dispose at the end of the test.
+/// </summary>
+public sealed class Match3Fixture : IDisposable
+{
+    private readonly ILogSink previousSink = Logger.Sink;
+    private readonly CapturingSink sink = new();
+    private int progressLevel = 1;
+
+    public Match3Fixture(bool withHost = true)
+    {
+        ResetAll();
+        Logger.Sink = sink;
+        // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
+        Match3Services.Settings = new MemoryStoredValues();
+        Match3Services.ReadProgressLevel = () => progressLevel;
+        Match3Services.WriteProgressLevel = n => progressLevel = n;
+        Match3Services.IsDevelopmentMode = static () => false;
+        Match3Services.Localize = static term => term;
+        Match3Services.OpenUrl = static _ => { };
+        Match3Services.Random = new Random(1234);
+        if (withHost)
+        {
+            Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);
+            Host.Headless.HeadlessWindow.Width = 1280;
+            Host.Headless.HeadlessWindow.Height = 720;
+            Host.Step();
+        }
+    }
+
+    public HeadlessHost? Host { get; }
+
+    /// <summary>Warnings and errors written to the log, in order.</summary>
+    public List<string> Warnings => sink.Warnings;
+
+    public List<string> Errors => sink.Errors;
+
+    public List<string> Messages => sink.Messages;
+
+    public MatchThreeController? Controller { get; private set; }
+
+    public RecordingBoardView? View { get; private set; }
+
+    /// <summary>Builds the match-three scene object with a recording board view and the board audio; the level starts at the next frame.</summary>
+    public MatchThreeController CreateScene()
+    {
+        var scene = new GameObject("Match3Controller");
+        View = scene.AddComponent<RecordingBoardView>();
+        scene.AddComponent<Match3AudioManager>();
+        Controller = scene.AddComponent<MatchThreeController>();
+        return Controller;
+    }
+
+    /// <summary>Builds the scene and steps until the level is set up.</summary>
+    public MatchThreeController StartLevel()
+    {
+        MatchThreeController controller = CreateScene();
+        Host!.StepUntil(() => controller.started, 60, "the level set-up");
+        return controller;
+    }
+
+    public void Dispose()
+    {
+        if (Controller is not null && Controller)
+            Object.DestroyImmediate(Controller.gameObject);
+        if (Host is not null && Object.FindObjectOfType<SharedFunctions>() is { } shared)
+            Object.DestroyImmediate(shared.gameObject);
+        Host?.Dispose();
+        ResetAll();
+        Logger.Sink = previousSink;
+    }
+
+    private static void ResetAll()
+    {
+        Match3Services.Reset();
+        LevelData.ResetLevels();
+        LevelsTutorials.Reset();
+        LevelsTutorials.ListSource = static () => MatchThreeController.TheMatch3UIManager?.GetTutorialDataList();
+        MatchThreeController.ResetStatics();
+        BoardEngineLink.Clear();
+        Configurations.LogsDisabled = true;
+        Match3Configurations.RealMaxLevels = 360;
+    }
+
+    private sealed class CapturingSink : ILogSink
+    {
+        public List<string> Warnings { get; } = [];
+
+        public List<string> Errors { get; } = [];
+
+        public List<string> Messages { get; } = [];
+
+        public void Write(LogType type, string line)
+        {
+            if (type == LogType.Warning)
+                Warnings.Add(line);
+            else if (type is LogType.Error or LogType.Exception or LogType.Assert)
+                Errors.Add(line);
+            else
+                Messages.Add(line);
+        }
+
+        public void WriteException(Exception ex) => Errors.Add(ex.Message);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Tools.SoundGen;
+
+public enum Wave
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}

@@ -80,6 +80,38 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void ANestedCanvasWithOverrideSortingLeavesItsParentsOrder()
+    {
+        var low = ui.Canvas("Low", 0);
+        var high = ui.Canvas("High", 5);
+        var highTarget = Target(high, "HighTarget", 0, 0, 540, 960);
+        var holder = UIFixture.Rect("Holder", low, 0, 0, 540, 960);
+        var inner = Target(holder, "Inner", 0, 0, 540, 960);
+        var nested = holder.gameObject.AddComponent<Canvas>();
+
+        ui.Host.Step();
+        Assert.Same(highTarget.gameObject, ui.System.Raycast(new Vector2(10, 10))?.gameObject);
+        nested.overrideSorting = true;
+        nested.sortingOrder = 9;
+        ui.Host.Step();
+        Assert.Same(inner.gameObject, ui.System.Raycast(new Vector2(10, 10))?.gameObject);
+        Assert.Same(low, nested.rootCanvas);
+    }
+
+    [Fact]
+    public void RotatedTargetsAreHitInsideTheirTurnedRectangleOnly()
+    {
+        var canvas = ui.Canvas("Canvas");
+        var target = Target(canvas, "Diamond", 200, 200, 100, 100);
+        target.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f); // centred on (200, 200)
+        target.transform.localEulerAngles = new Vector3(0, 0, 45);
+        ui.Host.Step();
+
+        Assert.NotNull(ui.System.Raycast(new Vector2(200, 265)));   // along the turned diagonal: 70 from the centre
+        Assert.Null(ui.System.Raycast(new Vector2(245, 245)));      // a corner of the unturned square
+    }
+
+    [Fact]
     public void CanvasGroupThatDoesNotBlockLetsTapsThroughItsWholeSubtree()
     {
         var back = Target(ui.Canvas("Back", 0), "Background", 0, 0, 540, 960);

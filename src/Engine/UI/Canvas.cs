@@ -80,6 +80,8 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnEnable()
     {
+        // Fitted at once, so rectangles built right after the canvas see its real size.
+        FitToScreen();
         if (registered) return;
         UISystem.Ensure().RegisterCanvas(this);
         registered = true;
@@ -92,7 +94,8 @@ public sealed class Canvas : UIBehaviour
         registered = false;
     }
 
-    /// <summary>Fits a root canvas to the screen: size, centre and scale. Called by the UI system each frame.</summary>
+    /// <summary>Fits a root canvas to the screen: size, centre and scale. The UI system calls it before input and
+    /// before drawing each frame; canvases and scalers also call it when enabled or changed.</summary>
     internal void FitToScreen()
     {
         if (!isRootCanvas) return;

@@ -30,22 +30,19 @@ public sealed partial class RectTransform
             return;
         }
 
-        bool keepWorld = false;
-        if (synced)
-        {
-            // Re-parented: a re-parent that kept the world position changed the local position; take that over.
-            var lp = transform.localPosition;
-            keepWorld = lp.X != writtenLocal.X || lp.Y != writtenLocal.Y;
-        }
+        // Re-parented, or first use: when the transform moved since these values last placed it (a re-parent that
+        // kept the world position, a copy placed that way, a position set before the rectangle was added), the
+        // move is taken over; otherwise the anchored position stays and the rectangle follows the new parent.
+        var now = transform.localPosition;
+        bool moved = now.X != writtenLocal.X || now.Y != writtenLocal.Y;
         syncedParent = parent;
         parentRect = parent is null ? null : parent.gameObject.GetComponent<RectTransform>();
         parentRect?.Validate();
         synced = true;
-        if (keepWorld)
+        if (moved)
         {
             ComputeReference(out var reference, out _);
-            var lp = transform.localPosition;
-            anchoredValue = new Vector2(lp.X, lp.Y) - reference;
+            anchoredValue = new Vector2(now.X, now.Y) - reference;
         }
         Apply();
     }

@@ -25,11 +25,14 @@ public sealed partial class RectTransform : Component
     [SerializeField] private Vector2 anchoredValue;
     [SerializeField] private Vector2 sizeDeltaValue = new(100f, 100f);
 
+    // The local position last written from these values. Copied by Instantiate, so a copy can tell whether its
+    // placement moved it (a parent change that kept the world position) since its original was placed.
+    [SerializeField] private Vector2 writtenLocal;
+
     // Derived state; not copied by Instantiate, so a copy recomputes it on first use.
     private bool synced;
     private Transform? syncedParent;
     private RectTransform? parentRect;
-    private Vector2 writtenLocal;
     private Vector2 referencePoint;
     private Rect localRect;
 

@@ -48,4 +48,26 @@ public sealed class InstantiateUITests : IDisposable
         Assert.Equal(1, copyClicks);
         Assert.Equal(0, originalClicks);
     }
+
+    [Fact]
+    public void ACopyUnderAnotherParentKeepsItsAnchoredPositionOrItsWorldPositionAsAsked()
+    {
+        var canvas = ui.Canvas("Canvas");
+        var small = UIFixture.Rect("Small", canvas, 0, 0, 200, 200);
+        var large = UIFixture.Rect("Large", canvas, 250, 0, 280, 400);
+        var item = RectTransform.Create("Item", small.transform);
+        item.anchorMin = item.anchorMax = new Vector2(0, 1);
+        item.pivot = new Vector2(0, 1);
+        item.anchoredPosition = new Vector2(10, -10);
+        item.sizeDelta = new Vector2(50, 50);
+        var itemWorld = item.transform.position;
+
+        var local = Object.Instantiate(item.gameObject, large.transform, false).GetComponent<RectTransform>()!;
+        var world = Object.Instantiate(item.gameObject, large.transform, true).GetComponent<RectTransform>()!;
+
+        Assert.Equal(new Vector2(10, -10), local.anchoredPosition);
+        Assert.Equal(new Vector3(250 + 10, 400 - 10, 0), local.transform.position); // the large parent's top-left corner
+        Assert.Equal(itemWorld, world.transform.position);
+        Assert.Equal(new Vector2(10 - 250, -10 - 200), world.anchoredPosition);
+    }
 }

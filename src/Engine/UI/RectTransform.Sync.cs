@@ -16,7 +16,8 @@ public sealed partial class RectTransform
     internal void Validate()
     {
         var parent = transform.parent;
-        if (synced && parent == syncedParent)
+        // A parent that gained its rectangle after this one was placed counts as a new parent.
+        if (synced && parent == syncedParent && (parentRect is not null || parent is null || parent.gameObject.GetComponent<RectTransform>() is null))
         {
             // A parent that catches up re-places this rectangle through OnParentChanged.
             parentRect?.Validate();
@@ -50,7 +51,7 @@ public sealed partial class RectTransform
     /// <summary>The parent's rectangle changed: re-place this one from its own values.</summary>
     private void OnParentChanged()
     {
-        if (!synced || transform.parent != syncedParent)
+        if (!synced || transform.parent != syncedParent || parentRect is null)
         {
             Validate();
             return;

@@ -157,6 +157,23 @@ public sealed class RectTransformTests : IDisposable
     }
 
     [Fact]
+    public void AParentThatGetsItsRectangleLaterIsFollowed()
+    {
+        var holder = new GameObject("Holder");
+        holder.transform.SetParent(parent.transform, false);
+        var child = RectTransform.Create("Child", holder.transform);
+        child.anchorMin = Vector2.Zero;
+        child.anchorMax = Vector2.One;
+        child.sizeDelta = Vector2.Zero;
+        Assert.Equal(Vector2.Zero, child.rect.Size);
+
+        var holderRect = holder.AddComponent<RectTransform>();
+        holderRect.sizeDelta = new Vector2(60, 40);
+
+        Assert.Equal(new Vector2(60, 40), child.rect.Size);
+    }
+
+    [Fact]
     public void CanvasRootCoversTheScreenScaledByExpand()
     {
         var canvas = ui.Canvas("Canvas");

@@ -1,9 +1,11 @@
+using Engine.UI;
+
 namespace Game.App.Popups;
 
 // The update button.
 public sealed partial class ForceUpdatePopup
 {
-    private Action? onUpdate;
+    public Button? updateBtn;
 
-    private void BindButton(Action update) => onUpdate = update;
+    private void BindButton(Action update) => updateBtn?.onClick.AddListener(update);
 }

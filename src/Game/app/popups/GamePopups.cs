@@ -1,4 +1,4 @@
-using Engine.Objects;
+using Game.UI.Looks;
 using Game.UI.Popups;
 
 namespace Game.App.Popups;
@@ -6,23 +6,19 @@ namespace Game.App.Popups;
 /// <summary>The popup kinds the game has so far, built by code and registered under the repository's catalogue keys.</summary>
 public static class GamePopups
 {
+    /// <summary>Address of the full privacy terms shown by the consent popup's read-more.</summary>
+    public static string PrivacyTermsLink { get; set; } = "";
+
     /// <summary>A popup asset source holding every popup kind built so far.</summary>
     public static BuiltPopupAssets CreateAssets()
     {
         var assets = new BuiltPopupAssets();
-        assets.Register("Popups/Message", static () => Build<MessagePopup>("MessagePopup"));
-        assets.Register("Popups/Error", static () => Build<ErrorPopup>("ErrorPopup"));
-        assets.Register("Popups/QuitGame", static () => Build<QuitGamePopup>("QuitGamePopup"));
-        assets.Register("Popups/Languages", static () => Build<LanguagesPopup>("LanguagesPopup"));
-        assets.Register("Popups/PrivacyPolicy", static () => Build<PrivacyPolicyPopup>("PrivacyPolicyPopup"));
-        assets.Register("Popups/ForceUpdate", static () => Build<ForceUpdatePopup>("ForceUpdatePopup"));
+        assets.Register("Popups/Message", MessagePopupLook.Build);
+        assets.Register("Popups/Error", ErrorPopupLook.Build);
+        assets.Register("Popups/QuitGame", AppPopupLooks.QuitGame);
+        assets.Register("Popups/Languages", AppPopupLooks.Languages);
+        assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
+        assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
         return assets;
-    }
-
-    private static GameObject Build<T>(string name) where T : Popup, new()
-    {
-        var go = new GameObject(name);
-        go.AddComponent<T>();
-        return go;
     }
 }

@@ -1,12 +1,15 @@
+using Engine.UI;
+
 namespace Game.UI.Popups;
 
 // The restart button.
 public sealed partial class ErrorPopup
 {
-    private Action? restart;
+    /// <summary>The only way out: restarts the game.</summary>
+    public Button? restartBtn;
 
     /// <summary>Presses the restart button, as a tap would.</summary>
-    public void ClickRestart() => restart?.Invoke();
+    public void ClickRestart() => restartBtn?.onClick.Invoke();
 
-    private void BindRestartButton(Action onClick) => restart = onClick;
+    private void BindRestartButton(Action onClick) => restartBtn?.onClick.AddListener(onClick);
 }

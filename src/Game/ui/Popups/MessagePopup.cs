@@ -26,10 +26,10 @@ public sealed partial class MessagePopup : ZVPopup
         IReadOnlyList<MessageButtonOptions> options = buttonOptions is { Count: > 0 }
             ? buttonOptions
             : [new MessageButtonOptions(GameManager.GetTranslatedTerm(StringRepo.LocTerms.Okay), () => Hide(null))];
-        foreach (var option in options)
+        for (int i = 0; i < options.Count; i++)
         {
-            var chosen = option;
-            AddButton(chosen.text, () => OnButtonClicked(chosen));
+            var chosen = options[i];
+            AddButton(chosen.text, () => OnButtonClicked(chosen), isLast: i == options.Count - 1);
         }
     }
 

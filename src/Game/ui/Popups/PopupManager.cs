@@ -39,6 +39,9 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
 
     private UICanvas? uiCanvas;
 
+    /// <summary>The sorting order of a popup layer made on demand.</summary>
+    public const int DefaultSortingOrder = 100;
+
     public static event PopupEventId? OnPopupLoading;
     public static event PopupEvent? OnPopupLoaded;
     public static event PopupEvent? OnPopupPreShown;
@@ -96,6 +99,8 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
     /// <summary>Every new manager starts with an empty stack and no ids in progress; counts, focus and events stay.</summary>
     protected override void OnCreate()
     {
+        // A scene without a popup layer of its own gets one drawn above its other canvases.
+        if (Engine.UI.Canvas.FindFor(gameObject) == null) Looks.UiKit.MakeCanvas(gameObject, DefaultSortingOrder);
         _ = UICanvas;
         popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
         inProgressPopups = new HashSet<string>(StringComparer.Ordinal);

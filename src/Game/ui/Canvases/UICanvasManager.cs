@@ -88,7 +88,10 @@ public sealed class UICanvasManager : SceneSwitchedSingleton<UICanvasManager>
     /// step down by one); moving down or staying shifts every other layer at or above the target up by one.
     /// Pushes one history entry.
     /// </summary>
-    public static void MoveCanvasToOrder(IUICanvas canvas, int target) => instance?.Move(canvas, target);
+    public static void MoveCanvasToOrder(IUICanvas canvas, int target)
+    {
+        if (HasInstance) instance!.Move(canvas, target);
+    }
 
     /// <summary>To the order of the last layer.</summary>
     public static void MoveCanvasToFront(IUICanvas canvas) => MoveCanvasToOrder(canvas, instance!.canvases[^1].UICanvas.SortingOrder);

@@ -6,9 +6,23 @@ namespace Game.UI.Canvases;
 public sealed partial class UICanvas
 {
     private int sortingOrder;
+    private bool sortingOrderSet;
+    private Canvas? canvas;
 
-    /// <summary>The engine canvas on the same object; null when the object has none.</summary>
-    public Canvas? CanvasComponent { get; private set; }
+    /// <summary>The engine canvas on the same object (also one added after this component); null when the object has none.</summary>
+    public Canvas? CanvasComponent
+    {
+        get
+        {
+            if (canvas == null)
+            {
+                canvas = GetComponent<Canvas>();
+                // An order given before the canvas existed is the layer's order.
+                if (canvas != null && sortingOrderSet) canvas.sortingOrder = sortingOrder;
+            }
+            return canvas;
+        }
+    }
 
     /// <summary>The object's canvas scaler (added when missing), when it has a canvas.</summary>
     public CanvasScaler? canvasScaler;
@@ -20,14 +34,16 @@ public sealed partial class UICanvas
         set
         {
             sortingOrder = value;
+            sortingOrderSet = true;
             if (CanvasComponent != null) CanvasComponent.sortingOrder = value;
         }
     }
 
     private void InitCanvas()
     {
-        CanvasComponent = GetComponent<Canvas>();
-        if (CanvasComponent == null) return;
+        canvas = GetComponent<Canvas>();
+        if (canvas == null) return;
+        sortingOrder = canvas.sortingOrder;
         canvasScaler = GetComponent<CanvasScaler>() ?? gameObject.AddComponent<CanvasScaler>();
         // The canvas area grows in one direction so the whole reference resolution stays visible.
         canvasScaler.screenMatchMode = ScreenMatchMode.Expand;

@@ -12,8 +12,10 @@ namespace Game.App.Popups;
 /// </summary>
 public static class GameUi
 {
-    public static void Install()
+    /// <param name="privacyTermsLink">Address of the full privacy terms (a setting of the build) for the consent popup's read-more.</param>
+    public static void Install(string privacyTermsLink = "")
     {
+        GamePopups.PrivacyTermsLink = privacyTermsLink;
         PopupAssets.Source = GamePopups.CreateAssets();
 
         var startup = StartupServices.Current;

@@ -242,7 +242,8 @@ public partial class Popup : Behaviour
 
     /// <summary>
     /// Destruction hook: the blocker goes with the popup. A show or hide cut short by the destruction (a second
-    /// hide still animating, a scene unloaded mid-show) still reports its end, so nobody waits for it for ever.
+    /// hide still animating, a scene unloaded mid-show) still reports its end, so nobody waits for it for ever,
+    /// and a popup destroyed while open leaves the open popups.
     /// </summary>
     protected virtual void OnRemoved()
     {
@@ -258,5 +259,7 @@ public partial class Popup : Behaviour
             pendingHides--;
             OnFinishHideAction();
         }
+        // Gone without a hide (its scene was unloaded): it no longer counts as open.
+        if (!IsReleased) PopupManager.Forget(this);
     }
 }

@@ -184,6 +184,15 @@ public sealed partial class PopupManager
         OnPopupHidden?.Invoke(popup);
     }
 
+    /// <summary>A popup destroyed without being given back (its scene went) leaves the stack; the new top gets the focus.</summary>
+    internal static void Forget(Popup popup)
+    {
+        if (!popupStack.ContainsKey(popup.Id) || !ReferenceEquals(popupStack[popup.Id], popup)) return;
+        popupStack.Remove(popup.Id);
+        popup.IsReleased = true;
+        FocusTop();
+    }
+
     private static void FocusTop()
     {
         var top = GetLast();

@@ -167,5 +167,18 @@ public sealed class PopupManagerTests : PopupFixture
         Assert.NotNull(PopupManager.GetOfType<ZVPopup>());
     }
 
+    [Fact]
+    public void PopupDestroyedWithItsSceneNoLongerCountsAsOpen()
+    {
+        var a = Open("A");
+        var b = Open("B");
+        Object.Destroy(b.gameObject);
+        host.Step(2);
+        Assert.Equal(1, PopupManager.OpenedPopupsCount);
+        Assert.Same(a, PopupManager.GetLast());
+        Assert.True(a.IsOnFocus);
+        Assert.False(PopupManager.IsInProgress);
+    }
+
     private sealed class ErrorlessPopup : Popup { }
 }

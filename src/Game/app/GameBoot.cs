@@ -1,7 +1,6 @@
 using Engine.Platform;
 using Engine.Scenes;
 using Game.App.Boot;
-using Game.App.Popups;
 using Game.App.Startup;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
@@ -32,7 +31,6 @@ public static class GameBoot
         Config = options.Config ?? AppConfig.Load();
         StringRepo.Other.SupportEmail = Config.SupportEmail;
         GameScenes.RegisterAll(Config);
-        GameUi.Install(Config.PrivacyTermsUrl);
         SceneManager.LoadScene(StringRepo.Scenes.Splash);
     }
 }

@@ -3,6 +3,7 @@ using Engine.Content;
 using Engine.Platform;
 using Engine.Raylib;
 using Game.App;
+using Game.App.Popups;
 using Game.App.Startup;
 using Game.Match3.Controller;
 using Game.Services;
@@ -43,6 +44,8 @@ public static class Program
         ConfigServicesWiring.Apply(StartupServices.Current);
         Match3Wiring.Apply(StartupServices.Current, BackendAddress);
         GameBoot.Start();
+        // Popups, transition screens and the scene flow, over the scenes the boot registered.
+        GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
 
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {

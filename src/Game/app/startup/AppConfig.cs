@@ -20,6 +20,9 @@ public sealed class AppConfig
 
     public string SupportEmail { get; init; } = string.Empty;
 
+    /// <summary>Address of the full privacy terms, opened from the consent popup; empty leaves its read-more inert.</summary>
+    public string PrivacyTermsUrl { get; init; } = string.Empty;
+
     /// <summary>The settings in the content folder; an empty configuration, with the error logged, when the file is missing or bad.</summary>
     public static AppConfig Load() => Load(ContentPaths.Get(RelativePath));
 
@@ -76,6 +79,7 @@ public sealed class AppConfig
             ApiUrl = OptionalText(root, "apiURL"),
             ApiDevUrl = OptionalText(root, "apiDevURL"),
             SupportEmail = OptionalText(root, "supportEmail"),
+            PrivacyTermsUrl = OptionalText(root, "privacyTermsURL"),
         };
     }
 

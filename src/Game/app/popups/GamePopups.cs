@@ -1,0 +1,24 @@
+using Game.UI.Looks;
+using Game.UI.Popups;
+
+namespace Game.App.Popups;
+
+/// <summary>The popup kinds the game has so far, built by code and registered under the repository's catalogue keys.</summary>
+public static class GamePopups
+{
+    /// <summary>Address of the full privacy terms shown by the consent popup's read-more.</summary>
+    public static string PrivacyTermsLink { get; set; } = "";
+
+    /// <summary>A popup asset source holding every popup kind built so far.</summary>
+    public static BuiltPopupAssets CreateAssets()
+    {
+        var assets = new BuiltPopupAssets();
+        assets.Register("Popups/Message", MessagePopupLook.Build);
+        assets.Register("Popups/Error", ErrorPopupLook.Build);
+        assets.Register("Popups/QuitGame", AppPopupLooks.QuitGame);
+        assets.Register("Popups/Languages", AppPopupLooks.Languages);
+        assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
+        assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
+        return assets;
+    }
+}

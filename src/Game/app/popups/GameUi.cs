@@ -1,0 +1,41 @@
+using Game.App.SceneFlow;
+using Game.App.Startup;
+using Game.UI.Canvases;
+using Game.UI.Popups;
+
+namespace Game.App.Popups;
+
+/// <summary>
+/// Wires the popups, the back key and the scene flow into the app: the popup assets, the start-up's popup and
+/// scene-flow calls, the UI manager's needs, and the scenes the flow switches between. Called once at boot,
+/// before the splash scene loads.
+/// </summary>
+public static class GameUi
+{
+    /// <param name="privacyTermsLink">Address of the full privacy terms (a setting of the build) for the consent popup's read-more.</param>
+    public static void Install(string privacyTermsLink = "")
+    {
+        GamePopups.PrivacyTermsLink = privacyTermsLink;
+        PopupAssets.Source = GamePopups.CreateAssets();
+
+        var startup = StartupServices.Current;
+        startup.ShowQuitGamePopup = PopupRepo.ShowQuitGamePopup;
+        startup.ShowErrorPopup = PopupRepo.ShowErrorPopup;
+        startup.ShowPrivacyPolicyPopup = PopupRepo.ShowPrivacyPolicyPopup;
+        startup.PrivacyConsentGiven = static () => GameManager.AcceptedGDPR;
+        startup.ShowPersonalizedAdsPopup = static done => PopupRepo.ShowPersonalizedAdsPopup(null, done);
+        startup.ShowForceUpdateMessagePopup = PopupRepo.ShowForceUpdateMessagePopup;
+        startup.LoadGraphicsAtlas = PopupManager.LoadGraphicsAtlas;
+        startup.GoToApartment = static () => GameManager.GoToApartment(null);
+        startup.GoToProperty = GameManager.GoToProperty;
+
+        var ui = UIManagerServices.Current;
+        ui.ShowQuitGamePopup = PopupRepo.ShowQuitGamePopup;
+        ui.ShowNoAdsPopup = PopupRepo.ShowNoAdsPopup;
+        ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
+        ui.DevMode = static () => GameManager.DevMode;
+        ui.IsInMatch3 = static () => GameManager.IsInMatch3;
+
+        FlowScenes.RegisterAll();
+    }
+}

@@ -1,0 +1,29 @@
+using Engine.Scenes;
+using Game.UI.Transitions;
+
+namespace Game.App.SceneFlow;
+
+/// <summary>The scenes the scene flow switches between and the transition-screen scenes, registered with the engine.</summary>
+public static class FlowScenes
+{
+    /// <summary>Registers each scene that nothing else has registered yet (every one of them with <paramref name="replace"/>).</summary>
+    public static void RegisterAll(bool replace = false)
+    {
+        replacing = replace;
+        RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
+        RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
+        RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
+        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => PlaceholderScenes.Apartment());
+        RegisterIfMissing(StringRepo.Scenes.Restaurant, static _ => PlaceholderScenes.Restaurant());
+        RegisterIfMissing(StringRepo.Scenes.Game, static _ => PlaceholderScenes.Match3());
+        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => PlaceholderScenes.IntroOutro());
+        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => PlaceholderScenes.Selection());
+    }
+
+    private static bool replacing;
+
+    private static void RegisterIfMissing(string name, Action<Scene> builder)
+    {
+        if (replacing || SceneManager.GetBuildIndexByName(name) < 0) SceneManager.RegisterScene(name, builder);
+    }
+}

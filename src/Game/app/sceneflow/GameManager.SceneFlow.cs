@@ -1,0 +1,29 @@
+using Game.App.SceneFlow;
+
+namespace Game.App;
+
+// The scene switches, reached through the game manager as every caller expects.
+public sealed partial class GameManager
+{
+    /// <summary>The active scene is the restaurant scene.</summary>
+    public static bool IsInRestaurant => SceneSwitcher.IsInRestaurant;
+
+    /// <summary>Into the apartment hub behind the bars screen; onComplete once uncovered.</summary>
+    public static void GoToApartment(Action? onComplete) => SceneSwitcher.GoToApartment(onComplete);
+
+    /// <summary>Into a property (the fade screen from the apartment TV, else the bars).</summary>
+    public static void GoToProperty(string propertyNameId, bool fromTV) => SceneSwitcher.GoToProperty(propertyNameId, fromTV);
+
+    /// <summary>Into the property's intro (true) or outro (false) scene, covered first when <paramref name="transition"/>.</summary>
+    public static void GoToRestaurantIntroOutro(object property, bool intro, bool transition, Action? onComplete) =>
+        SceneSwitcher.GoToRestaurantIntroOutro(property, intro, transition, onComplete);
+
+    /// <summary>Into the level scene; the active room is remembered and unloaded.</summary>
+    public static void GoToMatch3(Action? onComplete) => SceneSwitcher.GoToMatch3(onComplete);
+
+    /// <summary>Back from a level to the remembered room; with <paramref name="internetCheck"/> the level file is fetched again first.</summary>
+    public static void UnloadMatch3(Action? onComplete, bool internetCheck) => SceneSwitcher.UnloadMatch3(onComplete, internetCheck);
+
+    /// <summary>Every scene unloaded and the start-up run again; the in-a-level state is cleared.</summary>
+    public static void Restart() => SceneSwitcher.Restart();
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+using Engine.Objects;
+using Engine.Scenes;
+using Game.Foundation.Errors;
+using Game.UI.Transitions;
+
+namespace Game.App.SceneFlow;
+
+/// <summary>
+/// Every switch between the game's scenes. A switch covers the display with a transition screen, loads the next
+/// scene beside the loaded ones, makes it active, unloads the scene it comes from, lets unreferenced assets go and
+/// uncovers the display. Entering a level keeps the property scene loaded without its room and remembers the
+/// room's position for the way back. <see cref="Restart"/> throws every scene away and runs the start-up again.
+/// </summary>
+/// <remarks>
+/// Main thread only. Each operation starts its routine on <see cref="SceneFlowServices.Runner"/> (a persistent
+/// object) and returns at once; onComplete runs once, after the display has been uncovered, and never when a
+/// switch stops on a failure. Nothing guards against a second switch started while one runs.
+/// </remarks>
+public static class SceneSwitcher
+{
+    private static SceneFlowServices Services => SceneFlowServices.Current;
+
+    private static bool IsInMatch3
+    {
+        get => GameManager.IsInMatch3;
+        set => GameManager.IsInMatch3 = value;
+    }
+
+    /// <summary>The active scene is the restaurant scene.</summary>
+    public static bool IsInRestaurant => SceneManager.GetActiveScene().name == StringRepo.Scenes.Restaurant;
+
+    public static void GoToApartment(Action? onComplete) => Start(GoToApartmentRoutine(onComplete));
+
+    public static void GoToProperty(string propertyNameId, bool fromTV) => Start(GoToPropertyRoutine(propertyNameId, fromTV));
+
+    public static void GoToRestaurantIntroOutro(object property, bool intro, bool transition, Action? onComplete) =>
+        Start(GoToRestaurantIntroOutroRoutine(property, intro, transition, onComplete));
+
+    public static void GoToMatch3(Action? onComplete) => Start(GoToMatch3Routine(onComplete));
+
+    public static void UnloadMatch3(Action? onComplete, bool internetCheck) => Start(UnloadMatch3Routine(onComplete, internetCheck));
+
+    /// <summary>
+    /// Unloads every scene and loads the start-up scene alone; the persistent managers stay. The in-a-level flag and
+    /// the remembered room are cleared, so a restart from inside a level does not leave the game acting as in one.
+    /// </summary>
+    public static void Restart()
+    {
+        IsInMatch3 = false;
+        GameManager.activeRoomIndexBeforeMatch3 = 0;
+        var active = SceneManager.GetActiveScene();
+        int count = SceneManager.sceneCount;
+        for (int i = 0; i < count; i++)
+        {
+            var scene = SceneManager.GetSceneAt(i);
+            // The single load below replaces the active scene itself; unloading it too would unload the last scene.
+            if (scene.IsValid() && scene.isLoaded && scene != active) SceneManager.UnloadSceneAsync(scene);
+        }
+        SceneManager.LoadScene(StringRepo.Scenes.Splash, LoadSceneMode.Single);
+    }
+
+    private static void Start(IEnumerator routine) => Services.Runner().StartCoroutine(routine);
+
+    public static IEnumerator GoToApartmentRoutine(Action? onComplete)
+    {
+        string from = SceneManager.GetActiveScene().name;
+        if (from != StringRepo.Scenes.Splash) Services.StopMusic(1f);
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
+        yield return Load(StringRepo.Scenes.Apartment);
+        Activate(StringRepo.Scenes.Apartment);
+        SceneManager.UnloadSceneAsync(from);
+        Services.ReleaseUnusedAssets();
+        yield return TransitionManager.TransitionOutRoutine(null);
+        onComplete?.Invoke();
+    }
+
+    public static IEnumerator GoToPropertyRoutine(string propertyNameId, bool fromTV)
+    {
+        yield return TransitionManager.TransitionInRoutine(fromTV ? StringRepo.TransitionScreens.Fade : StringRepo.TransitionScreens.Metagame, null);
+        string from = SceneManager.GetActiveScene().name;
+        bool done = false;
+        Services.GoToProperty(propertyNameId, () => done = true);
+        while (!done) yield return null;
+        var previous = SceneManager.GetSceneByName(from);
+        if (previous.IsValid() && previous.isLoaded && previous != SceneManager.GetActiveScene()) SceneManager.UnloadSceneAsync(previous);
+        yield return TransitionManager.TransitionOutRoutine(null);
+    }
+
+    public static IEnumerator GoToRestaurantIntroOutroRoutine(object property, bool intro, bool transition, Action? onComplete)
+    {
+        Services.StopMusic(1f);
+        if (transition) yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
+        string from = SceneManager.GetActiveScene().name;
+        yield return Load(StringRepo.Scenes.RestaurantIntroOutro);
+        Activate(StringRepo.Scenes.RestaurantIntroOutro);
+        SceneManager.UnloadSceneAsync(from);
+        Services.ReleaseUnusedAssets();
+        // Nothing to show (false) goes on as if the intro or outro had finished, instead of waiting behind the cover.
+        bool finished = false;
+        Services.SetIntroOutro(property, intro, ok => finished = true);
+        while (!finished) yield return null;
+        if (transition) yield return TransitionManager.TransitionOutRoutine(null);
+        onComplete?.Invoke();
+    }
+
+    public static IEnumerator GoToMatch3Routine(Action? onComplete)
+    {
+        Services.StopMusic(1f);
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
+        IsInMatch3 = true;
+        GameManager.activeRoomIndexBeforeMatch3 = Services.ActiveRoomIndex();
+        Services.UnloadActiveRoom();
+        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);
+        while (!load.isDone || !Services.IsMatch3Busy()) yield return null;
+        Activate(StringRepo.Scenes.Game);
+        yield return TransitionManager.TransitionOutRoutine(null);
+        onComplete?.Invoke();
+    }
+
+    public static IEnumerator UnloadMatch3Routine(Action? onComplete, bool internetCheck)
+    {
+        Services.StopMatch3BackgroundMusic();
+        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
+        bool finished = !internetCheck;
+        bool passed = !internetCheck;
+        if (internetCheck)
+        {
+            Services.CheckLevel(ok =>
+            {
+                passed = ok;
+                finished = true;
+            });
+        }
+        while (!finished) yield return null;
+        if (!passed)
+        {
+            IsInMatch3 = false;
+            ErrorsManager.ReportError();
+            yield break;
+        }
+        var unload = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName(StringRepo.Scenes.Game));
+        while (unload is { isDone: false }) yield return null;
+        bool roomLoaded = false;
+        Services.LoadRoom(GameManager.activeRoomIndexBeforeMatch3, () => roomLoaded = true);
+        while (!roomLoaded) yield return null;
+        Activate(StringRepo.Scenes.Restaurant);
+        IsInMatch3 = false;
+        Services.ReleaseUnusedAssets();
+        yield return TransitionManager.TransitionOutRoutine(null);
+        onComplete?.Invoke();
+    }
+
+    private static IEnumerator Load(string sceneName)
+    {
+        var load = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
+        while (!load.isDone) yield return null;
+    }
+
+    private static void Activate(string sceneName)
+    {
+        var scene = SceneManager.GetSceneByName(sceneName);
+        if (scene.IsValid() && scene.isLoaded) SceneManager.SetActiveScene(scene);
+    }
+
+    /// <summary>The stand-in property entry: loads the restaurant scene beside the others and makes it active.</summary>
+    internal static void LoadPlaceholderProperty(string propertyNameId, Action done)
+    {
+        Game.Foundation.Logging.Logger.LogMessage("[SceneFlow] Meta game not available: property '" + propertyNameId + "' opens the empty restaurant scene.", onlyOnDev: true);
+        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Restaurant, LoadSceneMode.Additive);
+        load.completed += _ =>
+        {
+            Activate(StringRepo.Scenes.Restaurant);
+            done();
+        };
+    }
+}

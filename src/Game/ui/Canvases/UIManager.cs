@@ -1,0 +1,76 @@
+using Engine.InputSystem;
+using Engine.Scenes;
+using Game.Foundation.Singletons;
+using Game.UI.BackKey;
+using Game.UI.Popups;
+
+namespace Game.UI.Canvases;
+
+/// <summary>
+/// The scene's UI hub: typed getters of the well-known layers, the automatic offer of the no-ads or rate popup
+/// after a popup closes or a room task is done, the scene's back-key action (the quit-game popup), and in
+/// development mode a key that flies 1000 coins into the room HUD.
+/// </summary>
+public sealed class UIManager : SceneSingleton<UIManager>
+{
+    /// <summary>The restaurant scene's name, where the automatic popups may open.</summary>
+    public const string RestaurantSceneName = "RestaurantScene";
+
+    private static UIManagerServices Services => UIManagerServices.Current;
+
+    private OnBackListener? onBackListener;
+
+    /// <summary>The scene's popup layer.</summary>
+    public static PopupManager? PopupManager => UICanvasManager.GetOfType<PopupManager>();
+
+    /// <summary>The scene's layer of exactly type <typeparamref name="T"/> (room HUD, letterbox, level HUDs, room blocker), or null.</summary>
+    public static T? Layer<T>() where T : class => UICanvasManager.GetOfType<T>();
+
+    protected override void Awake()
+    {
+        onBackListener = GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
+        onBackListener.AddAction(OnBackAction);
+        Popups.PopupManager.OnPopupHidden += OnPopupHidden;
+    }
+
+    protected override void OnDestroy() => Popups.PopupManager.OnPopupHidden -= OnPopupHidden;
+
+    private static void OnBackAction() => Services.ShowQuitGamePopup();
+
+    private void OnPopupHidden(Popup popup) => CheckToShowAutoPopups();
+
+    /// <summary>The meta game's room-task-completed event lands here.</summary>
+    public void OnTaskCompleted() => CheckToShowAutoPopups();
+
+    /// <summary>
+    /// True only outside a level, with no popup open or in progress and no variant picker, in the restaurant scene,
+    /// with an active room that has more than one task left and none in progress.
+    /// </summary>
+    public static bool CanAutoOpenPopups
+    {
+        get
+        {
+            if (Services.IsInMatch3()) return false;
+            if (Popups.PopupManager.IsInProgress || Popups.PopupManager.OpenedPopupsCount > 0 || Services.IsVariantPickerOpen()) return false;
+            if (SceneManager.GetActiveScene().name != RestaurantSceneName) return false;
+            var room = Services.ActiveRoom();
+            if (!room.HasActiveRoom) return false;
+            if (room.TaskCount - room.CompletedCount <= 1) return false;
+            return !room.AnyTaskInProgress;
+        }
+    }
+
+    /// <summary>Offers the no-ads popup when due, else the rate popup when it may show, when <see cref="CanAutoOpenPopups"/>.</summary>
+    public static void CheckToShowAutoPopups()
+    {
+        if (!CanAutoOpenPopups) return;
+        if (Services.CanShowNoAdsPopup()) Services.ShowNoAdsPopup();
+        else if (Services.CanShowRatePopup()) Services.ShowRatePopup();
+    }
+
+    protected override void Update()
+    {
+        // A cheat: development builds only.
+        if (Input.GetKeyDown(KeyCode.Space) && Services.DevMode()) Services.AddCoinsFlight(1000);
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Engine.Objects;
+using Game.App;
+using Game.UI.Popups;
+
+namespace Game.UI.Looks;
+
+/// <summary>Builds the error popup: title, the explanation, and the restart button.</summary>
+public static class ErrorPopupLook
+{
+    public static GameObject Build()
+    {
+        var frame = PopupLook.Frame("ErrorPopup", new Vector2(460f, 420f), closeButton: false);
+        PopupLook.Message(frame, GameManager.GetTranslatedTerm(PopupTerms.ErrorMessage), 200f);
+        var row = PopupLook.ButtonRow(frame);
+        var (restart, _) = PopupLook.RowButton(row.transform, "Restart", "ui/button_orange", GameManager.GetTranslatedTerm(PopupTerms.Restart), 220f);
+
+        var popup = frame.gameObject.AddComponent<ErrorPopup>();
+        popup.localizationTerm = PopupTerms.ErrorTitle;
+        popup.restartBtn = restart;
+        return PopupLook.Finish(frame, popup);
+    }
+}

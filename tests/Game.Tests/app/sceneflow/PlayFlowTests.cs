@@ -1,0 +1,128 @@
+using System.Numerics;
+using Engine.InputSystem;
+using Engine.Objects;
+using Engine.Scenes;
+using Game.App;
+using Game.App.Popups;
+using Game.App.Splash;
+using Game.App.Startup;
+using Game.Foundation.Errors;
+using Game.Foundation.Extensions;
+using Game.Tests.App.Startup;
+using Game.Tests.Foundation;
+using Game.UI.Popups;
+using Game.UI.Transitions;
+
+namespace Game.Tests.App.SceneFlow;
+
+/// <summary>The game as a new player meets it: the start-up, Play, the cover, the apartment; the back key and a reported error.</summary>
+[Collection(FoundationStatics.Name)]
+public sealed class PlayFlowTests : IDisposable
+{
+    private readonly Func<string, string> translate = LocalizationHooks.Translate;
+    private readonly Func<bool> rightToLeft = LocalizationHooks.IsRightToLeft;
+    private readonly Func<string, string> fix = LocalizationHooks.FixRightToLeft;
+
+    public void Dispose()
+    {
+        Engine.Localisation.LocalisationService.Current = null;
+        LocalizationHooks.Translate = translate;
+        LocalizationHooks.IsRightToLeft = rightToLeft;
+        LocalizationHooks.FixRightToLeft = fix;
+        PopupAssets.Source = new BuiltPopupAssets();
+    }
+
+    private static SplashScript Boot(StartupRig rig)
+    {
+        PopupManager.ResetStatics();
+        var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
+        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        GameUi.Install();
+        Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+        rig.Scope.Host.Step();
+        var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
+        rig.Scope.Host.StepUntil(() => splash.InitCompleted, 20 * 60, "the start-up");
+        return splash;
+    }
+
+    private static void Tap(StartupRig rig, SplashButton button)
+    {
+        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
+        var input = rig.Scope.Host.Headless.HeadlessInput;
+        input.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        input.PointerDown = true;
+        rig.Scope.Host.Step();
+        input.PointerDown = false;
+        rig.Scope.Host.Step();
+    }
+
+    [Fact]
+    public void PlayCoversTheSplashThenUncoversTheApartment()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        var splash = Boot(rig);
+        var seen = new List<string>();
+        SceneManager.activeSceneChanged += (_, scene) => seen.Add((TransitionManager.CurrentScreen != null ? "covered " : "open ") + scene.name);
+
+        Tap(rig, splash.playBtn!);
+        rig.Scope.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Apartment", 5 * 60, "the apartment");
+        Assert.NotNull(TransitionManager.CurrentScreen);
+        rig.Scope.Host.StepUntil(() => TransitionManager.CurrentScreen == null && !SceneManager.GetSceneByName("BarsTransitionScreen").isLoaded, 5 * 60, "the uncover");
+
+        Assert.Equal(["covered Apartment"], seen);
+        Assert.False(SceneManager.GetSceneByName("SplashScene").isLoaded);
+    }
+
+    [Fact]
+    public void EscapeOnTheSplashOpensTheQuitPopupAndEscapeClosesIt()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Boot(rig);
+        var input = rig.Scope.Host.Headless.HeadlessInput;
+        input.TapKey(KeyCode.Escape);
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("QuitGame") is { IsShowing: false }, 120, "the quit popup");
+        var quit = PopupManager.Get("QuitGame")!;
+
+        input.TapKey(KeyCode.Escape);
+        rig.Scope.Host.StepUntil(() => quit == null, 120, "the quit popup closed");
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+    }
+
+    [Fact]
+    public void ChoosingALanguageSwitchesToItAndRestartsInIt()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Boot(rig);
+        int splashBuilds = 0;
+        SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "SplashScene") splashBuilds++; };
+        Engine.Localisation.LocalisationService.Current!.SetLanguage("English");
+
+        PopupRepo.ShowLanguagesPopup();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Languages") is { IsShowing: false }, 120, "the language list");
+        var items = Object.FindObjectsOfType<LanguageItem>();
+        Assert.Contains(items, i => i.language == "English" && !i.ButtonInteractable);
+        items.Single(i => i.language == "German").ClickButton();
+        rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
+
+        Assert.Equal("German", Engine.Localisation.LocalisationService.Current!.CurrentLanguage);
+        Assert.Equal("Ja", GameManager.GetTranslatedTerm("Yes"));
+    }
+
+    [Fact]
+    public void AReportedErrorOpensTheErrorPopupWhoseButtonRestarts()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Boot(rig);
+        int splashBuilds = 0;
+        SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "SplashScene") splashBuilds++; };
+
+        ErrorsManager.ReportError();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 120, "the error popup");
+        ((ErrorPopup)PopupManager.Get("Error")!).ClickRestart();
+        rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
+    }
+}

@@ -1,0 +1,139 @@
+using Engine.Headless;
+using Engine.Objects;
+using Game.App.Popups;
+using Game.UI.Popups;
+
+namespace Game.Tests.UI.Popups;
+
+[Collection(UIHost.Name)]
+public sealed class PopupRepoTests : IDisposable
+{
+    private readonly HeadlessHost host = UIHost.Start(GamePopups.CreateAssets());
+    private readonly List<string> log = [];
+
+    public PopupRepoTests()
+    {
+        new GameObject("PopupLayer").AddComponent<PopupManager>();
+        PopupManager.OnPopupPreHidden += p => log.Add("preHidden " + p.Id);
+        PopupManager.OnPopupHidden += p => log.Add("hidden " + p.Id);
+    }
+
+    public void Dispose()
+    {
+        PopupRepoServices.Current = new PopupRepoServices();
+        host.Dispose();
+    }
+
+    private T Shown<T>(string id) where T : Popup
+    {
+        host.StepUntil(() => PopupManager.Get(id) is { IsShowing: false }, what: id + " shown");
+        return (T)PopupManager.Get(id)!;
+    }
+
+    [Theory]
+    [InlineData(new[] { "one--two----three" }, new[] { "one", "two", "three" })]
+    [InlineData(new[] { "a--b", "c" }, new[] { "a--b", "c" })]
+    [InlineData(new[] { "--" }, new string[0])]
+    public void DialogPagesSplitOnlyASingleText(string[] texts, string[] pages) =>
+        Assert.Equal(pages, PopupRepo.DialogPages(texts));
+
+    [Fact]
+    public void YesNoMessageMakesNoBeforeYes()
+    {
+        PopupRepo.ShowMessagePopup("Title", "Body", () => log.Add("no"), () => log.Add("yes"));
+        var popup = Shown<MessagePopup>("Message");
+        Assert.Equal(["No", "Yes"], popup.ButtonTexts);
+        Assert.Equal("Title", popup.TitleText);
+        Assert.Equal("Body", popup.MessageText);
+        popup.ClickButton(1);
+        popup.ClickButton(0);
+        Assert.Equal(["yes", "preHidden Message"], log);
+    }
+
+    [Fact]
+    public void OutOfLevelsHasOneOkayButtonThatHidesTwice()
+    {
+        PopupRepo.ShowOutOfLevelsPopup();
+        var popup = Shown<MessagePopup>("Message");
+        Assert.Equal(["Okay"], popup.ButtonTexts);
+        Assert.Equal("OutOfLevels", popup.TitleText);
+        popup.ClickButton(0);
+        host.StepUntil(() => popup == null);
+        host.Step(20);
+        Assert.Equal(["preHidden Message", "preHidden Message", "hidden Message", "hidden Message"], log);
+        Assert.False(PopupManager.IsInProgress);
+    }
+
+    [Fact]
+    public void ButtonThatKeepsThePopupOpenDeadensTheOthers()
+    {
+        PopupRepo.ShowMessagePopup("T", "M",
+        [
+            new MessageButtonOptions("Stay", () => log.Add("stay"), hideOnClick: false),
+            new MessageButtonOptions("Go", () => log.Add("go")),
+        ]);
+        var popup = Shown<MessagePopup>("Message");
+        popup.ClickButton(0);
+        popup.ClickButton(1);
+        host.Step(30);
+        Assert.Equal(["stay"], log);
+        Assert.False(popup.IsHiding);
+    }
+
+    [Fact]
+    public void RefusedShowNeverCallsTheCallersAction()
+    {
+        PopupRepo.ShowMessagePopup("A", "first", () => log.Add("first"));
+        PopupRepo.ShowMessagePopup("B", "second", () => log.Add("second"));
+        var popup = Shown<MessagePopup>("Message");
+        Assert.Equal("first", popup.MessageText);
+        popup.ClickButton(0);
+        host.Step(30);
+        Assert.Equal(["first", "preHidden Message", "hidden Message"], log);
+    }
+
+    [Fact]
+    public void ShopVisitIsCountedEvenWhenTheShopIsNotAvailable()
+    {
+        var events = new List<string>();
+        PopupRepoServices.Current.TrackEvent = events.Add;
+        PopupRepo.ShowShopPopup();
+        PopupRepo.ShowShopPopup();
+        host.Step(5);
+        Assert.Equal(["visit_store", "visit_store"], events);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+    }
+
+    [Fact]
+    public void ConsentPopupThatMayNotShowAnswersBeforeReturning()
+    {
+        bool done = false;
+        PopupRepo.ShowPersonalizedAdsPopup("splash", () => done = true);
+        Assert.True(done);
+        Assert.False(PopupManager.IsLoadingPopups);
+    }
+
+    [Fact]
+    public void NarrationAnswersEvenWithoutAPopup()
+    {
+        int done = 0;
+        PopupRepo.ShowNarrationDialogPopup(() => done++);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void EmptyWheelOpensNothing()
+    {
+        PopupRepo.ShowWheelSpinPopup(Array.Empty<int>(), isPregame: true);
+        Assert.False(PopupManager.IsLoadingPopups);
+    }
+
+    [Fact]
+    public void NoAdRequestIsClearedByTheNextFrame()
+    {
+        _ = PopupRepo.Instance;
+        PopupRepo.RequestNoAdPopup = true;
+        host.Step(2);
+        Assert.False(PopupRepo.RequestNoAdPopup);
+    }
+}

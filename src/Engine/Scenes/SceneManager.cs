@@ -23,7 +23,14 @@ public static class SceneManager
     /// <summary>Number of loaded scenes (without the persistent one).</summary>
     public static int sceneCount => System.Loaded.Count;
 
-    public static Scene GetSceneAt(int index) => System.Loaded[index];
+    public static Scene GetSceneAt(int index)
+    {
+        var loaded = System.Loaded;
+        if ((uint)index >= (uint)loaded.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "GetSceneAt(" + index + "): " + loaded.Count
+                + " scenes are loaded; pass 0 to SceneManager.sceneCount - 1.");
+        return loaded[index];
+    }
 
     public static Scene GetActiveScene() => System.Active;
 

@@ -124,6 +124,9 @@ public sealed class SceneTests : IDisposable
         }
         finally { Engine.Logging.Debug.WriteToConsole = true; }
         Assert.Throws<ArgumentException>(() => SceneManager.LoadSceneAsync("Nowhere"));
+        foreach (var index in new[] { -1, 1 })
+            Assert.Contains("GetSceneAt(" + index + "): 1 scenes are loaded; pass 0 to SceneManager.sceneCount - 1",
+                Assert.Throws<ArgumentOutOfRangeException>(() => SceneManager.GetSceneAt(index)).Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -149,7 +149,17 @@ public sealed class LocalisationService : ITermSource
     private TermTable TableOf(LanguageInfo lang)
     {
         if (tables.TryGetValue(lang.Code, out var table)) return table;
-        var text = readTable(lang);
+        string? text;
+        try { text = readTable(lang); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Translate runs while drawing: an unreadable table reads as empty (and is not read again) rather than throwing there.
+            var problem = new TableProblem(lang.Code + ".tsv", 0, "the term table of " + lang.Name + " cannot be read (" + e.Message + ")");
+            problems.Add(problem);
+            Logging.Debug.LogWarning("Term tables: " + problem);
+            tables[lang.Code] = table = new TermTable();
+            return table;
+        }
         if (text is null)
         {
             problems.Add(new TableProblem(lang.Code + ".tsv", 0, "the term table of " + lang.Name + " is missing"));

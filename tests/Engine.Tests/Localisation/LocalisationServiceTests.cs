@@ -119,4 +119,27 @@ public class LocalisationServiceTests
     [InlineData("(אב)", "(בא)")]
     public void Right_to_left_text_is_put_into_drawing_order(string text, string expected) =>
         Assert.Equal(expected, RightToLeftText.Fix(text));
+
+    [Fact]
+    public void A_term_table_that_cannot_be_read_is_reported_once_and_reads_as_empty()
+    {
+        int reads = 0;
+        var loc = new LocalisationService(LanguageList.Parse(Languages, "languages.tsv"), l =>
+        {
+            reads++;
+            return l.Code == "fr" ? throw new IOException("disk fault") : "Okay\tOK\n";
+        });
+        Engine.Logging.Debug.WriteToConsole = false;
+        try
+        {
+            Assert.True(loc.SetLanguage("French"));
+            Assert.Equal("", loc.Translate("Okay"));
+            Assert.Equal("", loc.Translate("Okay"));
+        }
+        finally { Engine.Logging.Debug.WriteToConsole = true; }
+        Assert.Equal(1, reads);
+        Assert.Contains(loc.Problems, p => p.Reason.Contains("disk fault", StringComparison.Ordinal));
+        Assert.True(loc.SetLanguage("English"));
+        Assert.Equal("OK", loc.Translate("Okay"));
+    }
 }

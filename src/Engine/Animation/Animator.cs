@@ -115,6 +115,9 @@ public sealed partial class Animator : Behaviour
         Step(useUnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime);
     }
 
+    /// <summary>Rounds of a looping clip played (with their events) in one step at most.</summary>
+    private const int MaxRoundsPerStep = 16;
+
     private void Advance(float dt, bool checkTransitions)
     {
         var c = runtimeAnimatorController;
@@ -129,8 +132,11 @@ public sealed partial class Animator : Behaviour
         {
             int enteredState = state;
             FireEvents(before, MathF.Min(after, length), includeStart: false);
-            while (after >= length && state == enteredState)
+            for (int round = 0; after >= length && state == enteredState; round++)
             {
+                // A clip far shorter than a frame (from data) would wrap thousands of times, or forever once
+                // the subtraction no longer changes the float: past a few rounds, skip to the final one.
+                if (round == MaxRoundsPerStep) { after %= length; break; }
                 after -= length;
                 FireEvents(0f, MathF.Min(after, length), includeStart: true);
             }

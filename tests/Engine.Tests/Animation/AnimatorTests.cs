@@ -186,4 +186,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     public sealed class Drawer : Behaviour;
+
+    [Theory]
+    [InlineData(1e-9f)]
+    [InlineData(1e-4f)]
+    public void A_looping_clip_far_shorter_than_a_frame_wraps_in_bounded_work(float length)
+    {
+        var root = new GameObject("Blink");
+        root.AddComponent<Drawer>();
+        var animator = root.AddComponent<Animator>();
+        animator.runtimeAnimatorController = AnimatorController.FromJson("""
+        { "name": "Blink", "clips": [ { "name": "Tick", "loop": true, "length": LENGTH,
+            "events": [ { "time": 0, "functionName": "AnimationStarted", "stringParameter": "tick" } ] } ],
+          "states": [ { "name": "Ticking", "clip": "Tick" } ] }
+        """.Replace("LENGTH", length.ToString("R", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        animator.Rebind();
+        calls.Clear();
+
+        animator.Step(0.3f);
+
+        Assert.InRange(animator.CurrentStateTime, 0f, length);
+        Assert.InRange(calls.Count, 1, 64);
+    }
 }

@@ -102,7 +102,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     /// <summary>
     /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
-    /// otherwise answers true at once. The change mark is cleared only after a successful cloud save with no
+    /// otherwise answers true at once. Before the start-up has finished only <see cref="SaveBehaviour.Force"/>
+    /// saves; other saves answer false and leave the change mark set. The change mark is cleared only after a successful cloud save with no
     /// change made since it began, so a failed one is retried by the next interval save.
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
@@ -121,6 +122,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         if (Data is null)
         {
             Logger.LogWarning("There is no user data to save yet.");
+            onComplete?.Invoke(false);
+            return;
+        }
+        // Until the start-up has merged the copies the current record is a blank one: saving it would
+        // overwrite the player's device and cloud copies. The change mark stays for the first save after.
+        if (!Initialized && behaviour != SaveBehaviour.Force)
+        {
+            Logger.LogWarning("The user data is not loaded yet; the save waits until the start-up has finished.");
             onComplete?.Invoke(false);
             return;
         }

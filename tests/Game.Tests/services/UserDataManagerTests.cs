@@ -93,6 +93,27 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal(3, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-5f)]
+    [InlineData(0f)]
+    public void UnusableRemoteIntervalFallsBackToTenSeconds(float interval)
+    {
+        UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
+        UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+        int before = counted.DataWrites;
+
+        UserDataManager.SetCurrency("coins", 1);
+        StepSeconds(9.5);
+        Assert.Equal(before, counted.DataWrites);
+        StepSeconds(1);
+        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(UserDataManager.DefaultUpdateInterval, UserDataManager.backendUpdateMinInterval);
+        Assert.Contains("userdata_update_interval", harness.Log.All);
+    }
+
     [Fact]
     public void PauseAndQuitSaveAChangeAtOnce()
     {

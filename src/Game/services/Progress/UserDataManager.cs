@@ -27,7 +27,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>The record last received from the backend during a load.</summary>
     public static UserData? CloudData { get; private set; }
 
-    /// <summary>Least seconds between the first change after a save and the next interval save.</summary>
+    /// <summary>Least seconds between the first change after a save and the next interval save; above 0.</summary>
     public static float backendUpdateMinInterval { get; private set; } = DefaultUpdateInterval;
 
     /// <summary>Real seconds since start at which the save clock was last reset.</summary>
@@ -53,6 +53,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// Starts the start-up routine: a new record with every allowed id at 0, the backend registration (sent
     /// once per run), a wait for its answer, the merge of both copies, and a forced save of a record that
     /// was never initialised. <paramref name="onComplete"/> gets true once <see cref="Initialized"/> is set.
+    /// A <paramref name="minimumSaveInterval"/> that is not a number of seconds above 0 is logged and replaced by
+    /// <see cref="DefaultUpdateInterval"/>.
     /// </summary>
     public static void Init<T>(float minimumSaveInterval, IEnumerable<string>? allowedCurrencies, IEnumerable<string>? allowedBoosters,
         Action<bool>? onComplete = null) where T : UserData, new()
@@ -208,7 +210,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         var fresh = new T();
         fresh.InitCurrencies(allowedCurrenciesIds, allowedBoostersIds);
         Data = fresh;
-        backendUpdateMinInterval = interval;
+        backendUpdateMinInterval = UsableInterval(interval);
 
         // The registration is sent once per run; without a backend its failed answer still ends the wait,
         // and play goes on with the device copy.
@@ -217,6 +219,16 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             yield return null;
 
         LoadAndMerge<T>(outcome => OnLoaded(outcome, onComplete));
+    }
+
+    // The interval comes from remote configuration. Zero or less would send a cloud save for every change,
+    // and those exchanges may be answered in any order; NaN or infinity would never save between pauses.
+    private static float UsableInterval(float interval)
+    {
+        if (float.IsFinite(interval) && interval > 0f)
+            return interval;
+        Logger.LogWarning($"The save interval \"userdata_update_interval\" ({interval.ToString(System.Globalization.CultureInfo.InvariantCulture)}) is not a number of seconds above 0; {DefaultUpdateInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is used.");
+        return DefaultUpdateInterval;
     }
 
     private static void LoadAndMerge<T>(Action<MergeOutcome<T>?> onComplete) where T : UserData, new()

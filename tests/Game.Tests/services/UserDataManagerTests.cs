@@ -204,6 +204,34 @@ public sealed class UserDataManagerTests : IDisposable
     }
 
     [Fact]
+    public void RecordMadeCurrentIsSavedAsItIsNotWithTheOldWorkingCopies()
+    {
+        var device = new ZVUserData { UserInitialized = true, ProgressLevel = 4 };
+        device.CompletedRooms.Add(2);
+        device.CompletedProperties.Add(20);
+        device.TasksOwnedVariants[5] = "[1]";
+        UserDataLoader.SaveLocalData(device);
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+        UserDataManager.SetCurrency("coins", 3);
+
+        // The player picks the other copy; until the game restarts, a pause saves the current record.
+        var chosen = new ZVUserData { UserInitialized = true, ProgressLevel = 9 };
+        chosen.CompletedRooms.Add(7);
+        chosen.TasksOwnedVariants[6] = "[2,4]";
+        UserDataManager.SetData(chosen, saveToCloud: false, null);
+        harness.Host.NotifyPause(true);
+
+        ZVUserData stored = UserDataLoader.LoadLocalData<ZVUserData>();
+        Assert.Equal(9, stored.ProgressLevel);
+        Assert.Equal([7L], stored.CompletedRooms);
+        Assert.Empty(stored.CompletedProperties);
+        Assert.Equal(["6"], stored.TasksOwnedVariants.Keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(UserDataManager.IsRoomCompleted(7));
+        Assert.False(UserDataManager.IsRoomCompleted(2));
+    }
+
+    [Fact]
     public void UnreadableOwnedVariantsAreKeptAsTheyAre()
     {
         var device = new ZVUserData { UserInitialized = true, ProgressLevel = 4 };

@@ -87,12 +87,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>
     /// Makes the record current. With <paramref name="saveToCloud"/> saves it with <see cref="SaveBehaviour.Force"/>
     /// and calls back when that save answers; without, saves it on the device and calls back at once.
-    /// The working copies are not rebuilt.
+    /// The working copies are rebuilt from it, so a save before the next start-up keeps the record as given.
     /// </summary>
     public static void SetData<T>(T data, bool saveToCloud, Action? onComplete) where T : UserData
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        DataPostLoadProcess();
         if (saveToCloud)
         {
             SaveData(SaveBehaviour.Force, _ => onComplete?.Invoke());

@@ -22,6 +22,14 @@ public sealed class BackendHandle : IAsyncDisposable
     /// <summary>The SQLite database file.</summary>
     public string DatabasePath => store.DatabasePath;
 
+    /// <summary>The analytics posts the service has stored, oldest first; of one script when <paramref name="script"/> is given.</summary>
+    public Task<IReadOnlyList<Storage.AnalyticsPost>> ReadAnalyticsPostsAsync(string? script = null, CancellationToken cancellation = default) =>
+        store.ReadAnalyticsPostsAsync(script, cancellation);
+
+    /// <summary>The error reports the script host has stored, oldest first.</summary>
+    public Task<IReadOnlyList<(string ScriptName, string Error)>> ReadErrorReportsAsync(CancellationToken cancellation = default) =>
+        store.ReadErrorReportsAsync(cancellation);
+
     /// <summary>Stops listening, lets open requests finish, and closes the database.</summary>
     public async Task StopAsync()
     {

@@ -1,7 +1,10 @@
 using System.Net;
 using Backend.Content;
 using Backend.Endpoints;
+using Backend.Analytics;
 using Backend.Protocol;
+using Backend.RemoteConfig;
+using Backend.Scripts;
 using Backend.Settings;
 using Backend.Storage;
 using Microsoft.AspNetCore.Builder;
@@ -16,8 +19,10 @@ using Microsoft.Extensions.Logging;
 namespace Backend;
 
 /// <summary>
-/// Starts the stand-in backend in this process: the endpoint protocol under the settings' base path and
-/// the level host under "/levels/", on 127.0.0.1 only.
+/// Starts the stand-in backend in this process, on 127.0.0.1 only: the endpoint protocol under the settings' base
+/// path, the level host under "/levels/", the script host's "/&lt;name&gt;.php" posts (with a "scriptBackend"
+/// section), the analytics service under its base path (with an "analytics" section) and the remote-configuration
+/// values at "/remote-config".
 /// </summary>
 public static class BackendServer
 {
@@ -30,6 +35,11 @@ public static class BackendServer
         if (options.Port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(options), $"BackendOptions.Port must be 0 (any free port) or a TCP port, not {options.Port}.");
         var settings = EndpointSettings.Load(options.SettingsPath);
+        var scriptSettings = ScriptHostSettings.TryLoad(options.SettingsPath);
+        var analyticsSettings = AnalyticsSettings.TryLoad(options.SettingsPath);
+        if (analyticsSettings is not null && (analyticsSettings.BasePath == "/" || analyticsSettings.BasePath.StartsWith(settings.ApiBase, StringComparison.Ordinal)
+            || analyticsSettings.BasePath.StartsWith("/levels/", StringComparison.Ordinal)))
+            throw new InvalidDataException($"Services settings file '{options.SettingsPath}': analytics.baseAddress must have a path of its own, apart from \"/\", \"/levels/\" and endpointBackend.apiBase.");
         var contentDir = Path.GetFullPath(options.ContentDir);
         if (!Directory.Exists(contentDir))
             throw new DirectoryNotFoundException($"BackendOptions.ContentDir '{contentDir}' does not exist.");
@@ -76,6 +86,31 @@ public static class BackendServer
             app.MapMethods(settings.ApiBase + "{endpoint}", [HttpMethods.Get, HttpMethods.Post],
                 (HttpContext context, string endpoint) => router.HandleAsync(context, endpoint));
             app.MapGet("/levels/{**name}", (HttpContext context, string? name) => levels.HandleAsync(context, name ?? ""));
+            var remoteConfig = new RemoteConfigValues(contentDir, logger);
+            app.MapGet(RemoteConfigValues.Path, (HttpContext context) => remoteConfig.HandleAsync(context));
+            if (scriptSettings is not null)
+            {
+                var scriptCipher = new EndpointCipher(scriptSettings.PayloadSecret);
+                var scripts = new ScriptHost(
+                    new ScriptHandlers(new AppSettingsFile(contentDir), new MetaContent(contentDir), store, logger),
+                    new ScriptRequestDecoder(scriptSettings, scriptCipher),
+                    scriptCipher,
+                    logger);
+                app.MapMethods("/{name}.php", [HttpMethods.Get, HttpMethods.Post], (HttpContext context, string name) => scripts.HandleAsync(context, name));
+            }
+            else
+            {
+                logger.LogWarning("No scriptBackend section in the settings: the script host is off");
+            }
+            if (analyticsSettings is not null)
+            {
+                var analytics = new AnalyticsService(analyticsSettings, store, logger);
+                app.MapMethods(analyticsSettings.BasePath + "{name}.php", [HttpMethods.Get, HttpMethods.Post], (HttpContext context, string name) => analytics.HandleAsync(context, name));
+            }
+            else
+            {
+                logger.LogWarning("No analytics section in the settings: the analytics service is off");
+            }
 
             await app.StartAsync(cancellation);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();

@@ -6,6 +6,7 @@ using Game.App;
 using Game.App.Startup;
 using Game.Match3.Controller;
 using Game.Services;
+using Game.Services.Facade;
 using Engine.Settings;
 
 namespace Desktop;
@@ -38,6 +39,8 @@ public static class Program
         // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
         OnlineServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
         OnlineServicesWiring.Apply(StartupServices.Current);
+        ConfigServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
+        ConfigServicesWiring.Apply(StartupServices.Current);
         Match3Wiring.Apply(StartupServices.Current, BackendAddress);
         GameBoot.Start();
 

@@ -100,7 +100,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
-                    Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, c.Size, LetterSpacing, color);
+                    Raylib_cs.Raylib.DrawTextPro(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, Vector2.Zero, c.Rotation, c.Size, LetterSpacing, color);
                 break;
         }
     }
@@ -148,6 +148,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             capturePath = null;
             Rlgl.DrawRenderBatchActive();
             var image = Raylib_cs.Raylib.LoadImageFromScreen();
+            // Blending leaves partial alpha in the framebuffer where translucent things were drawn; the window
+            // shows it opaque, so the file drops the alpha channel too.
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             LastCaptureSucceeded = Raylib_cs.Raylib.ExportImage(image, path) && File.Exists(path);
             Raylib_cs.Raylib.UnloadImage(image);

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text.Json;
+using Backend.Tests.Analytics;
 using Backend.Tests.Protocol;
+using Backend.Tests.Scripts;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 
@@ -14,6 +16,11 @@ public sealed class TestBackend : IAsyncDisposable
 {
     public const string LevelOneJson = "{\"levelId\":1,\"moves\":25}";
 
+    public const string AppSettingsJson = """
+        {"requiredAndroidVersion":"1.4.2","requiredIOSVersion":"1.4.0","iOSUrl":"https://store.example/ios","androidUrl":"https://store.example/android",
+         "amazonUrl":"https://store.example/amazon","maxLevelsIOs":300,"maxLevelsAndroid":320,"maxLevelsAmazon":310}
+        """;
+
     private readonly bool keepRoot;
 
     private TestBackend(string root, bool keepRoot, BackendHandle handle, ManualClock clock, CapturingLogSink log)
@@ -25,6 +32,8 @@ public sealed class TestBackend : IAsyncDisposable
         Log = log;
         Http = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None });
         Client = new WireClient(Http, handle.BaseAddress, WireSecrets.Test);
+        Scripts = new ScriptWire(Http, handle.BaseAddress, ScriptSecrets.Test);
+        Analytics = new AnalyticsWire(Http, new Uri(handle.BaseAddress + "analytics/"), ScriptSecrets.Test);
     }
 
     public string Root { get; }
@@ -39,6 +48,13 @@ public sealed class TestBackend : IAsyncDisposable
 
     public WireClient Client { get; }
 
+    public ScriptWire Scripts { get; }
+
+    public AnalyticsWire Analytics { get; }
+
+    /// <summary>The content folder the server reads (levels/, config/, meta/).</summary>
+    public string ContentDir => Path.Combine(Root, "content");
+
     /// <summary>Starts over a new temporary folder, or over <paramref name="existingRoot"/>, which is then left in place.</summary>
     public static async Task<TestBackend> StartAsync(string? existingRoot = null)
     {
@@ -46,6 +62,8 @@ public sealed class TestBackend : IAsyncDisposable
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "levels"));
         await File.WriteAllTextAsync(Path.Combine(content, "levels", "level-1.json"), LevelOneJson);
+        Directory.CreateDirectory(Path.Combine(content, "config"));
+        await File.WriteAllTextAsync(Path.Combine(content, "config", "app-settings.json"), AppSettingsJson);
         var settingsPath = Path.Combine(content, "services.json");
         await File.WriteAllTextAsync(settingsPath, SettingsJson(WireSecrets.Test));
 
@@ -75,6 +93,20 @@ public sealed class TestBackend : IAsyncDisposable
             apiSecret = secrets.ApiSecret,
             signatureSalt1 = secrets.Salt1,
             signatureSalt2 = secrets.Salt2,
+        },
+        scriptBackend = new
+        {
+            productionAddress = "http://127.0.0.1:5080",
+            developmentAddress = "http://127.0.0.1:5080",
+            privateKey = ScriptSecrets.Test.PrivateKey,
+            payloadSecret = ScriptSecrets.Test.PayloadSecret,
+            timeoutSeconds = 15,
+        },
+        analytics = new
+        {
+            baseAddress = "http://127.0.0.1:5080/analytics/",
+            appToken = ScriptSecrets.Test.AppToken,
+            appSecret = ScriptSecrets.Test.AppSecret,
         },
     });
 

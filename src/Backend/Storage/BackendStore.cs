@@ -68,6 +68,31 @@ public sealed partial class BackendStore : IDisposable
                 created_utc INTEGER NOT NULL,
                 updated_utc INTEGER NOT NULL
             );
+            CREATE TABLE IF NOT EXISTS error_reports (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                script_name TEXT NOT NULL,
+                error TEXT NOT NULL,
+                version TEXT NOT NULL,
+                platform TEXT NOT NULL,
+                received_utc INTEGER NOT NULL
+            );
+            CREATE TABLE IF NOT EXISTS analytics_players (
+                player_id TEXT PRIMARY KEY NOT NULL,
+                device_id TEXT NOT NULL UNIQUE,
+                locale TEXT NOT NULL,
+                created_utc INTEGER NOT NULL,
+                updated_utc INTEGER NOT NULL
+            );
+            CREATE TABLE IF NOT EXISTS analytics_posts (
+                id INTEGER PRIMARY KEY AUTOINCREMENT,
+                script TEXT NOT NULL,
+                player_id TEXT NOT NULL,
+                device_id TEXT NOT NULL,
+                event_name TEXT NOT NULL,
+                fields TEXT NOT NULL,
+                received_utc INTEGER NOT NULL
+            );
+            CREATE INDEX IF NOT EXISTS analytics_posts_script ON analytics_posts (script, id);
             """;
         command.ExecuteNonQuery();
     }

@@ -6,14 +6,17 @@ using Engine.Objects;
 namespace Game.Match3.Controller;
 
 /// <summary>
-/// Draws the running level plainly from the controller's board: a grey square per tile and a coloured square per
-/// piece (specials light with their code), where the controller's camera shows them.
+/// Draws the running level plainly from the controller's board, with the shipped art: a checkered tile per cell and
+/// the piece's sprite (specials as their own sprite, or as an overlay on a plain disc; other codes as their text),
+/// where the controller's camera shows them. It stands in until the board presentation exists.
 /// </summary>
 public sealed class BoardDrawable : Drawable
 {
     private const int layer = 10;
 
-    private static readonly Color tileColor = new(0.82f, 0.80f, 0.76f);
+    private const string tileLight = "sprites/match3/tile_light.png";
+    private const string tileDark = "sprites/match3/tile_dark.png";
+
     private static readonly Color specialColor = new(0.96f, 0.96f, 0.92f);
     private static readonly Color codeColor = new(0.15f, 0.15f, 0.15f);
 
@@ -46,34 +49,52 @@ public sealed class BoardDrawable : Drawable
             var rect = new Rect(centre.X - size / 2f, centre.Y - size / 2f, size, size);
             if (tile)
             {
-                list.Rect(layer, 0, rect, tileColor);
+                bool dark = (((int)MathF.Floor(local.X) + (int)MathF.Floor(local.Y)) & 1) == 1;
+                list.Texture(layer, 0, dark ? tileDark : tileLight, rect, Color.White);
                 continue;
             }
-            (Color color, bool special) = Look(sprite.SpriteName);
             if (sprite.SpriteName == "darkerTarget")
             {
                 list.Rect(layer, 1, rect, new Color(0f, 0f, 0f, 0.25f));
                 continue;
             }
-            list.RoundedRect(layer, 2, rect, size * 0.2f, color);
-            if (special)
+            (string? piece, string? overlay) = Art(sprite.SpriteName);
+            if (piece is not null)
+                list.Texture(layer, 2, piece, rect, Color.White);
+            if (overlay is not null)
+            {
+                if (piece is null)
+                    list.Circle(layer, 2, centre, size * 0.42f, specialColor);
+                list.Texture(layer, 3, overlay, rect, Color.White);
+            }
+            if (piece is null && overlay is null && sprite.SpriteName.Trim().Length > 0)
+            {
+                list.RoundedRect(layer, 2, rect, size * 0.2f, specialColor);
                 list.TextCentered(layer, 3, sprite.SpriteName, centre, size * 0.4f, codeColor, FontStyle.Bold);
+            }
         }
     }
 
-    private static (Color Color, bool Special) Look(string token)
+    /// <summary>The sprite of a piece code and the overlay drawn over it; both null for codes without art.</summary>
+    private static (string? Piece, string? Overlay) Art(string token)
     {
-        if (token.Length == 0 || token == " ")
-            return (Color.Clear, false);
-        return token[0] switch
+        if (token.Length == 0)
+            return (null, null);
+        bool plain = token.Length == 1 || token[1] == '@';
+        return token switch
         {
-            'a' when token.Length == 1 || token[1] == '@' => (new Color(0.30f, 0.69f, 0.31f), false),
-            'b' when token.Length == 1 || token[1] == '@' => (new Color(1.00f, 0.60f, 0.10f), false),
-            'c' when token.Length == 1 || token[1] == '@' => (new Color(0.98f, 0.85f, 0.20f), false),
-            'd' when token.Length == 1 || token[1] == '@' => (new Color(0.20f, 0.50f, 0.90f), false),
-            'e' when token.Length == 1 || token[1] == '@' => (new Color(0.90f, 0.25f, 0.25f), false),
-            'f' when token.Length == 1 || token[1] == '@' => (new Color(0.60f, 0.30f, 0.80f), false),
-            _ => (specialColor, true),
+            _ when plain && token[0] == 'a' => ("sprites/match3/piece_green.png", null),
+            _ when plain && token[0] == 'b' => ("sprites/match3/piece_orange.png", null),
+            _ when plain && token[0] == 'c' => ("sprites/match3/piece_yellow.png", null),
+            _ when plain && token[0] == 'd' => ("sprites/match3/piece_blue.png", null),
+            _ when plain && token[0] == 'e' => ("sprites/match3/piece_red.png", null),
+            _ when plain && token[0] == 'f' => ("sprites/match3/piece_purple.png", null),
+            _ when token.StartsWith("sgh", StringComparison.Ordinal) => (null, "sprites/match3/special_stripe_h.png"),
+            _ when token.StartsWith("sgv", StringComparison.Ordinal) => (null, "sprites/match3/special_stripe_v.png"),
+            _ when token.StartsWith("sgb", StringComparison.Ordinal) => (null, "sprites/match3/special_wrapped.png"),
+            _ when token.StartsWith("sgp", StringComparison.Ordinal) => ("sprites/match3/special_plane.png", null),
+            _ when token[0] == '^' => ("sprites/match3/special_colour_bomb.png", null),
+            _ => (null, null),
         };
     }
 }

@@ -28,8 +28,8 @@ public sealed class PlainSceneTests : IDisposable
         world.Host.Step(60);
 
         IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
-        Assert.Equal(81 - 18, frame.Count(c => c.Kind == DrawKind.Rect && c.Layer == 10 && c.Order == 0));
-        Assert.Equal(63, frame.Count(c => c.Kind == DrawKind.RoundedRect && c.Layer == 10));
+        Assert.Equal(81 - 18, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == 10 && c.Order == 0 && c.Text!.Contains("tile_")));
+        Assert.Equal(63, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == 10 && c.Order == 2 && c.Text!.Contains("piece_")));
 
         (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => view.Moves += 5);
 

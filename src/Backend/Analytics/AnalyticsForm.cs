@@ -1,0 +1,69 @@
+using System.Text;
+using Backend.Protocol;
+using Microsoft.AspNetCore.Http;
+
+namespace Backend.Analytics;
+
+/// <summary>The fields of one analytics post, in the order sent, read from an application/x-www-form-urlencoded body.</summary>
+public static class AnalyticsForm
+{
+    public const int MaxBodyBytes = 1024 * 1024;
+
+    public const int MaxFields = 64;
+
+    public static async Task<List<KeyValuePair<string, string>>> ReadAsync(HttpRequest request, CancellationToken cancellation)
+    {
+        using var buffer = new MemoryStream();
+        var chunk = new byte[16384];
+        int read;
+        try
+        {
+            while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
+            {
+                if (buffer.Length + read > MaxBodyBytes)
+                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
+                buffer.Write(chunk, 0, read);
+            }
+        }
+        catch (BadHttpRequestException e)
+        {
+            throw new ProtocolException(e.StatusCode, "The body could not be read: " + e.Message);
+        }
+        return Parse(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+    }
+
+    /// <summary>Splits "name=value&amp;..." and decodes both parts; a field named twice or a malformed escape is refused.</summary>
+    public static List<KeyValuePair<string, string>> Parse(string body)
+    {
+        var fields = new List<KeyValuePair<string, string>>();
+        if (body.Length == 0)
+            return fields;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var pair in body.Split('&'))
+        {
+            if (pair.Length == 0)
+                continue;
+            var equals = pair.IndexOf('=');
+            var name = Decode(equals < 0 ? pair : pair[..equals]);
+            var value = equals < 0 ? "" : Decode(pair[(equals + 1)..]);
+            if (!seen.Add(name))
+                throw new ProtocolException(StatusCodes.Status400BadRequest, "A field is named twice.");
+            if (fields.Count == MaxFields)
+                throw new ProtocolException(StatusCodes.Status400BadRequest, $"More than {MaxFields} fields.");
+            fields.Add(new(name, value));
+        }
+        return fields;
+    }
+
+    private static string Decode(string text)
+    {
+        try
+        {
+            return Uri.UnescapeDataString(text.Replace('+', ' '));
+        }
+        catch (UriFormatException)
+        {
+            throw new ProtocolException(StatusCodes.Status400BadRequest, "A field is not form-URL-encoded.");
+        }
+    }
+}

@@ -1,0 +1,106 @@
+using System.Globalization;
+using Game.Foundation.Errors;
+using Game.App;
+using Game.Services.ScriptBackend;
+
+namespace Game.Services.Facade;
+
+/// <summary>
+/// The one place through which the game asks the script backend for content. Every operation sends the default
+/// parameters and its own to one script through <see cref="TarbekWWW"/>, and hands the reply's data to
+/// <c>onComplete</c>; on any failure it reports the error (the caller's handler, else the default one) and then
+/// hands none. Content operations are instance methods (the meta game's backend bridge); main thread only.
+/// </summary>
+public sealed partial class Backend
+{
+    public const string LOCALEID_APIPARAM = "l";
+    public const string ORDER_APIPARAM = "o";
+    public const string PROPERTYID_APIPARAM = "i";
+    public const string ROOMID_APIPARAM = "i";
+    public const string TASKID_APIPARAM = "i";
+
+    /// <summary>The localisation term whose translation is the locale sent as "l".</summary>
+    public const string LocaleIdTerm = "LocaleID";
+
+    /// <summary>The facade the meta game reaches as its backend bridge.</summary>
+    public static Backend Instance { get; } = new();
+
+    /// <summary>A new map with "l" = the current language's "LocaleID" term.</summary>
+    public static Dictionary<string, string> GetDefaultParamsDict() =>
+        new() { [LOCALEID_APIPARAM] = GameManager.GetTranslatedTerm(LocaleIdTerm) };
+
+    public static void GetAppSettings(Action<AppSettingsResult?>? onComplete, ErrorHandler? customErrorHandler = null) =>
+        Call("get_app_settings.php", null, onComplete, customErrorHandler);
+
+    public void GetProperties(int order, Action<List<PropertyBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[ORDER_APIPARAM] = Text(order);
+        Call("get_properties.php", parameters, onComplete, customErrorHandler);
+    }
+
+    public void GetRooms(int propertyId, int order, Action<List<RoomBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[PROPERTYID_APIPARAM] = Text(propertyId);
+        parameters[ORDER_APIPARAM] = Text(order);
+        Call("get_rooms.php", parameters, onComplete, customErrorHandler);
+    }
+
+    public void GetTasks(int roomId, Action<List<TaskBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[ROOMID_APIPARAM] = Text(roomId);
+        Call("get_tasks.php", parameters, onComplete, customErrorHandler);
+    }
+
+    public void GetTasks(Action<List<TaskBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null) =>
+        Call("get_all_tasks.php", GetDefaultParamsDict(), onComplete, customErrorHandler);
+
+    public void GetTaskDialogs(long taskId, Action<TaskDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[TASKID_APIPARAM] = Text(taskId);
+        Call("get_task_dialogs.php", parameters, onComplete, customErrorHandler);
+    }
+
+    public void GetRoomDialogs(int roomId, Action<RoomDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[ROOMID_APIPARAM] = Text(roomId);
+        Call("get_room_dialogs.php", parameters, onComplete, customErrorHandler);
+    }
+
+    public void GetPropertyDialogs(int propertyId, Action<PropertyDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[PROPERTYID_APIPARAM] = Text(propertyId);
+        Call("get_property_dialogs.php", parameters, onComplete, customErrorHandler);
+    }
+
+    /// <summary>The property's game-specific record from "get_game_specific_property_info.php".</summary>
+    public static void GetGameSpecificPropertyInfo<T>(int propertyId, Action<T?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        var parameters = GetDefaultParamsDict();
+        parameters[PROPERTYID_APIPARAM] = Text(propertyId);
+        Call("get_game_specific_property_info.php", parameters, onComplete, customErrorHandler);
+    }
+
+    /// <summary>Not offered by the script backend: fails at once and sends nothing.</summary>
+    public static void GetGameSpecificRoomInfo<T>(int roomId, Action<T?>? onComplete, ErrorHandler? customErrorHandler = null) =>
+        throw new NotImplementedException("GetGameSpecificRoomInfo: the script backend has no game-specific room records.");
+
+    private static void Call<T>(string script, Dictionary<string, string>? parameters, Action<T?>? onComplete, ErrorHandler? customErrorHandler) =>
+        TarbekWWW.DoPost<T>(script, parameters, response =>
+        {
+            if (response is { IsSuccess: true, data: not null })
+            {
+                onComplete?.Invoke(response.data);
+                return;
+            }
+            ErrorsManager.ReportError(customErrorHandler);
+            onComplete?.Invoke(default);
+        });
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

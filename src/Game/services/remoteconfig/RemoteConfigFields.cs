@@ -1,0 +1,64 @@
+namespace Game.Services.RemoteConfig;
+
+/// <summary>The keys of remote configuration; game code reads values only through these constants.</summary>
+public static class RemoteConfigFields
+{
+    public const string AllowedCurrencies = "allowed_currencies";
+    public const string AllowedBoosters = "allowed_boosters";
+    public const string BundlesServers = "bundles_servers";
+    public const string UserDataUpdateInterval = "userdata_update_interval";
+    public const string CoinsStartValue = "coins_start_value";
+    public const string AvailableProgressOrders_ = "available_progress_orders";
+    public const string StoreJson = "store_json";
+    public const string StoreBundlesJson = "store_bundles_json";
+    public const string StoreAllProducts = "store_all_products";
+    public const string InterstitialAdsEnabled = "InterstitialAdsEnabled";
+    public const string InterstitialAdsUnlockLevel = "InterstitialAdsUnlockLevel";
+    public const string InterstitialFrequencyRangeMinValue = "InterstitialFrequencyRangeMinValue";
+    public const string InterstitialFrequencyRangeMaxValue = "InterstitialFrequencyRangeMaxValue";
+    public const string NoAdsPopupFrequency = "NoAdsPopupFrequency";
+    public const string ProposedOffersExtraIndex = "offer_extra_index";
+    public const string ProposedOffersExtraIndexForNeededPack = "offer_extra_index_neededpack_enabled";
+    public const string ProposedOffersEmmaExpression = "proposed_offers_emma_expression";
+    public const string ProposedOffersBundleMatchType = "proposed_offers_bundle_match_type";
+    public const string MaxLives = "max_lives";
+    public const string LivesPerLevel = "lives_per_level";
+    public const string LivesRefillmentPerHour = "lives_refillment_per_hour";
+    public const string InfiniteLivesBuyHours = "infinite_lives_buy_hours";
+    public const string InfiniteLivesHourCost = "infinite_lives_hour_cost";
+    public const string LiveCost = "live_cost";
+    public const string RateMinTasks = "RateMinTasks";
+    public const string RateAskAgainAfterTasks = "RateAskAgainAfterTasks";
+    public const string BoostersInfo = "boosters_info";
+    public const string LevelBoosterBundles = "level_booster_bundles";
+    public const string ObjectExclusivePrice = "object_exclusive_price";
+    public const string ObjectDefaultPrice = "object_default_price";
+    public const string DisabledEvents = "disabled_events";
+    public const string FbFriendsEnabled = "fb_friends_enabled";
+    public const string FbFriendsDevEnabled = "fb_friends_dev_enabled";
+    public const string PredictedChurn = "predicted_churn";
+    public const string PredictedNotChurn = "predicted_not_churn";
+    public const string PredictedSpend = "predicted_spend";
+    public const string PredictedNotSpend = "predicted_not_spend";
+    public const string PredictedWatchVideo = "predicted_watch_video";
+    public const string PredictedNotWatchVideo = "predicted_not_watch_video";
+    public const string PredictedSpendCoins = "predicted_spend_coins";
+    public const string PredictedNotSpendCoins = "predicted_not_spend_coins";
+    public const string PredictionBasedChance = "prediction_based_chance";
+    public const string PredictionBasedAds = "prediction_based_ads";
+    public const string LogEvent = "log_event";
+    public const string NumberOfPredictChurnLevels = "number_of_predict_churn_levels";
+    public const string NoPassReplayMin = "noPassReplayMin";
+    public const string NoPassReplayMax = "noPassReplayMax";
+    public const string AboutToLoseDelay = "aboutToLoseDelay";
+    public const string LevelsTutorials = "levels_tutorials";
+    public const string PlayOnOptions = "playon_options_json";
+    public const string PlayonMovesPrice = "playon_moves_price";
+    public const string SpinWheelOnce = "spin_wheel_once";
+    public const string GameWheelRewards = "game_wheel_rewards";
+    public const string PlayonWheelRewards = "playon_wheel_rewards";
+    public const string PlayPopupVideoRewards = "play_popup_video_rewards";
+    public const string VideoCaps = "video_caps";
+    public const string FacebookAchievedLevel = "facebook_achieved_level";
+    public const string IDFAPlacement = "idfa_placement";
+}

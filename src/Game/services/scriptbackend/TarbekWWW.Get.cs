@@ -1,0 +1,45 @@
+using System.Text;
+using System.Text.Json;
+using Game.Foundation.Logging;
+using Game.Services.Facade;
+
+namespace Game.Services.ScriptBackend;
+
+public sealed partial class TarbekWWW
+{
+    private void SendGet() => Send(new ServiceRequest("GET", new Uri(url, UriKind.Absolute)), OnGetDone);
+
+    private void OnGetDone(ServiceReply reply)
+    {
+        if (errorReportCall)
+        {
+            End();
+            return;
+        }
+        if (reply.Error is not null)
+        {
+            if (!prevError)
+            {
+                prevError = true;
+                SendGet();
+                return;
+            }
+            Logger.LogError("An error ocurred while calling " + ScriptName + ". " + reply.Error, source: nameof(TarbekWWW));
+        }
+        string json;
+        try
+        {
+            json = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(reply.Body);
+        }
+        catch (Exception e)
+        {
+            LogChain(e);
+            Logger.LogError("Headers: " + JsonSerializer.Serialize(reply.Headers.ToDictionary(h => h.Key, h => h.Value)), source: nameof(TarbekWWW));
+            Logger.LogError("Parameters: " + JsonSerializer.Serialize(parameters), source: nameof(TarbekWWW));
+            ReportUndecodable(ScriptName, Describe(e), API_URL);
+            Finish(null);
+            return;
+        }
+        Finish(Outcome(json, API_URL));
+    }
+}

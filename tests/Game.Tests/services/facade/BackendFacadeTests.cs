@@ -1,0 +1,117 @@
+using System.Text.Json;
+using Game.Foundation.Errors;
+using Game.Services.Facade;
+using Game.Services.ScriptBackend;
+using Game.Tests.Services.ScriptBackend;
+using BackendFacade = Game.Services.Facade.Backend;
+
+namespace Game.Tests.Services.Facade;
+
+[Collection(ServiceStatics.Name)]
+public sealed class BackendFacadeTests
+{
+    [Fact]
+    public async Task AppSettingsComeFromTheSettingsFileOverLoopback()
+    {
+        await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("2.3.4"));
+        AppSettingsResult? settings = null;
+        var done = false;
+
+        BackendFacade.GetAppSettings(result => { settings = result; done = true; });
+        await services.PumpUntilAsync(() => done, "the app settings");
+
+        Assert.NotNull(settings);
+        Assert.Equal("2.3.4", settings.GetRequiredVersion());
+        Assert.Equal("https://store.example/android", settings.GetUpdateUrl());
+        Assert.Equal(250, settings.GetMaxLevels());
+        Assert.Equal("9.9.9", settings.requiredIOSVersion);
+    }
+
+    [Fact]
+    public async Task TheRepeatCarryingAuthTwiceIsAcceptedByTheScriptHost()
+    {
+        await using var services = await LoopbackServices.StartAsync();
+        var transport = new FailingFirstTransport(services.Transport, r => r.Url.AbsolutePath == "/get_properties.php");
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        List<PropertyBackendResult>? properties = null;
+        var done = false;
+        var reports = 0;
+
+        BackendFacade.Instance.GetProperties(2, result => { properties = result; done = true; }, new ErrorHandler(() => reports++));
+        await services.PumpUntilAsync(() => done, "the properties");
+
+        Assert.Equal(2, transport.Sent.Count);
+        Assert.Equal(2, ScriptWire.AuthValues(transport.Sent[1]).Count);
+        Assert.NotNull(properties);
+        Assert.Empty(properties);
+        Assert.Equal(0, reports);
+    }
+
+    [Fact]
+    public async Task AnUndecodableReplyIsReportedToErrorReportingAndTheCallerGetsNone()
+    {
+        await using var services = await LoopbackServices.StartAsync();
+        var transport = new FailingFirstTransport(services.Transport, r => r.Url.AbsolutePath == "/get_app_settings.php")
+        {
+            FailFirst = false,
+            Rewrite = (request, reply) => new ServiceReply { Status = reply.Status, Headers = [], Body = ScriptWire.Reply(request, "<html>gateway</html>") },
+        };
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        var popups = 0;
+        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups++));
+        var done = false;
+        AppSettingsResult? settings = new();
+
+        BackendFacade.GetAppSettings(result => { settings = result; done = true; });
+        await services.PumpUntilAsync(() => done && TarbekWWW.PendingCalls!.Count == 0, "the settings call and its report");
+
+        Assert.Null(settings);
+        Assert.Equal(1, popups);
+        var report = Assert.Single(await services.Handle.ReadErrorReportsAsync());
+        Assert.StartsWith("get_app_settings.php?auth=", report.ScriptName);
+        Assert.Equal("<html>gateway</html>", report.Error);
+    }
+
+    public static TheoryData<string, bool, int> Replies => new()
+    {
+        { "{\"success\":\"true\",\"code\":200,\"data\":[]}", true, 0 },
+        { "{\"success\":\"false\",\"code\":200,\"data\":[]}", false, 1 },
+        { "{\"success\":true,\"code\":200,\"data\":[]}", false, 1 },
+        { "{\"success\":\"true\",\"code\":200}", false, 1 },
+        { "{\"error\":\"down\"}", false, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Replies))]
+    public void OnlyASuccessWithDataReachesTheCallerAndAnythingElseIsReported(string reply, bool passed, int reports)
+    {
+        LoopbackServices.ResetStatics();
+        var transport = new RecordingTransport();
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", transport);
+        TarbekWWW.Init("http://127.0.0.1:9", 15);
+        var reported = 0;
+        var calls = 0;
+        List<RoomBackendResult>? rooms = null;
+        try
+        {
+            BackendFacade.Instance.GetRooms(12, 3, r => { rooms = r; calls++; }, new ErrorHandler(() => reported++));
+            var sent = transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, reply));
+
+            using var body = JsonDocument.Parse(ScriptWire.BodyJson(sent));
+            Assert.Equal(["l", "i", "o"], body.RootElement.EnumerateObject().Take(3).Select(m => m.Name));
+            Assert.Equal(["12", "3"], [body.RootElement.GetProperty("i").GetString()!, body.RootElement.GetProperty("o").GetString()!]);
+            Assert.Equal("http://127.0.0.1:9/get_rooms.php", sent.Url.GetLeftPart(UriPartial.Path));
+            Assert.Equal(1, calls);
+            Assert.Equal(passed, rooms is not null);
+            Assert.Equal(reports, reported);
+        }
+        finally
+        {
+            LoopbackServices.ResetStatics();
+        }
+    }
+
+    [Fact]
+    public void GameSpecificRoomInfoIsNotOffered() =>
+        Assert.Throws<NotImplementedException>(() => BackendFacade.GetGameSpecificRoomInfo<object>(1, null));
+}

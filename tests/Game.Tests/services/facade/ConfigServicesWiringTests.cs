@@ -1,0 +1,88 @@
+using Game.App.Startup;
+using Game.Services.Facade;
+using Game.Services.RemoteConfig;
+using Game.Services.ScriptBackend;
+
+namespace Game.Tests.Services.Facade;
+
+[Collection(ServiceStatics.Name)]
+public sealed class ConfigServicesWiringTests
+{
+    [Fact]
+    public void TheShippedSettingsLoad()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "content", "services.json")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        var settings = ServicesSettings.Load(Path.Combine(dir.FullName, "content", "services.json"));
+        Assert.NotEmpty(settings.ContentHosts);
+        Assert.Equal("ServicesSettings { secrets redacted }", settings.ToString());
+    }
+
+    [Theory]
+    [InlineData("scriptBackend", "privateKey", "\"short\"", "scriptBackend.privateKey")]
+    [InlineData("analytics", "baseAddress", "\"http://x/no-slash\"", "analytics.baseAddress")]
+    [InlineData("attribution", "appSecretInfo", "[1,2]", "attribution.appSecretInfo")]
+    public void ABadSettingIsNamedWithoutItsValue(string section, string key, string value, string named)
+    {
+        var json = System.Text.Json.Nodes.JsonNode.Parse(ServiceTestSecrets.SettingsJson())!;
+        json[section]![key] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        var path = Path.Combine(Path.GetTempPath(), "services-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(path, json.ToJsonString());
+        try
+        {
+            var error = Assert.Throws<InvalidDataException>(() => ServicesSettings.Load(path));
+            Assert.Contains(named, error.Message);
+            Assert.DoesNotContain(ServiceTestSecrets.ScriptPayloadSecret, error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public async Task TheStartUpsCallsReachTheStandInBackend()
+    {
+        await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");
+        try
+        {
+            ConfigServicesWiring.Configure(Path.Combine(services.ContentDir, "services.json"), services.BaseAddress, services.Transport);
+            var startup = new StartupServices();
+            ConfigServicesWiring.Apply(startup);
+
+            Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
+            using (new Engine.Headless.HeadlessHost())
+                startup.StartSessionTracker();
+            ConfigServicesWiring.StartRemoteConfigFetch();
+            await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
+            Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
+            Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.GetRemoteList(RemoteConfigFields.BundlesServers));
+
+            startup.ScriptBackendInit("", 15);
+            Assert.Equal(services.BaseAddress, TarbekWWW.API_URL);
+            StartupAppSettings? appSettings = null;
+            startup.GetAppSettings(answer => appSettings = answer);
+            startup.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
+            startup.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+            await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
+                "the app settings and two events");
+
+            Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", 250), appSettings);
+            var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
+            Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
+
+            Assert.Equal("7", Game.Match3.Controller.Match3Services.RemoteValue(RemoteConfigFields.MaxLives));
+            Assert.Null(Game.Match3.Controller.Match3Services.RemoteValue("no_such_key"));
+            string? level = "unset";
+            Game.Match3.Controller.Match3Services.FetchUrl(services.BaseAddress + "/levels/level-77.json", text => level = text);
+            await services.PumpUntilAsync(async () => level is null && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "the failed download's report");
+            Assert.Equal("level-77.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
+        }
+        finally
+        {
+            ConfigServicesWiring.Reset();
+        }
+    }
+}

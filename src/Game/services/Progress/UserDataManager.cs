@@ -106,8 +106,10 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>
     /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
     /// otherwise answers true at once. Before the start-up has finished only <see cref="SaveBehaviour.Force"/>
-    /// saves; other saves answer false and leave the change mark set. The change mark is cleared only after a successful cloud save with no
-    /// change made since it began, so a failed one is retried by the next interval save.
+    /// saves; other saves answer false and leave the change mark set. One cloud save is on its way at a time: a
+    /// save asked for meanwhile writes the device copy at once and its cloud save follows the answer. The change
+    /// mark is cleared only after a successful cloud save with no change made since it began and none waiting, so
+    /// a failed one is retried by the next interval save.
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
     {
@@ -138,13 +140,43 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         ResetLastSaveTime();
         DataPreSaveProcess();
-        UserDataLoader.SaveData(Data, success =>
+        UserDataLoader.SaveLocalData(Data);
+        if (cloudSaveInFlight)
         {
-            onComplete?.Invoke(success);
+            // Sent when the one on its way answers, with the record as it is then.
+            cloudSaveWaiting += onComplete ?? NoAnswer;
+            return;
+        }
+        SendCloudSave(onComplete);
+    }
+
+    // The backend keeps whichever record reaches it last, and exchanges may be answered in any order: so one
+    // cloud save at a time, and saves asked for meanwhile go out together after it.
+    private static bool cloudSaveInFlight;
+    private static Action<bool>? cloudSaveWaiting;
+
+    private static readonly Action<bool> NoAnswer = static _ => { };
+
+    private static void SendCloudSave(Action<bool>? onComplete)
+    {
+        cloudSaveInFlight = true;
+        UserDataLoader.SaveCloudData(Data!, success =>
+        {
+            cloudSaveInFlight = false;
+            Action<bool>? waiting = cloudSaveWaiting;
+            cloudSaveWaiting = null;
             if (!success)
                 IsDirty = true;
-            else if (lastSave >= lastDirty)
+            else if (waiting is null && lastSave >= lastDirty)
                 SetDirtyState(false);
+            // The waiting save goes out before the answer is told, so a save asked for in the answer waits too.
+            if (waiting is not null)
+            {
+                ResetLastSaveTime();
+                DataPreSaveProcess();
+                SendCloudSave(waiting);
+            }
+            onComplete?.Invoke(success);
         });
     }
 
@@ -184,6 +216,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         lastSave = 0;
         lastDirty = 0;
         OnDataChanged = null;
+        cloudSaveInFlight = false;
+        cloudSaveWaiting = null;
         ResetWorkingCopies();
     }
 

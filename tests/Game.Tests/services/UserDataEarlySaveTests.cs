@@ -28,6 +28,7 @@ public sealed class UserDataEarlySaveTests : IDisposable
     [InlineData("pause")]
     [InlineData("quit")]
     [InlineData("ignore-interval")]
+    [InlineData("force")]
     public void SaveBeforeTheStartUpEndsLeavesTheDeviceCopyAlone(string how)
     {
         var device = new ZVUserData { UserInitialized = true, ProgressLevel = 6 };
@@ -44,6 +45,7 @@ public sealed class UserDataEarlySaveTests : IDisposable
         {
             case "pause": harness.Host.NotifyPause(true); break;
             case "quit": harness.Host.Shutdown(); break;
+            case "force": UserDataManager.SaveData(SaveBehaviour.Force, ok => answer = ok); break;
             default: UserDataManager.SaveData(SaveBehaviour.IgnoreUpdateInterval, ok => answer = ok); break;
         }
 
@@ -52,7 +54,7 @@ public sealed class UserDataEarlySaveTests : IDisposable
         Assert.Equal(6, stored.ProgressLevel);
         Assert.Equal(70, stored.Currencies["coins"]);
         Assert.True(UserDataManager.IsDirty);
-        if (how == "ignore-interval")
+        if (how is "ignore-interval" or "force")
             Assert.False(answer);
     }
 }

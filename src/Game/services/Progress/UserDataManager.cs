@@ -93,6 +93,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        holdsPlaceholder = false;
         DataPostLoadProcess();
         if (saveToCloud)
         {
@@ -105,8 +106,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     /// <summary>
     /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
-    /// otherwise answers true at once. Before the start-up has finished only <see cref="SaveBehaviour.Force"/>
-    /// saves; other saves answer false and leave the change mark set. One cloud save is on its way at a time: a
+    /// otherwise answers true at once. While the start-up still holds its blank record (before the copies are
+    /// merged) nothing is saved: the answer is false and the change mark stays. One cloud save is on its way at a time: a
     /// save asked for meanwhile writes the device copy at once and its cloud save follows the answer. The change
     /// mark is cleared only after a successful cloud save with no change made since it began and none waiting, so
     /// a failed one is retried by the next interval save.
@@ -132,7 +133,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         // Until the start-up has merged the copies the current record is a blank one: saving it would
         // overwrite the player's device and cloud copies. The change mark stays for the first save after.
-        if (!Initialized && behaviour != SaveBehaviour.Force)
+        if (holdsPlaceholder)
         {
             Logger.LogWarning("The user data is not loaded yet; the save waits until the start-up has finished.");
             onComplete?.Invoke(false);
@@ -153,6 +154,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     // The backend keeps whichever record reaches it last, and exchanges may be answered in any order: so one
     // cloud save at a time, and saves asked for meanwhile go out together after it.
     private static bool cloudSaveInFlight;
+
+    // The current record is the blank one the start-up makes before the copies are merged.
+    private static bool holdsPlaceholder;
     private static Action<bool>? cloudSaveWaiting;
 
     private static readonly Action<bool> NoAnswer = static _ => { };
@@ -218,6 +222,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         OnDataChanged = null;
         cloudSaveInFlight = false;
         cloudSaveWaiting = null;
+        holdsPlaceholder = false;
         ResetWorkingCopies();
     }
 
@@ -245,6 +250,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         var fresh = new T();
         fresh.InitCurrencies(allowedCurrenciesIds, allowedBoostersIds);
         Data = fresh;
+        holdsPlaceholder = true;
         backendUpdateMinInterval = UsableInterval(interval);
 
         // The registration is sent once per run; without a backend its failed answer still ends the wait,
@@ -290,6 +296,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         T record = chosen.Record;
         Data = record;
+        holdsPlaceholder = false;
         DataPostLoadProcess();
         UserDataLoader.SaveLocalData(record);
 

@@ -107,10 +107,10 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>
     /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
     /// otherwise answers true at once. While the start-up still holds its blank record (before the copies are
-    /// merged) nothing is saved: the answer is false and the change mark stays. One cloud save is on its way at a time: a
-    /// save asked for meanwhile writes the device copy at once and its cloud save follows the answer. The change
-    /// mark is cleared only after a successful cloud save with no change made since it began and none waiting, so
-    /// a failed one is retried by the next interval save.
+    /// merged) nothing is saved: the answer is false and the change mark stays. One cloud save is on its way at
+    /// a time: a save asked for meanwhile writes the device copy at once and its cloud save follows the answer.
+    /// The change mark is cleared only after a successful cloud save with no change made since it began and none
+    /// waiting, so a failed one is retried by the next interval save.
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
     {

@@ -47,7 +47,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return font;
     }
 
-    /// <summary>Latin with its extensions, Greek, Cyrillic and common punctuation (the game's languages).</summary>
+    /// <summary>Latin with its extensions, Greek, Cyrillic, Hebrew and common punctuation (the game's languages).</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -57,10 +57,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Range(0x370, 0x3FF);
         Range(0x400, 0x482);
         Range(0x48A, 0x4FF);
+        Range(0x5B0, 0x5C7);
+        Range(0x5D0, 0x5EA);
+        Range(0x5F0, 0x5F4);
         Range(0x1E00, 0x1EFF);
         Range(0x2010, 0x2027);
         Range(0x2030, 0x203A);
-        list.AddRange(new[] { 0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713 });
+        list.AddRange(new[] { 0x20AA, 0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x2605, 0x2665, 0x2713 });
         return list.ToArray();
     }
 

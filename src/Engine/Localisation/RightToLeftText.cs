@@ -19,7 +19,8 @@ public static class RightToLeftText
     public static bool IsRightToLeft(char c) =>
         (c >= '\u0590' && c <= '\u08FF') || (c >= '\uFB1D' && c <= '\uFDFF') || (c >= '\uFE70' && c <= '\uFEFF');
 
-    private static bool ContainsRightToLeft(string text)
+    /// <summary>Whether the text holds any right-to-left letter.</summary>
+    public static bool ContainsRightToLeft(string text)
     {
         foreach (var c in text) if (IsRightToLeft(c)) return true;
         return false;

@@ -43,6 +43,12 @@ public sealed class Label : Graphic, ILayoutElement
     /// Turns a line of right-to-left text from logical into display order; the default reverses its characters.
     /// Set it to a shaping routine when one is available. Runs per line, on the text without tags.
     /// </summary>
+    /// <summary>
+    /// When set, a line in which it finds right-to-left text is shown in right-to-left order even on a label without
+    /// <see cref="isRightToLeftText"/>, so translated texts can be handed over in logical order and wrapped first.
+    /// </summary>
+    public static Func<string, bool>? IsRightToLeftLine { get; set; }
+
     public static Func<string, string> RightToLeftFix { get; set; } = static s =>
     {
         var chars = s.ToCharArray();
@@ -239,7 +245,11 @@ public sealed class Label : Graphic, ILayoutElement
                 x += w;
                 i = end;
             }
-            if (rightToLeftValue)
+            bool rightToLeft = rightToLeftValue;
+            if (!rightToLeft && IsRightToLeftLine is { } detect)
+                for (int s = first; s < segments.Count && !rightToLeft; s++)
+                    rightToLeft = detect(segments[s].Text);
+            if (rightToLeft)
             {
                 // Display order: segments mirrored within the line, each one's characters through the fix.
                 for (int s = first; s < segments.Count; s++)

@@ -61,7 +61,8 @@ public sealed partial class GameManager
         if (MathUtils.Mod(playsWithoutSeenAd_Counter, interstitialFrequency) != 0 || seenRewardedAdOnLastPlay)
             return false;
         // A configured range below 1 would make the modulo meaningless; frequencies stay at least 1.
-        int min = AtLeastOne(Services.GetRemoteInt(InterstitialFrequencyMinKey));
+        // The least frequency stays below the largest number so that the range above it is never empty.
+        int min = Math.Min(AtLeastOne(Services.GetRemoteInt(InterstitialFrequencyMinKey)), int.MaxValue - 1);
         int max = Math.Max(min + 1, ClampToInt(Services.GetRemoteInt(InterstitialFrequencyMaxKey)));
         interstitialFrequency = MathUtils.Random.Next(min, max);
         return true;

@@ -113,4 +113,28 @@ public sealed class LabelTests : IDisposable
         var drawn = ui.Host.Headless.Recorder.LastFrame.Where(c => c.Kind == DrawKind.Text).OrderBy(c => c.A.X).Select(c => c.Text);
         Assert.Equal(["ed", " cba"], drawn);
     }
+
+    [Fact]
+    public void DetectedRightToLeftTextIsWrappedInLogicalOrderThenTurnedLineByLine()
+    {
+        var detect = Engine.UI.Label.IsRightToLeftLine;
+        var fix = Engine.UI.Label.RightToLeftFix;
+        try
+        {
+            Engine.UI.Label.IsRightToLeftLine = Engine.Localisation.RightToLeftText.ContainsRightToLeft;
+            Engine.UI.Label.RightToLeftFix = Engine.Localisation.RightToLeftText.Fix;
+            // "first second" in Hebrew, too wide for one line: the first word must stay on the top line.
+            var label = Label(70, 200, "\u05D0\u05D1\u05D2\u05D3 \u05D4\u05D5\u05D6\u05D7");
+            label.fontSize = 20;
+            ui.Host.Step();
+
+            var lines = ui.Host.Headless.Recorder.LastFrame.Where(c => c.Kind == DrawKind.Text).OrderBy(c => c.A.Y).Select(c => c.Text!.Trim()).ToList();
+            Assert.Equal(["\u05D3\u05D2\u05D1\u05D0", "\u05D7\u05D6\u05D5\u05D4"], lines);
+        }
+        finally
+        {
+            Engine.UI.Label.IsRightToLeftLine = detect;
+            Engine.UI.Label.RightToLeftFix = fix;
+        }
+    }
 }

@@ -112,4 +112,18 @@ public sealed class AdsPacingTests : IDisposable
         seenAd!(true);
         Assert.True(gm.CanShowNoAdsPopup());
     }
+
+    [Theory]
+    [InlineData(2147483647L, 2147483647L)]
+    [InlineData(9999999999L, 1L)]
+    public void A_frequency_at_the_top_of_the_number_range_draws_instead_of_failing(long min, long max)
+    {
+        remote[GameManager.InterstitialFrequencyMinKey] = min;
+        remote[GameManager.InterstitialFrequencyMaxKey] = max;
+        GameManager gm = GameManager.Instance;
+
+        Assert.True(gm.CanShowInterstitial());
+        gm.AddPlaysWithoutSeenAd();
+        Assert.False(gm.CanShowInterstitial());
+    }
 }

@@ -93,6 +93,27 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal(3, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-5f)]
+    [InlineData(0f)]
+    public void UnusableRemoteIntervalFallsBackToTenSeconds(float interval)
+    {
+        UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
+        UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+        int before = counted.DataWrites;
+
+        UserDataManager.SetCurrency("coins", 1);
+        StepSeconds(9.5);
+        Assert.Equal(before, counted.DataWrites);
+        StepSeconds(1);
+        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(UserDataManager.DefaultUpdateInterval, UserDataManager.backendUpdateMinInterval);
+        Assert.Contains("userdata_update_interval", harness.Log.All);
+    }
+
     [Fact]
     public void PauseAndQuitSaveAChangeAtOnce()
     {
@@ -180,6 +201,34 @@ public sealed class UserDataManagerTests : IDisposable
         UserDataManager.DataPreSaveProcess();
         Assert.Empty(UserDataManager.Data!.TasksOwnedVariants);
         Assert.Equal([3L], UserDataManager.Data.CompletedProperties);
+    }
+
+    [Fact]
+    public void RecordMadeCurrentIsSavedAsItIsNotWithTheOldWorkingCopies()
+    {
+        var device = new ZVUserData { UserInitialized = true, ProgressLevel = 4 };
+        device.CompletedRooms.Add(2);
+        device.CompletedProperties.Add(20);
+        device.TasksOwnedVariants[5] = "[1]";
+        UserDataLoader.SaveLocalData(device);
+        UserDataManager.Init<ZVUserData>(10, currencies, boosters);
+        harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
+        UserDataManager.SetCurrency("coins", 3);
+
+        // The player picks the other copy; until the game restarts, a pause saves the current record.
+        var chosen = new ZVUserData { UserInitialized = true, ProgressLevel = 9 };
+        chosen.CompletedRooms.Add(7);
+        chosen.TasksOwnedVariants[6] = "[2,4]";
+        UserDataManager.SetData(chosen, saveToCloud: false, null);
+        harness.Host.NotifyPause(true);
+
+        ZVUserData stored = UserDataLoader.LoadLocalData<ZVUserData>();
+        Assert.Equal(9, stored.ProgressLevel);
+        Assert.Equal([7L], stored.CompletedRooms);
+        Assert.Empty(stored.CompletedProperties);
+        Assert.Equal(["6"], stored.TasksOwnedVariants.Keys.Select(k => k.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Assert.True(UserDataManager.IsRoomCompleted(7));
+        Assert.False(UserDataManager.IsRoomCompleted(2));
     }
 
     [Fact]

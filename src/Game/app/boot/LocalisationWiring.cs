@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Content;
 using Engine.Localisation;
+using Engine.UI;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
@@ -10,7 +11,7 @@ namespace Game.App.Boot;
 /// <summary>
 /// Loads the term tables once per run and points the foundation's text helpers at them. The language is the
 /// stored choice, else the system's, else the first enabled one; every later change is stored, so a restart
-/// comes back in the language the player picked.
+/// comes back in the language the player picked. Right-to-left lines are turned by the labels after wrapping.
 /// </summary>
 public static class LocalisationWiring
 {
@@ -31,7 +32,10 @@ public static class LocalisationWiring
         service.LanguageChanged += () => StoredSettings.SetStringPrefWithName(PrefNames.LANGUAGE, service.CurrentLanguage);
         LocalizationHooks.Translate = term => service.Translate(term, fixRightToLeft: false);
         LocalizationHooks.IsRightToLeft = () => service.IsRightToLeft;
-        LocalizationHooks.FixRightToLeft = RightToLeftText.Fix;
+        // Texts stay in logical order until a label has wrapped them; the label then turns each right-to-left line.
+        LocalizationHooks.FixRightToLeft = static text => text;
+        Label.IsRightToLeftLine = RightToLeftText.ContainsRightToLeft;
+        Label.RightToLeftFix = RightToLeftText.Fix;
         LocalisationService.Current = service;
         return service;
     }

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Engine.InputSystem;
 using Engine.Objects;
 using Engine.Tweens;
 using Game.App.Startup;
 using Game.Foundation.Extensions;
 using Game.Foundation.Utils;
+using Game.UI.BackKey;
 
 namespace Game.App.Splash;
 
@@ -50,6 +50,9 @@ public sealed class SplashScript : Behaviour
             playBtn.OnClick += PlayClicked;
         if (connectBtn != null)
             connectBtn.OnClick += ConnectClicked;
+        // The back key reaches the splash only when no popup listens more recently (the quit popup's own
+        // listener takes it while that popup is open).
+        gameObject.ForceGetComponent<OnBackListener>().AddAction(static () => Services.ShowQuitGamePopup());
         // The copy button copies the public id: the player key itself never leaves the backend client.
         if (userIdCopyBtn != null)
             userIdCopyBtn.OnClick += static () => GameManager.PublicUserId.CopyToClipboard();
@@ -59,8 +62,6 @@ public sealed class SplashScript : Behaviour
 
     protected override void Update()
     {
-        if (Input.backKeyReleased)
-            Services.ShowQuitGamePopup();
         if (GameManager.StartupError is { } error && LoadingText != null && LoadingText.text != error)
             LoadingText.text = error;
     }

@@ -14,7 +14,7 @@ public sealed class ConsoleLogSink(TextWriter? output = null, TextWriter? error 
 
     public void WriteException(Exception exception)
     {
-        string text = exception.ToString();
+        string text = LogRedactor.Apply(exception.ToString());
         (error ?? Console.Error).WriteLine(text);
         Logger.OnLogMessageRecieved(exception.Message, exception.StackTrace ?? string.Empty, LogType.Exception);
     }

@@ -31,7 +31,8 @@ public static class RecordJson
         return options;
     }
 
-    private static void FieldsOnly(JsonTypeInfo typeInfo)
+    /// <summary>The resolver modifier behind both of the game's record forms: an object's public fields only, no properties.</summary>
+    public static void FieldsOnly(JsonTypeInfo typeInfo)
     {
         if (typeInfo.Kind != JsonTypeInfoKind.Object)
             return;

@@ -126,7 +126,8 @@ public sealed partial class LevelData
     /// <summary>
     /// Makes sure the current level of <paramref name="levelType"/> is level <paramref name="levelId"/> and its
     /// next level is fetched, then calls back (once both are in place, or at once when nothing had to be fetched).
-    /// A file that cannot be had, or that is not a playable level, is replaced by level zero.
+    /// A file that cannot be had, or that is not a playable level, is replaced by level zero. When the type has no
+    /// next level (no season replay levels), the callback follows the current level alone.
     /// </summary>
     public static void GetLevelFromCloud(int levelId, LevelType levelType, Action? callback)
     {
@@ -147,6 +148,9 @@ public sealed partial class LevelData
             return;
         }
 
+        // Without a next level the callback follows the current level's answer, which may come inside the call.
+        bool currentIn = false;
+        bool noNext = false;
         Match3Backend.GetMatch3Level(levelId, text =>
         {
             LevelData level = ReadOrLevelZero(text, levelId, "The level " + Num(levelId) + " doesn't exist. Level 0 loaded instead!!!");
@@ -156,6 +160,9 @@ public sealed partial class LevelData
                 case LevelType.CV_REPLAY: replayLevel = level; break;
                 default: progressLevel = level; break;
             }
+            currentIn = true;
+            if (noNext)
+                callback?.Invoke();
         });
 
         int next = levelType switch
@@ -165,7 +172,12 @@ public sealed partial class LevelData
             _ => levelId + 1,
         };
         if (next == -1)
+        {
+            noNext = true;
+            if (currentIn)
+                callback?.Invoke();
             return;
+        }
         Match3Backend.GetMatch3Level(next, text =>
         {
             LevelData level = ReadOrLevelZero(text, next, "The Next level " + Num(levelId + 1) + " doesn't exist. Level 0 loaded instead!!!");
@@ -185,13 +197,18 @@ public sealed partial class LevelData
     /// <summary>As <see cref="GetLevelFromCloud(Action?)"/> for the level after the progress level.</summary>
     public static void GetNextLevelWithFromCloud(Action? callback) => GetPlayerLevels(SharedFunctions.GetProgressLevel() + 1, callback);
 
+    // The callback goes with the fetch of the current type's level; when that type has no level to fetch (no
+    // season replay level, or not yet at the last level), with the normal fetch, so the caller is always answered.
     private static void GetPlayerLevels(int p, Action? callback)
     {
-        GetLevelFromCloud(p, LevelType.NORMAL, typeOfLevel == LevelType.CV_REPLAY ? null : callback);
         int r = GetSetReplayLevelNum(false);
+        bool noPass = p >= Match3Configurations.MaxLevels;
+        bool replayAnswers = typeOfLevel == LevelType.CV_REPLAY && r > 0;
+        bool noPassAnswers = typeOfLevel == LevelType.NO_PASS_REPLAY && noPass;
+        GetLevelFromCloud(p, LevelType.NORMAL, replayAnswers || noPassAnswers ? null : callback);
         if (r > 0)
-            GetLevelFromCloud(r, LevelType.CV_REPLAY, typeOfLevel == LevelType.CV_REPLAY ? callback : null);
-        if (p < Match3Configurations.MaxLevels)
+            GetLevelFromCloud(r, LevelType.CV_REPLAY, replayAnswers ? callback : null);
+        if (!noPass)
             return;
         int m = Match3Services.Settings.GetInt(noPassRepeatPrefKey, -1);
         if (m == -1)
@@ -199,7 +216,7 @@ public sealed partial class LevelData
             m = NoPassReplayDraw();
             Match3Services.Settings.SetInt(noPassRepeatPrefKey, m);
         }
-        GetLevelFromCloud(m, LevelType.NO_PASS_REPLAY, typeOfLevel == LevelType.NO_PASS_REPLAY ? callback : null);
+        GetLevelFromCloud(m, LevelType.NO_PASS_REPLAY, noPassAnswers ? callback : null);
     }
 
     /// <summary>

@@ -1,3 +1,6 @@
+using System.Globalization;
+using Game.Foundation.Logging;
+
 namespace Game.Match3.Controller;
 
 /// <summary>The match-three side's fixed numbers: the level count and the win-coin constants.</summary>
@@ -16,12 +19,25 @@ public static class Match3Configurations
     /// <summary>Levels in development mode.</summary>
     public static int DevMaxLevels { get; set; } = 9999;
 
-    /// <summary><see cref="DevMaxLevels"/> in development mode, else <see cref="RealMaxLevels"/>; setting it sets the latter.</summary>
+    /// <summary><see cref="DevMaxLevels"/> in development mode, else <see cref="RealMaxLevels"/>; setting it is <see cref="SetMaxLevels"/>.</summary>
     public static int MaxLevels
     {
         get => Match3Services.IsDevelopmentMode() ? DevMaxLevels : RealMaxLevels;
-        set => RealMaxLevels = value;
+        set => SetMaxLevels(value);
     }
 
-    public static void SetMaxLevels(int n) => RealMaxLevels = n;
+    /// <summary>
+    /// Sets <see cref="RealMaxLevels"/> from the backend's app settings. A cap below 1 (a reply that names none) is
+    /// logged and leaves the cap in force: with it every player would count as past the last level.
+    /// </summary>
+    public static void SetMaxLevels(int n)
+    {
+        if (n < 1)
+        {
+            Logger.LogWarning("The app settings' level cap " + n.ToString(CultureInfo.InvariantCulture) + " is below 1; the level cap stays "
+                + RealMaxLevels.ToString(CultureInfo.InvariantCulture) + ".");
+            return;
+        }
+        RealMaxLevels = n;
+    }
 }

@@ -74,20 +74,28 @@ public sealed partial class MatchThreeController
 
     private static Vector2 P2(string[] words, int index) => new(EngineWords.Float(words, index), EngineWords.Float(words, index + 1));
 
+    // The optional control points of a path: the first pair at index, the second after it; each defaults to its end.
+    private static (Vector3 C1, Vector3 C2) Controls3(string[] words, int index, float z, Vector3 p0, Vector3 p1)
+    {
+        if (!EngineWords.HasPair(words, index))
+            return (p0, p1);
+        return (P3(words, index, z), EngineWords.HasPair(words, index + 2) ? P3(words, index + 2, z) : p1);
+    }
+
+    private static (Vector2 C1, Vector2 C2) Controls2(string[] words, int index, Vector2 p0, Vector2 p1)
+    {
+        if (!EngineWords.HasPair(words, index))
+            return (p0, p1);
+        return (P2(words, index), EngineWords.HasPair(words, index + 2) ? P2(words, index + 2) : p1);
+    }
+
     private void AtMove(IMatch3UIManager view, string[] words, string key, float duration, float start)
     {
         if (words.Length < 11 || Alive(Piece(key, warn: true)) is not { } obj)
             return;
         Vector3 p0 = P3(words, 6, 0f);
         Vector3 p1 = P3(words, 8, 0f);
-        Vector3 c1 = p0;
-        Vector3 c2 = p1;
-        if (EngineWords.HasPair(words, 10))
-        {
-            c1 = P3(words, 10, 0f);
-            if (EngineWords.HasPair(words, 12))
-                c2 = P3(words, 12, 0f);
-        }
+        (Vector3 c1, Vector3 c2) = Controls3(words, 10, 0f, p0, p1);
         view.MoveAnimation(obj, p0, c1, p1, c2, duration, start, 3, false);
     }
 
@@ -121,14 +129,7 @@ public sealed partial class MatchThreeController
             view.MoveAnimation(obj, p0, p1, p0, p1, duration, start, which, false);
             return;
         }
-        Vector3 c1 = p0;
-        Vector3 c2 = p1;
-        if (EngineWords.HasPair(words, 11))
-        {
-            c1 = P3(words, 11, z);
-            if (EngineWords.HasPair(words, 13))
-                c2 = P3(words, 13, z);
-        }
+        (Vector3 c1, Vector3 c2) = Controls3(words, 11, z, p0, p1);
         view.MoveAnimation(obj, p0, c1, p1, c2, duration, start, which, true);
     }
 
@@ -138,14 +139,7 @@ public sealed partial class MatchThreeController
             return;
         Vector2 p0 = P2(words, 7);
         Vector2 p1 = P2(words, 9);
-        Vector2 c1 = p0;
-        Vector2 c2 = p1;
-        if (EngineWords.HasPair(words, 13))
-        {
-            c1 = P2(words, 13);
-            if (EngineWords.HasPair(words, 15))
-                c2 = P2(words, 15);
-        }
+        (Vector2 c1, Vector2 c2) = Controls2(words, 13, p0, p1);
         view.PocusAnimation(obj, p0, c1, p1, c2, duration, start);
     }
 
@@ -156,14 +150,7 @@ public sealed partial class MatchThreeController
         float z = obj.transform.position.Z;
         Vector3 p0 = P3(words, 7, z);
         Vector3 p1 = P3(words, 9, z);
-        Vector3 c1 = p0;
-        Vector3 c2 = p1;
-        if (EngineWords.HasPair(words, 11))
-        {
-            c1 = P3(words, 11, z);
-            if (EngineWords.HasPair(words, 13))
-                c2 = P3(words, 13, z);
-        }
+        (Vector3 c1, Vector3 c2) = Controls3(words, 11, z, p0, p1);
         view.Ginger6MoveAnimation(obj, p0, c1, p1, c2, duration, start);
     }
 

@@ -200,6 +200,11 @@ public sealed partial class MatchThreeController
             return;
         float x = EngineWords.Float(words, 2);
         float y = EngineWords.Float(words, 3);
+        if (!IsBoardCoordinate(x) || !IsBoardCoordinate(y))
+        {
+            Logger.LogWarning("Board engine line dropped: \"" + Shortened(string.Join(' ', words).TrimEnd()) + "\" places a piece off any board.");
+            return;
+        }
         record.pos = new Vector2(x, y);
         GameObject? obj = record.obj;
         if (obj is null || !obj)
@@ -272,10 +277,24 @@ public sealed partial class MatchThreeController
                 break;
             flags[i] = int.TryParse(items[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) ? f : 0;
         }
-        CreateTiles(EngineWords.Int(words, 1), EngineWords.Int(words, 2), EngineWords.Int(words, 3), EngineWords.Int(words, 4), flags);
+        int x0 = EngineWords.Int(words, 1), y0 = EngineWords.Int(words, 2), x1 = EngineWords.Int(words, 3), y1 = EngineWords.Int(words, 4);
+        if (!IsBoardCoordinate(x0) || !IsBoardCoordinate(y0) || !IsBoardCoordinate(x1) || !IsBoardCoordinate(y1))
+        {
+            Logger.LogWarning("Board engine line dropped: \"" + Shortened(string.Join(' ', words).TrimEnd()) + "\" names an area off any board.");
+            return;
+        }
+        CreateTiles(x0, y0, x1, y1, flags);
     }
 
-    /// <summary>Tiles for the cells x0 ≤ x &lt; x1, y0 ≤ y &lt; y1 whose flag has the low bit set (flags in row order).</summary>
+    // Boards have at most 11 cells a side; far beyond that a line is wrong, and the sort keys and tile loops
+    // are only defined for coordinates whose offset by 101 stays positive.
+    private const float MostBoardCoordinate = 100f;
+
+    private static bool IsBoardCoordinate(float value) => value is >= -MostBoardCoordinate and <= MostBoardCoordinate;
+
+    private static string Shortened(string line) => line.Length <= 80 ? line : line[..80] + "…";
+
+    /// <summary>Tiles for the cells x0 ≤ x &lt; x1, y0 ≤ y &lt; y1 whose flag has the low bit set (flags in row order); cells past the last flag get none.</summary>
     public void CreateTiles(int x0, int y0, int x1, int y1, int[] flags)
     {
         int i = 0;
@@ -284,7 +303,9 @@ public sealed partial class MatchThreeController
         {
             for (int x = x0; x < x1; x++, i++)
             {
-                if (i >= flags.Length || (flags[i] & 1) == 0)
+                if (i >= flags.Length)
+                    return;
+                if ((flags[i] & 1) == 0)
                     continue;
                 GameObject tile = CreateSprite(style ? "PDStyle-TheTile" : "Thetile");
                 if (piecesContainer)

@@ -202,21 +202,25 @@ public sealed partial class MatchThreeController : Behaviour
         movedOnce = false;
         isTutorialOpen = false;
 
-        if (LevelData.Level is not null)
-        {
-            yield return null;
-        }
-        else
-        {
-            bool loaded = false;
-            LevelData.GetLevelFromCloud(() => loaded = true);
-            Configurations.PrintThis("Pending Level Data", false);
-            while (!loaded)
-                yield return null;
-            Configurations.PrintThis("Level Data is loaded", false);
-        }
+        yield return LevelDataReady(LevelData.Level is not null);
         SetUpLevel();
         started = true;
+    }
+
+    // One frame when the level is already in place; else the player's levels are fetched and waited for.
+    private static IEnumerator LevelDataReady(bool inPlace)
+    {
+        if (inPlace)
+        {
+            yield return null;
+            yield break;
+        }
+        bool loaded = false;
+        LevelData.GetLevelFromCloud(() => loaded = true);
+        Configurations.PrintThis("Pending Level Data", false);
+        while (!loaded)
+            yield return null;
+        Configurations.PrintThis("Level Data is loaded", false);
     }
 
     /// <summary>
@@ -241,19 +245,7 @@ public sealed partial class MatchThreeController : Behaviour
         movedOnce = false;
         isTutorialOpen = false;
 
-        if (LevelData.Level is { } current && current.id == SharedFunctions.GetProgressLevel())
-        {
-            yield return null;
-        }
-        else
-        {
-            bool loaded = false;
-            LevelData.GetLevelFromCloud(() => loaded = true);
-            Configurations.PrintThis("Pending Level Data", false);
-            while (!loaded)
-                yield return null;
-            Configurations.PrintThis("Level Data is loaded", false);
-        }
+        yield return LevelDataReady(LevelData.Level is { } current && current.id == SharedFunctions.GetProgressLevel());
         if (piecesContainer)
             Destroy(piecesContainer!);
         SetUpLevel();

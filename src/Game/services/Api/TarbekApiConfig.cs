@@ -47,6 +47,7 @@ public static class TarbekApiConfig
         TarbekApi.ServerAddress = serverAddress ?? string.Empty;
         TarbekApi.Timeout = settings.TimeoutSeconds;
         LogRedactor.Register(settings.ApiSecret);
+        LogRedactor.Register(settings.SignatureSalt1);
         LogRedactor.Register(settings.SignatureSalt2);
         Encryption.SetLocalSaveSecret(settings.ApiSecret);
     }

@@ -49,18 +49,9 @@ public static class UserDataJson
         {
             IncludeFields = true,
             WriteIndented = indented,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldsOnly } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RecordJson.FieldsOnly } },
         };
         options.MakeReadOnly();
         return options;
-    }
-
-    private static void FieldsOnly(JsonTypeInfo typeInfo)
-    {
-        if (typeInfo.Kind != JsonTypeInfoKind.Object)
-            return;
-        for (int i = typeInfo.Properties.Count - 1; i >= 0; i--)
-            if (typeInfo.Properties[i].AttributeProvider is System.Reflection.PropertyInfo)
-                typeInfo.Properties.RemoveAt(i);
     }
 }

@@ -27,7 +27,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>The record last received from the backend during a load.</summary>
     public static UserData? CloudData { get; private set; }
 
-    /// <summary>Least seconds between the first change after a save and the next interval save.</summary>
+    /// <summary>Least seconds between the first change after a save and the next interval save; above 0.</summary>
     public static float backendUpdateMinInterval { get; private set; } = DefaultUpdateInterval;
 
     /// <summary>Real seconds since start at which the save clock was last reset.</summary>
@@ -53,6 +53,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// Starts the start-up routine: a new record with every allowed id at 0, the backend registration (sent
     /// once per run), a wait for its answer, the merge of both copies, and a forced save of a record that
     /// was never initialised. <paramref name="onComplete"/> gets true once <see cref="Initialized"/> is set.
+    /// A <paramref name="minimumSaveInterval"/> that is not a number of seconds above 0 is logged and replaced by
+    /// <see cref="DefaultUpdateInterval"/>.
     /// </summary>
     public static void Init<T>(float minimumSaveInterval, IEnumerable<string>? allowedCurrencies, IEnumerable<string>? allowedBoosters,
         Action<bool>? onComplete = null) where T : UserData, new()
@@ -85,12 +87,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>
     /// Makes the record current. With <paramref name="saveToCloud"/> saves it with <see cref="SaveBehaviour.Force"/>
     /// and calls back when that save answers; without, saves it on the device and calls back at once.
-    /// The working copies are not rebuilt.
+    /// The working copies are rebuilt from it, so a save before the next start-up keeps the record as given.
     /// </summary>
     public static void SetData<T>(T data, bool saveToCloud, Action? onComplete) where T : UserData
     {
         ArgumentNullException.ThrowIfNull(data);
         Data = data;
+        holdsPlaceholder = false;
+        DataPostLoadProcess();
         if (saveToCloud)
         {
             SaveData(SaveBehaviour.Force, _ => onComplete?.Invoke());
@@ -102,8 +106,11 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     /// <summary>
     /// Saves the current record on the device, then to the cloud, when <paramref name="behaviour"/> says so;
-    /// otherwise answers true at once. The change mark is cleared only after a successful cloud save with no
-    /// change made since it began, so a failed one is retried by the next interval save.
+    /// otherwise answers true at once. While the start-up still holds its blank record (before the copies are
+    /// merged) nothing is saved: the answer is false and the change mark stays. One cloud save is on its way at
+    /// a time: a save asked for meanwhile writes the device copy at once and its cloud save follows the answer.
+    /// The change mark is cleared only after a successful cloud save with no change made since it began and none
+    /// waiting, so a failed one is retried by the next interval save.
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
     {
@@ -124,15 +131,56 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             onComplete?.Invoke(false);
             return;
         }
+        // Until the start-up has merged the copies the current record is a blank one: saving it would
+        // overwrite the player's device and cloud copies. The change mark stays for the first save after.
+        if (holdsPlaceholder)
+        {
+            Logger.LogWarning("The user data is not loaded yet; the save waits until the start-up has finished.");
+            onComplete?.Invoke(false);
+            return;
+        }
         ResetLastSaveTime();
         DataPreSaveProcess();
-        UserDataLoader.SaveData(Data, success =>
+        UserDataLoader.SaveLocalData(Data);
+        if (cloudSaveInFlight)
         {
-            onComplete?.Invoke(success);
+            // Sent when the one on its way answers, with the record as it is then.
+            cloudSaveWaiting += onComplete ?? NoAnswer;
+            return;
+        }
+        SendCloudSave(onComplete);
+    }
+
+    // The backend keeps whichever record reaches it last, and exchanges may be answered in any order: so one
+    // cloud save at a time, and saves asked for meanwhile go out together after it.
+    private static bool cloudSaveInFlight;
+
+    // The current record is the blank one the start-up makes before the copies are merged.
+    private static bool holdsPlaceholder;
+    private static Action<bool>? cloudSaveWaiting;
+
+    private static readonly Action<bool> NoAnswer = static _ => { };
+
+    private static void SendCloudSave(Action<bool>? onComplete)
+    {
+        cloudSaveInFlight = true;
+        UserDataLoader.SaveCloudData(Data!, success =>
+        {
+            cloudSaveInFlight = false;
+            Action<bool>? waiting = cloudSaveWaiting;
+            cloudSaveWaiting = null;
             if (!success)
                 IsDirty = true;
-            else if (lastSave >= lastDirty)
+            else if (waiting is null && lastSave >= lastDirty)
                 SetDirtyState(false);
+            // The waiting save goes out before the answer is told, so a save asked for in the answer waits too.
+            if (waiting is not null)
+            {
+                ResetLastSaveTime();
+                DataPreSaveProcess();
+                SendCloudSave(waiting);
+            }
+            onComplete?.Invoke(success);
         });
     }
 
@@ -172,6 +220,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         lastSave = 0;
         lastDirty = 0;
         OnDataChanged = null;
+        cloudSaveInFlight = false;
+        cloudSaveWaiting = null;
+        holdsPlaceholder = false;
         ResetWorkingCopies();
     }
 
@@ -199,7 +250,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         var fresh = new T();
         fresh.InitCurrencies(allowedCurrenciesIds, allowedBoostersIds);
         Data = fresh;
-        backendUpdateMinInterval = interval;
+        holdsPlaceholder = true;
+        backendUpdateMinInterval = UsableInterval(interval);
 
         // The registration is sent once per run; without a backend its failed answer still ends the wait,
         // and play goes on with the device copy.
@@ -208,6 +260,16 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             yield return null;
 
         LoadAndMerge<T>(outcome => OnLoaded(outcome, onComplete));
+    }
+
+    // The interval comes from remote configuration. Zero or less would send a cloud save for every change,
+    // and those exchanges may be answered in any order; NaN or infinity would never save between pauses.
+    private static float UsableInterval(float interval)
+    {
+        if (float.IsFinite(interval) && interval > 0f)
+            return interval;
+        Logger.LogWarning($"The save interval \"userdata_update_interval\" ({interval.ToString(System.Globalization.CultureInfo.InvariantCulture)}) is not a number of seconds above 0; {DefaultUpdateInterval.ToString(System.Globalization.CultureInfo.InvariantCulture)} s is used.");
+        return DefaultUpdateInterval;
     }
 
     private static void LoadAndMerge<T>(Action<MergeOutcome<T>?> onComplete) where T : UserData, new()
@@ -234,6 +296,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         T record = chosen.Record;
         Data = record;
+        holdsPlaceholder = false;
         DataPostLoadProcess();
         UserDataLoader.SaveLocalData(record);
 

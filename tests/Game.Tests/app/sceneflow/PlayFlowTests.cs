@@ -88,6 +88,10 @@ public sealed class PlayFlowTests : IDisposable
         input.TapKey(KeyCode.Escape);
         rig.Scope.Host.StepUntil(() => quit == null, 120, "the quit popup closed");
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        // The key that closed the popup must not reach the splash as well and open it again.
+        rig.Scope.Host.Step(60);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        Assert.Null(PopupManager.Get("QuitGame"));
     }
 
     [Fact]

@@ -148,6 +148,20 @@ public sealed class LoggerTests : IDisposable
         Assert.Equal([" to out", "[Error] to err"], Logger.LogsCache.TakeLast(2).Select(e => e.msg));
     }
 
+    [Fact]
+    public void An_exception_on_the_console_log_has_registered_secrets_redacted()
+    {
+        const string playerKey = "pk-5f0c3a9e1b";
+        LogRedactor.Register(playerKey);
+        var error = new StringWriter();
+        Logger.Sink = new ConsoleLogSink(new StringWriter(), error);
+
+        Logger.LogException(new InvalidOperationException("no record for " + playerKey));
+
+        Assert.DoesNotContain(playerKey, error.ToString());
+        Assert.Contains("no record for " + LogRedactor.Redact(playerKey), error.ToString());
+    }
+
     private static void Log(string level, string msg, bool onlyOnDev, object? source, string[] tags)
     {
         switch (level)

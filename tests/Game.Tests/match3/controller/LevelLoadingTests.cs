@@ -51,6 +51,37 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Contains(world.Warnings, w => w.Contains("The Next level 8 doesn't exist. Level 0 loaded instead!!!"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ReplayTypeWithoutANextLevelStillCallsBackOnceTheLevelIsIn(bool atOnce)
+    {
+        // No season replay levels exist, so the replay type has no next level to fetch.
+        host.Files[5] = QueuedLevelSource.LevelFile(5);
+        host.AnswerAtOnce = atOnce;
+        int calls = 0;
+        LevelData.GetLevelFromCloud(5, LevelData.LevelType.CV_REPLAY, () => calls++);
+        host.AnswerAll();
+
+        Assert.Equal(1, calls);
+        Assert.Equal([5], host.Requests);
+    }
+
+    [Theory]
+    [InlineData(LevelData.LevelType.CV_REPLAY)]
+    [InlineData(LevelData.LevelType.NO_PASS_REPLAY)]
+    public void PlayerLevelsCallBackWhateverTheCurrentType(LevelData.LevelType type)
+    {
+        Match3Services.WriteProgressLevel(3);
+        LevelData.SetLevelType(type);
+        int calls = 0;
+        LevelData.GetLevelFromCloud(() => calls++);
+        host.AnswerAll();
+
+        Assert.Equal(1, calls);
+        Assert.Equal([3, 4], host.Requests);
+    }
+
     [Fact]
     public void CurrentLevelAlreadyInPlaceFetchesNothing()
     {

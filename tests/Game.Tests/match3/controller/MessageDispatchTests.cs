@@ -52,6 +52,27 @@ public sealed class MessageDispatchTests : IDisposable
         Assert.Single(controller.glowTiles.Keys, "0,0");
     }
 
+    [Theory]
+    [InlineData("put 1 NaN 2")]
+    [InlineData("put 1 3 2147483647")]
+    [InlineData("put 1 -500 3")]
+    [InlineData("parea -2147483648 0 2 1 1,1,")]
+    [InlineData("parea 0 -2147483648 1 -2147483647 1,")]
+    public void LinesOffAnyBoardAreDroppedWithAWarning(string line)
+    {
+        Send("createn 1 a");
+
+        Send(line);
+
+        Assert.Contains(world.Warnings, w => w.Contains("Board engine line dropped", StringComparison.Ordinal));
+        Assert.Empty(controller.myPiecesSorted);
+        Assert.Empty(controller.myTiles);
+        Assert.False(ObjectOf(1).activeSelf);
+        Send("put 1 3 5", "parea 0 0 1 1 1");
+        Assert.True(ObjectOf(1).activeSelf);
+        Assert.Single(controller.myTiles);
+    }
+
     public static TheoryData<string, string?, bool> Codes => new()
     {
         { "createn 4 .Zqq", "gravityRight", false },

@@ -108,4 +108,25 @@ public sealed class ProgressHelperTests : IDisposable
         Assert.Equal(9999, SharedFunctions.GetMaxLevels());
         Assert.Equal(40, Match3Configurations.RealMaxLevels);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void AnAppSettingsLevelCapBelowOneKeepsTheCapInForce(int cap)
+    {
+        Match3Configurations.SetMaxLevels(60);
+        Match3Configurations.SetMaxLevels(cap);
+        Match3Configurations.MaxLevels = cap;
+
+        Assert.Equal(60, Match3Configurations.MaxLevels);
+        Assert.Contains(world.Warnings, w => w.Contains("level cap", StringComparison.Ordinal));
+
+        // A player on level 1 is far from the last level: no no-pass replay level is drawn or fetched.
+        var host = new QueuedLevelSource { AnswerAtOnce = true };
+        Match3Services.LevelSource = host;
+        Match3Services.WriteProgressLevel(1);
+        LevelData.GetLevelFromCloud(null);
+        Assert.Equal([1, 2], host.Requests);
+        Assert.Equal(-1, Match3Services.Settings.GetInt(LevelData.noPassRepeatPrefKey, -1));
+    }
 }

@@ -1,0 +1,64 @@
+using Game.Services.Api;
+using Game.Services.Progress;
+
+namespace Game.Tests.Services;
+
+/// <summary>
+/// Cloud saves of the user data go out one at a time: exchanges may be answered, and stored by the backend, in any
+/// order, so two in flight could leave the older record in the cloud.
+/// </summary>
+[Collection(ServicesStatics.Name)]
+public sealed class UserDataCloudSaveOrderTests : IDisposable
+{
+    private static readonly string[] currencies = ["coins"];
+
+    private readonly StalledServer server = new(hangUp: false);
+    private readonly ServiceHarness harness;
+
+    public UserDataCloudSaveOrderTests()
+    {
+        harness = new ServiceHarness(TestSecrets.Draw(), server.Address, timeoutSeconds: 0.5f);
+    }
+
+    public void Dispose()
+    {
+        harness.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void ASaveAskedForWhileOneIsOnItsWayIsSentAfterItsAnswer()
+    {
+        UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
+        // Start on the device copy; the registration stalls until its time-out.
+        TarbekApi.Initiated = true;
+        UserDataManager.Init<ZVUserData>(10, currencies, []);
+        harness.StepUntil(() => UserDataManager.Initialized && harness.ErrorPopups == 1, "the start-up and the registration's time-out");
+        TarbekApi.Online = true;
+        int before = server.Connections;
+
+        bool? first = null, second = null;
+        UserDataManager.SetCurrency("coins", 1);
+        UserDataManager.SaveData(SaveBehaviour.Force, ok => first = ok);
+        UserDataManager.SetCurrency("coins", 2);
+        UserDataManager.SaveData(SaveBehaviour.Force, ok => second = ok);
+
+        // The device copy has both changes at once.
+        Assert.Equal(2, UserDataLoader.LoadLocalData<ZVUserData>().Currencies["coins"]);
+        harness.StepUntil(() => server.Connections > before, "the first cloud save");
+        for (int i = 0; i < 20; i++)
+        {
+            harness.Host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal(before + 1, server.Connections);
+        Assert.Null(first);
+
+        harness.StepUntil(() => first is not null, "the first save's time-out");
+        Assert.False(first);
+        harness.StepUntil(() => server.Connections == before + 2, "the second cloud save");
+        harness.StepUntil(() => second is not null, "the second save's time-out");
+        Assert.False(second);
+        Assert.True(UserDataManager.IsDirty);
+    }
+}

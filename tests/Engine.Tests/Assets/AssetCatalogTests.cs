@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Assets.Templates;
 using Engine.Headless;
 using Engine.Objects;
+using Engine.Scenes;
 
 namespace Engine.Tests.Assets;
 
@@ -214,6 +215,34 @@ public sealed class AssetCatalogTests : IDisposable
         Assert.True(made == null);
         Assert.False(catalog.IsLoaded("fx/spark"));
         Assert.False(catalog.ReleaseInstance(new GameObject("Stranger")));
+    }
+
+    public sealed class Unbuildable : Behaviour
+    {
+        public Unbuildable() => throw new InvalidOperationException("constructor fault");
+    }
+
+    [Fact]
+    public void A_template_whose_component_cannot_be_made_fails_its_instantiate_and_leaves_nothing_behind()
+    {
+        var dir = hosts.FolderOf(hosts.Host("t", "v1", Files), "v1");
+        var json = """{ "name": "Broken", "children": [ { "name": "Part", "components": [ { "type": "Unbuildable" } ] } ] }"""u8.ToArray();
+        File.WriteAllBytes(Path.Combine(dir, "broken.json"), json);
+        var catalogFile = CatalogFile.Parse(File.ReadAllBytes(Path.Combine(dir, CatalogFile.FileName)));
+        var entries = catalogFile.Entries.Values.Append(new CatalogEntry("fx/broken", "broken.json", json.Length, CatalogFile.Sha256(json), "template", []));
+        File.WriteAllBytes(Path.Combine(dir, CatalogFile.FileName), new CatalogFile(entries).ToJson());
+        var catalog = new AssetCatalog(new TemplateRegistry().Register<Unbuildable>(), new FileContentFetcher(inline: true));
+        catalog.SetHosts([FileContentFetcher.AddressOf(Path.GetDirectoryName(dir)!)], "v1");
+        Wait(catalog.Initialize());
+
+        var op = catalog.Instantiate("fx/broken", Vector3.Zero, Quaternion.Identity);
+        host.StepUntil(() => op.IsDone, 30, op.ToString());
+
+        Assert.Equal(AssetStatus.Failed, op.Status);
+        Assert.Contains("constructor fault", op.Error, StringComparison.Ordinal);
+        Assert.Null(GameObject.Find("Broken"));
+        Assert.DoesNotContain(SceneManager.GetActiveScene().GetRootGameObjects(), g => g.name is "Broken" or "Part");
+        Assert.False(catalog.IsLoaded("fx/broken"));
     }
 
     [Fact]

@@ -39,7 +39,15 @@ public sealed class Template
         Validate(registry, Root, Root.Name);
         var pendingRefs = new List<(Component Owner, FieldInfo Field, JsonElement Value, string Where)>();
         var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
-        var root = BuildNode(registry, Root, "", built, pendingRefs);
+        GameObject root;
+        try { root = BuildNode(registry, Root, "", built, pendingRefs); }
+        catch (Exception e) when (e is not TemplateException)
+        {
+            // What validation cannot foresee (a component's constructor failing) still fails as a template
+            // fault, so a caller such as the catalogue ends its handle instead of leaving it waiting.
+            var cause = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner : e;
+            throw new TemplateException("Template '" + Name + "' could not be built: " + cause.GetType().Name + ": " + cause.Message, cause);
+        }
         try
         {
             foreach (var (owner, field, value, where) in pendingRefs) field.SetValue(owner, ResolveRef(field.FieldType, value, built, where));
@@ -59,6 +67,21 @@ public sealed class Template
     private GameObject BuildNode(TemplateRegistry registry, TemplateNode node, string path, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs)
     {
         var go = new GameObject(node.Name) { tag = node.Tag, layer = node.Layer };
+        try
+        {
+            FillNode(registry, node, path, go, built, pendingRefs);
+        }
+        catch
+        {
+            // Nothing half built stays behind: this object goes with the children already under it.
+            Objects.Object.DestroyImmediate(go);
+            throw;
+        }
+        return go;
+    }
+
+    private void FillNode(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs)
+    {
         go.SetActiveSilently(false);
         built.TryAdd(path, go);
         go.transform.SetLocalPositionAndRotation(node.Position, Rotation.FromEuler(node.EulerAngles));
@@ -84,7 +107,6 @@ public sealed class Template
             c.SetActiveSilently(child.Active);
             c.transform.SetParent(go.transform, false);
         }
-        return go;
     }
 
     /// <summary>Checks types, field names and plain values without creating anything.</summary>

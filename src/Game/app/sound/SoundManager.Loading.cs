@@ -1,0 +1,43 @@
+using Engine.Assets;
+using Engine.Audio;
+
+namespace Game.App.Sound;
+
+public sealed partial class SoundManager
+{
+    private static readonly Dictionary<string, AudioClip> clipCache = new();
+
+    /// <summary>
+    /// Loads a sound by catalogue key ("sounds/ui/click"): from the current catalogue when it knows the key, else
+    /// from the shipped content ("sounds/ui/click.wav"). A clip loaded before answers at once; otherwise the answer
+    /// comes on the main loop in a later frame, with the clip or null and the reason.
+    /// </summary>
+    public static void LoadRemoteClip(string key, Action<AudioClip?, string?> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (string.IsNullOrEmpty(key))
+        {
+            done(null, "the key is empty");
+            return;
+        }
+        if (clipCache.TryGetValue(key, out var cached))
+        {
+            done(cached, null);
+            return;
+        }
+        var catalog = AssetCatalog.Current;
+        if (catalog is { IsInitialized: true } && catalog.IsValidKey(key))
+        {
+            catalog.LoadAsset<AudioClip>(key).OnCompleted(op => Loaded(key, op.Result, op.Error, done));
+            return;
+        }
+        LocalContent.Shared.LoadClip(key + ".wav", (clip, error) => Loaded(key, clip, error, done));
+    }
+
+    private static void Loaded(string key, AudioClip? clip, string? error, Action<AudioClip?, string?> done)
+    {
+        if (clip is not null)
+            clipCache[key] = clip;
+        done(clip, clip is null ? (string.IsNullOrEmpty(error) ? "no clip" : error) : null);
+    }
+}

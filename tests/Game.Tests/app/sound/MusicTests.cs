@@ -1,0 +1,50 @@
+using Engine.Assets;
+using Game.App.Sound;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App.Sound;
+
+[Collection(FoundationStatics.Name)]
+public sealed class MusicTests
+{
+    [Fact]
+    public void A_new_music_cross_fades_with_the_old_one_and_the_same_music_is_not_started_twice()
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var menu = new AssetReference("sounds/music/menu");
+        var level = new AssetReference("sounds/music/match3_1");
+
+        rig.Preload(menu.key, level.key);
+
+        SoundManager.PlayMusic(menu);
+        var first = SoundManager.musicAudio!;
+        Assert.NotNull(first);
+        Assert.Same(SoundManager.GetAudioMixerGroup(AudioMixerType.Music), first.AudioSource.outputAudioMixerGroup);
+        rig.StepSeconds(1.6f);
+        Assert.Equal(1f, first.AudioSource.volume, 3);
+
+        SoundManager.PlayMusic(menu);
+        rig.StepSeconds(0.1f);
+        Assert.Single(SoundManager.PlayingAudios);
+
+        SoundManager.PlayMusic(level);
+        var second = SoundManager.musicAudio!;
+        Assert.NotSame(first, second);
+        rig.StepSeconds(0.6f);
+        Assert.True(first.IsStopping);
+        Assert.InRange(first.AudioSource.volume, 0.05f, 0.95f);
+        Assert.InRange(second.AudioSource.volume, 0.05f, 0.95f);
+        Assert.Equal(2, rig.Backend.Voices.Count(v => v.Playing));
+
+        rig.StepSeconds(1.6f);
+        Assert.True(first == null, "the old music's object should be gone");
+        Assert.Equal(1f, second.AudioSource.volume, 3);
+        Assert.Same(second, Assert.Single(SoundManager.PlayingAudios));
+
+        SoundManager.StopMusic(0f);
+        rig.Host.Step();
+        Assert.Null(SoundManager.musicAudio);
+        Assert.False(SoundManager.IsAudioActive(level));
+    }
+}

@@ -1,0 +1,83 @@
+using Game.App.Sound;
+using Game.App.Startup;
+using Game.Foundation.Logging;
+using Game.Match3.Controller;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App.Sound;
+
+[Collection(FoundationStatics.Name)]
+public sealed class SoundWiringTests
+{
+    [Theory]
+    [InlineData("match1Audio", "match1")]
+    [InlineData("ObjectSwapSound", "object_swap")]
+    [InlineData("great", "great")]
+    public void A_board_sound_plays_its_shipped_clip_by_reference_name_on_the_effects_group(string referenceName, string clipName)
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        SoundWiring.Apply(new StartupServices());
+        try
+        {
+            Match3Services.PlayEffect!(referenceName, 0.5f);
+            rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 1, "the board sound");
+            var audio = SoundManager.PlayingAudios.Single();
+            Assert.Equal(clipName, audio.ClipName);
+            Assert.Same(SoundManager.GetAudioMixerGroup(AudioMixerType.Effects), audio.AudioSource.outputAudioMixerGroup);
+            rig.Host.Step();
+            Assert.Equal(0.5f, Assert.Single(rig.PlayingVoices(clipName)).Gain, 3);
+        }
+        finally
+        {
+            Match3Services.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_start_up_calls_play_the_splash_sound_and_the_menu_music_and_an_unknown_name_plays_nothing()
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var services = new StartupServices();
+        SoundWiring.Apply(services);
+        try
+        {
+            services.PlaySplashSound();
+            services.PlayMenuBackgroundMusic();
+            Match3Services.PlayEffect!("noSuchAudio", 1f);
+            rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 2, "the splash sound and the music");
+            Assert.Contains(SoundManager.PlayingAudios, a => a.ClipName == "splash");
+            Assert.Equal("menu", SoundManager.musicAudio!.ClipName);
+            Assert.Same(SoundManager.musicAudio, SoundRepo.Instance.menuBackgroundAudio);
+            Assert.Contains(rig.Log, l => l.Type == LogType.Warning && l.Line.Contains("noSuchAudio"));
+
+            SoundRepo.StopMenuBackgroundMusic();
+            rig.Host.Step();
+            Assert.Null(SoundManager.musicAudio);
+        }
+        finally
+        {
+            Match3Services.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_popup_sound_plays_at_half_volume_on_the_effects_group()
+    {
+        using var rig = new SoundRig();
+        var manager = rig.StartManager();
+        manager.OnPopupSound("popup_open");
+        rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 1, "the popup sound");
+        rig.Host.Step();
+        Assert.Equal(0.5f, Assert.Single(rig.PlayingVoices("popup_open")).Gain, 3);
+    }
+
+    [Theory]
+    [InlineData(0, 3, 1)]
+    [InlineData(1, 3, 2)]
+    [InlineData(2, 3, 0)]
+    [InlineData(-1, 3, 0)]
+    public void The_scene_switcher_steps_through_the_build_order_and_wraps(int current, int count, int next) =>
+        Assert.Equal(next, SceneSwitcher.NextBuildIndex(current, count));
+}

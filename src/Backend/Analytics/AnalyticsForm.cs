@@ -13,23 +13,8 @@ public static class AnalyticsForm
 
     public static async Task<List<KeyValuePair<string, string>>> ReadAsync(HttpRequest request, CancellationToken cancellation)
     {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int read;
-        try
-        {
-            while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
-            {
-                if (buffer.Length + read > MaxBodyBytes)
-                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
-                buffer.Write(chunk, 0, read);
-            }
-        }
-        catch (BadHttpRequestException e)
-        {
-            throw new ProtocolException(e.StatusCode, "The body could not be read: " + e.Message);
-        }
-        return Parse(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+        var body = await RequestBody.ReadAsync(request, MaxBodyBytes, cancellation);
+        return Parse(Encoding.UTF8.GetString(body));
     }
 
     /// <summary>Splits "name=value&amp;..." and decodes both parts; a field named twice or a malformed escape is refused.</summary>

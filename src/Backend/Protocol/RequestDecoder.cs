@@ -54,28 +54,13 @@ public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cip
 
     private async Task<byte[]> ReadBodyAsync(HttpRequest request, byte[] iv, CancellationToken cancellation)
     {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int read;
-        try
-        {
-            while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
-            {
-                if (buffer.Length + read > MaxBodyBytes)
-                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
-                buffer.Write(chunk, 0, read);
-            }
-        }
-        catch (BadHttpRequestException e)
-        {
-            throw new ProtocolException(e.StatusCode, "The body could not be read: " + e.Message);
-        }
-        if (buffer.Length == 0)
+        var body = await RequestBody.ReadAsync(request, MaxBodyBytes, cancellation);
+        if (body.Count == 0)
             throw new ProtocolException(StatusCodes.Status400BadRequest, "A POST needs a body.");
 
         try
         {
-            var gzip = cipher.Decrypt(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length), iv);
+            var gzip = cipher.Decrypt(Encoding.UTF8.GetString(body), iv);
             return GzipCodec.Decompress(gzip, MaxJsonBytes);
         }
         catch (Exception e) when (e is FormatException or CryptographicException or InvalidDataException)

@@ -31,7 +31,9 @@ public sealed class ScriptRequestDecoder(ScriptHostSettings settings, EndpointCi
 
     public async Task<ScriptRequest> DecodeAsync(HttpRequest request, string script, byte[] iv, CancellationToken cancellation)
     {
-        var body = await ReadBodyAsync(request, cancellation);
+        var body = await RequestBody.ReadAsync(request, MaxBodyBytes, cancellation);
+        if (body.Count == 0)
+            throw new ProtocolException(StatusCodes.Status400BadRequest, "A script post needs a body.");
         string text;
         try
         {
@@ -85,28 +87,5 @@ public sealed class ScriptRequestDecoder(ScriptHostSettings settings, EndpointCi
             throw new ProtocolException(StatusCodes.Status400BadRequest, "The parameters are not valid JSON.");
         }
         return parameters;
-    }
-
-    private static async Task<byte[]> ReadBodyAsync(HttpRequest request, CancellationToken cancellation)
-    {
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int read;
-        try
-        {
-            while ((read = await request.Body.ReadAsync(chunk, cancellation)) > 0)
-            {
-                if (buffer.Length + read > MaxBodyBytes)
-                    throw new ProtocolException(StatusCodes.Status413PayloadTooLarge, $"Body is larger than {MaxBodyBytes} bytes.");
-                buffer.Write(chunk, 0, read);
-            }
-        }
-        catch (BadHttpRequestException e)
-        {
-            throw new ProtocolException(e.StatusCode, "The body could not be read: " + e.Message);
-        }
-        if (buffer.Length == 0)
-            throw new ProtocolException(StatusCodes.Status400BadRequest, "A script post needs a body.");
-        return buffer.ToArray();
     }
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Backend.Settings;
 
 /// <summary>
@@ -27,67 +25,17 @@ public sealed class EndpointSettings
     /// <summary>Reads and validates the settings file; throws <see cref="InvalidDataException"/> naming the bad key.</summary>
     public static EndpointSettings Load(string path)
     {
-        if (!File.Exists(path))
-            throw new InvalidDataException($"Services settings file '{path}' does not exist; pass SettingsPath pointing at content/services.json.");
-
-        JsonDocument document;
-        try
+        var section = SettingsSection.Open(path, "endpointBackend");
+        return new EndpointSettings
         {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"Services settings file '{path}' is not valid JSON: {e.Message}", e);
-        }
-
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("endpointBackend", out var section)
-                || section.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"Services settings file '{path}' needs an object \"endpointBackend\".");
-
-            var settings = new EndpointSettings
-            {
-                ApiBase = Read(section, "apiBase", path),
-                ApplicationKey = Read(section, "applicationKey", path),
-                ApiSecret = Read(section, "apiSecret", path),
-                SignatureSalt1 = Read(section, "signatureSalt1", path),
-                SignatureSalt2 = Read(section, "signatureSalt2", path),
-            };
-            settings.Validate(path);
-            return settings;
-        }
+            ApiBase = section.Text("apiBase", t => t.Length >= 3 && t[0] == '/' && t[^1] == '/' && t[1..^1].All(c => IsLowerAlnum(c) || c == '-'),
+                "a path such as \"/zavlorn/\""),
+            ApplicationKey = section.Text("applicationKey", t => SettingsSection.IsLowerHex(t, 40), "40 lower-case hexadecimal digits"),
+            ApiSecret = section.Text("apiSecret", t => SettingsSection.IsUpperHex(t, 64), "64 upper-case hexadecimal digits"),
+            SignatureSalt1 = section.Text("signatureSalt1", t => t.Length == 6 && t.All(IsLowerAlnum), "6 lower-case letters and digits"),
+            SignatureSalt2 = section.Text("signatureSalt2", t => t.Length == 10 && t.All(IsLowerAlnum), "10 lower-case letters and digits"),
+        };
     }
-
-    private void Validate(string path)
-    {
-        Require(ApiBase.Length >= 3 && ApiBase[0] == '/' && ApiBase[^1] == '/' && ApiBase[1..^1].All(IsLowerAlnumOrDash),
-            "apiBase", "a path such as \"/zavlorn/\"", path);
-        Require(ApplicationKey.Length == 40 && ApplicationKey.All(IsLowerHex), "applicationKey", "40 lower-case hexadecimal digits", path);
-        Require(ApiSecret.Length == 64 && ApiSecret.All(IsUpperHex), "apiSecret", "64 upper-case hexadecimal digits", path);
-        Require(SignatureSalt1.Length == 6 && SignatureSalt1.All(IsLowerAlnum), "signatureSalt1", "6 lower-case letters and digits", path);
-        Require(SignatureSalt2.Length == 10 && SignatureSalt2.All(IsLowerAlnum), "signatureSalt2", "10 lower-case letters and digits", path);
-    }
-
-    private static string Read(JsonElement section, string name, string path)
-    {
-        if (!section.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
-            throw new InvalidDataException($"Services settings file '{path}': endpointBackend.{name} is missing or not a text.");
-        return value.GetString()!;
-    }
-
-    private static void Require(bool holds, string name, string shape, string path)
-    {
-        if (!holds)
-            throw new InvalidDataException($"Services settings file '{path}': endpointBackend.{name} must be {shape}.");
-    }
-
-    private static bool IsLowerHex(char c) => c is >= '0' and <= '9' or >= 'a' and <= 'f';
-
-    private static bool IsUpperHex(char c) => c is >= '0' and <= '9' or >= 'A' and <= 'F';
 
     private static bool IsLowerAlnum(char c) => c is >= '0' and <= '9' or >= 'a' and <= 'z';
-
-    private static bool IsLowerAlnumOrDash(char c) => IsLowerAlnum(c) || c == '-';
 }

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Game.Services.Api;
 
 /// <summary>
@@ -8,6 +6,8 @@ namespace Game.Services.Api;
 /// </summary>
 public sealed record EndpointBackendSettings
 {
+    private const string Section = "endpointBackend";
+
     public required string BaseAddress { get; init; }
 
     /// <summary>The base path of every endpoint, as "/zavlorn/".</summary>
@@ -32,80 +32,31 @@ public sealed record EndpointBackendSettings
     /// <summary>Reads the settings file; a missing file or a bad value fails with <see cref="InvalidDataException"/> naming it.</summary>
     public static EndpointBackendSettings Load(string path)
     {
-        if (!File.Exists(path))
-            throw new InvalidDataException($"Services settings file '{path}' does not exist; ship content/services.json beside the game.");
-        return Parse(File.ReadAllText(path), path);
+        using var file = ServicesSettingsFile.Open(path);
+        return Read(file);
     }
 
     /// <summary>Reads the settings from the file's text; <paramref name="source"/> names it in errors.</summary>
     public static EndpointBackendSettings Parse(string json, string source)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"Services settings '{source}' are not valid JSON: {e.Message}", e);
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("endpointBackend", out JsonElement section)
-                || section.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException($"Services settings '{source}' need an object \"endpointBackend\".");
-
-            var settings = new EndpointBackendSettings
-            {
-                BaseAddress = ReadText(section, "baseAddress", source).TrimEnd('/'),
-                ApiBase = ReadText(section, "apiBase", source),
-                ApplicationKey = ReadText(section, "applicationKey", source),
-                ApiSecret = ReadText(section, "apiSecret", source),
-                SignatureSalt1 = ReadText(section, "signatureSalt1", source),
-                SignatureSalt2 = ReadText(section, "signatureSalt2", source),
-                TimeoutSeconds = ReadTimeout(section, source),
-            };
-            settings.Validate(source);
-            return settings;
-        }
+        using var file = ServicesSettingsFile.Parse(json, source);
+        return Read(file);
     }
 
-    private void Validate(string source)
+    private static EndpointBackendSettings Read(ServicesSettingsFile file) => new()
     {
-        Require(Uri.TryCreate(BaseAddress, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-            && uri.AbsolutePath == "/", "baseAddress", "an http or https origin such as \"https://host\"", source);
-        Require(ApiBase.Length >= 3 && ApiBase[0] == '/' && ApiBase[^1] == '/' && ApiBase[1..^1].All(c => IsLowerAlnum(c) || c == '-'),
-            "apiBase", "a path such as \"/zavlorn/\"", source);
-        Require(ApplicationKey.Length == 40 && ApplicationKey.All(c => char.IsAsciiDigit(c) || c is >= 'a' and <= 'f'),
-            "applicationKey", "40 lower-case hexadecimal digits", source);
-        Require(ApiSecret.Length == 64 && ApiSecret.All(c => char.IsAsciiDigit(c) || c is >= 'A' and <= 'F'),
-            "apiSecret", "64 upper-case hexadecimal digits", source);
-        Require(SignatureSalt1.Length == 6 && SignatureSalt1.All(IsLowerAlnum), "signatureSalt1", "6 lower-case letters and digits", source);
-        Require(SignatureSalt2.Length == 10 && SignatureSalt2.All(IsLowerAlnum), "signatureSalt2", "10 lower-case letters and digits", source);
-    }
+        BaseAddress = file.Text(Section, "baseAddress", t => IsOrigin(t.TrimEnd('/')), "an http or https origin such as \"https://host\"").TrimEnd('/'),
+        ApiBase = file.Text(Section, "apiBase", t => t.Length >= 3 && t[0] == '/' && t[^1] == '/' && t[1..^1].All(c => IsLowerAlnum(c) || c == '-'),
+            "a path such as \"/zavlorn/\""),
+        ApplicationKey = file.Text(Section, "applicationKey", t => ServicesSettingsFile.IsHex(t, 40, upper: false), "40 lower-case hexadecimal digits"),
+        ApiSecret = file.Text(Section, "apiSecret", t => ServicesSettingsFile.IsHex(t, 64, upper: true), "64 upper-case hexadecimal digits"),
+        SignatureSalt1 = file.Text(Section, "signatureSalt1", t => t.Length == 6 && t.All(IsLowerAlnum), "6 lower-case letters and digits"),
+        SignatureSalt2 = file.Text(Section, "signatureSalt2", t => t.Length == 10 && t.All(IsLowerAlnum), "10 lower-case letters and digits"),
+        TimeoutSeconds = file.OptionalSeconds(Section, "timeoutSeconds", TarbekApi.DefaultTimeout),
+    };
 
-    private static string ReadText(JsonElement section, string name, string source)
-    {
-        if (!section.TryGetProperty(name, out JsonElement value) || value.ValueKind != JsonValueKind.String)
-            throw new InvalidDataException($"Services settings '{source}': endpointBackend.{name} is missing or not a text.");
-        return value.GetString()!;
-    }
-
-    private static float ReadTimeout(JsonElement section, string source)
-    {
-        if (!section.TryGetProperty("timeoutSeconds", out JsonElement value))
-            return TarbekApi.DefaultTimeout;
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float seconds) || !(seconds > 0 && seconds <= 600))
-            throw new InvalidDataException($"Services settings '{source}': endpointBackend.timeoutSeconds must be a number of seconds above 0 and at most 600.");
-        return seconds;
-    }
-
-    private static void Require(bool holds, string name, string shape, string source)
-    {
-        if (!holds)
-            throw new InvalidDataException($"Services settings '{source}': endpointBackend.{name} must be {shape}.");
-    }
+    private static bool IsOrigin(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.AbsolutePath == "/";
 
     private static bool IsLowerAlnum(char c) => char.IsAsciiDigit(c) || c is >= 'a' and <= 'z';
 }

@@ -11,21 +11,8 @@ public sealed partial class TarbekWWW
 
     private void OnGetDone(ServiceReply reply)
     {
-        if (errorReportCall)
-        {
-            End();
+        if (EndedOrRepeated(reply))
             return;
-        }
-        if (reply.Error is not null)
-        {
-            if (!prevError)
-            {
-                prevError = true;
-                SendGet();
-                return;
-            }
-            Logger.LogError("An error ocurred while calling " + ScriptName + ". " + reply.Error, source: nameof(TarbekWWW));
-        }
         string json;
         try
         {

@@ -51,22 +51,8 @@ public sealed partial class TarbekWWW
 
     private void OnPostDone(ServiceReply reply)
     {
-        if (errorReportCall)
-        {
-            End();
+        if (EndedOrRepeated(reply))
             return;
-        }
-        if (reply.Error is not null)
-        {
-            if (!prevError)
-            {
-                prevError = true;
-                SendPost();
-                return;
-            }
-            Logger.LogError("An error ocurred while calling " + ScriptName + ". " + reply.Error, source: nameof(TarbekWWW));
-        }
-
         string json;
         try
         {

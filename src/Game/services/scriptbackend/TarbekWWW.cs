@@ -161,10 +161,39 @@ public sealed partial class TarbekWWW
             return;
         var next = calls[0];
         next.started = true;
-        if (next.isGetCall)
-            next.SendGet();
+        next.Transfer();
+    }
+
+    private void Transfer()
+    {
+        if (isGetCall)
+            SendGet();
         else
-            next.SendPost();
+            SendPost();
+    }
+
+    /// <summary>
+    /// What every reply meets first: an error report's call ends unread, and a failed transfer goes out once more.
+    /// True when the reply is done with; false when it is to be read (a second failure is logged and read as it stands).
+    /// </summary>
+    private bool EndedOrRepeated(ServiceReply reply)
+    {
+        if (errorReportCall)
+        {
+            End();
+            return true;
+        }
+        if (reply.Error is not null)
+        {
+            if (!prevError)
+            {
+                prevError = true;
+                Transfer();
+                return true;
+            }
+            Logger.LogError("An error ocurred while calling " + ScriptName + ". " + reply.Error, source: nameof(TarbekWWW));
+        }
+        return false;
     }
 
     /// <summary>The call leaves the line and the next one goes out.</summary>

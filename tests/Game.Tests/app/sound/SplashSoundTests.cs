@@ -1,0 +1,64 @@
+using Engine.Audio;
+using Game.App;
+using Game.App.Sound;
+using Game.App.Splash;
+using Game.App.Startup;
+using Game.Tests.App.Startup;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.App.Sound;
+
+[Collection(FoundationStatics.Name)]
+public sealed class SplashSoundTests
+{
+    [Fact]
+    public void The_wired_start_up_plays_the_shipped_splash_sound_on_the_effects_group_without_errors()
+    {
+        using var rig = new StartupRig();
+        var backend = new SimulatedAudioBackend();
+        AudioSystem.Backend = backend;
+        AudioSystem.Mixer = new AudioMixer("Master");
+        try
+        {
+            GameManager.AcceptedGDPR = true;
+            SoundWiring.Apply(rig.Services);
+            var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
+            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (!backend.Voices.Any(v => v.Playing && v.Clip.name == "splash"))
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the splash sound never played");
+                rig.Scope.Host.Step();
+                Thread.Sleep(1);
+            }
+            var splash = Assert.Single(SoundManager.PlayingAudios, a => a.ClipName == "splash");
+            Assert.Same(SoundManager.GetAudioMixerGroup(AudioMixerType.Effects), splash.AudioSource.outputAudioMixerGroup);
+            Assert.NotNull(Object.FindObjectOfType<SplashScript>(includeInactive: true));
+            Assert.Empty(rig.Scope.Errors);
+        }
+        finally
+        {
+            AudioSystem.Backend = new SimulatedAudioBackend();
+            AudioSystem.Mixer = new AudioMixer("Master");
+            Game.Match3.Controller.Match3Services.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void The_scene_switcher_stays_only_in_development_mode(bool developmentMode, bool stays)
+    {
+        using var scope = new HeadlessScope(developmentMode);
+        var switcher = new Engine.Objects.GameObject("Switcher").AddComponent<SceneSwitcher>();
+        scope.Host.Step();
+        Assert.Equal(stays, switcher != null);
+        if (stays)
+        {
+            var second = new Engine.Objects.GameObject("Second").AddComponent<SceneSwitcher>();
+            Assert.True(second == null, "a second switcher should remove itself");
+            Assert.Same(switcher, SceneSwitcher.instance);
+        }
+    }
+}

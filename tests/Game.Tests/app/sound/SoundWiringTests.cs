@@ -80,4 +80,28 @@ public sealed class SoundWiringTests
     [InlineData(-1, 3, 0)]
     public void The_scene_switcher_steps_through_the_build_order_and_wraps(int current, int count, int next) =>
         Assert.Equal(next, SceneSwitcher.NextBuildIndex(current, count));
+
+    [Fact]
+    public void A_remote_reference_loads_through_the_current_catalogue_when_it_knows_the_key()
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var catalog = Engine.Assets.AssetCatalog.CreateShipped();
+        var init = catalog.Initialize();
+        rig.StepUntilRead(() => init.IsDone, "the shipped catalogue");
+        Assert.True(catalog.IsValidKey("sounds/ui/click"), init.Error);
+        Engine.Assets.AssetCatalog.Current = catalog;
+        try
+        {
+            Audio? created = null;
+            SoundManager.PlaySound(new Engine.Assets.AssetReference("sounds/ui/click"), 1f, 0f, 1, 0f, AudioMixerType.Effects, null, a => created = a);
+            rig.StepUntilRead(() => created is not null, "the catalogue's clip");
+            Assert.Equal("click", created!.ClipName);
+            Assert.True(catalog.IsLoaded("sounds/ui/click"));
+        }
+        finally
+        {
+            Engine.Assets.AssetCatalog.Current = null;
+        }
+    }
 }

@@ -108,6 +108,31 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void StopOlder_on_a_remote_reference_stops_both_playing_sounds_of_it_and_StopNewer_never_plays()
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var reference = new Engine.Assets.AssetReference("sounds/match3/plane_fly");
+        rig.Preload(reference.key);
+        var played = new List<Audio?>();
+        SoundManager.PlaySound(reference, 1f, 0f, 0, 0f, AudioMixerType.Effects, null, played.Add);
+        SoundManager.PlaySound(reference, 1f, 0f, 0, 0f, AudioMixerType.Effects, null, played.Add);
+        rig.Host.Step();
+        Assert.Equal(2, rig.PlayingVoices("plane_fly").Count());
+
+        int finished = 0;
+        SoundManager.PlaySound(reference, AudioMixerType.Effects, new Audio.AudioPlaySettings { duplicateClipBehaviour = DuplicateClipBehaviour.StopNewer }, null, played.Add, () => finished++);
+        Assert.Equal((2, 1), (played.Count, finished));
+
+        SoundManager.PlaySound(reference, AudioMixerType.Effects, new Audio.AudioPlaySettings { loops = 0, duplicateClipBehaviour = DuplicateClipBehaviour.StopOlder }, null, played.Add);
+        rig.Host.Step();
+        Assert.True(played[0] == null && played[1] == null, "both older sounds should be gone");
+        Assert.Same(played[2], Assert.Single(SoundManager.PlayingAudios));
+        Assert.Single(rig.PlayingVoices("plane_fly"));
+        Assert.True(SoundManager.IsAudioActive(reference));
+    }
+
+    [Fact]
     public void Muting_a_group_silences_it_at_minus_80_dB_stores_the_choice_and_unmuting_restores_the_start_up_level()
     {
         using var rig = new SoundRig();

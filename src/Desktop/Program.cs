@@ -4,6 +4,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Game.App;
 using Game.App.Popups;
+using Game.App.Sound;
 using Game.App.Startup;
 using Game.Match3.Controller;
 using Game.Services;
@@ -43,6 +44,7 @@ public static class Program
         ConfigServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
         ConfigServicesWiring.Apply(StartupServices.Current);
         Match3Wiring.Apply(StartupServices.Current, BackendAddress);
+        SoundWiring.Apply(StartupServices.Current);
         GameBoot.Start();
         // Popups, transition screens and the scene flow, over the scenes the boot registered.
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);

@@ -7,7 +7,14 @@ namespace Game.Services.ScriptBackend;
 
 public sealed partial class TarbekWWW
 {
-    private void SendGet() => Send(new ServiceRequest("GET", new Uri(url, UriKind.Absolute)), OnGetDone);
+    /// <summary>
+    /// A GET waits no longer than a POST: every later call of this client queues behind it, so a host that never
+    /// answers would otherwise stall the whole line for the rest of the run.
+    /// </summary>
+    private void SendGet() => Send(new ServiceRequest("GET", new Uri(url, UriKind.Absolute))
+    {
+        Timeout = Timeout > 0 ? TimeSpan.FromSeconds(Timeout) : TimeSpan.Zero,
+    }, OnGetDone);
 
     private void OnGetDone(ServiceReply reply)
     {

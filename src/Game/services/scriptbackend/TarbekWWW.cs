@@ -26,7 +26,7 @@ public sealed partial class TarbekWWW
     /// <summary>The script host's base URL, without a trailing "/"; set by <see cref="Init"/>.</summary>
     public static string API_URL { get; private set; } = "";
 
-    /// <summary>Seconds a POST transfer may take; 0 (until <see cref="Init"/>) means no time-out.</summary>
+    /// <summary>Seconds a transfer (POST or GET) may take; 0 (until <see cref="Init"/>) means no time-out.</summary>
     public static int Timeout { get; private set; }
 
     /// <summary>The endpoint backend's base URL, which takes the error reports of script posts.</summary>

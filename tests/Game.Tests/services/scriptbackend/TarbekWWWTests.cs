@@ -95,6 +95,22 @@ public sealed class TarbekWWWTests : IDisposable
         Assert.NotEqual(a.Url, get.Url);
     }
 
+    [Fact]
+    public void AGetTimesOutLikeAPostSoAHungHostCannotStallTheLine()
+    {
+        var replies = new List<string?>();
+        TarbekWWW.DoGet("http://127.0.0.1:9/levels/level-3.json", replies.Add);
+        TarbekWWW.DoPost("http://127.0.0.1:9/a.php", null, null);
+
+        Assert.Equal(TimeSpan.FromSeconds(15), transport.Pending.Single().Request.Timeout);
+        transport.Answer(new ServiceReply { Error = "Request timeout" });
+        Assert.Equal(TimeSpan.FromSeconds(15), transport.Pending.Single().Request.Timeout);
+        transport.Answer(new ServiceReply { Error = "Request timeout" });
+
+        Assert.Equal([null], replies);
+        Assert.Contains(transport.Pending, p => p.Request.Url.AbsolutePath == "/a.php");
+    }
+
     public static TheoryData<string, Func<ServiceRequest, byte[]>, string> UnreadableReplies => new()
     {
         { "malformed JSON", r => ScriptWire.Reply(r, "{\"success\":\"tr"), "{\"success\":\"tr" },

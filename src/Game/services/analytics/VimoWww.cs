@@ -75,7 +75,7 @@ public sealed class VimoWww
         this.callback = callback;
         if (transport is null)
         {
-            Logger.LogWarning("Analytics post " + url + " dropped: VimoWww.Configure has not been called.");
+            Drop("Analytics post " + url + " dropped: VimoWww.Configure has not been called.");
             return;
         }
         Send();
@@ -113,7 +113,7 @@ public sealed class VimoWww
         }
         if (!Uri.TryCreate(API_URL + url, UriKind.Absolute, out var address))
         {
-            Logger.LogWarning("Analytics post " + CallName + " dropped: \"" + API_URL + "\" is not an absolute address.");
+            Drop("Analytics post " + CallName + " dropped: \"" + API_URL + "\" is not an absolute address.");
             return;
         }
         Request = new ServiceRequest("POST", address)
@@ -134,6 +134,25 @@ public sealed class VimoWww
     private string CallName => url.Contains('/') ? url[(url.LastIndexOf('/') + 1)..] : url;
 
     private static bool LoggingOn => VimoConfig.Logging;
+
+    /// <summary>A post that cannot go out still answers its callback, with none, so a caller waiting on it is not left hanging.</summary>
+    private void Drop(string warning)
+    {
+        Logger.LogWarning(warning);
+        Deliver(null);
+    }
+
+    private void Deliver(JsonObject? result)
+    {
+        try
+        {
+            callback?.Invoke(result);
+        }
+        catch (Exception e)
+        {
+            Logger.LogException(e);
+        }
+    }
 
     private void OnDone(ServiceReply reply)
     {
@@ -160,13 +179,6 @@ public sealed class VimoWww
             if (LoggingOn)
                 Logger.LogError("Vimo: Unparceable json from " + CallName + ". " + body);
         }
-        try
-        {
-            callback?.Invoke(result);
-        }
-        catch (Exception e)
-        {
-            Logger.LogException(e);
-        }
+        Deliver(result);
     }
 }

@@ -106,6 +106,23 @@ public sealed class VimoWwwTests : IDisposable
         Assert.Equal("{\"mail\":\"a@b.c\"}", AnalyticsWire.Field(sent, "extra_info"));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("analytics/")]
+    public void APostThatCannotGoOutStillAnswersItsCallerOnce(string? baseAddress)
+    {
+        if (baseAddress is null)
+            VimoWww.Reset();
+        else
+            VimoWww.Configure(baseAddress, transport);
+        var results = new List<bool>();
+
+        Vimo.RequestDataInfo(42, [], results.Add);
+
+        Assert.Equal([false], results);
+        Assert.Empty(transport.Sent);
+    }
+
     [Fact]
     public void TheAdvertisingIdIsAskedAgainWhileItIsAllZeros()
     {

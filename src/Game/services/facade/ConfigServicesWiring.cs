@@ -59,9 +59,9 @@ public static class ConfigServicesWiring
         Vimo.GameState = new UserDataAnalyticsGameState();
         ServiceEnvironment.Logging = static () => VimoConfig.Logging;
         Match3ServicesWiring.Apply();
-        services.GetRemoteList = static key => RemoteConfigManager.GetList<string>(key) ?? [];
-        services.GetRemoteFloat = static key => RemoteConfigManager.GetRemoteConfigFloatValue(key);
-        services.GetRemoteInt = static key => RemoteConfigManager.GetRemoteConfigLongValue(key);
+        services.GetRemoteList = static key => Readable(key, static k => (IReadOnlyList<string>?)RemoteConfigManager.GetList<string>(k) ?? []);
+        services.GetRemoteFloat = static key => Readable(key, RemoteConfigManager.GetRemoteConfigFloatValue);
+        services.GetRemoteInt = static key => Readable(key, RemoteConfigManager.GetRemoteConfigLongValue);
         services.GetRemoteBool = static key => RemoteConfigManager.GetRemoteConfigBoolValue(key);
         services.ScriptBackendInit = static (url, timeout) => TarbekWWW.Init(ScriptAddress(url), timeout);
         services.GetAppSettings = static answer => Backend.GetAppSettings(result =>
@@ -79,6 +79,24 @@ public static class ConfigServicesWiring
         services.TrackEvent = static (name, once, skipExternal) => Vimo.TrackEvent(name, once, skipExternal);
         services.StartAttribution = static () =>
             Vimo.StartAttribution(VimoConfig.AttributionAndroidAppToken, VimoConfig.AttributioniOSAppToken, VimoConfig.AttributionAmazonAppToken);
+    }
+
+    /// <summary>
+    /// A remote value as the start-up reads it. The values come from the service, so one that does not read as its
+    /// type is logged (key only) and replaced by its built-in default rather than breaking the start-up.
+    /// </summary>
+    private static T Readable<T>(string key, Func<string, T> read)
+    {
+        try
+        {
+            return read(key);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException or System.Text.Json.JsonException)
+        {
+            Game.Foundation.Logging.Logger.LogError("The remote value \"" + key + "\" cannot be read (" + e.GetType().Name + "); its built-in default is used.");
+            RemoteConfigManager.RestoreDefault(key);
+            return read(key);
+        }
     }
 
     /// <summary>The script host: the embedded backend when one is set, else the address the start-up passes, else the setting.</summary>

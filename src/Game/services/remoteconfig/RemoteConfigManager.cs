@@ -60,6 +60,18 @@ public static partial class RemoteConfigManager
         iosNonConsumable = "";
     }
 
+    /// <summary>
+    /// Puts the built-in default of <paramref name="key"/> back in the table (or takes the key out when it has none),
+    /// for a fetched value that turned out unreadable.
+    /// </summary>
+    public static void RestoreDefault(string key)
+    {
+        if (BuildDefaults().TryGetValue(key, out var value))
+            Table[key] = value;
+        else
+            Table.Remove(key);
+    }
+
     private static Dictionary<string, string> BuildDefaults()
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.App.Startup;
 using Game.Services.Facade;
 using Game.Services.RemoteConfig;
@@ -39,6 +40,37 @@ public sealed class ConfigServicesWiringTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    public static TheoryData<string, string, Func<StartupServices, string>, string> UnreadableValues => new()
+    {
+        { RemoteConfigFields.MaxLives, "ten", s => s.GetRemoteInt(RemoteConfigFields.MaxLives).ToString(CultureInfo.InvariantCulture), "5" },
+        { RemoteConfigFields.MaxLives, "99999999999999999999", s => s.GetRemoteInt(RemoteConfigFields.MaxLives).ToString(CultureInfo.InvariantCulture), "5" },
+        { RemoteConfigFields.UserDataUpdateInterval, "soon", s => s.GetRemoteFloat(RemoteConfigFields.UserDataUpdateInterval).ToString(CultureInfo.InvariantCulture), "10" },
+        { RemoteConfigFields.AllowedCurrencies, "[1,2]", s => string.Join(",", s.GetRemoteList(RemoteConfigFields.AllowedCurrencies)), "coins,gems" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableValues))]
+    public void AnUnreadableFetchedValueFallsBackToItsDefaultInsteadOfBreakingTheStartUp(string key, string fetched, Func<StartupServices, string> read, string expected)
+    {
+        LoopbackServices.ResetStatics();
+        try
+        {
+            var startup = new StartupServices();
+            ConfigServicesWiring.Apply(startup);
+            RemoteConfigManager.Init();
+            var builtIn = RemoteConfigManager.RemoteConfig![key];
+            RemoteConfigManager.RemoteConfig[key] = fetched;
+
+            Assert.Equal(expected, read(startup));
+            Assert.Equal(builtIn, RemoteConfigManager.RemoteConfig[key]);
+        }
+        finally
+        {
+            ConfigServicesWiring.Reset();
+            LoopbackServices.ResetStatics();
         }
     }
 

@@ -145,6 +145,9 @@ public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore st
         var json = new StringBuilder("{");
         foreach (var (key, value) in fields)
         {
+            // The app token is the service's shared credential: checked above, never kept.
+            if (key == "token")
+                continue;
             if (json.Length > 1)
                 json.Append(',');
             json.Append(JsonSerializer.Serialize(key)).Append(':').Append(JsonSerializer.Serialize(value));

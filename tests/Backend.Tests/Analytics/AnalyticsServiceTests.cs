@@ -35,7 +35,8 @@ public sealed class AnalyticsServiceTests
         var post = Assert.Single(await backend.Handle.ReadAnalyticsPostsAsync("log_event.php"));
         Assert.Equal(("Loading_Phase", "p1", "dev-1"), (post.EventName, post.PlayerId, post.DeviceId));
         using var stored = JsonDocument.Parse(post.FieldsJson);
-        Assert.Equal(fields.Select(f => f.Key), stored.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.Equal(fields.Select(f => f.Key).Where(k => k != "token"), stored.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.DoesNotContain(Scripts.ScriptSecrets.Test.AppToken, post.FieldsJson);
     }
 
     public static TheoryData<string, Action<List<KeyValuePair<string, string>>>?, bool, HttpStatusCode> Tampering => new()

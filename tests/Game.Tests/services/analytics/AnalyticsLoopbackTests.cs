@@ -30,7 +30,7 @@ public sealed class AnalyticsLoopbackTests
         var finished = events.Single(e => e.FieldsJson.Contains("Finished"));
         Assert.Equal(registered, finished.PlayerId);
         using var fields = JsonDocument.Parse(finished.FieldsJson);
-        Assert.Equal(["device_id", "advertising_id", "platform", "version", "event_name", "event_parameters", "cached_player_id", "token"],
+        Assert.Equal(["device_id", "advertising_id", "platform", "version", "event_name", "event_parameters", "cached_player_id"],
             fields.RootElement.EnumerateObject().Select(m => m.Name));
         Assert.Equal(VimoUtils.GetDeviceId(), finished.DeviceId);
     }

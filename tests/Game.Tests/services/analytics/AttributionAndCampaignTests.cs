@@ -18,6 +18,18 @@ public sealed class AttributionAndCampaignTests
     }
 
     [Fact]
+    public void TheAttributionStartsTextFormShowsNoTokenOrSecret()
+    {
+        var config = new AttributionConfig("abcdef123456", "production", "error", 987654321, [111111111, 222222222, 333333333, 444444444]);
+
+        var text = config.ToString();
+
+        Assert.Contains("production", text);
+        Assert.DoesNotContain("abcdef123456", text);
+        Assert.DoesNotContain("987654321", text);
+    }
+
+    [Fact]
     public void InviteLinksCarryTheReferrerAsTheirLabel()
     {
         LoopbackServices.ResetStatics();

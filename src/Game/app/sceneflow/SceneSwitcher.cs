@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Objects;
+using Engine.Routines;
 using Engine.Scenes;
 using Game.Foundation.Errors;
 using Game.UI.Transitions;
@@ -44,9 +45,12 @@ public static class SceneSwitcher
     /// <summary>
     /// Unloads every scene and loads the start-up scene alone; the persistent managers stay. The in-a-level flag and
     /// the remembered room are cleared, so a restart from inside a level does not leave the game acting as in one.
+    /// A switch still under way stops with its transition, so it cannot load or activate its scene after the restart.
     /// </summary>
     public static void Restart()
     {
+        StopRunningSwitches();
+        TransitionManager.StopAll();
         IsInMatch3 = false;
         GameManager.activeRoomIndexBeforeMatch3 = 0;
         var active = SceneManager.GetActiveScene();
@@ -60,7 +64,24 @@ public static class SceneSwitcher
         SceneManager.LoadScene(StringRepo.Scenes.Splash, LoadSceneMode.Single);
     }
 
-    private static void Start(IEnumerator routine) => Services.Runner().StartCoroutine(routine);
+    // The switches started and not known to be done; a restart stops them.
+    private static readonly List<Coroutine> runningSwitches = new();
+
+    private static void Start(IEnumerator routine)
+    {
+        runningSwitches.RemoveAll(static c => c.IsDone);
+        runningSwitches.Add(Services.Runner().StartCoroutine(routine));
+    }
+
+    private static void StopRunningSwitches()
+    {
+        for (int i = 0; i < runningSwitches.Count; i++)
+        {
+            var c = runningSwitches[i];
+            if (!c.IsDone && c.Owner != null) c.Owner.StopCoroutine(c);
+        }
+        runningSwitches.Clear();
+    }
 
     public static IEnumerator GoToApartmentRoutine(Action? onComplete)
     {

@@ -131,11 +131,14 @@ public sealed partial class Audio : Behaviour
         }
     }
 
+    // A throwing callback is logged; the handle still leaves the registries and its object still goes.
     private void Finish()
     {
         finished = true;
-        onFinish?.Invoke();
-        OnAudioFinished?.Invoke(this);
+        try { onFinish?.Invoke(); }
+        catch (Exception e) { Engine.Logging.Debug.LogException(e); }
+        try { OnAudioFinished?.Invoke(this); }
+        catch (Exception e) { Engine.Logging.Debug.LogException(e); }
     }
 
     protected override void OnDestroy()

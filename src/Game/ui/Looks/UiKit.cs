@@ -36,6 +36,26 @@ public static class UiKit
         return MakeCanvas(go, sortingOrder);
     }
 
+    /// <summary>
+    /// A click blocker's rectangle: as large as the canvas that <paramref name="inCanvasOf"/> is drawn on (unchanged
+    /// when it has none), centred, unscaled and unrotated under <paramref name="parent"/>.
+    /// </summary>
+    public static RectTransform CanvasSized(string name, Transform? parent, GameObject inCanvasOf)
+    {
+        var rect = RectTransform.Create(name, parent);
+        var canvas = Engine.UI.Canvas.FindFor(inCanvasOf);
+        if (canvas != null)
+        {
+            var size = canvas.rectTransform.rect.Size;
+            rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
+            rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
+        }
+        rect.localPosition = Vector3.Zero;
+        rect.localScale = Vector3.One;
+        rect.localRotation = Quaternion.Identity;
+        return rect;
+    }
+
     /// <summary>A rectangle filling its parent.</summary>
     public static RectTransform Stretch(string name, Transform parent)
     {

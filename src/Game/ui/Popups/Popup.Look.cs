@@ -171,18 +171,8 @@ public partial class Popup
     {
         if (!useClickBlocker || clickBlocker != null) return;
         var parent = transform.parent;
-        var blockerRect = RectTransform.Create(Id + "_ClickBlocker", parent);
+        var blockerRect = Looks.UiKit.CanvasSized(Id + "_ClickBlocker", parent, gameObject);
         if (parent != null) blockerRect.SetSiblingIndex(transform.GetSiblingIndex());
-        var canvas = Canvas.FindFor(gameObject);
-        if (canvas != null)
-        {
-            var size = canvas.rectTransform.rect.Size;
-            blockerRect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
-            blockerRect.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
-        }
-        blockerRect.localPosition = Vector3.Zero;
-        blockerRect.localScale = Vector3.One;
-        blockerRect.localRotation = Quaternion.Identity;
         clickBlocker = blockerRect.gameObject.AddComponent<Image>();
         clickBlocker.sprite = Looks.UiKit.Sprite("ui/blocker");
         if (hideOnBlockerClick)

@@ -55,7 +55,7 @@ public sealed partial class PopupManager
         popup.Set(popupId, method == LoadPopupMethod.RemoteAsset ? assetRef : null);
         Debug.Log($"[PopupManager] Loaded {popupId}.");
         onComplete(popup);
-        OnPopupLoaded?.Invoke(popup);
+        Raise(OnPopupLoaded, popup);
     }
 
     /// <summary>False when a popup of the id is open and refuses duplicates; asks it to hide when it gives way.</summary>
@@ -143,7 +143,7 @@ public sealed partial class PopupManager
         popup.OnShown += manager.OnPopupShownInternalListener;
         popup.OnPreHidden += manager.OnPopupPreHiddenInternalListener;
         popup.OnHidden += manager.OnPopupHiddenInternalListener;
-        onLoaded?.Invoke(popup);
+        Answer(onLoaded, popup);
         popup.Show();
     }
 
@@ -152,19 +152,19 @@ public sealed partial class PopupManager
         if (PopupOnFocus != null) PopupOnFocus.OnUnfocus();
         PopupOnFocus = popup;
         showingPopupsCount++;
-        OnPopupPreShown?.Invoke(popup);
+        Raise(OnPopupPreShown, popup);
     }
 
     private void OnPopupShownInternalListener(Popup popup)
     {
         showingPopupsCount--;
-        OnPopupShown?.Invoke(popup);
+        Raise(OnPopupShown, popup);
     }
 
     private void OnPopupPreHiddenInternalListener(Popup popup)
     {
         hidingPopupsCount++;
-        OnPopupPreHidden?.Invoke(popup);
+        Raise(OnPopupPreHidden, popup);
     }
 
     private void OnPopupHiddenInternalListener(Popup popup)
@@ -173,7 +173,7 @@ public sealed partial class PopupManager
         Release(popup);
         FocusTop();
         hidingPopupsCount--;
-        OnPopupHidden?.Invoke(popup);
+        Raise(OnPopupHidden, popup);
     }
 
     // A popup whose id a newer popup has taken over still counts down the hiding popups at each end of its hide.
@@ -181,7 +181,7 @@ public sealed partial class PopupManager
     {
         Release(popup);
         hidingPopupsCount--;
-        OnPopupHidden?.Invoke(popup);
+        Raise(OnPopupHidden, popup);
     }
 
     /// <summary>A popup destroyed without being given back (its scene went) leaves the stack; the new top gets the focus.</summary>
@@ -191,6 +191,21 @@ public sealed partial class PopupManager
         popupStack.Remove(popup.Id);
         popup.IsReleased = true;
         FocusTop();
+    }
+
+    // A throwing listener is logged and the popup's life goes on, so no count, id or half-shown popup is left behind.
+    private static void Raise(PopupEvent? handlers, Popup popup)
+    {
+        if (handlers is null) return;
+        try { handlers(popup); }
+        catch (Exception e) { Debug.LogException(e); }
+    }
+
+    private static void Answer(Action<Popup?>? onLoaded, Popup? popup)
+    {
+        if (onLoaded is null) return;
+        try { onLoaded(popup); }
+        catch (Exception e) { Debug.LogException(e); }
     }
 
     private static void FocusTop()

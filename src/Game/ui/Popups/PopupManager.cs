@@ -145,7 +145,8 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
             return;
         }
         inProgressPopups.Add(popupId);
-        OnPopupLoading?.Invoke(popupId);
+        try { OnPopupLoading?.Invoke(popupId); }
+        catch (Exception e) { Debug.LogException(e); }
         Instance.StartCoroutine(ShowRoutine(popupId, template, sceneName, assetRef, method, delay, onLoaded));
     }
 

@@ -8,7 +8,8 @@ namespace Game.UI.Popups;
 /// The catalogue of popup kinds: one static show operation per kind, the only way to open a popup. Each names the
 /// kind's id, the catalogue key it is made from, and what the popup is given once it has loaded (before it shows).
 /// A show the manager refuses or cannot load answers with no popup; the hand-over then does nothing, so the
-/// caller's own callbacks are never called (the narration dialog's excepted).
+/// caller's own callbacks are never called (the narration dialog's and the ad-consent popup's excepted: whoever
+/// waits for those is answered in any case).
 /// </summary>
 /// <remarks>
 /// Main thread only. A kind whose popup is not among the popup assets yet is not asked for: the repository logs
@@ -202,7 +203,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
         if (!Show(Repo.narrationDialogPopup, StringRepo.Popups.NarrationDialog, 0f, _ => onComplete?.Invoke())) onComplete?.Invoke();
     }
 
-    /// <summary>The ad-personalisation consent popup when its rule allows it at that placement; otherwise <paramref name="onComplete"/> at once.</summary>
+    /// <summary>The ad-personalisation consent popup when its rule allows it at that placement; otherwise, or when no popup opens, <paramref name="onComplete"/> without one.</summary>
     public static void ShowPersonalizedAdsPopup(object? placement, Action? onComplete)
     {
         if (!PopupRepoServices.Current.CanShowPersonalizedAdsPopup(placement))
@@ -210,8 +211,13 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
             onComplete?.Invoke();
             return;
         }
-        // A consent that cannot be asked for yet must not hold up whoever waits for the answer.
-        if (!Show(Repo.personalizedAdsPopup, Repo.personalizedAdsPopupAsset, StringRepo.Popups.PersonalizedAds, p => (p as IPopupSetup<Action?>)?.Set(onComplete)))
+        // A consent that cannot be asked for yet, or that the manager refuses or cannot load, must not hold up
+        // whoever waits for the answer (the start-up, an ad before its video).
+        if (!Show(Repo.personalizedAdsPopup, Repo.personalizedAdsPopupAsset, StringRepo.Popups.PersonalizedAds, p =>
+            {
+                if (p is null) onComplete?.Invoke();
+                else (p as IPopupSetup<Action?>)?.Set(onComplete);
+            }))
             onComplete?.Invoke();
     }
 

@@ -55,9 +55,12 @@ public sealed class BarsTransitionScreen : TransitionScreen
             panel.gameObject.SetActive(true);
             panel.MoveTo(home, duration).SetEase(Ease.InQuad).SetTarget(this).OnComplete(() => running--);
             yield return Engine.Routines.WaitForSeconds.Get(animPartsDelay);
+            if (this == null) yield break;
             duration -= animPartsDelay;
         }
-        while (running > 0) yield return null;
+        // A screen destroyed mid-way has its tweens killed: their completions never come, so its end ends the wait.
+        while (running > 0 && this != null) yield return null;
+        if (this == null) yield break;
         showIconAt = Time.time + timeToShowLoadingIcon;
         isTransitioning = false;
     }
@@ -72,9 +75,10 @@ public sealed class BarsTransitionScreen : TransitionScreen
             var panel = backgroundPanels[i];
             panel.MoveTo(panel.anchoredPosition - new Vector2(panel.rect.Width, 0f), duration).SetEase(Ease.OutQuad).SetTarget(this).OnComplete(() => running--);
             yield return Engine.Routines.WaitForSeconds.Get(animPartsDelay);
+            if (this == null) yield break;
             duration -= animPartsDelay;
         }
-        while (running > 0) yield return null;
+        while (running > 0 && this != null) yield return null;
     }
 
     protected override void Update()

@@ -34,6 +34,18 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
         OnTransition = false;
     }
 
+    /// <summary>
+    /// For a restart, which unloads every scene: stops the transitions under way (a screen scene still loading would
+    /// otherwise cover the fresh start for good), clears <see cref="OnTransition"/> and forgets the screen.
+    /// </summary>
+    public static void StopAll()
+    {
+        if (HasInstance) instance!.StopAllCoroutines();
+        OnTransition = false;
+        transitionScreen = null;
+        pendingUnload = null;
+    }
+
     /// <summary>Covers the display with the named screen; returns at once, <paramref name="onComplete"/> when covered.</summary>
     public static void TransitionIn(string transitionScreenSceneName, Action? onComplete) =>
         Instance.StartCoroutine(TransitionInRoutine(transitionScreenSceneName, onComplete));

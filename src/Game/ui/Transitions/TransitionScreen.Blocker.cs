@@ -18,18 +18,8 @@ public abstract partial class TransitionScreen
     public void CreateClickBlocker()
     {
         if (!useClickBlocker) return;
-        var rect = RectTransform.Create("ClickBlocker", transform);
+        var rect = Looks.UiKit.CanvasSized("ClickBlocker", transform, gameObject);
         rect.SetAsFirstSibling();
-        var canvas = Canvas.FindFor(gameObject);
-        if (canvas != null)
-        {
-            var size = canvas.rectTransform.rect.Size;
-            rect.SetSizeWithCurrentAnchors(RectAxis.Horizontal, size.X);
-            rect.SetSizeWithCurrentAnchors(RectAxis.Vertical, size.Y);
-        }
-        rect.localPosition = Vector3.Zero;
-        rect.localScale = Vector3.One;
-        rect.localRotation = Quaternion.Identity;
         var image = rect.gameObject.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0f);
         ClickBlocker = rect.gameObject;

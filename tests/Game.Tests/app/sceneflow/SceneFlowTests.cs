@@ -181,6 +181,29 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]  // the screen scene still loading
+    [InlineData(1)]  // the cover animating in
+    [InlineData(6)]  // behind the cover, the level scene loading
+    public void RestartDuringASwitchToALevelStopsTheSwitch(int framesBeforeRestart)
+    {
+        Begin("RestaurantScene");
+        bool busy = false;
+        services.IsMatch3Busy = () => busy;
+        bool completed = false;
+        SceneSwitcher.GoToMatch3(() => completed = true);
+        host.Step(framesBeforeRestart);
+
+        SceneSwitcher.Restart();
+        busy = true;
+        host.Step(60);
+        Assert.Equal(["SplashScene"], Loaded());
+        Assert.Equal("SplashScene", SceneManager.GetActiveScene().name);
+        Assert.False(GameManager.IsInMatch3);
+        Assert.False(completed);
+        Assert.False(TransitionManager.OnTransition);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void IntroOutroWithNothingToShowGoesOn(bool transition)

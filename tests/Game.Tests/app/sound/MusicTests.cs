@@ -47,4 +47,36 @@ public sealed class MusicTests
         Assert.Null(SoundManager.musicAudio);
         Assert.False(SoundManager.IsAudioActive(level));
     }
+
+    [Theory]
+    [InlineData(false)] // a second music asked for while the first still loads
+    [InlineData(true)]  // the music stopped while it still loads
+    public void A_music_replaced_or_stopped_while_it_loads_does_not_play_on(bool stopInstead)
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var menu = new AssetReference("sounds/music/menu");
+        var level = new AssetReference("sounds/music/match3_1");
+        int created = 0;
+        SoundManager.PlayMusic(menu, onAudioCreated: _ => created++);
+        if (stopInstead)
+            SoundManager.StopMusic(1f);
+        else
+            SoundManager.PlayMusic(level, onAudioCreated: _ => created++);
+        rig.StepUntilRead(() => created == (stopInstead ? 1 : 2), "the music loads");
+        rig.StepSeconds(2f);
+
+        if (stopInstead)
+        {
+            Assert.Empty(SoundManager.PlayingAudios);
+            Assert.Null(SoundManager.musicAudio);
+        }
+        else
+        {
+            var playing = Assert.Single(SoundManager.PlayingAudios);
+            Assert.Same(SoundManager.musicAudio, playing);
+            Assert.Equal(level.key, playing.RemoteAssetSource!.key);
+        }
+        Assert.False(SoundManager.IsAudioActive(menu));
+    }
 }

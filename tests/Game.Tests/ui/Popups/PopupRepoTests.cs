@@ -30,6 +30,21 @@ public sealed class PopupRepoTests : IDisposable
         return (T)PopupManager.Get(id)!;
     }
 
+    [Fact]
+    public void RefusedConsentPopupStillAnswersItsCaller()
+    {
+        PopupRepoServices.Current = new PopupRepoServices { CanShowPersonalizedAdsPopup = static _ => true };
+        var template = new GameObject("ConsentTemplate").AddComponent<ZVPopup>();
+        PopupRepo.Instance.personalizedAdsPopup = template;
+        int first = 0, second = 0;
+        PopupRepo.ShowPersonalizedAdsPopup(null, () => first++);
+        // Asked again while the first is loading: refused, and whoever waits must still get the answer.
+        PopupRepo.ShowPersonalizedAdsPopup(null, () => second++);
+        host.StepUntil(() => PopupManager.Get("PersonalizedAds") is { IsShowing: false }, what: "consent shown");
+        Assert.Equal(1, second);
+        Assert.Equal(0, first);
+    }
+
     [Theory]
     [InlineData(new[] { "one--two----three" }, new[] { "one", "two", "three" })]
     [InlineData(new[] { "a--b", "c" }, new[] { "a--b", "c" })]

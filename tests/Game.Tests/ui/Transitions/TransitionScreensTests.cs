@@ -46,6 +46,20 @@ public sealed class TransitionScreensTests : IDisposable
         Assert.All(bars.backgroundPanels, p => Assert.True(p.anchoredPosition.X < -500f));
     }
 
+    [Theory]
+    [InlineData(TransitionScenes.Bars)]
+    [InlineData(TransitionScenes.Fade)]
+    [InlineData(TransitionScenes.Knife)]
+    public void ScreenDestroyedWhileCoveringEndsTheTransitionInsteadOfHanging(string screenScene)
+    {
+        bool covered = false;
+        TransitionManager.TransitionIn(screenScene, () => covered = true);
+        host.StepUntil(() => TransitionManager.OnTransition, what: "the cover animating");
+        Object.Destroy(TransitionManager.CurrentScreen!.gameObject);
+        host.StepUntil(() => !TransitionManager.OnTransition, what: "the transition ended");
+        Assert.True(covered);
+    }
+
     [Fact]
     public void BarsLeftBeforeTheIconDelayNeverShowIt()
     {

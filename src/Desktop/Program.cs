@@ -1,7 +1,8 @@
-using Engine.Hosting;
 using Engine.Content;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Raylib;
+using Engine.Settings;
 using Game.App;
 using Game.App.Popups;
 using Game.App.Sound;
@@ -9,7 +10,6 @@ using Game.App.Startup;
 using Game.Match3.Controller;
 using Game.Services;
 using Game.Services.Facade;
-using Engine.Settings;
 
 namespace Desktop;
 

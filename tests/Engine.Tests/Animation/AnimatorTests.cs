@@ -60,7 +60,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_changes_the_state_and_fires_the_start_and_end_events()
+    public void ATriggerChangesTheStateAndFiresTheStartAndEndEvents()
     {
         var (animator, panel) = Build();
         Assert.Equal("Closed", animator.CurrentStateName);
@@ -82,7 +82,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_finished_clip_follows_its_exit_transition()
+    public void AFinishedClipFollowsItsExitTransition()
     {
         var (animator, _) = Build();
         animator.Play("Opened", 1f);
@@ -97,7 +97,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_without_a_transition_waits_and_a_bool_switches_from_any_state()
+    public void ATriggerWithoutATransitionWaitsAndABoolSwitchesFromAnyState()
     {
         var (animator, panel) = Build();
         animator.SetTrigger("Close");
@@ -117,7 +117,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_clip_keeps_cycling_with_its_eased_keys()
+    public void ALoopingClipKeepsCyclingWithItsEasedKeys()
     {
         var (_, panel) = Build();
         host.Step(5);
@@ -131,7 +131,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Clip_lengths_by_name_and_settings_copied_from_a_template()
+    public void ClipLengthsByNameAndSettingsCopiedFromATemplate()
     {
         var (template, _) = Build();
         template.speed = 2f;
@@ -145,7 +145,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_disabled_animator_waits_and_starts_from_its_default_state_when_enabled()
+    public void ADisabledAnimatorWaitsAndStartsFromItsDefaultStateWhenEnabled()
     {
         var (animator, _) = Build();
         animator.enabled = false;
@@ -157,7 +157,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_controller_naming_missing_parts_is_refused()
+    public void AControllerNamingMissingPartsIsRefused()
     {
         Assert.Throws<FormatException>(() => AnimatorController.FromJson("""{ "states": [ { "name": "A", "clip": "Nope" } ] }"""));
         Assert.Throws<FormatException>(() => AnimatorController.FromJson("""{ "states": [ { "name": "A" } ], "transitions": [ { "to": "B", "trigger": "T" } ] }"""));
@@ -165,7 +165,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Templates_name_a_shared_controller_or_carry_one_inline()
+    public void TemplatesNameASharedControllerOrCarryOneInline()
     {
         AnimatorControllerLibrary.Register("Drawer", AnimatorController.FromJson(DrawerController));
         try
@@ -190,7 +190,7 @@ public sealed class AnimatorTests : IDisposable
     [Theory]
     [InlineData(1e-9f)]
     [InlineData(1e-4f)]
-    public void A_looping_clip_far_shorter_than_a_frame_wraps_in_bounded_work(float length)
+    public void ALoopingClipFarShorterThanAFrameWrapsInBoundedWork(float length)
     {
         var root = new GameObject("Blink");
         root.AddComponent<Drawer>();

@@ -38,7 +38,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Falls_back_to_the_second_host_when_the_first_fails_and_stays_there()
+    public void FallsBackToTheSecondHostWhenTheFirstFailsAndStaysThere()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var catalog = Ready(hosts.DeadHost, good);
@@ -49,7 +49,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_simulated_host_answers_late_and_a_failing_one_is_skipped()
+    public void ASimulatedHostAnswersLateAndAFailingOneIsSkipped()
     {
         var a = hosts.Host("a", "v1", Files, Deps);
         var b = hosts.Host("b", "v1", Files, Deps);
@@ -68,7 +68,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Fails_naming_every_host_when_none_answers()
+    public void FailsNamingEveryHostWhenNoneAnswers()
     {
         var catalog = new AssetCatalog(new TemplateRegistry(), new FileContentFetcher(inline: true));
         catalog.SetHosts([hosts.DeadHost, hosts.DeadHost + "2"], "v1");
@@ -81,7 +81,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_file_that_does_not_match_the_catalogue_is_fetched_from_the_next_host()
+    public void AFileThatDoesNotMatchTheCatalogueIsFetchedFromTheNextHost()
     {
         var bad = hosts.Host("a", "v1", Files, Deps, corrupt: new Dictionary<string, string> { ["greeting"] = "HELLO" });
         var good = hosts.Host("b", "v1", Files, Deps);
@@ -93,7 +93,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Refuses_an_unsafe_folder_and_keeps_the_hosts_it_had()
+    public void RefusesAnUnsafeFolderAndKeepsTheHostsItHad()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var catalog = Ready(good);
@@ -105,7 +105,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Download_size_counts_dependencies_until_cached_and_fails_on_a_dead_host()
+    public void DownloadSizeCountsDependenciesUntilCachedAndFailsOnADeadHost()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var catalog = Ready(good);
@@ -124,7 +124,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_file_of_unknown_size_is_sized_by_its_host_and_not_checked()
+    public void AFileOfUnknownSizeIsSizedByItsHostAndNotChecked()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var dir = hosts.FolderOf(good, "v1");
@@ -138,7 +138,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Loads_of_one_key_share_the_result_until_the_last_release()
+    public void LoadsOfOneKeyShareTheResultUntilTheLastRelease()
     {
         var catalog = Ready(hosts.Host("b", "v1", Files, Deps));
         var first = catalog.LoadAsset<byte[]>("greeting");
@@ -153,7 +153,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_keys_and_unreadable_types_fail_with_the_reason()
+    public void UnknownKeysAndUnreadableTypesFailWithTheReason()
     {
         var catalog = Ready(hosts.Host("b", "v1", Files, Deps));
         Assert.Contains("No asset has the key 'missing'", catalog.LoadAsset<string>("missing").Error);
@@ -166,7 +166,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Locations_list_the_key_and_its_dependencies_at_the_current_host()
+    public void LocationsListTheKeyAndItsDependenciesAtTheCurrentHost()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var catalog = Ready(good);
@@ -176,7 +176,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Checking_for_updates_finds_a_changed_catalogue_and_updating_puts_it_in_use()
+    public void CheckingForUpdatesFindsAChangedCatalogueAndUpdatingPutsItInUse()
     {
         var good = hosts.Host("b", "v1", Files, Deps);
         var catalog = Ready(good);
@@ -190,7 +190,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Instantiates_a_template_under_a_parent_and_releases_the_instance()
+    public void InstantiatesATemplateUnderAParentAndReleasesTheInstance()
     {
         var dir = hosts.FolderOf(hosts.Host("t", "v1", Files), "v1");
         var json = """{ "name": "Spark", "components": [ { "type": "Gauge", "fields": { "level": 7 } } ] }"""u8.ToArray();
@@ -223,7 +223,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_template_whose_component_cannot_be_made_fails_its_instantiate_and_leaves_nothing_behind()
+    public void ATemplateWhoseComponentCannotBeMadeFailsItsInstantiateAndLeavesNothingBehind()
     {
         var dir = hosts.FolderOf(hosts.Host("t", "v1", Files), "v1");
         var json = """{ "name": "Broken", "children": [ { "name": "Part", "components": [ { "type": "Unbuildable" } ] } ] }"""u8.ToArray();
@@ -246,7 +246,7 @@ public sealed class AssetCatalogTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_catalogue_file_names_the_broken_entry()
+    public void ARefusedCatalogueFileNamesTheBrokenEntry()
     {
         var ex = Assert.Throws<FormatException>(() => CatalogFile.Parse("""{ "version": 1, "assets": { "x": { "path": "../up.txt", "size": 1 } } }"""u8.ToArray()));
         Assert.Contains("'x'", ex.Message);

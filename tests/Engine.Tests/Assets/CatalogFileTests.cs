@@ -14,14 +14,14 @@ public sealed class CatalogFileTests
     [InlineData("{\"a\":{\"path\":\"../a.bin\",\"size\":1}}", "'..'")]
     [InlineData("{\"a\":{\"path\":\"a.bin\",\"size\":-2}}", "below -1")]
     [InlineData("{\"a\":{\"path\":\"a.bin\",\"size\":1,\"hash\":\"abc\"}}", "64 hex digits")]
-    public void A_faulty_catalogue_is_refused_naming_the_fault(string assets, string fault)
+    public void AFaultyCatalogueIsRefusedNamingTheFault(string assets, string fault)
     {
         var ex = Assert.Throws<FormatException>(() => CatalogFile.Parse(Encoding.UTF8.GetBytes("{\"version\":1,\"assets\":" + assets + "}")));
         Assert.Contains(fault, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Shared_dependencies_are_checked_once_so_a_deep_lattice_is_accepted()
+    public void SharedDependenciesAreCheckedOnceSoADeepLatticeIsAccepted()
     {
         // Each level depends on both entries of the next: 2^levels paths, but only 2 * levels entries.
         const int levels = 60;
@@ -37,7 +37,7 @@ public sealed class CatalogFileTests
     }
 
     [Fact]
-    public void A_long_chain_of_dependencies_is_accepted()
+    public void ALongChainOfDependenciesIsAccepted()
     {
         const int length = 20000;
         var entries = new List<CatalogEntry>();

@@ -8,7 +8,7 @@ public class ContentFolderTests
     [InlineData("1.4.0")]
     [InlineData("custom/1.4.0")]
     [InlineData("catalog")]
-    public void Safe_folders_pass(string folder) => Assert.Equal(folder, ContentFolder.Validate(folder));
+    public void SafeFoldersPass(string folder) => Assert.Equal(folder, ContentFolder.Validate(folder));
 
     [Theory]
     [InlineData("..", "'..'")]
@@ -24,14 +24,14 @@ public class ContentFolderTests
     [InlineData("a/", "empty segment")]
     [InlineData("", "empty")]
     [InlineData(" a", "blank")]
-    public void Unsafe_folders_are_refused_with_the_reason(string folder, string reason)
+    public void UnsafeFoldersAreRefusedWithTheReason(string folder, string reason)
     {
         var ex = Assert.Throws<ArgumentException>(() => ContentFolder.Validate(folder));
         Assert.Contains(reason, ex.Message);
     }
 
     [Fact]
-    public void Relative_paths_may_be_deep_but_never_climb()
+    public void RelativePathsMayBeDeepButNeverClimb()
     {
         Assert.Equal("sprites/ui/button.png", ContentFolder.ValidateRelativePath("sprites/ui/button.png"));
         Assert.Throws<ArgumentException>(() => ContentFolder.ValidateRelativePath("sprites/../../etc/passwd"));

@@ -43,7 +43,7 @@ public sealed class HttpContentHostTests : IDisposable
     }
 
     [Fact]
-    public void A_loopback_host_answers_after_a_dead_one_and_probes_use_head()
+    public void ALoopbackHostAnswersAfterADeadOneAndProbesUseHead()
     {
         var catalog = new AssetCatalog(new TemplateRegistry(), new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) });
         catalog.SetHosts([ClosedPortHost(), server.BaseUrl], "v1");
@@ -65,7 +65,7 @@ public sealed class HttpContentHostTests : IDisposable
     [Theory]
     [InlineData("/v1/moved.txt", "302")]
     [InlineData("/v1/empty.txt", "204")]
-    public void A_reply_other_than_200_is_a_failure_naming_the_status_not_content(string path, string status)
+    public void AReplyOtherThan200IsAFailureNamingTheStatusNotContent(string path, string status)
     {
         var fetcher = new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) };
         FetchReply? fetched = null, probed = null;

@@ -23,7 +23,7 @@ public sealed class LocalContentTests : IDisposable
     }
 
     [Fact]
-    public void Reads_text_and_sounds_off_the_main_thread_and_answers_on_it()
+    public void ReadsTextAndSoundsOffTheMainThreadAndAnswersOnIt()
     {
         string? text = null, error = null;
         AudioClip? clip = null;
@@ -42,7 +42,7 @@ public sealed class LocalContentTests : IDisposable
     [InlineData("../Game.slnx")]
     [InlineData("/etc/passwd")]
     [InlineData("loc/none.tsv")]
-    public void Unsafe_or_missing_paths_answer_an_error(string path)
+    public void UnsafeOrMissingPathsAnswerAnError(string path)
     {
         string? error = null;
         byte[]? bytes = [];

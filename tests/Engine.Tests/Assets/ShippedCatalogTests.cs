@@ -29,7 +29,7 @@ public sealed class ShippedCatalogTests : IDisposable
     }
 
     [Fact]
-    public void Every_shipped_file_matches_its_entry_and_every_template_builds()
+    public void EveryShippedFileMatchesItsEntryAndEveryTemplateBuilds()
     {
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentRoot())], "catalog");

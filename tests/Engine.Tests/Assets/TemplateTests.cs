@@ -33,7 +33,7 @@ public sealed class TemplateTests : IDisposable
     """;
 
     [Fact]
-    public void Builds_the_tree_with_every_field_value_before_awake()
+    public void BuildsTheTreeWithEveryFieldValueBeforeAwake()
     {
         var parent = new GameObject("Canvas").transform;
         var root = TemplateReader.Parse(Popup, "popup").Instantiate(registry, parent);
@@ -62,7 +62,7 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
-    public void Each_instance_is_a_separate_tree()
+    public void EachInstanceIsASeparateTree()
     {
         var template = TemplateReader.Parse(Popup, "popup");
         var a = template.Instantiate(registry);
@@ -83,7 +83,7 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "children": [ { "name": "Kid", "components": [ { "type": "Dial", "fields": { "partner": "Kid" } } ] } ] }""", "object 'GameObject/Kid', Dial.partner: a scene reference")]
     [InlineData("""{ "components": [ { "type": "Dial", "fields": { "icon": { "ref": "Nowhere" } } } ] }""", "no object 'Nowhere'")]
     [InlineData("""{ "components": [ { "type": "Dial", "fields": { "path": [ "Body" ] } } ] }""", "Dial.path: a scene reference is written")]
-    public void Refuses_a_bad_template_with_a_clear_error_and_leaves_nothing_behind(string json, string expected)
+    public void RefusesABadTemplateWithAClearErrorAndLeavesNothingBehind(string json, string expected)
     {
         int before = SceneManager.GetActiveScene().rootCount;
         var ex = Assert.Throws<TemplateException>(() => TemplateReader.Parse(json, "bad").Instantiate(registry));
@@ -99,14 +99,14 @@ public sealed class TemplateTests : IDisposable
     [InlineData("""{ "components": [ { "kind": "Dial" } ] }""", "unknown component member \"kind\"")]
     [InlineData("""[1, 2]""", "must be a JSON object")]
     [InlineData("""{ "name": """, "not valid JSON")]
-    public void Refuses_a_malformed_file_when_read(string json, string expected)
+    public void RefusesAMalformedFileWhenRead(string json, string expected)
     {
         var ex = Assert.Throws<TemplateException>(() => TemplateReader.Parse(json, "bad"));
         Assert.Contains(expected, ex.Message);
     }
 
     [Fact]
-    public void Only_registered_calls_run_by_name()
+    public void OnlyRegisteredCallsRunByName()
     {
         var go = new GameObject("Target");
         var marker = go.AddComponent<Marker>();

@@ -6,7 +6,7 @@ namespace Engine.Tests.Audio;
 public class AudioClipTests
 {
     [Fact]
-    public void Wav_written_in_memory_reads_back_with_its_facts()
+    public void WavWrittenInMemoryReadsBackWithItsFacts()
     {
         var samples = new float[2 * 22050];
         var clip = AudioClip.Create("tone", samples, 2, 22050);
@@ -38,14 +38,14 @@ public class AudioClipTests
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void Damaged_files_are_refused_with_the_fault(byte[] bytes, string fault)
+    public void DamagedFilesAreRefusedWithTheFault(byte[] bytes, string fault)
     {
         var ex = Assert.Throws<InvalidDataException>(() => AudioClip.Decode(bytes, "bad.wav"));
         Assert.Contains(fault, ex.Message);
     }
 
     [Fact]
-    public void Ogg_length_comes_from_the_last_page()
+    public void OggLengthComesFromTheLastPage()
     {
         static byte[] Page(long granule, byte[] packet)
         {

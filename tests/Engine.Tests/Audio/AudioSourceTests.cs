@@ -36,7 +36,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_clip_plays_for_its_length_then_stops()
+    public void AClipPlaysForItsLengthThenStops()
     {
         Assert.Equal(0.1f, clip.length, 4);
         var s = Source();
@@ -48,7 +48,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_clip_restarts_until_stopped()
+    public void ALoopingClipRestartsUntilStopped()
     {
         var s = Source(loop: true);
         s.Play();
@@ -61,7 +61,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Gain_is_volume_times_groups_times_listener_and_follows_the_mixer()
+    public void GainIsVolumeTimesGroupsTimesListenerAndFollowsTheMixer()
     {
         var s = Source(loop: true);
         s.volume = 0.5f;
@@ -81,7 +81,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void A_fade_moves_the_volume_over_unscaled_time()
+    public void AFadeMovesTheVolumeOverUnscaledTime()
     {
         var s = Source(loop: true);
         s.volume = 0f;
@@ -95,7 +95,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Play_on_awake_starts_on_enable_and_disabling_stops()
+    public void PlayOnAwakeStartsOnEnableAndDisablingStops()
     {
         var go = new GameObject("Auto");
         go.SetActive(false);
@@ -109,7 +109,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_device_nothing_is_audible_and_nothing_fails()
+    public void WithoutADeviceNothingIsAudibleAndNothingFails()
     {
         Assert.False(AudioSystem.IsAudible);
         var s = new GameObject("Empty").AddComponent<AudioSource>();

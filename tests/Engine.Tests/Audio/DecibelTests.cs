@@ -12,7 +12,7 @@ public class DecibelTests
     [InlineData(-20f, 0.1f)]
     [InlineData(20f, 10f)]
     [InlineData(40f, 10f)]
-    public void Levels_map_to_amplitude(float db, float linear) => Assert.Equal(linear, Decibels.ToLinear(db), 3);
+    public void LevelsMapToAmplitude(float db, float linear) => Assert.Equal(linear, Decibels.ToLinear(db), 3);
 
     [Theory]
     [InlineData(0f, -80f)]
@@ -20,10 +20,10 @@ public class DecibelTests
     [InlineData(1f, 0f)]
     [InlineData(0.5f, -6.0206f)]
     [InlineData(100f, 20f)]
-    public void Amplitudes_map_to_clamped_levels(float linear, float db) => Assert.Equal(db, Decibels.FromLinear(linear), 3);
+    public void AmplitudesMapToClampedLevels(float linear, float db) => Assert.Equal(db, Decibels.FromLinear(linear), 3);
 
     [Fact]
-    public void Mixer_exposes_each_group_as_a_volume_parameter_and_groups_multiply()
+    public void MixerExposesEachGroupAsAVolumeParameterAndGroupsMultiply()
     {
         var mixer = new AudioMixer("Master", "Effects", "Music", "MSend", "Voice", "NonVoice");
         Assert.True(mixer.SetFloat("MusicVolume", -6.0206f));

@@ -19,7 +19,7 @@ public class LocalisationServiceTests
     }
 
     [Fact]
-    public void Missing_terms_read_empty_in_every_language_and_escapes_are_decoded()
+    public void MissingTermsReadEmptyInEveryLanguageAndEscapesAreDecoded()
     {
         var loc = Make();
         Assert.Equal("English", loc.CurrentLanguage);
@@ -43,7 +43,7 @@ public class LocalisationServiceTests
     [InlineData("pt", "Portuguese (Brazil)")]
     [InlineData("fr-CA", "French")]
     [InlineData("he", "Hebrew")]
-    public void Languages_match_by_name_or_code_without_region(string asked, string expected)
+    public void LanguagesMatchByNameOrCodeWithoutRegion(string asked, string expected)
     {
         var loc = Make();
         Assert.True(loc.SetLanguage(asked));
@@ -55,7 +55,7 @@ public class LocalisationServiceTests
     [InlineData("Swahili")]
     [InlineData("")]
     [InlineData(null)]
-    public void Unknown_or_disabled_languages_are_refused_and_change_nothing(string? asked)
+    public void UnknownOrDisabledLanguagesAreRefusedAndChangeNothing(string? asked)
     {
         var loc = Make();
         loc.SetLanguage("French");
@@ -68,7 +68,7 @@ public class LocalisationServiceTests
     }
 
     [Fact]
-    public void Enabled_languages_keep_list_order_and_carry_code_and_direction()
+    public void EnabledLanguagesKeepListOrderAndCarryCodeAndDirection()
     {
         var loc = Make();
         Assert.Equal(["English", "French", "Hebrew", "Portuguese (Brazil)"], loc.GetEnabledLanguages());
@@ -80,7 +80,7 @@ public class LocalisationServiceTests
     }
 
     [Fact]
-    public void Format_fills_placeholders_and_survives_a_broken_translation()
+    public void FormatFillsPlaceholdersAndSurvivesABrokenTranslation()
     {
         var loc = Make();
         Assert.Equal("Loading 30%", loc.Format("Loading", 30));
@@ -89,7 +89,7 @@ public class LocalisationServiceTests
     }
 
     [Fact]
-    public void Bad_lines_are_reported_with_their_line_and_the_good_ones_kept()
+    public void BadLinesAreReportedWithTheirLineAndTheGoodOnesKept()
     {
         var problems = new List<TableProblem>();
         var table = TermTable.Parse("# comment\nGood\tfine\nno tab here\nA\tb\tc\n\tempty term\nGood\tsecond\nLast\tone\r\n", "fr.tsv", problems);
@@ -103,7 +103,7 @@ public class LocalisationServiceTests
     }
 
     [Fact]
-    public void Language_list_refuses_unsafe_codes_and_duplicates()
+    public void LanguageListRefusesUnsafeCodesAndDuplicates()
     {
         var problems = new List<TableProblem>();
         var list = LanguageList.Parse("English\ten\tltr\tyes\nEvil\t../x\tltr\tyes\nEnglish\ten2\tltr\tyes\nOther\ten\tltr\tyes\nOdd\tod\tsideways\tyes\n", "languages.tsv", problems);
@@ -117,11 +117,11 @@ public class LocalisationServiceTests
     [InlineData("שלב 10", "10 בלש")]
     [InlineData("טוען 30%", "30% ןעוט")]
     [InlineData("(אב)", "(בא)")]
-    public void Right_to_left_text_is_put_into_drawing_order(string text, string expected) =>
+    public void RightToLeftTextIsPutIntoDrawingOrder(string text, string expected) =>
         Assert.Equal(expected, RightToLeftText.Fix(text));
 
     [Fact]
-    public void A_term_table_that_cannot_be_read_is_reported_once_and_reads_as_empty()
+    public void ATermTableThatCannotBeReadIsReportedOnceAndReadsAsEmpty()
     {
         int reads = 0;
         var loc = new LocalisationService(LanguageList.Parse(Languages, "languages.tsv"), l =>

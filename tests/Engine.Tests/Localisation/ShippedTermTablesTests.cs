@@ -12,7 +12,7 @@ public class ShippedTermTablesTests
     }
 
     [Fact]
-    public void Every_language_reads_cleanly_and_has_every_english_term()
+    public void EveryLanguageReadsCleanlyAndHasEveryEnglishTerm()
     {
         var loc = LocalisationService.FromFolder(LocFolder());
         var english = TermTable.Parse(File.ReadAllText(Path.Combine(LocFolder(), "en.tsv")), "en.tsv");

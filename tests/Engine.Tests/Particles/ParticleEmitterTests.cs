@@ -26,7 +26,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_burst_finishes_once_its_particles_outlive_their_lifetime()
+    public void ABurstFinishesOnceItsParticlesOutliveTheirLifetime()
     {
         var e = Burst(12, 0.5f);
         int finished = 0;
@@ -46,7 +46,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Bursts_respect_the_cap_and_gravity_pulls_particles()
+    public void BurstsRespectTheCapAndGravityPullsParticles()
     {
         var e = Burst(500, 10f);
         Assert.Equal(e.maxParticles, e.particleCount);
@@ -60,7 +60,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void A_looping_emitter_never_finishes_until_stopped_and_can_destroy_its_object()
+    public void ALoopingEmitterNeverFinishesUntilStoppedAndCanDestroyItsObject()
     {
         var e = Burst(2, 0.15f, ParticleStopAction.Destroy);
         e.looping = true;
@@ -73,7 +73,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Draws_one_circle_per_live_particle_fading_to_the_end_colour()
+    public void DrawsOneCirclePerLiveParticleFadingToTheEndColour()
     {
         var e = Burst(4, 1f);
         host.Step();
@@ -83,7 +83,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Emission_off_keeps_the_emitter_running_without_new_particles()
+    public void EmissionOffKeepsTheEmitterRunningWithoutNewParticles()
     {
         var e = Burst(0, 0.3f);
         e.looping = true;
@@ -100,7 +100,7 @@ public sealed class ParticleEmitterTests : IDisposable
     }
 
     [Fact]
-    public void Simulate_prewarms_an_emitter_that_has_not_played()
+    public void SimulatePrewarmsAnEmitterThatHasNotPlayed()
     {
         var go = new GameObject("Prewarm");
         go.SetActive(false);

@@ -13,7 +13,7 @@ public class BezierPathTests
     ];
 
     [Fact]
-    public void Passes_through_its_anchors()
+    public void PassesThroughItsAnchors()
     {
         var path = new BezierPath(Points);
 
@@ -27,7 +27,7 @@ public class BezierPathTests
     }
 
     [Fact]
-    public void Equal_fractions_are_equal_distances_along_the_curve()
+    public void EqualFractionsAreEqualDistancesAlongTheCurve()
     {
         var path = new BezierPath(Points);
         const int steps = 40;
@@ -45,7 +45,7 @@ public class BezierPathTests
     }
 
     [Fact]
-    public void A_path_tween_moves_at_constant_speed_and_ends_on_the_last_anchor()
+    public void APathTweenMovesAtConstantSpeedAndEndsOnTheLastAnchor()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -69,7 +69,7 @@ public class BezierPathTests
     [InlineData(0)]
     [InlineData(3)]
     [InlineData(5)]
-    public void Point_counts_that_are_not_whole_segments_are_refused(int count)
+    public void PointCountsThatAreNotWholeSegmentsAreRefused(int count)
     {
         var error = Assert.Throws<ArgumentException>(() => new BezierPath(new Vector3[count]));
 

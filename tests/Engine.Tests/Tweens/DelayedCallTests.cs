@@ -5,7 +5,7 @@ namespace Engine.Tests.Tweens;
 public class DelayedCallTests
 {
     [Fact]
-    public void Calls_once_when_its_time_has_passed()
+    public void CallsOnceWhenItsTimeHasPassed()
     {
         var clock = new TweenClock();
         int calls = 0;
@@ -24,7 +24,7 @@ public class DelayedCallTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void A_time_already_passed_calls_at_the_next_update(double seconds)
+    public void ATimeAlreadyPassedCallsAtTheNextUpdate(double seconds)
     {
         var clock = new TweenClock();
         int calls = 0;
@@ -36,7 +36,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void Unscaled_calls_ignore_a_paused_clock()
+    public void UnscaledCallsIgnoreAPausedClock()
     {
         var clock = new TweenClock();
         var log = new List<string>();
@@ -50,7 +50,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void A_call_tied_to_a_target_is_handed_it_and_dies_with_its_tweens()
+    public void ACallTiedToATargetIsHandedItAndDiesWithItsTweens()
     {
         var clock = new TweenClock();
         var kept = new Probe();
@@ -66,7 +66,7 @@ public class DelayedCallTests
     }
 
     [Fact]
-    public void Completing_a_waiting_call_calls_it_now()
+    public void CompletingAWaitingCallCallsItNow()
     {
         _ = new TweenClock();
         int calls = 0;

@@ -13,7 +13,7 @@ public class EasingTests
 
     [Theory]
     [MemberData(nameof(AllEases))]
-    public void Every_curve_starts_at_0_and_ends_at_1(Ease ease)
+    public void EveryCurveStartsAt0AndEndsAt1(Ease ease)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 1e-5f);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 1e-5f);
@@ -37,10 +37,10 @@ public class EasingTests
     [InlineData(Ease.InBack, -0.0876975f)]
     [InlineData(Ease.OutBounce, 0.765625f)]
     [InlineData(Ease.InBounce, 0.234375f)]
-    public void Known_midpoints(Ease ease, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, 0.5f), 1e-5f);
+    public void KnownMidpoints(Ease ease, float expected) => Assert.Equal(expected, Easing.Evaluate(ease, 0.5f), 1e-5f);
 
     [Fact]
-    public void Back_overshoot_sets_how_far_the_curve_passes_its_end()
+    public void BackOvershootSetsHowFarTheCurvePassesItsEnd()
     {
         float peakDefault = Peak(Ease.OutBack, float.NaN);
         float peakLarge = Peak(Ease.OutBack, 3f);
@@ -52,7 +52,7 @@ public class EasingTests
     }
 
     [Fact]
-    public void Elastic_amplitude_grows_the_swing_and_amplitudes_below_1_count_as_1()
+    public void ElasticAmplitudeGrowsTheSwingAndAmplitudesBelow1CountAs1()
     {
         float peakDefault = Peak(Ease.OutElastic, float.NaN);
         float peakLarge = Peak(Ease.OutElastic, 1.5f);

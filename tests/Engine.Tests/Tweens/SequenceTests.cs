@@ -8,7 +8,7 @@ public class SequenceTests
         Tweener.To(probe, static p => p.Value, to, duration, static (p, v) => p.Value = v);
 
     [Fact]
-    public void Appended_tweens_play_one_after_another_and_each_starts_from_where_the_last_ended()
+    public void AppendedTweensPlayOneAfterAnotherAndEachStartsFromWhereTheLastEnded()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -25,7 +25,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_long_frame_lands_a_skipped_tween_on_its_end_before_the_next_one_starts()
+    public void ALongFrameLandsASkippedTweenOnItsEndBeforeTheNextOneStarts()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -37,7 +37,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Join_and_Insert_place_tweens_on_the_timeline()
+    public void JoinAndInsertPlaceTweensOnTheTimeline()
     {
         var clock = new TweenClock();
         var a = new Probe();
@@ -56,7 +56,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Callbacks_intervals_and_completions_fire_in_timeline_order()
+    public void CallbacksIntervalsAndCompletionsFireInTimelineOrder()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -79,7 +79,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Restart_loops_replay_every_item_from_its_start()
+    public void RestartLoopsReplayEveryItemFromItsStart()
     {
         var clock = new TweenClock();
         var probe = new Probe { Value = 100 };
@@ -103,7 +103,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_yoyo_of_2_plays_back_through_its_items_and_ends_where_it_started()
+    public void AYoyoOf2PlaysBackThroughItsItemsAndEndsWhereItStarted()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -126,7 +126,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_endless_sequence_keeps_looping_until_its_target_is_killed()
+    public void AnEndlessSequenceKeepsLoopingUntilItsTargetIsKilled()
     {
         var clock = new TweenClock();
         var hand = new Probe();
@@ -146,7 +146,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Completing_a_sequence_plays_every_remaining_item_to_its_end()
+    public void CompletingASequencePlaysEveryRemainingItemToItsEnd()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -163,7 +163,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Sequences_nest()
+    public void SequencesNest()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -179,7 +179,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_ease_on_a_sequence_warps_its_time()
+    public void AnEaseOnASequenceWarpsItsTime()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -195,7 +195,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void An_outer_restart_replays_the_callbacks_at_the_start_of_a_nested_sequence()
+    public void AnOuterRestartReplaysTheCallbacksAtTheStartOfANestedSequence()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -211,7 +211,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void A_sequence_of_instants_plays_once_at_the_next_update_whatever_its_loops()
+    public void ASequenceOfInstantsPlaysOnceAtTheNextUpdateWhateverItsLoops()
     {
         var clock = new TweenClock();
         int calls = 0;
@@ -225,7 +225,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Wrong_builds_fail_with_the_call_and_its_fix()
+    public void WrongBuildsFailWithTheCallAndItsFix()
     {
         var clock = new TweenClock();
         var probe = new Probe();

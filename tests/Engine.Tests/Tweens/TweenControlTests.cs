@@ -5,7 +5,7 @@ namespace Engine.Tests.Tweens;
 public class TweenControlTests
 {
     [Fact]
-    public void Kill_leaves_the_target_where_it_stands_and_runs_only_OnKill()
+    public void KillLeavesTheTargetWhereItStandsAndRunsOnlyOnKill()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -29,7 +29,7 @@ public class TweenControlTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Complete_jumps_to_the_end_and_runs_OnComplete_now(bool throughKill)
+    public void CompleteJumpsToTheEndAndRunsOnCompleteNow(bool throughKill)
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -50,7 +50,7 @@ public class TweenControlTests
     [InlineData(LoopType.Restart, 2.25, 10f)]
     [InlineData(LoopType.Yoyo, 1.25, 0f)]
     [InlineData(LoopType.Yoyo, 2.25, 10f)]
-    public void Completing_an_endless_loop_ends_the_loop_it_is_in(LoopType type, double time, float expected)
+    public void CompletingAnEndlessLoopEndsTheLoopItIsIn(LoopType type, double time, float expected)
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -64,7 +64,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void KillAll_of_a_target_kills_its_tweens_sequences_and_delayed_calls_and_counts_them()
+    public void KillAllOfATargetKillsItsTweensSequencesAndDelayedCallsAndCountsThem()
     {
         var clock = new TweenClock();
         var hand = new Probe();
@@ -93,7 +93,7 @@ public class TweenControlTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void KillAll_with_complete_ends_each_tween_and_spares_the_tweens_its_callbacks_start(bool duringUpdate)
+    public void KillAllWithCompleteEndsEachTweenAndSparesTheTweensItsCallbacksStart(bool duringUpdate)
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -123,7 +123,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void KillAll_without_target_stops_everything()
+    public void KillAllWithoutTargetStopsEverything()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -140,7 +140,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Callbacks_may_start_and_kill_tweens_during_the_update()
+    public void CallbacksMayStartAndKillTweensDuringTheUpdate()
     {
         var clock = new TweenClock();
         var first = new Probe();
@@ -168,7 +168,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void OnUpdate_follows_every_written_value_and_OnStart_comes_first()
+    public void OnUpdateFollowsEveryWrittenValueAndOnStartComesFirst()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -184,7 +184,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_delayed_call_that_schedules_itself_runs_once_per_update()
+    public void ADelayedCallThatSchedulesItselfRunsOncePerUpdate()
     {
         var clock = new TweenClock();
         int calls = 0;
@@ -202,7 +202,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Handles_of_finished_tweens_stay_inactive_while_new_tweens_run()
+    public void HandlesOfFinishedTweensStayInactiveWhileNewTweensRun()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -220,7 +220,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void Wrong_calls_fail_with_the_call_and_its_fix()
+    public void WrongCallsFailWithTheCallAndItsFix()
     {
         _ = new TweenClock();
         var probe = new Probe();
@@ -241,7 +241,7 @@ public class TweenControlTests
     }
 
     [Fact]
-    public void A_callback_that_throws_is_logged_a_setter_that_throws_kills_its_tween_and_the_other_tweens_still_run()
+    public void ACallbackThatThrowsIsLoggedASetterThatThrowsKillsItsTweenAndTheOtherTweensStillRun()
     {
         using var host = new Engine.Headless.HeadlessHost();
         var clock = new TweenClock();

@@ -9,7 +9,7 @@ public class TweenTimingTests
     private const float Tolerance = 1e-4f;
 
     [Fact]
-    public void Linear_by_default_and_completes_once_at_the_end()
+    public void LinearByDefaultAndCompletesOnceAtTheEnd()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -33,7 +33,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Every_value_kind_interpolates_and_the_ease_shapes_the_progress()
+    public void EveryValueKindInterpolatesAndTheEaseShapesTheProgress()
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -51,7 +51,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Delay_holds_the_target_and_the_getter_reads_the_start_value_when_the_delay_ends()
+    public void DelayHoldsTheTargetAndTheGetterReadsTheStartValueWhenTheDelayEnds()
     {
         var clock = new TweenClock();
         var probe = new Probe { Value = 1 };
@@ -91,7 +91,7 @@ public class TweenTimingTests
 
     [Theory]
     [MemberData(nameof(Loops))]
-    public void Loops_restart_or_yoyo_and_endless_loops_keep_going(int loops, LoopType type, double time, float expected, bool active)
+    public void LoopsRestartOrYoyoAndEndlessLoopsKeepGoing(int loops, LoopType type, double time, float expected, bool active)
     {
         var clock = new TweenClock();
         var probe = new Probe();
@@ -104,7 +104,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Rotation_angles_are_not_wrapped_and_relative_tweens_turn_from_where_they_stand()
+    public void RotationAnglesAreNotWrappedAndRelativeTweensTurnFromWhereTheyStand()
     {
         var clock = new TweenClock();
         var probe = new Probe { Value = 90, Position = new Vector3(0, 0, 45) };
@@ -121,7 +121,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Unscaled_tweens_run_while_scaled_time_is_paused()
+    public void UnscaledTweensRunWhileScaledTimeIsPaused()
     {
         var clock = new TweenClock();
         var scaled = new Probe();
@@ -142,7 +142,7 @@ public class TweenTimingTests
     [InlineData(1, LoopType.Restart, 10f)]
     [InlineData(2, LoopType.Yoyo, 0f)]
     [InlineData(-1, LoopType.Restart, 10f)]
-    public void Zero_duration_finishes_at_the_next_update_not_inside_the_creating_call(int loops, LoopType type, float expected)
+    public void ZeroDurationFinishesAtTheNextUpdateNotInsideTheCreatingCall(int loops, LoopType type, float expected)
     {
         var clock = new TweenClock();
         var probe = new Probe { Value = -1 };
@@ -159,7 +159,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Tweens_created_between_updates_count_from_the_last_update()
+    public void TweensCreatedBetweenUpdatesCountFromTheLastUpdate()
     {
         var clock = new TweenClock();
         clock.Step(10);
@@ -172,7 +172,7 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Tweens_created_before_the_first_update_count_from_the_first_update()
+    public void TweensCreatedBeforeTheFirstUpdateCountFromTheFirstUpdate()
     {
         var runner = new Tweener();
         Tweener.Current = runner;

@@ -39,7 +39,7 @@ public sealed class AdsPacingTests : IDisposable
     }
 
     [Fact]
-    public void Interstitials_follow_the_drawn_frequency_and_a_rewarded_video_in_a_level_resets_the_count()
+    public void InterstitialsFollowTheDrawnFrequencyAndARewardedVideoInALevelResetsTheCount()
     {
         GameManager gm = GameManager.Instance;
         Assert.NotNull(seenAd);
@@ -73,7 +73,7 @@ public sealed class AdsPacingTests : IDisposable
     [Theory]
     [InlineData(false, 5)]
     [InlineData(true, 2)]
-    public void No_interstitial_while_ads_are_off_or_below_the_unlock_level(bool enabled, long level)
+    public void NoInterstitialWhileAdsAreOffOrBelowTheUnlockLevel(bool enabled, long level)
     {
         adsEnabled = enabled;
         progressLevel = level;
@@ -82,7 +82,7 @@ public sealed class AdsPacingTests : IDisposable
     }
 
     [Fact]
-    public void The_no_ads_offer_counts_only_tests_after_an_interstitial_and_answers_every_fourth()
+    public void TheNoAdsOfferCountsOnlyTestsAfterAnInterstitialAndAnswersEveryFourth()
     {
         GameManager gm = GameManager.Instance;
         Assert.False(gm.CanShowNoAdsPopup());
@@ -99,7 +99,7 @@ public sealed class AdsPacingTests : IDisposable
     }
 
     [Fact]
-    public void A_frequency_configured_below_one_still_paces_instead_of_failing()
+    public void AFrequencyConfiguredBelowOneStillPacesInsteadOfFailing()
     {
         remote[GameManager.InterstitialFrequencyMinKey] = 0;
         remote[GameManager.InterstitialFrequencyMaxKey] = 0;
@@ -116,7 +116,7 @@ public sealed class AdsPacingTests : IDisposable
     [Theory]
     [InlineData(2147483647L, 2147483647L)]
     [InlineData(9999999999L, 1L)]
-    public void A_frequency_at_the_top_of_the_number_range_draws_instead_of_failing(long min, long max)
+    public void AFrequencyAtTheTopOfTheNumberRangeDrawsInsteadOfFailing(long min, long max)
     {
         remote[GameManager.InterstitialFrequencyMinKey] = min;
         remote[GameManager.InterstitialFrequencyMaxKey] = max;

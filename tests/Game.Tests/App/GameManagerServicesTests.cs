@@ -17,11 +17,11 @@ public sealed class GameManagerServicesTests
     [InlineData("2.0", "1.9.9", true)]
     [InlineData("1.0", "1.0.1", false)]
     [InlineData("1.0", "garbage", true)]
-    public void The_version_check_compares_dotted_versions(string current, string required, bool allowed) =>
+    public void TheVersionCheckComparesDottedVersions(string current, string required, bool allowed) =>
         Assert.Equal(allowed, GameManager.HasRequriredVersion(current, required));
 
     [Fact]
-    public void The_support_line_shows_the_public_id_and_never_the_player_key()
+    public void TheSupportLineShowsThePublicIdAndNeverThePlayerKey()
     {
         using var scope = new HeadlessScope();
         var services = new StartupServices();
@@ -52,7 +52,7 @@ public sealed class GameManagerServicesTests
     [InlineData("en-US", 0L, "0")]
     [InlineData("en-US", -4200L, "-4,200")]
     [InlineData("Nonsense-culture", 1234567L, "1,234,567")]
-    public void Pretty_numbers_follow_the_culture_term(string culture, long value, string expected)
+    public void PrettyNumbersFollowTheCultureTerm(string culture, long value, string expected)
     {
         LocalizationHooks.Translate = term => term == "Culture" ? culture : term;
         try
@@ -68,7 +68,7 @@ public sealed class GameManagerServicesTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void Development_mode_follows_the_dev_flag_and_not_the_user_record(bool devFlag, bool expected)
+    public void DevelopmentModeFollowsTheDevFlagAndNotTheUserRecord(bool devFlag, bool expected)
     {
         using var scope = new HeadlessScope(developmentMode: devFlag);
         var services = new StartupServices { UseDevRemoteConfig = static () => true, CustomRemoteContentDirectory = static () => "dev" };
@@ -88,7 +88,7 @@ public sealed class GameManagerServicesTests
     }
 
     [Fact]
-    public void Stored_flags_and_the_launched_version_use_their_fixed_keys()
+    public void StoredFlagsAndTheLaunchedVersionUseTheirFixedKeys()
     {
         using var scope = new HeadlessScope();
         Engine.Platform.Application.version = "1.4.2";
@@ -110,7 +110,7 @@ public sealed class GameManagerServicesTests
     }
 
     [Fact]
-    public void Name_tables_keep_the_values_players_and_scenes_depend_on()
+    public void NameTablesKeepTheValuesPlayersAndScenesDependOn()
     {
         Assert.Equal(StringRepo.TransitionScreens.Game, StringRepo.TransitionScreens.Metagame);
         Assert.Equal(

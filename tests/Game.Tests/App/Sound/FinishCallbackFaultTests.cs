@@ -10,7 +10,7 @@ public sealed class FinishCallbackFaultTests
     [Theory]
     [InlineData(false)] // the sound runs to its end
     [InlineData(true)]  // the sound is stopped with a fade-out
-    public void A_throwing_onFinish_still_ends_the_handle(bool stopped)
+    public void AThrowingOnFinishStillEndsTheHandle(bool stopped)
     {
         using var rig = new SoundRig();
         rig.StartManager();

@@ -8,7 +8,7 @@ namespace Game.Tests.App.Sound;
 public sealed class MusicTests
 {
     [Fact]
-    public void A_new_music_cross_fades_with_the_old_one_and_the_same_music_is_not_started_twice()
+    public void ANewMusicCrossFadesWithTheOldOneAndTheSameMusicIsNotStartedTwice()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -51,7 +51,7 @@ public sealed class MusicTests
     [Theory]
     [InlineData(false)] // a second music asked for while the first still loads
     [InlineData(true)]  // the music stopped while it still loads
-    public void A_music_replaced_or_stopped_while_it_loads_does_not_play_on(bool stopInstead)
+    public void AMusicReplacedOrStoppedWhileItLoadsDoesNotPlayOn(bool stopInstead)
     {
         using var rig = new SoundRig();
         rig.StartManager();

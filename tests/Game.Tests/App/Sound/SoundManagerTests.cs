@@ -14,7 +14,7 @@ public sealed class SoundManagerTests
     [InlineData(3, 3)]
     [InlineData(0, 5)]
     [InlineData(-1, 5)]
-    public void A_clip_plays_on_its_group_for_its_loops_then_its_handle_goes(int loops, int expectedPlays)
+    public void AClipPlaysOnItsGroupForItsLoopsThenItsHandleGoes(int loops, int expectedPlays)
     {
         using var rig = new SoundRig();
         var manager = rig.StartManager();
@@ -46,7 +46,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_stop_with_a_fade_ends_after_the_fade_and_ends_every_routine_of_the_handle()
+    public void AStopWithAFadeEndsAfterTheFadeAndEndsEveryRoutineOfTheHandle()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -73,7 +73,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_stop_during_the_delay_is_ignored_and_the_sound_plays_after_it()
+    public void AStopDuringTheDelayIsIgnoredAndTheSoundPlaysAfterIt()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -86,7 +86,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void StopOlder_stops_the_playing_sounds_of_the_clip_and_StopNewer_plays_nothing()
+    public void StopOlderStopsThePlayingSoundsOfTheClipAndStopNewerPlaysNothing()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -108,7 +108,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void StopOlder_on_a_remote_reference_stops_both_playing_sounds_of_it_and_StopNewer_never_plays()
+    public void StopOlderOnARemoteReferenceStopsBothPlayingSoundsOfItAndStopNewerNeverPlays()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -133,7 +133,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Muting_a_group_silences_it_at_minus_80_dB_stores_the_choice_and_unmuting_restores_the_start_up_level()
+    public void MutingAGroupSilencesItAtMinus80DBStoresTheChoiceAndUnmutingRestoresTheStartUpLevel()
     {
         using var rig = new SoundRig();
         AudioSystem.Mixer = new AudioMixer("Master", "Music");
@@ -160,7 +160,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void Unmuting_before_the_manager_remembered_a_level_gives_the_unchanged_signal()
+    public void UnmutingBeforeTheManagerRememberedALevelGivesTheUnchangedSignal()
     {
         using var rig = new SoundRig();
         var manager = SoundManager.Instance; // its first frame has not run, so nothing is remembered yet
@@ -170,7 +170,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_missing_clip_logs_and_plays_nothing_without_throwing()
+    public void AMissingClipLogsAndPlaysNothingWithoutThrowing()
     {
         using var rig = new SoundRig();
         rig.StartManager();

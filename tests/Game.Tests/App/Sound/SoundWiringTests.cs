@@ -13,7 +13,7 @@ public sealed class SoundWiringTests
     [InlineData("match1Audio", "match1")]
     [InlineData("ObjectSwapSound", "object_swap")]
     [InlineData("great", "great")]
-    public void A_board_sound_plays_its_shipped_clip_by_reference_name_on_the_effects_group(string referenceName, string clipName)
+    public void ABoardSoundPlaysItsShippedClipByReferenceNameOnTheEffectsGroup(string referenceName, string clipName)
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -35,7 +35,7 @@ public sealed class SoundWiringTests
     }
 
     [Fact]
-    public void The_start_up_calls_play_the_splash_sound_and_the_menu_music_and_an_unknown_name_plays_nothing()
+    public void TheStartUpCallsPlayTheSplashSoundAndTheMenuMusicAndAnUnknownNamePlaysNothing()
     {
         using var rig = new SoundRig();
         rig.StartManager();
@@ -63,7 +63,7 @@ public sealed class SoundWiringTests
     }
 
     [Fact]
-    public void A_popup_sound_plays_at_half_volume_on_the_effects_group()
+    public void APopupSoundPlaysAtHalfVolumeOnTheEffectsGroup()
     {
         using var rig = new SoundRig();
         var manager = rig.StartManager();
@@ -78,11 +78,11 @@ public sealed class SoundWiringTests
     [InlineData(1, 3, 2)]
     [InlineData(2, 3, 0)]
     [InlineData(-1, 3, 0)]
-    public void The_scene_switcher_steps_through_the_build_order_and_wraps(int current, int count, int next) =>
+    public void TheSceneSwitcherStepsThroughTheBuildOrderAndWraps(int current, int count, int next) =>
         Assert.Equal(next, SceneSwitcher.NextBuildIndex(current, count));
 
     [Fact]
-    public void A_remote_reference_loads_through_the_current_catalogue_when_it_knows_the_key()
+    public void ARemoteReferenceLoadsThroughTheCurrentCatalogueWhenItKnowsTheKey()
     {
         using var rig = new SoundRig();
         rig.StartManager();

@@ -12,7 +12,7 @@ namespace Game.Tests.App.Sound;
 public sealed class SplashSoundTests
 {
     [Fact]
-    public void The_wired_start_up_plays_the_shipped_splash_sound_on_the_effects_group_without_errors()
+    public void TheWiredStartUpPlaysTheShippedSplashSoundOnTheEffectsGroupWithoutErrors()
     {
         using var rig = new StartupRig();
         var backend = new SimulatedAudioBackend();
@@ -48,7 +48,7 @@ public sealed class SplashSoundTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void The_scene_switcher_stays_only_in_development_mode(bool developmentMode, bool stays)
+    public void TheSceneSwitcherStaysOnlyInDevelopmentMode(bool developmentMode, bool stays)
     {
         using var scope = new HeadlessScope(developmentMode);
         var switcher = new Engine.Objects.GameObject("Switcher").AddComponent<SceneSwitcher>();

@@ -23,7 +23,7 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void The_makers_logo_follows_its_timings_then_the_loading_screen_comes_up()
+    public void TheMakersLogoFollowsItsTimingsThenTheLoadingScreenComesUp()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -62,7 +62,7 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void The_loading_text_shows_whole_percent()
+    public void TheLoadingTextShowsWholePercent()
     {
         using var rig = new StartupRig();
         SplashScript splash = Boot(rig);
@@ -75,7 +75,7 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void Play_is_enabled_only_at_the_end_and_enters_the_apartment_once_then_the_property()
+    public void PlayIsEnabledOnlyAtTheEndAndEntersTheApartmentOnceThenTheProperty()
     {
         using var rig = new StartupRig("GetLevelFromCloud");
         GameManager.AcceptedGDPR = true;
@@ -107,7 +107,7 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void The_copy_button_copies_the_public_id()
+    public void TheCopyButtonCopiesThePublicId()
     {
         using var rig = new StartupRig();
         rig.Services.EndpointBaseUrl = static () => "http://host/zavlorn/";
@@ -120,7 +120,7 @@ public sealed class SplashScreenTests
     }
 
     [Fact]
-    public void A_version_without_content_says_so_instead_of_loading()
+    public void AVersionWithoutContentSaysSoInsteadOfLoading()
     {
         using var rig = new StartupRig();
         Engine.Platform.Application.version = "0.1";
@@ -139,7 +139,7 @@ public sealed class SplashScreenTests
     [InlineData(true, true, "CinematicDestroy,music")]
     [InlineData(false, false, "CinematicInit,CinematicDestroy,music")]
     [InlineData(false, true, "CinematicInit,tutorial_1_first_launch,tutorial_2_started_loading_intro,CinematicPlay,downloaded_intro,tutorial_3_started_playing_intro,tutorial_4_done_playing_intro,intro_completed,CinematicHide,music")]
-    public void The_intro_video_plays_only_for_a_new_player_and_the_menu_music_follows(bool returning, bool loads, string expected)
+    public void TheIntroVideoPlaysOnlyForANewPlayerAndTheMenuMusicFollows(bool returning, bool loads, string expected)
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;

@@ -19,12 +19,12 @@ public sealed class ContentFolderChoiceTests
     [InlineData("1.10", "B")]
     [InlineData("2.0", "C")]
     [InlineData("3.0", "C")]
-    public void The_folder_is_the_last_entry_not_above_the_app_else_the_first(string app, string folder) =>
+    public void TheFolderIsTheLastEntryNotAboveTheAppElseTheFirst(string app, string folder) =>
         Assert.Equal(folder, ContentFolderChoice.Choose(app, Table));
 
     [Theory]
     [MemberData(nameof(NoFolder))]
-    public void No_usable_entry_gives_no_folder(string app, VersionRemoteAssetPath[] table) =>
+    public void NoUsableEntryGivesNoFolder(string app, VersionRemoteAssetPath[] table) =>
         Assert.Null(ContentFolderChoice.Choose(app, table));
 
     public static TheoryData<string, VersionRemoteAssetPath[]> NoFolder => new()
@@ -36,7 +36,7 @@ public sealed class ContentFolderChoiceTests
     };
 
     [Fact]
-    public void App_settings_refuse_a_table_that_does_not_rise_and_name_the_bad_key()
+    public void AppSettingsRefuseATableThatDoesNotRiseAndNameTheBadKey()
     {
         var good = AppConfig.Parse("""{ "remoteAssetPathsPerVersion": [ { "version": "1.0", "path": "1" }, { "version": "1.2", "path": "2" } ], "apiURL": "https://a/" }""");
         Assert.Equal(["1", "2"], good.RemoteAssetPathsPerVersion.Select(e => e.path));
@@ -49,14 +49,14 @@ public sealed class ContentFolderChoiceTests
     }
 
     [Fact]
-    public void A_missing_settings_file_gives_an_empty_table()
+    public void AMissingSettingsFileGivesAnEmptyTable()
     {
         var config = AppConfig.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "app.json"));
         Assert.Empty(config.RemoteAssetPathsPerVersion);
     }
 
     [Fact]
-    public void The_shipped_settings_give_the_shipped_version_a_folder()
+    public void TheShippedSettingsGiveTheShippedVersionAFolder()
     {
         var config = AppConfig.Load();
         Assert.NotNull(ContentFolderChoice.Choose("1.0.0", config.RemoteAssetPathsPerVersion));

@@ -44,7 +44,7 @@ public sealed class StartupSequenceTests
     ];
 
     [Fact]
-    public void A_first_run_calls_every_stage_in_order_with_rising_progress_and_each_phase_once()
+    public void AFirstRunCallsEveryStageInOrderWithRisingProgressAndEachPhaseOnce()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -64,7 +64,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void Each_stage_waits_for_the_one_before_and_phases_carry_game_time()
+    public void EachStageWaitsForTheOneBeforeAndPhasesCarryGameTime()
     {
         string[] gates = ["RemoteAssetLoaderInit", "ShowPersonalizedAdsPopup", "PreloadCharactersData", "EndpointBackendInit", "GetAppSettings", "UserDataInit", "MetaGameInit", "GetLevelFromCloud"];
         string[] next = ["StartAttribution", "CharactersInit", "ScriptBackendInit", "GetAppSettings", "AdsInit", "CurrencySync", "PreloadFirstPropertyPreview", "CancelAllNotifications"];
@@ -95,7 +95,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void Without_stored_consent_the_popup_opens_and_the_phase_reports_how_long_it_was_open()
+    public void WithoutStoredConsentThePopupOpensAndThePhaseReportsHowLongItWasOpen()
     {
         using var rig = new StartupRig();
         rig.Start();
@@ -113,7 +113,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void Stored_consent_shows_no_popup_and_sends_no_consent_phase()
+    public void StoredConsentShowsNoPopupAndSendsNoConsentPhase()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -125,7 +125,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void No_content_folder_for_the_version_stops_at_zero_naming_the_version_and_reports_the_error()
+    public void NoContentFolderForTheVersionStopsAtZeroNamingTheVersionAndReportsTheError()
     {
         using var rig = new StartupRig();
         rig.Manager.remoteAssetPathsPerVersion = [];
@@ -145,7 +145,7 @@ public sealed class StartupSequenceTests
     [Theory]
     [InlineData("1.0.1", false)]
     [InlineData("0.9", true)]
-    public void An_app_older_than_required_stops_at_the_force_update_popup(string required, bool continues)
+    public void AnAppOlderThanRequiredStopsAtTheForceUpdatePopup(string required, bool continues)
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -160,7 +160,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void A_failed_app_settings_request_keeps_the_start_up_waiting()
+    public void AFailedAppSettingsRequestKeepsTheStartUpWaiting()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -175,7 +175,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void The_first_run_grants_happen_once_and_a_restart_grants_nothing()
+    public void TheFirstRunGrantsHappenOnceAndARestartGrantsNothing()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -191,7 +191,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void A_custom_content_directory_switches_the_folder_after_the_user_data()
+    public void ACustomContentDirectorySwitchesTheFolderAfterTheUserData()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -206,7 +206,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void The_stored_dev_api_flag_picks_the_development_script_backend()
+    public void TheStoredDevApiFlagPicksTheDevelopmentScriptBackend()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
@@ -220,7 +220,7 @@ public sealed class StartupSequenceTests
     }
 
     [Fact]
-    public void The_crash_reporter_gets_the_public_id_never_the_player_key()
+    public void TheCrashReporterGetsThePublicIdNeverThePlayerKey()
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;

@@ -22,7 +22,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
     public async Task DisposeAsync() => await backend.DisposeAsync();
 
     [Fact]
-    public void A_first_start_registers_the_player_and_shows_only_the_public_id()
+    public void AFirstStartRegistersThePlayerAndShowsOnlyThePublicId()
     {
         using var rig = new StartupRig();
         try

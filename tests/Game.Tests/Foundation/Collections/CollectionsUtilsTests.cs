@@ -9,7 +9,7 @@ public class CollectionsUtilsTests
     [InlineData(false, new[] { "b" }, new[] { "a", null, "a" })]
     [InlineData(false, new[] { null, "a" }, new[] { null, "b" })]
     [InlineData(true, null, new[] { "a", "b", "a" })]
-    public void Clean_drops_nulls_when_asked_and_every_forbidden_value(bool removeNulls, string?[]? forbidden, string?[] expected)
+    public void CleanDropsNullsWhenAskedAndEveryForbiddenValue(bool removeNulls, string?[]? forbidden, string?[] expected)
     {
         string?[] list = ["a", null, "b", "a"];
 
@@ -20,7 +20,7 @@ public class CollectionsUtilsTests
     }
 
     [Fact]
-    public void Clean_of_no_list_is_an_empty_list()
+    public void CleanOfNoListIsAnEmptyList()
     {
         Assert.Empty(CollectionsUtils.Clean<long>(null, true, [1L]));
         Assert.Equal([2L, 3L], CollectionsUtils.Clean<long>([1L, 2L, 3L, 1L], false, [1L]));

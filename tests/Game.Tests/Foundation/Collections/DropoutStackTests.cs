@@ -13,7 +13,7 @@ public class DropoutStackTests
     }
 
     [Fact]
-    public void A_full_stack_overwrites_its_oldest_entry()
+    public void AFullStackOverwritesItsOldestEntry()
     {
         var stack = Pushed(3, 1, 2, 3, 4);
 
@@ -24,7 +24,7 @@ public class DropoutStackTests
     }
 
     [Fact]
-    public void Popping_an_empty_stack_returns_the_stale_slot_and_keeps_count_at_zero()
+    public void PoppingAnEmptyStackReturnsTheStaleSlotAndKeepsCountAtZero()
     {
         var stack = Pushed(3, 1, 2, 3, 4);
 
@@ -38,7 +38,7 @@ public class DropoutStackTests
     [InlineData(-1)]
     [InlineData(2)]
     [InlineData(5)]
-    public void GetItem_outside_the_live_entries_fails(int index)
+    public void GetItemOutsideTheLiveEntriesFails(int index)
     {
         var stack = Pushed(3, 1, 2);
 
@@ -47,7 +47,7 @@ public class DropoutStackTests
     }
 
     [Fact]
-    public void Clear_forgets_the_entries_but_keeps_the_slots()
+    public void ClearForgetsTheEntriesButKeepsTheSlots()
     {
         var stack = Pushed(3, 1, 2);
         stack.Clear();
@@ -61,7 +61,7 @@ public class DropoutStackTests
     }
 
     [Fact]
-    public void A_hundred_slots_keep_the_last_hundred_of_150_pushes_newest_first()
+    public void AHundredSlotsKeepTheLastHundredOf150PushesNewestFirst()
     {
         var stack = Pushed(100, Enumerable.Range(1, 150).ToArray());
 
@@ -69,7 +69,7 @@ public class DropoutStackTests
     }
 
     [Fact]
-    public void A_pop_during_a_walk_shortens_the_walk()
+    public void APopDuringAWalkShortensTheWalk()
     {
         var stack = Pushed(5, 1, 2, 3, 4);
         var seen = new List<int>();

@@ -13,7 +13,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void Nodes_link_entries_in_the_order_they_were_placed()
+    public void NodesLinkEntriesInTheOrderTheyWerePlaced()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(2, "two");
@@ -30,7 +30,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void Adding_a_present_key_or_next_to_an_absent_one_fails_with_nothing_changed()
+    public void AddingAPresentKeyOrNextToAnAbsentOneFailsWithNothingChanged()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(1, "one");
@@ -46,7 +46,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void Removing_one_of_two_equal_values_unlinks_only_its_own_node()
+    public void RemovingOneOfTwoEqualValuesUnlinksOnlyItsOwnNode()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(1, "same");
@@ -67,7 +67,7 @@ public class LinkedDictionaryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Removals_on_an_empty_structure_are_ignored_only_when_asked(bool ignore)
+    public void RemovalsOnAnEmptyStructureAreIgnoredOnlyWhenAsked(bool ignore)
     {
         var map = new LinkedDictionary<int, string> { IgnoreEmptyStack = ignore };
 
@@ -87,7 +87,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void RemoveFirst_and_RemoveLast_drop_the_ends_and_their_keys()
+    public void RemoveFirstAndRemoveLastDropTheEndsAndTheirKeys()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(1, "one");
@@ -104,7 +104,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void Map_order_lets_a_new_key_take_a_freed_place_while_link_order_appends()
+    public void MapOrderLetsANewKeyTakeAFreedPlaceWhileLinkOrderAppends()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(1, "one");
@@ -119,7 +119,7 @@ public class LinkedDictionaryTests
     }
 
     [Fact]
-    public void Removing_during_a_walk_fails_the_next_step()
+    public void RemovingDuringAWalkFailsTheNextStep()
     {
         var map = new LinkedDictionary<int, string>();
         map.AddLast(1, "one");

@@ -14,7 +14,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Positions_follow_the_list()
+    public void PositionsFollowTheList()
     {
         var map = Added("a", "b", "c");
 
@@ -26,7 +26,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Insert_accepts_positions_up_to_count_and_refuses_beyond()
+    public void InsertAcceptsPositionsUpToCountAndRefusesBeyond()
     {
         var map = Added("a", "b", "c");
 
@@ -40,7 +40,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Moving_an_entry_changes_list_order_but_not_map_order()
+    public void MovingAnEntryChangesListOrderButNotMapOrder()
     {
         var map = Added("a", "b", "c");
 
@@ -53,7 +53,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Setting_a_value_keeps_its_position()
+    public void SettingAValueKeepsItsPosition()
     {
         var map = Added("a", "b", "c");
 
@@ -65,7 +65,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Setting_an_absent_key_appends_it_to_both_orders()
+    public void SettingAnAbsentKeyAppendsItToBothOrders()
     {
         var map = Added("a");
 
@@ -78,7 +78,7 @@ public class OrderedDictionaryTests
     [Theory]
     [InlineData(3)]
     [InlineData(-1)]
-    public void RemoveAt_outside_the_list_fails_with_the_fixed_message(int index)
+    public void RemoveAtOutsideTheListFailsWithTheFixedMessage(int index)
     {
         var map = Added("a", "b", "c");
 
@@ -90,7 +90,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Remove_and_RemoveAt_keep_map_and_list_together()
+    public void RemoveAndRemoveAtKeepMapAndListTogether()
     {
         var map = Added("a", "b", "c");
 
@@ -105,7 +105,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Adding_a_present_key_fails_with_nothing_changed()
+    public void AddingAPresentKeyFailsWithNothingChanged()
     {
         var map = Added("a");
 
@@ -116,7 +116,7 @@ public class OrderedDictionaryTests
     }
 
     [Fact]
-    public void Any_change_during_a_walk_fails_the_next_step()
+    public void AnyChangeDuringAWalkFailsTheNextStep()
     {
         var map = Added("a", "b");
 

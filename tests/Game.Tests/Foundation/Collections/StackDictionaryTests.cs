@@ -13,7 +13,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Removing_the_top_exposes_the_entry_below_and_drops_the_stale_key()
+    public void RemovingTheTopExposesTheEntryBelowAndDropsTheStaleKey()
     {
         var stack = Pushed("a", "b", "c");
         stack.Remove("c");
@@ -26,7 +26,7 @@ public class StackDictionaryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Popping_past_the_last_live_entry_gives_default_or_fails(bool returnDefault)
+    public void PoppingPastTheLastLiveEntryGivesDefaultOrFails(bool returnDefault)
     {
         var stack = Pushed("a", "b");
         stack.ReturnDefaultOnEmptyStack = returnDefault;
@@ -46,7 +46,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Re_pushing_a_removed_key_puts_it_on_top_and_its_old_copy_goes_stale()
+    public void RePushingARemovedKeyPutsItOnTopAndItsOldCopyGoesStale()
     {
         var stack = Pushed("a", "b");
         stack.Remove("a");
@@ -59,7 +59,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Pushing_a_present_key_fails_but_that_entry_now_counts_as_the_top()
+    public void PushingAPresentKeyFailsButThatEntryNowCountsAsTheTop()
     {
         var stack = Pushed("a", "b");
 
@@ -69,7 +69,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Enumeration_follows_map_order_where_a_new_key_takes_a_freed_place()
+    public void EnumerationFollowsMapOrderWhereANewKeyTakesAFreedPlace()
     {
         var stack = Pushed("a", "b");
         stack.Remove("a");
@@ -87,7 +87,7 @@ public class StackDictionaryTests
     [InlineData(1, 1)]
     [InlineData(2, 0)]
     [InlineData(-1, 0)]
-    public void GetElementAt_counts_from_the_top_with_stale_positions_default(int index, int expected)
+    public void GetElementAtCountsFromTheTopWithStalePositionsDefault(int index, int expected)
     {
         var stack = Pushed("a", "b");
         stack.Remove("b");
@@ -96,7 +96,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Indexer_reads_live_entries_and_fails_on_removed_ones()
+    public void IndexerReadsLiveEntriesAndFailsOnRemovedOnes()
     {
         var stack = Pushed("a", "b");
         stack.Remove("a");
@@ -109,7 +109,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Changing_the_map_during_a_walk_fails_the_next_step_but_peek_does_not()
+    public void ChangingTheMapDuringAWalkFailsTheNextStepButPeekDoesNot()
     {
         var stack = Pushed("a", "b", "c");
         stack.Remove("c");
@@ -130,7 +130,7 @@ public class StackDictionaryTests
     }
 
     [Fact]
-    public void Clear_empties_stack_and_map()
+    public void ClearEmptiesStackAndMap()
     {
         var stack = Pushed("a", "b");
         stack.Clear();

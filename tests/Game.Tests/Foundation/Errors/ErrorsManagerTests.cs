@@ -14,7 +14,7 @@ public sealed class ErrorsManagerTests : IDisposable
     private void InstallDefault() => ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => defaultRuns++));
 
     [Fact]
-    public void A_report_before_the_default_is_installed_does_nothing()
+    public void AReportBeforeTheDefaultIsInstalledDoesNothing()
     {
         ErrorsManager.ReportError(null);
         ErrorsManager.ReportError();
@@ -24,7 +24,7 @@ public sealed class ErrorsManagerTests : IDisposable
     }
 
     [Fact]
-    public void Reports_without_a_handler_run_the_default_every_time()
+    public void ReportsWithoutAHandlerRunTheDefaultEveryTime()
     {
         InstallDefault();
 
@@ -35,7 +35,7 @@ public sealed class ErrorsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_handler_without_a_callback_silences_the_report()
+    public void AHandlerWithoutACallbackSilencesTheReport()
     {
         InstallDefault();
 
@@ -45,7 +45,7 @@ public sealed class ErrorsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_handler_with_a_callback_runs_only_that_callback()
+    public void AHandlerWithACallbackRunsOnlyThatCallback()
     {
         InstallDefault();
         int own = 0;
@@ -57,7 +57,7 @@ public sealed class ErrorsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_new_default_replaces_the_old_and_null_uninstalls_it()
+    public void ANewDefaultReplacesTheOldAndNullUninstallsIt()
     {
         InstallDefault();
         int second = 0;
@@ -71,7 +71,7 @@ public sealed class ErrorsManagerTests : IDisposable
     }
 
     [Fact]
-    public void What_the_callback_throws_reaches_the_reporter()
+    public void WhatTheCallbackThrowsReachesTheReporter()
     {
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => throw new InvalidOperationException("popup failed")));
 

@@ -15,7 +15,7 @@ public sealed class StringExtensionTests : IDisposable
     [InlineData("abc", "ab", true, "abc")]
     [InlineData("abc", "ab", false, "ababc")]
     [InlineData("c", "ab", true, "abc")]
-    public void AddToStart_skips_a_present_prefix_only_when_asked(string str, string prefix, bool ignoreDuplicate, string expected)
+    public void AddToStartSkipsAPresentPrefixOnlyWhenAsked(string str, string prefix, bool ignoreDuplicate, string expected)
     {
         Assert.Equal(expected, str.AddToStart(prefix, ignoreDuplicate));
     }
@@ -23,7 +23,7 @@ public sealed class StringExtensionTests : IDisposable
     [Theory]
     [InlineData("abc", "bc", true, "abc")]
     [InlineData("abc", "bc", false, "abcbc")]
-    public void AddToEnd_skips_a_present_suffix_only_when_asked(string str, string suffix, bool ignoreDuplicate, string expected)
+    public void AddToEndSkipsAPresentSuffixOnlyWhenAsked(string str, string suffix, bool ignoreDuplicate, string expected)
     {
         Assert.Equal(expected, str.AddToEnd(suffix, ignoreDuplicate));
     }
@@ -33,7 +33,7 @@ public sealed class StringExtensionTests : IDisposable
     [InlineData("abc", -1, "abc", "abc")]
     [InlineData("abc", 1, "bc", "ab")]
     [InlineData("abc", 3, "", "")]
-    public void Removing_characters_clamps_the_count(string str, int count, string fromStart, string fromEnd)
+    public void RemovingCharactersClampsTheCount(string str, int count, string fromStart, string fromEnd)
     {
         Assert.Equal(fromStart, str.RemoveFromStart(count));
         Assert.Equal(fromEnd, str.RemoveFromEnd(count));
@@ -42,7 +42,7 @@ public sealed class StringExtensionTests : IDisposable
     [Theory]
     [InlineData("pre_name_post", "pre_", "_post", "name_post", "pre_name")]
     [InlineData("name", "pre_", "_post", "name", "name")]
-    public void Removing_a_prefix_or_suffix_only_when_present(string str, string prefix, string suffix, string withoutPrefix, string withoutSuffix)
+    public void RemovingAPrefixOrSuffixOnlyWhenPresent(string str, string prefix, string suffix, string withoutPrefix, string withoutSuffix)
     {
         Assert.Equal(withoutPrefix, str.RemoveFromStart(prefix));
         Assert.Equal(withoutSuffix, str.RemoveFromEnd(suffix));
@@ -53,7 +53,7 @@ public sealed class StringExtensionTests : IDisposable
     [InlineData("", "")]
     [InlineData("hello world", "Hello world")]
     [InlineData("élan", "Élan")]
-    public void ToTitleCase_upper_cases_only_the_first_character(string? str, string expected)
+    public void ToTitleCaseUpperCasesOnlyTheFirstCharacter(string? str, string expected)
     {
         Assert.Equal(expected, str.ToTitleCase());
     }
@@ -62,7 +62,7 @@ public sealed class StringExtensionTests : IDisposable
     [InlineData("a,,b", ",", StringSplitOptions.None, 3)]
     [InlineData("a,,b", ",", StringSplitOptions.RemoveEmptyEntries, 2)]
     [InlineData("a::b::c", "::", StringSplitOptions.None, 3)]
-    public void Split_cuts_at_every_separator(string str, string separator, StringSplitOptions options, int pieces)
+    public void SplitCutsAtEverySeparator(string str, string separator, StringSplitOptions options, int pieces)
     {
         Assert.Equal(pieces, StringExtension.Split(str, separator, options).Length);
         Assert.Equal(str.Split(separator).Length, StringExtension.Split(str, separator).Length);
@@ -76,7 +76,7 @@ public sealed class StringExtensionTests : IDisposable
     [InlineData("12x", false, false, false)]
     [InlineData("", false, false, false)]
     [InlineData("3000000000", false, true, false)]
-    public void Is_parsers_answer_without_failing(string str, bool isInt, bool isFloat, bool isIntOrBool)
+    public void IsParsersAnswerWithoutFailing(string str, bool isInt, bool isFloat, bool isIntOrBool)
     {
         Assert.Equal(isInt, str.IsInt());
         Assert.Equal(isFloat, str.IsFloat());
@@ -84,7 +84,7 @@ public sealed class StringExtensionTests : IDisposable
     }
 
     [Fact]
-    public void Parsers_with_a_default_return_it_on_failure()
+    public void ParsersWithADefaultReturnItOnFailure()
     {
         Assert.Equal(7, "12x".ToInt(7));
         Assert.Equal(12, "12".ToInt(7));
@@ -110,7 +110,7 @@ public sealed class StringExtensionTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailingParsers))]
-    public void Throwing_parsers_name_the_kind_and_carry_the_stack(Action parse, string kind)
+    public void ThrowingParsersNameTheKindAndCarryTheStack(Action parse, string kind)
     {
         var error = Assert.Throws<FormatException>(parse);
 
@@ -119,7 +119,7 @@ public sealed class StringExtensionTests : IDisposable
     }
 
     [Fact]
-    public void Parsing_follows_the_current_culture()
+    public void ParsingFollowsTheCurrentCulture()
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
 

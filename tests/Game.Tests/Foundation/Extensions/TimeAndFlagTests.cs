@@ -14,13 +14,13 @@ public class TimeAndFlagTests
 
     [Theory]
     [MemberData(nameof(Timestamps))]
-    public void Unix_timestamps_are_whole_seconds_truncated_toward_zero(DateTime dateTime, long seconds)
+    public void UnixTimestampsAreWholeSecondsTruncatedTowardZero(DateTime dateTime, long seconds)
     {
         Assert.Equal(seconds, dateTime.ToUtcUnixTimestamp());
     }
 
     [Fact]
-    public void Seconds_since_1970_become_a_utc_date_time_and_back()
+    public void SecondsSince1970BecomeAUtcDateTimeAndBack()
     {
         DateTime date = 1709208000L.ToUtcDateTime();
 
@@ -32,7 +32,7 @@ public class TimeAndFlagTests
     [Theory]
     [InlineData(true, 1, "1")]
     [InlineData(false, 0, "0")]
-    public void Flags_become_one_or_zero(bool flag, int number, string text)
+    public void FlagsBecomeOneOrZero(bool flag, int number, string text)
     {
         Assert.Equal(number, flag.ToInt());
         Assert.Equal(text, flag.ToIntToString());

@@ -15,7 +15,7 @@ public class TimeSpanExtensionTests
     [InlineData(0, 0, 0, 0, "00:00")]
     [InlineData(1, 0, 0, 7, "01:00")]
     [InlineData(0, 0, 29, 59, "29:59")]
-    public void Lives_timer_shows_two_parts(int days, int hours, int minutes, int seconds, string expected)
+    public void LivesTimerShowsTwoParts(int days, int hours, int minutes, int seconds, string expected)
     {
         Assert.Equal(expected, LivesTimer(new TimeSpan(days, hours, minutes, seconds)));
     }
@@ -24,7 +24,7 @@ public class TimeSpanExtensionTests
     [InlineData(0, 29, 5, "29m 05s")]
     [InlineData(1, 5, 3, "01h 05m")]
     [InlineData(0, 0, 0, "00m 00s")]
-    public void Unit_texts_follow_each_number(int hours, int minutes, int seconds, string expected)
+    public void UnitTextsFollowEachNumber(int hours, int minutes, int seconds, string expected)
     {
         Assert.Equal(expected, ShortUnits(new TimeSpan(hours, minutes, seconds)));
     }
@@ -37,7 +37,7 @@ public class TimeSpanExtensionTests
     [InlineData(0, 0, 2, 0, 0, 4, "2 minutes, 0 second")]
     [InlineData(0, 0, 0, 5, 4, 4, "0 day, 0 hour, 0 minute, 5 seconds")]
     [InlineData(0, 0, 0, 5, 2, 0, "0 minute, 5 seconds")]
-    public void Plural_endings_minimums_and_maximums(int days, int hours, int minutes, int seconds, int min, int max, string expected)
+    public void PluralEndingsMinimumsAndMaximums(int days, int hours, int minutes, int seconds, int min, int max, string expected)
     {
         var span = new TimeSpan(days, hours, minutes, seconds);
 
@@ -45,19 +45,19 @@ public class TimeSpanExtensionTests
     }
 
     [Fact]
-    public void An_empty_result_is_zero_and_the_seconds_text()
+    public void AnEmptyResultIsZeroAndTheSecondsText()
     {
         Assert.Equal("0 s", TimeSpan.Zero.ToReadableString(false, 0, 4, ":", "d", "h", "m", " s", "00"));
     }
 
     [Fact]
-    public void Negative_durations_print_signed_numbers()
+    public void NegativeDurationsPrintSignedNumbers()
     {
         Assert.Equal("-04:-05", LivesTimer(-new TimeSpan(0, 4, 5)));
     }
 
     [Fact]
-    public void The_localised_form_puts_the_prefix_before_each_translated_term()
+    public void TheLocalisedFormPutsThePrefixBeforeEachTranslatedTerm()
     {
         var translate = LocalizationHooks.Translate;
         try

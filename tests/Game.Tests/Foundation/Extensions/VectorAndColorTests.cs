@@ -19,7 +19,7 @@ public class VectorAndColorTests
 
     [Theory]
     [MemberData(nameof(Rotations))]
-    public void Points_rotate_around_the_pivot_by_euler_angles(Vector3 point, Vector3 pivot, Vector3 angles, Vector3 expected)
+    public void PointsRotateAroundThePivotByEulerAngles(Vector3 point, Vector3 pivot, Vector3 angles, Vector3 expected)
     {
         Vector3 rotated = point.RotatePointAroundPivot(pivot, angles);
 
@@ -27,7 +27,7 @@ public class VectorAndColorTests
     }
 
     [Fact]
-    public void GetWithAlpha_replaces_only_the_opacity()
+    public void GetWithAlphaReplacesOnlyTheOpacity()
     {
         Assert.Equal(new Color(0.1f, 0.2f, 0.3f, 0.5f), new Color(0.1f, 0.2f, 0.3f, 1f).GetWithAlpha(0.5f));
     }

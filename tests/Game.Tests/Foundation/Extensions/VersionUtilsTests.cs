@@ -12,7 +12,7 @@ public class VersionUtilsTests
     [InlineData(" 1.0.3 ", "1.0.3", 0)]
     [InlineData("0.0.0", "0.0.1", -1)]
     [InlineData("1.2.3.4.5", "1.2.3.4.6", -1)]
-    public void Versions_compare_by_numeric_components(string a, string b, int sign)
+    public void VersionsCompareByNumericComponents(string a, string b, int sign)
     {
         Assert.Equal(sign, Math.Sign(VersionUtils.Compare(a, b)));
         Assert.Equal(sign >= 0, VersionUtils.IsAtLeast(a, b));
@@ -25,7 +25,7 @@ public class VersionUtilsTests
     [InlineData("1.a")]
     [InlineData("-1.0")]
     [InlineData("v1.2")]
-    public void Text_that_is_not_a_dotted_version_is_refused_clearly(string? text)
+    public void TextThatIsNotADottedVersionIsRefusedClearly(string? text)
     {
         Assert.False(VersionUtils.TryParse(text, out _));
         var error = Assert.Throws<FormatException>(() => VersionUtils.Compare(text, "1.0"));
@@ -33,7 +33,7 @@ public class VersionUtilsTests
     }
 
     [Fact]
-    public void The_platform_form_fills_missing_components_with_zero()
+    public void ThePlatformFormFillsMissingComponentsWithZero()
     {
         Assert.Equal(new Version(1, 2, 0, 0), VersionUtils.ToVersion("1.2"));
         Assert.Throws<FormatException>(() => VersionUtils.ToVersion("1.2.3.4.5"));

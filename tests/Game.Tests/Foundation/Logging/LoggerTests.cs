@@ -33,7 +33,7 @@ public sealed class LoggerTests : IDisposable
     [InlineData("warning", "x", false, null, new[] { "a", "b" }, "[a][b] x")]
     [InlineData("error", "x", true, null, new string[0], "[Error][DevMsg] x")]
     [InlineData("message", "", false, "", new string[0], "[] ")]
-    public void Lines_read_level_developer_source_and_custom_tags_then_one_blank_and_the_message(
+    public void LinesReadLevelDeveloperSourceAndCustomTagsThenOneBlankAndTheMessage(
         string level, string msg, bool onlyOnDev, string? source, string[] tags, string expected)
     {
         devMode = true;
@@ -45,7 +45,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void Each_level_reaches_its_platform_level()
+    public void EachLevelReachesItsPlatformLevel()
     {
         Logger.LogMessage("m");
         Logger.LogWarning("w");
@@ -55,7 +55,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void Developer_only_lines_are_dropped_without_trace_when_development_mode_is_off()
+    public void DeveloperOnlyLinesAreDroppedWithoutTraceWhenDevelopmentModeIsOff()
     {
         CacheFill("marker");
 
@@ -69,7 +69,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void A_destroyed_or_unnamed_source_gets_no_tag()
+    public void ADestroyedOrUnnamedSourceGetsNoTag()
     {
         Logger.LogMessage("x", source: new object());
 
@@ -77,7 +77,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void Warnings_reach_the_platform_log_but_never_the_cache()
+    public void WarningsReachThePlatformLogButNeverTheCache()
     {
         CacheFill("fill");
         Logger.LogWarning("careful");
@@ -90,7 +90,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void The_cache_keeps_the_last_hundred_platform_entries_oldest_first_from_every_writer()
+    public void TheCacheKeepsTheLastHundredPlatformEntriesOldestFirstFromEveryWriter()
     {
         for (int i = 1; i <= 150; i++)
             Logger.OnLogMessageRecieved("entry " + i, "at " + i, i % 2 == 0 ? LogType.Log : LogType.Exception);
@@ -106,7 +106,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void Exceptions_go_to_the_platform_log_unformatted()
+    public void ExceptionsGoToThePlatformLogUnformatted()
     {
         var error = new InvalidOperationException("boom");
 
@@ -118,7 +118,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void Registered_secrets_never_reach_the_log_or_the_cache()
+    public void RegisteredSecretsNeverReachTheLogOrTheCache()
     {
         const string playerKey = "4f1c2a9be07d4e55";
         LogRedactor.Register(playerKey);
@@ -134,7 +134,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void The_console_log_writes_messages_to_output_and_the_rest_to_error_and_caches_them()
+    public void TheConsoleLogWritesMessagesToOutputAndTheRestToErrorAndCachesThem()
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -149,7 +149,7 @@ public sealed class LoggerTests : IDisposable
     }
 
     [Fact]
-    public void An_exception_on_the_console_log_has_registered_secrets_redacted()
+    public void AnExceptionOnTheConsoleLogHasRegisteredSecretsRedacted()
     {
         const string playerKey = "pk-5f0c3a9e1b";
         LogRedactor.Register(playerKey);

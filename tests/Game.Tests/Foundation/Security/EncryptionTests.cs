@@ -14,7 +14,7 @@ public class EncryptionTests
     [Theory]
     [InlineData("", "TiDlyqBul+wagmC/cvOWlg==")]
     [InlineData("0123456789abcdef", "g8YFwdymmYRhjH5W536DojUQ0HVRcZaOk+pxzKUSM+c=")]
-    public void EncryptString_matches_aes256_cbc_under_sha256_of_the_key(string plain, string expected)
+    public void EncryptStringMatchesAes256CbcUnderSha256OfTheKey(string plain, string expected)
     {
         string cipher = Encryption.EncryptString(Encoding.UTF8.GetBytes(plain), Key, Iv);
 
@@ -28,7 +28,7 @@ public class EncryptionTests
     [InlineData(15, 16)]
     [InlineData(16, 32)]
     [InlineData(32, 48)]
-    public void Padding_always_adds_up_to_a_whole_block(int plainLength, int cipherLength)
+    public void PaddingAlwaysAddsUpToAWholeBlock(int plainLength, int cipherLength)
     {
         string cipher = Encryption.EncryptString(new byte[plainLength], Key, Iv);
 
@@ -38,7 +38,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void A_different_iv_changes_only_the_first_plain_block_and_a_different_key_breaks_the_padding()
+    public void ADifferentIvChangesOnlyTheFirstPlainBlockAndADifferentKeyBreaksThePadding()
     {
         byte[] plain = Encoding.ASCII.GetBytes("first block 16b!second block 16b!");
         string cipher = Encryption.EncryptString(plain, Key, Iv);
@@ -53,7 +53,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void Encrypt_uses_the_raw_key_as_in_the_published_cbc_vector()
+    public void EncryptUsesTheRawKeyAsInThePublishedCbcVector()
     {
         // AES-256 CBC, first block of the NIST SP 800-38A example.
         byte[] key = Convert.FromHexString("603DEB1015CA71BE2B73AEF0857D77811F352C073B6108D72D9810A30914DFF4");
@@ -67,7 +67,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void Base64_input_that_is_not_base64_fails()
+    public void Base64InputThatIsNotBase64Fails()
     {
         Assert.Throws<FormatException>(() => Encryption.DecryptString("not base64!", Key, Iv));
     }
@@ -77,13 +77,13 @@ public class EncryptionTests
     [InlineData("", "DA39A3EE5E6B4B0D3255BFEF95601890AFD80709")]
     [InlineData("Zoë", "4771A7B47DB3A5A31ED1E4375E91E7CDC675060B")]
     [InlineData("player", "889C6853A117ACA83EF9D6523335DC065213AE86")]
-    public void Sha1_is_forty_upper_case_hex_digits_of_the_utf8_bytes(string text, string expected)
+    public void Sha1IsFortyUpperCaseHexDigitsOfTheUtf8Bytes(string text, string expected)
     {
         Assert.Equal(expected, Encryption.sha1(text));
     }
 
     [Fact]
-    public void Pbkdf2_matches_the_rfc6070_vector_and_the_salted_hash_uses_65536_iterations()
+    public void Pbkdf2MatchesTheRfc6070VectorAndTheSaltedHashUses65536Iterations()
     {
         byte[] rfc = Encryption.Pbkdf2Sha1(Encoding.ASCII.GetBytes("password"), Encoding.ASCII.GetBytes("salt"), 4096, 20);
         Assert.Equal("4B007901B765489ABEAD49D926F721D065A429C1", Convert.ToHexString(rfc));
@@ -94,7 +94,7 @@ public class EncryptionTests
     [Theory]
     [InlineData(new byte[] { 0x0A, 0xFF }, "0AFF")]
     [InlineData(new byte[0], "")]
-    public void Hex_text_is_upper_case_without_separators(byte[] bytes, string hex)
+    public void HexTextIsUpperCaseWithoutSeparators(byte[] bytes, string hex)
     {
         Assert.Equal(hex, Encryption.ByteArrayToHexString(bytes));
     }
@@ -102,20 +102,20 @@ public class EncryptionTests
     [Theory]
     [InlineData("0aFF", new byte[] { 0x0A, 0xFF })]
     [InlineData("0aF", new byte[] { 0x0A })]
-    public void Hex_text_parses_either_case_and_ignores_a_last_odd_digit(string hex, byte[] bytes)
+    public void HexTextParsesEitherCaseAndIgnoresALastOddDigit(string hex, byte[] bytes)
     {
         Assert.Equal(bytes, Encryption.StringToByteArray(hex));
     }
 
     [Fact]
-    public void SecuredRandom_gives_sixteen_fresh_bytes()
+    public void SecuredRandomGivesSixteenFreshBytes()
     {
         Assert.Equal(16, Encryption.SecuredRandom().Length);
         Assert.NotEqual(Encryption.SecuredRandom(), Encryption.SecuredRandom());
     }
 
     [Fact]
-    public void Gzip_reads_a_stream_made_by_the_gzip_tool_and_round_trips()
+    public void GzipReadsAStreamMadeByTheGzipToolAndRoundTrips()
     {
         byte[] tool = Convert.FromBase64String("H4sIAAAAAAAAA8tIzcnJV0ivyizgAgA5fGNWCwAAAA==");
         Assert.Equal("hello gzip\n", Encoding.ASCII.GetString(Encryption.ReadCompressedDataWithGzip(tool)));
@@ -127,7 +127,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void Gunzip_of_data_that_is_not_gzip_fails()
+    public void GunzipOfDataThatIsNotGzipFails()
     {
         Assert.ThrowsAny<InvalidDataException>(() => Encryption.ReadCompressedDataWithGzip(Encoding.ASCII.GetBytes("plain text")));
     }
@@ -136,7 +136,7 @@ public class EncryptionTests
     [InlineData(0, 1)]
     [InlineData(16384, 2)]
     [InlineData(40000, 4)]
-    public void ReadFully_reads_in_chunks_until_the_stream_ends(int length, int reads)
+    public void ReadFullyReadsInChunksUntilTheStreamEnds(int length, int reads)
     {
         var data = new byte[length];
         new Random(3).NextBytes(data);
@@ -148,7 +148,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void Local_save_reads_a_value_wrapped_elsewhere_as_base64_of_gzip_of_base64_of_aes()
+    public void LocalSaveReadsAValueWrappedElsewhereAsBase64OfGzipOfBase64OfAes()
     {
         // Made with: openssl enc -aes-256-cbc -base64 -A | gzip -n | base64
         const string stored = "H4sIAAAAAAAAAwvz8802ygoJsvBKqvL0MDdKNTAJqnQzyi51S3L013cPyTIoNAgKCU3N8Q80MPANj3JK90oJzPROKjQLN8+t8ggCAAAmOfRAAAAA";
@@ -157,7 +157,7 @@ public class EncryptionTests
     }
 
     [Fact]
-    public void Local_save_encrypts_first_and_compresses_second()
+    public void LocalSaveEncryptsFirstAndCompressesSecond()
     {
         const string text = "{\"name\":\"Zoë\",\"note\":\"€ ✓ 日本\"}";
 

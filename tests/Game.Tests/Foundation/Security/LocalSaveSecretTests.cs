@@ -7,7 +7,7 @@ namespace Game.Tests.Foundation.Security;
 public class LocalSaveSecretTests
 {
     [Fact]
-    public void The_configured_secret_is_the_ascii_key_of_the_local_save()
+    public void TheConfiguredSecretIsTheAsciiKeyOfTheLocalSave()
     {
         const string secret = "ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789ABCDEF0123456789";
         byte[] iv = Encryption.SecuredRandom();

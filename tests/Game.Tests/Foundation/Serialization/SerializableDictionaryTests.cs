@@ -14,7 +14,7 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void The_record_form_writes_keys_values_and_count_in_map_order()
+    public void TheRecordFormWritesKeysValuesAndCountInMapOrder()
     {
         var map = new StringIntDictionary { ["a"] = 1, ["b"] = 2 };
 
@@ -33,7 +33,7 @@ public class SerializableDictionaryTests
     [InlineData("{\"_keys\":[\"a\",\"b\"],\"_values\":[1,2]}", 0)]
     [InlineData("{\"_count\":0,\"_values\":[1,2],\"_keys\":[\"a\",\"b\"],\"extra\":true}", 0)]
     [InlineData("{\"_keys\":[],\"_values\":[],\"_count\":0}", 0)]
-    public void Reading_takes_only_the_first_count_pairs(string json, int expected)
+    public void ReadingTakesOnlyTheFirstCountPairs(string json, int expected)
     {
         var read = RecordJson.Deserialize<StringIntDictionary>(json)!;
 
@@ -43,7 +43,7 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void A_count_beyond_the_arrays_fails_after_the_pairs_before_it()
+    public void ACountBeyondTheArraysFailsAfterThePairsBeforeIt()
     {
         var map = new StringIntDictionary { _keys = ["a"], _values = [1], _count = 2 };
 
@@ -53,14 +53,14 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void A_repeated_key_fails_with_the_duplicate_key_error()
+    public void ARepeatedKeyFailsWithTheDuplicateKeyError()
     {
         Assert.Throws<ArgumentException>(() =>
             RecordJson.Deserialize<StringIntDictionary>("{\"_keys\":[\"a\",\"a\"],\"_values\":[1,2],\"_count\":2}"));
     }
 
     [Fact]
-    public void Record_fields_round_trip_with_nested_maps_and_without_properties()
+    public void RecordFieldsRoundTripWithNestedMapsAndWithoutProperties()
     {
         var level = new LevelRecord { number = 3 };
         level.goals["jam"] = 12;
@@ -74,7 +74,7 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void Sixty_four_bit_values_stay_json_integers()
+    public void SixtyFourBitValuesStayJsonIntegers()
     {
         var map = new StringLongDictionary { ["coins"] = 2000, ["big"] = long.MaxValue };
 
@@ -85,7 +85,7 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void The_plain_form_is_an_ordinary_object_in_map_order()
+    public void ThePlainFormIsAnOrdinaryObjectInMapOrder()
     {
         var map = new LongIntDictionary { [1042] = 3, [7] = 1 };
         map.Remove(1042);
@@ -99,7 +99,7 @@ public class SerializableDictionaryTests
     }
 
     [Fact]
-    public void The_second_map_kind_stays_plain_in_records()
+    public void TheSecondMapKindStaysPlainInRecords()
     {
         var map = new SerializableDictionary2<string, int> { ["a"] = 1 };
 

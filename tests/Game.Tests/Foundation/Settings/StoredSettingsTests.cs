@@ -11,7 +11,7 @@ public sealed class StoredSettingsTests
     [InlineData(0, false)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void A_flag_reads_true_only_for_a_stored_one(int stored, bool expected)
+    public void AFlagReadsTrueOnlyForAStoredOne(int stored, bool expected)
     {
         using var scope = new HeadlessScope();
         PlayerPrefs.SetInt("flag", stored);
@@ -19,7 +19,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void Writing_false_stores_the_integer_zero_rather_than_removing_the_key()
+    public void WritingFalseStoresTheIntegerZeroRatherThanRemovingTheKey()
     {
         using var scope = new HeadlessScope();
         StoredSettings.SetBoolPrefWithName("flag", true);
@@ -30,7 +30,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void Missing_and_differently_typed_keys_read_as_zero_or_empty_unless_a_default_is_named()
+    public void MissingAndDifferentlyTypedKeysReadAsZeroOrEmptyUnlessADefaultIsNamed()
     {
         using var scope = new HeadlessScope();
         StoredSettings.SetStringPrefWithName("text", "12");
@@ -48,7 +48,7 @@ public sealed class StoredSettingsTests
     }
 
     [Fact]
-    public void Reset_writes_a_fresh_players_values_and_leaves_the_other_keys_alone()
+    public void ResetWritesAFreshPlayersValuesAndLeavesTheOtherKeysAlone()
     {
         using var scope = new HeadlessScope();
         StoredSettings.SetStringPrefWithName(PrefNames.LEVEL_PLAYED_BEFORE, "12");

@@ -29,7 +29,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void ForceGetComponent_returns_the_existing_one_and_adds_at_most_one()
+    public void ForceGetComponentReturnsTheExistingOneAndAddsAtMostOne()
     {
         using var scope = new HeadlessScope();
         var bare = new GameObject("Bare");
@@ -42,7 +42,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void Paths_names_and_tags_are_found_through_the_hierarchy()
+    public void PathsNamesAndTagsAreFoundThroughTheHierarchy()
     {
         using var scope = new HeadlessScope();
         var canvas = new GameObject("Canvas");
@@ -65,7 +65,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void Clear_removes_every_child_but_the_excluded_ones()
+    public void ClearRemovesEveryChildButTheExcludedOnes()
     {
         using var scope = new HeadlessScope();
         var list = new GameObject("List");
@@ -85,7 +85,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void GetCopyOf_copies_fields_and_properties_between_the_same_class_only()
+    public void GetCopyOfCopiesFieldsAndPropertiesBetweenTheSameClassOnly()
     {
         using var scope = new HeadlessScope();
         var go = new GameObject("Holder");
@@ -105,7 +105,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void Interface_lookups_skip_only_the_asking_component()
+    public void InterfaceLookupsSkipOnlyTheAskingComponent()
     {
         using var scope = new HeadlessScope();
         var go = new GameObject("Pair");
@@ -117,7 +117,7 @@ public sealed class SceneObjectHelperTests
     }
 
     [Fact]
-    public void Waits_are_shared_per_exact_duration_and_the_sdk_level_is_zero_off_android()
+    public void WaitsAreSharedPerExactDurationAndTheSdkLevelIsZeroOffAndroid()
     {
         Assert.Same(Yielders.Get(0.5f), Yielders.Get(0.5f));
         Assert.NotSame(Yielders.Get(0.5f), Yielders.Get(0.50001f));

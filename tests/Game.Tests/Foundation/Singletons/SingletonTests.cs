@@ -39,7 +39,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_second_persistent_manager_destroys_its_whole_object_inside_its_creation_call()
+    public void ASecondPersistentManagerDestroysItsWholeObjectInsideItsCreationCall()
     {
         using var scope = new HeadlessScope();
         SceneManager.RegisterScene("First", static _ => new GameObject("First manager").AddComponent<Keeper>());
@@ -66,7 +66,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void Instance_creates_one_object_named_after_the_type_and_then_keeps_it()
+    public void InstanceCreatesOneObjectNamedAfterTheTypeAndThenKeepsIt()
     {
         using var scope = new HeadlessScope();
         Local created = Local.Instance;
@@ -81,7 +81,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void Instance_after_the_cached_one_is_destroyed_finds_another_active_one_else_creates_one()
+    public void InstanceAfterTheCachedOneIsDestroyedFindsAnotherActiveOneElseCreatesOne()
     {
         using var scope = new HeadlessScope();
         Local first = Local.Instance;
@@ -97,7 +97,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void An_inactive_copy_is_missed_by_Instance_but_found_in_its_scene_with_includeInactive()
+    public void AnInactiveCopyIsMissedByInstanceButFoundInItsSceneWithIncludeInactive()
     {
         using var scope = new HeadlessScope();
         var hidden = new GameObject("Hidden");
@@ -111,7 +111,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void Finding_in_a_scene_that_is_not_loaded_or_holds_nothing_logs_the_fixed_errors()
+    public void FindingInASceneThatIsNotLoadedOrHoldsNothingLogsTheFixedErrors()
     {
         using var scope = new HeadlessScope();
         scope.RegisterEmptyScene("Hub");
@@ -126,7 +126,7 @@ public sealed class SingletonTests
     }
 
     [Fact]
-    public void A_scene_switched_manager_follows_the_active_scene_and_stays_when_the_new_scene_has_none()
+    public void ASceneSwitchedManagerFollowsTheActiveSceneAndStaysWhenTheNewSceneHasNone()
     {
         using var scope = new HeadlessScope();
         Switched.ResetSingletonInitialized();

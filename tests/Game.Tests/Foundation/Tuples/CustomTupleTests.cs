@@ -5,7 +5,7 @@ namespace Game.Tests.Foundation.Tuples;
 public class CustomTupleTests
 {
     [Fact]
-    public void Equal_items_make_equal_tuples_with_the_combined_hash()
+    public void EqualItemsMakeEqualTuplesWithTheCombinedHash()
     {
         var a = CustomTuple.Create(1, "a");
         var b = CustomTuple.Create(1, "a");
@@ -18,7 +18,7 @@ public class CustomTupleTests
     }
 
     [Fact]
-    public void Empty_items_equal_only_empty_items_in_either_order()
+    public void EmptyItemsEqualOnlyEmptyItemsInEitherOrder()
     {
         var emptyFirst = CustomTuple.Create<string?, string>(null, "x");
 
@@ -29,7 +29,7 @@ public class CustomTupleTests
     }
 
     [Fact]
-    public void Absent_tuples_compare_by_absence()
+    public void AbsentTuplesCompareByAbsence()
     {
         CustomTuple<int, int>? none = null;
 
@@ -39,7 +39,7 @@ public class CustomTupleTests
     }
 
     [Fact]
-    public void A_tuple_never_equals_another_shape_or_nothing()
+    public void ATupleNeverEqualsAnotherShapeOrNothing()
     {
         var three = CustomTuple.Create(1, 2, 3);
 
@@ -53,13 +53,13 @@ public class CustomTupleTests
     [Theory]
     [InlineData(1, 2, "Tuple(1, 2)")]
     [InlineData(null, 2, "Tuple(, 2)")]
-    public void Two_item_text_form(object? first, int second, string expected)
+    public void TwoItemTextForm(object? first, int second, string expected)
     {
         Assert.Equal(expected, CustomTuple.Create(first, second).ToString());
     }
 
     [Fact]
-    public void Unpacking_delivers_the_items_in_order()
+    public void UnpackingDeliversTheItemsInOrder()
     {
         CustomTuple.Unpack(CustomTuple.Create("a", "b", "c"), out string x, out string y, out string z);
         Assert.Equal(("a", "b", "c"), (x, y, z));

@@ -18,7 +18,7 @@ public class ListAndTypeHelperTests
     [InlineData("a", 2, new[] { "b", "c", "a" })]
     [InlineData("a", -1, new[] { "a", "b", "c" })]
     [InlineData("x", 1, new[] { "a", "b", "c" })]
-    public void MoveItemOnList_moves_only_to_a_position_inside_the_list(string item, int places, string[] expected)
+    public void MoveItemOnListMovesOnlyToAPositionInsideTheList(string item, int places, string[] expected)
     {
         var list = new List<string> { "a", "b", "c" };
 
@@ -28,7 +28,7 @@ public class ListAndTypeHelperTests
     }
 
     [Fact]
-    public void DeleteItemOnList_removes_the_first_occurrence()
+    public void DeleteItemOnListRemovesTheFirstOccurrence()
     {
         var list = new List<int> { 1, 2, 1 };
 
@@ -38,7 +38,7 @@ public class ListAndTypeHelperTests
     }
 
     [Fact]
-    public void SubArray_copies_a_range_and_refuses_one_outside()
+    public void SubArrayCopiesARangeAndRefusesOneOutside()
     {
         int[] data = [1, 2, 3, 4];
 
@@ -47,7 +47,7 @@ public class ListAndTypeHelperTests
     }
 
     [Fact]
-    public void Derived_types_include_indirect_ones_but_not_the_type_itself()
+    public void DerivedTypesIncludeIndirectOnesButNotTheTypeItself()
     {
         var derived = ReflectionUtils.GetDerivedTypesOfType<Shape>();
 
@@ -55,7 +55,7 @@ public class ListAndTypeHelperTests
     }
 
     [Fact]
-    public void The_box_geometry_has_eight_corners_relative_to_the_centre_and_twelve_triangles()
+    public void TheBoxGeometryHasEightCornersRelativeToTheCentreAndTwelveTriangles()
     {
         var (vertices, triangles) = MeshUtils.QuadGeometry(new Vector3(1, 1, 1), new Vector3(2, 2, 2), Vector3.Zero);
 

@@ -11,7 +11,7 @@ public class MathUtilsTests
     [InlineData(7, 5, 2)]
     [InlineData(-10, 5, 0)]
     [InlineData(0, 3, 0)]
-    public void Mod_is_never_negative_for_a_positive_divisor(int a, int b, int expected)
+    public void ModIsNeverNegativeForAPositiveDivisor(int a, int b, int expected)
     {
         Assert.Equal(expected, MathUtils.Mod(a, b));
     }
@@ -27,13 +27,13 @@ public class MathUtilsTests
     [InlineData(15, true, 100)]
     [InlineData(-5, true, 0)]
     [InlineData(5, true, 50)]
-    public void RangeTransformation_maps_linearly_and_clamps_when_asked(float x, bool clamped, float expected)
+    public void RangeTransformationMapsLinearlyAndClampsWhenAsked(float x, bool clamped, float expected)
     {
         Assert.Equal(expected, MathUtils.RangeTransformation(x, 0, 10, 0, 100, clamped), 3);
     }
 
     [Fact]
-    public void Normalising_and_lerping_do_not_clamp()
+    public void NormalisingAndLerpingDoNotClamp()
     {
         Assert.Equal(1.5f, MathUtils.GetNormalizedValue(25, 10, 20), 4);
         Assert.Equal(12f, MathUtils.LerpOvershoot(0, 10, 1.2f), 4);
@@ -47,13 +47,13 @@ public class MathUtilsTests
     [InlineData(100, 100, 300, 200, false, 300, 200)]
     [InlineData(100, 100, 300, 200, true, 300, 200)]
     [InlineData(400, 100, 300, 50, true, 300, 75)]
-    public void Aspect_ratio_fits_or_covers_the_box(float w, float h, float maxW, float maxH, bool contain, float expectedW, float expectedH)
+    public void AspectRatioFitsOrCoversTheBox(float w, float h, float maxW, float maxH, bool contain, float expectedW, float expectedH)
     {
         Assert.Equal(new Vector2(expectedW, expectedH), MathUtils.GetAspectratioSize(w, h, maxW, maxH, contain));
     }
 
     [Fact]
-    public void Aspect_ratio_sides()
+    public void AspectRatioSides()
     {
         Assert.Equal(50f, MathUtils.GetAspectRatioHeight(200, 100, 100), 4);
         Assert.Equal(200f, MathUtils.GetAspectRatioWidth(200, 100, 100), 4);
@@ -66,7 +66,7 @@ public class MathUtilsTests
     [InlineData(0, -1, 180)]
     [InlineData(1, 1, 315)]
     [InlineData(-1, -1, 135)]
-    public void Calculate360Angle_measures_counter_clockwise_from_up(float x, float y, float expected)
+    public void Calculate360AngleMeasuresCounterClockwiseFromUp(float x, float y, float expected)
     {
         var from = new Vector3(2, 3, 0);
 
@@ -74,7 +74,7 @@ public class MathUtilsTests
     }
 
     [Fact]
-    public void Random_helpers_follow_the_random_source()
+    public void RandomHelpersFollowTheRandomSource()
     {
         var previous = MathUtils.Random;
         try
@@ -101,7 +101,7 @@ public class MathUtilsTests
     [InlineData(1, 0, 1, 0)]
     [InlineData(0, -1, 0, -1)]
     [InlineData(0.70710678f, 0.70710678f, 1, 1)]
-    public void Disc_points_map_onto_the_square(float u, float v, float x, float y)
+    public void DiscPointsMapOntoTheSquare(float u, float v, float x, float y)
     {
         MathUtils.ConvertCoordinatesCircleToSquare(u, v, out float sx, out float sy);
 

@@ -11,7 +11,7 @@ public class NumberFormatTests
     [InlineData(1234567L, "fr-FR", "1 234 567")]
     [InlineData(-5L, "en-US", "-5")]
     [InlineData(0L, "fr-FR", "0")]
-    public void Whole_numbers_are_grouped_with_ordinary_spaces(long value, string culture, string expected)
+    public void WholeNumbersAreGroupedWithOrdinarySpaces(long value, string culture, string expected)
     {
         Assert.Equal(expected, MathUtils.GetNumberInCultureFormat(value, culture));
     }
@@ -20,13 +20,13 @@ public class NumberFormatTests
     [InlineData(1234.6f, "en-US", "1,235")]
     [InlineData(0.4f, "en-US", "0")]
     [InlineData(98765.2f, "fr-FR", "98 765")]
-    public void Fractions_are_rounded(float value, string culture, string expected)
+    public void FractionsAreRounded(float value, string culture, string expected)
     {
         Assert.Equal(expected, MathUtils.GetNumberInCultureFormat(value, culture));
     }
 
     [Fact]
-    public void The_current_culture_form_follows_the_thread_culture()
+    public void TheCurrentCultureFormFollowsTheThreadCulture()
     {
         var previous = CultureInfo.CurrentCulture;
         try

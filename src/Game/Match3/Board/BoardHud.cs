@@ -50,7 +50,7 @@ public sealed class BoardHud : Behaviour
         RectTransform bar = UiKit.Anchored("TopBar", root, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 150f));
         UiKit.Image(bar, "ui/panel", Color.White.WithAlpha(0.96f));
         RectTransform movesBox = UiKit.Anchored("Moves", bar.transform, new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(130f, 120f));
-        UiKit.Image(movesBox, "ui/hud_pill", UiColors.Tomato);
+        UiKit.Image(movesBox, "ui/button_orange");
         RectTransform movesTitle = UiKit.Anchored("Title", movesBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(120f, 30f));
         UiKit.Text(movesTitle, "Moves", 20f, Color.White, bold: true);
         RectTransform movesNumber = UiKit.Anchored("Count", movesBox.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(120f, 70f));
@@ -174,6 +174,9 @@ public sealed class BoardHud : Behaviour
     /// <summary>The sprite of a goal's icon, by its objective word.</summary>
     public static string GoalSprite(string word) => word switch
     {
+        "etede" => "match3/oven",
+        "emosh" => "match3/mosh",
+        { Length: 2 } when word[0] == 'e' && word[1] is >= 'a' and <= 'f' => GoalSprite(word[1..]),
         "a" or "a@" => "match3/piece_green",
         "b" or "b@" => "match3/piece_orange",
         "c" or "c@" => "match3/piece_yellow",

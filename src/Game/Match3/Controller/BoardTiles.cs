@@ -50,7 +50,7 @@ public sealed class BoardTiles(MatchThreeController owner, BoardSpriteTable spri
     public void CreateTiles(int x0, int y0, int x1, int y1, int[] flags)
     {
         int i = 0;
-        bool style = Match3Services.Settings.GetInt(PrefNames.PD_TILES_ON) == 1;
+        bool style = StoredSettings.GetIntPrefWithName(PrefNames.PD_TILES_ON) == 1;
         for (int y = y0; y < y1; y++)
         {
             for (int x = x0; x < x1; x++, i++)

@@ -25,8 +25,7 @@ public sealed class LevelAnalytics
     {
         LevelData? level = LevelData.Level;
         bool first = level is not null && MatchThreeController.TheMatch3UIManager?.IsLevelFirstTime(level) == true;
-        IStoredValues settings = Match3Services.Settings;
-        settings.SetInt(PrefNames.TIMES_PLAYED_LEVEL, first ? 1 : settings.GetInt(PrefNames.TIMES_PLAYED_LEVEL) + 1);
+        StoredSettings.SetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL, first ? 1 : StoredSettings.GetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL) + 1);
     }
 
     /// <summary>
@@ -41,8 +40,8 @@ public sealed class LevelAnalytics
         LevelData? level = LevelData.Level;
         string patch = LevelData.PatchOf(level);
         if (level is not null && MatchThreeController.TheMatch3UIManager?.IsLevelFirstTime(level) == true)
-            Match3Services.Settings.SetString(PrefNames.SINGLE_PATCH, patch);
-        else if (Match3Services.Settings.GetString(PrefNames.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
+            StoredSettings.SetStringPrefWithName(PrefNames.SINGLE_PATCH, patch);
+        else if (StoredSettings.GetStringPrefWithName(PrefNames.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
             SinglePatch = "F";
     }
 }

@@ -139,7 +139,7 @@ public sealed class LevelStart(MatchThreeController owner)
 
     private static string KickText(string key)
     {
-        string text = Match3Services.Settings.GetString(key, "0.0");
+        string text = StoredSettings.GetStringPrefWithName(key, "0.0");
         if (EngineLineCheck.IsDecimal(text))
             return text;
         Logger.LogError("Stored kick setting \"" + key + "\" is not a decimal; \"0.0\" is sent.");
@@ -148,10 +148,9 @@ public sealed class LevelStart(MatchThreeController owner)
 
     private static void ResetStoredCounters()
     {
-        IStoredValues settings = Match3Services.Settings;
-        settings.SetInt(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
-        settings.SetInt(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);
-        settings.SetInt(Match3PrefKeys.UsedOutOfMovesSpins, 0);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins, 0);
     }
 
     private GameObject NewContainer(string name)

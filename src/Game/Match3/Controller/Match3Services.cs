@@ -1,22 +1,20 @@
 using System.Collections;
 using Game.App;
 using Game.Services.Progress;
+using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
 
 /// <summary>
 /// The one seam through which the match-three controller reaches services of other subsystems: the user data's
-/// progress level, stored settings, remote configuration, localisation, the level host, board sounds and the
+/// progress level, remote configuration, localisation, the level host, board sounds and the
 /// replay's transition screen. Every member has a safe default, so a level plays headless with nothing wired;
 /// the app shell replaces the rest at start-up, on the main thread, before the first level. Already wired to their
-/// owners: stored settings, the user data's progress level, development mode and localisation.
+/// owners: the user data's progress level, development mode and localisation.
 /// </summary>
 public static class Match3Services
 {
     private static int memoryProgressLevel = 1;
-
-    /// <summary>Stored settings (extra-moves indices, play counters, kick settings, replay numbers): the game's stored settings.</summary>
-    public static IStoredValues Settings { get; set; } = new StoredSettingsValues();
 
     /// <summary>
     /// The user data's progress level as stored (it may be below 1; readers clamp); kept in memory while no user data
@@ -88,7 +86,6 @@ public static class Match3Services
     public static void Reset()
     {
         memoryProgressLevel = 1;
-        Settings = new StoredSettingsValues();
         ReadProgressLevel = DefaultReadProgressLevel;
         WriteProgressLevel = DefaultWriteProgressLevel;
         RemoteValue = static _ => null;
@@ -139,7 +136,7 @@ public static class Match3Services
         string? key = kind.Equals("Prebooster", StringComparison.OrdinalIgnoreCase) ? "TutorialPreBooster_" + name[^1] + "FirstTime"
             : kind.Equals("Booster", StringComparison.OrdinalIgnoreCase) ? "TutorialBooster_" + name[^1] + "FirstTime"
             : null;
-        return key is not null && Settings.GetInt(key) != 1;
+        return key is not null && StoredSettings.GetIntPrefWithName(key) != 1;
     }
 
     private static void DefaultFetchUrl(string url, Action<string?> done)

@@ -43,7 +43,7 @@ public sealed partial class MatchThreeController : Behaviour
         TheMatch3UIManager = GetManager<IMatch3UIManager>();
         TheMatch3AudioManager = GetManager<IMatch3AudioManager>();
         Starter.Reset();
-        Match3Services.Settings.SetFloat(PrefNames.V5_SPEED, 0.1f);
+        StoredSettings.SetFloatPrefWithName(PrefNames.V5_SPEED, 0.1f);
         Camera.Size = BoardCamera.SizeFor(BoardCamera.ScreenAspect());
         Clock.TickLength = 0.1f;
 
@@ -60,7 +60,7 @@ public sealed partial class MatchThreeController : Behaviour
     public IEnumerator PlayThisLevel(int level, bool resetEMT, Action? onComplete)
     {
         if (resetEMT)
-            Match3Services.Settings.SetInt(PrefNames.SAVED_EMT_INDEX, 0);
+            StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);
         Starter.Reset();
         yield return LevelStart.LevelDataReady(LevelData.Level is { } current && current.id == SharedFunctions.GetProgressLevel());
         Starter.SetUpLevel();

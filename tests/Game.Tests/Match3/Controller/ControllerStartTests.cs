@@ -1,6 +1,7 @@
 using Game.Foundation.Collections;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
+using Game.Foundation.Settings;
 
 namespace Game.Tests.Match3.Controller;
 
@@ -68,8 +69,8 @@ public sealed class ControllerStartTests : IDisposable
             new TutorialData("bad", "m", "forcetut 0 1 x 2", "12a", 0, default, default, default, ""),
             new TutorialData("inject", "m", "forcetut 0 1 2 2\nsavemap", "7", 0, default, default, default, ""),
         ];
-        Match3Services.Settings.SetString("kickWrap", "0.5\nedit 1");
-        Match3Services.Settings.SetString("kickStriped", "0.25");
+        StoredSettings.SetStringPrefWithName("kickWrap", "0.5\nedit 1");
+        StoredSettings.SetStringPrefWithName("kickStriped", "0.25");
         LevelData level = LevelData.TheLevelZero();
         level.tutorials = ["bad", "inject"];
         LevelData.Level = level;
@@ -130,7 +131,7 @@ public sealed class ControllerStartTests : IDisposable
         Assert.False(oldPiece);
         Assert.Equal("V5S_1 b", Assert.Single(MatchThreeController.mySpriteObjects.Values).obj!.name);
         Assert.Empty(controller.myTiles);
-        Assert.Equal(0, Match3Services.Settings.GetInt("savedEmtIndex", -1));
+        Assert.Equal(0, StoredSettings.GetIntPrefWithName("savedEmtIndex", -1));
         Assert.Single(world.View!.Of("ReloadUI"));
     }
 

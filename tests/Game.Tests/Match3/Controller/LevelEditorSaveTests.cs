@@ -8,7 +8,7 @@ namespace Game.Tests.Match3.Controller;
 [Collection(FoundationStatics.Name)]
 public sealed class LevelEditorSaveTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
     private readonly string root = Path.Combine(Path.GetTempPath(), "match3-save-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> opened = [];
     private readonly QueuedLevelSource host = new() { AnswerAtOnce = true };

@@ -8,7 +8,7 @@ namespace Game.Tests.Match3.Controller;
 [Collection(FoundationStatics.Name)]
 public sealed class TutorialDataTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
 
     public void Dispose() => world.Dispose();
 

@@ -68,7 +68,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     public static bool IsLevelFirstTime(LevelData? level) =>
         level is not null && level.id.ToString(CultureInfo.InvariantCulture) != StoredSettings.GetStringPrefWithName(PrefNames.LEVEL_PLAYED_BEFORE);
 
-    public static string GetLocalizedTerm(string term) => Match3Services.Localize(term);
+    public static string GetLocalizedTerm(string term) => Game.App.GameManager.GetTranslatedTerm(term);
 
     public static int GetCurrentSeasonID()
     {

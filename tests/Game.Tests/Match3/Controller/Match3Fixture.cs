@@ -24,8 +24,6 @@ public sealed class Match3Fixture : IDisposable
         Match3Services.ReadProgressLevel = () => progressLevel;
         Match3Services.WriteProgressLevel = n => progressLevel = n;
         Match3Services.IsDevelopmentMode = static () => false;
-        Match3Services.Localize = static term => term;
-        Match3Services.OpenUrl = static _ => { };
         Match3Services.Random = new Random(1234);
         // The host's in-memory settings store is the stored settings of the test.
         Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);

@@ -44,21 +44,21 @@ public sealed partial class MatchThreeController
     public static bool isTutorialOpen;
 
     /// <summary>Piece key ("V5S_" + engine id) to record.</summary>
-    public static Dictionary<string, SpriteObj> mySpriteObjects = [];
+    public static Dictionary<string, SpriteObj> mySpriteObjects { get; private set; } = [];
 
     /// <summary>Objective match keys of the current phase, names of counted pieces, and matched triples.</summary>
-    public static List<string> matchedIds = [];
+    public static List<string> matchedIds { get; private set; } = [];
 
-    public static List<string> collectIds = [];
+    public static List<string> collectIds { get; private set; } = [];
 
-    public static List<List<string>> match3s = [];
+    public static List<List<string>> match3s { get; private set; } = [];
 
     /// <summary>Word lists of the last "dumpobj" and "dumpstatus" messages, and the status summary of the win.</summary>
-    public static string[]? dumpObjects;
+    public static string[]? dumpObjects { get; internal set; }
 
-    public static string[]? dumpStatus;
+    public static string[]? dumpStatus { get; internal set; }
 
-    public static string[] dumpThree = ["0", "", "0"];
+    public static string[] dumpThree { get; private set; } = ["0", "", "0"];
 #pragma warning restore IDE1006
 
     /// <summary>The engine's in-game booster lines and the reward wheel's specials.</summary>

@@ -28,7 +28,7 @@ public sealed class BoardRenderer : Drawable
 #pragma warning disable IDE1006 // scene-set references
     public MatchThreeController? controller;
 
-    public BoardCamera? boardCamera;
+    public OrthographicCamera? boardCamera;
 #pragma warning restore IDE1006
 
     /// <summary>Sprites drawn in the last frame (for tests and the frame benchmark).</summary>

@@ -24,7 +24,7 @@ public sealed partial class Match3ObjectManager
         if (token.Contains("ictl", StringComparison.Ordinal) || token.Contains(ObjType.cblk, StringComparison.Ordinal))
             return null;
         (string kind, string special) = decode(token);
-        int lives = PieceTokens.Lives(special);
+        int lives = TokenDecoder.Lives(special);
         bool gravity = token is ObjType.gravityUp or ObjType.gravityDown or ObjType.gravityLeft or ObjType.gravityRight;
         if (gravity && !MatchThreeController.isEditorOn)
             return null;

@@ -51,10 +51,10 @@ public static class Match3Scene
         return controller;
     }
 
-    private static BoardCamera Camera(GameObject parent, string name)
+    private static OrthographicCamera Camera(GameObject parent, string name)
     {
         var obj = new GameObject(name);
         obj.transform.SetParent(parent.transform, false);
-        return obj.AddComponent<BoardCamera>();
+        return obj.AddComponent<OrthographicCamera>();
     }
 }

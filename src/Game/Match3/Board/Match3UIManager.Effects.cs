@@ -94,9 +94,9 @@ public sealed partial class Match3UIManager
     /// <summary>The coins paid when the player skips the win sequence.</summary>
     public int skipedCoins;
 
+    /// <summary>The win hands over to the win screen (the controller has cleared its win flag), at once after a skip.</summary>
     public void YouWonState(bool won)
     {
-        MatchThreeController.Won = won;
         Tweener.DelayedCall(this, MatchThreeController.Skiped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
     }
 

@@ -12,18 +12,35 @@ namespace Game.Match3.Board;
 
 public sealed partial class Match3UIManager
 {
-    public void DecreaseMovesByOne()
-    {
-        if (Hud?.movesLabel is { } label)
-            label.text = (GetMovesLeft() - 1).ToString(CultureInfo.InvariantCulture);
-    }
+    /// <summary>The controller has spent the move; the HUD's counter shows the new count.</summary>
+    public void DecreaseMovesByOne() => ShowMoves(GetMovesLeft());
 
+    /// <summary>The moves left: the controller's count (the HUD only shows it).</summary>
     public int GetMovesLeft()
     {
-        movesLeft = 0;
-        if (Hud?.movesLabel is { } label && int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
-            movesLeft = n;
+        movesLeft = MatchThreeController.Instance?.MovesLeft ?? 0;
         return movesLeft;
+    }
+
+    private int shownMoves = int.MinValue;
+
+    // The HUD follows the controller's count (level start, moves, extra moves); after a win the leftover-moves
+    // countdown of the transformations takes over. The label's text changes only when the count does.
+    protected override void LateUpdate()
+    {
+        if (!countingDown)
+            ShowMoves(MatchThreeController.Instance?.MovesLeft ?? 0);
+    }
+
+    private bool countingDown;
+
+    /// <summary>Writes a count into the HUD's moves label when it differs from the one shown.</summary>
+    public void ShowMoves(int count)
+    {
+        if (count == shownMoves || Hud?.movesLabel is not { } label)
+            return;
+        shownMoves = count;
+        label.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void DecreaseObjectiveBee(float delay, string first, string second) =>
@@ -198,7 +215,7 @@ public sealed partial class Match3UIManager
     /// <summary>An objective icon's centre in the board's world.</summary>
     public static Vector3 IconOnBoard(GameObject icon)
     {
-        if (icon.GetComponent<RectTransform>() is { } rect && FindObjectOfType<BoardCamera>() is { } camera)
+        if (icon.GetComponent<RectTransform>() is { } rect && FindObjectOfType<OrthographicCamera>() is { } camera)
         {
             rect.GetWorldCorners(out Vector3 lowerLeft, out _, out Vector3 upperRight, out _);
             Vector3 mid = (lowerLeft + upperRight) * 0.5f;

@@ -32,7 +32,7 @@ public sealed partial class Match3UIManager
             return;
         (string kind, string special) = GetTypeAndSpecialType(spriteName);
         string theType = kind == ObjType.creature ? "iccr" : kind;
-        int lives = PieceTokens.Lives(special);
+        int lives = TokenDecoder.Lives(special);
         GameObject? fresh = null;
         if (!TransformsInPlace(theType))
         {
@@ -85,7 +85,7 @@ public sealed partial class Match3UIManager
     // Where the HUD's moves label is, in the board's world.
     private static Vector3 MovesLabelOnBoard()
     {
-        if (Hud?.movesLabel is { } label && FindObjectOfType<BoardCamera>() is { } camera)
+        if (Hud?.movesLabel is { } label && FindObjectOfType<OrthographicCamera>() is { } camera)
         {
             label.rectTransform.GetWorldCorners(out Vector3 lowerLeft, out _, out Vector3 upperRight, out _);
             Vector3 mid = (lowerLeft + upperRight) * 0.5f;
@@ -206,11 +206,11 @@ public sealed partial class Match3UIManager
             trail.transform.localScale = TrailScale;
             if (MatchThreeController.movedOnce && !MatchThreeController.spinwheelBoosters)
             {
+                view.countingDown = true;
                 Tweener.DelayedCall(view, 0.3, static v =>
                 {
-                    v.movesLeft--;
-                    if (Hud?.movesLabel is { } label)
-                        label.text = v.movesLeft.ToString(CultureInfo.InvariantCulture);
+                    v.movesLeft = Math.Max(0, v.movesLeft - 1);
+                    v.ShowMoves(v.movesLeft);
                 });
             }
             Match3Services.PlayEffect?.Invoke("MovesCounterSound", 0.5f);

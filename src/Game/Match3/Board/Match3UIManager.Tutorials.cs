@@ -25,6 +25,8 @@ public sealed partial class Match3UIManager
     {
         // Called at every level start before the start lines: the HUD shows this level's moves and goals.
         Hud?.ReloadUI();
+        countingDown = false;
+        shownMoves = int.MinValue;
         List<TutorialData>? all = MatchThreeController.TheMatch3UIManager?.GetTutorialDataList();
         string[]? ids = level.tutorials;
         TutorialData? first = ids is { Length: > 0 } ? LevelsTutorials.GetLevelTutorial(ids[0]) : null;
@@ -195,7 +197,7 @@ public sealed partial class Match3UIManager
         if (!any)
         {
             pregameBoosters = false;
-            MatchThreeController.busy = false;
+            MatchThreeController.ReleaseBusy();
             return;
         }
         MatchThreeController.Instance?.ResetHint(true);
@@ -222,7 +224,7 @@ public sealed partial class Match3UIManager
                         _ => PrefNames.TutorialPreBooster3FirstTime,
                     };
                     if (!Flag(key))
-                        Match3Services.Settings.SetInt(key, 1);
+                        StoredSettings.SetIntPrefWithName(key, 1);
                 }
             }
         }
@@ -237,5 +239,5 @@ public sealed partial class Match3UIManager
         AnimateGlowTile(x + "," + y);
     }
 
-    private static bool Flag(string key) => Match3Services.Settings.GetInt(key) == 1;
+    private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;
 }

@@ -84,7 +84,10 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public void ReloadUI()
     {
         if (Hud is { } hud)
+        {
             hud.ReloadUI();
+            shownMoves = int.MinValue;
+        }
         else
             Foundation.Logging.Logger.LogWarning("Match3UIManager.ReloadUI: the scene has no in-level HUD.");
     }
@@ -132,7 +135,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     {
         int blank = pieceName.IndexOf(' ', StringComparison.Ordinal);
         string token = blank >= 0 ? pieceName[(blank + 1)..] : pieceName;
-        return PieceTokens.Lives(GetTypeAndSpecialType(token).Special);
+        return TokenDecoder.Lives(GetTypeAndSpecialType(token).Special);
     }
 
     /// <summary>The in-level settings drawer closes on a touch; this HUD has no drawer.</summary>
@@ -143,7 +146,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public void AnimateIncDropCollector(GameObject collector, float delay) =>
         Configurations.PrintThis("AnimateIncDropCollector NotImplemented", false);
 
-    public (string Key, string Special) GetTypeAndSpecialType(string token) => PieceTokens.Decode(token);
+    public (string Key, string Special) GetTypeAndSpecialType(string token) => TokenDecoder.Decode(token);
 
     public GameObject? CreateBoardObject(string token) => Objects?.CreateBoardObject(token, GetTypeAndSpecialType);
 

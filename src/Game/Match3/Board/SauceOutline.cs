@@ -123,9 +123,9 @@ public static class SauceOutline
     {
         if (container is null || !container)
             return;
-        if (container.transform.localPosition.X == 0f)
+        if (container.transform.localPosition.X == 0f && MatchThreeController.Instance is { } controller)
         {
-            container.transform.localPosition = new Vector3(-MatchThreeController.gridOffsetX, MatchThreeController.gridOffsetY, 0f);
+            container.transform.localPosition = new Vector3(-controller.Camera.GridOffsetX, controller.Camera.GridOffsetY, 0f);
             SetAlpha(container, 0f);
         }
         foreach (((int X, int Y) point, Piece? piece) in CornersOf(x, y, tiles))

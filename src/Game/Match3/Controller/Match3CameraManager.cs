@@ -10,17 +10,17 @@ namespace Game.Match3.Controller;
 public sealed class Match3CameraManager : Behaviour
 {
 #pragma warning disable IDE1006 // scene-set camera references
-    public BoardCamera? mainCamera;
-    public BoardCamera? uiCamera;
-    public BoardCamera? camera3D;
-    public BoardCamera? frontCamera;
-    public BoardCamera? boostersCamera;
+    public OrthographicCamera? mainCamera;
+    public OrthographicCamera? uiCamera;
+    public OrthographicCamera? camera3D;
+    public OrthographicCamera? frontCamera;
+    public OrthographicCamera? boostersCamera;
 #pragma warning restore IDE1006
 
     protected override void Start()
     {
-        float size = MatchThreeController.CameraSizeFor(BoardCamera.Aspect);
-        foreach (BoardCamera? camera in (BoardCamera?[])[uiCamera, camera3D, frontCamera, boostersCamera])
+        float size = MatchThreeController.CameraSizeFor(OrthographicCamera.Aspect);
+        foreach (OrthographicCamera? camera in (OrthographicCamera?[])[uiCamera, camera3D, frontCamera, boostersCamera])
         {
             if (camera is not null && camera)
                 camera.orthographicSize = size;
@@ -28,7 +28,7 @@ public sealed class Match3CameraManager : Behaviour
     }
 
     /// <summary>The camera of that name; null for a value outside the enumeration or a camera not set.</summary>
-    public BoardCamera? GetCamera(Match3Camera camera) => camera switch
+    public OrthographicCamera? GetCamera(Match3Camera camera) => camera switch
     {
         Match3Camera.Main => mainCamera,
         Match3Camera.UI => uiCamera,
@@ -39,5 +39,5 @@ public sealed class Match3CameraManager : Behaviour
     };
 
     /// <summary>A new list of the five cameras: main, UI, 3D, front, boosters.</summary>
-    public List<BoardCamera?> GetCameras() => [mainCamera, uiCamera, camera3D, frontCamera, boostersCamera];
+    public List<OrthographicCamera?> GetCameras() => [mainCamera, uiCamera, camera3D, frontCamera, boostersCamera];
 }

@@ -38,11 +38,7 @@ public sealed class BoardSceneTests : IDisposable
         Assert.Equal(81 - 18, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == BoardRenderer.DrawLayer && c.Text!.Contains("tile_light")));
         Assert.Equal(63, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == BoardRenderer.DrawLayer && c.Text!.Contains("piece_")));
 
-        (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () =>
-        {
-            if (BoardHud.Current?.movesLabel is { } label)
-                label.text = (view.GetMovesLeft() + 5).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        });
+        (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 
         Assert.Equal(1, won);
         Assert.Equal(continues, lost);

@@ -6,7 +6,7 @@ namespace Game.Match3.Board;
 /// Splits a piece token into the kind that is built and its special word: a special-type suffix, a colour letter, or
 /// a number of lives or a size as decimal text. Pure; the first rule that applies wins.
 /// </summary>
-public static class PieceTokens
+public static class TokenDecoder
 {
     private static readonly HashSet<string> whole = new(StringComparer.Ordinal)
     {

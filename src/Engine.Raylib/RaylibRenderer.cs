@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Font regular;
     private Font bold;
     private string? capturePath;
+    private readonly GrayscaleShader grayscale = new();
 
     public RaylibRenderer()
     {
@@ -75,6 +76,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Execute(in DrawCommand c)
     {
+        grayscale.Use(c.Grayscale);
         var color = ToRaylib(c.Color);
         var r = new Rectangle(c.Bounds.X, c.Bounds.Y, c.Bounds.Width, c.Bounds.Height);
         switch (c.Kind)
@@ -146,6 +148,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        grayscale.Use(0f);
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -178,5 +181,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         textures.Clear();
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
+        grayscale.Dispose();
     }
 }

@@ -293,7 +293,7 @@ public sealed class Label : Graphic, ILayoutElement
             if (c.A <= 0f) continue;
             // Each piece turns about its own top-left corner, which already sits where the rotation puts it.
             context.List.Add(new DrawCommand(DrawKind.Text, context.Layer, context.Order, new Rect(pos.X, pos.Y, 0f, 0f), pos, default,
-                seg.Size * context.ScaleY, c, seg.Text, seg.Bold ? FontStyle.Bold : FontStyle.Regular, default, context.Rotation));
+                seg.Size * context.ScaleY, c, seg.Text, seg.Bold ? FontStyle.Bold : FontStyle.Regular, default, context.Rotation, context.Grayscale));
         }
     }
 

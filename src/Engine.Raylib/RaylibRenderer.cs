@@ -103,6 +103,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             case DrawKind.ClipEnd:
                 Raylib_cs.Raylib.EndScissorMode();
                 break;
+            case DrawKind.Glyph:
+                if (string.IsNullOrEmpty(c.Text)) break;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.A.X, c.A.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                Rlgl.Scalef(c.B.X, c.B.Y, 1f);
+                Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, Vector2.Zero, c.Size, LetterSpacing, color);
+                Rlgl.PopMatrix();
+                break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
                     Raylib_cs.Raylib.DrawTextPro(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, Vector2.Zero, c.Rotation, c.Size, LetterSpacing, color);

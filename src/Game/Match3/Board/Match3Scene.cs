@@ -18,6 +18,8 @@ public static class Match3Scene
 
     public static MatchThreeController Build()
     {
+        BoardRenderer.DefineLayers();
+        BoardSprite.Resolve = BoardAtlas.SpriteOf;
         if (Match3ObjectManager.Instance is null)
             new GameObject("Match3ObjectManager").AddComponent<Match3ObjectManager>();
 

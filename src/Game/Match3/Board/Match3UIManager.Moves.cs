@@ -52,6 +52,9 @@ public sealed partial class Match3UIManager
         Vector3 b = BoardTweens.PieceScale;
         BoardTweens.ScaleTo(obj.transform, b, 0.05);
         bool goBack = false;
+        bool lifted = whichOne == 0;
+        if (lifted)
+            Lift(obj, SwapLift);
         float t = 0f;
         Vector3 from = obj.transform.localPosition;
         bool straight = p0c.LengthSquared() < 1e-10f;
@@ -89,6 +92,8 @@ public sealed partial class Match3UIManager
         }
         if (obj is null || !obj)
             yield break;
+        if (lifted)
+            Lift(obj, -SwapLift);
         Transform end = obj.transform;
         if (goBack)
         {
@@ -120,6 +125,16 @@ public sealed partial class Match3UIManager
             end.localPosition = to;
             obj.SetActive(true);
         }
+    }
+
+    /// <summary>The sorting orders piece 0 of a swap rises by while it travels in front of its neighbours.</summary>
+    public const int SwapLift = 50;
+
+    /// <summary>Raises (or lowers) the sorting order of every sprite of a piece.</summary>
+    public static void Lift(GameObject piece, int by)
+    {
+        foreach (Engine.Rendering.SpriteRenderer r in piece.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(true))
+            r.sortingOrder += by;
     }
 
     // Piece 0 of a swap travels in front and swells to 1.75 times at half way.

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Objects;
 using Game.Foundation.Collections;
 using Game.Match3.Board;
@@ -21,6 +22,34 @@ public sealed class BoardWorld : IDisposable
     public Match3Fixture Fixture { get; }
 
     public Match3ObjectManager Objects { get; }
+
+    /// <summary>The real match-three scene on level zero against our board engine, stepped until the level is set up and revealed.</summary>
+    public (MatchThreeController Controller, Match3UIManager View) StartScene()
+    {
+        engine ??= new CheckedBoardEngine();
+        engine.Bind();
+        MatchThreeController controller = Match3Scene.Build();
+        Fixture.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+        Fixture.Host.Step(60);
+        return (controller, controller.GetComponent<Match3UIManager>()!);
+    }
+
+    private CheckedBoardEngine? engine;
+
+    /// <summary>Steps the host until <paramref name="seconds"/> of game time have passed since <paramref name="since"/>.</summary>
+    public void StepTo(float since, float seconds) =>
+        Fixture.Host.StepUntil(() => Engine.Timing.Time.time - since >= seconds - 1e-4f, 600, seconds + " s of game time");
+
+    /// <summary>A bare piece under the board's pieces, at a cell, built by the factory.</summary>
+    public GameObject Piece(MatchThreeController controller, string token, Vector2 cell, int id = 9000)
+    {
+        GameObject piece = Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        piece.name = "V5S_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + token;
+        piece.transform.SetParent(controller.PiecesContainer!.transform, false);
+        piece.transform.localPosition = new Vector3(cell, 0f);
+        MatchThreeController.mySpriteObjects["V5S_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new SpriteObj { obj = piece, pos = cell };
+        return piece;
+    }
 
     /// <summary>Makes level zero the current level with these flags.</summary>
     public void Flags(params (string Name, string Value)[] flags)

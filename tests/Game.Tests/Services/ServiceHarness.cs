@@ -7,7 +7,6 @@ using Game.Services;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.Records;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 
@@ -25,7 +24,6 @@ internal sealed class ServiceHarness : IDisposable
         Secrets = secrets;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(new HostOptions { Settings = Store });
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
         ServiceEnvironment.AppVersion = static () => "1.4.2";
         ServiceEnvironment.ProductName = static () => "Test Product";
         ServiceEnvironment.DeviceId = static () => "device-1";
@@ -78,7 +76,6 @@ internal sealed class ServiceHarness : IDisposable
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
         ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
         TarbekApi.ResetForNewRun();
         UserDataManager.ResetForNewRun();
         LogRedactor.Clear();

@@ -39,8 +39,7 @@ public sealed class AnalyticsLoopbackTests
     public async Task ASessionTrackerPostsOnItsFirstFrameAndEveryFocusChangeAndStaysAlone()
     {
         await using var services = await LoopbackServices.StartAsync();
-        using var host = new HeadlessHost();
-        Vimo.Store = services.Store;
+        var host = services.Host;
 
         var tracker = Vimo.StartSessionTracker();
         Assert.Same(tracker, Vimo.StartSessionTracker());

@@ -11,7 +11,7 @@ public sealed class BackendTimeTests
     public async Task TheFirstAnswerIsTheBackendsAndLaterOnesAreAssumedFromTheRunTime()
     {
         await using var services = await LoopbackServices.StartAsync();
-        using var host = new HeadlessHost();
+        var host = services.Host;
         TarbekApiConfig.Configure(EndpointBackendSettings.Load(Path.Combine(services.ContentDir, "services.json")), services.BaseAddress);
         var runTime = 100.0;
         BackendFacade.RunTime = () => runTime;

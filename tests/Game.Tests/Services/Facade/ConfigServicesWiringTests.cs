@@ -85,8 +85,7 @@ public sealed class ConfigServicesWiringTests
             ConfigServicesWiring.Apply(startup);
 
             Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
-            using (new Engine.Headless.HeadlessHost())
-                startup.StartSessionTracker();
+            startup.StartSessionTracker();
             ConfigServicesWiring.StartRemoteConfigFetch();
             await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
             Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));

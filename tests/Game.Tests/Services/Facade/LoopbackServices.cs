@@ -1,6 +1,6 @@
 using System.Threading.Channels;
 using Backend;
-using Engine.Settings;
+using Engine.Headless;
 using Game.Foundation.Logging;
 using Game.Services.Analytics;
 using Game.Services.Facade;
@@ -35,13 +35,14 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public BackendHandle Handle { get; }
 
+    /// <summary>The engine host the clients run under (its settings store holds what they keep).</summary>
+    public HeadlessHost Host { get; } = new();
+
     public ServicesSettings Settings { get; }
 
     public EngineNetServiceTransport Transport { get; }
 
     public CapturingSink Log { get; } = new();
-
-    public MemorySettingsStore Store { get; } = new();
 
     public string BaseAddress => Handle.BaseAddress.ToString().TrimEnd('/');
 
@@ -75,7 +76,6 @@ public sealed class LoopbackServices : IAsyncDisposable
         TarbekWWW.Init(BaseAddress, Settings.ScriptTimeoutSeconds);
         VimoConfig.Configure(Settings);
         VimoWww.Configure(BaseAddress + "/analytics/", Transport);
-        Vimo.Store = Store;
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 
@@ -122,6 +122,7 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        Host.Dispose();
         Logger.Sink = previousSink;
         ResetStatics();
         await Handle.StopAsync();

@@ -7,7 +7,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class VimoEventTests : IDisposable
 {
     private readonly RecordingTransport transport = new();

@@ -6,7 +6,7 @@ using Game.Services.ScriptBackend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class ConfigServicesWiringTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.RemoteConfig;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
     public RemoteConfigManagerTests() => LoopbackServices.ResetStatics();

@@ -49,17 +49,7 @@ internal sealed class ServiceHarness : IDisposable
     public int ErrorReports { get; private set; }
 
     /// <summary>Steps frames until the condition holds; fails after 20 s of real time.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail("Gave up waiting for " + what + ".");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, TimeSpan.FromSeconds(20), what);
 
     /// <summary>Sends a request through the client and waits for its answer.</summary>
     public (bool Success, T? Data) Call<T>(Action<Action<bool, T?>> send, string what)

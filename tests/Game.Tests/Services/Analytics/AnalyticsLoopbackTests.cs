@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Engine.Headless;
-using Engine.Hosting;
 using Game.Services.Analytics;
 using Game.Tests.Services.Facade;
 

@@ -1,4 +1,3 @@
-using Engine.Headless;
 using Game.Services.Api;
 using BackendFacade = Game.Services.Facade.Backend;
 
@@ -19,12 +18,7 @@ public sealed class BackendTimeTests
         {
             var answers = new List<(bool Success, DateTime Time)>();
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (answers.Count == 0 && DateTime.UtcNow < deadline)
-            {
-                host.Step();
-                Thread.Sleep(2);
-            }
+            host.StepUntil(() => answers.Count > 0, TimeSpan.FromSeconds(10), "the backend time");
 
             var (success, first) = Assert.Single(answers);
             Assert.True(success);

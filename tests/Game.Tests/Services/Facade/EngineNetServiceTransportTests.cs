@@ -1,4 +1,3 @@
-using Engine.Net;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
 using BackendFacade = Game.Services.Facade.Backend;
@@ -12,18 +11,12 @@ public sealed class EngineNetServiceTransportTests
     public async Task ScriptPostsGoThroughTheEnginesWebRequests()
     {
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("4.0.1"));
-        var queue = new ManualMainLoopQueue();
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, new EngineNetServiceTransport(queue));
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, new EngineNetServiceTransport());
         AppSettingsResult? settings = null;
         var done = false;
 
         BackendFacade.GetAppSettings(result => { settings = result; done = true; });
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        while (!done)
-        {
-            if (queue.Drain() == 0)
-                await Task.Delay(5, timeout.Token);
-        }
+        await services.PumpUntilAsync(() => done, "the app settings");
 
         Assert.Equal("4.0.1", settings?.GetRequiredVersion());
         Assert.Empty(await services.Handle.ReadErrorReportsAsync());

@@ -1,4 +1,3 @@
-using System.Threading.Channels;
 using Backend;
 using Engine.Headless;
 using Game.Foundation.Logging;
@@ -10,13 +9,12 @@ using Game.Services.ScriptBackend;
 namespace Game.Tests.Services.Facade;
 
 /// <summary>
-/// The stand-in backend started in-process on a free loopback port over a temporary content folder, and the service
-/// clients pointed at it through a real HTTP transport whose replies are run on the test thread by <see cref="PumpUntil"/>.
-/// Every static the clients use is reset on dispose.
+/// The stand-in backend started in-process on a free loopback port over a temporary content folder, a headless engine
+/// host, and the service clients pointed at the backend through the engine's web requests, whose replies run when
+/// <see cref="PumpUntilAsync(Func{bool}, string)"/> steps the host. Every static the clients use is reset on dispose.
 /// </summary>
 public sealed class LoopbackServices : IAsyncDisposable
 {
-    private readonly Channel<Action> completions = Channel.CreateUnbounded<Action>();
     private readonly ILogSink previousSink;
 
     private LoopbackServices(string root, BackendHandle handle, ServicesSettings settings)
@@ -24,7 +22,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         Root = root;
         Handle = handle;
         Settings = settings;
-        Transport = new EngineNetServiceTransport(new ChannelQueue(completions.Writer));
+        Transport = new EngineNetServiceTransport();
         previousSink = Logger.Sink;
         Logger.Sink = Log;
     }
@@ -79,31 +77,20 @@ public sealed class LoopbackServices : IAsyncDisposable
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 
-    /// <summary>Runs arriving replies on the test's thread until the condition holds; fails after 10 s of real time.</summary>
+    /// <summary>Steps the host (running arriving replies) until the condition holds; fails after 10 s of real time.</summary>
     public Task PumpUntilAsync(Func<bool> condition, string what) => PumpUntilAsync(() => Task.FromResult(condition()), what);
 
-    /// <summary>Runs arriving replies until the condition (which may read the server's store) holds; fails after 10 s.</summary>
+    /// <summary>Steps the host until the condition (which may read the server's store) holds; fails after 10 s of real time.</summary>
     public async Task PumpUntilAsync(Func<Task<bool>> condition, string what)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!await condition())
         {
-            Action work;
-            try
-            {
-                work = await completions.Reader.ReadAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
                 throw new TimeoutException("PumpUntil: " + what + " did not happen within 10 s.");
-            }
-            work();
+            Host.Step();
+            await Task.Delay(1);
         }
-    }
-
-    private sealed class ChannelQueue(ChannelWriter<Action> writer) : Engine.Net.IMainLoopQueue
-    {
-        public void Post<TState>(Action<TState> work, TState state) => writer.TryWrite(() => work(state));
     }
 
     public static void ResetStatics()

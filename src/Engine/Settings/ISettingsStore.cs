@@ -25,7 +25,7 @@ public interface ISettingsStore
     /// <summary>
     /// Why the store could not keep what is saved (its folder cannot be written, a folder stands where its file should
     /// be), naming the place; null when it can. Checks by trying, as a save would (it may create the store's folder),
-    and leaves no file behind. A store in memory always can.
+    /// and leaves no file behind. A store in memory always can.
     /// </summary>
     string? FindWriteProblem() => null;
 }

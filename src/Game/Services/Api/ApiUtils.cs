@@ -12,7 +12,7 @@ public static class ApiUtils
     /// </summary>
     public static long GetEpochTimestamp()
     {
-        long now = ServiceEnvironment.UtcNow().ToUnixTimeMilliseconds();
+        long now = ServiceEnvironment.UtcNow.ToUnixTimeMilliseconds();
         lastTimestamp = now > lastTimestamp ? now : lastTimestamp + 1;
         return lastTimestamp;
     }

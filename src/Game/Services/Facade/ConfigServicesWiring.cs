@@ -55,8 +55,7 @@ public static class ConfigServicesWiring
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Vimo.GameState = new UserDataAnalyticsGameState();
-        ServiceEnvironment.Logging = static () => VimoConfig.Logging;
+        Vimo.GameState = new UserDataAnalyticsGameState { CurrentLevelSource = Match3ServicesWiring.CurrentLevel };
         Match3ServicesWiring.Apply();
         services.GetRemoteList = static key => Readable(key, static k => (IReadOnlyList<string>?)RemoteConfigManager.GetList<string>(k) ?? []);
         services.GetRemoteFloat = static key => Readable(key, RemoteConfigManager.GetRemoteConfigFloatValue);

@@ -55,6 +55,32 @@ public sealed class OddShapeTests
     }
 
     [Fact]
+    public async Task ARecordStoredUnreadableBeforeIsLeftOutOfLookUpsInsteadOfFailingThem()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var (_, playerKey) = await backend.RegisterAsync();
+        var (_, otherKey) = await backend.RegisterAsync("other_device");
+        await backend.Client.PostAsync("player", UserRecords.Wire(4, 40, facebookId: "fb-1"), playerKey);
+        await backend.Client.PostAsync("player", UserRecords.Wire(5, 50, facebookId: "fb-2"), otherKey);
+        using (var connection = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + backend.Handle.DatabasePath + ";Pooling=False"))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "UPDATE players SET record = $record WHERE player_key = $key";
+            command.Parameters.AddWithValue("$record", "{\"ProgressLevel\":\"" + Lone + "\"}");
+            command.Parameters.AddWithValue("$key", otherKey);
+            command.ExecuteNonQuery();
+        }
+
+        var find = await backend.Client.PostAsync("find",
+            "{\"Type\":\"player\",\"OrCriterias\":[{\"Key\":\"FacebookId\",\"Values\":[\"fb-1\",\"fb-2\"]}],\"Projection\":[\"ProgressLevel\"],\"Limit\":5}");
+
+        Assert.True(find.Success, find.Json);
+        var item = Assert.Single(find.Data.GetProperty("Items").EnumerateArray());
+        Assert.Equal(4, item.GetProperty("ProgressLevel").GetInt64());
+    }
+
+    [Fact]
     public async Task AScriptParameterWithALoneSurrogateIsRefusedWith400()
     {
         await using var backend = await TestBackend.StartAsync();

@@ -162,11 +162,11 @@ public sealed class TarbekWWWTests : IDisposable
     [Fact]
     public void ErrorLinesShowTheAuthValuesCutShort()
     {
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", new() { ["i"] = "7" }, null);
-        string auth = ScriptWire.AuthValues(transport.Pending[0].Request).Single();
+        TarbekWWW.DoPost(server.Address + "/get_tasks.php", new() { ["i"] = "7" }, null);
+        string auth = ScriptWire.AuthValues(server.Pending[0].Request).Single();
 
-        transport.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
-        transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{\"error\":\"no such room\",\"code\":404}"));
+        server.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
+        server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{\"error\":\"no such room\",\"code\":404}"));
 
         Assert.Contains(log.Errors, line => line.Contains("get_tasks.php?auth=" + auth[..6] + "…&auth=" + auth[..6] + "…"));
         Assert.DoesNotContain(log.Errors, line => line.Contains(auth[..7]));

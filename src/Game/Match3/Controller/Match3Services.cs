@@ -1,16 +1,16 @@
 using System.Collections;
 using Game.App;
-using Game.Services.Progress;
 using Game.Foundation.Settings;
+using Game.Services.Progress;
 
 namespace Game.Match3.Controller;
 
 /// <summary>
 /// The one seam through which the match-three controller reaches services of other subsystems: the user data's
-/// progress level, remote configuration, the level host, board sounds and the
-/// replay's transition screen. Every member has a safe default, so a level plays headless with nothing wired;
-/// the app shell replaces the rest at start-up, on the main thread, before the first level. Already wired to their
-/// owners: the user data's progress level, and development mode.
+/// progress level, remote configuration, the level host, board sounds and the replay's transition screen. Every
+/// member has a safe default, so a level plays headless with nothing wired; the app shell replaces the rest at
+/// start-up, on the main thread, before the first level. Already wired to their owners: the user data's progress
+/// level and development mode.
 /// </summary>
 public static class Match3Services
 {

@@ -206,6 +206,7 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
         hidingPopupsCount = 0;
         PopupOnFocus = null;
         PopupsContainer = null;
+        tooltips = [];
         OnPopupLoading = null;
         OnPopupLoaded = null;
         OnPopupPreShown = null;

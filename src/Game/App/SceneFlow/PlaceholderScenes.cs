@@ -52,6 +52,7 @@ public static class PlaceholderScenes
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
         TooltipLooks.Layer(ui.transform);
+        Onboarding.OnBoardingLook.Layer(ui.transform);
         ui.AddComponent<UIManager>();
     }
 }

@@ -5,16 +5,17 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Match3.Controller;
+using Game.UI.Hud;
 using Game.UI.Looks;
 
 namespace Game.Match3.Board;
 
 /// <summary>
-/// The board's own in-level HUD until the level flow's HUD exists: the moves counter (its label's text is the count),
+/// The board's own in-level HUD, on the UI's HUD classes, until the level flow's HUD exists: the moves counter (its label's text is the count),
 /// one objective icon per goal of the level (named by its objective word, with its count label and, as last child,
 /// the tick shown when the goal is met), the coins counter of the win, praise words and the end banner.
 /// </summary>
-public sealed class BoardHud : Behaviour
+public sealed class BoardHud : HUD
 {
     private static BoardHud? current;
 
@@ -25,10 +26,11 @@ public sealed class BoardHud : Behaviour
     public GameObject? overallCoins;
 
     /// <summary>The HUD's panels have come in (tutorials wait for it).</summary>
-    public bool panelsCameIn = true;
+    public bool panelsCameIn => topBar is null || (topBar.Visible && topBar.OngoingVisibleAction is null);
 #pragma warning restore IDE1006
 
     private RectTransform? goalsRow;
+    private HUDElement? topBar;
     private Label? coinsLabel;
     private Label? praise;
     private Label? banner;
@@ -44,41 +46,52 @@ public sealed class BoardHud : Behaviour
     public static BoardHud Build()
     {
         Canvas canvas = UiKit.Canvas("Match3HUD", 5);
-        var hud = canvas.gameObject.AddComponent<BoardHud>();
         Transform root = canvas.transform;
 
+        // The elements are built first: the HUD gathers its elements when it is added.
         RectTransform bar = UiKit.Anchored("TopBar", root, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 150f));
         UiKit.Image(bar, "ui/panel", Color.White.WithAlpha(0.96f));
+        var barElement = bar.gameObject.AddComponent<HUDElement>();
+        barElement.hiddenPosOffset = new Vector3(0f, 220f, 0f);
         RectTransform movesBox = UiKit.Anchored("Moves", bar.transform, new Vector2(0f, 0.5f), new Vector2(86f, 0f), new Vector2(130f, 120f));
         UiKit.Image(movesBox, "ui/button_orange");
         RectTransform movesTitle = UiKit.Anchored("Title", movesBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(120f, 30f));
         UiKit.Text(movesTitle, "Moves", 20f, Color.White, bold: true);
         RectTransform movesNumber = UiKit.Anchored("Count", movesBox.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(120f, 70f));
-        hud.movesLabel = UiKit.Text(movesNumber, "0", 54f, Color.White, bold: true);
-        hud.goalsRow = UiKit.Anchored("Goals", bar.transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(340f, 120f));
-        hud.goalsRow.pivot = new Vector2(0f, 0.5f);
+        Label moves = UiKit.Text(movesNumber, "0", 54f, Color.White, bold: true);
+        RectTransform goals = UiKit.Anchored("Goals", bar.transform, new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(340f, 120f));
+        goals.pivot = new Vector2(0f, 0.5f);
 
         RectTransform coinsBox = UiKit.Anchored("Coins", root, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(170f, 56f));
         UiKit.Image(coinsBox, "ui/hud_pill", UiColors.Chocolate.WithAlpha(0.85f));
         UiKit.Image(UiKit.Anchored("Coin", coinsBox.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f)), "ui/icon_coin");
         RectTransform coinsText = UiKit.Anchored("Count", coinsBox.transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 50f));
-        hud.coinsLabel = UiKit.Text(coinsText, "0", 30f, UiColors.Saffron, bold: true);
-        hud.overallCoins = coinsBox.gameObject;
+        Label coinsCount = UiKit.Text(coinsText, "0", 30f, UiColors.Saffron, bold: true);
         coinsBox.gameObject.SetActive(false);
 
         RectTransform praiseRect = UiKit.Centered("Praise", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
-        hud.praise = UiKit.Text(praiseRect, "", 72f, UiColors.Saffron, bold: true);
+        Label praise = UiKit.Text(praiseRect, "", 72f, UiColors.Saffron, bold: true);
         praiseRect.gameObject.SetActive(false);
         RectTransform bannerRect = UiKit.Centered("Banner", root, new Vector2(0f, -380f), new Vector2(500f, 90f));
         UiKit.Image(bannerRect, "ui/panel_header");
-        hud.banner = UiKit.Text(UiKit.Stretch("Text", bannerRect.transform), "", 40f, Color.White, bold: true);
+        Label banner = UiKit.Text(UiKit.Stretch("Text", bannerRect.transform), "", 40f, Color.White, bold: true);
         bannerRect.gameObject.SetActive(false);
+
+        var hud = canvas.gameObject.AddComponent<BoardHud>();
+        hud.movesLabel = moves;
+        hud.goalsRow = goals;
+        hud.topBar = barElement;
+        hud.coinsLabel = coinsCount;
+        hud.overallCoins = coinsBox.gameObject;
+        hud.praise = praise;
+        hud.banner = banner;
         current = hud;
         return hud;
     }
 
-    protected override void OnDestroy()
+    protected override void OnRemoved()
     {
+        base.OnRemoved();
         if (current == this)
             current = null;
     }
@@ -116,6 +129,9 @@ public sealed class BoardHud : Behaviour
         }
         objectives = [.. icons];
         coins = 0;
+        // The top bar slides in with each level.
+        if (topBar is not null)
+            SetVisible(false, false, false, () => SetVisible(true, true, false, null));
         if (coinsLabel is not null)
             coinsLabel.text = "0";
         overallCoins?.SetActive(false);

@@ -67,15 +67,16 @@ public sealed class BoardHud : HUD
         UiKit.Image(UiKit.Anchored("Coin", coinsBox.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f)), "ui/icon_coin");
         RectTransform coinsText = UiKit.Anchored("Count", coinsBox.transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 50f));
         Label coinsCount = UiKit.Text(coinsText, "0", 30f, UiColors.Saffron, bold: true);
-        coinsBox.gameObject.SetActive(false);
+        // Boxes with labels inside hide by scale: a label below a switched-off object stays undrawn when it comes back.
+        coinsBox.localScale = Vector3.Zero;
 
         RectTransform praiseRect = UiKit.Centered("Praise", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
         Label praise = UiKit.Text(praiseRect, "", 72f, UiColors.Saffron, bold: true);
         praiseRect.gameObject.SetActive(false);
         RectTransform bannerRect = UiKit.Centered("Banner", root, new Vector2(0f, -380f), new Vector2(500f, 90f));
         UiKit.Image(bannerRect, "ui/panel_header");
-        Label banner = UiKit.Text(UiKit.Stretch("Text", bannerRect.transform), "", 40f, Color.White, bold: true);
-        bannerRect.gameObject.SetActive(false);
+        Label banner = UiKit.Text(UiKit.Centered("Text", bannerRect.transform, new Vector2(0f, 6f), new Vector2(440f, 70f)), " ", 36f, Color.White, bold: true);
+        bannerRect.localScale = Vector3.Zero;
 
         var hud = canvas.gameObject.AddComponent<BoardHud>();
         hud.movesLabel = moves;
@@ -134,8 +135,10 @@ public sealed class BoardHud : HUD
             SetVisible(false, false, false, () => SetVisible(true, true, false, null));
         if (coinsLabel is not null)
             coinsLabel.text = "0";
-        overallCoins?.SetActive(false);
-        banner?.gameObject.SetActive(false);
+        if (overallCoins is not null)
+            overallCoins.transform.localScale = Vector3.Zero;
+        if (banner?.transform.parent is { } bannerBox)
+            bannerBox.localScale = Vector3.Zero;
     }
 
     /// <summary>The booster buttons of the level flow's HUD go off; this HUD has none.</summary>
@@ -162,11 +165,18 @@ public sealed class BoardHud : HUD
     public void SetOverallCoinsLabel(int amount, bool animate)
     {
         coins += amount;
-        overallCoins?.SetActive(true);
+        ShowCoins();
         if (coinsLabel is not null)
             coinsLabel.text = coins.ToString(CultureInfo.InvariantCulture);
         if (animate && overallCoins is not null)
             BoardTweens.ScaleTo(overallCoins.transform, new Vector3(1.12f), 0.08).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>Shows the coins counter (it is hidden until the win's first coins).</summary>
+    public void ShowCoins()
+    {
+        if (overallCoins is not null && overallCoins.transform.localScale.X == 0f)
+            overallCoins.transform.localScale = Vector3.One;
     }
 
     /// <summary>The coins collected so far.</summary>
@@ -177,9 +187,8 @@ public sealed class BoardHud : HUD
     {
         if (banner is null)
             return;
-        banner.text = text;
         GameObject box = banner.transform.parent!.gameObject;
-        box.SetActive(true);
+        banner.text = text;
         box.transform.localScale = new Vector3(0.5f);
         BoardTweens.ScaleTo(box.transform, Vector3.One, 0.4).SetEase(Ease.OutBack);
     }

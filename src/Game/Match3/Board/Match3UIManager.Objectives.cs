@@ -275,7 +275,7 @@ public sealed partial class Match3UIManager
         int amount = CoinsOfSpecial(type, special);
         if (amount == 0 || Hud?.overallCoins is not { } counter || MatchThreeController.Instance?.AnimationContainer is not { } container)
             return;
-        counter.SetActive(true);
+        Hud?.ShowCoins();
         Vector3 target = IconOnBoard(counter);
         for (int i = 0; i < amount; i++)
         {

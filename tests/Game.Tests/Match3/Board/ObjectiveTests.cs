@@ -117,4 +117,12 @@ public sealed class ObjectiveTests : IDisposable
         world.Fixture.Host.Step();
         Assert.Equal((left + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.movesLabel!.text);
     }
+
+    [Fact]
+    public void TheEndBannerShowsItsWords()
+    {
+        hud.ShowBanner("Out of moves");
+        world.Fixture.Host.Step(30);
+        Assert.Contains(world.Fixture.Host.Headless.Recorder.LastFrame, c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Out of moves");
+    }
 }

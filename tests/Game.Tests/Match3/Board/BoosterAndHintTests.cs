@@ -1,3 +1,5 @@
+using System.Numerics;
+using Engine.Objects;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
@@ -81,5 +83,43 @@ public sealed class BoosterAndHintTests : IDisposable
         (string gotId, System.Numerics.Vector2 cell) = Match3UIManager.HintEntry(entry);
         Assert.Equal(id, gotId);
         Assert.Equal(new System.Numerics.Vector2(x, y), cell);
+    }
+
+    [Theory]
+    [InlineData("a", false, false)]
+    [InlineData("a", true, false)]
+    [InlineData("^", false, true)]
+    public void TheHintWigglesItsPairAndASpecialHintOnlyPulses(string firstToken, bool sameId, bool bombLeads)
+    {
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        GameObject first = world.Piece(controller, firstToken, new Vector2(2f, 2f), 9900);
+        GameObject second = world.Piece(controller, "b", new Vector2(3f, 2f), 9901);
+        List<string> entries = sameId ? ["9900,2,2,1,1", "9900,2,2,1,1"] : ["9900,2,2,1,1", "9901,3,2,1,1"];
+        float t0 = Engine.Timing.Time.time;
+        view.AnimateHint(entries, 0.1f);
+        Assert.True(view.hintRunnnig);
+        world.StepTo(t0, 0.45f);
+        GameObject lead = bombLeads || sameId ? first : second;
+        Assert.True(MathF.Abs(lead.transform.localScale.X) > 1.02f);
+        if (sameId)
+        {
+            Assert.Equal(2f, first.transform.localPosition.X, 3);
+            return;
+        }
+        GameObject other = lead == first ? second : first;
+        Assert.True(MathF.Abs(other.transform.localScale.X) < 0.98f);
+        Assert.InRange(lead.transform.localPosition.X, 2.01f, 2.99f);
+        view.SetHintRunning(false);
+        Assert.False(view.hintRunnnig);
+    }
+
+    [Fact]
+    public void NoHintWhileHintsAreSwitchedOff()
+    {
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.HINT_DISSABLED, 1);
+        view.hintRunnnig = false;
+        view.AnimateHint(["1,0,0,1,1", "2,1,0,1,1"], 0f);
+        Assert.False(view.hintRunnnig);
     }
 }

@@ -7,6 +7,11 @@ namespace Engine.Threading;
 /// </summary>
 public static class Jobs
 {
+    /// <summary>The most worker threads one call uses; -1 (the default) for as many as the pool gives. Set once at start.</summary>
+    public static int MaxWorkers { get; set; } = -1;
+
+    private static ParallelOptions Options => new() { MaxDegreeOfParallelism = MaxWorkers == 0 ? -1 : MaxWorkers };
+
     /// <summary>Runs <paramref name="job"/> once and returns when it is done.</summary>
     public static void Run<T>(T job) where T : IJob => job.Execute();
 
@@ -22,7 +27,7 @@ public static class Jobs
             for (int i = 0; i < length; i++) job.Execute(i);
             return;
         }
-        Parallel.For(0, batches, b =>
+        Parallel.For(0, batches, Options, b =>
         {
             int end = System.Math.Min(length, (b + 1) * batchSize);
             for (int i = b * batchSize; i < end; i++) job.Execute(i);
@@ -39,6 +44,6 @@ public static class Jobs
             for (int i = 0; i < count; i++) body(i);
             return;
         }
-        Parallel.For(0, count, body);
+        Parallel.For(0, count, Options, body);
     }
 }

@@ -24,8 +24,7 @@ public readonly struct EdgeDetectRGB24Job : IJobParallelFor
 
     public void Execute(int index)
     {
-        int right = System.Math.Min(index + 1, Last), below = System.Math.Min(index + Width, Last);
-        byte e = PixelMath.Edge(PixelMath.Sum(copy[index]), PixelMath.Sum(copy[right]), PixelMath.Sum(copy[below]));
+        byte e = PixelMath.Edge(copy, index, Last, Width);
         results[index] = new RGB24(e, e, e);
     }
 }

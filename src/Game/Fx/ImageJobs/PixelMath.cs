@@ -17,12 +17,12 @@ public static class PixelMath
     /// <summary>The byte's bitwise complement, 255 − b.</summary>
     public static byte Invert(byte b) => (byte)~b;
 
-    /// <summary>The sum of the colour channels, 0..765.</summary>
-    public static int Sum(RGB24 p) => p.R + p.G + p.B;
-
-    public static int Sum(RGBA32 p) => p.R + p.G + p.B;
-
-    /// <summary>The larger difference of a pixel's channel sum from its right and lower neighbours' sums, clamped to 255.</summary>
-    public static byte Edge(int self, int right, int below) =>
-        (byte)System.Math.Min(255, System.Math.Max(System.Math.Abs(self - below), System.Math.Abs(self - right)));
+    /// <summary>The larger difference of pixel <paramref name="index"/>'s channel sum from its right and lower
+    /// neighbours' (by index: the next element and the element one row on, at most the last), clamped to 255.</summary>
+    public static byte Edge<T>(T[] pixels, int index, int last, int width) where T : unmanaged, IColorPixel
+    {
+        int self = pixels[index].ChannelSum;
+        int right = pixels[System.Math.Min(index + 1, last)].ChannelSum, below = pixels[System.Math.Min(index + width, last)].ChannelSum;
+        return (byte)System.Math.Min(255, System.Math.Max(System.Math.Abs(self - below), System.Math.Abs(self - right)));
+    }
 }

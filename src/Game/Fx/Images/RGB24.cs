@@ -4,7 +4,7 @@ namespace Game.Fx.Images;
 
 /// <summary>A packed 3-byte pixel, laid over RGB24 texture data.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
-public struct RGB24 : IEquatable<RGB24>
+public struct RGB24 : IEquatable<RGB24>, IColorPixel
 {
     public byte R;
     public byte G;
@@ -30,6 +30,8 @@ public struct RGB24 : IEquatable<RGB24>
     public static RGB24 operator +(RGB24 a, RGB24 b) => new((byte)(a.R + b.R), (byte)(a.G + b.G), (byte)(a.B + b.B));
 
     public static RGB24 operator -(RGB24 a, RGB24 b) => new((byte)(a.R - b.R), (byte)(a.G - b.G), (byte)(a.B - b.B));
+
+    public readonly int ChannelSum => R + G + B;
 
     public static bool operator ==(RGB24 a, RGB24 b) => a.Equals(b);
 

@@ -4,7 +4,7 @@ namespace Game.Fx.Images;
 
 /// <summary>A packed 4-byte pixel, laid over RGBA32 texture data.</summary>
 [StructLayout(LayoutKind.Sequential, Pack = 1)]
-public struct RGBA32 : IEquatable<RGBA32>
+public struct RGBA32 : IEquatable<RGBA32>, IColorPixel
 {
     public byte R;
     public byte G;
@@ -32,6 +32,8 @@ public struct RGBA32 : IEquatable<RGBA32>
     public static RGBA32 operator +(RGBA32 a, RGBA32 b) => new((byte)(a.R + b.R), (byte)(a.G + b.G), (byte)(a.B + b.B), (byte)(a.A + b.A));
 
     public static RGBA32 operator -(RGBA32 a, RGBA32 b) => new((byte)(a.R - b.R), (byte)(a.G - b.G), (byte)(a.B - b.B), (byte)(a.A - b.A));
+
+    public readonly int ChannelSum => R + G + B;
 
     public static bool operator ==(RGBA32 a, RGBA32 b) => a.Equals(b);
 

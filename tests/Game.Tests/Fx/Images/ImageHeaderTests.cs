@@ -5,25 +5,9 @@ namespace Game.Tests.Fx.Images;
 [Collection(FxHost.Name)]
 public sealed class ImageHeaderTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("headers").FullName;
-    private readonly List<string> errors = [];
+    private readonly ImageFiles files = new();
 
-    public ImageHeaderTests()
-    {
-        Engine.Logging.Debug.WriteToConsole = false;
-        Engine.Logging.Debug.logMessageReceived += OnLog;
-    }
-
-    public void Dispose()
-    {
-        Engine.Logging.Debug.logMessageReceived -= OnLog;
-        Directory.Delete(dir, true);
-    }
-
-    private void OnLog(string text, string stack, Engine.Logging.LogType type)
-    {
-        if (type is Engine.Logging.LogType.Error or Engine.Logging.LogType.Exception) errors.Add(text);
-    }
+    public void Dispose() => files.Dispose();
 
     private static (int, int) Read(byte[] bytes) => ImageUtils.GetImageDimensions(new BinaryReader(new MemoryStream(bytes)));
 
@@ -67,20 +51,18 @@ public sealed class ImageHeaderTests : IDisposable
         Assert.Equal("binaryReader", e.ParamName);
         Assert.StartsWith(ImageUtils.FORMAT_ERROR, e.Message);
 
-        string path = Path.Combine(dir, "eight.bin");
-        File.WriteAllBytes(path, "12345678"u8.ToArray());
+        string path = files.Write("eight.bin", "12345678"u8.ToArray());
         Assert.Equal((0, 0), ImageUtils.GetImageDimensions(path));
-        Assert.Contains(errors, l => l.StartsWith("And error occured", StringComparison.Ordinal));
+        Assert.Contains(files.Errors, l => l.StartsWith("And error occured", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AFileEndingInsideItsSignatureRaisesTheEndOfStream()
     {
-        string path = Path.Combine(dir, "empty.png");
-        File.WriteAllBytes(path, []);
+        string path = files.Write("empty.png", []);
         Assert.Throws<EndOfStreamException>(() => ImageUtils.GetImageDimensions(path));
         Assert.Null(ImageUtils.LoadTexture(path));
-        Assert.NotEmpty(errors);
+        Assert.NotEmpty(files.Errors);
     }
 
     [Theory]

@@ -11,37 +11,14 @@ namespace Game.Tests.Fx.Images;
 [Collection(FxHost.Name)]
 public sealed class ImageUtilsTests : IDisposable
 {
-    private readonly string dir = Directory.CreateTempSubdirectory("images").FullName;
-    private readonly List<string> errors = [];
+    private readonly ImageFiles files = new();
 
-    public ImageUtilsTests()
-    {
-        Engine.Logging.Debug.WriteToConsole = false;
-        Engine.Logging.Debug.logMessageReceived += OnLog;
-    }
-
-    public void Dispose()
-    {
-        Engine.Logging.Debug.logMessageReceived -= OnLog;
-        Directory.Delete(dir, true);
-    }
-
-    private void OnLog(string text, string stack, Engine.Logging.LogType type)
-    {
-        if (type is Engine.Logging.LogType.Error or Engine.Logging.LogType.Exception) errors.Add(text);
-    }
-
-    private string File(string name, byte[] bytes)
-    {
-        string path = Path.Combine(dir, name);
-        System.IO.File.WriteAllBytes(path, bytes);
-        return path;
-    }
+    public void Dispose() => files.Dispose();
 
     [Fact]
     public void APngLoadsWithItsPixels()
     {
-        var path = File("two.png", TestPng.Encode(2, 1, (x, _) => x == 0 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)128)));
+        var path = files.Write("two.png", TestPng.Encode(2, 1, (x, _) => x == 0 ? ((byte)255, (byte)0, (byte)0, (byte)255) : ((byte)0, (byte)0, (byte)255, (byte)128)));
         var texture = ImageUtils.LoadTexture(path)!;
         Assert.Equal((2, 1, TextureFormat.RGBA32), (texture.width, texture.height, texture.format));
         Assert.Equal(new byte[] { 255, 0, 0, 255, 0, 0, 255, 128 }, texture.GetRawTextureData());
@@ -53,19 +30,19 @@ public sealed class ImageUtilsTests : IDisposable
     [InlineData(1, 16385, false)]
     public void SidesAboveTheLimitAreRefused(int w, int h, bool loads)
     {
-        var path = File("big.png", TestPng.Encode(w, h, (_, _) => (1, 2, 3, 255)));
+        var path = files.Write("big.png", TestPng.Encode(w, h, (_, _) => (1, 2, 3, 255)));
         var texture = ImageUtils.LoadTexture(path);
         Assert.Equal(loads, texture is not null);
-        if (!loads) Assert.Contains(errors, e => e.Contains("could not be loaded. Maximum supported dimensions are 16384x16384", StringComparison.Ordinal));
+        if (!loads) Assert.Contains(files.Errors, e => e.Contains("could not be loaded. Maximum supported dimensions are 16384x16384", StringComparison.Ordinal));
     }
 
     [Fact]
     public void AMissingOrUnrecognisedFileGivesNoTexture()
     {
-        Assert.Null(ImageUtils.LoadTexture(Path.Combine(dir, "none.png")));
-        Assert.Empty(errors);
-        Assert.Null(ImageUtils.LoadTexture(File("eight.bin", "12345678"u8.ToArray())));
-        Assert.Null(ImageUtils.LoadSprite(File("header.png", TestPng.HeaderOnly(4, 4))));
+        Assert.Null(ImageUtils.LoadTexture(files.PathOf("none.png")));
+        Assert.Empty(files.Errors);
+        Assert.Null(ImageUtils.LoadTexture(files.Write("eight.bin", "12345678"u8.ToArray())));
+        Assert.Null(ImageUtils.LoadSprite(files.Write("header.png", TestPng.HeaderOnly(4, 4))));
     }
 
     [Fact]
@@ -123,7 +100,7 @@ public sealed class ImageUtilsTests : IDisposable
         ImageUtils.DownloadTexture(caller, "http://127.0.0.1:1/none.png", t => { texture = t; got = true; });
         StepReal(host, () => got);
         Assert.Null(texture);
-        Assert.Contains(errors, e => e.StartsWith("Texture could not be dowloaded: ", StringComparison.Ordinal));
+        Assert.Contains(files.Errors, e => e.StartsWith("Texture could not be dowloaded: ", StringComparison.Ordinal));
     }
 
     private static void StepReal(HeadlessHost host, Func<bool> done)

@@ -20,21 +20,17 @@ internal static class TestPng
         }
         var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) z.Write(raw.ToArray());
-        var png = new MemoryStream();
-        png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-        var ihdr = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(ihdr, width);
-        BinaryPrimitives.WriteInt32BigEndian(ihdr.AsSpan(4), height);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
+        var png = Head(width, height);
         Chunk(png, "IDAT", packed.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();
     }
 
     /// <summary>The signature and an IHDR of that size, nothing after it.</summary>
-    public static byte[] HeaderOnly(int width, int height)
+    public static byte[] HeaderOnly(int width, int height) => Head(width, height).ToArray();
+
+    /// <summary>The signature and an IHDR for 8-bit RGBA.</summary>
+    private static MemoryStream Head(int width, int height)
     {
         var png = new MemoryStream();
         png.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -44,7 +40,7 @@ internal static class TestPng
         ihdr[8] = 8;
         ihdr[9] = 6;
         Chunk(png, "IHDR", ihdr);
-        return png.ToArray();
+        return png;
     }
 
     private static void Chunk(Stream s, string type, byte[] body)

@@ -48,7 +48,7 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
     /// <summary>
     /// Starts the refill clock, once the user data is loaded: most lives and lives back per hour from remote
     /// configuration. A value that cannot work (most lives below 1, a rate of 0 or less, or more than one life a
-    /// second) is refused with an error and its default used. The stored count is corrected by the first due check.
+    /// second) is refused with an error and its default used. The stored count is corrected by the first check, at the next frame.
     /// </summary>
     public static void Init(int maxLives, int refillsPerHour)
     {
@@ -68,7 +68,9 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
         livesRefillmentPerHour = refillsPerHour;
         secsToRefillOneLive = 3600 / refillsPerHour;
         CapRefillTime();
-        nextCheckTime = RealTime + (UnlimitedLivesEndsIn > TimeSpan.Zero ? UnlimitedLivesEndsIn : NextLiveRefillIn).TotalSeconds;
+        // The first check falls due at the next frame, so lives that came back while the game was closed show at
+        // once rather than at the next period boundary.
+        nextCheckTime = RealTime;
         unlimitedRunning = HasUnlimitedLives;
         Initialized = true;
         Logger.LogMessage("Initialization done!", source: instance);

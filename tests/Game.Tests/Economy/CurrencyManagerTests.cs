@@ -52,7 +52,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
 
         CurrencyManager.GrantStartCoins(-1);
         CurrencyManager.GrantBoosterStartValues();
-        UserDataManager.SetIsUserInitialized(true);
         Assert.Contains("below 0", rig.Harness.Log.All, StringComparison.Ordinal);
         rig.Harness.StepUntil(() => !UserDataManager.IsDirty, "the forced saves");
         Assert.Equal(CurrencyManager.DefaultStartCoins, CurrencyManager.Coins);

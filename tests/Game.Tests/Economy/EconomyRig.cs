@@ -48,24 +48,32 @@ internal sealed class EconomyRig : IDisposable
 
     public DateTime Now => ServiceEnvironment.UtcNow().UtcDateTime;
 
-    /// <summary>Starts the user data and waits until it is loaded and its first saves are done.</summary>
+    /// <summary>
+    /// Starts the user data and waits until it is loaded and its first saves are done. A new record is marked
+    /// initialised as the start-up does after its first-run grants (a record never marked so is not kept).
+    /// </summary>
     public EconomyRig StartUserData()
     {
         UserDataManager.Init<ZVUserData>(10, Currencies, Boosters);
         Harness.StepUntil(() => UserDataManager.Initialized, "the user-data start-up");
+        if (!UserDataManager.GetIsUserInitialized())
+            UserDataManager.SetIsUserInitialized(true);
         Harness.StepUntil(() => !UserDataManager.IsDirty, "the first saves");
         CurrencyManager.EnsureCreated();
         return this;
     }
 
-    /// <summary>Steps frames until that much time has passed on the host's clock.</summary>
+    /// <summary>Steps frames (of at most 5 s, the last one cut to fit) until exactly that much time has passed on the host's clock.</summary>
     public void Wait(TimeSpan time)
     {
         double until = Time.realtimeSinceStartupAsDouble + time.TotalSeconds;
         double previous = Harness.Host.FrameDelta;
-        Harness.Host.FrameDelta = Math.Max(previous, time.TotalSeconds / 50);
-        while (Time.realtimeSinceStartupAsDouble < until)
+        double step = Math.Clamp(time.TotalSeconds / 50, previous, 5);
+        for (double left = time.TotalSeconds; left > 1e-6; left = until - Time.realtimeSinceStartupAsDouble)
+        {
+            Harness.Host.FrameDelta = Math.Min(step, left);
             Harness.Host.Step();
+        }
         Harness.Host.FrameDelta = previous;
     }
 

@@ -129,9 +129,7 @@ public sealed class StatsUpdateListener : Behaviour
                 if (LivesManager.UnlimitedLivesEndsIn > CollectiblesEffects.UnlimitedInFlight)
                     WriteText(Infinity);
                 else
-                {
                     Show(Math.Max(0, LivesManager.Lives - CollectiblesEffects.LivesInFlight));
-                }
                 break;
             case ListenerType.Level:
                 int level = SharedFunctions.GetProgressLevel();

@@ -1,11 +1,12 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Engine.Threading;
 
 namespace Engine.Net;
 
 /// <summary>
-/// Sends web requests off the main thread and hands each outcome to <see cref="Queue"/>, which runs the
-/// callback on the main loop in a later frame; nothing is awaited or blocked on the main thread. Requests
+/// Sends web requests off the main thread and hands each outcome to the <see cref="MainThreadDispatcher"/>, which
+/// runs the callback on the main loop at the start of a later frame; nothing is awaited or blocked on the main thread. Requests
 /// run side by side, each with its own time-out counted in real time from the call to <see cref="Send"/>;
 /// a request past its time-out is aborted (its connection closed) and answers <see cref="WebResultKind.TimedOut"/>.
 /// Replies are never decompressed, and redirects are not followed.
@@ -17,31 +18,24 @@ public static class WebRequests
 
     private static readonly HttpClient client = CreateClient();
 
-    /// <summary>Where replies go unless a request names its own queue: the main loop's dispatcher.</summary>
-    public static IMainLoopQueue Queue { get; set; } = DispatcherQueue.Instance;
-
     /// <summary>Starts the request and returns at once; <paramref name="onDone"/> runs exactly once on the main loop.</summary>
-    public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone, IMainLoopQueue? queue = null)
+    public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        return Send(request, static (result, callback) => callback(result), onDone, queue);
+        return Send(request, static (result, callback) => callback(result), onDone);
     }
 
-    /// <summary>
-    /// As <see cref="Send(WebRequest, Action{WebResult}, IMainLoopQueue?)"/>, with state handed to the callback;
-    /// <paramref name="queue"/> replaces <see cref="Queue"/> for this request when given.
-    /// </summary>
-    public static WebRequestHandle Send<TState>(WebRequest request, Action<WebResult, TState> onDone, TState state, IMainLoopQueue? queue = null)
+    /// <summary>As <see cref="Send(WebRequest, Action{WebResult})"/>, with state handed to the callback.</summary>
+    public static WebRequestHandle Send<TState>(WebRequest request, Action<WebResult, TState> onDone, TState state)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onDone);
         var handle = new WebRequestHandle(request);
-        IMainLoopQueue target = queue ?? Queue;
-        _ = Task.Run(() => RunAsync(handle, target, onDone, state));
+        _ = Task.Run(() => RunAsync(handle, onDone, state));
         return handle;
     }
 
-    private static async Task RunAsync<TState>(WebRequestHandle handle, IMainLoopQueue queue, Action<WebResult, TState> onDone, TState state)
+    private static async Task RunAsync<TState>(WebRequestHandle handle, Action<WebResult, TState> onDone, TState state)
     {
         WebResult result;
         try
@@ -52,7 +46,7 @@ public static class WebRequests
         {
             result = WebResult.Failed(WebResultKind.NetworkError, e.Message);
         }
-        queue.Post(static s =>
+        MainThreadDispatcher.Enqueue(static s =>
         {
             s.Handle.ReleaseAbortSource();
             s.Handle.Result = s.Result;

@@ -7,7 +7,6 @@ using Game.Services;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.Records;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 
@@ -25,7 +24,6 @@ internal sealed class ServiceHarness : IDisposable
         Secrets = secrets;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(new HostOptions { Settings = Store });
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
         ServiceEnvironment.AppVersion = static () => "1.4.2";
         ServiceEnvironment.ProductName = static () => "Test Product";
         ServiceEnvironment.DeviceId = static () => "device-1";
@@ -51,17 +49,7 @@ internal sealed class ServiceHarness : IDisposable
     public int ErrorReports { get; private set; }
 
     /// <summary>Steps frames until the condition holds; fails after 20 s of real time.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail("Gave up waiting for " + what + ".");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, TimeSpan.FromSeconds(20), what);
 
     /// <summary>Sends a request through the client and waits for its answer.</summary>
     public (bool Success, T? Data) Call<T>(Action<Action<bool, T?>> send, string what)
@@ -78,7 +66,6 @@ internal sealed class ServiceHarness : IDisposable
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
         ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
         TarbekApi.ResetForNewRun();
         UserDataManager.ResetForNewRun();
         LogRedactor.Clear();

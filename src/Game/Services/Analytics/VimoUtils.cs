@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.Platform;
+using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;
 
@@ -42,12 +43,12 @@ public static class VimoUtils
     {
         if (deviceId is not null)
             return deviceId;
-        var store = Vimo.Store;
-        if (store.TryGetString(DeviceIdPrefName, out var stored) && stored.Length > 0)
+        var stored = StoredSettings.GetStringPrefWithName(DeviceIdPrefName);
+        if (stored.Length > 0)
             return deviceId = stored;
         var id = SystemInfo.deviceUniqueIdentifier;
         if (id.Length > 0)
-            store.SetString(DeviceIdPrefName, id);
+            StoredSettings.SetStringPrefWithName(DeviceIdPrefName, id);
         return deviceId = id;
     }
 
@@ -131,7 +132,7 @@ public static class VimoUtils
     public static bool CanShowPersonalizedAdsPopup(int placement) =>
         Application.platform == RuntimePlatform.IPhonePlayer
         && placement == RemoteConfig.RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfig.RemoteConfigFields.IDFAPlacement)
-        && (!Vimo.Store.TryGetInt("IDFASeen", out var seen) || seen == 0)
+        && StoredSettings.GetIntPrefWithName("IDFASeen") == 0
         && GetIdfaConsentStatus() == "0";
 
     public static bool RequiresIdfaConsent() => false;

@@ -7,8 +7,8 @@ namespace Game.Services.Facade;
 
 /// <summary>
 /// Hands the start-up sequence remote configuration, analytics, attribution, the script backend client and the
-/// backend facade in place of its stand-ins. <see cref="Configure"/> reads the services settings and configures the
-/// clients; <see cref="Apply"/> points the matching members of the start-up's services at the real calls, and the
+/// backend facade in place of its stand-ins. <see cref="Configure"/> configures the clients from the services
+/// settings read at start-up; <see cref="Apply"/> points the matching members of the start-up's services at the real calls, and the
 /// remote-configuration fetch starts with the splash's first frame (the session tracker's start), once per run.
 /// Main thread only.
 /// </summary>
@@ -19,28 +19,27 @@ public static class ConfigServicesWiring
     private static IServiceTransport? configTransport;
     private static bool fetchStarted;
 
-    /// <summary>The settings read by <see cref="Configure"/>, or null before it.</summary>
+    /// <summary>The settings given to <see cref="Configure"/>, or null before it.</summary>
     public static ServicesSettings? Settings => settings;
 
     /// <summary>
-    /// Reads the services settings and configures the clients and the built-in defaults of remote configuration. With
+    /// Configures the clients and the built-in defaults of remote configuration from <paramref name="loaded"/>. With
     /// <paramref name="server"/> (the embedded backend's address) every service address keeps its path but goes to
     /// that origin. <paramref name="transport"/> defaults to the engine's web requests.
     /// </summary>
-    public static ServicesSettings Configure(string settingsPath, string? server = null, IServiceTransport? transport = null)
+    public static void Configure(ServicesSettings loaded, string? server = null, IServiceTransport? transport = null)
     {
-        var loaded = ServicesSettings.Load(settingsPath);
+        ArgumentNullException.ThrowIfNull(loaded);
         transport ??= new EngineNetServiceTransport();
         settings = loaded;
         serverAddress = server?.TrimEnd('/');
-        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBaseAddress), transport);
+        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBackend.BaseAddress), transport);
         VimoConfig.Configure(loaded);
         VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress), transport);
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
         configTransport = transport;
         fetchStarted = false;
-        return loaded;
     }
 
     /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>

@@ -4,9 +4,9 @@ namespace Game.Services.Facade;
 
 /// <summary>
 /// The service transport over the engine's web requests: each request goes out through <see cref="WebRequests"/>,
-/// and its reply comes back on the main loop (or the queue given, for tests).
+/// and its reply comes back on the main loop.
 /// </summary>
-public sealed class EngineNetServiceTransport(IMainLoopQueue? queue = null) : IServiceTransport
+public sealed class EngineNetServiceTransport : IServiceTransport
 {
     public void Send(ServiceRequest request, Action<ServiceReply> onDone)
     {
@@ -15,7 +15,7 @@ public sealed class EngineNetServiceTransport(IMainLoopQueue? queue = null) : IS
         var web = new WebRequest(request.Method, request.Url) { Body = request.Body, Timeout = request.Timeout };
         foreach (var (name, value) in request.Headers)
             web.Headers.Add(name, value);
-        WebRequests.Send(web, static (result, done) => done(ToReply(result)), onDone, queue);
+        WebRequests.Send(web, static (result, done) => done(ToReply(result)), onDone);
     }
 
     private static ServiceReply ToReply(WebResult result)

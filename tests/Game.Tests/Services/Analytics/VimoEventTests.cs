@@ -1,25 +1,30 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
+using Engine.Headless;
 using Game.Services.Analytics;
 using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class VimoEventTests : IDisposable
 {
     private readonly RecordingTransport transport = new();
+    private readonly HeadlessHost host = new();
 
     public VimoEventTests()
     {
         LoopbackServices.ResetStatics();
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
     }
 
-    public void Dispose() => LoopbackServices.ResetStatics();
+    public void Dispose()
+    {
+        host.Dispose();
+        LoopbackServices.ResetStatics();
+    }
 
     private List<(string Name, List<KeyValuePair<string, string>> Parameters)> Events() =>
         [.. transport.Sent.Where(r => r.Url.AbsolutePath.EndsWith("/log_event.php", StringComparison.Ordinal)).Select(r =>
@@ -88,7 +93,7 @@ public sealed class VimoEventTests : IDisposable
 
         Assert.Equal(["visit_store", "pressed_facebook"], Events().Select(e => e.Name));
         Assert.Equal(["visit_store"], PlatformAnalytics.Events);
-        Assert.True(Vimo.Store.TryGetInt("EventTracking_visit_store", out var mark) && mark == 1);
+        Assert.True(host.Settings.TryGetInt("EventTracking_visit_store", out var mark) && mark == 1);
     }
 
     [Fact]

@@ -1,26 +1,31 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Engine.Headless;
 using Game.Services.Analytics;
 using Game.Services.Facade;
 using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class VimoWwwTests : IDisposable
 {
     private readonly RecordingTransport transport = new();
+    private readonly HeadlessHost host = new();
 
     public VimoWwwTests()
     {
         LoopbackServices.ResetStatics();
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
     }
 
-    public void Dispose() => LoopbackServices.ResetStatics();
+    public void Dispose()
+    {
+        host.Dispose();
+        LoopbackServices.ResetStatics();
+    }
 
     [Fact]
     public void AuthIsTheSecretWrappedRoundTheValuesInNameOrder()

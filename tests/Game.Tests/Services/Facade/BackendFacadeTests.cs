@@ -7,7 +7,7 @@ using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class BackendFacadeTests
 {
     [Fact]

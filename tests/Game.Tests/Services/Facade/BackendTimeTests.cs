@@ -1,17 +1,16 @@
-using Engine.Headless;
 using Game.Services.Api;
 using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class BackendTimeTests
 {
     [Fact]
     public async Task TheFirstAnswerIsTheBackendsAndLaterOnesAreAssumedFromTheRunTime()
     {
         await using var services = await LoopbackServices.StartAsync();
-        using var host = new HeadlessHost();
+        var host = services.Host;
         TarbekApiConfig.Configure(EndpointBackendSettings.Load(Path.Combine(services.ContentDir, "services.json")), services.BaseAddress);
         var runTime = 100.0;
         BackendFacade.RunTime = () => runTime;
@@ -19,12 +18,7 @@ public sealed class BackendTimeTests
         {
             var answers = new List<(bool Success, DateTime Time)>();
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (answers.Count == 0 && DateTime.UtcNow < deadline)
-            {
-                host.Step();
-                Thread.Sleep(2);
-            }
+            host.StepUntil(() => answers.Count > 0, TimeSpan.FromSeconds(10), "the backend time");
 
             var (success, first) = Assert.Single(answers);
             Assert.True(success);

@@ -2,7 +2,7 @@ using Game.Services.Facade;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class SmallHelpersTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.RemoteConfig;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
     public RemoteConfigManagerTests() => LoopbackServices.ResetStatics();
@@ -146,10 +146,10 @@ public sealed class RemoteConfigManagerTests : IDisposable
     [InlineData("{\"event_name\":\"Seen_Group\",\"parameters\":[{\"key\":\"g\",\"value\":\"a\"}]}", 1)]
     public void AFetchedABEventIsForwardedOnceWhenNotEmpty(string logEvent, int sent)
     {
+        using var host = new Engine.Headless.HeadlessHost();
         var transport = new RecordingTransport();
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
         var body = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["log_event"] = logEvent });
 
         for (var i = 0; i < 2; i++)
@@ -165,10 +165,10 @@ public sealed class RemoteConfigManagerTests : IDisposable
     [Fact]
     public void APushTokenRegistersOnceSubscribesToNewsAndReachesAttribution()
     {
+        using var host = new Engine.Headless.HeadlessHost();
         var transport = new RecordingTransport();
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
         RemoteConfigManager.StartFetch(new Uri("http://127.0.0.1:9/remote-config"), transport, TimeSpan.FromSeconds(1));
 
         PushMessaging.DeliverToken("tok-1");

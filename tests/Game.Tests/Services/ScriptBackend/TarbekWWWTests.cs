@@ -8,7 +8,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.ScriptBackend;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class TarbekWWWTests : IDisposable
 {
     private readonly RecordingTransport transport = new();

@@ -5,7 +5,6 @@ using Game.Foundation.Logging;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
-using Game.Services.Storage;
 using Game.Tests.App.Startup;
 using Game.Tests.Services;
 
@@ -28,7 +27,6 @@ public sealed class EconomyStartupTests : IAsyncLifetime
         using var rig = new StartupRig();
         try
         {
-            ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
             TarbekApi.ResetForNewRun();
             UserDataManager.ResetForNewRun();
             CurrencyManager.ResetForNewRun();

@@ -54,6 +54,9 @@ public static class PlaceholderScenes
         layer.gameObject.AddComponent<PopupManager>();
         if (withHud)
             PlaceholderHud.Build(ui.transform);
+        LetterboxLook.Layer(ui.transform);
+        TooltipLooks.Layer(ui.transform);
+        Onboarding.OnBoardingLook.Layer(ui.transform);
         ui.AddComponent<UIManager>();
     }
 }

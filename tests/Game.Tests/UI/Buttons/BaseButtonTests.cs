@@ -30,7 +30,8 @@ public sealed class BaseButtonTests : IDisposable
     {
         button.LayoutRect.GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
         var input = host.Headless.HeadlessInput;
-        input.PointerPosition = RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
+        var at = RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
+        input.PointerPosition = new Vector2(at.X, 960f - at.Y);
         input.PointerDown = true;
         host.Step();
         input.PointerDown = false;
@@ -103,7 +104,8 @@ public sealed class BaseButtonTests : IDisposable
         button.OnClickDown += () => downs++;
         var input = host.Headless.HeadlessInput;
         button.LayoutRect.GetWorldCorners(out var ll, out _, out var ur, out _);
-        input.PointerPosition = RectTransformUtility.WorldToScreenPoint((ll + ur) / 2f);
+        var at = RectTransformUtility.WorldToScreenPoint((ll + ur) / 2f);
+        input.PointerPosition = new Vector2(at.X, 960f - at.Y);
         input.PointerDown = true;
         host.Step(4);
         Assert.True(button.transform.localScale.X < 0.99f);

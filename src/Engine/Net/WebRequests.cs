@@ -9,6 +9,7 @@ namespace Engine.Net;
 /// runs the callback on the main loop at the start of a later frame; nothing is awaited or blocked on the main thread. Requests
 /// run side by side, each with its own time-out counted in real time from the call to <see cref="Send"/>;
 /// a request past its time-out is aborted (its connection closed) and answers <see cref="WebResultKind.TimedOut"/>.
+/// A reply that arrives after the host that sent the request was disposed is dropped, never run under the next host.
 /// Replies are never decompressed, and redirects are not followed.
 /// </summary>
 public static class WebRequests
@@ -17,6 +18,12 @@ public static class WebRequests
     public const int MaxResponseBytes = 32 * 1024 * 1024;
 
     private static readonly HttpClient client = CreateClient();
+
+    /// <summary>
+    /// Raised on the calling thread as each request is handed to <see cref="Send{TState}"/>, before it goes out: for a
+    /// network log, and for tests that watch what is sent and step the loop until its handle is done.
+    /// </summary>
+    public static event Action<WebRequestHandle>? Started;
 
     /// <summary>Starts the request and returns at once; <paramref name="onDone"/> runs exactly once on the main loop.</summary>
     public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone)
@@ -31,11 +38,13 @@ public static class WebRequests
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onDone);
         var handle = new WebRequestHandle(request);
-        _ = Task.Run(() => RunAsync(handle, onDone, state));
+        int generation = MainThreadDispatcher.Generation;
+        Started?.Invoke(handle);
+        _ = Task.Run(() => RunAsync(handle, generation, onDone, state));
         return handle;
     }
 
-    private static async Task RunAsync<TState>(WebRequestHandle handle, Action<WebResult, TState> onDone, TState state)
+    private static async Task RunAsync<TState>(WebRequestHandle handle, int generation, Action<WebResult, TState> onDone, TState state)
     {
         WebResult result;
         try
@@ -49,10 +58,12 @@ public static class WebRequests
         MainThreadDispatcher.Enqueue(static s =>
         {
             s.Handle.ReleaseAbortSource();
+            if (s.Generation != MainThreadDispatcher.Generation)
+                return;
             s.Handle.Result = s.Result;
             s.Handle.IsDone = true;
             s.OnDone(s.Result, s.State);
-        }, new Completion<TState>(handle, result, onDone, state));
+        }, new Completion<TState>(handle, generation, result, onDone, state));
     }
 
     private static async Task<WebResult> ExchangeAsync(WebRequestHandle handle)
@@ -147,5 +158,5 @@ public static class WebRequests
         return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
-    private sealed record Completion<TState>(WebRequestHandle Handle, WebResult Result, Action<WebResult, TState> OnDone, TState State);
+    private sealed record Completion<TState>(WebRequestHandle Handle, int Generation, WebResult Result, Action<WebResult, TState> OnDone, TState State);
 }

@@ -195,6 +195,29 @@ public sealed class WebRequestsTests : IDisposable
     }
 
     [Fact]
+    public void AReplyToARequestOfAHostThatIsGoneIsNeverRun()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ => gate.Wait(Patience) ? LoopbackServer.Reply(200, "OK", "late"u8.ToArray()) : null);
+        int staleCalls = 0;
+        WebRequestHandle stale = WebRequests.Send(WebRequest.Get(server.BaseUrl + "/late"), _ => staleCalls++);
+        host.StepUntil(() => !server.Requests.IsEmpty, Patience, "the request to arrive");
+
+        host.Dispose();
+        gate.Set();
+        using var next = new HeadlessHost();
+        WebResult? fresh = null;
+        WebRequests.Send(WebRequest.Get(server.BaseUrl + "/fresh"), r => fresh = r);
+        next.StepUntil(() => fresh is not null, Patience, "the reply to the new host's request");
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        next.StepUntil(() => settle.ElapsedMilliseconds > 200, Patience, "a moment more");
+
+        Assert.True(fresh!.IsSuccess);
+        Assert.Equal(0, staleCalls);
+        Assert.False(stale.IsDone);
+    }
+
+    [Fact]
     public void RequestsRunSideBySideAndAnswerOnlyWhenTheMainLoopRuns()
     {
         const int count = 5;

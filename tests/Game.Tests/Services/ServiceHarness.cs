@@ -1,5 +1,6 @@
 using Engine.Headless;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Settings;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
@@ -12,22 +13,22 @@ namespace Game.Tests.Services;
 
 /// <summary>
 /// A headless engine host with the online services configured against <paramref name="serverAddress"/>,
-/// fixed device facts, fresh client and user-data state, and a log that records every line. Frames are
+/// a fixed app version and product name, fresh client and user-data state, and a log that records every line. Frames are
 /// stepped with a short real pause, since replies come from real loopback sockets.
 /// </summary>
 internal sealed class ServiceHarness : IDisposable
 {
     private readonly ILogSink previousSink = Logger.Sink;
+    private readonly string previousVersion = Application.version;
+    private readonly string previousProductName = Application.productName;
 
     public ServiceHarness(TestSecrets secrets, string? serverAddress, ISettingsStore? store = null, float timeoutSeconds = 15)
     {
         Secrets = secrets;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(new HostOptions { Settings = Store });
-        ServiceEnvironment.AppVersion = static () => "1.4.2";
-        ServiceEnvironment.ProductName = static () => "Test Product";
-        ServiceEnvironment.DeviceId = static () => "device-1";
-        ServiceEnvironment.AdvertisingId = static () => "ad-1";
+        Application.version = "1.4.2";
+        Application.productName = "Test Product";
         ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
@@ -63,6 +64,8 @@ internal sealed class ServiceHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Application.version = previousVersion;
+        Application.productName = previousProductName;
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
         ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();

@@ -33,9 +33,6 @@ public static class VimoUtils
     /// <summary>Where the advertising id comes from (the device's unique id by default); tests hand in their own.</summary>
     public static Func<string> AdvertisingIdSource { get; set; } = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
 
-    /// <summary>Where the phone's locale comes from (the current culture by default).</summary>
-    public static Func<CultureInfo> LocaleSource { get; set; } = static () => CultureInfo.CurrentCulture;
-
     /// <summary>The share sheets opened (title, subject, body, file path): the desktop has none, so they are recorded.</summary>
     public static List<(string Title, string Subject, string Body, string? FilePath)> SharedTexts { get; } = [];
 
@@ -78,7 +75,7 @@ public static class VimoUtils
         locale = "en_US";
         try
         {
-            var culture = LocaleSource();
+            var culture = CultureInfo.CurrentCulture;
             var name = culture.Name;
             var dash = name.IndexOf('-');
             if (dash > 0 && culture.TwoLetterISOLanguageName.Length == 2)
@@ -149,6 +146,5 @@ public static class VimoUtils
         ShareCallback = null;
         SharedTexts.Clear();
         AdvertisingIdSource = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
-        LocaleSource = static () => CultureInfo.CurrentCulture;
     }
 }

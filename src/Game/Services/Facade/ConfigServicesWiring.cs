@@ -16,7 +16,6 @@ public static class ConfigServicesWiring
 {
     private static ServicesSettings? settings;
     private static string? serverAddress;
-    private static IServiceTransport? configTransport;
     private static bool fetchStarted;
 
     /// <summary>The settings given to <see cref="Configure"/>, or null before it.</summary>
@@ -25,38 +24,35 @@ public static class ConfigServicesWiring
     /// <summary>
     /// Configures the clients and the built-in defaults of remote configuration from <paramref name="loaded"/>. With
     /// <paramref name="server"/> (the embedded backend's address) every service address keeps its path but goes to
-    /// that origin. <paramref name="transport"/> defaults to the engine's web requests.
+    /// that origin.
     /// </summary>
-    public static void Configure(ServicesSettings loaded, string? server = null, IServiceTransport? transport = null)
+    public static void Configure(ServicesSettings loaded, string? server = null)
     {
         ArgumentNullException.ThrowIfNull(loaded);
-        transport ??= new EngineNetServiceTransport();
         settings = loaded;
         serverAddress = server?.TrimEnd('/');
-        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBackend.BaseAddress), transport);
+        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBackend.BaseAddress));
         VimoConfig.Configure(loaded);
-        VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress), transport);
+        VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress));
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
-        configTransport = transport;
         fetchStarted = false;
     }
 
     /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>
     public static void StartRemoteConfigFetch(Action<bool>? done = null)
     {
-        if (fetchStarted || settings is null || configTransport is null)
+        if (fetchStarted || settings is null)
             return;
         fetchStarted = true;
-        RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), configTransport, TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
+        RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
     /// <summary>Points the members of <paramref name="services"/> that these services answer at the real calls.</summary>
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Vimo.GameState = new UserDataAnalyticsGameState();
-        ServiceEnvironment.Logging = static () => VimoConfig.Logging;
+        Vimo.GameState = new UserDataAnalyticsGameState { CurrentLevelSource = Match3ServicesWiring.CurrentLevel };
         Match3ServicesWiring.Apply();
         services.GetRemoteList = static key => Readable(key, static k => (IReadOnlyList<string>?)RemoteConfigManager.GetList<string>(k) ?? []);
         services.GetRemoteFloat = static key => Readable(key, RemoteConfigManager.GetRemoteConfigFloatValue);
@@ -120,7 +116,6 @@ public static class ConfigServicesWiring
         Match3ServicesWiring.Reset();
         settings = null;
         serverAddress = null;
-        configTransport = null;
         fetchStarted = false;
     }
 }

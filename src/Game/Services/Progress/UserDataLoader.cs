@@ -91,7 +91,7 @@ public static class UserDataLoader
         }
         Request<T>? request = TarbekApi.BuildGetRequest<T>((success, record) =>
         {
-            if (ServiceEnvironment.Logging())
+            if (ServiceEnvironment.Logging)
                 Logger.LogMessage($"Loaded cloud data: ({(success ? "True" : "False")}) {(record is null ? "(no record)" : "(record, not logged)")}", onlyOnDev: true);
             if (!success)
             {
@@ -146,7 +146,7 @@ public static class UserDataLoader
 
     private static void LogCloudSave(bool success)
     {
-        if (ServiceEnvironment.Logging())
+        if (ServiceEnvironment.Logging)
             Logger.LogMessage("Saved UserData to backend: " + (success ? "True" : "False"));
     }
 }

@@ -11,9 +11,9 @@ public sealed class BackendTimeTests
     {
         await using var services = await LoopbackServices.StartAsync();
         var host = services.Host;
+        // Half-second frames keep every run time exact in the stored float.
+        host.FrameDelta = 0.5;
         TarbekApiConfig.Configure(EndpointBackendSettings.Load(Path.Combine(services.ContentDir, "services.json")), services.BaseAddress);
-        var runTime = 100.0;
-        BackendFacade.RunTime = () => runTime;
         try
         {
             var answers = new List<(bool Success, DateTime Time)>();
@@ -25,7 +25,7 @@ public sealed class BackendTimeTests
             Assert.InRange(first, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
             Assert.True(BackendFacade.hasBackendTime);
 
-            runTime = 130.5;
+            host.Headless.ManualClock.Advance(30.5);
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
 
             Assert.Equal(2, answers.Count);
@@ -34,7 +34,6 @@ public sealed class BackendTimeTests
         finally
         {
             BackendFacade.ResetBackendTime();
-            BackendFacade.RunTime = static () => Engine.Timing.Time.realtimeSinceStartupAsDouble;
         }
     }
 }

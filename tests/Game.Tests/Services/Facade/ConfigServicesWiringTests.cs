@@ -80,7 +80,7 @@ public sealed class ConfigServicesWiringTests
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");
         try
         {
-            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress, services.Transport);
+            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
             var startup = new StartupServices();
             ConfigServicesWiring.Apply(startup);
 

@@ -22,7 +22,6 @@ public sealed class LoopbackServices : IAsyncDisposable
         Root = root;
         Handle = handle;
         Settings = settings;
-        Transport = new EngineNetServiceTransport();
         previousSink = Logger.Sink;
         Logger.Sink = Log;
     }
@@ -37,8 +36,6 @@ public sealed class LoopbackServices : IAsyncDisposable
     public HeadlessHost Host { get; } = new();
 
     public ServicesSettings Settings { get; }
-
-    public EngineNetServiceTransport Transport { get; }
 
     public CapturingSink Log { get; } = new();
 
@@ -70,10 +67,10 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     private void ConfigureClients()
     {
-        TarbekWWW.Configure(Settings.ScriptPrivateKey, Settings.ScriptPayloadSecret, BaseAddress, Transport);
+        TarbekWWW.Configure(Settings.ScriptPrivateKey, Settings.ScriptPayloadSecret, BaseAddress);
         TarbekWWW.Init(BaseAddress, Settings.ScriptTimeoutSeconds);
         VimoConfig.Configure(Settings);
-        VimoWww.Configure(BaseAddress + "/analytics/", Transport);
+        VimoWww.Configure(BaseAddress + "/analytics/");
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 

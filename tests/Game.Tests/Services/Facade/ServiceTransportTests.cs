@@ -1,17 +1,15 @@
 using Game.Services.Facade;
-using Game.Services.ScriptBackend;
 using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services.Facade;
 
 [Collection(ServicesStatics.Name)]
-public sealed class EngineNetServiceTransportTests
+public sealed class ServiceTransportTests
 {
     [Fact]
     public async Task ScriptPostsGoThroughTheEnginesWebRequests()
     {
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("4.0.1"));
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, new EngineNetServiceTransport());
         AppSettingsResult? settings = null;
         var done = false;
 

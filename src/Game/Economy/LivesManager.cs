@@ -1,8 +1,8 @@
+using Engine.Hosting;
 using Engine.Timing;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
-using Game.Services;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
 
@@ -157,7 +157,8 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
 
     private static LivesBackendResult? Record => ZVUserDataManager.GetLives();
 
-    private static DateTime Now => ServiceEnvironment.UtcNow().UtcDateTime;
+    // The device's wall clock, which the player may move: see CapRefillTime.
+    private static DateTime Now => EngineHost.Current?.Platform.UtcNow ?? DateTime.UtcNow;
 
     private static double RealTime => Time.realtimeSinceStartupAsDouble;
 

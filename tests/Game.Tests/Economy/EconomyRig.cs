@@ -2,7 +2,6 @@ using Engine.Settings;
 using Engine.Timing;
 using Game.App;
 using Game.Economy;
-using Game.Services;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
 using Game.Tests.Services;
@@ -22,13 +21,11 @@ internal sealed class EconomyRig : IDisposable
     /// <summary>The wall-clock time at the first frame of a first run.</summary>
     public static readonly DateTime Epoch = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    private readonly Func<DateTimeOffset> previousNow = ServiceEnvironment.UtcNow;
-
     public EconomyRig(StandInBackend backend, TestSecrets secrets, ISettingsStore? store = null, DateTime? start = null)
     {
         Start = start ?? Epoch;
         Harness = new ServiceHarness(secrets, backend.Address, store);
-        ServiceEnvironment.UtcNow = () => new DateTimeOffset(Start + ClockOffset + TimeSpan.FromSeconds(Time.realtimeSinceStartupAsDouble));
+        Harness.Host.Headless.WallClockStart = Start;
         GameManager.ResetStatics();
         GameManager.AllowedCurrencies = [.. Currencies];
         GameManager.AllowedBoosters = [.. Boosters];
@@ -44,9 +41,13 @@ internal sealed class EconomyRig : IDisposable
     public DateTime Start { get; }
 
     /// <summary>How far the device clock has been moved from the frames' time.</summary>
-    public TimeSpan ClockOffset { get; set; }
+    public TimeSpan ClockOffset
+    {
+        get => Harness.Host.Headless.WallClockOffset;
+        set => Harness.Host.Headless.WallClockOffset = value;
+    }
 
-    public DateTime Now => ServiceEnvironment.UtcNow().UtcDateTime;
+    public DateTime Now => Harness.Host.Headless.UtcNow;
 
     /// <summary>
     /// Starts the user data and waits until it is loaded and its first saves are done. A new record is marked
@@ -100,6 +101,5 @@ internal sealed class EconomyRig : IDisposable
         LivesManager.ResetForNewRun();
         GameManager.ResetStatics();
         RemoteConfigManager.Reset();
-        ServiceEnvironment.UtcNow = previousNow;
     }
 }

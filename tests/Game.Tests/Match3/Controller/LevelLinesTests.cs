@@ -31,7 +31,7 @@ public sealed class LevelLinesTests : IDisposable
         "xf 0,0,3,3 ,,,...,,, 3,0,6,3 ,,,...,,, 6,0,9,3 ,,,...,,, 0,3,3,6 ,,,,,,,,, 3,3,6,6 ,,,,,,,,, 6,3,9,6 ,,,,,,,,, 0,6,3,9 ,,,,,,,,, 3,6,6,9 ,,,,,,,,, 6,6,9,9 ,,,,,,,,,",
     ];
 
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -48,6 +48,20 @@ public sealed class LevelLinesTests : IDisposable
 
         // The board engine ships the same level zero.
         Assert.Equal(levelZeroLines, LevelData.ParseLevelDataJson(LevelData.ReadLevel(BoardEngine.Levels.BuiltInLevels.LevelZeroJson, 0)!));
+    }
+
+    [Fact]
+    public void TheRecordFormWritesTheMembersInTheFileOrder()
+    {
+        string[] order =
+        [
+            "id", "levelType", "gameplay", "horizontalTileNum", "verticalTileNum", "flags", "goalOrders", "semtOffset", "semtmoveadd",
+            "semtmoveaddHard", "tutorials", "semtfunnelstart", "semtfunnelend", "semtbegin", "emtindex", "levelPatch", "goalMoves",
+            "starScores", "colors", "quorvin", "l1", "l2", "l3", "l4", "xf", "spec",
+        ];
+        using var written = System.Text.Json.JsonDocument.Parse(RecordJson.Serialize(LevelData.TheLevelZero()));
+        Assert.Equal(order, written.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.Equal(order, System.Text.Json.JsonDocument.Parse(BoardEngine.Levels.BuiltInLevels.LevelZeroJson).RootElement.EnumerateObject().Select(m => m.Name));
     }
 
     [Theory]

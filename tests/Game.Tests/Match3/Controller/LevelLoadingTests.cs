@@ -1,12 +1,13 @@
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
+using Game.Foundation.Settings;
 
 namespace Game.Tests.Match3.Controller;
 
 [Collection(FoundationStatics.Name)]
 public sealed class LevelLoadingTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
     private readonly QueuedLevelSource host = new();
 
     public LevelLoadingTests() => Match3Services.LevelSource = host;
@@ -38,6 +39,22 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Equal(0, LevelData.Level!.id);
         Assert.Equal(8, LevelData.NextLevel!.id);
         Assert.True(world.Warnings.Any(w => w.Contains("The level 7 doesn't exist. Level 0 loaded instead!!!")), what);
+    }
+
+    [Theory]
+    [InlineData("{\"id\":7,\"horizontalTileNum\":", "level 7 is not valid JSON")]
+    [InlineData("<html>502 Bad Gateway</html>", "level 7 is not valid JSON")]
+    [InlineData("{\"error\":\"no such level\"}", "level 7 is an error reply: {\"error\":\"no such level\"}")]
+    public void ACorruptFileIsLoggedWithItsRealReasonBeforeLevelZeroReplacesIt(string reply, string reason)
+    {
+        host.Files[7] = reply;
+        host.Files[8] = QueuedLevelSource.LevelFile(8);
+        host.AnswerAtOnce = true;
+
+        LevelData.GetLevelFromCloud(7, LevelData.LevelType.NORMAL, null);
+
+        Assert.Equal(0, LevelData.Level!.id);
+        Assert.Contains(world.Errors, e => e.Contains(reason));
     }
 
     [Fact]
@@ -109,7 +126,7 @@ public sealed class LevelLoadingTests : IDisposable
         host.Requests.Clear();
         LevelData.GetLevelFromCloud(null);
         Assert.Equal(5, host.Requests[0]);
-        int chosen = Match3Services.Settings.GetInt("noPassRepeatLevel", -1);
+        int chosen = StoredSettings.GetIntPrefWithName("noPassRepeatLevel", -1);
         Assert.InRange(chosen, 100, 999);
         Assert.Equal(chosen, host.Requests[2]);
     }

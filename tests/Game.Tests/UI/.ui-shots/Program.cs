@@ -1,8 +1,8 @@
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Raylib;
-using Engine.Timing;
 using Game.Tests.UI.Showcase;
+using Game.Tests.UI.Shots;
 
 namespace Game.Tests.UI.UiShots;
 
@@ -34,14 +34,8 @@ public static class Program
         foreach (var shot in show.Shots)
         {
             shot.Prepare();
-            float start = Time.time;
-            while (Time.time - start < shot.Seconds) host.RunFrame();
-            string path = Path.Combine(args[0], shot.Name + "-" + width + "x" + height + ".png");
-            platform.Renderer.CaptureNextFrame(path);
-            host.RunFrame();
-            bool ok = platform.Renderer.LastCaptureSucceeded == true;
-            if (!ok) failed++;
-            Console.WriteLine(path + (ok ? "" : ": not written"));
+            ShotCapture.RunFor(host, shot.Seconds);
+            if (!ShotCapture.Capture(host, platform, Path.Combine(args[0], shot.Name + "-" + width + "x" + height + ".png"))) failed++;
             shot.Finish();
             host.RunFrame();
         }

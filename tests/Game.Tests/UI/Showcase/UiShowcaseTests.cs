@@ -32,15 +32,7 @@ public sealed class UiShowcaseTests
         host.StepUntil(() => Time.time - start >= shot.Seconds, what: shot.Name);
     }
 
-    private static void Tap(HeadlessHost host, Vector2 screen)
-    {
-        var input = host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(screen.X, Screen.height - screen.Y);
-        input.PointerDown = true;
-        host.Step();
-        input.PointerDown = false;
-        host.Step();
-    }
+    private static void Tap(HeadlessHost host, Vector2 screen) => UiTaps.Tap(host, screen);
 
     [Theory]
     [InlineData(540, 960)]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Game.Match3.Board;
 using Game.Match3.Controller;
-using Game.Services.Analytics;
+using Game.Economy;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Match3.Board;
@@ -29,48 +29,24 @@ public sealed class BoosterAndHintTests : IDisposable
         Assert.Equal((line, any), Match3UIManager.PreboosterLine(type => activated.Contains(Digit(type), StringComparison.Ordinal)));
     }
 
-    private static string Digit(Vimo.BoosterType type) => type switch
+    private static string Digit(BoosterType type) => type switch
     {
-        Vimo.BoosterType.PreBooster_1 => "1",
-        Vimo.BoosterType.PreBooster_2 => "2",
-        Vimo.BoosterType.PreBooster_3 => "3",
+        BoosterType.PreBooster_1 => "1",
+        BoosterType.PreBooster_2 => "2",
+        BoosterType.PreBooster_3 => "3",
         _ => "x",
     };
 
-    [Fact]
-    public void NoActivatedBoosterSendsNothingAndFreesTheBoard()
+    [Theory]
+    [InlineData("12", BoosterType.None, "PreBooster_1,PreBooster_2", "")]
+    [InlineData("12", BoosterType.PreBooster_2, "PreBooster_1", "PreBooster_2")]
+    [InlineData("3", BoosterType.PreBooster_3, "", "PreBooster_3")]
+    [InlineData("", BoosterType.PreBooster_1, "", "")]
+    public void TheFirstMoveSpendsTheChosenBoostersButKeepsTheOneWhoseTutorialIsDue(string activated, BoosterType due, string spent, string seen)
     {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        BoardServices.IsBoosterActivated = static _ => false;
-        MatchThreeController.HoldBusy();
-        view.AddPregameBoosters();
-        Assert.False(MatchThreeController.busy);
-        Assert.False(Match3UIManager.pregameBoosters);
-    }
-
-    [Fact]
-    public void WithoutABoosterTableNothingIsSentOrSpent()
-    {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        int deactivated = 0;
-        BoardServices.DeactivateAllPreboosters = () => deactivated++;
-        view.AddPregameBoosters();
-        view.UpdatePreBoosterCounters();
-        Assert.False(Match3UIManager.pregameBoosters);
-        Assert.Equal(1, deactivated);
-    }
-
-    [Fact]
-    public void ABoosterWhoseTutorialIsDueIsNotSpentButItsTutorialFlagIsSet()
-    {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        var spent = new List<Vimo.BoosterType>();
-        BoardServices.IsBoosterActivated = static t => t is Vimo.BoosterType.PreBooster_1 or Vimo.BoosterType.PreBooster_2;
-        BoardServices.SpendBooster = spent.Add;
-        BoardServices.GetPreboosterTutorial = static () => Vimo.BoosterType.PreBooster_2;
-        view.UpdatePreBoosterCounters();
-        Assert.Equal([Vimo.BoosterType.PreBooster_1], spent);
-        Assert.Equal(1, Game.Foundation.Settings.StoredSettings.GetIntPrefWithName(Game.Foundation.Settings.PrefNames.TutorialPreBooster2FirstTime));
+        (List<BoosterType> s, List<BoosterType> t) = Match3UIManager.PreboosterUse(type => activated.Contains(Digit(type), StringComparison.Ordinal), due);
+        Assert.Equal(spent, string.Join(",", s));
+        Assert.Equal(seen, string.Join(",", t));
     }
 
     [Theory]

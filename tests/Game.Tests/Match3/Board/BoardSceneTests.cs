@@ -34,6 +34,10 @@ public sealed class BoardSceneTests : IDisposable
         world.Host.Step(90);
 
         Assert.Same(view, MatchThreeController.TheMatch3UIManager);
+        Assert.Same(controller.transform, Match3UIManager.honeyTilesCornersContainer!.transform.parent);
+        // The reveal has taken the sort tables over; nothing is left in them to grow with refills.
+        Assert.Empty(controller.myTilesSorted);
+        Assert.Empty(controller.myPiecesSorted);
         Assert.True(controller.myTiles.Count > 40);
         IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
         Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && c.Text!.Contains("tile_light")));
@@ -42,9 +46,31 @@ public sealed class BoardSceneTests : IDisposable
         (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 
         Assert.Equal(1, won);
+        Assert.True(controller.myPiecesSorted.Count <= controller.myTiles.Count, "the sort table grows with refills");
         Assert.Equal(continues, lost);
         Assert.True(moves > 0);
         Assert.Empty(engine.Checker.Violations);
         Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void TheRevealCoversEveryCellAndLayerWhateverTheBoardsSize()
+    {
+        MatchThreeController controller = Match3Scene.Build();
+        world.Host!.StepUntil(() => controller.started);
+        var view = controller.GetComponent<Match3UIManager>()!;
+        var tiles = new SortedDictionary<double, Engine.Objects.GameObject>();
+        var pieces = new SortedDictionary<double, Engine.Objects.GameObject>();
+        var far = new Engine.Objects.GameObject("FarTile");
+        far.transform.localScale = System.Numerics.Vector3.Zero;
+        var deep = new Engine.Objects.GameObject("DeepPiece");
+        deep.transform.localScale = new System.Numerics.Vector3(0f, -1f, 0f);
+        tiles[BoardTables.SortKey(14, 12)] = far;
+        pieces[BoardTables.SortKey(3, 3, 11)] = deep;
+        view.AnimateGrid(0.1f, tiles, pieces);
+        Assert.Empty(tiles);
+        world.Host.Step(90);
+        Assert.Equal(System.Numerics.Vector3.One, far.transform.localScale);
+        Assert.Equal(new System.Numerics.Vector3(1f, -1f, 1f), deep.transform.localScale);
     }
 }

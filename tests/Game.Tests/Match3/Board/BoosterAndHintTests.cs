@@ -98,4 +98,22 @@ public sealed class BoosterAndHintTests : IDisposable
         view.AnimateHint(["1,0,0,1,1", "2,1,0,1,1"], 0f);
         Assert.False(view.hintRunnnig);
     }
+
+    [Fact]
+    public void TheLevelStartSendsTheSixtySixSettingLinesInOrder()
+    {
+        var sent = new List<string>();
+        BoardEngineLink.Use(static _ => { }, line =>
+        {
+            sent.Add(line);
+            return 0;
+        });
+        var view = new GameObject("View").AddComponent<Match3UIManager>();
+        world.Fixture.Errors.Clear();
+        view.ProjectSpecificMatch3Configurations();
+        Assert.Equal(66, sent.Count);
+        Assert.Contains("time gingersmash  2", sent);
+        int first = sent.IndexOf("time ignite 0.3");
+        Assert.True(first >= 0 && sent.IndexOf("time ignite 0.7") > first);
+    }
 }

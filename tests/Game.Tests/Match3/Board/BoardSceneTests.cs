@@ -40,7 +40,7 @@ public sealed class BoardSceneTests : IDisposable
         Assert.Empty(controller.myPiecesSorted);
         Assert.True(controller.myTiles.Count > 40);
         IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
-        Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && c.Text!.Contains("tile_light")));
+        Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && (c.Text!.Contains("tile_light") || c.Text.Contains("tile_dark"))));
         Assert.Equal(MatchThreeController.mySpriteObjects.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
 
         (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));

@@ -179,6 +179,9 @@ public sealed class BoardHud : HUD
             overallCoins.transform.localScale = Vector3.One;
     }
 
+    /// <summary>The text of the end banner ("" before any).</summary>
+    public string BannerText => banner?.text.Trim() ?? string.Empty;
+
     /// <summary>The coins collected so far.</summary>
     public int Coins => coins;
 

@@ -77,7 +77,10 @@ public sealed partial class Match3UIManager
 
     private static IEnumerator WaitForTutorialCanvas(MatchThreeController c)
     {
-        while (c && (c.isObjectiveBanner || Hud is { panelsCameIn: false }))
+        // The objectives banner is the level flow's, as is the tutorial canvas; without the canvas there is no
+        // banner to wait for either.
+        bool levelFlow = BoardServices.EnableTutorial is not null;
+        while (c && ((levelFlow && c.isObjectiveBanner) || Hud is { panelsCameIn: false }))
             yield return null;
         if (BoardServices.EnableTutorial is { } enable)
         {

@@ -43,9 +43,17 @@ public sealed class BoardSceneTests : IDisposable
         Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && (c.Text!.Contains("tile_light") || c.Text.Contains("tile_dark"))));
         Assert.Equal(MatchThreeController.mySpriteObjects.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
 
-        (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));
+        // After the first move, a board left alone shows its hint (the level start's own hint comes before the
+        // board is ready and is dropped).
+        var bot = new TouchBot(world.Host, controller, engine);
+        bot.PlayToEnd(static () => MatchThreeController.movedOnce, static () => { });
+        bot.WaitIdle();
+        world.Host.StepUntil(() => view.hintRunnnig, 10 * 60, "the hint after idling");
+
+        (int moves, int continues) = bot.PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 
         Assert.Equal(1, won);
+        Assert.Equal("Level complete!", BoardHud.Current!.BannerText);
         Assert.True(controller.myPiecesSorted.Count <= controller.myTiles.Count, "the sort table grows with refills");
         Assert.Equal(continues, lost);
         Assert.True(moves > 0);

@@ -95,8 +95,15 @@ public sealed class BoosterAndHintTests : IDisposable
         (MatchThreeController controller, Match3UIManager view) = world.StartScene();
         Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.HINT_DISSABLED, 1);
         view.hintRunnnig = false;
-        view.AnimateHint(["1,0,0,1,1", "2,1,0,1,1"], 0f);
-        Assert.False(view.hintRunnnig);
+        try
+        {
+            view.AnimateHint(["1,0,0,1,1", "2,1,0,1,1"], 0f);
+            Assert.False(view.hintRunnnig);
+        }
+        finally
+        {
+            Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.HINT_DISSABLED, 0);
+        }
     }
 
     [Fact]

@@ -81,4 +81,25 @@ public sealed class BoardSceneTests : IDisposable
         Assert.Equal(System.Numerics.Vector3.One, far.transform.localScale);
         Assert.Equal(new System.Numerics.Vector3(1f, -1f, 1f), deep.transform.localScale);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 4.94f)]
+    [InlineData(540, 960, 5.23f)]
+    [InlineData(1000, 705, 5.23f)]
+    [InlineData(1420, 1000, 4.94f)]
+    public void TheSceneCamerasTakeTheSizeOfTheScreensShapeAndTheBoardCameraFollowsTheBoard(int width, int height, float size)
+    {
+        world.Host!.Headless.HeadlessWindow.Width = width;
+        world.Host.Headless.HeadlessWindow.Height = height;
+        world.Host.Step();
+        MatchThreeController controller = Match3Scene.Build();
+        world.Host.StepUntil(() => controller.started);
+        world.Host.Step(2);
+        var cameras = Engine.Objects.Object.FindObjectOfType<Match3CameraManager>()!;
+        foreach (Match3Camera which in new[] { Match3Camera.UI, Match3Camera.ThreeD, Match3Camera.Front, Match3Camera.Boosters })
+            Assert.Equal(size, cameras.GetCamera(which)!.orthographicSize);
+        Assert.Equal(controller.cameraSize, cameras.GetCamera(Match3Camera.Main)!.orthographicSize);
+        Assert.Null(cameras.GetCamera((Match3Camera)7));
+        Assert.Equal(5, cameras.GetCameras().Count);
+    }
 }

@@ -71,8 +71,10 @@ public sealed class BoardHud : HUD
         coinsBox.localScale = Vector3.Zero;
 
         RectTransform praiseRect = UiKit.Centered("Praise", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
-        Label praise = UiKit.Text(praiseRect, "", 72f, UiColors.Saffron, bold: true);
-        praiseRect.gameObject.SetActive(false);
+        // The word over its own dark copy a little lower, so it reads on the light board.
+        UiKit.Text(UiKit.Centered("Shade", praiseRect.transform, new Vector2(3f, -4f), new Vector2(500f, 110f)), " ", 72f, UiColors.Chocolate, bold: true);
+        Label praise = UiKit.Text(UiKit.Centered("Word", praiseRect.transform, Vector2.Zero, new Vector2(500f, 110f)), " ", 72f, UiColors.Saffron, bold: true);
+        praiseRect.localScale = Vector3.Zero;
         RectTransform bannerRect = UiKit.Centered("Banner", root, new Vector2(0f, -380f), new Vector2(500f, 90f));
         UiKit.Image(bannerRect, "ui/panel_header");
         Label banner = UiKit.Text(UiKit.Centered("Text", bannerRect.transform, new Vector2(0f, 6f), new Vector2(440f, 70f)), " ", 36f, Color.White, bold: true);
@@ -152,13 +154,14 @@ public sealed class BoardHud : HUD
         if (praise is null)
             return;
         int i = Math.Clamp((int)expression, 0, PraiseWords.Length - 1);
-        praise.text = PraiseWords[i];
-        GameObject obj = praise.gameObject;
-        obj.SetActive(true);
-        Tweener.KillAll(obj.transform);
+        GameObject obj = praise.transform.parent!.gameObject;
+        foreach (Label word in obj.GetComponentsInChildren<Label>(true))
+            word.text = PraiseWords[i];
+        // A word still showing gives way, with its pending exit.
+        BoardTweens.Cancel(obj);
         obj.transform.localScale = new Vector3(0.3f);
         BoardTweens.ScaleTo(obj.transform, Vector3.One, 0.35).SetEase(Ease.OutBack);
-        Tweener.DelayedCall(obj, 1.1, static o => o.SetActive(false));
+        Tweener.DelayedCall(obj, 1.1, static o => BoardTweens.ScaleTo(o.transform, Vector3.Zero, 0.15).SetEase(Ease.InBack));
     }
 
     /// <summary>Adds collected coins and shows the sum.</summary>

@@ -11,6 +11,9 @@ internal sealed class LevelSetup
     public bool HasInit;
     public bool Played;
 
+    /// <summary>Why the level cannot be played: the first level line this board refused, or null.</summary>
+    public string? Broken;
+
     /// <summary>Per cell: the layer-1 code ("?" when not given), null for a void cell.</summary>
     public string?[] PieceCodes = [];
     public string?[] FloorCodes = [];

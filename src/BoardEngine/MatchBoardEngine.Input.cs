@@ -242,8 +242,21 @@ public sealed partial class MatchBoardEngine
             if (!words.TryInt(3 + k, out counts[k]) || counts[k] < 0 || counts[k] > 20)
                 return Refuse("each count is a whole number from 0 to 20");
         }
-        if (phase is not (EnginePhase.Idle or EnginePhase.Lost))
+        if (phase is EnginePhase.Won)
             return 1;
+        if (phase is not (EnginePhase.Idle or EnginePhase.Lost))
+        {
+            // Busy or still setting up: the specials are placed at the next "ready", never dropped.
+            queuedBoosters.Add(counts);
+            return 0;
+        }
+        PlaceBoosters(counts, resume: phase == EnginePhase.Lost);
+        return 0;
+    }
+
+    /// <summary>Turns random colour pieces into the given specials and waits one tick for their transforms.</summary>
+    private void PlaceBoosters(ReadOnlySpan<int> counts, bool resume)
+    {
         double t = 0;
         Span<SpecialKind> kinds = [SpecialKind.ColourBomb, SpecialKind.StripeH, SpecialKind.Bomb, SpecialKind.Plane];
         for (int k = 0; k < 4; k++)
@@ -261,10 +274,11 @@ public sealed partial class MatchBoardEngine
                     .Word(cell % w).Word(cell / w).Word("m").Send();
             }
         }
-        resumeLost = phase == EnginePhase.Lost;
+        resumeLost = resume;
         SendHapp(10, Pending.AfterBooster);
-        return 0;
     }
+
+    private readonly BoosterQueue queuedBoosters = new();
 
     private bool resumeLost;
 

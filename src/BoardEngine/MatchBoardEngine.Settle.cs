@@ -116,6 +116,13 @@ public sealed partial class MatchBoardEngine
 
     private void SendReady()
     {
+        if (!queuedBoosters.IsEmpty)
+        {
+            Span<int> counts = stackalloc int[4];
+            queuedBoosters.Take(counts);
+            PlaceBoosters(counts, resume: false);
+            return;
+        }
         writer.Begin("ready").Send();
         phase = EnginePhase.Idle;
         pending = Pending.None;

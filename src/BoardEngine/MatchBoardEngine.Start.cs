@@ -8,10 +8,19 @@ public sealed partial class MatchBoardEngine
     {
         if (phase != EnginePhase.Setup)
             return 1;
-        if (!setup.HasInit)
-            return Refuse("the level lines never sent \"init\"");
-        if (setup.Moves < 1)
-            return Refuse("the level lines never sent \"goal moves\"");
+        string? why = setup.Broken is not null ? setup.Broken
+            : !setup.HasInit ? "the level lines never sent \"init\""
+            : setup.Moves < 1 ? "the level lines never sent \"goal moves\""
+            : setup.Objectives.Count == 0 ? "the level names no objective this board can count"
+            : null;
+        if (why is not null)
+        {
+            // Nothing of the level is shown: a level played with pieces the file did not ask for, or won by its
+            // first move for want of an objective, would be another level under this one's number.
+            phase = EnginePhase.Refused;
+            Report("The level was refused at its start, no board was sent: " + why);
+            return -1;
+        }
         BuildBoard();
         SendStartBoard();
         return 0;

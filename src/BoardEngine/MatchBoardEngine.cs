@@ -100,6 +100,7 @@ public sealed partial class MatchBoardEngine : IBoardEngine
         dragCell = -1;
         objCount = 0;
         specialsMatched = 0;
+        queuedBoosters.Clear();
         w = h = n = 0;
     }
 
@@ -120,6 +121,8 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             Report($"Tov5(\"{Shorten(line)}\") before StartV5Host; start the level first.");
             return -1;
         }
+        if (phase == EnginePhase.Refused)
+            return 1;
         inCall = true;
         try
         {
@@ -179,9 +182,18 @@ public sealed partial class MatchBoardEngine : IBoardEngine
 
     private int Refuse(string why)
     {
-        Report($"Refused command \"{Shorten(words.Line)}\": {why}.");
+        string message = $"Refused command \"{Shorten(words.Line)}\": {why}.";
+        if (phase == EnginePhase.Setup && setup.Broken is null && IsLevelLine(words[0]))
+            setup.Broken = message;
+        Report(message);
         return -1;
     }
+
+    /// <summary>The keywords of a level's own lines: one of them refused makes the level unplayable.</summary>
+    private static bool IsLevelLine(ReadOnlySpan<char> key) =>
+        key is "init" or "flags" or "goal" or "colors" or "quorvin" or "l1" or "l2" or "l3" or "l4" or "xf" or "spec"
+            or "emtoffset" or "emtmoveadd" or "emtfunnelstart" or "emtfunnelend" or "emtbegin"
+        || (key.StartsWith("star") && key.Length > 4);
 
     private void Report(string message) => OnError?.Invoke(message);
 

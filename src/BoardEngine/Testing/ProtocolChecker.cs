@@ -56,6 +56,7 @@ public sealed class ProtocolChecker
     private bool busyBeforeCall;
     private readonly Dictionary<(int, int), int> stacked = [];
     private double colourBombStart = double.PositiveInfinity;
+    private int linesInCall;
 
     public IReadOnlyList<string> Violations => violations;
 
@@ -90,8 +91,18 @@ public sealed class ProtocolChecker
             extraMoves += add;
     }
 
-    public void EndCall()
+    /// <summary>The end of one command call; <paramref name="result"/> is what the call answered.</summary>
+    public void EndCall(int result = 0)
     {
+        if (command == "initdone" && result < 0)
+        {
+            // A refused level start shows nothing: the game falls back to another level.
+            if (linesInCall > 0)
+                Fail($"the refused level start still sent {linesInCall} lines");
+            linesInCall = 0;
+            return;
+        }
+        linesInCall = 0;
         if (expectPut >= 0)
             Fail($"createn {expectPut} was not followed by its put");
         if (failOpen)
@@ -112,6 +123,7 @@ public sealed class ProtocolChecker
     public void OnMessage(string line)
     {
         LinesChecked++;
+        linesInCall++;
         if (line.Length == 0 || line[0] == ' ' || line[^1] == ' ' || line.Contains("  "))
         {
             Fail($"blank at an end or two blanks in a row: \"{line}\"");

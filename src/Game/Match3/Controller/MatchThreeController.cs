@@ -336,7 +336,17 @@ public sealed partial class MatchThreeController : Behaviour
         if (!seeded)
             InitSeed();
         BoardEngineLink.Tov5("play");
-        BoardEngineLink.Tov5("initdone");
+        if (BoardEngineLink.Tov5("initdone") < 0 && LevelData.Level is { id: not 0 } refused)
+        {
+            // The board refused the level's lines (logged by the engine): level zero is played in its place.
+            Logger.LogWarning("The level " + refused.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " doesn't exist. Level 0 loaded instead!!!");
+            levelTutorials?.Clear();
+            BoardEngineLink.StartV5Host(CallFromV5);
+            TheMatch3UIManager?.ProjectSpecificMatch3Configurations();
+            LevelData.LoadLevelFromLocalLevelData(LevelData.TheLevelZero());
+            SendStartLines();
+            return;
+        }
         readyOnce = true;
     }
 

@@ -61,6 +61,27 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void ALevelTheBoardRefusesIsReplacedByLevelZeroWithItsWarning()
+    {
+        LevelData level = LevelData.TheLevelZero();
+        level.id = 7;
+        level.goalOrders!.Clear();
+        level.goalOrders.Add("zz", 5);
+        LevelData.Level = level;
+        Start();
+
+        Assert.Equal(2, engine.Starts);
+        Assert.Equal(0, LevelData.Level!.id);
+        Assert.Contains(world.Warnings, w => w.Contains("The level 7 doesn't exist. Level 0 loaded instead!!!", StringComparison.Ordinal));
+        Assert.Contains(engine.EngineErrors, e => e.Contains("refused at its start", StringComparison.Ordinal));
+        Assert.Equal(2, engine.Sent.Count(l => l == "initdone"));
+        Assert.Contains("goal order ea 30", engine.Sent.SkipWhile(l => l != "initdone").Skip(1));
+        engine.EngineErrors.Clear();
+        PlayToWin();
+        AssertClean();
+    }
+
+    [Fact]
     public void ALostLevelIsContinuedWithExtraMovesToAWin()
     {
         LevelData level = LevelData.TheLevelZero();

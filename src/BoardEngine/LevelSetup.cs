@@ -18,7 +18,18 @@ internal sealed class LevelSetup
     public string?[] PieceCodes = [];
     public string?[] FloorCodes = [];
     public string?[] CoverCodes = [];
+    /// <summary>Per cell: a collector, emitter, portal or gravity code of layer 2.</summary>
+    public string?[] MarkCodes = [];
     public bool[] Void = [];
+
+    /// <summary>The layer-4 objects: code and top-left cell, in level order.</summary>
+    public readonly List<(string Code, int Cell)> BigObjects = [];
+
+    /// <summary>"goal ghost auto" was named.</summary>
+    public bool Ghosts;
+
+    /// <summary>The level lines as received, for the map dump ("savemap").</summary>
+    public readonly List<string> Lines = [];
 
     public readonly List<(string Key, ObjectiveKind Kind, byte Colour, int Count)> Objectives = [];
     public readonly List<(int A, int B, int Mode)> Forced = [];
@@ -31,6 +42,7 @@ internal sealed class LevelSetup
         PieceCodes = new string?[n];
         FloorCodes = new string?[n];
         CoverCodes = new string?[n];
+        MarkCodes = new string?[n];
         Void = new bool[n];
         HasInit = true;
     }

@@ -82,7 +82,7 @@ public sealed partial class MatchBoardEngine
         int found = -1, from = -1, seen = 0;
         for (int i = 0; i < n; i++)
         {
-            if (board[i].Kind != PieceKind.Chocolate)
+            if (!board[i].IsBlocker(BlockerKind.Chocolate))
                 continue;
             int x = i % w, y = i / w;
             for (int d = 0; d < 4; d++)
@@ -98,8 +98,7 @@ public sealed partial class MatchBoardEngine
         if (found < 0)
             return;
         ref Piece p = ref board[found];
-        p.Kind = PieceKind.Chocolate;
-        p.Lives = 1;
+        p = new Piece { Id = p.Id, Kind = PieceKind.Blocker, Blocker = BlockerKind.Chocolate, Lives = 1 };
         writer.At(0, durations.Transform, "transform", p.Id).Word(Codes.Of(p)).Word(0).Word(found % w).Word(found / w)
             .Word(from % w).Word(from / w).Word("m").Send();
     }

@@ -34,10 +34,33 @@ public sealed partial class MatchBoardEngine : IBoardEngine
     private int[] jellyId = [];
     private bool[] jam = [];
     private bool[] collectCell = [];
+    /// <summary>Per cell: 255, or the colour of a coloured wrap (cleared only by a match of that colour or a special).</summary>
+    private byte[] wrapColour = [];
+    private CoverKind[] coverKind = [];
+    /// <summary>Per cell: the id of a firefly on it, or 0.</summary>
+    private int[] beeId = [];
+    private FallDirection[] fall = [];
+    /// <summary>Per cell: for a portal entrance, the exit cell it leads to; else -1.</summary>
+    private int[] portalTo = [];
+    private EmitterIcon[] emitterIcon = [];
+    /// <summary>Per cell: the id of its collector, emitter, portal or gravity piece, or 0.</summary>
+    private int[] markId = [];
+    private bool[] emitter = [];
+    private int[] emitted = [];
+    /// <summary>Per cell: the direction a mosh walks on from it (0 none, 1 up, 2 right, 3 down, 4 left).</summary>
+    private byte[] moshPath = [];
+    private bool[] moshHome = [];
+    private readonly List<BigObject> bigObjects = [];
+    /// <summary>Per cell: the index of the burger under it, or -1.</summary>
+    private int[] burgerAt = [];
+    /// <summary>Per cell: the index of the lego on it, or -1.</summary>
+    private int[] legoAt = [];
     private int nextId;
     private int movesLeft;
     private int budget;
     private int specialsMatched;
+    private long score;
+    private int scoreDepth = 1;
 
     private readonly string[] objKey = new string[8];
     private readonly ObjectiveKind[] objKind = new ObjectiveKind[8];
@@ -100,6 +123,7 @@ public sealed partial class MatchBoardEngine : IBoardEngine
         dragCell = -1;
         objCount = 0;
         specialsMatched = 0;
+        score = 0;
         queuedBoosters.Clear();
         w = h = n = 0;
     }
@@ -128,7 +152,10 @@ public sealed partial class MatchBoardEngine : IBoardEngine
         {
             if (!words.Split(line))
                 return Refuse("it holds a control character");
-            return Dispatch();
+            int result = Dispatch();
+            if (result == 0 && phase == EnginePhase.Setup && IsLevelLine(words[0]) && setup.Lines.Count < 4096)
+                setup.Lines.Add(line);
+            return result;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

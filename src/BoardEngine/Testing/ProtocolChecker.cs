@@ -18,17 +18,21 @@ public sealed class ProtocolChecker
         "beginblock", "endblock",
     ];
 
-    private static readonly HashSet<string> createCodes =
-    [
-        "a", "b", "c", "d", "e", "f", "k", "sgh", "sgv", "sgb", "sgp", "^", "!1", "!2", "!3", "!4", "#1", "#2", "#3", "#4",
-        "l1", "l2", "l3", "jam", "ice1", "ice2", ".K",
-    ];
+    /// <summary>A code the game makes a piece view for: every code a level may hold on any layer.</summary>
+    private static bool HasView(string code)
+    {
+        for (int layer = 1; layer <= 4; layer++)
+        {
+            var slot = LayerCodes.SlotOf(layer, code);
+            if (slot is not (CodeSlot.Unknown or CodeSlot.Void))
+                return true;
+        }
+        return false;
+    }
 
-    private static readonly HashSet<string> transformCodes =
-    [
-        "a", "b", "c", "d", "e", "f", "sgh", "sgv", "sgb", "sgp", "^", "sghx", "sgvx", "sgbx", "sgpx", "cbb",
-        "!1", "!2", "!3", "#1", "#2", "#3", "l1", "l2", "ice1",
-    ];
+    /// <summary>A code a piece may turn into: one with a view, or a special's set-off form.</summary>
+    private static bool CanTransformInto(string code) =>
+        HasView(code) || code is "sghx" or "sgvx" or "sgbx" or "sgpx" or "cbb";
 
     private readonly Dictionary<int, string> alive = [];
     private readonly HashSet<int> everCreated = [];
@@ -87,6 +91,8 @@ public sealed class ProtocolChecker
             goal[w[2]] = int.Parse(w[3], CultureInfo.InvariantCulture);
         else if (w[0] == "goal" && w.Length == 3 && w[1] == "gold")
             goal["k"] = int.Parse(w[2], CultureInfo.InvariantCulture);
+        else if (w[0] == "goal" && w.Length == 3 && w[1] == "ghost")
+            goal["g"] = int.MaxValue; // the board chooses how many ghosts
         else if (w[0] == "addmoves" && w.Length == 2 && int.TryParse(w[1], out int add))
             extraMoves += add;
     }
@@ -171,7 +177,7 @@ public sealed class ProtocolChecker
                 }
                 if (!everCreated.Add(id))
                     Fail($"id {id} was used before on this board: \"{line}\"");
-                if (!createCodes.Contains(w[2]))
+                if (!HasView(w[2]))
                     Fail($"code \"{w[2]}\" has no view: \"{line}\"");
                 alive[id] = w[2];
                 expectPut = id;
@@ -296,7 +302,7 @@ public sealed class ProtocolChecker
         }
         if (needsPiece && hiddenUntilMove.TryGetValue(id, out double shownAt))
         {
-            if (action is "move" or "shufflemove" or "usermove")
+            if (action is "move" or "shufflemove" or "shufflemove2" or "usermove" or "pocus" or "ginger6move")
             {
                 if (start < shownAt)
                     hiddenUntilMove[id] = start;
@@ -311,8 +317,21 @@ public sealed class ProtocolChecker
                 ExpectDecimals(w, line, 6, 9);
                 break;
             case "shufflemove":
+            case "shufflemove2":
                 Expect(w, line, 10);
                 ExpectDecimals(w, line, 6, 9);
+                break;
+            case "pocus":
+                Expect(w, line, 13, 15, 16);
+                ExpectDecimals(w, line, 7, 10);
+                break;
+            case "hocus":
+                Expect(w, line, 6);
+                alive.Remove(id);
+                break;
+            case "ginger6move":
+                Expect(w, line, 11, 13, 14);
+                ExpectDecimals(w, line, 7, 10);
                 break;
             case "usermove":
             case "userfail":
@@ -326,7 +345,7 @@ public sealed class ProtocolChecker
                 ExpectDecimals(w, line, 8, 11);
                 if (w.Length > 6)
                 {
-                    if (!transformCodes.Contains(w[6]))
+                    if (!CanTransformInto(w[6]))
                         Fail($"transform into \"{w[6]}\", which has no view: \"{line}\"");
                     alive[id] = w[6];
                 }
@@ -429,11 +448,22 @@ public sealed class ProtocolChecker
             if (kind == "cc" && WholeNumber(w[6], out int other))
                 alive.Remove(other);
         }
-        else if (kind.Contains("qf") || kind[0] == 'r')
+        else if (kind.Contains("qf") || kind[0] == 'r' || kind == "bounce")
         {
             Expect(w, line, 12);
             ExpectDecimals(w, line, 8, 11);
+            if (kind.Contains("qf") && kind.Trim('q', 'f', 'j', 'b', 'h', 'v').Length > 0)
+                Fail($"plane kind \"{kind}\" carries something the game does not know: \"{line}\"");
         }
+        else if (kind is "shiver" or "whil" or "whir" or "portal")
+        {
+            if (kind == "shiver")
+                Expect(w, line, 8);
+            else
+                ExpectDecimals(w, line, 8, w.Length - 1);
+        }
+        else
+            Fail($"animate kind \"{kind}\" is not one this board sends: \"{line}\"");
     }
 
     private void Expect(string[] w, string line, params int[] counts)

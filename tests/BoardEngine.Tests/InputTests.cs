@@ -134,4 +134,19 @@ public class InputTests
         Assert.Throws<LevelFormatException>(() => LevelFile.Parse("not json"));
         Assert.Throws<LevelFormatException>(() => new LevelFile().ToLines());
     }
+
+    [Theory]
+    [InlineData("a", "0,0", "a", "1,1")] // a key twice
+    [InlineData("a b", "0,0", null, null)] // a key of two words
+    [InlineData("j", "0,0\ninitdone", null, null)] // a value that would end the line
+    public void ALevelWhoseLayerWouldBreakTheLinesMakesNoLines(string key, string cells, string? secondKey, string? secondCells)
+    {
+        var level = LevelFile.Parse(BuiltInLevels.LevelZeroJson);
+        level.l2 = new LevelMap<string, string>();
+        level.l2.Add(key, cells);
+        if (secondKey is not null)
+            level.l2.Add(secondKey, secondCells!);
+        Assert.NotNull(level.FindProblem());
+        Assert.Throws<LevelFormatException>(() => level.ToLines());
+    }
 }

@@ -10,7 +10,7 @@ public class LevelRefusalTests
     {
         { "an unknown piece code", l => l.l1!.Add("zq", "0,0") },
         { "an unknown floor code", l => l.l2!.Add("l9x", "0,0") },
-        { "a cell outside the board", l => l.l1!.Add("a", "9,9") },
+        { "a cell outside the board", l => l.l1!.Add("k", "9,9") },
         { "only an objective the board cannot count", l => { l.goalOrders!.Keys[0] = "zz"; } },
         { "an objective of a colour not in play", l => { l.goalOrders!.Keys[0] = "eq"; } },
         { "a wall with no lives", l => l.l1!.Add("!0", "0,0") },

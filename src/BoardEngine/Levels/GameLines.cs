@@ -1,6 +1,6 @@
 namespace BoardEngine.Levels;
 
-/// <summary>The fixed lines the game sends around a level's own lines, for tools and tests that play levels.</summary>
+/// <summary>The one writer of the lines the game sends around a level's own lines: the engine settings and the start lines.</summary>
 public static class GameLines
 {
     /// <summary>The 66 setting lines sent right after the start call, exactly as the game writes them.</summary>
@@ -18,22 +18,47 @@ public static class GameLines
         "time rocket 0.5", "time quadbase 10.0", "time quadcell 0.5", "time subdelay 0.5", "setting bouncelength 0.0", "time bounce 0.0",
     ];
 
-    /// <summary>The lines after the level's own: diagnostics, kicks, the seed, "play" and "initdone".</summary>
+    /// <summary>
+    /// The lines after the level's own, as the game writes them: diagnostics, the three kick settings, for each
+    /// step in order its "seed" line and then its forced signal (empty ones are left out), a drawn seed when no step
+    /// gave one (<paramref name="drawSeed"/> is called only then), "play" and "initdone".
+    /// </summary>
+    public static List<string> Start(string kickWrap, string kickStripe, string kickDefault, IReadOnlyList<StartStep> steps, Func<long> drawSeed)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        ArgumentNullException.ThrowIfNull(drawSeed);
+        var lines = new List<string>(10 + 2 * steps.Count)
+        {
+            "diagdefault 0", "diagplay 0", "scapegoat 1",
+            "setting kickwrap " + kickWrap, "setting kickstripe " + kickStripe, "setting kickdefault " + kickDefault,
+        };
+        bool seeded = false;
+        for (int i = 0; i < steps.Count; i++)
+        {
+            if (steps[i].Seed.Length > 0)
+            {
+                lines.Add("seed " + steps[i].Seed);
+                seeded = true;
+            }
+            if (steps[i].ForceSignal.Length > 0)
+                lines.Add(steps[i].ForceSignal);
+        }
+        if (!seeded)
+            lines.Add("seed " + drawSeed().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        lines.Add("play");
+        lines.Add("initdone");
+        return lines;
+    }
+
+    /// <summary>The start lines with no kicks stored, the given forced signals and <paramref name="seed"/>, for tools and tests.</summary>
     public static IEnumerable<string> Start(long seed, IEnumerable<string>? forceSignals = null)
     {
-        yield return "diagdefault 0";
-        yield return "diagplay 0";
-        yield return "scapegoat 1";
-        yield return "setting kickwrap 0.0";
-        yield return "setting kickstripe 0.0";
-        yield return "setting kickdefault 0.0";
+        var steps = new List<StartStep>();
         if (forceSignals is not null)
         {
             foreach (var line in forceSignals)
-                yield return line;
+                steps.Add(new StartStep(string.Empty, line));
         }
-        yield return "seed " + seed.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        yield return "play";
-        yield return "initdone";
+        return Start("0.0", "0.0", "0.0", steps, () => seed);
     }
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
-using System.Text.Json;
+using BoardEngine.Levels;
 using Game.Foundation.Logging;
-using Game.Foundation.Serialization;
 
 namespace Game.Match3.Controller;
 
@@ -153,7 +152,7 @@ public sealed partial class LevelData
         bool noNext = false;
         Match3Backend.GetMatch3Level(levelId, text =>
         {
-            LevelData level = ReadOrLevelZero(text, levelId, "The level " + Num(levelId) + " doesn't exist. Level 0 loaded instead!!!");
+            LevelData level = ReadOrLevelZero(text, levelId, "The level " + LevelLines.Num(levelId) + " doesn't exist. Level 0 loaded instead!!!");
             switch (levelType)
             {
                 case LevelType.NO_PASS_REPLAY: noPassRepeatLevel = level; break;
@@ -180,7 +179,7 @@ public sealed partial class LevelData
         }
         Match3Backend.GetMatch3Level(next, text =>
         {
-            LevelData level = ReadOrLevelZero(text, next, "The Next level " + Num(levelId + 1) + " doesn't exist. Level 0 loaded instead!!!");
+            LevelData level = ReadOrLevelZero(text, next, "The Next level " + LevelLines.Num(levelId + 1) + " doesn't exist. Level 0 loaded instead!!!");
             switch (levelType)
             {
                 case LevelType.CV_REPLAY: nextReplayLevel = level; break;
@@ -285,19 +284,17 @@ public sealed partial class LevelData
         string why;
         try
         {
-            LevelData? level = RecordJson.Deserialize<LevelData>(text);
-            if (level is null)
-                why = "the file holds null";
-            else if (level.FindProblem() is { } problem)
-                why = problem;
-            else
+            var level = new LevelData();
+            LevelReader.Read(level, text);
+            if (level.FindProblem() is not { } problem)
                 return level;
+            why = problem;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or NotSupportedException)
+        catch (LevelFormatException e)
         {
             why = e.Message;
         }
-        Logger.LogError("Level file " + Num(levelId) + " is not a playable level: " + why);
+        Logger.LogError("Level file " + LevelLines.Num(levelId) + " is not a playable level: " + why);
         return null;
     }
 

@@ -1,44 +1,16 @@
 using System.Globalization;
+using BoardEngine.Levels;
 using Game.Foundation.Collections;
 
 namespace Game.Match3.Controller;
 
 /// <summary>
-/// One match-three level as its level file holds it. The public fields are the file's members, in this order;
-/// a member missing from a file keeps the value set here. Maps keep the file's "_keys" order, which is the order
-/// of the engine lines made from them.
+/// One match-three level as its level file holds it: the file's fields (declared once, with the board engine's
+/// reader and line writer, in <see cref="LevelRecord{TTextMap, TGoalMap, TStarMap}"/>) over the game's serializable
+/// maps, plus the current and prefetched levels and the game's rules around them.
 /// </summary>
-public sealed partial class LevelData
+public sealed partial class LevelData : LevelRecord<StringStringDictionary, StringIntDictionary, IntIntDictionary>
 {
-#pragma warning disable IDE1006 // the level file's member names
-    public int id;
-    public string levelType = "Unnamed_0";
-    public string gameplay = "Gameplay_0";
-    public int horizontalTileNum;
-    public int verticalTileNum;
-    public StringStringDictionary? flags;
-    public StringIntDictionary? goalOrders;
-    public int[]? semtOffset;
-    public int[]? semtmoveadd;
-    public int[]? semtmoveaddHard;
-    public string[]? tutorials = ["no_tutorials"];
-    public int semtfunnelstart;
-    public int semtfunnelend;
-    public int semtbegin;
-    public int emtindex;
-    public string? levelPatch;
-    public int goalMoves;
-    public IntIntDictionary? starScores;
-    public int colors;
-    public int quorvin;
-    public StringStringDictionary? l1;
-    public StringStringDictionary? l2;
-    public StringStringDictionary? l3;
-    public StringStringDictionary? l4;
-    public string? xf;
-    public StringStringDictionary? spec;
-#pragma warning restore IDE1006
-
     /// <summary>A new level with the given values (the defaults first, then every field from its argument).</summary>
     public static LevelData CreateLevelData(int id, string levelType, int horizontalTileNum, int verticalTileNum, int goalMoves,
         StringStringDictionary? flags, int[]? semtOffset, int[]? semtmoveadd, string[]? tutorials, int semtfunnelstart, int semtfunnelend,

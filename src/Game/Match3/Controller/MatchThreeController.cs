@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
+using BoardEngine.Levels;
 using Engine.Timing;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
@@ -303,42 +304,35 @@ public sealed partial class MatchThreeController : Behaviour
 
     private void SendStartLines()
     {
-        BoardEngineLink.Tov5("diagdefault 0");
-        BoardEngineLink.Tov5("diagplay 0");
-        BoardEngineLink.Tov5("scapegoat 1");
-        InitKickSettings();
-        bool seeded = false;
+        var steps = new List<StartStep>(levelTutorials?.Count ?? 0);
         if (levelTutorials is not null)
         {
             foreach (TutorialData step in levelTutorials)
             {
-                if (step.Seed.Length > 0)
+                string seed = step.Seed;
+                if (seed.Length > 0 && !EngineLineCheck.IsSeed(seed))
                 {
-                    if (EngineLineCheck.IsSeed(step.Seed))
-                    {
-                        BoardEngineLink.Tov5("seed " + step.Seed);
-                        seeded = true;
-                    }
-                    else
-                    {
-                        Logger.LogError("Tutorial step \"" + step.Id + "\" has a seed that is not digits; it is not sent.");
-                    }
+                    Logger.LogError("Tutorial step \"" + step.Id + "\" has a seed that is not digits; it is not sent.");
+                    seed = string.Empty;
                 }
-                if (step.ForceSignal.Length > 0)
+                string signal = step.ForceSignal;
+                if (signal.Length > 0 && !EngineLineCheck.IsForceSignal(signal))
                 {
-                    if (EngineLineCheck.IsForceSignal(step.ForceSignal))
-                        BoardEngineLink.Tov5(step.ForceSignal);
-                    else
-                        Logger.LogError("Tutorial step \"" + step.Id + "\" has a force signal that is not \"forcetut\" and four whole numbers; it is not sent.");
+                    Logger.LogError("Tutorial step \"" + step.Id + "\" has a force signal that is not \"forcetut\" and four whole numbers; it is not sent.");
+                    signal = string.Empty;
                 }
+                steps.Add(new StartStep(seed, signal));
             }
         }
-        if (!seeded)
-            InitSeed();
-        BoardEngineLink.Tov5("play");
-        if (BoardEngineLink.Tov5("initdone") < 0 && LevelData.Level is { id: not 0 } refused)
+        List<string> lines = GameLines.Start(KickText(PrefNames.KICK_WRAP), KickText(PrefNames.KICK_STRIPED), KickText(PrefNames.KICK_DEFAULT),
+            steps, static () => Match3Services.Random.Next(0, int.MaxValue));
+        int started = 0;
+        for (int i = 0; i < lines.Count; i++)
+            started = BoardEngineLink.Tov5(lines[i]);
+        // The last line is "initdone": the board refused the level's lines (logged by the engine), so level zero
+        // is played in its place.
+        if (started < 0 && LevelData.Level is { id: not 0 } refused)
         {
-            // The board refused the level's lines (logged by the engine): level zero is played in its place.
             Logger.LogWarning("The level " + refused.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " doesn't exist. Level 0 loaded instead!!!");
             levelTutorials?.Clear();
             BoardEngineLink.StartV5Host(CallFromV5);

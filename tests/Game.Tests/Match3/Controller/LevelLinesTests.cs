@@ -50,6 +50,20 @@ public sealed class LevelLinesTests : IDisposable
         Assert.Equal(levelZeroLines, LevelData.ParseLevelDataJson(LevelData.ReadLevel(BoardEngine.Levels.BuiltInLevels.LevelZeroJson, 0)!));
     }
 
+    [Fact]
+    public void TheRecordFormWritesTheMembersInTheFileOrder()
+    {
+        string[] order =
+        [
+            "id", "levelType", "gameplay", "horizontalTileNum", "verticalTileNum", "flags", "goalOrders", "semtOffset", "semtmoveadd",
+            "semtmoveaddHard", "tutorials", "semtfunnelstart", "semtfunnelend", "semtbegin", "emtindex", "levelPatch", "goalMoves",
+            "starScores", "colors", "quorvin", "l1", "l2", "l3", "l4", "xf", "spec",
+        ];
+        using var written = System.Text.Json.JsonDocument.Parse(RecordJson.Serialize(LevelData.TheLevelZero()));
+        Assert.Equal(order, written.RootElement.EnumerateObject().Select(m => m.Name));
+        Assert.Equal(order, System.Text.Json.JsonDocument.Parse(BoardEngine.Levels.BuiltInLevels.LevelZeroJson).RootElement.EnumerateObject().Select(m => m.Name));
+    }
+
     [Theory]
     [InlineData(1, 0, "emtmoveadd 20", 0)] // emtindex inside the list is used directly
     [InlineData(0, 0, "emtmoveadd 10", 0)] // 0 always falls back to the stored index

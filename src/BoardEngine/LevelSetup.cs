@@ -34,6 +34,9 @@ internal sealed class LevelSetup
     public readonly List<(string Key, ObjectiveKind Kind, byte Colour, int Count)> Objectives = [];
     public readonly List<(int A, int B, int Mode)> Forced = [];
 
+    /// <summary>The star scores of "star&lt;k&gt;" lines: star number and the score it needs.</summary>
+    public readonly List<(int Star, int Score)> Stars = [];
+
     public void Init(int width, int height)
     {
         Width = width;

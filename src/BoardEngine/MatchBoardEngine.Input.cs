@@ -19,13 +19,15 @@ public sealed partial class MatchBoardEngine
             return Refuse("the touch phase is one of b, m, e, d");
         if (phase != EnginePhase.Idle)
             return 1; // busy, lost or over: the touch does nothing
+        if (editMode)
+            return what == 'b' ? EditCell((int)Math.Floor(x), (int)Math.Floor(y)) : 0;
         int cell = CellAt(x, y);
         switch (what)
         {
             case 'b':
                 if (armedBooster != Booster.None)
                 {
-                    if (cell < 0 || board[cell].IsEmpty || !ForcedAllows(cell, cell))
+                    if (cell < 0 || board[cell].IsEmpty || !ForcedAllows(cell, cell, booster: true))
                         return 1;
                     UseBooster(cell);
                     return 0;
@@ -83,12 +85,22 @@ public sealed partial class MatchBoardEngine
         return tile[cell] ? cell : -1;
     }
 
-    private bool ForcedAllows(int a, int b)
+    /// <summary>
+    /// Whether the tutorial step lets this move through: mode 1 takes only an in-game booster on its cell, mode 2
+    /// only its swap (or, on one cell, the tap of the special or a booster there), mode 4 shows its swap as the hint
+    /// and takes any move.
+    /// </summary>
+    private bool ForcedAllows(int a, int b, bool booster = false)
     {
         if (forcedIndex >= setup.Forced.Count)
             return true;
         var step = setup.Forced[forcedIndex];
-        return (step.A == a && step.B == b) || (step.A == b && step.B == a);
+        return step.Mode switch
+        {
+            ForceModes.Booster => booster && step.A == a,
+            ForceModes.Shown => true,
+            _ => (step.A == a && step.B == b) || (step.A == b && step.B == a),
+        };
     }
 
     private int TrySwap(int a, int b)
@@ -147,6 +159,7 @@ public sealed partial class MatchBoardEngine
         writer.Begin("usermoved").Send();
         movesLeft--;
         chocolateMoved = true;
+        turnPending = true;
         removedThisMove = 0;
         if (forcedIndex < setup.Forced.Count)
             forcedIndex++;
@@ -176,6 +189,8 @@ public sealed partial class MatchBoardEngine
         if (words.Is(1, "mb")) armedBooster = Booster.Hammer;
         else if (words.Is(1, "cr")) armedBooster = Booster.Cross;
         else return Refuse("the in-game boosters are \"mb\" (hammer) and \"cr\" (cross)");
+        if (phase == EnginePhase.Idle)
+            writer.Begin("clearhint").Send(); // the next touch is the booster's: the swap hint no longer applies
         return 0;
     }
 
@@ -228,7 +243,10 @@ public sealed partial class MatchBoardEngine
             return 1;
         movesLeft += add;
         if (phase == EnginePhase.Lost)
+        {
+            RelightBombs();
             Settle();
+        }
         return 0;
     }
 

@@ -129,6 +129,8 @@ public sealed partial class MatchBoardEngine
         bool neighbours = a == b || Math.Abs(a - b) == setup.Width || (Math.Abs(a - b) == 1 && a / setup.Width == b / setup.Width);
         if (!neighbours)
             return Refuse("the two forced cells are neither one cell nor neighbours");
+        if (mode is not (ForceModes.Booster or ForceModes.Forced or ForceModes.Shown))
+            return Refuse($"the tutorial mode is {ForceModes.Booster} (a booster on one cell), {ForceModes.Forced} (only this move) or {ForceModes.Shown} (shown, any move taken)");
         setup.Forced.Add((a, b, mode));
         return 0;
     }

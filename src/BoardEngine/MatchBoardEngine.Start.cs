@@ -71,6 +71,7 @@ public sealed partial class MatchBoardEngine
             (objKey[k], objKind[k], objColour[k], objRemaining[k]) = setup.Objectives[k];
             if (objKind[k] == ObjectiveKind.Ghost)
                 objRemaining[k] = Math.Max(3, budget / 4);
+            objTotal[k] = objRemaining[k];
         }
 
         Span<int> portalIns = stackalloc int[n];
@@ -372,9 +373,10 @@ public sealed partial class MatchBoardEngine
         }
         writer.Begin("pareaend").Send();
         SendStatus();
+        SendObjectives();
         if (!FindMove(out _, out _) && !AnySpecialOnBoard())
         {
-            StartShuffle();
+            StartShuffle(beforeFirstMove: true);
             return;
         }
         SendReady();

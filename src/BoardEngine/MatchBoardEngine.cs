@@ -66,6 +66,7 @@ public sealed partial class MatchBoardEngine : IBoardEngine
     private readonly ObjectiveKind[] objKind = new ObjectiveKind[8];
     private readonly byte[] objColour = new byte[8];
     private readonly int[] objRemaining = new int[8];
+    private readonly int[] objTotal = new int[8];
     private int objCount;
 
     public Action<string>? OnError { get; set; }
@@ -124,6 +125,9 @@ public sealed partial class MatchBoardEngine : IBoardEngine
         objCount = 0;
         specialsMatched = 0;
         score = 0;
+        turnPending = false;
+        editMode = false;
+        editTool = '\0';
         queuedBoosters.Clear();
         w = h = n = 0;
     }
@@ -184,8 +188,10 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             case "flags": case "emtoffset": case "emtmoveadd": case "emtfunnelstart": case "emtfunnelend":
             case "emtbegin": case "quorvin": case "xf": case "spec": case "setui": case "setting": case "noquorvin":
             case "chaos": case "diagdefault": case "diagplay": case "scapegoat":
-            case "edit": case "savemap": case "nin":
                 return 0;
+            case "edit": return OnEdit();
+            case "savemap": return OnSaveMap();
+            case "nin": return OnNin();
             case "time": return OnTime();
             case "goal": return OnGoal();
             case "colors": return OnColours();
@@ -197,13 +203,19 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             case "forcetut": return OnForceTut();
             case "play":
                 if (phase != EnginePhase.Setup)
-                    return 1;
+                {
+                    // The level editor's "No selection" ends edit mode with "seed 0" and "play".
+                    if (!editMode)
+                        return 1;
+                    LeaveEditMode();
+                    return 0;
+                }
                 setup.Played = true;
                 return 0;
             case "initdone": return OnInitDone();
         }
         if (key.StartsWith("star"))
-            return words.Count == 2 && words.TryInt(1, out _) ? 0 : Refuse("a star line is \"star<k> <score>\"");
+            return OnStar();
         return 1;
     }
 

@@ -198,7 +198,7 @@ public sealed class ProtocolChecker
                     Fail($"put {pid} does not follow its createn");
                 if (!putDone.Add(pid))
                     Fail($"piece {pid} was put twice");
-                if (px + py > 19)
+                if (!revealed && px + py > 19)
                     Fail($"put {pid} at {px},{py} lies beyond the reveal's reach");
                 if (!revealed && (stacked[(px, py)] = stacked.GetValueOrDefault((px, py)) + 1) > 10)
                     Fail($"more than ten pieces on cell {px},{py} before the reveal");
@@ -293,9 +293,11 @@ public sealed class ProtocolChecker
         bool boosterUse = action == "animate" && w.Length >= 8 && w[7] is "cr" or "mb";
         // Rockets and plane flights build their own effect objects; they need an id of this board only.
         bool flight = action == "animate" && w.Length >= 8 && w[7].Length > 0 && (w[7][0] == 'r' || w[7].Contains("qf"));
-        if (flight && !everCreated.Contains(id))
+        bool ghost = action == "progress" && w.Length > 8 && w[8] == "g";
+        if ((flight || ghost) && !everCreated.Contains(id))
             Fail($"at animate names piece {id}, which this board never made: \"{line}\"");
-        else if (needsPiece && !boosterUse && !flight && !alive.ContainsKey(id))
+        // A ghost is counted for the special that let it go, which may already have left the board.
+        else if (needsPiece && !boosterUse && !flight && !ghost && !alive.ContainsKey(id))
         {
             Fail($"at {action} names piece {id}, which is not on the board: \"{line}\"");
             return;

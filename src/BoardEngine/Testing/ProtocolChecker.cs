@@ -61,6 +61,8 @@ public sealed class ProtocolChecker
     private readonly Dictionary<(int, int), int> stacked = [];
     private double colourBombStart = double.PositiveInfinity;
     private int linesInCall;
+    private bool editor;
+    private bool dumpOpen;
 
     public IReadOnlyList<string> Violations => violations;
 
@@ -240,6 +242,25 @@ public sealed class ProtocolChecker
                         Fail($"hint names piece {w[k]}, which is not on the board");
                 }
                 break;
+            case "editmode":
+                if (w.Length != 2)
+                    Fail($"editmode takes one word: \"{line}\"");
+                editor = w.Length == 2 && w[1] == "1";
+                break;
+            case "mapdatabegin":
+                if (dumpOpen)
+                    Fail("mapdatabegin while a map dump is open");
+                dumpOpen = true;
+                break;
+            case "c":
+                if (!dumpOpen)
+                    Fail($"a map line outside mapdatabegin/mapdataend: \"{line}\"");
+                break;
+            case "mapdataend":
+                if (!dumpOpen)
+                    Fail("mapdataend without mapdatabegin");
+                dumpOpen = false;
+                break;
             case "abort":
             case "clearhint":
                 if (w.Length != 1)
@@ -379,7 +400,7 @@ public sealed class ProtocolChecker
                 }
                 break;
             case "away":
-                if (!moved)
+                if (!moved && !editor)
                     Fail($"away before the first move is ignored by the game: \"{line}\"");
                 Expect(w, line, 14);
                 if (w.Length >= 14)

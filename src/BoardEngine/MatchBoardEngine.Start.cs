@@ -70,7 +70,7 @@ public sealed partial class MatchBoardEngine
         {
             (objKey[k], objKind[k], objColour[k], objRemaining[k]) = setup.Objectives[k];
             if (objKind[k] == ObjectiveKind.Ghost)
-                objRemaining[k] = Math.Max(3, budget / 4);
+                objRemaining[k] = Math.Max(3, budget / 6);
             objTotal[k] = objRemaining[k];
         }
 

@@ -35,7 +35,6 @@ public class BoardMoveBenchmark
             down[i] = $"user m {F(x)} {F(y + 0.6)}";
             tap[i] = $"user d {F(x)} {F(y)}";
         }
-        engine.StartV5Host(_ => lines++);
         var level = LevelFile.Parse(BuiltInLevels.LevelZeroJson);
         level.l1 = new LevelMap<string, string>();
         level.l1.Add("!99", "2,2 6,2 2,6 6,6"); // walls that outlive the benchmark
@@ -50,13 +49,29 @@ public class BoardMoveBenchmark
         level.goalOrders = new LevelMap<string, int>();
         level.goalOrders.Add("ea", 9999); // never reached: the level goes on
         level.goalMoves = 999;
-        foreach (var line in GameLines.Settings.Concat(level.ToLines()).Concat(GameLines.Start(42)))
+        start = [.. GameLines.Settings.Concat(level.ToLines()).Concat(GameLines.Start(42))];
+        var errors = new List<string>();
+        engine.OnError = errors.Add;
+        Restart();
+        if (engine.Phase != EnginePhase.Idle)
+            throw new InvalidOperationException("The benchmark board did not start: " + string.Join("; ", errors));
+    }
+
+    private string[] start = [];
+
+    /// <summary>A fresh board; needed once in many thousand moves, when the objective was reached or a shuffle failed.</summary>
+    private void Restart()
+    {
+        engine.StartV5Host(_ => lines++);
+        foreach (var line in start)
             engine.Tov5(line);
     }
 
     [Benchmark]
     public int MoveWithCascades()
     {
+        if (engine.Phase is EnginePhase.Won or EnginePhase.Lost)
+            Restart();
         if (!engine.TryGetHint(out int ax, out int ay, out int bx, out int by))
             return engine.Tov5("happen");
         int a = ay * 9 + ax;

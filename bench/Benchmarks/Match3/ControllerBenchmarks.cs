@@ -19,7 +19,6 @@ public class ControllerBenchmarks
     public void Setup()
     {
         host = new HeadlessHost(new HostOptions());
-        Match3Services.Settings = new MemoryStoredValues();
         Match3Services.IsDevelopmentMode = static () => false;
         LevelData.ResetLevels();
         BoardEngineLink.UseBuiltInEngine();

@@ -78,27 +78,20 @@ public static class LevelReader
         _ => throw new LevelFormatException($"\"{name}\" must be text."),
     };
 
-    private static int[]? Ints(JsonElement v, string name)
-    {
-        if (v.ValueKind == JsonValueKind.Null)
-            return null;
-        if (v.ValueKind != JsonValueKind.Array)
-            throw new LevelFormatException($"\"{name}\" must be an array of whole numbers.");
-        var list = new List<int>();
-        foreach (var e in v.EnumerateArray())
-            list.Add(Int(e, name));
-        return [.. list];
-    }
+    private static int[]? Ints(JsonElement v, string name) => Array(v, name, "whole numbers", e => Int(e, name));
 
-    private static string[]? Texts(JsonElement v, string name)
+    private static string[]? Texts(JsonElement v, string name) =>
+        Array(v, name, "texts", e => Text(e, name) ?? throw new LevelFormatException($"\"{name}\" holds a null."));
+
+    private static T[]? Array<T>(JsonElement v, string name, string items, Func<JsonElement, T> item)
     {
         if (v.ValueKind == JsonValueKind.Null)
             return null;
         if (v.ValueKind != JsonValueKind.Array)
-            throw new LevelFormatException($"\"{name}\" must be an array of texts.");
-        var list = new List<string>();
+            throw new LevelFormatException($"\"{name}\" must be an array of {items}.");
+        var list = new List<T>();
         foreach (var e in v.EnumerateArray())
-            list.Add(Text(e, name) ?? throw new LevelFormatException($"\"{name}\" holds a null."));
+            list.Add(item(e));
         return [.. list];
     }
 

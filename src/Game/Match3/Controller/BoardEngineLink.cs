@@ -17,9 +17,6 @@ public static class BoardEngineLink
     /// <summary>Whether an engine is bound.</summary>
     public static bool IsBound => start is not null && send is not null;
 
-    /// <summary>Called with every line that goes to the engine, after the checks; for the developer console and tests.</summary>
-    public static Action<string>? LineSent { get; set; }
-
     /// <summary>Binds the engine's two entry points; the scene does this before the controller starts.</summary>
     public static void Use(Action<Action<string>> startV5Host, Func<string, int> tov5)
     {
@@ -43,7 +40,6 @@ public static class BoardEngineLink
     {
         start = null;
         send = null;
-        LineSent = null;
     }
 
     /// <summary>Starts a fresh engine board for a level, with <paramref name="onMessage"/> as its message callback.</summary>
@@ -75,7 +71,6 @@ public static class BoardEngineLink
             Logger.LogError("Board engine line \"" + line + "\" refused: level-editor lines are sent only in development mode.");
             return -1;
         }
-        LineSent?.Invoke(line);
         return send(line);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using BoardEngine.Levels;
 using Game.Foundation.Logging;
+using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
 
@@ -209,11 +210,11 @@ public sealed partial class LevelData
             GetLevelFromCloud(r, LevelType.CV_REPLAY, replayAnswers ? callback : null);
         if (!noPass)
             return;
-        int m = Match3Services.Settings.GetInt(noPassRepeatPrefKey, -1);
+        int m = StoredSettings.GetIntPrefWithName(noPassRepeatPrefKey, -1);
         if (m == -1)
         {
             m = NoPassReplayDraw();
-            Match3Services.Settings.SetInt(noPassRepeatPrefKey, m);
+            StoredSettings.SetIntPrefWithName(noPassRepeatPrefKey, m);
         }
         GetLevelFromCloud(m, LevelType.NO_PASS_REPLAY, noPassAnswers ? callback : null);
     }

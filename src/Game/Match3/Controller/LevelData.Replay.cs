@@ -1,3 +1,5 @@
+using Game.Foundation.Settings;
+
 namespace Game.Match3.Controller;
 
 public sealed partial class LevelData
@@ -11,10 +13,9 @@ public sealed partial class LevelData
     /// <summary>Stores the chosen season replay level, its position in the list and the season it was chosen for.</summary>
     public static void SetReplayLevelNum(int replayLevelNum, int levelIndex)
     {
-        IStoredValues settings = Match3Services.Settings;
-        settings.SetInt(Match3PrefKeys.PassReplayLevelNum, replayLevelNum);
-        settings.SetInt(Match3PrefKeys.PassReplayLevelIndex, levelIndex);
-        settings.SetInt(Match3PrefKeys.PassReplayLevelGeneratedForLastSeasonId, SharedFunctions.GetCurrentSeasonID());
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.PassReplayLevelNum, replayLevelNum);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.PassReplayLevelIndex, levelIndex);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.PassReplayLevelGeneratedForLastSeasonId, SharedFunctions.GetCurrentSeasonID());
     }
 
     /// <summary>The level-data side of a won level: a new season replay level, or the next no-pass level.</summary>
@@ -27,7 +28,7 @@ public sealed partial class LevelData
                 break;
             case LevelType.NO_PASS_REPLAY:
                 if (nextNoPassRepeatLevel is not null)
-                    Match3Services.Settings.SetInt(noPassRepeatPrefKey, nextNoPassRepeatLevel.id);
+                    StoredSettings.SetIntPrefWithName(noPassRepeatPrefKey, nextNoPassRepeatLevel.id);
                 noPassRepeatLevel = nextNoPassRepeatLevel;
                 break;
         }
@@ -38,16 +39,15 @@ public sealed partial class LevelData
         List<int> list = SharedFunctions.GetTheCurrentSeasonReplayLevels();
         if (list.Count == 0)
             return -1;
-        IStoredValues settings = Match3Services.Settings;
         if (!force)
         {
-            int stored = settings.GetInt(Match3PrefKeys.PassReplayLevelNum, -1);
+            int stored = StoredSettings.GetIntPrefWithName(Match3PrefKeys.PassReplayLevelNum, -1);
             if (stored > 0 && stored <= Match3Configurations.MaxLevels)
                 return stored;
         }
-        int i = settings.GetInt(Match3PrefKeys.PassReplayLevelIndex, -1);
+        int i = StoredSettings.GetIntPrefWithName(Match3PrefKeys.PassReplayLevelIndex, -1);
         int season = SharedFunctions.GetCurrentSeasonID();
-        int start = i < list.Count && season == settings.GetInt(Match3PrefKeys.PassReplayLevelGeneratedForLastSeasonId, 1) ? i : -1;
+        int start = i < list.Count && season == StoredSettings.GetIntPrefWithName(Match3PrefKeys.PassReplayLevelGeneratedForLastSeasonId, 1) ? i : -1;
         int index = (start + 1) % list.Count;
         int answer = list[index];
         if (store)

@@ -74,7 +74,7 @@ public sealed class Match3Backend : Behaviour
                 Logger.LogError("Match3Backend.SaveMatch3Level: no level-administration host is set (Match3Services.AdminHost); the page is not opened.");
                 return;
             }
-            Match3Services.OpenUrl(admin.TrimEnd('/') + page);
+            Engine.Platform.Application.OpenURL(admin.TrimEnd('/') + page);
         });
     }
 

@@ -1,22 +1,20 @@
 using System.Collections;
 using Game.App;
+using Game.Foundation.Settings;
 using Game.Services.Progress;
 
 namespace Game.Match3.Controller;
 
 /// <summary>
 /// The one seam through which the match-three controller reaches services of other subsystems: the user data's
-/// progress level, stored settings, remote configuration, localisation, the level host, board sounds and the
-/// replay's transition screen. Every member has a safe default, so a level plays headless with nothing wired;
-/// the app shell replaces the rest at start-up, on the main thread, before the first level. Already wired to their
-/// owners: stored settings, the user data's progress level, development mode and localisation.
+/// progress level, remote configuration, the level host, board sounds and the replay's transition screen. Every
+/// member has a safe default, so a level plays headless with nothing wired; the app shell replaces the rest at
+/// start-up, on the main thread, before the first level. Already wired to their owners: the user data's progress
+/// level and development mode.
 /// </summary>
 public static class Match3Services
 {
     private static int memoryProgressLevel = 1;
-
-    /// <summary>Stored settings (extra-moves indices, play counters, kick settings, replay numbers): the game's stored settings.</summary>
-    public static IStoredValues Settings { get; set; } = new StoredSettingsValues();
 
     /// <summary>
     /// The user data's progress level as stored (it may be below 1; readers clamp); kept in memory while no user data
@@ -33,9 +31,6 @@ public static class Match3Services
     /// <summary>Whether the app runs in development mode (editor lines, the development level count).</summary>
     public static Func<bool> IsDevelopmentMode { get; set; } = static () => GameManager.DevMode;
 
-    /// <summary>The translated text of a localisation term; the term itself until localisation is wired.</summary>
-    public static Func<string, string> Localize { get; set; } = GameManager.GetTranslatedTerm;
-
     /// <summary>Level files from the level host; none until wired, so level zero is played.</summary>
     public static ILevelSource LevelSource { get; set; } = new NoLevelSource();
 
@@ -47,13 +42,6 @@ public static class Match3Services
 
     /// <summary>The unlock level of a pre-game booster from the economy's data; 0 (never the progress level) until wired.</summary>
     public static Func<string, int> PreboosterUnlockedLevel { get; set; } = static _ => 0;
-
-    /// <summary>
-    /// Whether a booster's first-time tutorial is still due: while its stored flag of the foundation's key table
-    /// ("TutorialPreBooster_&lt;n&gt;FirstTime" for "Prebooster_&lt;n&gt;", "TutorialBooster_&lt;n&gt;FirstTime" for
-    /// "Booster_&lt;n&gt;") is not 1; false for other names.
-    /// </summary>
-    public static Func<string, bool> IsFirstTimeBoosterTutorial { get; set; } = DefaultIsFirstTimeBoosterTutorial;
 
     /// <summary>Covers the screen with the named transition screen; the routine ends when it is in.</summary>
     public static Func<string, IEnumerator> TransitionIn { get; set; } = static _ => Empty();
@@ -70,9 +58,6 @@ public static class Match3Services
     /// <summary>The level-administration site's base address (a setting); null until set.</summary>
     public static string? AdminHost { get; set; }
 
-    /// <summary>Opens an address in the system browser.</summary>
-    public static Action<string> OpenUrl { get; set; } = static url => Engine.Platform.Application.OpenURL(url);
-
     /// <summary>
     /// The two folders of the level editor's local copies: the preview folder (by default "Preview" on the user's
     /// desktop) and the built-in levels folder (by default "all_levels" under the app's data folder).
@@ -88,22 +73,18 @@ public static class Match3Services
     public static void Reset()
     {
         memoryProgressLevel = 1;
-        Settings = new StoredSettingsValues();
         ReadProgressLevel = DefaultReadProgressLevel;
         WriteProgressLevel = DefaultWriteProgressLevel;
         RemoteValue = static _ => null;
         IsDevelopmentMode = static () => GameManager.DevMode;
-        Localize = GameManager.GetTranslatedTerm;
         LevelSource = new NoLevelSource();
         PlayEffect = null;
         PreboosterUnlockedLevel = static _ => 0;
-        IsFirstTimeBoosterTutorial = DefaultIsFirstTimeBoosterTutorial;
         TransitionIn = static _ => Empty();
         TransitionOut = static () => Empty();
         ResetHudToPreviousState = null;
         FetchUrl = DefaultFetchUrl;
         AdminHost = null;
-        OpenUrl = static url => Engine.Platform.Application.OpenURL(url);
         EditorPreviewFolder = DefaultPreviewFolder;
         EditorLevelsFolder = DefaultLevelsFolder;
         Random = new Random();
@@ -131,7 +112,12 @@ public static class Match3Services
             memoryProgressLevel = n;
     }
 
-    private static bool DefaultIsFirstTimeBoosterTutorial(string name)
+    /// <summary>
+    /// Whether a booster's first-time tutorial is still due: while its stored flag of the foundation's key table
+    /// ("TutorialPreBooster_&lt;n&gt;FirstTime" for "Prebooster_&lt;n&gt;", "TutorialBooster_&lt;n&gt;FirstTime" for
+    /// "Booster_&lt;n&gt;") is not 1; false for other names.
+    /// </summary>
+    public static bool IsFirstTimeBoosterTutorial(string name)
     {
         if (name.Length < 2 || name[^2] != '_' || !char.IsDigit(name[^1]))
             return false;
@@ -139,7 +125,7 @@ public static class Match3Services
         string? key = kind.Equals("Prebooster", StringComparison.OrdinalIgnoreCase) ? "TutorialPreBooster_" + name[^1] + "FirstTime"
             : kind.Equals("Booster", StringComparison.OrdinalIgnoreCase) ? "TutorialBooster_" + name[^1] + "FirstTime"
             : null;
-        return key is not null && Settings.GetInt(key) != 1;
+        return key is not null && StoredSettings.GetIntPrefWithName(key) != 1;
     }
 
     private static void DefaultFetchUrl(string url, Action<string?> done)

@@ -9,14 +9,11 @@ namespace Game.Match3.Controller;
 /// <summary>
 /// A plain board view that keeps a level playable before the board presentation exists: pieces are plain objects
 /// with a <see cref="BoardSprite"/> named by their token, moved, changed and removed at their start times without
-/// effects; the HUD's moves counter is kept here. <see cref="BoardDrawable"/> draws what it leaves on the board.
+/// effects; the moves left it shows are the controller's. <see cref="BoardDrawable"/> draws what it leaves on the board.
 /// </summary>
 public sealed class PlainBoardView : Behaviour, IMatch3UIManager
 {
     private static readonly Vector3 pieceScale = new(1f, -1f, 1f);
-
-    /// <summary>Moves left, as the HUD would show them.</summary>
-    public int Moves { get; set; }
 
     /// <summary>Raised when the level is won (the win screen's hand-over) and when it is lost.</summary>
     public event Action? LevelWon;
@@ -66,7 +63,6 @@ public sealed class PlainBoardView : Behaviour, IMatch3UIManager
 
     public void CheckForTutorials(LevelData level)
     {
-        Moves = level.goalMoves;
         MatchThreeController.levelTutorials?.AddRange(LevelsTutorials.GetStepsOf(level));
     }
 
@@ -74,13 +70,15 @@ public sealed class PlainBoardView : Behaviour, IMatch3UIManager
     {
     }
 
-    public void DecreaseMovesByOne() => Moves--;
+    public void DecreaseMovesByOne()
+    {
+    }
 
     public void MoveSettingsOut()
     {
     }
 
-    public int GetMovesLeft() => Moves;
+    public int GetMovesLeft() => MatchThreeController.Instance?.MovesLeft ?? 0;
 
     public void DecreaseObjectiveBee(float delay, string first, string second)
     {
@@ -94,7 +92,7 @@ public sealed class PlainBoardView : Behaviour, IMatch3UIManager
     {
     }
 
-    public void AddPregameBoosters() => MatchThreeController.busy = false;
+    public void AddPregameBoosters() => MatchThreeController.ReleaseBusy();
 
     public void UpdatePreBoosterCounters()
     {
@@ -198,11 +196,7 @@ public sealed class PlainBoardView : Behaviour, IMatch3UIManager
     {
     }
 
-    public void YouWonState(bool won)
-    {
-        MatchThreeController.Won = false;
-        LevelWon?.Invoke();
-    }
+    public void YouWonState(bool won) => LevelWon?.Invoke();
 
     public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry)
     {

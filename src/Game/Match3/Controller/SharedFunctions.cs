@@ -29,9 +29,9 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     public static int GetMaxLevels() => Match3Configurations.MaxLevels;
 
     /// <summary>The stored extra-moves index of normal levels.</summary>
-    public static int GetNormalEmtIndex() => Match3Services.Settings.GetInt(PrefNames.SAVED_EMT_INDEX);
+    public static int GetNormalEmtIndex() => StoredSettings.GetIntPrefWithName(PrefNames.SAVED_EMT_INDEX);
 
-    public static void SetNormalEmtIndex(int n) => Match3Services.Settings.SetInt(PrefNames.SAVED_EMT_INDEX, n);
+    public static void SetNormalEmtIndex(int n) => StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, n);
 
     /// <summary>The extra-moves offer that applies now: the stored index of the level type, clamped to the offers; 0 without offers.</summary>
     public static int GetEmtValueOfCurrentEmt()
@@ -42,7 +42,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
             LevelData.LevelType.CUSTOM => LevelData.CustomEventEmtPrefName,
             _ => PrefNames.SAVED_EMT_INDEX,
         };
-        int index = Match3Services.Settings.GetInt(key);
+        int index = StoredSettings.GetIntPrefWithName(key);
         int[]? offers = LevelData.Level?.semtmoveadd;
         if (offers is not { Length: > 0 })
             return 0;
@@ -66,9 +66,9 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
 
     /// <summary>False for no level; otherwise true unless the level's id is the stored "levelPlayed" text.</summary>
     public static bool IsLevelFirstTime(LevelData? level) =>
-        level is not null && level.id.ToString(CultureInfo.InvariantCulture) != Match3Services.Settings.GetString(PrefNames.LEVEL_PLAYED_BEFORE);
+        level is not null && level.id.ToString(CultureInfo.InvariantCulture) != StoredSettings.GetStringPrefWithName(PrefNames.LEVEL_PLAYED_BEFORE);
 
-    public static string GetLocalizedTerm(string term) => Match3Services.Localize(term);
+    public static string GetLocalizedTerm(string term) => Game.App.GameManager.GetTranslatedTerm(term);
 
     public static int GetCurrentSeasonID()
     {

@@ -1,6 +1,7 @@
 using Game.Foundation.Collections;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
+using Game.Foundation.Settings;
 
 namespace Game.Tests.Match3.Controller;
 
@@ -68,8 +69,8 @@ public sealed class ControllerStartTests : IDisposable
             new TutorialData("bad", "m", "forcetut 0 1 x 2", "12a", 0, default, default, default, ""),
             new TutorialData("inject", "m", "forcetut 0 1 2 2\nsavemap", "7", 0, default, default, default, ""),
         ];
-        Match3Services.Settings.SetString("kickWrap", "0.5\nedit 1");
-        Match3Services.Settings.SetString("kickStriped", "0.25");
+        StoredSettings.SetStringPrefWithName("kickWrap", "0.5\nedit 1");
+        StoredSettings.SetStringPrefWithName("kickStriped", "0.25");
         LevelData level = LevelData.TheLevelZero();
         level.tutorials = ["bad", "inject"];
         LevelData.Level = level;
@@ -130,7 +131,7 @@ public sealed class ControllerStartTests : IDisposable
         Assert.False(oldPiece);
         Assert.Equal("V5S_1 b", Assert.Single(MatchThreeController.mySpriteObjects.Values).obj!.name);
         Assert.Empty(controller.myTiles);
-        Assert.Equal(0, Match3Services.Settings.GetInt("savedEmtIndex", -1));
+        Assert.Equal(0, StoredSettings.GetIntPrefWithName("savedEmtIndex", -1));
         Assert.Single(world.View!.Of("ReloadUI"));
     }
 
@@ -140,4 +141,61 @@ public sealed class ControllerStartTests : IDisposable
     [InlineData(1.78f, 4.94f)]
     [InlineData(0.56f, 5.23f)]
     public void CameraSizeFollowsTheScreenShape(float aspect, float size) => Assert.Equal(size, MatchThreeController.CameraSizeFor(aspect));
+
+    [Fact]
+    public void AControllerWithoutAViewOnItsObjectAddsTheBoundOneOrSaysWhatIsMissing()
+    {
+        engine.Script = _ => [];
+        var bare = new Engine.Objects.GameObject("Match3Controller");
+        bare.AddComponent<MatchThreeController>();
+        world.Host!.Step(2);
+        Assert.Null(MatchThreeController.TheMatch3UIManager);
+        Assert.Contains(world.Errors, e => e.Contains("has no IMatch3UIManager", StringComparison.Ordinal));
+        Engine.Objects.Object.DestroyImmediate(bare);
+
+        world.Errors.Clear();
+        var bound = new Engine.Objects.GameObject("Match3Controller");
+        bound.AddComponent<Match3AudioManager>();
+        MatchThreeController controller = bound.AddComponent<MatchThreeController>();
+        controller.BindManager<IMatch3UIManager>(static obj => obj.AddComponent<RecordingBoardView>());
+        world.Host.StepUntil(() => controller.started, 60, "the level set-up");
+        Assert.Same(bound.GetComponent<RecordingBoardView>(), MatchThreeController.TheMatch3UIManager);
+        Assert.Empty(world.Errors);
+        Engine.Objects.Object.DestroyImmediate(bound);
+    }
+
+    [Fact]
+    public void TheMovesLeftAreTheControllersOneCountFromTheBudgetDown()
+    {
+        engine.Script = line => line == "initdone" ? ["ready"] : [];
+        MatchThreeController controller = world.StartLevel();
+        Assert.Equal(25, controller.MovesLeft);
+        controller.DispatchEngineMessage("usermoved");
+        controller.DispatchEngineMessage("usermoved");
+        controller.AddMoves(5);
+        Assert.Equal(28, controller.MovesLeft);
+        Assert.Equal(28, world.View!.GetMovesLeft());
+        Assert.Equal(2, world.View.Of("DecreaseMovesByOne").Count());
+    }
+
+    [Fact]
+    public void TheBackgroundFadesToGreyAndAnAbortFadesItBack()
+    {
+        engine.Script = line => line == "initdone" ? ["ready"] : [];
+        MatchThreeController controller = world.CreateScene();
+        var background = new Engine.Objects.GameObject("Background").AddComponent<BoardSprite>();
+        controller.theBackground = background;
+        world.Host!.StepUntil(() => controller.started, 60, "the level set-up");
+
+        controller.FadeBackStartRoutine(true);
+        world.Host.Step(6);
+        Assert.InRange(background.Color.R, 0.61f, 0.99f);
+        world.Host.StepUntil(() => !controller.Fade.IsRunning, 60, "the dark fade");
+        Assert.Equal(0.6f, background.Color.R, 3);
+
+        controller.DispatchEngineMessage("abort");
+        world.Host.StepUntil(() => !controller.Fade.IsRunning, 60, "the light fade");
+        Assert.Equal(1f, background.Color.R, 3);
+        Assert.Single(world.View!.Of("DeactivateAllBoosters"));
+    }
 }

@@ -11,7 +11,7 @@ namespace Game.Tests.Match3.Controller;
 [Collection(FoundationStatics.Name)]
 public sealed class HttpLevelSourceTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
     private readonly HttpListener listener = new();
     private readonly ManualMainLoopQueue queue = new();
     private readonly string address;

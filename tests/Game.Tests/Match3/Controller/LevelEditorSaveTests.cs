@@ -8,15 +8,13 @@ namespace Game.Tests.Match3.Controller;
 [Collection(FoundationStatics.Name)]
 public sealed class LevelEditorSaveTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
     private readonly string root = Path.Combine(Path.GetTempPath(), "match3-save-" + Guid.NewGuid().ToString("N"));
-    private readonly List<string> opened = [];
     private readonly QueuedLevelSource host = new() { AnswerAtOnce = true };
 
     public LevelEditorSaveTests()
     {
         Match3Services.LevelSource = host;
-        Match3Services.OpenUrl = opened.Add;
         Match3Services.AdminHost = "https://admin.example/";
         Match3Services.EditorPreviewFolder = () => Path.Combine(root, "Preview");
         Match3Services.EditorLevelsFolder = () => Path.Combine(root, "all_levels");
@@ -44,7 +42,7 @@ public sealed class LevelEditorSaveTests : IDisposable
 
         string json = RecordJson.Serialize(level);
         Assert.Contains(world.Warnings, w => w.EndsWith(warning, StringComparison.Ordinal));
-        string url = Assert.Single(opened);
+        string url = Assert.Single(world.Host.Headless.OpenedUrls).OriginalString;
         Assert.StartsWith(page, url);
         string data = exists ? url[page.Length..] : url[page.Length..url.IndexOf("&ln=3", StringComparison.Ordinal)];
         Assert.Equal(json, Encoding.UTF8.GetString(Convert.FromBase64String(Uri.UnescapeDataString(data))));

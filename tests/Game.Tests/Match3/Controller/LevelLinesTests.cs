@@ -31,7 +31,7 @@ public sealed class LevelLinesTests : IDisposable
         "xf 0,0,3,3 ,,,...,,, 3,0,6,3 ,,,...,,, 6,0,9,3 ,,,...,,, 0,3,3,6 ,,,,,,,,, 3,3,6,6 ,,,,,,,,, 6,3,9,6 ,,,,,,,,, 0,6,3,9 ,,,,,,,,, 3,6,6,9 ,,,,,,,,, 6,6,9,9 ,,,,,,,,,",
     ];
 
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
 
     public void Dispose() => world.Dispose();
 

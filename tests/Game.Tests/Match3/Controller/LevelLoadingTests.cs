@@ -1,12 +1,13 @@
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
+using Game.Foundation.Settings;
 
 namespace Game.Tests.Match3.Controller;
 
 [Collection(FoundationStatics.Name)]
 public sealed class LevelLoadingTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
     private readonly QueuedLevelSource host = new();
 
     public LevelLoadingTests() => Match3Services.LevelSource = host;
@@ -109,7 +110,7 @@ public sealed class LevelLoadingTests : IDisposable
         host.Requests.Clear();
         LevelData.GetLevelFromCloud(null);
         Assert.Equal(5, host.Requests[0]);
-        int chosen = Match3Services.Settings.GetInt("noPassRepeatLevel", -1);
+        int chosen = StoredSettings.GetIntPrefWithName("noPassRepeatLevel", -1);
         Assert.InRange(chosen, 100, 999);
         Assert.Equal(chosen, host.Requests[2]);
     }

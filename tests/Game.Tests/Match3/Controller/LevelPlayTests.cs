@@ -32,7 +32,7 @@ public sealed class LevelPlayTests : IDisposable
     private void WaitIdle() => new TouchBot(world.Host!, Controller, engine).WaitIdle();
 
     private (int Moves, int Continues) PlayToWin() =>
-        new TouchBot(world.Host!, Controller, engine).PlayToEnd(() => Ended, () => View.Moves += 5);
+        new TouchBot(world.Host!, Controller, engine).PlayToEnd(() => Ended, () => Controller.AddMoves(5));
 
     [Fact]
     public void LevelZeroPlaysFromTheStartToAWin()

@@ -52,7 +52,7 @@ public sealed class LevelReplayTests : IDisposable
         Assert.Equal("killsprites", engine.Messages[messagesBefore]);
         Assert.All(oldPieces, o => Assert.False(o));
         Assert.False(MatchThreeController.movedOnce);
-        Assert.Equal(25, world.View.Moves);
+        Assert.Equal(25, world.Controller!.MovesLeft);
         Assert.Equal(63, MatchThreeController.mySpriteObjects.Values.Count(p => p.obj));
         Assert.Single(world.View.Of("ReloadUI"));
         Assert.Contains(world.Warnings, w => w.EndsWith("Replay", StringComparison.Ordinal));

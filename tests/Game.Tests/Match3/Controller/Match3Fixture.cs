@@ -16,28 +16,23 @@ public sealed class Match3Fixture : IDisposable
     private readonly CapturingSink sink = new();
     private int progressLevel = 1;
 
-    public Match3Fixture(bool withHost = true)
+    public Match3Fixture()
     {
         ResetAll();
         Logger.Sink = sink;
         // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
-        Match3Services.Settings = new MemoryStoredValues();
         Match3Services.ReadProgressLevel = () => progressLevel;
         Match3Services.WriteProgressLevel = n => progressLevel = n;
         Match3Services.IsDevelopmentMode = static () => false;
-        Match3Services.Localize = static term => term;
-        Match3Services.OpenUrl = static _ => { };
         Match3Services.Random = new Random(1234);
-        if (withHost)
-        {
-            Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);
-            Host.Headless.HeadlessWindow.Width = 1280;
-            Host.Headless.HeadlessWindow.Height = 720;
-            Host.Step();
-        }
+        // The host's in-memory settings store is the stored settings of the test.
+        Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);
+        Host.Headless.HeadlessWindow.Width = 1280;
+        Host.Headless.HeadlessWindow.Height = 720;
+        Host.Step();
     }
 
-    public HeadlessHost? Host { get; }
+    public HeadlessHost Host { get; }
 
     /// <summary>Warnings and errors written to the log, in order.</summary>
     public List<string> Warnings => sink.Warnings;
@@ -64,7 +59,7 @@ public sealed class Match3Fixture : IDisposable
     public MatchThreeController StartLevel()
     {
         MatchThreeController controller = CreateScene();
-        Host!.StepUntil(() => controller.started, 60, "the level set-up");
+        Host.StepUntil(() => controller.started, 60, "the level set-up");
         return controller;
     }
 
@@ -72,9 +67,9 @@ public sealed class Match3Fixture : IDisposable
     {
         if (Controller is not null && Controller)
             Object.DestroyImmediate(Controller.gameObject);
-        if (Host is not null && Object.FindObjectOfType<SharedFunctions>() is { } shared)
+        if (Object.FindObjectOfType<SharedFunctions>() is { } shared)
             Object.DestroyImmediate(shared.gameObject);
-        Host?.Dispose();
+        Host.Dispose();
         ResetAll();
         Logger.Sink = previousSink;
     }

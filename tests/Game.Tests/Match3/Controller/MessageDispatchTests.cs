@@ -174,7 +174,7 @@ public sealed class MessageDispatchTests : IDisposable
     public void MapDumpCollectsTheEditorLines()
     {
         List<string>? dump = null;
-        MatchThreeController.MapDumpReceived = lines => dump = lines;
+        controller.MapDumpReceived = lines => dump = lines;
         Send("c init 9 9 4", "mapdatabegin", "c init 9 9 4", "c l1 a 0,0", "mapdataend", "c l1 b 1,1");
         Assert.Equal(["c init 9 9 4", "c l1 a 0,0"], dump);
         Send("editmode 1");

@@ -31,7 +31,7 @@ public sealed class PlainSceneTests : IDisposable
         Assert.Equal(81 - 18, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == 10 && c.Order == 0 && c.Text!.Contains("tile_")));
         Assert.Equal(63, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == 10 && c.Order == 2 && c.Text!.Contains("piece_")));
 
-        (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => view.Moves += 5);
+        (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 
         Assert.Equal(1, won);
         Assert.Equal(continues, lost);

@@ -1,12 +1,13 @@
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
+using Game.Foundation.Settings;
 
 namespace Game.Tests.Match3.Controller;
 
 [Collection(FoundationStatics.Name)]
 public sealed class ProgressHelperTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -78,7 +79,7 @@ public sealed class ProgressHelperTests : IDisposable
     public void FirstTimeComparesTheLevelIdAsText(string? stored, bool first)
     {
         if (stored is not null)
-            Match3Services.Settings.SetString(Game.Foundation.Settings.PrefNames.LEVEL_PLAYED_BEFORE, stored);
+            StoredSettings.SetStringPrefWithName(Game.Foundation.Settings.PrefNames.LEVEL_PLAYED_BEFORE, stored);
         LevelData level = LevelData.TheLevelZero();
         level.id = 4;
         Assert.Equal(first, SharedFunctions.IsLevelFirstTime(level));
@@ -98,7 +99,7 @@ public sealed class ProgressHelperTests : IDisposable
         Assert.Equal(-1, LevelData.GetReplayLevelNum(true));
         Assert.False(LevelData.IsCurrentLevelPreBoosterTutorial("Prebooster_1"));
         Assert.True(SharedFunctions.GetIfFirtsTimeTutorialBooster("Prebooster_2"));
-        Match3Services.Settings.SetInt(Game.Foundation.Settings.PrefNames.TutorialPreBooster2FirstTime, 1);
+        StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.TutorialPreBooster2FirstTime, 1);
         Assert.False(SharedFunctions.GetIfFirtsTimeTutorialBooster("Prebooster_2"));
         Assert.True(SharedFunctions.GetIfFirtsTimeTutorialBooster("Booster_1"));
         Assert.False(SharedFunctions.GetIfFirtsTimeTutorialBooster("objective"));
@@ -127,6 +128,6 @@ public sealed class ProgressHelperTests : IDisposable
         Match3Services.WriteProgressLevel(1);
         LevelData.GetLevelFromCloud(null);
         Assert.Equal([1, 2], host.Requests);
-        Assert.Equal(-1, Match3Services.Settings.GetInt(LevelData.noPassRepeatPrefKey, -1));
+        Assert.Equal(-1, StoredSettings.GetIntPrefWithName(LevelData.noPassRepeatPrefKey, -1));
     }
 }

@@ -37,9 +37,6 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     /// <summary>The operation names in order.</summary>
     public IEnumerable<string> Ops => Calls.Select(c => c.Op);
 
-    /// <summary>The HUD's moves counter: the level's budget at level start, down by one per move.</summary>
-    public int Moves { get; set; }
-
     public int PopupsOpen { get; set; }
 
     public bool TutorialLoading { get; set; }
@@ -86,17 +83,16 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     public void CheckForTutorials(LevelData level)
     {
         Record(nameof(CheckForTutorials), level.id);
-        Moves = level.goalMoves;
         MatchThreeController.levelTutorials?.AddRange(LevelsTutorials.GetStepsOf(level));
     }
 
     public void RemoveTutorialIfExist() => Record(nameof(RemoveTutorialIfExist));
 
-    public void DecreaseMovesByOne() { Record(nameof(DecreaseMovesByOne)); Moves--; }
+    public void DecreaseMovesByOne() => Record(nameof(DecreaseMovesByOne));
 
     public void MoveSettingsOut() => Record(nameof(MoveSettingsOut));
 
-    public int GetMovesLeft() => Moves;
+    public int GetMovesLeft() => MatchThreeController.Instance?.MovesLeft ?? 0;
 
     public void DecreaseObjectiveBee(float delay, string first, string second) => Record(nameof(DecreaseObjectiveBee), delay, first, second);
 
@@ -199,7 +195,6 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     public void YouWonState(bool won)
     {
         Record(nameof(YouWonState), won);
-        MatchThreeController.Won = false;
     }
 
     public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry) =>

@@ -119,7 +119,7 @@ public sealed class TimedActionTests : IDisposable
     public void WinCountsSpecialsLeftAndMovesLeft(int movesLeft, int coins)
     {
         Send("createn 10 sgb", "put 10 0 0", "createn 11 ^", "put 11 1 0", "createn 12 sgbx", "put 12 2 0");
-        View.Moves = movesLeft;
+        controller.movesLeft = movesLeft;
         List<string> calls = Send("dumpstatus match:2 movecur:5 movemax:20", "at 1 0 30 happy0 0");
         Assert.Equal(["MoveSettingsOut()", "YouWinAnimation(3, " + coins + ")"], calls);
         Assert.True(MatchThreeController.Won);

@@ -19,7 +19,7 @@ public sealed class TouchInputTests : IDisposable
             ? ["killsprites", "pareabegin", "parea 0 0 9 1 1,1,1,1,1,1,1,1,1,", "parea 0 1 9 2 1,1,1,1,1,1,1,1,1,", "parea 0 5 9 6 1,1,1,1,1,1,1,1,1,", "pareaend", "ready"]
             : [];
         controller = world.StartLevel();
-        world.View!.Moves = 10;
+        controller.movesLeft = 10;
         engine.Received.Clear();
     }
 
@@ -146,8 +146,8 @@ public sealed class TouchInputTests : IDisposable
         {
             case "popup": world.View!.PopupsOpen = 1; break;
             case "tutorial": world.View!.TutorialLoading = true; break;
-            case "no moves": world.View!.Moves = 0; break;
-            default: MatchThreeController.UiHoldsInputFocus = static () => true; break;
+            case "no moves": controller.movesLeft = 0; break;
+            default: controller.UiHoldsInputFocus = static () => true; break;
         }
         Tap(3.5f, 5.5f);
         Assert.Empty(UserLines());

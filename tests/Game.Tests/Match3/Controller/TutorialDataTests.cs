@@ -8,7 +8,7 @@ namespace Game.Tests.Match3.Controller;
 [Collection(FoundationStatics.Name)]
 public sealed class TutorialDataTests : IDisposable
 {
-    private readonly Match3Fixture world = new(withHost: false);
+    private readonly Match3Fixture world = new();
 
     public void Dispose() => world.Dispose();
 
@@ -72,8 +72,16 @@ public sealed class TutorialDataTests : IDisposable
     [Fact]
     public void DescriptionIsTheLocalisedTerm()
     {
-        Match3Services.Localize = term => "[" + term + "]";
-        Assert.Equal("[Description_tut_3]", BuiltInTutorials.Create().Single(s => s.Id == "tut_3").Description);
+        Func<string, string> previous = Game.Foundation.Extensions.LocalizationHooks.Translate;
+        Game.Foundation.Extensions.LocalizationHooks.Translate = term => "[" + term + "]";
+        try
+        {
+            Assert.Equal("[Description_tut_3]", BuiltInTutorials.Create().Single(s => s.Id == "tut_3").Description);
+        }
+        finally
+        {
+            Game.Foundation.Extensions.LocalizationHooks.Translate = previous;
+        }
     }
 
     [Theory]

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Game.Match3.Controller;
+
+public sealed partial class TimedActions
+{
+    // "progress": one objective step; the piece (when there) is counted, and each objective match gets a unique key.
+    private void Progress(IMatch3UIManager view, TimedAction at)
+    {
+        string type = at[8];
+        if (at[6].Length <= 6 && type != "g")
+            return;
+        if (at[2] == "-1" || at[11] == "-1")
+            return;
+        if (at.Object is { } obj)
+            MatchThreeController.collectIds.Add(obj.name);
+        if (type == "g")
+        {
+            view.DecreaseObjectiveGhost(at.Delay);
+            return;
+        }
+        if (type == "ebee")
+        {
+            if (at.Length >= 13)
+                view.DecreaseObjectiveBee(at.Delay, at[12], at[10]);
+            return;
+        }
+        if (at.Length < 15)
+            return;
+        float x = at.Float(6);
+        float y = at.Float(7);
+        float flight = 0.8f + 0.05f * x;
+        int n = EngineWords.Int(at.Words, 14);
+        if (n == -1)
+            n = 0;
+        string group = at[13];
+        string matchKey = group + "," + EngineWords.Text(n);
+        List<string> matched = MatchThreeController.matchedIds;
+        while (matched.Contains(matchKey))
+        {
+            n++;
+            int comma = matchKey.IndexOf(',');
+            matchKey = matchKey[..comma] + "," + EngineWords.Text(n);
+        }
+        matched.Add(matchKey);
+        view.DecreaseObjectiveByType(at.Piece, type, at.Start, new Vector3(x, y, 0f), flight, matchKey);
+    }
+
+    private static void Match(TimedAction at)
+    {
+        if (at.Length == 14 && at[6] == "3")
+            MatchThreeController.match3s.Add([at[8], at[9], at[10]]);
+    }
+
+    // "away": a piece leaves the board; only once the player has moved (or in editor mode).
+    private static void Away(IMatch3UIManager view, TimedAction at)
+    {
+        if (!MatchThreeController.movedOnce && !MatchThreeController.isEditorOn)
+            return;
+        SpriteObj piece = at.Piece!;
+        if (at.Length < 12)
+        {
+            Vector2 cell = at.Length >= 8 ? at.P2(6) : Vector2.Zero;
+            if (at.Object is { } shortObj)
+            {
+                view.CheckForActions(shortObj.name, cell);
+                Object.DestroyImmediate(shortObj);
+            }
+            return;
+        }
+        if (at.Object is not { } obj)
+            return;
+        var glow = new Vector2(at.Float(6), at.Float(7));
+        string killer = at[8];
+        var second = new Vector3(at.Float(9), at.Float(10), 0f);
+        string token = at[11];
+        string combined = at.Length >= 14 ? at[13] : " ";
+        float duration = at.Duration;
+        float start = at.Start;
+        if (token is "l" or "/" or "#")
+            view.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, " ", false);
+        else if (killer == "*")
+            view.TransformMoveAnimation(piece, new Vector3(glow, 0f), second, duration, start);
+        else if (killer == "+" && token == "sgb")
+            view.DieAnimation(glow, obj, duration, start, "sgb", "+", new Vector3(glow, 0f), " ", false);
+        else if (killer == "+" && combined == "sgb")
+            view.DieAnimation(glow, obj, duration, start, token, "+", second, "sgb", false);
+        else if (killer == "x" && !token.Contains('@'))
+        {
+            if (token.Length > 0)
+                view.DieAnimation(glow, obj, duration, start, token, "no_killer", Vector3.Zero, " ", false);
+            view.ExplodeCBVictim(obj, start);
+        }
+        else if (killer == "m")
+            view.DieAnimation(glow, obj, duration, start, token, "m", Vector3.Zero, " ", true);
+        else if (token.Length > 0)
+            view.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, combined, false);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Engine.Math;
+using Engine.Objects;
+using LoseCause = Game.Match3.Controller.MatchThreeController.LoseCause;
+
+namespace Game.Match3.Controller;
+
+public sealed partial class TimedActions
+{
+    private static readonly Expressions[] lowPraise = [Expressions.Nice, Expressions.Great, Expressions.Spicy];
+    private static readonly Expressions[] midPraise = [Expressions.Amazing, Expressions.Awesome, Expressions.Wonderful];
+    private static readonly Expressions[] highPraise = [Expressions.Exquisite, Expressions.Divine];
+
+    private static readonly (LoseCause Cause, string Name)[] loseOrder =
+    [
+        (LoseCause.FAIL_BOMB, "FAIL_BOMB"), (LoseCause.FAIL_GENERAL, "FAIL_GENERAL"), (LoseCause.FAIL_MAGNET, "FAIL_MAGNET"),
+        (LoseCause.FAIL_MAYDAY, "FAIL_MAYDAY"), (LoseCause.FAIL_MOVES, "FAIL_MOVES"), (LoseCause.FAIL_OUTOFSNAILS, "FAIL_OUTOFSNAILS"),
+        (LoseCause.FAIL_SHUFFLE, "FAIL_SHUFFLE"), (LoseCause.FAIL_TIME, "FAIL_TIME"), (LoseCause.FAIL_TOTEM, "FAIL_TOTEM"),
+    ];
+
+    private void Sound(IMatch3UIManager view, TimedAction at)
+    {
+        MatchThreeController.TheMatch3AudioManager?.PlayMatch3CommonSound(at[5], at.Delay);
+        if (at[5] == "shuffle")
+            view.ThrowExpression(Expressions.Shuffle, owner.GetBoardCentre(), null, Color.Black, Color.Black);
+    }
+
+    // "shout <level>": a praise word from the level's band, while moves are left.
+    private void Shout(IMatch3UIManager view, TimedAction at)
+    {
+        int level = EngineWords.Int(at.Words, 6);
+        if (owner.MovesLeft == 0)
+            return;
+        Expressions[]? band = level >= 41 ? highPraise : level >= 25 ? midPraise : level >= 15 ? lowPraise : null;
+        if (band is null)
+            return;
+        Expressions expression = band[Match3Services.Random.Next(band.Length)];
+        object? source = MatchThreeController.TheMatch3AudioManager?.GetExpressionSource(expression);
+        view.ThrowExpression(expression, owner.GetBoardCentre(), source, Color.Black, Color.Black);
+    }
+
+    // "happy0": the win. The end coins are estimated from the specials left and the moves left, then the win plays.
+    private void Happy(IMatch3UIManager view, TimedAction at)
+    {
+        int coins = view.GetCoinsFor(CoinsForTypes.SUCCESS);
+        foreach (SpriteObj piece in MatchThreeController.mySpriteObjects.Values)
+        {
+            if (!piece.isSpecial || TimedAction.Alive(piece) is not { } obj)
+                continue;
+            string[] name = obj.name.Split(' ');
+            string token = name.Length > 1 ? name[1] : string.Empty;
+            coins += token switch
+            {
+                "sgb" => view.GetCoinsFor(CoinsForTypes.BOMB),
+                "sgh" or "sgv" or "sgp" => view.GetCoinsFor(CoinsForTypes.STRIPED),
+                "^" => view.GetCoinsFor(CoinsForTypes.ULTI),
+                _ => 0,
+            };
+        }
+        int m = owner.MovesLeft;
+        int a = (int)MathF.Round(m * 0.9f, MidpointRounding.ToEven);
+        int b = (int)MathF.Round(m * 0.1f, MidpointRounding.ToEven);
+        coins += a * view.GetCoinsFor(CoinsForTypes.STRIPED) + b * view.GetCoinsFor(CoinsForTypes.BOMB);
+        MatchThreeController.SetDumpSpecialAllSecificMovesDone();
+        MatchThreeController.Won = true;
+        MatchThreeController.Skiped = false;
+        if (EngineWords.Word(at.Words, 3).Contains("null", StringComparison.Ordinal))
+            return;
+        MatchThreeController.TheMatch3AudioManager?.PlayMatch3CommonSound("win", at.Delay);
+        view.MoveSettingsOut();
+        view.YouWinAnimation(at.Duration, coins);
+    }
+
+    // "won0": once per won, unskipped level the win is handed over (the win flag goes first, so a second "won0" does nothing).
+    private static void Won(IMatch3UIManager view)
+    {
+        if (MatchThreeController.Skiped || !MatchThreeController.Won)
+            return;
+        MatchThreeController.Won = false;
+        view.YouWonState(false);
+    }
+
+    // "fail0 <mask>": the first cause in the log's order is noted; the about-to-lose sequence starts once.
+    private void Fail(IMatch3UIManager view, TimedAction at)
+    {
+        uint mask = uint.TryParse(EngineWords.Word(at.Words, 5), NumberStyles.Integer, CultureInfo.InvariantCulture, out uint v) ? v : 0u;
+        foreach ((LoseCause cause, string name) in loseOrder)
+        {
+            if ((mask & (uint)cause) != 0)
+            {
+                Configurations.PrintThis(name, false);
+                break;
+            }
+        }
+        if (!owner.gameover)
+            view.ShowAboutToLose();
+        owner.gameover = true;
+    }
+}

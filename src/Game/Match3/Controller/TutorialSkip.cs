@@ -1,0 +1,14 @@
+namespace Game.Match3.Controller;
+
+/// <summary>The player's skip of a level's tutorial: the remaining steps dropped, the tutorial event, and "skiptut" to the engine.</summary>
+public static class TutorialSkip
+{
+    /// <summary>Skips the tutorial of the current level; <paramref name="stepsShown"/> is reported with the event.</summary>
+    public static void Skip(int stepsShown)
+    {
+        if (MatchThreeController.levelTutorials is { Count: > 0 } steps)
+            steps.Clear();
+        MatchThreeController.RaiseTutorial(LevelData.Level?.id ?? 0, stepsShown, false);
+        BoardEngineLink.Tov5("skiptut");
+    }
+}

@@ -263,13 +263,16 @@ public sealed partial class MatchBoardEngine
         iceStamp[cell] = phaseStamp;
         ice[cell]--;
         int x = cell % w, y = cell / w;
+        bool enslave = coverKind[cell] == CoverKind.Enslave;
         if (ice[cell] > 0)
         {
             writer.At(t, durations.Transform, "transform", iceId[cell]).Word(CoverCode(cell)).Word(0)
                 .Word(x).Word(y).Word(x).Word(y).Word("m").Send();
+            if (!enslave)
+                Sound(t, "decrice");
             return;
         }
-        bool enslave = coverKind[cell] == CoverKind.Enslave;
+        Sound(t, enslave ? "freedj" : "destice");
         if (!enslave)
             Count(ObjectiveKind.Ice, iceId[cell], cell, t);
         writer.At(t, durations.Explode, "away", iceId[cell]).Word(x).Word(y).Word("m").Word(x).Word(y)
@@ -315,6 +318,7 @@ public sealed partial class MatchBoardEngine
             {
                 // A mystery piece shows what it hides: one of the four specials.
                 SpecialKind hidden = (SpecialKind)(1 + rng.Next(4));
+                Sound(t, "destmy");
                 p.Kind = PieceKind.Special;
                 p.Special = hidden;
                 writer.At(t, durations.Transform, "transform", p.Id).Word(Codes.Special(hidden)).Word(0)
@@ -338,7 +342,17 @@ public sealed partial class MatchBoardEngine
             p.Lives--;
             writer.At(t, durations.Transform, "transform", p.Id).Word(Codes.Of(p)).Word(0)
                 .Word(x).Word(y).Word(kx).Word(ky).Word("m").Send();
+            if (p.Blocker == BlockerKind.Egg)
+                Sound(t, "decregg");
+            else if (p.Blocker == BlockerKind.GoldenWall)
+                Sound(t, "hitmw");
             return;
+        }
+        switch (p.Blocker)
+        {
+            case BlockerKind.Egg: Sound(t, "destegg"); break;
+            case BlockerKind.Creature: Sound(t, "desticcr"); break;
+            case BlockerKind.Berry: case BlockerKind.GoldenWall: Sound(t, "hitmw"); break;
         }
         if (rule.Objective is { } objective)
             Count(objective, p.Id, cell, t);
@@ -398,13 +412,21 @@ public sealed partial class MatchBoardEngine
         writer.At(t, 1, "move", beeId[found]).Word(x).Word(y).Word(x).Word(y).Send();
     }
 
+    private bool jamSounded;
+
+    private void Sound(double t, string signal) => writer.At(t, 0, "sound", signal).Send();
+
     private void SpreadJam(ReadOnlySpan<int> cells, double t)
     {
+        jamSounded = false;
         foreach (int c in cells)
         {
             if (jam[c] || !tile[c])
                 continue;
             jam[c] = true;
+            if (!jamSounded)
+                Sound(t, "jam");
+            jamSounded = true;
             int id = NewId();
             int x = c % w, y = c / w;
             CreateAndPut(id, "jam", x, y);

@@ -46,7 +46,7 @@ public sealed partial class MatchBoardEngine
                 if (a.Carry == SpecialKind.Plane)
                 {
                     for (int k = 0; k < 3; k++)
-                        Plane(a.Id, x, y, SpecialKind.None, t + k, ref end);
+                        Plane(a.Id, x, y, SpecialKind.None, t + k, ref end, second: k > 0);
                 }
                 else
                     Plane(a.Id, x, y, a.Carry, t, ref end);
@@ -110,9 +110,9 @@ public sealed partial class MatchBoardEngine
         end = Math.Max(end, t + radius * 0.5 + durations.Explode);
     }
 
-    private void Plane(int id, int x, int y, SpecialKind carry, double t, ref double end)
+    private void Plane(int id, int x, int y, SpecialKind carry, double t, ref double end, bool second = false)
     {
-        writer.At(t, 0, "sound", "paper1").Send();
+        writer.At(t, 0, "sound", second ? "paper2" : "paper1").Send();
         if (x > 0) Damage(y * w + x - 1, t, "~", x, y);
         if (x + 1 < w) Damage(y * w + x + 1, t, "~", x, y);
         if (y > 0) Damage((y - 1) * w + x, t, "~", x, y);
@@ -317,7 +317,7 @@ public sealed partial class MatchBoardEngine
             if (carry == SpecialKind.Plane)
             {
                 for (int k = 0; k < 3; k++)
-                    Plane(pa.Id, x, y, SpecialKind.None, t + k, ref end);
+                    Plane(pa.Id, x, y, SpecialKind.None, t + k, ref end, second: k > 0);
             }
             else
                 Plane(pa.Id, x, y, carry, t, ref end);

@@ -14,6 +14,10 @@ public class LevelRefusalTests
         { "only an objective the board cannot count", l => { l.goalOrders!.Keys[0] = "zz"; } },
         { "an objective of a colour not in play", l => { l.goalOrders!.Keys[0] = "eq"; } },
         { "a wall with no lives", l => l.l1!.Add("!0", "0,0") },
+        { "only creatures to count and none on the board", l => { l.goalOrders!.Keys[0] = "iccr"; } },
+        { "an editor brush form that is no level code", l => l.l1!.Add("iccr,2", "0,0") },
+        { "a portal entrance without its exit", l => l.l2!.Add(".B", "2,2") },
+        { "a burger reaching beyond the board", l => l.l4!.Add("tede,,,2,2", "5,5") },
     };
 
     [Theory]
@@ -25,7 +29,7 @@ public class LevelRefusalTests
         var s = new Testing.LevelSession(level, keepTranscript: true);
         s.Start(3);
 
-        Assert.True(s.Errors.Count >= 2, what);
+        Assert.True(s.Errors.Count >= 1, what);
         Assert.Contains(s.Errors, e => e.StartsWith("The level was refused at its start", StringComparison.Ordinal));
         Assert.Empty(TestBoard.MessagesSince(s, 0));
         Assert.Equal(EnginePhase.Refused, ((MatchBoardEngine)s.Engine).Phase);

@@ -141,13 +141,7 @@ public sealed partial class MatchBoardEngine
         {
             int head = laneCells[start];
             int hx = head % w, hy = head / w;
-            (int dx, int dy) = fall[head] switch
-            {
-                FallDirection.Left => (-1, 0),
-                FallDirection.Up => (0, -1),
-                FallDirection.Right => (1, 0),
-                _ => (0, 1),
-            };
+            (int dx, int dy) = Delta(fall[head]);
             for (int k = write; k >= 0; k--)
             {
                 int i = laneCells[start + k];

@@ -14,16 +14,19 @@ public sealed partial class MatchBoardEngine
     private int[] spawnedInLane = [];
     private int[] portalExit = [];
 
+    /// <summary>One cell's step in a direction.</summary>
+    private static (int Dx, int Dy) Delta(FallDirection d) => d switch
+    {
+        FallDirection.Left => (-1, 0),
+        FallDirection.Up => (0, -1),
+        FallDirection.Right => (1, 0),
+        _ => (0, 1),
+    };
+
     private int Step(int cell, FallDirection d)
     {
         int x = cell % w, y = cell / w;
-        (int dx, int dy) = d switch
-        {
-            FallDirection.Left => (-1, 0),
-            FallDirection.Up => (0, -1),
-            FallDirection.Right => (1, 0),
-            _ => (0, 1),
-        };
+        (int dx, int dy) = Delta(d);
         for (x += dx, y += dy; x >= 0 && y >= 0 && x < w && y < h; x += dx, y += dy)
         {
             if (tile[y * w + x])

@@ -248,6 +248,8 @@ public sealed partial class MatchBoardEngine
 
     private void FreeBee(int cell, double t)
     {
+        // A firefly let out of its jar later in the batch than this hit leaves only once it has been shown.
+        t = Math.Max(t, beeShown[cell]);
         int x = cell % w, y = cell / w;
         score += 100;
         Count(ObjectiveKind.Bee, beeId[cell], cell, t);
@@ -408,6 +410,7 @@ public sealed partial class MatchBoardEngine
             return;
         int x = found % w, y = found / w;
         beeId[found] = NewId();
+        beeShown[found] = t;
         CreateAndPut(beeId[found], "bee", x, y);
         writer.At(t, 1, "move", beeId[found]).Word(x).Word(y).Word(x).Word(y).Send();
     }

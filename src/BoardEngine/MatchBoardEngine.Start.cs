@@ -45,6 +45,7 @@ public sealed partial class MatchBoardEngine
         iceId = new int[n];
         coverKind = new CoverKind[n];
         beeId = new int[n];
+        beeShown = new double[n];
         jelly = new byte[n];
         jellyId = new int[n];
         wrapColour = new byte[n];

@@ -39,6 +39,8 @@ public sealed partial class MatchBoardEngine : IBoardEngine
     private CoverKind[] coverKind = [];
     /// <summary>Per cell: the id of a firefly on it, or 0.</summary>
     private int[] beeId = [];
+    /// <summary>Per cell: the tick of the batch at which its firefly was shown.</summary>
+    private double[] beeShown = [];
     private FallDirection[] fall = [];
     /// <summary>Per cell: for a portal entrance, the exit cell it leads to; else -1.</summary>
     private int[] portalTo = [];

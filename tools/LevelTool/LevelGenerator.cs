@@ -234,8 +234,8 @@ public static class LevelGenerator
                 case "emitters":
                     for (int x = 0; x < size; x++)
                         if (grid[x, 0] != ':') Add(floor, x % 4 == 1 ? ".ke?<+" : ".k", x, 0);
-                    for (int x = 1; x < size; x += 3)
-                        if (grid[x, size - 1] != ':') Add(floor, x % 2 == 0 ? ".K" : ".P", x, size - 1);
+                    for (int x = 0; x < size; x++)
+                        if (grid[x, size - 1] != ':') Add(floor, (x % 4) switch { 0 => ".K", 1 => ".A", 2 => ".D", _ => ".P" }, x, size - 1);
                     grid[2, 0] = grid[2, 0] == ':' ? ':' : 'k';
                     goals.Add(("gold", 2 + (n - 84)));
                     goals.Add(("ea", 18));

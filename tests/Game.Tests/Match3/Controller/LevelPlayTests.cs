@@ -102,6 +102,12 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(12)]
     [InlineData(30)]
+    [InlineData(67)] // creatures
+    [InlineData(74)] // a mosh on its path
+    [InlineData(79)] // fireflies and their jar
+    [InlineData(86)] // portals
+    [InlineData(88)] // wheels and lego
+    [InlineData(92)] // sideways gravity
     public void ShippedLevelsDownloadAndPlayToAWin(int number)
     {
         var host = new QueuedLevelSource { AnswerAtOnce = true };

@@ -129,4 +129,36 @@ public sealed class PlayFlowTests : IDisposable
         ((ErrorPopup)PopupManager.Get("Error")!).ClickRestart();
         rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
     }
+
+    [Fact]
+    public void AnUnwritableDataFolderStopsTheStartUpBehindTheErrorPopupSayingWhy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "play-storage-" + Guid.NewGuid().ToString("N"));
+        string settingsFile = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(settingsFile);
+        try
+        {
+            using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
+            GameManager.AcceptedGDPR = true;
+            PopupManager.ResetStatics();
+            var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
+            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+            GameUi.Install();
+            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+
+            rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 20 * 60, "the error popup");
+            rig.Scope.Host.Step(60);
+
+            var popup = PopupManager.Get("Error")!;
+            var message = popup.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");
+            Assert.Contains("progress cannot be saved", message.text);
+            Assert.Contains(settingsFile, message.text);
+            Assert.DoesNotContain("EndpointBackendInit:15", rig.Calls);
+            Assert.False(Object.FindObjectOfType<SplashScript>(includeInactive: true)!.InitCompleted);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

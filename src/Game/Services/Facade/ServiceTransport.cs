@@ -3,19 +3,20 @@ using Engine.Net;
 namespace Game.Services.Facade;
 
 /// <summary>
-/// The service transport over the engine's web requests: each request goes out through <see cref="WebRequests"/>,
-/// and its reply comes back on the main loop (or the queue given, for tests).
+/// Sends the service clients' requests through the engine's web requests. The transfer runs off the main thread;
+/// <c>onDone</c> runs on the main thread in a later frame, exactly once, with the reply or the failure.
 /// </summary>
-public sealed class EngineNetServiceTransport(IMainLoopQueue? queue = null) : IServiceTransport
+public static class ServiceTransport
 {
-    public void Send(ServiceRequest request, Action<ServiceReply> onDone)
+    /// <summary>Starts the request; a header the engine refuses throws <see cref="ArgumentException"/> here, before anything is sent.</summary>
+    public static void Send(ServiceRequest request, Action<ServiceReply> onDone)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onDone);
         var web = new WebRequest(request.Method, request.Url) { Body = request.Body, Timeout = request.Timeout };
         foreach (var (name, value) in request.Headers)
             web.Headers.Add(name, value);
-        WebRequests.Send(web, static (result, done) => done(ToReply(result)), onDone, queue);
+        WebRequests.Send(web, static (result, done) => done(ToReply(result)), onDone);
     }
 
     private static ServiceReply ToReply(WebResult result)

@@ -94,4 +94,25 @@ public class PieceKindTests
         Assert.True(wins > 0, $"{kind}: no game was won");
         Assert.True(shown, $"{kind}: no message held \"{shows}\"");
     }
+
+    [Theory]
+    [InlineData(74)]
+    [InlineData(86)]
+    [InlineData(88)]
+    [InlineData(93)]
+    [InlineData(99)]
+    public void TheSameSeedAndMovesGiveTheSameTranscriptOnLevelsOfTheNewerKinds(int number)
+    {
+        var level = ShippedLevelTests.Load(number);
+        List<string> Play()
+        {
+            var s = new LevelSession(level, keepTranscript: true);
+            s.Start(4242);
+            s.PlayOut(new GreedyBot(17), maxMoves: 25);
+            return s.Transcript!;
+        }
+        var first = Play();
+        Assert.Equal(first, Play());
+        Assert.True(first.Count > 500);
+    }
 }

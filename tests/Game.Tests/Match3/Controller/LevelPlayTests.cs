@@ -107,7 +107,10 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(79)] // fireflies and their jar
     [InlineData(86)] // portals
     [InlineData(88)] // wheels and lego
+    [InlineData(84)] // emitters with icons and collectors
     [InlineData(92)] // sideways gravity
+    [InlineData(94)] // a time bomb and ghosts
+    [InlineData(99)] // fireflies, walls and a colour
     public void ShippedLevelsDownloadAndPlayToAWin(int number)
     {
         var host = new QueuedLevelSource { AnswerAtOnce = true };

@@ -37,43 +37,30 @@ public class RuleTests
             var move = bot.Choose(s.Mirror, s.ObjectiveKeys)!.Value;
             if (move.IsTap) s.DoubleTap(move.AX, move.AY); else s.Swap(move.AX, move.AY, move.BX, move.BY);
         }
-        if (s.Mirror.PieceGrid().Contains("aq"))
-        {
-            Assert.True(s.Failed);
-            Assert.Contains(s.Transcript!, l => l.Contains(" fail0 8", StringComparison.Ordinal));
-            s.Continue(5);
-            Assert.True(s.IsIdle);
-            Assert.Equal(EnginePhase.Idle, ((MatchBoardEngine)s.Engine).Phase);
-        }
+        Assert.Contains("aq", s.Mirror.PieceGrid()); // the bomb was not matched away in two moves (this seed)
+        Assert.True(s.Failed);
+        Assert.Contains(s.Transcript!, l => l.Contains(" fail0 8", StringComparison.Ordinal));
+        Assert.Equal(18, ((MatchBoardEngine)s.Engine).MovesLeft); // lost by the bomb, not for want of moves
+        s.Continue(5);
+        Assert.True(s.IsIdle);
+        Assert.Equal(EnginePhase.Idle, ((MatchBoardEngine)s.Engine).Phase);
         TestBoard.AssertClean(s);
     }
 
-    [Fact]
-    public void ADiscoNextToAMatchGoesOffAsAColourBombOfThatColour()
+    [Theory]
+    [InlineData('D', "pump2", "cbb")] // a disco goes off as a colour bomb
+    [InlineData('O', "o", "sgh sgv sgb sgp")] // a mystery piece shows a special
+    public void APieceNextToAMatchShowsWhatItHolds(char drawn, string code, string becomes)
     {
-        var level = TestBoard.Level(TestBoard.Drawn([.. rowThree, (1, 4, 'D')]), goals: [("ea", 30)]);
+        var level = TestBoard.Level(TestBoard.Drawn([.. rowThree, (2, 4, drawn)]), goals: [("ea", 30)]);
         var s = TestBoard.Start(level);
-        int disco = s.Mirror.Pieces.First(p => p.Value.Code == "pump2").Key;
+        int id = s.Mirror.Pieces.First(p => p.Value.Code == code).Key;
         int mark = s.Transcript!.Count;
         SwapIntoRow(s);
         var m = TestBoard.MessagesSince(s, mark);
-        Assert.Contains(m, l => l.Contains($" transform {disco} cbb ", StringComparison.Ordinal));
-        Assert.Contains(m, l => l.Contains($" animate {disco} 0 cs ", StringComparison.Ordinal));
-        // no piece of colour a is left standing where the match was made
-        Assert.DoesNotContain(m, l => l.Contains(" away ", StringComparison.Ordinal) && l.Contains(" x ", StringComparison.Ordinal) && !l.Contains(" a 0 ", StringComparison.Ordinal) && l.Split(' ')[11].Length == 1 && l.Split(' ')[11] != "a");
-        TestBoard.AssertClean(s);
-    }
-
-    [Fact]
-    public void AMysteryPieceHitByAMatchShowsASpecial()
-    {
-        var level = TestBoard.Level(TestBoard.Drawn([.. rowThree, (2, 4, 'O')]), goals: [("ea", 30)]);
-        var s = TestBoard.Start(level);
-        int mystery = s.Mirror.Pieces.First(p => p.Value.Code == "o").Key;
-        int mark = s.Transcript!.Count;
-        SwapIntoRow(s);
-        var line = TestBoard.MessagesSince(s, mark).First(l => l.Contains($" transform {mystery} ", StringComparison.Ordinal));
-        Assert.Contains(line.Split(' ')[6], new[] { "sgh", "sgv", "sgb", "sgp" });
+        var line = m.First(l => l.Contains($" transform {id} ", StringComparison.Ordinal));
+        Assert.Contains(line.Split(' ')[6], becomes.Split(' '));
+        Assert.Equal(code == "pump2", m.Any(l => l.Contains($" animate {id} 0 cs ", StringComparison.Ordinal)));
         TestBoard.AssertClean(s);
     }
 

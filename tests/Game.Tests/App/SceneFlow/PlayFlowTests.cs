@@ -45,15 +45,26 @@ public sealed class PlayFlowTests : IDisposable
         return splash;
     }
 
-    private static void Tap(StartupRig rig, SplashButton button)
+    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
+
+    [Fact]
+    public void WithTheErrorPopupOpenATapOnPlayDoesNothing()
     {
-        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
-        var input = rig.Scope.Host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        input.PointerDown = true;
-        rig.Scope.Host.Step();
-        input.PointerDown = false;
-        rig.Scope.Host.Step();
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        var splash = Boot(rig);
+        var playCentre = splash.playBtn!.transform.position;
+        PopupRepo.ShowErrorPopup();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 5 * 60, "the error popup");
+
+        Tap(rig, splash.playBtn);
+        rig.Scope.Host.Step(30);
+
+        Assert.Equal(playCentre, splash.playBtn.transform.position);
+        Assert.True(splash.playBtn.Enabled);
+        Assert.Equal("SplashScene", SceneManager.GetActiveScene().name);
+        Assert.Null(TransitionManager.CurrentScreen);
+        Assert.NotNull(PopupManager.Get("Error"));
     }
 
     [Fact]

@@ -1,0 +1,37 @@
+using Engine.Objects;
+using Game.Economy;
+using Game.UI.Hud;
+using Game.UI.Looks;
+
+namespace Game.App.SceneFlow;
+
+/// <summary>
+/// The top bar of a placeholder scene until its own HUD arrives: the lives, coin and gem counters, each a HUD
+/// element with its icon (where flights land) and a label that follows its balance.
+/// </summary>
+public static class PlaceholderHud
+{
+    /// <summary>Sorting order of the HUD layer: above the scene, below the popups.</summary>
+    public const int SortingOrder = 20;
+
+    /// <summary>Builds the HUD layer under <paramref name="uiRoot"/> (the scene's canvas manager object).</summary>
+    public static HUD Build(Transform uiRoot)
+    {
+        var (layer, content) = HudLook.Layer("HUD", SortingOrder, uiRoot);
+        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins);
+        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins);
+        Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems);
+        // The HUD collects its elements when it is created, so it comes last; the layer was built inactive.
+        HUD hud = layer.AddComponent<HUD>();
+        layer.SetActive(true);
+        return hud;
+    }
+
+    private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency)
+    {
+        StatsUpdateListener listener = counter.text!.gameObject.AddComponent<StatsUpdateListener>();
+        listener.listenerType = kind;
+        listener.currencyType = currency;
+        listener.amountText = counter.text;
+    }
+}

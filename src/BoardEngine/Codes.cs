@@ -79,7 +79,7 @@ internal static class Codes
         PieceKind.Colour => ColourCode(p),
         PieceKind.Special => p.Special == SpecialKind.Plane ? Plane(p.Carry) : Special(p.Special),
         PieceKind.Drop => "k",
-        PieceKind.Blocker => BlockerRules.CodeOf(p.Blocker, p.Lives),
+        PieceKind.Blocker => p.Blocker == BlockerKind.Disco && p.Lives == 1 ? "pump3" : BlockerRules.CodeOf(p.Blocker, p.Lives),
         _ => " ",
     };
 

@@ -328,7 +328,14 @@ public sealed partial class MatchBoardEngine
                 return;
             }
             case BlockerKind.Disco:
-                // The disco goes off as a colour bomb of the colour that hit it.
+                if (p.Lives > 1)
+                {
+                    // The first hit opens it.
+                    p.Lives--;
+                    writer.At(t, durations.Transform, "transform", p.Id).Word("pump3").Word(0).Word(x).Word(y).Word(kx).Word(ky).Word("m").Send();
+                    return;
+                }
+                // Open, the disco goes off as a colour bomb of the colour that hit it.
                 p.Kind = PieceKind.Special;
                 p.Special = SpecialKind.ColourBomb;
                 writer.At(t, durations.Transform, "transform", p.Id).Word("cbb").Word(0).Word(x).Word(y).Word(kx).Word(ky).Word("m").Send();

@@ -216,7 +216,11 @@ public sealed partial class MatchBoardEngine
         if (LayerCodes.TryColour(code, out byte colour, out ColourForm form, out SpecialKind carried, out int fuse))
             return new Piece { Kind = PieceKind.Colour, Colour = colour, Form = form, Special = carried, Lives = (byte)fuse };
         if (BlockerRules.TryParse(code, out BlockerKind kind, out int lives))
+        {
+            if (kind == BlockerKind.Disco)
+                lives = 2; // closed, then open ("pump3"), then it goes off
             return new Piece { Kind = PieceKind.Blocker, Blocker = kind, Lives = (byte)lives };
+        }
         return new Piece { Kind = PieceKind.Special, Special = Codes.ParseSpecial(code), Carry = Codes.ParseCarry(code) };
     }
 

@@ -48,7 +48,7 @@ public class RuleTests
     }
 
     [Theory]
-    [InlineData('D', "pump2", "cbb")] // a disco goes off as a colour bomb
+    [InlineData('D', "pump2", "pump3")] // a disco opens (and goes off as a colour bomb at its next hit)
     [InlineData('O', "o", "sgh sgv sgb sgp")] // a mystery piece shows a special
     public void APieceNextToAMatchShowsWhatItHolds(char drawn, string code, string becomes)
     {
@@ -60,7 +60,7 @@ public class RuleTests
         var m = TestBoard.MessagesSince(s, mark);
         var line = m.First(l => l.Contains($" transform {id} ", StringComparison.Ordinal));
         Assert.Contains(line.Split(' ')[6], becomes.Split(' '));
-        Assert.Equal(code == "pump2", m.Any(l => l.Contains($" animate {id} 0 cs ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(m, l => l.Contains($" animate {id} 0 cs ", StringComparison.Ordinal));
         TestBoard.AssertClean(s);
     }
 

@@ -111,7 +111,7 @@ public sealed class BoardMirror
 
     /// <summary>Codes of the piece layer: not floor, marks, covers or the big objects under the pieces.</summary>
     public static bool IsPieceLayer(string code) =>
-        code.StartsWith("tedd", StringComparison.Ordinal)
+        code.StartsWith("tedd", StringComparison.Ordinal) || code == "pump3"
         || (LayerCodes.SlotOf(1, code) == CodeSlot.Piece && code != "home");
 
     /// <summary>Codes that cover a piece and freeze it (ice, enslaving covers).</summary>

@@ -32,7 +32,7 @@ public sealed class ProtocolChecker
 
     /// <summary>A code a piece may turn into: one with a view, or a special's set-off form.</summary>
     private static bool CanTransformInto(string code) =>
-        HasView(code) || code is "sghx" or "sgvx" or "sgbx" or "sgpx" or "cbb";
+        HasView(code) || code is "sghx" or "sgvx" or "sgbx" or "sgpx" or "cbb" or "pump3";
 
     private readonly Dictionary<int, string> alive = [];
     private readonly HashSet<int> everCreated = [];

@@ -162,8 +162,8 @@ public sealed class GreedyBot(long seed, double noise = 12)
     private static bool IsSpecial(string? code) => code is "sgh" or "sgv" or "sgb" or "sgp" or "^" or "sgbp" or "sghp" or "sgvp" or "sgp3";
 
     private static bool HitByMatches(string code) =>
-        (code.Length > 0 && code[0] is '!' or '#') || code is "s" or "berr" or "o" or "pump2" or "hivg" or "cakePiece" or "tedd"
-        || code.StartsWith("golm", StringComparison.Ordinal) || code.StartsWith("iccr", StringComparison.Ordinal) || code.StartsWith("egg@", StringComparison.Ordinal);
+        (code.Length > 0 && code[0] is '!' or '#') || code is "s" or "berr" or "o" or "pump2" or "pump3" or "hivg" or "cakePiece"
+        || code.StartsWith("tedd", StringComparison.Ordinal) || code.StartsWith("golm", StringComparison.Ordinal) || code.StartsWith("iccr", StringComparison.Ordinal) || code.StartsWith("egg@", StringComparison.Ordinal);
 
     private static bool WantedBlocker(string code, IReadOnlyCollection<string> keys) =>
         (code.StartsWith("iccr", StringComparison.Ordinal) && keys.Contains("iccr"))

@@ -180,6 +180,19 @@ public sealed partial class MatchBoardEngine
         }
     }
 
+    /// <summary>Counts toward the first open objective of this kind whose detail (a blocker or special kind) matches.</summary>
+    private void CountKind(ObjectiveKind kind, byte detail, int id, int cell, double t)
+    {
+        for (int k = 0; k < objCount; k++)
+        {
+            if (objKind[k] == kind && objColour[k] == detail && objRemaining[k] > 0)
+            {
+                SendProgress(k, id, cell, t);
+                return;
+            }
+        }
+    }
+
     private int progressIndex;
 
     private void SendProgress(int objective, int id, int cell, double t)
@@ -321,6 +334,7 @@ public sealed partial class MatchBoardEngine
                 // A mystery piece shows what it hides: one of the four specials.
                 SpecialKind hidden = (SpecialKind)(1 + rng.Next(4));
                 Sound(t, "destmy");
+                CountKind(ObjectiveKind.BlockerGone, (byte)BlockerKind.Mystery, p.Id, cell, t);
                 p.Kind = PieceKind.Special;
                 p.Special = hidden;
                 writer.At(t, durations.Transform, "transform", p.Id).Word(Codes.Special(hidden)).Word(0)
@@ -336,6 +350,7 @@ public sealed partial class MatchBoardEngine
                     return;
                 }
                 // Open, the disco goes off as a colour bomb of the colour that hit it.
+                CountKind(ObjectiveKind.BlockerGone, (byte)BlockerKind.Disco, p.Id, cell, t);
                 p.Kind = PieceKind.Special;
                 p.Special = SpecialKind.ColourBomb;
                 writer.At(t, durations.Transform, "transform", p.Id).Word("cbb").Word(0).Word(x).Word(y).Word(kx).Word(ky).Word("m").Send();
@@ -365,6 +380,7 @@ public sealed partial class MatchBoardEngine
         }
         if (rule.Objective is { } objective)
             Count(objective, p.Id, cell, t);
+        CountKind(ObjectiveKind.BlockerGone, (byte)p.Blocker, p.Id, cell, t);
         if (p.Blocker == BlockerKind.Chocolate)
             chocolateBroken = true;
         writer.At(t, durations.Explode, "away", p.Id).Word(x).Word(y).Word("m").Word(kx).Word(ky)

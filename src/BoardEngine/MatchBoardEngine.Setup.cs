@@ -88,7 +88,16 @@ public sealed partial class MatchBoardEngine
                 case "mosh": kind = ObjectiveKind.Mosh; break;
                 case "tede": kind = ObjectiveKind.Burger; break;
                 case "ebee": kind = ObjectiveKind.Bee; break;
-                default: return Refuse($"the objective \"{key}\" is not one this board counts (ea..ef, a@..f@, gold, l, jam, ice, !, wall, iccr, egg, mosh, tede, ebee, ghost)");
+                case "esgh" or "esgv" or "esgb" or "esgp" or "e^":
+                    kind = ObjectiveKind.SpecialGone;
+                    colour = (byte)Codes.ParseSpecial(key[1..]);
+                    break;
+                case ['e', .. var rest] when BlockerRules.TryParse(rest, out BlockerKind blocker, out _) && rest == BlockerRules.Of(blocker).Code
+                    && blocker is not (BlockerKind.Hive or BlockerKind.Lego):
+                    kind = blocker == BlockerKind.Wall ? ObjectiveKind.Wall : ObjectiveKind.BlockerGone;
+                    colour = (byte)blocker;
+                    break;
+                default: return Refuse($"the objective \"{key}\" is not one this board counts (ea..ef, a@..f@, gold, l, jam, ice, !, wall, iccr, egg, mosh, tede, ebee, ghost, or e and a special's or blocker's code as esgb, eberr, es)");
             }
         }
         for (int k = 0; k < setup.Objectives.Count; k++)

@@ -58,6 +58,7 @@ public sealed partial class MatchBoardEngine
         ClearedCell(a.Cell, t, 255);
         score += 120;
         Count(ObjectiveKind.Ghost, a.Id, a.Cell, t);
+        CountKind(ObjectiveKind.SpecialGone, (byte)a.Kind, a.Id, a.Cell, t);
         end = Math.Max(end, t + durations.Explode);
     }
 

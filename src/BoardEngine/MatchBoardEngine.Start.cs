@@ -243,6 +243,8 @@ public sealed partial class MatchBoardEngine
                 ObjectiveKind.Mosh => Any(static (e, i) => e.board[i].IsBlocker(BlockerKind.Mosh)) && Any(static (e, i) => e.moshHome[i]),
                 ObjectiveKind.Burger => Any(static (e, i) => e.burgerAt[i] >= 0),
                 ObjectiveKind.Bee => Any(static (e, i) => e.beeId[i] != 0 || e.board[i].IsBlocker(BlockerKind.Hive)),
+                ObjectiveKind.SpecialGone => true,
+                ObjectiveKind.BlockerGone => AnyBlocker((BlockerKind)objColour[k]),
                 _ => false,
             };
             if (!found)
@@ -260,6 +262,16 @@ public sealed partial class MatchBoardEngine
         for (int i = 0; i < n; i++)
         {
             if (tile[i] && test(this, i))
+                return true;
+        }
+        return false;
+    }
+
+    private bool AnyBlocker(BlockerKind kind)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            if (board[i].IsBlocker(kind))
                 return true;
         }
         return false;

@@ -16,6 +16,8 @@ public class LevelRefusalTests
         { "a wall with no lives", l => l.l1!.Add("!0", "0,0") },
         { "only creatures to count and none on the board", l => { l.goalOrders!.Keys[0] = "iccr"; } },
         { "an editor brush form that is no level code", l => l.l1!.Add("iccr,2", "0,0") },
+        { "berries to count and none on the board", l => { l.goalOrders!.Keys[0] = "eberr"; } },
+        { "a jar that never breaks as an objective", l => { l.goalOrders!.Keys[0] = "ehivg"; } },
         { "a portal entrance without its exit", l => l.l2!.Add(".B", "2,2") },
         { "a burger reaching beyond the board", l => l.l4!.Add("tede,,,2,2", "5,5") },
     };

@@ -66,6 +66,7 @@ public class PieceKindTests
         { "lego", Fixture([("ea", 12)], l4: [("tedd,,,1,1", "3,3")]), " tedd 0 none" },
         { "ghosts", Fixture([("ghost", 1)]), " g 0 0 0 0 " },
         { "carrying and triple planes", Fixture([("ea", 12)], l1: [("sgbp", "1,1"), ("sghp", "6,1"), ("sgp3", "3,6"), ("sgvp", "5,5")]), " qf" },
+        { "specials and blockers gone as objectives", Fixture([("esgb", 1), ("eberr", 2), ("es", 1)], l1: [("sgb", "3,3"), ("berr", "1,1 6,2"), ("s", "4,5")]), " eberr " },
         { "jam carried by planes", Fixture([("jam", 20)], l2: [("jam", "0,7 >>>")], l1: [("sgp", "1,7")]), " jam" },
     };
 

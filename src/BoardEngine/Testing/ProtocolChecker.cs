@@ -314,10 +314,10 @@ public sealed class ProtocolChecker
         bool boosterUse = action == "animate" && w.Length >= 8 && w[7] is "cr" or "mb";
         // Rockets and plane flights build their own effect objects; they need an id of this board only.
         bool flight = action == "animate" && w.Length >= 8 && w[7].Length > 0 && (w[7][0] == 'r' || w[7].Contains("qf"));
-        bool ghost = action == "progress" && w.Length > 8 && w[8] == "g";
+        // A ghost, or a special counted as it goes off, is counted for a piece that may already have left the board.
+        bool ghost = action == "progress" && w.Length > 8 && (w[8] == "g" || w[8].StartsWith("esg", StringComparison.Ordinal) || w[8] == "e^");
         if ((flight || ghost) && !everCreated.Contains(id))
             Fail($"at animate names piece {id}, which this board never made: \"{line}\"");
-        // A ghost is counted for the special that let it go, which may already have left the board.
         else if (needsPiece && !boosterUse && !flight && !ghost && !alive.ContainsKey(id))
         {
             Fail($"at {action} names piece {id}, which is not on the board: \"{line}\"");

@@ -92,6 +92,7 @@ public sealed partial class MatchBoardEngine
         if (moshHome[to])
         {
             Count(ObjectiveKind.Mosh, mosh, to, t + turnTicks);
+            CountKind(ObjectiveKind.BlockerGone, (byte)BlockerKind.Mosh, mosh, to, t + turnTicks);
             writer.At(t + turnTicks, durations.Explode, "away", mosh).Word(tx).Word(ty).Word("m").Word(tx).Word(ty)
                 .Word("mosh").Word(0).Word("none").Send();
             board[to] = default;

@@ -105,26 +105,34 @@ public sealed partial class MatchBoardEngine
                 };
                 return 0;
             case 'l':
-            {
-                string?[] codes = editLayer switch
-                {
-                    1 => setup.PieceCodes,
-                    2 => LayerCodes.SlotOf(2, editBrush[0]) == CodeSlot.Mark ? setup.MarkCodes : setup.FloorCodes,
-                    3 => setup.CoverCodes,
-                    _ => setup.PieceCodes, // layer 4 objects are kept apart (below)
-                };
                 if (editLayer == 4)
-                {
                     EditBigObject(cell);
-                    return 0;
-                }
-                int at = codes[cell] is { } current ? editBrush.IndexOf(current) : -1;
-                codes[cell] = at + 1 < editBrush.Count ? editBrush[at + 1] : null;
+                else
+                    EditCode(cell);
                 return 0;
-            }
             default:
                 return 1; // no tool yet
         }
+    }
+
+    /// <summary>The touched cell takes the brush's next code after the one it holds (none after the last).</summary>
+    private void EditCode(int cell)
+    {
+        // A layer-2 brush may mix floor codes and marks: each lives in its own slot of the cell.
+        string?[] first = editLayer switch { 1 => setup.PieceCodes, 2 => setup.FloorCodes, _ => setup.CoverCodes };
+        string?[]? second = editLayer == 2 ? setup.MarkCodes : null;
+        int at = first[cell] is { } a && editBrush.Contains(a) ? editBrush.IndexOf(a)
+            : second?[cell] is { } b && editBrush.Contains(b) ? editBrush.IndexOf(b) : -1;
+        if (at >= 0)
+        {
+            if (first[cell] == editBrush[at]) first[cell] = null;
+            else second![cell] = null;
+        }
+        if (at + 1 >= editBrush.Count)
+            return;
+        string next = editBrush[at + 1];
+        string?[] target = second is not null && LayerCodes.SlotOf(2, next) == CodeSlot.Mark ? second : first;
+        target[cell] = next;
     }
 
     private void EditBigObject(int cell)

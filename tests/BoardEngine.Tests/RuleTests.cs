@@ -111,6 +111,10 @@ public class RuleTests
         s.Send("user b 0.5 0.5"); // a wall of two lives
         s.Send("user b 6.5 6.5");
         s.Send("user b 6.5 6.5"); // of three lives: the brush's next code
+        Assert.Equal(0, s.Send("edit l2 lA .K"));
+        s.Send("user b 2.5 5.5"); // a coloured wrap
+        s.Send("user b 4.5 5.5");
+        s.Send("user b 4.5 5.5"); // a collector (a mark, beside any floor code of the cell)
         Assert.Equal(0, s.Send("edit w"));
         s.Send("user b 3.5 0.5"); // a void cell
         s.Send("savemap");
@@ -123,6 +127,8 @@ public class RuleTests
         var lines = dump.Select(l => l[2..]).ToList();
         Assert.Contains("l1 !2 0,0", lines);
         Assert.Contains("l1 !3 6,6", lines);
+        Assert.Contains("l2 lA 2,5", lines);
+        Assert.Contains("l2 .K 4,5", lines);
         Assert.Contains(lines, l => l.StartsWith("l4 : ", StringComparison.Ordinal) && l.Split(' ').Contains("3,0"));
         Assert.Equal(0, s.Send("play"));
         Assert.Equal("editmode 0", TestBoard.MessagesSince(s, mark)[^1]);
@@ -136,6 +142,7 @@ public class RuleTests
             replay.Tov5(line);
         Assert.Empty(errors);
         Assert.Contains(sent, l => l.EndsWith(" !2", StringComparison.Ordinal) && l.StartsWith("createn ", StringComparison.Ordinal));
+        Assert.Contains(sent, l => l.EndsWith(" .K", StringComparison.Ordinal) && l.StartsWith("createn ", StringComparison.Ordinal));
         Assert.Equal(EnginePhase.Idle, replay.Phase);
     }
 

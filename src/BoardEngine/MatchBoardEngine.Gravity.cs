@@ -80,15 +80,7 @@ public sealed partial class MatchBoardEngine
     /// </summary>
     private double ThroughPortal(int i, double t)
     {
-        int exit = portalExit[i], entrance = -1;
-        for (int c = 0; c < n; c++)
-        {
-            if (portalTo[c] == exit)
-            {
-                entrance = c;
-                break;
-            }
-        }
+        int exit = portalExit[i], entrance = portalFrom[exit];
         int ex = entrance % w, ey = entrance / w;
         double toEntrance = FallTicks(Math.Max(Math.Abs(originX[i] - ex), Math.Abs(originY[i] - ey)));
         writer.At(t, toEntrance, "move", board[i].Id).Word(originX[i]).Word(originY[i]).Word(ex).Word(ey).Send();

@@ -53,6 +53,7 @@ public sealed partial class MatchBoardEngine
         collectCell = new bool[n];
         fall = new FallDirection[n];
         portalTo = new int[n];
+        portalFrom = new int[n];
         emitter = new bool[n];
         emitterIcon = new EmitterIcon[n];
         markId = new int[n];
@@ -83,7 +84,7 @@ public sealed partial class MatchBoardEngine
         {
             tile[i] = !setup.Void[i];
             wrapColour[i] = 255;
-            portalTo[i] = burgerAt[i] = legoAt[i] = -1;
+            portalTo[i] = portalFrom[i] = burgerAt[i] = legoAt[i] = -1;
             if (!tile[i])
                 continue;
             string? floor = setup.FloorCodes[i];
@@ -146,7 +147,10 @@ public sealed partial class MatchBoardEngine
         if (ins != outs)
             return $"the level has {ins} portal entrances and {outs} exits; each entrance needs its exit (paired in cell order)";
         for (int k = 0; k < ins; k++)
+        {
             portalTo[portalIns[k]] = portalOuts[k];
+            portalFrom[portalOuts[k]] = portalIns[k];
+        }
         foreach (var (code, cell) in setup.BigObjects)
         {
             LayerCodes.TryBigObject(code, out BigKind kind, out int bw, out int bh);

@@ -44,6 +44,8 @@ public sealed partial class MatchBoardEngine : IBoardEngine
     private FallDirection[] fall = [];
     /// <summary>Per cell: for a portal entrance, the exit cell it leads to; else -1.</summary>
     private int[] portalTo = [];
+    /// <summary>Per cell: for a portal exit, the entrance that leads to it; else -1.</summary>
+    private int[] portalFrom = [];
     private EmitterIcon[] emitterIcon = [];
     /// <summary>Per cell: the id of its collector, emitter, portal or gravity piece, or 0.</summary>
     private int[] markId = [];

@@ -41,7 +41,8 @@ public sealed partial class MatchBoardEngine
             double longest = 0;
             for (int i = 0; i < n; i++)
             {
-                if (board[i].IsEmpty || !board[i].CanMove)
+                // A new piece is always shown, also one that cannot fall on (a golden wall from an emitter).
+                if (board[i].IsEmpty || (!board[i].CanMove && !fresh[i]))
                     continue;
                 int x = i % w, y = i / w;
                 if (fresh[i])

@@ -44,6 +44,8 @@ public class PieceKindTests
         { "portals", Fixture([("eb", 20)], l1: [("!1", "2,4 3,4 4,4 5,4")], l2: [(".B", "1,3"), (".b", "6,5")]), " pocus " },
         { "gravity up", Fixture([("ec", 20)], l2: [(".Y", "0,0 >>>>>>> 0,1 >>>>>>> 0,2 >>>>>>> 0,3 >>>>>>> 0,4 >>>>>>> 0,5 >>>>>>> 0,6 >>>>>>> " + Row7)]), " move " },
         { "gravity sideways", Fixture([("ea", 15)], l2: [(".Z", "0,0 >>>>>>> 0,1 >>>>>>> 0,2 >>>>>>>")]), " move " },
+        { "gravity left and explicit down", Fixture([("eb", 15)], l2: [(".X", "0,5 >>>>>>> 0,6 >>>>>>> " + Row7), (".W", "0,0 >>>>>>>")]), " move " },
+        { "emitters of every side", Fixture([("ea", 15)], l2: [(".ae?<|", "0,0"), (".de\u02C6", "7,0"), (".pe?<-", "3,0"), (".keg<o<l<m", "5,0")]), " move " },
         { "books", Fixture([("a@", 4)], l1: [("a@", "1,1 5,2 2,5 6,6")]), " progress " },
         { "colours carrying specials", Fixture([("eb", 15)], l1: [("a-", "1,1"), ("b|", "4,4"), ("c+", "6,2")]), " rr-1 " },
         { "a time bomb", Fixture([("ea", 12)], l1: [("dq40", "3,3")]), " progress " },

@@ -118,4 +118,43 @@ public class PieceKindTests
         Assert.Equal(first, Play());
         Assert.True(first.Count > 500);
     }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void BoostersRewardsAndStrayTouchesOnEachKindKeepTheProtocolSound(string kind, LevelFile level, string shows)
+    {
+        _ = shows;
+        for (int game = 0; game < 4; game++)
+        {
+            var rng = new Rng(game * 131 + kind.Length);
+            var s = new LevelSession(level);
+            s.Start(game + 50);
+            var bot = new GreedyBot(game);
+            for (int step = 0; step < 40 && !s.Won; step++)
+            {
+                if (s.Failed)
+                {
+                    s.Continue(5);
+                    continue;
+                }
+                switch (rng.Next(6))
+                {
+                    case 0: s.Send("booster " + (rng.Next(2) == 0 ? "mb" : "cr")); s.Send($"user b {rng.Next(8)}.5 {rng.Next(8)}.5"); break;
+                    case 1: s.Send($"addbooster 0 0 {rng.Next(2)} {rng.Next(2)} {rng.Next(2)} {rng.Next(2)}"); break;
+                    case 2: s.Send($"user d {rng.Next(8)}.5 {rng.Next(8)}.5"); break;
+                    default:
+                        if (bot.Choose(s.Mirror, s.ObjectiveKeys) is { } m)
+                        {
+                            if (m.IsTap) s.DoubleTap(m.AX, m.AY);
+                            else s.Swap(m.AX, m.AY, m.BX, m.BY);
+                        }
+                        break;
+                }
+                s.RunTicks();
+            }
+            Assert.True(s.Checker.Violations.Count == 0, $"{kind}: {string.Join("; ", s.Checker.Violations.Take(3))}");
+            Assert.True(s.Errors.Count == 0, $"{kind}: {string.Join("; ", s.Errors.Take(3))}");
+            Assert.True(s.MirrorErrors.Count == 0, $"{kind}: {string.Join("; ", s.MirrorErrors.Take(3))}");
+        }
+    }
 }

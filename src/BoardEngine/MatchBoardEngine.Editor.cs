@@ -187,12 +187,17 @@ public sealed partial class MatchBoardEngine
         DumpLayer(sb, "l2", setup.FloorCodes);
         DumpLayer(sb, "l2", setup.MarkCodes);
         DumpLayer(sb, "l3", setup.CoverCodes);
-        var big = new Dictionary<string, StringBuilder>();
+        // One line per object code, in the order the codes first appear.
+        var big = new List<(string Code, StringBuilder Cells)>();
         foreach (var (code, cell) in setup.BigObjects)
         {
-            if (!big.TryGetValue(code, out var cells))
-                big[code] = cells = new StringBuilder();
-            cells.Append(' ').Append(Cell(cell));
+            int at = big.FindIndex(b => b.Code == code);
+            if (at < 0)
+            {
+                big.Add((code, new StringBuilder()));
+                at = big.Count - 1;
+            }
+            big[at].Cells.Append(' ').Append(Cell(cell));
         }
         foreach (var (code, cells) in big)
             SendDumpLine("l4 " + code + cells);

@@ -115,6 +115,8 @@ public class RuleTests
         s.Send("user b 2.5 5.5"); // a coloured wrap
         s.Send("user b 4.5 5.5");
         s.Send("user b 4.5 5.5"); // a collector (a mark, beside any floor code of the cell)
+        Assert.Equal(0, s.Send("edit l4 whil"));
+        s.Send("user b 1.5 1.5"); // a wheel whose top-left cell is 1,1
         Assert.Equal(0, s.Send("edit w"));
         s.Send("user b 3.5 0.5"); // a void cell
         s.Send("savemap");
@@ -129,6 +131,7 @@ public class RuleTests
         Assert.Contains("l1 !3 6,6", lines);
         Assert.Contains("l2 lA 2,5", lines);
         Assert.Contains("l2 .K 4,5", lines);
+        Assert.Contains("l4 whil 1,1", lines);
         Assert.Contains(lines, l => l.StartsWith("l4 : ", StringComparison.Ordinal) && l.Split(' ').Contains("3,0"));
         Assert.Equal(0, s.Send("play"));
         Assert.Equal("editmode 0", TestBoard.MessagesSince(s, mark)[^1]);

@@ -13,7 +13,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibPlatform(int width, int height, string title)
     {
         window = new RaylibWindow(width, height, title);
-        Renderer = new RaylibRenderer();
+        var input = new RaylibInput();
+        Input = input;
+        var pacer = new FramePacer(input);
+        window.Pacer = pacer;
+        Renderer = new RaylibRenderer { Presented = pacer.AfterPresent };
         Engine.Rendering.ImageDecoder.Platform = RaylibImageDecoder.Decode;
         Audio = Engine.Raylib.Audio.RaylibAudioBackend.Open();
         Engine.Audio.AudioSystem.Backend = Audio;
@@ -25,7 +29,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public IWindow Window => window;
     public RaylibRenderer Renderer { get; }
     IRenderBackend IPlatform.Renderer => Renderer;
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input { get; }
     public IClock Clock { get; } = new StopwatchClock();
 
     public RuntimePlatform Platform =>

@@ -180,7 +180,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (LastCaptureSucceeded != true) Logging.Debug.LogError("Screenshot to " + path + " failed.");
         }
         Raylib_cs.Raylib.EndDrawing();
+        Presented?.Invoke();
     }
+
+    /// <summary>Called after each frame is shown (and Raylib polled input): the platform's frame pacing.</summary>
+    public Action? Presented { get; set; }
 
     public Vector2 TextureSize(string path) => Texture(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 

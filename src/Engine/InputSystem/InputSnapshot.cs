@@ -20,6 +20,10 @@ public sealed class InputSnapshot
     /// <summary>The pointer is known (inside the window); when false no touch is reported.</summary>
     public bool PointerPresent { get; set; } = true;
 
+    /// <summary>A press and its release both fell since the last poll (a quick tap or an automated click), at
+    /// <see cref="PointerPosition"/>; the host reports it as a touch that begins this frame and ends the next.</summary>
+    public bool PointerTapped { get; set; }
+
     public void SetKey(KeyCode key, bool isDown, bool wentDown, bool wentUp)
     {
         held[(int)key] = isDown;
@@ -31,5 +35,6 @@ public sealed class InputSnapshot
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        PointerTapped = false;
     }
 }

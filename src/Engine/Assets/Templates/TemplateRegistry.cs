@@ -75,6 +75,7 @@ public sealed partial class TemplateRegistry
         r.Register<Animation.Animator>();
         r.Register<Audio.AudioSource>();
         r.Register<Audio.AudioListener>();
+        Rendering3D.SceneTemplates.Register(r);
         return r;
     }
 }

@@ -2,10 +2,11 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL.</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null)
+/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
+/// development mode --scene NAME (start straight into a development scene).</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, string? Scene = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--dev --scene NAME]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -14,6 +15,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         string? shot = null, data = null;
         bool dev = false;
         Uri? backend = null;
+        string? scene = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -27,6 +29,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--screenshot": shot = Value(); break;
                 case "--data-dir": data = Value(); break;
                 case "--dev": dev = true; break;
+                case "--scene": scene = Value(); break;
                 case "--backend":
                     var url = Value();
                     if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
@@ -35,7 +38,8 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 default: throw new ArgumentException("Unknown option '" + args[i] + "'. " + Usage);
             }
         }
-        return new DesktopOptions(frames, shot, data, dev, backend);
+        if (scene is not null && !dev) throw new ArgumentException("--scene is a development option: add --dev. " + Usage);
+        return new DesktopOptions(frames, shot, data, dev, backend, scene);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

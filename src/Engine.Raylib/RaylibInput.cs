@@ -7,10 +7,12 @@ namespace Engine.Raylib;
 /// Reads the mouse as finger 0 and the keys the game knows. Raylib keeps only the button's state at each poll, so a
 /// press and release that arrive in one poll would be lost: <see cref="Latch"/> runs after every poll (the frame's
 /// own and the ones <see cref="FramePacer"/> makes while it waits) and keeps the edges until the frame reads them; a
-/// key whose press and release land in one poll is still seen through Raylib's queue of pressed keys.
+/// key whose press and release land in one poll is still seen through Raylib's queue of pressed keys, and on X11 a
+/// click whose press and release land in one poll through the server's raw button events.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
+    private readonly X11RawButtons? raw = X11RawButtons.TryOpen();
     private static readonly (KeyCode Key, KeyboardKey Native)[] keys = BuildKeys();
 
     private readonly bool[] keyPressed = new bool[keys.Length];
@@ -23,6 +25,14 @@ public sealed class RaylibInput : IInputSource
     public void Latch()
     {
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (raw is not null)
+        {
+            // A raw press and release over the window count as both edges, even when Raylib saw neither.
+            var (presses, releases) = raw.Take();
+            bool over = Raylib_cs.Raylib.IsCursorOnScreen() && Raylib_cs.Raylib.IsWindowFocused();
+            if (over && presses > 0) buttonPressed = true;
+            if (over && releases > 0) buttonReleased = true;
+        }
         if (Raylib_cs.Raylib.IsMouseButtonPressed(MouseButton.Left) || (down && !buttonWasDown)) buttonPressed = true;
         if (Raylib_cs.Raylib.IsMouseButtonReleased(MouseButton.Left) || (!down && buttonWasDown)) buttonReleased = true;
         buttonWasDown = down;
@@ -63,6 +73,8 @@ public sealed class RaylibInput : IInputSource
     }
 
     private bool lastReportedDown;
+
+    public void Dispose() => raw?.Dispose();
 
     private static int IndexOf(KeyboardKey native)
     {

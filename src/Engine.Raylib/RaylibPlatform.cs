@@ -47,6 +47,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (ReferenceEquals(Engine.Audio.AudioSystem.Backend, Audio)) Engine.Audio.AudioSystem.Backend = new Engine.Audio.SimulatedAudioBackend();
         (Audio as IDisposable)?.Dispose();
+        (Input as IDisposable)?.Dispose();
         Engine.Rendering.ImageDecoder.Platform = null;
         Renderer.Dispose();
         window.Dispose();

@@ -24,6 +24,7 @@ public sealed class RoomShowcase : Behaviour
     private const int TableLayer = 8;
     private const float FlyDistance = 7f;
     private const float FlySeconds = 1.6f;
+    private const float TableLabelHeight = 1.25f;
     private static readonly string[] Cloths = ["Cloth Cream", "Cloth Rose", "Cloth Sage", "Cloth Sky"];
 
     private AssetCatalog? catalog;
@@ -31,6 +32,7 @@ public sealed class RoomShowcase : Behaviour
     private Vector3 restPosition;
     private float flyTime;
     private Transform? anchor;
+    private float anchorLift;
     private RectTransform? badge;
     private Label? badgeText;
     private RectTransform? canvasRect;
@@ -99,7 +101,7 @@ public sealed class RoomShowcase : Behaviour
     protected override void LateUpdate()
     {
         if (roomCamera is null || anchor is null || badge is null || canvasRect is null) return;
-        var screen = roomCamera.WorldToScreenPoint(anchor.position);
+        var screen = roomCamera.WorldToScreenPoint(anchor.position + new Vector3(0f, anchorLift, 0f));
         var local = Vector2.Zero;
         bool visible = screen.Z > 0f && RectTransformUtility.ScreenPointToLocalPointInRectangle(canvasRect, new Vector2(screen.X, screen.Y), out local);
         badge.gameObject.SetActive(visible && flyTime >= FlySeconds * 0.6f);
@@ -114,6 +116,7 @@ public sealed class RoomShowcase : Behaviour
         var next = Cloths[(current + 1) % Cloths.Length];
         if (MaterialLibrary.TryGet(next, out var material)) top.sharedMaterial = material;
         anchor = table;
+        anchorLift = TableLabelHeight;
         if (badgeText is not null) badgeText.text = next;
     }
 

@@ -8,7 +8,8 @@ namespace Engine.Rendering3D;
 
 public sealed partial class Camera
 {
-    private static readonly BackToFront backToFront = new();
+    // A cached comparison: sorting a span with it allocates nothing (a comparer object would be wrapped anew each sort).
+    private static readonly Comparison<RenderItem> backToFront = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private RenderItem[] items = new RenderItem[64];
     private int itemCount;
@@ -60,11 +61,6 @@ public sealed partial class Camera
                 }
             }
         }
-        if (itemCount - opaqueCount > 1) System.Array.Sort(items, opaqueCount, itemCount - opaqueCount, backToFront);
-    }
-
-    private sealed class BackToFront : IComparer<RenderItem>
-    {
-        public int Compare(RenderItem a, RenderItem b) => b.Distance.CompareTo(a.Distance);
+        if (itemCount - opaqueCount > 1) items.AsSpan(opaqueCount, itemCount - opaqueCount).Sort(backToFront);
     }
 }

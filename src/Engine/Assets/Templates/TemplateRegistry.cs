@@ -76,6 +76,8 @@ public sealed partial class TemplateRegistry
         r.Register<Audio.AudioSource>();
         r.Register<Audio.AudioListener>();
         Rendering3D.SceneTemplates.Register(r);
+        r.Register<Video.VideoPlayer>();
+        r.Register<UI.RawImage>();
         return r;
     }
 }

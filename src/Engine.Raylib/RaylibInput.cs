@@ -17,6 +17,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private readonly bool[] keyPressed = new bool[keys.Length];
     private readonly bool[] keyReleased = new bool[keys.Length];
+    private readonly System.Text.StringBuilder typed = new();
     private bool buttonPressed;
     private bool buttonReleased;
     private bool buttonWasDown;
@@ -42,6 +43,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
             if (Raylib_cs.Raylib.IsKeyPressed(native)) keyPressed[i] = true;
             if (Raylib_cs.Raylib.IsKeyReleased(native)) keyReleased[i] = true;
         }
+        for (int c = Raylib_cs.Raylib.GetCharPressed(); c != 0; c = Raylib_cs.Raylib.GetCharPressed())
+            if (c is > 31 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF) and not 127) typed.Append(char.ConvertFromUtf32(c));
         // A key pressed and released within one poll is in the queue but not down: it counts as both edges.
         for (int code = Raylib_cs.Raylib.GetKeyPressed(); code != 0; code = Raylib_cs.Raylib.GetKeyPressed())
         {
@@ -63,6 +66,11 @@ public sealed class RaylibInput : IInputSource, IDisposable
         snapshot.PointerTapped = buttonPressed && buttonReleased && !down && !lastReportedDown;
         lastReportedDown = down;
         buttonPressed = buttonReleased = false;
+        if (typed.Length > 0)
+        {
+            snapshot.AddTypedText(typed.ToString());
+            typed.Clear();
+        }
         for (int i = 0; i < keys.Length; i++)
         {
             var (key, native) = keys[i];

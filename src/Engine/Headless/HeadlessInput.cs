@@ -35,12 +35,18 @@ public sealed class HeadlessInput : IInputSource
     }
 
     private bool tapped;
+    private string typedText = "";
+
+    /// <summary>Types text, reported at the next poll.</summary>
+    public void TypeText(string text) => typedText += text;
 
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.PointerPosition = PointerPosition;
         snapshot.PointerDown = PointerDown;
         snapshot.PointerTapped |= tapped;
+        if (typedText.Length > 0) snapshot.AddTypedText(typedText);
+        typedText = "";
         tapped = false;
         foreach (var (key, down) in keyEvents)
         {

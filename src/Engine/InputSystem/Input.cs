@@ -51,6 +51,9 @@ public static class Input
         }
     }
 
+    /// <summary>The text typed this frame (empty when none).</summary>
+    public static string inputString => snapshot is null || snapshot.typed.Length == 0 ? "" : snapshot.typed.ToString();
+
     /// <summary>The device back key (Escape) was released this frame.</summary>
     public static bool backKeyReleased => GetKeyUp(KeyCode.Escape);
 

@@ -24,6 +24,11 @@ public sealed class InputSnapshot
     /// <see cref="PointerPosition"/>; the host reports it as a touch that begins this frame and ends the next.</summary>
     public bool PointerTapped { get; set; }
 
+    internal readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>Adds text typed since the last poll (characters, not keys: what a text field takes).</summary>
+    public void AddTypedText(string text) => typed.Append(text);
+
     public void SetKey(KeyCode key, bool isDown, bool wentDown, bool wentUp)
     {
         held[(int)key] = isDown;
@@ -36,5 +41,6 @@ public sealed class InputSnapshot
         Array.Clear(pressed);
         Array.Clear(released);
         PointerTapped = false;
+        typed.Clear();
     }
 }

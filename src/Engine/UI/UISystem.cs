@@ -176,6 +176,8 @@ public sealed partial class UISystem : IFrameLayer
 
     private static int Compare(Canvas a, Canvas b)
     {
+        int byLayer = Rendering.SortingLayer.GetLayerValueFromName(a.sortingLayerName).CompareTo(Rendering.SortingLayer.GetLayerValueFromName(b.sortingLayerName));
+        if (byLayer != 0) return byLayer;
         int byOrder = a.sortingOrder.CompareTo(b.sortingOrder);
         return byOrder != 0 ? byOrder : a.enableSequence.CompareTo(b.enableSequence);
     }

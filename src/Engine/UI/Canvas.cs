@@ -37,7 +37,8 @@ public sealed class Canvas : UIBehaviour
 
     public RenderMode renderMode { get => renderModeValue; set => renderModeValue = value; }
 
-    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas renders with; null for none.</summary>
+    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas renders with, or a
+    /// <see cref="RenderMode.WorldSpace"/> canvas is seen through (a <see cref="Rendering3D.Camera"/>; null: the main camera).</summary>
     public Component? worldCamera { get => worldCameraValue; set => worldCameraValue = value; }
 
     /// <summary>Pixels per UI unit: the root canvas's scale factor (from its scaler), for nested canvases their root's.</summary>
@@ -103,7 +104,7 @@ public sealed class Canvas : UIBehaviour
     /// before drawing each frame; canvases and scalers also call it when enabled or changed.</summary>
     internal void FitToScreen()
     {
-        if (!isRootCanvas) return;
+        if (!isRootCanvas || renderModeValue == RenderMode.WorldSpace) return;
         var scaler = GetComponent<CanvasScaler>();
         var screen = new Vector2(Screen.width, Screen.height);
         if (scaler is not null && scaler.enabled) scale = scaler.ComputeScaleFactor(screen);

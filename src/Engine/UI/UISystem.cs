@@ -106,6 +106,7 @@ public sealed partial class UISystem : IFrameLayer
         {
             int start = c == 0 ? 0 : rangeEnds[c - 1];
             bool clipping = false;
+            var worldCamera = sorted[c].rootCanvas.renderMode == RenderMode.WorldSpace ? sorted[c].rootCanvas.worldCamera as Rendering3D.Camera ?? Rendering3D.Camera.main : null;
             for (int i = start; i < rangeEnds[c]; i++)
             {
                 var e = entries[i];
@@ -117,7 +118,9 @@ public sealed partial class UISystem : IFrameLayer
                     continue;
                 }
                 if (!e.Shown || !Objects.Object.IsAlive(e.Graphic) || !e.Graphic.isActiveAndEnabled) continue;
-                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, e.Graphic.transform.localToWorldMatrix,
+                var toScreen = worldCamera is null ? e.Graphic.transform.localToWorldMatrix
+                    : WorldSpaceCanvas.LocalToScreen(e.Graphic.transform.localToWorldMatrix, worldCamera);
+                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, toScreen,
                     Rendering.Material.GrayscaleOf(e.Graphic.material));
                 try { e.Graphic.OnDraw(in context); }
                 catch (Exception ex) { Logging.Debug.LogException(ex); }

@@ -3,10 +3,10 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
-/// development mode --scene NAME (start straight into a development scene).</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, string? Scene = null)
+/// development mode --level N (straight into a level) or --scene NAME (straight into a development scene).</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--dev --scene NAME]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -15,6 +15,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         string? shot = null, data = null;
         bool dev = false;
         Uri? backend = null;
+        int? level = null;
         string? scene = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -35,11 +36,19 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                     if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
                         throw new ArgumentException("--backend wants an absolute http or https address, not '" + url + "'.");
                     break;
+                case "--level":
+                    var number = Value();
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new ArgumentException("--level wants a level number of at least 1, not '" + number + "'.");
+                    level = n;
+                    break;
                 default: throw new ArgumentException("Unknown option '" + args[i] + "'. " + Usage);
             }
         }
-        if (scene is not null && !dev) throw new ArgumentException("--scene is a development option: add --dev. " + Usage);
-        return new DesktopOptions(frames, shot, data, dev, backend, scene);
+        if (level is not null && !dev)
+            throw new ArgumentException("--level is a development option; add --dev.");
+        if (scene is not null && !dev) throw new ArgumentException("--scene is a development option; add --dev. " + Usage);
+        return new DesktopOptions(frames, shot, data, dev, backend, level, scene);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

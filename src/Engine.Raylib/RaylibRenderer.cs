@@ -201,7 +201,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);
 
-    private static RColor ToRaylib(EColor c) => new(
+    /// <summary>An engine colour as Raylib bytes (clamped, rounded).</summary>
+    internal static RColor ToRaylib(EColor c) => new(
         (byte)MathF.Round(System.Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)MathF.Round(System.Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.A, 0f, 1f) * 255f));
 

@@ -56,9 +56,7 @@ internal sealed class GpuMeshes : IDisposable
             int k = tri[i];
             pos[i] = v[k];
             nor[i] = k < n.Length ? n[k] : Vector3.UnitY;
-            var e = k < c.Length ? c[k] : Engine.Math.Color.White;
-            col[i] = new Color((byte)(System.Math.Clamp(e.R, 0f, 1f) * 255f), (byte)(System.Math.Clamp(e.G, 0f, 1f) * 255f),
-                (byte)(System.Math.Clamp(e.B, 0f, 1f) * 255f), (byte)(System.Math.Clamp(e.A, 0f, 1f) * 255f));
+            col[i] = RaylibRenderer.ToRaylib(k < c.Length ? c[k] : Engine.Math.Color.White);
             tex[i] = k < uv.Length ? uv[k] : Vector2.Zero;
         }
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);

@@ -172,9 +172,7 @@ internal sealed class ScenePass : IDisposable
         }
     }
 
-    private static RColor ToRaylib(Engine.Math.Color c) => new(
-        (byte)MathF.Round(System.Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.G, 0f, 1f) * 255f),
-        (byte)MathF.Round(System.Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.A, 0f, 1f) * 255f));
+    private static RColor ToRaylib(Engine.Math.Color c) => RaylibRenderer.ToRaylib(c);
 
     public void Dispose()
     {

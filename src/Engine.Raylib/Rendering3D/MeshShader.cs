@@ -106,8 +106,10 @@ internal sealed class MeshShader : IDisposable
         var amb = Engine.Rendering3D.RenderSettings.ambientLight;
         Engine.Rendering3D.Light? sun = null;
         int count = 0;
-        foreach (var light in Engine.Rendering3D.Light.allLights)
+        var lights = Engine.Rendering3D.Light.allLights;
+        for (int i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.type == Engine.Rendering3D.LightType.Directional)
             {
                 if (sun is null || light.intensity > sun.intensity) sun = light;

@@ -137,8 +137,9 @@ internal sealed class ScenePass : IDisposable
 
     private static bool DrawnByCamera(RenderTexture texture)
     {
-        foreach (var camera in ECamera.allCameras)
-            if (ReferenceEquals(camera.targetTexture, texture)) return true;
+        var cameras = ECamera.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (ReferenceEquals(cameras[i].targetTexture, texture)) return true;
         return false;
     }
 

@@ -71,5 +71,5 @@ public sealed class RenderTexture
     public static bool TryGet(string key, out RenderTexture target) => live.TryGetValue(key, out target!);
 
     /// <summary>The live targets (for drawing backends).</summary>
-    public static IEnumerable<RenderTexture> all => live.Values;
+    public static Dictionary<string, RenderTexture>.ValueCollection all => live.Values;
 }

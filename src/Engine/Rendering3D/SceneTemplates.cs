@@ -29,6 +29,7 @@ public static class SceneTemplates
         registry.Register<Camera>();
         registry.Register<Light>();
         registry.Register<BoxCollider>();
+        registry.Register<MeshCollider>();
         registry.RegisterValueReader(ReadMaterial);
         registry.RegisterValueReader(ReadMesh);
         registry.RegisterValueReader(e =>

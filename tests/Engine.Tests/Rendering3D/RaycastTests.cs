@@ -62,4 +62,23 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(8f, hit.distance, 3);
         Assert.False(Physics.Raycast(new Vector3(0.6f, 0, 0), Vector3.UnitZ, out _), "the turned box is 1 wide in x");
     }
+
+    [Fact]
+    public void AMeshColliderIsHitOnItsTrianglesNotItsBounds()
+    {
+        var go = new Engine.Objects.GameObject("Ramp");
+        go.transform.position = new Vector3(0, 0, 5);
+        var mesh = new Engine.Rendering3D.Mesh("Ramp") { vertices = [new(-1, -1, 0), new(1, -1, 0), new(-1, 1, 0)] };
+        mesh.triangles = [0, 2, 1];
+        go.AddComponent<Engine.Rendering3D.MeshFilter>().sharedMesh = mesh;
+        go.AddComponent<MeshCollider>();
+        Assert.True(Physics.Raycast(new Vector3(-0.5f, -0.5f, 0), Vector3.UnitZ, out var hit));
+        Assert.Equal(5f, hit.distance, 3);
+        Assert.Equal(-Vector3.UnitZ, hit.normal);
+        // Inside the bounds but past the triangle's long edge: a miss.
+        Assert.False(Physics.Raycast(new Vector3(0.6f, 0.6f, 0), Vector3.UnitZ, out _));
+        // From behind, the back face is hit too.
+        Assert.True(Physics.Raycast(new Vector3(-0.5f, -0.5f, 9), -Vector3.UnitZ, out hit));
+        Assert.Equal(Vector3.UnitZ, hit.normal);
+    }
 }

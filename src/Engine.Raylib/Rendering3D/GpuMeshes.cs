@@ -12,7 +12,6 @@ internal sealed class GpuMeshes : IDisposable
     private const int IdleFrames = 600;
 
     private readonly Dictionary<string, (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new(StringComparer.Ordinal);
-    private readonly List<string> gone = new();
     private int frame;
 
     public Mesh? Get(EMesh mesh)
@@ -67,12 +66,11 @@ internal sealed class GpuMeshes : IDisposable
     public void EndFrame()
     {
         if (++frame % 60 != 0) return;
-        gone.Clear();
+        // Removing while enumerating a dictionary is allowed, so no list of keys is needed.
         foreach (var (key, entry) in uploaded)
-            if (entry.Source.isReleased || frame - entry.LastUsed > IdleFrames) gone.Add(key);
-        foreach (var key in gone)
         {
-            Raylib_cs.Raylib.UnloadMesh(uploaded[key].Gpu);
+            if (!entry.Source.isReleased && frame - entry.LastUsed <= IdleFrames) continue;
+            Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
             uploaded.Remove(key);
         }
     }

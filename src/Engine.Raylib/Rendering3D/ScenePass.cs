@@ -23,7 +23,6 @@ internal sealed class ScenePass : IDisposable
     private readonly MeshShader shader = new();
     private readonly Func<string, Raylib_cs.Texture2D?> textures;
     private readonly Dictionary<string, RenderTexture2D> targets = new(StringComparer.Ordinal);
-    private readonly List<string> gone = new();
     private Raylib_cs.Material material;
     private bool depthClearBroken;
 
@@ -163,12 +162,10 @@ internal sealed class ScenePass : IDisposable
 
     public void DropReleased()
     {
-        gone.Clear();
-        foreach (var key in targets.Keys)
-            if (!RenderTexture.TryGet(key, out _)) gone.Add(key);
-        foreach (var key in gone)
+        foreach (var (key, target) in targets)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(targets[key]);
+            if (RenderTexture.TryGet(key, out _)) continue;
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
             targets.Remove(key);
         }
     }

@@ -51,6 +51,9 @@ public static class PlaceholderScenes
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
+        LetterboxLook.Layer(ui.transform);
+        TooltipLooks.Layer(ui.transform);
+        Onboarding.OnBoardingLook.Layer(ui.transform);
         ui.AddComponent<UIManager>();
     }
 }

@@ -53,6 +53,8 @@ public static class UiKit
         rect.localPosition = Vector3.Zero;
         rect.localScale = Vector3.One;
         rect.localRotation = Quaternion.Identity;
+        // Centred on the canvas itself, also under a parent fitted to the safe area.
+        if (canvas != null) rect.transform.position = canvas.transform.position;
         return rect;
     }
 
@@ -109,22 +111,5 @@ public static class UiKit
         label.enableWordWrapping = true;
         if (bold) label.fontStyle = FontStyle.Bold;
         return label;
-    }
-
-    /// <summary>A sliced sprite button with a bold white label; the label sits a little above the button's bottom bevel.</summary>
-    public static (Button button, Label label) Button(RectTransform rect, string sprite, string text, float fontSize = 34)
-    {
-        var image = Image(rect, sprite);
-        var button = rect.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        var labelRect = Stretch("Label", rect.transform);
-        labelRect.offsetMin = new Vector2(12, 12);
-        labelRect.offsetMax = new Vector2(-12, -4);
-        var label = Text(labelRect, text, fontSize, Color.White, TextAnchor.MiddleCenter, bold: true);
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 16;
-        label.fontSizeMax = fontSize;
-        label.raycastTarget = false;
-        return (button, label);
     }
 }

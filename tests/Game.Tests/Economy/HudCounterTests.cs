@@ -1,0 +1,53 @@
+using Engine.InputSystem;
+using Engine.Scenes;
+using Engine.UI;
+using Game.App.SceneFlow;
+using Game.Economy;
+using Game.Tests.Services;
+using Game.UI.Canvases;
+using Game.UI.Hud;
+
+namespace Game.Tests.Economy;
+
+/// <summary>The HUD of the scene the player is in: its counters, and the development key that flies coins into them.</summary>
+[Collection(ServicesStatics.Name)]
+public sealed class HudCounterTests : EconomyTests
+{
+    private readonly UIManagerServices previousUi = UIManagerServices.Current;
+
+    protected override void Started()
+    {
+        base.Started();
+        CurrencyManager.GrantStartCoins(2000);
+        CurrencyManager.SetGems(7, true, false);
+        LivesManager.Init(5, 2);
+        Rig.Harness.Host.Step();
+        LivesManager.AddLives(-1, true);
+    }
+
+    protected override void Ended() => UIManagerServices.Current = previousUi;
+
+    [Theory]
+    [InlineData(true, 3000)]
+    [InlineData(false, 2000)]
+    public void TheApartmentShowsTheBalancesAndTheSpaceKeyFliesCoinsOnlyInDevelopmentMode(bool developmentMode, long coinsAfter)
+    {
+        UIManagerServices.Current = new UIManagerServices
+        {
+            DevMode = () => developmentMode,
+            AddCoinsFlight = HudFlights.FlyCoinsIntoHud,
+        };
+        SceneManager.RegisterScene("Apartment", static _ => PlaceholderScenes.Apartment());
+        SceneManager.LoadScene("Apartment");
+        Rig.Harness.Host.Step(2);
+        HUD hud = UIManager.Layer<HUD>()!;
+        Label coins = HudFlights.CoinCounter(hud)!.Text!;
+        Assert.Equal(["4", "2000", "7"], hud.HudElements.Select(e => ((HUDCurrency)e).Text!.text));
+
+        Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
+        Rig.Harness.Host.Step(2);
+        Assert.Equal(coinsAfter, CurrencyManager.Coins);
+        Assert.Equal(developmentMode, CollectiblesEffects.AnyInFlight);
+        Rig.Harness.StepUntil(() => !CollectiblesEffects.AnyInFlight && coins.text == coinsAfter.ToString(), "the counter to reach the balance");
+    }
+}

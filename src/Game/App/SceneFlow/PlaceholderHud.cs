@@ -4,7 +4,9 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Economy;
 using Game.UI.Hud;
+using Game.UI.Buttons;
 using Game.UI.Looks;
+using Game.UI.Popups;
 
 namespace Game.App.SceneFlow;
 
@@ -26,6 +28,7 @@ public static class PlaceholderHud
         Counter(canvas.transform, "Lives", -152, "ui/icon_heart", ListenerType.Lives, CurrencyType.Coins);
         Counter(canvas.transform, "Coins", 16, "ui/icon_coin", ListenerType.Currency, CurrencyType.Coins);
         Counter(canvas.transform, "Gems", 184, "ui/icon_gem", ListenerType.Currency, CurrencyType.Gems);
+        SettingsButton(canvas.transform);
         // The HUD collects its elements at creation, so it comes last.
         return canvas.gameObject.AddComponent<HUD>();
     }
@@ -56,5 +59,16 @@ public static class PlaceholderHud
         listener.currencyType = currency;
         listener.amountText = element.text;
         pill.gameObject.SetActive(true);
+    }
+
+    /// <summary>The settings gear in the top right corner under the counters; a HUD element, so it hides with the HUD while popups are open.</summary>
+    private static void SettingsButton(Transform parent)
+    {
+        var rect = UiKit.Anchored("Settings", parent, new Vector2(1f, 1f), new Vector2(-46, -104), new Vector2(68, 68));
+        rect.gameObject.SetActive(false);
+        var button = ButtonLook.Build(rect, ButtonColor.Orange, "", 24f, ButtonTemplate.Shape.Circular, "ui/settings_gear");
+        button.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
+        rect.gameObject.AddComponent<HUDElement>().hiddenPosOffset = new Vector3(140, 0, 0);
+        rect.gameObject.SetActive(true);
     }
 }

@@ -20,6 +20,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Font regular;
     private Font bold;
     private string? capturePath;
+    private readonly GrayscaleShader grayscale = new();
+    private readonly RuntimeTextures runtime = new();
+    private int framesSincePrune;
 
     public RaylibRenderer()
     {
@@ -75,6 +78,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Execute(in DrawCommand c)
     {
+        grayscale.Use(c.Grayscale);
         var color = ToRaylib(c.Color);
         var r = new Rectangle(c.Bounds.X, c.Bounds.Y, c.Bounds.Width, c.Bounds.Height);
         switch (c.Kind)
@@ -100,6 +104,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case DrawKind.ClipEnd:
                 Raylib_cs.Raylib.EndScissorMode();
+                break;
+            case DrawKind.Glyph:
+                if (string.IsNullOrEmpty(c.Text)) break;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.A.X, c.A.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                Rlgl.Scalef(c.B.X, c.B.Y, 1f);
+                Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, Vector2.Zero, c.Size, LetterSpacing, color);
+                Rlgl.PopMatrix();
                 break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
@@ -127,6 +140,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private Texture2D? Texture(string relative)
     {
+        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory)) return runtime.Get(inMemory);
         if (textures.TryGetValue(relative, out var cached)) return cached;
         var path = ContentPaths.Get(relative);
         Texture2D? result = null;
@@ -146,6 +160,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        grayscale.Use(0f);
+        if (++framesSincePrune >= 60)
+        {
+            framesSincePrune = 0;
+            runtime.DropReleased();
+        }
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -178,5 +198,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         textures.Clear();
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
+        grayscale.Dispose();
+        runtime.Dispose();
     }
 }

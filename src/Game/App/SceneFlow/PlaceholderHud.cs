@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.Economy;
@@ -19,56 +18,33 @@ public static class PlaceholderHud
     /// <summary>Sorting order of the HUD layer: above the scene, below the popups.</summary>
     public const int SortingOrder = 20;
 
-    private static readonly Vector2 PillSize = new(124, 52);
-
     /// <summary>Builds the HUD layer under <paramref name="uiRoot"/> (the scene's canvas manager object).</summary>
     public static HUD Build(Transform uiRoot)
     {
-        Canvas canvas = UiKit.Canvas("HUD", SortingOrder, uiRoot);
-        Counter(canvas.transform, "Lives", -152, "ui/icon_heart", ListenerType.Lives, CurrencyType.Coins);
-        Counter(canvas.transform, "Coins", 16, "ui/icon_coin", ListenerType.Currency, CurrencyType.Coins);
-        Counter(canvas.transform, "Gems", 184, "ui/icon_gem", ListenerType.Currency, CurrencyType.Gems);
-        SettingsButton(canvas.transform);
-        // The HUD collects its elements at creation, so it comes last.
-        return canvas.gameObject.AddComponent<HUD>();
+        var (layer, content) = HudLook.Layer("HUD", SortingOrder, uiRoot);
+        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins);
+        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins);
+        Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems);
+        SettingsButton(content.transform);
+        // The HUD collects its elements when it is created, so it comes last; the layer was built inactive.
+        HUD hud = layer.AddComponent<HUD>();
+        layer.SetActive(true);
+        return hud;
     }
 
-    private static void Counter(Transform parent, string name, float x, string icon, ListenerType kind, CurrencyType currency)
+    private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency)
     {
-        RectTransform pill = UiKit.Anchored(name, parent, new Vector2(0.5f, 1f), new Vector2(x, -24), PillSize);
-        pill.gameObject.SetActive(false);
-        UiKit.Image(pill, "ui/hud_pill");
-        HUDCurrency element = pill.gameObject.AddComponent<HUDCurrency>();
-        element.hiddenPosOffset = new Vector3(0, 140, 0);
-
-        RectTransform iconRect = UiKit.Anchored("Icon", pill.transform, new Vector2(0f, 0.5f), new Vector2(-18, 0), new Vector2(58, 58));
-        element.icon = UiKit.Image(iconRect, icon);
-        element.icon.raycastTarget = false;
-
-        RectTransform textRect = UiKit.Stretch("Text", pill.transform);
-        textRect.offsetMin = new Vector2(38, 6);
-        textRect.offsetMax = new Vector2(-10, -4);
-        element.text = UiKit.Text(textRect, string.Empty, 28, Color.White, TextAnchor.MiddleCenter, bold: true);
-        element.text.enableAutoSizing = true;
-        element.text.fontSizeMin = 16;
-        element.text.fontSizeMax = 28;
-        element.text.raycastTarget = false;
-
-        StatsUpdateListener listener = textRect.gameObject.AddComponent<StatsUpdateListener>();
+        StatsUpdateListener listener = counter.text!.gameObject.AddComponent<StatsUpdateListener>();
         listener.listenerType = kind;
         listener.currencyType = currency;
-        listener.amountText = element.text;
-        pill.gameObject.SetActive(true);
+        listener.amountText = counter.text;
     }
 
-    /// <summary>The settings gear in the top right corner under the counters; a HUD element, so it hides with the HUD while popups are open.</summary>
+    /// <summary>The settings gear under the top bar's right end; a HUD element, so it hides with the HUD while popups are open.</summary>
     private static void SettingsButton(Transform parent)
     {
-        var rect = UiKit.Anchored("Settings", parent, new Vector2(1f, 1f), new Vector2(-46, -104), new Vector2(68, 68));
-        rect.gameObject.SetActive(false);
-        var button = ButtonLook.Build(rect, ButtonColor.Orange, "", 24f, ButtonTemplate.Shape.Circular, "ui/settings_gear");
-        button.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
-        rect.gameObject.AddComponent<HUDElement>().hiddenPosOffset = new Vector3(140, 0, 0);
-        rect.gameObject.SetActive(true);
+        HUDElement gear = HudLook.CornerButton(parent, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
+        RectTransform.Of(gear.gameObject).anchoredPosition = new Vector2(-46f, -104f);
+        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
     }
 }

@@ -37,6 +37,7 @@ public static class GameUi
         ui.ShowQuitGamePopup = PopupRepo.ShowQuitGamePopup;
         ui.ShowNoAdsPopup = PopupRepo.ShowNoAdsPopup;
         ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
+        ui.CanShowRatePopup = static () => RateUsPopup.CanShow;
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;

@@ -20,18 +20,7 @@ public sealed class RateUsPopupTests : IDisposable
 
     public RateUsPopupTests()
     {
-        SceneManager.RegisterScene("Room", _ =>
-        {
-            var ui = new GameObject("UI");
-            ui.AddComponent<UICanvasManager>();
-            var layer = new GameObject("PopupLayer");
-            layer.transform.SetParent(ui.transform, false);
-            layer.AddComponent<UICanvas>().SortingOrder = 5;
-            layer.AddComponent<PopupManager>();
-        });
-        UICanvasManager.ResetSingletonInitialized();
-        SceneManager.LoadScene("Room");
-        host.Step(2);
+        PopupScene.Load(host, "Room");
         RemoteConfigManager.Init();
     }
 

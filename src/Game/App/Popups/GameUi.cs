@@ -29,6 +29,7 @@ public static class GameUi
         startup.PrivacyConsentGiven = static () => GameManager.AcceptedGDPR;
         startup.ShowPersonalizedAdsPopup = static done => PopupRepo.ShowPersonalizedAdsPopup(null, done);
         startup.ShowForceUpdateMessagePopup = PopupRepo.ShowForceUpdateMessagePopup;
+        startup.ShowSocialLoginPopup = static onLogin => PopupRepo.ShowSocialLoginPopup(onLogin);
         startup.LoadGraphicsAtlas = PopupManager.LoadGraphicsAtlas;
         startup.GoToApartment = static () => GameManager.GoToApartment(null);
         startup.GoToProperty = GameManager.GoToProperty;

@@ -61,10 +61,10 @@ public static partial class ShellPopupLooks
         box.button = button;
         var title = UiKit.Anchored("Heading", rect.transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(170f, 48f));
         Quiet(UiKit.Text(title, heading, 30f, Color.White, bold: true));
-        box.levelText = Line(rect.transform, "Level", -96f, "ui/icon_star");
-        box.coinsText = Line(rect.transform, "Coins", -156f, "ui/icon_coin");
-        box.gemsText = Line(rect.transform, "Gems", -216f, "ui/icon_gem");
-        box.tasksText = Line(rect.transform, "Tasks", -276f, "ui/icon_check");
+        box.levelText = Line(rect.transform, "Level", -88f, "ui/icon_star");
+        box.coinsText = Line(rect.transform, "Coins", -144f, "ui/icon_coin");
+        box.gemsText = Line(rect.transform, "Gems", -200f, "ui/icon_gem");
+        box.tasksText = Line(rect.transform, "Tasks", -256f, "ui/icon_check");
         return box;
     }
 

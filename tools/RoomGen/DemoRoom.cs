@@ -6,13 +6,14 @@ namespace Tools.RoomGen;
 /// <summary>
 /// A small warm restaurant room, 6.4 m wide and 6 m deep, open to the front: plank floor, plaster walls with
 /// wainscot, a counter with shelves of bottles, three round tables with chairs (on layer 8, each with a collider),
-/// pendant lamps with point lights, a window, a plant and a rug; a sun, and the room camera looking in from above
+/// pendant lamps with point lights and soft light shafts, a window, a plant and a rug; a sun, and the room camera looking in from above
 /// the open front. "LabelAnchor" marks the world point a label floats over.
 /// </summary>
 internal static class DemoRoom
 {
     public const int TableLayer = 8;
     private const float Width = 6.4f, Depth = 6f, Height = 4f;
+    private const string LampColour = "#FFCF8AFF";
 
     public static JsonObject Build()
     {
@@ -140,7 +141,34 @@ internal static class DemoRoom
         Shape("Shade", "Sphere", "Brass", V(0, -0.68f, 0), V(0.5f, 0.32f, 0.5f)),
         Shape("Bulb", "Sphere", "Lamp Glow", V(0, -0.8f, 0), V(0.22f, 0.16f, 0.22f)),
         Node("Glow", V(0, -0.95f, 0), null, null, 0,
-            Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFCF8AFF", ["intensity"] = 1.1, ["range"] = 3.5 })));
+            Component("Light", new JsonObject { ["type"] = "Point", ["color"] = LampColour, ["intensity"] = 1.1, ["range"] = 3.5 })),
+        Shaft(name));
+
+    /// <summary>A soft cone of lamp light from the shade's rim, cast from the lamp's mount above it (the lamp's own
+    /// light hangs below the bulb, so a shaft from it would spread sideways); it ends on the table below.</summary>
+    private static JsonObject Shaft(string lamp)
+    {
+        var ring = new JsonArray();
+        for (int i = 0; i < 16; i++)
+        {
+            float a = i * MathF.Tau / 16;
+            ring.Add(Floats(0.18f * MathF.Cos(a), 0, 0.18f * MathF.Sin(a)));
+        }
+        return Node("Light Shaft", V(0, -0.8f, 0), null, null, 0,
+            Component("VolumetricProbe", new JsonObject
+            {
+                ["islands"] = new JsonArray(new JsonObject { ["vertices"] = ring }),
+                ["overrideTransform"] = new JsonObject { ["ref"] = lamp },
+                ["overrideColor"] = LampColour,
+                ["overrideIntensity"] = 1.1,
+                ["usePhysics"] = true,
+                ["layerMask"] = 1 << TableLayer,
+                ["rayDist"] = 2.4,
+                ["material"] = "Light Shaft",
+                ["startColor"] = "#FFFFFF59",
+                ["endColor"] = "#FFFFFFFF",
+            }));
+    }
 
     private static JsonObject Tagged(this JsonObject node, string tag)
     {

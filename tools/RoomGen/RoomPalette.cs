@@ -33,6 +33,7 @@ internal static class RoomPalette
         yield return Unlit("Lamp Glow", "#FFE2A0FF");
         yield return Unlit("Window Sky", "#BFE3F2FF");
         yield return Lit("Glass", "#FFFFFF40", "Lit/Transparent");
+        yield return Lit("Light Shaft", "#FFFFFFFF", "Unlit/Transparent");
         foreach (var (name, colour) in Tablecloths.Zip(new[] { "#F6EEDFFF", "#E79A9AFF", "#A9C99AFF", "#9CC4E4FF" }))
             yield return Lit(name, colour);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Assets;
+using Engine.Assets.Templates;
 using Engine.Collisions;
 using Engine.InputSystem;
 using Engine.Math;
@@ -7,6 +8,7 @@ using Engine.Objects;
 using Engine.Rendering3D;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Fx.Shafts;
 using Game.UI.Looks;
 
 namespace Desktop.Showcase;
@@ -46,6 +48,8 @@ public sealed class RoomShowcase : Behaviour
         if (LayerMask.NameToLayer(TableLayerName) < 0) LayerMask.Define(TableLayer, TableLayerName);
         RenderSettings.ambientLight = new Color(0.46f, 0.4f, 0.38f, 1f);
         BuildLabel();
+        // The room's lamps cast light shafts, a component of the game's own.
+        TemplateRegistry.Default.Register<VolumetricProbe>();
         catalog = AssetCatalog.CreateShipped();
         catalog.Initialize().OnCompleted(init =>
         {

@@ -25,6 +25,24 @@ public sealed class ShippedCatalogTests : IDisposable
         throw new InvalidOperationException("content/ not found");
     }
 
+    /// <summary>The component types a template file names that the engine's registry does not know.</summary>
+    private static List<string> UnregisteredTypes(string templatePath)
+    {
+        var missing = new List<string>();
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(templatePath));
+        var pending = new Stack<System.Text.Json.JsonElement>([doc.RootElement]);
+        while (pending.Count > 0)
+        {
+            var node = pending.Pop();
+            if (node.TryGetProperty("components", out var components))
+                foreach (var c in components.EnumerateArray())
+                    if (c.TryGetProperty("type", out var t) && !TemplateRegistry.Default.IsRegistered(t.GetString()!)) missing.Add(t.GetString()!);
+            if (node.TryGetProperty("children", out var children))
+                foreach (var child in children.EnumerateArray()) pending.Push(child);
+        }
+        return missing;
+    }
+
     private T Wait<T>(AssetOperation<T> op)
     {
         host.StepUntil(() => op.IsDone, 300, op.ToString());
@@ -55,6 +73,8 @@ public sealed class ShippedCatalogTests : IDisposable
             Assert.True(Engine.Rendering3D.MaterialLibrary.Load(Wait(catalog.LoadAsset<string>(entry.Key)), entry.Key) > 0);
         foreach (var entry in file.Entries.Values.Where(e => e.Kind == "template"))
         {
+            // Templates with the game's own components (the room's light shafts) are built by the game's tests.
+            if (UnregisteredTypes(Path.Combine(ContentRoot(), "catalog", entry.Path)).Count > 0) continue;
             var go = Wait(catalog.Instantiate(entry.Key, default, System.Numerics.Quaternion.Identity));
             // A template is an effect (an emitter with its sprite) or a room (mesh renderers).
             var emitter = go.GetComponentInChildren<ParticleEmitter>();

@@ -1,0 +1,65 @@
+using Engine.Assets;
+using Engine.Assets.Templates;
+using Engine.Content;
+using Engine.Headless;
+using Engine.Objects;
+using Engine.Rendering3D;
+using Game.Fx.Shafts;
+
+namespace Game.Tests.Fx.Shafts;
+
+[Collection(FxHost.Name)]
+public sealed class DemoRoomShaftTests : IDisposable
+{
+    private readonly HeadlessHost host = FxHost.Start();
+
+    public void Dispose()
+    {
+        MaterialLibrary.Clear();
+        host.Dispose();
+    }
+
+    private static string ContentRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");
+        throw new InvalidOperationException("content/ not found");
+    }
+
+    private T Wait<T>(AssetOperation<T> op)
+    {
+        host.StepUntil(() => op.IsDone, 300, op.ToString());
+        Assert.True(op.Status == AssetStatus.Succeeded, op.Error);
+        return op.Result!;
+    }
+
+    [Fact]
+    public void EachShippedLampCastsAShaftThatEndsOnTheTableBelowIt()
+    {
+        TemplateRegistry.Default.Register<VolumetricProbe>();
+        var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
+        catalog.SetHosts([FileContentFetcher.AddressOf(ContentRoot())], "catalog");
+        Wait(catalog.Initialize());
+        Assert.True(MaterialLibrary.Load(Wait(catalog.LoadAsset<string>("materials/DemoRoom")), "materials/DemoRoom") > 0);
+        var room = Wait(catalog.Instantiate("Rooms/DemoRoom", default, System.Numerics.Quaternion.Identity));
+        Engine.Collisions.LayerMask.Define(8, "Tables");
+        host.Step();
+
+        var probes = room.GetComponentsInChildren<VolumetricProbe>();
+        Assert.Equal(3, probes.Length);
+        foreach (var probe in probes)
+        {
+            Assert.Same(probe.transform.parent, probe.overrideTransform);
+            Assert.Equal(32, probe.mesh!.vertexCount);
+            Assert.Equal(96, probe.mesh.triangles.Length);
+            Assert.True(ShaderModes.IsBlended(probe.rendererComponent!.sharedMaterial!), "the shaft's material blends");
+            // Every far point stops on the table top: partly faded, not fully transparent.
+            for (int j = 16; j < 32; j++)
+            {
+                Assert.InRange(probe.mesh.colors[j].A, 0.05f, 0.95f);
+                Assert.Equal(0.8f, probe.transform.TransformPoint(probe.mesh.vertices[j]).Y, 2);
+            }
+        }
+        catalog.ReleaseInstance(room);
+    }
+}

@@ -67,8 +67,7 @@ public sealed class BoardHud : HUD
         UiKit.Image(UiKit.Anchored("Coin", coinsBox.transform, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(44f, 44f)), "ui/icon_coin");
         RectTransform coinsText = UiKit.Anchored("Count", coinsBox.transform, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 50f));
         Label coinsCount = UiKit.Text(coinsText, "0", 30f, UiColors.Saffron, bold: true);
-        // Boxes with labels inside hide by scale: a label below a switched-off object stays undrawn when it comes back.
-        coinsBox.localScale = Vector3.Zero;
+        coinsBox.gameObject.SetActive(false);
 
         RectTransform praiseRect = UiKit.Centered("Praise", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
         // The word over its own dark copy a little lower, so it reads on the light board.
@@ -78,7 +77,7 @@ public sealed class BoardHud : HUD
         RectTransform bannerRect = UiKit.Centered("Banner", root, new Vector2(0f, -380f), new Vector2(500f, 90f));
         UiKit.Image(bannerRect, "ui/panel_header");
         Label banner = UiKit.Text(UiKit.Centered("Text", bannerRect.transform, new Vector2(0f, 6f), new Vector2(440f, 70f)), " ", 36f, Color.White, bold: true);
-        bannerRect.localScale = Vector3.Zero;
+        bannerRect.gameObject.SetActive(false);
 
         var hud = canvas.gameObject.AddComponent<BoardHud>();
         hud.movesLabel = moves;
@@ -137,10 +136,8 @@ public sealed class BoardHud : HUD
             SetVisible(false, false, false, () => SetVisible(true, true, false, null));
         if (coinsLabel is not null)
             coinsLabel.text = "0";
-        if (overallCoins is not null)
-            overallCoins.transform.localScale = Vector3.Zero;
-        if (banner?.transform.parent is { } bannerBox)
-            bannerBox.localScale = Vector3.Zero;
+        overallCoins?.SetActive(false);
+        banner?.transform.parent?.gameObject.SetActive(false);
     }
 
     /// <summary>The booster buttons of the level flow's HUD go off; this HUD has none.</summary>
@@ -178,8 +175,7 @@ public sealed class BoardHud : HUD
     /// <summary>Shows the coins counter (it is hidden until the win's first coins).</summary>
     public void ShowCoins()
     {
-        if (overallCoins is not null && overallCoins.transform.localScale.X == 0f)
-            overallCoins.transform.localScale = Vector3.One;
+        overallCoins?.SetActive(true);
     }
 
     /// <summary>The text of the end banner ("" before any).</summary>
@@ -194,6 +190,7 @@ public sealed class BoardHud : HUD
         if (banner is null)
             return;
         GameObject box = banner.transform.parent!.gameObject;
+        box.SetActive(true);
         banner.text = text;
         box.transform.localScale = new Vector3(0.5f);
         BoardTweens.ScaleTo(box.transform, Vector3.One, 0.4).SetEase(Ease.OutBack);

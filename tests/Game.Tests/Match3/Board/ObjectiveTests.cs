@@ -119,11 +119,23 @@ public sealed class ObjectiveTests : IDisposable
     }
 
     [Fact]
-    public void TheEndBannerShowsItsWords()
+    public void TheEndBannerAndTheCoinsShowTheirWordsEachTimeTheyComeOut()
     {
+        bool Drawn(string text) => world.Fixture.Host.Headless.Recorder.LastFrame.Any(c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == text);
+        Assert.False(Drawn("0"), "the coins counter shows before the win");
         hud.ShowBanner("Out of moves");
         world.Fixture.Host.Step(30);
-        Assert.Contains(world.Fixture.Host.Headless.Recorder.LastFrame, c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Out of moves");
+        Assert.True(Drawn("Out of moves"));
+
+        // The next level hides both; they come out again with new words.
+        hud.ReloadUI();
+        world.Fixture.Host.Step();
+        Assert.False(Drawn("Out of moves"));
+        hud.ShowBanner("Level complete!");
+        hud.SetOverallCoinsLabel(25, false);
+        world.Fixture.Host.Step(30);
+        Assert.True(Drawn("Level complete!"));
+        Assert.True(Drawn("25"));
     }
 
     [Fact]

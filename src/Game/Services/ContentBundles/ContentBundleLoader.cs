@@ -1,7 +1,12 @@
 using System.Collections;
+using System.Numerics;
+using Engine.Assets;
+using Engine.Math;
 using Engine.Objects;
 using Engine.Platform;
+using Engine.Rendering;
 using Engine.Routines;
+using Engine.UI;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
 
@@ -79,6 +84,31 @@ public sealed class ContentBundleLoader : PersistentSingleton<ContentBundleLoade
         T? result = component ? (op.Asset as GameObject)?.GetComponent(typeof(T)) as T : op.Asset as T;
         onLoadComplete?.Invoke(result);
     }
+
+    /// <summary>Loads a bundle's texture as a sprite over the whole of it, pivot at the centre, 100 pixels per unit.</summary>
+    public static void LoadSprite(string bundleName, string assetName, bool useActiveVariant, Action<Sprite?>? onLoadComplete) =>
+        LoadSprite(bundleName, assetName, useActiveVariant, 0.5f, 0.5f, onLoadComplete);
+
+    /// <summary>As <see cref="LoadSprite(string, string, bool, Action{Sprite})"/> with the pivot given.</summary>
+    public static void LoadSprite(string bundleName, string assetName, bool useActiveVariant, float pivotX, float pivotY, Action<Sprite?>? onLoadComplete) =>
+        LoadAsset<TextureAsset>(bundleName, assetName, useActiveVariant, texture =>
+        {
+            if (texture is null || texture.Width <= 0 || texture.Height <= 0)
+            {
+                Logger.LogError("Sprite " + assetName + " could not be found in " + bundleName);
+                onLoadComplete?.Invoke(null);
+                return;
+            }
+            onLoadComplete?.Invoke(Sprite.Create(assetName, texture.Path, new Rect(0, 0, texture.Width, texture.Height), 100f, default, new Vector2(pivotX, pivotY)));
+        });
+
+    /// <summary>Loads a bundle's material (none when the bundle lacks it or holds no material).</summary>
+    public static void LoadMaterial(string bundleName, string assetName, bool useActiveVariant, Action<Material?>? onLoadComplete) =>
+        LoadAsset(bundleName, assetName, useActiveVariant, onLoadComplete);
+
+    /// <summary>Loads a bundle's scene-object template (an inactive prototype to copy with Instantiate).</summary>
+    public static void LoadSceneObject(string bundleName, string assetName, bool useActiveVariant, Action<GameObject?>? onLoadComplete) =>
+        LoadAsset(bundleName, assetName, useActiveVariant, onLoadComplete);
 
     /// <summary>Downloads a bundle ahead of use; <paramref name="onComplete"/> gets true whatever the download's outcome.</summary>
     public static void PreCacheBundle(string bundleName, Action<float>? onProgressUpdated, Action<bool>? onComplete) =>

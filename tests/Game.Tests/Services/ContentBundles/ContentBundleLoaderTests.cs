@@ -55,7 +55,7 @@ public sealed class ContentBundleLoaderTests : IDisposable
             var entries = new Dictionary<string, object>();
             foreach (var (asset, bytes) in assets)
             {
-                string file = asset + ".wav";
+                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : ".wav");
                 Directory.CreateDirectory(Path.Combine(dir, bundle));
                 File.WriteAllBytes(Path.Combine(dir, bundle, file), bytes);
                 entries[asset] = new { file, size = bytes.Length, hash = Convert.ToHexStringLower(SHA256.HashData(bytes)) };
@@ -229,4 +229,31 @@ public sealed class ContentBundleLoaderTests : IDisposable
         Assert.Equal(0, ContentBundleManager.ReferenceCount("ui"));
         Assert.Equal(1, ContentBundleManager.Progress);
     }
+
+    [Fact]
+    public void ASpriteCoversItsWholeTextureAroundTheCentreAndAMissingOneIsLogged()
+    {
+        byte[] png = File.ReadAllBytes(Path.Combine(ContentPaths.Root, "sprites", "ui", "back_arrow.png"));
+        SetHosts(BundleHost("art", new() { ["art"] = new() { ["arrow"] = png } }));
+        var sprites = new List<Engine.UI.Sprite?>();
+        ContentBundleLoader.LoadSprite("art", "arrow", false, sprites.Add);
+        ContentBundleLoader.LoadSprite("art", "nope", false, sprites.Add);
+        host.StepUntil(() => sprites.Count == 2, what: "both sprites");
+
+        var sprite = Assert.Single(sprites, s => s is not null)!;
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.pivot);
+        Assert.Equal(100f, sprite.pixelsPerUnit);
+        Assert.Equal(0f, sprite.rect.X);
+        Assert.True(sprite.rect.Width > 0 && sprite.rect.Height > 0);
+        Assert.True(File.Exists(sprite.texturePath));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("Sprite nope could not be found in art", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Engine.Audio.AudioClip", typeof(AudioClip))]
+    [InlineData("Game.Services.ContentBundles.BundleManifest", typeof(BundleManifest))]
+    [InlineData("Engine.No.Such", null)]
+    [InlineData("", null)]
+    public void AChooserFindsItsTypeInTheLibraryOfTheFirstSegment(string typeName, Type? expected) =>
+        Assert.Equal(expected, new ContentBundleChooser { assetTypeAsString = typeName }.GetAssetType());
 }

@@ -111,6 +111,11 @@ public sealed class ContentBundleLoaderTests : IDisposable
         ContentBundleManager.UnloadContentBundle("ui");
         Assert.False(ContentBundleManager.IsLoaded("ui"));
         Assert.Empty(ContentBundleLoader.Operations);
+        // The bundle is a checked copy of the sound folder: every sound is listed, and every file matched.
+        Assert.Equal(
+            Directory.GetFiles(Path.Combine(ContentPaths.Root, "sounds", "ui"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal),
+            ContentBundleManager.Manifest!.Bundles["ui"].Assets.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(ContentBundleManager.DownloadErrors);
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Rendering;
 using Engine.Routines;
+using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
@@ -119,6 +120,34 @@ public sealed class ContentBundleLoader : PersistentSingleton<ContentBundleLoade
         var op = ContentBundleManager.CacheAssetAsync(bundleName);
         yield return RunOp(GetOpName("precachebundle", bundleName, ""), op, onProgressUpdated);
         onComplete?.Invoke(true);
+    }
+
+    /// <summary>Downloads a scene's bundle ahead of use; <paramref name="onComplete"/> gets true whatever the download's outcome.</summary>
+    public static void PreCacheScene(string bundleName, string sceneName, Action<float>? onProgressUpdated, Action<bool>? onComplete) =>
+        Instance.StartCoroutine(PreCacheSceneRoutine(bundleName, sceneName, onProgressUpdated, onComplete));
+
+    private static IEnumerator PreCacheSceneRoutine(string bundleName, string sceneName, Action<float>? onProgressUpdated, Action<bool>? onComplete)
+    {
+        var op = ContentBundleManager.CacheLevelAsync(bundleName, sceneName);
+        yield return RunOp(GetOpName("precachescene", bundleName, sceneName), op, onProgressUpdated);
+        onComplete?.Invoke(true);
+    }
+
+    /// <summary>
+    /// Loads a bundle's scene (added beside the open ones, or in their place) and, with <paramref name="setAsActive"/>,
+    /// makes it the active scene; <paramref name="onComplete"/> is called either way, also when the scene did not load.
+    /// </summary>
+    public static void LoadScene(string bundleName, string sceneName, bool additive, bool setAsActive, Action<float>? onProgressUpdated, Action? onComplete) =>
+        Instance.StartCoroutine(LoadSceneRoutine(bundleName, sceneName, additive, setAsActive, onProgressUpdated, onComplete));
+
+    private static IEnumerator LoadSceneRoutine(string bundleName, string sceneName, bool additive, bool setAsActive, Action<float>? onProgressUpdated, Action? onComplete)
+    {
+        var op = ContentBundleManager.LoadLevelAsync(bundleName, sceneName, additive, true);
+        yield return RunOp(GetOpName("loadscene", bundleName, sceneName), op, onProgressUpdated);
+        yield return null;
+        if (setAsActive && op.Asset is Scene scene && scene.IsValid())
+            SceneManager.SetActiveScene(scene);
+        onComplete?.Invoke();
     }
 
     /// <summary>Counts the operation under its name while it runs, reports progress meanwhile and 1 at its end.</summary>

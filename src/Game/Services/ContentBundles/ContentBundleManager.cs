@@ -151,6 +151,7 @@ public static partial class ContentBundleManager
         downloadProgress.Clear();
         downloadErrors.Clear();
         inProgress.Clear();
+        bundleScenes.Clear();
         ActiveVariants.Clear();
         BaseDownloadingURLs = [];
         Manifest = null;

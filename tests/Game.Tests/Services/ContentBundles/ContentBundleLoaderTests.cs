@@ -55,7 +55,7 @@ public sealed class ContentBundleLoaderTests : IDisposable
             var entries = new Dictionary<string, object>();
             foreach (var (asset, bytes) in assets)
             {
-                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : ".wav");
+                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : bytes.AsSpan().StartsWith("{"u8) ? ".json" : ".wav");
                 Directory.CreateDirectory(Path.Combine(dir, bundle));
                 File.WriteAllBytes(Path.Combine(dir, bundle, file), bytes);
                 entries[asset] = new { file, size = bytes.Length, hash = Convert.ToHexStringLower(SHA256.HashData(bytes)) };
@@ -261,4 +261,26 @@ public sealed class ContentBundleLoaderTests : IDisposable
     [InlineData("", null)]
     public void AChooserFindsItsTypeInTheLibraryOfTheFirstSegment(string typeName, Type? expected) =>
         Assert.Equal(expected, new ContentBundleChooser { assetTypeAsString = typeName }.GetAssetType());
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ABundleSceneIsAddedFromItsTemplateAndBecomesActiveOnlyWhenAsked(bool additive, bool setAsActive)
+    {
+        byte[] room = System.Text.Encoding.UTF8.GetBytes("""{ "name": "Counter", "children": [ { "name": "Stool" } ] }""");
+        SetHosts(BundleHost("scenes", new() { ["rooms"] = new() { ["Terrace"] = room } }));
+        var before = Engine.Scenes.SceneManager.GetActiveScene();
+        bool done = false;
+        var progress = new List<float>();
+        ContentBundleLoader.LoadScene("rooms", "Terrace", additive, setAsActive, progress.Add, () => done = true);
+        host.StepUntil(() => done, what: "the bundle scene");
+
+        var terrace = Engine.Scenes.SceneManager.GetSceneByName("Terrace");
+        Assert.True(terrace.IsValid());
+        Assert.True(before.isLoaded);
+        Assert.Contains(terrace.GetRootGameObjects(), o => o.name == "Counter" && o.transform.childCount == 1);
+        Assert.Equal(setAsActive ? terrace : before, Engine.Scenes.SceneManager.GetActiveScene());
+        Assert.Equal(1f, progress[^1]);
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("rooms"));
+    }
 }

@@ -19,13 +19,6 @@ public sealed class DemoRoomShaftTests : IDisposable
         host.Dispose();
     }
 
-    private static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx"))) return Path.Combine(dir.FullName, "content");
-        throw new InvalidOperationException("content/ not found");
-    }
-
     private T Wait<T>(AssetOperation<T> op)
     {
         host.StepUntil(() => op.IsDone, 300, op.ToString());
@@ -38,7 +31,7 @@ public sealed class DemoRoomShaftTests : IDisposable
     {
         TemplateRegistry.Default.Register<VolumetricProbe>();
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
-        catalog.SetHosts([FileContentFetcher.AddressOf(ContentRoot())], "catalog");
+        catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         Wait(catalog.Initialize());
         Assert.True(MaterialLibrary.Load(Wait(catalog.LoadAsset<string>("materials/DemoRoom")), "materials/DemoRoom") > 0);
         var room = Wait(catalog.Instantiate("Rooms/DemoRoom", default, System.Numerics.Quaternion.Identity));

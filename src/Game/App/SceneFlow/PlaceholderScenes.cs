@@ -21,9 +21,6 @@ public static class PlaceholderScenes
     public static void Restaurant() => Build("Restaurant", "screens/room_restaurant_dusty",
         "The restaurant: its rooms, tasks and HUD come with the meta game.");
 
-    public static void Match3() => Build("Level", "screens/loading_bg",
-        "The match-three level: the board and its HUD come with the level flow.");
-
     public static void IntroOutro() => Build("Episode", "screens/loading_bg",
         "The restaurant's intro or outro: its dialogs and cinematics come with the restaurant layer.");
 

@@ -39,9 +39,10 @@ public static class Program
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
         // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
-        OnlineServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
+        var servicesSettings = ServicesSettings.Load(ContentPaths.Get("services.json"));
+        OnlineServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
         OnlineServicesWiring.Apply(StartupServices.Current);
-        ConfigServicesWiring.Configure(ContentPaths.Get("services.json"), BackendAddress.ToString());
+        ConfigServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
         ConfigServicesWiring.Apply(StartupServices.Current);
         Match3Wiring.Apply(StartupServices.Current, BackendAddress);
         SoundWiring.Apply(StartupServices.Current);

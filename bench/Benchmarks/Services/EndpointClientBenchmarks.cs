@@ -1,11 +1,11 @@
 using System.Security.Cryptography;
 using System.Text;
 using BenchmarkDotNet.Attributes;
+using Engine.Headless;
 using Engine.Net;
 using Game.Foundation.Security;
 using Game.Services.Api;
 using Game.Services.Progress;
-using Game.Services.Storage;
 
 namespace Benchmarks.Services;
 
@@ -20,11 +20,12 @@ public class EndpointClientBenchmarks
     private ZVUserData record = null!;
     private byte[] replyIv = [];
     private byte[] replyBody = [];
+    private HeadlessHost? host;
 
     [GlobalSetup]
     public void SetUp()
     {
-        ServiceSettings.Store = new MemoryServiceSettings();
+        host = new HeadlessHost();
         string settings = "{\"endpointBackend\":{\"baseAddress\":\"http://127.0.0.1:5080\",\"apiBase\":\"/zavlorn/\","
             + "\"applicationKey\":\"" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20)) + "\","
             + "\"apiSecret\":\"" + Convert.ToHexString(RandomNumberGenerator.GetBytes(32)) + "\","
@@ -48,6 +49,9 @@ public class EndpointClientBenchmarks
         string cipher = Encryption.EncryptString(Encoding.UTF8.GetBytes(envelope), TarbekApiConfig.ApiSecret, replyIv);
         replyBody = Encryption.CompressWithGzip(Encoding.UTF8.GetBytes(cipher));
     }
+
+    [GlobalCleanup]
+    public void TearDown() => host?.Dispose();
 
     [Benchmark]
     public WebRequest EncodeSave()

@@ -1,15 +1,16 @@
 using System.Globalization;
 using Engine.Net;
+using Engine.Threading;
 
 namespace Engine.Assets;
 
 /// <summary>
 /// The HTTP content host: addresses "http://" and "https://", fetched with GET and probed with HEAD (a host
-/// that refuses HEAD is probed with GET); only a 200 reply counts as the file. Replies come back through the web
-/// requests' main-loop queue.
+/// that refuses HEAD is probed with GET); only a 200 reply counts as the file. Replies come back on the main loop,
+/// as every web request's do.
 /// Each request gives up after <see cref="Timeout"/>.
 /// </summary>
-public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentFetcher
+public sealed class HttpContentFetcher : IContentFetcher
 {
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -22,7 +23,7 @@ public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentF
         if (!TryRequest("GET", address, onDone, out var request)) return;
         WebRequests.Send(request, static (result, s) => s.onDone(IsWhole(result)
             ? FetchReply.Success(result.Body)
-            : FetchReply.Failure(s.address + ": " + Problem(result))), (onDone, address), queue);
+            : FetchReply.Failure(s.address + ": " + Problem(result))), (onDone, address));
     }
 
     public void Probe(string address, Action<FetchReply> onDone)
@@ -35,7 +36,7 @@ public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentF
             if (!IsWhole(result)) { s.onDone(FetchReply.Failure(s.address + ": " + Problem(result))); return; }
             var length = result.GetResponseHeader("Content-Length");
             s.onDone(FetchReply.Found(long.TryParse(length, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1));
-        }, (onDone, address, self: this), queue);
+        }, (onDone, address, self: this));
     }
 
     // Redirects are not followed and any other 2xx/3xx answer is not the file itself: its body (a "moved" page,
@@ -51,7 +52,7 @@ public sealed class HttpContentFetcher(IMainLoopQueue? queue = null) : IContentF
         request = null!;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !Serves(address))
         {
-            (queue ?? WebRequests.Queue).Post(static s => s.onDone(FetchReply.Failure("'" + s.address + "' is not an http(s) address")), (onDone, address));
+            MainThreadDispatcher.Enqueue(static s => s.onDone(FetchReply.Failure("'" + s.address + "' is not an http(s) address")), (onDone, address));
             return false;
         }
         request = new WebRequest(method, uri) { Timeout = Timeout };

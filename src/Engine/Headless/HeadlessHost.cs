@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Hosting;
 
 namespace Engine.Headless;
@@ -41,5 +42,23 @@ public sealed class HeadlessHost : EngineHost
             if (i < maxFrames) Step();
         }
         throw new TimeoutException("StepUntil: " + (what ?? "the condition") + " did not hold within " + maxFrames + " frames.");
+    }
+
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds (checked before each frame), pausing a millisecond of real
+    /// time after each so that work finishing on other threads (web replies from a loopback server) can reach the
+    /// dispatcher; throws when it still does not hold after <paramref name="realTimeLimit"/> of real time.
+    /// </summary>
+    public void StepUntil(Func<bool> condition, TimeSpan realTimeLimit, string what)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > realTimeLimit)
+                throw new TimeoutException("StepUntil: " + what + " did not happen within " + realTimeLimit.TotalSeconds + " s of real time.");
+            Step();
+            Thread.Sleep(1);
+        }
     }
 }

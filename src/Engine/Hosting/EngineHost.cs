@@ -58,7 +58,6 @@ public class EngineHost : IDisposable
         Application.persistentDataPath = options.DataDirectory ?? "";
         Logging.Debug.isDebugBuild = options.DevelopmentMode;
         Settings = options.Settings ?? new MemorySettingsStore();
-        PlayerPrefs.Store = Settings;
         DrawList = new DrawList(platform.Renderer);
         Tweener.Current = new Tweener();
     }
@@ -198,7 +197,6 @@ public class EngineHost : IDisposable
         runtime.Routines.Clear();
         MainThreadDispatcher.Clear();
         Runtime.Install(null);
-        PlayerPrefs.Store = null;
         current = null;
         GC.SuppressFinalize(this);
     }

@@ -1,13 +1,15 @@
 using System.Net;
 using System.Net.Http.Headers;
+using Engine.Threading;
 
 namespace Engine.Net;
 
 /// <summary>
-/// Sends web requests off the main thread and hands each outcome to <see cref="Queue"/>, which runs the
-/// callback on the main loop in a later frame; nothing is awaited or blocked on the main thread. Requests
+/// Sends web requests off the main thread and hands each outcome to the <see cref="MainThreadDispatcher"/>, which
+/// runs the callback on the main loop at the start of a later frame; nothing is awaited or blocked on the main thread. Requests
 /// run side by side, each with its own time-out counted in real time from the call to <see cref="Send"/>;
 /// a request past its time-out is aborted (its connection closed) and answers <see cref="WebResultKind.TimedOut"/>.
+/// A reply that arrives after the host that sent the request was disposed is dropped, never run under the next host.
 /// Replies are never decompressed, and redirects are not followed.
 /// </summary>
 public static class WebRequests
@@ -17,31 +19,32 @@ public static class WebRequests
 
     private static readonly HttpClient client = CreateClient();
 
-    /// <summary>Where replies go unless a request names its own queue: the main loop's dispatcher.</summary>
-    public static IMainLoopQueue Queue { get; set; } = DispatcherQueue.Instance;
+    /// <summary>
+    /// Raised on the calling thread as each request is handed to <see cref="Send{TState}"/>, before it goes out: for a
+    /// network log, and for tests that watch what is sent and step the loop until its handle is done.
+    /// </summary>
+    public static event Action<WebRequestHandle>? Started;
 
     /// <summary>Starts the request and returns at once; <paramref name="onDone"/> runs exactly once on the main loop.</summary>
-    public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone, IMainLoopQueue? queue = null)
+    public static WebRequestHandle Send(WebRequest request, Action<WebResult> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        return Send(request, static (result, callback) => callback(result), onDone, queue);
+        return Send(request, static (result, callback) => callback(result), onDone);
     }
 
-    /// <summary>
-    /// As <see cref="Send(WebRequest, Action{WebResult}, IMainLoopQueue?)"/>, with state handed to the callback;
-    /// <paramref name="queue"/> replaces <see cref="Queue"/> for this request when given.
-    /// </summary>
-    public static WebRequestHandle Send<TState>(WebRequest request, Action<WebResult, TState> onDone, TState state, IMainLoopQueue? queue = null)
+    /// <summary>As <see cref="Send(WebRequest, Action{WebResult})"/>, with state handed to the callback.</summary>
+    public static WebRequestHandle Send<TState>(WebRequest request, Action<WebResult, TState> onDone, TState state)
     {
         ArgumentNullException.ThrowIfNull(request);
         ArgumentNullException.ThrowIfNull(onDone);
         var handle = new WebRequestHandle(request);
-        IMainLoopQueue target = queue ?? Queue;
-        _ = Task.Run(() => RunAsync(handle, target, onDone, state));
+        int generation = MainThreadDispatcher.Generation;
+        Started?.Invoke(handle);
+        _ = Task.Run(() => RunAsync(handle, generation, onDone, state));
         return handle;
     }
 
-    private static async Task RunAsync<TState>(WebRequestHandle handle, IMainLoopQueue queue, Action<WebResult, TState> onDone, TState state)
+    private static async Task RunAsync<TState>(WebRequestHandle handle, int generation, Action<WebResult, TState> onDone, TState state)
     {
         WebResult result;
         try
@@ -52,13 +55,15 @@ public static class WebRequests
         {
             result = WebResult.Failed(WebResultKind.NetworkError, e.Message);
         }
-        queue.Post(static s =>
+        MainThreadDispatcher.Enqueue(static s =>
         {
             s.Handle.ReleaseAbortSource();
+            if (s.Generation != MainThreadDispatcher.Generation)
+                return;
             s.Handle.Result = s.Result;
             s.Handle.IsDone = true;
             s.OnDone(s.Result, s.State);
-        }, new Completion<TState>(handle, result, onDone, state));
+        }, new Completion<TState>(handle, generation, result, onDone, state));
     }
 
     private static async Task<WebResult> ExchangeAsync(WebRequestHandle handle)
@@ -153,5 +158,5 @@ public static class WebRequests
         return new HttpClient(handler, disposeHandler: true) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
-    private sealed record Completion<TState>(WebRequestHandle Handle, WebResult Result, Action<WebResult, TState> OnDone, TState State);
+    private sealed record Completion<TState>(WebRequestHandle Handle, int Generation, WebResult Result, Action<WebResult, TState> OnDone, TState State);
 }

@@ -1,14 +1,16 @@
+using Engine.Hosting;
+
 namespace Engine.Settings;
 
 /// <summary>
-/// The engine's stored settings as a static facade over the host's <see cref="ISettingsStore"/>. A missing
-/// key, or one stored as another kind, reads as the given default. Main thread only.
+/// The platform's stored settings: a static facade over the running host's <see cref="EngineHost.Settings"/>,
+/// holding no state of its own. A missing key, or one stored as another kind, reads as the given default.
+/// Main thread only.
 /// </summary>
 public static class PlayerPrefs
 {
-    internal static ISettingsStore? Store { get; set; }
-
-    private static ISettingsStore S => Store ?? throw new InvalidOperationException("No settings store: start an EngineHost first.");
+    private static ISettingsStore S =>
+        EngineHost.Current?.Settings ?? throw new InvalidOperationException("No settings store: start an EngineHost first.");
 
     public static int GetInt(string key, int defaultValue = 0) => S.TryGetInt(key, out int v) ? v : defaultValue;
 

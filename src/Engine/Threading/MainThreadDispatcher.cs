@@ -15,6 +15,9 @@ public static class MainThreadDispatcher
 
     public static int PendingCount => queue.Count;
 
+    /// <summary>Counts the clears (one per host disposed): work for a host that is gone can tell it is stale.</summary>
+    internal static int Generation { get; private set; }
+
     public static void Enqueue(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
@@ -30,7 +33,11 @@ public static class MainThreadDispatcher
 
     internal static void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 
-    internal static void Clear() => queue.Clear();
+    internal static void Clear()
+    {
+        queue.Clear();
+        Generation++;
+    }
 
     /// <summary>Runs the work queued before this call; exceptions are logged and do not stop the rest.</summary>
     internal static void Drain()

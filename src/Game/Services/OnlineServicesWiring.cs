@@ -1,5 +1,6 @@
 using Game.App.Startup;
 using Game.Services.Api;
+using Game.Services.Facade;
 using Game.Services.Progress;
 
 namespace Game.Services;
@@ -8,11 +9,14 @@ namespace Game.Services;
 public static class OnlineServicesWiring
 {
     /// <summary>
-    /// Reads the endpoint backend's settings from the services settings file and configures the client;
-    /// requests go to <paramref name="serverAddress"/> (the embedded backend) when given.
+    /// Configures the endpoint client from the services settings read at start-up; requests go to
+    /// <paramref name="serverAddress"/> (the embedded backend) when given.
     /// </summary>
-    public static void Configure(string settingsPath, string? serverAddress = null) =>
-        TarbekApiConfig.Configure(EndpointBackendSettings.Load(settingsPath), serverAddress);
+    public static void Configure(ServicesSettings settings, string? serverAddress = null)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        TarbekApiConfig.Configure(settings.EndpointBackend, serverAddress);
+    }
 
     /// <summary>Points the endpoint-backend and user-data members of <paramref name="services"/> at the real clients.</summary>
     public static void Apply(StartupServices services)

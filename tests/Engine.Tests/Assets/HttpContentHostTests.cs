@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Engine.Assets;
 using Engine.Assets.Templates;
+using Engine.Headless;
 using Engine.Net;
 using Engine.Tests.Net;
 
@@ -10,7 +11,9 @@ namespace Engine.Tests.Assets;
 
 public sealed class HttpContentHostTests : IDisposable
 {
-    private readonly ManualMainLoopQueue queue = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly HeadlessHost host = new();
     private readonly LoopbackServer server;
     private static readonly byte[] Greeting = "hello over http"u8.ToArray();
 
@@ -31,7 +34,11 @@ public sealed class HttpContentHostTests : IDisposable
         });
     }
 
-    public void Dispose() => server.Dispose();
+    public void Dispose()
+    {
+        server.Dispose();
+        host.Dispose();
+    }
 
     private static string ClosedPortHost()
     {
@@ -45,20 +52,20 @@ public sealed class HttpContentHostTests : IDisposable
     [Fact]
     public void ALoopbackHostAnswersAfterADeadOneAndProbesUseHead()
     {
-        var catalog = new AssetCatalog(new TemplateRegistry(), new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) });
+        var catalog = new AssetCatalog(new TemplateRegistry(), new HttpContentFetcher() { Timeout = TimeSpan.FromSeconds(5) });
         catalog.SetHosts([ClosedPortHost(), server.BaseUrl], "v1");
         var init = catalog.Initialize();
-        QueuePump.DrainUntil(queue, () => init.IsDone, "the catalogue");
+        host.StepUntil(() => init.IsDone, Patience, "the catalogue");
         Assert.Equal(AssetStatus.Succeeded, init.Status);
         Assert.Equal(1, catalog.HostIndex);
 
         var size = catalog.GetDownloadSize("greeting");
-        QueuePump.DrainUntil(queue, () => size.IsDone, "the probe");
+        host.StepUntil(() => size.IsDone, Patience, "the probe");
         Assert.Equal(Greeting.Length, size.Result);
         Assert.Contains(server.Requests, r => r.RequestLine.StartsWith("HEAD /v1/greeting.txt", StringComparison.Ordinal));
 
         var load = catalog.LoadAsset<string>("greeting");
-        QueuePump.DrainUntil(queue, () => load.IsDone, "the load");
+        host.StepUntil(() => load.IsDone, Patience, "the load");
         Assert.Equal("hello over http", load.Result);
     }
 
@@ -67,11 +74,11 @@ public sealed class HttpContentHostTests : IDisposable
     [InlineData("/v1/empty.txt", "204")]
     public void AReplyOtherThan200IsAFailureNamingTheStatusNotContent(string path, string status)
     {
-        var fetcher = new HttpContentFetcher(queue) { Timeout = TimeSpan.FromSeconds(5) };
+        var fetcher = new HttpContentFetcher() { Timeout = TimeSpan.FromSeconds(5) };
         FetchReply? fetched = null, probed = null;
         fetcher.Fetch(server.BaseUrl + path, r => fetched = r);
         fetcher.Probe(server.BaseUrl + path, r => probed = r);
-        QueuePump.DrainUntil(queue, () => fetched is not null && probed is not null, "the replies");
+        host.StepUntil(() => fetched is not null && probed is not null, Patience, "the replies");
         foreach (var reply in new[] { fetched!.Value, probed!.Value })
         {
             Assert.False(reply.Ok);

@@ -1,18 +1,23 @@
 using System.Net.Sockets;
 using System.Text;
+using Engine.Headless;
 using Engine.Net;
 
 namespace Engine.Tests.Net;
 
-public sealed class WebRequestsTests
+public sealed class WebRequestsTests : IDisposable
 {
-    private readonly ManualMainLoopQueue queue = new();
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     private WebResult SendAndWait(WebRequest request)
     {
         WebResult? result = null;
-        WebRequests.Send(request, r => result = r, queue);
-        QueuePump.DrainUntil(queue, () => result is not null, "the reply of " + request.Url);
+        WebRequests.Send(request, r => result = r);
+        host.StepUntil(() => result is not null, Patience, "the reply of " + request.Url);
         return result!;
     }
 
@@ -175,13 +180,13 @@ public sealed class WebRequestsTests
         using var server = new LoopbackServer(_ => null);
         int calls = 0;
         WebResult? result = null;
-        WebRequestHandle handle = WebRequests.Send(WebRequest.Get(server.BaseUrl + "/stall"), r => { calls++; result = r; }, queue);
-        QueuePump.DrainUntil(queue, () => !server.Requests.IsEmpty, "the request to arrive");
+        WebRequestHandle handle = WebRequests.Send(WebRequest.Get(server.BaseUrl + "/stall"), r => { calls++; result = r; });
+        host.StepUntil(() => !server.Requests.IsEmpty, Patience, "the request to arrive");
 
         handle.Abort();
         handle.Abort();
-        QueuePump.DrainUntil(queue, () => handle.IsDone, "the aborted request to finish");
-        queue.Drain();
+        host.StepUntil(() => handle.IsDone, Patience, "the aborted request to finish");
+        host.Step();
 
         Assert.Equal(1, calls);
         Assert.Equal(WebResultKind.Aborted, result!.Kind);
@@ -190,7 +195,30 @@ public sealed class WebRequestsTests
     }
 
     [Fact]
-    public void RequestsRunSideBySideAndAnswerOnlyWhenTheQueueRuns()
+    public void AReplyToARequestOfAHostThatIsGoneIsNeverRun()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ => gate.Wait(Patience) ? LoopbackServer.Reply(200, "OK", "late"u8.ToArray()) : null);
+        int staleCalls = 0;
+        WebRequestHandle stale = WebRequests.Send(WebRequest.Get(server.BaseUrl + "/late"), _ => staleCalls++);
+        host.StepUntil(() => !server.Requests.IsEmpty, Patience, "the request to arrive");
+
+        host.Dispose();
+        gate.Set();
+        using var next = new HeadlessHost();
+        WebResult? fresh = null;
+        WebRequests.Send(WebRequest.Get(server.BaseUrl + "/fresh"), r => fresh = r);
+        next.StepUntil(() => fresh is not null, Patience, "the reply to the new host's request");
+        var settle = System.Diagnostics.Stopwatch.StartNew();
+        next.StepUntil(() => settle.ElapsedMilliseconds > 200, Patience, "a moment more");
+
+        Assert.True(fresh!.IsSuccess);
+        Assert.Equal(0, staleCalls);
+        Assert.False(stale.IsDone);
+    }
+
+    [Fact]
+    public void RequestsRunSideBySideAndAnswerOnlyWhenTheMainLoopRuns()
     {
         const int count = 5;
         using var allArrived = new CountdownEvent(count);
@@ -205,12 +233,12 @@ public sealed class WebRequestsTests
         {
             var request = WebRequest.Post(server.BaseUrl + "/p", Encoding.ASCII.GetBytes("n" + i));
             request.Timeout = TimeSpan.FromSeconds(20);
-            WebRequests.Send(request, static (r, list) => list.Add(r.IsSuccess ? r.Text : r.Kind.ToString()), results, queue);
+            WebRequests.Send(request, static (r, list) => list.Add(r.IsSuccess ? r.Text : r.Kind.ToString()), results);
         }
         Assert.True(allArrived.Wait(TimeSpan.FromSeconds(10)), "the requests did not all arrive together");
         Assert.Empty(results);
 
-        QueuePump.DrainUntil(queue, () => results.Count == count, "every reply");
+        host.StepUntil(() => results.Count == count, Patience, "every reply");
 
         Assert.Equal(Enumerable.Range(0, count).Select(i => "n" + i).Order(), results.Order());
     }

@@ -2,7 +2,6 @@ using System.Text;
 using Engine.Settings;
 using Game.Foundation.Security;
 using Game.Services.Progress;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 
@@ -11,6 +10,7 @@ public sealed class LocalSaveTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "local-save-" + Guid.NewGuid().ToString("N"));
     private readonly TestSecrets secrets = TestSecrets.Draw();
+    private WatchedSettingsStore store = null!;
     private ServiceHarness harness;
 
     public LocalSaveTests() => harness = Start();
@@ -69,7 +69,7 @@ public sealed class LocalSaveTests : IDisposable
         UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
 
         // The next save dies after writing the data entry, before its IV, leaving a torn temporary file.
-        ServiceSettings.Store = new DyingSettings(PlayerPrefsServiceSettings.Instance, writesBeforeDeath: 1);
+        store.DieAfterWrites(1);
         Assert.Throws<IOException>(() => UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 9 }));
         File.WriteAllText(SettingsFile + ".tmp", "{\"format\":1,\"entries\":{\"" + Encryption.sha1("player") + "\":{\"kind\":\"str");
 
@@ -105,8 +105,11 @@ public sealed class LocalSaveTests : IDisposable
         Assert.DoesNotContain(damaged, harness.Log.All);
     }
 
-    private ServiceHarness Start() =>
-        new(secrets, serverAddress: null, new FileSettingsStore(SettingsFile));
+    private ServiceHarness Start()
+    {
+        store = new WatchedSettingsStore(new FileSettingsStore(SettingsFile));
+        return new(secrets, serverAddress: null, store);
+    }
 
     private ServiceHarness Restart(bool saveOnQuit = true)
     {
@@ -114,26 +117,5 @@ public sealed class LocalSaveTests : IDisposable
             harness.Host.Shutdown();
         harness.Dispose();
         return Start();
-    }
-
-    /// <summary>Forwards to the real settings until the process "dies" mid-save.</summary>
-    private sealed class DyingSettings(IServiceSettings inner, int writesBeforeDeath) : IServiceSettings
-    {
-        private int writes;
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-
-        public void SetString(string key, string value)
-        {
-            if (writes++ >= writesBeforeDeath)
-                throw new IOException("killed mid-save");
-            inner.SetString(key, value);
-        }
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public bool Save() => throw new IOException("killed mid-save");
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Headless;
 using Engine.Hosting;
+using Engine.Platform;
 using Engine.Settings;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
@@ -7,29 +8,27 @@ using Game.Services;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.Records;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 
 /// <summary>
 /// A headless engine host with the online services configured against <paramref name="serverAddress"/>,
-/// fixed device facts, fresh client and user-data state, and a log that records every line. Frames are
+/// a fixed app version and product name, fresh client and user-data state, and a log that records every line. Frames are
 /// stepped with a short real pause, since replies come from real loopback sockets.
 /// </summary>
 internal sealed class ServiceHarness : IDisposable
 {
     private readonly ILogSink previousSink = Logger.Sink;
+    private readonly string previousVersion = Application.version;
+    private readonly string previousProductName = Application.productName;
 
     public ServiceHarness(TestSecrets secrets, string? serverAddress, ISettingsStore? store = null, float timeoutSeconds = 15)
     {
         Secrets = secrets;
         Store = store ?? new MemorySettingsStore();
         Host = new HeadlessHost(new HostOptions { Settings = Store });
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
-        ServiceEnvironment.AppVersion = static () => "1.4.2";
-        ServiceEnvironment.ProductName = static () => "Test Product";
-        ServiceEnvironment.DeviceId = static () => "device-1";
-        ServiceEnvironment.AdvertisingId = static () => "ad-1";
+        Application.version = "1.4.2";
+        Application.productName = "Test Product";
         ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
@@ -51,17 +50,7 @@ internal sealed class ServiceHarness : IDisposable
     public int ErrorReports { get; private set; }
 
     /// <summary>Steps frames until the condition holds; fails after 20 s of real time.</summary>
-    public void StepUntil(Func<bool> condition, string what)
-    {
-        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            if (DateTime.UtcNow > deadline)
-                Assert.Fail("Gave up waiting for " + what + ".");
-            Host.Step();
-            Thread.Sleep(1);
-        }
-    }
+    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, TimeSpan.FromSeconds(20), what);
 
     /// <summary>Sends a request through the client and waits for its answer.</summary>
     public (bool Success, T? Data) Call<T>(Action<Action<bool, T?>> send, string what)
@@ -75,10 +64,11 @@ internal sealed class ServiceHarness : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Application.version = previousVersion;
+        Application.productName = previousProductName;
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
         ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
-        ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
         TarbekApi.ResetForNewRun();
         UserDataManager.ResetForNewRun();
         LogRedactor.Clear();

@@ -1,8 +1,9 @@
 namespace Game.Tests.Services;
 
 /// <summary>
-/// Tests of the online services share their static state (client flags, the user-data manager, the engine
-/// host, the stored-settings seam, the local-save key) and run in this collection, one at a time.
+/// Tests of the online services share their static state (the endpoint client's configuration and flags, the
+/// script, analytics and remote-configuration clients' addresses and secrets, the user-data manager, the engine
+/// host, the local-save key, the log sink) and run in this one collection, one at a time and never beside other tests.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class ServicesStatics

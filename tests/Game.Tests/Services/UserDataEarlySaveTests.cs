@@ -1,5 +1,4 @@
 using Game.Services.Progress;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 

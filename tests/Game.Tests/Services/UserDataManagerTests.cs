@@ -1,7 +1,6 @@
 using Engine.Settings;
 using Game.Services.Api;
 using Game.Services.Progress;
-using Game.Services.Storage;
 
 namespace Game.Tests.Services;
 
@@ -14,13 +13,11 @@ public sealed class UserDataManagerTests : IDisposable
 
     private readonly StalledServer server = new(hangUp: true);
     private readonly ServiceHarness harness;
-    private readonly CountingSettings counted;
+    private readonly WatchedSettingsStore store = new(new MemorySettingsStore());
 
     public UserDataManagerTests()
     {
-        harness = new ServiceHarness(TestSecrets.Draw(), server.Address);
-        counted = new CountingSettings(PlayerPrefsServiceSettings.Instance, UserDataLoader.GetLocalDataPrefName<ZVUserData>());
-        ServiceSettings.Store = counted;
+        harness = new ServiceHarness(TestSecrets.Draw(), server.Address, store);
         harness.Host.FrameDelta = 0.1;
     }
 
@@ -67,7 +64,7 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal([.. currencies, .. boosters], UserDataManager.Data!.Currencies.Keys);
         Assert.Contains("Saving new user initialized data failed.", harness.Log.All);
         // The forced save reached the device but not the cloud: it stays to be sent again.
-        Assert.True(counted.DataWrites >= 1);
+        Assert.True(DataWrites >= 1);
         Assert.True(UserDataManager.IsDirty);
         Assert.Equal(1, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
     }
@@ -76,7 +73,7 @@ public sealed class UserDataManagerTests : IDisposable
     public void BurstOfChangesIsSavedOnceAfterTheInterval()
     {
         StartInitialisedOffline();
-        int before = counted.DataWrites;
+        int before = DataWrites;
 
         UserDataManager.SetCurrency("coins", 1);
         double first = UserDataManager.lastDirty;
@@ -85,10 +82,10 @@ public sealed class UserDataManagerTests : IDisposable
         StepSeconds(1);
         UserDataManager.SetProgressLevel(3);
         StepSeconds(7.5);
-        Assert.Equal(before, counted.DataWrites);
+        Assert.Equal(before, DataWrites);
 
         StepSeconds(1);
-        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(before + 1, DataWrites);
         Assert.InRange(UserDataManager.lastSave - first, 10, 10.3);
         Assert.Equal(3, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
     }
@@ -103,13 +100,13 @@ public sealed class UserDataManagerTests : IDisposable
         UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
         UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
         harness.StepUntil(() => UserDataManager.Initialized, "the start-up");
-        int before = counted.DataWrites;
+        int before = DataWrites;
 
         UserDataManager.SetCurrency("coins", 1);
         StepSeconds(9.5);
-        Assert.Equal(before, counted.DataWrites);
+        Assert.Equal(before, DataWrites);
         StepSeconds(1);
-        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(before + 1, DataWrites);
         Assert.Equal(UserDataManager.DefaultUpdateInterval, UserDataManager.backendUpdateMinInterval);
         Assert.Contains("userdata_update_interval", harness.Log.All);
     }
@@ -118,20 +115,20 @@ public sealed class UserDataManagerTests : IDisposable
     public void PauseAndQuitSaveAChangeAtOnce()
     {
         StartInitialisedOffline();
-        int before = counted.DataWrites;
+        int before = DataWrites;
 
         harness.Host.NotifyPause(false);
-        Assert.Equal(before, counted.DataWrites);
+        Assert.Equal(before, DataWrites);
         harness.Host.NotifyPause(true);
-        Assert.Equal(before, counted.DataWrites);
+        Assert.Equal(before, DataWrites);
 
         UserDataManager.SetCurrency("gems", 5);
         harness.Host.NotifyPause(true);
-        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(before + 1, DataWrites);
 
         UserDataManager.SetCurrency("gems", 6);
         harness.Host.Shutdown();
-        Assert.Equal(before + 2, counted.DataWrites);
+        Assert.Equal(before + 2, DataWrites);
         Assert.Equal(6, UserDataLoader.LoadLocalData<ZVUserData>().Currencies["gems"]);
     }
 
@@ -139,12 +136,12 @@ public sealed class UserDataManagerTests : IDisposable
     public void SaveWithoutChangesAnswersTrueAtOnceAndFailedCloudSaveStaysMarked()
     {
         StartInitialisedOffline();
-        int before = counted.DataWrites;
+        int before = DataWrites;
         bool? answer = null;
 
         UserDataManager.SaveData(SaveBehaviour.Optimized, ok => answer = ok);
         Assert.True(answer);
-        Assert.Equal(before, counted.DataWrites);
+        Assert.Equal(before, DataWrites);
 
         answer = null;
         UserDataManager.SetCurrency("coins", 9);
@@ -152,7 +149,7 @@ public sealed class UserDataManagerTests : IDisposable
         harness.StepUntil(() => answer is not null, "the save");
         Assert.False(answer);
         Assert.True(UserDataManager.IsDirty);
-        Assert.Equal(before + 1, counted.DataWrites);
+        Assert.Equal(before + 1, DataWrites);
     }
 
     [Fact]
@@ -256,26 +253,8 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.False(UserDataManager.IsDirty);
     }
 
+    /// <summary>How often the device copy's data entry was written.</summary>
+    private int DataWrites => store.Writes(UserDataLoader.GetLocalDataPrefName<ZVUserData>());
+
     private void StepSeconds(double seconds) => harness.Host.Step((int)Math.Round(seconds / harness.Host.FrameDelta));
-
-    /// <summary>Counts the writes of the device copy's data entry.</summary>
-    private sealed class CountingSettings(IServiceSettings inner, string dataKey) : IServiceSettings
-    {
-        public int DataWrites { get; private set; }
-
-        public bool HasKey(string key) => inner.HasKey(key);
-
-        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
-
-        public void SetString(string key, string value)
-        {
-            if (key == dataKey)
-                DataWrites++;
-            inner.SetString(key, value);
-        }
-
-        public void DeleteKey(string key) => inner.DeleteKey(key);
-
-        public bool Save() => inner.Save();
-    }
 }

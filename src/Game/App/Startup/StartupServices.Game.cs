@@ -1,3 +1,5 @@
+using Game.Economy;
+
 namespace Game.App.Startup;
 
 public sealed partial class StartupServices
@@ -89,10 +91,14 @@ public sealed partial class StartupServices
             StandIn("Level data not available: no level loaded.");
             done();
         };
-        CurrencySync = () => StandIn("Economy not available: no balances to announce.");
-        LivesInit = (most, perHour) => StandIn("Lives not available: not started.");
-        SetStartCoins = _ => StandIn("Economy not available: start coins not granted.");
-        GrantBoosterStartValues = () => StandIn("Economy not available: start boosters not granted.");
+        CurrencySync = static () =>
+        {
+            CurrencyManager.EnsureCreated();
+            CurrencyManager.Sync();
+        };
+        LivesInit = LivesManager.Init;
+        SetStartCoins = CurrencyManager.GrantStartCoins;
+        GrantBoosterStartValues = CurrencyManager.GrantBoosterStartValues;
         MetaGameInit = progress =>
         {
             StandIn("Meta game not available: no properties loaded.");

@@ -12,20 +12,17 @@ public sealed class HttpLevelSource : ILevelSource
 {
     private readonly string levelHost;
     private readonly TimeSpan timeout;
-    private readonly IMainLoopQueue? queue;
     private readonly Queue<(int Level, Action<string?> Done)> waiting = new();
     private bool sending;
 
     /// <param name="levelHost">The level host's base address (a setting), for example "https://levels.example".</param>
     /// <param name="timeout">Transfer time-out per attempt; 15 s when not given.</param>
-    /// <param name="queue">Where replies are handed to the main loop; the engine's dispatcher when not given.</param>
-    public HttpLevelSource(string levelHost, TimeSpan? timeout = null, IMainLoopQueue? queue = null)
+    public HttpLevelSource(string levelHost, TimeSpan? timeout = null)
     {
         if (!Uri.TryCreate(levelHost, UriKind.Absolute, out Uri? host) || (host.Scheme != Uri.UriSchemeHttp && host.Scheme != Uri.UriSchemeHttps))
             throw new ArgumentException("HttpLevelSource(\"" + levelHost + "\"): the level host must be an absolute http or https address.", nameof(levelHost));
         this.levelHost = levelHost;
         this.timeout = timeout ?? TimeSpan.FromSeconds(15);
-        this.queue = queue;
     }
 
     public void Fetch(int level, Action<string?> done)
@@ -51,7 +48,7 @@ public sealed class HttpLevelSource : ILevelSource
     {
         WebRequest request = WebRequest.Get(Match3Backend.LevelFileUrl(levelHost, level));
         request.Timeout = timeout;
-        WebRequests.Send(request, result => OnReply(level, attempt, result), queue);
+        WebRequests.Send(request, result => OnReply(level, attempt, result));
     }
 
     private void OnReply(int level, int attempt, WebResult result)

@@ -6,19 +6,19 @@ namespace Game.Services.Analytics;
 
 /// <summary>
 /// The game state analytics reads, from the user data and the game manager. The current level, its HUD's
-/// objective count and the language come from hooks that the match-three controller and the localisation layer
-/// set when they start; until then there is no level and the language is the system's.
+/// objective count and the language come from the sources start-up gives it (the match-three controller's, the
+/// level flow's and the localisation layer's); without one there is no level, no objective and the system's language.
 /// </summary>
 public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
 {
-    /// <summary>The level being played, or null; set by the match-three controller.</summary>
-    public static Func<AnalyticsLevel?> CurrentLevelSource { get; set; } = static () => null;
+    /// <summary>The level being played, or null.</summary>
+    public Func<AnalyticsLevel?> CurrentLevelSource { get; init; } = static () => null;
 
-    /// <summary>The in-level HUD's active objective counters above 0, summed; set by the level flow.</summary>
-    public static Func<int> ObjectsLeftSource { get; set; } = static () => 0;
+    /// <summary>The in-level HUD's active objective counters above 0, summed.</summary>
+    public Func<int> ObjectsLeftSource { get; init; } = static () => 0;
 
-    /// <summary>The current language's code; set by the localisation layer.</summary>
-    public static Func<string> LanguageSource { get; set; } = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>The current language's code.</summary>
+    public Func<string> LanguageSource { get; init; } = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
     public long ProgressLevel => UserDataManager.Data?.ProgressLevel ?? 1;
 

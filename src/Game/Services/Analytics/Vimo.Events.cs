@@ -1,5 +1,6 @@
 using Engine.Platform;
 using Game.Foundation.Extensions;
+using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;
 
@@ -110,7 +111,7 @@ public static partial class Vimo
         if (GetInt(OnboardingPrefName) >= order)
             return;
         LogEvent("Onboarding_Phase", new() { ["Phase_Name"] = Name(onboardingPhase), ["Phase_Order"] = Text(order) });
-        Store.SetInt(OnboardingPrefName, order);
+        StoredSettings.SetIntPrefWithName(OnboardingPrefName, order);
     }
 
     /// <summary>"Loading_Phase" with the stage's and the total seconds since start-up, sent after each start-up stage.</summary>

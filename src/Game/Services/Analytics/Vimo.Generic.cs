@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Engine.Platform;
 using Game.Foundation.Logging;
+using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;
 
@@ -82,7 +83,7 @@ public static partial class Vimo
         var key = "EventTracking_" + name;
         if (once && GetInt(key) != 0)
             return;
-        Store.SetInt(key, 1);
+        StoredSettings.SetIntPrefWithName(key, 1);
         if (VimoConfig.Logging)
             Logger.LogMessage("Tracking event - " + name);
         LogEvent(name, null);
@@ -196,7 +197,7 @@ public static partial class Vimo
             Logger.LogMessage("Already logged the AB-test event.");
             return;
         }
-        Store.SetInt(key, 1);
+        StoredSettings.SetIntPrefWithName(key, 1);
         JsonNode? root;
         try
         {

@@ -1,3 +1,5 @@
+using Game.Foundation.Settings;
+
 namespace Game.Services.Analytics;
 
 public static partial class Vimo
@@ -10,14 +12,14 @@ public static partial class Vimo
 
     /// <summary>Whether the level has not been reported as new before (the stored last new level differs).</summary>
     public static bool IsLevelFirstTime(AnalyticsLevel level) =>
-        !Store.TryGetString(LevelPlayedBeforePrefName, out var before) || before != Text(level.Id);
+        StoredSettings.GetStringPrefWithName(LevelPlayedBeforePrefName) != Text(level.Id);
 
     /// <summary>"New_Level" when the current level is played for the first time; the level then counts as played before.</summary>
     public static void IsNewLevelAnalytics()
     {
         if (GameState.CurrentLevel is not { } level || !IsLevelFirstTime(level))
             return;
-        Store.SetString(LevelPlayedBeforePrefName, Text(level.Id));
+        StoredSettings.SetStringPrefWithName(LevelPlayedBeforePrefName, Text(level.Id));
         LogEvent("New_Level", new()
         {
             ["Level"] = Text(level.Id), ["Level_Type"] = level.LevelType, ["Last_Level_Batch"] = LastLevelBatch,

@@ -1,7 +1,6 @@
 using System.Globalization;
-using Engine.Hosting;
 using Engine.Platform;
-using Engine.Settings;
+using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;
 
@@ -16,7 +15,7 @@ public static partial class Vimo
 
     public enum AdRewardType { None = 0, Coins = 1, Lives = 2, SpinWheel = 3 }
 
-    public enum CoinsGotReason { Payment = 0, DailyGift = 1, Facebook = 2, Notification = 3, WheelSpin = 4, Ads = 5, Match3Game = 6, Pass = 7, Event = 8, SalesFree = 9 }
+    public enum CoinsGotReason { Payment = 0, DailyGift = 1, Facebook = 2, Notification = 3, WheelSpin = 4, Ads = 5, Match3Game = 6, Pass = 7, Event = 8, SalesFree = 9, ProposedOffers = 10 }
 
     public enum CoinsUsedReason { Prebooster_1 = 0, Prebooster_2 = 1, Prebooster_3 = 2, Booster_1 = 3, Booster_2 = 4, Boosters = 5, PlayOn = 6, Lives = 7, Exclusive = 8 }
 
@@ -49,9 +48,6 @@ public static partial class Vimo
     /// <summary>How often the current level was started (stored number).</summary>
     public const string TimesPlayedLevelPrefName = Foundation.Settings.PrefNames.TIMES_PLAYED_LEVEL;
 
-    private static ISettingsStore? store;
-    private static ISettingsStore? fallbackStore;
-
     /// <summary>The player id the service gave this device; empty until the registration reply names it.</summary>
     public static string PlayerId { get; set; } = "";
 
@@ -67,20 +63,11 @@ public static partial class Vimo
     /// <summary>The game's state the events read; a new player's until the app sets it.</summary>
     public static IAnalyticsGameState GameState { get; set; } = new DefaultAnalyticsGameState();
 
-    /// <summary>The stored settings the client keeps its marks in: the running host's, unless one is set.</summary>
-    public static ISettingsStore Store
-    {
-        get => store ?? EngineHost.Current?.Settings ?? (fallbackStore ??= new MemorySettingsStore());
-        set => store = value;
-    }
-
     /// <summary>Forgets the run's state (tests, restart); stored marks stay in the store.</summary>
     public static void Reset()
     {
         PlayerId = "";
         dsr = -1;
-        store = null;
-        fallbackStore = null;
         GameState = new DefaultAnalyticsGameState();
     }
 
@@ -113,5 +100,5 @@ public static partial class Vimo
     private static string Name<TEnum>(TEnum value) where TEnum : struct, Enum =>
         Enum.IsDefined(value) ? value.ToString() : Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
 
-    private static int GetInt(string key) => Store.TryGetInt(key, out var value) ? value : 0;
+    private static int GetInt(string key) => StoredSettings.GetIntPrefWithName(key);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Engine.Platform;
+using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;
 
@@ -32,9 +33,6 @@ public static class VimoUtils
     /// <summary>Where the advertising id comes from (the device's unique id by default); tests hand in their own.</summary>
     public static Func<string> AdvertisingIdSource { get; set; } = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
 
-    /// <summary>Where the phone's locale comes from (the current culture by default).</summary>
-    public static Func<CultureInfo> LocaleSource { get; set; } = static () => CultureInfo.CurrentCulture;
-
     /// <summary>The share sheets opened (title, subject, body, file path): the desktop has none, so they are recorded.</summary>
     public static List<(string Title, string Subject, string Body, string? FilePath)> SharedTexts { get; } = [];
 
@@ -42,12 +40,12 @@ public static class VimoUtils
     {
         if (deviceId is not null)
             return deviceId;
-        var store = Vimo.Store;
-        if (store.TryGetString(DeviceIdPrefName, out var stored) && stored.Length > 0)
+        var stored = StoredSettings.GetStringPrefWithName(DeviceIdPrefName);
+        if (stored.Length > 0)
             return deviceId = stored;
         var id = SystemInfo.deviceUniqueIdentifier;
         if (id.Length > 0)
-            store.SetString(DeviceIdPrefName, id);
+            StoredSettings.SetStringPrefWithName(DeviceIdPrefName, id);
         return deviceId = id;
     }
 
@@ -77,7 +75,7 @@ public static class VimoUtils
         locale = "en_US";
         try
         {
-            var culture = LocaleSource();
+            var culture = CultureInfo.CurrentCulture;
             var name = culture.Name;
             var dash = name.IndexOf('-');
             if (dash > 0 && culture.TwoLetterISOLanguageName.Length == 2)
@@ -131,7 +129,7 @@ public static class VimoUtils
     public static bool CanShowPersonalizedAdsPopup(int placement) =>
         Application.platform == RuntimePlatform.IPhonePlayer
         && placement == RemoteConfig.RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfig.RemoteConfigFields.IDFAPlacement)
-        && (!Vimo.Store.TryGetInt("IDFASeen", out var seen) || seen == 0)
+        && StoredSettings.GetIntPrefWithName("IDFASeen") == 0
         && GetIdfaConsentStatus() == "0";
 
     public static bool RequiresIdfaConsent() => false;
@@ -148,6 +146,5 @@ public static class VimoUtils
         ShareCallback = null;
         SharedTexts.Clear();
         AdvertisingIdSource = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
-        LocaleSource = static () => CultureInfo.CurrentCulture;
     }
 }

@@ -10,18 +10,17 @@ namespace Game.Services.Analytics;
 /// <summary>
 /// One analytics post: a signed form post to a script of the analytics service, and its reply handed to the callback
 /// as a JSON object (or null). Posts run side by side, are never queued or repeated, and time out after
-/// <see cref="TimeoutSeconds"/>. Main thread only: the transport hands replies to the main loop.
+/// <see cref="TimeoutSeconds"/>. Main thread only: the engine's web requests hand replies to the main loop.
 /// </summary>
 public sealed class VimoWww
 {
     public const int TimeoutSeconds = 15;
 
-    private static IServiceTransport? transport;
 
     /// <summary>The service's base address, ending in "/".</summary>
     public static string API_URL { get; private set; } = "";
 
-    public static bool IsConfigured => transport is not null;
+    public static bool IsConfigured => API_URL.Length > 0;
 
     /// <summary>The script path; gets the "auth" query appended before sending.</summary>
     public string url { get; private set; } = "";
@@ -36,18 +35,16 @@ public sealed class VimoWww
     /// <summary>The request as sent (tests read its address and form).</summary>
     public ServiceRequest? Request { get; private set; }
 
-    /// <summary>Sets the service's base address and the transport; call once at start-up.</summary>
-    public static void Configure(string apiUrl, IServiceTransport serviceTransport)
+    /// <summary>Sets the service's base address; call once at start-up.</summary>
+    public static void Configure(string apiUrl)
     {
-        ArgumentNullException.ThrowIfNull(serviceTransport);
+        ArgumentNullException.ThrowIfNull(apiUrl);
         API_URL = apiUrl.EndsWith('/') ? apiUrl : apiUrl + "/";
-        transport = serviceTransport;
     }
 
     public static void Reset()
     {
         API_URL = "";
-        transport = null;
     }
 
     /// <summary>
@@ -73,7 +70,7 @@ public sealed class VimoWww
         this.url = url;
         this.parameters = parameters;
         this.callback = callback;
-        if (transport is null)
+        if (!IsConfigured)
         {
             Drop("Analytics post " + url + " dropped: VimoWww.Configure has not been called.");
             return;
@@ -123,7 +120,7 @@ public sealed class VimoWww
         }.WithHeader("Content-Type", "application/x-www-form-urlencoded");
         try
         {
-            transport!.Send(Request, OnDone);
+            ServiceTransport.Send(Request, OnDone);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {

@@ -1,6 +1,6 @@
+using Engine.Settings;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
-using Game.Services.Storage;
 
 namespace Game.Services.Api;
 
@@ -16,7 +16,7 @@ public static class DataKeys
     /// <summary>The stored data key of the endpoint; empty when none is stored.</summary>
     public static string Read(string endpoint)
     {
-        string key = ServiceSettings.Store.GetString(SettingName(endpoint));
+        string key = PlayerPrefs.GetString(SettingName(endpoint));
         LogRedactor.Register(key);
         return key;
     }
@@ -26,8 +26,8 @@ public static class DataKeys
     {
         ArgumentException.ThrowIfNullOrEmpty(id);
         LogRedactor.Register(id);
-        ServiceSettings.Store.SetString(SettingName(endpoint), id);
-        ServiceSettings.Store.Save();
+        PlayerPrefs.SetString(SettingName(endpoint), id);
+        PlayerPrefs.Save();
     }
 
     /// <summary>The endpoint of the player record type, "player" when it has none.</summary>

@@ -43,7 +43,8 @@ public sealed record EndpointBackendSettings
         return Read(file);
     }
 
-    private static EndpointBackendSettings Read(ServicesSettingsFile file) => new()
+    /// <summary>Reads the endpoint section of a file already open (the services settings read it with theirs).</summary>
+    internal static EndpointBackendSettings Read(ServicesSettingsFile file) => new()
     {
         BaseAddress = file.Text(Section, "baseAddress", t => IsOrigin(t.TrimEnd('/')), "an http or https origin such as \"https://host\"").TrimEnd('/'),
         ApiBase = file.Text(Section, "apiBase", t => t.Length >= 3 && t[0] == '/' && t[^1] == '/' && t[1..^1].All(c => IsLowerAlnum(c) || c == '-'),

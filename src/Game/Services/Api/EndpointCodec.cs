@@ -44,7 +44,7 @@ public static class EndpointCodec
         headers.Add("Content-Encoding", "gzip");
         headers.Add("Accept-Encoding", "gzip");
         headers.Add("Content-Type", "application/octet-stream");
-        headers.Add("User-Agent", ServiceEnvironment.Platform() + "/" + ServiceEnvironment.ProductName() + "/" + version + " - gzip");
+        headers.Add("User-Agent", ServiceEnvironment.Platform + "/" + ServiceEnvironment.ProductName + "/" + version + " - gzip");
         headers.Add("payload-session", Convert.ToBase64String(iv));
         headers.Add("Revov-Version", Base64OfText(version));
         headers.Add("Revov-App", Base64OfText(applicationKey));

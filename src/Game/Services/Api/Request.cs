@@ -75,7 +75,7 @@ public sealed class Request<T>
         ArgumentException.ThrowIfNullOrEmpty(endpoint);
         return new Request<T>
         {
-            Version = ServiceEnvironment.AppVersion(),
+            Version = ServiceEnvironment.AppVersion,
             ApplicationKey = TarbekApiConfig.ApplicationKey,
             Url = TarbekApi.ServerAddress + TarbekApiConfig.ApiBase + endpoint,
             DataKey = DataKeys.Read(endpoint),

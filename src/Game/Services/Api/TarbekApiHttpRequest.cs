@@ -71,7 +71,7 @@ public sealed class TarbekApiHttpRequest<T>
         {
             string json = EndpointCodec.DecodeReply(result.Body, result.GetResponseHeader("Content-Encoding"),
                 result.GetResponseHeader("Mixed-Revov"), Request.EncryptionSalt!);
-            if (ServiceEnvironment.Logging())
+            if (ServiceEnvironment.Logging)
                 Logger.LogMessage("Got response: " + RecordLog.Describe(json));
             envelope = EndpointCodec.ReadEnvelope<T>(json);
         }

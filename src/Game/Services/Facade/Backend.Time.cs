@@ -14,8 +14,8 @@ public sealed partial class Backend
     /// <summary>A backend time has been received in this run.</summary>
     public static bool hasBackendTime { get; private set; }
 
-    /// <summary>Seconds the engine has run since the app started; the engine's real time unless a test sets it.</summary>
-    public static Func<double> RunTime { get; set; } = static () => Time.realtimeSinceStartupAsDouble;
+    /// <summary>Seconds the engine has run since the app started (its real-time clock).</summary>
+    private static double RunTime() => Time.realtimeSinceStartupAsDouble;
 
     /// <summary>The last backend time received (stored as whole seconds since 1970 in UTC).</summary>
     public static DateTime LastBackendTime

@@ -7,8 +7,8 @@ namespace Game.Services.Facade;
 
 /// <summary>
 /// Hands the start-up sequence remote configuration, analytics, attribution, the script backend client and the
-/// backend facade in place of its stand-ins. <see cref="Configure"/> reads the services settings and configures the
-/// clients; <see cref="Apply"/> points the matching members of the start-up's services at the real calls, and the
+/// backend facade in place of its stand-ins. <see cref="Configure"/> configures the clients from the services
+/// settings read at start-up; <see cref="Apply"/> points the matching members of the start-up's services at the real calls, and the
 /// remote-configuration fetch starts with the splash's first frame (the session tracker's start), once per run.
 /// Main thread only.
 /// </summary>
@@ -16,48 +16,43 @@ public static class ConfigServicesWiring
 {
     private static ServicesSettings? settings;
     private static string? serverAddress;
-    private static IServiceTransport? configTransport;
     private static bool fetchStarted;
 
-    /// <summary>The settings read by <see cref="Configure"/>, or null before it.</summary>
+    /// <summary>The settings given to <see cref="Configure"/>, or null before it.</summary>
     public static ServicesSettings? Settings => settings;
 
     /// <summary>
-    /// Reads the services settings and configures the clients and the built-in defaults of remote configuration. With
+    /// Configures the clients and the built-in defaults of remote configuration from <paramref name="loaded"/>. With
     /// <paramref name="server"/> (the embedded backend's address) every service address keeps its path but goes to
-    /// that origin. <paramref name="transport"/> defaults to the engine's web requests.
+    /// that origin.
     /// </summary>
-    public static ServicesSettings Configure(string settingsPath, string? server = null, IServiceTransport? transport = null)
+    public static void Configure(ServicesSettings loaded, string? server = null)
     {
-        var loaded = ServicesSettings.Load(settingsPath);
-        transport ??= new EngineNetServiceTransport();
+        ArgumentNullException.ThrowIfNull(loaded);
         settings = loaded;
         serverAddress = server?.TrimEnd('/');
-        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBaseAddress), transport);
+        TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBackend.BaseAddress));
         VimoConfig.Configure(loaded);
-        VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress), transport);
+        VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress));
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
-        configTransport = transport;
         fetchStarted = false;
-        return loaded;
     }
 
     /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>
     public static void StartRemoteConfigFetch(Action<bool>? done = null)
     {
-        if (fetchStarted || settings is null || configTransport is null)
+        if (fetchStarted || settings is null)
             return;
         fetchStarted = true;
-        RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), configTransport, TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
+        RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
     /// <summary>Points the members of <paramref name="services"/> that these services answer at the real calls.</summary>
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        Vimo.GameState = new UserDataAnalyticsGameState();
-        ServiceEnvironment.Logging = static () => VimoConfig.Logging;
+        Vimo.GameState = new UserDataAnalyticsGameState { CurrentLevelSource = Match3ServicesWiring.CurrentLevel };
         Match3ServicesWiring.Apply();
         services.GetRemoteList = static key => Readable(key, static k => (IReadOnlyList<string>?)RemoteConfigManager.GetList<string>(k) ?? []);
         services.GetRemoteFloat = static key => Readable(key, RemoteConfigManager.GetRemoteConfigFloatValue);
@@ -121,7 +116,6 @@ public static class ConfigServicesWiring
         Match3ServicesWiring.Reset();
         settings = null;
         serverAddress = null;
-        configTransport = null;
         fetchStarted = false;
     }
 }

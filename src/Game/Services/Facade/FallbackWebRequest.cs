@@ -15,9 +15,6 @@ public sealed class FallbackWebRequest : IDisposable
     /// <summary>The content-bundle manager's base URLs, each ending in "/", tried in order.</summary>
     public static IReadOnlyList<string> BaseUrls { get; set; } = [];
 
-    /// <summary>The transport downloads go through; set at start-up.</summary>
-    public static IServiceTransport? Transport { get; set; }
-
     private Pending? request;
     private int retries;
 
@@ -86,7 +83,6 @@ public sealed class FallbackWebRequest : IDisposable
 
     private void Start()
     {
-        var transport = Transport ?? throw new InvalidOperationException("FallbackWebRequest.Transport is not set: set it at start-up.");
         var pending = new Pending();
         request = pending;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
@@ -94,7 +90,7 @@ public sealed class FallbackWebRequest : IDisposable
             pending.Reply = new ServiceReply { Error = "Not an absolute address: " + url };
             return;
         }
-        transport.Send(new ServiceRequest("GET", address), reply => pending.Reply = reply);
+        ServiceTransport.Send(new ServiceRequest("GET", address), reply => pending.Reply = reply);
     }
 
     private sealed class Pending

@@ -10,7 +10,8 @@ namespace Game.Services.Facade;
 /// <summary>
 /// Connects the match-three controller to these services: its remote values come from remote configuration, its
 /// downloads go through the script client (so a failed download is reported to the script host), its level-start,
-/// play and tutorial events go to analytics, and analytics reads the level being played. Main thread only.
+/// play and tutorial events go to analytics, and <see cref="CurrentLevel"/> describes the level being played to
+/// analytics. Main thread only.
 /// </summary>
 public static class Match3ServicesWiring
 {
@@ -25,7 +26,6 @@ public static class Match3ServicesWiring
         };
         if (TarbekWWW.IsConfigured)
             Match3Services.FetchUrl = Fetch;
-        UserDataAnalyticsGameState.CurrentLevelSource = CurrentLevel;
         if (subscribed)
             return;
         subscribed = true;
@@ -45,7 +45,6 @@ public static class Match3ServicesWiring
             subscribed = false;
         }
         Match3Services.Reset();
-        UserDataAnalyticsGameState.CurrentLevelSource = static () => null;
     }
 
     private static void OnTutorial(int level, int step, bool complete) => Vimo.Tutorial(level, step, complete);

@@ -1,15 +1,18 @@
 using Game.Foundation.Logging;
+using Game.Services.Api;
 
 namespace Game.Services.Facade;
 
 /// <summary>
-/// The service clients' share of content/services.json: script host, analytics, attribution, remote configuration,
-/// content hosts and the store's non-consumable ids. <see cref="Load"/> checks every value's shape and names the bad
-/// key in its error, never the value; the secrets are registered with <see cref="LogRedactor"/> so no log line shows them.
+/// Everything the service clients read from content/services.json: the endpoint backend, script host, analytics,
+/// attribution, remote configuration, content hosts and the store's non-consumable ids, read from one reading of the
+/// file at start-up. <see cref="Load"/> checks every value's shape and names the bad key in its error, never the value;
+/// the secrets are registered with <see cref="LogRedactor"/> so no log line shows them.
 /// </summary>
 public sealed class ServicesSettings
 {
-    public required string EndpointBaseAddress { get; init; }
+    /// <summary>The endpoint client's section.</summary>
+    public required EndpointBackendSettings EndpointBackend { get; init; }
 
     public required string ScriptProductionAddress { get; init; }
 
@@ -64,7 +67,7 @@ public sealed class ServicesSettings
         using var reader = ServicesSettingsFile.Open(path);
         var settings = new ServicesSettings
         {
-            EndpointBaseAddress = reader.Url("endpointBackend", "baseAddress"),
+            EndpointBackend = EndpointBackendSettings.Read(reader),
             ScriptProductionAddress = reader.Url("scriptBackend", "productionAddress"),
             ScriptDevelopmentAddress = reader.Url("scriptBackend", "developmentAddress"),
             ScriptPrivateKey = reader.Text("scriptBackend", "privateKey", t => ServicesSettingsFile.IsHex(t, 120, upper: false), "120 lower-case hexadecimal digits"),

@@ -1,10 +1,10 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Engine.Settings;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Services.Api;
-using Game.Services.Storage;
 
 namespace Game.Services.Progress;
 
@@ -40,12 +40,11 @@ public static class UserDataLoader
     {
         string dataName = GetLocalDataPrefName<T>();
         string saltName = GetLocalDataPrefSaltName<T>();
-        IServiceSettings store = ServiceSettings.Store;
-        if (dataName.Length == 0 || !store.HasKey(dataName) || !store.HasKey(saltName))
+        if (dataName.Length == 0 || !PlayerPrefs.HasKey(dataName) || !PlayerPrefs.HasKey(saltName))
             return new T();
 
-        string data = store.GetString(dataName);
-        string salt = store.GetString(saltName);
+        string data = PlayerPrefs.GetString(dataName);
+        string salt = PlayerPrefs.GetString(saltName);
         try
         {
             byte[] iv = Convert.FromBase64String(salt);
@@ -53,11 +52,11 @@ public static class UserDataLoader
         }
         catch (Exception e) when (e is FormatException or CryptographicException or InvalidDataException or JsonException or ArgumentException)
         {
-            store.SetString(dataName + DamagedSuffix, data);
-            store.SetString(saltName + DamagedSuffix, salt);
-            store.DeleteKey(dataName);
-            store.DeleteKey(saltName);
-            store.Save();
+            PlayerPrefs.SetString(dataName + DamagedSuffix, data);
+            PlayerPrefs.SetString(saltName + DamagedSuffix, salt);
+            PlayerPrefs.DeleteKey(dataName);
+            PlayerPrefs.DeleteKey(saltName);
+            PlayerPrefs.Save();
             Logger.LogError($"The device copy of the user data could not be read ({e.GetType().Name}); it is kept under a backup key and play goes on without it.");
             return new T();
         }
@@ -71,10 +70,9 @@ public static class UserDataLoader
         if (dataName.Length == 0)
             return;
         byte[] iv = Encryption.SecuredRandom();
-        IServiceSettings store = ServiceSettings.Store;
-        store.SetString(dataName, Encryption.EncryptAndGzipData(UserDataJson.Serialize(data), iv));
-        store.SetString(GetLocalDataPrefSaltName<T>(), Convert.ToBase64String(iv));
-        if (!store.Save())
+        PlayerPrefs.SetString(dataName, Encryption.EncryptAndGzipData(UserDataJson.Serialize(data), iv));
+        PlayerPrefs.SetString(GetLocalDataPrefSaltName<T>(), Convert.ToBase64String(iv));
+        if (!PlayerPrefs.Save())
             Logger.LogError("The device copy of the user data could not be written now; it is kept pending for the next save.");
     }
 
@@ -93,7 +91,7 @@ public static class UserDataLoader
         }
         Request<T>? request = TarbekApi.BuildGetRequest<T>((success, record) =>
         {
-            if (ServiceEnvironment.Logging())
+            if (ServiceEnvironment.Logging)
                 Logger.LogMessage($"Loaded cloud data: ({(success ? "True" : "False")}) {(record is null ? "(no record)" : "(record, not logged)")}", onlyOnDev: true);
             if (!success)
             {
@@ -148,7 +146,7 @@ public static class UserDataLoader
 
     private static void LogCloudSave(bool success)
     {
-        if (ServiceEnvironment.Logging())
+        if (ServiceEnvironment.Logging)
             Logger.LogMessage("Saved UserData to backend: " + (success ? "True" : "False"));
     }
 }

@@ -47,7 +47,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 
-    private static double Now => ServiceEnvironment.RealtimeSinceStartup();
+    private static double Now => ServiceEnvironment.RealtimeSinceStartup;
 
     /// <summary>
     /// Starts the start-up routine: a new record with every allowed id at 0, the backend registration (sent

@@ -31,11 +31,11 @@ public sealed class Installation
 
     public static Installation Factory() => new()
     {
-        Platform = ServiceEnvironment.Platform(),
-        DeviceId = ServiceEnvironment.DeviceId() + "_" + ServiceEnvironment.AdvertisingId(),
-        Version = ServiceEnvironment.AppVersion(),
-        Locale = ServiceEnvironment.Locale(),
-        Device = ServiceEnvironment.DeviceModel() + ", " + ServiceEnvironment.DeviceName(),
+        Platform = ServiceEnvironment.Platform,
+        DeviceId = ServiceEnvironment.DeviceId + "_" + ServiceEnvironment.AdvertisingId,
+        Version = ServiceEnvironment.AppVersion,
+        Locale = ServiceEnvironment.Locale,
+        Device = ServiceEnvironment.DeviceModel + ", " + ServiceEnvironment.DeviceName,
     };
 
     /// <summary>POSTs this record to "startup"; the reply sets <see cref="TarbekApi.Initiated"/> and <see cref="TarbekApi.Online"/>.</summary>
@@ -103,13 +103,13 @@ public sealed class Installation
     private static void StorePlayerKey(string playerKey)
     {
         DataKeys.Store(DataKeys.PlayerEndpoint, playerKey);
-        if (ServiceEnvironment.Logging())
+        if (ServiceEnvironment.Logging)
             Logger.LogMessage("Now safe to sync player data.");
     }
 
     private static void LogReply(bool success, Installation? reply)
     {
-        if (ServiceEnvironment.Logging())
+        if (ServiceEnvironment.Logging)
             Logger.LogMessage("Got callback: " + (success ? "True" : "False") + ", " + (reply is null ? "(no record)" : "(installation record, not logged)"));
     }
 }

@@ -21,10 +21,9 @@ public static partial class RemoteConfigManager
     /// <paramref name="serviceAddress"/>. <paramref name="done"/> gets true when fetched values were applied, false when
     /// the table keeps what it had. Replies arrive on the main thread in a later frame.
     /// </summary>
-    public static void StartFetch(Uri serviceAddress, IServiceTransport transport, TimeSpan timeout, Action<bool>? done = null)
+    public static void StartFetch(Uri serviceAddress, TimeSpan timeout, Action<bool>? done = null)
     {
         ArgumentNullException.ThrowIfNull(serviceAddress);
-        ArgumentNullException.ThrowIfNull(transport);
         Init();
         LocaleId = Game.App.GameManager.GetTranslatedTerm(LocaleIdTerm);
         DependencyStatus = "available";
@@ -43,7 +42,7 @@ public static partial class RemoteConfigManager
             // The locale property is a nicety; the fetch goes on without it.
         }
         PlatformAnalytics.LogEvent(PlatformAnalytics.AppOpen);
-        transport.Send(new ServiceRequest("GET", serviceAddress) { Timeout = timeout }, reply =>
+        ServiceTransport.Send(new ServiceRequest("GET", serviceAddress) { Timeout = timeout }, reply =>
         {
             var applied = OnFetched(reply);
             done?.Invoke(applied);

@@ -12,7 +12,7 @@ namespace Game.Services.ScriptBackend;
 /// The script backend client: signed, encrypted posts to the script host's "*.php" scripts and plain GETs (level
 /// files). Each instance is one call. All calls, GET and POST, run one at a time in the order they were set up
 /// through <see cref="PendingCalls"/>; a call that fails in transfer is repeated once. Main thread only: the
-/// transport hands every reply to the main loop before a call reads it.
+/// engine's web requests hand every reply to the main loop before a call reads it.
 /// </summary>
 public sealed partial class TarbekWWW
 {
@@ -21,7 +21,7 @@ public sealed partial class TarbekWWW
 
     private static string privateKey = "";
     private static byte[] secret = [];
-    private static IServiceTransport? transport;
+    private static bool configured;
 
     /// <summary>The script host's base URL, without a trailing "/"; set by <see cref="Init"/>.</summary>
     public static string API_URL { get; private set; } = "";
@@ -35,8 +35,8 @@ public sealed partial class TarbekWWW
     /// <summary>Calls set up and not yet ended, in the order they go out; created with the first call.</summary>
     public static List<TarbekWWW>? PendingCalls { get; private set; }
 
-    /// <summary>Whether <see cref="Configure"/> has given the client its secrets and transport.</summary>
-    public static bool IsConfigured => transport is not null;
+    /// <summary>Whether <see cref="Configure"/> has given the client its secrets.</summary>
+    public static bool IsConfigured => configured;
 
     private bool isGetCall;
     private bool started;
@@ -64,18 +64,17 @@ public sealed partial class TarbekWWW
     public ServiceRequest? LastRequest => lastRequest;
 
     /// <summary>
-    /// Gives the client the secrets it shares with the script host, the transport, and where script errors are
+    /// Gives the client the secrets it shares with the script host and where script errors are
     /// reported. Call once at start-up before <see cref="Init"/>; the secrets are registered for redaction.
     /// </summary>
-    public static void Configure(string scriptPrivateKey, string payloadSecret, string errorReportBaseUrl, IServiceTransport serviceTransport)
+    public static void Configure(string scriptPrivateKey, string payloadSecret, string errorReportBaseUrl)
     {
         ArgumentException.ThrowIfNullOrEmpty(scriptPrivateKey);
         ArgumentException.ThrowIfNullOrEmpty(payloadSecret);
-        ArgumentNullException.ThrowIfNull(serviceTransport);
         privateKey = scriptPrivateKey;
         secret = Encoding.ASCII.GetBytes(payloadSecret);
         ErrorReportBaseUrl = errorReportBaseUrl.TrimEnd('/');
-        transport = serviceTransport;
+        configured = true;
         LogRedactor.Register(scriptPrivateKey);
         LogRedactor.Register(payloadSecret);
     }
@@ -96,7 +95,7 @@ public sealed partial class TarbekWWW
         API_URL = "";
         Timeout = 0;
         ErrorReportBaseUrl = "";
-        transport = null;
+        configured = false;
         privateKey = "";
         secret = [];
     }
@@ -130,8 +129,8 @@ public sealed partial class TarbekWWW
     /// <summary>Stores the call, queues it and starts it when it is first in line.</summary>
     public void SetParams(string url, Dictionary<string, string> parameters, Action<string?>? callback, bool skipDestructionAtEnd, bool errorReportCall, bool isGetCall)
     {
-        if (transport is null)
-            throw new InvalidOperationException("TarbekWWW is not configured: call TarbekWWW.Configure with the script secrets and a transport at start-up.");
+        if (!configured)
+            throw new InvalidOperationException("TarbekWWW is not configured: call TarbekWWW.Configure with the script secrets at start-up.");
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             throw new ArgumentException("TarbekWWW: \"" + url + "\" is not an absolute http or https address; call TarbekWWW.Init with the script host first.", nameof(url));
         this.url = url;
@@ -203,13 +202,13 @@ public sealed partial class TarbekWWW
         StartNext();
     }
 
-    /// <summary>Hands the request to the transport; a transport that refuses it answers as a failed transfer, so the line moves on.</summary>
+    /// <summary>Sends the request; one the engine refuses (a header it does not allow) answers as a failed transfer, so the line moves on.</summary>
     private void Send(ServiceRequest request, Action<ServiceReply> onDone)
     {
         lastRequest = request;
         try
         {
-            transport!.Send(request, onDone);
+            ServiceTransport.Send(request, onDone);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or UriFormatException)
         {

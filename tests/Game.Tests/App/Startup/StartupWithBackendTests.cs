@@ -4,7 +4,6 @@ using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Services.Api;
 using Game.Services.Progress;
-using Game.Services.Storage;
 using Game.Tests.Foundation;
 using Game.Tests.Services;
 
@@ -27,7 +26,6 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         using var rig = new StartupRig();
         try
         {
-            ServiceSettings.Store = PlayerPrefsServiceSettings.Instance;
             TarbekApi.ResetForNewRun();
             UserDataManager.ResetForNewRun();
             TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(), "test settings"), backend.Address);

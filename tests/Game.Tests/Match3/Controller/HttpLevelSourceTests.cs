@@ -1,7 +1,5 @@
-using System.Diagnostics;
 using System.Net;
 using System.Text;
-using Engine.Net;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -13,7 +11,6 @@ public sealed class HttpLevelSourceTests : IDisposable
 {
     private readonly Match3Fixture world = new();
     private readonly HttpListener listener = new();
-    private readonly ManualMainLoopQueue queue = new();
     private readonly string address;
     private readonly List<string> served = [];
     private readonly Task serving;
@@ -73,27 +70,17 @@ public sealed class HttpLevelSourceTests : IDisposable
         }
     }
 
-    /// <summary>Drains replies onto "the main loop" until the condition holds (the network runs in real time).</summary>
-    private void DrainUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(20))
-                throw new TimeoutException("no reply from the loopback level host");
-            if (queue.Drain() == 0)
-                Thread.Sleep(2);
-        }
-    }
+    /// <summary>Steps the main loop until the condition holds (the network runs in real time).</summary>
+    private void StepUntil(Func<bool> condition) => world.Host!.StepUntil(condition, TimeSpan.FromSeconds(20), "a reply from the loopback level host");
 
     [Fact]
     public void FilesArriveInRequestOrderAndMissingOrJunkFilesFallBackToLevelZero()
     {
-        Match3Services.LevelSource = new HttpLevelSource(address, TimeSpan.FromSeconds(10), queue);
+        Match3Services.LevelSource = new HttpLevelSource(address, TimeSpan.FromSeconds(10));
         var answers = new List<(int, string?)>();
         foreach (int n in new[] { 6, 5, 7 })
             Match3Backend.GetMatch3Level(n, text => answers.Add((n, text)));
-        DrainUntil(() => answers.Count == 3);
+        StepUntil(() => answers.Count == 3);
         Assert.Equal([6, 5, 7], answers.Select(a => a.Item1));
         Assert.Null(answers[0].Item2);
         Assert.Contains("\"id\":5", answers[1].Item2);
@@ -101,7 +88,7 @@ public sealed class HttpLevelSourceTests : IDisposable
 
         bool done = false;
         LevelData.GetLevelFromCloud(4, LevelData.LevelType.NORMAL, () => done = true);
-        DrainUntil(() => done);
+        StepUntil(() => done);
         Assert.Equal((0, 5), (LevelData.Level!.id, LevelData.NextLevel!.id));
         Assert.Contains(world.Warnings, w => w.Contains("The level 4 doesn't exist. Level 0 loaded instead!!!"));
         lock (served)
@@ -112,10 +99,10 @@ public sealed class HttpLevelSourceTests : IDisposable
     public void AnUnreachableHostAnswersNothingWithAWarning()
     {
         listener.Stop();
-        var source = new HttpLevelSource(address, TimeSpan.FromSeconds(5), queue);
+        var source = new HttpLevelSource(address, TimeSpan.FromSeconds(5));
         string? text = "unset";
         source.Fetch(5, t => text = t);
-        DrainUntil(() => text != "unset");
+        StepUntil(() => text != "unset");
         Assert.Null(text);
         Assert.Single(world.Warnings, w => w.Contains("Level file 5 could not be fetched: NetworkError", StringComparison.Ordinal));
     }

@@ -1,12 +1,10 @@
 using System.Text.Json;
-using Engine.Headless;
-using Engine.Hosting;
 using Game.Services.Analytics;
 using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class AnalyticsLoopbackTests
 {
     [Fact]
@@ -39,8 +37,7 @@ public sealed class AnalyticsLoopbackTests
     public async Task ASessionTrackerPostsOnItsFirstFrameAndEveryFocusChangeAndStaysAlone()
     {
         await using var services = await LoopbackServices.StartAsync();
-        using var host = new HeadlessHost();
-        Vimo.Store = services.Store;
+        var host = services.Host;
 
         var tracker = Vimo.StartSessionTracker();
         Assert.Same(tracker, Vimo.StartSessionTracker());

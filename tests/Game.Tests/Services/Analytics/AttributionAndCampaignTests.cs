@@ -4,7 +4,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class AttributionAndCampaignTests
 {
     [Theory]

@@ -1,28 +1,35 @@
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;
+using Engine.Headless;
 using Game.Services.Analytics;
 using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class VimoEventTests : IDisposable
 {
-    private readonly RecordingTransport transport = new();
+    private readonly HeadlessHost host = new();
+    private readonly ScriptedServer server;
 
     public VimoEventTests()
     {
         LoopbackServices.ResetStatics();
+        server = new ScriptedServer(host);
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
-        VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
+        VimoWww.Configure(server.Address + "/analytics/");
     }
 
-    public void Dispose() => LoopbackServices.ResetStatics();
+    public void Dispose()
+    {
+        server.Dispose();
+        host.Dispose();
+        LoopbackServices.ResetStatics();
+    }
 
     private List<(string Name, List<KeyValuePair<string, string>> Parameters)> Events() =>
-        [.. transport.Sent.Where(r => r.Url.AbsolutePath.EndsWith("/log_event.php", StringComparison.Ordinal)).Select(r =>
+        [.. server.Sent.Where(r => r.Url.AbsolutePath.EndsWith("/log_event.php", StringComparison.Ordinal)).Select(r =>
         {
             using var parameters = JsonDocument.Parse(AnalyticsWire.Field(r, "event_parameters"));
             return (AnalyticsWire.Field(r, "event_name"),
@@ -43,7 +50,7 @@ public sealed class VimoEventTests : IDisposable
             CultureInfo.CurrentCulture = previous;
         }
 
-        var sent = Assert.Single(transport.Sent);
+        var sent = Assert.Single(server.Sent);
         Assert.Equal(["device_id", "advertising_id", "platform", "version", "event_name", "event_parameters", "token"], AnalyticsWire.Form(sent).Select(f => f.Key));
         Assert.Equal("android", AnalyticsWire.Field(sent, "platform"));
         var (name, parameters) = Assert.Single(Events());
@@ -88,7 +95,7 @@ public sealed class VimoEventTests : IDisposable
 
         Assert.Equal(["visit_store", "pressed_facebook"], Events().Select(e => e.Name));
         Assert.Equal(["visit_store"], PlatformAnalytics.Events);
-        Assert.True(Vimo.Store.TryGetInt("EventTracking_visit_store", out var mark) && mark == 1);
+        Assert.True(host.Settings.TryGetInt("EventTracking_visit_store", out var mark) && mark == 1);
     }
 
     [Fact]
@@ -149,7 +156,7 @@ public sealed class VimoEventTests : IDisposable
     {
         Vimo.LogEventDatastore("Booster_Used", new() { ["Objects_pos"] = "1,2" }, new() { ["Level"] = "3" });
 
-        var sent = Assert.Single(transport.Sent);
+        var sent = Assert.Single(server.Sent);
         Assert.Equal("/analytics/log_json_event.php", sent.Url.AbsolutePath);
         using var json = JsonDocument.Parse(AnalyticsWire.Field(sent, "event_json"));
         var block = json.RootElement.GetProperty("Booster_Used");
@@ -161,7 +168,7 @@ public sealed class VimoEventTests : IDisposable
     public void AMapAlreadyHoldingVersionIsNotSent()
     {
         Vimo.LogEvent("x", new() { ["version"] = "9" });
-        Assert.Empty(transport.Sent);
+        Assert.Empty(server.Sent);
     }
 
     private sealed class FixedGameState : IAnalyticsGameState

@@ -1,36 +1,43 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
+using Engine.Headless;
 using Game.Services.Analytics;
 using Game.Services.Facade;
 using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.Analytics;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class VimoWwwTests : IDisposable
 {
-    private readonly RecordingTransport transport = new();
+    private readonly HeadlessHost host = new();
+    private readonly ScriptedServer server;
 
     public VimoWwwTests()
     {
         LoopbackServices.ResetStatics();
+        server = new ScriptedServer(host);
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
-        VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
+        VimoWww.Configure(server.Address + "/analytics/");
     }
 
-    public void Dispose() => LoopbackServices.ResetStatics();
+    public void Dispose()
+    {
+        server.Dispose();
+        host.Dispose();
+        LoopbackServices.ResetStatics();
+    }
 
     [Fact]
     public void AuthIsTheSecretWrappedRoundTheValuesInNameOrder()
     {
         VimoWww.DoPost("x.php", new() { ["b"] = "2", ["a"] = "1" }, null);
 
-        var sent = Assert.Single(transport.Sent);
+        var sent = Assert.Single(server.Sent);
         var expected = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
             ServiceTestSecrets.AnalyticsAppSecret + "1" + "2" + ServiceTestSecrets.AnalyticsAppToken + ServiceTestSecrets.AnalyticsAppSecret)));
-        Assert.Equal("http://127.0.0.1:9/analytics/x.php?auth=" + expected, sent.Url.ToString());
+        Assert.Equal(server.Address + "/analytics/x.php?auth=" + expected, sent.Url.ToString());
         Assert.Equal([new("b", "2"), new("a", "1"), new("token", ServiceTestSecrets.AnalyticsAppToken)], AnalyticsWire.Form(sent));
         Assert.Equal(TimeSpan.FromSeconds(15), sent.Timeout);
     }
@@ -40,7 +47,7 @@ public sealed class VimoWwwTests : IDisposable
     {
         VimoWww.DoPost("x.php?v=1", new() { ["gone"] = null, ["empty"] = "", ["token"] = "caller", ["kept"] = "k" }, null);
 
-        var sent = Assert.Single(transport.Sent);
+        var sent = Assert.Single(server.Sent);
         Assert.Equal([new("empty", ""), new("token", ServiceTestSecrets.AnalyticsAppToken), new("kept", "k")], AnalyticsWire.Form(sent));
         Assert.Contains("&auth=", sent.Url.Query);
         var fields = new Dictionary<string, string?> { ["empty"] = "", ["token"] = ServiceTestSecrets.AnalyticsAppToken, ["kept"] = "k" };
@@ -63,7 +70,7 @@ public sealed class VimoWwwTests : IDisposable
         var replies = new List<JsonObject?>();
         VimoWww.DoPost("x.php", null, replies.Add);
 
-        transport.Answer(200, Encoding.UTF8.GetBytes(body));
+        server.Answer(200, Encoding.UTF8.GetBytes(body));
 
         Assert.Equal(isObject, Assert.Single(replies) is not null);
     }
@@ -72,21 +79,21 @@ public sealed class VimoWwwTests : IDisposable
     public void RegistrationGivesThePlayerIdToLaterPostsOnlyWhenTheReplyHasSuccess()
     {
         Vimo.ReportAppStarted();
-        Assert.DoesNotContain(AnalyticsWire.Form(transport.Sent[0]), f => f.Key == "cached_player_id");
-        Assert.Equal("save_player.php", transport.Sent[0].Url.Segments[^1]);
-        Assert.Equal(["device_id", "advertising_id", "platform", "version", "locale", "token"], AnalyticsWire.Form(transport.Sent[0]).Select(f => f.Key));
+        Assert.DoesNotContain(AnalyticsWire.Form(server.Sent[0]), f => f.Key == "cached_player_id");
+        Assert.Equal("save_player.php", server.Sent[0].Url.Segments[^1]);
+        Assert.Equal(["device_id", "advertising_id", "platform", "version", "locale", "token"], AnalyticsWire.Form(server.Sent[0]).Select(f => f.Key));
 
-        transport.Answer(200, "{\"player_id\":\"p-1\",\"dsr\":\"4\"}"u8.ToArray());
+        server.Answer(200, "{\"player_id\":\"p-1\",\"dsr\":\"4\"}"u8.ToArray());
         Assert.Equal("", Vimo.PlayerId);
 
         Vimo.ReportAppStarted();
-        transport.Answer(200, "{\"success\":true,\"player_id\":\"p-2\",\"dsr\":\"four\"}"u8.ToArray());
+        server.Answer(200, "{\"success\":true,\"player_id\":\"p-2\",\"dsr\":\"four\"}"u8.ToArray());
         Assert.Equal("p-2", Vimo.PlayerId);
         Assert.Equal(0, Vimo.dsr);
         Assert.Equal("four", PlatformAnalytics.UserProperties["dsr"]);
 
         Vimo.SessionStarted();
-        Assert.Equal("p-2", AnalyticsWire.Field(transport.Sent[^1], "cached_player_id"));
+        Assert.Equal("p-2", AnalyticsWire.Field(server.Sent[^1], "cached_player_id"));
     }
 
     [Theory]
@@ -99,7 +106,7 @@ public sealed class VimoWwwTests : IDisposable
         var results = new List<bool>();
         Vimo.RequestDataRemoval(42, new() { ["mail"] = "a@b.c" }, results.Add);
 
-        var sent = transport.Answer(200, Encoding.UTF8.GetBytes(body));
+        var sent = server.Answer(200, Encoding.UTF8.GetBytes(body));
 
         Assert.Equal([expected], results);
         Assert.Equal("42", AnalyticsWire.Field(sent, "game_player_id"));
@@ -114,13 +121,13 @@ public sealed class VimoWwwTests : IDisposable
         if (baseAddress is null)
             VimoWww.Reset();
         else
-            VimoWww.Configure(baseAddress, transport);
+            VimoWww.Configure(baseAddress);
         var results = new List<bool>();
 
         Vimo.RequestDataInfo(42, [], results.Add);
 
         Assert.Equal([false], results);
-        Assert.Empty(transport.Sent);
+        Assert.Empty(server.Sent);
     }
 
     [Fact]

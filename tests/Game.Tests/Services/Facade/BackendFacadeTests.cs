@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Engine.Headless;
 using Game.Foundation.Errors;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
@@ -7,7 +8,7 @@ using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class BackendFacadeTests
 {
     [Fact]
@@ -31,8 +32,8 @@ public sealed class BackendFacadeTests
     public async Task TheRepeatCarryingAuthTwiceIsAcceptedByTheScriptHost()
     {
         await using var services = await LoopbackServices.StartAsync();
-        var transport = new FailingFirstTransport(services.Transport, r => r.Url.AbsolutePath == "/get_properties.php");
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        using var proxy = ScriptedServer.Proxy(services.Host, services.BaseAddress, r => r.Url.AbsolutePath == "/get_properties.php");
+        TarbekWWW.Init(proxy.Address, services.Settings.ScriptTimeoutSeconds);
         List<PropertyBackendResult>? properties = null;
         var done = false;
         var reports = 0;
@@ -40,8 +41,8 @@ public sealed class BackendFacadeTests
         BackendFacade.Instance.GetProperties(2, result => { properties = result; done = true; }, new ErrorHandler(() => reports++));
         await services.PumpUntilAsync(() => done, "the properties");
 
-        Assert.Equal(2, transport.Sent.Count);
-        Assert.Equal(2, ScriptWire.AuthValues(transport.Sent[1]).Count);
+        Assert.Equal(2, proxy.Sent.Count);
+        Assert.Equal(2, ScriptWire.AuthValues(proxy.Sent[1]).Count);
         Assert.NotNull(properties);
         Assert.Empty(properties);
         Assert.Equal(0, reports);
@@ -51,12 +52,10 @@ public sealed class BackendFacadeTests
     public async Task AnUndecodableReplyIsReportedToErrorReportingAndTheCallerGetsNone()
     {
         await using var services = await LoopbackServices.StartAsync();
-        var transport = new FailingFirstTransport(services.Transport, r => r.Url.AbsolutePath == "/get_app_settings.php")
-        {
-            FailFirst = false,
-            Rewrite = (request, reply) => new ServiceReply { Status = reply.Status, Headers = [], Body = ScriptWire.Reply(request, "<html>gateway</html>") },
-        };
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, services.BaseAddress, transport);
+        using var proxy = ScriptedServer.Proxy(services.Host, services.BaseAddress, r => r.Url.AbsolutePath == "/get_app_settings.php");
+        proxy.FailFirst = false;
+        proxy.Rewrite = (request, reply) => new ServiceReply { Status = reply.Status, Headers = [], Body = ScriptWire.Reply(request, "<html>gateway</html>") };
+        TarbekWWW.Init(proxy.Address, services.Settings.ScriptTimeoutSeconds);
         var popups = 0;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups++));
         var done = false;
@@ -86,27 +85,29 @@ public sealed class BackendFacadeTests
     public void OnlyASuccessWithDataReachesTheCallerAndAnythingElseIsReported(string reply, bool passed, int reports)
     {
         LoopbackServices.ResetStatics();
-        var transport = new RecordingTransport();
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", transport);
-        TarbekWWW.Init("http://127.0.0.1:9", 15);
+        using var host = new HeadlessHost();
+        var server = new ScriptedServer(host);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address);
+        TarbekWWW.Init(server.Address, 15);
         var reported = 0;
         var calls = 0;
         List<RoomBackendResult>? rooms = null;
         try
         {
             BackendFacade.Instance.GetRooms(12, 3, r => { rooms = r; calls++; }, new ErrorHandler(() => reported++));
-            var sent = transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, reply));
+            var sent = server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, reply));
 
             using var body = JsonDocument.Parse(ScriptWire.BodyJson(sent));
             Assert.Equal(["l", "i", "o"], body.RootElement.EnumerateObject().Take(3).Select(m => m.Name));
             Assert.Equal(["12", "3"], [body.RootElement.GetProperty("i").GetString()!, body.RootElement.GetProperty("o").GetString()!]);
-            Assert.Equal("http://127.0.0.1:9/get_rooms.php", sent.Url.GetLeftPart(UriPartial.Path));
+            Assert.Equal(server.Address + "/get_rooms.php", sent.Url.GetLeftPart(UriPartial.Path));
             Assert.Equal(1, calls);
             Assert.Equal(passed, rooms is not null);
             Assert.Equal(reports, reported);
         }
         finally
         {
+            server.Dispose();
             LoopbackServices.ResetStatics();
         }
     }

@@ -1,37 +1,31 @@
-using Engine.Headless;
 using Game.Services.Api;
 using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class BackendTimeTests
 {
     [Fact]
     public async Task TheFirstAnswerIsTheBackendsAndLaterOnesAreAssumedFromTheRunTime()
     {
         await using var services = await LoopbackServices.StartAsync();
-        using var host = new HeadlessHost();
+        var host = services.Host;
+        // Half-second frames keep every run time exact in the stored float.
+        host.FrameDelta = 0.5;
         TarbekApiConfig.Configure(EndpointBackendSettings.Load(Path.Combine(services.ContentDir, "services.json")), services.BaseAddress);
-        var runTime = 100.0;
-        BackendFacade.RunTime = () => runTime;
         try
         {
             var answers = new List<(bool Success, DateTime Time)>();
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (answers.Count == 0 && DateTime.UtcNow < deadline)
-            {
-                host.Step();
-                Thread.Sleep(2);
-            }
+            host.StepUntil(() => answers.Count > 0, TimeSpan.FromSeconds(10), "the backend time");
 
             var (success, first) = Assert.Single(answers);
             Assert.True(success);
             Assert.InRange(first, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
             Assert.True(BackendFacade.hasBackendTime);
 
-            runTime = 130.5;
+            host.Headless.ManualClock.Advance(30.5);
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
 
             Assert.Equal(2, answers.Count);
@@ -40,7 +34,6 @@ public sealed class BackendTimeTests
         finally
         {
             BackendFacade.ResetBackendTime();
-            BackendFacade.RunTime = static () => Engine.Timing.Time.realtimeSinceStartupAsDouble;
         }
     }
 }

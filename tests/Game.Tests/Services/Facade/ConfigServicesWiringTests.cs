@@ -6,7 +6,7 @@ using Game.Services.ScriptBackend;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class ConfigServicesWiringTests
 {
     [Fact]
@@ -80,13 +80,12 @@ public sealed class ConfigServicesWiringTests
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");
         try
         {
-            ConfigServicesWiring.Configure(Path.Combine(services.ContentDir, "services.json"), services.BaseAddress, services.Transport);
+            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
             var startup = new StartupServices();
             ConfigServicesWiring.Apply(startup);
 
             Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
-            using (new Engine.Headless.HeadlessHost())
-                startup.StartSessionTracker();
+            startup.StartSessionTracker();
             ConfigServicesWiring.StartRemoteConfigFetch();
             await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
             Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));

@@ -1,6 +1,5 @@
-using System.Threading.Channels;
 using Backend;
-using Engine.Settings;
+using Engine.Headless;
 using Game.Foundation.Logging;
 using Game.Services.Analytics;
 using Game.Services.Facade;
@@ -10,13 +9,12 @@ using Game.Services.ScriptBackend;
 namespace Game.Tests.Services.Facade;
 
 /// <summary>
-/// The stand-in backend started in-process on a free loopback port over a temporary content folder, and the service
-/// clients pointed at it through a real HTTP transport whose replies are run on the test thread by <see cref="PumpUntil"/>.
-/// Every static the clients use is reset on dispose.
+/// The stand-in backend started in-process on a free loopback port over a temporary content folder, a headless engine
+/// host, and the service clients pointed at the backend through the engine's web requests, whose replies run when
+/// <see cref="PumpUntilAsync(Func{bool}, string)"/> steps the host. Every static the clients use is reset on dispose.
 /// </summary>
 public sealed class LoopbackServices : IAsyncDisposable
 {
-    private readonly Channel<Action> completions = Channel.CreateUnbounded<Action>();
     private readonly ILogSink previousSink;
 
     private LoopbackServices(string root, BackendHandle handle, ServicesSettings settings)
@@ -24,7 +22,6 @@ public sealed class LoopbackServices : IAsyncDisposable
         Root = root;
         Handle = handle;
         Settings = settings;
-        Transport = new EngineNetServiceTransport(new ChannelQueue(completions.Writer));
         previousSink = Logger.Sink;
         Logger.Sink = Log;
     }
@@ -35,13 +32,12 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public BackendHandle Handle { get; }
 
+    /// <summary>The engine host the clients run under (its settings store holds what they keep).</summary>
+    public HeadlessHost Host { get; } = new();
+
     public ServicesSettings Settings { get; }
 
-    public EngineNetServiceTransport Transport { get; }
-
     public CapturingSink Log { get; } = new();
-
-    public MemorySettingsStore Store { get; } = new();
 
     public string BaseAddress => Handle.BaseAddress.ToString().TrimEnd('/');
 
@@ -71,39 +67,27 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     private void ConfigureClients()
     {
-        TarbekWWW.Configure(Settings.ScriptPrivateKey, Settings.ScriptPayloadSecret, BaseAddress, Transport);
+        TarbekWWW.Configure(Settings.ScriptPrivateKey, Settings.ScriptPayloadSecret, BaseAddress);
         TarbekWWW.Init(BaseAddress, Settings.ScriptTimeoutSeconds);
         VimoConfig.Configure(Settings);
-        VimoWww.Configure(BaseAddress + "/analytics/", Transport);
-        Vimo.Store = Store;
+        VimoWww.Configure(BaseAddress + "/analytics/");
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 
-    /// <summary>Runs arriving replies on the test's thread until the condition holds; fails after 10 s of real time.</summary>
+    /// <summary>Steps the host (running arriving replies) until the condition holds; fails after 10 s of real time.</summary>
     public Task PumpUntilAsync(Func<bool> condition, string what) => PumpUntilAsync(() => Task.FromResult(condition()), what);
 
-    /// <summary>Runs arriving replies until the condition (which may read the server's store) holds; fails after 10 s.</summary>
+    /// <summary>Steps the host until the condition (which may read the server's store) holds; fails after 10 s of real time.</summary>
     public async Task PumpUntilAsync(Func<Task<bool>> condition, string what)
     {
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!await condition())
         {
-            Action work;
-            try
-            {
-                work = await completions.Reader.ReadAsync(timeout.Token);
-            }
-            catch (OperationCanceledException)
-            {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
                 throw new TimeoutException("PumpUntil: " + what + " did not happen within 10 s.");
-            }
-            work();
+            Host.Step();
+            await Task.Delay(1);
         }
-    }
-
-    private sealed class ChannelQueue(ChannelWriter<Action> writer) : Engine.Net.IMainLoopQueue
-    {
-        public void Post<TState>(Action<TState> work, TState state) => writer.TryWrite(() => work(state));
     }
 
     public static void ResetStatics()
@@ -122,6 +106,7 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        Host.Dispose();
         Logger.Sink = previousSink;
         ResetStatics();
         await Handle.StopAsync();

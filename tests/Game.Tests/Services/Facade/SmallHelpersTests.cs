@@ -1,8 +1,9 @@
+using Engine.Headless;
 using Game.Services.Facade;
 
 namespace Game.Tests.Services.Facade;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class SmallHelpersTests
 {
     [Fact]
@@ -12,9 +13,10 @@ public sealed class SmallHelpersTests
     [Fact]
     public void ADownloadFailingOnEveryHostCyclesThemAndGivesUpAfterTenRetries()
     {
-        var transport = new RecordingTransport();
-        FallbackWebRequest.Transport = transport;
-        FallbackWebRequest.BaseUrls = ["http://h0/", "http://h1/", "http://h2/"];
+        using var host = new HeadlessHost();
+        using var server = new ScriptedServer(host);
+        // Three content hosts, told apart by the first folder of their address.
+        FallbackWebRequest.BaseUrls = [server.Address + "/h0/", server.Address + "/h1/", server.Address + "/h2/"];
         try
         {
             var download = FallbackWebRequest.Setup("bundles/rooms", false, "abc123");
@@ -22,21 +24,20 @@ public sealed class SmallHelpersTests
             var hosts = new List<string>();
             for (var i = 0; i < 11; i++)
             {
-                hosts.Add(transport.Pending[0].Request.Url.Host);
-                transport.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
+                hosts.Add(server.Pending[0].Request.Url.Segments[1].TrimEnd('/'));
+                server.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
                 Assert.False(download.isDone);
                 Assert.Equal(i < 10 ? null : "Tried over 10 times...", download.error);
             }
             Assert.Equal(["h0", "h1", "h2", "h0", "h1", "h2", "h0", "h1", "h2", "h0", "h1"], hosts);
 
-            transport.Answer(200, [1, 2, 3]);
+            server.Answer(200, [1, 2, 3]);
             Assert.True(download.isDone);
             Assert.Equal([1, 2, 3], download.downloadedBytes);
-            Assert.Equal("http://h2/bundles/rooms", download.url);
+            Assert.Equal(server.Address + "/h2/bundles/rooms", download.url);
         }
         finally
         {
-            FallbackWebRequest.Transport = null;
             FallbackWebRequest.BaseUrls = [];
         }
     }
@@ -44,18 +45,19 @@ public sealed class SmallHelpersTests
     [Fact]
     public void ABundleWithoutItsHashPreparesNoRequest()
     {
-        var transport = new RecordingTransport();
-        FallbackWebRequest.Transport = transport;
+        using var host = new HeadlessHost();
+        using var server = new ScriptedServer(host);
+        FallbackWebRequest.BaseUrls = [server.Address + "/"];
         try
         {
             var download = FallbackWebRequest.Setup("bundles/rooms", false);
             download.SendWebRequest();
-            Assert.Empty(transport.Sent);
+            Assert.Empty(server.Sent);
             Assert.False(download.isDone);
         }
         finally
         {
-            FallbackWebRequest.Transport = null;
+            FallbackWebRequest.BaseUrls = [];
         }
     }
 }

@@ -6,7 +6,7 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.RemoteConfig;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
     public RemoteConfigManagerTests() => LoopbackServices.ResetStatics();
@@ -101,7 +101,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         CultureInfo.CurrentCulture = new CultureInfo("de-DE");
         try
         {
-            RemoteConfigManager.StartFetch(new Uri(services.BaseAddress + "/remote-config"), services.Transport, TimeSpan.FromSeconds(15), applied.Add);
+            RemoteConfigManager.StartFetch(new Uri(services.BaseAddress + "/remote-config"), TimeSpan.FromSeconds(15), applied.Add);
             Assert.Equal(10f, RemoteConfigManager.GetRemoteConfigFloatValue(RemoteConfigFields.UserDataUpdateInterval));
             await services.PumpUntilAsync(() => applied.Count == 1, "the fetch");
 
@@ -132,7 +132,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
         await services.Handle.StopAsync();
         var applied = new List<bool>();
 
-        RemoteConfigManager.StartFetch(down, services.Transport, TimeSpan.FromSeconds(5), applied.Add);
+        RemoteConfigManager.StartFetch(down, TimeSpan.FromSeconds(5), applied.Add);
         await services.PumpUntilAsync(() => applied.Count == 1, "the failed fetch");
 
         Assert.Equal([false], applied);
@@ -146,35 +146,35 @@ public sealed class RemoteConfigManagerTests : IDisposable
     [InlineData("{\"event_name\":\"Seen_Group\",\"parameters\":[{\"key\":\"g\",\"value\":\"a\"}]}", 1)]
     public void AFetchedABEventIsForwardedOnceWhenNotEmpty(string logEvent, int sent)
     {
-        var transport = new RecordingTransport();
+        using var host = new Engine.Headless.HeadlessHost();
+        using var server = new ScriptedServer(host);
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
-        VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
+        VimoWww.Configure(server.Address + "/analytics/");
         var body = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["log_event"] = logEvent });
 
         for (var i = 0; i < 2; i++)
         {
-            RemoteConfigManager.StartFetch(new Uri("http://127.0.0.1:9/remote-config"), transport, TimeSpan.FromSeconds(1));
-            transport.Answer(200, body);
+            RemoteConfigManager.StartFetch(new Uri(server.Address + "/remote-config"), TimeSpan.FromSeconds(1));
+            server.Answer(200, body);
         }
 
-        Assert.Equal(sent, transport.Sent.Count(r => r.Method == "POST"));
+        Assert.Equal(sent, server.Sent.Count(r => r.Method == "POST"));
         Assert.Equal(logEvent, RemoteConfigManager.GetRemoteConfigStringValue(RemoteConfigFields.LogEvent));
     }
 
     [Fact]
     public void APushTokenRegistersOnceSubscribesToNewsAndReachesAttribution()
     {
-        var transport = new RecordingTransport();
+        using var host = new Engine.Headless.HeadlessHost();
+        using var server = new ScriptedServer(host);
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
-        VimoWww.Configure("http://127.0.0.1:9/analytics/", transport);
-        Vimo.Store = new Engine.Settings.MemorySettingsStore();
-        RemoteConfigManager.StartFetch(new Uri("http://127.0.0.1:9/remote-config"), transport, TimeSpan.FromSeconds(1));
+        VimoWww.Configure(server.Address + "/analytics/");
+        RemoteConfigManager.StartFetch(new Uri(server.Address + "/remote-config"), TimeSpan.FromSeconds(1));
 
         PushMessaging.DeliverToken("tok-1");
         PushMessaging.DeliverToken("tok-2");
 
-        Assert.Equal(1, transport.Sent.Count(r => r.Method == "POST"));
+        Assert.Equal(1, server.Sent.Count(r => r.Method == "POST"));
         Assert.Equal(["news", "news"], PushMessaging.Topics);
         Assert.Equal("tok-2", Attribution.PushToken);
     }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Engine.Headless;
 using Engine.Platform;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
@@ -8,23 +9,27 @@ using Game.Tests.Services.Facade;
 
 namespace Game.Tests.Services.ScriptBackend;
 
-[Collection(ServiceStatics.Name)]
+[Collection(ServicesStatics.Name)]
 public sealed class TarbekWWWTests : IDisposable
 {
-    private readonly RecordingTransport transport = new();
+    private readonly HeadlessHost host = new();
+    private readonly ScriptedServer server;
     private readonly CapturingSink log = new();
     private readonly Game.Foundation.Logging.ILogSink previousSink = Game.Foundation.Logging.Logger.Sink;
 
     public TarbekWWWTests()
     {
         LoopbackServices.ResetStatics();
+        server = new ScriptedServer(host);
         Game.Foundation.Logging.Logger.Sink = log;
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9/endpoint", transport);
-        TarbekWWW.Init("http://127.0.0.1:9", 15);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address + "/endpoint");
+        TarbekWWW.Init(server.Address, 15);
     }
 
     public void Dispose()
     {
+        server.Dispose();
+        host.Dispose();
         Game.Foundation.Logging.Logger.Sink = previousSink;
         LoopbackServices.ResetStatics();
     }
@@ -32,9 +37,9 @@ public sealed class TarbekWWWTests : IDisposable
     [Fact]
     public void AuthIsTheSortedValuesWithThePrivateKeyWrappedRound()
     {
-        var call = TarbekWWW.DoPost("http://127.0.0.1:9/get_rooms.php", new() { ["l"] = "en", ["o"] = "3" }, null);
+        var call = TarbekWWW.DoPost(server.Address + "/get_rooms.php", new() { ["l"] = "en", ["o"] = "3" }, null);
 
-        var sent = Assert.Single(transport.Sent);
+        var sent = Assert.Single(server.Sent);
         var utc = TarbekWWW.UtcHours(DateTimeOffset.Now.Offset);
         var expected = Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(
             ServiceTestSecrets.ScriptPrivateKey + "en" + "3" + Application.identifier + TarbekWWW.PlatformName + Application.version + utc + ServiceTestSecrets.ScriptPrivateKey)));
@@ -59,16 +64,16 @@ public sealed class TarbekWWWTests : IDisposable
     public void AFailedTransferIsRepeatedOnceWithTheSameAuthTwiceAndCallsBackOnce()
     {
         var replies = new List<string?>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_properties.php", new() { ["l"] = "en" }, replies.Add);
+        TarbekWWW.DoPost(server.Address + "/get_properties.php", new() { ["l"] = "en" }, replies.Add);
 
-        var first = transport.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
-        var repeat = transport.Pending.Single().Request;
+        var first = server.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
+        var repeat = server.Pending.Single().Request;
         Assert.Equal(ScriptWire.AuthValues(first).Single(), ScriptWire.AuthValues(repeat).Distinct().Single());
         Assert.Equal(2, ScriptWire.AuthValues(repeat).Count);
         Assert.Equal(ScriptWire.BodyJson(first), ScriptWire.BodyJson(repeat));
         Assert.Empty(replies);
 
-        transport.Answer(200, ScriptWire.Reply(repeat, "{\"success\":\"true\",\"code\":200,\"data\":[]}"));
+        server.Answer(200, ScriptWire.Reply(repeat, "{\"success\":\"true\",\"code\":200,\"data\":[]}"));
 
         Assert.Equal(["{\"success\":\"true\",\"code\":200,\"data\":[]}"], replies);
         Assert.Empty(TarbekWWW.PendingCalls!);
@@ -78,16 +83,16 @@ public sealed class TarbekWWWTests : IDisposable
     public void CallsGoOutOneAtATimeInTheOrderSetUp()
     {
         var order = new List<string>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/a.php", null, _ => order.Add("a"));
-        TarbekWWW.DoPost("http://127.0.0.1:9/b.php", null, _ => order.Add("b"));
-        TarbekWWW.DoGet("http://127.0.0.1:9/levels/level-3.json", _ => order.Add("get"));
+        TarbekWWW.DoPost(server.Address + "/a.php", null, _ => order.Add("a"));
+        TarbekWWW.DoPost(server.Address + "/b.php", null, _ => order.Add("b"));
+        TarbekWWW.DoGet(server.Address + "/levels/level-3.json", _ => order.Add("get"));
 
-        Assert.Single(transport.Pending);
-        var a = transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{}"));
+        Assert.Single(server.Pending);
+        var a = server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{}"));
         Assert.Equal(["a"], order);
-        Assert.StartsWith("http://127.0.0.1:9/b.php", transport.Pending.Single().Request.Url.ToString());
-        transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{}"));
-        var get = transport.Answer(200, "{\"levelId\":3}"u8.ToArray());
+        Assert.StartsWith(server.Address + "/b.php", server.Pending.Single().Request.Url.ToString());
+        server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{}"));
+        var get = server.Answer(200, "{\"levelId\":3}"u8.ToArray());
 
         Assert.Equal(["a", "b", "get"], order);
         Assert.Equal("GET", get.Method);
@@ -99,16 +104,16 @@ public sealed class TarbekWWWTests : IDisposable
     public void AGetTimesOutLikeAPostSoAHungHostCannotStallTheLine()
     {
         var replies = new List<string?>();
-        TarbekWWW.DoGet("http://127.0.0.1:9/levels/level-3.json", replies.Add);
-        TarbekWWW.DoPost("http://127.0.0.1:9/a.php", null, null);
+        TarbekWWW.DoGet(server.Address + "/levels/level-3.json", replies.Add);
+        TarbekWWW.DoPost(server.Address + "/a.php", null, null);
 
-        Assert.Equal(TimeSpan.FromSeconds(15), transport.Pending.Single().Request.Timeout);
-        transport.Answer(new ServiceReply { Error = "Request timeout" });
-        Assert.Equal(TimeSpan.FromSeconds(15), transport.Pending.Single().Request.Timeout);
-        transport.Answer(new ServiceReply { Error = "Request timeout" });
+        Assert.Equal(TimeSpan.FromSeconds(15), server.Pending.Single().Request.Timeout);
+        server.Answer(new ServiceReply { Error = "Request timeout" });
+        Assert.Equal(TimeSpan.FromSeconds(15), server.Pending.Single().Request.Timeout);
+        server.Answer(new ServiceReply { Error = "Request timeout" });
 
         Assert.Equal([null], replies);
-        Assert.Contains(transport.Pending, p => p.Request.Url.AbsolutePath == "/a.php");
+        Assert.Contains(server.Pending, p => p.Request.Url.AbsolutePath == "/a.php");
     }
 
     public static TheoryData<string, Func<ServiceRequest, byte[]>, string> UnreadableReplies => new()
@@ -123,21 +128,21 @@ public sealed class TarbekWWWTests : IDisposable
     public void AnUnreadableReplyCallsBackNoneAndIsReportedToTheEndpointHost(string what, Func<ServiceRequest, byte[]> reply, string reported)
     {
         var replies = new List<string?>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", new() { ["l"] = "en", ["i"] = "4" }, replies.Add);
-        var call = transport.Pending[0].Request;
+        TarbekWWW.DoPost(server.Address + "/get_tasks.php", new() { ["l"] = "en", ["i"] = "4" }, replies.Add);
+        var call = server.Pending[0].Request;
 
-        transport.Answer(200, reply(call));
+        server.Answer(200, reply(call));
 
         Assert.Equal([null], replies);
-        var report = Assert.Single(transport.Pending).Request;
-        Assert.Equal("http://127.0.0.1:9/endpoint/error_reporting.php", report.Url.GetLeftPart(UriPartial.Path));
+        var report = Assert.Single(server.Pending).Request;
+        Assert.Equal(server.Address + "/endpoint/error_reporting.php", report.Url.GetLeftPart(UriPartial.Path));
         using var body = JsonDocument.Parse(ScriptWire.BodyJson(report));
         Assert.Equal(call.Url.ToString()[(call.Url.ToString().LastIndexOf('/') + 1)..], body.RootElement.GetProperty("script_name").GetString());
         Assert.StartsWith(reported, body.RootElement.GetProperty("error").GetString());
         Assert.True(log.Errors.Any(), what);
 
-        transport.Answer(200, []);
-        Assert.Empty(transport.Pending);
+        server.Answer(200, []);
+        Assert.Empty(server.Pending);
         Assert.Empty(TarbekWWW.PendingCalls!);
     }
 
@@ -145,12 +150,12 @@ public sealed class TarbekWWWTests : IDisposable
     public void AReplyWithAnErrorMemberCallsBackNoneWithoutAReport()
     {
         var replies = new List<string?>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", null, replies.Add);
+        TarbekWWW.DoPost(server.Address + "/get_tasks.php", null, replies.Add);
 
-        transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{\"error\":\"no such room\",\"code\":404}"));
+        server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{\"error\":\"no such room\",\"code\":404}"));
 
         Assert.Equal([null], replies);
-        Assert.Empty(transport.Pending);
+        Assert.Empty(server.Pending);
         Assert.Contains(log.Errors, line => line.Contains("returned an error") && line.Contains("no such room"));
     }
 
@@ -158,14 +163,14 @@ public sealed class TarbekWWWTests : IDisposable
     public void AGetReplyIsPlainJsonAndItsFailureIsReportedToTheScriptHost()
     {
         var replies = new List<string?>();
-        TarbekWWW.DoGet("http://127.0.0.1:9/levels/level-9.json", replies.Add);
+        TarbekWWW.DoGet(server.Address + "/levels/level-9.json", replies.Add);
 
-        transport.Answer(new ServiceReply { Status = 404, Error = "HTTP/1.1 404 Not Found" });
-        transport.Answer(new ServiceReply { Status = 404, Error = "HTTP/1.1 404 Not Found" });
+        server.Answer(new ServiceReply { Status = 404, Error = "HTTP/1.1 404 Not Found" });
+        server.Answer(new ServiceReply { Status = 404, Error = "HTTP/1.1 404 Not Found" });
 
         Assert.Equal([null], replies);
-        var report = Assert.Single(transport.Pending).Request;
-        Assert.Equal("http://127.0.0.1:9/error_reporting.php", report.Url.GetLeftPart(UriPartial.Path));
+        var report = Assert.Single(server.Pending).Request;
+        Assert.Equal(server.Address + "/error_reporting.php", report.Url.GetLeftPart(UriPartial.Path));
         Assert.Equal("level-9.json", JsonDocument.Parse(ScriptWire.BodyJson(report)).RootElement.GetProperty("script_name").GetString());
     }
 
@@ -174,24 +179,29 @@ public sealed class TarbekWWWTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => TarbekWWW.DoPost("get_tasks.php", null, null));
         var replies = new List<string?>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", null, replies.Add);
-        transport.Answer(200, ScriptWire.Reply(transport.Pending[0].Request, "{}"));
+        TarbekWWW.DoPost(server.Address + "/get_tasks.php", null, replies.Add);
+        server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{}"));
         Assert.Equal(["{}"], replies);
     }
 
     [Fact]
-    public void ATransportThatRefusesARequestCountsAsAFailedTransfer()
+    public void ARequestTheEngineRefusesCountsAsAFailedTransfer()
     {
-        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, "http://127.0.0.1:9", new RefusingTransport());
-        var replies = new List<string?>();
-        TarbekWWW.DoPost("http://127.0.0.1:9/get_tasks.php", null, replies.Add);
-        Assert.Equal([null], replies);
-        Assert.Empty(TarbekWWW.PendingCalls!);
-    }
-
-    private sealed class RefusingTransport : IServiceTransport
-    {
-        public void Send(ServiceRequest request, Action<ServiceReply> onDone) => throw new ArgumentException("header value is not ASCII");
+        string version = Application.version;
+        // No header may carry a character outside ASCII, and the version goes into two of them.
+        Application.version = "1.0-\u00df";
+        try
+        {
+            var replies = new List<string?>();
+            TarbekWWW.DoPost(server.Address + "/get_tasks.php", null, replies.Add);
+            Assert.Equal([null], replies);
+            Assert.Empty(TarbekWWW.PendingCalls!);
+            Assert.Empty(server.Sent);
+        }
+        finally
+        {
+            Application.version = version;
+        }
     }
 
     [Fact]
@@ -201,7 +211,7 @@ public sealed class TarbekWWWTests : IDisposable
         try
         {
             TarbekWWW.DoPost<object>("get_tasks.php", new() { ["l"] = ServiceTestSecrets.ScriptPrivateKey }, null);
-            transport.Answer(200, "junk"u8.ToArray());
+            server.Answer(200, "junk"u8.ToArray());
         }
         finally
         {

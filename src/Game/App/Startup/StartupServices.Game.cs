@@ -1,4 +1,5 @@
 using Game.Economy;
+using Game.Economy.Ads;
 
 namespace Game.App.Startup;
 
@@ -77,8 +78,8 @@ public sealed partial class StartupServices
         PushInit = (id, name, description) => StandIn("Local notifications not available: channel '" + id + "' not registered.");
         CancelAllNotifications = () => StandIn("Local notifications not available: nothing to cancel.");
         SchedulePushNotifications = () => StandIn("Local notifications not available: nothing scheduled.");
-        AdsInit = () => StandIn("Ads not available: not started.");
-        SubscribeSeenAd = _ => { };
+        AdsInit = TarbekAdsManager.Init;
+        SubscribeSeenAd = static handler => TarbekAdsManager.OnSeenAd += type => handler(type == AdType.Interstitial);
         CharactersInit = () => StandIn("Characters not available: none loaded.");
         PreloadCharactersData = (done, progress) =>
         {

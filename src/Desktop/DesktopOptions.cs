@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL.</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null)
+/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, --level N (with --dev).</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -14,6 +14,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         string? shot = null, data = null;
         bool dev = false;
         Uri? backend = null;
+        int? level = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -32,10 +33,18 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                     if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
                         throw new ArgumentException("--backend wants an absolute http or https address, not '" + url + "'.");
                     break;
+                case "--level":
+                    var number = Value();
+                    if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        throw new ArgumentException("--level wants a level number of at least 1, not '" + number + "'.");
+                    level = n;
+                    break;
                 default: throw new ArgumentException("Unknown option '" + args[i] + "'. " + Usage);
             }
         }
-        return new DesktopOptions(frames, shot, data, dev, backend);
+        if (level is not null && !dev)
+            throw new ArgumentException("--level is a development option; add --dev.");
+        return new DesktopOptions(frames, shot, data, dev, backend, level);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

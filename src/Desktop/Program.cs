@@ -50,12 +50,18 @@ public static class Program
         GameBoot.Start(new GameBootOptions { Services = startup });
         // Popups, transition screens and the scene flow, over the scenes the boot registered.
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        if (options.Level is { } level)
+            DevLevel.Start(level);
 
+        var frameTimes = options.Dev ? new FrameTimes() : null;
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
+            frameTimes?.Tick();
         }
+        if (frameTimes is not null)
+            Console.WriteLine(frameTimes.Summary());
         if (options.ScreenshotPath is { } last && options.Frames < 0)
         {
             // Closed by the user: draw one more frame to capture what was last on screen.

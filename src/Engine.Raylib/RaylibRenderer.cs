@@ -20,6 +20,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Font regular;
     private Font bold;
     private string? capturePath;
+    private readonly GrayscaleShader grayscale = new();
 
     public RaylibRenderer()
     {
@@ -75,6 +76,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Execute(in DrawCommand c)
     {
+        grayscale.Use(c.Grayscale);
         var color = ToRaylib(c.Color);
         var r = new Rectangle(c.Bounds.X, c.Bounds.Y, c.Bounds.Width, c.Bounds.Height);
         switch (c.Kind)
@@ -100,6 +102,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case DrawKind.ClipEnd:
                 Raylib_cs.Raylib.EndScissorMode();
+                break;
+            case DrawKind.Glyph:
+                if (string.IsNullOrEmpty(c.Text)) break;
+                Rlgl.PushMatrix();
+                Rlgl.Translatef(c.A.X, c.A.Y, 0f);
+                Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
+                Rlgl.Scalef(c.B.X, c.B.Y, 1f);
+                Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, Vector2.Zero, c.Size, LetterSpacing, color);
+                Rlgl.PopMatrix();
                 break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
@@ -146,6 +157,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void EndFrame()
     {
+        grayscale.Use(0f);
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -178,5 +190,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         textures.Clear();
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
+        grayscale.Dispose();
     }
 }

@@ -1,12 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
 using Engine.Hosting;
+using Game.Match3.Board;
 using Game.Match3.Controller;
 
 namespace Benchmarks.Match3;
 
 /// <summary>
-/// The match-three controller on level zero against our board engine, with the plain board view: an idle frame
+/// The match-three controller on level zero against our board engine, with the board view: an idle frame
 /// (tick, touch check, drawing), and one engine message as the dispatcher handles it.
 /// </summary>
 [MemoryDiagnoser]
@@ -22,7 +23,7 @@ public class ControllerBenchmarks
         Match3Services.IsDevelopmentMode = static () => false;
         LevelData.ResetLevels();
         BoardEngineLink.UseBuiltInEngine();
-        controller = Match3SceneBuilder.Build();
+        controller = Match3Scene.Build();
         host.Step(120);
     }
 

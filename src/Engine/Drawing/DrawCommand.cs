@@ -5,7 +5,8 @@ namespace Engine.Drawing;
 
 /// <summary>One thing to draw. <see cref="Bounds"/> is the rectangle (rect, texture destination, text origin and
 /// size); circles and lines use <see cref="A"/> and <see cref="B"/>; <see cref="Text"/> is the text or the texture's
-/// content-relative path.</summary>
+/// content-relative path (or a runtime texture's key). <see cref="Grayscale"/> turns the drawn colours grey by that
+/// amount (0 unchanged, 1 fully grey: 0.3 R + 0.59 G + 0.11 B).</summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     int Layer,
@@ -18,4 +19,5 @@ public readonly record struct DrawCommand(
     string? Text = null,
     FontStyle Style = FontStyle.Regular,
     Rect Source = default,
-    float Rotation = 0f);
+    float Rotation = 0f,
+    float Grayscale = 0f);

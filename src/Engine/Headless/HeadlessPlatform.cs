@@ -5,8 +5,8 @@ using Engine.Timing;
 
 namespace Engine.Headless;
 
-/// <summary>A platform with no window: a manual clock, scripted input, a recording renderer, an in-memory
-/// clipboard and a list of opened URLs.</summary>
+/// <summary>A platform with no window: a manual clock and a wall clock that runs with it, scripted input, a recording
+/// renderer, an in-memory clipboard and a list of opened URLs.</summary>
 public sealed class HeadlessPlatform : IPlatform
 {
     public HeadlessWindow HeadlessWindow { get; } = new();
@@ -21,6 +21,15 @@ public sealed class HeadlessPlatform : IPlatform
     public IClock Clock => ManualClock;
     public RuntimePlatform Platform => RuntimePlatform.Headless;
     public string ClipboardText { get; set; } = "";
+
+    /// <summary>The wall-clock time at which the manual clock read 0 (the time of creation unless set).</summary>
+    public DateTime WallClockStart { get; set; } = DateTime.UtcNow;
+
+    /// <summary>How far the device clock has been set forward (or back, when negative) since the start.</summary>
+    public TimeSpan WallClockOffset { get; set; }
+
+    /// <summary>The wall clock: it runs with the manual clock from <see cref="WallClockStart"/>, moved by <see cref="WallClockOffset"/>.</summary>
+    public DateTime UtcNow => WallClockStart + WallClockOffset + TimeSpan.FromSeconds(ManualClock.Seconds);
 
     public bool OpenUrl(Uri url)
     {

@@ -4,7 +4,7 @@ using Engine.Timing;
 
 namespace Engine.Platform;
 
-/// <summary>What a backend gives the host: a window, a renderer, input, a clock and a few OS services.
+/// <summary>What a backend gives the host: a window, a renderer, input, a clock, the wall clock and a few OS services.
 /// The Raylib backend and the headless backend implement it, so the program and the tests run one loop.</summary>
 public interface IPlatform
 {
@@ -20,4 +20,10 @@ public interface IPlatform
 
     /// <summary>Hands an already validated http, https or mailto address to the system, never through a shell.</summary>
     bool OpenUrl(Uri url);
+
+    /// <summary>
+    /// The device's wall clock in UTC. Unlike <see cref="Clock"/> it is not monotonic: the user may set it forward
+    /// or back, between runs and while the game runs.
+    /// </summary>
+    DateTime UtcNow => DateTime.UtcNow;
 }

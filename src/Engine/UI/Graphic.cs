@@ -26,6 +26,11 @@ public abstract class Graphic : UIBehaviour
         }
     }
 
+    /// <summary>The material drawn with; null for the plain one. A material's grey amount turns the graphic grey.</summary>
+    public Rendering.Material? material { get => materialValue; set => materialValue = value; }
+
+    [SerializeField] private Rendering.Material? materialValue;
+
     /// <summary>Whether this graphic catches the pointer.</summary>
     public bool raycastTarget { get => raycastTargetValue; set => raycastTargetValue = value; }
 

@@ -13,7 +13,7 @@ namespace Engine.UI;
 /// <see cref="fontSizeMin"/> at which the text fits the rectangle. The layout is cached and redone only when the
 /// text, a setting or the rectangle's size changes.
 /// </summary>
-public sealed class Label : Graphic, ILayoutElement
+public sealed partial class Label : Graphic, ILayoutElement
 {
     [SerializeField] private string textValue = "";
     [SerializeField] private float fontSizeValue = 36f;
@@ -69,6 +69,7 @@ public sealed class Label : Graphic, ILayoutElement
             textValue = value;
             textDirty = true;
             MarkChanged();
+            RaiseTextChanged();
         }
     }
 
@@ -187,11 +188,12 @@ public sealed class Label : Graphic, ILayoutElement
 
     public int layoutPriority => 0;
 
-    /// <summary>Lays the text out now (it is otherwise laid out when drawn or measured).</summary>
+    /// <summary>Lays the text out and regenerates its glyph quads now (it is otherwise laid out when drawn or
+    /// measured); glyphs pushed with <see cref="UpdateVertexData(LabelVertexData)"/> go back where the layout puts them.</summary>
     public void ForceMeshUpdate()
     {
         layoutDirty = true;
-        EnsureLayout();
+        EnsureGlyphs();
     }
 
     private void MarkChanged()
@@ -220,6 +222,9 @@ public sealed class Label : Graphic, ILayoutElement
         currentSize = autoSizeValue ? layout.FitFontSize(fontSizeMinValue, fontSizeMaxValue, box, wrapValue) : fontSizeValue;
         laidOutSize = layout.Layout(currentSize, box.X, wrapValue);
         BuildSegments();
+        // Glyph quads are built on demand (textInfo); a new layout drops what was pushed.
+        glyphsDirty = true;
+        glyphsPushed = false;
     }
 
     private void BuildSegments()
@@ -265,19 +270,51 @@ public sealed class Label : Graphic, ILayoutElement
     {
         EnsureLayout();
         if (segments.Count == 0) return;
-        var r = rectTransform.rect;
-        var lines = layout.Lines;
-        float row = (int)alignmentValue / 3 * 0.5f;
-        float column = (int)alignmentValue % 3 * 0.5f;
-        // Top of the text block, in local units with y up.
-        float top = r.YMax - (r.Height - laidOutSize.Y) * row;
+        if (glyphsPushed)
+        {
+            DrawGlyphs(context);
+            return;
+        }
+        var cursor = new SegmentCursor(this);
         var baseColor = color;
-        float lineTop = top;
-        int line = -1;
-        float lineX = 0f;
         for (int s = 0; s < segments.Count; s++)
         {
             var seg = segments[s];
+            var pos = context.ToWindow(cursor.TopLeft(this, s));
+            var c = seg.Color ?? baseColor;
+            c = c with { A = c.A * (seg.Color is null ? 1f : baseColor.A) * context.Alpha };
+            if (c.A <= 0f) continue;
+            // Each piece turns about its own top-left corner, which already sits where the rotation puts it.
+            context.List.Add(new DrawCommand(DrawKind.Text, context.Layer, context.Order, new Rect(pos.X, pos.Y, 0f, 0f), pos, default,
+                seg.Size * context.ScaleY, c, seg.Text, seg.Bold ? FontStyle.Bold : FontStyle.Regular, default, context.Rotation, context.Grayscale));
+        }
+    }
+
+    /// <summary>Walks the segments in order, placing each one's top-left corner in local units (y up) by the
+    /// rectangle, the alignment and its line.</summary>
+    private struct SegmentCursor
+    {
+        private readonly Rect r;
+        private readonly float column;
+        private float lineTop;
+        private int line;
+        private float lineX;
+
+        public SegmentCursor(Label label)
+        {
+            r = label.rectTransform.rect;
+            float row = (int)label.alignmentValue / 3 * 0.5f;
+            column = (int)label.alignmentValue % 3 * 0.5f;
+            // Top of the text block.
+            lineTop = r.YMax - (r.Height - label.laidOutSize.Y) * row;
+            line = -1;
+            lineX = 0f;
+        }
+
+        public Vector2 TopLeft(Label label, int s)
+        {
+            var lines = label.layout.Lines;
+            var seg = label.segments[s];
             while (line < seg.Line)
             {
                 if (line >= 0) lineTop -= lines[line].Height;
@@ -287,13 +324,7 @@ public sealed class Label : Graphic, ILayoutElement
             var info = lines[line];
             // Smaller runs sit on the line's baseline: their top moves down by the size difference.
             float y = lineTop - (info.Height - info.MaxSize) * 0.5f - (info.MaxSize - seg.Size) * 0.8f;
-            var pos = context.ToWindow(new Vector2(lineX + seg.X, y));
-            var c = seg.Color ?? baseColor;
-            c = c with { A = c.A * (seg.Color is null ? 1f : baseColor.A) * context.Alpha };
-            if (c.A <= 0f) continue;
-            // Each piece turns about its own top-left corner, which already sits where the rotation puts it.
-            context.List.Add(new DrawCommand(DrawKind.Text, context.Layer, context.Order, new Rect(pos.X, pos.Y, 0f, 0f), pos, default,
-                seg.Size * context.ScaleY, c, seg.Text, seg.Bold ? FontStyle.Bold : FontStyle.Regular, default, context.Rotation));
+            return new Vector2(lineX + seg.X, y);
         }
     }
 

@@ -9,8 +9,9 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    private Sprite(string name, string texturePath, Rect rect, float pixelsPerUnit, Vector4 border)
+    private Sprite(string name, string texturePath, Rect rect, float pixelsPerUnit, Vector4 border, Vector2 pivot)
     {
+        this.pivot = pivot;
         this.name = name;
         this.texturePath = texturePath;
         this.rect = rect;
@@ -33,14 +34,19 @@ public sealed class Sprite
     /// <summary>Nine-slice borders in sprite pixels: left (X), bottom (Y), right (Z), top (W).</summary>
     public Vector4 border { get; }
 
+    /// <summary>The point a world renderer places at its object's position, as fractions of the size from the
+    /// bottom left; (0.5, 0.5) is the centre. UI images do not use it.</summary>
+    public Vector2 pivot { get; }
+
     /// <summary>Whether the sprite has nine-slice borders.</summary>
     public bool hasBorder => border != Vector4.Zero;
 
     /// <summary>The natural size in UI units.</summary>
     public Vector2 size => rect.Size / pixelsPerUnit;
 
-    /// <summary>A sprite over part of a texture. Sizes must be positive and the borders must fit inside.</summary>
-    public static Sprite Create(string name, string texturePath, Rect rect, float pixelsPerUnit = 1f, Vector4 border = default)
+    /// <summary>A sprite over part of a texture. Sizes must be positive and the borders must fit inside; the pivot
+    /// defaults to the centre.</summary>
+    public static Sprite Create(string name, string texturePath, Rect rect, float pixelsPerUnit = 1f, Vector4 border = default, Vector2? pivot = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(texturePath);
         if (!(rect.Width > 0f) || !(rect.Height > 0f))
@@ -49,7 +55,7 @@ public sealed class Sprite
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Sprite.Create(" + name + "): pixels per unit must be above 0.");
         if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 || border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
             throw new ArgumentOutOfRangeException(nameof(border), border, "Sprite.Create(" + name + "): borders must be 0 or more and fit inside the rectangle.");
-        return new Sprite(name ?? texturePath, texturePath, rect, pixelsPerUnit, border);
+        return new Sprite(name ?? texturePath, texturePath, rect, pixelsPerUnit, border, pivot ?? new Vector2(0.5f, 0.5f));
     }
 
     public override string ToString() => name;

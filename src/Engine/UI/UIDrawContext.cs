@@ -14,8 +14,9 @@ public readonly struct UIDrawContext
     private readonly Vector2 axisX;
     private readonly Vector2 axisY;
 
-    internal UIDrawContext(DrawList list, int layer, int order, float alpha, float screenHeight, in Matrix4x4 localToWorld)
+    internal UIDrawContext(DrawList list, int layer, int order, float alpha, float screenHeight, in Matrix4x4 localToWorld, float grayscale = 0f)
     {
+        Grayscale = grayscale;
         List = list;
         Layer = layer;
         Order = order;
@@ -40,6 +41,9 @@ public readonly struct UIDrawContext
     /// <summary>The product of the canvas-group alphas above the graphic.</summary>
     public float Alpha { get; }
 
+    /// <summary>How far the graphic's material turns it grey (0..1).</summary>
+    public float Grayscale { get; }
+
     /// <summary>Window pixels per local unit along x and y.</summary>
     public float ScaleX { get; }
 
@@ -62,7 +66,8 @@ public readonly struct UIDrawContext
         var center = ToWindow(local.Center);
         float w = local.Width * ScaleX, h = local.Height * ScaleY;
         if (Mirrored) source = source with { Width = -source.Width };
-        List.Texture(Layer, Order, path, new Rect(center.X - w * 0.5f, center.Y - h * 0.5f, w, h), tint, source, Rotation);
+        List.Add(new DrawCommand(DrawKind.Texture, Layer, Order, new Rect(center.X - w * 0.5f, center.Y - h * 0.5f, w, h), default, default, 0f,
+            tint, path, FontStyle.Regular, source, Rotation, Grayscale));
     }
 
     /// <summary>Fills a local rectangle with a colour.</summary>
@@ -72,8 +77,8 @@ public readonly struct UIDrawContext
         var center = ToWindow(local.Center);
         float w = local.Width * ScaleX, h = local.Height * ScaleY;
         var dest = new Rect(center.X - w * 0.5f, center.Y - h * 0.5f, w, h);
-        if (Rotation == 0f) List.Rect(Layer, Order, dest, color);
-        else List.Texture(Layer, Order, SolidTexture, dest, color, default, Rotation);
+        if (Rotation == 0f) List.Add(new DrawCommand(DrawKind.Rect, Layer, Order, dest, default, default, 0f, color, Grayscale: Grayscale));
+        else List.Add(new DrawCommand(DrawKind.Texture, Layer, Order, dest, default, default, 0f, color, SolidTexture, FontStyle.Regular, default, Rotation, Grayscale));
     }
 
     /// <summary>A white texture for filling rotated rectangles.</summary>

@@ -117,7 +117,8 @@ public sealed partial class UISystem : IFrameLayer
                     continue;
                 }
                 if (!e.Shown || !Objects.Object.IsAlive(e.Graphic) || !e.Graphic.isActiveAndEnabled) continue;
-                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, e.Graphic.transform.localToWorldMatrix);
+                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, e.Graphic.transform.localToWorldMatrix,
+                    Rendering.Material.GrayscaleOf(e.Graphic.material));
                 try { e.Graphic.OnDraw(in context); }
                 catch (Exception ex) { Logging.Debug.LogException(ex); }
             }

@@ -13,6 +13,9 @@ public sealed class UIHost
     public static HeadlessHost Start(BuiltPopupAssets? assets = null)
     {
         PopupManager.ResetStatics();
+        Game.UI.Tooltips.TooltipManager.ResetStatics();
+        Game.App.Onboarding.OnBoardingManager.ResetStatics();
+        Game.UI.SafeArea.ScreenManager.ResetStatics();
         Game.App.GameManager.ResetStatics();
         Game.App.GameManager.activeRoomIndexBeforeMatch3 = 0;
         PopupAssets.Source = assets ?? new BuiltPopupAssets();

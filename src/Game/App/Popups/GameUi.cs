@@ -1,5 +1,6 @@
 using Game.App.SceneFlow;
 using Game.App.Startup;
+using Game.Economy;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
@@ -35,6 +36,7 @@ public static class GameUi
         ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
+        ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
 
         FlowScenes.RegisterAll();
     }

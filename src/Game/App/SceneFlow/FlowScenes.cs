@@ -1,4 +1,5 @@
 using Engine.Scenes;
+using Game.Match3.Board;
 using Game.UI.Transitions;
 
 namespace Game.App.SceneFlow;
@@ -15,7 +16,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
         RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => PlaceholderScenes.Apartment());
         RegisterIfMissing(StringRepo.Scenes.Restaurant, static _ => PlaceholderScenes.Restaurant());
-        RegisterIfMissing(StringRepo.Scenes.Game, static _ => PlaceholderScenes.Match3());
+        RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => PlaceholderScenes.IntroOutro());
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => PlaceholderScenes.Selection());
     }

@@ -11,18 +11,16 @@ namespace Game.App.SceneFlow;
 /// <summary>
 /// The scenes the flow switches between, until their content arrives: each shows its room's backdrop and says
 /// plainly what it holds and what is still to come, and carries the scene's UI layers (popup layer, canvas
-/// manager, UI manager with the back key).
+/// manager, UI manager with the back key); the apartment and the restaurant
+/// also show the HUD counters until their own HUDs arrive.
 /// </summary>
 public static class PlaceholderScenes
 {
     public static void Apartment() => Build("Apartment", "screens/room_apartment",
-        "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.");
+        "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
 
     public static void Restaurant() => Build("Restaurant", "screens/room_restaurant_dusty",
-        "The restaurant: its rooms, tasks and HUD come with the meta game.");
-
-    public static void Match3() => Build("Level", "screens/loading_bg",
-        "The match-three level: the board and its HUD come with the level flow.");
+        "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
 
     public static void IntroOutro() => Build("Episode", "screens/loading_bg",
         "The restaurant's intro or outro: its dialogs and cinematics come with the restaurant layer.");
@@ -30,11 +28,11 @@ public static class PlaceholderScenes
     public static void Selection() => Build("Restaurants", "screens/loading_bg",
         "The restaurant selection: its carousel comes with the restaurant layer.");
 
-    private static void Build(string title, string backdrop, string text)
+    private static void Build(string title, string backdrop, string text, bool withHud = false)
     {
         var scene = UiKit.Canvas("SceneCanvas", 0);
         UiKit.Image(UiKit.Stretch("Backdrop", scene.transform), backdrop);
-        var card = UiKit.Anchored("Card", scene.transform, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(470f, 210f));
+        var card = UiKit.Anchored("Card", scene.transform, new Vector2(0.5f, 1f), new Vector2(0f, withHud ? -110f : -70f), new Vector2(470f, 210f));
         UiKit.Image(card, "ui/tooltip", Color.White.WithAlpha(0.95f));
         var heading = UiKit.Anchored("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(420f, 50f));
         UiKit.Text(heading, title, 36f, UiColors.Tomato, bold: true);
@@ -51,6 +49,11 @@ public static class PlaceholderScenes
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
+        if (withHud)
+            PlaceholderHud.Build(ui.transform);
+        LetterboxLook.Layer(ui.transform);
+        TooltipLooks.Layer(ui.transform);
+        Onboarding.OnBoardingLook.Layer(ui.transform);
         ui.AddComponent<UIManager>();
     }
 }

@@ -1,3 +1,6 @@
+using Game.Economy;
+using Game.Economy.Ads;
+
 namespace Game.App.Startup;
 
 public sealed partial class StartupServices
@@ -75,8 +78,8 @@ public sealed partial class StartupServices
         PushInit = (id, name, description) => StandIn("Local notifications not available: channel '" + id + "' not registered.");
         CancelAllNotifications = () => StandIn("Local notifications not available: nothing to cancel.");
         SchedulePushNotifications = () => StandIn("Local notifications not available: nothing scheduled.");
-        AdsInit = () => StandIn("Ads not available: not started.");
-        SubscribeSeenAd = _ => { };
+        AdsInit = TarbekAdsManager.Init;
+        SubscribeSeenAd = static handler => TarbekAdsManager.OnSeenAd += type => handler(type == AdType.Interstitial);
         CharactersInit = () => StandIn("Characters not available: none loaded.");
         PreloadCharactersData = (done, progress) =>
         {
@@ -89,10 +92,14 @@ public sealed partial class StartupServices
             StandIn("Level data not available: no level loaded.");
             done();
         };
-        CurrencySync = () => StandIn("Economy not available: no balances to announce.");
-        LivesInit = (most, perHour) => StandIn("Lives not available: not started.");
-        SetStartCoins = _ => StandIn("Economy not available: start coins not granted.");
-        GrantBoosterStartValues = () => StandIn("Economy not available: start boosters not granted.");
+        CurrencySync = static () =>
+        {
+            CurrencyManager.EnsureCreated();
+            CurrencyManager.Sync();
+        };
+        LivesInit = LivesManager.Init;
+        SetStartCoins = CurrencyManager.GrantStartCoins;
+        GrantBoosterStartValues = CurrencyManager.GrantBoosterStartValues;
         MetaGameInit = progress =>
         {
             StandIn("Meta game not available: no properties loaded.");

@@ -1,17 +1,17 @@
 namespace Game.Match3.Controller;
 
-/// <summary>The board audio, in slot order. Sound sources are the sound manager's; null stands for none.</summary>
+/// <summary>The board's sounds role. Sound sources are the sound manager's; null stands for none.</summary>
 public interface IMatch3AudioManager
 {
-    /// <summary>Slot 0. A sound source by name (no caller).</summary>
+    /// <summary>The sound source of a sound by name, or null when there is none.</summary>
     object? GetSource(string audioName);
 
-    /// <summary>Slot 1. The sound source of a praise word, or null.</summary>
+    /// <summary>The sound source of a praise word, or null.</summary>
     object? GetExpressionSource(Expressions expression);
 
-    /// <summary>Slot 2. Play a source (no caller).</summary>
+    /// <summary>Plays a sound source at a volume after <paramref name="delay"/> seconds.</summary>
     void PlaySoundEffect(object? source, float volume, float delay);
 
-    /// <summary>Slot 3. Play the clip of an engine sound signal after <paramref name="delay"/> seconds.</summary>
+    /// <summary>Plays the clip of an engine sound signal after <paramref name="delay"/> seconds.</summary>
     void PlayMatch3CommonSound(string signal, float delay);
 }

@@ -15,7 +15,7 @@ public static partial class Vimo
 
     public enum AdRewardType { None = 0, Coins = 1, Lives = 2, SpinWheel = 3 }
 
-    public enum CoinsGotReason { Payment = 0, DailyGift = 1, Facebook = 2, Notification = 3, WheelSpin = 4, Ads = 5, Match3Game = 6, Pass = 7, Event = 8, SalesFree = 9 }
+    public enum CoinsGotReason { Payment = 0, DailyGift = 1, Facebook = 2, Notification = 3, WheelSpin = 4, Ads = 5, Match3Game = 6, Pass = 7, Event = 8, SalesFree = 9, ProposedOffers = 10 }
 
     public enum CoinsUsedReason { Prebooster_1 = 0, Prebooster_2 = 1, Prebooster_3 = 2, Booster_1 = 3, Booster_2 = 4, Boosters = 5, PlayOn = 6, Lives = 7, Exclusive = 8 }
 

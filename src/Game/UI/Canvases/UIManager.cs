@@ -11,7 +11,7 @@ namespace Game.UI.Canvases;
 /// after a popup closes or a room task is done, the scene's back-key action (the quit-game popup), and in
 /// development mode a key that flies 1000 coins into the room HUD.
 /// </summary>
-public sealed class UIManager : SceneSingleton<UIManager>
+public sealed partial class UIManager : SceneSingleton<UIManager>
 {
     /// <summary>The restaurant scene's name, where the automatic popups may open.</summary>
     public const string RestaurantSceneName = "RestaurantScene";
@@ -22,6 +22,9 @@ public sealed class UIManager : SceneSingleton<UIManager>
 
     /// <summary>The scene's popup layer.</summary>
     public static PopupManager? PopupManager => UICanvasManager.GetOfType<PopupManager>();
+
+    /// <summary>The scene's letterbox layer.</summary>
+    public static Letterbox.LetterboxCanvas? Letterbox => UICanvasManager.GetOfType<Letterbox.LetterboxCanvas>();
 
     /// <summary>The scene's layer of exactly type <typeparamref name="T"/> (room HUD, letterbox, level HUDs, room blocker), or null.</summary>
     public static T? Layer<T>() where T : class => UICanvasManager.GetOfType<T>();

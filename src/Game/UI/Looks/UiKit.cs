@@ -53,6 +53,8 @@ public static class UiKit
         rect.localPosition = Vector3.Zero;
         rect.localScale = Vector3.One;
         rect.localRotation = Quaternion.Identity;
+        // Centred on the canvas itself, also under a parent fitted to the safe area.
+        if (canvas != null) rect.transform.position = canvas.transform.position;
         return rect;
     }
 

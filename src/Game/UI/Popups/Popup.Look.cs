@@ -96,9 +96,13 @@ public partial class Popup
             Engine.Logging.Debug.LogError($"[{gameObject.name}] popupTemplateObj is assigned, but no IPopupTemplate could be found on it.");
     }
 
+    /// <summary>The popup's own animator, or null when it has none (looked up at creation).</summary>
+    public Engine.Animation.Animator? Animator { get; private set; }
+
     private void BindLook()
     {
         rect = GetComponent<RectTransform>();
+        Animator = GetComponent<Engine.Animation.Animator>();
         canvasGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
     }
 

@@ -102,11 +102,20 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
         // A scene without a popup layer of its own gets one drawn above its other canvases.
         if (Engine.UI.Canvas.FindFor(gameObject) == null) Looks.UiKit.MakeCanvas(gameObject, DefaultSortingOrder);
         _ = UICanvas;
+        if (useSafeArea && safeArea == null) safeArea = SafeAreaChild();
         popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
         inProgressPopups = new HashSet<string>(StringComparer.Ordinal);
         hasManager = true;
         base.OnCreate();
         if (loadGraphicsAtlasOnAwake) LoadGraphicsAtlas();
+    }
+
+    // The popups' container: a child fitted to the screen's safe area, so no popup reaches under a notch.
+    private Transform SafeAreaChild()
+    {
+        var rect = Looks.UiKit.Stretch("SafeArea", transform);
+        rect.gameObject.AddComponent<SafeArea.SafeAreaComponent>();
+        return rect.transform;
     }
 
     protected override void SetActiveInstance(PopupManager copy)
@@ -206,6 +215,7 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
         hidingPopupsCount = 0;
         PopupOnFocus = null;
         PopupsContainer = null;
+        tooltips = [];
         OnPopupLoading = null;
         OnPopupLoaded = null;
         OnPopupPreShown = null;

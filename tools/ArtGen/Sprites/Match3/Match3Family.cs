@@ -1,6 +1,6 @@
 namespace Tools.ArtGen.Sprites.Match3;
 
-/// <summary>Everything under match3/: pieces, specials, board, blockers and particles.</summary>
+/// <summary>Everything under match3/: pieces, specials, board, blockers, layered blockers, fixtures, effects and particles.</summary>
 public static class Match3Family
 {
     public static void Draw(SpriteSet set)
@@ -9,6 +9,9 @@ public static class Match3Family
         Specials.Draw(set);
         Board.Draw(set);
         Blockers.Draw(set);
+        Layers.Draw(set);
+        Fixtures.Draw(set);
+        Effects.Draw(set);
         Particles.Draw(set);
     }
 }

@@ -9,6 +9,7 @@ public static class UiFamily
     {
         UiPanels.Draw(set);
         UiButtons.Draw(set);
+        UiWidgets.Draw(set);
         UiControls.Draw(set);
         UiIcons.Draw(set);
         BoosterIcons.Draw(set);

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.UI;
+using Game.UI.Looks;
+
+namespace Game.App.Onboarding;
+
+/// <summary>Builds a scene's onboarding layer: the dimming full-screen tap catcher and the pointing hand.</summary>
+public static class OnBoardingLook
+{
+    /// <summary>The layer's sorting order: above popups and tooltips.</summary>
+    public const int LayerOrder = 120;
+
+    public static OnBoardingManager Layer(Transform? parent)
+    {
+        var canvas = UiKit.Canvas("OnBoardingLayer", LayerOrder, parent);
+        var go = canvas.gameObject;
+        go.SetActive(false);
+
+        var catcher = UiKit.Stretch("Clicker", go.transform);
+        var dim = UiKit.Image(catcher, "ui/blocker", Color.Black.WithAlpha(0.35f));
+        var clicker = catcher.gameObject.AddComponent<Button>();
+        clicker.targetGraphic = dim;
+
+        // The hand's object is a point at the fingertip; the picture hangs below and to the right of it.
+        var hand = UiKit.Centered("Hand", go.transform, Vector2.Zero, Vector2.Zero);
+        var picture = UiKit.Anchored("Picture", hand.transform, new Vector2(0.5f, 0.5f), new Vector2(-8f, 6f), new Vector2(84f, 96f));
+        picture.pivot = new Vector2(0.27f, 0.93f);
+        UiKit.Image(picture, "ui/pointer_hand").raycastTarget = false;
+
+        var manager = go.AddComponent<OnBoardingManager>();
+        manager.hand = hand.gameObject;
+        manager.clicker = clicker;
+        go.SetActive(true);
+        return manager;
+    }
+}

@@ -1,0 +1,233 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Foundation.Collections;
+using Game.Foundation.Extensions;
+using Game.Foundation.Singletons;
+using Game.Foundation.Utils;
+using Game.UI.Canvases;
+
+namespace Game.App.Onboarding;
+
+/// <summary>
+/// Points the player at one thing with an animated hand and can make only that thing tappable until it is tapped.
+/// One instance per scene (its hand and its full-screen click catcher); the newest scene's instance is the active
+/// one. <see cref="Point"/> answers an id at once and runs the caller's action on the tap.
+/// </summary>
+/// <remarks>Main thread only. There is one hand per instance: hiding any id hides the hand.</remarks>
+public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager>, IUICanvas
+{
+    /// <summary>The pointing hand; inactive and scaled to zero while no pointer shows.</summary>
+    public GameObject? hand;
+
+    /// <summary>The full-screen tap catcher; its image, when enabled, blocks every tap outside the click area.</summary>
+    public Button? clicker;
+
+    private static StackDictionary<string, OnBoardingManager>? scenesInstances;
+    private static Dictionary<long, OnBoardingInfo> onBoardings = [];
+    private static long lastOnBoardingId;
+    private static Button? clickAreaBtn;
+    private static Coroutine? animateRoutine;
+
+    private UICanvas? uiCanvas;
+    private bool subscribed;
+
+    public UICanvas UICanvas
+    {
+        get => uiCanvas ??= gameObject.ForceGetComponent<UICanvas>();
+        set => uiCanvas = value;
+    }
+
+    /// <summary>A pointer was requested and has not yet passed its delay.</summary>
+    public static bool HasPendingOnBoarding { get; set; }
+
+    /// <summary>Whether any pointer shows.</summary>
+    public static bool HasActiveOnBoarding => onBoardings.Count > 0;
+
+    /// <summary>The button of the most recent click area.</summary>
+    public static Button? ClickAreaButton => clickAreaBtn;
+
+    public static bool IsOnBoardingIdActive(long id) => onBoardings.ContainsKey(id);
+
+    protected override void Awake()
+    {
+        scenesInstances ??= new StackDictionary<string, OnBoardingManager>();
+        SceneManager.sceneUnloaded += OnSceneUnloaded;
+        subscribed = true;
+        uiCanvas = gameObject.ForceGetComponent<UICanvas>();
+        onBoardings = [];
+        if (hand != null)
+        {
+            hand.transform.localScale = Vector3.Zero;
+            hand.SetActive(false);
+        }
+        if (clicker != null) clicker.gameObject.SetActive(false);
+        SetActiveInstance(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!subscribed) return;
+        SceneManager.sceneUnloaded -= OnSceneUnloaded;
+        subscribed = false;
+    }
+
+    protected override void OnDestroy() => OnDisable();
+
+    /// <summary>Makes <paramref name="newInstance"/> the active instance and registers it under its scene's name once.</summary>
+    public static void SetActiveInstance(OnBoardingManager newInstance)
+    {
+        instance = newInstance;
+        string scene = newInstance.gameObject.scene.name;
+        scenesInstances ??= new StackDictionary<string, OnBoardingManager>();
+        if (!scenesInstances.ContainsKey(scene)) scenesInstances.Push(scene, newInstance);
+    }
+
+    private static void OnSceneUnloaded(Scene scene)
+    {
+        if (scenesInstances == null || !scenesInstances.ContainsKey(scene.name)) return;
+        scenesInstances.Remove(scene.name);
+        var top = scenesInstances.Peek();
+        if (top != null) SetActiveInstance(top);
+    }
+
+    /// <summary>
+    /// Points at <paramref name="pointTarget"/> after <paramref name="delay"/> seconds. A tap on
+    /// <paramref name="clickArea"/> (or anywhere, when there is none and <paramref name="blockOtherAreas"/> makes the
+    /// catcher hit) hides the pointer and runs <paramref name="onClick"/>; with <paramref name="blockOtherAreas"/>
+    /// every other tap is swallowed. Answers the pointer's id at once.
+    /// </summary>
+    public static long Point(Transform? pointTarget, float delay, RectTransform? clickArea, bool blockOtherAreas, Action? onClick)
+    {
+        HasPendingOnBoarding = true;
+        long id = ++lastOnBoardingId;
+        var active = Instance;
+        active.StartCoroutine(active.Show(id, pointTarget, delay, clickArea, blockOtherAreas, onClick,
+            static () => animateRoutine = Instance.StartCoroutine(Instance.AnimatePoint())));
+        return id;
+    }
+
+    /// <summary>Hides the pointer of that id (when shown) and runs <paramref name="onHide"/> in every case.</summary>
+    public static void HideOnBoarding(long id, Action? onHide)
+    {
+        if (onBoardings.TryGetValue(id, out var info))
+        {
+            var active = HasInstance ? instance : null;
+            if (active != null)
+            {
+                if (active.hand != null)
+                {
+                    active.hand.transform.localScale = Vector3.Zero;
+                    active.hand.SetActive(false);
+                    Tweener.KillAll(active.hand.transform);
+                }
+                if (active.clicker != null)
+                {
+                    active.clicker.gameObject.SetActive(false);
+                    active.clicker.onClick.RemoveAllListeners();
+                }
+                if (animateRoutine != null) active.StopCoroutine(animateRoutine);
+            }
+            animateRoutine = null;
+            if (info.clickAreaRect != null) Destroy(info.clickAreaRect.gameObject);
+            onBoardings.Remove(id);
+        }
+        onHide?.Invoke();
+    }
+
+    /// <summary>Hides every pointer shown.</summary>
+    public static void HideAll()
+    {
+        foreach (var id in onBoardings.Keys.ToArray()) HideOnBoarding(id, null);
+    }
+
+    protected override void Update()
+    {
+        if (onBoardings.TryGetValue(lastOnBoardingId, out var last) && last.following)
+        {
+            if (last.transformToFollow != null)
+            {
+                if (hand != null) hand.transform.position = last.transformToFollow.position;
+            }
+            else HideOnBoarding(lastOnBoardingId, null);
+        }
+        foreach (var info in onBoardings.Values)
+            if (info.clickAreaSource != null && info.clickAreaRect != null)
+                info.clickAreaRect.transform.position = info.clickAreaSource.transform.position;
+    }
+
+    private IEnumerator Show(long id, Transform? pointTarget, float delay, RectTransform? clickAreaSource, bool blockOtherAreas, Action? onClick, Action onShow)
+    {
+        if (pointTarget == null) yield break;
+        if (delay > 0f) yield return Yielders.Get(delay);
+        HasPendingOnBoarding = false;
+        if (clicker == null || hand == null) yield break;
+        clicker.gameObject.SetActive(true);
+        if (clicker.targetGraphic is Graphic blocker) blocker.enabled = blockOtherAreas;
+        void OnTap()
+        {
+            HideOnBoarding(id, null);
+            onClick?.Invoke();
+        }
+        RectTransform? copy = null;
+        if (clickAreaSource == null) clicker.onClick.AddListener(OnTap);
+        else copy = MakeClickArea(clickAreaSource, OnTap);
+        onBoardings[id] = new OnBoardingInfo(true, pointTarget, clickAreaSource, copy);
+        hand.transform.position = pointTarget.position;
+        hand.SetActive(true);
+        hand.transform.ScaleTo(Vector3.One, 0.4).OnComplete(onShow);
+    }
+
+    // An invisible copy of the caller's rectangle under the catcher, so it alone takes taps above the blocker.
+    private RectTransform MakeClickArea(RectTransform source, Action onTap)
+    {
+        var go = new GameObject("OnBoardingClickArea_" + source.gameObject.name);
+        var rect = RectTransform.Of(go);
+        go.transform.position = source.transform.position;
+        go.transform.localScale = source.transform.localScale;
+        go.transform.SetParent(source.transform.parent, false);
+        rect.anchorMin = source.anchorMin;
+        rect.anchorMax = source.anchorMax;
+        rect.anchoredPosition = source.anchoredPosition;
+        rect.sizeDelta = source.sizeDelta;
+        rect.pivot = source.pivot;
+        var image = go.AddComponent<Image>();
+        image.color = Color.White.WithAlpha(0f);
+        var button = go.AddComponent<Button>();
+        clickAreaBtn = button;
+        button.onClick.AddListener(onTap);
+        go.transform.SetParent(clicker!.transform, false);
+        go.transform.position = source.transform.position;
+        return rect;
+    }
+
+    private IEnumerator AnimatePoint()
+    {
+        while (hand != null)
+        {
+            var down = hand.transform.ScaleTo(new Vector3(0.8f), 0.5);
+            while (down.IsActive) yield return null;
+            var up = hand.transform.ScaleTo(Vector3.One, 0.5);
+            while (up.IsActive) yield return null;
+            yield return Yielders.Get(0.2f);
+            if (hand == null || !hand.activeSelf) yield break;
+        }
+    }
+
+    /// <summary>Forgets the scene registry and the pointers (tests, full restarts of the engine).</summary>
+    internal static void ResetStatics()
+    {
+        scenesInstances = null;
+        onBoardings = [];
+        lastOnBoardingId = 0;
+        HasPendingOnBoarding = false;
+        clickAreaBtn = null;
+        animateRoutine = null;
+        instance = null;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine.Objects;
+using Game.Services.Progress;
+
+namespace Game.Economy;
+
+// Lives and unlimited lives flying into the lives counter.
+public sealed partial class CollectiblesEffects
+{
+    /// <summary>
+    /// The lives are added (up to the maximum) and saved at once; then hearts fly into <paramref name="destination"/>
+    /// (also the parent), and the lives counters go up by one life per arriving heart until they show the lives held.
+    /// </summary>
+    public static void AddLives(Vector3 startPosition, GameObject destination, int animationAmount, int realAmount,
+        Action? onSingleComplete = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        CollectiblesEffects self = Instance;
+        int items = FlightSplit.Items(animationAmount);
+        int before = LivesManager.Lives;
+        int target = (int)Math.Clamp((long)before + realAmount, int.MinValue, int.MaxValue);
+        // The lives manager clamps; what the counters wait for is the change it made.
+        var hold = new FlightHold(self, HeldSlot.Lives, Math.Clamp(target, 0, LivesManager.MaxLives) - before, items);
+        LivesManager.SetLives(target, triggerUpdate: true);
+        UserDataManager.SaveData(SaveBehaviour.Force);
+        Move(self.livesCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, destination,
+            null,
+            () =>
+            {
+                PlaySound(self.collectibleCollectedClip, 0.5f);
+                hold.ReleaseUnit();
+                onSingleComplete?.Invoke();
+            },
+            () =>
+            {
+                hold.ReleaseAll();
+                onComplete?.Invoke();
+            });
+    }
+
+    /// <summary>
+    /// Unlimited lives are extended by <paramref name="minutesAmount"/> (the total rounded up to a whole minute) and
+    /// saved at once; then hearts fly into <paramref name="destination"/>, each bringing its share of the time to the
+    /// counters, which show the infinity sign once time of unlimited lives has arrived.
+    /// </summary>
+    public static void AddUnlimitedLives(Vector3 startPosition, GameObject destination, int animationAmount, long minutesAmount,
+        Action? onSingleComplete = null, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(destination);
+        CollectiblesEffects self = Instance;
+        int items = FlightSplit.Items(animationAmount);
+        TimeSpan before = LivesManager.UnlimitedLivesEndsIn;
+        int livesBefore = LivesManager.Lives;
+        double minutes = Math.Ceiling(before.TotalMinutes + minutesAmount);
+        var lives = new FlightHold(self, HeldSlot.Lives, Math.Max(0, LivesManager.MaxLives - livesBefore), 1);
+        var time = new FlightHold(self, HeldSlot.UnlimitedSeconds, (long)Math.Max(0, minutes * 60 - before.TotalSeconds), items);
+        LivesManager.SetUnlimitedLives(minutes, triggerUpdate: true);
+        UserDataManager.SaveData(SaveBehaviour.Force);
+        Move(self.livesCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, destination,
+            null,
+            () =>
+            {
+                PlaySound(self.collectibleCollectedClip, 0.5f);
+                lives.ReleaseAll();
+                time.ReleaseItem();
+                onSingleComplete?.Invoke();
+            },
+            () =>
+            {
+                time.ReleaseAll();
+                onComplete?.Invoke();
+            });
+    }
+}

@@ -1,0 +1,95 @@
+using Game.Economy.Shop;
+using Game.Foundation.Singletons;
+
+namespace Game.Economy;
+
+/// <summary>
+/// The one place through which the game reads and changes the coins, the gems and the five booster counts. The
+/// balances live in the user-data record under the allowed names of remote configuration; the manager writes
+/// through the record, announces changes through two static events and forces a save on request. Beside them it
+/// keeps the booster definitions and their coin bundles. It animates nothing: the collectible flights call it.
+/// One instance for the whole run; its state is static. Main thread only.
+/// </summary>
+public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
+{
+    /// <summary>How each currency is shown (editor data of the manager).</summary>
+    public List<CurrencyData> currencies = ShippedCurrencies();
+
+    /// <summary>The booster definitions (editor data of the manager); the remote values are applied to these very objects.</summary>
+    public List<BoosterData> boosters = ShippedBoosters();
+
+    private static Dictionary<CurrencyType, CurrencyData> currenciesDict = [];
+    private static Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> boostersDict = new();
+    private static Dictionary<BoosterType, List<BoosterBundleResult>> levelBoosterBundlesDict = [];
+
+    /// <summary>True once the tables are built; never false again in the run.</summary>
+    public static bool Initialized { get; private set; }
+
+    /// <summary>A coin or gem balance was announced (inside the setting call).</summary>
+    public static event CurrencyEvent? OnCurrencyUpdated;
+
+    /// <summary>A booster count was announced (inside the setting call).</summary>
+    public static event BoosterEvent? OnBoosterUpdated;
+
+    /// <summary>Makes the manager now if no scene has brought it yet, so its tables are built; the start-up calls it before the first use.</summary>
+    public static void EnsureCreated()
+    {
+        CurrencyManager manager = Instance;
+        if (!Initialized)
+            BuildTables(manager.currencies, manager.boosters);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // A later copy has destroyed itself, but the tables are rebuilt from the surviving instance's lists
+        // (remote values applied again, activation flags kept, since the definitions are the same objects).
+        CurrencyManager survivor = HasInstance ? Instance : this;
+        BuildTables(survivor.currencies, survivor.boosters);
+    }
+
+    /// <summary>Forgets the tables, the events and the flag (tests, a host started afresh).</summary>
+    internal static void ResetForNewRun()
+    {
+        Initialized = false;
+        OnCurrencyUpdated = null;
+        OnBoosterUpdated = null;
+        currenciesDict = [];
+        boostersDict = new();
+        levelBoosterBundlesDict = [];
+    }
+
+    private static List<CurrencyData> ShippedCurrencies() =>
+    [
+        new(CurrencyType.Coins, "Coins", "ui/icon_coin"),
+        new(CurrencyType.Gems, "Stars", "ui/icon_gem"),
+    ];
+
+    private static List<BoosterData> ShippedBoosters() =>
+    [
+        Booster(BoosterType.Booster_1, "Hammer", "ui/booster_hammer"),
+        Booster(BoosterType.Booster_2, "Cross", "ui/booster_cross"),
+        Booster(BoosterType.PreBooster_1, "Rocket", "ui/booster_rocket"),
+        Booster(BoosterType.PreBooster_2, "Bomb", "ui/booster_bomb"),
+        Booster(BoosterType.PreBooster_3, "ColourWheel", "ui/booster_colour_wheel"),
+    ];
+
+    private static BoosterData Booster(BoosterType type, string name, string icon) => new()
+    {
+        type = type,
+        name = name,
+        descriptionLocalizationTerm = "BoosterDescription_" + type,
+        onBoardingDescriptionLocTerm = "BoosterOnBoarding_" + type,
+        icon = icon,
+        // The shipped values of "boosters_info"; remote configuration replaces them when the tables are built.
+        startValue = 3,
+        unlocksAt = type switch
+        {
+            BoosterType.Booster_1 => 10,
+            BoosterType.Booster_2 => 19,
+            BoosterType.PreBooster_1 => 9,
+            BoosterType.PreBooster_2 => 13,
+            _ => 16,
+        },
+    };
+}

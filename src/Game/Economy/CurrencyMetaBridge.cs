@@ -1,0 +1,17 @@
+using Engine.Objects;
+
+namespace Game.Economy;
+
+/// <summary>
+/// How the meta game reads and pays task prices: its task currency is the gem balance, and every change is
+/// announced and saved at once. The meta-game manager finds this component when it is created.
+/// </summary>
+public sealed class CurrencyMetaBridge : Behaviour
+{
+    public long GetTaskCurrencyValue() => CurrencyManager.Gems;
+
+    public void SetTaskCurrencValue(long value) => CurrencyManager.SetGems(value, triggerUpdate: true, forceUpdateBackend: true);
+
+    /// <summary>Adds the signed amount; completing a task adds minus its price.</summary>
+    public void AddTaskCurrencyValue(long amount) => CurrencyManager.AddGems(amount, triggerUpdate: true, forceUpdateBackend: true);
+}

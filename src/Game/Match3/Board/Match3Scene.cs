@@ -1,0 +1,60 @@
+using Engine.Objects;
+using Game.Match3.Controller;
+using Game.UI.Canvases;
+using Game.UI.Looks;
+using Game.UI.Popups;
+
+namespace Game.Match3.Board;
+
+/// <summary>
+/// Builds the match-three scene: the object manager (once per run), the controller's object with the board audio,
+/// the controller and then the board view bound to it, the board's cameras and renderer, the in-level HUD and the
+/// scene's UI layers (popup layer, canvas manager, UI manager with the back key). The level starts at the next frame.
+/// </summary>
+public static class Match3Scene
+{
+    /// <summary>The controller object's name in the scene.</summary>
+    public const string ControllerObjectName = "Match3Controller";
+
+    public static MatchThreeController Build()
+    {
+        if (Match3ObjectManager.Instance is null)
+            new GameObject("Match3ObjectManager").AddComponent<Match3ObjectManager>();
+
+        var root = new GameObject(ControllerObjectName);
+        root.AddComponent<Match3AudioManager>();
+        MatchThreeController controller = root.AddComponent<MatchThreeController>();
+        controller.fitBoardToScreen = true;
+        // The view comes after the controller exists, so it hangs its outline container under it.
+        root.AddComponent<Match3UIManager>();
+
+        var cameras = new GameObject("Cameras");
+        var manager = cameras.AddComponent<Match3CameraManager>();
+        manager.mainCamera = Camera(cameras, "MainCamera");
+        manager.uiCamera = Camera(cameras, "UICamera");
+        manager.camera3D = Camera(cameras, "Camera3D");
+        manager.frontCamera = Camera(cameras, "FrontCamera");
+        manager.boostersCamera = Camera(cameras, "BoostersCamera");
+
+        var renderer = root.AddComponent<BoardRenderer>();
+        renderer.controller = controller;
+        renderer.boardCamera = manager.mainCamera;
+
+        BoardHud.Build();
+
+        var ui = new GameObject("UI");
+        ui.AddComponent<UICanvasManager>();
+        var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
+        layer.gameObject.AddComponent<UICanvas>();
+        layer.gameObject.AddComponent<PopupManager>();
+        ui.AddComponent<UIManager>();
+        return controller;
+    }
+
+    private static OrthographicCamera Camera(GameObject parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent.transform, false);
+        return obj.AddComponent<OrthographicCamera>();
+    }
+}

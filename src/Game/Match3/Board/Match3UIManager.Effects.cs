@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Timing;
+using Engine.Tweens;
+using Game.App.Sound;
+using Game.Match3.Controller;
+using Game.UI.Popups;
+
+namespace Game.Match3.Board;
+
+public sealed partial class Match3UIManager
+{
+    /// <summary>Seconds between two diagonals of the board's reveal.</summary>
+    public const float RevealStep = 0.04f;
+
+    public void AnimateGrid(float delay, SortedDictionary<double, GameObject> tiles, SortedDictionary<double, GameObject> pieces)
+    {
+        // The tables are taken over now and emptied: later "ready" and refills must not change what this reveal shows.
+        var tileList = new List<KeyValuePair<double, GameObject>>(tiles);
+        var pieceList = new List<KeyValuePair<double, GameObject>>(pieces);
+        tiles.Clear();
+        pieces.Clear();
+        StartCoroutine(Reveal(delay, tileList, pieceList));
+    }
+
+    /// <summary>
+    /// The reveal wave: after the delay every tile and every piece layer grows in, cell (x, y) after (x + y) × 0.04 s,
+    /// whatever the board's size.
+    /// </summary>
+    public static IEnumerator Reveal(float delay, List<KeyValuePair<double, GameObject>> tiles, List<KeyValuePair<double, GameObject>> pieces)
+    {
+        float waited = 0f;
+        while (waited < delay)
+        {
+            waited += Time.deltaTime;
+            yield return null;
+        }
+        foreach (KeyValuePair<double, GameObject> entry in tiles)
+        {
+            if (!entry.Value)
+                continue;
+            (int x, int y, _) = CellOfSortKey(entry.Key);
+            BoardTweens.ScaleTo(entry.Value.transform, Vector3.One, 0.12).SetDelay((x + y) * RevealStep);
+        }
+        foreach (KeyValuePair<double, GameObject> entry in pieces)
+        {
+            if (!entry.Value)
+                continue;
+            (int x, int y, _) = CellOfSortKey(entry.Key);
+            Transform t = entry.Value.transform;
+            float sy = t.localScale.Y;
+            BoardTweens.ScaleTo(t, new Vector3(MathF.Abs(sy), sy, 1f), 0.12).SetDelay((x + y) * RevealStep).SetEase(Ease.OutBack);
+        }
+    }
+
+    /// <summary>The cell and layer of a sort key ((y + 101) + (x + 101) / 1000 + layer × 10000).</summary>
+    public static (int X, int Y, int Layer) CellOfSortKey(double key)
+    {
+        int layer = (int)Math.Floor(key / 10000.0);
+        double rest = key - layer * 10000.0;
+        int whole = (int)Math.Floor(rest);
+        int x = (int)Math.Round((rest - whole) * 1000.0) - 101;
+        return (x, whole - 101, layer);
+    }
+
+    public void ShowAboutToLose()
+    {
+        if (!MatchThreeController.readyOnce)
+            return;
+        YouLoseAnimation(Match3Services.RemoteInt("aboutToLoseDelay", -1));
+    }
+
+    /// <summary>The loss: the music fades, the lose sound plays and the out-of-moves popup opens after the delay.</summary>
+    public void YouLoseAnimation(float delay)
+    {
+        if (!MatchThreeController.readyOnce)
+            return;
+        SoundManager.StopMusic(0.5f);
+        Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
+        Hud?.ShowBanner("Out of moves");
+        PopupRepo.ShowOutOfMovesPopup(delay);
+        LevelLost?.Invoke();
+    }
+
+    public void YouWinAnimation(float duration, int coins)
+    {
+        if (duration <= 0f || !MatchThreeController.readyOnce)
+            return;
+        skipedCoins = coins;
+        Hud?.ShowBanner("Level complete!");
+    }
+
+    /// <summary>The coins paid when the player skips the win sequence.</summary>
+    public int skipedCoins;
+
+    /// <summary>The win hands over to the win screen (the controller has cleared its win flag), at once after a skip.</summary>
+    public void YouWonState(bool won)
+    {
+        Tweener.DelayedCall(this, MatchThreeController.Skiped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
+    }
+
+    public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry)
+    {
+        MatchThreeController? c = MatchThreeController.Instance;
+        if (c?.AnimationContainer is not { } container || !container || Objects is not { } objects)
+            return;
+        GameObject? fresh = CreateBoardObject(ObjType.uniPlane);
+        if (fresh is null)
+            return;
+        fresh.SetActive(false);
+        fresh.transform.localScale = BoardTweens.PieceScale;
+        fresh.transform.SetParent(container.transform, false);
+        fresh.transform.localPosition = new Vector3(from, 0f);
+        objects.PlaneAnimation(from, to, duration, start, carry, fresh);
+    }
+
+    public void StripeAnimation(char type, char direction, Vector2 from, Vector2 to, float duration, float start, string wholeId) =>
+        Objects?.RocketAnimation(type, direction, from, to, duration, start, wholeId);
+
+    public void CBCBAnimation(GameObject parent, string otherName, Vector2 position, float duration, float start)
+    {
+        GameObject? other = MatchThreeController.mySpriteObjects.TryGetValue(otherName, out SpriteObj? record) ? record.obj : null;
+        Objects?.CBCBAnimation(parent, other, (float)BoardTweens.Until(start));
+    }
+
+    public void CBAnimation(GameObject parent, Vector2 position, float duration, float delay) => Objects?.CBAnimation(parent, delay);
+
+    public void AnimatePortal(GameObject piece, float duration, float start) => Match3ObjectManager.AnimatePortal(piece, duration, start);
+
+    /// <summary>The idle loop of a colour-bomb cube: it wobbles every 10 s until it is set off or gone.</summary>
+    public static void ColorbombIdle(RubicsCube cube)
+    {
+        if (!cube)
+            return;
+        cube.Idle();
+        Tweener.DelayedCall(cube, 10.0, static c =>
+        {
+            if (c && !c.activated)
+                ColorbombIdle(c);
+        });
+    }
+}

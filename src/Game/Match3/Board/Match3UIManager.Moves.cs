@@ -1,0 +1,365 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Timing;
+using Engine.Tweens;
+using Game.Foundation.Logging;
+using Game.Match3.Controller;
+
+namespace Game.Match3.Board;
+
+public sealed partial class Match3UIManager
+{
+    /// <summary>The depth a swapped piece travels at, in front of its neighbours.</summary>
+    public const float SwapDepth = -0.0001f;
+
+    /// <summary>The peak of a swap's swell, reached halfway, as a factor of the base scale.</summary>
+    public const float SwellPeak = 2.5f;
+
+    /// <summary>The glow flash of a cell: opaque in a quarter of 0.7 s, then fading out.</summary>
+    public const float GlowDuration = 0.7f;
+
+    public void MoveAnimation(GameObject piece, Vector3 p0, Vector3 p0c, Vector3 p1, Vector3 p1c, float duration, float start, int whichOne, bool userMoved)
+    {
+        if (piece is null || !piece)
+            return;
+        MatchThreeController.Instance?.ResetHint(false);
+        if (duration <= 0f)
+            duration = 0.1f;
+        StartCoroutine(MoveSomething(piece, p1, duration, p0c, p1c, userMoved, start, whichOne));
+    }
+
+    /// <summary>
+    /// The move task of one piece: from where it stands to <paramref name="to"/> from the start time over the duration.
+    /// The player's swap (whichOne 0 or 1 with userMoved) follows the curve, piece 0 in front with its swell; a refused
+    /// swap (whichOne 0 or 1 without userMoved) goes to the other cell and comes back over 0.2 s; every other move
+    /// follows the curve, or a straight line when the first control point is zero. A piece whose object was replaced
+    /// meanwhile is followed by its key.
+    /// </summary>
+    public IEnumerator MoveSomething(GameObject piece, Vector3 to, float duration, Vector3 p0c, Vector3 p1c, bool userMoved, float startTime, int whichOne)
+    {
+        GameObject? obj = piece;
+        to.Z = obj ? obj.transform.localPosition.Z : to.Z;
+        string key = obj ? KeyOf(obj) : string.Empty;
+        while (startTime > Time.time)
+            yield return null;
+        obj = Recover(obj, key);
+        if (obj is null)
+            yield break;
+        obj.SetActive(true);
+        Vector3 b = BoardTweens.PieceScale;
+        BoardTweens.ScaleTo(obj.transform, b, 0.05);
+        bool goBack = false;
+        float t = 0f;
+        Vector3 from = obj.transform.localPosition;
+        bool straight = p0c.LengthSquared() < 1e-10f;
+        while (t < 1f)
+        {
+            t += Time.deltaTime / duration;
+            obj = Recover(obj, key);
+            if (obj is null)
+                yield break;
+            obj.SetActive(true);
+            Transform tr = obj.transform;
+            float s = Math.Clamp(t, 0f, 1f);
+            Vector3 position;
+            if ((whichOne != 0 && whichOne != 1) || userMoved)
+            {
+                if (straight)
+                    position = Vector3.Lerp(from, to, s);
+                else
+                {
+                    if (whichOne == 0)
+                        Swell(tr, s);
+                    Vector2 xy = Curve(from, p0c, p1c, to, s);
+                    position = new Vector3(xy, tr.localPosition.Z);
+                }
+            }
+            else
+            {
+                if (whichOne == 0)
+                    Swell(tr, s);
+                goBack = true;
+                position = new Vector3(Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(p1c.X, p1c.Y), s), tr.localPosition.Z);
+            }
+            tr.localPosition = position;
+            yield return null;
+        }
+        if (obj is null || !obj)
+            yield break;
+        Transform end = obj.transform;
+        if (goBack)
+        {
+            BoardTweens.Cancel(obj);
+            if (whichOne != 0)
+            {
+                end.localPosition = end.localPosition with { Z = SwapDepth };
+                BoardTweens.ScaleTo(end, b * 1.73f, 0.1);
+                BoardTweens.ScaleTo(end, b, 0.1).SetDelay(0.1);
+            }
+            else
+            {
+                end.localPosition = end.localPosition with { Z = 0f };
+            }
+            GameObject back = obj;
+            BoardTweens.MoveTo(end, new Vector3(to.X, to.Y, end.localPosition.Z), 0.2).OnComplete(() =>
+            {
+                if (!back)
+                    return;
+                if (whichOne == 1)
+                    back.transform.localPosition = back.transform.localPosition with { Z = 0f };
+                back.SetActive(true);
+                if (MatchThreeController.Instance is { } c)
+                    AnimateHint(c.hintObjIds, 5f);
+            });
+        }
+        else
+        {
+            end.localPosition = to;
+            obj.SetActive(true);
+        }
+    }
+
+    // Piece 0 of a swap travels in front and swells to 1.75 times at half way.
+    private static void Swell(Transform tr, float s)
+    {
+        Vector3 b = BoardTweens.PieceScale;
+        tr.localPosition = tr.localPosition with { Z = SwapDepth };
+        tr.localScale = Vector3.Lerp(Vector3.Lerp(b, SwellPeak * b, s), Vector3.Lerp(SwellPeak * b, b, s), s);
+    }
+
+    /// <summary>The swap curve: lerp(lerp(from, p0c, s), lerp(p1c, to, s), s) in x and y.</summary>
+    public static Vector2 Curve(Vector3 from, Vector3 p0c, Vector3 p1c, Vector3 to, float s)
+    {
+        Vector3 a = Vector3.Lerp(from, p0c, s);
+        Vector3 c = Vector3.Lerp(p1c, to, s);
+        Vector3 p = Vector3.Lerp(a, c, s);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // The piece's object, or the one its record now points to when it was replaced; null when neither exists.
+    private static GameObject? Recover(GameObject? obj, string key)
+    {
+        if (obj is not null && obj)
+            return obj;
+        if (key.Length > 0 && MatchThreeController.mySpriteObjects.TryGetValue(key, out SpriteObj? record) && record.obj is { } o && o)
+            return o;
+        return null;
+    }
+
+    public void PocusAnimation(GameObject piece, Vector2 p0, Vector2 p0c, Vector2 p1, Vector2 p1c, float duration, float start)
+    {
+        if (piece is null || !piece)
+            return;
+        Vector3 scale = piece.transform.localScale;
+        piece.transform.localScale = Vector3.Zero;
+        Tweener.DelayedCall(piece, BoardTweens.Until(start), p =>
+        {
+            if (!p)
+                return;
+            Transform t = p.transform;
+            t.localPosition = new Vector3(p1, t.localPosition.Z);
+            p.SetActive(true);
+            AnimateOnPut(p, new Vector2(t.localPosition.X, t.localPosition.Y));
+            BoardTweens.ScaleTo(t, scale, duration);
+        });
+    }
+
+    public void HocusAnimation(SpriteObj piece, float duration, float start, string id)
+    {
+        if (piece.obj is not { } obj || !obj)
+            return;
+        Tweener.DelayedCall(obj, BoardTweens.Until(start), o =>
+        {
+            if (!o)
+                return;
+            o.SetActive(true);
+            BoardTweens.ScaleTo(o.transform, Vector3.Zero, duration).OnComplete(() =>
+            {
+                if (!o)
+                    return;
+                o.transform.localScale = Vector3.Zero;
+                BoardTweens.DestroyNow(o);
+            });
+        });
+    }
+
+    public void Ginger6MoveAnimation(GameObject piece, Vector3 p0, Vector3 p0c, Vector3 p1, Vector3 p1c, float duration, float start)
+    {
+        if (piece is null || !piece)
+            return;
+        Tweener.DelayedCall(piece, BoardTweens.Until(start), p =>
+        {
+            if (!p)
+                return;
+            if (p.name.Contains(ObjType.mosh, StringComparison.Ordinal) && MatchThreeController.Instance is { } c)
+            {
+                foreach (object path in c.moshPaths)
+                    (path as PieceAnimator)?.SetTrigger("Move");
+            }
+            StartCoroutine(MoveSomething(p, p1, duration <= 0f ? 0.1f : duration, Vector3.Zero, Vector3.Zero, false, 0f, -1));
+            Match3Services.PlayEffect?.Invoke("popRobixAudio", 1f);
+        });
+    }
+
+    public void TransformMoveAnimation(SpriteObj piece, Vector3 p0, Vector3 p1, float duration, float start)
+    {
+        string key = GlowKey(p0.X, p0.Y);
+        float d = 0.3f * duration;
+        if (piece.obj is not { } obj || !obj)
+            return;
+        Tweener.DelayedCall(obj, BoardTweens.Until(start), o =>
+        {
+            AnimateGlowTile(key);
+            if (!o)
+                return;
+            o.SetActive(true);
+            BoardTweens.MoveTo(o.transform, p1, d);
+            BoardTweens.ScaleTo(o.transform, Vector3.Zero, d);
+        });
+        Tweener.DelayedCall(obj, BoardTweens.Until(start) + d, o =>
+        {
+            if (!o)
+                return;
+            o.transform.localPosition = p1;
+            o.transform.localScale = Vector3.Zero;
+            BoardTweens.DestroyNow(o);
+        });
+    }
+
+    /// <summary>A cell's glow-tile key: its coordinates as decimal text joined by ",".</summary>
+    public static string GlowKey(float x, float y) =>
+        x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A special that was set off: no look of its own; the board and the dispatch are left as they are.</summary>
+    public void AnimateActivatedObject(GameObject piece)
+    {
+    }
+
+    /// <summary>The bounce offset of a landing direction, in the piece's upright frame.</summary>
+    public static Vector3 BounceOffset(char direction) => direction switch
+    {
+        'd' => new Vector3(0f, -0.1f, 0f),
+        'l' => new Vector3(-0.1f, 0f, 0f),
+        'r' => new Vector3(0.1f, 0f, 0f),
+        'u' => new Vector3(0f, 0.1f, 0f),
+        _ => Vector3.Zero,
+    };
+
+    public void DropBounceAnimation(GameObject piece, float delay, char direction, Vector3 position)
+    {
+        if (piece is null || !piece || piece.transform.childCount == 0)
+            return;
+        Transform layer = piece.transform.GetChild(0);
+        Vector3 offset = BounceOffset(direction);
+        Tweener.DelayedCall(layer, delay, l =>
+        {
+            if (!l)
+                return;
+            BoardTweens.MoveTo(l, offset, 0.1).SetEase(Ease.OutQuad).OnComplete(() =>
+            {
+                if (l)
+                    BoardTweens.MoveTo(l, Vector3.Zero, 0.3).SetEase(Ease.OutQuad);
+            });
+        });
+    }
+
+    public void AnimateOnPut(GameObject piece, Vector2 cell)
+    {
+        string token = TokenOf(piece);
+        string name = piece.name;
+        if (token.Length > 0 && token[0] == 'l' && LevelData.GetFlag("Honey") <= 0)
+        {
+            var at = ((int)MathF.Round(cell.X, MidpointRounding.ToEven), (int)MathF.Round(cell.Y, MidpointRounding.ToEven));
+            honeyTiles.Add(at);
+            Tweener.DelayedCall(0.3, () => SauceOutline.CheckForCorners(at.Item1, at.Item2, honeyTiles, honeyTilesCorners, honeyTilesCornersContainer));
+            return;
+        }
+        if (name.Contains(ObjType.colorbomb, StringComparison.Ordinal) || name.Contains(ObjType.colorbombActive, StringComparison.Ordinal))
+        {
+            if (piece.GetComponentInChildren<RubicsCube>(true) is { } cube)
+                ColorbombIdle(cube);
+            else
+                Logger.LogMessage("No rubics cube found");
+            return;
+        }
+        bool planeBomb = name.Contains(ObjType.uniPlaneBomb, StringComparison.Ordinal);
+        if (name.Contains(ObjType.uniBomb, StringComparison.Ordinal) && !planeBomb)
+            return;
+        if (name.Contains(ObjType.wall, StringComparison.Ordinal))
+        {
+            if (VisualOf(piece) is { } visual)
+            {
+                Vector3 p = piece.transform.localPosition;
+                visual.localPosition = visual.localPosition with { Z = visual.localPosition.Z + (p.Y - p.X) * 0.0001f };
+            }
+            return;
+        }
+        if (name.Contains(ObjType.uniPlane, StringComparison.Ordinal) && !planeBomb)
+        {
+            if (piece.transform.childCount > 0)
+                BoardTweens.Breathe(piece.transform.GetChild(0));
+            return;
+        }
+        if (name.Contains("pata", StringComparison.Ordinal) && piece.transform.childCount > 0
+            && piece.transform.GetChild(0).GetComponent<PieceAnimator>() is { } animator)
+        {
+            animator.enabled = true;
+            char last = name[^1];
+            List<object>? paths = MatchThreeController.Instance?.moshPaths;
+            switch (last)
+            {
+                case '1' or '2' or '3':
+                    piece.transform.localEulerAngles = new Vector3(0f, 0f, last == '1' ? -90f : last == '2' ? -180f : 90f);
+                    animator.SetBool("Idle", true);
+                    paths?.Add(animator);
+                    break;
+                case '4':
+                    animator.SetBool("Static", true);
+                    break;
+                case >= '0' and <= '9':
+                    paths?.Add(animator);
+                    break;
+                default:
+                    animator.SetBool("Idle", true);
+                    paths?.Add(animator);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Flashes the glow tile of a cell: opaque white over 0.175 s, then transparent over 0.42 s after 0.105 s.</summary>
+    public static void AnimateGlowTile(string glowTileId)
+    {
+        if (MatchThreeController.Instance is not { } c || !c.glowTiles.TryGetValue(glowTileId, out GameObject? tile) || !tile
+            || tile.GetComponent<BoardSprite>() is not { } sprite)
+            return;
+        BoardTweens.ColorTo(sprite, Color.White, GlowDuration * 0.25f).OnComplete(() =>
+        {
+            if (sprite)
+                BoardTweens.ColorTo(sprite, Color.White.WithAlpha(0f), GlowDuration * 0.6f).SetEase(Ease.InSine).SetDelay(GlowDuration * 0.15f);
+        });
+    }
+
+    /// <summary>
+    /// The moves ray: the object waits <paramref name="delay"/> s, then follows the curve for the duration; then the
+    /// completion runs. Start it as a routine of the board view.
+    /// </summary>
+    public IEnumerator MovesRayAnimation((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) path, GameObject obj, float duration, float delay, Action? onComplete)
+    {
+        float begin = Time.time + delay;
+        float t = 0f;
+        while (Time.time < begin)
+            yield return null;
+        while (t < 1f)
+        {
+            t = Math.Min(1f, t + Time.deltaTime / Math.Max(0.0001f, duration));
+            if (obj)
+                obj.transform.localPosition = Match3ObjectManager.Bezier(path.P0, path.P1, path.P2, path.P3, t);
+            yield return null;
+        }
+        onComplete?.Invoke();
+    }
+}

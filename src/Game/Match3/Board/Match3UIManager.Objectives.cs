@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Timing;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Match3.Controller;
+
+namespace Game.Match3.Board;
+
+public sealed partial class Match3UIManager
+{
+    /// <summary>The controller has spent the move; the HUD's counter shows the new count.</summary>
+    public void DecreaseMovesByOne() => ShowMoves(GetMovesLeft());
+
+    /// <summary>The moves left: the controller's count (the HUD only shows it).</summary>
+    public int GetMovesLeft()
+    {
+        movesLeft = MatchThreeController.Instance?.MovesLeft ?? 0;
+        return movesLeft;
+    }
+
+    private int shownMoves = int.MinValue;
+
+    // The HUD follows the controller's count (level start, moves, extra moves); after a win the leftover-moves
+    // countdown of the transformations takes over. The label's text changes only when the count does.
+    protected override void LateUpdate()
+    {
+        if (!countingDown)
+            ShowMoves(MatchThreeController.Instance?.MovesLeft ?? 0);
+    }
+
+    private bool countingDown;
+
+    /// <summary>Writes a count into the HUD's moves label when it differs from the one shown.</summary>
+    public void ShowMoves(int count)
+    {
+        if (count == shownMoves || Hud?.movesLabel is not { } label)
+            return;
+        shownMoves = count;
+        label.text = count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void DecreaseObjectiveBee(float delay, string first, string second) =>
+        Configurations.PrintThis("DecreaseObjectiveBee NotImplemented", false);
+
+    public void DecreaseObjectiveGhost(float delay) => Configurations.PrintThis("DecreaseObjectiveGhost NotImplemented", false);
+
+    public int GetCoinsFor(CoinsForTypes type) => type switch
+    {
+        CoinsForTypes.STRIPED => (int)Match3Configurations.WIN_SPECIAL_COMMON_REWARD,
+        CoinsForTypes.BOMB => (int)Match3Configurations.WIN_SPECIAL_RARE_REWARD,
+        CoinsForTypes.ULTI => (int)Match3Configurations.WIN_SPECIAL_EPIC_REWARD,
+        _ => 0,
+    };
+
+    public void ThrowExpression(Expressions expression, Vector3 position, object? soundSource, Color first, Color second) =>
+        Hud?.ShowExpression(expression);
+
+    /// <summary>The objective word of an engine type: "gold" for the drop item "k", else the type.</summary>
+    public static string ObjectiveWord(string type) => type == ObjType.incDrop ? "gold" : type;
+
+    /// <summary>The stagger of a flight: 0.05 s per the number in the match id's second comma-separated word.</summary>
+    public static float FlightStagger(string matchId)
+    {
+        int comma = matchId.IndexOf(',', StringComparison.Ordinal);
+        if (comma < 0)
+            return 0f;
+        int end = matchId.IndexOf(',', comma + 1);
+        string word = end < 0 ? matchId[(comma + 1)..] : matchId[(comma + 1)..end];
+        return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n * 0.05f : 0f;
+    }
+
+    public void DecreaseObjectiveByType(SpriteObj? piece, string type, float start, Vector3 position, float duration, string matchId)
+    {
+        if (!MatchThreeController.readyOnce)
+            return;
+        string word = ObjectiveWord(type);
+        GameObject? icon = null;
+        bool counted = false;
+        if (Hud is { } hud)
+        {
+            for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
+            {
+                GameObject entry = hud.objectives[i];
+                if (!entry || !entry.activeInHierarchy || BoardHud.LabelOf(entry) is null || entry.name != word)
+                    continue;
+                icon = entry;
+                if (hud.objectiveCounters[i] < 1)
+                {
+                    counted = false;
+                    break;
+                }
+                hud.objectiveCounters[i]--;
+                counted = true;
+            }
+        }
+        if (icon is null || !counted)
+        {
+            GameObject? obj = piece?.obj;
+            if (MatchThreeController.collectIds.Count > 0 && obj is not null && obj)
+                MatchThreeController.collectIds.Remove(obj.name);
+            return;
+        }
+        GameObject target = icon;
+        if (type.Contains(ObjType.jelly, StringComparison.Ordinal) || type.Contains(ObjType.ice, StringComparison.Ordinal)
+            || type.Contains(ObjType.jam, StringComparison.Ordinal) || type.Contains("eegg", StringComparison.Ordinal))
+        {
+            Tweener.DelayedCall(target, BoardTweens.Until(start), t => IconPulse(t, type));
+            return;
+        }
+        var flight = new Flight(this, piece, word, target, position, piece?.dimensionX ?? 1, FlightStagger(matchId),
+            type.Length > 0 && type[0] == 'e' ? type[1..] : word == "gold" ? ObjType.incDrop : string.Empty);
+        Tweener.DelayedCall(flight, BoardTweens.Until(start), static f => f.Launch());
+    }
+
+    // The icon pulses and its label falls by one; at the last one the label hides and the tick shows.
+    private static void IconPulse(GameObject icon, string type)
+    {
+        if (Hud is null || !icon)
+            return;
+        BoardTweens.ScaleTo(icon.transform, new Vector3(1.05f), 0.1).OnComplete(() =>
+        {
+            if (icon)
+                BoardTweens.ScaleTo(icon.transform, Vector3.One, 0.2);
+        });
+        LabelDown(icon);
+        if (!type.Contains(ObjType.jam, StringComparison.Ordinal))
+            Match3Services.PlayEffect?.Invoke("objectiveLandingSound", 0.45f);
+    }
+
+    /// <summary>The icon's count label falls by one; at 1 or below (or unreadable) the label hides and the tick shows.</summary>
+    public static void LabelDown(GameObject icon)
+    {
+        if (BoardHud.LabelOf(icon) is not { } label)
+            return;
+        int n = int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        if (n > 1)
+            label.text = (n - 1).ToString(CultureInfo.InvariantCulture);
+        else
+        {
+            label.gameObject.SetActive(false);
+            Transform t = icon.transform;
+            if (t.childCount > 0)
+                t.GetChild(t.childCount - 1).gameObject.SetActive(true);
+        }
+    }
+
+    // One counted piece's copy flying from the board to its objective icon.
+    private sealed class Flight(Match3UIManager view, SpriteObj? piece, string word, GameObject icon, Vector3 position, int size, float stagger, string copyType)
+    {
+        public void Launch()
+        {
+            if (piece?.obj is { } obj && obj && obj.transform.childCount > 0)
+            {
+                if (word == "emosh")
+                {
+                    Match3Services.PlayEffect?.Invoke("SizzlingAudio", 0.5f);
+                    stagger += 0.3f;
+                }
+                else if (word == "etede")
+                    Match3Services.PlayEffect?.Invoke("objectiveOvenCollectSound", 1f);
+            }
+            if (Hud is null || MatchThreeController.Instance?.AnimationContainer is not { } container || !container)
+                return;
+            string shown = copyType.Length > 0 ? copyType : piece?.obj is { } o && o ? TokenOf(o) : word;
+            GameObject? copy = view.CreateBoardObject(shown.Length > 0 ? shown : word);
+            if (copy is null)
+                return;
+            if (copyType == ObjType.incDrop)
+                Match3Services.PlayEffect?.Invoke("IncDropCollectSound", 0.5f);
+            copy.transform.SetParent(container.transform, false);
+            if (copy.GetComponentInChildren<BoardSprite>(true) is { } sprite)
+            {
+                sprite.SortingLayer = BoardSortingLayer.Match3HUDLayer;
+                sprite.SortingOrder = 10;
+            }
+            float d = size;
+            copy.transform.localScale *= d;
+            copy.transform.localPosition = new Vector3(position.X + (d - 1f) * 0.5f, position.Y + (d - 1f) * 0.5f, position.Z - 6f);
+            float r = (float)(Match3Services.Random.NextDouble() * 2.0);
+            float time = word is "etede" or "gold" ? 1.2f : Rand(0.85f, 1.2f);
+            Vector3 p = copy.transform.position;
+            Vector3 q = IconOnBoard(icon);
+            var curve = (new Vector3(p.X, p.Y, p.Z + r), new Vector3(p.X + Rand(1.5f, 2f), p.Y + Rand(1.5f, 2f), p.Z + r),
+                new Vector3(p.X, p.Y + Rand(2.5f, 3f), p.Z + r), new Vector3(q.X, q.Y, r));
+            if (word == "etede")
+                Tweener.DelayedCall(time - 0.6, static () => Match3Services.PlayEffect?.Invoke("ovenLandingSound", 1f));
+            else
+                Tweener.DelayedCall(time, static () => Match3Services.PlayEffect?.Invoke("objectiveLandingSound", 0.45f));
+            view.StartCoroutine(CollectThis(curve, copy, word, time, stagger, () => Arrive(copy)));
+        }
+
+        private void Arrive(GameObject copy)
+        {
+            if (copy)
+            {
+                if (Match3ObjectManager.Instance?.Place(GameplayObjects.STARS_EXPLOSION, copy.transform.localPosition) is { } stars)
+                    BoardTweens.DestroyAfter(stars, 1.2);
+                BoardTweens.DestroyNow(copy);
+            }
+            if (!icon)
+                return;
+            Tweener.KillAll(icon.transform);
+            icon.transform.localScale = Vector3.One;
+            BoardTweens.ScaleTo(icon.transform, new Vector3(1.3f), 0.1).SetLoops(2, LoopType.Yoyo);
+            LabelDown(icon);
+        }
+
+        private static float Rand(float from, float to) => from + (float)Match3Services.Random.NextDouble() * (to - from);
+    }
+
+    /// <summary>An objective icon's centre in the board's world.</summary>
+    public static Vector3 IconOnBoard(GameObject icon)
+    {
+        if (icon.GetComponent<RectTransform>() is { } rect && FindObjectOfType<OrthographicCamera>() is { } camera)
+        {
+            rect.GetWorldCorners(out Vector3 lowerLeft, out _, out Vector3 upperRight, out _);
+            Vector3 mid = (lowerLeft + upperRight) * 0.5f;
+            return camera.ScreenToWorld(new Vector2(mid.X, mid.Y));
+        }
+        return icon.transform.position;
+    }
+
+    /// <summary>
+    /// The flight of a counted piece: from the stagger on it follows the curve (growing and rocking) for the flight
+    /// time, then settles on the end point over 0.05 s and the arrival runs.
+    /// </summary>
+    public static IEnumerator CollectThis((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) curve, GameObject copy, string word, float time, float stagger, Action onArrival)
+    {
+        float begin = Time.time + stagger;
+        float t = 0f;
+        bool first = true;
+        Transform? visual = copy.GetComponentInChildren<BoardSprite>(true)?.transform;
+        while (Time.time < begin + time)
+        {
+            if (Time.time > begin)
+            {
+                t += Time.deltaTime / time;
+                if (first && copy)
+                {
+                    first = false;
+                    Vector3 s = copy.transform.localScale;
+                    BoardTweens.ScaleTo(copy.transform, s * 1.5f, time * 0.75).SetEase(Ease.InOutSine).OnComplete(() =>
+                    {
+                        if (copy)
+                            BoardTweens.ScaleTo(copy.transform, s, time * 0.25).SetEase(Ease.InOutSine);
+                    });
+                    if (visual is not null)
+                    {
+                        BoardTweens.TurnTo(visual, -10f, time * 0.25);
+                        BoardTweens.TurnTo(visual, 10f, time * 0.5).SetDelay(time * 0.25);
+                        BoardTweens.TurnTo(visual, 0f, time * 0.25).SetDelay(time * 0.75);
+                    }
+                }
+                if (copy)
+                    copy.transform.position = Match3ObjectManager.Bezier(curve.P0, curve.P1, curve.P2, curve.P3, Math.Min(1f, t));
+            }
+            yield return null;
+        }
+        if (copy)
+            BoardTweens.WorldMoveTo(copy.transform, curve.P3, 0.05).OnComplete(onArrival);
+        else
+            onArrival();
+    }
+
+    /// <summary>
+    /// The coins a special throws when it is removed after a win: 2 for stripes and planes, 3 for bombs, 5 for colour
+    /// bombs (3 in every case for the special word "'"); they fly to the HUD's coin counter.
+    /// </summary>
+    public void ThrowCoin(string type, string special, Vector3 position)
+    {
+        int amount = CoinsOfSpecial(type, special);
+        if (amount == 0 || Hud?.overallCoins is not { } counter || MatchThreeController.Instance?.AnimationContainer is not { } container)
+            return;
+        counter.SetActive(true);
+        Vector3 target = IconOnBoard(counter);
+        for (int i = 0; i < amount; i++)
+        {
+            GameObject coin = Match3ObjectManager.CreateSprite("coin");
+            coin.GetComponent<BoardSprite>()!.SortingLayer = BoardSortingLayer.Match3HUDLayer;
+            coin.transform.SetParent(container.transform, false);
+            coin.transform.position = position;
+            coin.SetActive(false);
+            Tweener.DelayedCall(coin, i * 0.01, static c => c.SetActive(true));
+            bool last = i == amount - 1;
+            BoardTweens.WorldMoveTo(coin.transform, target, 1.0).SetDelay(i * 0.01).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                if (coin)
+                    BoardTweens.DestroyNow(coin);
+                if (last)
+                    Hud?.SetOverallCoinsLabel(amount, true);
+            });
+        }
+    }
+
+    /// <summary>The coins a removed special throws after a win; 0 for every other type.</summary>
+    public static int CoinsOfSpecial(string type, string special)
+    {
+        int amount = type switch
+        {
+            ObjType.uniStripedVertical or ObjType.uniStripedHorizontal or ObjType.uniPlane
+                or ObjType.uniVerActivated or ObjType.uniHorActivated or ObjType.uniPlaneActivated => (int)Match3Configurations.WIN_SPECIAL_COMMON_REWARD,
+            ObjType.uniBomb or ObjType.uniBombActivated => (int)Match3Configurations.WIN_SPECIAL_RARE_REWARD,
+            ObjType.colorbomb or ObjType.colorbombActive => (int)Match3Configurations.WIN_SPECIAL_EPIC_REWARD,
+            _ => 0,
+        };
+        if (amount > 0 && special == ObjSpecialType.secondBomb)
+            amount = (int)Match3Configurations.WIN_SPECIAL_RARE_REWARD;
+        return amount;
+    }
+}

@@ -1,0 +1,243 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Tweens;
+using Game.Foundation.Settings;
+using Game.Match3.Controller;
+using Game.Services.Analytics;
+
+namespace Game.Match3.Board;
+
+public sealed partial class Match3UIManager
+{
+    /// <summary>The pre-game boosters, in the order they are sent and spent.</summary>
+    public static readonly Vimo.BoosterType[] Preboosters = [Vimo.BoosterType.PreBooster_1, Vimo.BoosterType.PreBooster_2, Vimo.BoosterType.PreBooster_3];
+
+    /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
+#pragma warning disable IDE1006, CA2211 // class-wide state shared with the level flow
+    public static bool pregameBoosters;
+#pragma warning restore IDE1006, CA2211
+
+    public List<TutorialData>? GetTutorialDataList() => LevelsTutorials.ReadRemoteList();
+
+    public void CheckForTutorials(LevelData level)
+    {
+        // Called at every level start before the start lines: the HUD shows this level's moves and goals.
+        Hud?.ReloadUI();
+        countingDown = false;
+        shownMoves = int.MinValue;
+        List<TutorialData>? all = MatchThreeController.TheMatch3UIManager?.GetTutorialDataList();
+        string[]? ids = level.tutorials;
+        TutorialData? first = ids is { Length: > 0 } ? LevelsTutorials.GetLevelTutorial(ids[0]) : null;
+        bool none = ids is not { Length: > 0 } || all is not { Count: > 0 } || first is null
+            || (first.BoosterName == "Booster_1" && Flag(PrefNames.TutorialBooster1FirstTime))
+            || (first.BoosterName == "Booster_2" && Flag(PrefNames.TutorialBooster2FirstTime));
+        if (none)
+        {
+            tutorialIsLoading = false;
+            return;
+        }
+        MatchThreeController.levelTutorials ??= [];
+        foreach (string id in ids!)
+        {
+            // A step id the remote list does not know is skipped rather than queued empty.
+            if (LevelsTutorials.GetLevelTutorial(id) is { } step)
+                MatchThreeController.levelTutorials.Add(step);
+        }
+        if (MatchThreeController.levelTutorials.Count == 0)
+            tutorialIsLoading = false;
+    }
+
+    public void CheckForTutorialsOnReady()
+    {
+        MatchThreeController? c = MatchThreeController.Instance;
+        if (c is not null && c)
+        {
+            // The reveal has run by the first "ready"; pieces put later grow in through their own moves.
+            c.myTilesSorted.Clear();
+            c.myPiecesSorted.Clear();
+        }
+        List<TutorialData>? queue = MatchThreeController.levelTutorials;
+        if (queue is { Count: > 0 } && c is not null)
+        {
+            c.tutorialCount++;
+            c.hadTutorial = true;
+            MatchThreeController.currentTutorial = queue[0];
+            MatchThreeController.isTutorialOpen = true;
+            StartCoroutine(WaitForTutorialCanvas(c));
+        }
+        else if (c is not null && c.hadTutorial)
+        {
+            MatchThreeController.currentTutorial = null;
+            c.hadTutorial = false;
+        }
+    }
+
+    private static IEnumerator WaitForTutorialCanvas(MatchThreeController c)
+    {
+        while (c && (c.isObjectiveBanner || Hud is { panelsCameIn: false }))
+            yield return null;
+        if (BoardServices.EnableTutorial is { } enable)
+        {
+            enable();
+            yield break;
+        }
+        // Without the level flow's tutorial canvas the step is taken as shown, so play is not held up.
+        List<TutorialData>? queue = MatchThreeController.levelTutorials;
+        if (queue is { Count: > 0 })
+            queue.RemoveAt(0);
+        tutorialIsLoading = false;
+        MatchThreeController.isTutorialOpen = false;
+    }
+
+    public bool IsTutorialLoading() => tutorialIsLoading;
+
+    public void RemoveTutorialIfExist()
+    {
+        if (!BoardServices.IsTutorialEnabled())
+            return;
+        int total = LevelData.Level?.tutorials?.Length ?? 0;
+        int left = MatchThreeController.levelTutorials?.Count ?? 0;
+        Vimo.Tutorial(SharedFunctions.GetProgressLevel(), total - left, true);
+        tutorialIsLoading = left > 0;
+        MatchThreeController.isTutorialOpen = false;
+        BoardServices.DisableTutorial?.Invoke();
+    }
+
+    public void SetHintRunning(bool running)
+    {
+        hintRunnnig = running;
+        if (MatchThreeController.Instance is not { } c)
+            return;
+        foreach (string entry in c.hintObjIds)
+        {
+            int comma = entry.IndexOf(',', StringComparison.Ordinal);
+            string id = comma >= 0 ? entry[..comma] : entry;
+            if (MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id, out SpriteObj? record) && record.obj is { } obj && obj)
+                BoardTweens.Cancel(obj);
+        }
+    }
+
+    /// <summary>One hint entry: the piece id and its cell.</summary>
+    public static (string Id, Vector2 Cell) HintEntry(string entry)
+    {
+        string[] words = entry.Split(',');
+        float x = words.Length > 1 && float.TryParse(words[1], NumberStyles.Any, CultureInfo.InvariantCulture, out float a) ? a : 0f;
+        float y = words.Length > 2 && float.TryParse(words[2], NumberStyles.Any, CultureInfo.InvariantCulture, out float b) ? b : 0f;
+        return (words[0], new Vector2(x, y));
+    }
+
+    public void AnimateHint(List<string> entries, float delay)
+    {
+        if (!MatchThreeController.readyOnce || Flag(PrefNames.HINT_DISSABLED) || MatchThreeController.levelTutorials is { Count: > 0 } || hintRunnnig)
+            return;
+        hintRunnnig = true;
+        if (entries.Count == 0)
+            return;
+        (string id0, Vector2 c0) = HintEntry(entries[0]);
+        (string id1, Vector2 c1) = entries.Count > 1 ? HintEntry(entries[1]) : (id0, c0);
+        bool special = entries.Count >= 2 && id0 == id1;
+        float swing = special ? 0.5f : 1f;
+        var mid = (c0 + c1) * 0.5f;
+        if (!MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id0, out SpriteObj? r0) || r0.obj is not { } first || !first)
+            return;
+        GameObject? second = MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id1, out SpriteObj? r1) && r1.obj is { } o && o ? o : null;
+        Tweener.DelayedCall(first, delay, f =>
+        {
+            bool bombFirst = f.name.EndsWith('^') && !special;
+            GameObject? a = bombFirst ? f : second;
+            GameObject? b = bombFirst ? second : f;
+            if (a is null || !a || b is null || !b)
+                return;
+            Vector3 bs = b.transform.localScale;
+            Vector3 asc = a.transform.localScale;
+            BoardTweens.ScaleTo(a.transform, 1.2f * bs, swing).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            if (special)
+                return;
+            float bz = b.transform.localPosition.Z;
+            BoardTweens.ScaleTo(b.transform, 0.8f * asc, swing).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            BoardTweens.MoveTo(a.transform, new Vector3(mid, bz - 1f), swing).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            BoardTweens.MoveTo(b.transform, new Vector3(mid, 0f), swing).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        });
+    }
+
+    /// <summary>The "addbooster" line of the activated pre-game boosters, and whether it places anything.</summary>
+    public static (string Line, bool Any) PreboosterLine(Func<Vimo.BoosterType, bool> activated)
+    {
+        int[] counts = new int[6];
+        if (activated(Vimo.BoosterType.PreBooster_1))
+            counts[2]++;
+        if (activated(Vimo.BoosterType.PreBooster_2))
+        {
+            counts[3]++;
+            counts[4]++;
+        }
+        if (activated(Vimo.BoosterType.PreBooster_3))
+        {
+            counts[2]++;
+            counts[3]++;
+        }
+        var line = new System.Text.StringBuilder("addbooster");
+        int sum = 0;
+        foreach (int n in counts)
+        {
+            line.Append(' ').Append(n.ToString(CultureInfo.InvariantCulture));
+            sum += n;
+        }
+        return (line.ToString(), sum > 0);
+    }
+
+    public void AddPregameBoosters()
+    {
+        if (!MatchThreeController.readyOnce || BoardServices.IsBoosterActivated is not { } activated)
+            return;
+        pregameBoosters = true;
+        (string line, bool any) = PreboosterLine(activated);
+        if (!any)
+        {
+            pregameBoosters = false;
+            MatchThreeController.ReleaseBusy();
+            return;
+        }
+        MatchThreeController.Instance?.ResetHint(true);
+        tov5(line);
+    }
+
+    public void UpdatePreBoosterCounters()
+    {
+        Vimo.BoosterType due = BoardServices.GetPreboosterTutorial();
+        if (BoardServices.IsBoosterActivated is { } activated)
+        {
+            foreach (Vimo.BoosterType type in Preboosters)
+            {
+                if (!activated(type))
+                    continue;
+                if (type != due)
+                    BoardServices.SpendBooster?.Invoke(type);
+                else
+                {
+                    string key = type switch
+                    {
+                        Vimo.BoosterType.PreBooster_1 => PrefNames.TutorialPreBooster1FirstTime,
+                        Vimo.BoosterType.PreBooster_2 => PrefNames.TutorialPreBooster2FirstTime,
+                        _ => PrefNames.TutorialPreBooster3FirstTime,
+                    };
+                    if (!Flag(key))
+                        StoredSettings.SetIntPrefWithName(key, 1);
+                }
+            }
+        }
+        BoardServices.DeactivateAllPreboosters?.Invoke();
+    }
+
+    public void AnimateBooster(string boosterId, string x, string y, float duration, float start)
+    {
+        if (Hud is null || boosterId is not ("cr" or "mb"))
+            return;
+        // The level flow's booster buttons play the booster's use; the board shows the cell's flash meanwhile.
+        AnimateGlowTile(x + "," + y);
+    }
+
+    private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;
+}

@@ -19,6 +19,7 @@ public static class GamePopups
         assets.Register("Popups/Languages", AppPopupLooks.Languages);
         assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
         assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
+        assets.Register("Popups/Session", ShellPopupLooks.Session);
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);

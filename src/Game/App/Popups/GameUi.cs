@@ -1,6 +1,8 @@
 using Game.App.SceneFlow;
 using Game.App.Startup;
 using Game.Economy;
+using Game.Services.Progress;
+using Game.Services.Records;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
@@ -37,6 +39,10 @@ public static class GameUi
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
+
+        // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
+        UserDataManager.ShowSessionPopup = static (local, cloud) =>
+            PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
 
         FlowScenes.RegisterAll();
     }

@@ -121,6 +121,7 @@ public sealed partial class StartupServices
         {
             if (TarbekApiConfig.IsConfigured)
             {
+                TarbekApi.BeginStartupRun();
                 TarbekApi.Init(timeout);
                 return;
             }
@@ -144,7 +145,7 @@ public sealed partial class StartupServices
             StandIn("User data not available: nothing loaded or saved.");
             userDataUp = true;
         };
-        UserDataInitialized = () => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized : userDataUp;
+        UserDataInitialized = () => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized && !UserDataManager.SessionChoicePending : userDataUp;
         IsUserInitialized = () => UserDataManager.Initialized ? UserDataManager.GetIsUserInitialized() : userInitialized;
         SetIsUserInitialized = value =>
         {

@@ -45,15 +45,37 @@ public sealed class PlayFlowTests : IDisposable
         return splash;
     }
 
-    private static void Tap(StartupRig rig, SplashButton button)
+    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button)
     {
-        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
+        button.LayoutRect.GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
+        var at = Engine.UI.RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
         var input = rig.Scope.Host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        // The pointer is given from the window's top-left corner.
+        input.PointerPosition = new Vector2(at.X, Engine.InputSystem.Screen.height - at.Y);
         input.PointerDown = true;
         rig.Scope.Host.Step();
         input.PointerDown = false;
         rig.Scope.Host.Step();
+    }
+
+    [Fact]
+    public void WithTheErrorPopupOpenATapOnPlayDoesNothing()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        var splash = Boot(rig);
+        var playCentre = splash.playBtn!.transform.position;
+        PopupRepo.ShowErrorPopup();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 5 * 60, "the error popup");
+
+        Tap(rig, splash.playBtn);
+        rig.Scope.Host.Step(30);
+
+        Assert.Equal(playCentre, splash.playBtn.transform.position);
+        Assert.True(splash.playBtn.Enabled);
+        Assert.Equal("SplashScene", SceneManager.GetActiveScene().name);
+        Assert.Null(TransitionManager.CurrentScreen);
+        Assert.NotNull(PopupManager.Get("Error"));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public static class GamePopups
         assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
         assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
         assets.Register("Popups/Session", ShellPopupLooks.Session);
+        assets.Register("Popups/Shop", Economy.Shop.ShopLook.Build);
+        assets.Register("Popups/SimulatedPurchase", Economy.Popups.SimulatedPurchaseLook.Build);
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);

@@ -4,7 +4,9 @@ using Engine.Objects;
 using Engine.UI;
 using Game.Economy;
 using Game.UI.Hud;
+using Game.UI.Buttons;
 using Game.UI.Looks;
+using Game.UI.Popups;
 
 namespace Game.App.SceneFlow;
 
@@ -23,14 +25,15 @@ public static class PlaceholderHud
     public static HUD Build(Transform uiRoot)
     {
         Canvas canvas = UiKit.Canvas("HUD", SortingOrder, uiRoot);
-        Counter(canvas.transform, "Lives", -152, "ui/icon_heart", ListenerType.Lives, CurrencyType.Coins);
-        Counter(canvas.transform, "Coins", 16, "ui/icon_coin", ListenerType.Currency, CurrencyType.Coins);
-        Counter(canvas.transform, "Gems", 184, "ui/icon_gem", ListenerType.Currency, CurrencyType.Gems);
+        Counter(canvas.transform, "Lives", -152, "ui/icon_heart", ListenerType.Lives, CurrencyType.Coins, PopupRepo.ShowLivesPopup);
+        Counter(canvas.transform, "Coins", 16, "ui/icon_coin", ListenerType.Currency, CurrencyType.Coins, PopupRepo.ShowShopPopup);
+        Counter(canvas.transform, "Gems", 184, "ui/icon_gem", ListenerType.Currency, CurrencyType.Gems, null);
         // The HUD collects its elements at creation, so it comes last.
         return canvas.gameObject.AddComponent<HUD>();
     }
 
-    private static void Counter(Transform parent, string name, float x, string icon, ListenerType kind, CurrencyType currency)
+    // A counter with an action gets a plus button on its right end that runs it (the shop, the lives popup).
+    private static void Counter(Transform parent, string name, float x, string icon, ListenerType kind, CurrencyType currency, Action? onPlus)
     {
         RectTransform pill = UiKit.Anchored(name, parent, new Vector2(0.5f, 1f), new Vector2(x, -24), PillSize);
         pill.gameObject.SetActive(false);
@@ -55,6 +58,15 @@ public static class PlaceholderHud
         listener.listenerType = kind;
         listener.currencyType = currency;
         listener.amountText = element.text;
+        if (onPlus is not null)
+        {
+            element.button = ButtonLook.CreateRound(pill.transform, "Plus", 40, ButtonColor.Green, "ui/icon_plus");
+            RectTransform plus = RectTransform.Of(element.button.gameObject);
+            plus.anchorMin = plus.anchorMax = plus.pivot = new Vector2(1f, 0.5f);
+            plus.anchoredPosition = new Vector2(16, 0);
+            element.button.AddListener(BaseButton.ListenerType.OnClick, onPlus);
+            textRect.offsetMax = new Vector2(-22, -4);
+        }
         pill.gameObject.SetActive(true);
     }
 }

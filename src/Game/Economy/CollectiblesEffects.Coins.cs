@@ -54,7 +54,7 @@ public sealed partial class CollectiblesEffects
         int items = FlightSplit.Items(animationAmount);
         var hold = new FlightHold(self, HeldSlot.Coins, realAmount, items);
         CurrencyManager.AddCoins(realAmount, triggerUpdate: true, forceUpdateBackend: true);
-        Move(self.coinCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, parent,
+        Move(self.coinCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, parent,
             realAmount < 0 ? hold.ReleaseItem : null,
             () =>
             {

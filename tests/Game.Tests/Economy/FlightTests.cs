@@ -200,19 +200,8 @@ public sealed class FlightTests : EconomyTests
         return (label, pill.gameObject);
     }
 
-    private static Label Label(GameObject parent, ListenerType type, BoosterType booster = BoosterType.None)
-    {
-        // Set up while inactive, as a scene builder does, so the listener starts with its fields.
-        RectTransform rect = UiKit.Stretch(type + "Text", parent.transform);
-        rect.gameObject.SetActive(false);
-        Label label = UiKit.Text(rect, string.Empty, 28, Engine.Math.Color.White);
-        var listener = rect.gameObject.AddComponent<StatsUpdateListener>();
-        listener.listenerType = type;
-        listener.boosterType = booster;
-        listener.amountText = label;
-        rect.gameObject.SetActive(true);
-        return label;
-    }
+    private static Label Label(GameObject parent, ListenerType type, BoosterType booster = BoosterType.None) =>
+        CounterLabel.Make(parent.transform, type, CurrencyType.Coins, booster).Label;
 
     // Quits and starts again on this device; the balances as the next run reads them.
     private (long coins, int lives, long booster2) Restarted()

@@ -77,6 +77,25 @@ public sealed class LivesManagerTests : EconomyTests
         Assert.Equal(5, LivesManager.Lives);
     }
 
+    [Fact]
+    public void UnlimitedLivesEndAtTheirStoredTimeAcrossRestarts()
+    {
+        Init();
+        Rig.Harness.Host.Step();
+        LivesManager.SetUnlimitedLives(60, true);
+
+        Restart(TimeSpan.FromMinutes(30));
+        Init();
+        Rig.Harness.Host.Step();
+        Assert.Equal(TimeSpan.FromMinutes(30), Round(LivesManager.UnlimitedLivesEndsIn));
+
+        Restart(TimeSpan.FromMinutes(31));
+        Init();
+        Rig.Harness.Host.Step();
+        Assert.False(LivesManager.HasUnlimitedLives);
+        Assert.Equal(5, LivesManager.Lives);
+    }
+
     public static TheoryData<double, int, double> Restarts => new()
     {
         // Device clock moved (minutes), lives after the first frame, minutes to the next life.

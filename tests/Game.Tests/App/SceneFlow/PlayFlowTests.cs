@@ -45,18 +45,7 @@ public sealed class PlayFlowTests : IDisposable
         return splash;
     }
 
-    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button)
-    {
-        button.LayoutRect.GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
-        var at = Engine.UI.RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
-        var input = rig.Scope.Host.Headless.HeadlessInput;
-        // The pointer is given from the window's top-left corner.
-        input.PointerPosition = new Vector2(at.X, Engine.InputSystem.Screen.height - at.Y);
-        input.PointerDown = true;
-        rig.Scope.Host.Step();
-        input.PointerDown = false;
-        rig.Scope.Host.Step();
-    }
+    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
 
     [Fact]
     public void WithTheErrorPopupOpenATapOnPlayDoesNothing()

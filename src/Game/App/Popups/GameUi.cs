@@ -38,6 +38,7 @@ public static class GameUi
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
 
+        Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();
     }
 }

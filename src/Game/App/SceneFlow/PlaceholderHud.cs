@@ -30,7 +30,8 @@ public static class PlaceholderHud
         return canvas.gameObject.AddComponent<HUD>();
     }
 
-    private static void Counter(Transform parent, string name, float x, string icon, ListenerType kind, CurrencyType currency)
+    /// <summary>One counter pill at x under the top edge of <paramref name="parent"/>: icon, label and the listener that keeps it up to date.</summary>
+    public static HUDCurrency Counter(Transform parent, string name, float x, string icon, ListenerType kind, CurrencyType currency)
     {
         RectTransform pill = UiKit.Anchored(name, parent, new Vector2(0.5f, 1f), new Vector2(x, -24), PillSize);
         pill.gameObject.SetActive(false);
@@ -56,5 +57,6 @@ public static class PlaceholderHud
         listener.currencyType = currency;
         listener.amountText = element.text;
         pill.gameObject.SetActive(true);
+        return element;
     }
 }

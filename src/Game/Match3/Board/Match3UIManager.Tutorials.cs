@@ -190,8 +190,10 @@ public sealed partial class Match3UIManager
 
     public void AddPregameBoosters()
     {
-        if (!MatchThreeController.readyOnce || BoardServices.IsBoosterActivated is not { } activated)
+        if (!MatchThreeController.readyOnce)
             return;
+        // Without a booster table nothing is placed, and the banner's hold on the board ends here.
+        Func<Vimo.BoosterType, bool> activated = BoardServices.IsBoosterActivated ?? NoneActivated;
         pregameBoosters = true;
         (string line, bool any) = PreboosterLine(activated);
         if (!any)
@@ -239,6 +241,8 @@ public sealed partial class Match3UIManager
         (boosterId == "mb" ? hud.hammerBoosterBtn : hud.crossBoosterBbtn)?.Animate(x, y);
         AnimateGlowTile(x + "," + y);
     }
+
+    private static bool NoneActivated(Vimo.BoosterType type) => false;
 
     private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;
 }

@@ -52,6 +52,9 @@ public sealed class GamesceneBoosterBtn : Behaviour
 
     public void ResetBooster()
     {
+        // A level played without the economy (a board test) has no booster table to read.
+        if (!CurrencyManager.Initialized)
+            return;
         bd = CurrencyManager.GetBoosterData(boosterType);
         amount = CurrencyManager.GetBoosters(boosterType);
         SetBoosterCounter();

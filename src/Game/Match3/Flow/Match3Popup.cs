@@ -53,7 +53,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             b.Set(relevant);
         if (hideButton is { } close)
             close.onClick.AddListener(OnCloseClicked);
-        SetTitle(GameManager.GetTranslatedTerm("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetTitle(Term("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
         ObjectiveSlots.Fill(objectives, level, null, null);
         bool offer = TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame) && !videoAddDissabled
             && SharedFunctions.GetProgressLevel() != 1 && CurrencyManager.GetPreboosterTutorial() == BoosterType.None
@@ -61,6 +61,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         videoPlayBtn?.gameObject.SetActive(offer);
         yield return null;
     }
+
+    private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : term;
 
     /// <summary>Play: once per popup.</summary>
     public void OnPlayClicked()

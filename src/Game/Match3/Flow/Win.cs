@@ -76,6 +76,12 @@ public sealed partial class Win : Behaviour
     /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
     public void UpdateUserProgression()
     {
+        SharedFunctions.SetNormalEmtIndex(0);
+        if (!CurrencyManager.Initialized)
+        {
+            SharedFunctions.SetProgressLevel(nextLevelId);
+            return;
+        }
         LivesManager.AddLives(1, true);
         SharedFunctions.SetProgressLevel(nextLevelId);
         SharedFunctions.SetNormalEmtIndex(0);

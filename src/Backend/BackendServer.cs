@@ -1,7 +1,8 @@
 using System.Net;
 using Backend.Content;
-using Backend.Endpoints;
 using Backend.Analytics;
+using Backend.Endpoints;
+using Backend.Logging;
 using Backend.Protocol;
 using Backend.RemoteConfig;
 using Backend.Scripts;
@@ -74,14 +75,17 @@ public static class BackendServer
         {
             app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
+            var refusals = new RefusalLog(logger, options.Clock);
             var cipher = new EndpointCipher(settings.ApiSecret);
             var router = new EndpointRouter(
                 new EndpointHandlers(store, options.Clock, logger),
-                new RequestDecoder(settings, cipher),
+                new RequestDecoder(settings, cipher, new ReplayGuard(options.Clock)),
                 new ReplyEncoder(cipher),
-                logger);
+                logger,
+                refusals);
             var levels = new LevelFiles(contentDir);
 
+            app.Use(new LoopbackGate(refusals).InvokeAsync);
             app.UseRouting();
             app.MapMethods(settings.ApiBase + "{endpoint}", [HttpMethods.Get, HttpMethods.Post],
                 (HttpContext context, string endpoint) => router.HandleAsync(context, endpoint));
@@ -95,7 +99,8 @@ public static class BackendServer
                     new ScriptHandlers(new AppSettingsFile(contentDir), new MetaContent(contentDir), store, logger),
                     new ScriptRequestDecoder(scriptSettings, scriptCipher),
                     scriptCipher,
-                    logger);
+                    logger,
+                    refusals);
                 app.MapMethods("/{name}.php", [HttpMethods.Get, HttpMethods.Post], (HttpContext context, string name) => scripts.HandleAsync(context, name));
             }
             else
@@ -104,7 +109,7 @@ public static class BackendServer
             }
             if (analyticsSettings is not null)
             {
-                var analytics = new AnalyticsService(analyticsSettings, store, logger);
+                var analytics = new AnalyticsService(analyticsSettings, store, logger, refusals);
                 app.MapMethods(analyticsSettings.BasePath + "{name}.php", [HttpMethods.Get, HttpMethods.Post], (HttpContext context, string name) => analytics.HandleAsync(context, name));
             }
             else

@@ -40,13 +40,14 @@ public static class Program
         BackendAddress = options.BackendAddress ?? embedded!.Address;
         // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
         var servicesSettings = ServicesSettings.Load(ContentPaths.Get("services.json"));
+        var startup = new StartupServices();
         OnlineServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
-        OnlineServicesWiring.Apply(StartupServices.Current);
+        OnlineServicesWiring.Apply(startup);
         ConfigServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
-        ConfigServicesWiring.Apply(StartupServices.Current);
-        Match3Wiring.Apply(StartupServices.Current, BackendAddress);
-        SoundWiring.Apply(StartupServices.Current);
-        GameBoot.Start();
+        ConfigServicesWiring.Apply(startup);
+        Match3Wiring.Apply(startup, BackendAddress);
+        SoundWiring.Apply(startup);
+        GameBoot.Start(new GameBootOptions { Services = startup });
         // Popups, transition screens and the scene flow, over the scenes the boot registered.
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
         if (options.Level is { } level)

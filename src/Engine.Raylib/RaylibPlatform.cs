@@ -14,6 +14,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         window = new RaylibWindow(width, height, title);
         Renderer = new RaylibRenderer();
+        Engine.Rendering.ImageDecoder.Platform = RaylibImageDecoder.Decode;
         Audio = Engine.Raylib.Audio.RaylibAudioBackend.Open();
         Engine.Audio.AudioSystem.Backend = Audio;
     }
@@ -42,6 +43,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (ReferenceEquals(Engine.Audio.AudioSystem.Backend, Audio)) Engine.Audio.AudioSystem.Backend = new Engine.Audio.SimulatedAudioBackend();
         (Audio as IDisposable)?.Dispose();
+        Engine.Rendering.ImageDecoder.Platform = null;
         Renderer.Dispose();
         window.Dispose();
     }

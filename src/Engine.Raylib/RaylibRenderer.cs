@@ -21,6 +21,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Font bold;
     private string? capturePath;
     private readonly GrayscaleShader grayscale = new();
+    private readonly RuntimeTextures runtime = new();
+    private int framesSincePrune;
 
     public RaylibRenderer()
     {
@@ -138,6 +140,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private Texture2D? Texture(string relative)
     {
+        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory)) return runtime.Get(inMemory);
         if (textures.TryGetValue(relative, out var cached)) return cached;
         var path = ContentPaths.Get(relative);
         Texture2D? result = null;
@@ -158,6 +161,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         grayscale.Use(0f);
+        if (++framesSincePrune >= 60)
+        {
+            framesSincePrune = 0;
+            runtime.DropReleased();
+        }
         if (capturePath is { } path)
         {
             capturePath = null;
@@ -191,5 +199,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         grayscale.Dispose();
+        runtime.Dispose();
     }
 }

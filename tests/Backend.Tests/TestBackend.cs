@@ -31,7 +31,7 @@ public sealed class TestBackend : IAsyncDisposable
         Clock = clock;
         Log = log;
         Http = new HttpClient(new SocketsHttpHandler { AutomaticDecompression = DecompressionMethods.None });
-        Client = new WireClient(Http, handle.BaseAddress, WireSecrets.Test);
+        Client = new WireClient(Http, handle.BaseAddress, WireSecrets.Test, clock);
         Scripts = new ScriptWire(Http, handle.BaseAddress, ScriptSecrets.Test);
         Analytics = new AnalyticsWire(Http, new Uri(handle.BaseAddress + "analytics/"), ScriptSecrets.Test);
     }

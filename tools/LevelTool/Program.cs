@@ -5,9 +5,11 @@ using BoardEngine.Testing;
 namespace Tools.LevelTool;
 
 /// <summary>
-/// Level tool. "check [dir] [games]" checks every level-&lt;n&gt;.json of the folder (form, sizes,
-/// objectives reachable, protocol) and has the bot play each one, reporting win rates; it fails
-/// when a level has a problem, a win rate of 0, or a rate that jumps against the difficulty curve.
+/// Level tool. "check [dir] [games] [count]" checks that levels 1 to N are all there as readable files
+/// (N the highest found, at least count, which defaults to the number of shipped levels), then every
+/// level-&lt;n&gt;.json of the folder (form, sizes, objectives reachable, protocol), and has the bot play
+/// each one, reporting win rates; it fails when a level is missing or has a problem, a win rate of 0,
+/// or a rate that jumps against the difficulty curve.
 /// "generate [dir]" writes the shipped levels anew.
 /// </summary>
 public static class Program
@@ -17,17 +19,18 @@ public static class Program
         string command = args.Length > 0 ? args[0] : "check";
         string dir = args.Length > 1 ? args[1] : Path.Combine(FindRoot(), "content", "levels");
         int games = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 100;
+        int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount;
         return command switch
         {
             "generate" => Generate(dir),
-            "check" => Check(dir, games),
+            "check" => Check(dir, games, count),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelTool check [dir] [games] | LevelTool generate [dir]");
+        Console.Error.WriteLine("usage: LevelTool check [dir] [games] [count] | LevelTool generate [dir]");
         return 2;
     }
 
@@ -44,13 +47,45 @@ public static class Program
         return 0;
     }
 
-    private static int Check(string dir, int games)
+    private static int Check(string dir, int games, int count)
     {
-        var files = Directory.GetFiles(dir, "level-*.json")
-            .Select(f => (Path: f, Number: int.TryParse(Path.GetFileNameWithoutExtension(f)[6..], out int k) ? k : -1))
-            .OrderBy(f => f.Number)
-            .ToList();
+        if (!Directory.Exists(dir))
+        {
+            Console.WriteLine($"{dir}: no such folder");
+            return 1;
+        }
+        var files = new List<(string Path, int Number)>();
         int failures = 0;
+        foreach (string entry in Directory.GetFileSystemEntries(dir, "level-*.json").Order(StringComparer.Ordinal))
+        {
+            string name = Path.GetFileName(entry);
+            int? number = LevelNumber(name);
+            if (number is null)
+            {
+                Console.WriteLine($"{name}: not a level file name (level-<n>.json, n from 1 without leading zeros)");
+                failures++;
+            }
+            else if (Directory.Exists(entry))
+            {
+                Console.WriteLine($"{name}: a folder, not a file");
+                failures++;
+            }
+            else
+            {
+                files.Add((entry, number.Value));
+            }
+        }
+        files.Sort((a, b) => a.Number.CompareTo(b.Number));
+        int last = Math.Max(count, files.Count == 0 ? 0 : files[^1].Number);
+        var present = files.Select(f => f.Number).ToHashSet();
+        for (int n = 1; n <= last; n++)
+        {
+            if (!present.Contains(n) && !Directory.Exists(Path.Combine(dir, $"level-{n}.json")))
+            {
+                Console.WriteLine($"level-{n}.json: missing");
+                failures++;
+            }
+        }
         var rates = new List<double>();
         Console.WriteLine("| level | board | colours | moves | objectives | bot wins |");
         Console.WriteLine("|---|---|---|---|---|---|");
@@ -61,9 +96,9 @@ public static class Program
             {
                 level = LevelFile.Parse(File.ReadAllText(path));
             }
-            catch (LevelFormatException e)
+            catch (Exception e) when (e is LevelFormatException or IOException or UnauthorizedAccessException)
             {
-                Console.WriteLine($"{Path.GetFileName(path)}: {e.Message}");
+                Console.WriteLine($"{Path.GetFileName(path)}: {(e is LevelFormatException ? "" : "cannot be read: ")}{e.Message}");
                 failures++;
                 continue;
             }
@@ -104,6 +139,18 @@ public static class Program
         }
         Console.WriteLine($"{files.Count} level files, {failures} problems");
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>n of "level-&lt;n&gt;.json" (n from 1, no sign, no leading zeros), else null.</summary>
+    private static int? LevelNumber(string name)
+    {
+        const string prefix = "level-", suffix = ".json";
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(suffix, StringComparison.Ordinal))
+            return null;
+        string digits = name[prefix.Length..^suffix.Length];
+        if (digits.Length is 0 or > 9 || digits[0] == '0' || !digits.All(char.IsAsciiDigit))
+            return null;
+        return int.Parse(digits, CultureInfo.InvariantCulture);
     }
 
     private static string FindRoot()

@@ -7,7 +7,11 @@ using Microsoft.AspNetCore.Http;
 
 namespace Benchmarks.Backend;
 
-/// <summary>The server's share of one "player" save: decode and check the request, then write the encrypted envelope.</summary>
+/// <summary>
+/// The server's share of one "player" save: decode and check the request, then write the encrypted envelope. The same
+/// request goes in every time, so each call checks it against a replay memory of its own (the server keeps one for
+/// its whole run), under a clock standing at the request's time stamp.
+/// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
 public class EndpointCodecBenchmarks
@@ -21,7 +25,10 @@ public class EndpointCodecBenchmarks
         SignatureSalt2 = "benchsalt2",
     };
 
-    private RequestDecoder decoder = null!;
+    private const string Timestamp = "1766839200123";
+
+    private readonly TimeProvider clock = new StandingClock(DateTimeOffset.FromUnixTimeMilliseconds(long.Parse(Timestamp, System.Globalization.CultureInfo.InvariantCulture)));
+    private EndpointCipher cipher = null!;
     private ReplyEncoder encoder = null!;
     private byte[] body = [];
     private Dictionary<string, string> headers = [];
@@ -29,8 +36,7 @@ public class EndpointCodecBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        var cipher = new EndpointCipher(settings.ApiSecret);
-        decoder = new RequestDecoder(settings, cipher);
+        cipher = new EndpointCipher(settings.ApiSecret);
         encoder = new ReplyEncoder(cipher);
 
         var record = Encoding.UTF8.GetBytes(
@@ -39,7 +45,7 @@ public class EndpointCodecBenchmarks
             "\"FacebookId\":\"\",\"AppleId\":\"\",\"Lives\":{\"lives\":5,\"livesRefilledAtTimestamp\":0,\"unlimitedEndsAtTimestamp\":0}}");
         var iv = RandomNumberGenerator.GetBytes(EndpointCipher.IvLength);
         const string key = "00000000000000000000000000000001";
-        const string timestamp = "1766839200123";
+        const string timestamp = Timestamp;
         body = Encoding.UTF8.GetBytes(cipher.Encrypt(GzipCodec.Compress(record), iv));
         headers = new Dictionary<string, string>
         {
@@ -64,9 +70,15 @@ public class EndpointCodecBenchmarks
         var output = new MemoryStream();
         context.Response.Body = output;
 
+        var decoder = new RequestDecoder(settings, cipher, new ReplayGuard(clock));
         var request = await decoder.DecodeAsync(context.Request, "player", CancellationToken.None);
         await encoder.WriteAsync(context, EndpointReply.Ok("00000000000000000000000000000001", null), request.Iv);
         return output.Length;
+    }
+
+    private sealed class StandingClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
     }
 
     private static string B64(string text) => Convert.ToBase64String(Encoding.UTF8.GetBytes(text));

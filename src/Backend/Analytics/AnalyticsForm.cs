@@ -1,4 +1,3 @@
-using System.Text;
 using Backend.Protocol;
 using Microsoft.AspNetCore.Http;
 
@@ -14,7 +13,16 @@ public static class AnalyticsForm
     public static async Task<List<KeyValuePair<string, string>>> ReadAsync(HttpRequest request, CancellationToken cancellation)
     {
         var body = await RequestBody.ReadAsync(request, MaxBodyBytes, cancellation);
-        return Parse(Encoding.UTF8.GetString(body));
+        string text;
+        try
+        {
+            text = FormText.ReadBody(body);
+        }
+        catch (FormatException)
+        {
+            throw new ProtocolException(StatusCodes.Status400BadRequest, "The body is not UTF-8 text.");
+        }
+        return Parse(text);
     }
 
     /// <summary>Splits "name=value&amp;..." and decodes both parts; a field named twice or a malformed escape is refused.</summary>
@@ -44,9 +52,9 @@ public static class AnalyticsForm
     {
         try
         {
-            return Uri.UnescapeDataString(text.Replace('+', ' '));
+            return FormText.Decode(text);
         }
-        catch (UriFormatException)
+        catch (FormatException)
         {
             throw new ProtocolException(StatusCodes.Status400BadRequest, "A field is not form-URL-encoded.");
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Backend.Logging;
 using Backend.Protocol;
 using Backend.Settings;
 using Backend.Storage;
@@ -15,7 +16,7 @@ namespace Backend.Analytics;
 /// stored. Replies are plain JSON objects: "success" (true), with "player_id" and "dsr" for "save_player.php";
 /// a refusal answers {"error": reason} with its HTTP status. Log lines name the script and outcome only.
 /// </summary>
-public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore store, ILogger logger)
+public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore store, ILogger logger, RefusalLog refusals)
 {
     private enum Shape { Text, Digits, JsonObject, JsonArray }
 
@@ -57,7 +58,7 @@ public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore st
         }
         catch (ProtocolException e)
         {
-            logger.LogWarning("analytics {Script}: refused with {Status}: {Reason}", logName, e.Status, e.Message);
+            refusals.Refused("analytics " + logName, e.Status, e.Message);
             status = e.Status;
             reply = JsonSerializer.Serialize(new { error = e.Message });
         }
@@ -113,7 +114,7 @@ public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore st
             default:
                 try
                 {
-                    using var document = JsonDocument.Parse(value);
+                    using var document = StrictJson.Parse(value);
                     return document.RootElement.ValueKind == (shape == Shape.JsonObject ? JsonValueKind.Object : JsonValueKind.Array);
                 }
                 catch (JsonException)
@@ -160,7 +161,7 @@ public sealed class AnalyticsService(AnalyticsSettings settings, BackendStore st
 
     private static string FirstMember(string json)
     {
-        using var document = JsonDocument.Parse(json);
+        using var document = StrictJson.Parse(json);
         foreach (var member in document.RootElement.EnumerateObject())
             return member.Name;
         return "";

@@ -37,7 +37,7 @@ public sealed class AppSettingsFile(string contentDir)
                 writer.WriteString(name, Text(root, name, IsHttpUrl, "an http or https address"));
             foreach (var name in CountMembers)
             {
-                if (!root.TryGetProperty(name, out var value) || !value.TryGetInt32(out var count) || count < 0)
+                if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var count) || count < 0)
                     throw new InvalidDataException($"{RelativePath}: \"{name}\" must be a whole number of at least 0.");
                 writer.WriteNumber(name, count);
             }

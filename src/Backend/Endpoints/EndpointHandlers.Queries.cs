@@ -19,7 +19,16 @@ public sealed partial class EndpointHandlers
             writer.WriteStartObject();
             writer.WriteStartArray("Items");
             foreach (var player in found)
-                WriteProjection(writer, player, query.Projection);
+            {
+                using var record = ReadBack(player.Record);
+                if (record is null)
+                {
+                    // Stored before the door refused such records: one of them must not fail every look-up that finds it.
+                    logger.LogError("find: a stored record cannot be read back; it is left out");
+                    continue;
+                }
+                WriteProjection(writer, player, record.RootElement, query.Projection);
+            }
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
@@ -34,17 +43,30 @@ public sealed partial class EndpointHandlers
         return Task.FromResult(EndpointReply.Ok("", "{\"TimeUtc\":" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}"));
     }
 
-    private static void WriteProjection(Utf8JsonWriter writer, Storage.FoundPlayer player, IReadOnlySet<string> projection)
+    /// <summary>The stored record as a JSON object, or null when it is not one that can be written out again.</summary>
+    private static JsonDocument? ReadBack(string record)
+    {
+        try
+        {
+            var document = StrictJson.Parse(record);
+            if (document.RootElement.ValueKind == JsonValueKind.Object)
+                return document;
+            document.Dispose();
+        }
+        catch (JsonException)
+        {
+        }
+        return null;
+    }
+
+    private static void WriteProjection(Utf8JsonWriter writer, Storage.FoundPlayer player, JsonElement record, IReadOnlySet<string> projection)
     {
         writer.WriteStartObject();
-        using (var record = JsonDocument.Parse(player.Record))
+        foreach (var member in record.EnumerateObject())
         {
-            foreach (var member in record.RootElement.EnumerateObject())
-            {
-                if (member.Name is PlayerRecordFields.FacebookId or PlayerRecordFields.AppleId || !projection.Contains(member.Name))
-                    continue;
-                member.WriteTo(writer);
-            }
+            if (member.Name is PlayerRecordFields.FacebookId or PlayerRecordFields.AppleId || !projection.Contains(member.Name))
+                continue;
+            member.WriteTo(writer);
         }
         if (projection.Contains(PlayerRecordFields.FacebookId))
             writer.WriteString(PlayerRecordFields.FacebookId, player.FacebookId);

@@ -1,3 +1,4 @@
+using Backend.Logging;
 using Backend.Protocol;
 using Backend.Records;
 using Microsoft.Extensions.Logging;
@@ -11,7 +12,7 @@ public sealed partial class EndpointHandlers
     {
         var sent = InstallationRecord.Parse(request.Json);
         var (installationId, record) = await store.RegisterInstallationAsync(sent, request.DataKey, cancellation);
-        logger.LogInformation("startup: installation registered ({Platform}, version {Version})", Short(record.Platform), Short(record.Version));
+        logger.LogInformation("startup: installation registered ({Platform}, version {Version})", LogText.Clean(record.Platform), LogText.Clean(record.Version));
         return EndpointReply.Ok(installationId, record.ToJson());
     }
 
@@ -37,12 +38,5 @@ public sealed partial class EndpointHandlers
             ?? throw Unknown("installation");
         logger.LogInformation("connect to device ({Provider}): done", provider);
         return EndpointReply.Ok(request.DataKey, installation.ToJson());
-    }
-
-    /// <summary>A short, printable form of a device-supplied text for a log line.</summary>
-    private static string Short(string text)
-    {
-        var printable = new string(text.Where(c => !char.IsControl(c)).Take(32).ToArray());
-        return printable.Length == 0 ? "-" : printable;
     }
 }

@@ -1,3 +1,4 @@
+using Backend.Logging;
 using Backend.Protocol;
 using Backend.Records;
 using Microsoft.AspNetCore.Http;
@@ -18,9 +19,11 @@ public sealed class EndpointRouter
     private readonly RequestDecoder decoder;
     private readonly ReplyEncoder encoder;
     private readonly ILogger logger;
+    private readonly RefusalLog refusals;
 
-    public EndpointRouter(EndpointHandlers handlers, RequestDecoder decoder, ReplyEncoder encoder, ILogger logger)
+    public EndpointRouter(EndpointHandlers handlers, RequestDecoder decoder, ReplyEncoder encoder, ILogger logger, RefusalLog refusals)
     {
+        this.refusals = refusals;
         this.decoder = decoder;
         this.encoder = encoder;
         this.logger = logger;
@@ -59,7 +62,7 @@ public sealed class EndpointRouter
         }
         catch (ProtocolException e)
         {
-            logger.LogWarning("{Endpoint}: refused with {Status}: {Reason}", name, e.Status, e.Message);
+            refusals.Refused(name, e.Status, e.Message);
             reply = EndpointReply.Error(e.Status);
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)

@@ -7,10 +7,10 @@ namespace Backend.Protocol;
 
 /// <summary>
 /// Turns an HTTP request into an <see cref="EndpointRequest"/>: reads the Base64 headers, checks the
-/// application key, decodes the body (Base64 text of AES-256-CBC of gzip of the JSON) and checks the
-/// signature. Every refusal is a <see cref="ProtocolException"/>.
+/// application key and the time stamp's age, decodes the body (Base64 text of AES-256-CBC of gzip of the JSON),
+/// checks the signature and that it was not used before. Every refusal is a <see cref="ProtocolException"/>.
 /// </summary>
-public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cipher)
+public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cipher, ReplayGuard replays)
 {
     /// <summary>Largest body text accepted, in bytes.</summary>
     public const int MaxBodyBytes = 2 * 1024 * 1024;
@@ -34,12 +34,14 @@ public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cip
             throw new ProtocolException(StatusCodes.Status401Unauthorized, "Unknown application key.");
         if (timestamp.Length == 0 || !timestamp.All(char.IsAsciiDigit))
             throw new ProtocolException(StatusCodes.Status400BadRequest, $"{ProtocolHeaders.Timestamp} must be decimal milliseconds.");
+        var milliseconds = replays.CheckTimestamp(timestamp);
 
         var json = HttpMethods.IsPost(request.Method) ? await ReadBodyAsync(request, iv, cancellation) : [];
 
         var expected = RequestSignature.Compute(settings, version, endpoint, applicationKey, dataKey, json, timestamp);
         if (!RequestSignature.Matches(expected, token))
             throw new ProtocolException(StatusCodes.Status401Unauthorized, "Signature does not match.");
+        replays.Record(expected, milliseconds);
 
         return new EndpointRequest
         {

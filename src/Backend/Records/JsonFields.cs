@@ -14,11 +14,11 @@ public static class JsonFields
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json);
+            document = StrictJson.Parse(json);
         }
         catch (JsonException)
         {
-            throw Refuse($"{record} is not valid JSON.");
+            throw Refuse($"{record} is not valid JSON, or holds a text that is not valid UTF-16.");
         }
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
@@ -78,18 +78,19 @@ public static class JsonFields
         var values = ReadTextList(value, "_values", maxCount);
         if (keys.Count != values.Count)
             throw Refuse($"Member {name} has {keys.Count} keys but {values.Count} values.");
-        if (value.TryGetProperty("_count", out var count) && (!count.TryGetInt32(out var n) || n != keys.Count))
+        if (value.TryGetProperty("_count", out var count) && (count.ValueKind != JsonValueKind.Number || !count.TryGetInt32(out var n) || n != keys.Count))
             throw Refuse($"Member {name} has a _count that differs from its number of keys.");
         for (var i = 0; i < keys.Count; i++)
             map.Add(new KeyValuePair<string, string>(keys[i], values[i]));
         return map;
     }
 
+    /// <summary>A 32-bit whole-number member; missing or null reads as 0, any other kind (a text, a flag) is refused.</summary>
     public static int ReadInt(JsonElement record, string name)
     {
         if (!record.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
             return 0;
-        if (!value.TryGetInt32(out var number))
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
             throw Refuse($"Member {name} must be a 32-bit whole number.");
         return number;
     }

@@ -1,4 +1,5 @@
 using System.Text;
+using Backend.Logging;
 using Backend.Protocol;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
@@ -18,9 +19,11 @@ public sealed class ScriptHost
     private readonly ScriptRequestDecoder decoder;
     private readonly EndpointCipher cipher;
     private readonly ILogger logger;
+    private readonly RefusalLog refusals;
 
-    public ScriptHost(ScriptHandlers handlers, ScriptRequestDecoder decoder, EndpointCipher cipher, ILogger logger)
+    public ScriptHost(ScriptHandlers handlers, ScriptRequestDecoder decoder, EndpointCipher cipher, ILogger logger, RefusalLog refusals)
     {
+        this.refusals = refusals;
         this.decoder = decoder;
         this.cipher = cipher;
         this.logger = logger;
@@ -62,7 +65,7 @@ public sealed class ScriptHost
         }
         catch (ProtocolException e)
         {
-            logger.LogWarning("{Script}: refused with {Status}: {Reason}", logName, e.Status, e.Message);
+            refusals.Refused(logName, e.Status, e.Message);
             reply = ScriptReply.Error(e.Status, e.Message);
         }
         catch (OperationCanceledException) when (context.RequestAborted.IsCancellationRequested)

@@ -37,9 +37,9 @@ public sealed class ScriptRequestDecoder(ScriptHostSettings settings, EndpointCi
         string text;
         try
         {
-            text = Uri.UnescapeDataString(Encoding.UTF8.GetString(body).Replace('+', ' '));
+            text = FormText.Decode(FormText.ReadBody(body));
         }
-        catch (Exception e) when (e is DecoderFallbackException or UriFormatException)
+        catch (FormatException)
         {
             throw new ProtocolException(StatusCodes.Status400BadRequest, "The body is not form-URL-encoded text.");
         }
@@ -67,7 +67,7 @@ public sealed class ScriptRequestDecoder(ScriptHostSettings settings, EndpointCi
         var parameters = new List<KeyValuePair<string, string>>();
         try
         {
-            using var document = JsonDocument.Parse(json);
+            using var document = StrictJson.Parse(json);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ProtocolException(StatusCodes.Status400BadRequest, "The parameters are not a JSON object.");
             var seen = new HashSet<string>(StringComparer.Ordinal);
@@ -84,7 +84,7 @@ public sealed class ScriptRequestDecoder(ScriptHostSettings settings, EndpointCi
         }
         catch (JsonException)
         {
-            throw new ProtocolException(StatusCodes.Status400BadRequest, "The parameters are not valid JSON.");
+            throw new ProtocolException(StatusCodes.Status400BadRequest, "The parameters are not valid JSON, or a text is not valid UTF-16.");
         }
         return parameters;
     }

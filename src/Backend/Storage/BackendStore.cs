@@ -7,7 +7,8 @@ namespace Backend.Storage;
 /// The server's SQLite database in its data folder (write-ahead log). Every operation opens its own
 /// pooled connection; writes go one at a time through an async gate inside one immediate transaction,
 /// so concurrent requests neither fail on a busy database nor lose a write. Queries are parameterised,
-/// and the only SQL texts are the constants of this type.
+/// and the only SQL texts are the constants of this type. On Unix the database and its journal files are
+/// readable by their owner only, and so is the data folder when the store creates it.
 /// </summary>
 public sealed partial class BackendStore : IDisposable
 {
@@ -17,18 +18,35 @@ public sealed partial class BackendStore : IDisposable
     private readonly SemaphoreSlim writeGate = new(1, 1);
     private readonly TimeProvider clock;
 
+    private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+    private const UnixFileMode OwnerOnlyFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// Opens (or creates) the database in <paramref name="dataDir"/>. Throws <see cref="IOException"/> naming the folder
+    /// when the database cannot be made or written there (a read-only folder, a file in the folder's place).
+    /// </summary>
     public BackendStore(string dataDir, TimeProvider clock)
     {
-        Directory.CreateDirectory(dataDir);
         this.clock = clock;
+        var path = Path.Combine(Path.GetFullPath(dataDir), FileName);
         connectionString = new SqliteConnectionStringBuilder
         {
-            DataSource = Path.Combine(dataDir, FileName),
+            DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
             DefaultTimeout = 30,
         }.ToString();
-        CreateSchema();
+        try
+        {
+            PrepareFiles(Path.GetFullPath(dataDir), path);
+            CreateSchema();
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            ClearPool();
+            throw new IOException($"The backend's data folder '{Path.GetFullPath(dataDir)}' cannot hold its database ({e.Message}). " +
+                "Give a folder this user can write (--data-dir).", e);
+        }
     }
 
     /// <summary>The database file, for tools and tests that inspect it.</summary>
@@ -36,9 +54,42 @@ public sealed partial class BackendStore : IDisposable
 
     public void Dispose()
     {
-        using (var connection = new SqliteConnection(connectionString))
-            SqliteConnection.ClearPool(connection);
+        ClearPool();
         writeGate.Dispose();
+    }
+
+    private void ClearPool()
+    {
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+
+    /// <summary>
+    /// Makes the folder and any missing folder above it (owner-only) and the database file (owner-only) before SQLite
+    /// opens it; SQLite gives its journal files the database's permissions. An existing folder keeps its permissions:
+    /// it may be shared (a --data-dir of the user's choosing).
+    /// </summary>
+    private static void PrepareFiles(string dataDir, string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            Directory.CreateDirectory(dataDir);
+            return;
+        }
+        var missing = new Stack<string>();
+        for (var dir = dataDir; !Directory.Exists(dir); dir = Path.GetDirectoryName(dir)!)
+            missing.Push(dir);
+        while (missing.TryPop(out var dir))
+            Directory.CreateDirectory(dir, OwnerOnlyFolder);
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, UnixCreateMode = OwnerOnlyFile };
+        using (new FileStream(path, options))
+        {
+        }
+        foreach (var file in new[] { path, path + "-wal", path + "-shm", path + "-journal" })
+        {
+            if (File.Exists(file) && (File.GetUnixFileMode(file) & ~OwnerOnlyFile) != 0)
+                File.SetUnixFileMode(file, File.GetUnixFileMode(file) & OwnerOnlyFile);
+        }
     }
 
     private void CreateSchema()

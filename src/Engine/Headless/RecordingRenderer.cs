@@ -29,5 +29,6 @@ public sealed class RecordingRenderer : IRenderBackend
 
     public Vector2 MeasureText(string text, float size, FontStyle style) => new(text.Length * size * 0.5f, size);
 
-    public Vector2 TextureSize(string path) => PngHeader.ReadSize(Content.ContentPaths.Get(path));
+    public Vector2 TextureSize(string path) =>
+        Rendering.Texture2D.TryGet(path, out var texture) ? texture.size : PngHeader.ReadSize(Content.ContentPaths.Get(path));
 }

@@ -94,6 +94,26 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
+    /// <summary>Tries to create (and at once delete) a file in the store's folder, as a save would.</summary>
+    public override string? FindWriteProblem()
+    {
+        var folder = Path.GetDirectoryName(FilePath)!;
+        if (Directory.Exists(FilePath))
+            return "a folder stands where the settings file " + FilePath + " should be";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Options = FileOptions.DeleteOnClose };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            using (new FileStream(Path.Combine(folder, ".write-check-" + Guid.NewGuid().ToString("N")), options)) { }
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the folder " + folder + " cannot be written (" + e.Message + ")";
+        }
+    }
+
     /// <summary>Writes the settings if they changed. On failure the previous file stays, the error is logged,
     /// the changes stay pending (a later save retries) and false is returned.</summary>
     public override bool Save()

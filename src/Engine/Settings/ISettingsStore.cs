@@ -21,4 +21,11 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes out; false (with a logged error) when that failed and the old contents were kept.</summary>
     bool Save();
+
+    /// <summary>
+    /// Why the store could not keep what is saved (its folder cannot be written, a folder stands where its file should
+    /// be), naming the place; null when it can. Checks by trying, as a save would (it may create the store's folder),
+    /// and leaves no file behind. A store in memory always can.
+    /// </summary>
+    string? FindWriteProblem() => null;
 }

@@ -61,4 +61,7 @@ public class MemorySettingsStore : ISettingsStore
         IsDirty = false;
         return true;
     }
+
+    /// <summary>Memory can always keep what is saved.</summary>
+    public virtual string? FindWriteProblem() => null;
 }

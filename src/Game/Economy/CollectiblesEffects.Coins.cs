@@ -13,11 +13,8 @@ public sealed partial class CollectiblesEffects
 {
     /// <summary>Reports "Coins_Got", then flies the coins into <paramref name="destination"/> (also the parent).</summary>
     public static void AddCoins(Vector3 startPosition, GameObject destination, int animationAmount, long realAmount, Vimo.CoinsGotReason reason,
-        Action? onSingleComplete = null, Action? onComplete = null)
-    {
-        Vimo.LogCoinsGot(Math.Abs(realAmount), reason);
-        AddCoins(startPosition, destination, destination, animationAmount, realAmount, onSingleComplete, onComplete);
-    }
+        Action? onSingleComplete = null, Action? onComplete = null) =>
+        AddCoins(startPosition, destination, destination, animationAmount, realAmount, reason, onSingleComplete, onComplete);
 
     /// <summary>Reports "Coins_Got", then flies the coins into <paramref name="destination"/> under <paramref name="parent"/>.</summary>
     public static void AddCoins(Vector3 startPosition, GameObject destination, GameObject parent, int animationAmount, long realAmount,
@@ -29,11 +26,8 @@ public sealed partial class CollectiblesEffects
 
     /// <summary>Reports "Coins_Used", then flies the coins into <paramref name="destination"/> (also the parent).</summary>
     public static void AddCoins(Vector3 startPosition, GameObject destination, int animationAmount, long realAmount, Vimo.CoinsUsedReason reason,
-        Action? onSingleComplete = null, Action? onComplete = null)
-    {
-        Vimo.LogCoinsUsed(Math.Abs(realAmount), reason);
-        AddCoins(startPosition, destination, destination, animationAmount, realAmount, onSingleComplete, onComplete);
-    }
+        Action? onSingleComplete = null, Action? onComplete = null) =>
+        AddCoins(startPosition, destination, destination, animationAmount, realAmount, reason, onSingleComplete, onComplete);
 
     /// <summary>Reports "Coins_Used", then flies the coins into <paramref name="destination"/> under <paramref name="parent"/>.</summary>
     public static void AddCoins(Vector3 startPosition, GameObject destination, GameObject parent, int animationAmount, long realAmount,
@@ -60,7 +54,7 @@ public sealed partial class CollectiblesEffects
         int items = FlightSplit.Items(animationAmount);
         var hold = new FlightHold(self, HeldSlot.Coins, realAmount, items);
         CurrencyManager.AddCoins(realAmount, triggerUpdate: true, forceUpdateBackend: true);
-        Move(self.coinCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, parent,
+        Move(self.coinCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, parent,
             realAmount < 0 ? hold.ReleaseItem : null,
             () =>
             {

@@ -23,7 +23,7 @@ public sealed partial class CollectiblesEffects
             : null;
         Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, realAmount, reason);
         CurrencyManager.AddBoosters(type, realAmount, triggerUpdate: true, forceUpdateBackend: true);
-        Move(icon, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, destination,
+        Move(icon, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>
             {
@@ -45,7 +45,7 @@ public sealed partial class CollectiblesEffects
         ArgumentNullException.ThrowIfNull(destination);
         CollectiblesEffects self = Instance;
         GameObject icon = CreateTempCollectibleFromSprite(sprite, destination.transform);
-        Move(icon, startPosition, destination.transform.position, animationAmount, FlightDuration, SpawnDelay, destination,
+        Move(icon, startPosition, EndPoint(destination), animationAmount, FlightDuration, SpawnDelay, destination,
             null,
             () =>
             {
@@ -76,7 +76,7 @@ public sealed partial class CollectiblesEffects
             hold = new FlightHold(self, HeldSlot.Gems, gems, items);
             CurrencyManager.AddGems(gems, triggerUpdate: true, forceUpdateBackend: true);
         }
-        Move(self.gemCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, 0.2f, parent,
+        Move(self.gemCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, 0.2f, parent,
             () => PlaySound(self.addGemClip, 0.3f),
             () =>
             {
@@ -104,7 +104,7 @@ public sealed partial class CollectiblesEffects
         long gems = Math.Max(0, amount);
         var hold = new FlightHold(self, HeldSlot.Gems, -gems, items);
         CurrencyManager.AddGems(-gems, triggerUpdate: true, forceUpdateBackend: true);
-        Move(self.gemCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, 0.2f, parent,
+        Move(self.gemCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, 0.2f, parent,
             () =>
             {
                 PlaySound(self.spendGemClip, 1f);

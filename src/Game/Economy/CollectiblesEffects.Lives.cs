@@ -23,7 +23,7 @@ public sealed partial class CollectiblesEffects
         var hold = new FlightHold(self, HeldSlot.Lives, Math.Clamp(target, 0, LivesManager.MaxLives) - before, items);
         LivesManager.SetLives(target, triggerUpdate: true);
         UserDataManager.SaveData(SaveBehaviour.Force);
-        Move(self.livesCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, destination,
+        Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>
             {
@@ -56,7 +56,7 @@ public sealed partial class CollectiblesEffects
         var time = new FlightHold(self, HeldSlot.UnlimitedSeconds, (long)Math.Max(0, minutes * 60 - before.TotalSeconds), items);
         LivesManager.SetUnlimitedLives(minutes, triggerUpdate: true);
         UserDataManager.SaveData(SaveBehaviour.Force);
-        Move(self.livesCollectibleTemplate!, startPosition, destination.transform.position, items, FlightDuration, SpawnDelay, destination,
+        Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>
             {

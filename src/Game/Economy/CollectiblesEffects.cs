@@ -135,6 +135,16 @@ public sealed partial class CollectiblesEffects : SceneSingleton<CollectiblesEff
         }
     }
 
+    // Where a flight into the destination ends: the middle of its rectangle (whatever its pivot), else its position.
+    // Read at the call: a destination that moves later does not change the path.
+    private static Vector3 EndPoint(GameObject destination)
+    {
+        if (destination.GetComponent<RectTransform>() is not { } rect)
+            return destination.transform.position;
+        rect.GetWorldCorners(out Vector3 lowerLeft, out _, out Vector3 upperRight, out _);
+        return (lowerLeft + upperRight) / 2f;
+    }
+
     private static long Held(HeldSlot slot) => HasInstance ? instance!.held[(int)slot] : 0;
 
     private static void PlaySound(AssetReference clip, float volume) =>

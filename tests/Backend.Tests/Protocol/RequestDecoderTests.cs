@@ -31,7 +31,8 @@ public sealed class RequestDecoderTests
         context.Request.Headers["Revov-Timestamp"] = B64("1766839200123");
         context.Request.Headers["Revov-Token"] = B64(new string('0', 40));
         context.Request.Body = new MemoryStream(Encoding.UTF8.GetBytes(new string('A', RequestDecoder.MaxBodyBytes + 4)));
-        var decoder = new RequestDecoder(settings, new EndpointCipher(settings.ApiSecret));
+        var clock = new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(1766839200123));
+        var decoder = new RequestDecoder(settings, new EndpointCipher(settings.ApiSecret), new ReplayGuard(clock));
 
         var error = await Assert.ThrowsAsync<ProtocolException>(() => decoder.DecodeAsync(context.Request, "player", CancellationToken.None));
 

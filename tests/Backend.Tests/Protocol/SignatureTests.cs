@@ -12,7 +12,7 @@ public sealed class SignatureTests
         ["second salt wrong"] = (t => t.Secrets = t.Secrets with { Salt2 = "zz99zz99zz" }, HttpStatusCode.Unauthorized),
         ["application key unknown"] = (t => t.Secrets = t.Secrets with { ApplicationKey = new string('a', 40) }, HttpStatusCode.Unauthorized),
         ["body changed after signing"] = (t => t.SentJson = UserRecords.Wire(99, 999999), HttpStatusCode.Unauthorized),
-        ["timestamp changed after signing"] = (t => t.Token = TokenFor(t, timestamp: "1766839200999"), HttpStatusCode.Unauthorized),
+        ["timestamp changed after signing"] = (t => t.Token = TokenFor(t, timestamp: (long.Parse(t.Timestamp) + 1).ToString()), HttpStatusCode.Unauthorized),
         ["version changed after signing"] = (t => t.Token = TokenFor(t, version: "9.9.9"), HttpStatusCode.Unauthorized),
         ["data key signed but not sent"] = (t => t.SentDataKey = null, HttpStatusCode.Unauthorized),
         ["body under another secret"] = (t => t.Secrets = t.Secrets with { ApiSecret = new string('F', 64) }, HttpStatusCode.BadRequest),

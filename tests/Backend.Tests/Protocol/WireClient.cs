@@ -8,13 +8,18 @@ namespace Backend.Tests.Protocol;
 /// A small client of the endpoint protocol, written from the protocol's description alone: the signed
 /// text, gzip then AES-256-CBC then Base64 for the body, the Base64 headers, and the reply decoding
 /// (gunzip on "Content-Encoding: gzip", decrypt under the request's own IV on "Mixed-Revov: True",
-/// else plain Base64).
+/// else plain Base64). Each request is stamped with the clock's milliseconds, one more for every request sent, so
+/// no two requests sign the same text.
 /// </summary>
-public sealed class WireClient(HttpClient http, Uri baseAddress, WireSecrets secrets)
+public sealed class WireClient(HttpClient http, Uri baseAddress, WireSecrets secrets, TimeProvider clock)
 {
+    private long sent;
+
     public string Version { get; init; } = "1.4.2";
 
-    public string Timestamp { get; init; } = "1766839200123";
+    /// <summary>The time stamp the next request carries.</summary>
+    public string NextTimestamp() =>
+        (clock.GetUtcNow().ToUnixTimeMilliseconds() + Interlocked.Increment(ref sent)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public Task<WireReply> PostAsync(string endpoint, string json, string? dataKey = null, Action<WireTamper>? tamper = null) =>
         SendAsync(HttpMethod.Post, endpoint, json, dataKey, tamper);
@@ -28,7 +33,7 @@ public sealed class WireClient(HttpClient http, Uri baseAddress, WireSecrets sec
         {
             Secrets = secrets,
             Version = Version,
-            Timestamp = Timestamp,
+            Timestamp = NextTimestamp(),
             SignedJson = json ?? "",
             SentJson = json ?? "",
             SignedDataKey = dataKey ?? "",
@@ -59,6 +64,10 @@ public sealed class WireClient(HttpClient http, Uri baseAddress, WireSecrets sec
         message.Headers.TryAddWithoutValidation("Revov-Token", B64(token));
         if (!string.IsNullOrEmpty(t.SentDataKey))
             message.Headers.TryAddWithoutValidation("Revov", B64(t.SentDataKey));
+        if (t.Host is not null)
+            message.Headers.Host = t.Host;
+        foreach (var (name, value) in t.ExtraHeaders)
+            message.Headers.TryAddWithoutValidation(name, value);
 
         using var response = await http.SendAsync(message);
         var bytes = await response.Content.ReadAsByteArrayAsync();

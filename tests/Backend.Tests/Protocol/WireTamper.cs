@@ -26,6 +26,12 @@ public sealed class WireTamper
     /// <summary>Replaces the computed token when set.</summary>
     public string? Token { get; set; }
 
+    /// <summary>The Host header sent instead of the address's own when set.</summary>
+    public string? Host { get; set; }
+
+    /// <summary>Headers sent besides the protocol's.</summary>
+    public Dictionary<string, string> ExtraHeaders { get; } = [];
+
     /// <summary>Replaces the encoded body when set.</summary>
     public byte[]? RawBody { get; set; }
 }

@@ -20,15 +20,17 @@ public sealed class ScriptWire(HttpClient http, Uri baseAddress, ScriptSecrets s
 
     /// <param name="query">The query after the script name; null signs the parameters as the game does.</param>
     /// <param name="tamperBody">Changes the parameters after signing.</param>
+    /// <param name="rawParameters">The JSON text sent in place of the parameters' (signed as they are).</param>
     public async Task<Reply> PostAsync(string script, Dictionary<string, string> parameters, string? query = null,
-        Action<Dictionary<string, string>>? tamperBody = null)
+        Action<Dictionary<string, string>>? tamperBody = null, string? rawParameters = null)
     {
         query ??= "?auth=" + Auth(secrets.PrivateKey, parameters);
         var sent = new Dictionary<string, string>(parameters);
         tamperBody?.Invoke(sent);
         var iv = RandomNumberGenerator.GetBytes(16);
         var cipher = new EndpointCipher(secrets.PayloadSecret);
-        var body = cipher.Encrypt(GzipCodec.Compress(JsonSerializer.SerializeToUtf8Bytes(sent)), iv);
+        var json = rawParameters is null ? JsonSerializer.SerializeToUtf8Bytes(sent) : Encoding.UTF8.GetBytes(rawParameters);
+        var body = cipher.Encrypt(GzipCodec.Compress(json), iv);
         using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(baseAddress, "/" + script + query))
         {
             Content = new StringContent(Uri.EscapeDataString(body), Encoding.UTF8, "application/x-www-form-urlencoded"),
@@ -39,7 +41,6 @@ public sealed class ScriptWire(HttpClient http, Uri baseAddress, ScriptSecrets s
         var bytes = await response.Content.ReadAsByteArrayAsync();
         if (response.Content.Headers.ContentEncoding.Contains("gzip"))
             bytes = GzipCodec.Decompress(bytes, 1 << 22);
-        var json = Encoding.UTF8.GetString(cipher.Decrypt(Encoding.UTF8.GetString(bytes), iv));
-        return new Reply(response.StatusCode, json);
+        return new Reply(response.StatusCode, Encoding.UTF8.GetString(cipher.Decrypt(Encoding.UTF8.GetString(bytes), iv)));
     }
 }

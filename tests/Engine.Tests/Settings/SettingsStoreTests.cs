@@ -169,4 +169,61 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(FilePath + ".bad"));
         Assert.Contains(logged, l => l.Type == LogType.Error && l.Text.Contains(".bad", StringComparison.Ordinal));
     }
+
+    public static TheoryData<string> UnwritablePlaces
+    {
+        get
+        {
+            var cases = new TheoryData<string> { "a folder in the file's place", "a file in the folder's place" };
+            // Permissions do not stop a privileged user.
+            if (!OperatingSystem.IsWindows() && !Environment.IsPrivilegedProcess)
+                cases.Add("a read-only folder");
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(UnwritablePlaces))]
+    public void AStoreThatCannotBeWrittenSaysWhereAndWhy(string place)
+    {
+        string path = FilePath;
+        switch (place)
+        {
+            case "a folder in the file's place":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "a file in the folder's place":
+                File.WriteAllText(Path.Combine(dir, "data"), "a file");
+                path = Path.Combine(dir, "data", "settings.json");
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(dir, "ro"));
+                path = Path.Combine(dir, "ro", "settings.json");
+                if (!OperatingSystem.IsWindows())
+                    File.SetUnixFileMode(Path.Combine(dir, "ro"), UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                break;
+        }
+        ISettingsStore store = new FileSettingsStore(path);
+
+        string? problem = store.FindWriteProblem();
+        store.SetInt("k", 1);
+
+        Assert.NotNull(problem);
+        Assert.Contains(place == "a folder in the file's place" ? path : Path.GetDirectoryName(path)!, problem);
+        Assert.False(store.Save());
+        if (!OperatingSystem.IsWindows() && place == "a read-only folder")
+            File.SetUnixFileMode(Path.GetDirectoryName(path)!, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+    }
+
+    [Fact]
+    public void AWritableStoreHasNoProblemAndTheCheckLeavesNothingBehind()
+    {
+        ISettingsStore file = new FileSettingsStore(Path.Combine(dir, "new", "settings.json"));
+        ISettingsStore memory = new MemorySettingsStore();
+
+        Assert.Null(file.FindWriteProblem());
+        Assert.Null(memory.FindWriteProblem());
+        Assert.True(Directory.Exists(Path.Combine(dir, "new")));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(dir, "new")));
+    }
 }

@@ -1,4 +1,3 @@
-using Engine.Settings;
 using Game.Economy;
 using Game.Foundation.Settings;
 using Game.Services.Progress;
@@ -8,24 +7,8 @@ using Game.Tests.Services;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class CurrencyManagerTests : IAsyncLifetime
+public sealed class CurrencyManagerTests : EconomyTests
 {
-    private readonly TestSecrets secrets = TestSecrets.Draw();
-    private StandInBackend backend = null!;
-    private readonly MemorySettingsStore store = new();
-    private EconomyRig rig = null!;
-
-    public async Task InitializeAsync()
-    {
-        backend = await StandInBackend.StartAsync(secrets);
-        rig = new EconomyRig(backend, secrets, store);
-    }
-
-    public async Task DisposeAsync()
-    {
-        rig.Dispose();
-        await backend.DisposeAsync();
-    }
 
     public static TheoryData<string?, long[]> BoosterInfos => new()
     {
@@ -47,20 +30,18 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     {
         if (boostersInfo is not null)
             RemoteConfigManager.RemoteConfig![RemoteConfigFields.BoostersInfo] = boostersInfo;
-        rig.StartUserData();
+        CurrencyManager.ResetForNewRun();
+        CurrencyManager.EnsureCreated();
         Assert.True(CurrencyManager.Initialized);
 
         CurrencyManager.GrantStartCoins(-1);
         CurrencyManager.GrantBoosterStartValues();
-        Assert.Contains("below 0", rig.Harness.Log.All, StringComparison.Ordinal);
-        rig.Harness.StepUntil(() => !UserDataManager.IsDirty, "the forced saves");
+        Assert.Contains("below 0", Rig.Harness.Log.All, StringComparison.Ordinal);
+        Rig.Harness.StepUntil(() => !UserDataManager.IsDirty, "the forced saves");
         Assert.Equal(CurrencyManager.DefaultStartCoins, CurrencyManager.Coins);
 
         // The next start on this device reads the saved record.
-        rig.Quit();
-        DateTime then = rig.Now;
-        rig.Dispose();
-        rig = new EconomyRig(backend, secrets, store, then).StartUserData();
+        Restart();
         Assert.Equal(2000, CurrencyManager.Coins);
         Assert.Equal(0, CurrencyManager.Gems);
         long[] held = [CurrencyManager.Booster_1, CurrencyManager.Booster_2, CurrencyManager.PreBooster_1, CurrencyManager.PreBooster_2, CurrencyManager.PreBooster_3];
@@ -70,7 +51,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     [Fact]
     public void ASyncAnnouncesCoinsGemsThenThePreGameAndTheInLevelBoosters()
     {
-        rig.StartUserData();
         var heard = new List<string>();
         CurrencyManager.OnCurrencyUpdated += c => heard.Add(c.ToString());
         CurrencyManager.OnBoosterUpdated += b => heard.Add(b.ToString());
@@ -87,7 +67,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     [InlineData(true, true)]
     public void ASetterAnnouncesAndSavesOnlyAsAsked(bool triggerUpdate, bool forceUpdateBackend)
     {
-        rig.StartUserData();
         int events = 0;
         CurrencyManager.OnCurrencyUpdated += _ => events++;
         (bool Success, long Value)? answer = null;
@@ -95,8 +74,8 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
         CurrencyManager.SetGems(-40, triggerUpdate, forceUpdateBackend, (ok, value) => answer = (ok, value));
         Assert.Equal(triggerUpdate ? 1 : 0, events);
         if (forceUpdateBackend)
-            rig.Harness.StepUntil(() => answer is not null, "the forced save");
-        rig.Harness.Host.Step(10);
+            Rig.Harness.StepUntil(() => answer is not null, "the forced save");
+        Rig.Harness.Host.Step(10);
 
         // No bounds: a negative balance is stored and read back.
         Assert.Equal(-40, CurrencyManager.Gems);
@@ -107,7 +86,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     [Fact]
     public void NoBoosterIsNeitherReadNorWrittenNorAnnounced()
     {
-        rig.StartUserData();
         int events = 0;
         CurrencyManager.OnBoosterUpdated += _ => events++;
 
@@ -128,7 +106,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     [InlineData(13, true, BoosterType.PreBooster_2)]
     public void ThePreGameTutorialIsDueExactlyAtItsUnlockLevelUntilItWasShown(long level, bool firstShown, BoosterType expected)
     {
-        rig.StartUserData();
         UserDataManager.SetProgressLevel(level);
         StoredSettings.SetBoolPrefWithName(PrefNames.TutorialPreBooster1FirstTime, firstShown);
 
@@ -139,7 +116,6 @@ public sealed class CurrencyManagerTests : IAsyncLifetime
     [Fact]
     public void ChosenPreGameBoostersSurviveALaterManagerAndAreClearedTogether()
     {
-        rig.StartUserData();
         CurrencyManager.SetBoosterActive(BoosterType.PreBooster_2, true);
         CurrencyManager.SetBoosterActive(BoosterType.None, true);
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Scenes;
-using Engine.Settings;
 using Engine.UI;
 using Game.Economy;
 using Game.Services.Analytics;
@@ -12,28 +11,16 @@ using Game.UI.Looks;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class FlightTests : IAsyncLifetime
+public sealed class FlightTests : EconomyTests
 {
     private const long Start = 2000;
 
-    private readonly TestSecrets secrets = TestSecrets.Draw();
-    private readonly MemorySettingsStore store = new();
-    private StandInBackend backend = null!;
-    private EconomyRig rig = null!;
-
-    public async Task InitializeAsync()
+    protected override void Started()
     {
-        backend = await StandInBackend.StartAsync(secrets);
-        rig = new EconomyRig(backend, secrets, store).StartUserData();
+        base.Started();
         CurrencyManager.SetCoins(Start, false, false);
         LivesManager.Init(5, 2);
-        rig.Harness.Host.Step();
-    }
-
-    public async Task DisposeAsync()
-    {
-        rig.Dispose();
-        await backend.DisposeAsync();
+        Rig.Harness.Host.Step();
     }
 
     public static TheoryData<long, int, long[]> Splits => new()
@@ -73,7 +60,7 @@ public sealed class FlightTests : IAsyncLifetime
         Assert.Equal(Start + amount, CurrencyManager.Coins);
         Assert.Equal(Start.ToString(), counter.text);
         var seen = new List<long>();
-        rig.Harness.StepUntil(() =>
+        Rig.Harness.StepUntil(() =>
         {
             seen.Add(long.Parse(counter.text));
             return done && !UserDataManager.IsDirty && counter.text == (Start + amount).ToString();
@@ -92,12 +79,12 @@ public sealed class FlightTests : IAsyncLifetime
         int done = 0;
 
         CollectiblesEffects.AddCoins(Vector3.Zero, target, 3, 100, Vimo.CoinsGotReason.Payment, null, () => done++);
-        rig.Harness.Host.Step(20);
+        Rig.Harness.Host.Step(20);
         CollectiblesEffects.AddCoins(Vector3.Zero, target, 5, 55, Vimo.CoinsGotReason.WheelSpin, null, () => done++);
         Assert.Equal(Start + 155, CurrencyManager.Coins);
 
-        rig.Harness.StepUntil(() => done == 2 && counter.text == (Start + 155).ToString(), "both flights");
-        rig.Harness.Host.Step(60);
+        Rig.Harness.StepUntil(() => done == 2 && counter.text == (Start + 155).ToString(), "both flights");
+        Rig.Harness.Host.Step(60);
         Assert.Equal((Start + 155).ToString(), counter.text);
         Assert.Equal(Start + 155, Restarted().coins);
     }
@@ -107,7 +94,7 @@ public sealed class FlightTests : IAsyncLifetime
     {
         SceneManager.RegisterScene("Shop", static _ => { });
         SceneManager.LoadSceneAsync("Shop", LoadSceneMode.Additive);
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         Scene shop = SceneManager.GetSceneByName("Shop");
         // A counter that stays (the persistent HUD) and a flight that belongs to the shop's scene.
         var (counter, target) = Hud();
@@ -116,10 +103,10 @@ public sealed class FlightTests : IAsyncLifetime
         Assert.Same(effects, CollectiblesEffects.Instance);
 
         CollectiblesEffects.AddCoins(Vector3.Zero, target, 5, 500, Vimo.CoinsGotReason.Payment);
-        rig.Harness.Host.Step(15);
+        Rig.Harness.Host.Step(15);
         Assert.NotEqual((Start + 500).ToString(), counter.text);
         SceneManager.UnloadSceneAsync(shop);
-        rig.Harness.StepUntil(() => counter.text == (Start + 500).ToString(), "the counter to show the balance");
+        Rig.Harness.StepUntil(() => counter.text == (Start + 500).ToString(), "the counter to show the balance");
 
         Assert.False(CollectiblesEffects.AnyInFlight);
         Assert.Equal(Start + 500, Restarted().coins);
@@ -134,10 +121,10 @@ public sealed class FlightTests : IAsyncLifetime
 
         CollectiblesEffects.SpendCoins(5, 1234, target, Vimo.CoinsUsedReason.Lives, () => steps.Add(CurrencyManager.Coins - CollectiblesEffects.InFlight(CurrencyType.Coins)), () => done = true);
         Assert.Equal(Start - 1234, CurrencyManager.Coins);
-        rig.Harness.Host.Step(6);
+        Rig.Harness.Host.Step(6);
         Assert.InRange(target.transform.localScale.X, 1.05f, 1.1f);
 
-        rig.Harness.StepUntil(() => done && counter.text == (Start - 1234).ToString(), "the spending");
+        Rig.Harness.StepUntil(() => done && counter.text == (Start - 1234).ToString(), "the spending");
         Assert.Equal([Start - 246, Start - 492, Start - 738, Start - 984, Start - 1234], steps);
         Assert.Equal(1f, target.transform.localScale.X, 3);
         Assert.Equal(Start - 1234, Restarted().coins);
@@ -150,7 +137,7 @@ public sealed class FlightTests : IAsyncLifetime
         LivesManager.AddLives(-3, true);
         var lives = Label(target, ListenerType.Lives);
         var booster = Label(target, ListenerType.Boosters, BoosterType.Booster_2);
-        rig.Harness.Host.Step(2);
+        Rig.Harness.Host.Step(2);
         Assert.Equal("2", lives.text);
         Assert.Equal("0", booster.text);
         int done = 0;
@@ -162,7 +149,7 @@ public sealed class FlightTests : IAsyncLifetime
         Assert.Equal("2", lives.text);
         Assert.Equal("0", booster.text);
 
-        rig.Harness.StepUntil(() => done == 2 && booster.text == "4", "the flights");
+        Rig.Harness.StepUntil(() => done == 2 && booster.text == "4", "the flights");
         Assert.Equal("3", lives.text);
         Assert.Equal(Start.ToString(), counter.text);
         var after = Restarted();
@@ -188,19 +175,19 @@ public sealed class FlightTests : IAsyncLifetime
             LivesManager.SetUnlimitedLives(running, true);
         LivesManager.AddLives(-3, true);
         var lives = Label(target, ListenerType.Lives);
-        rig.Harness.Host.Step(2);
+        Rig.Harness.Host.Step(2);
         Assert.Equal(before, lives.text);
         bool done = false;
 
         CollectiblesEffects.AddUnlimitedLives(Vector3.Zero, target, 4, minutes, null, () => done = true);
         Assert.Equal(before, lives.text);
-        rig.Harness.StepUntil(() => done, "the flight");
-        rig.Harness.Host.Step();
+        Rig.Harness.StepUntil(() => done, "the flight");
+        Rig.Harness.Host.Step();
 
         Assert.Equal(after, lives.text);
         Assert.Equal(Math.Ceiling(running + minutes), Math.Round(LivesManager.UnlimitedLivesEndsIn.TotalMinutes, 1), 0);
         // Once the time has run out the counter shows the lives again.
-        rig.Wait(TimeSpan.FromMinutes(running + minutes + 1));
+        Rig.Wait(TimeSpan.FromMinutes(running + minutes + 1));
         Assert.Equal("5", lives.text);
     }
 
@@ -213,27 +200,13 @@ public sealed class FlightTests : IAsyncLifetime
         return (label, pill.gameObject);
     }
 
-    private static Label Label(GameObject parent, ListenerType type, BoosterType booster = BoosterType.None)
-    {
-        // Set up while inactive, as a scene builder does, so the listener starts with its fields.
-        RectTransform rect = UiKit.Stretch(type + "Text", parent.transform);
-        rect.gameObject.SetActive(false);
-        Label label = UiKit.Text(rect, string.Empty, 28, Engine.Math.Color.White);
-        var listener = rect.gameObject.AddComponent<StatsUpdateListener>();
-        listener.listenerType = type;
-        listener.boosterType = booster;
-        listener.amountText = label;
-        rect.gameObject.SetActive(true);
-        return label;
-    }
+    private static Label Label(GameObject parent, ListenerType type, BoosterType booster = BoosterType.None) =>
+        CounterLabel.Make(parent.transform, type, CurrencyType.Coins, booster).Label;
 
     // Quits and starts again on this device; the balances as the next run reads them.
     private (long coins, int lives, long booster2) Restarted()
     {
-        rig.Quit();
-        DateTime then = rig.Now;
-        rig.Dispose();
-        rig = new EconomyRig(backend, secrets, store, then).StartUserData();
+        Restart();
         LivesManager.Init(5, 2);
         return (CurrencyManager.Coins, LivesManager.Lives, CurrencyManager.Booster_2);
     }

@@ -1,4 +1,3 @@
-using Engine.Settings;
 using Game.Economy;
 using Game.Services.Progress;
 using Game.Tests.Services;
@@ -6,27 +5,11 @@ using Game.Tests.Services;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class LivesManagerTests : IAsyncLifetime
+public sealed class LivesManagerTests : EconomyTests
 {
     private static readonly TimeSpan Period = TimeSpan.FromMinutes(30);
 
-    private readonly TestSecrets secrets = TestSecrets.Draw();
-    private readonly MemorySettingsStore store = new();
-    private StandInBackend backend = null!;
-    private EconomyRig rig = null!;
     private int events;
-
-    public async Task InitializeAsync()
-    {
-        backend = await StandInBackend.StartAsync(secrets);
-        rig = new EconomyRig(backend, secrets, store).StartUserData();
-    }
-
-    public async Task DisposeAsync()
-    {
-        rig.Dispose();
-        await backend.DisposeAsync();
-    }
 
     [Fact]
     public void AFreshPlayerHasEveryLifeAfterTheFirstFrame()
@@ -34,7 +17,7 @@ public sealed class LivesManagerTests : IAsyncLifetime
         Init();
         Assert.Equal(0, LivesManager.Lives);
 
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
 
         Assert.Equal(5, LivesManager.Lives);
         Assert.True(LivesManager.LivesFull);
@@ -46,10 +29,10 @@ public sealed class LivesManagerTests : IAsyncLifetime
     public void ALossAtThreeOfFiveKeepsTheNextLifeTenMinutesAway()
     {
         Init();
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         LivesManager.SetLives(3, false);
         // Twenty minutes of the running period have passed.
-        rig.Wait(TimeSpan.FromMinutes(20));
+        Rig.Wait(TimeSpan.FromMinutes(20));
         Assert.Equal(TimeSpan.FromMinutes(10), Round(LivesManager.NextLiveRefillIn));
 
         LivesManager.AddLives(-1, true);
@@ -57,11 +40,11 @@ public sealed class LivesManagerTests : IAsyncLifetime
         Assert.Equal(2, LivesManager.Lives);
         Assert.Equal(TimeSpan.FromMinutes(70), Round(LivesManager.LivesRefillIn));
         Assert.Equal(TimeSpan.FromMinutes(10), Round(LivesManager.NextLiveRefillIn));
-        rig.Wait(TimeSpan.FromMinutes(10.1));
+        Rig.Wait(TimeSpan.FromMinutes(10.1));
         Assert.Equal(3, LivesManager.Lives);
-        rig.Wait(Period);
+        Rig.Wait(Period);
         Assert.Equal(4, LivesManager.Lives);
-        rig.Wait(Period);
+        Rig.Wait(Period);
         Assert.Equal(5, LivesManager.Lives);
     }
 
@@ -69,7 +52,7 @@ public sealed class LivesManagerTests : IAsyncLifetime
     public void UnlimitedLivesAddToTheRunningOnesAndEndAtTheirEndTime()
     {
         Init();
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         LivesManager.SetUnlimitedLives(30, true);
         LivesManager.AddLives(-2, true);
 
@@ -79,10 +62,10 @@ public sealed class LivesManagerTests : IAsyncLifetime
         Assert.True(LivesManager.HasUnlimitedLives);
         Assert.True(LivesManager.HasEnoughLivesToPlay);
         Assert.Equal(5, LivesManager.Lives);
-        rig.Wait(TimeSpan.FromMinutes(389));
+        Rig.Wait(TimeSpan.FromMinutes(389));
         Assert.True(LivesManager.HasUnlimitedLives);
         int before = events;
-        rig.Wait(TimeSpan.FromMinutes(2));
+        Rig.Wait(TimeSpan.FromMinutes(2));
         Assert.False(LivesManager.HasUnlimitedLives);
         // Their end is announced once, so the counters leave the infinity sign.
         Assert.Equal(before + 1, events);
@@ -90,6 +73,25 @@ public sealed class LivesManagerTests : IAsyncLifetime
         // Minutes of zero or less end them now and fill the lives.
         LivesManager.AddLives(-1, false);
         LivesManager.SetUnlimitedLives(-5, true);
+        Assert.False(LivesManager.HasUnlimitedLives);
+        Assert.Equal(5, LivesManager.Lives);
+    }
+
+    [Fact]
+    public void UnlimitedLivesEndAtTheirStoredTimeAcrossRestarts()
+    {
+        Init();
+        Rig.Harness.Host.Step();
+        LivesManager.SetUnlimitedLives(60, true);
+
+        Restart(TimeSpan.FromMinutes(30));
+        Init();
+        Rig.Harness.Host.Step();
+        Assert.Equal(TimeSpan.FromMinutes(30), Round(LivesManager.UnlimitedLivesEndsIn));
+
+        Restart(TimeSpan.FromMinutes(31));
+        Init();
+        Rig.Harness.Host.Step();
         Assert.False(LivesManager.HasUnlimitedLives);
         Assert.Equal(5, LivesManager.Lives);
     }
@@ -110,23 +112,20 @@ public sealed class LivesManagerTests : IAsyncLifetime
     public void RefillFollowsTheWallClockAcrossARestart(double clockMinutes, int lives, double nextMinutes)
     {
         Init();
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         LivesManager.AddLives(-2, true);
         Assert.Equal(TimeSpan.FromMinutes(60), Round(LivesManager.LivesRefillIn));
-        rig.Quit();
-        DateTime then = rig.Now;
-        rig.Dispose();
 
-        rig = new EconomyRig(backend, secrets, store, then) { ClockOffset = TimeSpan.FromMinutes(clockMinutes) }.StartUserData();
+        Restart(TimeSpan.FromMinutes(clockMinutes));
         Init();
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
 
         Assert.Equal(lives, LivesManager.Lives);
         Assert.Equal(TimeSpan.FromMinutes(nextMinutes), Round(LivesManager.NextLiveRefillIn));
         Assert.True(LivesManager.LivesRefillIn <= TimeSpan.FromMinutes(60));
         if (lives < 5)
         {
-            rig.Wait(TimeSpan.FromMinutes(nextMinutes + 0.1));
+            Rig.Wait(TimeSpan.FromMinutes(nextMinutes + 0.1));
             Assert.Equal(lives + 1, LivesManager.Lives);
         }
     }
@@ -137,12 +136,12 @@ public sealed class LivesManagerTests : IAsyncLifetime
         // The stored time to full is a whole number of periods: the check falls due at once and finds the count right.
         LivesBackendResult record = ZVUserDataManager.GetLives()!;
         record.lives = 3;
-        record.livesRefilledAtTimestamp = new DateTimeOffset(rig.Now + TimeSpan.FromMinutes(60)).ToUnixTimeSeconds();
+        record.livesRefilledAtTimestamp = new DateTimeOffset(Rig.Now + TimeSpan.FromMinutes(60)).ToUnixTimeSeconds();
         Init();
-        rig.Harness.Host.Step(3);
+        Rig.Harness.Host.Step(3);
         Assert.Equal(3, LivesManager.Lives);
 
-        rig.Wait(Period + TimeSpan.FromSeconds(5));
+        Rig.Wait(Period + TimeSpan.FromSeconds(5));
 
         Assert.Equal(4, LivesManager.Lives);
     }
@@ -154,10 +153,10 @@ public sealed class LivesManagerTests : IAsyncLifetime
     public void ARefillRateThatCannotWorkIsRefusedAndTheDefaultUsed(int rate)
     {
         Init(rate);
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         LivesManager.AddLives(-1, true);
 
-        Assert.Contains("lives_refillment_per_hour", rig.Harness.Log.All, StringComparison.Ordinal);
+        Assert.Contains("lives_refillment_per_hour", Rig.Harness.Log.All, StringComparison.Ordinal);
         Assert.Equal(Period, Round(LivesManager.NextLiveRefillIn));
     }
 
@@ -165,7 +164,7 @@ public sealed class LivesManagerTests : IAsyncLifetime
     public void TheSameCountChangesNothingAndOneMoreAtTheMaximumStaysAtIt()
     {
         Init();
-        rig.Harness.Host.Step();
+        Rig.Harness.Host.Step();
         int before = events;
         bool dirty = UserDataManager.IsDirty;
 

@@ -9,10 +9,11 @@ public sealed class HeadlessScope : IDisposable
 {
     private readonly List<string> errors = new();
 
-    public HeadlessScope(bool developmentMode = false)
+    /// <param name="settings">The host's stored settings; a store in memory when not given.</param>
+    public HeadlessScope(bool developmentMode = false, Engine.Settings.ISettingsStore? settings = null)
     {
         Engine.Logging.Debug.WriteToConsole = false;
-        Host = new HeadlessHost(new HostOptions { DevelopmentMode = developmentMode });
+        Host = new HeadlessHost(new HostOptions { DevelopmentMode = developmentMode, Settings = settings });
         Engine.Logging.Debug.logMessageReceived += OnLog;
     }
 

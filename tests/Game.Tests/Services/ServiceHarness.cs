@@ -22,11 +22,12 @@ internal sealed class ServiceHarness : IDisposable
     private readonly string previousVersion = Application.version;
     private readonly string previousProductName = Application.productName;
 
-    public ServiceHarness(TestSecrets secrets, string? serverAddress, ISettingsStore? store = null, float timeoutSeconds = 15)
+    /// <param name="dataDirectory">The host's data folder (where the identity file is kept); none when not given.</param>
+    public ServiceHarness(TestSecrets secrets, string? serverAddress, ISettingsStore? store = null, float timeoutSeconds = 15, string? dataDirectory = null)
     {
         Secrets = secrets;
         Store = store ?? new MemorySettingsStore();
-        Host = new HeadlessHost(new HostOptions { Settings = Store });
+        Host = new HeadlessHost(new HostOptions { Settings = Store, DataDirectory = dataDirectory });
         Application.version = "1.4.2";
         Application.productName = "Test Product";
         ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;

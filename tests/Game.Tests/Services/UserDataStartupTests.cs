@@ -116,10 +116,59 @@ public sealed class UserDataStartupTests : IAsyncLifetime
         Assert.Equal(21, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
     }
 
+    public static TheoryData<string> Damages => new() { "corrupt", "emptied", "deleted" };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedSettingsFileKeepsThePlayerAndItsProgress(string damage)
+    {
+        Start();
+        string playerKey = DataKeys.Read(DataKeys.PlayerEndpoint);
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(33);
+        Save();
+        harness.Host.Shutdown();
+        harness.Dispose();
+        switch (damage)
+        {
+            case "corrupt": File.WriteAllText(SettingsFile, "{\"format\":1,\"entries\":{\"t_"); break;
+            case "emptied": File.WriteAllText(SettingsFile, ""); break;
+            default: File.Delete(SettingsFile); break;
+        }
+
+        harness = NewRun();
+        Start();
+
+        Assert.Equal(playerKey, DataKeys.Read(DataKeys.PlayerEndpoint));
+        Assert.Equal(33, UserDataManager.GetProgressLevel());
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players"));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, IdentityFile.FileName)));
+    }
+
+    [Fact]
+    public void ADamagedIdentityFileIsWrittenAgainFromTheSettings()
+    {
+        Start();
+        string playerKey = DataKeys.Read(DataKeys.PlayerEndpoint);
+        harness.Host.Shutdown();
+        harness.Dispose();
+        File.WriteAllText(Path.Combine(folder, IdentityFile.FileName), "not json");
+
+        harness = NewRun();
+        Start();
+
+        Assert.Equal(playerKey, DataKeys.Read(DataKeys.PlayerEndpoint));
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+        using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, IdentityFile.FileName)));
+        Assert.Contains(kept.RootElement.GetProperty("entries").EnumerateObject(), e => e.Value.GetProperty("value").GetString() == playerKey);
+    }
+
     private ServiceHarness NewRun()
     {
         Directory.CreateDirectory(folder);
-        return new ServiceHarness(secrets, backend.Address, new FileSettingsStore(SettingsFile));
+        return new ServiceHarness(secrets, backend.Address, new FileSettingsStore(SettingsFile), dataDirectory: folder);
     }
 
     private void Start()

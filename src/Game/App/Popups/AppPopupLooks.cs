@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Game.UI.Buttons;
 using Game.UI.Looks;
 
 namespace Game.App.Popups;
@@ -15,8 +16,8 @@ public static class AppPopupLooks
         var frame = PopupLook.Frame("QuitGamePopup", new Vector2(460f, 380f), closeButton: true);
         PopupLook.Message(frame, T(PopupTerms.QuitGameMessage), 170f);
         var row = PopupLook.ButtonRow(frame);
-        var (quit, _) = PopupLook.RowButton(row.transform, "Quit", "ui/button_red", T(PopupTerms.Quit));
-        var (stay, _) = PopupLook.RowButton(row.transform, "Continue", "ui/button_green", T(PopupTerms.Continue));
+        var quit = PopupLook.RowButton(row.transform, "Quit", ButtonColor.Red, T(PopupTerms.Quit));
+        var stay = PopupLook.RowButton(row.transform, "Continue", ButtonColor.Green, T(PopupTerms.Continue));
         var popup = frame.gameObject.AddComponent<QuitGamePopup>();
         popup.localizationTerm = PopupTerms.QuitGameTitle;
         popup.continueBtn = stay;
@@ -29,8 +30,8 @@ public static class AppPopupLooks
         var frame = PopupLook.Frame("PrivacyPolicyPopup", new Vector2(480f, 520f), closeButton: false);
         PopupLook.Message(frame, T(PopupTerms.PrivacyPolicyMessage), 300f);
         var row = PopupLook.ButtonRow(frame);
-        var (more, _) = PopupLook.RowButton(row.transform, "ReadMore", "ui/button_blue", T(PopupTerms.ReadMore), 190f);
-        var (accept, _) = PopupLook.RowButton(row.transform, "Accept", "ui/button_green", T(PopupTerms.Accept), 190f);
+        var more = PopupLook.RowButton(row.transform, "ReadMore", ButtonColor.Blue, T(PopupTerms.ReadMore), 190f);
+        var accept = PopupLook.RowButton(row.transform, "Accept", ButtonColor.Green, T(PopupTerms.Accept), 190f);
         var popup = frame.gameObject.AddComponent<PrivacyPolicyPopup>();
         popup.localizationTerm = PopupTerms.PrivacyPolicyTitle;
         popup.readMoreLink = readMoreLink;
@@ -44,7 +45,7 @@ public static class AppPopupLooks
         var frame = PopupLook.Frame("ForceUpdatePopup", new Vector2(460f, 400f), closeButton: false);
         PopupLook.Message(frame, T(PopupTerms.ForceUpdateMessage), 190f);
         var row = PopupLook.ButtonRow(frame);
-        var (update, _) = PopupLook.RowButton(row.transform, "Update", "ui/button_green", T(PopupTerms.Update), 230f);
+        var update = PopupLook.RowButton(row.transform, "Update", ButtonColor.Green, T(PopupTerms.Update), 230f);
         var popup = frame.gameObject.AddComponent<ForceUpdatePopup>();
         popup.localizationTerm = PopupTerms.ForceUpdateTitle;
         popup.updateBtn = update;
@@ -69,7 +70,7 @@ public static class AppPopupLooks
 
         var itemRect = RectTransform.Create("LanguageTemplate", frame.transform);
         itemRect.sizeDelta = new Vector2(300f, 52f);
-        UiKit.Button(itemRect, "ui/button_blue", "", 28f);
+        ButtonLook.Build(itemRect, ButtonColor.Blue, "", 28f, ButtonTemplate.Shape.Rectangular);
         var item = itemRect.gameObject.AddComponent<LanguageItem>();
         itemRect.gameObject.SetActive(false);
 

@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.UI;
 
 namespace Game.App.Popups;
@@ -5,7 +6,7 @@ namespace Game.App.Popups;
 // The update button.
 public sealed partial class ForceUpdatePopup
 {
-    public Button? updateBtn;
+    public BaseButton? updateBtn;
 
-    private void BindButton(Action update) => updateBtn?.onClick.AddListener(update);
+    private void BindButton(Action update) => updateBtn?.AddListener(BaseButton.ListenerType.OnClick, update);
 }

@@ -14,7 +14,7 @@ public static class GamePopups
     {
         var assets = new BuiltPopupAssets();
         assets.Register("Popups/Message", MessagePopupLook.Build);
-        assets.Register("Popups/Error", ErrorPopupLook.Build);
+        assets.Register("Popups/Error", ErrorPopup);
         assets.Register("Popups/QuitGame", AppPopupLooks.QuitGame);
         assets.Register("Popups/Languages", AppPopupLooks.Languages);
         assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
@@ -24,5 +24,23 @@ public static class GamePopups
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);
         Match3.Flow.FlowPopupLooks.Register(assets);
         return assets;
+    }
+
+    /// <summary>
+    /// The error popup; when the start-up stopped for a reason of its own (the device cannot keep the progress, no
+    /// content for this version), its message says that reason instead of the general one.
+    /// </summary>
+    private static Engine.Objects.GameObject ErrorPopup()
+    {
+        var popup = ErrorPopupLook.Build();
+        if (GameManager.StartupError is { } reason)
+        {
+            foreach (var label in popup.GetComponentsInChildren<Engine.UI.Label>(true))
+            {
+                if (label.gameObject.name == "Message")
+                    label.text = reason;
+            }
+        }
+        return popup;
     }
 }

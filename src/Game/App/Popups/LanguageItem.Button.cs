@@ -1,4 +1,4 @@
-using Engine.UI;
+using Game.UI.Buttons;
 using Game.UI.Looks;
 
 namespace Game.App.Popups;
@@ -6,27 +6,24 @@ namespace Game.App.Popups;
 // The item's button.
 public sealed partial class LanguageItem
 {
-    /// <summary>The item's own button (found among its children, or added).</summary>
-    public Button? btn;
+    /// <summary>The item's own button (found on it or among its children, or made on it).</summary>
+    public BaseButton? btn;
 
-    public string ButtonText => btn?.GetComponentInChildren<Label>()?.text ?? language;
+    public string ButtonText => btn != null ? btn.Text : language;
 
-    public bool ButtonInteractable => btn != null && btn.interactable;
+    public bool ButtonInteractable => btn != null && btn.Interactable;
 
     /// <summary>Clicks the item's button, as a tap would (nothing while it is not interactable).</summary>
-    public void ClickButton()
-    {
-        if (btn != null && btn.IsInteractable()) btn.onClick.Invoke();
-    }
+    public void ClickButton() => btn?.Click();
 
     private void BindButton(string text, bool interactable, Action onClick)
     {
-        btn = GetComponentInChildren<Button>(true) ?? gameObject.AddComponent<Button>();
-        var label = btn.GetComponentInChildren<Label>(true);
-        if (label != null) label.text = text;
-        btn.interactable = interactable;
+        btn = GetComponentInChildren<BaseButton>(true)
+            ?? ButtonLook.Build(Engine.UI.RectTransform.Of(gameObject), ButtonColor.Blue, "", 28f, ButtonTemplate.Shape.Rectangular);
+        btn.Text = text;
+        btn.Interactable = interactable;
         // The current language shows as the greyed button.
-        if (!interactable && btn.targetGraphic is Image face) face.sprite = UiKit.Sprite("ui/button_disabled");
-        btn.onClick.AddListener(onClick);
+        if (!interactable) btn.ButtonTemplate?.SetColor(ButtonColor.Gray);
+        btn.AddListener(BaseButton.ListenerType.OnClick, onClick);
     }
 }

@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.UI;
 
 namespace Game.App.Popups;
@@ -5,12 +6,12 @@ namespace Game.App.Popups;
 // The accept and read-more controls.
 public sealed partial class PrivacyPolicyPopup
 {
-    public Button? acceptBtn;
-    public Button? readMoreBtn;
+    public BaseButton? acceptBtn;
+    public BaseButton? readMoreBtn;
 
     private void BindButtons(Action accept, Action readMore)
     {
-        acceptBtn?.onClick.AddListener(accept);
-        readMoreBtn?.onClick.AddListener(readMore);
+        acceptBtn?.AddListener(BaseButton.ListenerType.OnClick, accept);
+        readMoreBtn?.AddListener(BaseButton.ListenerType.OnClick, readMore);
     }
 }

@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.UI;
 
 namespace Game.App.Popups;
@@ -5,12 +6,12 @@ namespace Game.App.Popups;
 // The continue and quit buttons.
 public sealed partial class QuitGamePopup
 {
-    public Button? continueBtn;
-    public Button? quitBtn;
+    public BaseButton? continueBtn;
+    public BaseButton? quitBtn;
 
     private void BindButtons(Action continueClicked, Action quitClicked)
     {
-        continueBtn?.onClick.AddListener(continueClicked);
-        quitBtn?.onClick.AddListener(quitClicked);
+        continueBtn?.AddListener(BaseButton.ListenerType.OnClick, continueClicked);
+        quitBtn?.AddListener(BaseButton.ListenerType.OnClick, quitClicked);
     }
 }

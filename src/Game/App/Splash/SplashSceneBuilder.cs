@@ -2,15 +2,22 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.Scenes;
+using Engine.UI;
 using Game.App.Startup;
+using Game.UI.Buttons;
+using Game.UI.Loading;
+using Game.UI.Looks;
 
 namespace Game.App.Splash;
 
-/// <summary>Builds the splash scene: the game manager, the maker's logo screen and the loading screen.</summary>
+/// <summary>
+/// Builds the splash scene on the UI toolkit: the game manager, the maker's logo screen and the loading screen,
+/// laid out on the 540 x 960 reference portrait (centred; the backgrounds cover the whole window).
+/// </summary>
 public static class SplashSceneBuilder
 {
-    private static readonly Color Ink = Color.FromBytes(91, 52, 33);
-    private static readonly Color Cocoa = Color.FromBytes(140, 91, 62);
+    /// <summary>The splash canvas's sorting order: under every popup layer.</summary>
+    public const int CanvasOrder = 0;
 
     /// <summary>The scene builder; <paramref name="config"/> supplies the game manager's settings.</summary>
     public static void Build(Scene scene, AppConfig config)
@@ -21,63 +28,64 @@ public static class SplashSceneBuilder
         manager.apiURL = config.ApiUrl;
         manager.apiDevURL = config.ApiDevUrl;
 
-        var root = new GameObject("Splash");
+        var canvas = UiKit.Canvas("Splash", CanvasOrder);
+        var root = canvas.gameObject;
+        root.SetActive(false);
         SplashScript splash = root.AddComponent<SplashScript>();
+        var screen = canvas.rectTransform;
 
-        GameObject logoScreen = Child(root, "LogoScreen");
-        Image(logoScreen, "Background", "sprites/screens/splash_bg.png", new Rect(0, 0, 540, 960), 0);
-        splash.tarbekLogo = Image(logoScreen, "TarbekLogo", "sprites/screens/logo_tarbek.png", new Rect(110, 405, 320, 100), 10);
-        splash.logoScreen = logoScreen;
-        logoScreen.SetActive(false);
+        var logoScreen = UiKit.Stretch("LogoScreen", root.transform);
+        Background(logoScreen, screen, "screens/splash_bg");
+        var tarbek = Place(logoScreen, "TarbekLogo", new Rect(110, 405, 320, 100));
+        splash.tarbekLogo = UiKit.Image(tarbek, "screens/logo_tarbek");
+        tarbek.gameObject.AddComponent<CanvasGroup>();
+        splash.logoScreen = logoScreen.gameObject;
+        logoScreen.gameObject.SetActive(false);
 
-        GameObject splashScreen = Child(root, "SplashScreen");
-        Image(splashScreen, "Background", "sprites/screens/loading_bg.png", new Rect(0, 0, 540, 960), 0);
-        splash.logo = Image(splashScreen, "Logo", "sprites/screens/logo_bistro_bloom.png", new Rect(90, 150, 360, 336), 10);
-        splash.LoadingText = Label(splashScreen, "LoadingText", new Vector2(270, 600), 32f, Ink, bold: true);
-        splash.playBtn = Button(splashScreen, "PlayBtn", "Play", new Rect(150, 640, 240, 153), "sprites/ui/button_green.png", 46f);
-        splash.connectBtn = Button(splashScreen, "ConnectBtn", "Connect", new Rect(195, 810, 150, 95), "sprites/ui/button_blue.png", 26f);
-        splash.userIdTxt = Label(splashScreen, "UserIdTxt", new Vector2(270, 932), 17f, Cocoa, bold: false);
-        splash.userIdCopyBtn = Button(splashScreen, "UserIdCopyBtn", string.Empty, new Rect(20, 915, 500, 34), string.Empty, 0f);
-        splash.splashScreen = splashScreen;
-        splashScreen.SetActive(false);
+        var splashScreen = UiKit.Stretch("SplashScreen", root.transform);
+        Background(splashScreen, screen, "screens/loading_bg");
+        splash.logo = UiKit.Image(Place(splashScreen, "Logo", new Rect(90, 150, 360, 336)), "screens/logo_bistro_bloom");
+        splash.LoadingText = Text(Place(splashScreen, "LoadingText", new Rect(40, 580, 460, 44)), 32f, UiColors.Chocolate, bold: true);
+        splash.playBtn = ButtonLook.Build(Place(splashScreen, "PlayBtn", new Rect(150, 640, 240, 130)), ButtonColor.Green, "Play", 46f, ButtonTemplate.Shape.Rectangular);
+        splash.playBtn.useShine = true;
+        splash.connectBtn = ButtonLook.Build(Place(splashScreen, "ConnectBtn", new Rect(180, 800, 180, 86)), ButtonColor.Blue, "Connect", 26f, ButtonTemplate.Shape.Rectangular);
+        var userIdRow = Place(splashScreen, "UserIdCopyBtn", new Rect(20, 915, 500, 34));
+        splash.userIdTxt = Text(userIdRow, 17f, UiColors.Cocoa, bold: false);
+        splash.userIdCopyBtn = TapArea(userIdRow);
+        splash.splashScreen = splashScreen.gameObject;
+        splashScreen.gameObject.SetActive(false);
+        root.SetActive(true);
     }
 
-    private static GameObject Child(GameObject parent, string name)
+    // A rectangle of the reference portrait (top-left origin) placed about the canvas centre.
+    private static RectTransform Place(RectTransform parent, string name, Rect area) =>
+        UiKit.Centered(name, parent.transform,
+            new Vector2(area.X + area.Width / 2f - UiKit.ReferenceResolution.X / 2f, UiKit.ReferenceResolution.Y / 2f - (area.Y + area.Height / 2f)),
+            new Vector2(area.Width, area.Height));
+
+    private static void Background(RectTransform parent, RectTransform screen, string sprite)
     {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        return go;
+        var rect = UiKit.Centered("Background", parent.transform, Vector2.Zero, UiKit.ReferenceResolution);
+        UiKit.Image(rect, sprite).raycastTarget = false;
+        rect.gameObject.AddComponent<UISpriteBackground>().screenRect = screen;
     }
 
-    private static SplashImage Image(GameObject parent, string name, string sprite, Rect area, int order)
+    private static Label Text(RectTransform rect, float size, Color color, bool bold)
     {
-        SplashImage image = Child(parent, name).AddComponent<SplashImage>();
-        image.sprite = sprite;
-        image.area = area;
-        image.order = order;
-        return image;
-    }
-
-    private static SplashLabel Label(GameObject parent, string name, Vector2 center, float size, Color color, bool bold)
-    {
-        SplashLabel label = Child(parent, name).AddComponent<SplashLabel>();
-        label.center = center;
-        label.size = size;
-        label.color = color;
-        label.bold = bold;
-        label.order = 20;
+        var label = UiKit.Text(rect, "", size, color, TextAnchor.MiddleCenter, bold);
+        label.raycastTarget = false;
         return label;
     }
 
-    private static SplashButton Button(GameObject parent, string name, string text, Rect area, string sprite, float labelSize)
+    // The support line's tap area: an invisible button over the text that copies the id (no press animation).
+    private static BaseButton TapArea(RectTransform row)
     {
-        SplashButton button = Child(parent, name).AddComponent<SplashButton>();
-        button.label = text;
-        button.area = area;
-        button.sprite = sprite;
-        button.disabledSprite = sprite.Length == 0 ? string.Empty : "sprites/ui/button_disabled.png";
-        button.labelSize = labelSize;
-        button.order = 30;
+        var area = UiKit.Stretch("Tap", row.transform);
+        area.gameObject.AddComponent<Image>().color = Color.White.WithAlpha(0f);
+        area.gameObject.AddComponent<Button>();
+        var button = area.gameObject.AddComponent<BaseButton>();
+        button.doClickAnim = false;
+        button.doHoverAnim = false;
         return button;
     }
 }

@@ -3,10 +3,12 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Tweens;
+using Engine.UI;
 using Game.App.Startup;
 using Game.Foundation.Extensions;
 using Game.Foundation.Utils;
 using Game.UI.BackKey;
+using Game.UI.Buttons;
 
 namespace Game.App.Splash;
 
@@ -17,16 +19,16 @@ namespace Game.App.Splash;
 public sealed class SplashScript : Behaviour
 {
     public GameObject? logoScreen;
-    public SplashImage? tarbekLogo;
+    public Image? tarbekLogo;
     public float logoFadeInOutTime = 0.2f;
     public float logoLifetime = 2f;
     public GameObject? splashScreen;
-    public SplashImage? logo;
-    public SplashLabel? LoadingText;
-    public SplashLabel? userIdTxt;
-    public SplashButton? userIdCopyBtn;
-    public SplashButton? playBtn;
-    public SplashButton? connectBtn;
+    public Image? logo;
+    public Label? LoadingText;
+    public Label? userIdTxt;
+    public BaseButton? userIdCopyBtn;
+    public BaseButton? playBtn;
+    public BaseButton? connectBtn;
 
     private bool initCompleted;
 
@@ -46,16 +48,13 @@ public sealed class SplashScript : Behaviour
         playBtn?.SetEnabled(false);
         connectBtn?.SetEnabled(false);
 
-        if (playBtn != null)
-            playBtn.OnClick += PlayClicked;
-        if (connectBtn != null)
-            connectBtn.OnClick += ConnectClicked;
+        playBtn?.AddListener(BaseButton.ListenerType.OnClick, PlayClicked);
+        connectBtn?.AddListener(BaseButton.ListenerType.OnClick, ConnectClicked);
         // The back key reaches the splash only when no popup listens more recently (the quit popup's own
         // listener takes it while that popup is open).
         gameObject.ForceGetComponent<OnBackListener>().AddAction(static () => Services.ShowQuitGamePopup());
         // The copy button copies the public id: the player key itself never leaves the backend client.
-        if (userIdCopyBtn != null)
-            userIdCopyBtn.OnClick += static () => GameManager.PublicUserId.CopyToClipboard();
+        userIdCopyBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => GameManager.PublicUserId.CopyToClipboard());
 
         StartCoroutine(Init());
     }
@@ -100,7 +99,7 @@ public sealed class SplashScript : Behaviour
     public IEnumerator ShowLogo()
     {
         Services.PlaySplashSound();
-        SplashFadeGroup? group = tarbekLogo != null ? tarbekLogo.gameObject.ForceGetComponent<SplashFadeGroup>() : null;
+        CanvasGroup? group = tarbekLogo != null ? tarbekLogo.gameObject.ForceGetComponent<CanvasGroup>() : null;
         yield return Yielders.Get(1f);
 
         if (group != null)
@@ -145,7 +144,7 @@ public sealed class SplashScript : Behaviour
     {
         if (playBtn != null)
         {
-            playBtn.interactable = false;
+            playBtn.Interactable = false;
             playBtn.SetEnabled(false);
         }
         if (GameManager.ShowedApartmentFirstTime || Services.CompletedTasksCount() != 0)
@@ -161,13 +160,12 @@ public sealed class SplashScript : Behaviour
 
     public void ConnectClicked()
     {
-        if (connectBtn != null)
-            connectBtn.loadingIcon = true;
+        connectBtn?.SetLoadingIcon(true);
         Services.ShowSocialLoginPopup(success =>
         {
             if (connectBtn == null)
                 return;
-            connectBtn.loadingIcon = false;
+            connectBtn.SetLoadingIcon(false);
             connectBtn.SetEnabled(!success);
         });
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Hosting;
 using Engine.Platform;
 using Engine.Timing;
 using Game.Foundation.Errors;
@@ -47,7 +48,7 @@ public sealed class StartupSequence
     /// <summary>The stage running now.</summary>
     public StartupStage Stage { get; private set; }
 
-    /// <summary>Whether the start-up stopped for good (no content folder for this version).</summary>
+    /// <summary>Whether the start-up stopped for good (stored settings that cannot be written, no content folder for this version).</summary>
     public bool Stopped { get; private set; }
 
     /// <summary>The routine; start it on the game manager.</summary>
@@ -58,6 +59,8 @@ public sealed class StartupSequence
         loadingStartTime = Time.time;
         timeOfProcessPhase = 0f;
         ReportPhase(SplashLoadingPhase.Startup, 0f, 0f);
+        if (!CheckStorage())
+            yield break;
 
         Begin(StartupStage.ContentFolder);
         if (!ChooseContentFolder())
@@ -198,6 +201,23 @@ public sealed class StartupSequence
         GameManager.Initialized = true;
         ReportPhase(SplashLoadingPhase.Finished, 0f, Time.time - loadingStartTime);
         callbacks.OnComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// The device must be able to keep what the game saves: without it every start would register a new player and
+    /// every step of progress would be lost. When it cannot, the start-up stops behind the error popup, which says so.
+    /// </summary>
+    private bool CheckStorage()
+    {
+        string? problem = EngineHost.Current?.Settings.FindWriteProblem();
+        if (problem is null)
+            return true;
+        Logger.LogError("The stored settings cannot be written: " + problem + ". The start-up stops here.");
+        Stopped = true;
+        GameManager.StartupError = "Your progress cannot be saved on this device: " + problem + ".";
+        StartupServices errorServices = services;
+        ErrorsManager.ReportError(new ErrorHandler(() => errorServices.ShowErrorPopup()));
+        return false;
     }
 
     private bool ChooseContentFolder()

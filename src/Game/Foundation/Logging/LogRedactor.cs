@@ -6,9 +6,10 @@ namespace Game.Foundation.Logging;
 /// Keeps secrets out of the log. Code that holds a player key, data key or token registers it once; every
 /// line the logger writes or caches has each registered secret replaced by its fingerprint, so lines can
 /// still be matched up without showing the secret. Code that logs a key on purpose logs
-/// <see cref="Redact"/> of it instead.
+/// <see cref="Redact"/> of it instead. A request signature in an address ("auth=" and hex digits, as script and
+/// analytics posts carry it) is cut to its first six digits: enough to match lines up, too little to replay.
 /// </summary>
-public static class LogRedactor
+public static partial class LogRedactor
 {
     /// <summary>Shorter texts are too common to be replaced safely inside other text.</summary>
     public const int MinimumSecretLength = 6;
@@ -35,10 +36,15 @@ public static class LogRedactor
     /// <summary>The text with every registered secret replaced by its <see cref="Redact"/> form.</summary>
     public static string Apply(string text)
     {
+        if (text.Contains("auth=", StringComparison.Ordinal))
+            text = AuthValue().Replace(text, "$1…");
         string[] current = secrets;
         foreach (string secret in current)
             if (text.Contains(secret, StringComparison.Ordinal))
                 text = text.Replace(secret, Redact(secret), StringComparison.Ordinal);
         return text;
     }
+
+    [System.Text.RegularExpressions.GeneratedRegex("(?<=auth=)([0-9A-Fa-f]{6})[0-9A-Fa-f]+")]
+    private static partial System.Text.RegularExpressions.Regex AuthValue();
 }

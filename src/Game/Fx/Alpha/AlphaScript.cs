@@ -12,7 +12,8 @@ namespace Game.Fx.Alpha;
 /// renderer, UI image and label below the component (inactive ones included) gets alpha <see cref="alpha"/> ×
 /// <see cref="maxAlpha"/>, keeping its red, green and blue. Members tagged <see cref="IgnoreTag"/> keep their own.
 /// With <see cref="inheritParent"/> the shown alpha is the nearest alpha script above's applied alpha times this
-/// one's own (its <see cref="alpha"/> stays its own). Applied after the frame's updates and tweens.
+/// one's own (its <see cref="alpha"/> stays its own). A member below a nested alpha script belongs to that script
+/// alone, so the two never overwrite each other. Applied after the frame's updates and tweens.
 /// </summary>
 public sealed class AlphaScript : Behaviour
 {
@@ -34,6 +35,9 @@ public sealed class AlphaScript : Behaviour
     [NonSerialized] private readonly List<Image> images = new();
     [NonSerialized] private readonly List<Label> textLabels = new();
     [NonSerialized] private Coroutine? animation;
+    [NonSerialized] private readonly Predicate<Component> notMine;
+
+    public AlphaScript() => notMine = NotMine;
 
     /// <summary>The value last applied (-1 before the first).</summary>
     public float LastSetValue => lastSetValue;
@@ -114,15 +118,21 @@ public sealed class AlphaScript : Behaviour
         GatherSpritesAndImages();
         textLabels.Clear();
         GetComponentsInChildren(textLabels, includeInactive: true);
+        textLabels.RemoveAll(notMine);
     }
 
     private void GatherSpritesAndImages()
     {
         spriteRenderers.Clear();
         GetComponentsInChildren(spriteRenderers, includeInactive: true);
+        spriteRenderers.RemoveAll(notMine);
         images.Clear();
         GetComponentsInChildren(images, includeInactive: true);
+        images.RemoveAll(notMine);
     }
+
+    /// <summary>Whether a member belongs to a nested alpha script rather than this one.</summary>
+    private bool NotMine(Component member) => !ReferenceEquals(member.gameObject.GetComponentInParent<AlphaScript>(includeInactive: true), this);
 
     private void Apply(float a, bool gatherAgain)
     {

@@ -56,7 +56,8 @@ public sealed class GrayscaleSpriteFx : Behaviour
         if (enableFxOnCreate || setEnabledWhenInactive) SetEnabled(enabledValueOnCreate, false, null);
     }
 
-    protected override void OnDestroy() => fade.Kill();
+    /// <summary>A fade cut short by the component's end counts as done, so its caller is not left waiting.</summary>
+    protected override void OnDestroy() => Supersede();
 
     /// <summary>Turns the effect on or off; <paramref name="onComplete"/> runs once when done (at once when nothing changes).</summary>
     public void SetEnabled(bool enabled, bool showAnim, Action? onComplete = null)

@@ -56,11 +56,19 @@ public sealed partial class CustomCurvedText : Behaviour
 
     protected override void Awake() => SetText(null);
 
-    protected override void Start() => SetText(null);
+    /// <summary>Rebuilds at start only when something changed since the rebuild at creation: a bounce started in
+    /// between (the HUD's first praise) keeps its letters and calls back.</summary>
+    protected override void Start()
+    {
+        string text = string.IsNullOrEmpty(theTerm) ? theText ?? "" : LocalizationHooks.Translate(theTerm) ?? "";
+        if (text != savedText || Changed()) SetText(null);
+    }
+
+    private bool Changed() => spread != savedSpread || distanceFromPoint != savedDistanceFromPoint || theText != savedText;
 
     protected override void LateUpdate()
     {
-        if (spread != savedSpread || distanceFromPoint != savedDistanceFromPoint || theText != savedText || animateIt) SetText(null);
+        if (Changed() || animateIt) SetText(null);
         if (!animateIt) return;
         animateIt = false;
         Animate(null);

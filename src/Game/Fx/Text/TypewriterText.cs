@@ -143,8 +143,11 @@ public sealed class TypewriterText : Behaviour
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>Disabling (or removing) stops the reveal where it stands (the engine stops the routine) and the
+    /// typing sound at once; <see cref="StartWriting"/> goes on from there.</summary>
+    protected override void OnDisable()
     {
+        writingRoutine = null;
         if (writingAudio is not null && writingAudio) writingAudio.Stop(0f, true);
     }
 

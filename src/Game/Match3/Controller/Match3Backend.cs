@@ -43,7 +43,7 @@ public sealed class Match3Backend : Behaviour
     public static void GetMatch3LevelFromURL(string url, Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Match3Services.FetchUrl(url, text => callback(IsLevelReply(text) ? text : null));
+        Match3Services.FetchUrl(url, text => callback(IsLevelReply(text, url) ? text : null));
     }
 
     /// <summary>
@@ -85,25 +85,32 @@ public sealed class Match3Backend : Behaviour
     public static void GetMatch3Level(int level, Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Match3Services.LevelSource.Fetch(level, text => callback(IsLevelReply(text) ? text : null));
+        Match3Services.LevelSource.Fetch(level, text => callback(IsLevelReply(text, "level " + level.ToString(CultureInfo.InvariantCulture)) ? text : null));
     }
 
     /// <summary>The address of a level's file under a level host: "&lt;host&gt;/levels/level-&lt;n&gt;.json".</summary>
     public static string LevelFileUrl(string levelHost, int level) =>
         levelHost.TrimEnd('/') + "/levels/level-" + level.ToString(CultureInfo.InvariantCulture) + ".json";
 
-    internal static bool IsLevelReply(string? text)
+    /// <summary>Whether a fetched text is a level file; a text that is there but unusable is logged with its reason.</summary>
+    internal static bool IsLevelReply(string? text, string what = "a level")
     {
         if (string.IsNullOrWhiteSpace(text))
             return false;
         try
         {
             using JsonDocument doc = JsonDocument.Parse(text);
-            return doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("error", out _);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("error", out _))
+                return true;
+            Logger.LogError("The file of " + what + " is an error reply: " + Clip(text));
+            return false;
         }
-        catch (JsonException)
+        catch (JsonException e)
         {
+            Logger.LogError("The file of " + what + " is not valid JSON: " + e.Message);
             return false;
         }
     }
+
+    private static string Clip(string text) => text.Length <= 200 ? text : text[..200] + "…";
 }

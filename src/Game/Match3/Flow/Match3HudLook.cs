@@ -92,22 +92,23 @@ public static class Match3HudLook
     /// <summary>The top HUD: coins and gems counters and the settings button (which offers to leave the level).</summary>
     public static Match3HUD BuildTop(Transform? uiRoot, Action onSettings)
     {
-        Canvas canvas = UiKit.Canvas("Match3TopHUD", PlaceholderHud.SortingOrder, uiRoot);
-        canvas.gameObject.SetActive(false);
-        HUDCurrency coins = PlaceholderHud.Counter(canvas.transform, "Coins", -84, "ui/icon_coin", ListenerType.Currency, CurrencyType.Coins);
-        HUDCurrency gems = PlaceholderHud.Counter(canvas.transform, "Gems", 84, "ui/icon_gem", ListenerType.Currency, CurrencyType.Gems);
-        BaseButton gear = ButtonLook.CreateRound(canvas.transform, "Settings", 74f, ButtonColor.Orange, "ui/settings_gear");
+        var (layer, content) = HudLook.Layer("Match3TopHUD", PlaceholderHud.SortingOrder, uiRoot);
+        HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", -90f, string.Empty);
+        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
+        HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
+        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
+        BaseButton gear = ButtonLook.CreateRound(content.transform, "Settings", 74f, ButtonColor.Orange, "ui/settings_gear");
         RectTransform gearRect = RectTransform.Of(gear.gameObject);
         gearRect.anchorMin = gearRect.anchorMax = new Vector2(0f, 0f);
         gearRect.anchoredPosition = new Vector2(58f, 86f);
         gear.Button.onClick.AddListener(onSettings);
         HUDElement settings = gear.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-160f, 0f, 0f);
-        var top = canvas.gameObject.AddComponent<Match3HUD>();
+        var top = layer.AddComponent<Match3HUD>();
         top.coins = coins;
         top.stars = gems;
         top.settings = settings;
-        canvas.gameObject.SetActive(true);
+        layer.SetActive(true);
         return top;
     }
 

@@ -248,11 +248,7 @@ public partial class BaseButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         if (!Button.IsInteractable()) return;
         KillScaling();
-        if (doClickAnim)
-        {
-            scalingTween = transform.ScaleTo(initScale * 0.9f, 0.1).OnComplete(() =>
-                scalingTween = transform.ScaleTo(initScale, 0.1).OnComplete(() => scalingTween = default));
-        }
+        if (doClickAnim) Pulse(0.9f, 0.1, 0.1);
         if (!AssetReference.IsNullOrEmpty(clickSound))
             SoundManager.PlaySound(clickSound, ClickVolume, 0f, 1, 0f, AudioMixerType.Effects);
         OnClickDown?.Invoke();
@@ -268,11 +264,7 @@ public partial class BaseButton : Behaviour, IPointerDownHandler, IPointerUpHand
     {
         if (!Button.IsInteractable()) return;
         KillScaling();
-        if (doHoverAnim)
-        {
-            scalingTween = transform.ScaleTo(initScale * 1.1f, 0.2).OnComplete(() =>
-                scalingTween = transform.ScaleTo(initScale, 0.3).OnComplete(() => scalingTween = default));
-        }
+        if (doHoverAnim) Pulse(1.1f, 0.2, 0.3);
         mouseover = true;
         OnClickEnter?.Invoke();
     }
@@ -309,6 +301,11 @@ public partial class BaseButton : Behaviour, IPointerDownHandler, IPointerUpHand
         label.text = value ?? "";
         label.gameObject.SetActive(!string.IsNullOrEmpty(value));
     }
+
+    // From the present scale to factor × the rest scale and back (linear); scalingTween holds whichever half runs.
+    private void Pulse(float factor, double there, double back) =>
+        scalingTween = transform.ScaleTo(initScale * factor, there).OnComplete(() =>
+            scalingTween = transform.ScaleTo(initScale, back).OnComplete(() => scalingTween = default));
 
     private void KillScaling()
     {

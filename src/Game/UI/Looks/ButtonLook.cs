@@ -27,15 +27,25 @@ public static class ButtonLook
     public static BaseButton CreateRound(Transform? parent, string name, float diameter, ButtonColor color, string? iconSprite) =>
         Create(parent, name, new Vector2(diameter, diameter), color, "", 28f, ButtonTemplate.Shape.Circular, iconSprite);
 
-    /// <summary>A button of any shape; the object is built inactive and activated at the end.</summary>
+    /// <summary>A button of any shape as a new object under <paramref name="parent"/>.</summary>
     public static BaseButton Create(Transform? parent, string name, Vector2 size, ButtonColor color, string text, float fontSize,
         ButtonTemplate.Shape shape, string? iconSprite = null)
     {
-        var go = new GameObject(name);
-        go.SetActive(false);
-        if (parent != null) go.transform.SetParent(parent, false);
-        var rect = RectTransform.Of(go);
+        var rect = RectTransform.Create(name, parent);
         rect.sizeDelta = size;
+        return Build(rect, color, text, fontSize, shape, iconSprite);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="rect"/> a button: face, content (label and icon), shine, spinner, click sound. The object
+    /// is inactive while its parts are put together (so the button's set-up sees them all) and then as active as before.
+    /// </summary>
+    public static BaseButton Build(RectTransform rect, ButtonColor color, string text, float fontSize, ButtonTemplate.Shape shape, string? iconSprite = null)
+    {
+        var go = rect.gameObject;
+        bool wasActive = go.activeSelf;
+        go.SetActive(false);
+        var size = rect.rect.Size;
 
         var face = go.AddComponent<Image>();
         var template = go.AddComponent<ButtonTemplate>();
@@ -79,7 +89,7 @@ public static class ButtonLook
         button.targetGraphic = face;
         var baseButton = go.AddComponent<BaseButton>();
         baseButton.buttonTemplate = template;
-        go.SetActive(true);
+        go.SetActive(wasActive);
         return baseButton;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Game.App;
+using Game.UI.Buttons;
 using Game.UI.Popups;
 
 namespace Game.UI.Looks;
@@ -13,7 +14,7 @@ public static class ErrorPopupLook
         var frame = PopupLook.Frame("ErrorPopup", new Vector2(460f, 420f), closeButton: false);
         PopupLook.Message(frame, GameManager.GetTranslatedTerm(PopupTerms.ErrorMessage), 200f);
         var row = PopupLook.ButtonRow(frame);
-        var (restart, _) = PopupLook.RowButton(row.transform, "Restart", "ui/button_orange", GameManager.GetTranslatedTerm(PopupTerms.Restart), 220f);
+        var restart = PopupLook.RowButton(row.transform, "Restart", ButtonColor.Orange, GameManager.GetTranslatedTerm(PopupTerms.Restart), 220f);
 
         var popup = frame.gameObject.AddComponent<ErrorPopup>();
         popup.localizationTerm = PopupTerms.ErrorTitle;

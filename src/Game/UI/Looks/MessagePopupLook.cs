@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Game.UI.Buttons;
 using Game.UI.Popups;
 
 namespace Game.UI.Looks;
@@ -12,7 +13,7 @@ public static class MessagePopupLook
         var frame = PopupLook.Frame("MessagePopup", new Vector2(460f, 400f), closeButton: false);
         var message = PopupLook.Message(frame, "", 190f);
         var row = PopupLook.ButtonRow(frame);
-        var (template, _) = PopupLook.RowButton(frame.transform, "ButtonTemplate", "ui/button_green", "");
+        var template = PopupLook.RowButton(frame.transform, "ButtonTemplate", ButtonColor.Green, "");
         template.gameObject.SetActive(false);
 
         var popup = frame.gameObject.AddComponent<MessagePopup>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
+using Game.UI.Buttons;
 using Game.UI.Popups;
 
 namespace Game.UI.Looks;
@@ -40,10 +41,8 @@ public static class PopupLook
         if (closeButton)
         {
             var close = UiKit.Anchored("Close", root.transform, new Vector2(1f, 1f), new Vector2(22f, 22f), new Vector2(64f, 64f));
-            var image = UiKit.Image(close, "ui/button_close");
-            var button = close.gameObject.AddComponent<Button>();
-            button.targetGraphic = image;
-            frame.closeBtn = button;
+            frame.closeBtn = ButtonLook.Build(close, ButtonColor.Red, "", 24f, ButtonTemplate.Shape.Custom);
+            frame.closeBtn.ButtonTemplate!.FaceImageComponent!.sprite = UiKit.Sprite("ui/button_close");
         }
 
         var content = UiKit.Stretch("Content", root.transform);
@@ -85,12 +84,8 @@ public static class PopupLook
     }
 
     /// <summary>A button of the row.</summary>
-    public static (Button button, Label label) RowButton(Transform row, string name, string sprite, string text, float width = 170f)
-    {
-        var rect = RectTransform.Create(name, row);
-        rect.sizeDelta = new Vector2(width, 80f);
-        return UiKit.Button(rect, sprite, text);
-    }
+    public static BaseButton RowButton(Transform row, string name, ButtonColor color, string text, float width = 170f) =>
+        ButtonLook.Create(row, name, new Vector2(width, 80f), color, text);
 
     /// <summary>Sets the product popup's resting place to where the frame stands and activates it (its popup component is created now).</summary>
     public static GameObject Finish(PopupTemplate frame, ZVPopup popup)

@@ -112,21 +112,4 @@ public static class UiKit
         if (bold) label.fontStyle = FontStyle.Bold;
         return label;
     }
-
-    /// <summary>A sliced sprite button with a bold white label; the label sits a little above the button's bottom bevel.</summary>
-    public static (Button button, Label label) Button(RectTransform rect, string sprite, string text, float fontSize = 34)
-    {
-        var image = Image(rect, sprite);
-        var button = rect.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        var labelRect = Stretch("Label", rect.transform);
-        labelRect.offsetMin = new Vector2(12, 12);
-        labelRect.offsetMax = new Vector2(-12, -4);
-        var label = Text(labelRect, text, fontSize, Color.White, TextAnchor.MiddleCenter, bold: true);
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 16;
-        label.fontSizeMax = fontSize;
-        label.raycastTarget = false;
-        return (button, label);
-    }
 }

@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.UI;
 
 namespace Game.UI.Popups;
@@ -6,10 +7,10 @@ namespace Game.UI.Popups;
 public sealed partial class ErrorPopup
 {
     /// <summary>The only way out: restarts the game.</summary>
-    public Button? restartBtn;
+    public BaseButton? restartBtn;
 
     /// <summary>Presses the restart button, as a tap would.</summary>
-    public void ClickRestart() => restartBtn?.onClick.Invoke();
+    public void ClickRestart() => restartBtn?.Button.onClick.Invoke();
 
-    private void BindRestartButton(Action onClick) => restartBtn?.onClick.AddListener(onClick);
+    private void BindRestartButton(Action onClick) => restartBtn?.AddListener(BaseButton.ListenerType.OnClick, onClick);
 }

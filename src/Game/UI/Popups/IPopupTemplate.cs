@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.Objects;
 using Engine.UI;
 
@@ -8,7 +9,7 @@ public interface IPopupTemplate
 {
     List<PopupSize> Sizes { get; }
     Label? BannerTitleComponent { get; }
-    Button? CloseBtnComponent { get; }
+    BaseButton? CloseBtnComponent { get; }
     Transform? ContentContainer { get; }
     GameObject? LoadingScreen { get; }
     string? ShowAudioClip { get; }

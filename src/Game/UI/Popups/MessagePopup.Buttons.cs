@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Engine.UI;
+using Game.UI.Buttons;
 
 namespace Game.UI.Popups;
 
@@ -9,19 +10,22 @@ public sealed partial class MessagePopup
     /// <summary>The message label.</summary>
     public Label? messageText;
 
-    /// <summary>Template of one button (with a label among its children), copied per option.</summary>
-    public Button? buttonTemplate;
+    /// <summary>Template of one button, copied per option.</summary>
+    public BaseButton? buttonTemplate;
 
     /// <summary>Parent of the buttons, in option order.</summary>
     public Transform? buttonsContainer;
 
-    private readonly List<Button> buttons = [];
+    private readonly List<BaseButton> buttons = [];
 
     /// <summary>The buttons' labels in order.</summary>
-    public IReadOnlyList<string> ButtonTexts => buttons.ConvertAll(b => b.GetComponentInChildren<Label>()?.text ?? "");
+    public IReadOnlyList<string> ButtonTexts => buttons.ConvertAll(b => b.Text);
+
+    /// <summary>The buttons in option order.</summary>
+    public IReadOnlyList<BaseButton> Buttons => buttons;
 
     /// <summary>Clicks the button at that position, as a tap would.</summary>
-    public void ClickButton(int index) => buttons[index].onClick.Invoke();
+    public void ClickButton(int index) => buttons[index].Button.onClick.Invoke();
 
     private void SetMessageLabel(string text)
     {
@@ -39,13 +43,12 @@ public sealed partial class MessagePopup
     private void AddButton(string text, Action onClick, bool isLast)
     {
         if (buttonTemplate == null || buttonsContainer == null) return;
-        var button = Instantiate(buttonTemplate.gameObject, buttonsContainer, false).GetComponent<Button>()!;
-        button.gameObject.SetActive(true);
+        var button = Instantiate(buttonTemplate, buttonsContainer, false);
         button.gameObject.name = "Button" + buttons.Count;
-        var label = button.GetComponentInChildren<Label>(true);
-        if (label != null) label.text = text;
-        if (!isLast && button.targetGraphic is Image face) face.sprite = Looks.UiKit.Sprite("ui/button_blue");
-        button.onClick.AddListener(onClick);
+        button.gameObject.SetActive(true);
+        button.Text = text;
+        if (!isLast) button.ButtonTemplate?.SetColor(ButtonColor.Blue);
+        button.AddListener(BaseButton.ListenerType.OnClick, onClick);
         buttons.Add(button);
     }
 }

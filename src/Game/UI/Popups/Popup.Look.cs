@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using System.Collections;
 using System.Numerics;
 using Engine.Objects;
@@ -15,7 +16,7 @@ public partial class Popup
     public Label? title;
 
     /// <summary>The close button (the frame's replaces it when <see cref="useTemplateButtons"/>).</summary>
-    public Button? hideButton;
+    public BaseButton? hideButton;
 
     /// <summary>The fade and input gate of the popup.</summary>
     protected CanvasGroup? canvasGroup;
@@ -55,7 +56,7 @@ public partial class Popup
     /// <summary>The blocker's present colour.</summary>
     public Color ClickBlockerColorNow => clickBlocker == null ? Color.Clear : clickBlocker.color;
 
-    public bool CloseButtonInteractable => hideButton != null && hideButton.interactable;
+    public bool CloseButtonInteractable => hideButton != null && hideButton.Interactable;
 
     public bool BlockerButtonInteractable => clickBlockerBtn != null && clickBlockerBtn.interactable;
 
@@ -111,7 +112,7 @@ public partial class Popup
         var frame = PopupTemplate;
         if (useTemplateTitle && frame?.BannerTitleComponent != null) title = frame.BannerTitleComponent;
         if (useTemplateButtons && frame?.CloseBtnComponent != null) hideButton = frame.CloseBtnComponent;
-        if (hideButton != null) hideButton.onClick.AddListener(() => Hide(null));
+        if (hideButton != null) hideButton.AddListener(BaseButton.ListenerType.OnClick, () => Hide(null));
         if (useTemplateLoadingScreen && frame?.LoadingScreen != null) loadingScreen = frame.LoadingScreen;
         if (loadingScreen != null)
         {
@@ -127,7 +128,7 @@ public partial class Popup
 
     protected void SetCloseButtonInteractable(bool on)
     {
-        if (hideButton != null) hideButton.interactable = on;
+        if (hideButton != null) hideButton.Interactable = on;
     }
 
     protected void SetBlockerButtonInteractable(bool on)

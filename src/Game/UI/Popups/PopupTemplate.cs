@@ -1,3 +1,4 @@
+using Game.UI.Buttons;
 using Engine.Objects;
 using Engine.UI;
 
@@ -13,7 +14,7 @@ public sealed class PopupTemplate : Behaviour, IPopupTemplate
     public Label? customBannerTitle;
     public GameObject? loadingScreen;
     public bool showCloseBtn = true;
-    public Button? closeBtn;
+    public BaseButton? closeBtn;
     public Transform? contentContainer;
     public string? showAudioClip;
     public string? hideAudioClip;
@@ -25,7 +26,7 @@ public sealed class PopupTemplate : Behaviour, IPopupTemplate
 
     public Label? BannerTitleComponent => bannerTitleComponent ??= bannerType == BannerType.Custom ? customBannerTitle : basicBannerTitle;
 
-    public Button? CloseBtnComponent => closeBtn;
+    public BaseButton? CloseBtnComponent => closeBtn;
 
     public Transform? ContentContainer => contentContainer;
 

@@ -194,28 +194,23 @@ public sealed class SnapScrollView : Behaviour, IPointerDownHandler, IPointerUpH
         fitter.horizontalFit = scrollHorizontal ? FitMode.MinSize : FitMode.Unconstrained;
         fitter.verticalFit = scrollVertical ? FitMode.MinSize : FitMode.Unconstrained;
         var view = scrollRect.viewRect.rect.Size;
-        LayoutGroup group;
-        if (scrollHorizontal)
+        HorizontalOrVerticalLayoutGroup group = scrollHorizontal
+            ? content.gameObject.ForceGetComponent<HorizontalLayoutGroup>()
+            : content.gameObject.ForceGetComponent<VerticalLayoutGroup>();
+        if (setItemFocusInMidddle)
         {
-            var row = content.gameObject.ForceGetComponent<HorizontalLayoutGroup>();
-            if (setItemFocusInMidddle)
+            int axis = scrollHorizontal ? 0 : 1;
+            int pad = (int)MathF.Floor(Axis(view, axis) * 0.5f - Axis(itemSize, axis) * 0.5f);
+            if (scrollHorizontal)
             {
-                int pad = (int)MathF.Floor(view.X * 0.5f - itemSize.X * 0.5f);
-                row.padding.left = pad;
-                row.padding.right = pad;
+                group.padding.left = pad;
+                group.padding.right = pad;
             }
-            group = row;
-        }
-        else
-        {
-            var column = content.gameObject.ForceGetComponent<VerticalLayoutGroup>();
-            if (setItemFocusInMidddle)
+            else
             {
-                int pad = (int)MathF.Floor(view.Y * 0.5f - itemSize.Y * 0.5f);
-                column.padding.top = pad;
-                column.padding.bottom = pad;
+                group.padding.top = pad;
+                group.padding.bottom = pad;
             }
-            group = column;
         }
         group.childAlignment = TextAnchor.MiddleCenter;
         ComputeFocusPoints(content.transform.childCount);
@@ -224,6 +219,8 @@ public sealed class SnapScrollView : Behaviour, IPointerDownHandler, IPointerUpH
         initialized = true;
         onComplete?.Invoke();
     }
+
+    private static float Axis(System.Numerics.Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
     private void CancelSnap()
     {

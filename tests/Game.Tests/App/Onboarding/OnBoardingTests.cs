@@ -4,8 +4,9 @@ using Engine.Objects;
 using Engine.Scenes;
 using Engine.UI;
 using Game.App.Onboarding;
-using Game.Tests.UI;
 using Game.UI.Looks;
+
+using Game.Tests.UI;
 
 namespace Game.Tests.App.Onboarding;
 
@@ -34,15 +35,7 @@ public sealed class OnBoardingTests : IDisposable
 
     private void Seconds(float s) => host.Step((int)MathF.Round(s * 60f));
 
-    private void Tap(Vector2 screen)
-    {
-        var input = host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(screen.X, 960f - screen.Y);
-        input.PointerDown = true;
-        host.Step();
-        input.PointerDown = false;
-        host.Step();
-    }
+    private void Tap(Vector2 screen) => UiTaps.Tap(host, screen);
 
     private Vector2 TargetCentre => RectTransformUtility.WorldToScreenPoint(target.transform.position);
 

@@ -45,15 +45,26 @@ public sealed class PlayFlowTests : IDisposable
         return splash;
     }
 
-    private static void Tap(StartupRig rig, SplashButton button)
+    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
+
+    [Fact]
+    public void WithTheErrorPopupOpenATapOnPlayDoesNothing()
     {
-        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
-        var input = rig.Scope.Host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        input.PointerDown = true;
-        rig.Scope.Host.Step();
-        input.PointerDown = false;
-        rig.Scope.Host.Step();
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        var splash = Boot(rig);
+        var playCentre = splash.playBtn!.transform.position;
+        PopupRepo.ShowErrorPopup();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 5 * 60, "the error popup");
+
+        Tap(rig, splash.playBtn);
+        rig.Scope.Host.Step(30);
+
+        Assert.Equal(playCentre, splash.playBtn.transform.position);
+        Assert.True(splash.playBtn.Enabled);
+        Assert.Equal("SplashScene", SceneManager.GetActiveScene().name);
+        Assert.Null(TransitionManager.CurrentScreen);
+        Assert.NotNull(PopupManager.Get("Error"));
     }
 
     [Fact]
@@ -128,5 +139,37 @@ public sealed class PlayFlowTests : IDisposable
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 120, "the error popup");
         ((ErrorPopup)PopupManager.Get("Error")!).ClickRestart();
         rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderStopsTheStartUpBehindTheErrorPopupSayingWhy()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "play-storage-" + Guid.NewGuid().ToString("N"));
+        string settingsFile = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(settingsFile);
+        try
+        {
+            using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
+            GameManager.AcceptedGDPR = true;
+            PopupManager.ResetStatics();
+            var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
+            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+            GameUi.Install();
+            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+
+            rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 20 * 60, "the error popup");
+            rig.Scope.Host.Step(60);
+
+            var popup = PopupManager.Get("Error")!;
+            var message = popup.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");
+            Assert.Contains("progress cannot be saved", message.text);
+            Assert.Contains(settingsFile, message.text);
+            Assert.DoesNotContain("EndpointBackendInit:15", rig.Calls);
+            Assert.False(Object.FindObjectOfType<SplashScript>(includeInactive: true)!.InitCompleted);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -30,13 +30,13 @@ public sealed class SplashScreenTests
         float soundAt = -1f;
         rig.Services.PlaySplashSound = () => soundAt = Time.time;
         SplashScript splash = Boot(rig);
-        SplashFadeGroup? group = null;
+        Engine.UI.CanvasGroup? group = null;
         float shownAt = -1f, visibleAt = -1f, fadingAt = -1f, goneAt = -1f, loadingAt = -1f;
 
         for (int frame = 0; frame < 6 * 60 && loadingAt < 0f; frame++)
         {
             rig.Scope.Host.Step();
-            group ??= splash.tarbekLogo!.GetComponent<SplashFadeGroup>();
+            group ??= splash.tarbekLogo!.GetComponent<Engine.UI.CanvasGroup>();
             float t = Time.time - soundAt;
             float alpha = splash.logoScreen!.activeSelf && group is not null ? group.alpha : 0f;
             if (shownAt < 0f && splash.logoScreen.activeSelf)
@@ -85,22 +85,22 @@ public sealed class SplashScreenTests
         SplashScript splash = Boot(rig);
 
         rig.Scope.Host.StepUntil(() => rig.IsWaiting("GetLevelFromCloud"), 6 * 60, "the level-data stage");
-        Assert.False(splash.playBtn!.IsEnabled);
+        Assert.False(splash.playBtn!.Enabled);
         Assert.Equal("Loading 95%", splash.LoadingText!.text);
         rig.Release("GetLevelFromCloud");
         rig.Scope.Host.StepUntil(() => splash.InitCompleted, 3, "the splash completion");
 
-        Assert.True(splash.playBtn.IsEnabled);
-        Assert.True(splash.connectBtn!.IsEnabled);
+        Assert.True(splash.playBtn.Enabled);
+        Assert.True(splash.connectBtn!.Enabled);
         Assert.False(splash.LoadingText.gameObject.activeSelf);
         Assert.Equal(GameManager.SupportString, splash.userIdTxt!.text);
 
         Tap(rig, splash.playBtn);
         Assert.Equal(["GoToApartment"], rig.Calls.Where(c => c.StartsWith("Go", StringComparison.Ordinal)));
         Assert.Equal(1, PlayerPrefs.GetInt("ShowedApartmentFirstTime"));
-        Assert.False(splash.playBtn.IsEnabled);
+        Assert.False(splash.playBtn.Enabled);
 
-        splash.playBtn.interactable = true;
+        splash.playBtn.Interactable = true;
         splash.playBtn.SetEnabled(true);
         Tap(rig, splash.playBtn);
         Assert.Contains("GoToProperty:bistro_1|False", rig.Calls);
@@ -113,6 +113,7 @@ public sealed class SplashScreenTests
         rig.Services.EndpointBaseUrl = static () => "http://host/zavlorn/";
         PlayerPrefs.SetString(GameManager.PlayerKeyName("http://host/zavlorn/"), "the-player-key");
         SplashScript splash = Boot(rig);
+        rig.Scope.Host.StepUntil(() => splash.splashScreen!.activeSelf, 6 * 60, "the loading screen");
 
         splash.userIdCopyBtn!.Click();
 
@@ -131,7 +132,7 @@ public sealed class SplashScreenTests
         SplashScript splash = Object.FindObjectOfType<SplashScript>()!;
 
         Assert.Equal("No content for version 0.1.", splash.LoadingText!.text);
-        Assert.False(splash.playBtn!.IsEnabled);
+        Assert.False(splash.playBtn!.Enabled);
         Assert.Contains("ShowErrorPopup", rig.Calls);
     }
 
@@ -173,13 +174,5 @@ public sealed class SplashScreenTests
         Assert.Equal(expected.Split(','), log);
     }
 
-    private static void Tap(StartupRig rig, SplashButton button)
-    {
-        Engine.Math.Rect r = SplashLayout.ToScreen(button.area);
-        rig.Scope.Host.Headless.HeadlessInput.PointerPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        rig.Scope.Host.Headless.HeadlessInput.PointerDown = true;
-        rig.Scope.Host.Step();
-        rig.Scope.Host.Headless.HeadlessInput.PointerDown = false;
-        rig.Scope.Host.Step();
-    }
+    private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
 }

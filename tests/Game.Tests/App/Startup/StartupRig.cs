@@ -23,8 +23,14 @@ public sealed class StartupRig : IDisposable
     private bool metaUp;
 
     public StartupRig(params string[] held)
+        : this(null, held)
     {
-        Scope = new HeadlessScope();
+    }
+
+    /// <param name="settings">The host's stored settings; a store in memory when null.</param>
+    public StartupRig(Engine.Settings.ISettingsStore? settings, params string[] held)
+    {
+        Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
         Held = new HashSet<string>(held);
         GameManager.ResetStatics();

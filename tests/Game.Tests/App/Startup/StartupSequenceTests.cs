@@ -142,6 +142,33 @@ public sealed class StartupSequenceTests
         Assert.Contains("2.3.4", GameManager.StartupError);
     }
 
+    [Fact]
+    public void StoredSettingsThatCannotBeWrittenStopTheStartUpBeforeAnyPlayerIsRegistered()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "startup-storage-" + Guid.NewGuid().ToString("N"));
+        string settingsFile = Path.Combine(folder, "settings.json");
+        Directory.CreateDirectory(settingsFile);
+        try
+        {
+            using var rig = new StartupRig(new FileSettingsStore(settingsFile));
+            GameManager.AcceptedGDPR = true;
+
+            StartupSequence sequence = rig.Start();
+            rig.Scope.Host.Step(60);
+
+            Assert.True(sequence.Stopped);
+            Assert.Equal(["ShowErrorPopup"], rig.Calls);
+            Assert.False(GameManager.Initialized);
+            Assert.Contains("progress cannot be saved", GameManager.StartupError);
+            Assert.Contains(settingsFile, GameManager.StartupError);
+            Assert.Contains(rig.Scope.Errors, e => e.Contains(settingsFile, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("1.0.1", false)]
     [InlineData("0.9", true)]

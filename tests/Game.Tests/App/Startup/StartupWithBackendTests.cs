@@ -1,9 +1,11 @@
 using Game.App;
 using Game.App.Startup;
+using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Services.Api;
 using Game.Services.Progress;
+using Game.Services.RemoteConfig;
 using Game.Tests.Foundation;
 using Game.Tests.Services;
 
@@ -26,27 +28,9 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         using var rig = new StartupRig();
         try
         {
-            TarbekApi.ResetForNewRun();
-            UserDataManager.ResetForNewRun();
-            TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(), "test settings"), backend.Address);
-            var real = new StartupServices();
-            rig.Services.EndpointBackendInit = real.EndpointBackendInit;
-            rig.Services.EndpointBackendInitiated = real.EndpointBackendInitiated;
-            rig.Services.EndpointBaseUrl = real.EndpointBaseUrl;
-            rig.Services.UserDataInit = real.UserDataInit;
-            rig.Services.UserDataInitialized = real.UserDataInitialized;
-            rig.Services.IsUserInitialized = real.IsUserInitialized;
-            rig.Services.SetIsUserInitialized = real.SetIsUserInitialized;
-            GameManager.AcceptedGDPR = true;
+            UseRealUserData(rig);
 
-            rig.Start();
-            DateTime deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!rig.Completed)
-            {
-                Assert.True(DateTime.UtcNow < deadline, "the start-up did not complete against the stand-in backend");
-                rig.Scope.Host.Step();
-                Thread.Sleep(1);
-            }
+            RunToTheEnd(rig);
 
             string playerKey = UserDataManager.GetUserId()!;
             Assert.False(string.IsNullOrEmpty(playerKey));
@@ -60,9 +44,82 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         }
         finally
         {
-            TarbekApi.ResetForNewRun();
-            UserDataManager.ResetForNewRun();
-            LogRedactor.Clear();
+            Forget();
         }
+    }
+
+    [Fact]
+    public void ANewPlayerIsGrantedTheStartValuesThroughTheEconomyBeforeTheRecordIsMarkedInitialised()
+    {
+        using var rig = new StartupRig();
+        try
+        {
+            StartupServices real = UseRealUserData(rig);
+            StartupServices s = rig.Services;
+            s.GetRemoteList = key => RemoteConfigManager.GetList<string>(key) ?? [];
+            s.CurrencySync = real.CurrencySync;
+            s.LivesInit = real.LivesInit;
+            s.SetStartCoins = real.SetStartCoins;
+            s.GrantBoosterStartValues = real.GrantBoosterStartValues;
+            (long Coins, long Boosters)? whenMarked = null;
+            s.SetIsUserInitialized = value =>
+            {
+                whenMarked = (CurrencyManager.Coins, CurrencyManager.PreBooster_3);
+                real.SetIsUserInitialized(value);
+            };
+
+            RunToTheEnd(rig, saved: true);
+
+            Assert.Equal((500L, 3L), whenMarked);
+            Assert.True(UserDataManager.GetIsUserInitialized());
+            Assert.Equal(500, UserDataManager.GetCurrency("coins"));
+            Assert.Equal(0, UserDataManager.GetCurrency("gems"));
+            Assert.All(["booster1", "booster2", "preBooster1", "preBooster2", "preBooster3"], name => Assert.Equal(3, UserDataManager.GetBooster(name)));
+            Assert.Equal(5, LivesManager.Lives);
+        }
+        finally
+        {
+            Forget();
+        }
+    }
+
+    // The endpoint client and the user data of the real services in the rig; the rest stays recorded.
+    private StartupServices UseRealUserData(StartupRig rig)
+    {
+        Forget();
+        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(), "test settings"), backend.Address);
+        var real = new StartupServices();
+        rig.Services.EndpointBackendInit = real.EndpointBackendInit;
+        rig.Services.EndpointBackendInitiated = real.EndpointBackendInitiated;
+        rig.Services.EndpointBaseUrl = real.EndpointBaseUrl;
+        rig.Services.UserDataInit = real.UserDataInit;
+        rig.Services.UserDataInitialized = real.UserDataInitialized;
+        rig.Services.IsUserInitialized = real.IsUserInitialized;
+        rig.Services.SetIsUserInitialized = real.SetIsUserInitialized;
+        GameManager.AcceptedGDPR = true;
+        return real;
+    }
+
+    // Runs the start-up until it has completed (and, when asked, its saves have reached the backend).
+    private static void RunToTheEnd(StartupRig rig, bool saved = false)
+    {
+        rig.Start();
+        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!rig.Completed || (saved && UserDataManager.IsDirty))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the start-up did not complete against the stand-in backend");
+            rig.Scope.Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    private static void Forget()
+    {
+        TarbekApi.ResetForNewRun();
+        UserDataManager.ResetForNewRun();
+        CurrencyManager.ResetForNewRun();
+        LivesManager.ResetForNewRun();
+        RemoteConfigManager.Reset();
+        LogRedactor.Clear();
     }
 }

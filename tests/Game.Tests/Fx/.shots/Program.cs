@@ -61,6 +61,13 @@ public static class Program
             Shot("card-back-half");
             Run(0.5f);
             Shot("card-colour-again");
+            Engine.Objects.Object.Destroy(card.gameObject.transform.parent!.gameObject);
+
+            FxShowcase.RollAndBlur();
+            Run(0.4f);
+            Shot("rollover-and-blur");
+            Run(0.4f);
+            Shot("rollover-later");
         }
         return failed == 0 ? 0 : 1;
     }

@@ -107,14 +107,15 @@ public sealed class AlphaScriptTests : IDisposable
     public void AFollowingAlphaIsTheParentsAppliedAlphaTimesItsOwnAndDoesNotDecay()
     {
         var root = new GameObject("Root");
-        var parent = root.AddComponent<AlphaScript>();
-        parent.alpha = 0.5f;
         var childObject = new GameObject("Child");
         childObject.transform.SetParent(root.transform, false);
         var sprite = Child<SpriteRenderer>(childObject, "Sprite");
+        // The child's script comes first, so it also runs first each frame.
         var child = childObject.AddComponent<AlphaScript>();
         child.inheritParent = true;
         child.alpha = 0.8f;
+        var parent = root.AddComponent<AlphaScript>();
+        parent.alpha = 0.5f;
 
         host.Step(10);
 
@@ -125,6 +126,13 @@ public sealed class AlphaScriptTests : IDisposable
         parent.alpha = 1f;
         host.Step();
         Assert.Equal(0.8f, sprite.color.A, 5);
+
+        // The parent's own members follow it; the child's stay the child's, whichever runs first.
+        var own = Child<SpriteRenderer>(root, "Own");
+        parent.alpha = 0.25f;
+        host.Step();
+        Assert.Equal(0.25f, own.color.A, 5);
+        Assert.Equal(0.2f, sprite.color.A, 5);
     }
 
     [Fact]

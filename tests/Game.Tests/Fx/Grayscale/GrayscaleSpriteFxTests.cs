@@ -176,6 +176,18 @@ public sealed class GrayscaleSpriteFxTests : IDisposable
     }
 
     [Fact]
+    public void AFadeCutShortByTheComponentsEndStillCallsBack()
+    {
+        var (_, fx) = Picture();
+        int calls = 0;
+        fx.SetEnabled(true, true, () => calls++);
+        host.Step(3);
+        Object.Destroy(fx.gameObject);
+        host.Step(30);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
     public void AGroupWithoutImagesCallsBackAtOnce()
     {
         var group = new GameObject("Empty").AddComponent<GrayscaleSpriteFXGroup>();

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Fx.Grayscale;
+using Game.Fx.Images;
 using Game.Fx.Shadows;
 using Game.Fx.Text;
 using Game.UI.Looks;
@@ -126,5 +127,32 @@ public static class FxShowcase
         card.gameObject.SetActive(true);
         foreach (var fx in group.Members) fx.animTime = 0.6f;
         return group;
+    }
+
+    /// <summary>A title whose letters roll over, under a picture and its Gaussian blur side by side (the blurred one
+    /// an in-memory texture).</summary>
+    public static (TextCustomAnimation Title, Texture2D Blurred) RollAndBlur()
+    {
+        var canvas = UiKit.Canvas("Roll canvas", 30);
+        var titleRect = UiKit.Centered("Title", canvas.transform, new Vector2(0f, 330f), new Vector2(500f, 120f));
+        titleRect.gameObject.SetActive(false);
+        var label = UiKit.Text(titleRect, "Grand Opening!", 60f, UiColors.Tomato, TextAnchor.MiddleCenter, bold: true);
+        label.enableWordWrapping = false;
+        var title = titleRect.gameObject.AddComponent<TextCustomAnimation>();
+        title.m_TextComponent = label;
+        titleRect.gameObject.SetActive(true);
+
+        var source = ImageUtils.LoadTexture(Engine.Content.ContentPaths.Get("sprites/match3/piece_red.png"))!;
+        var blurred = ImageUtils.GetCopyOfTexture(source);
+        ImageUtils.ApplyGaussianBlur(blurred, 6);
+        Picture(canvas.transform, "Sharp", ImageUtils.TextureToSprite(source)!, -120f);
+        Picture(canvas.transform, "Blurred", ImageUtils.TextureToSprite(blurred)!, 120f);
+        return (title, blurred);
+    }
+
+    private static void Picture(Transform parent, string name, Engine.UI.Sprite sprite, float x)
+    {
+        var rect = UiKit.Centered(name, parent, new Vector2(x, 40f), new Vector2(200f, 200f));
+        rect.gameObject.AddComponent<Image>().sprite = sprite;
     }
 }

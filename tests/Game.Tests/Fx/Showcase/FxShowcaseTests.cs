@@ -50,5 +50,17 @@ public sealed class FxShowcaseTests : IDisposable
         Assert.True(lastShadow < firstPiece);
     }
 
+    [Fact]
+    public void TheBlurredPictureIsAnInMemoryTextureThatDrawsAndTheTitleRollsOver()
+    {
+        var (_, blurred) = FxShowcase.RollAndBlur();
+        host.StepUntil(() => host.Headless.Recorder.LastFrame.Any(c => c.Kind == DrawKind.Glyph), 60);
+        Assert.Contains(Textures(), c => c.Text == blurred.key);
+        // The blur spreads the piece into its transparent margin.
+        var source = Game.Fx.Images.ImageUtils.LoadTexture(Engine.Content.ContentPaths.Get("sprites/match3/piece_red.png"))!;
+        static int Clear(Texture2D t) => t.GetRawTextureData<Game.Fx.Images.RGBA32>().ToArray().Count(p => p.A == 0);
+        Assert.True(Clear(blurred) < Clear(source) * 0.8, Clear(blurred) + " of " + Clear(source));
+    }
+
     private List<DrawCommand> Textures() => host.Headless.Recorder.LastFrame.Where(c => c.Kind == DrawKind.Texture).ToList();
 }

@@ -171,6 +171,19 @@ public sealed class CustomCurvedTextTests : IDisposable
     }
 
     [Fact]
+    public void ABounceStartedBeforeTheFirstFrameKeepsItsLettersAndCallsBack()
+    {
+        var go = new GameObject("Banner");
+        var curved = go.AddComponent<CustomCurvedText>();
+        bool shown = false;
+        curved.theText = "Sweet!";
+        curved.SetText(() => curved.Animate(() => shown = true));
+        var letters = curved.Characters.ToArray();
+        host.StepUntil(() => shown, 120);
+        Assert.Equal(letters, curved.Characters);
+    }
+
+    [Fact]
     public void ATermReplacesTheTextAtEveryRebuild()
     {
         LocalizationHooks.Translate = static term => term == "Praise/Sweet" ? "Sweet!" : term;

@@ -138,6 +138,27 @@ public sealed class TypewriterTextTests : IDisposable
     }
 
     [Fact]
+    public void HidingTheBoxMidLineStopsTheSoundAndTypingGoesOnWhenStartedAgain()
+    {
+        var w = Writer();
+        bool done = false;
+        w.Set("Hello there", SoundRig.Clip("typing", 0.3f), true, null, () => done = true);
+        rig.Host.Step(3);
+        var audio = w.WritingAudio!;
+        int at = w.ShowUntilIndex;
+        w.gameObject.SetActive(false);
+        Assert.False(w.InProgress);
+        rig.StepSeconds(0.3f);
+        Assert.True(audio == null);
+        Assert.Equal(at, w.ShowUntilIndex);
+
+        w.gameObject.SetActive(true);
+        w.StartWriting();
+        rig.Host.StepUntil(() => done, 60);
+        Assert.Equal("Hello there" + Hidden + "</color>", Shown(w));
+    }
+
+    [Fact]
     public void RemovingTheComponentStopsTheTypingSoundAtOnce()
     {
         var w = Writer();

@@ -41,6 +41,22 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.True(world.Warnings.Any(w => w.Contains("The level 7 doesn't exist. Level 0 loaded instead!!!")), what);
     }
 
+    [Theory]
+    [InlineData("{\"id\":7,\"horizontalTileNum\":", "level 7 is not valid JSON")]
+    [InlineData("<html>502 Bad Gateway</html>", "level 7 is not valid JSON")]
+    [InlineData("{\"error\":\"no such level\"}", "level 7 is an error reply: {\"error\":\"no such level\"}")]
+    public void ACorruptFileIsLoggedWithItsRealReasonBeforeLevelZeroReplacesIt(string reply, string reason)
+    {
+        host.Files[7] = reply;
+        host.Files[8] = QueuedLevelSource.LevelFile(8);
+        host.AnswerAtOnce = true;
+
+        LevelData.GetLevelFromCloud(7, LevelData.LevelType.NORMAL, null);
+
+        Assert.Equal(0, LevelData.Level!.id);
+        Assert.Contains(world.Errors, e => e.Contains(reason));
+    }
+
     [Fact]
     public void MissingNextLevelNamesTheNextNumberAndStillCallsBack()
     {

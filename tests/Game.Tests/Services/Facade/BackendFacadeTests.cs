@@ -26,6 +26,7 @@ public sealed class BackendFacadeTests
         Assert.Equal("https://store.example/android", settings.GetUpdateUrl());
         Assert.Equal(250, settings.GetMaxLevels());
         Assert.Equal("9.9.9", settings.requiredIOSVersion);
+        Assert.Empty(await services.Handle.ReadErrorReportsAsync());
     }
 
     [Fact]

@@ -160,6 +160,19 @@ public sealed class TarbekWWWTests : IDisposable
     }
 
     [Fact]
+    public void ErrorLinesShowTheAuthValuesCutShort()
+    {
+        TarbekWWW.DoPost(server.Address + "/get_tasks.php", new() { ["i"] = "7" }, null);
+        string auth = ScriptWire.AuthValues(server.Pending[0].Request).Single();
+
+        server.Answer(new ServiceReply { Error = "Cannot connect to destination host" });
+        server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{\"error\":\"no such room\",\"code\":404}"));
+
+        Assert.Contains(log.Errors, line => line.Contains("get_tasks.php?auth=" + auth[..6] + "…&auth=" + auth[..6] + "…"));
+        Assert.DoesNotContain(log.Errors, line => line.Contains(auth[..7]));
+    }
+
+    [Fact]
     public void AGetReplyIsPlainJsonAndItsFailureIsReportedToTheScriptHost()
     {
         var replies = new List<string?>();

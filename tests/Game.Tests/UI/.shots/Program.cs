@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Raylib;
-using Engine.Timing;
 using Game.Tests.UI.Showcase;
 
 namespace Game.Tests.UI.Shots;
@@ -29,14 +28,8 @@ public static class Program
         {
             shot.Prepare();
             for (int i = 0; i < 120 && !shot.Started(); i++) host.RunFrame();
-            float start = Time.time;
-            while (Time.time - start < shot.Seconds) host.RunFrame();
-            string path = Path.Combine(args[0], shot.Name + ".png");
-            platform.Renderer.CaptureNextFrame(path);
-            host.RunFrame();
-            bool ok = platform.Renderer.LastCaptureSucceeded == true;
-            if (!ok) failed++;
-            Console.WriteLine(path + (ok ? "" : ": not written"));
+            ShotCapture.RunFor(host, shot.Seconds);
+            if (!ShotCapture.Capture(host, platform, Path.Combine(args[0], shot.Name + ".png"))) failed++;
             shot.Finish();
             for (int i = 0; i < 600 && !shot.Done(); i++) host.RunFrame();
         }

@@ -26,17 +26,7 @@ public sealed class BaseButtonTests : IDisposable
     private BaseButton Make(ButtonColor color = ButtonColor.Green) =>
         ButtonLook.Create(canvas.transform, "Play", new Vector2(240f, 100f), color, "Play");
 
-    private void Tap(BaseButton button)
-    {
-        button.LayoutRect.GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
-        var input = host.Headless.HeadlessInput;
-        var at = RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
-        input.PointerPosition = new Vector2(at.X, 960f - at.Y);
-        input.PointerDown = true;
-        host.Step();
-        input.PointerDown = false;
-        host.Step();
-    }
+    private void Tap(BaseButton button) => UiTaps.TapCentre(host, button);
 
     [Fact]
     public void AnEmptyTextHidesTheLabelAndAWordShowsItAgain()

@@ -159,6 +159,34 @@ public sealed class HudElementTests : IDisposable
         Assert.Equal(new HUDElement.State(true), element.CurrentState);
     }
 
+    [Fact]
+    public void AnAddedChildSlidesInAtItsSlotOnceAndARemovedOneGoesAway()
+    {
+        var root = HudRig.Root();
+        var groupRect = UiKit_Centered(root.transform, "Group", new Vector2(80f, 200f));
+        var group = groupRect.gameObject.AddComponent<HUDParentElement>();
+        root.SetActive(true);
+        group.Init();
+        var added = HudRig.Element<HUDElement>(groupRect.transform, "Added", new Vector2(300f, 300f), new Vector2(50f, 40f));
+        var states = new List<bool>();
+        added.OnStateChanged += (_, s) => states.Add(s.visibility);
+        int done = 0;
+        group.AddChildElement(added, true, () => done++);
+        group.AddChildElement(added, true, () => done++);
+        host.StepUntil(() => done > 0);
+        host.Step(10);
+        Assert.Equal(1, done);
+        Assert.Single(group.HudElements);
+        Assert.Equal(new Vector2(0f, 80f), added.VisiblePosition);
+        Assert.Equal(added.VisiblePosition, added.RectTransform.anchoredPosition);
+        Assert.Equal([true], states);
+
+        group.RemoveChildElement(added, true);
+        Assert.True(added.Locked);
+        host.StepUntil(() => added == null);
+        Assert.Empty(group.HudElements);
+    }
+
     private static RectTransform UiKit_Centered(Transform parent, string name, Vector2 size) =>
         Game.UI.Looks.UiKit.Centered(name, parent, Vector2.Zero, size);
 }

@@ -21,21 +21,9 @@ public sealed class PopupTapTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private void Tap(Vector2 screen)
-    {
-        var input = host.Headless.HeadlessInput;
-        input.PointerPosition = new Vector2(screen.X, 960 - screen.Y);
-        input.PointerDown = true;
-        host.Step();
-        input.PointerDown = false;
-        host.Step();
-    }
+    private void Tap(Vector2 screen) => UiTaps.Tap(host, screen);
 
-    private static Vector2 Centre(Component c)
-    {
-        RectTransform.Of(c.gameObject).GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
-        return RectTransformUtility.WorldToScreenPoint((lowerLeft + upperRight) / 2f);
-    }
+    private static Vector2 Centre(Component c) => UiTaps.Centre(c);
 
     private T Open<T>(Action show, string id) where T : Popup
     {

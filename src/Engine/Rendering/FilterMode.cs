@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+/// <summary>How a texture is sampled when drawn or scaled.</summary>
+public enum FilterMode
+{
+    Point,
+    Bilinear,
+    Trilinear,
+}

@@ -19,6 +19,9 @@ public static class Match3Scene
 
     public static MatchThreeController Build()
     {
+        BoardRenderer.DefineLayers();
+        Match3Hooks.Bind();
+        BoardSprite.Resolve = BoardAtlas.SpriteOf;
         if (Match3ObjectManager.Instance is null)
             new GameObject("Match3ObjectManager").AddComponent<Match3ObjectManager>();
 

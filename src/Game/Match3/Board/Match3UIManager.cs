@@ -2,6 +2,7 @@ using System.Numerics;
 using BoardEngine.Levels;
 using Engine.Objects;
 using Game.App;
+using Game.Fx.Alpha;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.UI.Popups;
@@ -62,6 +63,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
             honeyTilesCornersContainer.transform.SetParent(controller.transform, true);
         else
             Foundation.Logging.Logger.LogError("Match3UIManager: added where there is no MatchThreeController; add the controller to the object first.");
+        honeyTilesCornersContainer.AddComponent<AlphaScript>();
 
     }
 

@@ -52,7 +52,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         foreach (PopupBoosterButton b in preboosterButtons)
             b.Set(relevant);
         if (hideButton is { } close)
-            close.onClick.AddListener(OnCloseClicked);
+            close.Button.onClick.AddListener(OnCloseClicked);
         SetTitle(Term("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
         ObjectiveSlots.Fill(objectives, level, null, null);
         bool offer = TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame) && !videoAddDissabled

@@ -25,6 +25,7 @@ public static class GamePopups
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);
+        Match3.Flow.FlowPopupLooks.Register(assets);
         return assets;
     }
 

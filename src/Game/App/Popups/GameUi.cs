@@ -44,6 +44,7 @@ public static class GameUi
         UserDataManager.ShowSessionPopup = static (local, cloud) =>
             PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
 
+        Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();
     }
 }

@@ -33,11 +33,15 @@ public static class PlaceholderHud
     // The counter's plus opens what sells more of it (the lives popup, the shop), or is hidden.
     private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency, Action? onPlus)
     {
-        if (counter.button is { } plus)
-        {
-            if (onPlus is null) plus.gameObject.SetActive(false);
-            else plus.AddListener(BaseButton.ListenerType.OnClick, onPlus);
-        }
+        Follow(counter, kind, currency);
+        if (counter.button is not { } plus) return;
+        if (onPlus is null) plus.gameObject.SetActive(false);
+        else plus.AddListener(BaseButton.ListenerType.OnClick, onPlus);
+    }
+
+    /// <summary>Keeps the counter's label on its balance.</summary>
+    public static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency)
+    {
         StatsUpdateListener listener = counter.text!.gameObject.AddComponent<StatsUpdateListener>();
         listener.listenerType = kind;
         listener.currencyType = currency;

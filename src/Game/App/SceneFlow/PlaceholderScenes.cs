@@ -16,8 +16,29 @@ namespace Game.App.SceneFlow;
 /// </summary>
 public static class PlaceholderScenes
 {
-    public static void Apartment() => Build("Apartment", "screens/room_apartment",
-        "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+    public static void Apartment()
+    {
+        Build("Apartment", "screens/room_apartment",
+            "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+        PlayButton();
+    }
+
+    /// <summary>The Play button of the room until the room HUD arrives: the level-start popup, or the lives popup without a life.</summary>
+    private static void PlayButton()
+    {
+        var canvas = UiKit.Canvas("PlayCanvas", PlaceholderHud.SortingOrder);
+        var play = ButtonLook.Create(canvas.transform, "Play", new Vector2(240f, 96f), Game.UI.Buttons.ButtonColor.Green, GameManager.GetTranslatedTerm("Play") is { Length: > 0 } t && t != "Play" ? t : "Play", 44f);
+        var rect = RectTransform.Of(play.gameObject);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, 140f);
+        play.Button.onClick.AddListener(static () =>
+        {
+            if (Economy.LivesManager.HasEnoughLivesToPlay)
+                PopupRepo.ShowMatch3Popup<Match3.Controller.LevelData?>(null);
+            else
+                PopupRepo.ShowLivesPopup();
+        });
+    }
 
     public static void Restaurant() => Build("Restaurant", "screens/room_restaurant_dusty",
         "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);

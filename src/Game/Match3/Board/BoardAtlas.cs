@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Math;
+using Engine.UI;
 
 namespace Game.Match3.Board;
 
@@ -120,6 +122,30 @@ public static class BoardAtlas
         Add("star", "star", 0.4f);
         Add("spark", "sparkle", 0.4f);
         Add("shard", "shard", 0.3f);
+    }
+
+    private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The engine sprite of a name, sized so its width covers its entry's width in cells (made once, from the shipped
+    /// sprite manifest); null for a name the table lacks or whose file the manifest lacks.
+    /// </summary>
+    public static Sprite? SpriteOf(string name)
+    {
+        if (sprites.TryGetValue(name, out Sprite? cached))
+            return cached;
+        Sprite? made = null;
+        if (entries.TryGetValue(name, out Entry entry))
+        {
+            string key = entry.Path["sprites/".Length..^".png".Length];
+            if (SpriteManifest.Default.TryGet(key, out Sprite? shipped))
+            {
+                Rect r = shipped.rect;
+                made = Sprite.Create(name, shipped.texturePath, r, r.Width / entry.Size.X);
+            }
+        }
+        sprites[name] = made;
+        return made;
     }
 
     /// <summary>The entry of a sprite name; the "empty" sprite's entry for a name that is not in the table.</summary>

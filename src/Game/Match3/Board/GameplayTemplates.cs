@@ -326,8 +326,8 @@ public static class GameplayTemplates
         e.startColor = colour;
         e.endColor = colour.WithAlpha(0f);
         e.sprite = sprite;
-        e.sortingLayer = BoardRenderer.DrawLayer;
-        e.sortingOrder = BoardRenderer.OrderOf(BoardSortingLayer.Front, 40, 0f);
+        e.sortingLayer = BoardRenderer.DrawLayerOf(BoardSortingLayer.Front);
+        e.sortingOrder = 40;
         e.stopAction = ParticleStopAction.None;
         return e;
     }

@@ -188,8 +188,9 @@ public sealed partial class Match3ObjectManager
     /// <summary>A colour bomb goes off after <paramref name="delay"/> s: it spins up, then shrinks and goes 3 s later.</summary>
     public void CBAnimation(GameObject parent, float delay)
     {
+        // The end is not tied to the bomb: its activation cancels every tween on the bomb.
         Tweener.DelayedCall(parent, delay, static p => Activate(p));
-        Tweener.DelayedCall(parent, delay + 3.0, static p => Finish(p));
+        Tweener.DelayedCall(new BombEnd(parent), delay + 3.0, static end => Finish(end.Bomb));
     }
 
     /// <summary>Two colour bombs: the second flies onto the first after <paramref name="delay"/> s, then the first goes off.</summary>
@@ -213,12 +214,14 @@ public sealed partial class Match3ObjectManager
                 if (o)
                     BoardTweens.DestroyNow(o);
                 Activate(p);
-                Tweener.DelayedCall(p, 2.7, static q => Finish(q));
+                Tweener.DelayedCall(new BombEnd(p), 2.7, static end => Finish(end.Bomb));
             });
         });
     }
 
     private sealed record BombPair(GameObject Stays, GameObject Joins);
+
+    private sealed record BombEnd(GameObject Bomb);
 
     private static void Activate(GameObject parent)
     {

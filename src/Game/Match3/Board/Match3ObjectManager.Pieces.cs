@@ -92,10 +92,10 @@ public sealed partial class Match3ObjectManager
         if (bounce)
         {
             var layer = new GameObject(BounceLayerName);
-            layer.transform.SetParent(root.transform, true);
+            layer.transform.SetParent(root.transform, false);
             parent = layer.transform;
         }
-        visual.transform.SetParent(parent, true);
+        visual.transform.SetParent(parent, false);
         return root;
     }
 

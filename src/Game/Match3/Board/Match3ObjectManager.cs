@@ -46,6 +46,8 @@ public sealed partial class Match3ObjectManager : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
+        BoardRenderer.DefineLayers();
+        BoardSprite.Resolve = BoardAtlas.SpriteOf;
         Tweener.Current.EnsureCapacity(tweenLimit);
         Application.targetFrameRate = 60;
         holder = new GameObject("Templates");

@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -18,6 +19,9 @@ public static class Match3Scene
 
     public static MatchThreeController Build()
     {
+        BoardRenderer.DefineLayers();
+        Match3Hooks.Bind();
+        BoardSprite.Resolve = BoardAtlas.SpriteOf;
         if (Match3ObjectManager.Instance is null)
             new GameObject("Match3ObjectManager").AddComponent<Match3ObjectManager>();
 
@@ -40,10 +44,12 @@ public static class Match3Scene
         renderer.controller = controller;
         renderer.boardCamera = manager.mainCamera;
 
-        BoardHud.Build();
-
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
+        Match3HudLook.Build(ui.transform);
+        Match3HudLook.BuildTop(ui.transform, Match3SettingsExit.OnExitClicked);
+        TutorialCanvas.Build(ui.transform);
+        Match3UIHandler.OnCreate(ui);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();

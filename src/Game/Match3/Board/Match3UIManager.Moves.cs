@@ -50,8 +50,15 @@ public sealed partial class Match3UIManager
             yield break;
         obj.SetActive(true);
         Vector3 b = BoardTweens.PieceScale;
-        BoardTweens.ScaleTo(obj.transform, b, 0.05);
+        bool fromAbove = whichOne != 0 && obj.transform.localPosition.Y < EntryEdge;
+        if (fromAbove)
+            obj.transform.localScale = b * EntryScale(obj.transform.localPosition.Y);
+        else
+            BoardTweens.ScaleTo(obj.transform, b, 0.05);
         bool goBack = false;
+        bool lifted = whichOne == 0;
+        if (lifted)
+            Lift(obj, SwapLift);
         float t = 0f;
         Vector3 from = obj.transform.localPosition;
         bool straight = p0c.LengthSquared() < 1e-10f;
@@ -85,10 +92,14 @@ public sealed partial class Match3UIManager
                 position = new Vector3(Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(p1c.X, p1c.Y), s), tr.localPosition.Z);
             }
             tr.localPosition = position;
+            if (fromAbove)
+                tr.localScale = b * EntryScale(position.Y);
             yield return null;
         }
         if (obj is null || !obj)
             yield break;
+        if (lifted)
+            Lift(obj, -SwapLift);
         Transform end = obj.transform;
         if (goBack)
         {
@@ -120,6 +131,22 @@ public sealed partial class Match3UIManager
             end.localPosition = to;
             obj.SetActive(true);
         }
+    }
+
+    /// <summary>Pieces that fall in from above the top row grow in as they cross it, so nothing shows above the board.</summary>
+    public const float EntryEdge = -0.5f;
+
+    /// <summary>The scale factor of a falling piece at board row <paramref name="y"/>: 0 a cell above the edge, 1 at the edge.</summary>
+    public static float EntryScale(float y) => Math.Clamp((y - EntryEdge) / 0.5f + 1f, 0f, 1f);
+
+    /// <summary>The sorting orders piece 0 of a swap rises by while it travels in front of its neighbours.</summary>
+    public const int SwapLift = 50;
+
+    /// <summary>Raises (or lowers) the sorting order of every sprite of a piece.</summary>
+    public static void Lift(GameObject piece, int by)
+    {
+        foreach (Engine.Rendering.SpriteRenderer r in piece.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(true))
+            r.sortingOrder += by;
     }
 
     // Piece 0 of a swap travels in front and swells to 1.75 times at half way.

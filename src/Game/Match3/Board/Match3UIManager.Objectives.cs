@@ -7,6 +7,7 @@ using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 
 namespace Game.Match3.Board;
 
@@ -85,7 +86,7 @@ public sealed partial class Match3UIManager
             for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
             {
                 GameObject entry = hud.objectives[i];
-                if (!entry || !entry.activeInHierarchy || BoardHud.LabelOf(entry) is null || entry.name != word)
+                if (!entry || !entry.activeInHierarchy || Match3HUDCanvasController.LabelOf(entry) is null || entry.name != word)
                     continue;
                 icon = entry;
                 if (hud.objectiveCounters[i] < 1)
@@ -134,7 +135,7 @@ public sealed partial class Match3UIManager
     /// <summary>The icon's count label falls by one; at 1 or below (or unreadable) the label hides and the tick shows.</summary>
     public static void LabelDown(GameObject icon)
     {
-        if (BoardHud.LabelOf(icon) is not { } label)
+        if (Match3HUDCanvasController.LabelOf(icon) is not { } label)
             return;
         int n = int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
         if (n > 1)

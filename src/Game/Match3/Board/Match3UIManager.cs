@@ -2,7 +2,9 @@ using System.Numerics;
 using BoardEngine.Levels;
 using Engine.Objects;
 using Game.App;
+using Game.Fx.Alpha;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Popups;
 
 namespace Game.Match3.Board;
@@ -47,7 +49,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public event Action? LevelLost;
 
     /// <summary>The in-level HUD, or null when the scene has none.</summary>
-    public static BoardHud? Hud => BoardHud.Current;
+    public static Match3HUDCanvasController? Hud => Match3HUDCanvasController.Current;
 
     /// <summary>The object manager's single instance.</summary>
     public static Match3ObjectManager? Objects => Match3ObjectManager.Instance;
@@ -61,6 +63,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
             honeyTilesCornersContainer.transform.SetParent(controller.transform, true);
         else
             Foundation.Logging.Logger.LogError("Match3UIManager: added where there is no MatchThreeController; add the controller to the object first.");
+        honeyTilesCornersContainer.AddComponent<AlphaScript>();
 
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Game.Fx.Alpha;
 using Game.Match3.Controller;
 
 namespace Game.Match3.Board;
@@ -159,11 +160,17 @@ public static class SauceOutline
         }
     }
 
-    /// <summary>The outline's alpha over its sprites; the objectives banner fades it in.</summary>
+    /// <summary>
+    /// The outline starts invisible when the container is placed; the level flow's objectives banner fades it in.
+    /// Until that banner exists the outline fades itself in over half a second.
+    /// </summary>
     public static void SetAlpha(GameObject container, float alpha)
     {
-        foreach (BoardSprite s in container.GetComponentsInChildren<BoardSprite>(true))
-            s.Color = s.Color with { A = alpha };
+        if (container.GetComponent<AlphaScript>() is not { } script)
+            return;
+        script.alpha = alpha;
+        script.Refresh();
+        script.Animate(alpha, 1f, 0.5f);
     }
 
     private static GameObject Place(Transform parent, string spriteName, Vector3 local, float angle, Vector3 scale)

@@ -1,45 +1,56 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
-using Game.Economy.Shop;
+using Game.Services.RemoteConfig;
 
 namespace Game.Match3.Flow;
 
-/// <summary>One play-on offer of "playon_options_json": its price in coins, the moves it adds and the boosters that come with it.</summary>
+/// <summary>One play-on offer of remote configuration "playon_options_json"; each field 0 when missing or not whole.</summary>
 public sealed class PlayonOptionResult
 {
-    public int Order;
-    public int Cost;
-    public int Moves;
-    public int Prebooster_1;
-    public int Prebooster_2;
-    public int Prebooster_3;
-    public int Booster_1;
-    public int Booster_2;
+    public int Order { get; set; }
+    public int Cost { get; set; }
+    public int Moves { get; set; }
+    public int Prebooster_1 { get; set; }
+    public int Prebooster_2 { get; set; }
+    public int Prebooster_3 { get; set; }
+    public int Booster_1 { get; set; }
+    public int Booster_2 { get; set; }
 
-    /// <summary>Each field from its key's text as an integer; 0 when missing or not an integer.</summary>
-    public void ParseRemoteConfigJson(IReadOnlyDictionary<string, JsonNode?> json)
+    public static PlayonOptionResult ParseRemoteConfigJson(JsonObject obj) => new()
     {
-        Order = CatalogueFields.Int(json, "order");
-        Cost = CatalogueFields.Int(json, "cost");
-        Moves = CatalogueFields.Int(json, "moves");
-        Prebooster_1 = CatalogueFields.Int(json, "prebooster_1");
-        Prebooster_2 = CatalogueFields.Int(json, "prebooster_2");
-        Prebooster_3 = CatalogueFields.Int(json, "prebooster_3");
-        Booster_1 = CatalogueFields.Int(json, "booster_1");
-        Booster_2 = CatalogueFields.Int(json, "booster_2");
+        Order = Int(obj, "order"),
+        Cost = Int(obj, "cost"),
+        Moves = Int(obj, "moves"),
+        Prebooster_1 = Int(obj, "prebooster_1"),
+        Prebooster_2 = Int(obj, "prebooster_2"),
+        Prebooster_3 = Int(obj, "prebooster_3"),
+        Booster_1 = Int(obj, "booster_1"),
+        Booster_2 = Int(obj, "booster_2"),
+    };
+
+    /// <summary>The offers in array order; empty when the value is missing or not a JSON array.</summary>
+    public static List<PlayonOptionResult> GetPlayonOptionsResult()
+    {
+        var list = new List<PlayonOptionResult>();
+        if (RemoteConfigManager.GetList(RemoteConfigFields.PlayOnOptions) is not { } items)
+            return list;
+        foreach (JsonNode? item in items)
+        {
+            if (item is JsonObject obj)
+                list.Add(ParseRemoteConfigJson(obj));
+        }
+        return list;
     }
 
-    /// <summary>The offers of a JSON array in order; elements that are not objects are left out.</summary>
-    public static List<PlayonOptionResult> FromList(IEnumerable<JsonNode?>? list)
+    /// <summary>The offer for the n-th play-on of a level (from 0): entry n, the last one repeating; null without offers.</summary>
+    public static PlayonOptionResult? OfferFor(IReadOnlyList<PlayonOptionResult> offers, int purchases) =>
+        offers.Count == 0 ? null : offers[Math.Clamp(purchases, 0, offers.Count - 1)];
+
+    private static int Int(JsonObject obj, string key)
     {
-        var options = new List<PlayonOptionResult>();
-        foreach (JsonNode? node in list ?? [])
-        {
-            if (node is not JsonObject json)
-                continue;
-            var option = new PlayonOptionResult();
-            option.ParseRemoteConfigJson(CatalogueFields.Members(json));
-            options.Add(option);
-        }
-        return options;
+        if (obj[key] is not JsonValue v)
+            return 0;
+        string text = v.TryGetValue(out string? s) ? s : v.ToJsonString();
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
     }
 }

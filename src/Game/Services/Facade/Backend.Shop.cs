@@ -22,6 +22,5 @@ public sealed partial class Backend
     }
 
     /// <summary>The play-on offers of "playon_options_json" in array order; empty when the value is missing or not a JSON array.</summary>
-    public static List<PlayonOptionResult> GetPlayonOptionsResult() =>
-        PlayonOptionResult.FromList(RemoteConfigManager.GetList(RemoteConfigFields.PlayOnOptions));
+    public static List<PlayonOptionResult> GetPlayonOptionsResult() => PlayonOptionResult.GetPlayonOptionsResult();
 }

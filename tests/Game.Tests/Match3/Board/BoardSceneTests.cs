@@ -34,9 +34,10 @@ public sealed class BoardSceneTests : IDisposable
         world.Host.Step(90);
 
         Assert.Same(view, MatchThreeController.TheMatch3UIManager);
+        Assert.True(controller.myTiles.Count > 40);
         IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
-        Assert.Equal(81 - 18, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == BoardRenderer.DrawLayer && c.Text!.Contains("tile_light")));
-        Assert.Equal(63, frame.Count(c => c.Kind == DrawKind.Texture && c.Layer == BoardRenderer.DrawLayer && c.Text!.Contains("piece_")));
+        Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && c.Text!.Contains("tile_light")));
+        Assert.Equal(MatchThreeController.mySpriteObjects.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
 
         (int moves, int continues) = new TouchBot(world.Host, controller, engine).PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 

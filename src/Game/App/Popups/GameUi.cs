@@ -1,6 +1,7 @@
 using Game.App.SceneFlow;
 using Game.App.Startup;
 using Game.Economy;
+using Game.Services.Analytics;
 using Game.Services.Progress;
 using Game.Services.Records;
 using Game.UI.Canvases;
@@ -39,6 +40,11 @@ public static class GameUi
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
+
+        // The repository's analytics event ("visit_store") and the ad-personalisation consent rule.
+        PopupRepoServices.Current.TrackEvent = static name => Vimo.TrackEvent(name);
+        PopupRepoServices.Current.CanShowPersonalizedAdsPopup = static placement =>
+            VimoUtils.CanShowPersonalizedAdsPopup(placement is VimoUtils.IDFAPlacement p ? (int)p : placement is int i ? i : (int)VimoUtils.IDFAPlacement.Splash);
 
         // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
         UserDataManager.ShowSessionPopup = static (local, cloud) =>

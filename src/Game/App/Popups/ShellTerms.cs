@@ -7,4 +7,17 @@ public static class ShellTerms
     public const string SessionMessage = "SessionMessage";
     public const string SessionDevice = "SessionDevice";
     public const string SessionCloud = "SessionCloud";
+    public const string EnableNotifications = "EnableNotifications";
+    public const string DisableNotifications = "DisableNotifications";
+    public const string SettingsTitle = "SettingsTitle";
+    public const string Music = "Music";
+    public const string Sound = "Sound";
+    public const string Hints = "Hints";
+    public const string Language = "LanguagesTitle";
+    public const string Support = "Support";
+    public const string RateUs = "RateUs";
+    public const string PersonalizedAds = "PersonalizedAds";
+    public const string SocialLoginTitle = "SocialLoginTitle";
+    public const string SocialConnect = "SocialConnect";
+    public const string AppleConnect = "AppleConnect";
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Objects;
 using Game.Economy;
 using Game.UI.Hud;
@@ -24,6 +25,7 @@ public static class PlaceholderHud
         Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins, PopupRepo.ShowShopPopup);
         // Gems are won in levels, not sold: their counter has no plus.
         Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems, null);
+        SettingsButton(content.transform);
         // The HUD collects its elements when it is created, so it comes last; the layer was built inactive.
         HUD hud = layer.AddComponent<HUD>();
         layer.SetActive(true);
@@ -46,5 +48,16 @@ public static class PlaceholderHud
         listener.listenerType = kind;
         listener.currencyType = currency;
         listener.amountText = counter.text;
+    }
+
+    /// <summary>The settings gear in the top right corner under the counters; a HUD element, so it hides with the HUD while popups are open.</summary>
+    private static void SettingsButton(Transform parent)
+    {
+        var rect = UiKit.Anchored("Settings", parent, new Vector2(1f, 1f), new Vector2(-46, -104), new Vector2(68, 68));
+        rect.gameObject.SetActive(false);
+        var button = ButtonLook.Build(rect, ButtonColor.Orange, "", 24f, ButtonTemplate.Shape.Circular, "ui/settings_gear");
+        button.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
+        rect.gameObject.AddComponent<HUDElement>().hiddenPosOffset = new Vector3(140, 0, 0);
+        rect.gameObject.SetActive(true);
     }
 }

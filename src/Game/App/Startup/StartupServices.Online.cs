@@ -1,5 +1,6 @@
 using Game.Services.Api;
 using Game.Services.Progress;
+using Game.Services.Social;
 
 namespace Game.App.Startup;
 
@@ -81,9 +82,9 @@ public sealed partial class StartupServices
 
     private void InitOnline()
     {
-        SocialInit = () => StandIn("Social sign-in not available: not started.");
-        FacebookConnected = static () => false;
-        AppleConnected = static () => false;
+        SocialInit = SocialManager.Init;
+        FacebookConnected = static () => SocialManager.FacebookConnected;
+        AppleConnected = static () => SocialManager.AppleConnected;
         GetRemoteList = key =>
         {
             StandIn("Remote configuration not available, using defaults.");

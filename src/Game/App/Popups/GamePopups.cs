@@ -23,6 +23,8 @@ public static class GamePopups
         assets.Register("Popups/Shop", Economy.Shop.ShopLook.Build);
         assets.Register("Popups/SimulatedPurchase", Economy.Popups.SimulatedPurchaseLook.Build);
         assets.Register("Popups/Lives", Economy.Popups.LivesPopupLook.Build);
+        assets.Register("Popups/NotEnoughGems", Economy.Popups.NotEnoughGemsLook.Build);
+        assets.Register("Tooltips/NeedMoreGems", Economy.Popups.NotEnoughGemsLook.Tooltip);
         assets.Register("Popups/Settings", ShellPopupLooks.Settings);
         assets.Register("Popups/SocialLogin", ShellPopupLooks.SocialLogin);
         assets.Register("Tooltips/Text", TooltipLooks.Text);

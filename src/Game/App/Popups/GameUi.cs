@@ -39,6 +39,8 @@ public static class GameUi
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
 
         Match3.Flow.FlowWiring.Apply();
+        SceneFlowServices.Current.UnloadActiveRoom = PlaceholderScenes.HideRoom;
+        SceneFlowServices.Current.LoadRoom = PlaceholderScenes.ShowRoom;
         FlowScenes.RegisterAll();
     }
 }

@@ -174,7 +174,7 @@ public sealed partial class Win : Behaviour
         skipHappy?.gameObject.SetActive(false);
         levelComplete?.SetActive(true);
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        CollectAmount = MatchThreeController.Skiped || hud is null ? skipedCoins : hud.collectedCoins;
+        CollectAmount = WinEarnings.CollectAmount(MatchThreeController.Skiped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
         if (NewCollectPriceBtn is not null)
             NewCollectPriceBtn.Text = CollectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (VideoCollectPriceBtn is not null)

@@ -51,6 +51,8 @@ public static class GameUi
             PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
 
         Match3.Flow.FlowWiring.Apply();
+        SceneFlowServices.Current.UnloadActiveRoom = PlaceholderScenes.HideRoom;
+        SceneFlowServices.Current.LoadRoom = PlaceholderScenes.ShowRoom;
         FlowScenes.RegisterAll();
     }
 }

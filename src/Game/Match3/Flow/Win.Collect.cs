@@ -49,7 +49,7 @@ public sealed partial class Win
             return;
         collecting = true;
         DeactivateButtons();
-        GetEarnings(CollectAmount, NextLevelDecision);
+        GetEarnings(WinEarnings.Paid(CollectAmount, false), NextLevelDecision);
         SharedFunctions.SetNormalEmtIndex(0);
     }
 
@@ -86,7 +86,7 @@ public sealed partial class Win
             DeactivateButtons();
             Tweener.DelayedCall(this, 0.5, static w =>
             {
-                w.GetEarnings(2 * w.CollectAmount, w.NextLevelDecision);
+                w.GetEarnings(WinEarnings.Paid(w.CollectAmount, true), w.NextLevelDecision);
                 SharedFunctions.SetNormalEmtIndex(0);
             });
         }, Vimo.AdRewardType.Coins);
@@ -114,7 +114,7 @@ public sealed partial class Win
     public void GetEarnings(long coinsAmount, Action onComplete)
     {
         Match3HUD? top = Match3UIHandler.HUD;
-        OverallCoins = CurrencyManager.Coins + coinsAmount - skipedCoins;
+        OverallCoins = WinEarnings.FinalBalance(CurrencyManager.Coins, coinsAmount, skipedCoins);
         long fromCoins = CurrencyManager.Coins - skipedCoins;
         if (bigStar is not null && top?.stars?.icon is { } gemIcon)
         {

@@ -76,15 +76,13 @@ public sealed partial class Win : Behaviour
     /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
     public void UpdateUserProgression()
     {
-        SharedFunctions.SetNormalEmtIndex(0);
-        if (!CurrencyManager.Initialized)
-        {
-            SharedFunctions.SetProgressLevel(nextLevelId);
-            return;
-        }
-        LivesManager.AddLives(1, true);
+        // The life taken at the first move comes back through the same lives hook (the lives manager in the game).
+        BoardServices.AddLives?.Invoke(1);
         SharedFunctions.SetProgressLevel(nextLevelId);
         SharedFunctions.SetNormalEmtIndex(0);
+        // A level played without the economy (a board test) has no balances to credit.
+        if (!CurrencyManager.Initialized)
+            return;
         CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
         CurrencyManager.SetCoins(CurrencyManager.Coins + skipedCoins, triggerUpdate: false, forceUpdateBackend: true);
     }
@@ -174,7 +172,7 @@ public sealed partial class Win : Behaviour
         skipHappy?.gameObject.SetActive(false);
         levelComplete?.SetActive(true);
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        CollectAmount = MatchThreeController.Skiped || hud is null ? skipedCoins : hud.collectedCoins;
+        CollectAmount = WinEarnings.CollectAmount(MatchThreeController.Skiped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
         if (NewCollectPriceBtn is not null)
             NewCollectPriceBtn.Text = CollectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (VideoCollectPriceBtn is not null)

@@ -12,8 +12,18 @@ public sealed class PopupHudState
     private bool recordedState;
     private bool movedCanvas;
 
-    /// <summary>The scene's HUD layer (the room's, or the level's top HUD), or null when the scene has none.</summary>
-    public HUD? Hud { get; } = UIManager.Layer<HUD>();
+    /// <summary>The scene's HUD layer with a coin counter (the room's, or the level's top HUD), or null when the scene has none.</summary>
+    public HUD? Hud { get; } = SceneHud();
+
+    private static HUD? SceneHud()
+    {
+        foreach (var canvas in UICanvasManager.Canvases)
+        {
+            if (canvas is HUD hud && hud != null && HudFlights.CoinCounter(hud) is not null)
+                return hud;
+        }
+        return null;
+    }
 
     /// <summary>The HUD's coin counter, or null.</summary>
     public HUDCurrency? Coins => Hud is { } hud ? HudFlights.CoinCounter(hud) : null;

@@ -23,6 +23,8 @@ public static class GamePopups
         assets.Register("Popups/Shop", Economy.Shop.ShopLook.Build);
         assets.Register("Popups/SimulatedPurchase", Economy.Popups.SimulatedPurchaseLook.Build);
         assets.Register("Popups/Lives", Economy.Popups.LivesPopupLook.Build);
+        assets.Register("Popups/WheelSpin", Economy.Wheels.WheelLooks.Wheel);
+        assets.Register("Popups/ClaimVideoReward", Economy.Wheels.WheelLooks.Claim);
         assets.Register("Popups/BuyBooster", Economy.Shop.BuyBoosterLook.Build);
         assets.Register("Popups/ProposedOffers", Economy.Shop.ProposedOffersLook.Build);
         assets.Register("Popups/NotEnoughGems", Economy.Popups.NotEnoughGemsLook.Build);

@@ -26,6 +26,7 @@ public static class EconomyTerms
     public const string Claim = "Claim";
     public const string Spin = "Spin";
     public const string WheelTitle = "WheelTitle";
+    public const string ClaimRewardTitle = "ClaimRewardTitle";
     public const string BuyBoosterPopupTitle = "BuyBoosterPopupTitle";
     public const string BuyBoosterDescription = "GetMoreBoosterAndUseThemInTheLevel";
 }

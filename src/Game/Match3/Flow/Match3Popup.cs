@@ -74,7 +74,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         StartLevel();
     }
 
-    private static void StartLevel()
+    /// <summary>Starts the level: enters the level scene, or replays a lost level, or goes on to the next after a win (also the wheel's claim).</summary>
+    public static void StartLevel()
     {
         if (!GameManager.IsInMatch3)
         {
@@ -112,8 +113,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
                 return;
             }
             Hide(null);
-            // The reward wheels come with their own popups; until then the repository says the wheel is not available.
-            PopupRepo.ShowWheelSpinPopup(new List<string> { "Moves" }, true);
+            PopupRepo.ShowWheelSpinPopup<Economy.Wheels.WheelSpinReward>(
+                Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Offered()), true);
         }, Vimo.AdRewardType.SpinWheel);
     }
 

@@ -36,6 +36,8 @@ public sealed partial class Match3HUDCanvasController : HUD
     public Dictionary<string, string> objectiveSprites = new(StringComparer.Ordinal);
     public GamesceneBoosterBtn? hammerBoosterBtn;
     public GamesceneBoosterBtn? crossBoosterBbtn;
+    /// <summary>The in-level wheel button, refreshed with the booster buttons.</summary>
+    public Economy.Wheels.SpinWheelBtn? spinWheelBtn;
     public ObjectiveInfoPanel? objectivesPanel;
     public float ObjectivesHudInitPosition;
     public float ObjectivesHudGoToPosition;
@@ -162,6 +164,7 @@ public sealed partial class Match3HUDCanvasController : HUD
     {
         hammerBoosterBtn?.ResetBooster();
         crossBoosterBbtn?.ResetBooster();
+        if (spinWheelBtn is not null && spinWheelBtn) spinWheelBtn.Refresh();
     }
 
     public void DeactivateAllBoosters()

@@ -58,6 +58,7 @@ public static class Match3HudLook
         var container = UiKit.Stretch("ActivatedBoosters", root).gameObject;
         GamesceneBoosterBtn hammer = BoosterButton(boosters.transform, "Hammer", new Vector2(-60f, 0f), BoosterType.Booster_1, "booster mb", "ui/booster_hammer");
         GamesceneBoosterBtn cross = BoosterButton(boosters.transform, "Cross", new Vector2(70f, 0f), BoosterType.Booster_2, "booster cr", "ui/booster_cross");
+        var wheel = Economy.Wheels.SpinWheelBtnLook.Build(boosters.transform, "SpinWheel", new Vector2(-190f, 0f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.GAME, false);
 
         RectTransform praise = UiKit.Centered("ExpressionSign", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
         Label praiseLabel = UiKit.Text(praise, "", 64f, UiColors.Saffron, bold: true);
@@ -81,6 +82,7 @@ public static class Match3HudLook
         hud.overallCoins = coinsBox.gameObject;
         hud.hammerBoosterBtn = hammer;
         hud.crossBoosterBbtn = cross;
+        hud.spinWheelBtn = wheel;
         hud.expressionSign = praise.gameObject;
         hud.objectivesPanel = banner;
         hud.blockerBtn = blocker.gameObject;

@@ -39,7 +39,7 @@ public static class GameUi
         ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
-        ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
+        ui.AddCoinsFlight = Economy.Burst.CollectablesAnimator.FlyIntoHud;
 
         // The repository's analytics event ("visit_store") and the ad-personalisation consent rule.
         PopupRepoServices.Current.TrackEvent = static name => Vimo.TrackEvent(name);

@@ -27,11 +27,14 @@ public static class Program
         Options = options;
 
         string dataDir = options.ResolveDataDirectory();
-        using var platform = new RaylibPlatform(540, 960, Application.productName);
+        var settings = FileSettingsStore.InDirectory(dataDir);
+        // The quality level applied last asked for multisampling or not; a window is made with it or without.
+        bool multisampling = settings.TryGetInt(Game.App.Quality.QualityManager.MultisamplingKey, out int msaa) && msaa == 1;
+        using var platform = new RaylibPlatform(540, 960, Application.productName, multisampling);
         using var host = new EngineHost(platform, new HostOptions
         {
             DataDirectory = dataDir,
-            Settings = FileSettingsStore.InDirectory(dataDir),
+            Settings = settings,
             DevelopmentMode = options.Dev,
         });
         Application.targetFrameRate = 60;

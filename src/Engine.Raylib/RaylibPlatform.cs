@@ -10,9 +10,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
 {
     private readonly RaylibWindow window;
 
-    public RaylibPlatform(int width, int height, string title)
+    /// <param name="multisampling">Whether the window multisamples (4x); the quality profile decides it for the next start.</param>
+    public RaylibPlatform(int width, int height, string title, bool multisampling = false)
     {
-        window = new RaylibWindow(width, height, title);
+        window = new RaylibWindow(width, height, title, multisampling: multisampling);
         Renderer = new RaylibRenderer();
         Engine.Rendering.ImageDecoder.Platform = RaylibImageDecoder.Decode;
         Audio = Engine.Raylib.Audio.RaylibAudioBackend.Open();

@@ -22,6 +22,7 @@ public static class OnlineServicesWiring
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
+        RemoteAssets.RemoteAssetsWiring.Apply(services);
         services.EndpointBackendInit = static timeout =>
         {
             TarbekApi.BeginStartupRun();

@@ -84,6 +84,15 @@ public sealed class EndpointBackendTests : IAsyncLifetime
     }
 
     [Fact]
+    public void TheInstallationCarriesTheAnalyticsDeviceFacts()
+    {
+        Installation installation = Installation.Factory();
+        Assert.EndsWith("_" + Game.Services.Analytics.VimoUtils.GetAdvertisingIdentifier(), installation.DeviceId);
+        Assert.Matches("^[a-z]{2}_[A-Z0-9]{2,3}$", installation.Locale);
+        Assert.Equal(Game.Services.Analytics.VimoUtils.GetPhoneLocale(), installation.Locale);
+    }
+
+    [Fact]
     public void PlayerRecordPostedComesBackByGet()
     {
         Register();

@@ -44,18 +44,23 @@ public static partial class ShellPopupLooks
 
     public static GameObject SocialLogin()
     {
-        var frame = PopupLook.Frame("SocialLoginPopup", new Vector2(480f, 560f), closeButton: true);
+        var frame = PopupLook.Frame("SocialLoginPopup", new Vector2(480f, 500f), closeButton: true);
         var popup = frame.gameObject.AddComponent<SocialLoginPopup>();
         popup.localizationTerm = ShellTerms.SocialLoginTitle;
         popup.descriptionTxt = PopupLook.Message(frame, "", 170f);
-        var column = UiKit.Anchored("Buttons", frame.contentContainer!, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(320f, 270f));
-        popup.fbConnectButton = ButtonLook.Create(column.transform, "Social", new Vector2(320f, 80f), ButtonColor.Blue, T(ShellTerms.SocialConnect), 30f);
-        RectTransform.Of(popup.fbConnectButton.gameObject).anchoredPosition = new Vector2(0f, 46f);
-        popup.appleConnectButton = ButtonLook.Create(column.transform, "Apple", new Vector2(320f, 80f), ButtonColor.Black, T(ShellTerms.AppleConnect), 30f);
-        RectTransform.Of(popup.appleConnectButton.gameObject).anchoredPosition = new Vector2(0f, -46f);
-        popup.devConnectButton = ButtonLook.Create(column.transform, "DevAccount", new Vector2(320f, 80f), ButtonColor.Orange, "Test account (development)", 24f);
-        RectTransform.Of(popup.devConnectButton.gameObject).anchoredPosition = new Vector2(0f, -46f);
+        var content = frame.contentContainer!;
+        popup.fbConnectButton = BottomButton(content, "Social", 112f, ButtonColor.Blue, T(ShellTerms.SocialConnect), 30f);
+        popup.appleConnectButton = BottomButton(content, "Apple", 16f, ButtonColor.Black, T(ShellTerms.AppleConnect), 30f);
+        // Where there is no Apple sign-in (every desktop) the Apple button is hidden and this one takes its place.
+        popup.devConnectButton = BottomButton(content, "DevAccount", Game.Services.Social.SocialManager.AppleSignInSupported ? 208f : 16f,
+            ButtonColor.Orange, "Test account (development)", 24f);
         return PopupLook.Finish(frame, popup);
+    }
+
+    private static BaseButton BottomButton(Transform content, string name, float y, ButtonColor color, string text, float fontSize)
+    {
+        var rect = UiKit.Anchored(name, content, new Vector2(0.5f, 0f), new Vector2(0f, y), new Vector2(320f, 80f));
+        return ButtonLook.Build(rect, color, text, fontSize, ButtonTemplate.Shape.Rectangular);
     }
 
     // A switch row: its name on the left, the switch (a button whose icon is the on or off picture) on the right.

@@ -14,8 +14,8 @@ public static partial class ShellPopupLooks
 
     public static GameObject Session()
     {
-        var frame = PopupLook.Frame("SessionPopup", new Vector2(500f, 560f), closeButton: false);
-        PopupLook.Message(frame, T(ShellTerms.SessionMessage), 110f);
+        var frame = PopupLook.Frame("SessionPopup", new Vector2(500f, 580f), closeButton: false);
+        PopupLook.Message(frame, T(ShellTerms.SessionMessage), 116f);
         var popup = frame.gameObject.AddComponent<SessionPopup>();
         popup.localizationTerm = ShellTerms.SessionTitle;
         popup.deviceInfoBox = InfoBox(frame.contentContainer!, "Device", -108f, T(ShellTerms.SessionDevice), ButtonColor.Blue);
@@ -26,7 +26,8 @@ public static partial class ShellPopupLooks
     // A box of the session choice: heading, then level, coins, gems and tasks, the whole box one button.
     private static SessionInfoBox InfoBox(Transform parent, string name, float x, string heading, ButtonColor color)
     {
-        var rect = UiKit.Anchored(name, parent, new Vector2(0.5f, 0f), new Vector2(x, 180f), new Vector2(196f, 330f));
+        // Anchored rectangles take their anchor as pivot: y is the bottom edge.
+        var rect = UiKit.Anchored(name, parent, new Vector2(0.5f, 0f), new Vector2(x, 8f), new Vector2(196f, 320f));
         var button = ButtonLook.Build(rect, color, "", 24f, ButtonTemplate.Shape.Rectangular);
         var box = rect.gameObject.AddComponent<SessionInfoBox>();
         box.button = button;
@@ -42,7 +43,7 @@ public static partial class ShellPopupLooks
     private static Label Line(Transform box, string name, float y, string icon)
     {
         var row = UiKit.Anchored(name, box, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(160f, 50f));
-        var iconRect = UiKit.Anchored("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(44f, 44f));
+        var iconRect = UiKit.Anchored("Icon", row.transform, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(44f, 44f));
         UiKit.Image(iconRect, icon).raycastTarget = false;
         var textRect = UiKit.Stretch("Text", row.transform);
         textRect.offsetMin = new Vector2(52f, 0f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.UI;
 using Game.Economy;
 using Game.UI.Hud;
 using Game.UI.Buttons;
@@ -50,14 +51,11 @@ public static class PlaceholderHud
         listener.amountText = counter.text;
     }
 
-    /// <summary>The settings gear in the top right corner under the counters; a HUD element, so it hides with the HUD while popups are open.</summary>
+    /// <summary>The settings gear under the top bar's right end; a HUD element, so it hides with the HUD while popups are open.</summary>
     private static void SettingsButton(Transform parent)
     {
-        var rect = UiKit.Anchored("Settings", parent, new Vector2(1f, 1f), new Vector2(-46, -104), new Vector2(68, 68));
-        rect.gameObject.SetActive(false);
-        var button = ButtonLook.Build(rect, ButtonColor.Orange, "", 24f, ButtonTemplate.Shape.Circular, "ui/settings_gear");
-        button.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
-        rect.gameObject.AddComponent<HUDElement>().hiddenPosOffset = new Vector3(140, 0, 0);
-        rect.gameObject.SetActive(true);
+        HUDElement gear = HudLook.CornerButton(parent, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
+        RectTransform.Of(gear.gameObject).anchoredPosition = new Vector2(-46f, -104f);
+        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
     }
 }

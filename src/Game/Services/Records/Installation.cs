@@ -45,12 +45,13 @@ public sealed class Installation
         }
     }
 
+    /// <summary>This device's record; the advertising id and the "ll_CC" locale are the analytics utilities' facts.</summary>
     public static Installation Factory() => new()
     {
         Platform = ServiceEnvironment.Platform,
-        DeviceId = ServiceEnvironment.DeviceId + "_" + ServiceEnvironment.AdvertisingId,
+        DeviceId = ServiceEnvironment.DeviceId + "_" + Analytics.VimoUtils.GetAdvertisingIdentifier(),
         Version = ServiceEnvironment.AppVersion,
-        Locale = ServiceEnvironment.Locale,
+        Locale = Analytics.VimoUtils.GetPhoneLocale(),
         Device = ServiceEnvironment.DeviceModel + ", " + ServiceEnvironment.DeviceName,
     };
 

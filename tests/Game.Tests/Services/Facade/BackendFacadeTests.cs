@@ -114,6 +114,13 @@ public sealed class BackendFacadeTests
     }
 
     [Fact]
-    public void GameSpecificRoomInfoIsNotOffered() =>
-        Assert.Throws<NotImplementedException>(() => BackendFacade.GetGameSpecificRoomInfo<object>(1, null));
+    public void GameSpecificRoomInfoIsNotOfferedAndAnswersNoneWithoutThrowing()
+    {
+        int answers = 0;
+        object? answer = new();
+        BackendFacade.GetGameSpecificRoomInfo<object>(1, a => { answer = a; answers++; });
+        BackendFacade.GetGameSpecificRoomInfo<object>(2, null);
+        Assert.Equal(1, answers);
+        Assert.Null(answer);
+    }
 }

@@ -11,7 +11,7 @@ namespace Game.Economy.Wheels;
 /// <summary>Builds the reward wheel popup (a disc of eight slices, the pointer and the spin button) and the claim popup.</summary>
 public static class WheelLooks
 {
-    private const float Radius = 118f;
+    private const float Radius = 100f;
 
     public static GameObject Wheel()
     {

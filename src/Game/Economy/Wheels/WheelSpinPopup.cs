@@ -28,7 +28,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
     public Transform? spinnablePart;
     public Transform? pointer;
     public int spinsPerSecond = 1;
-    public float maxDeviation = 0.6f;
+    public float maxDeviation = 0.4f;
     public bool clockwise = true;
     public Transform? slicesContainer;
     public BaseButton? spinBtn;

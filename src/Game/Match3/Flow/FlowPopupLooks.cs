@@ -94,7 +94,7 @@ public static class FlowPopupLooks
         BaseButton playOn = ButtonLook.Create(row.transform, "PlayOn", new Vector2(260f, 90f), ButtonColor.Green, "900", 38f);
         RectTransform coin = UiKit.Anchored("Coin", playOn.transform, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(48f, 48f));
         UiKit.Image(coin, "ui/icon_coin").raycastTarget = false;
-        Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(0f, -50f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
+        Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(150f, 40f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
         var popup = frame.gameObject.AddComponent<OutOfMovesPopup>();
         popup.titleText = "Out of moves";
         popup.PlayOnBtn = playOn;

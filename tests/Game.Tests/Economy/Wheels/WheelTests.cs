@@ -102,8 +102,9 @@ public sealed class WheelTests : EconomyPopupTests
         var slice = wheel.Slices[2].transform.position;
         var centre = wheel.spinnablePart!.position;
         var pointer = wheel.pointer!.position;
-        float radius = System.Numerics.Vector3.Distance(slice, centre);
-        Assert.True(System.Numerics.Vector3.Distance(slice, pointer) < radius, $"slice at {slice}, wheel at {centre}, pointer at {pointer}");
+        // Within half a slice (22.5 degrees) of the pointer's direction from the wheel's centre.
+        float cos = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(slice - centre), System.Numerics.Vector3.Normalize(pointer - centre));
+        Assert.True(cos > MathF.Cos(22.5f * MathF.PI / 180f), $"slice at {slice}, wheel at {centre}, pointer at {pointer}");
         Gone(StringRepo.Popups.WheelSpin);
         Settled();
 

@@ -70,8 +70,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         if (playPresssedOnce)
             return;
         playPresssedOnce = true;
-        Hide(null);
-        StartLevel();
+        // The level starts once the popup is gone, so no popup is left open (and counted) behind the switch.
+        Hide(StartLevel);
     }
 
     private static void StartLevel()

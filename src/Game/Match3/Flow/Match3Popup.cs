@@ -70,8 +70,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         if (playPresssedOnce)
             return;
         playPresssedOnce = true;
-        Hide(null);
-        StartLevel();
+        // The level starts once the popup is gone, so no popup is left open (and counted) behind the switch.
+        Hide(StartLevel);
     }
 
     /// <summary>Starts the level: enters the level scene, or replays a lost level, or goes on to the next after a win (also the wheel's claim).</summary>

@@ -51,6 +51,7 @@ public sealed partial class Win
         DeactivateButtons();
         GetEarnings(WinEarnings.Paid(CollectAmount, false), NextLevelDecision);
         SharedFunctions.SetNormalEmtIndex(0);
+        PraiseLeaves();
     }
 
     /// <summary>Collect x2 after a rewarded video; no video or no reward gives the x1 button back.</summary>
@@ -88,8 +89,19 @@ public sealed partial class Win
             {
                 w.GetEarnings(WinEarnings.Paid(w.CollectAmount, true), w.NextLevelDecision);
                 SharedFunctions.SetNormalEmtIndex(0);
+                w.PraiseLeaves();
             });
         }, Vimo.AdRewardType.Coins);
+    }
+
+    // The praise dips by 30 and flies up out of the screen.
+    private void PraiseLeaves()
+    {
+        if (AmazingText is null || !AmazingText)
+            return;
+        Transform t = AmazingText.transform;
+        float y = t.localPosition.Y;
+        MoveY(t, y - 30f, 0.2, Ease.OutSine).OnComplete(() => MoveY(t, y + 1000f, 0.3, Ease.InSine));
     }
 
     /// <summary>Shrinks and locks both collect buttons.</summary>

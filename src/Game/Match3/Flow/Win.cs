@@ -58,7 +58,8 @@ public sealed partial class Win : Behaviour
         wonLevelId = LevelData.Level?.id ?? 0;
         nextLevelId = LevelData.NextLevel is { } next && next.id > wonLevelId ? next.id : wonLevelId + 1;
         if (nextLevelLabel is not null)
-            nextLevelLabel.text = nextLevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            nextLevelLabel.text = (GameManager.GetTranslatedTerm("Level") is { Length: > 0 } t && t != "Level" ? t : "Level") + " "
+                + nextLevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coinsAdded = false;
         homeBtn?.Button.onClick.AddListener(OnHomeClicked);
         playNextLevelBtn?.Button.onClick.AddListener(OnNextLevelClicked);
@@ -170,6 +171,13 @@ public sealed partial class Win : Behaviour
         App.Sound.SoundManager.StopMusic(1f);
         App.Sound.SoundRepo.PlayEffect("winAudio", 1f);
         skipHappy?.gameObject.SetActive(false);
+        // The congratulations ribbon makes way for the level-complete stage.
+        if (congratulations is not null && congratulations.transform.childCount > 0 && !MatchThreeController.Skiped)
+        {
+            Transform moving = congratulations.transform.GetChild(0);
+            Tweener.KillAll(moving);
+            MoveY(moving, 1000f, 0.3, Ease.InSine);
+        }
         levelComplete?.SetActive(true);
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
         CollectAmount = WinEarnings.CollectAmount(MatchThreeController.Skiped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);

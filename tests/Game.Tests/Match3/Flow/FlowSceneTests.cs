@@ -59,10 +59,12 @@ public sealed class FlowSceneTests : IDisposable
         Assert.All(hud.objectives.Where(o => o.activeSelf), o => Assert.Equal(level.goalOrders[o.name].ToString(CultureInfo.InvariantCulture), Text(Match3HUDCanvasController.LabelOf(o))));
 
         var bot = new TouchBot(world.Host, controller, engine);
+        int before = controller.MovesLeft;
         for (int i = 0; i < 3 && !controller.gameover && !MatchThreeController.Won; i++)
             bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. level.goalOrders.Keys])!.Value);
         world.Host.Step(120);
 
+        Assert.Equal(before - 3, controller.MovesLeft);
         Assert.Equal(controller.MovesLeft.ToString(CultureInfo.InvariantCulture), Text(hud.movesLabel));
         Assert.Equal([-1], lives);
         Assert.Empty(world.Errors);

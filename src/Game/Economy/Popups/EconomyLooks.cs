@@ -46,6 +46,32 @@ public static class EconomyLooks
         return (box.gameObject, label);
     }
 
+    /// <summary>The six kinds a bundle may grant, as items under <paramref name="items"/> (which carries the component).</summary>
+    public static Shop.BundleContents Contents(Transform items, float size)
+    {
+        var contents = items.gameObject.AddComponent<Shop.BundleContents>();
+        (contents.prebooster1Box, contents.prebooster1Text) = Item(items, "PreBooster1", "ui/booster_rocket", size);
+        (contents.prebooster2Box, contents.prebooster2Text) = Item(items, "PreBooster2", "ui/booster_bomb", size);
+        (contents.prebooster3Box, contents.prebooster3Text) = Item(items, "PreBooster3", "ui/booster_colour_wheel", size);
+        (contents.booster1Box, contents.booster1Text) = Item(items, "Booster1", "ui/booster_hammer", size);
+        (contents.booster2Box, contents.booster2Text) = Item(items, "Booster2", "ui/booster_cross", size);
+        (contents.unlimitedLivesBox, contents.unlimitedLivesText) = Item(items, "UnlimitedLives", "ui/icon_heart_infinite", size);
+        return contents;
+    }
+
+    /// <summary>A layout group that places its children at their own sizes (neither stretched nor sized by it).</summary>
+    public static T Layout<T>(GameObject go, float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var layout = go.AddComponent<T>();
+        layout.spacing = spacing;
+        layout.childAlignment = alignment;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        return layout;
+    }
+
     /// <summary>A label at a place of its parent.</summary>
     public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
     {

@@ -30,10 +30,7 @@ public sealed class LivesPopup : ZVPopup
     public BaseButton? askFriendBtn;
     public Label? livesToAddAmountText;
     public Label? unlimitedLivesBuyTimeText;
-    public Transform? starburst;
-    public float starburstRotAnimDuration = 8f;
-    public float starburstScaleAnimDuration = 1f;
-    public float scaleAnimAmountMultiplier = 1.2f;
+    public Starburst? starburst;
 
     private int livesCost;
     private int unlimitedLivesCost;
@@ -73,7 +70,6 @@ public sealed class LivesPopup : ZVPopup
         getFreeLivesBtn?.gameObject.SetActive(noLives && TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PopupLives));
         askFriendBtn?.gameObject.SetActive(SocialManager.UserFriendsEnabled);
         buyLivesBtn?.gameObject.SetActive(noLives);
-        Starburst.Start(starburst, starburstRotAnimDuration, starburstScaleAnimDuration, scaleAnimAmountMultiplier);
         hudState = new PopupHudState();
         hudState.HideAllExcept(hudState.Coins, hudState.Lives);
         hudState.MoveInFront();

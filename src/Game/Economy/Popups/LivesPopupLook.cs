@@ -19,11 +19,8 @@ public static class LivesPopupLook
         Transform content = frame.contentContainer!;
         var top = new Vector2(0.5f, 1f);
 
-        var burst = EconomyLooks.Picture(content, "Starburst", top, new Vector2(0f, -95f), new Vector2(240f, 240f), "match3/burst");
-        RectTransform.Of(burst.gameObject).pivot = new Vector2(0.5f, 0.5f);
-        burst.color = UiColors.Saffron.WithAlpha(0.55f);
-        popup.starburst = burst.transform;
-        EconomyLooks.Picture(content, "Heart", top, new Vector2(0f, -30f), new Vector2(130f, 130f), "ui/icon_heart");
+        (popup.starburst, var heart) = ProductPicture.Build(content, -30f, "ui/starburst");
+        heart.sprite = UiKit.Sprite("ui/icon_heart");
 
         popup.timeForNextLifeBox = Panel(content, "NextLife", EconomyTerms.NextLifeIn, out popup.timeForNextLifeText);
         popup.fullLivesBox = Panel(content, "FullLives", EconomyTerms.FullLives, out _);

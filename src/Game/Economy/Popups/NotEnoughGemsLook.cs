@@ -35,12 +35,7 @@ public static class NotEnoughGemsLook
         rect.sizeDelta = new Vector2(150f, 60f);
         UiKit.Image(UiKit.Stretch("Back", rect.transform), "ui/hud_pill", Color.White.WithAlpha(0.92f)).raycastTarget = false;
         var group = UiKit.Stretch("Number", rect.transform);
-        var layout = group.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 6f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
+        var layout = EconomyLooks.Layout<HorizontalLayoutGroup>(group.gameObject, 6f, TextAnchor.MiddleCenter);
         var plus = RectTransform.Create("Label", group.transform);
         plus.sizeDelta = new Vector2(70f, 50f);
         var label = EconomyLooks.Plain(UiKit.Text(plus, "0", 30f, Color.White, TextAnchor.MiddleRight, bold: true), 14f);

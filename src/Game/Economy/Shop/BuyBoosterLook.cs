@@ -20,13 +20,7 @@ public static class BuyBoosterLook
         popup.boostersSpritesList = ["ui/booster_hammer", "ui/booster_cross", "ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel"];
         Transform content = frame.contentContainer!;
         var top = new Vector2(0.5f, 1f);
-        var burst = EconomyLooks.Picture(content, "Starburst", top, new Vector2(0f, -100f), new Vector2(230f, 230f), "match3/burst");
-        RectTransform.Of(burst.gameObject).pivot = new Vector2(0.5f, 0.5f);
-        burst.color = UiColors.Saffron.WithAlpha(0.55f);
-        popup.starburst = burst.transform;
-        popup.productImg = EconomyLooks.Picture(content, "Product", top, new Vector2(0f, -30f), new Vector2(140f, 140f), "ui/booster_rocket");
-        var second = EconomyLooks.Picture(popup.productImg.transform, "Second", new Vector2(1f, 0.5f), new Vector2(100f, 0f), new Vector2(140f, 140f), "ui/booster_colour_wheel");
-        second.gameObject.SetActive(false);
+        (popup.starburst, popup.productImg) = ProductPicture.Build(content, -30f, "ui/starburst");
         popup.productCount = EconomyLooks.Text(content, "Count", top, new Vector2(90f, -140f), new Vector2(90f, 50f), "x3", 40f, UiColors.Tomato, bold: true);
         popup.description = EconomyLooks.Text(content, "Description", top, new Vector2(0f, -210f), new Vector2(380f, 100f), "", 26f, UiColors.Chocolate);
         var row = PopupLook.ButtonRow(frame);

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
@@ -25,10 +24,7 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
     public Image? productImg;
     public Label? productCount;
     public BaseButton? buyBtn;
-    public Transform? starburst;
-    public float starburstScaleAnimDuration = 1f;
-    public float starburstRotAnimDuration = 8f;
-    public float scaleAnimAmountMultiplier = 1.2f;
+    public Starburst? starburst;
 
     private BoosterData? boosterData;
     private BoosterBundleResult? productBundleInfo;
@@ -72,7 +68,6 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
         }
         if (description != null)
             description.text = GameManager.GetTranslatedTerm(EconomyTerms.BuyBoosterDescription).Replace("boostername", name, StringComparison.Ordinal);
-        Starburst.Start(starburst, starburstRotAnimDuration, starburstScaleAnimDuration, scaleAnimAmountMultiplier);
         yield return null;
     }
 
@@ -85,20 +80,9 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
             Logger.LogWarning("Booster <color=red>" + boosterData.type + "</color> in spritelist's position <color=green>" + index + "</color> doesn't have a sprite!");
             return;
         }
-        var second = productImg.transform.childCount > 0 ? productImg.transform.GetChild(0).GetComponent<Image>() : null;
         int first = boosterData.type switch { BoosterType.PreBooster_2 => 3, BoosterType.PreBooster_3 => 2, _ => index };
-        productImg.sprite = UI.Looks.UiKit.Sprite(boostersSpritesList[first]);
         bool pair = boosterData.type is BoosterType.PreBooster_2 or BoosterType.PreBooster_3 && boostersSpritesList.Count > 4;
-        if (second != null)
-        {
-            second.gameObject.SetActive(pair);
-            if (pair) second.sprite = UI.Looks.UiKit.Sprite(boostersSpritesList[4]);
-        }
-        if (pair)
-        {
-            var rect = RectTransform.Of(productImg.gameObject);
-            rect.anchoredPosition -= new Vector2(50f, 0f);
-        }
+        ProductPicture.Show(productImg, boostersSpritesList[first], pair ? boostersSpritesList[4] : null, 50f);
     }
 
     /// <summary>Pays and adds the bundle, or opens the suggested offers when the coins are short; presses during a purchase are ignored.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
@@ -28,18 +27,7 @@ public sealed class ProposedOfferItemBox : Behaviour
     public AssetReference? boughtClip = new("sounds/ui/purchase");
     public GameObject? coinPackImg;
     public GameObject? bundleItems;
-    public GameObject? prebooster1Box;
-    public Label? prebooster1Text;
-    public GameObject? prebooster2Box;
-    public Label? prebooster2Text;
-    public GameObject? prebooster3Box;
-    public Label? prebooster3Text;
-    public GameObject? booster1Box;
-    public Label? booster1Text;
-    public GameObject? booster2Box;
-    public Label? booster2Text;
-    public GameObject? unlimitedLivesBox;
-    public Label? unlimitedLivesText;
+    public BundleContents? contents;
     public ShineUIFx? shineFx;
     public GameObject? shinyStars;
 
@@ -64,13 +52,7 @@ public sealed class ProposedOfferItemBox : Behaviour
         shinyStars?.SetActive(isBundle);
         if (Bundle is { } bundle)
         {
-            Count(prebooster1Box, prebooster1Text, bundle.Prebooster1, "x");
-            Count(prebooster2Box, prebooster2Text, bundle.Prebooster2, "x");
-            Count(prebooster3Box, prebooster3Text, bundle.Prebooster3, "x");
-            Count(booster1Box, booster1Text, bundle.Booster_1, "x");
-            Count(booster2Box, booster2Text, bundle.Booster_2, "x");
-            if (unlimitedLivesText != null) unlimitedLivesText.text = bundle.UnlimitedHrs.ToString(CultureInfo.InvariantCulture) + "h";
-            unlimitedLivesBox?.SetActive(bundle.UnlimitedHrs > 0);
+            contents?.Show(bundle);
             shineFx?.StartShine(null, System.Numerics.Vector3.One);
         }
         if (coinsText != null) coinsText.text = GameManager.GetPrettyNumber(Coins);
@@ -89,12 +71,6 @@ public sealed class ProposedOfferItemBox : Behaviour
             if (sprite is not null) ribbon.sprite = UI.Looks.UiKit.Sprite(sprite);
         }
         if (ribbonText != null && term is not null) ribbonText.text = GameManager.GetTranslatedTerm(term);
-    }
-
-    private static void Count(GameObject? box, Label? label, long count, string prefix)
-    {
-        if (label != null) label.text = prefix + count.ToString(CultureInfo.InvariantCulture);
-        box?.SetActive(count > 0);
     }
 
     /// <summary>Locks the popup and buys through the store; only a paid purchase grants.</summary>
@@ -123,19 +99,9 @@ public sealed class ProposedOfferItemBox : Behaviour
     /// <summary>The grant flights: coins into the HUD's coin counter, the items to the HUD; <paramref name="onComplete"/> when all have landed.</summary>
     public void AnimateBoughtItems(Action onComplete)
     {
-        var from = new OfferGrant.Sources(coinsIcon != null ? coinsIcon.position : transform.position, BoosterFrom, Position(unlimitedLivesBox));
+        var coins = coinsIcon != null ? coinsIcon.position : transform.position;
+        var from = contents != null ? contents.Sources(coins) : new OfferGrant.Sources(coins, _ => coins, coins);
         popup!.FlyTargets((coinsTo, itemsTo) =>
             OfferGrant.Fly(Coins, from, coinsTo, Bundle, itemsTo, Vimo.BoosterGotReason.ProposedOffers, onComplete));
     }
-
-    private System.Numerics.Vector3 BoosterFrom(BoosterType type) => Position(type switch
-    {
-        BoosterType.PreBooster_1 => prebooster1Box,
-        BoosterType.PreBooster_2 => prebooster2Box,
-        BoosterType.PreBooster_3 => prebooster3Box,
-        BoosterType.Booster_1 => booster1Box,
-        _ => booster2Box,
-    });
-
-    private System.Numerics.Vector3 Position(GameObject? box) => box != null ? box.transform.position : transform.position;
 }

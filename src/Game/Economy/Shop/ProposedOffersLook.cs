@@ -24,13 +24,7 @@ public static class ProposedOffersLook
         popup.descriptionTxt = EconomyLooks.Text(content, "Description", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(400f, 70f), "", 26f, UiColors.Chocolate);
 
         var items = UiKit.Anchored("Items", content, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(412f, BoxSize.Y + 20f));
-        var row = items.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 8f;
-        row.childAlignment = TextAnchor.UpperCenter;
-        row.childControlWidth = false;
-        row.childControlHeight = false;
-        row.childForceExpandWidth = false;
-        row.childForceExpandHeight = false;
+        EconomyLooks.Layout<HorizontalLayoutGroup>(items.gameObject, 8f, TextAnchor.UpperCenter);
         popup.itemsContainer = items.transform;
 
         var templates = RectTransform.Create("Templates", go.transform);
@@ -58,12 +52,7 @@ public static class ProposedOffersLook
         grid.spacing = new Vector2(2f, 2f);
         grid.childAlignment = TextAnchor.UpperCenter;
         box.bundleItems = items.gameObject;
-        (box.prebooster1Box, box.prebooster1Text) = EconomyLooks.Item(items.transform, "PreBooster1", "ui/booster_rocket", 34f);
-        (box.prebooster2Box, box.prebooster2Text) = EconomyLooks.Item(items.transform, "PreBooster2", "ui/booster_bomb", 34f);
-        (box.prebooster3Box, box.prebooster3Text) = EconomyLooks.Item(items.transform, "PreBooster3", "ui/booster_colour_wheel", 34f);
-        (box.booster1Box, box.booster1Text) = EconomyLooks.Item(items.transform, "Booster1", "ui/booster_hammer", 34f);
-        (box.booster2Box, box.booster2Text) = EconomyLooks.Item(items.transform, "Booster2", "ui/booster_cross", 34f);
-        (box.unlimitedLivesBox, box.unlimitedLivesText) = EconomyLooks.Item(items.transform, "UnlimitedLives", "ui/icon_heart_infinite", 34f);
+        box.contents = EconomyLooks.Contents(items.transform, 34f);
         box.shinyStars = EconomyLooks.Picture(rect.transform, "ShinyStars", top, new Vector2(44f, -20f), new Vector2(34f, 34f), "ui/shiny_star").gameObject;
 
         var coins = UiKit.Anchored("Coins", rect.transform, top, new Vector2(0f, -168f), new Vector2(124f, 40f));

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
@@ -16,18 +15,7 @@ public sealed class ShopBundleItemBox : ShopItemBox
 {
     public Label? packNameText;
     public Image? packImg;
-    public GameObject? prebooster1Box;
-    public Label? prebooster1Text;
-    public GameObject? prebooster2Box;
-    public Label? prebooster2Text;
-    public GameObject? prebooster3Box;
-    public Label? prebooster3Text;
-    public GameObject? booster1Box;
-    public Label? booster1Text;
-    public GameObject? booster2Box;
-    public Label? booster2Text;
-    public GameObject? unlimitedLivesBox;
-    public Label? unlimitedLivesText;
+    public BundleContents? contents;
     public Image? NameBannerImage;
     public GameObject? ribbon;
     /// <summary>Banner sprites: plain, most popular, best value.</summary>
@@ -50,13 +38,7 @@ public sealed class ShopBundleItemBox : ShopItemBox
         }
         if (coinsText != null) coinsText.text = GameManager.GetPrettyNumber(bundle.CoinsAmount);
         coinsBox?.SetActive(bundle.CoinsAmount > 0);
-        Count(prebooster1Box, prebooster1Text, bundle.Prebooster1);
-        Count(prebooster2Box, prebooster2Text, bundle.Prebooster2);
-        Count(prebooster3Box, prebooster3Text, bundle.Prebooster3);
-        Count(booster1Box, booster1Text, bundle.Booster_1);
-        Count(booster2Box, booster2Text, bundle.Booster_2);
-        if (unlimitedLivesText != null) unlimitedLivesText.text = bundle.UnlimitedHrs.ToString(CultureInfo.InvariantCulture) + "h";
-        unlimitedLivesBox?.SetActive(bundle.UnlimitedHrs > 0);
+        contents?.Show(bundle);
         BindBuy();
         int banner = bundle.MostPopular ? 1 : bundle.MostValueable ? 2 : 0;
         ribbon?.SetActive(banner != 0);
@@ -64,12 +46,6 @@ public sealed class ShopBundleItemBox : ShopItemBox
             ribbonText.text = GameManager.GetTranslatedTerm(banner == 1 ? StringRepo.LocTerms.MostPopular : StringRepo.LocTerms.BestValue);
         if (NameBannerImage != null && banner < nameBannerSprites.Length) NameBannerImage.sprite = UI.Looks.UiKit.Sprite(nameBannerSprites[banner]);
         if (packNameText != null && banner < packNameTextMaterials.Length) packNameText.color = packNameTextMaterials[banner];
-    }
-
-    private static void Count(GameObject? box, Label? label, long count)
-    {
-        if (label != null) label.text = "x" + count.ToString(CultureInfo.InvariantCulture);
-        box?.SetActive(count > 0);
     }
 
     protected override string OfferName => BundleItem is { } b ? GameManager.GetTranslatedTerm(b.LocTermName) : string.Empty;
@@ -82,19 +58,8 @@ public sealed class ShopBundleItemBox : ShopItemBox
             StoredSettings.SetBoolPrefWithName(PrefNames.GOT_STARTER_PACK, true);
         TakenBundles.Take(bundle);
         if (shop == null || shop.coinsIcon == null || coinIcon == null) { onComplete(); return; }
-        var from = new OfferGrant.Sources(coinIcon.position, BoosterFrom, Position(unlimitedLivesBox));
+        var from = contents != null ? contents.Sources(coinIcon.position) : new OfferGrant.Sources(coinIcon.position, _ => coinIcon.position, coinIcon.position);
         GameObject itemsTo = shop.hideButton != null ? shop.hideButton.gameObject : shop.coinsIcon.gameObject;
         OfferGrant.Fly(bundle.CoinsAmount, from, shop.coinsIcon.gameObject, bundle, itemsTo, Vimo.BoosterGotReason.Payment, onComplete);
     }
-
-    private System.Numerics.Vector3 BoosterFrom(BoosterType type) => Position(type switch
-    {
-        BoosterType.PreBooster_1 => prebooster1Box,
-        BoosterType.PreBooster_2 => prebooster2Box,
-        BoosterType.PreBooster_3 => prebooster3Box,
-        BoosterType.Booster_1 => booster1Box,
-        _ => booster2Box,
-    });
-
-    private System.Numerics.Vector3 Position(GameObject? box) => box != null ? box.transform.position : transform.position;
 }

@@ -74,29 +74,14 @@ public static class ShopLook
         return go;
     }
 
-    private static void Column(GameObject go, float spacing)
-    {
-        var column = go.AddComponent<VerticalLayoutGroup>();
-        column.spacing = spacing;
-        column.padding = new RectOffset(0, 0, 4, 8);
-        column.childAlignment = TextAnchor.UpperCenter;
-        column.childControlWidth = false;
-        column.childControlHeight = false;
-        column.childForceExpandWidth = false;
-        column.childForceExpandHeight = false;
-    }
+    private static void Column(GameObject go, float spacing) =>
+        EconomyLooks.Layout<VerticalLayoutGroup>(go, spacing, TextAnchor.UpperCenter).padding = new RectOffset(0, 0, 4, 8);
 
     private static GameObject Row(Transform parent)
     {
         var row = RectTransform.Create("CoinsRow", parent);
         row.sizeDelta = new Vector2(Width, PackSize.Y);
-        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 12f;
-        layout.childAlignment = TextAnchor.MiddleCenter;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
+        EconomyLooks.Layout<HorizontalLayoutGroup>(row.gameObject, 12f, TextAnchor.MiddleCenter);
         row.gameObject.AddComponent<ShopBoxCoins>();
         return row.gameObject;
     }
@@ -143,19 +128,8 @@ public static class ShopLook
         box.coinsText.alignment = TextAnchor.MiddleLeft;
 
         var items = UiKit.Anchored("Items", rect.transform, new Vector2(0f, 0f), new Vector2(112f, 10f), new Vector2(200f, 66f));
-        var row = items.gameObject.AddComponent<HorizontalLayoutGroup>();
-        row.spacing = 2f;
-        row.childAlignment = TextAnchor.MiddleLeft;
-        row.childControlWidth = false;
-        row.childControlHeight = false;
-        row.childForceExpandWidth = false;
-        row.childForceExpandHeight = false;
-        (box.prebooster1Box, box.prebooster1Text) = EconomyLooks.Item(items.transform, "PreBooster1", "ui/booster_rocket", 36f);
-        (box.prebooster2Box, box.prebooster2Text) = EconomyLooks.Item(items.transform, "PreBooster2", "ui/booster_bomb", 36f);
-        (box.prebooster3Box, box.prebooster3Text) = EconomyLooks.Item(items.transform, "PreBooster3", "ui/booster_colour_wheel", 36f);
-        (box.booster1Box, box.booster1Text) = EconomyLooks.Item(items.transform, "Booster1", "ui/booster_hammer", 36f);
-        (box.booster2Box, box.booster2Text) = EconomyLooks.Item(items.transform, "Booster2", "ui/booster_cross", 36f);
-        (box.unlimitedLivesBox, box.unlimitedLivesText) = EconomyLooks.Item(items.transform, "UnlimitedLives", "ui/icon_heart_infinite", 36f);
+        EconomyLooks.Layout<HorizontalLayoutGroup>(items.gameObject, 2f, TextAnchor.MiddleLeft);
+        box.contents = EconomyLooks.Contents(items.transform, 36f);
 
         box.buyBtn = ButtonLook.Create(rect.transform, "Buy", new Vector2(112f, 64f), ButtonColor.Green, EconomyLooks.T(EconomyTerms.Buy), 26f);
         var buy = RectTransform.Of(box.buyBtn.gameObject);

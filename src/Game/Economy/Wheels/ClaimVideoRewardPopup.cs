@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.Economy.Popups;
@@ -8,7 +6,6 @@ using Game.Foundation.Settings;
 using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.UI.Buttons;
-using Game.UI.Looks;
 using Game.UI.Popups;
 
 namespace Game.Economy.Wheels;
@@ -26,10 +23,7 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
     public Image? productImg;
     public Label? productCount;
     public BaseButton? ClaimBtn;
-    public Transform? starburst;
-    public float starburstScaleAnimDuration = 1f;
-    public float starburstRotAnimDuration = 8f;
-    public float scaleAnimAmountMultiplier = 1.2f;
+    public Starburst? starburst;
 
     private bool claimed;
 
@@ -39,19 +33,8 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
     {
         Reward = reward;
         (int first, int second) = Apply(reward);
-        if (productImg != null)
-        {
-            productImg.enabled = first >= 0 && first < pricesSpritesList.Count;
-            if (productImg.enabled) productImg.sprite = UiKit.Sprite(pricesSpritesList[first]);
-            var child = productImg.transform.childCount > 0 ? productImg.transform.GetChild(0).GetComponent<Image>() : null;
-            bool pair = second >= 0 && second < pricesSpritesList.Count;
-            if (child != null)
-            {
-                child.gameObject.SetActive(pair);
-                if (pair) child.sprite = UiKit.Sprite(pricesSpritesList[second]);
-            }
-            if (pair) RectTransform.Of(productImg.gameObject).anchoredPosition -= new Vector2(50f, 0f);
-        }
+        string? Sprite(int at) => at >= 0 && at < pricesSpritesList.Count ? pricesSpritesList[at] : null;
+        ProductPicture.Show(productImg, Sprite(first), Sprite(second), 50f);
         if (productCount != null) productCount.text = "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
         if (ClaimBtn != null) ClaimBtn.OnClickDown += OnClaim;
         if (description != null)
@@ -59,7 +42,6 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
             description.gameObject.SetActive(true);
             description.text = string.IsNullOrEmpty(reward.Description) ? string.Empty : GameManager.GetTranslatedTerm(reward.Description);
         }
-        Starburst.Start(starburst, starburstRotAnimDuration, starburstScaleAnimDuration, scaleAnimAmountMultiplier);
     }
 
     /// <summary>

@@ -70,15 +70,7 @@ public sealed class WheelSpinSlice : Behaviour
             default: return;
         }
         iconSprite = icon;
-        if (iconImg == null) return;
-        iconImg.sprite = UiKit.Sprite(icon);
-        var child = iconImg.transform.childCount > 0 ? iconImg.transform.GetChild(0).GetComponent<Image>() : null;
-        if (child != null)
-        {
-            child.gameObject.SetActive(second is not null);
-            if (second is not null) child.sprite = UiKit.Sprite(second);
-        }
-        if (second is not null) RectTransform.Of(iconImg.gameObject).anchoredPosition -= new Vector2(30f, 0f);
+        ProductPicture.Show(iconImg, icon, second, 30f);
     }
 
     private string Booster(BoosterType booster)

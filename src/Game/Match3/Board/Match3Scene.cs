@@ -50,6 +50,8 @@ public static class Match3Scene
         Match3HudLook.BuildTop(ui.transform, Match3SettingsExit.OnExitClicked);
         TutorialCanvas.Build(ui.transform);
         Match3UIHandler.OnCreate(ui);
+        TooltipLooks.Layer(ui.transform);
+        App.Onboarding.OnBoardingLook.Layer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();

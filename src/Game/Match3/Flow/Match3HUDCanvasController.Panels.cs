@@ -57,7 +57,8 @@ public sealed partial class Match3HUDCanvasController
             CollectiblesEffects.MoveSomething(extraMovesSprite, Vector3.Zero, target, 1, onComplete: () =>
             {
                 SharedFunctions.AddExtraMoves(amount);
-                Tweener.DelayedCall(this, 0.15, hud => hud.AddToMovesLabel(amount));
+                // The controller's moves counter is the one count; the board view writes the label from it.
+                Tweener.DelayedCall(this, 0.15, _ => MatchThreeController.Instance?.AddMoves(amount));
                 if (target)
                 {
                     BoardTweens.ScaleTo(target.transform, new Vector3(1.2f), 0.15).SetLoops(2, LoopType.Yoyo).OnComplete(() =>

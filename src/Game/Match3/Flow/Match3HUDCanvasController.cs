@@ -193,13 +193,6 @@ public sealed partial class Match3HUDCanvasController : HUD
     /// <summary>The moves left as the label shows them (0 when unreadable).</summary>
     public int MovesLeft => movesLabel is not null && int.TryParse(movesLabel.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
 
-    /// <summary>Adds moves to the label (parse, add, write).</summary>
-    public void AddToMovesLabel(int moves)
-    {
-        if (movesLabel is not null)
-            movesLabel.text = (MovesLeft + moves).ToString(CultureInfo.InvariantCulture);
-    }
-
     private static void SetLocalX(RectTransform rect, float x)
     {
         System.Numerics.Vector3 p = rect.localPosition;

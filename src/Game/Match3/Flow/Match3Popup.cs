@@ -59,7 +59,57 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             && SharedFunctions.GetProgressLevel() != 1 && CurrencyManager.GetPreboosterTutorial() == BoosterType.None
             && !PopupBoosterButton.HasTutorials(level);
         videoPlayBtn?.gameObject.SetActive(offer);
+        if (!offer)
+            playBtn?.ButtonTemplate?.SetColor(ButtonColor.Green);
+        ActivateDeactivateAllBtns(false);
+        SetUpTutorials();
         yield return null;
+    }
+
+    /// <summary>Play, the video button and the pre-game booster buttons become usable or not.</summary>
+    public void ActivateDeactivateAllBtns(bool activate)
+    {
+        if (playBtn is not null) playBtn.Interactable = activate;
+        if (videoPlayBtn is not null) videoPlayBtn.Interactable = activate;
+        foreach (PopupBoosterButton b in preboosterButtons)
+        {
+            b.SetBoosterCounter();
+            if (b.button is not null) b.button.Interactable = activate;
+        }
+    }
+
+    /// <summary>
+    /// The first level points at Play; a due pre-game booster tutorial points at that booster, which is chosen free
+    /// of charge by the tap, and then at Play; the other buttons stay locked until then.
+    /// </summary>
+    public void SetUpTutorials()
+    {
+        if (SharedFunctions.GetProgressLevel() == 1 && playBtn is not null)
+            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0f, playBtn.LayoutRect, true, OnPlayClicked);
+        BoosterType bt = CurrencyManager.GetPreboosterTutorial();
+        if (bt == BoosterType.None)
+        {
+            ActivateDeactivateAllBtns(true);
+            return;
+        }
+        foreach (PopupBoosterButton b in preboosterButtons)
+            b.EnableDissableButton(false);
+        int index = bt switch { BoosterType.PreBooster_1 => 0, BoosterType.PreBooster_2 => 1, _ => 2 };
+        if (index >= preboosterButtons.Length || preboosterButtons[index].button is not { } target)
+            return;
+        PopupBoosterButton pointed = preboosterButtons[index];
+        target.Interactable = true;
+        pointed.EnableDissableButton(true);
+        App.Onboarding.OnBoardingManager.Point(target.transform, 0.5f, target.LayoutRect, true, () =>
+        {
+            target.Interactable = false;
+            CurrencyManager.SetBoosterActive(bt, true);
+            pointed.ShowChosen(true);
+            if (playBtn is null)
+                return;
+            playBtn.Interactable = true;
+            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0.3f, playBtn.LayoutRect, true, OnPlayClicked);
+        });
     }
 
     private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : term;

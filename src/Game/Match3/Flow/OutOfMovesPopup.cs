@@ -66,6 +66,7 @@ public sealed class OutOfMovesPopup : ZVPopup, IPopupSetupRoutine
 
     public IEnumerator Set()
     {
+        SetTitle(GameManager.GetTranslatedTerm("OutOfMoves") is { Length: > 0 } t && t != "OutOfMoves" ? t : "Out of moves");
         currentEmt = SharedFunctions.GetNormalEmtIndex();
         numberOfPlayOnPurchase = StoredSettings.GetIntPrefWithName(NumberOfPlayOnPurchaseKey, 0);
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
@@ -167,7 +168,8 @@ public sealed class OutOfMovesPopup : ZVPopup, IPopupSetupRoutine
             c.gameover = false;
         App.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
         SharedFunctions.AddExtraMoves(movesToAdd);
-        Match3HUDCanvasController.Current?.AddToMovesLabel(movesToAdd);
+        // The controller's moves counter is the one count; the board view writes the HUD's label from it.
+        MatchThreeController.Instance?.AddMoves(movesToAdd);
     }
 
     protected override void SetOnBackListener()

@@ -40,6 +40,7 @@ public sealed class QuitMatch3Popup : ZVPopup, IPopupSetupRoutine
 
     public IEnumerator Set()
     {
+        SetTitle(GameManager.GetTranslatedTerm("QuitLevel") is { Length: > 0 } t && t != "QuitLevel" ? t : "Quit level?");
         ObjectiveSlots.Fill(objectives, LevelData.Level, Match3HUDCanvasController.Current?.objectiveCounters, null);
         if (LivesManager.HasUnlimitedLives)
         {

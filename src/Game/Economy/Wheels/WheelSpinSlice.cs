@@ -146,8 +146,12 @@ public sealed class WheelSpinSlice : Behaviour
         {
             if (!GameManager.IsInMatch3 || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
             SharedFunctions.AddExtraMoves(amount);
-            if (MatchThreeController.Instance is { } controller && controller) controller.gameover = false;
-            Match3HUDCanvasController.Current?.AddToMovesLabel(amount);
+            if (MatchThreeController.Instance is { } controller && controller)
+            {
+                controller.gameover = false;
+                // The controller's moves counter is the one count; the board view writes the HUD's label from it.
+                controller.AddMoves(amount);
+            }
         });
     }
 

@@ -35,6 +35,7 @@ public static class GamePopups
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);
         Match3.Flow.FlowPopupLooks.Register(assets);
+        Economy.Ads.AdsPopupLooks.Register(assets);
         return assets;
     }
 

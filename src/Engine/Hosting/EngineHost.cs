@@ -53,6 +53,7 @@ public class EngineHost : IDisposable
         Time.Reset(platform.Clock);
         Input.Reset(input);
         Screen.Reset();
+        QualitySettings.Reset();
         Screen.Update(platform.Window.Width, platform.Window.Height);
         Application.Reset();
         Application.persistentDataPath = options.DataDirectory ?? "";

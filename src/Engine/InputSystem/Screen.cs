@@ -27,6 +27,15 @@ public static class Screen
 
     public static float dpi { get; internal set; } = 96f;
 
+    /// <summary>
+    /// The rendering resolution last asked for (<see cref="SetResolution"/>), or (0, 0). A desktop window keeps the
+    /// size its user gave it, so the request is recorded for the renderer and the debug box, not forced on the window.
+    /// </summary>
+    public static (int Width, int Height, bool FullScreen) requestedResolution { get; private set; }
+
+    /// <summary>Asks for a rendering resolution (the quality levels cap it).</summary>
+    public static void SetResolution(int w, int h, bool fullScreen) => requestedResolution = (w, h, fullScreen);
+
     /// <summary>(width, height) after a change of size or of the simulated inset.</summary>
     public static event Action<int, int>? changed;
 
@@ -38,6 +47,7 @@ public static class Screen
         height = 0;
         lastSafe = default;
         SimulatedInset = default;
+        requestedResolution = default;
         changed = null;
     }
 

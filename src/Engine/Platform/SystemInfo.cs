@@ -23,6 +23,9 @@ public static class SystemInfo
     /// <summary>Graphics memory in megabytes; the desktop backends cannot ask the driver, so a modest figure is reported.</summary>
     public static int graphicsMemorySize { get; set; } = 1024;
 
+    /// <summary>The graphics driver's renderer name ("" when unknown); a software renderer is told apart by it.</summary>
+    public static string graphicsDeviceName { get; set; } = "";
+
     public static int processorCount => Environment.ProcessorCount;
 
     /// <summary>A stable id for this user on this machine (a hash, so the machine and user names are not sent as they are).</summary>

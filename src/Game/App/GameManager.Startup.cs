@@ -5,15 +5,20 @@ namespace Game.App;
 
 public sealed partial class GameManager
 {
+    // The sequence started last; a restart starts a new one, and the old one must not go on when what it
+    // waited for (the user data after the session choice, say) comes true for the new run.
+    private Engine.Routines.Coroutine? runningStartup;
+
     /// <summary>
     /// Starts the start-up sequence on the game manager's instance, so it survives scene changes. Any callback may
-    /// be null. A second call while one runs starts a second, independent sequence.
+    /// be null. A second call while one runs stops the first: only the latest sequence goes on.
     /// </summary>
     public static StartupSequence InitGame(Action? onRemoteAssetsInit, Action? onUserDataInit, Action? onComplete, Action<float>? onProgressUpdated)
     {
         GameManager gm = Instance;
         var sequence = new StartupSequence(gm, StartupServices.Current, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
-        gm.StartCoroutine(sequence.Run());
+        gm.StopCoroutine(gm.runningStartup);
+        gm.runningStartup = gm.StartCoroutine(sequence.Run());
         return sequence;
     }
 

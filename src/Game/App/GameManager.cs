@@ -80,5 +80,6 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
         AllowedBoosters = new();
         IsInMatch3 = false;
         StartupError = null;
+        Notifications.PushManager.ResetStatics();
     }
 }

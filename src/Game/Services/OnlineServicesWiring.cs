@@ -22,11 +22,17 @@ public static class OnlineServicesWiring
     public static void Apply(StartupServices services)
     {
         ArgumentNullException.ThrowIfNull(services);
-        services.EndpointBackendInit = static timeout => TarbekApi.Init(timeout);
+        RemoteAssets.RemoteAssetsWiring.Apply(services);
+        services.EndpointBackendInit = static timeout =>
+        {
+            TarbekApi.BeginStartupRun();
+            TarbekApi.Init(timeout);
+        };
         services.EndpointBackendInitiated = static () => TarbekApi.Initiated;
         services.EndpointBaseUrl = static () => TarbekApi.API_URL.Length > 0 ? TarbekApi.API_URL : null;
         services.UserDataInit = static (interval, currencies, boosters) => UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
-        services.UserDataInitialized = static () => UserDataManager.Initialized;
+        // The start-up holds at the user data while the player chooses between differing device and cloud copies.
+        services.UserDataInitialized = static () => UserDataManager.Initialized && !UserDataManager.SessionChoicePending;
         services.IsUserInitialized = static () => UserDataManager.Data?.UserInitialized ?? false;
         services.SetIsUserInitialized = UserDataManager.SetIsUserInitialized;
         services.CustomRemoteContentDirectory = UserDataManager.GetCustomRemoteContentDirectory;

@@ -25,12 +25,6 @@ public static class ServiceEnvironment
 
     public static string DeviceId => SystemInfo.deviceUniqueIdentifier;
 
-    /// <summary>The device's advertising id: empty, since the desktop has no advertising-id service.</summary>
-    public static string AdvertisingId => string.Empty;
-
-    /// <summary>language_country of the device, "en_US" when the system names none.</summary>
-    public static string Locale => SystemInfo.systemLanguage is { Length: > 0 } name ? name.Replace('-', '_') : "en_US";
-
     public static string DeviceModel => SystemInfo.deviceModel;
 
     public static string DeviceName => SystemInfo.deviceName;

@@ -42,7 +42,8 @@ public sealed class HudCounterTests : EconomyTests
         Rig.Harness.Host.Step(2);
         HUD hud = UIManager.Layer<HUD>()!;
         Label coins = HudFlights.CoinCounter(hud)!.Text!;
-        Assert.Equal(["4", "2000", "7"], hud.HudElements.Select(e => ((HUDCurrency)e).Text!.text));
+        Assert.Equal(["4", "2000", "7"], hud.HudElements.OfType<HUDCurrency>().Select(e => e.Text!.text));
+        Assert.Contains(hud.HudElements, e => e.gameObject.name == "Settings");
 
         Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
         Rig.Harness.Host.Step(2);

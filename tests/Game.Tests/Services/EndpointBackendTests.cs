@@ -48,6 +48,50 @@ public sealed class EndpointBackendTests : IAsyncLifetime
         Assert.DoesNotContain(playerKey, harness.Log.All);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnOfflineStartRegistersAgainOnceTheBackendAnswers(bool newStartupRun)
+    {
+        // Nothing listens on the first address: the registration fails at once and the error popup is asked for.
+        var refused = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        refused.Start();
+        int port = ((System.Net.IPEndPoint)refused.LocalEndpoint).Port;
+        refused.Stop();
+        TarbekApi.ServerAddress = $"http://127.0.0.1:{port}";
+        TarbekApi.BeginStartupRun();
+        TarbekApi.Init(15);
+        harness.StepUntil(() => TarbekApi.Initiated, "the failed start-up reply");
+        Assert.False(TarbekApi.Online);
+        Assert.Equal(1, harness.ErrorPopups);
+
+        // The error popup's restart begins a new start-up run; a later call of the same run retries as well.
+        TarbekApi.ServerAddress = backend.Address;
+        if (newStartupRun)
+            TarbekApi.BeginStartupRun();
+        Register();
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+
+        // Online now: within the run nothing more is sent; a new run registers the same installation again.
+        TarbekApi.Init(15);
+        Assert.True(TarbekApi.Initiated);
+        TarbekApi.BeginStartupRun();
+        TarbekApi.Init(15);
+        Assert.False(TarbekApi.Initiated);
+        harness.StepUntil(() => TarbekApi.Initiated, "the second run's reply");
+        Assert.True(TarbekApi.Online);
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM installations"));
+    }
+
+    [Fact]
+    public void TheInstallationCarriesTheAnalyticsDeviceFacts()
+    {
+        Installation installation = Installation.Factory();
+        Assert.EndsWith("_" + Game.Services.Analytics.VimoUtils.GetAdvertisingIdentifier(), installation.DeviceId);
+        Assert.Matches("^[a-z]{2}_[A-Z0-9]{2,3}$", installation.Locale);
+        Assert.Equal(Game.Services.Analytics.VimoUtils.GetPhoneLocale(), installation.Locale);
+    }
+
     [Fact]
     public void PlayerRecordPostedComesBackByGet()
     {

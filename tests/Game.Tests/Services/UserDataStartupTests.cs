@@ -61,17 +61,7 @@ public sealed class UserDataStartupTests : IAsyncLifetime
     [Fact]
     public void DifferingCopiesAskThePlayerAndPlayOnWithTheDeviceCopy()
     {
-        Start();
-        UserDataManager.SetIsUserInitialized(true);
-        UserDataManager.SetProgressLevel(9);
-        Save();
-        // The device copy moves on without the cloud hearing of it.
-        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = 12 };
-        UserDataLoader.SaveLocalData(device);
-        harness.Host.Shutdown();
-        harness.Dispose();
-
-        harness = NewRun();
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
         (UserData Device, UserData Cloud)? asked = null;
         UserDataManager.ShowSessionPopup = (d, c) => asked = (d, c);
         try
@@ -93,6 +83,72 @@ public sealed class UserDataStartupTests : IAsyncLifetime
         harness.StepUntil(() => taken is not null, "the cloud copy");
         Assert.True(taken);
         Assert.Equal(9, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DifferingCopiesSendNoCloudSaveUntilThePlayerChoosesThenBothSidesHoldOneRecord(bool keepDevice)
+    {
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
+        int asked = 0;
+        UserDataManager.ShowSessionPopup = (_, _) => asked++;
+        try
+        {
+            Start();
+        }
+        finally
+        {
+            UserDataManager.ShowSessionPopup = null;
+        }
+        Assert.Equal(1, asked);
+        Assert.True(UserDataManager.SessionChoicePending);
+
+        // Play goes on while the popup is up, and the pause and interval saves must leave the cloud alone.
+        UserDataManager.SetProgressLevel(13);
+        bool? saved = null;
+        UserDataManager.SaveData(SaveBehaviour.Force, ok => saved = ok);
+        harness.StepUntil(() => saved is not null, "the save while the choice is open");
+        Assert.False(saved);
+        Assert.Equal(9, CloudLevel());
+        Assert.Equal(13, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+
+        bool? chosen = null;
+        if (keepDevice)
+            UserDataManager.KeepDeviceCopy(ok => chosen = ok);
+        else
+            UserDataManager.OverwriteLocalDataWithCloudData<ZVUserData>(ok => chosen = ok);
+        harness.StepUntil(() => chosen is not null, "the choice");
+        Assert.True(chosen);
+        Assert.False(UserDataManager.SessionChoicePending);
+        long expected = keepDevice ? 13 : 9;
+        Assert.Equal(expected, CloudLevel());
+        Assert.Equal(expected, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players"));
+    }
+
+    // A first run saves the record at the cloud level; then the device copy moves on without the cloud hearing of
+    // it, and the next run starts.
+    private void DeviceCopyMovesOnWithoutTheCloud(int cloudLevel, int deviceLevel)
+    {
+        Start();
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(cloudLevel);
+        Save();
+        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = deviceLevel };
+        UserDataLoader.SaveLocalData(device);
+        harness.Host.Shutdown();
+        harness.Dispose();
+        harness = NewRun();
+    }
+
+    private long CloudLevel()
+    {
+        ZVUserData? cloud = null;
+        bool done = false;
+        UserDataLoader.LoadCloudData<ZVUserData>((ok, record) => { done = true; cloud = ok ? record : null; });
+        harness.StepUntil(() => done, "the cloud copy");
+        return cloud?.ProgressLevel ?? -1;
     }
 
     [Fact]

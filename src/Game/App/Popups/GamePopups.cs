@@ -19,6 +19,10 @@ public static class GamePopups
         assets.Register("Popups/Languages", AppPopupLooks.Languages);
         assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
         assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
+        assets.Register("Popups/Session", ShellPopupLooks.Session);
+        assets.Register("Popups/Settings", ShellPopupLooks.Settings);
+        assets.Register("Popups/Rate", ShellPopupLooks.Rate);
+        assets.Register("Popups/SocialLogin", ShellPopupLooks.SocialLogin);
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);

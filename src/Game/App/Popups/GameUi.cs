@@ -1,6 +1,9 @@
 using Game.App.SceneFlow;
 using Game.App.Startup;
 using Game.Economy;
+using Game.Services.Analytics;
+using Game.Services.Progress;
+using Game.Services.Records;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
@@ -26,6 +29,7 @@ public static class GameUi
         startup.PrivacyConsentGiven = static () => GameManager.AcceptedGDPR;
         startup.ShowPersonalizedAdsPopup = static done => PopupRepo.ShowPersonalizedAdsPopup(null, done);
         startup.ShowForceUpdateMessagePopup = PopupRepo.ShowForceUpdateMessagePopup;
+        startup.ShowSocialLoginPopup = static onLogin => PopupRepo.ShowSocialLoginPopup(onLogin);
         startup.LoadGraphicsAtlas = PopupManager.LoadGraphicsAtlas;
         startup.GoToApartment = static () => GameManager.GoToApartment(null);
         startup.GoToProperty = GameManager.GoToProperty;
@@ -34,9 +38,19 @@ public static class GameUi
         ui.ShowQuitGamePopup = PopupRepo.ShowQuitGamePopup;
         ui.ShowNoAdsPopup = PopupRepo.ShowNoAdsPopup;
         ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
+        ui.CanShowRatePopup = static () => RateUsPopup.CanShow;
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
+
+        // The repository's analytics event ("visit_store") and the ad-personalisation consent rule.
+        PopupRepoServices.Current.TrackEvent = static name => Vimo.TrackEvent(name);
+        PopupRepoServices.Current.CanShowPersonalizedAdsPopup = static placement =>
+            VimoUtils.CanShowPersonalizedAdsPopup(placement is VimoUtils.IDFAPlacement p ? (int)p : placement is int i ? i : (int)VimoUtils.IDFAPlacement.Splash);
+
+        // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
+        UserDataManager.ShowSessionPopup = static (local, cloud) =>
+            PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
 
         Match3.Flow.FlowWiring.Apply();
         SceneFlowServices.Current.UnloadActiveRoom = PlaceholderScenes.HideRoom;

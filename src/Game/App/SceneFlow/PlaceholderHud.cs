@@ -1,7 +1,11 @@
+using System.Numerics;
 using Engine.Objects;
+using Engine.UI;
 using Game.Economy;
 using Game.UI.Hud;
+using Game.UI.Buttons;
 using Game.UI.Looks;
+using Game.UI.Popups;
 
 namespace Game.App.SceneFlow;
 
@@ -21,6 +25,7 @@ public static class PlaceholderHud
         Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins);
         Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins);
         Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems);
+        SettingsButton(content.transform);
         // The HUD collects its elements when it is created, so it comes last; the layer was built inactive.
         HUD hud = layer.AddComponent<HUD>();
         layer.SetActive(true);
@@ -34,5 +39,13 @@ public static class PlaceholderHud
         listener.listenerType = kind;
         listener.currencyType = currency;
         listener.amountText = counter.text;
+    }
+
+    /// <summary>The settings gear under the top bar's right end; a HUD element, so it hides with the HUD while popups are open.</summary>
+    private static void SettingsButton(Transform parent)
+    {
+        HUDElement gear = HudLook.CornerButton(parent, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
+        RectTransform.Of(gear.gameObject).anchoredPosition = new Vector2(-46f, -104f);
+        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
     }
 }

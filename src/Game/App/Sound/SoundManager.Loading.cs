@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Audio;
+using Game.Services.RemoteAssets;
 
 namespace Game.App.Sound;
 
@@ -8,7 +9,8 @@ public sealed partial class SoundManager
     private static readonly Dictionary<string, AudioClip> clipCache = new();
 
     /// <summary>
-    /// Loads a sound by catalogue key ("sounds/ui/click"): from the current catalogue when it knows the key, else
+    /// Loads a sound by catalogue key ("sounds/ui/click"): through the remote asset loader when the catalogue is up
+    /// and knows the key, else
     /// from the shipped content ("sounds/ui/click.wav"). A clip loaded before answers at once; otherwise the answer
     /// comes on the main loop in a later frame, with the clip or null and the reason.
     /// </summary>
@@ -26,9 +28,9 @@ public sealed partial class SoundManager
             return;
         }
         var catalog = AssetCatalog.Current;
-        if (catalog is { IsInitialized: true } && catalog.IsValidKey(key))
+        if (RemoteAssetLoader.Initialized && catalog is { IsInitialized: true } && catalog.IsValidKey(key))
         {
-            catalog.LoadAsset<AudioClip>(key).OnCompleted(op => Loaded(key, op.Result, op.Error, done));
+            RemoteAssetLoader.LoadAsset<AudioClip>(new AssetReference(key), clip => Loaded(key, clip, "the remote load failed", done));
             return;
         }
         LocalContent.Shared.LoadClip(key + ".wav", (clip, error) => Loaded(key, clip, error, done));

@@ -35,7 +35,8 @@ public sealed partial class SoundManager
             return;
         }
         string key = reference!.key;
-        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopNewer && IsAudioActive(reference))
+        // StopNewer plays nothing, whether or not a sound of the reference is playing (as the clip form does).
+        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopNewer)
         {
             onFinish?.Invoke();
             return;
@@ -75,7 +76,7 @@ public sealed partial class SoundManager
         Action<AudioClip?>? onClipLoaded = null, Action<Audio?>? onAudioCreated = null, Action? onFinish = null)
     {
         var s = settings ?? new Audio.AudioPlaySettings();
-        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopNewer && IsAudioActive(bundleName))
+        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopNewer)
         {
             onFinish?.Invoke();
             return;

@@ -1,3 +1,5 @@
+using Engine.Hosting;
+using Game.App.Notifications;
 using Game.Economy;
 using Game.Economy.Ads;
 
@@ -75,9 +77,9 @@ public sealed partial class StartupServices
 
     private void InitGame()
     {
-        PushInit = (id, name, description) => StandIn("Local notifications not available: channel '" + id + "' not registered.");
-        CancelAllNotifications = () => StandIn("Local notifications not available: nothing to cancel.");
-        SchedulePushNotifications = () => StandIn("Local notifications not available: nothing scheduled.");
+        PushInit = PushManager.Init;
+        CancelAllNotifications = static () => PushManager.ReturnToForeground(EngineHost.Current?.Platform.UtcNow ?? DateTime.UtcNow);
+        SchedulePushNotifications = GameManager.SchedulePushNotifications;
         AdsInit = TarbekAdsManager.Init;
         SubscribeSeenAd = static handler => TarbekAdsManager.OnSeenAd += type => handler(type == AdType.Interstitial);
         CharactersInit = () => StandIn("Characters not available: none loaded.");

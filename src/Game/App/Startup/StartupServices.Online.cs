@@ -1,5 +1,6 @@
 using Game.Services.Api;
 using Game.Services.Progress;
+using Game.Services.Social;
 
 namespace Game.App.Startup;
 
@@ -81,9 +82,9 @@ public sealed partial class StartupServices
 
     private void InitOnline()
     {
-        SocialInit = () => StandIn("Social sign-in not available: not started.");
-        FacebookConnected = static () => false;
-        AppleConnected = static () => false;
+        SocialInit = SocialManager.Init;
+        FacebookConnected = static () => SocialManager.FacebookConnected;
+        AppleConnected = static () => SocialManager.AppleConnected;
         GetRemoteList = key =>
         {
             StandIn("Remote configuration not available, using defaults.");
@@ -121,6 +122,7 @@ public sealed partial class StartupServices
         {
             if (TarbekApiConfig.IsConfigured)
             {
+                TarbekApi.BeginStartupRun();
                 TarbekApi.Init(timeout);
                 return;
             }
@@ -144,7 +146,7 @@ public sealed partial class StartupServices
             StandIn("User data not available: nothing loaded or saved.");
             userDataUp = true;
         };
-        UserDataInitialized = () => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized : userDataUp;
+        UserDataInitialized = () => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized && !UserDataManager.SessionChoicePending : userDataUp;
         IsUserInitialized = () => UserDataManager.Initialized ? UserDataManager.GetIsUserInitialized() : userInitialized;
         SetIsUserInitialized = value =>
         {

@@ -7,7 +7,8 @@ namespace Game.Services.Analytics;
 /// <summary>
 /// The game state analytics reads, from the user data and the game manager. The current level, its HUD's
 /// objective count and the language come from the sources start-up gives it (the match-three controller's, the
-/// level flow's and the localisation layer's); without one there is no level, no objective and the system's language.
+/// level flow's and the localisation layer's); without one there is no level and no objective. The language is the
+/// one the player chose in the game (its "LocaleID" term), the system's only while no term table is loaded.
 /// </summary>
 public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
 {
@@ -17,8 +18,12 @@ public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
     /// <summary>The in-level HUD's active objective counters above 0, summed.</summary>
     public Func<int> ObjectsLeftSource { get; init; } = static () => 0;
 
-    /// <summary>The current language's code.</summary>
-    public Func<string> LanguageSource { get; init; } = static () => CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+    /// <summary>The game's current language's code.</summary>
+    public Func<string> LanguageSource { get; init; } = GameLanguageCode;
+
+    /// <summary>The code of the language the game shows ("LocaleID" of its term table); the system's when there is none.</summary>
+    public static string GameLanguageCode() =>
+        GameManager.GetTranslatedTerm("LocaleID") is { Length: > 0 } code && code != "LocaleID" ? code : CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
     public long ProgressLevel => UserDataManager.Data?.ProgressLevel ?? 1;
 

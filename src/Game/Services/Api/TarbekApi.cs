@@ -6,7 +6,8 @@ namespace Game.Services.Api;
 /// <summary>
 /// The endpoint backend's client. Every call is its own exchange: nothing queues or serialises them, and
 /// their replies reach the callbacks on the main loop in any order. <see cref="Init"/> registers the
-/// installation ("startup") once per run; <see cref="Initiated"/> and <see cref="Online"/> follow its reply.
+/// installation ("startup") once per start-up run (<see cref="BeginStartupRun"/>), and again while the last
+/// registration left the client offline; <see cref="Initiated"/> and <see cref="Online"/> follow its reply.
 /// Main thread only.
 /// </summary>
 public static class TarbekApi
@@ -38,22 +39,30 @@ public static class TarbekApi
     // Replies to requests of an earlier run (before a reset) are dropped.
     private static int run;
 
-    /// <summary>A start-up request has been sent in this run.</summary>
+    /// <summary>A start-up request has been sent in this start-up run.</summary>
     public static bool StartupSent { get; private set; }
 
     /// <summary>
-    /// Sets the time-out and, the first time in a run, sends this device's installation to "startup".
-    /// Later calls only set the time-out: the first registration's reply decides <see cref="Initiated"/>
-    /// and <see cref="Online"/> for the run. Returns at once.
+    /// A new start-up run begins (the first one, or one after the error popup's restart): the next
+    /// <see cref="Init"/> registers the installation again. Replies still on their way are kept.
+    /// </summary>
+    public static void BeginStartupRun() => StartupSent = false;
+
+    /// <summary>
+    /// Sets the time-out and sends this device's installation to "startup" when none was sent in this start-up
+    /// run, or when the last one has answered and left the client offline (<see cref="Initiated"/> then reads
+    /// false until the new reply). Otherwise only the time-out changes. Returns at once.
     /// </summary>
     public static void Init(float timeout)
     {
         Logger.LogMessage("Initializing..");
         TarbekApiConfig.RequireConfigured();
         Timeout = timeout;
-        if (StartupSent)
+        bool offline = Initiated && !Online;
+        if (StartupSent && !offline)
             return;
         StartupSent = true;
+        Initiated = false;
         Installation.Factory().Startup();
     }
 

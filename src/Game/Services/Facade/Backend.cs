@@ -86,9 +86,15 @@ public sealed partial class Backend
         Call("get_game_specific_property_info.php", parameters, onComplete, customErrorHandler);
     }
 
-    /// <summary>Not offered by the script backend: fails at once and sends nothing.</summary>
-    public static void GetGameSpecificRoomInfo<T>(int roomId, Action<T?>? onComplete, ErrorHandler? customErrorHandler = null) =>
-        throw new NotImplementedException("GetGameSpecificRoomInfo: the script backend has no game-specific room records.");
+    /// <summary>
+    /// Not offered by the script backend: sends nothing and answers none through the callback at once, as every
+    /// backend call answers its caller instead of throwing.
+    /// </summary>
+    public static void GetGameSpecificRoomInfo<T>(int roomId, Action<T?>? onComplete, ErrorHandler? customErrorHandler = null)
+    {
+        Foundation.Logging.Logger.LogWarning("GetGameSpecificRoomInfo: the script backend has no game-specific room records; room " + roomId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " answers none.");
+        onComplete?.Invoke(default);
+    }
 
     private static void Call<T>(string script, Dictionary<string, string>? parameters, Action<T?>? onComplete, ErrorHandler? customErrorHandler) =>
         TarbekWWW.DoPost<T>(script, parameters, response =>

@@ -41,9 +41,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     /// <summary>
     /// Asked to show the session choice when the device and cloud copies differ: (device copy, cloud copy).
-    /// The UI binds it to its session popup; unbound, play goes on with the device copy.
+    /// The UI binds it to its session popup. Until the player has chosen (<see cref="KeepDeviceCopy"/> or
+    /// <see cref="OverwriteLocalDataWithCloudData{T}"/>) play runs on the device copy and no cloud save goes out,
+    /// so the cloud copy cannot be overwritten before the player has seen it.
     /// </summary>
     public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
+
+    /// <summary>The device and cloud copies differed at start-up and the player has not chosen yet; cloud saves wait.</summary>
+    public static bool SessionChoicePending { get; private set; }
 
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 
@@ -68,8 +73,25 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         LoadAndMerge<T>(outcome => onComplete(outcome?.Record));
 
     /// <summary>
+    /// The player chose the device copy over a differing cloud copy: cloud saves go out again, and the device
+    /// copy is sent to the cloud at once so both sides hold one record. <paramref name="onComplete"/> gets that
+    /// save's outcome. Without a pending choice it only answers true.
+    /// </summary>
+    public static void KeepDeviceCopy(Action<bool>? onComplete = null)
+    {
+        if (!SessionChoicePending)
+        {
+            onComplete?.Invoke(true);
+            return;
+        }
+        SessionChoicePending = false;
+        SaveData(SaveBehaviour.Force, onComplete);
+    }
+
+    /// <summary>
     /// Loads the cloud copy; when there is one, makes it current and saves it on the device only, then
-    /// answers true. A failed load, or no cloud record, answers false.
+    /// answers true. A failed load, or no cloud record, answers false. A pending session choice ends with
+    /// the cloud copy made current; a failed load leaves it pending.
     /// </summary>
     public static void OverwriteLocalDataWithCloudData<T>(Action<bool>? onComplete) where T : UserData, new()
     {
@@ -80,6 +102,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
                 onComplete?.Invoke(false);
                 return;
             }
+            SessionChoicePending = false;
             SetData(record, saveToCloud: false, () => onComplete?.Invoke(true));
         });
     }
@@ -142,6 +165,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         ResetLastSaveTime();
         DataPreSaveProcess();
         UserDataLoader.SaveLocalData(Data);
+        if (SessionChoicePending)
+        {
+            // The cloud copy differs and the player has not chosen: only the device copy is written. The change
+            // mark stays, so the first save after the choice carries these changes.
+            onComplete?.Invoke(false);
+            return;
+        }
         if (cloudSaveInFlight)
         {
             // Sent when the one on its way answers, with the record as it is then.
@@ -223,6 +253,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         cloudSaveInFlight = false;
         cloudSaveWaiting = null;
         holdsPlaceholder = false;
+        SessionChoicePending = false;
         ResetWorkingCopies();
     }
 
@@ -244,6 +275,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         Action<bool>? onComplete) where T : UserData, new()
     {
         Initialized = false;
+        SessionChoicePending = false;
         Logger.LogMessage("Initializing..", source: instance);
         allowedCurrenciesIds = currencies is null ? [] : [.. currencies];
         allowedBoostersIds = boosters is null ? [] : [.. boosters];
@@ -259,7 +291,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         while (!TarbekApi.Initiated)
             yield return null;
 
-        LoadAndMerge<T>(outcome => OnLoaded(outcome, onComplete));
+        LoadAndMerge<T>(outcome => OnLoaded(outcome, onComplete), askPlayer: true);
     }
 
     // The interval comes from remote configuration. Zero or less would send a cloud save for every change,
@@ -272,7 +304,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         return DefaultUpdateInterval;
     }
 
-    private static void LoadAndMerge<T>(Action<MergeOutcome<T>?> onComplete) where T : UserData, new()
+    private static void LoadAndMerge<T>(Action<MergeOutcome<T>?> onComplete, bool askPlayer = false) where T : UserData, new()
     {
         UserDataLoader.LoadCloudData<T>((success, cloud) =>
         {
@@ -280,8 +312,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             if (success)
                 CloudData = cloud;
             MergeOutcome<T> outcome = UserDataMerge.Choose(success, cloud, local);
-            if (outcome.AskSessionChoice && cloud is not null)
+            if (askPlayer && outcome.AskSessionChoice && cloud is not null)
+            {
+                SessionChoicePending = true;
+                if (ShowSessionPopup is null)
+                    Logger.LogWarning("The device and cloud copies differ and nothing asks the player; cloud saves wait for a choice.", source: instance);
                 ShowSessionPopup?.Invoke(local, cloud);
+            }
             onComplete(outcome);
         });
     }

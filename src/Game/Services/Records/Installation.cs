@@ -29,12 +29,29 @@ public sealed class Installation
     /// <summary>The record of the last successful start-up in this run; null before.</summary>
     public static Installation? Instance { get; internal set; }
 
+    /// <summary>
+    /// The record to connect accounts through: the last successful start-up's, else a fresh one that carries
+    /// the stored player key (a start-up that did not reach the backend).
+    /// </summary>
+    public static Installation Current
+    {
+        get
+        {
+            if (Instance is { } known)
+                return known;
+            Installation fresh = Factory();
+            fresh.PlayerKey = DataKeys.Read(DataKeys.PlayerEndpoint);
+            return fresh;
+        }
+    }
+
+    /// <summary>This device's record; the advertising id and the "ll_CC" locale are the analytics utilities' facts.</summary>
     public static Installation Factory() => new()
     {
         Platform = ServiceEnvironment.Platform,
-        DeviceId = ServiceEnvironment.DeviceId + "_" + ServiceEnvironment.AdvertisingId,
+        DeviceId = ServiceEnvironment.DeviceId + "_" + Analytics.VimoUtils.GetAdvertisingIdentifier(),
         Version = ServiceEnvironment.AppVersion,
-        Locale = ServiceEnvironment.Locale,
+        Locale = Analytics.VimoUtils.GetPhoneLocale(),
         Device = ServiceEnvironment.DeviceModel + ", " + ServiceEnvironment.DeviceName,
     };
 

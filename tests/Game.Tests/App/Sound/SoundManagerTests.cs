@@ -115,12 +115,19 @@ public sealed class SoundManagerTests
         var reference = new Engine.Assets.AssetReference("sounds/match3/plane_fly");
         rig.Preload(reference.key);
         var played = new List<Audio?>();
+        int finished = 0;
+        // With nothing of the reference playing, StopNewer still plays nothing.
+        SoundManager.PlaySound(reference, AudioMixerType.Effects, new Audio.AudioPlaySettings { duplicateClipBehaviour = DuplicateClipBehaviour.StopNewer }, null, played.Add, () => finished++);
+        SoundManager.PlaySound("match3", "plane_fly", AudioMixerType.Effects, new Audio.AudioPlaySettings { duplicateClipBehaviour = DuplicateClipBehaviour.StopNewer }, null, played.Add, () => finished++);
+        rig.Host.Step();
+        Assert.Equal((0, 2), (played.Count, finished));
+        Assert.Empty(rig.PlayingVoices("plane_fly"));
+        finished = 0;
         SoundManager.PlaySound(reference, 1f, 0f, 0, 0f, AudioMixerType.Effects, null, played.Add);
         SoundManager.PlaySound(reference, 1f, 0f, 0, 0f, AudioMixerType.Effects, null, played.Add);
         rig.Host.Step();
         Assert.Equal(2, rig.PlayingVoices("plane_fly").Count());
 
-        int finished = 0;
         SoundManager.PlaySound(reference, AudioMixerType.Effects, new Audio.AudioPlaySettings { duplicateClipBehaviour = DuplicateClipBehaviour.StopNewer }, null, played.Add, () => finished++);
         Assert.Equal((2, 1), (played.Count, finished));
 

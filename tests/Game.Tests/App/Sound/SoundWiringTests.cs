@@ -82,15 +82,17 @@ public sealed class SoundWiringTests
         Assert.Equal(next, SceneSwitcher.NextBuildIndex(current, count));
 
     [Fact]
-    public void ARemoteReferenceLoadsThroughTheCurrentCatalogueWhenItKnowsTheKey()
+    public void ARemoteReferenceLoadsThroughTheRemoteAssetLoaderWhenItsCatalogueKnowsTheKey()
     {
         using var rig = new SoundRig();
         rig.StartManager();
-        var catalog = Engine.Assets.AssetCatalog.CreateShipped();
-        var init = catalog.Initialize();
-        rig.StepUntilRead(() => init.IsDone, "the shipped catalogue");
-        Assert.True(catalog.IsValidKey("sounds/ui/click"), init.Error);
+        var catalog = new Engine.Assets.AssetCatalog();
         Engine.Assets.AssetCatalog.Current = catalog;
+        Game.Services.RemoteAssets.RemoteAssetLoader.ResetStatics();
+        bool? up = null;
+        Game.Services.RemoteAssets.RemoteAssetLoader.Init([Engine.Assets.LocalContent.HostAddress], 1, "catalog", 15f, ok => up = ok);
+        rig.StepUntilRead(() => up is not null, "the shipped catalogue");
+        Assert.True(catalog.IsValidKey("sounds/ui/click"));
         try
         {
             Audio? created = null;
@@ -102,6 +104,7 @@ public sealed class SoundWiringTests
         finally
         {
             Engine.Assets.AssetCatalog.Current = null;
+            Game.Services.RemoteAssets.RemoteAssetLoader.ResetStatics();
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class BackendFacadeTests
         Assert.NotNull(settings);
         Assert.Equal("2.3.4", settings.GetRequiredVersion());
         Assert.Equal("https://store.example/android", settings.GetUpdateUrl());
-        Assert.Equal(250, settings.GetMaxLevels());
+        Assert.Equal(LoopbackServices.LevelFilesServed, settings.GetMaxLevels());
         Assert.Equal("9.9.9", settings.requiredIOSVersion);
         Assert.Empty(await services.Handle.ReadErrorReportsAsync());
     }
@@ -114,6 +114,13 @@ public sealed class BackendFacadeTests
     }
 
     [Fact]
-    public void GameSpecificRoomInfoIsNotOffered() =>
-        Assert.Throws<NotImplementedException>(() => BackendFacade.GetGameSpecificRoomInfo<object>(1, null));
+    public void GameSpecificRoomInfoIsNotOfferedAndAnswersNoneWithoutThrowing()
+    {
+        int answers = 0;
+        object? answer = new();
+        BackendFacade.GetGameSpecificRoomInfo<object>(1, a => { answer = a; answers++; });
+        BackendFacade.GetGameSpecificRoomInfo<object>(2, null);
+        Assert.Equal(1, answers);
+        Assert.Null(answer);
+    }
 }

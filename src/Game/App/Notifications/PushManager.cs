@@ -1,0 +1,144 @@
+using System.Text.Json;
+using Engine.Platform;
+using Engine.Settings;
+using Game.Foundation.Logging;
+
+namespace Game.App.Notifications;
+
+/// <summary>
+/// Scheduler of the local notifications: one channel, notifications kept under text keys with optional repetitions
+/// ("{key}_rep{n}"), and the map from key to the platform's id, kept in the stored setting "ScheduledPushes" across
+/// restarts. Scheduling and cancelling refuse to work before <see cref="Init"/>. Static, main thread only.
+/// </summary>
+public static class PushManager
+{
+    private const string NotInitializedSchedule = "PushManager needs to be initialized before scheduling pushes. Please call Init first.";
+    private const string NotInitializedCancel = "PushManager needs to be initialized before canceling pushes. Please call Init first.";
+
+    private static Dictionary<string, int>? scheduledPushes;
+    private static string androidPushesId = string.Empty;
+
+    /// <summary>The platform service the notifications are left with.</summary>
+    public static LocalNotificationCenter Center { get; private set; } = new();
+
+    /// <summary>The channel was registered.</summary>
+    public static bool Initialized { get; set; }
+
+    /// <summary>Key -> platform id of every scheduled notification (loaded from the stored settings on first use).</summary>
+    public static IReadOnlyDictionary<string, int> ScheduledPushes => Map;
+
+    private static Dictionary<string, int> Map => scheduledPushes ??= LoadMap();
+
+    /// <summary>The stored switch "PushNotificationsEnabled" (default on); switching it off cancels every notification.</summary>
+    public static bool Enabled
+    {
+        get => PlayerPrefs.GetInt(StringRepo.PrefKeys.PushNotificationsEnabled, 1) == 1;
+        set
+        {
+            PlayerPrefs.SetInt(StringRepo.PrefKeys.PushNotificationsEnabled, value ? 1 : 0);
+            if (!value)
+                CancelAll();
+        }
+    }
+
+    /// <summary>Registers the channel once; later calls change nothing.</summary>
+    public static void Init(string androidPushesId, string androidPushesName, string androidPushesDescr)
+    {
+        if (Initialized) return;
+        PushManager.androidPushesId = androidPushesId;
+        Center.RegisterChannel(androidPushesId, androidPushesName, androidPushesDescr);
+        Initialized = true;
+    }
+
+    /// <summary>Schedules <paramref name="key"/> at the local <paramref name="time"/>, and repetition i at that time plus the i-th number of hours.</summary>
+    public static void SchedulePush(string key, string message, DateTime time, float[] repetitionsAfterHours)
+    {
+        SchedulePushInternal(key, message, time);
+        for (int i = 0; i < repetitionsAfterHours.Length; i++)
+            SchedulePushInternal(GetRepetitionKey(key, i), message, time.AddHours(repetitionsAfterHours[i]));
+    }
+
+    /// <summary>Cancels <paramref name="key"/> and its repetitions up to the first one that is not scheduled (always, whatever the flag).</summary>
+    public static void CancelPush(string key, bool cancelRepetitions = true)
+    {
+        CancelPushInternal(key);
+        for (int i = 0; Map.ContainsKey(GetRepetitionKey(key, i)); i++)
+            CancelPushInternal(GetRepetitionKey(key, i));
+    }
+
+    /// <summary>
+    /// The game is in front again (resumed, or the start-up's end): the notifications that came due while it was away
+    /// are shown, then every scheduled key is cancelled.
+    /// </summary>
+    public static void ReturnToForeground(DateTime nowUtc)
+    {
+        Center.ShowDue(nowUtc);
+        CancelAll();
+    }
+
+    /// <summary>Cancels every scheduled key.</summary>
+    public static void CancelAll()
+    {
+        foreach (string key in Map.Keys.ToList())
+            CancelPushInternal(key);
+    }
+
+    public static string GetRepetitionKey(string key, int repetion) => key + "_rep" + repetion.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Writes the map to "ScheduledPushes" and flushes the stored settings.</summary>
+    public static void Save()
+    {
+        PlayerPrefs.SetString(StringRepo.PrefKeys.ScheduledPushed, JsonSerializer.Serialize(Map));
+        PlayerPrefs.Save();
+    }
+
+    private static void SchedulePushInternal(string key, string message, DateTime time)
+    {
+        if (!Initialized)
+        {
+            Logger.LogError(NotInitializedSchedule);
+            return;
+        }
+        CancelPush(key);
+        DateTime fireUtc = time.Kind == DateTimeKind.Utc ? time : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(time, DateTimeKind.Unspecified), TimeZoneInfo.Local);
+        int id = Center.Schedule(Application.productName, message, fireUtc);
+        Map[key] = id;
+        Save();
+    }
+
+    private static void CancelPushInternal(string key)
+    {
+        if (!Initialized)
+        {
+            Logger.LogError(NotInitializedCancel);
+            return;
+        }
+        if (!Map.TryGetValue(key, out int id)) return;
+        Center.Cancel(id);
+        Map.Remove(key);
+        Save();
+    }
+
+    // A missing value (the default "[]" is no object) or one that cannot be read is an empty map.
+    private static Dictionary<string, int> LoadMap()
+    {
+        string text = PlayerPrefs.GetString(StringRepo.PrefKeys.ScheduledPushed, "[]");
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? [];
+        }
+        catch (JsonException)
+        {
+            return [];
+        }
+    }
+
+    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
+    internal static void ResetStatics()
+    {
+        scheduledPushes = null;
+        androidPushesId = string.Empty;
+        Initialized = false;
+        Center = new LocalNotificationCenter();
+    }
+}

@@ -1,0 +1,110 @@
+using Game.Services.Progress;
+using Game.Services.Records;
+using Game.UI.Popups;
+
+namespace Game.App.Popups;
+
+/// <summary>
+/// The choice between this device's progress and the cloud's, when the two differ: at start-up (no provider) or
+/// after a sign-in that found another account under the same social id. The device keeps the current progress
+/// (and ties the social id to this installation's account); the cloud replaces it and restarts the game. Back makes
+/// the choice by the records' update stamps.
+/// </summary>
+public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, SocialConnectProvider, string, Action<bool>?)>
+{
+    public SessionInfoBox? deviceInfoBox;
+    public SessionInfoBox? cloudInfoBox;
+
+    private UserData? localData;
+    private UserData? cloudData;
+    private SocialConnectProvider provider;
+    private string socialUserId = string.Empty;
+    private Action<bool>? onLogin;
+
+    /// <summary>The popup last filled by <see cref="Set(UserData, UserData, SocialConnectProvider, string, Action{bool})"/>.</summary>
+    public static SessionPopup? Instance { get; private set; }
+
+    /// <summary>The copy Back chooses: the device's only when its update stamp is strictly older than the cloud's.</summary>
+    public static bool BackKeepsLocal(UserData local, UserData cloud) => local.Updated < cloud.Updated;
+
+    void IPopupSetup<(UserData, UserData, SocialConnectProvider, string, Action<bool>?)>.Set(
+        (UserData, UserData, SocialConnectProvider, string, Action<bool>?) args) =>
+        Set(args.Item1, args.Item2, args.Item3, args.Item4, args.Item5);
+
+    /// <summary>Remembers the two records, the provider, the social id and the callback, and fills both boxes.</summary>
+    public void Set(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin)
+    {
+        ArgumentNullException.ThrowIfNull(localData);
+        ArgumentNullException.ThrowIfNull(cloudData);
+        this.localData = localData;
+        this.cloudData = cloudData;
+        this.provider = provider;
+        this.socialUserId = socialUserId ?? string.Empty;
+        this.onLogin = onLogin;
+        Instance = this;
+        Fill(deviceInfoBox, localData, () => SelectSession(true));
+        Fill(cloudInfoBox, cloudData, () => SelectSession(false));
+    }
+
+    private static void Fill(SessionInfoBox? box, UserData data, Action onSelect)
+    {
+        if (box == null) return;
+        box.Set(data.ProgressLevel, Balance(data, 0), Balance(data, 1), data.CompletedTasks.Count, onSelect);
+    }
+
+    // The balance of the allowed currency at that index; 0 when the record or the list lacks it.
+    private static long Balance(UserData data, int index)
+    {
+        var allowed = GameManager.AllowedCurrencies;
+        if (index >= allowed.Count) return 0;
+        return data.Currencies.TryGetValue(allowed[index], out long value) ? value : 0;
+    }
+
+    /// <summary>The player's choice; the backend calls' outcomes are not examined.</summary>
+    public void SelectSession(bool keepLocal)
+    {
+        string field = provider == SocialConnectProvider.Apple ? "AppleId" : "FacebookId";
+        if (keepLocal)
+        {
+            if (provider == SocialConnectProvider.None)
+            {
+                // The start-up's choice: the device copy goes to the cloud, so both sides hold one record.
+                UserDataManager.KeepDeviceCopy();
+                onLogin?.Invoke(true);
+                Hide(null);
+                return;
+            }
+            Installation.Current.ConnectToDevice(provider, socialUserId, field, _ =>
+            {
+                if (provider == SocialConnectProvider.Apple)
+                    UserDataManager.SetAppleId(socialUserId);
+                else
+                    UserDataManager.SetFacebookId(socialUserId);
+                UserDataManager.KeepDeviceCopy();
+                onLogin?.Invoke(true);
+                if (this != null) Hide(null);
+            });
+            return;
+        }
+        if (provider == SocialConnectProvider.None)
+        {
+            OnSelectedCloudSession();
+            return;
+        }
+        Installation.Current.ConnectToCloud(provider, socialUserId, field, _ => OnSelectedCloudSession());
+    }
+
+    /// <summary>Makes the cloud copy the device's and restarts, whatever the load's outcome.</summary>
+    public static void OnSelectedCloudSession() =>
+        UserDataManager.OverwriteLocalDataWithCloudData<ZVUserData>(_ => GameManager.Restart());
+
+    protected override void SetOnBackListener()
+    {
+        if (!useOnBackListener || onBackListener == null) return;
+        onBackListener.AddAction(() =>
+        {
+            if (localData != null && cloudData != null)
+                SelectSession(BackKeepsLocal(localData, cloudData));
+        });
+    }
+}

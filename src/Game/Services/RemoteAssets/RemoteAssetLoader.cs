@@ -1,0 +1,221 @@
+using System.Collections;
+using Engine.Assets;
+using Engine.Timing;
+using Game.Foundation.Logging;
+using Game.Foundation.Singletons;
+
+namespace Game.Services.RemoteAssets;
+
+/// <summary>
+/// The game's only way to the remote asset catalogue: initialises it on the content hosts and a content folder
+/// (with a time-out), checks it for updates, and before every load and preload probes the asset's download size,
+/// moving on to the next host when the probe fails (at most <see cref="MaxHostsHops"/> probes, never past the last
+/// host). One shared load per key, kept until <see cref="ReleaseAsset"/> (a failed one too, so later loads answer
+/// none at once); a load waits for a running preload of its key. State is class-wide; the component runs the
+/// routines. Main thread only.
+/// </summary>
+public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetLoader>
+{
+    private static List<string> hosts = [];
+    private static string assetsFolder = string.Empty;
+    private static float timeStartedInit;
+    private static Dictionary<string, AssetOperation>? loadedAssets;
+    private static Dictionary<string, PreloadEntry>? preloadingOperations;
+
+    /// <summary>The catalogue used: <see cref="AssetCatalog.Current"/>, made on first use when none is set.</summary>
+    public static AssetCatalog Catalog => AssetCatalog.Current ??= new AssetCatalog();
+
+    /// <summary>The catalogue was initialised and checked for updates; never cleared in a run.</summary>
+    public static bool Initialized { get; private set; }
+
+    /// <summary>The most download-size probes one load or preload makes, the first one included.</summary>
+    public static int MaxHostsHops { get; private set; }
+
+    /// <summary>Index into the host list of the host in use.</summary>
+    public static int CurrentHostIndex { get; private set; }
+
+    /// <summary>The host in use, "/", the content folder.</summary>
+    public static string RemoteUrl { get; private set; } = string.Empty;
+
+    /// <summary>The content folder under each host.</summary>
+    public static string AssetsFolder => assetsFolder;
+
+    /// <summary>Starts the catalogue on the hosts and folder; <paramref name="onComplete"/> gets whether it came up in time.</summary>
+    public static void Init(IReadOnlyList<string> hosts, int maxHostsHops, string assetsFolder, float timeout, Action<bool>? onComplete) =>
+        Instance.StartCoroutine(InitRoutine(hosts, maxHostsHops, assetsFolder, timeout, onComplete));
+
+    private static IEnumerator InitRoutine(IReadOnlyList<string> hostList, int hops, string folder, float timeout, Action<bool>? onComplete)
+    {
+        if (Initialized)
+        {
+            onComplete?.Invoke(true);
+            yield break;
+        }
+        Logger.LogMessage("Initializing..", source: instance);
+        loadedAssets = new Dictionary<string, AssetOperation>(StringComparer.Ordinal);
+        preloadingOperations = new Dictionary<string, PreloadEntry>(StringComparer.Ordinal);
+        string? setupError = null;
+        try
+        {
+            SetRemoteUrl(hostList, hops, folder, false, null);
+        }
+        catch (ArgumentException e)
+        {
+            setupError = e.Message;
+        }
+        if (setupError is not null)
+        {
+            Logger.LogError("Initialion failed." + setupError, source: instance);
+            onComplete?.Invoke(false);
+            yield break;
+        }
+        timeStartedInit = Time.time;
+        AssetOperation<CatalogFile> init = Catalog.Initialize();
+        while (true)
+        {
+            if (init.IsDone && init.Status == AssetStatus.Failed)
+            {
+                Logger.LogError("Initialion failed." + init.Error, source: instance);
+                onComplete?.Invoke(false);
+                yield break;
+            }
+            if (init.IsDone)
+            {
+                // The catalogue may have answered from a later host; the loader follows it.
+                CurrentHostIndex = Catalog.HostIndex;
+                RecomputeRemoteUrl();
+                yield return UpdateCatalogs(null);
+                Logger.LogMessage("Initializion done!", source: instance);
+                Initialized = true;
+                onComplete?.Invoke(true);
+                yield break;
+            }
+            if (Time.time > timeStartedInit + timeout)
+            {
+                Logger.LogError("Initialion failed. Operation timed out.", source: instance);
+                onComplete?.Invoke(false);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>Stores the hosts, hop count and folder and goes back to the first host; with <paramref name="updatedCatalog"/> checks the catalogues again.</summary>
+    public static void SetRemoteUrl(IReadOnlyList<string> hostList, int hops, string folder, bool updatedCatalog, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(hostList);
+        Catalog.SetHosts(hostList, folder);
+        hosts = [.. Catalog.Hosts];
+        MaxHostsHops = hops;
+        assetsFolder = Catalog.Folder;
+        CurrentHostIndex = 0;
+        RecomputeRemoteUrl();
+        if (updatedCatalog)
+        {
+            Catalog.ClearResolvedCache();
+            Instance.StartCoroutine(UpdateCatalogs(onComplete));
+            return;
+        }
+        onComplete?.Invoke();
+    }
+
+    public static void SetRemoteUrlHostIndex(int hostIndex)
+    {
+        Catalog.SetHostIndex(hostIndex);
+        RecomputeRemoteUrl();
+    }
+
+    /// <summary>Another content folder: the first host again, the catalogues checked again, then <paramref name="onComplete"/>.</summary>
+    public static void SetRemoteUrlAssetsFolder(string folder, Action? onComplete) => SetRemoteUrl(hosts, MaxHostsHops, folder, true, onComplete);
+
+    private static void RecomputeRemoteUrl() => RemoteUrl = hosts.Count == 0 ? string.Empty : hosts[CurrentHostIndex] + "/" + assetsFolder;
+
+    /// <summary>Asks which catalogues changed and puts those in use; a failed check counts as none.</summary>
+    public static IEnumerator UpdateCatalogs(Action? onComplete)
+    {
+        AssetOperation<List<string>> check = Catalog.CheckForCatalogUpdates();
+        yield return check;
+        List<string> ids = check.Status == AssetStatus.Succeeded && check.Result is { } found ? found : [];
+        if (ids.Count > 0)
+            yield return Catalog.UpdateCatalogs(ids);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// The download-size probe with host hopping: each failed probe moves to the next host (clamped at the last);
+    /// after <see cref="MaxHostsHops"/> probes <paramref name="onComplete"/> gets (false, 0). Success answers the
+    /// megabytes still to download, and the host that answered stays current.
+    /// </summary>
+    public static IEnumerator CheckAndPrepareOp(string key, Action<bool, double> onComplete)
+    {
+        int tries = 0;
+        while (true)
+        {
+            AssetOperation<long> size = Catalog.GetDownloadSize(key);
+            while (!size.IsDone)
+                yield return null;
+            if (size.Status == AssetStatus.Succeeded)
+            {
+                double megabytes = size.Result >= 1 ? size.Result / 1_000_000d : 0d;
+                onComplete(true, megabytes);
+                yield break;
+            }
+            CurrentHostIndex = Math.Clamp(CurrentHostIndex + 1, 0, Math.Max(0, hosts.Count - 1));
+            SetRemoteUrlHostIndex(CurrentHostIndex);
+            tries++;
+            if (tries >= MaxHostsHops)
+            {
+                onComplete(false, 0d);
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Whether a preload of the key is running.</summary>
+    public static bool IsAssetPreloading(string key) => preloadingOperations?.ContainsKey(key) == true;
+
+    /// <summary>Whether the key has a load handle (finished, failed or running).</summary>
+    public static bool IsAssetLoaded(string key) => loadedAssets?.ContainsKey(key) == true;
+
+    /// <summary>The internal ids of the key's locations joined with ", ", and their dependencies one per line.</summary>
+    public static void GetLocationsString(string key, Action<string, string> onComplete)
+    {
+        Catalog.LoadResourceLocations(key).OnCompleted(op =>
+        {
+            var locations = op.Result;
+            if (locations is null || locations.Count == 0)
+            {
+                onComplete(string.Empty, string.Empty);
+                return;
+            }
+            onComplete(string.Join(", ", locations.Select(static l => l.InternalId)),
+                string.Join("\n", locations.SelectMany(static l => l.Dependencies)));
+        });
+    }
+
+    /// <summary>Releases the key's load handle and forgets it; a key never loaded, or already released, does nothing.</summary>
+    public static void ReleaseAsset(AssetReference? reference)
+    {
+        if (reference is null) return;
+        ReleaseAsset(reference.key);
+    }
+
+    public static void ReleaseAsset(string key)
+    {
+        if (loadedAssets is null || !loadedAssets.Remove(key, out var handle)) return;
+        Catalog.Release(handle);
+    }
+
+    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
+    internal static void ResetStatics()
+    {
+        hosts = [];
+        assetsFolder = string.Empty;
+        Initialized = false;
+        MaxHostsHops = 0;
+        CurrentHostIndex = 0;
+        RemoteUrl = string.Empty;
+        loadedAssets = null;
+        preloadingOperations = null;
+    }
+}

@@ -1,0 +1,204 @@
+using Game.Foundation.Logging;
+using Game.Foundation.Settings;
+using Game.Foundation.Singletons;
+using Game.Services.Api;
+using Game.Services.Progress;
+using Game.Services.Records;
+
+namespace Game.Services.Social;
+
+/// <summary>
+/// Signs the player in with the social network (or Sign in with Apple where the platform has it), looks on the
+/// backend for another record under the same social id, and otherwise ties the id to the player's record; signs out.
+/// The sign-in state survives restarts through the stored flags "FBConnected", "AppleConnected" and "AppleId".
+/// Its operations are static; the persistent component pumps the Apple manager where there is one. Main thread only.
+/// </summary>
+public sealed partial class SocialManager : PersistentSingleton<SocialManager>
+{
+    public const string FBConnectedKey = "FBConnected";
+    public const string AppleConnectedKey = "AppleConnected";
+    public const string AppleIdKey = "AppleId";
+
+    private static readonly string[] BasePermissions = ["public_profile", "email", "gaming_profile", "gaming_user_picture"];
+    private const string FriendsPermission = "user_friends";
+
+    /// <summary>The social network's service.</summary>
+    public static SocialNetworkService Network { get; private set; } = new();
+
+    /// <summary>Nothing in this system sets it; <see cref="Init"/> does nothing while it is set.</summary>
+    public static bool Initialized { get; set; }
+
+    /// <summary>The Sign in with Apple manager: none on a desktop, which has no Apple sign-in.</summary>
+    public static object? AppleManager { get; private set; }
+
+    /// <summary>Whether this platform supports Sign in with Apple (only the iPhone does).</summary>
+    public static bool AppleSignInSupported => false;
+
+    /// <summary>The id the development sign-in uses, the same on every data folder so two of them meet on one account.</summary>
+    public const string DevFakeUserId = "dev-social-user";
+
+    private static bool DevMode() => App.GameManager.DevMode;
+
+    public static bool FacebookConnected
+    {
+        get => StoredSettings.GetIntPrefWithName(FBConnectedKey, 0) == 1;
+        set => StoredSettings.SetIntPrefWithName(FBConnectedKey, value ? 1 : 0);
+    }
+
+    public static bool AppleConnected
+    {
+        get => StoredSettings.GetIntPrefWithName(AppleConnectedKey, 0) == 1;
+        set => StoredSettings.SetIntPrefWithName(AppleConnectedKey, value ? 1 : 0);
+    }
+
+    public static string AppleUserId
+    {
+        get => StoredSettings.GetStringPrefWithName(AppleIdKey, string.Empty);
+        set => StoredSettings.SetStringPrefWithName(AppleIdKey, value);
+    }
+
+    /// <summary>The remote flag "fb_friends_enabled", or in development mode "fb_friends_dev_enabled".</summary>
+    public static bool UserFriendsEnabled =>
+        RemoteConfig.RemoteConfigManager.GetRemoteConfigBoolValue("fb_friends_enabled")
+        || (DevMode() && RemoteConfig.RemoteConfigManager.GetRemoteConfigBoolValue("fb_friends_dev_enabled"));
+
+    /// <summary>
+    /// Development mode only: the social network's stand-in signs in as <paramref name="socialUserId"/> from now on
+    /// (null or empty: every sign-in is cancelled again). Refused outside development mode.
+    /// </summary>
+    public static bool UseFakeUser(string? socialUserId)
+    {
+        if (!DevMode())
+        {
+            Logger.LogWarning("A fake social user can only be chosen in development mode.");
+            return false;
+        }
+        Network.FakeUserId = string.IsNullOrEmpty(socialUserId) ? null : socialUserId;
+        return true;
+    }
+
+    /// <summary>Initialises the social network's service; the Apple manager is made only where Apple sign-in exists.</summary>
+    public static void Init()
+    {
+        if (Initialized) return;
+        if (Network.IsInitialized) OnInitialized();
+        else Network.Init(OnInitialized);
+        if (AppleSignInSupported && AppleManager is null)
+            _ = Instance;
+    }
+
+    private static void OnInitialized()
+    {
+        Network.ActivateApp();
+        if (Network.IsLoggedIn)
+            Network.RefreshCurrentAccessToken();
+    }
+
+    /// <summary><see cref="ConnectApple"/> or <see cref="ConnectFacebook"/>; nothing for None (no callback).</summary>
+    public static void Connect(SocialConnectProvider provider, Action<SocialConnectResult, string, UserData?> onComplete)
+    {
+        if (provider == SocialConnectProvider.Apple) ConnectApple(onComplete);
+        else if (provider == SocialConnectProvider.Facebook) ConnectFacebook(onComplete);
+    }
+
+    /// <summary>Signs in with the social network, then looks for another record under its id; <paramref name="onComplete"/> runs once.</summary>
+    public static void ConnectFacebook(Action<SocialConnectResult, string, UserData?> onComplete)
+    {
+        var permissions = new List<string>(BasePermissions);
+        if (UserFriendsEnabled) permissions.Add(FriendsPermission);
+        Network.LogInWithReadPermissions(permissions, answer =>
+        {
+            if (answer.Cancelled || answer.Error.Length > 0)
+            {
+                onComplete(SocialConnectResult.Fail, string.Empty, null);
+                return;
+            }
+            FacebookConnected = Network.IsLoggedIn;
+            GetUsersWithSameSocialId(SocialConnectProvider.Facebook, found => Found(found, Network.AccessTokenUserId ?? string.Empty,
+                UserDataManager.SetFacebookId, onComplete));
+        });
+    }
+
+    /// <summary>Sign in with Apple: only on the iPhone; elsewhere it fails at once.</summary>
+    public static void ConnectApple(Action<SocialConnectResult, string, UserData?> onComplete)
+    {
+        if (!AppleSignInSupported)
+        {
+            onComplete(SocialConnectResult.Fail, string.Empty, null);
+            return;
+        }
+        if (AppleConnected)
+        {
+            onComplete(SocialConnectResult.Success, AppleUserId, UserDataManager.Data);
+            return;
+        }
+        onComplete(SocialConnectResult.Fail, string.Empty, null);
+    }
+
+    // A look-up that failed (no list) ends the sign-in as failed: nothing is stored in the record, and the player
+    // may try again; the stored flag written after the network's answer stays, as it does for every outcome.
+    private static void Found(List<UserData>? found, string socialUserId, Action<string> storeId,
+        Action<SocialConnectResult, string, UserData?> onComplete)
+    {
+        if (found is null)
+        {
+            Logger.LogWarning("The look-up of records with the same social id failed.");
+            onComplete(SocialConnectResult.Fail, string.Empty, null);
+            return;
+        }
+        if (found.Count == 0 || Equals(found[0], UserDataManager.Data))
+        {
+            storeId(socialUserId);
+            onComplete(SocialConnectResult.Success, socialUserId, null);
+            return;
+        }
+        onComplete(SocialConnectResult.SelectSession, socialUserId, found[0]);
+    }
+
+    /// <summary>The backend's records that hold the provider's current id (at most one), or null when the look-up failed.</summary>
+    public static void GetUsersWithSameSocialId(SocialConnectProvider provider, Action<List<UserData>?> onComplete)
+    {
+        string? id = provider == SocialConnectProvider.Facebook ? Network.AccessTokenUserId : AppleUserId;
+        if (string.IsNullOrEmpty(id))
+        {
+            onComplete([]);
+            return;
+        }
+        string key = provider == SocialConnectProvider.Facebook ? "FacebookId" : "AppleId";
+        var query = FindQuery.Build("player", new Foundation.Collections.StringStringDictionary(),
+            [new FindQueryOrCriterias { Key = key, Values = [id] }],
+            ["FacebookId", "AppleId", "Currencies", "ProgressLevel", "CompletedTasks", "UserInitialized"], 1);
+        TarbekApi.Find<ZVUserData>(query, (success, results) =>
+            onComplete(success && results is not null ? results.Items.ConvertAll(static r => (UserData)r) : null));
+    }
+
+    /// <summary>Signs out of the provider and clears its flag and the record's id; nothing for None.</summary>
+    public static void Disconnect(SocialConnectProvider provider)
+    {
+        if (provider == SocialConnectProvider.Apple) DisconnectApple();
+        else if (provider == SocialConnectProvider.Facebook) DisconnectFacebook();
+    }
+
+    private static void DisconnectFacebook()
+    {
+        if (!Network.IsInitialized) return;
+        Network.LogOut();
+        FacebookConnected = false;
+        UserDataManager.SetFacebookId(string.Empty);
+    }
+
+    private static void DisconnectApple()
+    {
+        AppleConnected = false;
+        AppleUserId = string.Empty;
+        UserDataManager.SetAppleId(string.Empty);
+    }
+
+    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
+    internal static void ResetStatics()
+    {
+        Network = new SocialNetworkService();
+        Initialized = false;
+        AppleManager = null;
+    }
+}

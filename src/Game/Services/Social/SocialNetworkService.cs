@@ -1,0 +1,61 @@
+namespace Game.Services.Social;
+
+/// <summary>
+/// The social network's sign-in service. A desktop has none: this stand-in answers every sign-in "cancelled",
+/// unless a fake user was chosen in development mode (<see cref="SocialManager.UseFakeUser"/>), who then signs in
+/// at once with the permissions asked for, so the connect, look-up and session-choice paths can be played.
+/// It has no friends list; a friends request answers an error. Main thread only.
+/// </summary>
+public sealed class SocialNetworkService
+{
+    /// <summary>The fake user's id, or null: every sign-in is cancelled.</summary>
+    public string? FakeUserId { get; internal set; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>A user is signed in (the access token exists).</summary>
+    public bool IsLoggedIn => AccessTokenUserId is not null;
+
+    /// <summary>The access token's user id, or null when nobody is signed in.</summary>
+    public string? AccessTokenUserId { get; private set; }
+
+    /// <summary>The access token's permissions.</summary>
+    public IReadOnlyList<string> Permissions { get; private set; } = [];
+
+    /// <summary>App activations reported (the app events of the network).</summary>
+    public int Activations { get; private set; }
+
+    public void Init(Action onInitialized)
+    {
+        IsInitialized = true;
+        onInitialized();
+    }
+
+    public void ActivateApp() => Activations++;
+
+    public void RefreshCurrentAccessToken()
+    {
+    }
+
+    public void LogInWithReadPermissions(IReadOnlyList<string> permissions, Action<SignInAnswer> onAnswer)
+    {
+        if (FakeUserId is not { Length: > 0 } user)
+        {
+            onAnswer(SignInAnswer.Cancel);
+            return;
+        }
+        AccessTokenUserId = user;
+        Permissions = [.. permissions];
+        onAnswer(new SignInAnswer(false, string.Empty, user, Permissions));
+    }
+
+    public void LogOut()
+    {
+        AccessTokenUserId = null;
+        Permissions = [];
+    }
+
+    /// <summary>A graph request: the stand-in has no graph, so every request answers an error.</summary>
+    public void GraphRequest(string query, Action<SignInAnswer, string> onAnswer) =>
+        onAnswer(new SignInAnswer(false, "The social graph is not available on this device.", string.Empty, []), string.Empty);
+}

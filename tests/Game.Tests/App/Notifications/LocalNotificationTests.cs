@@ -1,0 +1,148 @@
+using Engine.Settings;
+using Game.App;
+using Game.App.Notifications;
+using Game.Economy;
+using Game.Tests.Economy;
+using Game.Tests.Services;
+
+namespace Game.Tests.App.Notifications;
+
+/// <summary>The away-time notifications: the schedule built on pause and quit, cancelled on resume, shown at the next start when due.</summary>
+[Collection(ServicesStatics.Name)]
+public sealed class LocalNotificationTests : EconomyTests
+{
+    // Two hours ahead of UTC, without daylight saving, so local and UTC times differ in every case.
+    private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("Test+2", TimeSpan.FromHours(2), "Test+2", "Test+2");
+
+    protected override void Started()
+    {
+        base.Started();
+        PushManager.ResetStatics();
+        PushManager.Center.UseDesktopProgram = false;
+        PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");
+    }
+
+    private static DateTime Local(DateTime utc) => TimeZoneInfo.ConvertTimeFromUtc(utc, Zone);
+
+    private DateTime FireTime(string key) =>
+        PushManager.Center.Pending.Single(n => n.Id == PushManager.ScheduledPushes[key]).FireTimeUtc;
+
+    private void LivesAt(int lives)
+    {
+        LivesManager.Init(5, 2);
+        Rig.Harness.Host.Step();
+        LivesManager.SetLives(lives, false);
+    }
+
+    [Fact]
+    public void APauseWithLivesMissingSchedulesTheLivesRemindersAndTheEveningAfterNext()
+    {
+        LivesAt(2);
+        DateTime refilled = LivesManager.LivesRefilledAt;
+        DateTime localNow = Local(Rig.Now);
+
+        GameManager.SchedulePushNotifications(localNow, Zone);
+
+        Assert.Equal(["InactiveEvening", "LivesFull", "LivesFull_rep0", "LivesFull_rep1", "LivesFull_rep2"], PushManager.ScheduledPushes.Keys.Order());
+        Assert.Equal(refilled, FireTime("LivesFull"), TimeSpan.FromSeconds(1));
+        Assert.Equal(refilled.AddHours(1), FireTime("LivesFull_rep0"), TimeSpan.FromSeconds(1));
+        Assert.Equal(refilled.AddHours(3), FireTime("LivesFull_rep1"), TimeSpan.FromSeconds(1));
+        Assert.Equal(refilled.AddHours(5), FireTime("LivesFull_rep2"), TimeSpan.FromSeconds(1));
+        Assert.Equal(localNow.Date.AddDays(2).AddHours(19), Local(FireTime("InactiveEvening")));
+        string livesText = GameManager.GetTranslatedTerm("PushNotificationLivesFull");
+        Assert.Equal(4, PushManager.Center.Pending.Count(n => n.Text == livesText));
+        using var stored = System.Text.Json.JsonDocument.Parse(PlayerPrefs.GetString("ScheduledPushes", ""));
+        Assert.Equal(5, stored.RootElement.EnumerateObject().Count());
+
+        // A second pause without a resume replaces every notification: still five, the old ids gone.
+        var firstIds = PushManager.ScheduledPushes.Values.ToHashSet();
+        GameManager.SchedulePushNotifications(localNow, Zone);
+        Assert.Equal(5, PushManager.ScheduledPushes.Count);
+        Assert.Equal(5, PushManager.Center.Pending.Count);
+        Assert.DoesNotContain(PushManager.Center.Pending, n => firstIds.Contains(n.Id));
+
+        // Back in front: nothing pending, the stored map empty.
+        PushManager.ReturnToForeground(Rig.Now);
+        Assert.Empty(PushManager.ScheduledPushes);
+        Assert.Empty(PushManager.Center.Pending);
+        Assert.Equal("{}", PlayerPrefs.GetString("ScheduledPushes", ""));
+    }
+
+    [Fact]
+    public void FullLivesOrTheSwitchOffLeaveOutTheirReminders()
+    {
+        LivesAt(5);
+        GameManager.SchedulePushNotifications(Local(Rig.Now), Zone);
+        Assert.Equal(["InactiveEvening"], PushManager.ScheduledPushes.Keys);
+
+        PushManager.Enabled = false;
+        Assert.Empty(PushManager.ScheduledPushes);
+        LivesManager.SetLives(1, false);
+        GameManager.SchedulePushNotifications(Local(Rig.Now), Zone);
+        Assert.Empty(PushManager.ScheduledPushes);
+        Assert.Empty(PushManager.Center.Pending);
+    }
+
+    [Theory]
+    [InlineData(23, 59, 0)]
+    [InlineData(0, 1, 1)]
+    public void TheEveningReminderFollowsTheCalendarDayNotFortyEightHours(int hour, int minute, int daysLater)
+    {
+        var localNow = new DateTime(2026, 3, 1, hour, minute, 0).AddDays(daysLater);
+        GameManager.SchedulePushNotifications(localNow, Zone);
+        Assert.Equal(new DateTime(2026, 3, 3, 19, 0, 0).AddDays(daysLater), Local(FireTime("InactiveEvening")));
+    }
+
+    [Fact]
+    public void CancellingAKeyStopsAtTheFirstMissingRepetition()
+    {
+        var at = new DateTime(2026, 3, 1, 14, 10, 0, DateTimeKind.Utc);
+        PushManager.SchedulePush("LivesFull", "full", at, [1, 3, 5]);
+        PushManager.CancelPush("LivesFull_rep1");
+
+        PushManager.CancelPush("LivesFull", cancelRepetitions: false);
+
+        Assert.Equal(["LivesFull_rep2"], PushManager.ScheduledPushes.Keys);
+        Assert.Single(PushManager.Center.Pending);
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("not json")]
+    [InlineData("{\"LivesFull\":\"x\"}")]
+    public void AnUnreadableStoredMapIsEmpty(string stored)
+    {
+        PlayerPrefs.SetString("ScheduledPushes", stored);
+        PushManager.ResetStatics();
+        Assert.Empty(PushManager.ScheduledPushes);
+    }
+
+    [Fact]
+    public void UseBeforeTheChannelIsRegisteredOnlyLogs()
+    {
+        PushManager.ResetStatics();
+        PushManager.SchedulePush("LivesFull", "full", Rig.Now, [1]);
+        PushManager.CancelAll();
+        Assert.Empty(PushManager.Center.Pending);
+        Assert.Contains("PushManager needs to be initialized before scheduling pushes. Please call Init first.", Rig.Harness.Log.All);
+    }
+
+    [Fact]
+    public void NotificationsDueWhileAwayAreShownAtTheNextStart()
+    {
+        LivesAt(3);
+        GameManager.SchedulePushNotifications(Local(Rig.Now), Zone);
+        DateTime livesFull = FireTime("LivesFull");
+
+        // The next start, an hour and a half after the lives filled up: the first two are due, the rest are not.
+        PushManager.ResetStatics();
+        PushManager.Center.UseDesktopProgram = false;
+        PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");
+        PushManager.ReturnToForeground(livesFull.AddHours(1.5));
+
+        Assert.Equal(2, PushManager.Center.Shown.Count);
+        Assert.All(PushManager.Center.Shown, n => Assert.Equal(Engine.Platform.Application.productName, n.Title));
+        Assert.Empty(PushManager.Center.Pending);
+        Assert.Empty(PushManager.ScheduledPushes);
+    }
+}

@@ -11,6 +11,7 @@ internal sealed class Durations
     public double Explode = 3.0;
     public double Transform = 1.0;
     public double Shuffle = 10.0;
+    public double Shuffle2 = 5.0;
     public double Happy = 30.0;
     public double Rocket = 0.5;
     public double Ignite = 0.7;
@@ -24,6 +25,7 @@ internal sealed class Durations
             case "explode": Explode = value; break;
             case "transform": Transform = value; break;
             case "shuffle": Shuffle = value; break;
+            case "shuffle2": Shuffle2 = value; break;
             case "happy0": Happy = value; break;
             case "rocket": Rocket = value; break;
             case "ignite": Ignite = value; break;

@@ -15,4 +15,6 @@ public enum EnginePhase : byte
     Lost,
     /// <summary>"won0" sent.</summary>
     Won,
+    /// <summary>The level's lines were refused at "initdone": no board, every later line is ignored.</summary>
+    Refused,
 }

@@ -19,13 +19,15 @@ public sealed partial class MatchBoardEngine
             return Refuse("the touch phase is one of b, m, e, d");
         if (phase != EnginePhase.Idle)
             return 1; // busy, lost or over: the touch does nothing
+        if (editMode)
+            return what == 'b' ? EditCell((int)Math.Floor(x), (int)Math.Floor(y)) : 0;
         int cell = CellAt(x, y);
         switch (what)
         {
             case 'b':
                 if (armedBooster != Booster.None)
                 {
-                    if (cell < 0 || board[cell].IsEmpty || !ForcedAllows(cell, cell))
+                    if (cell < 0 || board[cell].IsEmpty || !ForcedAllows(cell, cell, booster: true))
                         return 1;
                     UseBooster(cell);
                     return 0;
@@ -83,12 +85,22 @@ public sealed partial class MatchBoardEngine
         return tile[cell] ? cell : -1;
     }
 
-    private bool ForcedAllows(int a, int b)
+    /// <summary>
+    /// Whether the tutorial step lets this move through: mode 1 takes only an in-game booster on its cell, mode 2
+    /// only its swap (or, on one cell, the tap of the special or a booster there), mode 4 shows its swap as the hint
+    /// and takes any move.
+    /// </summary>
+    private bool ForcedAllows(int a, int b, bool booster = false)
     {
         if (forcedIndex >= setup.Forced.Count)
             return true;
         var step = setup.Forced[forcedIndex];
-        return (step.A == a && step.B == b) || (step.A == b && step.B == a);
+        return step.Mode switch
+        {
+            ForceModes.Booster => booster && step.A == a,
+            ForceModes.Shown => true,
+            _ => (step.A == a && step.B == b) || (step.A == b && step.B == a),
+        };
     }
 
     private int TrySwap(int a, int b)
@@ -147,6 +159,7 @@ public sealed partial class MatchBoardEngine
         writer.Begin("usermoved").Send();
         movesLeft--;
         chocolateMoved = true;
+        turnPending = true;
         removedThisMove = 0;
         if (forcedIndex < setup.Forced.Count)
             forcedIndex++;
@@ -176,6 +189,8 @@ public sealed partial class MatchBoardEngine
         if (words.Is(1, "mb")) armedBooster = Booster.Hammer;
         else if (words.Is(1, "cr")) armedBooster = Booster.Cross;
         else return Refuse("the in-game boosters are \"mb\" (hammer) and \"cr\" (cross)");
+        if (phase == EnginePhase.Idle)
+            writer.Begin("clearhint").Send(); // the next touch is the booster's: the swap hint no longer applies
         return 0;
     }
 
@@ -228,7 +243,10 @@ public sealed partial class MatchBoardEngine
             return 1;
         movesLeft += add;
         if (phase == EnginePhase.Lost)
+        {
+            RelightBombs();
             Settle();
+        }
         return 0;
     }
 
@@ -242,8 +260,21 @@ public sealed partial class MatchBoardEngine
             if (!words.TryInt(3 + k, out counts[k]) || counts[k] < 0 || counts[k] > 20)
                 return Refuse("each count is a whole number from 0 to 20");
         }
-        if (phase is not (EnginePhase.Idle or EnginePhase.Lost))
+        if (phase is EnginePhase.Won)
             return 1;
+        if (phase is not (EnginePhase.Idle or EnginePhase.Lost))
+        {
+            // Busy or still setting up: the specials are placed at the next "ready", never dropped.
+            queuedBoosters.Add(counts);
+            return 0;
+        }
+        PlaceBoosters(counts, resume: phase == EnginePhase.Lost);
+        return 0;
+    }
+
+    /// <summary>Turns random colour pieces into the given specials and waits one tick for their transforms.</summary>
+    private void PlaceBoosters(ReadOnlySpan<int> counts, bool resume)
+    {
         double t = 0;
         Span<SpecialKind> kinds = [SpecialKind.ColourBomb, SpecialKind.StripeH, SpecialKind.Bomb, SpecialKind.Plane];
         for (int k = 0; k < 4; k++)
@@ -261,10 +292,11 @@ public sealed partial class MatchBoardEngine
                     .Word(cell % w).Word(cell / w).Word("m").Send();
             }
         }
-        resumeLost = phase == EnginePhase.Lost;
+        resumeLost = resume;
         SendHapp(10, Pending.AfterBooster);
-        return 0;
     }
+
+    private readonly BoosterQueue queuedBoosters = new();
 
     private bool resumeLost;
 

@@ -36,6 +36,7 @@ public sealed partial class MatchBoardEngine
                 WinDetonate();
                 break;
             case Pending.WinEnd:
+                writer.Begin("dumpstatus").Word("score:" + score).Word("stars:" + Stars(score)).Send();
                 writer.At(0, 0, "won0", 0).Send();
                 writer.Begin("ready").Send();
                 phase = EnginePhase.Won;
@@ -49,17 +50,22 @@ public sealed partial class MatchBoardEngine
     /// <summary>The board stands still: win, loss, shuffle or the next move.</summary>
     private void Settle()
     {
+        if (turnPending && BoardTurn())
+            return;
         GrowChocolate();
         if (ObjectivesMet())
         {
             StartWin();
             return;
         }
+        if (BombBurntDown())
+        {
+            SendFail(8);
+            return;
+        }
         if (movesLeft <= 0)
         {
-            writer.At(0, 10, "fail0", 4).Send();
-            writer.Begin("ready").Send();
-            phase = EnginePhase.Lost;
+            SendFail(4);
             return;
         }
         if (!FindMove(out _, out _))
@@ -82,7 +88,7 @@ public sealed partial class MatchBoardEngine
         int found = -1, from = -1, seen = 0;
         for (int i = 0; i < n; i++)
         {
-            if (board[i].Kind != PieceKind.Chocolate)
+            if (!board[i].IsBlocker(BlockerKind.Chocolate))
                 continue;
             int x = i % w, y = i / w;
             for (int d = 0; d < 4; d++)
@@ -98,8 +104,7 @@ public sealed partial class MatchBoardEngine
         if (found < 0)
             return;
         ref Piece p = ref board[found];
-        p.Kind = PieceKind.Chocolate;
-        p.Lives = 1;
+        p = new Piece { Id = p.Id, Kind = PieceKind.Blocker, Blocker = BlockerKind.Chocolate, Lives = 1 };
         writer.At(0, durations.Transform, "transform", p.Id).Word(Codes.Of(p)).Word(0).Word(found % w).Word(found / w)
             .Word(from % w).Word(from / w).Word("m").Send();
     }
@@ -116,6 +121,13 @@ public sealed partial class MatchBoardEngine
 
     private void SendReady()
     {
+        if (!queuedBoosters.IsEmpty)
+        {
+            Span<int> counts = stackalloc int[4];
+            queuedBoosters.Take(counts);
+            PlaceBoosters(counts, resume: false);
+            return;
+        }
         writer.Begin("ready").Send();
         phase = EnginePhase.Idle;
         pending = Pending.None;
@@ -132,7 +144,7 @@ public sealed partial class MatchBoardEngine
     private bool ForcedStepPossible((int A, int B, int Mode) step)
     {
         // A step this board cannot carry out is dropped rather than locking the player in the tutorial.
-        if (step.A == step.B)
+        if (step.A == step.B || step.Mode == ForceModes.Booster)
             return tile[step.A] && !board[step.A].IsEmpty;
         if (!CanSwap(step.A) || !CanSwap(step.B))
             return false;
@@ -141,7 +153,7 @@ public sealed partial class MatchBoardEngine
     }
 
     /// <summary>No move is left: the colour pieces change places until a move exists and nothing matches.</summary>
-    private void StartShuffle()
+    private void StartShuffle(bool beforeFirstMove = false)
     {
         Span<int> cells = stackalloc int[n];
         Span<Piece> before = stackalloc Piece[n];
@@ -170,9 +182,7 @@ public sealed partial class MatchBoardEngine
         {
             for (int i = 0; i < n; i++)
                 board[i] = before[i];
-            writer.At(0, 10, "fail0", 32).Send();
-            writer.Begin("ready").Send();
-            phase = EnginePhase.Lost;
+            SendFail(32);
             return;
         }
         writer.At(0, 0, "sound", "shuffle").Send();
@@ -191,14 +201,27 @@ public sealed partial class MatchBoardEngine
             int from = where[k];
             if (from == c)
                 continue;
-            writer.At(0, durations.Shuffle, "shufflemove", board[c].Id).Word(from % w).Word(from / w).Word(c % w).Word(c / w).Send();
+            // Before the first move the player has not looked at the board yet: the quick shuffle will do.
+            writer.At(0, beforeFirstMove ? durations.Shuffle2 : durations.Shuffle, beforeFirstMove ? "shufflemove2" : "shufflemove", board[c].Id)
+                .Word(from % w).Word(from / w).Word(c % w).Word(c / w).Send();
         }
-        SendHapp(durations.Shuffle, Pending.AfterShuffle);
+        SendHapp(beforeFirstMove ? Math.Max(durations.Shuffle2, 1) : durations.Shuffle, Pending.AfterShuffle);
+    }
+
+    /// <summary>The level is lost for the causes in <paramref name="mask"/> (4 out of moves, 8 a time bomb, 32 no shuffle).</summary>
+    private void SendFail(int mask)
+    {
+        SendObjectives();
+        writer.At(0, 10, "fail0", mask).Send();
+        writer.Begin("ready").Send();
+        phase = EnginePhase.Lost;
     }
 
     private void StartWin()
     {
-        writer.Begin("dumpstatus").Word("match:" + specialsMatched).Word("movecur:" + movesLeft).Word("movemax:" + budget).Send();
+        SendObjectives();
+        writer.Begin("dumpstatus").Word("match:" + specialsMatched).Word("movecur:" + movesLeft).Word("movemax:" + budget)
+            .Word("score:" + score).Word("stars:" + Stars(score)).Send();
         writer.At(0, Math.Max(durations.Happy, 1), "happy0", 0).Send();
         SendHapp(Math.Max(durations.Happy, 1), Pending.WinConvert);
     }
@@ -214,6 +237,7 @@ public sealed partial class MatchBoardEngine
             if (cell < 0)
                 break;
             movesLeft--;
+            score += 100;
             ref Piece p = ref board[cell];
             p.Kind = PieceKind.Special;
             p.Special = kinds[rng.Next(kinds.Length)];

@@ -40,10 +40,18 @@ public sealed partial class MatchBoardEngine
             setup.Moves = moves;
             return 0;
         }
-        if (words.Is(1, "ghost"))
-            return 0; // this board has no ghosts; the objective needs nothing
         if (setup.Objectives.Count >= objKey.Length)
             return Refuse($"a level has at most {objKey.Length} objectives");
+        if (words.Is(1, "ghost"))
+        {
+            if (words.Count != 3 || !words.Is(2, "auto"))
+                return Refuse("the form is \"goal ghost auto\"");
+            if (setup.Ghosts)
+                return Refuse("\"goal ghost auto\" comes once");
+            setup.Ghosts = true;
+            setup.Objectives.Add(("g", ObjectiveKind.Ghost, 0, 0)); // the count follows from the move budget at "initdone"
+            return 0;
+        }
         if (words.Is(1, "gold"))
         {
             if (words.Count != 3 || !words.TryInt(2, out int gold) || gold < 1)
@@ -61,6 +69,11 @@ public sealed partial class MatchBoardEngine
             kind = ObjectiveKind.Colour;
             colour = (byte)(key[1] - 'a');
         }
+        else if (key.Length == 2 && key[1] == '@' && key[0] is >= 'a' and <= 'f')
+        {
+            kind = ObjectiveKind.Book;
+            colour = (byte)(key[0] - 'a');
+        }
         else
         {
             switch (key)
@@ -70,8 +83,27 @@ public sealed partial class MatchBoardEngine
                 case "ice": kind = ObjectiveKind.Ice; break;
                 case "!": case "wall": kind = ObjectiveKind.Wall; break;
                 case "gold": kind = ObjectiveKind.Gold; key = "k"; break;
-                default: return Refuse($"the objective \"{key}\" is not one this board counts (ea..ef, gold, l, jam, ice, !, wall)");
+                case "iccr": kind = ObjectiveKind.Creature; break;
+                case "egg": kind = ObjectiveKind.Egg; break;
+                case "mosh": kind = ObjectiveKind.Mosh; break;
+                case "tede": kind = ObjectiveKind.Burger; break;
+                case "ebee": kind = ObjectiveKind.Bee; break;
+                case "esgh" or "esgv" or "esgb" or "esgp" or "e^":
+                    kind = ObjectiveKind.SpecialGone;
+                    colour = (byte)Codes.ParseSpecial(key[1..]);
+                    break;
+                case ['e', .. var rest] when BlockerRules.TryParse(rest, out BlockerKind blocker, out _) && rest == BlockerRules.Of(blocker).Code
+                    && blocker is not (BlockerKind.Hive or BlockerKind.Lego):
+                    kind = blocker == BlockerKind.Wall ? ObjectiveKind.Wall : ObjectiveKind.BlockerGone;
+                    colour = (byte)blocker;
+                    break;
+                default: return Refuse($"the objective \"{key}\" is not one this board counts (ea..ef, a@..f@, gold, l, jam, ice, !, wall, iccr, egg, mosh, tede, ebee, ghost, or e and a special's or blocker's code as esgb, eberr, es)");
             }
+        }
+        for (int k = 0; k < setup.Objectives.Count; k++)
+        {
+            if (setup.Objectives[k].Key == key)
+                return Refuse($"the objective \"{key}\" is named twice");
         }
         setup.Objectives.Add((key, kind, colour, count));
         return 0;
@@ -106,6 +138,8 @@ public sealed partial class MatchBoardEngine
         bool neighbours = a == b || Math.Abs(a - b) == setup.Width || (Math.Abs(a - b) == 1 && a / setup.Width == b / setup.Width);
         if (!neighbours)
             return Refuse("the two forced cells are neither one cell nor neighbours");
+        if (mode is not (ForceModes.Booster or ForceModes.Forced or ForceModes.Shown))
+            return Refuse($"the tutorial mode is {ForceModes.Booster} (a booster on one cell), {ForceModes.Forced} (only this move) or {ForceModes.Shown} (shown, any move taken)");
         setup.Forced.Add((a, b, mode));
         return 0;
     }
@@ -117,8 +151,9 @@ public sealed partial class MatchBoardEngine
         if (words.Count < 3 || words.HasEmptyWord())
             return Refuse("the form is \"l<k> <code> <cell words>\" with single blanks");
         string code = words.Text(1);
-        if (!IsKnownCode(layer, code))
-            return Refuse($"\"{code}\" is not a code this board knows on layer {layer}");
+        CodeSlot slot = LayerCodes.SlotOf(layer, code);
+        if (slot == CodeSlot.Unknown)
+            return Refuse($"\"{code}\" is not a code this board knows on layer {layer} (it knows {LayerCodes.Known(layer)})");
         int width = setup.Width, height = setup.Height;
         Span<int> cells = stackalloc int[width * height];
         int count = 0;
@@ -158,44 +193,42 @@ public sealed partial class MatchBoardEngine
                 cells[count++] = y * width + x;
             }
         }
-        string?[] target = layer switch { 1 => setup.PieceCodes, 2 => setup.FloorCodes, _ => setup.CoverCodes };
+        string?[]? target = slot switch
+        {
+            CodeSlot.Piece => setup.PieceCodes,
+            CodeSlot.Floor => setup.FloorCodes,
+            CodeSlot.Mark => setup.MarkCodes,
+            CodeSlot.Cover => setup.CoverCodes,
+            _ => null,
+        };
         Span<bool> seen = stackalloc bool[width * height];
         for (int i = 0; i < count; i++)
         {
             int c = cells[i];
-            if (seen[c] || (code != ":" && layer != 4 && target[c] is not null))
+            if (seen[c] || (target is not null && target[c] is not null))
                 return Refuse($"cell {c % width},{c / width} is named twice on layer {layer}");
             seen[c] = true;
         }
-        if (code == ":")
+        if (slot == CodeSlot.Void)
         {
             for (int i = 0; i < count; i++)
                 setup.Void[cells[i]] = true;
             return 0;
         }
-        for (int i = 0; i < count; i++)
-            target[cells[i]] = code;
-        return 0;
-    }
-
-    private static bool IsKnownCode(int layer, string code)
-    {
-        if (code == ":")
-            return true;
-        switch (layer)
+        if (slot == CodeSlot.Big)
         {
-            case 1:
-                if (code.Length == 1 && (code[0] is >= 'a' and <= 'f' || code[0] is '?' or 'k' or '^'))
-                    return true;
-                if (code is "sgh" or "sgv" or "sgb" or "sgp")
-                    return true;
-                return code.Length == 2 && code[0] is '!' or '#' && code[1] is >= '1' and <= '4';
-            case 2:
-                return code is "jam" or ".K" || (code.Length == 2 && code[0] == 'l' && code[1] is >= '1' and <= '3');
-            case 3:
-                return code is "ice1" or "ice2";
-            default:
-                return false;
+            LayerCodes.TryBigObject(code, out _, out int bw, out int bh);
+            for (int i = 0; i < count; i++)
+            {
+                int c = cells[i];
+                if (c % width + bw > width || c / width + bh > height)
+                    return Refuse($"the {bw}x{bh} object \"{code}\" at {c % width},{c / width} reaches beyond the board");
+                setup.BigObjects.Add((code, c));
+            }
+            return 0;
         }
+        for (int i = 0; i < count; i++)
+            target![cells[i]] = code;
+        return 0;
     }
 }

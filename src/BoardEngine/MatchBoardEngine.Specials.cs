@@ -43,13 +43,22 @@ public sealed partial class MatchBoardEngine
             case SpecialKind.Plane:
                 if (!a.Silent)
                     SendSpecialAway(a.Id, x, y, "~", "sgp", "none", t);
-                Plane(a.Id, x, y, a.Carry, t, ref end);
+                if (a.Carry == SpecialKind.Plane)
+                {
+                    for (int k = 0; k < 3; k++)
+                        Plane(a.Id, x, y, SpecialKind.None, t + k, ref end, second: k > 0);
+                }
+                else
+                    Plane(a.Id, x, y, a.Carry, t, ref end);
                 break;
             case SpecialKind.ColourBomb:
                 ColourBomb(a.Id, x, y, a.Colour == 255 ? MostCommonColour() : a.Colour, t, ref end);
                 break;
         }
-        DamageJelly(a.Cell, t);
+        ClearedCell(a.Cell, t, 255);
+        score += 120;
+        Count(ObjectiveKind.Ghost, a.Id, a.Cell, t);
+        CountKind(ObjectiveKind.SpecialGone, (byte)a.Kind, a.Id, a.Cell, t);
         end = Math.Max(end, t + durations.Explode);
     }
 
@@ -102,9 +111,9 @@ public sealed partial class MatchBoardEngine
         end = Math.Max(end, t + radius * 0.5 + durations.Explode);
     }
 
-    private void Plane(int id, int x, int y, SpecialKind carry, double t, ref double end)
+    private void Plane(int id, int x, int y, SpecialKind carry, double t, ref double end, bool second = false)
     {
-        writer.At(t, 0, "sound", "paper1").Send();
+        writer.At(t, 0, "sound", second ? "paper2" : "paper1").Send();
         if (x > 0) Damage(y * w + x - 1, t, "~", x, y);
         if (x + 1 < w) Damage(y * w + x + 1, t, "~", x, y);
         if (y > 0) Damage((y - 1) * w + x, t, "~", x, y);
@@ -113,15 +122,26 @@ public sealed partial class MatchBoardEngine
         if (target < 0)
             return;
         int tx = target % w, ty = target / w;
-        string kind = carry switch
+        // A plane that takes off from jam carries jam to where it lands.
+        bool carriesJam = jam[y * w + x] && !jam[target];
+        string kind = (carry, carriesJam) switch
         {
-            SpecialKind.StripeH => "qfh",
-            SpecialKind.StripeV => "qfv",
-            SpecialKind.Bomb => "qfb",
+            (SpecialKind.StripeH, false) => "qfh",
+            (SpecialKind.StripeV, false) => "qfv",
+            (SpecialKind.Bomb, false) => "qfb",
+            (SpecialKind.StripeH, true) => "qfjh",
+            (SpecialKind.StripeV, true) => "qfjv",
+            (SpecialKind.Bomb, true) => "qfjb",
+            (_, true) => "qfj",
             _ => "qf",
         };
         writer.At(t, planeFlight, "animate", id).Word(0).Word(kind).Word(x).Word(y).Word(tx).Word(ty).Send();
         double land = t + planeFlight;
+        if (carriesJam)
+        {
+            Span<int> one = [target];
+            SpreadJam(one, land);
+        }
         switch (carry)
         {
             case SpecialKind.StripeH:
@@ -164,10 +184,13 @@ public sealed partial class MatchBoardEngine
                         score += 3;
                 }
             }
-            else if (p.Kind == PieceKind.Wall)
-                score = 2 + (ObjectiveOpen(ObjectiveKind.Wall) ? 3 : 0);
-            else if (p.Kind == PieceKind.Chocolate)
-                score = 2;
+            else if (p.Kind == PieceKind.Blocker && (BlockerRules.Of(p.Blocker).HitBy & HitBy.Special) != 0)
+            {
+                var objective = BlockerRules.Of(p.Blocker).Objective;
+                score = 2 + (objective is { } o && ObjectiveOpen(o) ? 3 : 0);
+            }
+            else if (p.IsEmpty && burgerAt[i] >= 0)
+                score = 2 + (ObjectiveOpen(ObjectiveKind.Burger) ? 3 : 0);
             if (score == 0)
                 continue;
             if (score > bestScore)
@@ -219,6 +242,8 @@ public sealed partial class MatchBoardEngine
         {
             if (board[i].Kind == PieceKind.Colour && board[i].Colour == colour)
                 Damage(i, hit, "x", x, y);
+            else if (board[i].Kind == PieceKind.Blocker)
+                HitBlocker(i, hit, x, y, HitBy.ColourBomb);
         }
         end = Math.Max(end, hit + durations.Explode);
     }
@@ -255,6 +280,7 @@ public sealed partial class MatchBoardEngine
             Piece partner = ka == SpecialKind.ColourBomb ? pb : pa;
             int partnerCell = ka == SpecialKind.ColourBomb ? other : at;
             SendSpecialAway(partner.Id, partnerCell % w, partnerCell / w, "<", Codes.Special(partner.Special), "^", t);
+            writer.At(t, durations.Transform, "transform", cb.Id).Word("cbb").Word(0).Word(x).Word(y).Word(x).Word(y).Word("m").Send();
             writer.At(t, colourBombDelay, "animate", cb.Id).Word(0).Word("cs").Word(x).Word(y).Send();
             byte colour = MostCommonColour();
             double go = t + colourBombDelay;
@@ -278,22 +304,30 @@ public sealed partial class MatchBoardEngine
             end = Math.Max(end, go + durations.Explode);
             return;
         }
-        SendSpecialAway(pa.Id, x, y, "<", Codes.Special(ka), Codes.Special(kb), t);
-        SendSpecialAway(pb.Id, other % w, other / w, "<", Codes.Special(kb), Codes.Special(ka), t);
-        bool aStripe = ka is SpecialKind.StripeH or SpecialKind.StripeV;
-        bool bStripe = kb is SpecialKind.StripeH or SpecialKind.StripeV;
         if (ka == SpecialKind.Plane || kb == SpecialKind.Plane)
         {
+            // The plane takes the other special on board ("sgbp", "sghp", "sgvp"; two planes make three, "sgp3").
             SpecialKind carry = ka == SpecialKind.Plane ? kb : ka;
+            Piece plane = ka == SpecialKind.Plane ? pa : pb, load = ka == SpecialKind.Plane ? pb : pa;
+            int planeCell = ka == SpecialKind.Plane ? at : other, loadCell = ka == SpecialKind.Plane ? other : at;
+            writer.At(t, durations.Transform, "transform", plane.Id).Word(Codes.Plane(carry)).Word(0)
+                .Word(planeCell % w).Word(planeCell / w).Word(loadCell % w).Word(loadCell / w).Word("m").Send();
+            t += durations.Transform;
+            SendSpecialAway(load.Id, loadCell % w, loadCell / w, "<", Codes.Special(load.Special), Codes.Plane(carry), t);
+            SendSpecialAway(plane.Id, planeCell % w, planeCell / w, "<", Codes.Plane(carry), Codes.Special(load.Special), t);
             if (carry == SpecialKind.Plane)
             {
                 for (int k = 0; k < 3; k++)
-                    Plane(pa.Id, x, y, SpecialKind.None, t + k, ref end);
+                    Plane(pa.Id, x, y, SpecialKind.None, t + k, ref end, second: k > 0);
             }
             else
                 Plane(pa.Id, x, y, carry, t, ref end);
             return;
         }
+        SendSpecialAway(pa.Id, x, y, "<", Codes.Special(ka), Codes.Special(kb), t);
+        SendSpecialAway(pb.Id, other % w, other / w, "<", Codes.Special(kb), Codes.Special(ka), t);
+        bool aStripe = ka is SpecialKind.StripeH or SpecialKind.StripeV;
+        bool bStripe = kb is SpecialKind.StripeH or SpecialKind.StripeV;
         if (aStripe && bStripe)
         {
             Stripe(pa.Id, x, y, true, t, ref end);

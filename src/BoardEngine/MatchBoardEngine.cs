@@ -34,15 +34,43 @@ public sealed partial class MatchBoardEngine : IBoardEngine
     private int[] jellyId = [];
     private bool[] jam = [];
     private bool[] collectCell = [];
+    /// <summary>Per cell: 255, or the colour of a coloured wrap (cleared only by a match of that colour or a special).</summary>
+    private byte[] wrapColour = [];
+    private CoverKind[] coverKind = [];
+    /// <summary>Per cell: the id of a firefly on it, or 0.</summary>
+    private int[] beeId = [];
+    /// <summary>Per cell: the tick of the batch at which its firefly was shown.</summary>
+    private double[] beeShown = [];
+    private FallDirection[] fall = [];
+    /// <summary>Per cell: for a portal entrance, the exit cell it leads to; else -1.</summary>
+    private int[] portalTo = [];
+    /// <summary>Per cell: for a portal exit, the entrance that leads to it; else -1.</summary>
+    private int[] portalFrom = [];
+    private EmitterIcon[] emitterIcon = [];
+    /// <summary>Per cell: the id of its collector, emitter, portal or gravity piece, or 0.</summary>
+    private int[] markId = [];
+    private bool[] emitter = [];
+    private int[] emitted = [];
+    /// <summary>Per cell: the direction a mosh walks on from it (0 none, 1 up, 2 right, 3 down, 4 left).</summary>
+    private byte[] moshPath = [];
+    private bool[] moshHome = [];
+    private readonly List<BigObject> bigObjects = [];
+    /// <summary>Per cell: the index of the burger under it, or -1.</summary>
+    private int[] burgerAt = [];
+    /// <summary>Per cell: the index of the lego on it, or -1.</summary>
+    private int[] legoAt = [];
     private int nextId;
     private int movesLeft;
     private int budget;
     private int specialsMatched;
+    private long score;
+    private int scoreDepth = 1;
 
     private readonly string[] objKey = new string[8];
     private readonly ObjectiveKind[] objKind = new ObjectiveKind[8];
     private readonly byte[] objColour = new byte[8];
     private readonly int[] objRemaining = new int[8];
+    private readonly int[] objTotal = new int[8];
     private int objCount;
 
     public Action<string>? OnError { get; set; }
@@ -100,6 +128,11 @@ public sealed partial class MatchBoardEngine : IBoardEngine
         dragCell = -1;
         objCount = 0;
         specialsMatched = 0;
+        score = 0;
+        turnPending = false;
+        editMode = false;
+        editTool = '\0';
+        queuedBoosters.Clear();
         w = h = n = 0;
     }
 
@@ -120,12 +153,17 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             Report($"Tov5(\"{Shorten(line)}\") before StartV5Host; start the level first.");
             return -1;
         }
+        if (phase == EnginePhase.Refused)
+            return 1;
         inCall = true;
         try
         {
             if (!words.Split(line))
                 return Refuse("it holds a control character");
-            return Dispatch();
+            int result = Dispatch();
+            if (result == 0 && phase == EnginePhase.Setup && IsLevelLine(words[0]) && setup.Lines.Count < 4096)
+                setup.Lines.Add(line);
+            return result;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -154,8 +192,10 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             case "flags": case "emtoffset": case "emtmoveadd": case "emtfunnelstart": case "emtfunnelend":
             case "emtbegin": case "quorvin": case "xf": case "spec": case "setui": case "setting": case "noquorvin":
             case "chaos": case "diagdefault": case "diagplay": case "scapegoat":
-            case "edit": case "savemap": case "nin":
                 return 0;
+            case "edit": return OnEdit();
+            case "savemap": return OnSaveMap();
+            case "nin": return OnNin();
             case "time": return OnTime();
             case "goal": return OnGoal();
             case "colors": return OnColours();
@@ -167,21 +207,36 @@ public sealed partial class MatchBoardEngine : IBoardEngine
             case "forcetut": return OnForceTut();
             case "play":
                 if (phase != EnginePhase.Setup)
-                    return 1;
+                {
+                    // The level editor's "No selection" ends edit mode with "seed 0" and "play".
+                    if (!editMode)
+                        return 1;
+                    LeaveEditMode();
+                    return 0;
+                }
                 setup.Played = true;
                 return 0;
             case "initdone": return OnInitDone();
         }
         if (key.StartsWith("star"))
-            return words.Count == 2 && words.TryInt(1, out _) ? 0 : Refuse("a star line is \"star<k> <score>\"");
+            return OnStar();
         return 1;
     }
 
     private int Refuse(string why)
     {
-        Report($"Refused command \"{Shorten(words.Line)}\": {why}.");
+        string message = $"Refused command \"{Shorten(words.Line)}\": {why}.";
+        if (phase == EnginePhase.Setup && setup.Broken is null && IsLevelLine(words[0]))
+            setup.Broken = message;
+        Report(message);
         return -1;
     }
+
+    /// <summary>The keywords of a level's own lines: one of them refused makes the level unplayable.</summary>
+    private static bool IsLevelLine(ReadOnlySpan<char> key) =>
+        key is "init" or "flags" or "goal" or "colors" or "quorvin" or "l1" or "l2" or "l3" or "l4" or "xf" or "spec"
+            or "emtoffset" or "emtmoveadd" or "emtfunnelstart" or "emtfunnelend" or "emtbegin"
+        || (key.StartsWith("star") && key.Length > 4);
 
     private void Report(string message) => OnError?.Invoke(message);
 

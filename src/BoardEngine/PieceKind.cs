@@ -7,6 +7,6 @@ internal enum PieceKind : byte
     Colour,
     Special,
     Drop,
-    Wall,
-    Chocolate,
+    /// <summary>Any other layer-1 object; <see cref="Piece.Blocker"/> says which, <see cref="BlockerRules"/> how it behaves.</summary>
+    Blocker,
 }

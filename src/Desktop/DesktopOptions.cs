@@ -2,10 +2,11 @@ using System.Globalization;
 
 namespace Desktop;
 
-/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, --level N (with --dev).</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null)
+/// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
+/// development mode --level N (straight into a level) or --scene NAME (straight into a development scene).</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -15,6 +16,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         bool dev = false;
         Uri? backend = null;
         int? level = null;
+        string? scene = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -28,6 +30,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--screenshot": shot = Value(); break;
                 case "--data-dir": data = Value(); break;
                 case "--dev": dev = true; break;
+                case "--scene": scene = Value(); break;
                 case "--backend":
                     var url = Value();
                     if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
@@ -44,7 +47,8 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         }
         if (level is not null && !dev)
             throw new ArgumentException("--level is a development option; add --dev.");
-        return new DesktopOptions(frames, shot, data, dev, backend, level);
+        if (scene is not null && !dev) throw new ArgumentException("--scene is a development option; add --dev. " + Usage);
+        return new DesktopOptions(frames, shot, data, dev, backend, level, scene);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

@@ -38,6 +38,7 @@ public static class Program
             DevelopmentMode = options.Dev,
         });
         Application.targetFrameRate = 60;
+        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName);
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
@@ -74,6 +75,25 @@ public static class Program
         host.Shutdown();
         // Give the embedded server a moment to close its database cleanly; the window is already gone.
         embedded?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+        return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
+    }
+
+    /// <summary>Development mode straight into a named scene, without the game's start-up or the online services.</summary>
+    private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name)
+    {
+        Showcase.DevelopmentScenes.RegisterAll();
+        if (Engine.Scenes.SceneManager.GetBuildIndexByName(name) < 0)
+        {
+            Console.Error.WriteLine("No development scene '" + name + "'; there are: " + string.Join(", ", Showcase.DevelopmentScenes.Names) + ".");
+            return 2;
+        }
+        Engine.Scenes.SceneManager.LoadScene(name);
+        for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
+        {
+            if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
+            host.RunFrame();
+        }
+        host.Shutdown();
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 

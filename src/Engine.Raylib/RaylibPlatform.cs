@@ -14,7 +14,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public RaylibPlatform(int width, int height, string title, bool multisampling = false)
     {
         window = new RaylibWindow(width, height, title, multisampling: multisampling);
-        Renderer = new RaylibRenderer();
+        var input = new RaylibInput();
+        Input = input;
+        var pacer = new FramePacer(input);
+        window.Pacer = pacer;
+        Renderer = new RaylibRenderer { Presented = pacer.AfterPresent };
         Engine.Rendering.ImageDecoder.Platform = RaylibImageDecoder.Decode;
         Audio = Engine.Raylib.Audio.RaylibAudioBackend.Open();
         Engine.Audio.AudioSystem.Backend = Audio;
@@ -26,7 +30,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     public IWindow Window => window;
     public RaylibRenderer Renderer { get; }
     IRenderBackend IPlatform.Renderer => Renderer;
-    public IInputSource Input { get; } = new RaylibInput();
+    public IInputSource Input { get; }
     public IClock Clock { get; } = new StopwatchClock();
 
     public RuntimePlatform Platform =>
@@ -44,6 +48,7 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (ReferenceEquals(Engine.Audio.AudioSystem.Backend, Audio)) Engine.Audio.AudioSystem.Backend = new Engine.Audio.SimulatedAudioBackend();
         (Audio as IDisposable)?.Dispose();
+        (Input as IDisposable)?.Dispose();
         Engine.Rendering.ImageDecoder.Platform = null;
         Renderer.Dispose();
         window.Dispose();

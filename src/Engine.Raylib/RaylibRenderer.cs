@@ -23,12 +23,14 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GrayscaleShader grayscale = new();
     private readonly RuntimeTextures runtime = new();
     private int framesSincePrune;
+    private readonly Rendering3D.ScenePass scene;
 
     public RaylibRenderer()
     {
         var codepoints = Codepoints();
         regular = LoadFont("fonts/DejaVuSans.ttf", codepoints);
         bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
+        scene = new Rendering3D.ScenePass(Texture);
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -74,6 +76,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+        scene.ServeTargets();
     }
 
     public void Execute(in DrawCommand c)
@@ -104,6 +107,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case DrawKind.ClipEnd:
                 Raylib_cs.Raylib.EndScissorMode();
+                break;
+            case DrawKind.Camera:
+                grayscale.Use(0f);
+                scene.Draw(c);
                 break;
             case DrawKind.Glyph:
                 if (string.IsNullOrEmpty(c.Text)) break;
@@ -141,6 +148,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private Texture2D? Texture(string relative)
     {
         if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory)) return runtime.Get(inMemory);
+        if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target)) return scene.Target(target).Texture;
         if (textures.TryGetValue(relative, out var cached)) return cached;
         var path = ContentPaths.Get(relative);
         Texture2D? result = null;
@@ -161,10 +169,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void EndFrame()
     {
         grayscale.Use(0f);
+        scene.EndFrame();
         if (++framesSincePrune >= 60)
         {
             framesSincePrune = 0;
             runtime.DropReleased();
+            scene.DropReleased();
         }
         if (capturePath is { } path)
         {
@@ -180,14 +190,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (LastCaptureSucceeded != true) Logging.Debug.LogError("Screenshot to " + path + " failed.");
         }
         Raylib_cs.Raylib.EndDrawing();
+        Presented?.Invoke();
     }
+
+    /// <summary>Called after each frame is shown (and Raylib polled input): the platform's frame pacing.</summary>
+    public Action? Presented { get; set; }
 
     public Vector2 TextureSize(string path) => Texture(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);
 
-    private static RColor ToRaylib(EColor c) => new(
+    /// <summary>An engine colour as Raylib bytes (clamped, rounded).</summary>
+    internal static RColor ToRaylib(EColor c) => new(
         (byte)MathF.Round(System.Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)MathF.Round(System.Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(System.Math.Clamp(c.A, 0f, 1f) * 255f));
 
@@ -199,6 +214,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         grayscale.Dispose();
+        scene.Dispose();
         runtime.Dispose();
     }
 }

@@ -57,7 +57,14 @@ public sealed class RaylibWindow : IWindow, IDisposable
     public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
     public bool IsMinimized => Raylib_cs.Raylib.IsWindowMinimized();
 
-    public void SetTargetFrameRate(int fps) => Raylib_cs.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    /// <summary>Paces frames in place of Raylib's wait (which would poll input only once per frame).</summary>
+    public FramePacer? Pacer { get; set; }
+
+    public void SetTargetFrameRate(int fps)
+    {
+        if (Pacer is { } p) p.TargetFrameRate = fps;
+        else Raylib_cs.Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
 
     public void Dispose() => Raylib_cs.Raylib.CloseWindow();
 }

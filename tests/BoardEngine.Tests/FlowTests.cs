@@ -13,7 +13,9 @@ public class FlowTests
         int mark = s.Transcript!.Count;
         s.Send("happen");
         var m = TestBoard.MessagesSince(s, mark);
-        Assert.Equal("dumpstatus match:0 movecur:5 movemax:6", m[^3]);
+        // three pieces at 60 each; star 1 needs 100
+        Assert.Equal("dumpstatus match:0 movecur:5 movemax:6 score:180 stars:1", m[^3]);
+        Assert.Equal("dumpobj ea:3,3", m[^4]);
         Assert.Matches("^at [0-9]+ 0 30 happy0 0$", m[^2]);
         Assert.Equal("happ 30", m[^1]);
         mark = s.Transcript.Count;
@@ -73,9 +75,11 @@ public class FlowTests
         var s = TestBoard.Start(TestBoard.Level(rows, colours: 3));
         var m = TestBoard.MessagesSince(s, 0);
         int end = m.IndexOf("pareaend");
-        Assert.Equal("at 1 0 0 sound shuffle", m[end + 2]);
-        Assert.Contains(m, l => l.Contains(" 0 10 shufflemove "));
-        int happ = m.IndexOf("happ 10");
+        Assert.Equal("dumpobj ea:0,200", m[end + 2]);
+        Assert.Equal("at 1 0 0 sound shuffle", m[end + 3]);
+        // before the first move the quick shuffle ("time shuffle2") is used
+        Assert.Contains(m, l => l.Contains(" 0 5 shufflemove2 "));
+        int happ = m.IndexOf("happ 5");
         Assert.True(happ > end);
         Assert.Equal("ready", m[happ + 1]);
         Assert.StartsWith("hint ", m[happ + 2]);

@@ -24,6 +24,14 @@ public class InputTests
     [InlineData("l1 a 99,1")]
     [InlineData("forcetut 1 0 40 2")]
     [InlineData("star1 many")]
+    [InlineData("edit")]
+    [InlineData("edit q")]
+    [InlineData("edit l9 a")]
+    [InlineData("edit l1 iccr,2")]
+    [InlineData("edit w w")]
+    [InlineData("nin 75")]
+    [InlineData("nin")]
+    [InlineData("savemap now")]
     public void MalformedLineIsRefusedWithAnErrorAndChangesNothing(string line)
     {
         var s = TestBoard.Start(TestBoard.Level(threeInARow));
@@ -48,6 +56,14 @@ public class InputTests
     [InlineData("init 40 40 4")]
     [InlineData("goal order xyz 3")]
     [InlineData("colors 9")]
+    [InlineData("l2 .Q 0,0")]
+    [InlineData("l2 .ke?<x 0,0")]
+    [InlineData("l3 ice0 0,0")]
+    [InlineData("l4 tede,,,3,1 0,0")]
+    [InlineData("l1 !100 0,0")]
+    [InlineData("l1 aq0 0,0")]
+    [InlineData("goal ghost 5")]
+    [InlineData("forcetut 0 0 1 7")]
     public void BadLevelLineIsRefusedBeforePlay(string line)
     {
         var engine = new MatchBoardEngine();

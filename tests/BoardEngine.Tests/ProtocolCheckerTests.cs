@@ -62,9 +62,42 @@ public class ProtocolCheckerTests
     [InlineData("happen", "create a")] // the game would choose the id
     [InlineData("happen", "parea 0 0 7 3 1,")] // outside pareabegin/pareaend and too big
     [InlineData("happen", "hint 99 98")]
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 2 hocus 1", "at 2 1 2 move 1 0 0 0 1")] // moved after leaving through a portal
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 2 pocus 1 0 0 0 1")] // pocus with too few words
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 4 ginger6move 1 0 0 0 1")] // ginger6move with too few words
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 6 animate 1 0 qfz 0 0 1 1")] // a plane carrying nothing the game knows
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 6 animate 1 0 twirl")] // an animate kind this board never sends
+    [InlineData("happen", "c l1 a 0,0")] // a map line outside a dump
+    [InlineData("happen", "mapdatabegin", "mapdatabegin")]
+    [InlineData("happen", "editmode")]
+    [InlineData("user b 0.5 0.5", "usermoved", "at 1 0 1 transform 1 sgqx 0 0 0 0 0 m")] // no such set-off form
     public void FaultyLinesAreCaught(string command, params string[] messages)
     {
         Assert.NotEmpty(Check(command, messages));
+    }
+
+    [Fact]
+    public void NewerLinesOfTheBoardHaveNoViolation()
+    {
+        Assert.Empty(Check("user b 0.5 0.5", "usermoved",
+            "at 1 0 2 move 1 0 0 0 1", "at 2 2 2 hocus 1", "createn 4 a", "put 4 2 0", "at 3 2 3 pocus 4 0 2 0 2 1 0 0",
+            "at 4 0 4 ginger6move 2 0 1 0 1 1", "at 5 0 3 animate 2 0 shiver", "at 6 0 4 animate 3 0 whil 1 0",
+            "at 7 0 6 animate 3 0 qfjb 2 0 0 0", "at 8 0 1 transform 3 sgbx 0 2 0 1 0 ~", "at 9 0 1 transform 2 cbb 0 1 0 1 0 m",
+            "clearhint", "dumpobj ea:0,1", "editmode 1", "mapdatabegin", "c init 3 1 4", "mapdataend", "editmode 0", "happ 9"));
+    }
+
+    [Fact]
+    public void ARefusedLevelStartSendsNothing()
+    {
+        var checker = new ProtocolChecker();
+        checker.BeginLevel();
+        checker.OnCommand("initdone");
+        checker.EndCall(-1);
+        Assert.Empty(checker.Violations);
+        checker.OnCommand("initdone");
+        checker.OnMessage("killsprites");
+        checker.EndCall(-1);
+        Assert.Contains(checker.Violations, v => v.Contains("refused level start", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -12,6 +12,15 @@ public class RobustnessTests
     [InlineData(33)]
     [InlineData(44)]
     [InlineData(57)]
+    [InlineData(67)]
+    [InlineData(74)]
+    [InlineData(79)]
+    [InlineData(84)]
+    [InlineData(86)]
+    [InlineData(88)]
+    [InlineData(92)]
+    [InlineData(95)]
+    [InlineData(99)]
     public void RandomTouchesBoostersAndRewardsBetweenBotMovesKeepTheProtocolSound(int levelNumber)
     {
         var level = ShippedLevelTests.Load(levelNumber);

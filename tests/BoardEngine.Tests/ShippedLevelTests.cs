@@ -30,11 +30,11 @@ public class ShippedLevelTests
         n == 0 ? LevelFile.Parse(BuiltInLevels.LevelZeroJson) : LevelFile.Parse(File.ReadAllText(Path.Combine(LevelsFolder(), $"level-{n}.json")));
 
     [Fact]
-    public void AtLeastSixtyLevelsAreNumberedWithoutGaps()
+    public void AtLeastAHundredLevelsAreNumberedWithoutGaps()
     {
         var numbers = Directory.GetFiles(LevelsFolder(), "level-*.json")
             .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)[6..])).Order().ToList();
-        Assert.True(numbers.Count >= 60);
+        Assert.True(numbers.Count >= 100);
         Assert.Equal(Enumerable.Range(1, numbers.Count), numbers);
     }
 

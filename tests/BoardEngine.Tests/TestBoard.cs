@@ -5,7 +5,8 @@ namespace BoardEngine.Tests;
 
 /// <summary>
 /// Small hand-drawn levels. Rows of characters: a-f colours, '?' random, '#' void, 'H' 'V' 'B' 'P' 'C'
-/// the specials (stripe across, stripe down, bomb, plane, colour bomb), 'k' a drop item, 'W' a wall, 'X' chocolate.
+/// the specials (stripe across, stripe down, bomb, plane, colour bomb), 'k' a drop item, 'W' a wall, 'X' chocolate,
+/// 'Q' a time bomb of colour a with a fuse of two moves, 'D' a disco, 'O' a mystery piece.
 /// </summary>
 internal static class TestBoard
 {
@@ -28,6 +29,9 @@ internal static class TestBoard
                     'C' => "^",
                     'W' => "!1",
                     'X' => "#1",
+                    'Q' => "aq2",
+                    'D' => "pump2",
+                    'O' => "o",
                     char c => c.ToString(),
                 };
                 if (!codes.TryGetValue(code, out var list))

@@ -5,17 +5,18 @@ namespace Tools.LevelTool;
 
 /// <summary>
 /// Builds the shipped levels: board shapes, colours, objectives and blockers by level number, each
-/// introduced in turn, then the move budget chosen so that the bot wins about the target share.
+/// introduced in turn (the newer piece kinds from level 61 on, a few levels each, then mixed), then the
+/// move budget chosen so that the bot wins about the target share.
 /// </summary>
 public static class LevelGenerator
 {
-    public const int LevelCount = 60;
+    public const int LevelCount = 100;
 
     /// <summary>Bot games per tried budget; other seeds than the check's, so the check reports honestly.</summary>
     private const int CalibrationGames = 100;
 
-    /// <summary>The share of bot games a level should be won in: gently down from 95 % to 45 %.</summary>
-    public static double Target(int n) => 0.95 - 0.50 * (n - 1) / (LevelCount - 1);
+    /// <summary>The share of bot games a level should be won in: gently down from 95 % to 40 %.</summary>
+    public static double Target(int n) => 0.95 - 0.55 * (n - 1) / (LevelCount - 1);
 
     public static LevelFile Build(int n, Action<string>? log = null)
     {
@@ -58,10 +59,12 @@ public static class LevelGenerator
         var goals = new List<(string, int)>();
         var floor = new Dictionary<string, List<string>>();
         var covers = new Dictionary<string, List<string>>();
+        var codes = new Dictionary<(int X, int Y), string>();
+        var big = new Dictionary<string, List<string>>();
         int c = size / 2;
         double scale = 1 + n / 20.0;
         void Floor(string code, int x, int y) { if (grid[x, y] != ':') Add(floor, code, x, y); }
-        void Cover(string code, int x, int y) { if (grid[x, y] == '?') { Add(covers, code, x, y); } }
+        void Cover(string code, int x, int y) { if (grid[x, y] == '?' && !codes.ContainsKey((x, y))) { Add(covers, code, x, y); } }
 
         string feature = n switch
         {
@@ -76,7 +79,22 @@ public static class LevelGenerator
             <= 25 => "walls",
             <= 30 => "drops",
             <= 35 => "jam",
-            _ => (n % 5) switch { 0 => "jelly+ice", 1 => "walls+colour", 2 => "drops+jelly", 3 => "jam+ice", _ => "ice+walls" },
+            <= 60 => (n % 5) switch { 0 => "jelly+ice", 1 => "walls+colour", 2 => "drops+jelly", 3 => "jam+ice", _ => "ice+walls" },
+            <= 63 => "books",
+            <= 66 => "wraps",
+            <= 69 => "creatures",
+            <= 72 => "eggs",
+            <= 75 => "mosh",
+            <= 77 => "mystery",
+            <= 80 => "fireflies",
+            <= 83 => "burgers",
+            <= 85 => "emitters",
+            <= 87 => "portals",
+            <= 89 => "wheels",
+            <= 91 => "stones",
+            <= 93 => "gravity",
+            <= 95 => "bombs",
+            _ => (n % 5) switch { 0 => "creatures+wraps", 1 => "burgers+jelly", 2 => "eggs+ice", 3 => "mosh+books", _ => "fireflies+walls" },
         };
         foreach (var part in feature.Split('+'))
         {
@@ -151,6 +169,113 @@ public static class LevelGenerator
                     grid[1, 0] = grid[1, 0] == ':' ? ':' : 'k';
                     goals.Add(("gold", 2 + (n - 26) / 2 + (n >= 36 ? 1 : 0)));
                     break;
+                case "books":
+                {
+                    int k = 0;
+                    for (int y = 1; y < size - 1; y += 2)
+                        for (int x = 1 + (y / 2) % 2; x < size - 1; x += 3)
+                            if (grid[x, y] == '?') { codes[(x, y)] = "a@"; k++; }
+                    goals.Add(("a@", k));
+                    if (part == feature) goals.Add(("eb", 10 + (n - 60) * 2));
+                    break;
+                }
+                case "wraps":
+                {
+                    int k = 0;
+                    for (int x = 1; x < size - 1; x++)
+                    {
+                        if (grid[x, size - 2] == ':') continue;
+                        Floor("l" + (char)('A' + x % 3), x, size - 2);
+                        k++;
+                    }
+                    goals.Add(("l", k));
+                    break;
+                }
+                case "creatures":
+                    codes[(1, 1)] = "iccr2";
+                    codes[(size - 2, 2)] = n >= 69 ? "iccr3" : "iccr2";
+                    goals.Add(("iccr", 2));
+                    break;
+                case "eggs":
+                    codes[(2, size - 2)] = "egg@2";
+                    codes[(size - 3, size - 2)] = n >= 72 ? "egg@3" : "egg@2";
+                    goals.Add(("egg", 2));
+                    break;
+                case "mosh":
+                {
+                    int y = size / 2 + (n % 2);
+                    codes[(0, y)] = "mosh";
+                    for (int x = 0; x < size - 2; x++)
+                        Floor("pata2", x, y);
+                    Floor("home", size - 2, y);
+                    goals.Add(("mosh", 1));
+                    if (part == feature) goals.Add(("ec", 14 + (n - 73) * 3));
+                    break;
+                }
+                case "mystery":
+                    codes[(2, 2)] = "o";
+                    codes[(size - 3, 3)] = "o";
+                    codes[(c, size - 3)] = "pump2";
+                    goals.Add(("ea", 20 + (n - 76) * 4));
+                    goals.Add(("eb", 20));
+                    break;
+                case "fireflies":
+                    codes[(c, c)] = "hivg";
+                    Cover("bee", 1, size - 2);
+                    Cover("bee", size - 2, 1);
+                    goals.Add(("ebee", 4 + (n - 78)));
+                    break;
+                case "burgers":
+                    Add(big, "tede,,,1,1", 1, size - 3);
+                    if (n >= 82) Add(big, "tede,,,1,1", size - 3, size - 3);
+                    goals.Add(("tede", n >= 82 ? 2 : 1));
+                    if (part == feature) goals.Add(("ed", 16 + (n - 81) * 2));
+                    break;
+                case "emitters":
+                    for (int x = 0; x < size; x++)
+                        if (grid[x, 0] != ':') Add(floor, x % 4 == 1 ? ".ke?<+" : ".k", x, 0);
+                    for (int x = 0; x < size; x++)
+                        if (grid[x, size - 1] != ':') Add(floor, (x % 4) switch { 0 => ".K", 1 => ".A", 2 => ".D", _ => ".P" }, x, size - 1);
+                    grid[2, 0] = grid[2, 0] == ':' ? ':' : 'k';
+                    goals.Add(("gold", 2 + (n - 84)));
+                    goals.Add(("ea", 18));
+                    break;
+                case "portals":
+                    for (int x = 2; x < size - 2; x++)
+                        if (grid[x, c] == '?') grid[x, c] = 'W';
+                    Add(floor, ".B", 1, c);
+                    Add(floor, ".b", size - 2, c + 1);
+                    goals.Add(("!", CountWalls(grid, size)));
+                    goals.Add(("eb", 16 + (n - 86) * 4));
+                    break;
+                case "wheels":
+                    Add(big, "whil", 1, 1);
+                    Add(big, "whir", size - 3, size - 4);
+                    Add(big, "tedd,,,1,1", c - 1, size - 3);
+                    goals.Add(("ea", 22 + (n - 88) * 4));
+                    goals.Add(("ec", 18));
+                    break;
+                case "stones":
+                    codes[(2, c)] = "ston";
+                    codes[(size - 3, c)] = "ston";
+                    codes[(c, 2)] = n >= 91 ? "dama" : "s";
+                    codes[(c, size - 3)] = "golm2";
+                    codes[(c, c)] = "^";
+                    goals.Add(("eb", 22 + (n - 90) * 4));
+                    goals.Add(("ed", 18));
+                    break;
+                case "gravity":
+                    for (int y = 0; y < size; y++)
+                        for (int x = 0; x < size; x++)
+                            if (grid[x, y] != ':' && (n == 92 ? y < c : x >= c)) Add(floor, n == 92 ? ".Z" : ".Y", x, y);
+                    goals.Add(("ea", 24 + (n - 92) * 4));
+                    goals.Add(("eb", 20));
+                    break;
+                case "bombs":
+                    codes[(c, 1)] = "aq" + (40 - 2 * (n - 94)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    goals.Add(("ghost", 1));
+                    goals.Add(("ed", 18 + (n - 94) * 4));
+                    break;
                 case "jam":
                 {
                     grid[c, size - 1] = grid[c, size - 1] == ':' ? '?' : grid[c, size - 1];
@@ -166,6 +291,8 @@ public static class LevelGenerator
         }
         if (goals.Count == 1 && n >= 36)
             goals.Add(("ec", 20 + n / 3));
+        if (n > 95 && goals.Count == 2 && !goals.Exists(g => g.Item1 == "ed"))
+            goals.Add(("ed", 14 + (n - 95) * 2));
 
         var level = new LevelFile
         {
@@ -201,7 +328,7 @@ public static class LevelGenerator
         {
             for (int x = 0; x < size; x++)
             {
-                string code = grid[x, y] switch
+                string code = codes.TryGetValue((x, y), out var own) && grid[x, y] == '?' ? own : grid[x, y] switch
                 {
                     ':' => ":",
                     'H' => "sgh",
@@ -226,7 +353,18 @@ public static class LevelGenerator
             level.l2.Add(code, string.Join(' ', cells));
         foreach (var (code, cells) in covers)
             level.l3.Add(code, string.Join(' ', cells));
+        foreach (var (code, cells) in big)
+            level.l4.Add(code, string.Join(' ', cells));
         return level;
+    }
+
+    private static int CountWalls(char[,] grid, int size)
+    {
+        int walls = 0;
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+                if (grid[x, y] == 'W') walls++;
+        return walls;
     }
 
     private static bool Void(int n, int size, int x, int y)

@@ -10,7 +10,7 @@ namespace Tools.LevelTool;
 /// level-&lt;n&gt;.json of the folder (form, sizes, objectives reachable, protocol), and has the bot play
 /// each one, reporting win rates; it fails when a level is missing or has a problem, a win rate of 0,
 /// or a rate that jumps against the difficulty curve.
-/// "generate [dir]" writes the shipped levels anew.
+/// "generate [dir] [from to]" writes the shipped levels anew (all, or those from..to).
 /// </summary>
 public static class Program
 {
@@ -22,7 +22,8 @@ public static class Program
         int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount;
         return command switch
         {
-            "generate" => Generate(dir),
+            "generate" => Generate(dir, args.Length > 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1,
+                args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount),
             "check" => Check(dir, games, count),
             _ => Usage(),
         };
@@ -30,14 +31,14 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelTool check [dir] [games] [count] | LevelTool generate [dir]");
+        Console.Error.WriteLine("usage: LevelTool check [dir] [games] [count] | LevelTool generate [dir] [from to]");
         return 2;
     }
 
-    private static int Generate(string dir)
+    private static int Generate(string dir, int from, int to)
     {
         Directory.CreateDirectory(dir);
-        for (int n = 1; n <= LevelGenerator.LevelCount; n++)
+        for (int n = from; n <= to; n++)
         {
             var level = LevelGenerator.Build(n, Console.WriteLine);
             string path = Path.Combine(dir, $"level-{n}.json");

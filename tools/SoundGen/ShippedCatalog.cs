@@ -5,7 +5,8 @@ namespace Tools.SoundGen;
 
 /// <summary>
 /// Builds content/catalog/catalog.json, the catalogue of the shipped content host: every sound, sprite and
-/// term table (host-rooted paths, shared by every content folder; sprites and term tables without size and hash) and the templates under content/catalog/templates
+/// term table (host-rooted paths, shared by every content folder; sprites and term tables without size and hash), the
+/// material files under content/catalog/materials (keyed "materials/<name>") and the templates under content/catalog/templates
 /// (keyed by their path without ".json"; a template depends on the sprites it names).
 /// </summary>
 public static partial class ShippedCatalog
@@ -34,6 +35,7 @@ public static partial class ShippedCatalog
         AddTree("sounds", "*.wav", "sound", "sounds/", pinned: true);
         AddTree("sprites", "*.png", "texture", "sprites/", pinned: false);
         AddTree("loc", "*.tsv", "text", "loc/", pinned: false);
+        AddTree(Path.Combine(Folder, "materials"), "*.json", "text", "materials/", pinned: true);
         var templates = Path.Combine(content, Folder, "templates");
         if (Directory.Exists(templates))
             foreach (var file in Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))

@@ -6,8 +6,9 @@ using BoardEngine.Levels;
 namespace Benchmarks.BoardEngine;
 
 /// <summary>
-/// One player move on a full 9x9 board of five colours: the swap, every cascade with its falls and
-/// refills, all message lines, then the settle on "happen" (ready and the next hint).
+/// One player move on a full 9x9 board of five colours with blockers (walls of many lives, deep jelly, ice, a
+/// portal): the swap, every cascade with its falls and refills, all message lines, then the settle on "happen"
+/// (the board's own turn, ready and the next hint).
 /// </summary>
 [MemoryDiagnoser]
 public class BoardMoveBenchmark
@@ -34,21 +35,43 @@ public class BoardMoveBenchmark
             down[i] = $"user m {F(x)} {F(y + 0.6)}";
             tap[i] = $"user d {F(x)} {F(y)}";
         }
-        engine.StartV5Host(_ => lines++);
         var level = LevelFile.Parse(BuiltInLevels.LevelZeroJson);
         level.l1 = new LevelMap<string, string>();
-        level.l1.Add("?", "0,0 " + string.Join(' ', Enumerable.Range(1, 8).Select(y => $"0,{y}")) + " " + string.Join(' ', Enumerable.Range(0, 9).Select(y => $"1,{y} >>>>>>>")));
+        level.l1.Add("!99", "2,2 6,2 2,6 6,6"); // walls that outlive the benchmark
+        level.l1.Add("?", string.Join(' ', Enumerable.Range(0, 81).Where(i => i is not (20 or 24 or 56 or 60)).Select(i => $"{i % 9},{i / 9}")));
+        level.l2 = new LevelMap<string, string>();
+        level.l2.Add("l9", "3,3 >> 3,4 >> 3,5 >>");
+        level.l2.Add(".B", "0,4");
+        level.l2.Add(".b", "8,1");
+        level.l3 = new LevelMap<string, string>();
+        level.l3.Add("ice2", "0,8 >>>>>>>>");
         level.l4 = null;
         level.goalOrders = new LevelMap<string, int>();
-        level.goalOrders.Add("l", 1); // no jelly on this board: the level never ends
+        level.goalOrders.Add("ea", 9999); // never reached: the level goes on
         level.goalMoves = 999;
-        foreach (var line in GameLines.Settings.Concat(level.ToLines()).Concat(GameLines.Start(42)))
+        start = [.. GameLines.Settings.Concat(level.ToLines()).Concat(GameLines.Start(42))];
+        var errors = new List<string>();
+        engine.OnError = errors.Add;
+        Restart();
+        if (engine.Phase != EnginePhase.Idle)
+            throw new InvalidOperationException("The benchmark board did not start: " + string.Join("; ", errors));
+    }
+
+    private string[] start = [];
+
+    /// <summary>A fresh board; needed once in many thousand moves, when the objective was reached or a shuffle failed.</summary>
+    private void Restart()
+    {
+        engine.StartV5Host(_ => lines++);
+        foreach (var line in start)
             engine.Tov5(line);
     }
 
     [Benchmark]
     public int MoveWithCascades()
     {
+        if (engine.Phase is EnginePhase.Won or EnginePhase.Lost)
+            Restart();
         if (!engine.TryGetHint(out int ax, out int ay, out int bx, out int by))
             return engine.Tov5("happen");
         int a = ay * 9 + ax;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
-using Engine.Hosting;
 using Engine.Objects;
 using Engine.Timing;
 using Game.Match3.Board;
@@ -23,13 +22,7 @@ public class BusiestBoardBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new HostOptions());
-        Match3Services.IsDevelopmentMode = static () => false;
-        LevelData.ResetLevels();
-        BoardEngineLink.UseBuiltInEngine();
-        MatchThreeController controller = Match3Scene.Build();
-        host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 600, "the level set-up");
-        host.Step(120);
+        (host, MatchThreeController controller) = LevelZeroScene.Start();
 
         var view = controller.GetComponent<Match3UIManager>()!;
         Match3ObjectManager objects = Match3ObjectManager.Instance!;
@@ -62,12 +55,7 @@ public class BusiestBoardBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host?.Dispose();
-        BoardEngineLink.Clear();
-        MatchThreeController.ResetStatics();
-    }
+    public void Cleanup() => LevelZeroScene.Stop(host);
 
     [Benchmark(Description = "Busiest board frame: 9x9 all in flight, colour-bomb pair, 81 knives and targets, 18 rockets")]
     public void BusiestFrame() => host!.Step();

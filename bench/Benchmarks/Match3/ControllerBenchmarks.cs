@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Headless;
-using Engine.Hosting;
-using Game.Match3.Board;
 using Game.Match3.Controller;
 
 namespace Benchmarks.Match3;
@@ -17,23 +15,10 @@ public class ControllerBenchmarks
     private MatchThreeController? controller;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        host = new HeadlessHost(new HostOptions());
-        Match3Services.IsDevelopmentMode = static () => false;
-        LevelData.ResetLevels();
-        BoardEngineLink.UseBuiltInEngine();
-        controller = Match3Scene.Build();
-        host.Step(120);
-    }
+    public void Setup() => (host, controller) = LevelZeroScene.Start();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        host?.Dispose();
-        BoardEngineLink.Clear();
-        MatchThreeController.ResetStatics();
-    }
+    public void Cleanup() => LevelZeroScene.Stop(host);
 
     [Benchmark(Description = "Idle level frame: tick, touches, board drawing (63 tiles, 63 pieces)")]
     public void IdleFrame() => host!.Step();

@@ -4,8 +4,9 @@ namespace Backend.Content;
 
 /// <summary>
 /// The app settings that "get_app_settings.php" answers, from content/config/app-settings.json: the required app
-/// version, store address and level count of each platform. Read on every call, so an edited file takes effect at
-/// once; a file that breaks the shape is refused with a message naming the member.
+/// version and store address of each platform, and as every platform's level count the number of level files the
+/// level host serves (<see cref="LevelFiles.CountServed"/>). Read on every call, so an edited file or a level file
+/// added takes effect at once; a file that breaks the shape is refused with a message naming the member.
 /// </summary>
 public sealed class AppSettingsFile(string contentDir)
 {
@@ -16,6 +17,7 @@ public sealed class AppSettingsFile(string contentDir)
     private static readonly string[] CountMembers = ["maxLevelsIOs", "maxLevelsAndroid", "maxLevelsAmazon"];
 
     private readonly string path = Path.Combine(Path.GetFullPath(contentDir), "config", "app-settings.json");
+    private readonly string content = contentDir;
 
     /// <summary>The reply record's JSON (members in the record's order), or throws <see cref="InvalidDataException"/>.</summary>
     public async Task<string> ReadAsync(CancellationToken cancellation)
@@ -35,12 +37,9 @@ public sealed class AppSettingsFile(string contentDir)
                 writer.WriteString(name, Text(root, name, IsVersion, "a dotted version such as \"1.4.2\""));
             foreach (var name in UrlMembers)
                 writer.WriteString(name, Text(root, name, IsHttpUrl, "an http or https address"));
+            int served = LevelFiles.CountServed(content);
             foreach (var name in CountMembers)
-            {
-                if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var count) || count < 0)
-                    throw new InvalidDataException($"{RelativePath}: \"{name}\" must be a whole number of at least 0.");
-                writer.WriteNumber(name, count);
-            }
+                writer.WriteNumber(name, served);
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

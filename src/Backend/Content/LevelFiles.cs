@@ -30,6 +30,19 @@ public sealed class LevelFiles(string contentDir)
         return int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
     }
 
+    /// <summary>
+    /// How many levels the host serves: the files level-1.json, level-2.json, … present without a gap. This is the
+    /// level count the app settings answer, so every level the game may ask for is one the host has.
+    /// </summary>
+    public static int CountServed(string contentDir)
+    {
+        var dir = Path.Combine(Path.GetFullPath(contentDir), "levels");
+        int count = 0;
+        while (File.Exists(Path.Combine(dir, "level-" + (count + 1).ToString(CultureInfo.InvariantCulture) + ".json")))
+            count++;
+        return count;
+    }
+
     public async Task HandleAsync(HttpContext context, string name)
     {
         var number = ParseLevelNumber(name);

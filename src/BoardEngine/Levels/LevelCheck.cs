@@ -55,9 +55,17 @@ public static class LevelCheck
                 break;
             }
         }
-        int jellyCells = 0, iceCells = 0, jamCells = 0;
+        int jellyCells = 0, iceCells = 0, jamCells = 0, creatures = 0, eggs = 0, moshes = 0, burgers = 0, fireflies = 0, jars = 0;
+        var books = new int[6];
         foreach (var (_, p) in session.Mirror.Pieces)
         {
+            if (p.Code.StartsWith("iccr", StringComparison.Ordinal)) creatures++;
+            if (p.Code.StartsWith("egg@", StringComparison.Ordinal)) eggs++;
+            if (p.Code == "mosh") moshes++;
+            if (p.Code.StartsWith("tede", StringComparison.Ordinal)) burgers++;
+            if (p.Code == "bee") fireflies++;
+            if (p.Code == "hivg") jars++;
+            if (p.Code.Length == 2 && p.Code[1] == '@' && p.Code[0] is >= 'a' and <= 'f') books[p.Code[0] - 'a']++;
             if (p.Code.Length == 2 && p.Code[0] == 'l') jellyCells++;
             if (p.Code.StartsWith("ice", StringComparison.Ordinal)) iceCells++;
             if (p.Code == "jam") jamCells++;
@@ -73,6 +81,12 @@ public static class LevelCheck
                 "ice" when count > iceCells => $"{count} ice wanted, {iceCells} on the board",
                 "!" or "wall" when count > walls => $"{count} walls wanted, {walls} on the board",
                 "jam" when jamCells == 0 || count > tiles - jamCells => $"{count} jam wanted, {tiles - jamCells} cells free and {jamCells} to spread from",
+                _ when key.Length == 2 && key[1] == '@' && key[0] is >= 'a' and <= 'f' && count > books[key[0] - 'a'] => $"{count} books wanted, {books[key[0] - 'a']} on the board",
+                "iccr" when count > creatures => $"{count} creatures wanted, {creatures} on the board",
+                "egg" when count > eggs => $"{count} eggs wanted, {eggs} on the board",
+                "mosh" when count > moshes => $"{count} moshes wanted, {moshes} on the board",
+                "tede" when count > burgers => $"{count} burgers wanted, {burgers} on the board",
+                "ebee" when jars == 0 && count > fireflies => $"{count} fireflies wanted, {fireflies} on the board and no jar",
                 _ when count < 1 => "a count below 1",
                 _ => null,
             };

@@ -8,7 +8,7 @@ namespace BoardEngine.Protocol;
 /// </summary>
 internal sealed class MessageWriter
 {
-    private readonly char[] buffer = new char[512];
+    private char[] buffer = new char[512];
     private int length;
     private int atSeq;
     private bool sending;
@@ -43,6 +43,7 @@ internal sealed class MessageWriter
 
     public MessageWriter Word(string word)
     {
+        Reserve();
         buffer[length++] = ' ';
         Append(word);
         return this;
@@ -50,6 +51,7 @@ internal sealed class MessageWriter
 
     public MessageWriter Word(int value)
     {
+        Reserve();
         buffer[length++] = ' ';
         value.TryFormat(buffer.AsSpan(length), out int written, default, CultureInfo.InvariantCulture);
         length += written;
@@ -59,6 +61,7 @@ internal sealed class MessageWriter
     /// <summary>A decimal with at most three fraction digits ("2", "0.5", "-1").</summary>
     public MessageWriter Word(double value)
     {
+        Reserve();
         buffer[length++] = ' ';
         double rounded = Math.Round(value, 3);
         if (rounded == 0)
@@ -71,10 +74,18 @@ internal sealed class MessageWriter
     /// <summary>A decimal written with six fraction digits, as the objective counter needs.</summary>
     public MessageWriter WordFixed6(double value)
     {
+        Reserve();
         buffer[length++] = ' ';
         value.TryFormat(buffer.AsSpan(length), out int written, "F6", CultureInfo.InvariantCulture);
         length += written;
         return this;
+    }
+
+    /// <summary>Room for one more number or blank; long lines (map dumps) grow the buffer once.</summary>
+    private void Reserve()
+    {
+        if (length + 64 > buffer.Length)
+            Array.Resize(ref buffer, buffer.Length * 2);
     }
 
     public void Send()
@@ -93,6 +104,8 @@ internal sealed class MessageWriter
 
     private void Append(string text)
     {
+        if (length + text.Length + 64 > buffer.Length)
+            Array.Resize(ref buffer, Math.Max(buffer.Length * 2, length + text.Length + 64));
         text.AsSpan().CopyTo(buffer.AsSpan(length));
         length += text.Length;
     }

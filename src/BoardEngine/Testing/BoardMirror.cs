@@ -80,8 +80,19 @@ public sealed class BoardMirror
         var grid = new string?[Width * Height];
         foreach (var (_, p) in pieces)
         {
-            if (IsPieceLayer(p.Code) && p.X >= 0 && p.Y >= 0 && p.X < Width && p.Y < Height)
-                grid[p.Y * Width + p.X] = p.Code;
+            if (!IsPieceLayer(p.Code) || p.X < 0 || p.Y < 0 || p.X >= Width || p.Y >= Height)
+                continue;
+            if (p.Code.StartsWith("tedd,,,", StringComparison.Ordinal) && p.Code.Length == 10)
+            {
+                // A lego fills every cell of its size.
+                for (int y = p.Y; y <= p.Y + p.Code[9] - '0' && y < Height; y++)
+                {
+                    for (int x = p.X; x <= p.X + p.Code[7] - '0' && x < Width; x++)
+                        grid[y * Width + x] = "tedd";
+                }
+                continue;
+            }
+            grid[p.Y * Width + p.X] = p.Code;
         }
         return grid;
     }
@@ -92,14 +103,20 @@ public sealed class BoardMirror
         var grid = new bool[Width * Height];
         foreach (var (_, p) in pieces)
         {
-            if (p.Code.StartsWith("ice", StringComparison.Ordinal) && p.X >= 0 && p.Y >= 0 && p.X < Width && p.Y < Height)
+            if (IsFreezingCover(p.Code) && p.X >= 0 && p.Y >= 0 && p.X < Width && p.Y < Height)
                 grid[p.Y * Width + p.X] = true;
         }
         return grid;
     }
 
+    /// <summary>Codes of the piece layer: not floor, marks, covers or the big objects under the pieces.</summary>
     public static bool IsPieceLayer(string code) =>
-        !(code.StartsWith("ice", StringComparison.Ordinal) || code == "jam" || code == ".K" || (code.Length == 2 && code[0] == 'l'));
+        code.StartsWith("tedd", StringComparison.Ordinal) || code == "pump3"
+        || (LayerCodes.SlotOf(1, code) == CodeSlot.Piece && code != "home");
+
+    /// <summary>Codes that cover a piece and freeze it (ice, enslaving covers).</summary>
+    public static bool IsFreezingCover(string code) =>
+        code.StartsWith("ice", StringComparison.Ordinal) || (code.Length == 2 && code[0] == '/');
 
     private void ApplyAt(string[] w)
     {
@@ -109,7 +126,15 @@ public sealed class BoardMirror
         {
             case "move":
             case "shufflemove":
+            case "shufflemove2":
                 Place(id, Int(w[8]), Int(w[9]));
+                break;
+            case "pocus":
+            case "ginger6move":
+                Place(id, Int(w[9]), Int(w[10]));
+                break;
+            case "hocus":
+                pieces.Remove(id);
                 break;
             case "usermove":
                 Place(id, Int(w[9]), Int(w[10]));

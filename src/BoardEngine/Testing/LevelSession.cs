@@ -77,7 +77,7 @@ public sealed class LevelSession
         Transcript?.Add("← " + line);
         Checker.OnCommand(line);
         int result = Engine.Tov5(line);
-        Checker.EndCall();
+        Checker.EndCall(result);
         if (IsIdle && Engine is MatchBoardEngine board && !Mirror.Matches(board, out string difference) && MirrorErrors.Count < 20)
             MirrorErrors.Add($"after \"{line}\": {difference}");
         return result;

@@ -18,17 +18,21 @@ public sealed class ProtocolChecker
         "beginblock", "endblock",
     ];
 
-    private static readonly HashSet<string> createCodes =
-    [
-        "a", "b", "c", "d", "e", "f", "k", "sgh", "sgv", "sgb", "sgp", "^", "!1", "!2", "!3", "!4", "#1", "#2", "#3", "#4",
-        "l1", "l2", "l3", "jam", "ice1", "ice2", ".K",
-    ];
+    /// <summary>A code the game makes a piece view for: every code a level may hold on any layer.</summary>
+    private static bool HasView(string code)
+    {
+        for (int layer = 1; layer <= 4; layer++)
+        {
+            var slot = LayerCodes.SlotOf(layer, code);
+            if (slot is not (CodeSlot.Unknown or CodeSlot.Void))
+                return true;
+        }
+        return false;
+    }
 
-    private static readonly HashSet<string> transformCodes =
-    [
-        "a", "b", "c", "d", "e", "f", "sgh", "sgv", "sgb", "sgp", "^", "sghx", "sgvx", "sgbx", "sgpx", "cbb",
-        "!1", "!2", "!3", "#1", "#2", "#3", "l1", "l2", "ice1",
-    ];
+    /// <summary>A code a piece may turn into: one with a view, or a special's set-off form.</summary>
+    private static bool CanTransformInto(string code) =>
+        HasView(code) || code is "sghx" or "sgvx" or "sgbx" or "sgpx" or "cbb" or "pump3";
 
     private readonly Dictionary<int, string> alive = [];
     private readonly HashSet<int> everCreated = [];
@@ -56,6 +60,9 @@ public sealed class ProtocolChecker
     private bool busyBeforeCall;
     private readonly Dictionary<(int, int), int> stacked = [];
     private double colourBombStart = double.PositiveInfinity;
+    private int linesInCall;
+    private bool editor;
+    private bool dumpOpen;
 
     public IReadOnlyList<string> Violations => violations;
 
@@ -86,12 +93,24 @@ public sealed class ProtocolChecker
             goal[w[2]] = int.Parse(w[3], CultureInfo.InvariantCulture);
         else if (w[0] == "goal" && w.Length == 3 && w[1] == "gold")
             goal["k"] = int.Parse(w[2], CultureInfo.InvariantCulture);
+        else if (w[0] == "goal" && w.Length == 3 && w[1] == "ghost")
+            goal["g"] = int.MaxValue; // the board chooses how many ghosts
         else if (w[0] == "addmoves" && w.Length == 2 && int.TryParse(w[1], out int add))
             extraMoves += add;
     }
 
-    public void EndCall()
+    /// <summary>The end of one command call; <paramref name="result"/> is what the call answered.</summary>
+    public void EndCall(int result = 0)
     {
+        if (command == "initdone" && result < 0)
+        {
+            // A refused level start shows nothing: the game falls back to another level.
+            if (linesInCall > 0)
+                Fail($"the refused level start still sent {linesInCall} lines");
+            linesInCall = 0;
+            return;
+        }
+        linesInCall = 0;
         if (expectPut >= 0)
             Fail($"createn {expectPut} was not followed by its put");
         if (failOpen)
@@ -112,6 +131,7 @@ public sealed class ProtocolChecker
     public void OnMessage(string line)
     {
         LinesChecked++;
+        linesInCall++;
         if (line.Length == 0 || line[0] == ' ' || line[^1] == ' ' || line.Contains("  "))
         {
             Fail($"blank at an end or two blanks in a row: \"{line}\"");
@@ -159,7 +179,7 @@ public sealed class ProtocolChecker
                 }
                 if (!everCreated.Add(id))
                     Fail($"id {id} was used before on this board: \"{line}\"");
-                if (!createCodes.Contains(w[2]))
+                if (!HasView(w[2]))
                     Fail($"code \"{w[2]}\" has no view: \"{line}\"");
                 alive[id] = w[2];
                 expectPut = id;
@@ -180,7 +200,7 @@ public sealed class ProtocolChecker
                     Fail($"put {pid} does not follow its createn");
                 if (!putDone.Add(pid))
                     Fail($"piece {pid} was put twice");
-                if (px + py > 19)
+                if (!revealed && px + py > 19)
                     Fail($"put {pid} at {px},{py} lies beyond the reveal's reach");
                 if (!revealed && (stacked[(px, py)] = stacked.GetValueOrDefault((px, py)) + 1) > 10)
                     Fail($"more than ten pieces on cell {px},{py} before the reveal");
@@ -221,6 +241,25 @@ public sealed class ProtocolChecker
                     if (!WholeNumber(w[k], out int hid) || !alive.ContainsKey(hid))
                         Fail($"hint names piece {w[k]}, which is not on the board");
                 }
+                break;
+            case "editmode":
+                if (w.Length != 2)
+                    Fail($"editmode takes one word: \"{line}\"");
+                editor = w.Length == 2 && w[1] == "1";
+                break;
+            case "mapdatabegin":
+                if (dumpOpen)
+                    Fail("mapdatabegin while a map dump is open");
+                dumpOpen = true;
+                break;
+            case "c":
+                if (!dumpOpen)
+                    Fail($"a map line outside mapdatabegin/mapdataend: \"{line}\"");
+                break;
+            case "mapdataend":
+                if (!dumpOpen)
+                    Fail("mapdataend without mapdatabegin");
+                dumpOpen = false;
                 break;
             case "abort":
             case "clearhint":
@@ -275,16 +314,18 @@ public sealed class ProtocolChecker
         bool boosterUse = action == "animate" && w.Length >= 8 && w[7] is "cr" or "mb";
         // Rockets and plane flights build their own effect objects; they need an id of this board only.
         bool flight = action == "animate" && w.Length >= 8 && w[7].Length > 0 && (w[7][0] == 'r' || w[7].Contains("qf"));
-        if (flight && !everCreated.Contains(id))
+        // A ghost, or a special counted as it goes off, is counted for a piece that may already have left the board.
+        bool ghost = action == "progress" && w.Length > 8 && (w[8] == "g" || w[8].StartsWith("esg", StringComparison.Ordinal) || w[8] == "e^");
+        if ((flight || ghost) && !everCreated.Contains(id))
             Fail($"at animate names piece {id}, which this board never made: \"{line}\"");
-        else if (needsPiece && !boosterUse && !flight && !alive.ContainsKey(id))
+        else if (needsPiece && !boosterUse && !flight && !ghost && !alive.ContainsKey(id))
         {
             Fail($"at {action} names piece {id}, which is not on the board: \"{line}\"");
             return;
         }
         if (needsPiece && hiddenUntilMove.TryGetValue(id, out double shownAt))
         {
-            if (action is "move" or "shufflemove" or "usermove")
+            if (action is "move" or "shufflemove" or "shufflemove2" or "usermove" or "pocus" or "ginger6move")
             {
                 if (start < shownAt)
                     hiddenUntilMove[id] = start;
@@ -299,8 +340,21 @@ public sealed class ProtocolChecker
                 ExpectDecimals(w, line, 6, 9);
                 break;
             case "shufflemove":
+            case "shufflemove2":
                 Expect(w, line, 10);
                 ExpectDecimals(w, line, 6, 9);
+                break;
+            case "pocus":
+                Expect(w, line, 13, 15, 16);
+                ExpectDecimals(w, line, 7, 10);
+                break;
+            case "hocus":
+                Expect(w, line, 6);
+                alive.Remove(id);
+                break;
+            case "ginger6move":
+                Expect(w, line, 11, 13, 14);
+                ExpectDecimals(w, line, 7, 10);
                 break;
             case "usermove":
             case "userfail":
@@ -314,7 +368,7 @@ public sealed class ProtocolChecker
                 ExpectDecimals(w, line, 8, 11);
                 if (w.Length > 6)
                 {
-                    if (!transformCodes.Contains(w[6]))
+                    if (!CanTransformInto(w[6]))
                         Fail($"transform into \"{w[6]}\", which has no view: \"{line}\"");
                     alive[id] = w[6];
                 }
@@ -346,7 +400,7 @@ public sealed class ProtocolChecker
                 }
                 break;
             case "away":
-                if (!moved)
+                if (!moved && !editor)
                     Fail($"away before the first move is ignored by the game: \"{line}\"");
                 Expect(w, line, 14);
                 if (w.Length >= 14)
@@ -417,11 +471,22 @@ public sealed class ProtocolChecker
             if (kind == "cc" && WholeNumber(w[6], out int other))
                 alive.Remove(other);
         }
-        else if (kind.Contains("qf") || kind[0] == 'r')
+        else if (kind.Contains("qf") || kind[0] == 'r' || kind == "bounce")
         {
             Expect(w, line, 12);
             ExpectDecimals(w, line, 8, 11);
+            if (kind.Contains("qf") && kind.Trim('q', 'f', 'j', 'b', 'h', 'v').Length > 0)
+                Fail($"plane kind \"{kind}\" carries something the game does not know: \"{line}\"");
         }
+        else if (kind is "shiver" or "whil" or "whir" or "portal")
+        {
+            if (kind == "shiver")
+                Expect(w, line, 8);
+            else
+                ExpectDecimals(w, line, 8, w.Length - 1);
+        }
+        else
+            Fail($"animate kind \"{kind}\" is not one this board sends: \"{line}\"");
     }
 
     private void Expect(string[] w, string line, params int[] counts)

@@ -25,10 +25,29 @@ public sealed class HeadlessInput : IInputSource
         ReleaseKey(key);
     }
 
+    /// <summary>Presses and releases the pointer at <paramref name="position"/> (top-left window pixels) before
+    /// the next poll, as a quick tap between two frames; the pointer is left up there.</summary>
+    public void TapPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        PointerDown = false;
+        tapped = true;
+    }
+
+    private bool tapped;
+    private string typedText = "";
+
+    /// <summary>Types text, reported at the next poll.</summary>
+    public void TypeText(string text) => typedText += text;
+
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.PointerPosition = PointerPosition;
         snapshot.PointerDown = PointerDown;
+        snapshot.PointerTapped |= tapped;
+        if (typedText.Length > 0) snapshot.AddTypedText(typedText);
+        typedText = "";
+        tapped = false;
         foreach (var (key, down) in keyEvents)
         {
             if (down) held.Add(key); else held.Remove(key);

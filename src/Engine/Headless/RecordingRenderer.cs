@@ -30,5 +30,7 @@ public sealed class RecordingRenderer : IRenderBackend
     public Vector2 MeasureText(string text, float size, FontStyle style) => new(text.Length * size * 0.5f, size);
 
     public Vector2 TextureSize(string path) =>
-        Rendering.Texture2D.TryGet(path, out var texture) ? texture.size : PngHeader.ReadSize(Content.ContentPaths.Get(path));
+        Rendering.Texture2D.TryGet(path, out var texture) ? texture.size
+        : Rendering3D.RenderTexture.TryGet(path, out var target) ? new Vector2(target.width, target.height)
+        : PngHeader.ReadSize(Content.ContentPaths.Get(path));
 }

@@ -5,7 +5,8 @@ namespace Engine.InputSystem;
 /// <summary>
 /// Touches and keys as of this frame, main thread only. The mouse is finger 0: a press begins a touch, movement
 /// while held moves it, a release ends it. Screen positions have the origin at the bottom left (y up); add
-/// <see cref="Screen.height"/> - y for window pixels. The back key is Escape, reported on release.
+/// <see cref="Screen.height"/> - y for window pixels. A press and release that both fell between two frames still
+/// make a touch: it begins in the next frame and ends in the one after. The back key is Escape, reported on release.
 /// </summary>
 public static class Input
 {
@@ -14,6 +15,7 @@ public static class Input
     private static bool wasDown;
     private static Vector2 lastPosition;
     private static int touches;
+    private static bool tapEnding;
 
     public static int touchCount => touches;
 
@@ -24,7 +26,7 @@ public static class Input
     /// <summary>The pointer in screen pixels (bottom-left origin).</summary>
     public static Vector2 mousePosition { get; private set; }
 
-    public static bool GetMouseButton(int button) => button == 0 && snapshot is { PointerDown: true };
+    public static bool GetMouseButton(int button) => button == 0 && (snapshot is { PointerDown: true } || tapEnding);
 
     public static bool GetMouseButtonDown(int button) => button == 0 && touches > 0 && touchBuffer[0].phase == TouchPhase.Began;
 
@@ -49,6 +51,9 @@ public static class Input
         }
     }
 
+    /// <summary>The text typed this frame (empty when none).</summary>
+    public static string inputString => snapshot is null || snapshot.typed.Length == 0 ? "" : snapshot.typed.ToString();
+
     /// <summary>The device back key (Escape) was released this frame.</summary>
     public static bool backKeyReleased => GetKeyUp(KeyCode.Escape);
 
@@ -56,6 +61,7 @@ public static class Input
     {
         snapshot = s;
         wasDown = false;
+        tapEnding = false;
         touches = 0;
         mousePosition = default;
     }
@@ -69,6 +75,20 @@ public static class Input
         mousePosition = pos;
         bool down = s.PointerDown && s.PointerPresent;
         touches = 0;
+        if (tapEnding)
+        {
+            // The second half of a tap that fell between two frames: it ends where it began, whatever the pointer does now.
+            tapEnding = false;
+            touchBuffer[touches++] = new Touch(0, lastPosition, Vector2.Zero, TouchPhase.Ended, lastPosition);
+            return;
+        }
+        if (s.PointerTapped && !down && !wasDown)
+        {
+            touchBuffer[touches++] = new Touch(0, pos, Vector2.Zero, TouchPhase.Began, pos);
+            tapEnding = true;
+            lastPosition = pos;
+            return;
+        }
         if (down && !wasDown) touchBuffer[touches++] = new Touch(0, pos, Vector2.Zero, TouchPhase.Began, pos);
         else if (down) touchBuffer[touches++] = new Touch(0, pos, pos - lastPosition, pos == lastPosition ? TouchPhase.Stationary : TouchPhase.Moved, pos);
         else if (wasDown) touchBuffer[touches++] = new Touch(0, pos, pos - lastPosition, s.PointerPresent ? TouchPhase.Ended : TouchPhase.Canceled, pos);

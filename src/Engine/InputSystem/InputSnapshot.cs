@@ -20,6 +20,15 @@ public sealed class InputSnapshot
     /// <summary>The pointer is known (inside the window); when false no touch is reported.</summary>
     public bool PointerPresent { get; set; } = true;
 
+    /// <summary>A press and its release both fell since the last poll (a quick tap or an automated click), at
+    /// <see cref="PointerPosition"/>; the host reports it as a touch that begins this frame and ends the next.</summary>
+    public bool PointerTapped { get; set; }
+
+    internal readonly System.Text.StringBuilder typed = new();
+
+    /// <summary>Adds text typed since the last poll (characters, not keys: what a text field takes).</summary>
+    public void AddTypedText(string text) => typed.Append(text);
+
     public void SetKey(KeyCode key, bool isDown, bool wentDown, bool wentUp)
     {
         held[(int)key] = isDown;
@@ -31,5 +40,7 @@ public sealed class InputSnapshot
     {
         Array.Clear(pressed);
         Array.Clear(released);
+        PointerTapped = false;
+        typed.Clear();
     }
 }

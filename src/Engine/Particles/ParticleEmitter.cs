@@ -54,6 +54,13 @@ public sealed class ParticleEmitter : Drawable
     public int randomSeed;
     public bool useUnscaledTime;
     public ParticleStopAction stopAction;
+    /// <summary>When set, particles start on this renderer's surface (its mesh's box, in world space) and leave along
+    /// the face's outward normal, tilted by up to half the <see cref="spreadAngle"/>; <see cref="direction"/> and
+    /// <see cref="radius"/> are then unused.</summary>
+    public Rendering3D.MeshRenderer? shapeRenderer;
+    /// <summary>When set, particles are world points seen through this camera (sizes in world units, smaller with
+    /// distance) instead of <see cref="Projection"/>.</summary>
+    public Rendering3D.Camera? viewCamera;
 
     /// <summary>World position → window pixels, shared by all emitters; the game sets it to its camera's
     /// projection. Null: x and y are taken as pixels.</summary>
@@ -146,15 +153,24 @@ public sealed class ParticleEmitter : Drawable
         if (count == 0) return;
         var project = Projection;
         float pixels = project is null ? 1f : ProjectionScale;
+        var camera = viewCamera;
+        if (camera is not null && !Objects.Object.IsAlive(camera)) camera = null;
+        float perUnitAtOne = camera is null ? 0f : camera.pixelRect.Height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles![i];
+            if (camera is not null)
+            {
+                var seen = camera.WorldToScreenPoint(p.Position);
+                if (seen.Z <= camera.nearClipPlane) continue;
+                pixels = perUnitAtOne / seen.Z;
+            }
             float t = p.Lifetime > 0f ? System.Math.Clamp(p.Age / p.Lifetime, 0f, 1f) : 1f;
             var color = Color.LerpUnclamped(startColor, endColor, t);
             if (color.A <= 0f) continue;
             float d = p.Size * (1f + (endSize - 1f) * t) * pixels;
             if (d <= 0f) continue;
-            var at = project is null ? new Vector2(p.Position.X, p.Position.Y) : project(p.Position);
+            var at = camera is not null ? CameraPoint(camera, p.Position) : project is null ? new Vector2(p.Position.X, p.Position.Y) : project(p.Position);
             if (sprite.Length == 0) list.Circle(sortingLayer, sortingOrder, at, d * 0.5f, color);
             else list.Texture(sortingLayer, sortingOrder, sprite, new Rect(at.X - d * 0.5f, at.Y - d * 0.5f, d, d), color, default, p.Rotation);
         }
@@ -237,18 +253,45 @@ public sealed class ParticleEmitter : Drawable
     private void Spawn()
     {
         var r = random!;
+        if (shapeRenderer is { } shape && Objects.Object.IsAlive(shape) && shape.mesh is { } mesh)
+        {
+            var start = Rendering3D.SurfacePoints.OnBox(mesh.bounds, shape.transform.localToWorldMatrix, r, out var normal);
+            particles![count++] = NewParticle(r, start, Tilt(normal, r) * Range(r, speed.X, speed.Y) * scale);
+            return;
+        }
         float angle = (direction + (Range(r, -0.5f, 0.5f) * spreadAngle)) * (MathF.PI / 180f);
         var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
         float offset = radius > 0f ? radius * scale * MathF.Sqrt(Range(r, 0f, 1f)) : 0f;
-        particles![count++] = new Particle
+        particles![count++] = NewParticle(r, transform.position + dir * offset, dir * (Range(r, speed.X, speed.Y) * scale));
+    }
+
+    /// <summary>The normal turned by a random angle up to half the spread, about a random axis across it.</summary>
+    private Vector3 Tilt(Vector3 normal, Random r)
+    {
+        float tilt = Range(r, 0f, 0.5f) * System.Math.Clamp(spreadAngle, 0f, 180f) * (MathF.PI / 180f);
+        if (tilt <= 0f) return normal;
+        var across = Vector3.Cross(normal, MathF.Abs(normal.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX);
+        var axis = Vector3.Normalize(Vector3.Transform(across, Quaternion.CreateFromAxisAngle(normal, Range(r, 0f, MathF.Tau))));
+        return Vector3.Transform(normal, Quaternion.CreateFromAxisAngle(axis, tilt));
+    }
+
+    private Particle NewParticle(Random r, Vector3 position, Vector3 velocity)
+    {
+        return new Particle
         {
-            Position = transform.position + dir * offset,
-            Velocity = dir * (Range(r, speed.X, speed.Y) * scale),
+            Position = position,
+            Velocity = velocity,
             Age = 0f,
             Lifetime = MathF.Max(0.001f, Range(r, lifetime.X, lifetime.Y)),
             Size = Range(r, size.X, size.Y) * scale,
             Spin = Range(r, spin.X, spin.Y),
         };
+    }
+
+    private static Vector2 CameraPoint(Rendering3D.Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return new Vector2(s.X, InputSystem.Screen.height - s.Y);
     }
 
     private static float Range(Random r, float min, float max) => min + (float)r.NextDouble() * (max - min);

@@ -19,6 +19,7 @@ public sealed class Material
 
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> textures = new(StringComparer.Ordinal);
 
     /// <summary>A material of <paramref name="shader"/> with the given float and colour properties (their start values).</summary>
     public Material(string shader, IEnumerable<KeyValuePair<string, float>>? floatProperties = null, IEnumerable<KeyValuePair<string, Color>>? colorProperties = null)
@@ -38,6 +39,7 @@ public sealed class Material
         name = source.name;
         foreach (var p in source.floats) floats[p.Key] = p.Value;
         foreach (var p in source.colors) colors[p.Key] = p.Value;
+        foreach (var p in source.textures) textures[p.Key] = p.Value;
     }
 
     public string name { get; set; }
@@ -45,7 +47,25 @@ public sealed class Material
     public string shader { get; }
 
     /// <summary>Whether the material has a float or colour property of that name.</summary>
-    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property);
+    public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property) || textures.ContainsKey(property);
+
+    /// <summary>The texture property (a content path or a runtime texture's key), or null.</summary>
+    public string? GetTexture(string property) => textures.TryGetValue(property, out var t) ? t : null;
+
+    /// <summary>Sets a texture property; null removes it.</summary>
+    public void SetTexture(string property, string? texture)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(property);
+        if (texture is null) textures.Remove(property);
+        else textures[property] = texture;
+    }
+
+    /// <summary>The properties by kind, for writing a material out.</summary>
+    public IReadOnlyDictionary<string, float> floatProperties => floats;
+
+    public IReadOnlyDictionary<string, Color> colorProperties => colors;
+
+    public IReadOnlyDictionary<string, string> textureProperties => textures;
 
     /// <summary>The float property, or 0 when the material has none of that name.</summary>
     public float GetFloat(string property) => floats.TryGetValue(property, out float v) ? v : 0f;

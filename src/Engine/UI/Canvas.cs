@@ -8,8 +8,8 @@ namespace Engine.UI;
 /// <summary>
 /// The root of a piece of UI. A root canvas covers the screen: its rectangle is the screen size divided by its
 /// scale factor (from a <see cref="CanvasScaler"/> on the same object, else 1), centred on the screen, so its
-/// world space is screen pixels with the origin at the bottom left. Canvases draw over the scene in ascending
-/// <see cref="sortingOrder"/>, canvases with equal orders in the order they were enabled; a canvas below another
+/// world space is screen pixels with the origin at the bottom left. Canvases draw over the scene by sorting layer
+/// (<see cref="sortingLayerName"/>), then in ascending <see cref="sortingOrder"/>, canvases with equal orders in the order they were enabled; a canvas below another
 /// is part of it unless it sets <see cref="overrideSorting"/>. Within a canvas, later objects in the hierarchy draw
 /// on top and are hit first.
 /// </summary>
@@ -19,6 +19,7 @@ public sealed class Canvas : UIBehaviour
     [SerializeField] private bool overrideSortingValue;
     [SerializeField] private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
     [SerializeField] private Component? worldCameraValue;
+    [SerializeField] private string sortingLayerNameValue = Rendering.SortingLayer.DefaultName;
 
     private float scale = 1f;
     internal int enableSequence;
@@ -27,12 +28,17 @@ public sealed class Canvas : UIBehaviour
     /// <summary>Draw order among canvases (higher draws later, on top, and is hit first).</summary>
     public int sortingOrder { get => sortingOrderValue; set => sortingOrderValue = value; }
 
+    /// <summary>The sorting layer (see <see cref="Rendering.SortingLayer"/>): canvases sort by their layer's place
+    /// first, then by <see cref="sortingOrder"/>.</summary>
+    public string sortingLayerName { get => sortingLayerNameValue; set => sortingLayerNameValue = value ?? Rendering.SortingLayer.DefaultName; }
+
     /// <summary>Whether a nested canvas sorts on its own by <see cref="sortingOrder"/> (root canvases always do).</summary>
     public bool overrideSorting { get => overrideSortingValue; set => overrideSortingValue = value; }
 
     public RenderMode renderMode { get => renderModeValue; set => renderModeValue = value; }
 
-    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas renders with; null for none.</summary>
+    /// <summary>The camera a <see cref="RenderMode.ScreenSpaceCamera"/> canvas renders with, or a
+    /// <see cref="RenderMode.WorldSpace"/> canvas is seen through (a <see cref="Rendering3D.Camera"/>; null: the main camera).</summary>
     public Component? worldCamera { get => worldCameraValue; set => worldCameraValue = value; }
 
     /// <summary>Pixels per UI unit: the root canvas's scale factor (from its scaler), for nested canvases their root's.</summary>
@@ -98,7 +104,7 @@ public sealed class Canvas : UIBehaviour
     /// before drawing each frame; canvases and scalers also call it when enabled or changed.</summary>
     internal void FitToScreen()
     {
-        if (!isRootCanvas) return;
+        if (!isRootCanvas || renderModeValue == RenderMode.WorldSpace) return;
         var scaler = GetComponent<CanvasScaler>();
         var screen = new Vector2(Screen.width, Screen.height);
         if (scaler is not null && scaler.enabled) scale = scaler.ComputeScaleFactor(screen);

@@ -10,6 +10,8 @@ public static class RectTransformUtility
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint)
     {
         ArgumentNullException.ThrowIfNull(rect);
+        if (WorldSpaceCanvas.CameraFor(rect.gameObject) is { } camera)
+            return WorldSpaceCanvas.ScreenToLocal(rect, camera, screenPoint, out var onPlane) && rect.rect.Contains(onPlane);
         rect.GetWorldCorners(out var a, out var b, out var c, out var d);
         return QuadContains(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y), new Vector2(c.X, c.Y), new Vector2(d.X, d.Y), screenPoint);
     }
@@ -20,6 +22,7 @@ public static class RectTransformUtility
     {
         ArgumentNullException.ThrowIfNull(rect);
         rect.ForceUpdateRectTransforms();
+        if (WorldSpaceCanvas.CameraFor(rect.gameObject) is { } camera) return WorldSpaceCanvas.ScreenToLocal(rect, camera, screenPoint, out localPoint);
         if (!Matrix4x4.Invert(rect.transform.localToWorldMatrix, out var inverse))
         {
             localPoint = default;

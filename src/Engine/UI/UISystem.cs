@@ -106,6 +106,7 @@ public sealed partial class UISystem : IFrameLayer
         {
             int start = c == 0 ? 0 : rangeEnds[c - 1];
             bool clipping = false;
+            var worldCamera = sorted[c].rootCanvas.renderMode == RenderMode.WorldSpace ? sorted[c].rootCanvas.worldCamera as Rendering3D.Camera ?? Rendering3D.Camera.main : null;
             for (int i = start; i < rangeEnds[c]; i++)
             {
                 var e = entries[i];
@@ -117,7 +118,9 @@ public sealed partial class UISystem : IFrameLayer
                     continue;
                 }
                 if (!e.Shown || !Objects.Object.IsAlive(e.Graphic) || !e.Graphic.isActiveAndEnabled) continue;
-                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, e.Graphic.transform.localToWorldMatrix,
+                var toScreen = worldCamera is null ? e.Graphic.transform.localToWorldMatrix
+                    : WorldSpaceCanvas.LocalToScreen(e.Graphic.transform.localToWorldMatrix, worldCamera);
+                var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, toScreen,
                     Rendering.Material.GrayscaleOf(e.Graphic.material));
                 try { e.Graphic.OnDraw(in context); }
                 catch (Exception ex) { Logging.Debug.LogException(ex); }
@@ -176,6 +179,8 @@ public sealed partial class UISystem : IFrameLayer
 
     private static int Compare(Canvas a, Canvas b)
     {
+        int byLayer = Rendering.SortingLayer.GetLayerValueFromName(a.sortingLayerName).CompareTo(Rendering.SortingLayer.GetLayerValueFromName(b.sortingLayerName));
+        if (byLayer != 0) return byLayer;
         int byOrder = a.sortingOrder.CompareTo(b.sortingOrder);
         return byOrder != 0 ? byOrder : a.enableSequence.CompareTo(b.enableSequence);
     }

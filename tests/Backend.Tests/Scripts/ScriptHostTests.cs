@@ -27,7 +27,28 @@ public sealed class ScriptHostTests
         var data = reply.Root.GetProperty("data");
         using var file = JsonDocument.Parse(TestBackend.AppSettingsJson);
         foreach (var member in file.RootElement.EnumerateObject())
-            Assert.Equal(member.Value.ToString(), data.GetProperty(member.Name).ToString());
+        {
+            if (!member.Name.StartsWith("maxLevels", StringComparison.Ordinal))
+                Assert.Equal(member.Value.ToString(), data.GetProperty(member.Name).ToString());
+        }
+    }
+
+    [Fact]
+    public async Task TheLevelCountIsTheNumberOfLevelFilesServedWhateverTheFileSays()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var levels = Path.Combine(backend.ContentDir, "levels");
+
+        var one = (await backend.Scripts.PostAsync("get_app_settings.php", GameParameters())).Root.GetProperty("data");
+        File.Copy(Path.Combine(levels, "level-1.json"), Path.Combine(levels, "level-2.json"));
+        File.Copy(Path.Combine(levels, "level-1.json"), Path.Combine(levels, "level-4.json")); // after a gap: not served in order
+        var two = (await backend.Scripts.PostAsync("get_app_settings.php", GameParameters())).Root.GetProperty("data");
+
+        foreach (var name in new[] { "maxLevelsIOs", "maxLevelsAndroid", "maxLevelsAmazon" })
+        {
+            Assert.Equal(1, one.GetProperty(name).GetInt32());
+            Assert.Equal(2, two.GetProperty(name).GetInt32());
+        }
     }
 
     [Fact]

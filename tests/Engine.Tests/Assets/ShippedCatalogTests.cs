@@ -12,7 +12,11 @@ public sealed class ShippedCatalogTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        Engine.Rendering3D.MaterialLibrary.Clear();
+        host.Dispose();
+    }
 
     private static string ContentRoot()
     {
@@ -46,12 +50,16 @@ public sealed class ShippedCatalogTests : IDisposable
         var sprite = Wait(catalog.LoadAsset<TextureAsset>("sprites/match3/sparkle"));
         Assert.True(File.Exists(sprite.Path) && sprite.Width > 0);
 
+        // Material files load before the templates that name their materials.
+        foreach (var entry in file.Entries.Values.Where(e => e.Key.StartsWith("materials/", StringComparison.Ordinal)))
+            Assert.True(Engine.Rendering3D.MaterialLibrary.Load(Wait(catalog.LoadAsset<string>(entry.Key)), entry.Key) > 0);
         foreach (var entry in file.Entries.Values.Where(e => e.Kind == "template"))
         {
             var go = Wait(catalog.Instantiate(entry.Key, default, System.Numerics.Quaternion.Identity));
+            // A template is an effect (an emitter with its sprite) or a room (mesh renderers).
             var emitter = go.GetComponentInChildren<ParticleEmitter>();
-            Assert.NotNull(emitter);
-            Assert.True(File.Exists(ContentPaths.Get(emitter.sprite)) || emitter.sprite.Length == 0, entry.Key + " names a missing sprite");
+            if (emitter is null) Assert.NotNull(go.GetComponentInChildren<Engine.Rendering3D.MeshRenderer>());
+            else Assert.True(File.Exists(ContentPaths.Get(emitter.sprite)) || emitter.sprite.Length == 0, entry.Key + " names a missing sprite");
             Assert.All(entry.Dependencies, d => Assert.True(catalog.IsValidKey(d)));
             catalog.ReleaseInstance(go);
         }

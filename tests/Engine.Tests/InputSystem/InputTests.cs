@@ -56,6 +56,37 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void APressAndReleaseBetweenTwoFramesBeginsATouchAndEndsItTheFrameAfter()
+    {
+        host.Step();
+        Scripted.TapPointer(new Vector2(30, 60));
+        host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(new Vector2(30, 900), Input.GetTouch(0).position);
+        Scripted.PointerPosition = new Vector2(200, 200);
+        host.Step();
+        Assert.True(Input.GetMouseButtonUp(0));
+        Assert.Equal(new Vector2(30, 900), Input.GetTouch(0).position);
+        host.Step();
+        Assert.Equal(0, Input.touchCount);
+        Assert.False(Input.GetMouseButton(0));
+    }
+
+    [Fact]
+    public void AKeyTappedWithinOneFrameIsDownAndUpInThatFrame()
+    {
+        Scripted.TapKey(KeyCode.Escape);
+        host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        Assert.True(Input.backKeyReleased);
+        Assert.False(Input.GetKey(KeyCode.Escape));
+        host.Step();
+        Assert.False(Input.GetKeyDown(KeyCode.Escape));
+        Assert.False(Input.backKeyReleased);
+    }
+
+    [Fact]
     public void ScreenChangeEventAndSafeAreaFollowTheWindowAndSimulatedInset()
     {
         var changes = new List<(int, int)>();

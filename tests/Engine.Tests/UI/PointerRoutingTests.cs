@@ -45,6 +45,17 @@ public sealed class PointerRoutingTests : IDisposable
     }
 
     [Fact]
+    public void AClickWhosePressAndReleaseFallBetweenTwoFramesStillClicks()
+    {
+        var target = Target(ui.Canvas("Back", 0), "Target", 0, 0, 540, 960);
+        ui.Host.Step();
+        ui.Host.Headless.HeadlessInput.TapPointer(new Vector2(100, 400));
+        ui.Host.Step(2);
+
+        Assert.Equal(["enter", "down", "up", "click", "exit"], target.events);
+    }
+
+    [Fact]
     public void SortingOrderBeatsCreationOrderAndLaterSiblingsAreOnTop()
     {
         var high = ui.Canvas("High", 5);

@@ -61,17 +61,7 @@ public sealed class UserDataStartupTests : IAsyncLifetime
     [Fact]
     public void DifferingCopiesAskThePlayerAndPlayOnWithTheDeviceCopy()
     {
-        Start();
-        UserDataManager.SetIsUserInitialized(true);
-        UserDataManager.SetProgressLevel(9);
-        Save();
-        // The device copy moves on without the cloud hearing of it.
-        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = 12 };
-        UserDataLoader.SaveLocalData(device);
-        harness.Host.Shutdown();
-        harness.Dispose();
-
-        harness = NewRun();
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
         (UserData Device, UserData Cloud)? asked = null;
         UserDataManager.ShowSessionPopup = (d, c) => asked = (d, c);
         try
@@ -100,16 +90,7 @@ public sealed class UserDataStartupTests : IAsyncLifetime
     [InlineData(false)]
     public void DifferingCopiesSendNoCloudSaveUntilThePlayerChoosesThenBothSidesHoldOneRecord(bool keepDevice)
     {
-        Start();
-        UserDataManager.SetIsUserInitialized(true);
-        UserDataManager.SetProgressLevel(9);
-        Save();
-        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = 12 };
-        UserDataLoader.SaveLocalData(device);
-        harness.Host.Shutdown();
-        harness.Dispose();
-
-        harness = NewRun();
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
         int asked = 0;
         UserDataManager.ShowSessionPopup = (_, _) => asked++;
         try
@@ -144,6 +125,21 @@ public sealed class UserDataStartupTests : IAsyncLifetime
         Assert.Equal(expected, CloudLevel());
         Assert.Equal(expected, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
         Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players"));
+    }
+
+    // A first run saves the record at the cloud level; then the device copy moves on without the cloud hearing of
+    // it, and the next run starts.
+    private void DeviceCopyMovesOnWithoutTheCloud(int cloudLevel, int deviceLevel)
+    {
+        Start();
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(cloudLevel);
+        Save();
+        var device = new ZVUserData(UserDataManager.Data as ZVUserData ?? throw new InvalidOperationException()) { ProgressLevel = deviceLevel };
+        UserDataLoader.SaveLocalData(device);
+        harness.Host.Shutdown();
+        harness.Dispose();
+        harness = NewRun();
     }
 
     private long CloudLevel()

@@ -28,8 +28,25 @@ public sealed class GreedyBot(long seed, double noise = 12)
                 continue;
             int i = p.Y * w + p.X;
             if (wantJelly && p.Code.Length == 2 && p.Code[0] == 'l') value[i] += 6;
-            if (wantIce && p.Code.StartsWith("ice", StringComparison.Ordinal)) value[i] += 6;
+            if ((wantIce && p.Code.StartsWith("ice", StringComparison.Ordinal)) || (p.Code.Length == 2 && p.Code[0] == '/')) value[i] += 6;
+            if (p.Code == "bee" && objectiveKeys.Contains("ebee")) value[i] += 6;
+            if (p.Code.StartsWith("tede", StringComparison.Ordinal) && objectiveKeys.Contains("tede") && p.Code.Length == 10)
+            {
+                for (int y = p.Y; y <= p.Y + p.Code[9] - '0' && y < h; y++)
+                {
+                    for (int x = p.X; x <= p.X + p.Code[7] - '0' && x < w; x++)
+                        value[y * w + x] += 6;
+                }
+            }
             if (p.Code == "jam") jam[i] = true;
+            if (HitByMatches(p.Code) && !(p.Code.Length == 2 && p.Code[0] == '!'))
+            {
+                double near = WantedBlocker(p.Code, objectiveKeys) ? 5 : 1.5;
+                if (p.X > 0) value[i - 1] += near;
+                if (p.X + 1 < w) value[i + 1] += near;
+                if (p.Y > 0) value[i - w] += near;
+                if (p.Y + 1 < h) value[i + w] += near;
+            }
             if (wantWalls && p.Code.Length == 2 && p.Code[0] == '!')
             {
                 if (p.X > 0) value[i - 1] += 4;
@@ -106,7 +123,7 @@ public sealed class GreedyBot(long seed, double noise = 12)
         else if (hl == 4 || vl == 4) score += 20;
         else if (hl < 3 && vl < 3) score += 14; // a square
         string key = "e" + (char)('a' + c);
-        if (keys.Contains(key))
+        if (keys.Contains(key) || keys.Contains((char)('a' + c) + "@"))
             score += 8;
         int jamCells = 0, cells = 0;
         if (hl >= 3)
@@ -134,13 +151,24 @@ public sealed class GreedyBot(long seed, double noise = 12)
         return score;
     }
 
+    /// <summary>The colour a piece matches as: plain, book ("a@"), carrying a special ("a-") or a time bomb ("aq").</summary>
     private static byte ColourOf(string? code) =>
-        code is { Length: 1 } && code[0] is >= 'a' and <= 'f' ? (byte)(code[0] - 'a') : MatchFinder.NoColour;
+        code is { Length: >= 1 } && code[0] is >= 'a' and <= 'f' && (code.Length == 1 || code[1] is '@' or '-' or '|' or '+' or 'q')
+            ? (byte)(code[0] - 'a') : MatchFinder.NoColour;
 
     private static bool Movable(string? code) =>
-        code is not null && (ColourOf(code) != MatchFinder.NoColour || code == "k" || IsSpecial(code));
+        code is not null && (ColourOf(code) != MatchFinder.NoColour || code is "k" or "berr" or "o" || code.StartsWith("iccr", StringComparison.Ordinal) || IsSpecial(code));
 
-    private static bool IsSpecial(string? code) => code is "sgh" or "sgv" or "sgb" or "sgp" or "^";
+    private static bool IsSpecial(string? code) => code is "sgh" or "sgv" or "sgb" or "sgp" or "^" or "sgbp" or "sghp" or "sgvp" or "sgp3";
+
+    private static bool HitByMatches(string code) =>
+        (code.Length > 0 && code[0] is '!' or '#') || code is "s" or "berr" or "o" or "pump2" or "pump3" or "hivg" or "cakePiece"
+        || code.StartsWith("tedd", StringComparison.Ordinal) || code.StartsWith("golm", StringComparison.Ordinal) || code.StartsWith("iccr", StringComparison.Ordinal) || code.StartsWith("egg@", StringComparison.Ordinal);
+
+    private static bool WantedBlocker(string code, IReadOnlyCollection<string> keys) =>
+        (code.StartsWith("iccr", StringComparison.Ordinal) && keys.Contains("iccr"))
+        || (code.StartsWith("egg@", StringComparison.Ordinal) && keys.Contains("egg"))
+        || (code == "hivg" && keys.Contains("ebee"));
 
     private static double SpecialValue(string code) => code switch
     {

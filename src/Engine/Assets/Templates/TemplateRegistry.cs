@@ -75,6 +75,9 @@ public sealed partial class TemplateRegistry
         r.Register<Animation.Animator>();
         r.Register<Audio.AudioSource>();
         r.Register<Audio.AudioListener>();
+        Rendering3D.SceneTemplates.Register(r);
+        r.Register<Video.VideoPlayer>();
+        r.Register<UI.RawImage>();
         return r;
     }
 }

@@ -30,6 +30,7 @@ public static class GamePopups
         assets.Register("Popups/NotEnoughGems", Economy.Popups.NotEnoughGemsLook.Build);
         assets.Register("Tooltips/NeedMoreGems", Economy.Popups.NotEnoughGemsLook.Tooltip);
         assets.Register("Popups/Settings", ShellPopupLooks.Settings);
+        assets.Register("Popups/Rate", ShellPopupLooks.Rate);
         assets.Register("Popups/SocialLogin", ShellPopupLooks.SocialLogin);
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);

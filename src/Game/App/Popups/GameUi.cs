@@ -29,6 +29,7 @@ public static class GameUi
         startup.PrivacyConsentGiven = static () => GameManager.AcceptedGDPR;
         startup.ShowPersonalizedAdsPopup = static done => PopupRepo.ShowPersonalizedAdsPopup(null, done);
         startup.ShowForceUpdateMessagePopup = PopupRepo.ShowForceUpdateMessagePopup;
+        startup.ShowSocialLoginPopup = static onLogin => PopupRepo.ShowSocialLoginPopup(onLogin);
         startup.LoadGraphicsAtlas = PopupManager.LoadGraphicsAtlas;
         startup.GoToApartment = static () => GameManager.GoToApartment(null);
         startup.GoToProperty = GameManager.GoToProperty;
@@ -37,6 +38,7 @@ public static class GameUi
         ui.ShowQuitGamePopup = PopupRepo.ShowQuitGamePopup;
         ui.ShowNoAdsPopup = PopupRepo.ShowNoAdsPopup;
         ui.ShowRatePopup = static () => PopupRepo.ShowRatePopup(false);
+        ui.CanShowRatePopup = static () => RateUsPopup.CanShow;
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
         ui.AddCoinsFlight = Economy.Burst.CollectablesAnimator.FlyIntoHud;

@@ -55,7 +55,14 @@ public sealed partial class SettingsPopup : ZVPopup
         supportBtn?.AddListener(BaseButton.ListenerType.OnClick, OpenSupportMail);
         rateUsBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => PopupRepo.ShowRatePopup(false));
         IDFABtn?.AddListener(BaseButton.ListenerType.OnClick, static () => PopupRepo.ShowPersonalizedAdsPopup(VimoUtils.IDFAPlacement.Settings, null));
-        IDFABtn?.gameObject.SetActive(VimoUtils.CanShowPersonalizedAdsPopup((int)VimoUtils.IDFAPlacement.Settings));
+        bool consent = VimoUtils.CanShowPersonalizedAdsPopup((int)VimoUtils.IDFAPlacement.Settings);
+        IDFABtn?.gameObject.SetActive(consent);
+        // Alone in its row, the rate button moves to the middle.
+        if (!consent && rateUsBtn != null)
+        {
+            var rate = RectTransform.Of(rateUsBtn.gameObject);
+            rate.anchoredPosition = new System.Numerics.Vector2(0f, rate.anchoredPosition.Y);
+        }
         RefreshSoundLook();
         RefreshMusicLook();
         RefreshHintLook();

@@ -64,7 +64,7 @@ public static partial class ShellPopupLooks
     }
 
     // A switch row: its name on the left, the switch (a button whose icon is the on or off picture) on the right.
-    private static BaseButton Switch(Transform content, string name, float y, string text)
+    internal static BaseButton Switch(Transform content, string name, float y, string text)
     {
         var row = UiKit.Anchored(name, content, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(400f, 62f));
         UiKit.Image(row, "ui/panel", UiColors.CreamDeep);

@@ -23,6 +23,34 @@ public static partial class ShellPopupLooks
         return PopupLook.Finish(frame, popup);
     }
 
+    public static GameObject Rate()
+    {
+        var frame = PopupLook.Frame("RatePopup", new Vector2(480f, 560f), closeButton: true);
+        var content = frame.contentContainer!;
+        var popup = frame.gameObject.AddComponent<RateUsPopup>();
+        popup.localizationTerm = ShellTerms.RateTitle;
+        var burst = UiKit.Anchored("Starburst", content, new Vector2(0.5f, 0.5f), new Vector2(-90f, 30f), new Vector2(240f, 240f));
+        var burstImage = UiKit.Image(burst, "ui/shiny_star", UiColors.Saffron.WithAlpha(0.55f));
+        burstImage.raycastTarget = false;
+        popup.starburst = burst;
+        var character = UiKit.Anchored("Character", content, new Vector2(0.5f, 0.5f), new Vector2(-90f, 30f), new Vector2(150f, 150f));
+        UiKit.Image(character, "ui/icon_trophy").raycastTarget = false;
+        popup.character = character;
+        var bubble = UiKit.Anchored("SpeechBubble", content, new Vector2(0.5f, 0.5f), new Vector2(90f, 110f), new Vector2(220f, 150f));
+        UiKit.Image(bubble, "ui/speech_bubble").raycastTarget = false;
+        var textRect = UiKit.Stretch("Text", bubble.transform);
+        textRect.offsetMin = new Vector2(16f, 26f);
+        textRect.offsetMax = new Vector2(-16f, -12f);
+        var text = Quiet(UiKit.Text(textRect, T(ShellTerms.RateMessage), 22f, UiColors.Chocolate));
+        text.enableAutoSizing = true;
+        text.fontSizeMin = 12f;
+        text.fontSizeMax = 22f;
+        popup.speechBubble = bubble;
+        var button = UiKit.Anchored("Rate", content, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(260f, 84f));
+        popup.rateUsBtn = ButtonLook.Build(button, ButtonColor.Green, T(ShellTerms.Rate), 34f, ButtonTemplate.Shape.Rectangular);
+        return PopupLook.Finish(frame, popup);
+    }
+
     // A box of the session choice: heading, then level, coins, gems and tasks, the whole box one button.
     private static SessionInfoBox InfoBox(Transform parent, string name, float x, string heading, ButtonColor color)
     {
@@ -33,10 +61,10 @@ public static partial class ShellPopupLooks
         box.button = button;
         var title = UiKit.Anchored("Heading", rect.transform, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(170f, 48f));
         Quiet(UiKit.Text(title, heading, 30f, Color.White, bold: true));
-        box.levelText = Line(rect.transform, "Level", -96f, "ui/icon_star");
-        box.coinsText = Line(rect.transform, "Coins", -156f, "ui/icon_coin");
-        box.gemsText = Line(rect.transform, "Gems", -216f, "ui/icon_gem");
-        box.tasksText = Line(rect.transform, "Tasks", -276f, "ui/icon_check");
+        box.levelText = Line(rect.transform, "Level", -88f, "ui/icon_star");
+        box.coinsText = Line(rect.transform, "Coins", -144f, "ui/icon_coin");
+        box.gemsText = Line(rect.transform, "Gems", -200f, "ui/icon_gem");
+        box.tasksText = Line(rect.transform, "Tasks", -256f, "ui/icon_check");
         return box;
     }
 

@@ -20,4 +20,7 @@ public static class ShellTerms
     public const string SocialLoginTitle = "SocialLoginTitle";
     public const string SocialConnect = "SocialConnect";
     public const string AppleConnect = "AppleConnect";
+    public const string RateTitle = "RateTitle";
+    public const string RateMessage = "RateMessage";
+    public const string Rate = "Rate";
 }

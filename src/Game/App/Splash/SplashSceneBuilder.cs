@@ -23,7 +23,7 @@ public static class SplashSceneBuilder
     public static void Build(Scene scene, AppConfig config)
     {
         GameManager manager = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
-        new GameObject(nameof(Quality.QualityManager)).AddComponent<Quality.QualityManager>();
+        Quality.QualityDebugBoxLook.Build();
         // A restart brings a second manager, which has destroyed itself already; its settings go nowhere.
         manager.remoteAssetPathsPerVersion = new List<VersionRemoteAssetPath>(config.RemoteAssetPathsPerVersion);
         manager.apiURL = config.ApiUrl;

@@ -98,6 +98,7 @@ public static class BoardAtlas
         Piece("lego", "lego");
         Piece("berry", "berry_0");
         Piece("wheel", "wheel");
+        Piece("smoke", "smoke");
         Add("chocolate", "chocolate", 0.96f);
 
         // Emitter icons.

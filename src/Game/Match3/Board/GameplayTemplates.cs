@@ -283,6 +283,8 @@ public static class GameplayTemplates
     private static GameObject Knife(Transform holder)
     {
         var root = Root(GameplayObjects.CB_Knife, holder);
+        // Upright under the animation container's downward y, so the blade points down at its victim.
+        root.transform.localScale = new Vector3(1f, -1f, 1f);
         GameObject blade = Child(root.transform, "Blade", "knife", BoardSortingLayer.Front, 30);
         root.AddComponent<CBKnife>().knifeMeshRenderer = blade.GetComponent<BoardSprite>();
         return root;

@@ -141,6 +141,8 @@ public sealed partial class Match3ObjectManager
     private static string ShownOther(string kind) => kind switch
     {
         ObjType.chocolate => "chocolate",
+        ObjType.smoke => "smoke",
+        ObjType.mystery => "random",
         ObjType.bee => "bee",
         ObjType.hive => "hive",
         ObjType.disco or ObjType.discoOpen => "disco",

@@ -42,6 +42,9 @@ public sealed partial class Match3UIManager
             if (!entry.Value)
                 continue;
             (int x, int y, _) = CellOfSortKey(entry.Key);
+            // The board is checkered: every other cell takes the darker tile.
+            if (((x + y) & 1) == 1 && entry.Value.GetComponent<BoardSprite>() is { SpriteName: "Thetile" } tile)
+                tile.SpriteName = "PDStyle-TheTile";
             BoardTweens.ScaleTo(entry.Value.transform, Vector3.One, 0.12).SetDelay((x + y) * RevealStep);
         }
         foreach (KeyValuePair<double, GameObject> entry in pieces)

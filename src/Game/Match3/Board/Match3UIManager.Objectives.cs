@@ -5,7 +5,9 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Timing;
 using Engine.Tweens;
+using Engine.Rendering;
 using Engine.UI;
+using Game.Fx.Shadows;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 
@@ -178,6 +180,12 @@ public sealed partial class Match3UIManager
                 sprite.SortingLayer = BoardSortingLayer.Match3HUDLayer;
                 sprite.SortingOrder = 10;
             }
+            DropShadow? shadow = null;
+            if (copy.GetComponentInChildren<SpriteRenderer>(true) is { } caster)
+            {
+                shadow = caster.gameObject.AddComponent<DropShadow>();
+                shadow.ShadowMaterial = ShadowMaterial;
+            }
             float d = size;
             copy.transform.localScale *= d;
             copy.transform.localPosition = new Vector3(position.X + (d - 1f) * 0.5f, position.Y + (d - 1f) * 0.5f, position.Z - 6f);
@@ -187,6 +195,14 @@ public sealed partial class Match3UIManager
             Vector3 q = IconOnBoard(icon);
             var curve = (new Vector3(p.X, p.Y, p.Z + r), new Vector3(p.X + Rand(1.5f, 2f), p.Y + Rand(1.5f, 2f), p.Z + r),
                 new Vector3(p.X, p.Y + Rand(2.5f, 3f), p.Z + r), new Vector3(q.X, q.Y, r));
+            if (shadow is not null && word is not ("etede" or "gold"))
+            {
+                // The shadow drops away below the copy as it rises, and comes back as it lands.
+                float half = time * 0.5f;
+                DropShadow s = shadow;
+                Tweener.To(s, Vector2.Zero, new Vector2(0.2f, -2f), half, static (x, v) => x.ShadowOffset = v).SetDelay(stagger).SetEase(Ease.OutSine)
+                    .OnComplete(() => Tweener.To(s, new Vector2(0.2f, -2f), Vector2.Zero, half, static (x, v) => x.ShadowOffset = v).SetEase(Ease.InSine));
+            }
             if (word == "etede")
                 Tweener.DelayedCall(time - 0.6, static () => Match3Services.PlayEffect?.Invoke("ovenLandingSound", 1f));
             else
@@ -212,6 +228,9 @@ public sealed partial class Match3UIManager
 
         private static float Rand(float from, float to) => from + (float)Match3Services.Random.NextDouble() * (to - from);
     }
+
+    /// <summary>The translucent dark look of the shadows under flying copies.</summary>
+    public static readonly Material ShadowMaterial = new("Sprites/Default", null, [new KeyValuePair<string, Color>(Material.ColorProperty, new Color(0.16f, 0.08f, 0.05f, 0.35f))]);
 
     /// <summary>An objective icon's centre in the board's world.</summary>
     public static Vector3 IconOnBoard(GameObject icon)
@@ -276,7 +295,7 @@ public sealed partial class Match3UIManager
         int amount = CoinsOfSpecial(type, special);
         if (amount == 0 || Hud?.overallCoins is not { } counter || MatchThreeController.Instance?.AnimationContainer is not { } container)
             return;
-        counter.SetActive(true);
+        Hud?.ShowCoins();
         Vector3 target = IconOnBoard(counter);
         for (int i = 0; i < amount; i++)
         {

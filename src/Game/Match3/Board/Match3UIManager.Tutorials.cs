@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Tweens;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
+using Game.Economy;
 using Game.Services.Analytics;
 
 namespace Game.Match3.Board;
@@ -12,7 +13,7 @@ namespace Game.Match3.Board;
 public sealed partial class Match3UIManager
 {
     /// <summary>The pre-game boosters, in the order they are sent and spent.</summary>
-    public static readonly Vimo.BoosterType[] Preboosters = [Vimo.BoosterType.PreBooster_1, Vimo.BoosterType.PreBooster_2, Vimo.BoosterType.PreBooster_3];
+    public static readonly BoosterType[] Preboosters = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
 
     /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
 #pragma warning disable IDE1006, CA2211 // class-wide state shared with the level flow
@@ -76,7 +77,10 @@ public sealed partial class Match3UIManager
 
     private static IEnumerator WaitForTutorialCanvas(MatchThreeController c)
     {
-        while (c && (c.isObjectiveBanner || Hud is { panelsCameIn: false }))
+        // The objectives banner is the level flow's, as is the tutorial canvas; without the canvas there is no
+        // banner to wait for either.
+        bool levelFlow = BoardServices.EnableTutorial is not null;
+        while (c && ((levelFlow && c.isObjectiveBanner) || Hud is { panelsCameIn: false }))
             yield return null;
         if (BoardServices.EnableTutorial is { } enable)
         {
@@ -163,17 +167,17 @@ public sealed partial class Match3UIManager
     }
 
     /// <summary>The "addbooster" line of the activated pre-game boosters, and whether it places anything.</summary>
-    public static (string Line, bool Any) PreboosterLine(Func<Vimo.BoosterType, bool> activated)
+    public static (string Line, bool Any) PreboosterLine(Func<BoosterType, bool> activated)
     {
         int[] counts = new int[6];
-        if (activated(Vimo.BoosterType.PreBooster_1))
+        if (activated(BoosterType.PreBooster_1))
             counts[2]++;
-        if (activated(Vimo.BoosterType.PreBooster_2))
+        if (activated(BoosterType.PreBooster_2))
         {
             counts[3]++;
             counts[4]++;
         }
-        if (activated(Vimo.BoosterType.PreBooster_3))
+        if (activated(BoosterType.PreBooster_3))
         {
             counts[2]++;
             counts[3]++;
@@ -188,14 +192,21 @@ public sealed partial class Match3UIManager
         return (line.ToString(), sum > 0);
     }
 
+    /// <summary>Whether the player chose the pre-game booster for this level.</summary>
+    public static bool IsActivated(BoosterType type) => CurrencyManager.GetBoosterData(type)?.activated == true;
+
     public void AddPregameBoosters()
     {
         if (!MatchThreeController.readyOnce)
             return;
         // Without a booster table nothing is placed, and the banner's hold on the board ends here.
-        Func<Vimo.BoosterType, bool> activated = BoardServices.IsBoosterActivated ?? NoneActivated;
+        if (CurrencyManager.GetBoostersDict().Count == 0)
+        {
+            MatchThreeController.ReleaseBusy();
+            return;
+        }
         pregameBoosters = true;
-        (string line, bool any) = PreboosterLine(activated);
+        (string line, bool any) = PreboosterLine(IsActivated);
         if (!any)
         {
             pregameBoosters = false;
@@ -206,31 +217,62 @@ public sealed partial class Match3UIManager
         tov5(line);
     }
 
+    /// <summary>
+    /// What the level's first move does with the activated pre-game boosters: each is spent, except the one whose
+    /// tutorial is due, which is kept and has its tutorial marked as seen.
+    /// </summary>
+    public static (List<BoosterType> Spent, List<BoosterType> TutorialSeen) PreboosterUse(Func<BoosterType, bool> activated, BoosterType due)
+    {
+        var spent = new List<BoosterType>();
+        var seen = new List<BoosterType>();
+        foreach (BoosterType type in Preboosters)
+        {
+            if (!activated(type))
+                continue;
+            (type == due ? seen : spent).Add(type);
+        }
+        return (spent, seen);
+    }
+
     public void UpdatePreBoosterCounters()
     {
-        Vimo.BoosterType due = BoardServices.GetPreboosterTutorial();
-        if (BoardServices.IsBoosterActivated is { } activated)
+        if (CurrencyManager.GetBoostersDict().Count > 0)
         {
-            foreach (Vimo.BoosterType type in Preboosters)
+            (List<BoosterType> spent, List<BoosterType> seen) = PreboosterUse(IsActivated, CurrencyManager.GetPreboosterTutorial());
+            foreach (BoosterType type in spent)
+                CurrencyManager.SetBoosters(type, CurrencyManager.GetBoosters(type) - 1, true, true);
+            foreach (BoosterType type in spent.Concat(seen))
+                ReportUse(type);
+            foreach (BoosterType type in seen)
             {
-                if (!activated(type))
-                    continue;
-                if (type != due)
-                    BoardServices.SpendBooster?.Invoke(type);
-                else
+                string key = type switch
                 {
-                    string key = type switch
-                    {
-                        Vimo.BoosterType.PreBooster_1 => PrefNames.TutorialPreBooster1FirstTime,
-                        Vimo.BoosterType.PreBooster_2 => PrefNames.TutorialPreBooster2FirstTime,
-                        _ => PrefNames.TutorialPreBooster3FirstTime,
-                    };
-                    if (!Flag(key))
-                        StoredSettings.SetIntPrefWithName(key, 1);
-                }
+                    BoosterType.PreBooster_1 => PrefNames.TutorialPreBooster1FirstTime,
+                    BoosterType.PreBooster_2 => PrefNames.TutorialPreBooster2FirstTime,
+                    _ => PrefNames.TutorialPreBooster3FirstTime,
+                };
+                if (!Flag(key))
+                    StoredSettings.SetIntPrefWithName(key, 1);
             }
         }
-        BoardServices.DeactivateAllPreboosters?.Invoke();
+        CurrencyManager.DeactivateAllPreboosters();
+    }
+
+    // The use of a pre-game booster goes to analytics with the objectives still to collect and the moves shown.
+    private static void ReportUse(BoosterType type)
+    {
+        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is not { } level)
+            return;
+        int left = 0;
+        if (Hud is { } hud)
+        {
+            for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
+            {
+                if (hud.objectives[i] && hud.objectives[i].activeInHierarchy && hud.objectiveCounters[i] > 0)
+                    left += hud.objectiveCounters[i];
+            }
+        }
+        Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", MatchThreeController.GetObjectivePos(), level);
     }
 
     public void AnimateBooster(string boosterId, string x, string y, float duration, float start)
@@ -241,8 +283,6 @@ public sealed partial class Match3UIManager
         (boosterId == "mb" ? hud.hammerBoosterBtn : hud.crossBoosterBbtn)?.Animate(x, y);
         AnimateGlowTile(x + "," + y);
     }
-
-    private static bool NoneActivated(Vimo.BoosterType type) => false;
 
     private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using BoardEngine.Levels;
 using Engine.Objects;
 using Game.App;
+using Game.Economy;
 using Game.Fx.Alpha;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -107,7 +108,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public bool CanLooseLife() => true;
 
-    public void LooseOneLife() => BoardServices.AddLives?.Invoke(-1);
+    public void LooseOneLife() => LivesManager.AddLives(-1, true);
 
     public GameObject? GetEMTText()
     {

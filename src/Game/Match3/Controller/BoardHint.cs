@@ -43,7 +43,7 @@ public sealed class BoardHint
             float z = obj.transform.localPosition.Z;
             obj.transform.localPosition = new Vector3(EngineWords.Float(parts, 1), EngineWords.Float(parts, 2), z);
             obj.transform.localScale = size;
-            if (!obj.name.Contains("sgv", StringComparison.Ordinal) && !obj.name.Contains("sgh", StringComparison.Ordinal))
+            if (!obj.name.Contains(ObjType.uniStripedVertical, StringComparison.Ordinal) && !obj.name.Contains(ObjType.uniStripedHorizontal, StringComparison.Ordinal))
                 obj.transform.localRotation = Quaternion.Identity;
             if (obj.GetComponent<BoardSprite>() is { } sprite)
                 sprite.SortingOrder = 6;

@@ -96,7 +96,7 @@ public sealed class LevelStart(MatchThreeController owner)
     }
 
     // Each tutorial step's seed and forced signal, checked (a malformed one is logged and left out), then the start lines.
-    private static void SendStartLines()
+    private void SendStartLines()
     {
         List<TutorialData>? tutorials = MatchThreeController.levelTutorials;
         var steps = new List<StartStep>(tutorials?.Count ?? 0);
@@ -121,8 +121,24 @@ public sealed class LevelStart(MatchThreeController owner)
         }
         List<string> lines = GameLines.Start(KickText(PrefNames.KICK_WRAP), KickText(PrefNames.KICK_STRIPED), KickText(PrefNames.KICK_DEFAULT),
             steps, static () => DrawSeed());
+        int started = 0;
         for (int i = 0; i < lines.Count; i++)
-            BoardEngineLink.Tov5(lines[i]);
+            started = BoardEngineLink.Tov5(lines[i]);
+        // The last line is "initdone": the board refused the level's lines (logged by the engine), so level zero
+        // is played in its place.
+        if (started < 0 && LevelData.Level is { id: not 0 } refused)
+        {
+            Logger.LogWarning("The level " + refused.id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " doesn't exist. Level 0 loaded instead!!!");
+            tutorials?.Clear();
+            LevelData zero = LevelData.TheLevelZero();
+            owner.Camera.PlaceBoard(zero.horizontalTileNum, zero.verticalTileNum, owner.fitBoardToScreen);
+            owner.Moves.Start(zero.goalMoves);
+            BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
+            MatchThreeController.TheMatch3UIManager?.ProjectSpecificMatch3Configurations();
+            LevelData.LoadLevelFromLocalLevelData(zero);
+            SendStartLines();
+            return;
+        }
         MatchThreeController.readyOnce = true;
     }
 

@@ -20,14 +20,15 @@ public static class PieceTokens
                 icons = EmitterIcons(code);
         }
         if (token == "berr")
-            token = "berry";
+            token = ObjType.berry;
         if (icons is { Count: 0 } && !editor)
-            token = " ";
+            token = ObjType.none;
         return token;
     }
 
     /// <summary>Whether a new piece with this token is a special.</summary>
-    public static bool IsSpecial(string token) => token is "sgh" or "sgv" or "sgb" or "^" or "cbb";
+    public static bool IsSpecial(string token) =>
+        token is ObjType.uniStripedHorizontal or ObjType.uniStripedVertical or ObjType.uniBomb or ObjType.colorbomb or ObjType.colorbombActive;
 
     /// <summary>The cells a "tede" token covers across and down (its last and third-last digits plus one); (1, 1) otherwise.</summary>
     public static (int X, int Y) Dimensions(string token)
@@ -44,26 +45,26 @@ public static class PieceTokens
 
     private static string? DirectionToken(char c) => c switch
     {
-        'A' => "emitcolLeft-",
-        'D' => "emitcolRight",
-        'K' => "emitcolDown-",
-        'P' => "emitcolUp---",
-        'a' => "emitterLeft-",
-        'd' => "emitterRight",
-        'k' => "emitterDown-",
-        'p' => "emitterUp---",
-        'B' => "portalInDown-",
-        'L' => "portalInLeft-",
-        'R' => "portalInRight",
-        'T' => "portalInUp---",
-        'b' => "portalOutDown-",
-        'l' => "portalOutLeft-",
-        'r' => "portalOutRight",
-        't' => "portalOutUp---",
-        'W' => "gravityDown-",
-        'X' => "gravityLeft-",
-        'Y' => "gravityUp---",
-        'Z' => "gravityRight",
+        'A' => ObjType.collectorLeft,
+        'D' => ObjType.collectorRight,
+        'K' => ObjType.collectorDown,
+        'P' => ObjType.collectorUp,
+        'a' => ObjType.emitterLeft,
+        'd' => ObjType.emitterRight,
+        'k' => ObjType.emitterDown,
+        'p' => ObjType.emitterUp,
+        'B' => ObjType.portalInDown,
+        'L' => ObjType.portalInLeft,
+        'R' => ObjType.portalInRight,
+        'T' => ObjType.portalInUp,
+        'b' => ObjType.portalOutDown,
+        'l' => ObjType.portalOutLeft,
+        'r' => ObjType.portalOutRight,
+        't' => ObjType.portalOutUp,
+        'W' => ObjType.gravityDown,
+        'X' => ObjType.gravityLeft,
+        'Y' => ObjType.gravityUp,
+        'Z' => ObjType.gravityRight,
         _ => null,
     };
 
@@ -78,9 +79,9 @@ public static class PieceTokens
         if (rest.Contains("?<+", StringComparison.Ordinal))
             icons.Add("+");
         if (rest.Contains('\u02C6'))
-            icons.Add("^");
+            icons.Add(ObjType.colorbomb);
         if (rest.Contains("g<o<l<m", StringComparison.Ordinal))
-            icons.Add("golm");
+            icons.Add(ObjType.goldenMovingWall);
         return icons;
     }
 }

@@ -82,8 +82,8 @@ public sealed partial class TimedActions
             view.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, " ", false);
         else if (killer == "*")
             view.TransformMoveAnimation(piece, new Vector3(glow, 0f), second, duration, start);
-        else if (killer == "+" && token == "sgb")
-            view.DieAnimation(glow, obj, duration, start, "sgb", "+", new Vector3(glow, 0f), " ", false);
+        else if (killer == "+" && token == ObjType.uniBomb)
+            view.DieAnimation(glow, obj, duration, start, ObjType.uniBomb, "+", new Vector3(glow, 0f), " ", false);
         else if (killer == "+" && combined == "sgb")
             view.DieAnimation(glow, obj, duration, start, token, "+", second, "sgb", false);
         else if (killer == "x" && !token.Contains('@'))

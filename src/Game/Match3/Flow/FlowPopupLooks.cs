@@ -46,13 +46,7 @@ public static class FlowPopupLooks
             rect.anchoredPosition = new Vector2(-130f + i * 130f, 0f);
             RectTransform ring = UiKit.Anchored("Indicator", b.transform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(60f, 14f));
             Image indicator = UiKit.Image(ring, "ui/hud_pill", UiColors.Saffron);
-            RectTransform badge = UiKit.Anchored("Amount", b.transform, new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(42f, 42f));
-            UiKit.Image(badge, "ui/button_round_red");
-            Label amount = UiKit.Text(UiKit.Stretch("Text", badge.transform), "0", 22f, Color.White, bold: true);
-            RectTransform plusRect = UiKit.Stretch("Icon", badge.transform);
-            plusRect.offsetMin = new Vector2(8f, 8f);
-            plusRect.offsetMax = new Vector2(-8f, -8f);
-            Image plus = UiKit.Image(plusRect, "ui/icon_plus");
+            (Label amount, Image plus) = Match3HudLook.AmountBadge(b.transform, 42f);
             b.gameObject.SetActive(false);
             var pb = b.gameObject.AddComponent<PopupBoosterButton>();
             pb.boosterType = types[i];

@@ -103,6 +103,16 @@ public sealed partial class Match3HUDCanvasController
 
     public long GetCollectedCoins() => collectedCoins;
 
+    /// <summary>Shows the collected-coins counter for coins thrown at it (it is hidden until the happy ending).</summary>
+    public void ShowCoins()
+    {
+        if (overallCoins is null)
+            return;
+        overallCoins.SetActive(true);
+        if (overallCoins.transform.localScale.X == 0f)
+            overallCoins.transform.localScale = Vector3.One;
+    }
+
     /// <summary>The word for a praise level: 0–2 from Delicious..Fantastic, 3–5 Delightful..Wonderful, 6–8 ThatsIt..Cheers, else VeryGood.</summary>
     public NewExpressions WordFor(Expressions expression) => (int)expression switch
     {

@@ -100,9 +100,7 @@ public static class Match3HudLook
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
         BaseButton gear = ButtonLook.CreateRound(content.transform, "Settings", 74f, ButtonColor.Orange, "ui/settings_gear");
-        RectTransform gearRect = RectTransform.Of(gear.gameObject);
-        gearRect.anchorMin = gearRect.anchorMax = new Vector2(0f, 0f);
-        gearRect.anchoredPosition = new Vector2(58f, 86f);
+        Place(gear, Vector2.Zero, new Vector2(58f, 86f));
         gear.Button.onClick.AddListener(onSettings);
         HUDElement settings = gear.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-160f, 0f, 0f);
@@ -129,18 +127,32 @@ public static class Match3HudLook
         return slot;
     }
 
+    /// <summary>Anchors a button at one point of its parent and places it there.</summary>
+    public static void Place(BaseButton button, Vector2 anchor, Vector2 position)
+    {
+        RectTransform rect = RectTransform.Of(button.gameObject);
+        rect.anchorMin = rect.anchorMax = anchor;
+        rect.anchoredPosition = position;
+    }
+
+    /// <summary>A booster button's count badge on its top-right corner: the count, or the plus icon in its place.</summary>
+    public static (Label Amount, Image Plus) AmountBadge(Transform button, float size)
+    {
+        RectTransform badge = UiKit.Anchored("Amount", button, new Vector2(1f, 1f), new Vector2(-size * 0.25f, -size * 0.25f), new Vector2(size, size));
+        UiKit.Image(badge, "ui/button_round_red");
+        Label amount = UiKit.Text(UiKit.Stretch("Text", badge.transform), "0", size * 0.54f, Color.White, bold: true);
+        RectTransform plusRect = UiKit.Stretch("Plus", badge.transform);
+        plusRect.offsetMin = new Vector2(8f, 8f);
+        plusRect.offsetMax = new Vector2(-8f, -8f);
+        return (amount, UiKit.Image(plusRect, "ui/icon_plus"));
+    }
+
     private static GamesceneBoosterBtn BoosterButton(Transform parent, string name, Vector2 position, BoosterType type, string signal, string icon)
     {
         BaseButton button = ButtonLook.CreateRound(parent, name, 104f, ButtonColor.Blue, icon);
         RectTransform rect = RectTransform.Of(button.gameObject);
         rect.anchoredPosition = position;
-        RectTransform badge = UiKit.Anchored("Amount", button.transform, new Vector2(1f, 1f), new Vector2(-12f, -12f), new Vector2(44f, 44f));
-        UiKit.Image(badge, "ui/button_round_red");
-        Label amount = UiKit.Text(UiKit.Stretch("Text", badge.transform), "0", 24f, Color.White, bold: true);
-        RectTransform plusRect = UiKit.Stretch("Plus", badge.transform);
-        plusRect.offsetMin = new Vector2(8f, 8f);
-        plusRect.offsetMax = new Vector2(-8f, -8f);
-        Image plus = UiKit.Image(plusRect, "ui/icon_plus");
+        (Label amount, Image plus) = AmountBadge(button.transform, 44f);
         RectTransform lit = UiKit.Stretch("Armed", button.transform);
         UiKit.Image(lit, "ui/shiny_star", Color.White.WithAlpha(0.6f)).raycastTarget = false;
         lit.gameObject.SetActive(false);

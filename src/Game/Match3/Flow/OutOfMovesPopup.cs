@@ -21,7 +21,7 @@ namespace Game.Match3.Flow;
 /// boosters. Closing it without a continue fails the level: the level-start popup again while a life is left,
 /// else back to the restaurant.
 /// </summary>
-public sealed class OutOfMovesPopup : ZVPopup, IPopupSetupRoutine
+public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
 {
     public const string NumberOfPlayOnPurchaseKey = "NumberOfPlayOnPurchase";
 
@@ -42,7 +42,6 @@ public sealed class OutOfMovesPopup : ZVPopup, IPopupSetupRoutine
     public GameObject? bonusTargetToGo;
     public bool playOnclicked;
     public bool playOn;
-    public bool backEnabled;
     public int objLeftNum;
     public string objLeftSpec = "";
 #pragma warning restore IDE1006, CA1051
@@ -170,19 +169,6 @@ public sealed class OutOfMovesPopup : ZVPopup, IPopupSetupRoutine
         SharedFunctions.AddExtraMoves(movesToAdd);
         // The controller's moves counter is the one count; the board view writes the HUD's label from it.
         MatchThreeController.Instance?.AddMoves(movesToAdd);
-    }
-
-    protected override void SetOnBackListener()
-    {
-        onBackListener = gameObject.GetComponent<UI.BackKey.OnBackListener>() ?? gameObject.AddComponent<UI.BackKey.OnBackListener>();
-        onBackListener.AddAction(() =>
-        {
-            if (backEnabled)
-                return;
-            Foundation.Logging.Logger.LogMessage("Presed back", onlyOnDev: true);
-            backEnabled = true;
-            Hide(null);
-        });
     }
 
     protected override void OnFinishHideAction()

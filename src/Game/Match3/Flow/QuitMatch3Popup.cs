@@ -14,7 +14,7 @@ namespace Game.Match3.Flow;
 /// Asks the player to confirm leaving a running level: the objectives still open and, unless lives are unlimited,
 /// that quitting costs the life already taken at the first move. Continue closes it; Quit leaves the level.
 /// </summary>
-public sealed class QuitMatch3Popup : ZVPopup, IPopupSetupRoutine
+public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
 {
 #pragma warning disable IDE1006, CA1051 // template parts and state
     public GameObject[] objectives = [];
@@ -24,7 +24,6 @@ public sealed class QuitMatch3Popup : ZVPopup, IPopupSetupRoutine
     public BaseButton? continueBtn;
     public BaseButton? quitBtn;
     public bool ready;
-    public bool backEnabled;
 #pragma warning restore IDE1006, CA1051
 
     protected override void OnCreate()
@@ -65,18 +64,7 @@ public sealed class QuitMatch3Popup : ZVPopup, IPopupSetupRoutine
         GameManager.UnloadMatch3(() => Match3UIHandler.backIsActive = true, false);
     }
 
-    protected override void SetOnBackListener()
-    {
-        onBackListener = gameObject.GetComponent<UI.BackKey.OnBackListener>() ?? gameObject.AddComponent<UI.BackKey.OnBackListener>();
-        onBackListener.AddAction(() =>
-        {
-            if (backEnabled || !ready)
-                return;
-            Foundation.Logging.Logger.LogMessage("Presed back", onlyOnDev: true);
-            backEnabled = true;
-            Hide(null);
-        });
-    }
+    protected override bool BackReady => ready;
 
     protected override void OnFinishHideAction()
     {

@@ -77,8 +77,8 @@ public sealed partial class Win : Behaviour
     /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
     public void UpdateUserProgression()
     {
-        // The life taken at the first move comes back through the same lives hook (the lives manager in the game).
-        BoardServices.AddLives?.Invoke(1);
+        // The life taken at the first move comes back.
+        LivesManager.AddLives(1, true);
         SharedFunctions.SetProgressLevel(nextLevelId);
         SharedFunctions.SetNormalEmtIndex(0);
         // A level played without the economy (a board test) has no balances to credit.

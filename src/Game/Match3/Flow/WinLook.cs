@@ -25,7 +25,7 @@ public static class WinLook
         congrats.gameObject.SetActive(false);
 
         BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip") is { Length: > 0 } s && s != "Skip" ? s : "Skip", 30f);
-        Place(skip, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+        Match3HudLook.Place(skip, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         skip.gameObject.SetActive(false);
 
         RectTransform complete = UiKit.Stretch("LevelComplete", root.transform);
@@ -36,17 +36,17 @@ public static class WinLook
         UiKit.Text(amazing, "Delicious!", 54f, UiColors.Saffron, bold: true);
         amazing.gameObject.SetActive(false);
         BaseButton once = ButtonLook.Create(complete.transform, "Collect", new Vector2(200f, 86f), ButtonColor.Green, "0", 36f);
-        Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));
+        Match3HudLook.Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));
         AddCoinIcon(once);
         BaseButton twice = ButtonLook.Create(complete.transform, "CollectVideo", new Vector2(200f, 86f), ButtonColor.Orange, "x2", 34f);
-        Place(twice, new Vector2(0.5f, 0.5f), new Vector2(110f, -150f));
+        Match3HudLook.Place(twice, new Vector2(0.5f, 0.5f), new Vector2(110f, -150f));
         complete.gameObject.SetActive(false);
 
         RectTransform leave = UiKit.Stretch("GoToButtons", root.transform);
         BaseButton home = ButtonLook.CreateRound(leave.transform, "Home", 110f, ButtonColor.Blue, "ui/back_arrow");
-        Place(home, new Vector2(0.5f, 0.5f), new Vector2(-100f, -290f));
+        Match3HudLook.Place(home, new Vector2(0.5f, 0.5f), new Vector2(-100f, -290f));
         BaseButton next = ButtonLook.Create(leave.transform, "NextLevel", new Vector2(210f, 96f), ButtonColor.Green, "Level", 30f);
-        Place(next, new Vector2(0.5f, 0.5f), new Vector2(80f, -290f));
+        Match3HudLook.Place(next, new Vector2(0.5f, 0.5f), new Vector2(80f, -290f));
         Label nextLabel = next.TextComponent!;
         home.Interactable = false;
         next.Interactable = false;
@@ -67,13 +67,6 @@ public static class WinLook
         skip.Button.onClick.AddListener(win.SkipHappyEnding);
         root.gameObject.SetActive(true);
         return win;
-    }
-
-    private static void Place(BaseButton button, Vector2 anchor, Vector2 position)
-    {
-        RectTransform rect = RectTransform.Of(button.gameObject);
-        rect.anchorMin = rect.anchorMax = anchor;
-        rect.anchoredPosition = position;
     }
 
     private static void AddCoinIcon(BaseButton button)

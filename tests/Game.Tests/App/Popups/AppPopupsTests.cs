@@ -20,18 +20,7 @@ public sealed class AppPopupsTests : IDisposable
     public AppPopupsTests()
     {
         SceneManager.RegisterScene("SplashScene", _ => { splashLoads++; new GameObject("Splash"); });
-        SceneManager.RegisterScene("Level", _ =>
-        {
-            var ui = new GameObject("UI");
-            ui.AddComponent<UICanvasManager>();
-            var layer = new GameObject("PopupLayer");
-            layer.transform.SetParent(ui.transform, false);
-            layer.AddComponent<UICanvas>().SortingOrder = 5;
-            layer.AddComponent<PopupManager>();
-        });
-        UICanvasManager.ResetSingletonInitialized();
-        SceneManager.LoadScene("Level");
-        host.Step(2);
+        PopupScene.Load(host, "Level");
         LanguageServices.Current = new LanguageServices
         {
             EnabledLanguages = () => ["English", "", "Deutsch", "Español"],

@@ -22,18 +22,7 @@ public sealed class SessionPopupTests : IDisposable
 
     public SessionPopupTests()
     {
-        SceneManager.RegisterScene("Level", _ =>
-        {
-            var ui = new GameObject("UI");
-            ui.AddComponent<UICanvasManager>();
-            var layer = new GameObject("PopupLayer");
-            layer.transform.SetParent(ui.transform, false);
-            layer.AddComponent<UICanvas>().SortingOrder = 5;
-            layer.AddComponent<PopupManager>();
-        });
-        UICanvasManager.ResetSingletonInitialized();
-        SceneManager.LoadScene("Level");
-        host.Step(2);
+        PopupScene.Load(host, "Level");
         GameManager.AllowedCurrencies = ["coins", "gems"];
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
     }

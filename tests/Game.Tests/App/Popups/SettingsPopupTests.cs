@@ -21,18 +21,7 @@ public sealed class SettingsPopupTests : IDisposable
 
     public SettingsPopupTests()
     {
-        SceneManager.RegisterScene("Room", _ =>
-        {
-            var ui = new GameObject("UI");
-            ui.AddComponent<UICanvasManager>();
-            var layer = new GameObject("PopupLayer");
-            layer.transform.SetParent(ui.transform, false);
-            layer.AddComponent<UICanvas>().SortingOrder = 5;
-            layer.AddComponent<PopupManager>();
-        });
-        UICanvasManager.ResetSingletonInitialized();
-        SceneManager.LoadScene("Room");
-        host.Step(2);
+        PopupScene.Load(host, "Room");
         SocialManager.ResetStatics();
         PushManager.Center.UseDesktopProgram = false;
         PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");

@@ -131,4 +131,32 @@ public sealed class QualityManagerTests : IDisposable
         Assert.Equal(-1, LastFpsSamplingStatus);
         Assert.Equal(0, mid.currentLevelIndex);
     }
+
+    [Fact]
+    public void TheDebugBoxShowsOnlyInDevelopmentModeWithTheStatsSwitchOn()
+    {
+        bool debugBuild = Engine.Logging.Debug.isDebugBuild;
+        try
+        {
+            var manager = QualityDebugBoxLook.Build();
+            Engine.Logging.Debug.isDebugBuild = false;
+            host.Step(2);
+            Assert.False(manager.debugBox!.activeSelf);
+
+            Engine.Logging.Debug.isDebugBuild = true;
+            host.Step(2);
+            Assert.True(manager.debugBox.activeSelf);
+            Assert.StartsWith("Profile: ", manager.profileTxt!.text, StringComparison.Ordinal);
+            Assert.Contains("<color=#", manager.fpsTxt!.text, StringComparison.Ordinal);
+
+            QualityManager.ShowHideDebugBox();
+            host.Step(2);
+            Assert.False(manager.debugBox.activeSelf);
+            Assert.Equal(0, PlayerPrefs.GetInt(ShowQualityStatsKey, 1));
+        }
+        finally
+        {
+            Engine.Logging.Debug.isDebugBuild = debugBuild;
+        }
+    }
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
+using Engine.Objects;
 using Game.Match3.Board;
 using Game.Match3.Controller;
-using Game.Services.Analytics;
+using Game.Economy;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Match3.Board;
@@ -27,48 +29,24 @@ public sealed class BoosterAndHintTests : IDisposable
         Assert.Equal((line, any), Match3UIManager.PreboosterLine(type => activated.Contains(Digit(type), StringComparison.Ordinal)));
     }
 
-    private static string Digit(Vimo.BoosterType type) => type switch
+    private static string Digit(BoosterType type) => type switch
     {
-        Vimo.BoosterType.PreBooster_1 => "1",
-        Vimo.BoosterType.PreBooster_2 => "2",
-        Vimo.BoosterType.PreBooster_3 => "3",
+        BoosterType.PreBooster_1 => "1",
+        BoosterType.PreBooster_2 => "2",
+        BoosterType.PreBooster_3 => "3",
         _ => "x",
     };
 
-    [Fact]
-    public void NoActivatedBoosterSendsNothingAndFreesTheBoard()
+    [Theory]
+    [InlineData("12", BoosterType.None, "PreBooster_1,PreBooster_2", "")]
+    [InlineData("12", BoosterType.PreBooster_2, "PreBooster_1", "PreBooster_2")]
+    [InlineData("3", BoosterType.PreBooster_3, "", "PreBooster_3")]
+    [InlineData("", BoosterType.PreBooster_1, "", "")]
+    public void TheFirstMoveSpendsTheChosenBoostersButKeepsTheOneWhoseTutorialIsDue(string activated, BoosterType due, string spent, string seen)
     {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        BoardServices.IsBoosterActivated = static _ => false;
-        MatchThreeController.HoldBusy();
-        view.AddPregameBoosters();
-        Assert.False(MatchThreeController.busy);
-        Assert.False(Match3UIManager.pregameBoosters);
-    }
-
-    [Fact]
-    public void WithoutABoosterTableNothingIsSentOrSpent()
-    {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        int deactivated = 0;
-        BoardServices.DeactivateAllPreboosters = () => deactivated++;
-        view.AddPregameBoosters();
-        view.UpdatePreBoosterCounters();
-        Assert.False(Match3UIManager.pregameBoosters);
-        Assert.Equal(1, deactivated);
-    }
-
-    [Fact]
-    public void ABoosterWhoseTutorialIsDueIsNotSpentButItsTutorialFlagIsSet()
-    {
-        (MatchThreeController _, Match3UIManager view) = world.StartScene();
-        var spent = new List<Vimo.BoosterType>();
-        BoardServices.IsBoosterActivated = static t => t is Vimo.BoosterType.PreBooster_1 or Vimo.BoosterType.PreBooster_2;
-        BoardServices.SpendBooster = spent.Add;
-        BoardServices.GetPreboosterTutorial = static () => Vimo.BoosterType.PreBooster_2;
-        view.UpdatePreBoosterCounters();
-        Assert.Equal([Vimo.BoosterType.PreBooster_1], spent);
-        Assert.Equal(1, Game.Foundation.Settings.StoredSettings.GetIntPrefWithName(Game.Foundation.Settings.PrefNames.TutorialPreBooster2FirstTime));
+        (List<BoosterType> s, List<BoosterType> t) = Match3UIManager.PreboosterUse(type => activated.Contains(Digit(type), StringComparison.Ordinal), due);
+        Assert.Equal(spent, string.Join(",", s));
+        Assert.Equal(seen, string.Join(",", t));
     }
 
     [Theory]
@@ -81,5 +59,68 @@ public sealed class BoosterAndHintTests : IDisposable
         (string gotId, System.Numerics.Vector2 cell) = Match3UIManager.HintEntry(entry);
         Assert.Equal(id, gotId);
         Assert.Equal(new System.Numerics.Vector2(x, y), cell);
+    }
+
+    [Theory]
+    [InlineData("a", false, false)]
+    [InlineData("a", true, false)]
+    [InlineData("^", false, true)]
+    public void TheHintWigglesItsPairAndASpecialHintOnlyPulses(string firstToken, bool sameId, bool bombLeads)
+    {
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        GameObject first = world.Piece(controller, firstToken, new Vector2(2f, 2f), 9900);
+        GameObject second = world.Piece(controller, "b", new Vector2(3f, 2f), 9901);
+        List<string> entries = sameId ? ["9900,2,2,1,1", "9900,2,2,1,1"] : ["9900,2,2,1,1", "9901,3,2,1,1"];
+        float t0 = Engine.Timing.Time.time;
+        view.AnimateHint(entries, 0.1f);
+        Assert.True(view.hintRunnnig);
+        world.StepTo(t0, 0.45f);
+        GameObject lead = bombLeads || sameId ? first : second;
+        Assert.True(MathF.Abs(lead.transform.localScale.X) > 1.02f);
+        if (sameId)
+        {
+            Assert.Equal(2f, first.transform.localPosition.X, 3);
+            return;
+        }
+        GameObject other = lead == first ? second : first;
+        Assert.True(MathF.Abs(other.transform.localScale.X) < 0.98f);
+        Assert.InRange(lead.transform.localPosition.X, 2.01f, 2.99f);
+        view.SetHintRunning(false);
+        Assert.False(view.hintRunnnig);
+    }
+
+    [Fact]
+    public void NoHintWhileHintsAreSwitchedOff()
+    {
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.HINT_DISSABLED, 1);
+        view.hintRunnnig = false;
+        try
+        {
+            view.AnimateHint(["1,0,0,1,1", "2,1,0,1,1"], 0f);
+            Assert.False(view.hintRunnnig);
+        }
+        finally
+        {
+            Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(Game.Foundation.Settings.PrefNames.HINT_DISSABLED, 0);
+        }
+    }
+
+    [Fact]
+    public void TheLevelStartSendsTheSixtySixSettingLinesInOrder()
+    {
+        var sent = new List<string>();
+        BoardEngineLink.Use(static _ => { }, line =>
+        {
+            sent.Add(line);
+            return 0;
+        });
+        var view = new GameObject("View").AddComponent<Match3UIManager>();
+        world.Fixture.Errors.Clear();
+        view.ProjectSpecificMatch3Configurations();
+        Assert.Equal(66, sent.Count);
+        Assert.Contains("time gingersmash  2", sent);
+        int first = sent.IndexOf("time ignite 0.3");
+        Assert.True(first >= 0 && sent.IndexOf("time ignite 0.7") > first);
     }
 }

@@ -145,4 +145,42 @@ public sealed class MoveAnimationTests : IDisposable
         world.StepTo(t0, 0.35f);
         Assert.False(piece);
     }
+
+    [Fact]
+    public void APieceArrivingThroughAPortalHidesAtOnceAndGrowsInAtItsExit()
+    {
+        GameObject piece = world.Piece(controller, "a", new Vector2(1f, 1f));
+        float t0 = Time.time;
+        view.PocusAnimation(piece, Vector2.Zero, Vector2.Zero, new Vector2(5f, 6f), Vector2.Zero, 0.3f, t0 + 0.2f);
+        Assert.Equal(Vector3.Zero, piece.transform.localScale);
+        world.StepTo(t0, 0.25f);
+        Assert.Equal(new Vector2(5f, 6f), new Vector2(piece.transform.localPosition.X, piece.transform.localPosition.Y));
+        world.StepTo(t0, 0.55f);
+        Assert.Equal(b, piece.transform.localScale);
+    }
+
+    [Fact]
+    public void APieceLeavingThroughAPortalShrinksAndGoes()
+    {
+        GameObject piece = world.Piece(controller, "a", new Vector2(1f, 1f), 9050);
+        float t0 = Time.time;
+        view.HocusAnimation(MatchThreeController.mySpriteObjects["V5S_9050"], 0.3f, t0 + 0.1f, "9050");
+        world.StepTo(t0, 0.25f);
+        Assert.True(piece && MathF.Abs(piece.transform.localScale.X) < 1f);
+        world.StepTo(t0, 0.5f);
+        Assert.False(piece);
+    }
+
+    [Fact]
+    public void AGingerbreadMoveGoesStraightToItsCell()
+    {
+        GameObject piece = world.Piece(controller, "a", new Vector2(1f, 1f));
+        float t0 = Time.time;
+        view.Ginger6MoveAnimation(piece, Vector3.Zero, Vector3.One, new Vector3(3f, 1f, 0f), Vector3.One, 0.3f, t0);
+        world.StepTo(t0, 0.16f);
+        Assert.InRange(X(piece), 1.6f, 2.4f);
+        Assert.Equal(1f, piece.transform.localPosition.Y, 3);
+        world.StepTo(t0, 0.4f);
+        Assert.Equal(3f, X(piece), 3);
+    }
 }

@@ -118,4 +118,31 @@ public sealed class ObjectiveTests : IDisposable
         world.Fixture.Host.Step();
         Assert.Equal((left + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.movesLabel!.text);
     }
+
+    [Fact]
+    public void TheWinScreensRibbonShowsItsWords()
+    {
+        view.YouWinAnimation(5f, 0);
+        foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
+        {
+            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                Match3UIManager.LabelDown(slot);
+        }
+        world.Fixture.Host.Step(30);
+        Assert.Contains(world.Fixture.Host.Headless.Recorder.LastFrame, c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Level complete!");
+    }
+
+    [Fact]
+    public void AFlyingCopyCastsAShadowThatDropsAwayAndComesBack()
+    {
+        GameObject piece = world.Piece(controller, "a", new Vector2(2f, 6f), 9250);
+        float t0 = Time.time;
+        view.DecreaseObjectiveByType(MatchThreeController.mySpriteObjects["V5S_9250"], "a", t0, piece.transform.localPosition, 0.3f, "g");
+        world.StepTo(t0, 0.05f);
+        Game.Fx.Shadows.DropShadow shadow = controller.AnimationContainer!.GetComponentInChildren<Game.Fx.Shadows.DropShadow>()!;
+        world.StepTo(t0, 0.45f);
+        Assert.True(shadow.ShadowOffset.Y < -1f);
+        world.StepTo(t0, 0.84f);
+        Assert.True(shadow.ShadowOffset.Y > -1.5f);
+    }
 }

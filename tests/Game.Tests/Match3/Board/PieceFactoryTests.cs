@@ -225,4 +225,62 @@ public sealed class PieceFactoryTests : IDisposable
     {
         Assert.Equal((x, y, n), Match3UIManager.CellOfSortKey(BoardTables.SortKey(x, y, n)));
     }
+
+    [Theory]
+    [InlineData("!4")]
+    [InlineData("#2")]
+    [InlineData("l3")]
+    [InlineData("lA")]
+    [InlineData(".K")]
+    [InlineData(".A")]
+    [InlineData(".D")]
+    [InlineData(".P")]
+    [InlineData(".ke?<+")]
+    [InlineData(".ae?<|")]
+    [InlineData(".B")]
+    [InlineData(".b")]
+    [InlineData(".L")]
+    [InlineData(".r")]
+    [InlineData("a@")]
+    [InlineData("a-")]
+    [InlineData("dq40")]
+    [InlineData("o")]
+    [InlineData("s")]
+    [InlineData("golm2")]
+    [InlineData("berr")]
+    [InlineData("pump2")]
+    [InlineData("iccr2")]
+    [InlineData("egg@3")]
+    [InlineData("mosh")]
+    [InlineData("pata2")]
+    [InlineData("home")]
+    [InlineData("hivg")]
+    [InlineData("bee")]
+    [InlineData("tede1,1")]
+    [InlineData("tedd")]
+    [InlineData("whil")]
+    [InlineData("whir")]
+    [InlineData("sgp3")]
+    [InlineData("sgbp")]
+    [InlineData("sghp")]
+    [InlineData("sgvp")]
+    [InlineData("sgpx")]
+    [InlineData("sgbx")]
+    [InlineData("sghx")]
+    [InlineData("sgvx")]
+    [InlineData("cbb")]
+    [InlineData("^")]
+    [InlineData("?")]
+    [InlineData("k")]
+    [InlineData("jam")]
+    [InlineData("/2")]
+    [InlineData("ice2")]
+    public void EveryPieceTheEngineCreatesShowsSomething(string code)
+    {
+        string token = PieceTokens.Token(code, false, out _)!;
+        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        Assert.NotNull(piece);
+        var shown = piece.GetComponentsInChildren<BoardSprite>(true).Select(s => s.SpriteName).ToList();
+        Assert.Contains(shown, name => name is not null && name != BoardAtlas.Empty && BoardAtlas.SpriteOf(name) is not null);
+    }
 }

@@ -46,7 +46,7 @@ public sealed class CheckedBoardEngine
                 Sent.Add(line);
                 Checker.OnCommand(line);
                 int result = Engine.Tov5(line);
-                Checker.EndCall();
+                Checker.EndCall(result);
                 return result;
             });
     }

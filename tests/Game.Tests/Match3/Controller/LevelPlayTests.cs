@@ -61,6 +61,27 @@ public sealed class LevelPlayTests : IDisposable
     }
 
     [Fact]
+    public void ALevelTheBoardRefusesIsReplacedByLevelZeroWithItsWarning()
+    {
+        LevelData level = LevelData.TheLevelZero();
+        level.id = 7;
+        level.goalOrders!.Clear();
+        level.goalOrders.Add("zz", 5);
+        LevelData.Level = level;
+        Start();
+
+        Assert.Equal(2, engine.Starts);
+        Assert.Equal(0, LevelData.Level!.id);
+        Assert.Contains(world.Warnings, w => w.Contains("The level 7 doesn't exist. Level 0 loaded instead!!!", StringComparison.Ordinal));
+        Assert.Contains(engine.EngineErrors, e => e.Contains("refused at its start", StringComparison.Ordinal));
+        Assert.Equal(2, engine.Sent.Count(l => l == "initdone"));
+        Assert.Contains("goal order ea 30", engine.Sent.SkipWhile(l => l != "initdone").Skip(1));
+        engine.EngineErrors.Clear();
+        PlayToWin();
+        AssertClean();
+    }
+
+    [Fact]
     public void ALostLevelIsContinuedWithExtraMovesToAWin()
     {
         LevelData level = LevelData.TheLevelZero();
@@ -81,6 +102,15 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(12)]
     [InlineData(30)]
+    [InlineData(67)] // creatures
+    [InlineData(74)] // a mosh on its path
+    [InlineData(79)] // fireflies and their jar
+    [InlineData(86)] // portals
+    [InlineData(88)] // wheels and lego
+    [InlineData(84)] // emitters with icons and collectors
+    [InlineData(92)] // sideways gravity
+    [InlineData(94)] // a time bomb and ghosts
+    [InlineData(99)] // fireflies, walls and a colour
     public void ShippedLevelsDownloadAndPlayToAWin(int number)
     {
         var host = new QueuedLevelSource { AnswerAtOnce = true };

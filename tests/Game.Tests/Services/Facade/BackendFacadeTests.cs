@@ -24,7 +24,7 @@ public sealed class BackendFacadeTests
         Assert.NotNull(settings);
         Assert.Equal("2.3.4", settings.GetRequiredVersion());
         Assert.Equal("https://store.example/android", settings.GetUpdateUrl());
-        Assert.Equal(250, settings.GetMaxLevels());
+        Assert.Equal(LoopbackServices.LevelFilesServed, settings.GetMaxLevels());
         Assert.Equal("9.9.9", settings.requiredIOSVersion);
         Assert.Empty(await services.Handle.ReadErrorReportsAsync());
     }

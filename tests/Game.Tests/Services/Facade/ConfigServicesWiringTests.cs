@@ -100,7 +100,7 @@ public sealed class ConfigServicesWiringTests
             await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
                 "the app settings and two events");
 
-            Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", 250), appSettings);
+            Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", LoopbackServices.LevelFilesServed), appSettings);
             var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
             Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
 

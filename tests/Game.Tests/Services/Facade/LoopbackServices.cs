@@ -50,6 +50,10 @@ public sealed class LoopbackServices : IAsyncDisposable
         var settingsPath = Path.Combine(content, "services.json");
         await File.WriteAllTextAsync(settingsPath, ServiceTestSecrets.SettingsJson());
         await File.WriteAllTextAsync(Path.Combine(content, "config", "app-settings.json"), appSettingsJson ?? AppSettingsJson("1.0.0"));
+        // The backend's level count is the number of level files it serves.
+        Directory.CreateDirectory(Path.Combine(content, "levels"));
+        for (int n = 1; n <= LevelFilesServed; n++)
+            await File.WriteAllTextAsync(Path.Combine(content, "levels", "level-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".json"), "{}");
         if (remoteConfigJson is not null)
             await File.WriteAllTextAsync(Path.Combine(content, "config", "remote-config.json"), remoteConfigJson);
         var handle = await BackendServer.StartAsync(new BackendOptions
@@ -60,6 +64,9 @@ public sealed class LoopbackServices : IAsyncDisposable
         services.ConfigureClients();
         return services;
     }
+
+    /// <summary>How many level files the test backend serves (its answered level count).</summary>
+    public const int LevelFilesServed = 25;
 
     public static string AppSettingsJson(string requiredAndroidVersion) =>
         "{\"requiredAndroidVersion\":\"" + requiredAndroidVersion + "\",\"requiredIOSVersion\":\"9.9.9\",\"iOSUrl\":\"https://store.example/ios\"," +

@@ -132,9 +132,9 @@ public static class Effects
 
     private static void TileOutline(Canvas c)
     {
-        var rim = Shapes.RoundRect(4, 4, 152, 152, 26);
-        c.Fill(rim, Palette.Chocolate.Lighten(0.1f), 0.9f);
-        c.Fill(rim.Border(5), Palette.Crust, 0.8f);
+        // Solid, so the outlines of neighbouring tiles merge into one frame around the board.
+        var rim = Shapes.RoundRect(2, 2, 156, 156, 30);
+        c.Fill(rim, Palette.Chocolate.Lighten(0.12f));
     }
 
     private static void Backdrop(Canvas c)

@@ -35,6 +35,7 @@ public static class Fixtures
         set.Add("match3/disco.png", 128, 128, Disco);
         set.Add("match3/lego.png", 128, 128, Lego);
         set.Add("match3/wheel.png", 128, 128, Wheel);
+        set.Add("match3/smoke.png", 128, 128, Smoke);
         set.Add("match3/icon_stripe.png", 64, 64, c => Icon(c, Palette.Teal, Shapes.RoundRect(14, 26, 36, 12, 5)));
         set.Add("match3/icon_bomb.png", 64, 64, c => Icon(c, Palette.Tomato, Shapes.Circle(32, 34, 13)));
         set.Add("match3/icon_colour_bomb.png", 64, 64, c => Icon(c, Palette.Plum, Shapes.Star(32, 32, 16, 7, 5)));
@@ -197,6 +198,14 @@ public static class Fixtures
             var a = i * MathF.PI / 3f;
             c.Fill(Shapes.Capsule(64 + MathF.Cos(a) * 18, 64 + MathF.Sin(a) * 18, 64 + MathF.Cos(a) * 44, 64 + MathF.Sin(a) * 44, 4), Palette.Chocolate, 0.8f);
         }
+    }
+
+    private static void Smoke(Canvas c)
+    {
+        var cloud = SdfOps.Union(Shapes.Circle(44, 70, 26), Shapes.Circle(70, 56, 30), Shapes.Circle(90, 76, 22), Shapes.RoundRect(30, 70, 72, 30, 14));
+        c.Fill(cloud.Grow(3), Palette.Stone.Darken(0.35f), 0.8f);
+        c.Fill(cloud, Gradient.Vertical(26, 104, Palette.Cream, Palette.Stone));
+        c.Bevel(cloud, 8, 0.4f, 0.25f);
     }
 
     private static void Icon(Canvas c, Rgba colour, Sdf mark)

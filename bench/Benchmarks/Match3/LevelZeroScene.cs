@@ -1,0 +1,31 @@
+using Engine.Headless;
+using Engine.Hosting;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+
+namespace Benchmarks.Match3;
+
+/// <summary>The match-three scene on level zero against our board engine, headless, for the board's benchmarks.</summary>
+public static class LevelZeroScene
+{
+    /// <summary>A fresh host with the scene built and stepped until the level is set up and revealed.</summary>
+    public static (HeadlessHost Host, MatchThreeController Controller) Start()
+    {
+        var host = new HeadlessHost(new HostOptions());
+        Match3Services.IsDevelopmentMode = static () => false;
+        LevelData.ResetLevels();
+        BoardEngineLink.UseBuiltInEngine();
+        MatchThreeController controller = Match3Scene.Build();
+        host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 600, "the level set-up");
+        host.Step(120);
+        return (host, controller);
+    }
+
+    /// <summary>Disposes the host and puts the controller's class-wide state back.</summary>
+    public static void Stop(HeadlessHost? host)
+    {
+        host?.Dispose();
+        BoardEngineLink.Clear();
+        MatchThreeController.ResetStatics();
+    }
+}

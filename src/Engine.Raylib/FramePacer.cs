@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Holds frames to the target rate in place of Raylib's own wait, polling input every millisecond meanwhile so that a
+/// click or key tap shorter than a frame is latched by <see cref="RaylibInput"/> instead of lost in one poll.
+/// </summary>
+public sealed class FramePacer
+{
+    private readonly RaylibInput input;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private long frameStartTicks;
+
+    public FramePacer(RaylibInput input) => this.input = input;
+
+    /// <summary>Frames per second to hold to; 0 or less runs unpaced.</summary>
+    public int TargetFrameRate { get; set; }
+
+    /// <summary>After the frame was presented (Raylib polled once): latch, then wait out the frame's time.</summary>
+    public void AfterPresent()
+    {
+        input.Latch();
+        if (TargetFrameRate > 0)
+        {
+            long due = frameStartTicks + Stopwatch.Frequency / TargetFrameRate;
+            while (clock.ElapsedTicks < due)
+            {
+                long left = due - clock.ElapsedTicks;
+                if (left * 1000 > Stopwatch.Frequency * 2) Thread.Sleep(1);
+                else Thread.SpinWait(200);
+                Raylib_cs.Raylib.PollInputEvents();
+                input.Latch();
+            }
+            // A frame that ran long starts the next from now rather than rushing to catch up.
+            frameStartTicks = System.Math.Max(due, clock.ElapsedTicks - Stopwatch.Frequency / TargetFrameRate);
+        }
+        else frameStartTicks = clock.ElapsedTicks;
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Engine.Rendering3D;
+
+namespace Engine.Collisions;
+
+/// <summary>Ray casts against the running colliders. Main thread only.</summary>
+public static class Physics
+{
+    /// <summary>Every layer but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
+    /// <paramref name="maxDistance"/>.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        hit = default;
+        bool found = false;
+        float best = maxDistance;
+        var colliders = Collider.all;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            if (c.Raycast(ray, out var h, best) && (!found || h.distance < best))
+            {
+                hit = h;
+                best = h.distance;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
+
+    /// <summary>The nearest hit under a screen point (pixels, bottom left) through <paramref name="camera"/>, within its far plane.</summary>
+    public static bool RaycastFromScreen(Camera camera, System.Numerics.Vector2 screenPoint, out RaycastHit hit, int layerMask = DefaultRaycastLayers)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return Raycast(camera.ScreenPointToRay(screenPoint), out hit, camera.farClipPlane - camera.nearClipPlane, layerMask);
+    }
+}

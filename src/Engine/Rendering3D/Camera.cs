@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.InputSystem;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Collisions;
+using Engine.Rendering;
+
+namespace Engine.Rendering3D;
+
+/// <summary>
+/// A perspective camera at its object's transform: it looks along the object's forward axis (+z) with +y up, sees
+/// <see cref="fieldOfView"/> degrees vertically between <see cref="nearClipPlane"/> and <see cref="farClipPlane"/>,
+/// and draws the mesh renderers whose layer is in <see cref="cullingMask"/> into <see cref="rect"/> (viewport units) of
+/// the window, or into <see cref="targetTexture"/>. Cameras draw in ascending <see cref="depth"/>, all of them below
+/// the world sprites and the UI. Screen points are pixels from the bottom left; viewport points run 0..1 over the
+/// camera's rectangle, their z the distance in front of the camera.
+/// </summary>
+public sealed partial class Camera : Drawable
+{
+    /// <summary>The draw-list layer of the 3D pass, below every world sorting layer and the UI.</summary>
+    public const int DrawLayer = -(1 << 16);
+
+    private static readonly List<Camera> enabledCameras = new();
+    private static readonly Dictionary<string, Camera> byKey = new(StringComparer.Ordinal);
+    private static int nextId;
+
+    /// <summary>The vertical field of view in degrees.</summary>
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    /// <summary>The drawing order among cameras: lower first.</summary>
+    public float depth;
+    public Color backgroundColor = new(0.19f, 0.3f, 0.47f, 1f);
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>The layers drawn, one bit per object layer.</summary>
+    public int cullingMask = -1;
+    /// <summary>Where on the window (or target) the camera draws, in viewport units from the bottom left.</summary>
+    public Rect rect = new(0, 0, 1, 1);
+
+    public Camera() => key = "camera:" + Interlocked.Increment(ref nextId);
+
+    /// <summary>What the camera's draw command names it by.</summary>
+    public string key { get; }
+
+    /// <summary>Draws off-screen into this texture instead of the window (null: the window).</summary>
+    public RenderTexture? targetTexture { get; set; }
+
+    /// <summary>The camera tagged "MainCamera" (the first enabled one), else the enabled camera of lowest depth, else null.</summary>
+    public static Camera? main
+    {
+        get
+        {
+            Camera? lowest = null;
+            foreach (var c in enabledCameras)
+            {
+                if (c.gameObject.CompareTag("MainCamera")) return c;
+                if (lowest is null || c.depth < lowest.depth) lowest = c;
+            }
+            return lowest;
+        }
+    }
+
+    public static IReadOnlyList<Camera> allCameras => enabledCameras;
+
+    public static int allCamerasCount => enabledCameras.Count;
+
+    /// <summary>The running camera of a draw command's key (for drawing backends).</summary>
+    public static bool TryGet(string key, out Camera camera) => byKey.TryGetValue(key, out camera!);
+
+    protected override void OnEnable()
+    {
+        enabledCameras.Add(this);
+        byKey[key] = this;
+    }
+
+    protected override void OnDisable()
+    {
+        enabledCameras.Remove(this);
+        byKey.Remove(key);
+    }
+
+    /// <summary>The camera's rectangle in target pixels, from the bottom left.</summary>
+    public Rect pixelRect
+    {
+        get
+        {
+            float w = targetTexture?.width ?? Screen.width, h = targetTexture?.height ?? Screen.height;
+            return new Rect(rect.X * w, rect.Y * h, rect.Width * w, rect.Height * h);
+        }
+    }
+
+    public float aspect
+    {
+        get
+        {
+            var r = pixelRect;
+            return r.Height > 0f ? r.Width / r.Height : 1f;
+        }
+    }
+
+    /// <summary>World to view space the way a GL backend takes it: right-handed, the camera looking down -z.</summary>
+    public Matrix4x4 worldToCameraMatrix
+    {
+        get
+        {
+            var pose = Matrix4x4.CreateFromQuaternion(transform.rotation) * Matrix4x4.CreateTranslation(transform.position);
+            Matrix4x4.Invert(pose, out var inverse);
+            return inverse * Matrix4x4.CreateScale(1f, 1f, -1f);
+        }
+    }
+
+    /// <summary>View to clip space (GL depth range -1..1), for row vectors.</summary>
+    public Matrix4x4 projectionMatrix
+    {
+        get
+        {
+            float f = 1f / MathF.Tan(Fov * MathF.PI / 360f);
+            float n = Near, fa = MathF.Max(farClipPlane, Near * 1.001f);
+            return new Matrix4x4(
+                f / aspect, 0, 0, 0,
+                0, f, 0, 0,
+                0, 0, (fa + n) / (n - fa), -1,
+                0, 0, 2f * fa * n / (n - fa), 0);
+        }
+    }
+
+    /// <summary>A world point in viewport units (0..1 over the camera's rectangle, bottom left); z is its distance in
+    /// front of the camera (negative behind it).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1f), worldToCameraMatrix * projectionMatrix);
+        float w = clip.W;
+        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, clip.W);
+    }
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport)
+    {
+        var r = pixelRect;
+        return new Vector3(r.X + viewport.X * r.Width, r.Y + viewport.Y * r.Height, viewport.Z);
+    }
+
+    public Vector3 ScreenToViewportPoint(Vector3 screen)
+    {
+        var r = pixelRect;
+        return new Vector3(r.Width > 0 ? (screen.X - r.X) / r.Width : 0f, r.Height > 0 ? (screen.Y - r.Y) / r.Height : 0f, screen.Z);
+    }
+
+    /// <summary>A world point in screen pixels (bottom left); z its distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));
+
+    /// <summary>The world point at a viewport point, z units in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport)
+    {
+        var d = LocalDirection(viewport.X, viewport.Y);
+        return transform.position + Vector3.Transform(d, transform.rotation) * viewport.Z;
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen) => ViewportToWorldPoint(ScreenToViewportPoint(screen));
+
+    /// <summary>The ray from the near plane through a viewport point.</summary>
+    public Ray ViewportPointToRay(Vector3 viewport)
+    {
+        var d = Vector3.Transform(LocalDirection(viewport.X, viewport.Y), transform.rotation);
+        return new Ray(transform.position + d * Near, d);
+    }
+
+    /// <summary>The ray from the near plane through a screen point (pixels, bottom left), as a touch reports it.</summary>
+    public Ray ScreenPointToRay(Vector3 screen) => ViewportPointToRay(ScreenToViewportPoint(screen));
+
+    public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0f));
+
+    private float Fov => System.Math.Clamp(fieldOfView, 1e-3f, 179f);
+
+    private float Near => MathF.Max(1e-4f, nearClipPlane);
+
+    /// <summary>The camera-space direction (z = 1) through a viewport point.</summary>
+    private Vector3 LocalDirection(float vx, float vy)
+    {
+        float t = MathF.Tan(Fov * MathF.PI / 360f);
+        return new Vector3((vx * 2f - 1f) * t * aspect, (vy * 2f - 1f) * t, 1f);
+    }
+}

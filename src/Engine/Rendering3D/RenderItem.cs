@@ -1,0 +1,7 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Rendering3D;
+
+/// <summary>One mesh drawn with one material at a world matrix, as a camera prepared it for the drawing backend.</summary>
+public readonly record struct RenderItem(Mesh Mesh, Material Material, Matrix4x4 World, float Distance, bool Blended, bool Lit);

@@ -1,0 +1,36 @@
+using Engine.Math;
+using Engine.Objects;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Draws a whole texture (or the <see cref="uvRect"/> part of it, in 0..1 units from the bottom left) stretched over
+/// its rectangle: an in-memory texture, a render texture or a video's output, named by its key, or a content PNG by
+/// its path. Draws nothing without one.
+/// </summary>
+public sealed class RawImage : Graphic
+{
+    [SerializeField] private string textureKey = "";
+    [SerializeField] private Rect uvRectValue = new(0, 0, 1, 1);
+
+    /// <summary>The texture's key or content path; empty for none.</summary>
+    public string texture { get => textureKey; set => textureKey = value ?? ""; }
+
+    public Rect uvRect { get => uvRectValue; set => uvRectValue = value; }
+
+    /// <summary>Shows an in-memory texture (null: none).</summary>
+    public void SetTexture(Rendering.Texture2D? value) => textureKey = value?.key ?? "";
+
+    protected internal override void OnDraw(in UIDrawContext context)
+    {
+        if (textureKey.Length == 0) return;
+        var tint = DrawColor(context);
+        if (tint.A <= 0f) return;
+        var size = context.List.TextureSize(textureKey);
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var uv = uvRectValue;
+        // Texture rows run from the top; the uv rectangle from the bottom.
+        var source = new Rect(uv.X * size.X, (1f - uv.Y - uv.Height) * size.Y, uv.Width * size.X, uv.Height * size.Y);
+        context.Texture(textureKey, rectTransform.rect, source, tint);
+    }
+}

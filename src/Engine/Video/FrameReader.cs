@@ -1,0 +1,105 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Engine.Video;
+
+/// <summary>
+/// The decoder process and the thread that reads its raw frames into a bounded queue (it waits while the queue is
+/// full, so memory stays at <see cref="Capacity"/> frames). Frame buffers go back to a pool when shown, so a steady
+/// playback allocates nothing. The reader thread only fills the queue; everything else is the main thread's.
+/// </summary>
+internal sealed class FrameReader : IDisposable
+{
+    public const int Capacity = 6;
+
+    private readonly BlockingCollection<byte[]> frames = new(Capacity);
+    private readonly ConcurrentBag<byte[]> pool = new();
+    private readonly CancellationTokenSource cancel = new();
+    private readonly int frameBytes;
+    private readonly Thread thread;
+    private Process? process;
+    private volatile bool finished;
+    private volatile string error = "";
+
+    public FrameReader(string path, int width, int height)
+    {
+        frameBytes = width * height * 4;
+        thread = new Thread(() => Run(path)) { IsBackground = true, Name = "Video frames" };
+        thread.Start();
+    }
+
+    /// <summary>The decoder ran to its end (or failed); the queue may still hold frames.</summary>
+    public bool Finished => finished;
+
+    public string Error => error;
+
+    public int Queued => frames.Count;
+
+    /// <summary>The decoder's process id while it runs, else null.</summary>
+    public int? ProcessId
+    {
+        get
+        {
+            try { return process is { HasExited: false } p ? p.Id : null; }
+            catch (InvalidOperationException) { return null; }
+        }
+    }
+
+    public bool TryTake(out byte[] frame) => frames.TryTake(out frame!);
+
+    /// <summary>Hands a shown frame's buffer back for reuse.</summary>
+    public void Return(byte[] frame) => pool.Add(frame);
+
+    private void Run(string path)
+    {
+        try
+        {
+            process = Process.Start(FfmpegTools.Decoder(path));
+            if (process is null) { error = "ffmpeg could not be started"; return; }
+            if (cancel.IsCancellationRequested) { process.Kill(true); return; }
+            process.StandardInput.Close();
+            // Drain the error stream so a chatty decoder never blocks on it.
+            _ = process.StandardError.ReadToEndAsync();
+            var stdout = process.StandardOutput.BaseStream;
+            while (!cancel.IsCancellationRequested)
+            {
+                var buffer = pool.TryTake(out var reused) ? reused : new byte[frameBytes];
+                int read = 0;
+                while (read < frameBytes)
+                {
+                    int n = stdout.Read(buffer, read, frameBytes - read);
+                    if (n <= 0) break;
+                    read += n;
+                }
+                if (read < frameBytes) break;
+                frames.Add(buffer, cancel.Token);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or ObjectDisposedException)
+        {
+            if (!cancel.IsCancellationRequested) error = "ffmpeg could not be run (" + e.Message + ")";
+        }
+        finally
+        {
+            finished = true;
+        }
+    }
+
+    /// <summary>Kills the decoder and waits for the reader thread.</summary>
+    public void Dispose()
+    {
+        cancel.Cancel();
+        try
+        {
+            if (process is { HasExited: false } p) p.Kill(true);
+        }
+        catch (InvalidOperationException) { }
+        catch (System.ComponentModel.Win32Exception) { }
+        thread.Join(TimeSpan.FromSeconds(2));
+        try { process?.WaitForExit(2000); } catch (InvalidOperationException) { }
+        process?.Dispose();
+        frames.Dispose();
+        cancel.Dispose();
+    }
+}

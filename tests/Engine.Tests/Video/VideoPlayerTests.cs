@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Engine.Headless;
+using Engine.Objects;
+using Engine.Video;
+
+namespace Engine.Tests.Video;
+
+/// <summary>Plays clips made here with ffmpeg's test picture source (10 frames a second, 64 x 48).</summary>
+public sealed class VideoPlayerTests : IDisposable
+{
+    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
+    private readonly HeadlessHost host = new();
+    private readonly string folder = Directory.CreateTempSubdirectory("video-tests").FullName;
+
+    public void Dispose()
+    {
+        FfmpegTools.FfmpegPath = "ffmpeg";
+        FfmpegTools.FfprobePath = "ffprobe";
+        host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string Clip(double seconds)
+    {
+        var path = Path.Combine(folder, "clip.mp4");
+        var start = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=64x48:rate=10:duration=" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", path })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, p.StandardError.ReadToEnd());
+        return path;
+    }
+
+    private VideoPlayer Player(string url)
+    {
+        var player = new GameObject("Video").AddComponent<VideoPlayer>();
+        player.url = url;
+        return player;
+    }
+
+    [Fact]
+    public void AClipPlaysIntoItsTextureWithOneStartAndOneEndAndTheDecoderGone()
+    {
+        var player = Player(Clip(1.0));
+        var events = new List<string>();
+        player.prepareCompleted += _ => events.Add("prepared");
+        player.started += _ => events.Add("started");
+        player.loopPointReached += _ => events.Add("ended");
+        player.Play();
+        host.StepUntil(() => player.isPrepared, RealTime, "the clip prepared");
+        Assert.Equal((64, 48, 10.0), (player.width, player.height, player.frameRate));
+        Assert.Equal(64 * 48 * 4, player.texture!.GetRawTextureData().Length);
+        host.StepUntil(() => events.Contains("ended"), RealTime, "the clip ended");
+        host.Step(5);
+
+        Assert.Equal(["prepared", "started", "ended"], events);
+        Assert.InRange(player.frame, 9, 11);
+        Assert.InRange(player.time, 0.9, 3.0);
+        Assert.False(player.isPlaying);
+        Assert.Null(player.decoderProcessId);
+        Assert.Contains(player.texture.GetRawTextureData(), b => b != 0);
+    }
+
+    [Fact]
+    public void StopKillsTheDecoderMidClip()
+    {
+        var player = Player(Clip(30));
+        player.Play();
+        host.StepUntil(() => player.isPlaying && player.frame > 2, RealTime, "the clip played");
+        int pid = player.decoderProcessId ?? throw new InvalidOperationException("no decoder running");
+        player.Stop();
+        Assert.Null(player.decoderProcessId);
+        Assert.False(player.isPlaying);
+        bool gone;
+        try { using var p = Process.GetProcessById(pid); gone = p.HasExited; }
+        catch (ArgumentException) { gone = true; }
+        Assert.True(gone, "the decoder process was killed");
+    }
+
+    [Theory]
+    [InlineData("missing-programs")]
+    [InlineData("missing-file")]
+    [InlineData("slow-probe")]
+    public void APlayerThatCannotPrepareSaysNotPreparedOnceAndTheGameGoesOn(string fault)
+    {
+        string url = Clip(0.5);
+        var player = Player(url);
+        switch (fault)
+        {
+            case "missing-programs":
+                FfmpegTools.FfmpegPath = Path.Combine(folder, "no-ffmpeg");
+                FfmpegTools.FfprobePath = Path.Combine(folder, "no-ffprobe");
+                break;
+            case "missing-file":
+                player.url = Path.Combine(folder, "nothing-here.mp4");
+                break;
+            case "slow-probe" when !OperatingSystem.IsWindows():
+                var script = Path.Combine(folder, "slow-probe");
+                File.WriteAllText(script, "#!/bin/sh\nsleep 30\n");
+                File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+                FfmpegTools.FfprobePath = script;
+                player.prepareTimeout = 0.4f;
+                break;
+        }
+        var errors = new List<string>();
+        player.errorReceived += (_, e) => errors.Add(e);
+        var clock = Stopwatch.StartNew();
+        player.Play();
+        host.StepUntil(() => player.prepareFailed, RealTime, "the prepare failed");
+        host.Step(3);
+
+        Assert.Single(errors);
+        Assert.StartsWith("not prepared", errors[0]);
+        Assert.False(player.isPrepared);
+        Assert.False(player.isPlaying);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the failure came without a long wait");
+    }
+}

@@ -1,0 +1,74 @@
+using Engine.Headless;
+using Engine.Objects;
+using Game.App.Popups;
+using Game.App.Sound;
+using Game.Match3.Controller;
+using Game.Tests.UI;
+using Game.UI.Looks;
+
+namespace Game.Tests.App.Popups;
+
+/// <summary>The in-level settings drawer: opening and shutting, what it ignores, and its switches following the popup's.</summary>
+[Collection(UIHost.Name)]
+public sealed class SettingsDrawerTests : IDisposable
+{
+    private readonly HeadlessHost host = UIHost.Start();
+    private readonly SettingsUIElement drawer;
+
+    public SettingsDrawerTests()
+    {
+        SettingsUIElement.ResetStatics();
+        MatchThreeController.busy = false;
+        var canvas = UiKit.Canvas("LevelHud", 30);
+        drawer = SettingsDrawerLook.Build(canvas.transform);
+        host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        SettingsUIElement.ResetStatics();
+        MatchThreeController.busy = false;
+        host.Dispose();
+    }
+
+    [Fact]
+    public void AClickDuringTheSlideAndAClickWhileTheBoardIsBusyAreIgnored()
+    {
+        var shut = drawer.drawer!.anchoredPosition;
+        drawer.toggleBtn!.Click();
+        Assert.True(SettingsUIElement.IsOpen);
+        host.Step();
+        drawer.toggleBtn.Click();
+        Assert.True(SettingsUIElement.IsOpen);
+        host.Step(30);
+        Assert.Equal(shut - drawer.closedOffset, drawer.drawer.anchoredPosition);
+
+        MatchThreeController.busy = true;
+        drawer.toggleBtn.Click();
+        Assert.True(SettingsUIElement.IsOpen);
+
+        MatchThreeController.busy = false;
+        drawer.CloseMatch3Settings();
+        host.Step(30);
+        Assert.False(SettingsUIElement.IsOpen);
+        Assert.Equal(shut, drawer.drawer.anchoredPosition);
+    }
+
+    [Fact]
+    public void TheDrawerSwitchesShowTheGroupsAndFollowThePopup()
+    {
+        Assert.Same(drawer.musicOn, drawer.musicBtn!.Icon);
+        drawer.musicBtn.Click();
+        Assert.True(SoundManager.IsMixerMute(AudioMixerType.Music));
+        Assert.Same(drawer.musicOff, drawer.musicBtn.Icon);
+
+        // The settings popup's switch raises its event and the drawer looks again.
+        var popupObject = new GameObject("Settings");
+        popupObject.SetActive(false);
+        var popup = popupObject.AddComponent<SettingsPopup>();
+        popupObject.SetActive(true);
+        popup.OnMusicClicked();
+        Assert.False(SoundManager.IsMixerMute(AudioMixerType.Music));
+        Assert.Same(drawer.musicOn, drawer.musicBtn.Icon);
+    }
+}

@@ -2,7 +2,8 @@ using Engine.Audio;
 using Tools.SoundGen;
 
 // Writes every sound under content/sounds as 16-bit mono WAV, or with "catalog" rebuilds
-// content/catalog/catalog.json from the shipped files. Deterministic: the same run gives the same bytes.
+// content/catalog/catalog.json from the shipped files, or with "bundles" the shipped content bundles under
+// content/bundles. Deterministic: the same run gives the same bytes.
 var content = args.Length > 1 ? Path.GetFullPath(args[1]) : FindContent();
 if (args.Length > 0 && args[0] == "catalog")
 {
@@ -10,9 +11,15 @@ if (args.Length > 0 && args[0] == "catalog")
     Console.WriteLine("wrote " + path);
     return 0;
 }
+if (args.Length > 0 && args[0] == "bundles")
+{
+    var path = ShippedBundles.Write(content);
+    Console.WriteLine("wrote " + path);
+    return 0;
+}
 if (args.Length > 0 && args[0] != "sounds")
 {
-    Console.Error.WriteLine("usage: SoundGen [sounds|catalog] [contentDir]");
+    Console.Error.WriteLine("usage: SoundGen [sounds|catalog|bundles] [contentDir]");
     return 2;
 }
 long total = 0;

@@ -18,6 +18,20 @@ public sealed partial class AssetCatalog
         RegisterConverter(d => Audio.AudioClip.Decode(d.Bytes, d.Entry.Key, d.Entry.Path));
     }
 
+    /// <summary>
+    /// Turns bytes that came from elsewhere (a content bundle) into an object of <paramref name="type"/> with this
+    /// catalogue's converters; <paramref name="path"/> names the file (its extension matters to some types). Throws
+    /// <see cref="NotSupportedException"/> for a type without a converter, and whatever the converter throws for bad bytes.
+    /// </summary>
+    public object Convert(Type type, string key, string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        ArgumentNullException.ThrowIfNull(bytes);
+        if (!converters.TryGetValue(type, out var convert))
+            throw new NotSupportedException("no converter for " + type.Name + "; register one with RegisterConverter");
+        return convert(new AssetData(new CatalogEntry(key, path, bytes.LongLength, "", "", []), bytes, null, this));
+    }
+
     internal static string Text(byte[] bytes)
     {
         var span = bytes.AsSpan();

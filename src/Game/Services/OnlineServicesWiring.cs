@@ -23,6 +23,7 @@ public static class OnlineServicesWiring
     {
         ArgumentNullException.ThrowIfNull(services);
         RemoteAssets.RemoteAssetsWiring.Apply(services);
+        ContentBundles.ContentBundlesWiring.Apply();
         services.EndpointBackendInit = static timeout =>
         {
             TarbekApi.BeginStartupRun();

@@ -2,6 +2,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Engine.Objects;
 using Game.Foundation.Logging;
+using Game.Services.ContentBundles;
 
 namespace Game.App.Sound;
 
@@ -69,8 +70,8 @@ public sealed partial class SoundManager
             onClipLoaded, onAudioCreated, onFinish);
 
     /// <summary>
-    /// Plays a clip of a content bundle: the shipped sound "sounds/&lt;bundle&gt;/&lt;clip&gt;.wav". Otherwise as the
-    /// remote form, registered under the bundle name.
+    /// Plays a clip of a content bundle, loaded through the content-bundle loader; the bundle is unloaded again when
+    /// the sound ends. Otherwise as the remote form, registered under the bundle name.
     /// </summary>
     public static void PlaySound(string bundleName, string clipName, AudioMixerType mixer, Audio.AudioPlaySettings? settings,
         Action<AudioClip?>? onClipLoaded = null, Action<Audio?>? onAudioCreated = null, Action? onFinish = null)
@@ -84,10 +85,14 @@ public sealed partial class SoundManager
         if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder && !string.IsNullOrEmpty(bundleName) && audiosBundlesDict.TryGetValue(bundleName, out var older))
             StopAll(older);
         RegisterBundle(bundleName);
-        LoadRemoteClip("sounds/" + bundleName + "/" + clipName, (clip, _) =>
+        ContentBundleLoader.LoadAsset<AudioClip>(bundleName, clipName, false, clip =>
         {
             if (!HasInstance)
+            {
+                if (clip is not null)
+                    ContentBundleManager.UnloadContentBundle(bundleName);
                 return;
+            }
             if (clip is null)
             {
                 if (!string.IsNullOrEmpty(bundleName) && audiosBundlesDict.TryGetValue(bundleName, out var set) && set.Count == 0)
@@ -96,7 +101,12 @@ public sealed partial class SoundManager
                 NoClip(onClipLoaded, onAudioCreated, onFinish);
                 return;
             }
-            var audio = PlayClip(clip, null, bundleName, mixer, s with { duplicateClipBehaviour = DuplicateClipBehaviour.None }, onFinish);
+            // The load holds the bundle; the sound's end (or a sound that never starts) lets it go.
+            var audio = PlayClip(clip, null, bundleName, mixer, s with { duplicateClipBehaviour = DuplicateClipBehaviour.None }, () =>
+            {
+                ContentBundleManager.UnloadContentBundle(bundleName);
+                onFinish?.Invoke();
+            });
             onClipLoaded?.Invoke(clip);
             onAudioCreated?.Invoke(audio);
         });

@@ -1,19 +1,21 @@
+using Engine.Assets;
 using Game.Foundation.Logging;
+using Game.Services.ContentBundles;
 
 namespace Game.Services.Facade;
 
 /// <summary>
 /// One content-bundle download that falls back across the content hosts: it starts on the first base URL, and each
-/// failure moves it to the next (after the last, back to the first) and sends again. The caller polls
-/// <see cref="isDone"/> once per frame and gives up when <see cref="error"/> is set (after more than 10 retries).
-/// Main thread only.
+/// failure moves it to the next (after the last, back to the first) and sends again. The hosts are the content-bundle
+/// manager's base URLs; a file or HTTP(S) host is read through the manager's content fetchers, off the main thread
+/// with the reply on the main loop. The caller polls <see cref="isDone"/> once per frame and gives up when
+/// <see cref="error"/> is set (after more than 10 retries). Main thread only.
 /// </summary>
 public sealed class FallbackWebRequest : IDisposable
 {
     public const int MaxRetries = 10;
 
-    /// <summary>The content-bundle manager's base URLs, each ending in "/", tried in order.</summary>
-    public static IReadOnlyList<string> BaseUrls { get; set; } = [];
+    private static IReadOnlyList<string> BaseUrls => ContentBundleManager.BaseDownloadingURLs;
 
     private Pending? request;
     private int retries;
@@ -30,7 +32,7 @@ public sealed class FallbackWebRequest : IDisposable
     public string url { get; private set; } = "";
 
     /// <summary>The body of the finished download.</summary>
-    public byte[]? downloadedBytes => request?.Reply is { Error: null } reply ? reply.Body : null;
+    public byte[]? downloadedBytes => request?.Reply is { Ok: true } reply ? reply.Bytes : null;
 
     /// <summary>A manifest download (a bundle needs the form with its hash, so none is prepared for one).</summary>
     public static FallbackWebRequest Setup(string asset, bool isManifest) => Make(asset, isManifest, null);
@@ -57,11 +59,11 @@ public sealed class FallbackWebRequest : IDisposable
     {
         get
         {
-            if (request is null || request.Reply is null)
+            if (request?.Reply is not { } reply)
                 return false;
-            if (request.Reply.Error is null)
+            if (reply.Ok)
                 return true;
-            Logger.LogError("ERROR: " + url + " : " + request.Reply.Error);
+            Logger.LogError("ERROR: " + url + " : " + reply.Error);
             currentHostIndex = BaseUrls.Count == 0 ? 0 : (currentHostIndex + 1) % BaseUrls.Count;
             retries++;
             request = null;
@@ -79,22 +81,23 @@ public sealed class FallbackWebRequest : IDisposable
 
     public void Dispose() => request = null;
 
-    private string UrlOn(int index) => (BaseUrls.Count == 0 ? "" : BaseUrls[index]) + assetBundleName;
+    private string UrlOn(int index) => (BaseUrls.Count == 0 ? "" : BaseUrls[index % BaseUrls.Count]) + assetBundleName;
 
     private void Start()
     {
         var pending = new Pending();
         request = pending;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var address))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out _) || ContentBundleManager.FetcherFor(url) is not { } fetcher)
         {
-            pending.Reply = new ServiceReply { Error = "Not an absolute address: " + url };
+            pending.Reply = FetchReply.Failure("no content host serves '" + url + "'");
             return;
         }
-        ServiceTransport.Send(new ServiceRequest("GET", address), reply => pending.Reply = reply);
+        // A reply for a request given up meanwhile lands in its own record and is dropped with it.
+        fetcher.Fetch(url, reply => pending.Reply = reply);
     }
 
     private sealed class Pending
     {
-        public ServiceReply? Reply;
+        public FetchReply? Reply;
     }
 }

@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Settings;
 using Game.App.Sound;
 using Game.Foundation.Logging;
+using Game.Services.ContentBundles;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;
@@ -203,5 +204,32 @@ public sealed class SoundManagerTests
         Assert.Contains(rig.Log, l => l.Type == LogType.Error && l.Line.Contains("[SoundManager] Clip noclip not found in bundle nobundle"));
         Assert.Equal(0, rig.Backend.PlayCount);
         Assert.Empty(rig.Scope.Errors);
+    }
+
+    [Fact]
+    public void ABundleSoundLoadsThroughTheBundleLoaderAndLetsTheBundleGoWhenItEnds()
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        ContentBundleManager.ResetStatics();
+        ContentBundlesWiring.Apply();
+        try
+        {
+            Audio? created = null;
+            bool answered = false, finished = false;
+            SoundManager.PlaySound("ui", "click", 1f, 0f, 1, 0f, AudioMixerType.Effects, null, a => { created = a; answered = true; }, () => finished = true);
+            rig.StepUntilRead(() => answered, "the bundle sound");
+
+            Assert.NotNull(created);
+            Assert.True(SoundManager.IsAudioActive("ui"));
+            Assert.Equal(1, ContentBundleManager.ReferenceCount("ui"));
+            rig.StepUntilRead(() => finished, "the end of the bundle sound");
+            Assert.False(ContentBundleManager.IsLoaded("ui"));
+            Assert.False(SoundManager.IsAudioActive("ui"));
+        }
+        finally
+        {
+            ContentBundleManager.ResetStatics();
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Headless;
+using Game.Services.ContentBundles;
 using Game.Services.Facade;
 
 namespace Game.Tests.Services.Facade;
@@ -16,7 +17,7 @@ public sealed class SmallHelpersTests
         using var host = new HeadlessHost();
         using var server = new ScriptedServer(host);
         // Three content hosts, told apart by the first folder of their address.
-        FallbackWebRequest.BaseUrls = [server.Address + "/h0/", server.Address + "/h1/", server.Address + "/h2/"];
+        ContentBundleManager.SetSourceContentBundleURLs("", [server.Address + "/h0", server.Address + "/h1", server.Address + "/h2"]);
         try
         {
             var download = FallbackWebRequest.Setup("bundles/rooms", false, "abc123");
@@ -34,11 +35,11 @@ public sealed class SmallHelpersTests
             server.Answer(200, [1, 2, 3]);
             Assert.True(download.isDone);
             Assert.Equal([1, 2, 3], download.downloadedBytes);
-            Assert.Equal(server.Address + "/h2/bundles/rooms", download.url);
+            Assert.Equal(server.Address + "/h2/Desktop/bundles/rooms", download.url);
         }
         finally
         {
-            FallbackWebRequest.BaseUrls = [];
+            ContentBundleManager.ResetStatics();
         }
     }
 
@@ -47,7 +48,7 @@ public sealed class SmallHelpersTests
     {
         using var host = new HeadlessHost();
         using var server = new ScriptedServer(host);
-        FallbackWebRequest.BaseUrls = [server.Address + "/"];
+        ContentBundleManager.SetSourceContentBundleURLs("", [server.Address]);
         try
         {
             var download = FallbackWebRequest.Setup("bundles/rooms", false);
@@ -57,7 +58,7 @@ public sealed class SmallHelpersTests
         }
         finally
         {
-            FallbackWebRequest.BaseUrls = [];
+            ContentBundleManager.ResetStatics();
         }
     }
 }

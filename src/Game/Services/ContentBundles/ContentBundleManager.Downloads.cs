@@ -1,0 +1,199 @@
+using System.Collections;
+using Engine.Assets;
+using Game.Foundation.Logging;
+using Game.Services.Facade;
+using Game.Services.RemoteAssets;
+
+namespace Game.Services.ContentBundles;
+
+// The routines: the manifest, bundle downloads with their checks, and loads.
+public static partial class ContentBundleManager
+{
+    private static IEnumerator ManifestRoutine(ContentBundleOperation op)
+    {
+        if (BaseDownloadingURLs.Count == 0)
+        {
+            End(op, null, "No content hosts are set for the bundles.");
+            yield break;
+        }
+        string name = PlatformFolder + ".json";
+        using var request = FallbackWebRequest.Setup(name, true);
+        request.SendWebRequest();
+        while (!request.isDone && request.error is null)
+            yield return null;
+        if (request.error is { } error)
+        {
+            End(op, null, "The bundle manifest could not be downloaded from " + request.url + ": " + error);
+            yield break;
+        }
+        try
+        {
+            Manifest = BundleManifest.Parse(request.downloadedBytes ?? []);
+        }
+        catch (FormatException e)
+        {
+            End(op, null, "The bundle manifest from " + request.url + " is no manifest: " + e.Message);
+            yield break;
+        }
+        End(op, Manifest, null);
+    }
+
+    private static IEnumerator LoadRoutine(ContentBundleOperation op, string bundleName, string? assetName, Type? type, bool retain)
+    {
+        if (Manifest is null)
+        {
+            var manifest = Initialize();
+            while (!manifest.IsDone)
+                yield return null;
+            if (manifest.Error is { } manifestError)
+            {
+                End(op, null, "Bundle '" + bundleName + "' cannot load: " + manifestError);
+                yield break;
+            }
+        }
+        if (!TryClosure(bundleName, out var closure, out var closureError))
+        {
+            End(op, null, closureError);
+            yield break;
+        }
+        foreach (var name in closure)
+        {
+            yield return EnsureDownloaded(Manifest!.Bundles[name]);
+            if (!loaded.ContainsKey(name))
+            {
+                string why = downloadErrors.TryGetValue(name, out var e) ? e : "it did not arrive";
+                End(op, null, name == bundleName ? why : "Bundle '" + bundleName + "' needs '" + name + "': " + why);
+                yield break;
+            }
+        }
+        if (!retain)
+        {
+            End(op, null, null);
+            yield break;
+        }
+        // A bundle can have been dropped while a dependency arrived; the load then starts over.
+        if (!closure.TrueForAll(loaded.ContainsKey))
+        {
+            yield return LoadRoutine(op, bundleName, assetName, type, retain);
+            yield break;
+        }
+        foreach (var name in closure)
+            loaded[name].References++;
+        var bundle = loaded[bundleName];
+        if (assetName is null || type is null || !bundle.Files.TryGetValue(assetName, out var bytes))
+        {
+            // Nothing is answered, so nothing stays held.
+            UnloadContentBundle(bundleName);
+            End(op, null, null);
+            yield break;
+        }
+        if (!bundle.Made.TryGetValue((assetName, type), out var asset))
+        {
+            string? convertError = null;
+            try
+            {
+                asset = RemoteAssetLoader.Catalog.Convert(type, bundleName + "/" + assetName, bundle.Info.Assets[assetName].File, bytes);
+                bundle.Made[(assetName, type)] = asset;
+            }
+            catch (Exception e) when (e is FormatException or InvalidDataException or NotSupportedException or ArgumentException or InvalidOperationException)
+            {
+                convertError = "Asset '" + assetName + "' of bundle '" + bundleName + "' cannot be read as " + type.Name + ": " + e.Message;
+            }
+            if (convertError is not null)
+            {
+                UnloadContentBundle(bundleName);
+                End(op, null, convertError);
+                yield break;
+            }
+        }
+        End(op, asset, null);
+    }
+
+    /// <summary>The bundle and everything it needs, dependencies first; a cycle or an unknown name is an error.</summary>
+    private static bool TryClosure(string bundleName, out List<string> closure, out string error)
+    {
+        closure = [];
+        error = "";
+        if (!BundleManifest.IsSafePath(bundleName))
+        {
+            error = "The bundle name '" + bundleName + "' is refused: it must be a plain relative path.";
+            return false;
+        }
+        var visiting = new HashSet<string>(StringComparer.Ordinal);
+        return Visit(bundleName, closure, visiting, ref error);
+    }
+
+    private static bool Visit(string name, List<string> closure, HashSet<string> visiting, ref string error)
+    {
+        if (closure.Contains(name))
+            return true;
+        if (!Manifest!.TryGet(name, out var info))
+        {
+            error = "Bundle '" + name + "' is not in the manifest.";
+            return false;
+        }
+        if (!visiting.Add(name))
+        {
+            error = "Bundle '" + name + "' depends on itself.";
+            return false;
+        }
+        foreach (var dependency in info.Dependencies)
+            if (!Visit(dependency, closure, visiting, ref error))
+                return false;
+        closure.Add(name);
+        return true;
+    }
+
+    /// <summary>Downloads the bundle unless it is there; a download of it already running is waited for.</summary>
+    private static IEnumerator EnsureDownloaded(BundleInfo info)
+    {
+        if (loaded.ContainsKey(info.Name))
+            yield break;
+        if (downloading.Contains(info.Name))
+        {
+            while (downloading.Contains(info.Name))
+                yield return null;
+            yield break;
+        }
+        downloading.Add(info.Name);
+        downloadErrors.Remove(info.Name);
+        downloadProgress[info.Name] = 0f;
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        string? error = null;
+        foreach (var asset in info.Assets.Values)
+        {
+            using var request = FallbackWebRequest.Setup(info.Name + "/" + asset.File, false, asset.Hash);
+            request.SendWebRequest();
+            while (!request.isDone && request.error is null)
+                yield return null;
+            error = request.error is { } failed
+                ? "Bundle '" + info.Name + "' could not be downloaded from " + request.url + ": " + failed
+                : Check(info, asset, request.url, request.downloadedBytes);
+            if (error is not null)
+                break;
+            files[asset.Name] = request.downloadedBytes!;
+            downloadProgress[info.Name] = files.Count / (float)info.Assets.Count;
+        }
+        downloading.Remove(info.Name);
+        if (error is not null)
+        {
+            downloadErrors[info.Name] = error;
+            downloadProgress.Remove(info.Name);
+            Logger.LogError("[ContentBundleManager] " + error);
+            yield break;
+        }
+        downloadProgress[info.Name] = 1f;
+        loaded[info.Name] = new LoadedBundle(info, files);
+    }
+
+    private static string? Check(BundleInfo info, BundleAssetInfo asset, string url, byte[]? bytes)
+    {
+        if (bytes is null)
+            return "Bundle '" + info.Name + "': " + url + " answered no content.";
+        if (bytes.LongLength != asset.Size)
+            return "Bundle '" + info.Name + "': " + url + " has " + bytes.LongLength + " bytes, the manifest says " + asset.Size + ".";
+        if (!string.Equals(CatalogFile.Sha256(bytes), asset.Hash, StringComparison.Ordinal))
+            return "Bundle '" + info.Name + "': " + url + " does not match its hash in the manifest (damaged or changed).";
+        return null;
+    }
+}

@@ -1,0 +1,286 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Engine.Assets;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Headless;
+using Game.Foundation.Logging;
+using Game.Services.ContentBundles;
+
+namespace Game.Tests.Services.ContentBundles;
+
+/// <summary>
+/// The content-bundle loader over file hosts made for each test (a manifest and its files below
+/// "bundles/Desktop") and over the shipped content's own bundles.
+/// </summary>
+[Collection(ServicesStatics.Name)]
+public sealed class ContentBundleLoaderTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string root = Path.Combine(Path.GetTempPath(), "content-bundles-" + Guid.NewGuid().ToString("N"));
+    private readonly ILogSink previousSink = Logger.Sink;
+    private readonly RecordingLogSink log = new();
+
+    public ContentBundleLoaderTests()
+    {
+        ContentBundleManager.ResetStatics();
+        ContentBundleLoader.ResetStatics();
+        // Files are read on the main loop, so each frame of the test sees the reads it asked for.
+        ContentBundleManager.AddFetcher(new FileContentFetcher(inline: true));
+        Logger.Sink = log;
+    }
+
+    public void Dispose()
+    {
+        Logger.Sink = previousSink;
+        ContentBundleManager.ResetStatics();
+        ContentBundleLoader.ResetStatics();
+        host.Dispose();
+        if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+    }
+
+    private static string Shipped => LocalContent.HostAddress;
+
+    private static byte[] Click => File.ReadAllBytes(Path.Combine(ContentPaths.Root, "sounds", "ui", "click.wav"));
+
+    /// <summary>A host whose manifest lists the files given (bundle → asset → bytes); <paramref name="tweak"/> may then change files on disk.</summary>
+    private string BundleHost(string name, Dictionary<string, Dictionary<string, byte[]>> bundles,
+        Dictionary<string, string[]>? dependencies = null, Action<string>? tweak = null, string? manifestText = null)
+    {
+        string dir = Path.Combine(root, name, "bundles", "Desktop");
+        Directory.CreateDirectory(dir);
+        var list = new Dictionary<string, object>();
+        foreach (var (bundle, assets) in bundles)
+        {
+            var entries = new Dictionary<string, object>();
+            foreach (var (asset, bytes) in assets)
+            {
+                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : bytes.AsSpan().StartsWith("{"u8) ? ".json" : ".wav");
+                Directory.CreateDirectory(Path.Combine(dir, bundle));
+                File.WriteAllBytes(Path.Combine(dir, bundle, file), bytes);
+                entries[asset] = new { file, size = bytes.Length, hash = Convert.ToHexStringLower(SHA256.HashData(bytes)) };
+            }
+            list[bundle] = new { dependencies = dependencies?.GetValueOrDefault(bundle) ?? [], assets = entries };
+        }
+        File.WriteAllText(Path.Combine(dir, "Desktop.json"), manifestText ?? JsonSerializer.Serialize(new { version = 1, bundles = list }));
+        tweak?.Invoke(dir);
+        return FileContentFetcher.AddressOf(Path.Combine(root, name));
+    }
+
+    private string UiHost(string name = "good", Action<string>? tweak = null) =>
+        BundleHost(name, new() { ["ui"] = new() { ["click"] = Click, ["tap"] = Click } }, tweak: tweak);
+
+    private void SetHosts(params string[] hosts)
+    {
+        bool done = false;
+        ContentBundleLoader.SetURL(() => done = true, "bundles", hosts);
+        host.StepUntil(() => done, what: "the manifest");
+    }
+
+    private sealed class Load<T> where T : class
+    {
+        public bool Done;
+        public T? Result;
+        public readonly List<float> Progress = [];
+    }
+
+    private Load<T> Start<T>(string bundle, string asset, bool useActiveVariant = false) where T : class
+    {
+        var load = new Load<T>();
+        ContentBundleLoader.LoadAsset<T>(bundle, asset, useActiveVariant, r => { load.Done = true; load.Result = r; }, load.Progress.Add);
+        return load;
+    }
+
+    private Load<T> Run<T>(string bundle, string asset, bool useActiveVariant = false) where T : class
+    {
+        var load = Start<T>(bundle, asset, useActiveVariant);
+        host.StepUntil(() => load.Done, what: "the load of " + bundle + "/" + asset);
+        return load;
+    }
+
+    [Fact]
+    public void TheShippedUiBundleAnswersItsClipsAndIsHeldUntilUnloaded()
+    {
+        SetHosts(Shipped);
+        var load = Run<AudioClip>("ui", "click");
+
+        Assert.NotNull(load.Result);
+        Assert.Equal(1f, load.Progress[^1]);
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("ui"));
+        Assert.Equal(Click.Length, new FileInfo(Path.Combine(ContentPaths.Root, "bundles", "Desktop", "ui", "click.wav")).Length);
+        ContentBundleManager.UnloadContentBundle("ui");
+        Assert.False(ContentBundleManager.IsLoaded("ui"));
+        Assert.Empty(ContentBundleLoader.Operations);
+        // The bundle is a checked copy of the sound folder: every sound is listed, and every file matched.
+        Assert.Equal(
+            Directory.GetFiles(Path.Combine(ContentPaths.Root, "sounds", "ui"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal),
+            ContentBundleManager.Manifest!.Bundles["ui"].Assets.Keys.Order(StringComparer.Ordinal));
+        Assert.Empty(ContentBundleManager.DownloadErrors);
+    }
+
+    [Fact]
+    public void AFirstHostWithoutTheBundlesIsLeftForTheNextOne()
+    {
+        string missing = FileContentFetcher.AddressOf(Path.Combine(root, "nothing-here"));
+        SetHosts(missing, UiHost());
+        var load = Run<byte[]>("ui", "tap");
+
+        Assert.Equal(Click, load.Result);
+        Assert.Contains(log.Lines, l => l.Line.Contains("Retrying from " + UiHost() + "/bundles/Desktop/", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, Action<string>?, string?, string> BrokenBundles() => new()
+    {
+        // A damaged second file: the first one arrived, yet nothing of the bundle is kept.
+        { "a changed file", dir => File.WriteAllBytes(Path.Combine(dir, "ui", "tap.wav"), [.. Click.Reverse()]), null, "does not match its hash" },
+        { "a short file", dir => File.WriteAllBytes(Path.Combine(dir, "ui", "tap.wav"), Click[..100]), null, "has 100 bytes, the manifest says" },
+        { "a missing file", dir => File.Delete(Path.Combine(dir, "ui", "tap.wav")), null, "Tried over 10 times..." },
+        { "a file outside the bundle", null, """{"version":1,"bundles":{"ui":{"assets":{"click":{"file":"../../../secret.wav","size":1,"hash":"%H"}}}}}""", "is refused" },
+        { "a manifest that is no JSON", null, "<html>moved</html>", "is no manifest" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenBundles))]
+    public void ABrokenBundleAnswersNoneWithAClearErrorAndKeepsNothing(string what, Action<string>? tweak, string? manifest, string error)
+    {
+        string address = manifest is null
+            ? UiHost(tweak: tweak)
+            : BundleHost("odd", [], manifestText: manifest.Replace("%H", new string('a', 64), StringComparison.Ordinal));
+        SetHosts(address);
+        var load = Run<AudioClip>("ui", "click");
+
+        Assert.Null(load.Result);
+        Assert.False(ContentBundleManager.IsLoaded("ui"), what);
+        Assert.Equal(0, ContentBundleManager.ReferenceCount("ui"));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains(error, StringComparison.Ordinal));
+        Assert.Empty(ContentBundleManager.InProgress);
+    }
+
+    [Theory]
+    [InlineData("../ui", "is refused")]
+    [InlineData("rooms", "Bundle 'rooms' is not in the manifest.")]
+    public void AnUnsafeOrUnknownBundleNameIsRefused(string bundle, string error)
+    {
+        SetHosts(UiHost());
+        Assert.Null(Run<AudioClip>(bundle, "click").Result);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains(error, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoLoadsOfOneAssetShareTheOperationNameAndTheBundleUntilBothAreReleased()
+    {
+        SetHosts(UiHost());
+        var first = Start<AudioClip>("ui", "click");
+        var second = Start<AudioClip>("ui", "click");
+        host.Step();
+        Assert.Equal(2, ContentBundleLoader.Operations[ContentBundleLoader.GetOpName("loadasset", "ui", "click")]);
+        host.StepUntil(() => first.Done && second.Done, what: "both loads");
+
+        Assert.Empty(ContentBundleLoader.Operations);
+        Assert.Same(first.Result, second.Result);
+        Assert.Equal(1f, first.Progress[^1]);
+        Assert.Equal(1f, second.Progress[^1]);
+        Assert.Equal(2, ContentBundleManager.ReferenceCount("ui"));
+        ContentBundleManager.UnloadContentBundle("ui");
+        Assert.True(ContentBundleManager.IsLoaded("ui"));
+        ContentBundleManager.UnloadContentBundle("ui");
+        Assert.False(ContentBundleManager.IsLoaded("ui"));
+    }
+
+    [Fact]
+    public void AnAssetTheBundleLacksAnswersNoneAndHoldsNothing()
+    {
+        SetHosts(UiHost());
+        Assert.Null(Run<AudioClip>("ui", "fanfare").Result);
+        Assert.Contains(log.Lines, l => l.Line.Contains("[Instance] Asset fanfare could not be found in ui.", StringComparison.Ordinal));
+        Assert.Equal(0, ContentBundleManager.ReferenceCount("ui"));
+    }
+
+    [Fact]
+    public void AVariantTheHostsLackIsRetriedWithoutTheVariant()
+    {
+        SetHosts(UiHost());
+        ContentBundleManager.ActiveVariants.Add("hd");
+        var load = Run<AudioClip>("ui", "click", useActiveVariant: true);
+
+        Assert.NotNull(load.Result);
+        Assert.Contains(log.Lines, l => l.Line.Contains("[Instance] Asset click could not be found in ui.hd. Attempting to retrieve it without using a variant...", StringComparison.Ordinal));
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("ui"));
+    }
+
+    [Fact]
+    public void ABundleBringsItsDependenciesAndReleasesThemWithIt()
+    {
+        SetHosts(BundleHost("deps", new() { ["base"] = new() { ["click"] = Click }, ["kitchen"] = new() { ["tap"] = Click } },
+            new() { ["kitchen"] = ["base"] }));
+        Assert.NotNull(Run<AudioClip>("kitchen", "tap").Result);
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("base"));
+
+        ContentBundleManager.UnloadContentBundle("kitchen");
+        Assert.False(ContentBundleManager.IsLoaded("base"));
+    }
+
+    [Fact]
+    public void APreCacheReportsTrueEitherWayAndHoldsNothing()
+    {
+        SetHosts(UiHost());
+        var answers = new List<bool>();
+        ContentBundleLoader.PreCacheBundle("ui", null, answers.Add);
+        ContentBundleLoader.PreCacheBundle("rooms", null, answers.Add);
+        host.StepUntil(() => answers.Count == 2, what: "both pre-caches");
+
+        Assert.Equal([true, true], answers);
+        Assert.True(ContentBundleManager.IsLoaded("ui"));
+        Assert.Equal(0, ContentBundleManager.ReferenceCount("ui"));
+        Assert.Equal(1, ContentBundleManager.Progress);
+    }
+
+    [Fact]
+    public void ASpriteCoversItsWholeTextureAroundTheCentreAndAMissingOneIsLogged()
+    {
+        byte[] png = File.ReadAllBytes(Path.Combine(ContentPaths.Root, "sprites", "ui", "back_arrow.png"));
+        SetHosts(BundleHost("art", new() { ["art"] = new() { ["arrow"] = png } }));
+        var sprites = new List<Engine.UI.Sprite?>();
+        ContentBundleLoader.LoadSprite("art", "arrow", false, sprites.Add);
+        ContentBundleLoader.LoadSprite("art", "nope", false, sprites.Add);
+        host.StepUntil(() => sprites.Count == 2, what: "both sprites");
+
+        var sprite = Assert.Single(sprites, s => s is not null)!;
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), sprite.pivot);
+        Assert.Equal(100f, sprite.pixelsPerUnit);
+        Assert.Equal(0f, sprite.rect.X);
+        Assert.True(sprite.rect.Width > 0 && sprite.rect.Height > 0);
+        Assert.True(File.Exists(sprite.texturePath));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("Sprite nope could not be found in art", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("Engine.Audio.AudioClip", typeof(AudioClip))]
+    [InlineData("Game.Services.ContentBundles.BundleManifest", typeof(BundleManifest))]
+    [InlineData("Engine.No.Such", null)]
+    [InlineData("", null)]
+    public void AChooserFindsItsTypeInTheLibraryOfTheFirstSegment(string typeName, Type? expected) =>
+        Assert.Equal(expected, new ContentBundleChooser { assetTypeAsString = typeName }.GetAssetType());
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void ABundleSceneIsAddedFromItsTemplateAndBecomesActiveOnlyWhenAsked(bool additive, bool setAsActive)
+    {
+        byte[] room = System.Text.Encoding.UTF8.GetBytes("""{ "name": "Counter", "children": [ { "name": "Stool" } ] }""");
+        SetHosts(BundleHost("scenes", new() { ["rooms"] = new() { ["Terrace"] = room } }));
+        var before = Engine.Scenes.SceneManager.GetActiveScene();
+        bool done = false;
+        var progress = new List<float>();
+        ContentBundleLoader.LoadScene("rooms", "Terrace", additive, setAsActive, progress.Add, () => done = true);
+        host.StepUntil(() => done, what: "the bundle scene");
+
+        var terrace = Engine.Scenes.SceneManager.GetSceneByName("Terrace");
+        Assert.True(terrace.IsValid());
+        Assert.True(before.isLoaded);
+        Assert.Contains(terrace.GetRootGameObjects(), o => o.name == "Counter" && o.transform.childCount == 1);
+        Assert.Equal(setAsActive ? terrace : before, Engine.Scenes.SceneManager.GetActiveScene());
+        Assert.Equal(1f, progress[^1]);
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("rooms"));
+    }
+}

@@ -158,6 +158,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (Raylib_cs.Raylib.IsTextureValid(t))
             {
                 Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+                // Clamped: with the default repeat, filtering bleeds a sprite's top row into its bottom edge.
+                Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
                 result = t;
             }
         }

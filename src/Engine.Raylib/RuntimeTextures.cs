@@ -43,8 +43,11 @@ internal sealed class RuntimeTextures : IDisposable
         }
     }
 
-    private static void Filter(Raylib_cs.Texture2D gpu, FilterMode mode) =>
+    private static void Filter(Raylib_cs.Texture2D gpu, FilterMode mode)
+    {
         Raylib_cs.Raylib.SetTextureFilter(gpu, mode == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+    }
 
     /// <summary>Frees the copies of textures released since the last call.</summary>
     public void DropReleased()

@@ -6,7 +6,7 @@ namespace Benchmarks.Match3;
 
 /// <summary>
 /// The match-three controller on level zero against our board engine, with the board view: an idle frame
-/// (tick, touch check, drawing), and one engine message as the dispatcher handles it.
+/// (tick, touch check, drawing), and one "happ" line as the dispatcher handles it.
 /// </summary>
 [MemoryDiagnoser]
 public class ControllerBenchmarks
@@ -22,9 +22,6 @@ public class ControllerBenchmarks
 
     [Benchmark(Description = "Idle level frame: tick, touches, board drawing (63 tiles, 63 pieces)")]
     public void IdleFrame() => host!.Step();
-
-    [Benchmark(Description = "Dispatch of one \"at … move\" line to the board view")]
-    public void DispatchMoveLine() => controller!.DispatchEngineMessage("at 5 0 2 shufflemove 20 3 4 3 4");
 
     [Benchmark(Description = "Dispatch of one \"happ\" line (busy, hint withdrawn)")]
     public void DispatchHapp() => controller!.DispatchEngineMessage("happ 7");

@@ -137,4 +137,40 @@ public sealed class LabelTests : IDisposable
             Engine.UI.Label.RightToLeftFix = fix;
         }
     }
+
+    [Theory]
+    [InlineData(false, false, false)] // drawn, hidden and shown again, text unchanged
+    [InlineData(false, true, false)]  // the text changes while hidden
+    [InlineData(false, false, true)]  // the text changes right after it is shown
+    [InlineData(true, false, true)]   // hidden before it was ever drawn, empty, its text set when shown
+    [InlineData(true, true, false)]   // hidden before it was ever drawn, its text set while hidden
+    public void ALabelUnderAHiddenObjectIsDrawnAgainWhenShown(bool hiddenFromTheStart, bool setWhileHidden, bool setWhenShown)
+    {
+        var box = UIFixture.Image("Box", ui.Canvas("Canvas"), 20, 20, 400, 100);
+        var rect = RectTransform.Create("Text", box.transform);
+        rect.anchorMin = Vector2.Zero;
+        rect.anchorMax = Vector2.One;
+        rect.sizeDelta = Vector2.Zero;
+        var label = rect.gameObject.AddComponent<Label>();
+        label.text = hiddenFromTheStart ? "" : "Before";
+        label.fontSize = 20;
+        if (hiddenFromTheStart)
+            box.gameObject.SetActive(false);
+        ui.Host.Step();
+        box.gameObject.SetActive(false);
+        ui.Host.Step();
+        Assert.DoesNotContain(ui.Host.Headless.Recorder.LastFrame, c => c.Kind == DrawKind.Text);
+
+        string expected = label.text;
+        if (setWhileHidden)
+            label.text = expected = "While hidden";
+        box.gameObject.SetActive(true);
+        if (setWhenShown)
+            label.text = expected = "Out of moves";
+        ui.Host.Step();
+        ui.Host.Step();
+
+        Assert.Equal([expected], ui.Host.Headless.Recorder.LastFrame.Where(c => c.Kind == DrawKind.Text).Select(c => c.Text));
+        Assert.Equal(new Vector2(400, 100), label.rectTransform.rect.Size);
+    }
 }

@@ -82,9 +82,9 @@ public static class BoardAtlas
         Add("leaves", "leaves", 1f);
         Add("sauce_drop", "sauce_drop", 0.3f);
         Add("sauce_stain", "sauce_stain", 0.9f);
-        Add("lamp_sauce_1", "sauce_edge", 0.5f, 0.16f);
+        Add("lamp_sauce_1", "sauce_edge", 1f, 0.16f);
         Add("lamp_sauce_corner1", "sauce_corner_in", 0.5f);
-        Add("lamp_sauce_corner2", "sauce_corner_out", 0.5f);
+        Add("lamp_sauce_corner2", "sauce_corner_out", 0.75f);
 
         // Floor items and fixtures.
         Add("tablecloth", "tablecloth", 1f);

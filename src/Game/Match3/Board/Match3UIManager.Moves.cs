@@ -136,8 +136,11 @@ public sealed partial class Match3UIManager
     /// <summary>Pieces that fall in from above the top row grow in as they cross it, so nothing shows above the board.</summary>
     public const float EntryEdge = -0.5f;
 
-    /// <summary>The scale factor of a falling piece at board row <paramref name="y"/>: 0 a cell above the edge, 1 at the edge.</summary>
-    public static float EntryScale(float y) => Math.Clamp((y - EntryEdge) / 0.5f + 1f, 0f, 1f);
+    /// <summary>
+    /// The scale factor of a falling piece at board row <paramref name="y"/>: 0 at the board's edge, 1 half a cell
+    /// below it (in the top row), so the growing piece's top never reaches above the edge.
+    /// </summary>
+    public static float EntryScale(float y) => Math.Clamp((y - EntryEdge) / 0.5f, 0f, 1f);
 
     /// <summary>The sorting orders piece 0 of a swap rises by while it travels in front of its neighbours.</summary>
     public const int SwapLift = 50;

@@ -3,11 +3,11 @@ namespace Game.Match3.Controller;
 /// <summary>The sorting layers of the board, back to front.</summary>
 public enum BoardSortingLayer
 {
-    /// <summary>Floor items under everything: sauce outline, jam, conveyors, big objects.</summary>
-    Under = 0,
-
     /// <summary>Tiles and the pieces' own effects.</summary>
-    Default = 1,
+    Default = 0,
+
+    /// <summary>Floor items on the tiles and under the pieces: sauce and its outline, jam, conveyors, big objects.</summary>
+    Under = 1,
 
     /// <summary>Colour pieces.</summary>
     Middle = 2,

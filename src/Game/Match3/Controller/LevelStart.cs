@@ -140,6 +140,10 @@ public sealed class LevelStart(MatchThreeController owner)
             return;
         }
         MatchThreeController.readyOnce = true;
+        // The engine's first hint comes with the start lines, before the board is ready, and the view drops it
+        // then: it is shown now, after the same idle delay, so a new player sees a hint before their first move.
+        if (owner.hintObjIds.Count > 0)
+            MatchThreeController.TheMatch3UIManager?.AnimateHint(owner.hintObjIds, 5.0f);
     }
 
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>

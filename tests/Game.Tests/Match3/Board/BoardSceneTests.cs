@@ -43,8 +43,7 @@ public sealed class BoardSceneTests : IDisposable
         Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && (c.Text!.Contains("tile_light") || c.Text.Contains("tile_dark"))));
         Assert.Equal(MatchThreeController.mySpriteObjects.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
 
-        // After the first move, a board left alone shows its hint (the level start's own hint comes before the
-        // board is ready and is dropped).
+        // After the first move, a board left alone shows its hint again.
         var bot = new TouchBot(world.Host, controller, engine);
         bot.PlayToEnd(static () => MatchThreeController.movedOnce, static () => { });
         bot.WaitIdle();

@@ -23,9 +23,17 @@ public sealed class BoardWorld : IDisposable
 
     public Match3ObjectManager Objects { get; }
 
-    /// <summary>The real match-three scene on level zero against our board engine, stepped until the level is set up and revealed.</summary>
-    public (MatchThreeController Controller, Match3UIManager View) StartScene()
+    /// <summary>
+    /// The real match-three scene against our board engine, on a shipped level (level zero when none is given),
+    /// stepped until the level is set up and revealed.
+    /// </summary>
+    public (MatchThreeController Controller, Match3UIManager View) StartScene(int? shipped = null)
     {
+        if (shipped is int level)
+        {
+            Match3Services.LevelSource = QueuedLevelSource.Shipped(level, level + 1);
+            Match3Services.WriteProgressLevel(level);
+        }
         engine ??= new CheckedBoardEngine();
         engine.Bind();
         MatchThreeController controller = Match3Scene.Build();

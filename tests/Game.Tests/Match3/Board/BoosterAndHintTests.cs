@@ -71,6 +71,8 @@ public sealed class BoosterAndHintTests : IDisposable
         GameObject first = world.Piece(controller, firstToken, new Vector2(2f, 2f), 9900);
         GameObject second = world.Piece(controller, "b", new Vector2(3f, 2f), 9901);
         List<string> entries = sameId ? ["9900,2,2,1,1", "9900,2,2,1,1"] : ["9900,2,2,1,1", "9901,3,2,1,1"];
+        // The level's own first hint is on its way; this one takes its place.
+        view.SetHintRunning(false);
         float t0 = Engine.Timing.Time.time;
         view.AnimateHint(entries, 0.1f);
         Assert.True(view.hintRunnnig);
@@ -87,6 +89,22 @@ public sealed class BoosterAndHintTests : IDisposable
         Assert.InRange(lead.transform.localPosition.X, 2.01f, 2.99f);
         view.SetHintRunning(false);
         Assert.False(view.hintRunnnig);
+    }
+
+    [Fact]
+    public void TheLevelsFirstHintComesAfterTheIdleDelayWithoutAMove()
+    {
+        // Set up and revealed, one second after the board became ready; nobody has moved.
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        Assert.False(MatchThreeController.movedOnce);
+        Assert.True(view.hintRunnnig, "the level start's hint was dropped");
+        List<Transform> hinted = [.. controller.hintObjIds.Select(e => MatchThreeController.mySpriteObjects["V5S_" + Match3UIManager.HintEntry(e).Id].obj!.transform)];
+        Assert.NotEmpty(hinted);
+        world.Fixture.Host.Step(2 * 60);
+        List<Vector3> still = [.. hinted.Select(t => t.localScale)];
+        world.Fixture.Host.Step(60);
+        Assert.Equal(still, hinted.Select(t => t.localScale));
+        world.Fixture.Host.StepUntil(() => !still.SequenceEqual(hinted.Select(t => t.localScale)), 3 * 60, "the hint 5 s after the board was ready");
     }
 
     [Fact]

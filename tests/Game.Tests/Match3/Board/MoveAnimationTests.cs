@@ -94,6 +94,29 @@ public sealed class MoveAnimationTests : IDisposable
     }
 
     [Fact]
+    public void APieceFallingInFromAboveNeverShowsAboveTheBoard()
+    {
+        // A refill from two rows above the board into row 2: it grows in as it crosses the edge (half a cell above
+        // row 0), its top never above the edge, and lands at full size.
+        GameObject piece = world.Piece(controller, "c", new Vector2(3f, -2f));
+        float t0 = Time.time;
+        view.MoveAnimation(piece, Vector3.Zero, Vector3.Zero, new Vector3(3f, 2f, 0f), Vector3.Zero, 0.5f, t0, 3, false);
+        float baseScale = BoardTweens.PieceScale.X;
+        bool grew = false;
+        for (int i = 0; i < 40; i++)
+        {
+            world.Fixture.Host.Step();
+            float y = piece.transform.localPosition.Y;
+            float s = piece.transform.localScale.X / baseScale;
+            Assert.True(s <= 0f || y - 0.5f * s >= Match3UIManager.EntryEdge - 1e-4f, $"the piece shows above the board at row {y} (scale {s})");
+            grew |= s is > 0.05f and < 0.95f;
+        }
+        Assert.True(grew);
+        Assert.Equal(new Vector3(3f, 2f, 0f), piece.transform.localPosition);
+        Assert.Equal(baseScale, piece.transform.localScale.X, 3);
+    }
+
+    [Fact]
     public void APlayersSwapSwellsHalfwayAndEndsOnItsCell()
     {
         GameObject piece = world.Piece(controller, "c", new Vector2(3f, 8f));

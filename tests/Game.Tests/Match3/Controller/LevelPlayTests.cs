@@ -113,11 +113,7 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(99)] // fireflies, walls and a colour
     public void ShippedLevelsDownloadAndPlayToAWin(int number)
     {
-        var host = new QueuedLevelSource { AnswerAtOnce = true };
-        string folder = ContentFolder();
-        foreach (int n in new[] { number, number + 1 })
-            host.Files[n] = File.ReadAllText(Path.Combine(folder, "level-" + n + ".json"));
-        Match3Services.LevelSource = host;
+        Match3Services.LevelSource = QueuedLevelSource.Shipped(number, number + 1);
         Match3Services.WriteProgressLevel(number);
         Start();
         Assert.Equal(number, LevelData.Level!.id);
@@ -133,17 +129,6 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Empty(engine.Checker.Violations);
         Assert.Empty(engine.EngineErrors);
         Assert.Empty(world.Errors);
-    }
-
-    private static string ContentFolder()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "content", "levels");
-            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")) && Directory.Exists(candidate))
-                return candidate;
-        }
-        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
     }
 
     private void AssertWinSequence()

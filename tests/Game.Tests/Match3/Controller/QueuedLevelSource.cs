@@ -30,6 +30,28 @@ public sealed class QueuedLevelSource : ILevelSource
             request.Done(Files.GetValueOrDefault(request.Level));
     }
 
+    /// <summary>A level source holding the shipped files of these levels (content/levels), answered at once.</summary>
+    public static QueuedLevelSource Shipped(params int[] levels)
+    {
+        var source = new QueuedLevelSource { AnswerAtOnce = true };
+        string folder = ContentFolder();
+        foreach (int n in levels)
+            source.Files[n] = File.ReadAllText(Path.Combine(folder, "level-" + n + ".json"));
+        return source;
+    }
+
+    /// <summary>The shipped levels' folder, found above the test's binaries.</summary>
+    public static string ContentFolder()
+    {
+        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content", "levels");
+            if (File.Exists(Path.Combine(dir.FullName, "Game.slnx")) && Directory.Exists(candidate))
+                return candidate;
+        }
+        throw new DirectoryNotFoundException("content/levels not found above " + AppContext.BaseDirectory);
+    }
+
     /// <summary>A playable level file with the given id and move budget on a 3 × 3 board.</summary>
     public static string LevelFile(int id, int moves = 20) =>
         "{\"id\":" + id + ",\"levelType\":\"Level_" + id + "\",\"horizontalTileNum\":3,\"verticalTileNum\":3,\"semtOffset\":[0],\"semtmoveadd\":[5],"

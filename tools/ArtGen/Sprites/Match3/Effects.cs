@@ -27,9 +27,9 @@ public static class Effects
         set.Add("match3/tick.png", 64, 64, Tick);
         set.Add("match3/star.png", 48, 48, c => Look.Glossy(c, Shapes.Star(24, 25, 21, 9, 5), Palette.Saffron, outline: 2.5f, shadow: false));
         set.Add("match3/shard.png", 40, 40, c => Look.Glossy(c, Shapes.Polygon((6, 30), (20, 4), (34, 24)), Palette.Cream.Darken(0.1f), outline: 2f, shadow: false, gloss: 0));
-        set.Add("match3/sauce_edge.png", 64, 20, Edge);
+        set.Add("match3/sauce_edge.png", 128, 20, Edge);
         set.Add("match3/sauce_corner_in.png", 64, 64, Inner);
-        set.Add("match3/sauce_corner_out.png", 64, 64, Outer);
+        set.Add("match3/sauce_corner_out.png", 96, 96, Outer);
         set.Add("match3/tile_middle.png", 128, 128, c => c.Fill(Shapes.RoundRect(14, 14, 100, 100, 22), Rgba.White, 0.16f));
         set.Add("match3/tile_outline.png", 160, 160, TileOutline);
         set.Add("match3/tile_glow.png", 128, 128, c => c.Fill(Shapes.RoundRect(4, 4, 120, 120, 16), Gradient.Radial(64, 64, 84, Rgba.White.WithAlpha(0.95f), Palette.Saffron.Lighten(0.3f).WithAlpha(0.5f))));
@@ -124,11 +124,16 @@ public static class Effects
 
     private static Rgba SauceColour => Palette.Tomato.Darken(0.35f);
 
-    private static void Edge(Canvas c) => c.Fill(Shapes.Capsule(2, 10, 62, 10, 6), SauceColour);
+    // The sauce outline at 128 pixels a cell, its line 0.545 of a cell out from the cell's centre. A straight piece
+    // spans one cell from centre to centre with square ends, so neighbouring pieces join.
+    private static void Edge(Canvas c) => c.Fill(Shapes.Rect(0, 4, 128, 12), SauceColour);
 
-    private static void Inner(Canvas c) => c.Fill(Shapes.Arc(0, 0, 32, 12, 0f, 1.5708f), SauceColour);
+    // A concave corner: a quarter ring about the sprite's top-left corner (the missing diagonal cell's corner).
+    private static void Inner(Canvas c) => c.Fill(Shapes.Arc(0, 0, 58, 12, 0f, 1.5708f), SauceColour);
 
-    private static void Outer(Canvas c) => c.Fill(Shapes.Arc(64, 64, 40, 12, 3.1416f, 4.7124f), SauceColour);
+    // An outer corner: a quarter ring about the cell's centre, which lies 0.275 right of and 0.267 below the
+    // sprite's centre, from the side line to the top line.
+    private static void Outer(Canvas c) => c.Fill(Shapes.Arc(83.2f, 82.2f, 69.8f, 12, 3.1416f, 4.7124f), SauceColour);
 
     private static void TileOutline(Canvas c)
     {

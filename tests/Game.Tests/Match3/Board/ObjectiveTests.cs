@@ -133,6 +133,27 @@ public sealed class ObjectiveTests : IDisposable
     }
 
     [Fact]
+    public void TheCoinsCounterShowsItsWordsEachTimeItComesOut()
+    {
+        bool Drawn(string text) => world.Fixture.Host.Headless.Recorder.LastFrame.Any(c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == text);
+        world.Fixture.Host.Step();
+        Assert.False(Drawn("37"), "the coins counter shows before the win");
+        hud.ShowCoins();
+        hud.SetOverallCoinsLabel(37, false);
+        world.Fixture.Host.Step(30);
+        Assert.True(Drawn("37"));
+
+        // The next level hides it; it comes out again with its words.
+        hud.ReloadUI();
+        world.Fixture.Host.Step();
+        Assert.False(Drawn("37"));
+        hud.ShowCoins();
+        hud.SetOverallCoinsLabel(37, false);
+        world.Fixture.Host.Step(30);
+        Assert.True(Drawn("37"));
+    }
+
+    [Fact]
     public void AFlyingCopyCastsAShadowThatDropsAwayAndComesBack()
     {
         GameObject piece = world.Piece(controller, "a", new Vector2(2f, 6f), 9250);

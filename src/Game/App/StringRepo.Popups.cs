@@ -26,6 +26,7 @@ public partial class StringRepo
         public const string ForceUpdate = "ForceUpdate";
         public const string Shop = "ShopPopup";
         public const string ProposedOffers = "ProposedOffersPopup";
+        public const string SimulatedPurchase = "SimulatedPurchase";
         public const string Rate = "Rate";
         public const string Error = "Error";
         public const string Languages = "Languages";

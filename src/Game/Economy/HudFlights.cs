@@ -25,12 +25,18 @@ public static class HudFlights
     }
 
     /// <summary>The HUD's element whose label follows the coin balance, or null.</summary>
-    public static HUDCurrency? CoinCounter(HUD hud)
+    public static HUDCurrency? CoinCounter(HUD hud) => Counter(hud, ListenerType.Currency, CurrencyType.Coins);
+
+    /// <summary>The HUD's element whose label follows the lives, or null.</summary>
+    public static HUDCurrency? LivesCounter(HUD hud) => Counter(hud, ListenerType.Lives, null);
+
+    private static HUDCurrency? Counter(HUD hud, ListenerType kind, CurrencyType? currencyType)
     {
         foreach (HUDElement element in hud.HudElements)
         {
             if (element is HUDCurrency currency && currency.Text != null
-                && currency.Text.GetComponent<StatsUpdateListener>() is { listenerType: ListenerType.Currency, currencyType: CurrencyType.Coins })
+                && currency.Text.GetComponent<StatsUpdateListener>() is { } listener && listener.listenerType == kind
+                && (currencyType is null || listener.currencyType == currencyType))
                 return currency;
         }
         return null;

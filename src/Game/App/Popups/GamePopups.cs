@@ -20,12 +20,23 @@ public static class GamePopups
         assets.Register("Popups/PrivacyPolicy", static () => AppPopupLooks.PrivacyPolicy(PrivacyTermsLink));
         assets.Register("Popups/ForceUpdate", AppPopupLooks.ForceUpdate);
         assets.Register("Popups/Session", ShellPopupLooks.Session);
+        assets.Register("Popups/Shop", Economy.Shop.ShopLook.Build);
+        assets.Register("Popups/SimulatedPurchase", Economy.Popups.SimulatedPurchaseLook.Build);
+        assets.Register("Popups/Lives", Economy.Popups.LivesPopupLook.Build);
+        assets.Register("Popups/WheelSpin", Economy.Wheels.WheelLooks.Wheel);
+        assets.Register("Popups/ClaimVideoReward", Economy.Wheels.WheelLooks.Claim);
+        assets.Register("Popups/BuyBooster", Economy.Shop.BuyBoosterLook.Build);
+        assets.Register("Popups/ProposedOffers", Economy.Shop.ProposedOffersLook.Build);
+        assets.Register("Popups/NotEnoughGems", Economy.Popups.NotEnoughGemsLook.Build);
+        assets.Register("Tooltips/NeedMoreGems", Economy.Popups.NotEnoughGemsLook.Tooltip);
         assets.Register("Popups/Settings", ShellPopupLooks.Settings);
         assets.Register("Popups/Rate", ShellPopupLooks.Rate);
         assets.Register("Popups/SocialLogin", ShellPopupLooks.SocialLogin);
         assets.Register("Tooltips/Text", TooltipLooks.Text);
         assets.Register("Tooltips/SmallBubble", TooltipLooks.SmallBubble);
         assets.Register("Tooltips/Bubble", TooltipLooks.LargeBubble);
+        Match3.Flow.FlowPopupLooks.Register(assets);
+        Economy.Ads.AdsPopupLooks.Register(assets);
         return assets;
     }
 

@@ -41,7 +41,7 @@ public static class GameUi
         ui.CanShowRatePopup = static () => RateUsPopup.CanShow;
         ui.DevMode = static () => GameManager.DevMode;
         ui.IsInMatch3 = static () => GameManager.IsInMatch3;
-        ui.AddCoinsFlight = HudFlights.FlyCoinsIntoHud;
+        ui.AddCoinsFlight = Economy.Burst.CollectablesAnimator.FlyIntoHud;
 
         // The repository's analytics event ("visit_store") and the ad-personalisation consent rule.
         PopupRepoServices.Current.TrackEvent = static name => Vimo.TrackEvent(name);
@@ -52,6 +52,9 @@ public static class GameUi
         UserDataManager.ShowSessionPopup = static (local, cloud) =>
             PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
 
+        Match3.Flow.FlowWiring.Apply();
+        SceneFlowServices.Current.UnloadActiveRoom = PlaceholderScenes.HideRoom;
+        SceneFlowServices.Current.LoadRoom = PlaceholderScenes.ShowRoom;
         FlowScenes.RegisterAll();
     }
 }

@@ -22,9 +22,10 @@ public static class PlaceholderHud
     public static HUD Build(Transform uiRoot)
     {
         var (layer, content) = HudLook.Layer("HUD", SortingOrder, uiRoot);
-        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins);
-        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins);
-        Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems);
+        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins, PopupRepo.ShowLivesPopup);
+        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins, PopupRepo.ShowShopPopup);
+        // Gems are won in levels, not sold: their counter has no plus.
+        Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems, null);
         SettingsButton(content.transform);
         // The HUD collects its elements when it is created, so it comes last; the layer was built inactive.
         HUD hud = layer.AddComponent<HUD>();
@@ -32,7 +33,17 @@ public static class PlaceholderHud
         return hud;
     }
 
-    private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency)
+    // The counter's plus opens what sells more of it (the lives popup, the shop), or is hidden.
+    private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency, Action? onPlus)
+    {
+        Follow(counter, kind, currency);
+        if (counter.button is not { } plus) return;
+        if (onPlus is null) plus.gameObject.SetActive(false);
+        else plus.AddListener(BaseButton.ListenerType.OnClick, onPlus);
+    }
+
+    /// <summary>Keeps the counter's label on its balance.</summary>
+    public static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency)
     {
         StatsUpdateListener listener = counter.text!.gameObject.AddComponent<StatsUpdateListener>();
         listener.listenerType = kind;

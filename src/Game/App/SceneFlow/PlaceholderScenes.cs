@@ -16,17 +16,74 @@ namespace Game.App.SceneFlow;
 /// </summary>
 public static class PlaceholderScenes
 {
-    public static void Apartment() => Build("Apartment", "screens/room_apartment",
-        "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+    public static void Apartment()
+    {
+        Build("Apartment", "screens/room_apartment",
+            "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+        PlayButton();
+    }
 
-    public static void Restaurant() => Build("Restaurant", "screens/room_restaurant_dusty",
-        "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
+    /// <summary>The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, or the lives popup without a life.</summary>
+    private static void PlayButton()
+    {
+        var canvas = UiKit.Canvas("PlayCanvas", PlaceholderHud.SortingOrder);
+        var play = ButtonLook.Create(canvas.transform, "Play", new Vector2(240f, 96f), Game.UI.Buttons.ButtonColor.Green, GameManager.GetTranslatedTerm("Play") is { Length: > 0 } t && t != "Play" ? t : "Play", 44f);
+        var rect = RectTransform.Of(play.gameObject);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, 140f);
+        play.Button.onClick.AddListener(static () =>
+        {
+            if (Economy.LivesManager.HasEnoughLivesToPlay)
+                PopupRepo.ShowMatch3Popup<Match3.Controller.LevelData?>(null);
+            else
+                PopupRepo.ShowLivesPopup();
+        });
+    }
+
+    public static void Restaurant()
+    {
+        Build("Restaurant", "screens/room_restaurant_dusty",
+            "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
+        PlayButton();
+    }
 
     public static void IntroOutro() => Build("Episode", "screens/loading_bg",
         "The restaurant's intro or outro: its dialogs and cinematics come with the restaurant layer.");
 
     public static void Selection() => Build("Restaurants", "screens/loading_bg",
         "The restaurant selection: its carousel comes with the restaurant layer.");
+
+    // The root objects of the room scene hidden while a level is played over it.
+    private static readonly List<GameObject> hiddenRoom = [];
+
+    /// <summary>
+    /// The placeholder room goes while a level plays: the active scene's root objects are hidden (the level scene
+    /// loads beside it), so its backdrop and HUD do not cover the board.
+    /// </summary>
+    public static void HideRoom()
+    {
+        hiddenRoom.Clear();
+        Engine.Scenes.Scene active = Engine.Scenes.SceneManager.GetActiveScene();
+        foreach (GameObject root in active.GetRootGameObjects())
+        {
+            if (!root.activeSelf)
+                continue;
+            root.SetActive(false);
+            hiddenRoom.Add(root);
+        }
+    }
+
+    /// <summary>The hidden placeholder room comes back; then <paramref name="loaded"/>.</summary>
+    public static void ShowRoom(int index, Action loaded)
+    {
+        foreach (GameObject root in hiddenRoom)
+        {
+            if (root)
+                root.SetActive(true);
+        }
+        hiddenRoom.Clear();
+        loaded();
+    }
 
     private static void Build(string title, string backdrop, string text, bool withHud = false)
     {

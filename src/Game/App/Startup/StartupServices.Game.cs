@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Game.App.Notifications;
 using Game.Economy;
+using Game.Economy.Ads;
 
 namespace Game.App.Startup;
 
@@ -79,8 +80,8 @@ public sealed partial class StartupServices
         PushInit = PushManager.Init;
         CancelAllNotifications = static () => PushManager.ReturnToForeground(EngineHost.Current?.Platform.UtcNow ?? DateTime.UtcNow);
         SchedulePushNotifications = GameManager.SchedulePushNotifications;
-        AdsInit = () => StandIn("Ads not available: not started.");
-        SubscribeSeenAd = _ => { };
+        AdsInit = TarbekAdsManager.Init;
+        SubscribeSeenAd = static handler => TarbekAdsManager.OnSeenAd += type => handler(type == AdType.Interstitial);
         CharactersInit = () => StandIn("Characters not available: none loaded.");
         PreloadCharactersData = (done, progress) =>
         {

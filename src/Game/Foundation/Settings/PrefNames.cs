@@ -10,6 +10,8 @@ public static class PrefNames
     public const string NOT_FIRST_RUN = "notFirstRun";
     public const string LANGUAGE = "language";
     public const string GOT_STARTER_PACK = "starterPackPurchased";
+    /// <summary>The names of the one-time shop bundles the player has taken (a JSON array of texts).</summary>
+    public const string TAKEN_ONE_TIME_BUNDLES = "takenOneTimeBundles";
     public const string HINT_DISSABLED = "hintDissabled";
     public const string LEVEL_PLAYED_BEFORE = "levelPlayed";
     public const string SINGLE_PATCH = "singlePatch";

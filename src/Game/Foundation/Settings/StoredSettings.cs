@@ -44,6 +44,7 @@ public static class StoredSettings
         SetIntPrefWithName(PrefNames.PROGRESS_LEVEL, 1);
         SetIntPrefWithName(PrefNames.NOT_FIRST_RUN, 1);
         SetBoolPrefWithName(PrefNames.GOT_STARTER_PACK, false);
+        SetStringPrefWithName(PrefNames.TAKEN_ONE_TIME_BUNDLES, string.Empty);
         SetStringPrefWithName(PrefNames.LEVEL_PLAYED_BEFORE, "NoLevel");
         SetSinglePatchPref("0");
         SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);

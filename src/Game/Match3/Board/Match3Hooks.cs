@@ -15,7 +15,7 @@ public static class Match3Hooks
     {
         Match3Services.TransitionIn = static screen => TransitionManager.HasInstance ? TransitionManager.TransitionInRoutine(screen, null) : Nothing();
         Match3Services.TransitionOut = static () => TransitionManager.HasInstance ? TransitionManager.TransitionOutRoutine(null) : Nothing();
-        Match3Services.ResetHudToPreviousState = static () => BoardHud.Current?.ResetToPreviousState(true, null);
+        Match3Services.ResetHudToPreviousState = static () => Flow.Match3UIHandler.HUD?.ResetToPreviousState(true, null);
     }
 
     private static IEnumerator Nothing()

@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -43,10 +44,14 @@ public static class Match3Scene
         renderer.controller = controller;
         renderer.boardCamera = manager.mainCamera;
 
-        BoardHud.Build();
-
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
+        Match3HudLook.Build(ui.transform);
+        Match3HudLook.BuildTop(ui.transform, Match3SettingsExit.OnExitClicked);
+        TutorialCanvas.Build(ui.transform);
+        Match3UIHandler.OnCreate(ui);
+        TooltipLooks.Layer(ui.transform);
+        App.Onboarding.OnBoardingLook.Layer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();

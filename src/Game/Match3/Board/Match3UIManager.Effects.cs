@@ -5,6 +5,7 @@ using Engine.Timing;
 using Engine.Tweens;
 using Game.App.Sound;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Popups;
 
 namespace Game.Match3.Board;
@@ -81,7 +82,6 @@ public sealed partial class Match3UIManager
             return;
         SoundManager.StopMusic(0.5f);
         Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
-        Hud?.ShowBanner("Out of moves");
         PopupRepo.ShowOutOfMovesPopup(delay);
         LevelLost?.Invoke();
     }
@@ -91,7 +91,11 @@ public sealed partial class Match3UIManager
         if (duration <= 0f || !MatchThreeController.readyOnce)
             return;
         skipedCoins = coins;
-        Hud?.ShowBanner("Level complete!");
+        if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
+            return;
+        Win win = WinLook.Build(hud.transform);
+        win.skipedCoins = coins;
+        win.StartCoroutine(win.Congrats());
     }
 
     /// <summary>The coins paid when the player skips the win sequence.</summary>
@@ -100,6 +104,9 @@ public sealed partial class Match3UIManager
     /// <summary>The win hands over to the win screen (the controller has cleared its win flag), at once after a skip.</summary>
     public void YouWonState(bool won)
     {
+        MatchThreeController.Won = won;
+        if (FindObjectOfType<Win>() is { } win)
+            Tweener.DelayedCall(win, MatchThreeController.Skiped ? 0.0 : 1.0, static w => w.LevelComplete());
         Tweener.DelayedCall(this, MatchThreeController.Skiped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
     }
 

@@ -9,6 +9,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Fx.Shadows;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 
 namespace Game.Match3.Board;
 
@@ -87,7 +88,7 @@ public sealed partial class Match3UIManager
             for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
             {
                 GameObject entry = hud.objectives[i];
-                if (!entry || !entry.activeInHierarchy || BoardHud.LabelOf(entry) is null || entry.name != word)
+                if (!entry || !entry.activeInHierarchy || Match3HUDCanvasController.LabelOf(entry) is null || entry.name != word)
                     continue;
                 icon = entry;
                 if (hud.objectiveCounters[i] < 1)
@@ -136,7 +137,7 @@ public sealed partial class Match3UIManager
     /// <summary>The icon's count label falls by one; at 1 or below (or unreadable) the label hides and the tick shows.</summary>
     public static void LabelDown(GameObject icon)
     {
-        if (BoardHud.LabelOf(icon) is not { } label)
+        if (Match3HUDCanvasController.LabelOf(icon) is not { } label)
             return;
         int n = int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
         if (n > 1)

@@ -197,8 +197,14 @@ public sealed partial class Match3UIManager
 
     public void AddPregameBoosters()
     {
-        if (!MatchThreeController.readyOnce || CurrencyManager.GetBoostersDict().Count == 0)
+        if (!MatchThreeController.readyOnce)
             return;
+        // Without a booster table nothing is placed, and the banner's hold on the board ends here.
+        if (CurrencyManager.GetBoostersDict().Count == 0)
+        {
+            MatchThreeController.ReleaseBusy();
+            return;
+        }
         pregameBoosters = true;
         (string line, bool any) = PreboosterLine(IsActivated);
         if (!any)
@@ -271,9 +277,10 @@ public sealed partial class Match3UIManager
 
     public void AnimateBooster(string boosterId, string x, string y, float duration, float start)
     {
-        if (Hud is null || boosterId is not ("cr" or "mb"))
+        if (Hud is not { } hud || boosterId is not ("cr" or "mb"))
             return;
-        // The level flow's booster buttons play the booster's use; the board shows the cell's flash meanwhile.
+        // The HUD's booster button spends and plays the booster; the board shows the cell's flash meanwhile.
+        (boosterId == "mb" ? hud.hammerBoosterBtn : hud.crossBoosterBbtn)?.Animate(x, y);
         AnimateGlowTile(x + "," + y);
     }
 

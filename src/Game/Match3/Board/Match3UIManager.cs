@@ -5,6 +5,7 @@ using Game.App;
 using Game.Economy;
 using Game.Fx.Alpha;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Popups;
 
 namespace Game.Match3.Board;
@@ -49,7 +50,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public event Action? LevelLost;
 
     /// <summary>The in-level HUD, or null when the scene has none.</summary>
-    public static BoardHud? Hud => BoardHud.Current;
+    public static Match3HUDCanvasController? Hud => Match3HUDCanvasController.Current;
 
     /// <summary>The object manager's single instance.</summary>
     public static Match3ObjectManager? Objects => Match3ObjectManager.Instance;

@@ -196,7 +196,7 @@ public static class RemoteConfigDefaults
     private static JsonObject VideoCaps()
     {
         var caps = new JsonObject();
-        foreach (var (placement, count) in new[] { ("GetFreeLives", 10), ("TaskList", 5), ("PlayNewGame", 5), ("OutOfMoves", 5), ("GameScene", 5), ("WinTheGame", 10) })
+        foreach (var (placement, count) in new[] { ("PopupLives", 10), ("TaskList", 5), ("PlayNewGame", 5), ("OutOfMoves", 5), ("GameScene", 5), ("WinTheGame", 10) })
             caps[placement] = new JsonObject { ["t"] = "1440", ["c"] = count.ToString(System.Globalization.CultureInfo.InvariantCulture) };
         return caps;
     }

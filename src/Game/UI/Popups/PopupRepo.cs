@@ -39,6 +39,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     public string wheelSpinPopup = "Popups/WheelSpin";
     public string claimVideoRewardPopup = "Popups/ClaimVideoReward";
     public string ProposedOffers = "Popups/ProposedOffers";
+    public string simulatedPurchasePopup = "Popups/SimulatedPurchase";
     /// <summary>Popup component copied for the consent popup; when none is set, the catalogue key <see cref="privacyPolicyPopupAsset"/> is used.</summary>
     public Popup? privacyPolicyPopup;
     public string privacyPolicyPopupAsset = "Popups/PrivacyPolicy";
@@ -130,6 +131,17 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// <summary>The suggested offers for a coin shortfall.</summary>
     public static void ShowProposedOffersPopup(long totalCoinsNeeded) =>
         Show(Repo.ProposedOffers, StringRepo.Popups.ProposedOffers, 0f, p => (p as IPopupSetup<long>)?.Set(totalCoinsNeeded));
+
+    /// <summary>
+    /// The stand-in store's confirmation of a purchase; it answers <paramref name="onAnswer"/> once when it has
+    /// hidden. False when the kind is not available; <paramref name="onNotShown"/> when the manager opens no popup.
+    /// </summary>
+    public static bool ShowSimulatedPurchasePopup<TResult>(string offerName, Action<TResult> onAnswer, Action onNotShown) =>
+        Show(Repo.simulatedPurchasePopup, StringRepo.Popups.SimulatedPurchase, 0f, p =>
+        {
+            if (p is IPopupSetup<(string, Action<TResult>)> setup) setup.Set((offerName, onAnswer));
+            else onNotShown();
+        });
 
     public static void ShowNotEnoughGemsPopup() => Show(Repo.notEnoughGemsPopup, StringRepo.Popups.NotEnoughGems, 0f, null);
 

@@ -52,7 +52,7 @@ public sealed class BoardSceneTests : IDisposable
         (int moves, int continues) = bot.PlayToEnd(() => won > 0, () => controller.AddMoves(5));
 
         Assert.Equal(1, won);
-        Assert.Equal("Level complete!", BoardHud.Current!.BannerText);
+        Assert.NotNull(Engine.Objects.Object.FindObjectOfType<Game.Match3.Flow.Win>());
         Assert.True(controller.myPiecesSorted.Count <= controller.myTiles.Count, "the sort table grows with refills");
         Assert.Equal(continues, lost);
         Assert.True(moves > 0);

@@ -4,6 +4,7 @@ using Engine.Timing;
 using Game.Foundation.Collections;
 using Game.Match3.Board;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Match3.Board;
@@ -15,12 +16,12 @@ public sealed class ObjectiveTests : IDisposable
     private readonly BoardWorld world = new();
     private readonly MatchThreeController controller;
     private readonly Match3UIManager view;
-    private readonly BoardHud hud;
+    private readonly Match3HUDCanvasController hud;
 
     public ObjectiveTests()
     {
         (controller, view) = world.StartScene();
-        hud = BoardHud.Current!;
+        hud = Match3HUDCanvasController.Current!;
         LevelData.Level!.goalOrders = new StringIntDictionary { ["a"] = 5, ["gold"] = 2, ["l"] = 1 };
         hud.ReloadUI();
         world.Fixture.Host.Step();
@@ -28,7 +29,7 @@ public sealed class ObjectiveTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private string LabelOf(string word) => BoardHud.LabelOf(hud.objectives.First(o => o.name == word))!.text;
+    private string LabelOf(string word) => Match3HUDCanvasController.LabelOf(hud.objectives.First(o => o.name == word))!.text;
 
     private int CounterOf(string word) => hud.objectiveCounters[Array.FindIndex(hud.objectives, o => o.name == word)];
 
@@ -57,7 +58,7 @@ public sealed class ObjectiveTests : IDisposable
         GameObject icon = hud.objectives.First(o => o.name == "l");
         Assert.Equal("1", LabelOf("l"));
         world.StepTo(t0, 0.3f);
-        Assert.False(BoardHud.LabelOf(icon)!.gameObject.activeSelf);
+        Assert.False(Match3HUDCanvasController.LabelOf(icon)!.gameObject.activeSelf);
         Assert.True(icon.transform.GetChild(icon.transform.childCount - 1).gameObject.activeSelf);
     }
 
@@ -119,23 +120,37 @@ public sealed class ObjectiveTests : IDisposable
     }
 
     [Fact]
-    public void TheEndBannerAndTheCoinsShowTheirWordsEachTimeTheyComeOut()
+    public void TheWinScreensRibbonShowsItsWords()
+    {
+        view.YouWinAnimation(5f, 0);
+        foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
+        {
+            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                Match3UIManager.LabelDown(slot);
+        }
+        world.Fixture.Host.Step(30);
+        Assert.Contains(world.Fixture.Host.Headless.Recorder.LastFrame, c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Level complete!");
+    }
+
+    [Fact]
+    public void TheCoinsCounterShowsItsWordsEachTimeItComesOut()
     {
         bool Drawn(string text) => world.Fixture.Host.Headless.Recorder.LastFrame.Any(c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == text);
-        Assert.False(Drawn("0"), "the coins counter shows before the win");
-        hud.ShowBanner("Out of moves");
+        world.Fixture.Host.Step();
+        Assert.False(Drawn("37"), "the coins counter shows before the win");
+        hud.ShowCoins();
+        hud.SetOverallCoinsLabel(37, false);
         world.Fixture.Host.Step(30);
-        Assert.True(Drawn("Out of moves"));
+        Assert.True(Drawn("37"));
 
-        // The next level hides both; they come out again with new words.
+        // The next level hides it; it comes out again with its words.
         hud.ReloadUI();
         world.Fixture.Host.Step();
-        Assert.False(Drawn("Out of moves"));
-        hud.ShowBanner("Level complete!");
-        hud.SetOverallCoinsLabel(25, false);
+        Assert.False(Drawn("37"));
+        hud.ShowCoins();
+        hud.SetOverallCoinsLabel(37, false);
         world.Fixture.Host.Step(30);
-        Assert.True(Drawn("Level complete!"));
-        Assert.True(Drawn("25"));
+        Assert.True(Drawn("37"));
     }
 
     [Fact]

@@ -84,6 +84,9 @@ public sealed class Match3Fixture : IDisposable
         BoardEngineLink.Clear();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
+        // Levels here play without the economy; a balance table left by an earlier test must not be read.
+        Game.Economy.CurrencyManager.ResetForNewRun();
+        Game.Match3.Flow.Match3UIHandler.backIsActive = true;
     }
 
     private sealed class CapturingSink : ILogSink

@@ -112,6 +112,8 @@ public sealed class PopupRepoTests : IDisposable
     {
         var events = new List<string>();
         PopupRepoServices.Current.TrackEvent = events.Add;
+        // The game's assets have a shop; this source has none.
+        PopupAssets.Source = new BuiltPopupAssets();
         PopupRepo.ShowShopPopup();
         PopupRepo.ShowShopPopup();
         host.Step(5);

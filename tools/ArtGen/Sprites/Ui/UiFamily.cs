@@ -13,6 +13,7 @@ public static class UiFamily
         UiControls.Draw(set);
         UiIcons.Draw(set);
         BoosterIcons.Draw(set);
+        WheelArt.Draw(set);
         set.Add("ui/blocker.png", 4, 4, c => c.Fill(Shapes.Rect(0, 0, 4, 4), Rgba.White), scale: 1);
     }
 }

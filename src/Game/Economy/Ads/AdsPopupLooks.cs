@@ -1,0 +1,24 @@
+using System.Numerics;
+using Game.UI.Buttons;
+using Game.UI.Looks;
+using Game.UI.Popups;
+
+namespace Game.Economy.Ads;
+
+/// <summary>Builds the ads' popups from the shared frame: the ad-personalisation consent.</summary>
+public static class AdsPopupLooks
+{
+    public static void Register(BuiltPopupAssets assets) => assets.Register("Popups/PersonalizedAds", PersonalizedAds);
+
+    public static Engine.Objects.GameObject PersonalizedAds()
+    {
+        PopupTemplate frame = PopupLook.Frame("PersonalizedAdsPopup", new Vector2(460f, 420f), closeButton: false);
+        PopupLook.Message(frame, "The next question asks whether the ads you see may suit your tastes. Your answer changes nothing else in the game.", 200f);
+        var row = PopupLook.ButtonRow(frame, 96f);
+        BaseButton go = ButtonLook.Create(row.transform, "Continue", new Vector2(240f, 86f), ButtonColor.Green, "Continue", 34f);
+        var popup = frame.gameObject.AddComponent<PersonalizedAdsPopup>();
+        popup.titleText = "Personal ads";
+        popup.continueBtn = go;
+        return PopupLook.Finish(frame, popup);
+    }
+}

@@ -1,0 +1,114 @@
+using Engine.Objects;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Economy.Ads;
+using Game.Foundation.Settings;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+using Game.Services.Analytics;
+using Game.Services.RemoteConfig;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+
+namespace Game.Economy.Wheels;
+
+/// <summary>
+/// The button that offers a reward wheel for a rewarded video in a level: in the level HUD (the in-level wheel) or in
+/// the out-of-moves popup (the lose wheel, once per level when "spin_wheel_once" is 1). It shows only while a video
+/// of its placement can be offered; a rewarded video opens the wheel with the button's reward list.
+/// </summary>
+public sealed class SpinWheelBtn : Behaviour
+{
+    public enum RewardKind { GAME = 0, LOSE = 1, NONE = 2 }
+
+    public RewardKind rewardKind = RewardKind.NONE;
+    public VideoAdType adType = VideoAdType.None;
+    public BaseButton? button;
+    public Label? text;
+    public bool spinOnce;
+
+    private List<WheelSpinReward> rewards = [];
+
+    /// <summary>The button's reward list (its boosters' weights zeroed while they are locked, from the first click on).</summary>
+    public IReadOnlyList<WheelSpinReward> Rewards => rewards;
+
+    protected override void Awake()
+    {
+        spinOnce = RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.SpinWheelOnce) == 1;
+        button ??= GetComponent<BaseButton>();
+        switch (rewardKind)
+        {
+            case RewardKind.LOSE:
+                if (StoredSettings.GetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins) > 0 && spinOnce)
+                {
+                    gameObject.SetActive(false);
+                    return;
+                }
+                rewards = WheelSpinReward.FromRemote(RemoteConfigFields.PlayonWheelRewards);
+                adType = VideoAdType.OutOfMoves;
+                if (text != null)
+                {
+                    var (watched, cap) = CapSettings.GetVideosWatched(nameof(VideoAdType.OutOfMoves));
+                    text.text = watched + "/" + cap + " daily spins";
+                }
+                break;
+            case RewardKind.GAME:
+                rewards = WheelSpinReward.FromRemote(RemoteConfigFields.GameWheelRewards);
+                adType = VideoAdType.GameScene;
+                break;
+        }
+        Refresh();
+        button?.AddListener(BaseButton.ListenerType.OnClick, () => SpinWheel(rewards));
+    }
+
+    /// <summary>Shows the button only while a video of its placement is available.</summary>
+    public void Refresh() => gameObject.SetActive(TarbekAdsManager.Exists && TarbekAdsManager.IsRewardedVideoAvailable(adType));
+
+    /// <summary>The click: plays the video and, when it rewards, opens the wheel.</summary>
+    public void SpinWheel(List<WheelSpinReward> list)
+    {
+        foreach (var reward in list)
+        {
+            var type = reward.RewardType switch { "Booster_1" => BoosterType.Booster_1, "Booster_2" => BoosterType.Booster_2, _ => BoosterType.None };
+            if (type != BoosterType.None && CurrencyManager.GetBoosterData(type) is { IsUnlocked: false }) reward.Chance = 0f;
+        }
+        var hud = Match3HUDCanvasController.Current;
+        if (hud is { boosterIsAnimating: true } || MatchThreeController.busy || MatchThreeController.isTutorialOpen) return;
+        if (hud != null && (hud.hammerBoosterBtn is { activated: true } || hud.crossBoosterBbtn is { activated: true }))
+        {
+            Match3UIManager.SendV5Signal("cancel");
+            hud.DeactivateAllBoosters();
+        }
+        gameObject.SetActive(false);
+        if (adType == VideoAdType.OutOfMoves)
+            StoredSettings.SetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins, StoredSettings.GetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins) + 1);
+        if (!TarbekAdsManager.Exists || !TarbekAdsManager.IsRewardedVideoAvailable(adType)) return;
+        Blocker(true, 0f, () => ShowRewardedVideo(list));
+    }
+
+    public void ShowRewardedVideo(List<WheelSpinReward> list) =>
+        TarbekAdsManager.ShowRewardedVideo(adType, rewarded =>
+        {
+            if (rewarded)
+            {
+                PopupRepo.ShowWheelSpinPopup<WheelSpinReward>(list, false);
+                Blocker(false, 0.3f, null);
+            }
+            else Blocker(false, 0f, null);
+        }, Vimo.AdRewardType.SpinWheel);
+
+    // The level HUD's blocker fades in before the video and out after it; without one the step runs at once.
+    private static void Blocker(bool on, float delay, Action? then)
+    {
+        var blocker = Match3HUDCanvasController.Current?.blockerBtn;
+        if (blocker == null) { then?.Invoke(); return; }
+        var group = blocker.GetComponent<CanvasGroup>() ?? blocker.AddComponent<CanvasGroup>();
+        if (on) blocker.SetActive(true);
+        group.FadeTo(on ? 0.7f : 0f, 0.1).SetDelay(delay).OnComplete(() =>
+        {
+            if (!on && blocker != null) blocker.SetActive(false);
+            then?.Invoke();
+        });
+    }
+}

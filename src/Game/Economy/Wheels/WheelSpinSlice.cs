@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Tweens;
+using Engine.UI;
+using Game.App;
+using Game.Economy.Popups;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+using Game.Services.Analytics;
+using Game.UI.Looks;
+using Game.UI.Popups;
+
+namespace Game.Economy.Wheels;
+
+/// <summary>
+/// One slice of a reward wheel: its icon and amount, read from its reward, and the grant when the wheel stops on
+/// it: coins, boosters, lives and unlimited lives fly into their counters; specials go onto the board; moves
+/// continue a lost level (only while the out-of-moves popup is open).
+/// </summary>
+public sealed class WheelSpinSlice : Behaviour
+{
+    public Image? iconImg;
+    public Label? amountTxt;
+    public string coinsIconSprite = "ui/icon_coin";
+    public string livesIconSprite = "ui/icon_heart";
+    public string unlimitedIconSprite = "ui/icon_heart_infinite";
+    public string movesIconSprite = "ui/icon_plus";
+    public string planeIconSprite = "match3/special_plane";
+
+    private WheelSpinPopup? popup;
+    private WheelSpinRewardType type;
+    private BoosterType boosterType = BoosterType.None;
+    private SpecialType specialType;
+    private string? iconSprite;
+
+    public WheelSpinReward? Reward { get; private set; }
+
+    /// <summary>Locked slices are left out of the pick (nothing sets it yet).</summary>
+    public bool Locked { get; set; }
+
+    public WheelSpinRewardType Type => type;
+    public BoosterType BoosterType => boosterType;
+    public SpecialType SpecialType => specialType;
+
+    public void Set(WheelSpinPopup owner, WheelSpinReward reward)
+    {
+        popup = owner;
+        Reward = reward;
+        if (amountTxt != null) amountTxt.text = reward.Amount.ToString(CultureInfo.InvariantCulture);
+        string? second = null;
+        string? icon;
+        switch (reward.RewardType)
+        {
+            case "Coins": type = WheelSpinRewardType.Coins; icon = coinsIconSprite; break;
+            case "Lives": type = WheelSpinRewardType.Lives; icon = livesIconSprite; break;
+            case "UnlimitedLives": type = WheelSpinRewardType.UnlimitedLives; icon = unlimitedIconSprite; break;
+            case "Moves": type = WheelSpinRewardType.Moves; icon = movesIconSprite; break;
+            case "Booster_1": icon = Booster(BoosterType.Booster_1); break;
+            case "Booster_2": icon = Booster(BoosterType.Booster_2); break;
+            case "PreBooster_1" or "Prebooster_1": icon = Booster(BoosterType.PreBooster_1); break;
+            case "PreBooster_2" or "Prebooster_2": icon = Booster(BoosterType.PreBooster_2); second = BoosterIcon(BoosterType.PreBooster_3); break;
+            case "PreBooster_3" or "Prebooster_3": boosterType = BoosterType.PreBooster_3; type = WheelSpinRewardType.Booster; icon = BoosterIcon(BoosterType.PreBooster_1); second = BoosterIcon(BoosterType.PreBooster_3); break;
+            case "PaperPlane": icon = Special(SpecialType.PaperPlane, planeIconSprite); break;
+            case "Striped": icon = Special(SpecialType.Striped, BoosterIcon(BoosterType.PreBooster_3)); break;
+            case "Bomb": icon = Special(SpecialType.Bomb, BoosterIcon(BoosterType.PreBooster_2)); break;
+            case "ColorBomb": icon = Special(SpecialType.ColorBomb, BoosterIcon(BoosterType.PreBooster_1)); break;
+            // Any other text leaves the slice's kind and icon as they were.
+            default: return;
+        }
+        iconSprite = icon;
+        ProductPicture.Show(iconImg, icon, second, 30f);
+    }
+
+    private string Booster(BoosterType booster)
+    {
+        type = WheelSpinRewardType.Booster;
+        boosterType = booster;
+        return BoosterIcon(booster);
+    }
+
+    private string Special(SpecialType special, string icon)
+    {
+        type = WheelSpinRewardType.Specials;
+        specialType = special;
+        return icon;
+    }
+
+    private static string BoosterIcon(BoosterType booster) => CurrencyManager.GetBoosterData(booster)?.icon ?? "ui/icon_star";
+
+    /// <summary>The icon pulses twice, then the reward is granted and the wheel hides.</summary>
+    public void Claim()
+    {
+        Transform pulse = iconImg != null ? iconImg.transform : transform;
+        Vector3 scale = pulse.localScale;
+        Tweener.To(pulse, scale, scale * 1.2f, 0.1, static (t, s) => t.localScale = s).SetLoops(4, LoopType.Yoyo).SetTarget(pulse)
+            .OnComplete(() =>
+            {
+                Grant();
+                if (popup != null) popup.Hide(null);
+            });
+    }
+
+    /// <summary>The reward by the slice's kind (the claim's second half).</summary>
+    public void Grant()
+    {
+        if (Reward is null) return;
+        int amount = Reward.Amount;
+        Vector3 from = iconImg != null ? iconImg.transform.position : transform.position;
+        var targets = new WheelTargets(popup != null ? popup.gameObject : gameObject);
+        switch (type)
+        {
+            case WheelSpinRewardType.Coins:
+                CollectiblesEffects.AddCoins(from, targets.Coins, 5, amount, Vimo.CoinsGotReason.WheelSpin);
+                break;
+            case WheelSpinRewardType.Booster:
+                // On the pre-game wheel this is the only grant of the booster: the claim popup marks it for the level.
+                CollectiblesEffects.AddBoosters(boosterType, from, targets.Booster(boosterType), 1, amount, Vimo.BoosterGotReason.WheelSpin);
+                break;
+            case WheelSpinRewardType.Specials:
+                AddSpecial(specialType, amount);
+                break;
+            case WheelSpinRewardType.Lives:
+                CollectiblesEffects.AddLives(from, targets.Lives, 1, amount);
+                break;
+            case WheelSpinRewardType.UnlimitedLives:
+                CollectiblesEffects.AddUnlimitedLives(from, targets.Lives, 1, amount);
+                break;
+            case WheelSpinRewardType.Moves:
+                GrantMoves(from, amount);
+                break;
+        }
+    }
+
+    // Moves continue a lost level: only while its out-of-moves popup is open (elsewhere nothing is granted).
+    private void GrantMoves(Vector3 from, int amount)
+    {
+        if (PopupManager.GetOfType<OutOfMovesPopup>() is not { } outOfMoves) return;
+        var hud = Match3HUDCanvasController.Current;
+        GameObject target = hud?.movesLabel != null ? hud.movesLabel.gameObject : outOfMoves.gameObject;
+        if (SoundRepo() is { } sounds) sounds.PlayMatch3BackgroundMusic();
+        outOfMoves.playOn = true;
+        outOfMoves.Hide(null);
+        CollectiblesEffects.MoveSomething(iconSprite ?? movesIconSprite, from, target, 1, null, () =>
+        {
+            if (!GameManager.IsInMatch3 || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
+            SharedFunctions.AddExtraMoves(amount);
+            if (MatchThreeController.Instance is { } controller && controller)
+            {
+                controller.gameover = false;
+                // The controller's moves counter is the one count; the board view writes the HUD's label from it.
+                controller.AddMoves(amount);
+            }
+        });
+    }
+
+    private static App.Sound.SoundRepo? SoundRepo() => App.Sound.SoundRepo.HasInstance ? App.Sound.SoundRepo.Instance : null;
+
+    /// <summary>Puts special pieces on the board: "addbooster" and six counts, the special's at its place.</summary>
+    public static string AddSpecialLine(SpecialType special, int amount)
+    {
+        int[] counts = new int[6];
+        counts[special switch { SpecialType.PaperPlane => 5, SpecialType.Striped => 3, SpecialType.Bomb => 4, _ => 2 }] = amount;
+        return "addbooster " + string.Join(' ', counts.Select(c => c.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    public static void AddSpecial(SpecialType special, int amount)
+    {
+        MatchThreeController.spinwheelBoosters = true;
+        Match3UIManager.AddPrebooster(AddSpecialLine(special, amount));
+    }
+}

@@ -1,0 +1,46 @@
+using Engine.Objects;
+using Game.App;
+using Game.Economy.Popups;
+using Game.Match3.Flow;
+
+namespace Game.Economy.Wheels;
+
+/// <summary>
+/// Where a wheel's rewards fly: in a level the top HUD's coin counter, its settings button (lives), the moves label,
+/// the hammer and cross buttons and the level's wheel button (pre-game boosters); outside a level the room HUD's
+/// coin and lives counters. What a scene lacks falls back to the coin counter, then to the wheel's own object.
+/// </summary>
+public sealed class WheelTargets
+{
+    private readonly GameObject fallback;
+    private readonly PopupHudState hud = new();
+
+    public WheelTargets(GameObject fallback)
+    {
+        this.fallback = hud.Hud != null ? hud.Hud.gameObject : fallback;
+    }
+
+    public GameObject Coins => hud.Coins?.Icon is { } icon ? icon.gameObject : hud.Coins?.gameObject ?? fallback;
+
+    public GameObject Lives
+    {
+        get
+        {
+            if (GameManager.IsInMatch3 && Match3UIHandler.HUD?.settings is { } settings && settings) return settings.gameObject;
+            return hud.Lives?.Icon is { } icon ? icon.gameObject : Coins;
+        }
+    }
+
+    public GameObject Booster(BoosterType type)
+    {
+        if (!GameManager.IsInMatch3) return Coins;
+        var level = Match3HUDCanvasController.Current;
+        GameObject? target = type switch
+        {
+            BoosterType.Booster_1 => level?.hammerBoosterBtn?.gameObject,
+            BoosterType.Booster_2 => level?.crossBoosterBbtn?.gameObject,
+            _ => Object.FindObjectOfType<SpinWheelBtn>()?.gameObject,
+        };
+        return target != null ? target : Coins;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.UI;
+using Game.Economy;
+using Game.UI.Buttons;
+using Game.UI.Looks;
+using Game.UI.Popups;
+
+namespace Game.Match3.Flow;
+
+/// <summary>Builds the level flow's popups from the shared frame: level start, out of moves and quit level.</summary>
+public static class FlowPopupLooks
+{
+    /// <summary>Registers the level flow's popups under the repository's catalogue keys.</summary>
+    public static void Register(BuiltPopupAssets assets)
+    {
+        assets.Register("Popups/Match3", LevelStart);
+        assets.Register("Popups/OutOfMoves", OutOfMoves);
+        assets.Register("Popups/QuitMatch3", QuitLevel);
+    }
+
+    private static GameObject[] Objectives(PopupTemplate frame, float y)
+    {
+        RectTransform row = UiKit.Anchored("Objectives", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(4 * 90f, 100f));
+        var slots = new GameObject[Match3HudLook.Slots];
+        for (int i = 0; i < slots.Length; i++)
+            slots[i] = Match3HudLook.Slot(row.transform, i, 76f, 90f, withDoneMark: true).gameObject;
+        return slots;
+    }
+
+    public static GameObject LevelStart()
+    {
+        PopupTemplate frame = PopupLook.Frame("Match3Popup", new Vector2(480f, 560f), closeButton: true);
+        RectTransform heading = UiKit.Anchored("Goal", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(400f, 40f));
+        UiKit.Text(heading, "Objectives", 26f, UiColors.Cocoa, bold: true);
+        GameObject[] slots = Objectives(frame, -80f);
+        RectTransform boosters = UiKit.Anchored("Boosters", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(400f, 120f));
+        var buttons = new PopupBoosterButton[3];
+        string[] icons = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel"];
+        BoosterType[] types = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
+        for (int i = 0; i < 3; i++)
+        {
+            BaseButton b = ButtonLook.CreateRound(boosters.transform, "PreBooster" + (i + 1), 100f, ButtonColor.Blue, icons[i]);
+            RectTransform rect = RectTransform.Of(b.gameObject);
+            rect.anchoredPosition = new Vector2(-130f + i * 130f, 0f);
+            RectTransform ring = UiKit.Anchored("Indicator", b.transform, new Vector2(0.5f, 0f), new Vector2(0f, -8f), new Vector2(60f, 14f));
+            Image indicator = UiKit.Image(ring, "ui/hud_pill", UiColors.Saffron);
+            (Label amount, Image plus) = Match3HudLook.AmountBadge(b.transform, 42f);
+            b.gameObject.SetActive(false);
+            var pb = b.gameObject.AddComponent<PopupBoosterButton>();
+            pb.boosterType = types[i];
+            pb.amountText = amount;
+            pb.amountIcon = plus;
+            pb.GreenIndicator = indicator;
+            pb.face = b.FaceImageComponent;
+            pb.button = b;
+            pb.tooltipPos = b.transform;
+            pb.tooltipParent = frame.transform;
+            b.gameObject.SetActive(true);
+            buttons[i] = pb;
+        }
+        RectTransform row = PopupLook.ButtonRow(frame, 96f);
+        BaseButton video = ButtonLook.Create(row.transform, "PlayVideo", new Vector2(150f, 90f), ButtonColor.Orange, "", 30f, ButtonTemplate.Shape.Rectangular, "ui/icon_video");
+        BaseButton play = ButtonLook.Create(row.transform, "Play", new Vector2(230f, 90f), ButtonColor.Green, "Play", 40f);
+        var popup = frame.gameObject.AddComponent<Match3Popup>();
+        popup.autoTitleSet = false;
+        popup.objectives = slots;
+        popup.preboosterButtons = buttons;
+        popup.playBtn = play;
+        popup.videoPlayBtn = video;
+        return PopupLook.Finish(frame, popup);
+    }
+
+    public static GameObject OutOfMoves()
+    {
+        PopupTemplate frame = PopupLook.Frame("OutOfMovesPopup", new Vector2(480f, 560f), closeButton: true);
+        PopupLook.Message(frame, "You ran out of moves! Play on with more moves?", 90f);
+        GameObject[] slots = Objectives(frame, -110f);
+        RectTransform moves = UiKit.Anchored("Moves", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 60f));
+        Label movesText = UiKit.Text(moves, "+5 moves", 36f, UiColors.Tomato, bold: true);
+        RectTransform badge = UiKit.Anchored("BoosterBadge", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(150f, -250f), new Vector2(80f, 80f));
+        UiKit.Image(UiKit.Stretch("Hammer", badge.transform), "ui/booster_hammer");
+        UiKit.Image(UiKit.Stretch("Cross", badge.transform), "ui/booster_cross");
+        Label badgeLabel = UiKit.Text(UiKit.Anchored("Count", badge.transform, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(60f, 36f)), "", 26f, UiColors.Chocolate, bold: true);
+        badge.gameObject.SetActive(false);
+        RectTransform row = PopupLook.ButtonRow(frame, 96f);
+        BaseButton playOn = ButtonLook.Create(row.transform, "PlayOn", new Vector2(260f, 90f), ButtonColor.Green, "900", 38f);
+        RectTransform coin = UiKit.Anchored("Coin", playOn.transform, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(48f, 48f));
+        UiKit.Image(coin, "ui/icon_coin").raycastTarget = false;
+        Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(150f, 40f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
+        var popup = frame.gameObject.AddComponent<OutOfMovesPopup>();
+        popup.titleText = "Out of moves";
+        popup.PlayOnBtn = playOn;
+        popup.playOnBoosterBadge = badge.gameObject;
+        popup.playOnBoosterLabel = badgeLabel;
+        popup.objectives = slots;
+        popup.movesText = movesText;
+        return PopupLook.Finish(frame, popup);
+    }
+
+    public static GameObject QuitLevel()
+    {
+        PopupTemplate frame = PopupLook.Frame("QuitMatch3Popup", new Vector2(480f, 520f), closeButton: true);
+        GameObject[] slots = Objectives(frame, -40f);
+        Label note = PopupLook.Message(frame, "If you quit now, you lose a life.", 80f);
+        RectTransform noteRect = RectTransform.Of(note.gameObject);
+        noteRect.anchoredPosition = new Vector2(0f, -170f);
+        RectTransform row = PopupLook.ButtonRow(frame, 96f);
+        BaseButton quit = ButtonLook.Create(row.transform, "Quit", new Vector2(180f, 86f), ButtonColor.Red, "Quit", 34f);
+        RectTransform badge = UiKit.Anchored("LoseLife", quit.transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(48f, 48f));
+        UiKit.Image(badge, "ui/icon_heart").raycastTarget = false;
+        BaseButton stay = ButtonLook.Create(row.transform, "Continue", new Vector2(200f, 86f), ButtonColor.Green, "Continue", 34f);
+        var popup = frame.gameObject.AddComponent<QuitMatch3Popup>();
+        popup.titleText = "Quit level?";
+        popup.objectives = slots;
+        popup.objectivesContainer = slots[0].transform.parent!.gameObject;
+        popup.theDescription = note.gameObject;
+        popup.loseLifeButtonBadge = badge.gameObject;
+        popup.quitBtn = quit;
+        popup.continueBtn = stay;
+        return PopupLook.Finish(frame, popup);
+    }
+}

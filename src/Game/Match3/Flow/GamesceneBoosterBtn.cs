@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Tweens;
+using Engine.UI;
+using Game.App;
+using Game.Economy;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+using Game.UI.Tooltips;
+
+namespace Game.Match3.Flow;
+
+/// <summary>
+/// An in-game booster button of the in-level HUD (the hammer for Booster_1, the cross for Booster_2): a tap arms the
+/// booster (its engine line, the board dimmed, the button lit), a second tap cancels; when the engine reports the
+/// booster's hit the button spends one. A locked booster explains when it unlocks; an empty one opens the booster
+/// purchase popup.
+/// </summary>
+public sealed class GamesceneBoosterBtn : Behaviour
+{
+#pragma warning disable IDE1006, CA1051 // template values
+    public BoosterType boosterType = BoosterType.Booster_1;
+    public string boosterSignal = "booster mb";
+    public GameObject? enabledImage;
+    public Label? amountText;
+    public Image? amountIcon;
+    public string plusIcon = "ui/icon_plus";
+    public string tickIcon = "ui/icon_check";
+    public Image? btnBackground;
+    public Image? btnIcon;
+    public GameObject? GreenIndicator;
+    public Transform? tooltipPos;
+    public Transform? tooltipParent;
+    public BaseButton? button;
+    public BoosterData? bd;
+    public long amount;
+    public bool activated;
+#pragma warning restore IDE1006, CA1051
+
+    protected override void Awake()
+    {
+        CurrencyManager.OnBoosterUpdated += OnBoosterUpdatedInternalListener;
+        button?.Button.onClick.AddListener(ActivateDeactivate);
+        ResetBooster();
+    }
+
+    protected override void OnDestroy() => CurrencyManager.OnBoosterUpdated -= OnBoosterUpdatedInternalListener;
+
+    public void ResetBooster()
+    {
+        // A level played without the economy (a board test) has no booster table to read.
+        if (!CurrencyManager.Initialized)
+            return;
+        bd = CurrencyManager.GetBoosterData(boosterType);
+        amount = CurrencyManager.GetBoosters(boosterType);
+        SetBoosterCounter();
+    }
+
+    public void OnBoosterUpdatedInternalListener(BoosterType type)
+    {
+        if (type != boosterType)
+            return;
+        amount = CurrencyManager.GetBoosters(boosterType);
+        SetBoosterCounter();
+    }
+
+    public void SetBoosterCounter()
+    {
+        if (bd is null)
+        {
+            Foundation.Logging.Logger.LogWarning("Booster data is Null!!!");
+            return;
+        }
+        Color tint = bd.IsUnlocked ? Color.White : Color.White.WithAlpha(100f / 255f);
+        if (bd.IsUnlocked)
+            GreenIndicator?.SetActive(true);
+        if (btnBackground is not null) btnBackground.color = tint;
+        if (btnIcon is not null) btnIcon.color = tint;
+        if (GreenIndicator?.GetComponent<Image>() is { } indicator) indicator.color = tint;
+        bool empty = amount <= 0;
+        if (amountIcon is not null)
+        {
+            amountIcon.sprite = UI.Looks.UiKit.Sprite(activated ? tickIcon : plusIcon);
+            amountIcon.gameObject.SetActive(empty || activated);
+        }
+        if (amountText is not null)
+        {
+            amountText.gameObject.SetActive(!empty && !activated);
+            amountText.text = amount.ToString(CultureInfo.InvariantCulture);
+        }
+        enabledImage?.SetActive(activated);
+    }
+
+    /// <summary>The click: cancel when armed, else arm, buy or explain the lock.</summary>
+    public void ActivateDeactivate()
+    {
+        Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
+        if ((hud is not null && hud.boosterIsAnimating) || MatchThreeController.busy || PopupManager.OpenedPopupsCount > 0)
+            return;
+        if (activated)
+        {
+            Match3UIManager.SendV5Signal("cancel");
+            Deactivate();
+            return;
+        }
+        hud?.DeactivateAllBoosters();
+        if (bd is null)
+            return;
+        if (!bd.IsUnlocked)
+        {
+            string text = GameManager.GetTranslatedTerm(boosterType + "Name") + " " + GameManager.GetTranslatedTerm("WillBeUnlockedOnLevel") + " "
+                + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
+            if (tooltipPos is not null)
+                TooltipRepo.ShowBubbleTooltip(text, 1f, tooltipPos.position, BubbleTooltip.PointerDirection.Right, tooltipParent, true, null);
+            return;
+        }
+        if (amount <= 0)
+        {
+            PopupRepo.ShowBuyBoosterPopup(bd);
+            return;
+        }
+        Activate();
+    }
+
+    /// <summary>Arms the booster: the engine line, the lit button and the dimmed board.</summary>
+    public void Activate()
+    {
+        activated = true;
+        SetBoosterCounter();
+        Match3UIManager.tov5(boosterSignal);
+        Match3HUDCanvasController.Current?.FadeBlackLayer(true);
+        if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
+        {
+            MatchThreeController.TheMatch3UIManager?.RemoveTutorialIfExist();
+            MatchThreeController.TheMatch3UIManager?.CheckForTutorialsOnReady();
+        }
+        if (button is not null)
+            BoardTweens.ScaleTo(button.transform, new Vector3(1.08f), 0.35).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    /// <summary>Disarms the booster (no engine line).</summary>
+    public void Deactivate()
+    {
+        bool was = activated;
+        activated = false;
+        SetBoosterCounter();
+        if (was)
+            Match3HUDCanvasController.Current?.FadeBlackLayer(false);
+        if (button is not null)
+        {
+            Tweener.KillAll(button.transform);
+            button.transform.localScale = Vector3.One;
+        }
+    }
+
+    /// <summary>The engine hit a cell with this booster: one is spent and saved at once, and the button is blocked while it plays.</summary>
+    public void Animate(string positionX, string positionY)
+    {
+        if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
+            MatchThreeController.TheMatch3UIManager?.RemoveTutorialIfExist();
+        UpdateBoosterCounters();
+        Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
+        if (hud is not null)
+            hud.boosterIsAnimating = true;
+        Deactivate();
+        float d = boosterType == BoosterType.Booster_1 ? 0.95f : 0.25f;
+        Tweener.DelayedCall(this, d + 0.35, static b =>
+        {
+            if (Match3HUDCanvasController.Current is { } h)
+                h.boosterIsAnimating = false;
+        });
+    }
+
+    public void UpdateBoosterCounters()
+    {
+        amount = CurrencyManager.GetBoosters(boosterType) - 1;
+        CurrencyManager.SetBoosters(boosterType, amount, triggerUpdate: true, forceUpdateBackend: true);
+    }
+}

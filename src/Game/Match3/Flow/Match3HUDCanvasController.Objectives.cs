@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Tweens;
+using Engine.UI;
+using Game.Match3.Controller;
+using Game.UI.Looks;
+
+namespace Game.Match3.Flow;
+
+// The objective slots, the collected-coins counter and the praise sign.
+public sealed partial class Match3HUDCanvasController
+{
+    /// <summary>The praise words, in their order.</summary>
+    public enum NewExpressions
+    {
+        Delicious, Incredible, Outstanding, Perfect, Amazing, Glorious, Sweet, Fantastic, Delightful, Beautiful, Gorgeous,
+        VeryGood, KeepGoing, GreatJob, KeepItUp, Wonderful, ThatsIt, YouDidIt, Excellent, Bravo, Bravissimo, Bellissimo, Cheers, Bueno,
+    }
+
+    /// <summary>Draws the praise word of a group (tests give a seeded one).</summary>
+    public Random PraiseRandom { get; set; } = new();
+
+    /// <summary>Fills the slots with the current level's goals, in the goal map's order.</summary>
+    public void InitObjectivesUI()
+    {
+        objectiveCounters.Clear();
+        collectedCoins = 0;
+        overallCoins?.SetActive(false);
+        foreach (GameObject slot in objectives)
+        {
+            Transform t = slot.transform;
+            if (t.childCount > 0)
+                t.GetChild(t.childCount - 1).gameObject.SetActive(false);
+            slot.SetActive(false);
+        }
+        LevelData? level = LevelData.Level;
+        if (level?.goalOrders is not { } goals)
+            return;
+        int i = 0;
+        foreach (KeyValuePair<string, int> goal in goals)
+        {
+            if (i >= objectives.Length)
+                break;
+            GameObject slot = objectives[i];
+            slot.SetActive(true);
+            slot.name = goal.Key;
+            if (ObjectiveIcons.SpriteName(ObjectiveIcons.IconKey(goal.Key), level) is { } name && slot.GetComponentInChildren<Image>(true) is { } icon)
+                icon.sprite = UiKit.Sprite(GetSprite(name));
+            objectiveCounters.Add(goal.Value);
+            if (slot.transform.childCount > 1)
+                slot.transform.GetChild(1).gameObject.SetActive(true);
+            if (LabelOf(slot) is { } label)
+            {
+                label.gameObject.SetActive(true);
+                label.text = goal.Value.ToString(CultureInfo.InvariantCulture);
+            }
+            i++;
+        }
+    }
+
+    /// <summary>The count label of an objective slot (its first label, active or not).</summary>
+    public static Label? LabelOf(GameObject slot) => slot.GetComponentInChildren<Label>(true);
+
+    public string GetSprite(string name) => ObjectiveIcons.GetSprite(name, objectiveSprites);
+
+    /// <summary>The happy ending: the slots shrink away and the collected-coins counter shows the 50 win coins.</summary>
+    public void TriggerObjectiveToCount()
+    {
+        foreach (GameObject slot in objectives)
+        {
+            if (!slot || !slot.activeInHierarchy)
+                continue;
+            Tweener.KillAll(slot.transform);
+            Tweener.To(slot.transform, static t => t.localScale, Vector3.Zero, 0.1, static (t, v) => t.localScale = v).SetTarget(slot.transform)
+                .OnComplete(() =>
+                {
+                    if (!slot)
+                        return;
+                    slot.SetActive(false);
+                    slot.transform.localScale = Vector3.One;
+                });
+        }
+        Tweener.DelayedCall(this, 0.15, static hud =>
+        {
+            if (hud.overallCoins is not { } coins)
+                return;
+            coins.SetActive(true);
+            hud.collectedCoins = 0;
+            coins.transform.localScale = Vector3.Zero;
+            Tweener.To(coins.transform, static t => t.localScale, Vector3.One, 0.1, static (t, v) => t.localScale = v).SetTarget(coins.transform);
+            hud.SetOverallCoinsLabel(Match3Configurations.NORMAL_LEVEL_WIN_COINS, true);
+        });
+    }
+
+    /// <summary>Adds to (or replaces) the collected coins and shows them.</summary>
+    public void SetOverallCoinsLabel(long amount, bool useCollected)
+    {
+        collectedCoins = useCollected ? collectedCoins + amount : amount;
+        if (overallCoins?.GetComponentInChildren<Label>(true) is { } label)
+            label.text = collectedCoins.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public long GetCollectedCoins() => collectedCoins;
+
+    /// <summary>Shows the collected-coins counter for coins thrown at it (it is hidden until the happy ending).</summary>
+    public void ShowCoins()
+    {
+        if (overallCoins is null)
+            return;
+        overallCoins.SetActive(true);
+        if (overallCoins.transform.localScale.X == 0f)
+            overallCoins.transform.localScale = Vector3.One;
+    }
+
+    /// <summary>The word for a praise level: 0–2 from Delicious..Fantastic, 3–5 Delightful..Wonderful, 6–8 ThatsIt..Cheers, else VeryGood.</summary>
+    public NewExpressions WordFor(Expressions expression) => (int)expression switch
+    {
+        >= 0 and <= 2 => (NewExpressions)PraiseRandom.Next(0, 8),
+        >= 3 and <= 5 => (NewExpressions)PraiseRandom.Next(8, 16),
+        >= 6 and <= 8 => (NewExpressions)PraiseRandom.Next(16, 23),
+        _ => NewExpressions.VeryGood,
+    };
+
+    public void ShowExpression(Expressions expression) => ShowNewExpression(WordFor(expression));
+
+    /// <summary>The praise sign pops the word's text in the middle of the board and goes; a new word restarts it.</summary>
+    public void ShowNewExpression(NewExpressions word)
+    {
+        if (expressionSign is null || expressionSign.GetComponentInChildren<Label>(true) is not { } label)
+            return;
+        Transform t = expressionSign.transform;
+        Tweener.KillAll(t);
+        expressionSign.SetActive(false);
+        label.text = App.GameManager.GetTranslatedTerm("Expression" + word);
+        expressionSign.SetActive(true);
+        t.localScale = new Vector3(0.3f);
+        Tweener.To(t, static x => x.localScale, Vector3.One, 0.35, static (x, v) => x.localScale = v).SetEase(Ease.OutBack).SetTarget(t)
+            .OnComplete(() => Tweener.To(t, static x => x.localScale, Vector3.Zero, 0.25, static (x, v) => x.localScale = v).SetDelay(0.6).SetEase(Ease.InBack).SetTarget(t)
+                .OnComplete(() => { if (t) t.gameObject.SetActive(false); }));
+    }
+}

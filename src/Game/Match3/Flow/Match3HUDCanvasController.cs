@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Objects;
+using Engine.UI;
+using Game.App;
+using Game.Foundation.Logging;
+using Game.Match3.Controller;
+using Game.UI.Hud;
+
+namespace Game.Match3.Flow;
+
+/// <summary>
+/// The in-level HUD around the board: the moves counter (its label's text IS the count), the level number, the
+/// objective slots (named by goal key; counter group as child 1, done mark as last child) with their counts, the
+/// objectives banner, the two in-game booster buttons, the praise sign, the collected-coins counter of the happy
+/// ending, the dimming layers and a full-screen input blocker. The scene's single instance.
+/// </summary>
+public sealed partial class Match3HUDCanvasController : HUD
+{
+    private static Match3HUDCanvasController? _instance;
+
+#pragma warning disable IDE1006, CA1051 // the names the board view and the level flow read and write
+    public GameObject? ActivatedBoosterBtnsContainer;
+    public List<int> objectiveCounters = [];
+    public GameObject[] blackLayers = [];
+    public GameObject[] blackLayersBack = [];
+    public GameObject? loadingLayer;
+    public RectTransform? ObjectivesHUDPanel;
+    public RectTransform? BoostersHUDPanel;
+    public GameObject? expressionSign;
+    public Label? levelLabel;
+    public Label? movesLabel;
+    public GameObject[] objectives = [];
+    public GameObject? overallCoins;
+    public long collectedCoins;
+    public Dictionary<string, string> objectiveSprites = new(StringComparer.Ordinal);
+    public GamesceneBoosterBtn? hammerBoosterBtn;
+    public GamesceneBoosterBtn? crossBoosterBbtn;
+    /// <summary>The in-level wheel button, refreshed with the booster buttons.</summary>
+    public Economy.Wheels.SpinWheelBtn? spinWheelBtn;
+    public ObjectiveInfoPanel? objectivesPanel;
+    public float ObjectivesHudInitPosition;
+    public float ObjectivesHudGoToPosition;
+    public float BoostersHudInitPosition;
+    public float BoostersHudGoToPosition;
+    public string extraMovesSprite = "ui/icon_plus";
+    public GameObject? levelEditorBtn;
+    public Label? fpsLabel;
+    public Label? emtLabel;
+    public bool IsDevVisible = true;
+    public bool panelsCameIn;
+    public GameObject? blockerBtn;
+    public bool boosterIsAnimating;
+#pragma warning restore IDE1006, CA1051
+
+    private bool started;
+
+    /// <summary>The registered HUD, or null (with a warning) when none is registered or it was destroyed.</summary>
+    public static Match3HUDCanvasController? GetMatch3HUDCanvas()
+    {
+        if (Current is { } hud)
+            return hud;
+        Logger.LogWarning("No Match3HUDCanvasController found!");
+        return null;
+    }
+
+    /// <summary>The registered HUD or null, without the warning (for the board view's per-frame reads).</summary>
+    public static Match3HUDCanvasController? Current => _instance is not null && _instance ? _instance : null;
+
+    /// <summary>Whether the start routine has registered this HUD.</summary>
+    public bool Started => started;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        // The board view reads the HUD from the level's first frame on, before the start routine has run.
+        _instance = this;
+        StartCoroutine(StartRoutine());
+    }
+
+    protected override void OnRemoved()
+    {
+        base.OnRemoved();
+        if (_instance == this)
+            _instance = null;
+    }
+
+    /// <summary>Once per HUD object: development controls, the level wait, the panels' positions, the first fill.</summary>
+    public IEnumerator StartRoutine()
+    {
+        if (!GameManager.DevMode)
+        {
+            levelEditorBtn?.SetActive(false);
+            fpsLabel?.gameObject.SetActive(false);
+            emtLabel?.gameObject.SetActive(false);
+        }
+        while (LevelData.Level is null || !MatchThreeController.readyOnce)
+            yield return null;
+        panelsCameIn = false;
+        _instance = this;
+        if (ObjectivesHUDPanel is not null && BoostersHUDPanel is not null)
+        {
+            BoostersHudInitPosition = BoostersHUDPanel.localPosition.X;
+            ObjectivesHudInitPosition = ObjectivesHUDPanel.localPosition.X;
+            // Off screen: at least 400 units, and never less than the panel's own width (the top bar spans the screen).
+            SetLocalX(ObjectivesHUDPanel, ObjectivesHudInitPosition - MathF.Max(400f, ObjectivesHUDPanel.sizeDelta.X + 40f));
+            SetLocalX(BoostersHUDPanel, BoostersHudInitPosition + MathF.Max(400f, BoostersHUDPanel.sizeDelta.X + 40f));
+            ObjectivesHudGoToPosition = ObjectivesHUDPanel.localPosition.X;
+            BoostersHudGoToPosition = BoostersHUDPanel.localPosition.X;
+        }
+        started = true;
+        ReloadUI();
+    }
+
+    /// <summary>Refills the HUD for the current level and starts the objectives banner; at every level start.</summary>
+    public void ReloadUI()
+    {
+        if (!started)
+            return;
+        if (Match3UIHandler.HUD is { } top)
+            top.SetVisible(false, true, true, null);
+        if (MatchThreeController.Instance is { } controller && controller)
+            controller.transform.localPosition = System.Numerics.Vector3.Zero;
+        panelsCameIn = false;
+        InitMovesUI();
+        InitLevelUI();
+        InitObjectivesUI();
+        RemoveLoading();
+        AnimateObjectivesPanel();
+        ResetBoosterButtons();
+        SetEmtLabel();
+    }
+
+    public void InitMovesUI()
+    {
+        if (movesLabel is not null)
+            movesLabel.text = (LevelData.Level?.goalMoves ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void InitLevelUI()
+    {
+        if (levelLabel is not null)
+            levelLabel.text = (LevelData.Level?.id ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RemoveLoading()
+    {
+        if (loadingLayer is not null && loadingLayer)
+        {
+            Destroy(loadingLayer);
+            loadingLayer = null;
+            MatchThreeController.busy = false;
+        }
+    }
+
+    public void AnimateObjectivesPanel()
+    {
+        if (objectivesPanel is null || !objectivesPanel)
+            return;
+        objectivesPanel.gameObject.SetActive(true);
+        objectivesPanel.Animate();
+    }
+
+    public void ResetBoosterButtons()
+    {
+        hammerBoosterBtn?.ResetBooster();
+        crossBoosterBbtn?.ResetBooster();
+        if (spinWheelBtn is not null && spinWheelBtn) spinWheelBtn.Refresh();
+    }
+
+    public void DeactivateAllBoosters()
+    {
+        hammerBoosterBtn?.Deactivate();
+        crossBoosterBbtn?.Deactivate();
+    }
+
+    public void SetEmtLabel()
+    {
+        if (emtLabel is null || LevelData.Level?.semtmoveadd is not { } offers)
+            return;
+        int i = SharedFunctions.GetNormalEmtIndex();
+        emtLabel.text = "Emt: " + (i >= 0 && i < offers.Length ? offers[i].ToString(CultureInfo.InvariantCulture) : "-");
+    }
+
+    public void EnableDisableDevUI()
+    {
+        IsDevVisible = !IsDevVisible;
+        levelEditorBtn?.SetActive(IsDevVisible);
+        fpsLabel?.gameObject.SetActive(IsDevVisible);
+        emtLabel?.gameObject.SetActive(IsDevVisible);
+    }
+
+    /// <summary>The moves left as the label shows them (0 when unreadable).</summary>
+    public int MovesLeft => movesLabel is not null && int.TryParse(movesLabel.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    private static void SetLocalX(RectTransform rect, float x)
+    {
+        System.Numerics.Vector3 p = rect.localPosition;
+        rect.localPosition = new System.Numerics.Vector3(x, p.Y, p.Z);
+    }
+}

@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Objects;
+using Game.App;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Match3.Controller;
+using Game.Services.Analytics;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+
+namespace Game.Match3.Flow;
+
+/// <summary>
+/// The popup before every level: the level number and objectives, the three pre-game boosters, Play and, when a
+/// video is ready, play-with-video (the pre-game wheel). Play enters the level from the room, replays a lost
+/// level, or starts the next level after a win; closing it in a level leaves the level.
+/// </summary>
+public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
+{
+#pragma warning disable IDE1006, CA1051 // template parts and state
+    public GameObject[] objectives = [];
+    public PopupBoosterButton[] preboosterButtons = [];
+    public BaseButton? playBtn;
+    public BaseButton? videoPlayBtn;
+    public bool playPresssedOnce;
+    public bool videoAddDissabled;
+    public bool backPressed;
+#pragma warning restore IDE1006, CA1051
+
+    private LevelData? level;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        playBtn?.Button.onClick.AddListener(OnPlayClicked);
+        videoPlayBtn?.Button.onClick.AddListener(OnVideoPlayClicked);
+        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.Layer<UI.Hud.HUD>() is { } room)
+            room.SetVisibleExcept(false, true, true, null);
+    }
+
+    public IEnumerator Set(LevelData? levelData)
+    {
+        if (GameManager.HasInstance)
+        {
+            GameManager.Instance.SetSeenRewardedAdOnLastPlay(false);
+            GameManager.Instance.SetSeenInterstitial(false);
+        }
+        level = levelData ?? LevelData.Level;
+        bool lost = GameManager.IsInMatch3 && MatchThreeController.Instance is { gameover: true };
+        LevelData? relevant = !GameManager.IsInMatch3 || lost ? LevelData.Level : LevelData.NextLevel ?? level;
+        foreach (PopupBoosterButton b in preboosterButtons)
+            b.Set(relevant);
+        if (hideButton is { } close)
+            close.Button.onClick.AddListener(OnCloseClicked);
+        SetTitle(Term("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
+        ObjectiveSlots.Fill(objectives, level, null, null);
+        bool offer = TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame) && !videoAddDissabled
+            && SharedFunctions.GetProgressLevel() != 1 && CurrencyManager.GetPreboosterTutorial() == BoosterType.None
+            && !PopupBoosterButton.HasTutorials(level);
+        videoPlayBtn?.gameObject.SetActive(offer);
+        if (!offer)
+            playBtn?.ButtonTemplate?.SetColor(ButtonColor.Green);
+        ActivateDeactivateAllBtns(false);
+        SetUpTutorials();
+        yield return null;
+    }
+
+    /// <summary>Play, the video button and the pre-game booster buttons become usable or not.</summary>
+    public void ActivateDeactivateAllBtns(bool activate)
+    {
+        if (playBtn is not null) playBtn.Interactable = activate;
+        if (videoPlayBtn is not null) videoPlayBtn.Interactable = activate;
+        foreach (PopupBoosterButton b in preboosterButtons)
+        {
+            b.SetBoosterCounter();
+            if (b.button is not null) b.button.Interactable = activate;
+        }
+    }
+
+    /// <summary>
+    /// The first level points at Play; a due pre-game booster tutorial points at that booster, which is chosen free
+    /// of charge by the tap, and then at Play; the other buttons stay locked until then.
+    /// </summary>
+    public void SetUpTutorials()
+    {
+        if (SharedFunctions.GetProgressLevel() == 1 && playBtn is not null)
+            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0f, playBtn.LayoutRect, true, OnPlayClicked);
+        BoosterType bt = CurrencyManager.GetPreboosterTutorial();
+        if (bt == BoosterType.None)
+        {
+            ActivateDeactivateAllBtns(true);
+            return;
+        }
+        foreach (PopupBoosterButton b in preboosterButtons)
+            b.EnableDissableButton(false);
+        int index = bt switch { BoosterType.PreBooster_1 => 0, BoosterType.PreBooster_2 => 1, _ => 2 };
+        if (index >= preboosterButtons.Length || preboosterButtons[index].button is not { } target)
+            return;
+        PopupBoosterButton pointed = preboosterButtons[index];
+        target.Interactable = true;
+        pointed.EnableDissableButton(true);
+        App.Onboarding.OnBoardingManager.Point(target.transform, 0.5f, target.LayoutRect, true, () =>
+        {
+            target.Interactable = false;
+            CurrencyManager.SetBoosterActive(bt, true);
+            pointed.ShowChosen(true);
+            if (playBtn is null)
+                return;
+            playBtn.Interactable = true;
+            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0.3f, playBtn.LayoutRect, true, OnPlayClicked);
+        });
+    }
+
+    private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : term;
+
+    /// <summary>Play: once per popup.</summary>
+    public void OnPlayClicked()
+    {
+        if (playPresssedOnce)
+            return;
+        playPresssedOnce = true;
+        // The level starts once the popup is gone, so no popup is left open (and counted) behind the switch.
+        Hide(StartLevel);
+    }
+
+    /// <summary>Starts the level: enters the level scene, or replays a lost level, or goes on to the next after a win (also the wheel's claim).</summary>
+    public static void StartLevel()
+    {
+        if (!GameManager.IsInMatch3)
+        {
+            GameManager.GoToMatch3(static () => Foundation.Logging.Logger.LogMessage("Match3 Loaded!", onlyOnDev: true));
+            return;
+        }
+        if (MatchThreeController.Instance is { gameover: true })
+        {
+            SharedFunctions shared = SharedFunctions.GetSingleton();
+            shared.StartCoroutine(shared.ReplayLevelRoutine());
+            return;
+        }
+        if (FindObjectOfType<Win>() is { } win)
+            win.StartCoroutine(win.GoToNextLevelRoutine());
+        else
+            Foundation.Logging.Logger.LogWarning("No win instance found!!!", onlyOnDev: true);
+    }
+
+    public void OnVideoPlayClicked()
+    {
+        if (playPresssedOnce)
+            return;
+        playPresssedOnce = true;
+        videoPlayBtn?.gameObject.SetActive(false);
+        if (!TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame))
+        {
+            playPresssedOnce = false;
+            return;
+        }
+        TarbekAdsManager.ShowRewardedVideo(VideoAdType.PlayNewGame, success =>
+        {
+            if (!success)
+            {
+                playPresssedOnce = false;
+                return;
+            }
+            Hide(null);
+            PopupRepo.ShowWheelSpinPopup<Economy.Wheels.WheelSpinReward>(
+                Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Offered()), true);
+        }, Vimo.AdRewardType.SpinWheel);
+    }
+
+    private void OnCloseClicked()
+    {
+        if (!GameManager.IsInMatch3)
+            return;
+        LeaveLevel();
+    }
+
+    /// <summary>Closing in a level: after a loss back to the room at once; after a win the next level's file is fetched first.</summary>
+    private static void LeaveLevel()
+    {
+        if (MatchThreeController.Instance is { gameover: true })
+        {
+            GameManager.UnloadMatch3(null, false);
+            return;
+        }
+        Win.ResetLevelCounters();
+        int next = LevelData.NextLevel?.id ?? SharedFunctions.GetProgressLevel();
+        Match3Backend.GetMatch3Level(next, text =>
+        {
+            if (text is not null)
+            {
+                LevelData.GetLevelFromCloud(null);
+                GameManager.UnloadMatch3(null, false);
+            }
+            else
+                GameManager.UnloadMatch3(static () => Foundation.Errors.ErrorsManager.ReportError(), false);
+        });
+    }
+
+    protected override void SetOnBackListener()
+    {
+        onBackListener = gameObject.GetComponent<UI.BackKey.OnBackListener>() ?? gameObject.AddComponent<UI.BackKey.OnBackListener>();
+        onBackListener.AddAction(() =>
+        {
+            if (!GameManager.IsInMatch3)
+            {
+                Hide(null);
+                return;
+            }
+            if (backPressed)
+                return;
+            backPressed = true;
+            Match3UIHandler.backIsActive = false;
+            Hide(() =>
+            {
+                Match3UIHandler.backIsActive = true;
+                LeaveLevel();
+            });
+        });
+    }
+
+    protected override void OnFinishHideAction()
+    {
+        base.OnFinishHideAction();
+        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.Layer<UI.Hud.HUD>() is { } room)
+            room.ResetToPreviousState(true, null);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Objects;
+using Game.App;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Match3.Controller;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+
+namespace Game.Match3.Flow;
+
+/// <summary>
+/// Asks the player to confirm leaving a running level: the objectives still open and, unless lives are unlimited,
+/// that quitting costs the life already taken at the first move. Continue closes it; Quit leaves the level.
+/// </summary>
+public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
+{
+#pragma warning disable IDE1006, CA1051 // template parts and state
+    public GameObject[] objectives = [];
+    public GameObject? objectivesContainer;
+    public GameObject? theDescription;
+    public GameObject? loseLifeButtonBadge;
+    public BaseButton? continueBtn;
+    public BaseButton? quitBtn;
+    public bool ready;
+#pragma warning restore IDE1006, CA1051
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        continueBtn?.Button.onClick.AddListener(OnContinueClicked);
+        quitBtn?.Button.onClick.AddListener(OnQuitClicked);
+        if (Match3UIHandler.HUD is { } top)
+            top.SetVisible(false, true, true, () => ready = true);
+        else
+            ready = true;
+    }
+
+    public IEnumerator Set()
+    {
+        SetTitle(GameManager.GetTranslatedTerm("QuitLevel") is { Length: > 0 } t && t != "QuitLevel" ? t : "Quit level?");
+        ObjectiveSlots.Fill(objectives, LevelData.Level, Match3HUDCanvasController.Current?.objectiveCounters, null);
+        if (LivesManager.HasUnlimitedLives)
+        {
+            theDescription?.SetActive(false);
+            loseLifeButtonBadge?.SetActive(false);
+            if (objectivesContainer is not null)
+                objectivesContainer.transform.localPosition -= new Vector3(0f, 70f, 0f);
+        }
+        yield return null;
+    }
+
+    public void OnContinueClicked() => Hide(null);
+
+    public void OnQuitClicked()
+    {
+        Match3UIHandler.backIsActive = false;
+        Hide(null);
+        if (MatchThreeController.movedOnce)
+            SharedFunctions.SetNormalEmtIndex(SharedFunctions.GetNormalEmtIndex() + 1);
+        if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
+            TarbekAdsManager.ShowInterstitial();
+        GameManager.UnloadMatch3(() => Match3UIHandler.backIsActive = true, false);
+    }
+
+    protected override bool BackReady => ready;
+
+    protected override void OnFinishHideAction()
+    {
+        base.OnFinishHideAction();
+        Match3UIHandler.HUD?.ResetToPreviousState(true, null);
+    }
+}

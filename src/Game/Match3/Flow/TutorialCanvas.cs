@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.UI;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.UI.Buttons;
+using Game.UI.Canvases;
+using Game.UI.Looks;
+
+namespace Game.Match3.Flow;
+
+/// <summary>The level's tutorial layer: shows the mask of the current tutorial step between enable and disable.</summary>
+public sealed class TutorialCanvas : Behaviour, IUICanvas
+{
+#pragma warning disable IDE1006, CA1051 // the names the board view and the boosters read
+    public TutorialMask? tutorialMask;
+    public bool isTutorialEnabled;
+#pragma warning restore IDE1006, CA1051
+
+    private UICanvas? uiCanvas;
+
+    public UICanvas UICanvas => uiCanvas ??= gameObject.GetComponent<UICanvas>() ?? gameObject.AddComponent<UICanvas>();
+
+    protected override void Awake()
+    {
+        _ = UICanvas;
+        // Touches wait until the board view has sorted out the level's steps.
+        Match3UIManager.tutorialIsLoading = true;
+    }
+
+    public void EnableTutorial()
+    {
+        isTutorialEnabled = true;
+        tutorialMask?.gameObject.SetActive(true);
+    }
+
+    public void DissableTutorial()
+    {
+        isTutorialEnabled = false;
+        tutorialMask?.gameObject.SetActive(false);
+    }
+
+    /// <summary>Builds the canvas with its (inactive) mask: dimming, speech bubble with the step's text and the skip button.</summary>
+    public static TutorialCanvas Build(Transform? uiRoot)
+    {
+        Canvas canvas = UiKit.Canvas("TutorialCanvas", 50, uiRoot);
+        RectTransform maskRoot = UiKit.Stretch("TutorialMask", canvas.transform);
+        maskRoot.gameObject.SetActive(false);
+        Image dim = UiKit.Image(maskRoot, "ui/blocker", Color.Black.WithAlpha(0.45f));
+        dim.raycastTarget = false;
+        RectTransform bubble = UiKit.Centered("Bubble", maskRoot.transform, new Vector2(0f, -220f), new Vector2(440f, 150f));
+        UiKit.Image(bubble, "ui/speech_bubble").raycastTarget = false;
+        RectTransform textRect = UiKit.Stretch("Text", bubble.transform);
+        textRect.offsetMin = new Vector2(24f, 20f);
+        textRect.offsetMax = new Vector2(-24f, -20f);
+        Label text = UiKit.Text(textRect, "", 24f, UiColors.Chocolate);
+        text.enableAutoSizing = true;
+        text.fontSizeMin = 14f;
+        text.fontSizeMax = 24f;
+        text.raycastTarget = false;
+        RectTransform hand = UiKit.Centered("Hand", maskRoot.transform, Vector2.Zero, new Vector2(90f, 90f));
+        UiKit.Image(hand, "ui/pointer_hand").raycastTarget = false;
+        BaseButton skip = ButtonLook.Create(maskRoot.transform, "Skip", new Vector2(150f, 64f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip"), 28f);
+        RectTransform skipRect = RectTransform.Of(skip.gameObject);
+        skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 0f);
+        skipRect.anchoredPosition = new Vector2(-100f, 80f);
+
+        var mask = maskRoot.gameObject.AddComponent<TutorialMask>();
+        mask.bubbleImage = bubble.gameObject;
+        mask.descriptionText = text;
+        mask.tutHand = hand.gameObject;
+        mask.skipButton = skip;
+        var self = canvas.gameObject.AddComponent<TutorialCanvas>();
+        self.tutorialMask = mask;
+        skip.Button.onClick.AddListener(mask.SkipCallback);
+        return self;
+    }
+}

@@ -1,0 +1,290 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
+using Game.App;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Foundation.Settings;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.Services.Analytics;
+using Game.UI.Buttons;
+using Game.UI.Looks;
+using Game.UI.Popups;
+using Game.UI.Transitions;
+
+namespace Game.Match3.Flow;
+
+// The collect (x1, x2 by video, or by the back key), the flights into the top HUD and leaving the level.
+public sealed partial class Win
+{
+    /// <summary>Coins that fly at a collect.</summary>
+    public const int FakeCoins = 10;
+
+    private bool collecting;
+    private bool leaving;
+
+    /// <summary>Whether a collect has started (a second one is refused).</summary>
+    public bool Collecting => collecting;
+
+    /// <summary>The final balance the collect sets at the first coin's landing.</summary>
+    public long OverallCoins { get; private set; }
+
+    private void CollectByBack()
+    {
+        if (!Match3UIHandler.backIsActive)
+            return;
+        Match3UIHandler.backIsActive = false;
+        CollectOnce();
+    }
+
+    /// <summary>Collect x1.</summary>
+    public void CollectOnce()
+    {
+        if (collecting)
+            return;
+        collecting = true;
+        DeactivateButtons();
+        GetEarnings(WinEarnings.Paid(CollectAmount, false), NextLevelDecision);
+        SharedFunctions.SetNormalEmtIndex(0);
+        PraiseLeaves();
+    }
+
+    /// <summary>Collect x2 after a rewarded video; no video or no reward gives the x1 button back.</summary>
+    public void OnVideoClicked()
+    {
+        if (collecting)
+            return;
+        SetCollectInteractable(false);
+        if (VideoCollectPriceBtn is { } video)
+        {
+            Tweener.KillAll(video.transform);
+            BoardTweens.ScaleTo(video.transform, Vector3.Zero, 0.1);
+        }
+        if (!TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.WinTheGame))
+        {
+            if (NewCollectPriceBtn is not null) NewCollectPriceBtn.Interactable = true;
+            return;
+        }
+        collecting = true;
+        GameObject? blocker = Match3HUDCanvasController.Current?.blockerBtn;
+        blocker?.SetActive(true);
+        TarbekAdsManager.ShowRewardedVideo(VideoAdType.WinTheGame, success =>
+        {
+            blocker?.SetActive(false);
+            if (!this)
+                return;
+            if (!success)
+            {
+                collecting = false;
+                if (NewCollectPriceBtn is not null) NewCollectPriceBtn.Interactable = true;
+                return;
+            }
+            DeactivateButtons();
+            Tweener.DelayedCall(this, 0.5, static w =>
+            {
+                w.GetEarnings(WinEarnings.Paid(w.CollectAmount, true), w.NextLevelDecision);
+                SharedFunctions.SetNormalEmtIndex(0);
+                w.PraiseLeaves();
+            });
+        }, Vimo.AdRewardType.Coins);
+    }
+
+    // The praise dips by 30 and flies up out of the screen.
+    private void PraiseLeaves()
+    {
+        if (AmazingText is null || !AmazingText)
+            return;
+        Transform t = AmazingText.transform;
+        float y = t.localPosition.Y;
+        MoveY(t, y - 30f, 0.2, Ease.OutSine).OnComplete(() => MoveY(t, y + 1000f, 0.3, Ease.InSine));
+    }
+
+    /// <summary>Shrinks and locks both collect buttons.</summary>
+    public void DeactivateButtons()
+    {
+        SetCollectInteractable(false);
+        foreach (BaseButton? b in new[] { NewCollectPriceBtn, VideoCollectPriceBtn })
+        {
+            if (b is null)
+                continue;
+            Tweener.KillAll(b.transform);
+            BoardTweens.ScaleTo(b.transform, Vector3.Zero, 0.2);
+        }
+        if (bigStar is not null && bigStar)
+            Tweener.KillAll(bigStar.transform);
+    }
+
+    /// <summary>
+    /// The star flies to the gem counter, ten coins to the coin counter; the first coin's landing counts the label
+    /// up from the balance before the win and sets the final balance (the balance now + amount − the estimate).
+    /// </summary>
+    public void GetEarnings(long coinsAmount, Action onComplete)
+    {
+        Match3HUD? top = Match3UIHandler.HUD;
+        OverallCoins = WinEarnings.FinalBalance(CurrencyManager.Coins, coinsAmount, skipedCoins);
+        long fromCoins = CurrencyManager.Coins - skipedCoins;
+        if (bigStar is not null && top?.stars?.icon is { } gemIcon)
+        {
+            BoardTweens.WorldMoveTo(bigStar.transform, gemIcon.transform.position, 1.0).SetEase(Ease.InOutSine);
+            BoardTweens.ScaleTo(bigStar.transform, new Vector3(0.3f), 1.0).OnComplete(() =>
+            {
+                CurrencyManager.SetGems(CurrencyManager.Gems, triggerUpdate: true, forceUpdateBackend: false);
+                if (bigStar)
+                    Destroy(bigStar);
+            });
+        }
+        Vector3 from = NewCollectPriceBtn is not null ? NewCollectPriceBtn.transform.position : transform.position;
+        Vector3 to = top?.coins?.icon is { } coinIcon ? coinIcon.transform.position : from + new Vector3(0f, 400f, 0f);
+        for (int i = 0; i < FakeCoins; i++)
+        {
+            int index = i;
+            RectTransform coin = UiKit.Centered("FlyingCoin", transform, Vector2.Zero, new Vector2(48f, 48f));
+            UiKit.Image(coin, "ui/icon_coin").raycastTarget = false;
+            coin.position = from;
+            coin.gameObject.SetActive(false);
+            Tweener.DelayedCall(coin.gameObject, index * 0.05, c =>
+            {
+                c.SetActive(true);
+                BoardTweens.WorldMoveTo(c.transform, to, 1.0).SetEase(Ease.InOutSine).OnComplete(() => CoinArrived(index, c, fromCoins, top, onComplete));
+            });
+        }
+    }
+
+    private void CoinArrived(int index, GameObject coin, long fromCoins, Match3HUD? top, Action onComplete)
+    {
+        if (index == 0)
+        {
+            long target = OverallCoins;
+            Tweener.To(this, (float)fromCoins, (float)target, 0.4, (w, v) => top?.SetCoinsText(((long)v).ToString(CultureInfo.InvariantCulture)))
+                .OnComplete(() =>
+                {
+                    CurrencyManager.SetCoins(target, triggerUpdate: true, forceUpdateBackend: true);
+                    coinsAdded = true;
+                });
+        }
+        if (coin)
+            Destroy(coin);
+        if (index == FakeCoins - 1)
+            Tweener.DelayedCall(this, 0.35, _ => onComplete());
+    }
+
+    /// <summary>After the collect: home by itself after level 1 or past the last level, else the leave buttons.</summary>
+    public void NextLevelDecision()
+    {
+        if (NextLevelId > Match3Configurations.MaxLevels || WonLevelId == 1)
+        {
+            StartCoroutine(GoToMap(null));
+            return;
+        }
+        if (Match3UIHandler.HUD is { } top)
+            top.SetVisible(false, true, true, ShowNextLevelButtons);
+        else
+            ShowNextLevelButtons();
+    }
+
+    public void ShowNextLevelButtons()
+    {
+        if (!this || goToButtonContainer is null)
+            return;
+        goToButtonContainer.SetActive(true);
+        foreach (BaseButton? b in new[] { homeBtn, playNextLevelBtn })
+        {
+            if (b is null)
+                continue;
+            b.transform.localScale = Vector3.Zero;
+            BoardTweens.ScaleTo(b.transform, Vector3.One, 0.3).SetEase(Ease.OutBack).OnComplete(() => b.Interactable = true);
+        }
+    }
+
+    private void HideLeaveButtons()
+    {
+        foreach (BaseButton? b in new[] { homeBtn, playNextLevelBtn })
+        {
+            if (b is null)
+                continue;
+            b.Interactable = false;
+            BoardTweens.ScaleTo(b.transform, Vector3.Zero, 0.2);
+        }
+    }
+
+    public void OnHomeClicked()
+    {
+        if (leaving)
+            return;
+        leaving = true;
+        HideLeaveButtons();
+        StartCoroutine(GoToMap(null));
+    }
+
+    public void OnNextLevelClicked()
+    {
+        if (leaving)
+            return;
+        HideLeaveButtons();
+        Match3HUDCanvasController.Current?.FadeBlackLayer(false);
+        PopupRepo.ShowMatch3Popup(LevelData.NextLevel);
+    }
+
+    /// <summary>Started by the level-start popup's Play: the next level behind the transition screen.</summary>
+    public IEnumerator GoToNextLevelRoutine()
+    {
+        if (leaving)
+            yield break;
+        leaving = true;
+        bool finished = false;
+        yield return TransitionManager.TransitionInRoutine(App.StringRepo.TransitionScreens.Game, null);
+        Match3UIHandler.HUD?.ResetToPreviousState(true, null);
+        DeactivateButtons();
+        GotoNextLevel(() => finished = true);
+        while (!finished)
+            yield return null;
+        yield return TransitionManager.TransitionOutRoutine(null);
+        Foundation.Logging.Logger.LogMessage("New Level Loaded!!!", onlyOnDev: true);
+        Destroy(gameObject);
+    }
+
+    public void GotoNextLevel(Action onComplete)
+    {
+        if (WonLevelId < Match3Configurations.MaxLevels && MatchThreeController.Instance is { } c && c)
+        {
+            Match3Backend.GetMatch3Level(NextLevelId, text =>
+            {
+                if (text is null)
+                {
+                    StartCoroutine(GoToMap(onComplete));
+                    return;
+                }
+                StartCoroutine(c.PlayThisLevel(NextLevelId, true, onComplete));
+            });
+            return;
+        }
+        Foundation.Logging.Logger.LogWarning("GoToNextLevel Level to load not in available levels. ID: " + WonLevelId);
+        HideLeaveButtons();
+        StartCoroutine(GoToMap(onComplete));
+    }
+
+    /// <summary>Leaves the level once the final balance is saved.</summary>
+    public IEnumerator GoToMap(Action? onComplete)
+    {
+        while (!coinsAdded)
+            yield return WaitForSeconds.Get(0.2f);
+        yield return WaitForSeconds.Get(1f);
+        ResetLevelCounters();
+        GameManager.UnloadMatch3(null, true);
+        onComplete?.Invoke();
+    }
+
+    /// <summary>The stored counters of the level's attempts, back to 0.</summary>
+    public static void ResetLevelCounters()
+    {
+        StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);
+        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 0);
+        StoredSettings.SetIntPrefWithName("NumberOfSpinWheelPurchase", 0);
+        StoredSettings.SetIntPrefWithName("UsedOutOfMovesSpins", 0);
+    }
+}

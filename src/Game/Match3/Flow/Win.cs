@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.Tweens;
+using Engine.UI;
+using Game.App;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.UI.BackKey;
+using Game.UI.Buttons;
+
+namespace Game.Match3.Flow;
+
+/// <summary>
+/// The win screen, made under the in-level HUD when the engine reports a won level: it records the progression at
+/// once (life back, next progress level, one gem, the estimate plus 50 win coins, all saved without counter events),
+/// covers the happy ending with a celebration the player may skip, then offers to collect the coins once or twice
+/// by video; the collect flies the coins into the top HUD and sets the final balance, then offers home or the next
+/// level (level 1 and the last level go home by themselves).
+/// </summary>
+public sealed partial class Win : Behaviour
+{
+#pragma warning disable IDE1006, CA1051 // template parts and the state the board view sets
+    public GameObject? congratulations;
+    public GameObject? levelComplete;
+    public GameObject? AmazingText;
+    public GameObject? bigStar;
+    public BaseButton? skipHappy;
+    public BaseButton? NewCollectPriceBtn;
+    public BaseButton? VideoCollectPriceBtn;
+    public GameObject? goToButtonContainer;
+    public BaseButton? homeBtn;
+    public BaseButton? playNextLevelBtn;
+    public Label? nextLevelLabel;
+    public bool videoAddDissabled;
+    public int skipedCoins;
+    public bool coinsAdded;
+#pragma warning restore IDE1006, CA1051
+
+    private int wonLevelId;
+    private int nextLevelId;
+    private bool completed;
+    private OnBackListener? back;
+
+    /// <summary>The level that was won and the one that comes next (the won id plus one when none was prefetched).</summary>
+    public int WonLevelId => wonLevelId;
+
+    public int NextLevelId => nextLevelId;
+
+    /// <summary>The amount the collect buttons pay once (x1).</summary>
+    public long CollectAmount { get; private set; }
+
+    protected override void Start()
+    {
+        wonLevelId = LevelData.Level?.id ?? 0;
+        nextLevelId = LevelData.NextLevel is { } next && next.id > wonLevelId ? next.id : wonLevelId + 1;
+        if (nextLevelLabel is not null)
+            nextLevelLabel.text = (GameManager.GetTranslatedTerm("Level") is { Length: > 0 } t && t != "Level" ? t : "Level") + " "
+                + nextLevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        coinsAdded = false;
+        homeBtn?.Button.onClick.AddListener(OnHomeClicked);
+        playNextLevelBtn?.Button.onClick.AddListener(OnNextLevelClicked);
+        NewCollectPriceBtn?.Button.onClick.AddListener(CollectOnce);
+        VideoCollectPriceBtn?.Button.onClick.AddListener(OnVideoClicked);
+        VideoCollectPriceBtn?.gameObject.SetActive(TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.WinTheGame) && !videoAddDissabled);
+        SetCollectInteractable(false);
+        Match3UIHandler.backIsActive = false;
+        skipedCoins += (int)Match3Configurations.NORMAL_LEVEL_WIN_COINS;
+        UpdateUserProgression();
+    }
+
+    protected override void OnDisable() => Match3UIHandler.backIsActive = true;
+
+    /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
+    public void UpdateUserProgression()
+    {
+        // The life taken at the first move comes back.
+        LivesManager.AddLives(1, true);
+        SharedFunctions.SetProgressLevel(nextLevelId);
+        SharedFunctions.SetNormalEmtIndex(0);
+        // A level played without the economy (a board test) has no balances to credit.
+        if (!CurrencyManager.Initialized)
+            return;
+        CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
+        CurrencyManager.SetCoins(CurrencyManager.Coins + skipedCoins, triggerUpdate: false, forceUpdateBackend: true);
+    }
+
+    /// <summary>The celebration over the happy ending.</summary>
+    public IEnumerator Congrats()
+    {
+        Match3UIHandler.backIsActive = false;
+        Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
+        if (hud is not null)
+        {
+            foreach (GameObject slot in hud.objectives)
+            {
+                while (slot && slot.activeInHierarchy && Match3HUDCanvasController.LabelOf(slot) is { } label && label && label.gameObject.activeInHierarchy)
+                    yield return WaitForSeconds.Get(0.1f);
+            }
+        }
+        Match3UIHandler.HUD?.SetVisible(false, true, true, null);
+        hud?.TriggerObjectiveToCount();
+        if (congratulations is null || congratulations.transform.childCount == 0)
+            yield break;
+        congratulations.SetActive(true);
+        Transform moving = congratulations.transform.GetChild(0);
+        float rest = moving.localPosition.Y;
+        MoveY(moving, -50f, 0.4, Ease.OutSine).OnComplete(() =>
+        {
+            MoveY(moving, 0f, 0.3, Ease.OutSine).OnComplete(() =>
+                MoveY(moving, -50f, 0.3, Ease.InOutSine).SetDelay(1.4).OnComplete(() => MoveY(moving, rest, 0.4, Ease.InSine)));
+            Match3UIHandler.backIsActive = true;
+            back = gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
+            back.AddAction(CelebrationBack);
+            if (!MatchThreeController.Skiped && !completed)
+                skipHappy?.gameObject.SetActive(true);
+        });
+    }
+
+    private void CelebrationBack()
+    {
+        if (NewCollectPriceBtn is { } b && b.Interactable)
+            return;
+        if (skipHappy is { } s && s.gameObject.activeSelf)
+            SkipHappyEnding();
+        Match3UIHandler.backIsActive = false;
+    }
+
+    /// <summary>Skips the rest of the happy ending (once): only the screen's, the banner's and the board effects' tweens stop.</summary>
+    public void SkipHappyEnding()
+    {
+        if (MatchThreeController.Skiped)
+            return;
+        KillTweensUnder(transform);
+        if (MatchThreeController.Instance is { } c && c && c.AnimationContainer is { } effects && effects)
+        {
+            KillTweensUnder(effects.transform);
+            Destroy(effects);
+        }
+        skipHappy?.gameObject.SetActive(false);
+        MatchThreeController.Skiped = true;
+        MatchThreeController.busy = false;
+        if (congratulations is not null && congratulations.transform.childCount > 0)
+        {
+            Transform moving = congratulations.transform.GetChild(0);
+            Tweener.KillAll(moving);
+            MoveY(moving, 1000f, 0.3, Ease.Linear);
+        }
+        MatchThreeController.TheMatch3UIManager?.YouWonState(false);
+    }
+
+    private static void KillTweensUnder(Transform root)
+    {
+        Tweener.KillAll(root);
+        Tweener.KillAll(root.gameObject);
+        for (int i = 0; i < root.childCount; i++)
+            KillTweensUnder(root.GetChild(i));
+    }
+
+    /// <summary>The happy ending is over: the level-complete stage with the collect buttons (once).</summary>
+    public void LevelComplete()
+    {
+        if (completed)
+            return;
+        completed = true;
+        if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
+            TarbekAdsManager.ShowInterstitial();
+        App.Sound.SoundManager.StopMusic(1f);
+        App.Sound.SoundRepo.PlayEffect("winAudio", 1f);
+        skipHappy?.gameObject.SetActive(false);
+        // The congratulations ribbon makes way for the level-complete stage.
+        if (congratulations is not null && congratulations.transform.childCount > 0 && !MatchThreeController.Skiped)
+        {
+            Transform moving = congratulations.transform.GetChild(0);
+            Tweener.KillAll(moving);
+            MoveY(moving, 1000f, 0.3, Ease.InSine);
+        }
+        levelComplete?.SetActive(true);
+        Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
+        CollectAmount = WinEarnings.CollectAmount(MatchThreeController.Skiped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
+        if (NewCollectPriceBtn is not null)
+            NewCollectPriceBtn.Text = CollectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (VideoCollectPriceBtn is not null)
+            VideoCollectPriceBtn.Text = "x2  " + (2 * CollectAmount).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        hud?.AnimateObjectivesAndBoostersPanels(false);
+        if (MatchThreeController.Instance is { } c && c)
+            BoardTweens.MoveTo(c.transform, new Vector3(c.transform.localPosition.X, 12f, c.transform.localPosition.Z), 0.3);
+        if (NewCollectPriceBtn is not null) NewCollectPriceBtn.transform.localScale = Vector3.Zero;
+        if (VideoCollectPriceBtn is not null) VideoCollectPriceBtn.transform.localScale = Vector3.Zero;
+        Tweener.DelayedCall(this, 0.5, static w =>
+        {
+            if (Match3UIHandler.HUD is { } top && top.settings is { } settings)
+                top.SetVisibleExcept(true, true, true, null, settings);
+        });
+        LevelData.OnLevelWon();
+        hud?.FadeBlackLayer(true);
+        if (bigStar is not null)
+        {
+            bigStar.SetActive(true);
+            bigStar.transform.localScale = new Vector3(0.6f);
+            BoardTweens.ScaleTo(bigStar.transform, new Vector3(1.1f), 0.5).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                AmazingText?.SetActive(true);
+                if (bigStar)
+                    BoardTweens.ScaleTo(bigStar.transform, Vector3.One, 0.3).OnComplete(() => BoardTweens.Pulse(bigStar.transform, 1.06f));
+            });
+        }
+        if (VideoCollectPriceBtn is { } video && video.gameObject.activeSelf)
+        {
+            BoardTweens.ScaleTo(video.transform, new Vector3(1.1f), 0.4).SetDelay(0.25).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                video.Interactable = true;
+                BoardTweens.ScaleTo(video.transform, Vector3.One, 0.2);
+            });
+        }
+        if (NewCollectPriceBtn is { } once)
+        {
+            BoardTweens.ScaleTo(once.transform, new Vector3(1.1f), 0.4).SetDelay(2.5).SetEase(Ease.InOutSine).OnComplete(() =>
+            {
+                once.Interactable = true;
+                Match3UIHandler.backIsActive = true;
+                back ??= gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
+                back.AddAction(CollectByBack);
+                BoardTweens.ScaleTo(once.transform, Vector3.One, 0.2);
+            });
+        }
+    }
+
+    private void SetCollectInteractable(bool on)
+    {
+        if (NewCollectPriceBtn is not null) NewCollectPriceBtn.Interactable = on;
+        if (VideoCollectPriceBtn is not null) VideoCollectPriceBtn.Interactable = on;
+    }
+
+    private static Tween MoveY(Transform t, float y, double duration, Ease ease) =>
+        Tweener.To(t, static v => v.localPosition.Y, y, duration, static (v, value) =>
+        {
+            Vector3 p = v.localPosition;
+            v.localPosition = new Vector3(p.X, value, p.Z);
+        }).SetEase(ease);
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Math;
+using Engine.Objects;
+using Engine.UI;
+using Game.UI.Buttons;
+using Game.UI.Looks;
+
+namespace Game.Match3.Flow;
+
+/// <summary>Builds the win screen: the congratulations banner with its skip button, the level-complete stage (star, praise, collect x1 and x2) and the leave buttons.</summary>
+public static class WinLook
+{
+    public static Win Build(Transform parent)
+    {
+        RectTransform root = UiKit.Stretch("WinScreen", parent);
+        root.gameObject.SetActive(false);
+
+        RectTransform congrats = UiKit.Stretch("Congratulations", root.transform);
+        RectTransform ribbon = UiKit.Centered("Ribbon", congrats.transform, new Vector2(0f, 120f), new Vector2(440f, 110f));
+        UiKit.Image(ribbon, "ui/panel_header");
+        RectTransform ribbonText = UiKit.Stretch("Text", ribbon.transform);
+        ribbonText.offsetMin = new Vector2(60f, 30f);
+        ribbonText.offsetMax = new Vector2(-60f, -14f);
+        UiKit.Text(ribbonText, App.GameManager.GetTranslatedTerm("LevelComplete") is { Length: > 0 } t && t != "LevelComplete" ? t : "Level complete!", 36f, Color.White, bold: true);
+        congrats.gameObject.SetActive(false);
+
+        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip") is { Length: > 0 } s && s != "Skip" ? s : "Skip", 30f);
+        Match3HudLook.Place(skip, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
+        skip.gameObject.SetActive(false);
+
+        RectTransform complete = UiKit.Stretch("LevelComplete", root.transform);
+        RectTransform star = UiKit.Centered("BigStar", complete.transform, new Vector2(0f, 130f), new Vector2(220f, 220f));
+        UiKit.Image(star, "ui/icon_star");
+        star.gameObject.SetActive(false);
+        RectTransform amazing = UiKit.Centered("AmazingText", complete.transform, new Vector2(0f, -20f), new Vector2(460f, 80f));
+        UiKit.Text(amazing, "Delicious!", 54f, UiColors.Saffron, bold: true);
+        amazing.gameObject.SetActive(false);
+        BaseButton once = ButtonLook.Create(complete.transform, "Collect", new Vector2(200f, 86f), ButtonColor.Green, "0", 36f);
+        Match3HudLook.Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));
+        AddCoinIcon(once);
+        BaseButton twice = ButtonLook.Create(complete.transform, "CollectVideo", new Vector2(200f, 86f), ButtonColor.Orange, "x2", 34f);
+        Match3HudLook.Place(twice, new Vector2(0.5f, 0.5f), new Vector2(110f, -150f));
+        complete.gameObject.SetActive(false);
+
+        RectTransform leave = UiKit.Stretch("GoToButtons", root.transform);
+        BaseButton home = ButtonLook.CreateRound(leave.transform, "Home", 110f, ButtonColor.Blue, "ui/back_arrow");
+        Match3HudLook.Place(home, new Vector2(0.5f, 0.5f), new Vector2(-100f, -290f));
+        BaseButton next = ButtonLook.Create(leave.transform, "NextLevel", new Vector2(210f, 96f), ButtonColor.Green, "Level", 30f);
+        Match3HudLook.Place(next, new Vector2(0.5f, 0.5f), new Vector2(80f, -290f));
+        Label nextLabel = next.TextComponent!;
+        home.Interactable = false;
+        next.Interactable = false;
+        leave.gameObject.SetActive(false);
+
+        var win = root.gameObject.AddComponent<Win>();
+        win.congratulations = congrats.gameObject;
+        win.levelComplete = complete.gameObject;
+        win.AmazingText = amazing.gameObject;
+        win.bigStar = star.gameObject;
+        win.skipHappy = skip;
+        win.NewCollectPriceBtn = once;
+        win.VideoCollectPriceBtn = twice;
+        win.goToButtonContainer = leave.gameObject;
+        win.homeBtn = home;
+        win.playNextLevelBtn = next;
+        win.nextLevelLabel = nextLabel;
+        skip.Button.onClick.AddListener(win.SkipHappyEnding);
+        root.gameObject.SetActive(true);
+        return win;
+    }
+
+    private static void AddCoinIcon(BaseButton button)
+    {
+        RectTransform icon = UiKit.Anchored("Coin", button.transform, new Vector2(0f, 0.5f), new Vector2(30f, 4f), new Vector2(44f, 44f));
+        UiKit.Image(icon, "ui/icon_coin").raycastTarget = false;
+    }
+}

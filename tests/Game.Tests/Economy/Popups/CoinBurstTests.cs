@@ -1,0 +1,58 @@
+using Engine.InputSystem;
+using Game.Economy;
+using Game.Economy.Burst;
+using Game.Services.Analytics;
+using Game.Tests.Services;
+using Game.UI.Canvases;
+
+namespace Game.Tests.Economy.Popups;
+
+[Collection(ServicesStatics.Name)]
+public sealed class CoinBurstTests : EconomyPopupTests
+{
+    private readonly UIManagerServices previous = UIManagerServices.Current;
+
+    protected override void Ended()
+    {
+        UIManagerServices.Current = previous;
+        base.Ended();
+    }
+
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(1234)]
+    public void TenCoinsCountTheCounterUpToTheExactBalanceSavedAtOnce(long amount)
+    {
+        var counter = HudFlights.CoinCounter(Hud)!;
+        bool done = false;
+        int arrivals = 0;
+        CollectablesAnimator.AddCoins(counter.Icon!.gameObject, amount, Vimo.CoinsGotReason.Ads, () => arrivals++, () => done = true);
+        Assert.Equal(2000 + amount, CurrencyManager.Coins);
+        var seen = new List<long>();
+        Rig.Harness.StepUntil(() =>
+        {
+            seen.Add(long.Parse(counter.Text!.text.Replace(",", "")));
+            return done && seen[^1] == 2000 + amount;
+        }, "the burst to end on the balance");
+        Assert.Equal(10, arrivals);
+        // The counter only rises, and through values between (the arrivals).
+        Assert.Equal(seen.Order(), seen);
+        Assert.Contains(seen, v => v > 2000 && v < 2000 + amount);
+        Assert.False(CollectiblesEffects.AnyInFlight);
+        Assert.Equal(0, CollectablesAnimator.Instance.Running);
+        Restart();
+        Assert.Equal(2000 + amount, CurrencyManager.Coins);
+    }
+
+    [Theory]
+    [InlineData(true, 3000)]
+    [InlineData(false, 2000)]
+    public void TheSpaceKeyBurstsCoinsOnlyInDevelopmentMode(bool developmentMode, long after)
+    {
+        UIManagerServices.Current = new UIManagerServices { DevMode = () => developmentMode, AddCoinsFlight = CollectablesAnimator.FlyIntoHud };
+        Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
+        Step(2);
+        Assert.Equal(after, CurrencyManager.Coins);
+        Settled();
+    }
+}

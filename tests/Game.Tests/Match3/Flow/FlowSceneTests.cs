@@ -1,0 +1,208 @@
+using System.Globalization;
+using Engine.Objects;
+using Game.Foundation.Settings;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+using Game.Tests.Foundation;
+using Game.Tests.Match3.Controller;
+using Engine.Tweens;
+using Game.UI.BackKey;
+using Game.UI.Popups;
+
+namespace Game.Tests.Match3.Flow;
+
+/// <summary>The level flow over the real match-three scene on level zero: the HUD, the banner, the back key, the win.</summary>
+[Collection(FoundationStatics.Name)]
+public sealed class FlowSceneTests : IDisposable
+{
+    private readonly Match3Fixture world = new();
+    private readonly CheckedBoardEngine engine = new();
+    private readonly IPopupAssetSource previousAssets = PopupAssets.Source;
+    // Lives changes announced (without user data the lives manager still announces each change it is asked for).
+    private int livesChanges;
+
+    public FlowSceneTests()
+    {
+        engine.Bind();
+        Game.Economy.LivesManager.OnLivesUpdated += CountLives;
+    }
+
+    private void CountLives() => livesChanges++;
+
+    public void Dispose()
+    {
+        Game.Economy.LivesManager.OnLivesUpdated -= CountLives;
+        PopupAssets.Source = previousAssets;
+        world.Dispose();
+        BoardServices.Reset();
+        Match3UIHandler.backIsActive = true;
+    }
+
+    private (MatchThreeController Controller, Match3UIManager View, Match3HUDCanvasController Hud) Start()
+    {
+        MatchThreeController controller = Match3Scene.Build();
+        world.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+        Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
+        world.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
+        return (controller, controller.GetComponent<Match3UIManager>()!, hud);
+    }
+
+    private static string Text(Engine.UI.Label? label) => label!.text;
+
+    [Fact]
+    public void TheHudReadsBackExactlyWhatTheBoardReported()
+    {
+        (MatchThreeController controller, _, Match3HUDCanvasController hud) = Start();
+        LevelData level = LevelData.Level!;
+
+        Assert.Equal(level.id.ToString(CultureInfo.InvariantCulture), Text(hud.levelLabel));
+        Assert.Equal(controller.MovesLeft.ToString(CultureInfo.InvariantCulture), Text(hud.movesLabel));
+        Assert.Equal([.. level.goalOrders!.Keys], hud.objectives.Where(o => o.activeSelf).Select(o => o.name).ToArray());
+        Assert.Equal([.. level.goalOrders.Values], hud.objectiveCounters);
+        Assert.All(hud.objectives.Where(o => o.activeSelf), o => Assert.Equal(level.goalOrders[o.name].ToString(CultureInfo.InvariantCulture), Text(Match3HUDCanvasController.LabelOf(o))));
+
+        var bot = new TouchBot(world.Host, controller, engine);
+        int before = controller.MovesLeft;
+        for (int i = 0; i < 3 && !controller.gameover && !MatchThreeController.Won; i++)
+            bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. level.goalOrders.Keys])!.Value);
+        world.Host.Step(120);
+
+        Assert.Equal(before - 3, controller.MovesLeft);
+        Assert.Equal(controller.MovesLeft.ToString(CultureInfo.InvariantCulture), Text(hud.movesLabel));
+        Assert.Equal(1, livesChanges);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
+    public void TheBackKeyWaitsForTheBannerAndThenOpensTheQuitPopup()
+    {
+        var assets = new BuiltPopupAssets();
+        FlowPopupLooks.Register(assets);
+        PopupAssets.Source = assets;
+        MatchThreeController controller = Match3Scene.Build();
+        world.Host.StepUntil(() => controller.isObjectiveBanner, 300, "the banner");
+
+        Match3UIHandler.BackAction();
+        world.Host.Step(10);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+
+        world.Host.StepUntil(() => Match3HUDCanvasController.Current!.panelsCameIn && !controller.isObjectiveBanner, 600, "the banner to leave");
+        Match3UIHandler.BackAction();
+        world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 120, "the quit popup");
+        Assert.NotNull(Object.FindObjectOfType<QuitMatch3Popup>());
+    }
+
+    [Fact]
+    public void AWinGivesTheLifeBackOnceAndTheBackKeySkipsThenWaitsThenCollectsOnce()
+    {
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        SharedFunctions.SetNormalEmtIndex(3);
+        int won = 0;
+        view.LevelWon += () => won++;
+        LevelData level = LevelData.Level!;
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. level.goalOrders!.Keys])!.Value);
+        // Every goal met (the board replaces each counter by its tick), then the engine's win: the board view
+        // makes the win screen with the skip estimate of 24 coins.
+        foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
+        {
+            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                Match3UIManager.LabelDown(slot);
+        }
+        view.YouWinAnimation(5f, 24);
+        Win win = Object.FindObjectOfType<Win>()!;
+        world.Host.Step();
+        Assert.Equal(24 + 50, win.skipedCoins);
+        Assert.Equal(level.id + 1, SharedFunctions.GetProgressLevel());
+        OnBackListener? back = null;
+
+        // Before the banner's first arrival the screen has no back action and the level's own is switched off.
+        Assert.False(Match3UIHandler.backIsActive);
+        world.Host.StepUntil(() => (back = win.GetComponent<OnBackListener>()) is not null, 600, "the celebration's back action");
+        Assert.Equal(0, SharedFunctions.GetNormalEmtIndex());
+
+        // A tween of something else than the win screen, the banner and the board's effects outlives the skip.
+        var probe = new GameObject("Probe");
+        BoardTweens.MoveTo(probe.transform, new System.Numerics.Vector3(10f, 0f, 0f), 5.0);
+        back!.ApplyBack();
+        Assert.True(MatchThreeController.Skiped);
+        world.Host.Step(30);
+        float moved = probe.transform.localPosition.X;
+        world.Host.Step(30);
+        Assert.InRange(moved, 0.01f, 9f);
+        Assert.True(probe.transform.localPosition.X > moved);
+        world.Host.Step(2);
+        Assert.Equal(win.skipedCoins, win.CollectAmount);
+        Assert.Equal(win.skipedCoins.ToString(CultureInfo.InvariantCulture), win.NewCollectPriceBtn!.Text);
+
+        // The level-complete stage: the back key does nothing until the x1 button is offered.
+        back.ApplyBack();
+        Assert.False(win.Collecting);
+        world.Host.StepUntil(() => win.NewCollectPriceBtn!.Interactable, 400, "the x1 button");
+        back.ApplyBack();
+        Assert.True(win.Collecting);
+        int flying = win.GetComponentsInChildren<Engine.UI.RectTransform>(true).Count(r => r.gameObject.name == "FlyingCoin");
+        win.CollectOnce();
+        back.ApplyBack();
+        win.OnVideoClicked();
+        Assert.Equal(Win.FakeCoins, flying);
+        Assert.Equal(Win.FakeCoins, win.GetComponentsInChildren<Engine.UI.RectTransform>(true).Count(r => r.gameObject.name == "FlyingCoin"));
+        world.Host.StepUntil(() => win.coinsAdded, 400, "the coins to land");
+        Assert.Equal(2, livesChanges);
+        Assert.True(won >= 1);
+        _ = hud;
+    }
+
+    private void RegisterPopups()
+    {
+        var assets = new BuiltPopupAssets();
+        FlowPopupLooks.Register(assets);
+        PopupAssets.Source = assets;
+    }
+
+    private OutOfMovesPopup OpenOutOfMoves(Match3UIManager view)
+    {
+        view.ShowAboutToLose();
+        OutOfMovesPopup? popup = null;
+        world.Host.StepUntil(() => (popup = Object.FindObjectOfType<OutOfMovesPopup>()) is not null && popup.IsShowing, 300, "the out-of-moves popup");
+        world.Host.Step(60);
+        return popup!;
+    }
+
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 3)]
+    public void TheExtraMovesIndexIsRaisedByAFailedLevelAndPutBackByAContinue(bool continued, int after)
+    {
+        RegisterPopups();
+        (_, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        SharedFunctions.SetNormalEmtIndex(2);
+        int moves = hud.MovesLeft;
+        OutOfMovesPopup popup = OpenOutOfMoves(view);
+        Assert.Equal(3, SharedFunctions.GetNormalEmtIndex());
+        Assert.Equal("900", popup.PlayOnBtn!.Text);
+
+        if (continued)
+            popup.AddExtraMoves(popup.extraMoves);
+        popup.Hide(null);
+        world.Host.StepUntil(() => !popup, 300, "the popup to go");
+
+        Assert.Equal(after, SharedFunctions.GetNormalEmtIndex());
+        Assert.Equal(continued ? moves + 5 : moves, hud.MovesLeft);
+    }
+
+    [Fact]
+    public void ThePlayOnOfferFollowsThePlayOnsBoughtInTheLevel()
+    {
+        RegisterPopups();
+        (_, Match3UIManager view, _) = Start();
+        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 2);
+        OutOfMovesPopup popup = OpenOutOfMoves(view);
+
+        Assert.Equal("2400", popup.PlayOnBtn!.Text);
+        Assert.True(popup.getExtra);
+        Assert.Equal((Game.Economy.BoosterType.Booster_1, 2), (popup.boosterType, popup.playOnBoosterCountInt));
+        Assert.Same(Match3HUDCanvasController.Current!.hammerBoosterBtn!.gameObject, popup.bonusTargetToGo);
+        Assert.True(popup.playOnBoosterBadge!.activeSelf);
+    }
+}

@@ -1,0 +1,108 @@
+using Game.Foundation.Collections;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+using Game.Services.RemoteConfig;
+using Game.Tests.Foundation;
+
+namespace Game.Tests.Match3.Flow;
+
+/// <summary>The level flow's tables: the play-on ladder, the win's coins, the objective icons and the praise words.</summary>
+[Collection(FoundationStatics.Name)]
+public sealed class FlowTablesTests : IDisposable
+{
+    public FlowTablesTests()
+    {
+        RemoteConfigManager.Reset();
+        RemoteConfigManager.Init();
+    }
+
+    public void Dispose() => RemoteConfigManager.Reset();
+
+    [Theory]
+    [InlineData(0, 900, 5, 0, 0)]
+    [InlineData(1, 1500, 5, 1, 0)]
+    [InlineData(2, 2400, 5, 2, 0)]
+    [InlineData(3, 3100, 5, 0, 1)]
+    [InlineData(4, 3100, 5, 0, 1)]
+    [InlineData(9, 3100, 5, 0, 1)]
+    public void ThePlayOnPriceClimbsWithEachPlayOnOfTheLevelAndTheLastOfferRepeats(int bought, int cost, int moves, int hammers, int crosses)
+    {
+        PlayonOptionResult offer = PlayonOptionResult.OfferFor(PlayonOptionResult.GetPlayonOptionsResult(), bought)!;
+        Assert.Equal((cost, moves, hammers, crosses), (offer.Cost, offer.Moves, offer.Booster_1, offer.Booster_2));
+    }
+
+    [Theory]
+    [InlineData("[]")]
+    [InlineData("{\"cost\":1}")]
+    [InlineData("not json")]
+    public void WithoutOffersThereIsNoOfferAndTheFallbackPriceApplies(string json)
+    {
+        RemoteConfigManager.RemoteConfig![RemoteConfigFields.PlayOnOptions] = json;
+        Assert.Null(PlayonOptionResult.OfferFor(PlayonOptionResult.GetPlayonOptionsResult(), 0));
+        Assert.Equal(900, RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.PlayonMovesPrice));
+    }
+
+    [Fact]
+    public void AnOfferReadsDigitStringsAndCountsUnreadableMembersAsZero()
+    {
+        RemoteConfigManager.RemoteConfig![RemoteConfigFields.PlayOnOptions] = "[{\"cost\":\"700\",\"moves\":3,\"booster_2\":\"x\"}]";
+        PlayonOptionResult offer = PlayonOptionResult.GetPlayonOptionsResult().Single();
+        Assert.Equal((700, 3, 0, 0), (offer.Cost, offer.Moves, offer.Booster_2, offer.Order));
+    }
+
+    public static TheoryData<long, long, long, bool, bool, long, long> WinCases => new()
+    {
+        // balance before the win B, estimate E, collected C, skipped, x2 video -> x1 label, final balance
+        { 1000, 74, 90, true, false, 74, 1074 },
+        { 1000, 74, 90, true, true, 74, 1148 },
+        { 1000, 74, 90, false, false, 90, 1090 },
+        { 1000, 74, 60, false, false, 60, 1060 },
+        { 1000, 74, 60, false, true, 60, 1120 },
+        { 0, 50, 50, false, false, 50, 50 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WinCases))]
+    public void TheCollectReplacesTheEstimateCreditedAtTheWinByTheRealAmount(long before, long estimate, long collected, bool skipped, bool doubled, long label, long final)
+    {
+        long credited = before + estimate;
+        long amount = WinEarnings.CollectAmount(skipped, estimate, collected);
+        Assert.Equal(label, amount);
+        Assert.Equal(final, WinEarnings.FinalBalance(credited, WinEarnings.Paid(amount, doubled), estimate));
+    }
+
+    [Fact]
+    public void ABalanceChangedBetweenTheWinAndTheCollectStaysChanged()
+    {
+        long credited = 1000 + 74;
+        long spentMeanwhile = credited - 300;
+        Assert.Equal(spentMeanwhile + 90 - 74, WinEarnings.FinalBalance(spentMeanwhile, 90, 74));
+    }
+
+    [Theory]
+    [InlineData("el", "0", "honeyIcon", "honeyIcon", "honeyIcon")]
+    [InlineData("el", "1", "Grass_1_1", "Grass_1_1", "wrap_1_100x100")]
+    [InlineData("el", "2", "Grass_1_1", "Cactus_1.1", "wrap_1_100x100")]
+    [InlineData("ee", "0", "Red_100x100", "Red_100x100", "Red_100x100")]
+    [InlineData("a@", "0", "objecta@", "objecta@", "objecta@")]
+    [InlineData("etede", "0", "Oven_3X3", "Oven_3X3", "Oven_3X3")]
+    [InlineData("wall", "0", "tupper_100x100_ZV_1", "tupper_100x100_ZV_1", "tupper_100x100_ZV_1")]
+    public void AGoalKeyGivesItsIconInTheHudThePopupsAndTheBanner(string goal, string honey, string hud, string popup, string banner)
+    {
+        LevelData level = LevelData.TheLevelZero();
+        level.flags = new StringStringDictionary { ["Honey"] = honey };
+        string key = ObjectiveIcons.IconKey(goal);
+        Assert.Equal(hud, ObjectiveIcons.SpriteName(key, level));
+        Assert.Equal(popup, ObjectiveIcons.PopupSpriteName(key, level));
+        Assert.Equal(banner, ObjectiveIcons.BannerSpriteName(key, level));
+    }
+
+    [Fact]
+    public void AGoalKeyOfALoneEMatchesNothingAndAnUnknownNameDrawsTheEmptySprite()
+    {
+        Assert.Null(ObjectiveIcons.SpriteName(ObjectiveIcons.IconKey("e"), null));
+        Assert.Equal("", ObjectiveIcons.PopupSpriteName(ObjectiveIcons.IconKey("e"), null));
+        Assert.Equal(ObjectiveIcons.Atlas[ObjectiveIcons.Empty], ObjectiveIcons.GetSprite("nothing", null));
+        Assert.Equal("own", ObjectiveIcons.GetSprite("extra", new Dictionary<string, string> { ["extra"] = "own" }));
+    }
+}

@@ -72,14 +72,22 @@ public static class FlowPopupLooks
         return PopupLook.Finish(frame, popup);
     }
 
+    /// <summary>Height of the out-of-moves frame; it rests <see cref="OutOfMovesDrop"/> below the centre so its
+    /// ribbon clears the coin counter the top HUD keeps in front of it, under the level's objectives panel.</summary>
+    private const float OutOfMovesHeight = 540f;
+    private const float OutOfMovesDrop = 60f;
+
     public static GameObject OutOfMoves()
     {
-        PopupTemplate frame = PopupLook.Frame("OutOfMovesPopup", new Vector2(480f, 560f), closeButton: true);
-        PopupLook.Message(frame, "You ran out of moves! Play on with more moves?", 90f);
-        GameObject[] slots = Objectives(frame, -110f);
-        RectTransform moves = UiKit.Anchored("Moves", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 60f));
+        PopupTemplate frame = PopupLook.Frame("OutOfMovesPopup", new Vector2(480f, OutOfMovesHeight), closeButton: true);
+        RectTransform.Of(frame.gameObject).anchoredPosition = new Vector2(0f, -OutOfMovesDrop);
+        PopupLook.Message(frame, "You ran out of moves! Play on with more moves?", 80f);
+        GameObject[] slots = Objectives(frame, -100f);
+        // The offer row (its top edge): the moves, the bonus badge beside them and the lose wheel on the right.
+        const float rowY = -220f;
+        RectTransform moves = UiKit.Anchored("Moves", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(-105f, rowY), new Vector2(180f, 60f));
         Label movesText = UiKit.Text(moves, "+5 moves", 36f, UiColors.Tomato, bold: true);
-        RectTransform badge = UiKit.Anchored("BoosterBadge", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(150f, -250f), new Vector2(80f, 80f));
+        RectTransform badge = UiKit.Anchored("BoosterBadge", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(24f, rowY + 2f), new Vector2(64f, 64f));
         UiKit.Image(UiKit.Stretch("Hammer", badge.transform), "ui/booster_hammer");
         UiKit.Image(UiKit.Stretch("Cross", badge.transform), "ui/booster_cross");
         Label badgeLabel = UiKit.Text(UiKit.Anchored("Count", badge.transform, new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(60f, 36f)), "", 26f, UiColors.Chocolate, bold: true);
@@ -88,9 +96,13 @@ public static class FlowPopupLooks
         BaseButton playOn = ButtonLook.Create(row.transform, "PlayOn", new Vector2(260f, 90f), ButtonColor.Green, "900", 38f);
         RectTransform coin = UiKit.Anchored("Coin", playOn.transform, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(48f, 48f));
         UiKit.Image(coin, "ui/icon_coin").raycastTarget = false;
-        Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(150f, 40f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
+        // The wheel button is placed from the content area's centre, half its height below its top; it is level
+        // with the middle of the offer row.
+        float contentHeight = OutOfMovesHeight - 96f;
+        Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(140f, contentHeight * 0.5f + rowY - 30f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
         var popup = frame.gameObject.AddComponent<OutOfMovesPopup>();
-        popup.titleText = "Out of moves";
+        popup.autoTitleSet = false;
+        popup.localizationTerm = OutOfMovesPopup.TitleTerm;
         popup.PlayOnBtn = playOn;
         popup.playOnBoosterBadge = badge.gameObject;
         popup.playOnBoosterLabel = badgeLabel;

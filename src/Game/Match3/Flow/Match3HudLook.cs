@@ -23,6 +23,10 @@ public static class Match3HudLook
     /// <summary>Objective slots of the HUD, the banner and the popups.</summary>
     public const int Slots = 4;
 
+    /// <summary>Top margin and height of the objectives panel along the top edge.</summary>
+    private const float PanelTop = 14f;
+    private const float PanelHeight = 150f;
+
     public static Match3HUDCanvasController Build(Transform? uiRoot = null)
     {
         Canvas canvas = UiKit.Canvas("Match3HUDCanvas", SortingOrder, uiRoot);
@@ -33,7 +37,7 @@ public static class Match3HudLook
         Image dimImage = UiKit.Image(dim, "ui/blocker", Color.Black.WithAlpha(0f));
         dimImage.raycastTarget = false;
 
-        RectTransform bar = UiKit.Anchored("ObjectivesPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 150f));
+        RectTransform bar = UiKit.Anchored("ObjectivesPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -PanelTop), new Vector2(520f, PanelHeight));
         UiKit.Image(bar, "ui/panel", Color.White.WithAlpha(0.96f));
         RectTransform levelBox = UiKit.Anchored("Level", bar.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 110f));
         UiKit.Text(UiKit.Anchored("Title", levelBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(96f, 30f)), "Level", 20f, UiColors.Cocoa, bold: true);
@@ -95,7 +99,10 @@ public static class Match3HudLook
     public static Match3HUD BuildTop(Transform? uiRoot, Action onSettings)
     {
         var (layer, content) = HudLook.Layer("Match3TopHUD", PlaceholderHud.SortingOrder, uiRoot);
-        HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", -90f, string.Empty);
+        HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
+        // The coin counter stays in front of the level's popups while the objectives panel is still shown: it sits
+        // centred just under that panel, clear of its captions.
+        RectTransform.Of(coins.gameObject).anchoredPosition = new Vector2(0f, -(PanelTop + PanelHeight + 8f));
         PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);

@@ -25,6 +25,9 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
 {
     public const string NumberOfPlayOnPurchaseKey = "NumberOfPlayOnPurchase";
 
+    /// <summary>Term of the ribbon's title.</summary>
+    public const string TitleTerm = "OutOfMoves";
+
 #pragma warning disable IDE1006, CA1051 // template parts and state
     public BaseButton? PlayOnBtn;
     public GameObject? playOnBoosterBadge;
@@ -65,7 +68,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
 
     public IEnumerator Set()
     {
-        SetTitle(GameManager.GetTranslatedTerm("OutOfMoves") is { Length: > 0 } t && t != "OutOfMoves" ? t : "Out of moves");
+        SetTitle(GameManager.GetTranslatedTerm(TitleTerm) is { Length: > 0 } t && t != TitleTerm ? t : "Out of moves");
         currentEmt = SharedFunctions.GetNormalEmtIndex();
         numberOfPlayOnPurchase = StoredSettings.GetIntPrefWithName(NumberOfPlayOnPurchaseKey, 0);
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);

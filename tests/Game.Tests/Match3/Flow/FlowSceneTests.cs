@@ -205,4 +205,70 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Same(Match3HUDCanvasController.Current!.hammerBoosterBtn!.gameObject, popup.bonusTargetToGo);
         Assert.True(popup.playOnBoosterBadge!.activeSelf);
     }
+
+    private static Engine.Math.Rect ScreenRect(Component part)
+    {
+        Engine.UI.RectTransform.Of(part.gameObject).GetWorldCorners(out var a, out var b, out var c, out var d);
+        float xMin = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float xMax = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float yMin = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float yMax = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new Engine.Math.Rect(xMin, yMin, xMax - xMin, yMax - yMin);
+    }
+
+    private static Engine.Math.Rect Union(Engine.Math.Rect p, Engine.Math.Rect q)
+    {
+        float x = MathF.Min(p.X, q.X), y = MathF.Min(p.Y, q.Y);
+        return new Engine.Math.Rect(x, y, MathF.Max(p.XMax, q.XMax) - x, MathF.Max(p.YMax, q.YMax) - y);
+    }
+
+    private static Engine.UI.RectTransform Child(Component root, string path)
+    {
+        string[] names = path.Split('/');
+        return root.GetComponentsInChildren<Engine.UI.RectTransform>(true)
+            .First(r => r.gameObject.name == names[^1] && (names.Length == 1 || r.transform.parent!.gameObject.name == names[^2]));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    [InlineData(960, 540)]
+    public void TheOutOfMovesPopupAndTheCoinCounterInFrontOfItOverlapNothing(int width, int height)
+    {
+        world.Host.Headless.HeadlessWindow.Width = width;
+        world.Host.Headless.HeadlessWindow.Height = height;
+        world.Host.Step();
+        RegisterPopups();
+        (_, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 1);
+        OutOfMovesPopup popup = OpenOutOfMoves(view);
+        Match3HUD top = Match3UIHandler.HUD!;
+        world.Host.StepUntil(() => top.coins!.gameObject.activeInHierarchy && top.coins.Visible, 300, "the coin counter");
+        world.Host.Step(60);
+
+        Assert.Equal("Out of moves", popup.PopupTemplate!.BannerTitleComponent!.text);
+        Game.Economy.Wheels.SpinWheelBtn wheel = popup.GetComponentInChildren<Game.Economy.Wheels.SpinWheelBtn>(true)!;
+        Assert.True(popup.playOnBoosterBadge!.activeSelf);
+        (string Name, Engine.Math.Rect Rect)[] parts =
+        [
+            ("coins", ScreenRect(top.coins!)),
+            ("level caption", ScreenRect(Child(hud, "Level/Title"))),
+            ("moves caption", ScreenRect(Child(hud, "Moves/Title"))),
+            ("title", ScreenRect(popup.PopupTemplate.BannerTitleComponent)),
+            ("moves offer", ScreenRect(popup.movesText!)),
+            ("bonus badge", ScreenRect(popup.playOnBoosterBadge.transform)),
+            ("lose wheel", ScreenRect(wheel)),
+            ("daily spins", ScreenRect(wheel.text!)),
+            ("play-on button", ScreenRect(popup.PlayOnBtn!)),
+        ];
+        // Every objective slot, shown or not, with the counter under it: a level may have all four.
+        parts = [.. parts, .. popup.objectives.Select((o, i) => ("objective " + i, Union(ScreenRect(o.transform), ScreenRect(o.transform.GetChild(1)))))];
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+            {
+                Engine.Math.Rect p = parts[i].Rect, q = parts[j].Rect;
+                bool overlap = p.X < q.XMax && q.X < p.XMax && p.Y < q.YMax && q.Y < p.YMax;
+                Assert.False(overlap, parts[i].Name + " " + p + " overlaps " + parts[j].Name + " " + q);
+            }
+    }
 }

@@ -33,6 +33,7 @@ public sealed class FlowSceneTests : IDisposable
     public void Dispose()
     {
         Game.App.GameManager.IsInMatch3 = false;
+        Game.App.Popups.SettingsUIElement.ResetStatics();
         Game.Economy.LivesManager.OnLivesUpdated -= CountLives;
         PopupAssets.Source = previousAssets;
         world.Dispose();
@@ -258,5 +259,36 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
         // Without remote configuration the economy has no currency or booster names; nothing else may complain.
         Assert.DoesNotContain(world.Errors, e => !e.Contains("The remote list", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGearOpensTheDrawerABoardTouchShutsItAndItsExitAsksThroughTheQuitPopup()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, _, _) = Start();
+        Game.App.Popups.SettingsUIElement drawer = Match3UIHandler.HUD!.settings!.GetComponent<Game.App.Popups.SettingsUIElement>()!;
+        Assert.NotNull(drawer.musicBtn);
+        Assert.NotNull(drawer.audioBtn);
+        System.Numerics.Vector2 shut = drawer.drawer!.anchoredPosition;
+
+        drawer.toggleBtn!.Click();
+        world.Host.Step(30);
+        Assert.True(Game.App.Popups.SettingsUIElement.IsOpen);
+        Assert.Equal(shut - drawer.closedOffset, drawer.drawer.anchoredPosition);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+
+        var bot = new TouchBot(world.Host, controller, engine);
+        bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        Assert.False(Game.App.Popups.SettingsUIElement.IsOpen);
+        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        Assert.Equal(shut, drawer.drawer.anchoredPosition);
+
+        Match3UIHandler.HUD.OnSettingsClicked();
+        world.Host.Step(30);
+        drawer.exitBtn!.Click();
+        world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 120, "the quit popup");
+        Assert.NotNull(Object.FindObjectOfType<QuitMatch3Popup>());
+        Assert.False(Game.App.Popups.SettingsUIElement.IsOpen);
+        Assert.True(controller);
     }
 }

@@ -112,11 +112,11 @@ public sealed class SettingsUIElement : Behaviour
         RefreshSound();
     }
 
-    /// <summary>Leaves the level: at once before the first move, through the quit confirmation after it; nothing while the board is busy.</summary>
+    /// <summary>Leaves the level: at once before the first move, through the quit confirmation after it; nothing while the board is busy or the level is won.</summary>
     public void OnExitBtnClicked()
     {
         CloseMatch3Settings();
-        if (MatchThreeController.busy) return;
+        if (MatchThreeController.busy || MatchThreeController.Won) return;
         if (MatchThreeController.movedOnce)
         {
             PopupRepo.ShowQuitMatch3Popup();

@@ -47,7 +47,7 @@ public static class Match3Scene
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
         Match3HudLook.Build(ui.transform);
-        Match3HudLook.BuildTop(ui.transform, Match3SettingsExit.OnExitClicked);
+        Match3HudLook.BuildTop(ui.transform);
         TutorialCanvas.Build(ui.transform);
         Match3UIHandler.OnCreate(ui);
         TooltipLooks.Layer(ui.transform);

@@ -142,9 +142,11 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
         return TokenDecoder.Lives(GetTypeAndSpecialType(token).Special);
     }
 
-    /// <summary>The in-level settings drawer closes on a touch; this HUD has no drawer.</summary>
+    /// <summary>A touch on the board shuts the in-level settings drawer.</summary>
     public void CloseSettings()
     {
+        if (Match3UIHandler.HUD?.settings?.GetComponent<App.Popups.SettingsUIElement>() is { } drawer)
+            drawer.CloseMatch3Settings();
     }
 
     public void AnimateIncDropCollector(GameObject collector, float delay) =>

@@ -36,5 +36,8 @@ public sealed class Match3HUD : HUD
 
     public string GetStarsText() => stars?.text?.text ?? "";
 
+    /// <summary>Opens or shuts the settings drawer.</summary>
+    public void OnSettingsClicked() => settings?.GetComponent<App.Popups.SettingsUIElement>()?.OnButtonClicked();
+
     public void OnCoinsClicked() => UI.Popups.PopupRepo.ShowShopPopup();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
+using Game.App.Popups;
 using Game.App.SceneFlow;
 using Game.Economy;
 using Game.UI.Buttons;
@@ -95,8 +96,8 @@ public static class Match3HudLook
         return hud;
     }
 
-    /// <summary>The top HUD: coins and gems counters and the settings button (which offers to leave the level).</summary>
-    public static Match3HUD BuildTop(Transform? uiRoot, Action onSettings)
+    /// <summary>The top HUD: coins and gems counters and the settings drawer (music, sound and the way out of the level).</summary>
+    public static Match3HUD BuildTop(Transform? uiRoot)
     {
         var (layer, content) = HudLook.Layer("Match3TopHUD", PlaceholderHud.SortingOrder, uiRoot);
         HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
@@ -106,11 +107,9 @@ public static class Match3HudLook
         PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
-        BaseButton gear = ButtonLook.CreateRound(content.transform, "Settings", 74f, ButtonColor.Orange, "ui/settings_gear");
-        Place(gear, Vector2.Zero, new Vector2(58f, 86f));
-        gear.Button.onClick.AddListener(onSettings);
-        HUDElement settings = gear.gameObject.AddComponent<HUDElement>();
-        settings.hiddenPosOffset = new Vector3(-160f, 0f, 0f);
+        SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
+        HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
+        settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);
         var top = layer.AddComponent<Match3HUD>();
         top.coins = coins;
         top.stars = gems;

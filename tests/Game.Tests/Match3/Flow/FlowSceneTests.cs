@@ -32,6 +32,8 @@ public sealed class FlowSceneTests : IDisposable
 
     public void Dispose()
     {
+        Game.App.GameManager.IsInMatch3 = false;
+        Game.App.Popups.SettingsUIElement.ResetStatics();
         Game.Economy.LivesManager.OnLivesUpdated -= CountLives;
         PopupAssets.Source = previousAssets;
         world.Dispose();
@@ -46,6 +48,16 @@ public sealed class FlowSceneTests : IDisposable
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
         return (controller, controller.GetComponent<Match3UIManager>()!, hud);
+    }
+
+    /// <summary>Every goal met: the board replaces each counter by its tick.</summary>
+    private static void MeetEveryGoal(Match3HUDCanvasController hud)
+    {
+        foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
+        {
+            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                Match3UIManager.LabelDown(slot);
+        }
     }
 
     private static string Text(Engine.UI.Label? label) => label!.text;
@@ -104,11 +116,7 @@ public sealed class FlowSceneTests : IDisposable
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. level.goalOrders!.Keys])!.Value);
         // Every goal met (the board replaces each counter by its tick), then the engine's win: the board view
         // makes the win screen with the skip estimate of 24 coins.
-        foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
-        {
-            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                Match3UIManager.LabelDown(slot);
-        }
+        MeetEveryGoal(hud);
         view.YouWinAnimation(5f, 24);
         Win win = Object.FindObjectOfType<Win>()!;
         world.Host.Step();
@@ -270,5 +278,83 @@ public sealed class FlowSceneTests : IDisposable
                 bool overlap = p.X < q.XMax && q.X < p.XMax && p.Y < q.YMax && q.Y < p.YMax;
                 Assert.False(overlap, parts[i].Name + " " + p + " overlaps " + parts[j].Name + " " + q);
             }
+    }
+
+    [Fact]
+    public void TheNextLevelButtonOpensTheNextPopupAndPlayStartsTheNextLevelOnAFreshBoard()
+    {
+        RegisterPopups();
+        Match3Services.LevelSource = QueuedLevelSource.Shipped(2, 3, 4);
+        Match3Services.WriteProgressLevel(2);
+        Game.App.GameManager.IsInMatch3 = true;
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        Assert.Equal(2, LevelData.Level!.id);
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        List<GameObject> oldPieces = [.. MatchThreeController.mySpriteObjects.Values.Select(p => p.obj!).Where(o => o)];
+        MeetEveryGoal(hud);
+
+        view.YouWinAnimation(5f, 24);
+        Win win = Object.FindObjectOfType<Win>()!;
+        OnBackListener? back = null;
+        world.Host.StepUntil(() => (back = win.GetComponent<OnBackListener>()) is not null, 600, "the celebration's back action");
+        back!.ApplyBack();
+        world.Host.StepUntil(() => win.NewCollectPriceBtn!.Interactable, 400, "the x1 button");
+        win.CollectOnce();
+        world.Host.StepUntil(() => win.playNextLevelBtn!.Interactable, 600, "the next-level button");
+        Assert.Equal("Level 3", win.nextLevelLabel!.text);
+
+        win.playNextLevelBtn!.Button.onClick.Invoke();
+        Match3Popup? popup = null;
+        world.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 300, "the next level's popup");
+        Assert.Equal("Level 3", popup!.TitleText);
+
+        popup.playBtn!.Button.onClick.Invoke();
+        world.Host.StepUntil(() => !win && LevelData.Level!.id == 3 && controller.started && !MatchThreeController.busy, 1200, "the next level");
+        world.Host.Step(60);
+
+        LevelData next = LevelData.Level!;
+        Assert.Equal(3, SharedFunctions.GetProgressLevel());
+        Assert.Equal(next.goalMoves, controller.MovesLeft);
+        Assert.Equal(next.goalMoves.ToString(CultureInfo.InvariantCulture), Text(hud.movesLabel));
+        Assert.Equal("3", Text(Match3HUDCanvasController.Current!.levelLabel));
+        Assert.False(MatchThreeController.movedOnce);
+        Assert.False(MatchThreeController.Won);
+        Assert.All(oldPieces, o => Assert.False(o));
+        Assert.Contains(MatchThreeController.mySpriteObjects.Values, p => p.obj);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        // Without remote configuration the economy has no currency or booster names; nothing else may complain.
+        Assert.DoesNotContain(world.Errors, e => !e.Contains("The remote list", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheGearOpensTheDrawerABoardTouchShutsItAndItsExitAsksThroughTheQuitPopup()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, _, _) = Start();
+        Game.App.Popups.SettingsUIElement drawer = Match3UIHandler.HUD!.settings!.GetComponent<Game.App.Popups.SettingsUIElement>()!;
+        Assert.NotNull(drawer.musicBtn);
+        Assert.NotNull(drawer.audioBtn);
+        System.Numerics.Vector2 shut = drawer.drawer!.anchoredPosition;
+
+        drawer.toggleBtn!.Click();
+        world.Host.Step(30);
+        Assert.True(Game.App.Popups.SettingsUIElement.IsOpen);
+        Assert.Equal(shut - drawer.closedOffset, drawer.drawer.anchoredPosition);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+
+        var bot = new TouchBot(world.Host, controller, engine);
+        bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        Assert.False(Game.App.Popups.SettingsUIElement.IsOpen);
+        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        Assert.Equal(shut, drawer.drawer.anchoredPosition);
+
+        Match3UIHandler.HUD.OnSettingsClicked();
+        world.Host.Step(30);
+        drawer.exitBtn!.Click();
+        world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 120, "the quit popup");
+        Assert.NotNull(Object.FindObjectOfType<QuitMatch3Popup>());
+        Assert.False(Game.App.Popups.SettingsUIElement.IsOpen);
+        Assert.True(controller);
     }
 }

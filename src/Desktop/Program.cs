@@ -54,6 +54,7 @@ public static class Program
         GameBoot.Start(new GameBootOptions { Services = startup });
         // Popups, transition screens and the scene flow, over the scenes the boot registered.
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        Game.Meta.Restaurant.MetaGameWiring.Apply(startup);
         if (options.Level is { } level)
             DevLevel.Start(level);
 

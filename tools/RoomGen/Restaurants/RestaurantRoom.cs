@@ -25,7 +25,7 @@ internal static class RestaurantRoom
 
     private static JsonObject Camera()
     {
-        var node = Node("Room Camera", V(0f, 5.6f, -3.7f), V(37f, 0f, 0f), null, 0,
+        var node = Node("Room Camera", V(0f, 6.1f, -3.9f), V(41f, 0f, 0f), null, 0,
             Component("Camera", new JsonObject
             {
                 ["fieldOfView"] = 58, ["nearClipPlane"] = 0.1, ["farClipPlane"] = 60, ["depth"] = -1,
@@ -37,7 +37,7 @@ internal static class RestaurantRoom
     }
 
     private static JsonObject Sun() => Node("Sun", null, V(50f, 25f, 0f), null, 0,
-        Component("Light", new JsonObject { ["type"] = "Directional", ["color"] = "#FFF1DDFF", ["intensity"] = 0.6 }));
+        Component("Light", new JsonObject { ["type"] = "Directional", ["color"] = "#FFF1DDFF", ["intensity"] = 0.7 }));
 
     private static JsonObject Fill(string name, float x, float z) => Node(name, V(x, 2.6f, z), null, null, 0,
         Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFD9A8FF", ["intensity"] = 0.7, ["range"] = 6 }));
@@ -56,8 +56,7 @@ internal static class RestaurantRoom
             Shape("Left Rail", "Cube", "R Trim", V(-Width / 2 + 0.03f, panel, Depth / 2), V(0.06f, 0.06f, Depth)),
             Shape("Right Rail", "Cube", "R Trim", V(Width / 2 - 0.03f, panel, Depth / 2), V(0.06f, 0.06f, Depth)),
             Shape("Skirting", "Cube", "R Walnut", V(0, 0.06f, Depth - 0.02f), V(Width, 0.12f, 0.04f)),
-            Shape("Beam 1", "Cube", "R Walnut", V(0, Height - 0.1f, 1.6f), V(Width, 0.18f, 0.2f)),
-            Shape("Beam 2", "Cube", "R Walnut", V(0, Height - 0.1f, 4.0f), V(Width, 0.18f, 0.2f)),
+            Shape("Cornice", "Cube", "R Walnut", V(0, Height - 0.08f, Depth - 0.05f), V(Width, 0.16f, 0.1f)),
             Window(room));
     }
 

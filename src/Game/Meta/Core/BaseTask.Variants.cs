@@ -96,7 +96,8 @@ public abstract partial class BaseTask
             {
                 bool hidden = false;
                 oldItem.SetVisible(false, true, () => hidden = true);
-                while (!hidden) yield return null;
+                // Another change of this task may take the old look away meanwhile: its callback then never comes.
+                while (!hidden && oldItem != null) yield return null;
             }
             PrepareToLoadVariantObject();
             variant.Load(showAnim, () =>

@@ -65,9 +65,10 @@ public sealed class ObjectTaskVariant : TaskVariant
             onComplete?.Invoke();
             yield break;
         }
-        TaskItem.Set(task);
+        var item = TaskItem;
+        item.Set(task);
         onLoadComplete?.Invoke();
-        TaskItem.SetVisible(true, showAnim, onComplete);
+        yield return WhileItemLives(item, done => item.SetVisible(true, showAnim, done), onComplete);
     }
 
     /// <summary>A copy of the template under the parent at the template's own local position and rotation.</summary>

@@ -78,8 +78,9 @@ public sealed class PropertyInfo
     }
 
     /// <summary>
-    /// The rooms in order. They are asked once: an answer, also a failed one, marks them answered. While no answer has
-    /// come each call sends its own request; the rooms they add are de-duplicated by name id.
+    /// The rooms in order, asked once: a delivered list marks them answered. A failed request is not remembered, so
+    /// the next call asks again. While no answer has come each call sends its own request; the rooms they add are
+    /// de-duplicated by name id.
     /// </summary>
     public void GetRooms(bool ignoreError, Action<List<RoomInfo>>? onComplete)
     {
@@ -94,16 +95,18 @@ public sealed class PropertyInfo
 
     private void OnRooms(List<RoomBackendResult>? results, Action<List<RoomInfo>>? onComplete)
     {
-        if (results is not null)
+        if (results is null)
         {
-            foreach (var result in results)
-            {
-                string roomNameId = result.nameId ?? string.Empty;
-                if (MetaGameManager.GetRoomAssetRef(NameId, roomNameId) is { } reference)
-                    AddRoom(result, reference);
-                else
-                    Logger.LogError("Room " + roomNameId + " assets of property " + NameId + " could not be found. Room will be ignored.");
-            }
+            onComplete?.Invoke([.. rooms.Values]);
+            return;
+        }
+        foreach (var result in results)
+        {
+            string roomNameId = result.nameId ?? string.Empty;
+            if (MetaGameManager.GetRoomAssetRef(NameId, roomNameId) is { } reference)
+                AddRoom(result, reference);
+            else
+                Logger.LogError("Room " + roomNameId + " assets of property " + NameId + " could not be found. Room will be ignored.");
         }
         string lastRoom = MetaGameManager.LastUnlockedRoomNameId;
         if (!string.IsNullOrEmpty(lastRoom) && rooms.ContainsKey(lastRoom))

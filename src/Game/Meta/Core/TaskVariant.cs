@@ -49,11 +49,20 @@ public abstract class TaskVariant
     /// <summary>Puts the look in place (<paramref name="onLoadComplete"/>) and shows it (<paramref name="onComplete"/>, also when it cannot be loaded).</summary>
     public abstract void Load(bool showAnim, Action? onLoadComplete, Action? onComplete);
 
-    /// <summary>Plays the item's select feedback; at once without an item.</summary>
+    /// <summary>Plays the item's select feedback; at once without an item, and as soon as the item is gone when another change takes it away.</summary>
     public void Select(Action? onComplete)
     {
-        if (TaskItem is { } item) item.Select(onComplete);
+        if (TaskItem is { } item) Task.StartCoroutine(WhileItemLives(item, done => item.Select(done), onComplete));
         else onComplete?.Invoke();
+    }
+
+    /// <summary>Runs an item's step and waits for its callback, or for the item to be destroyed (its routines stop with it).</summary>
+    protected static System.Collections.IEnumerator WhileItemLives(TaskItem item, Action<Action> step, Action? onComplete)
+    {
+        bool done = false;
+        step(() => done = true);
+        while (!done && item != null) yield return null;
+        onComplete?.Invoke();
     }
 
     /// <summary>The picker's picture of the variant, or none without a reference.</summary>

@@ -122,7 +122,7 @@ public sealed partial class MetaGameManager
     internal static void Reorder(Foundation.Collections.OrderedDictionary<string, PropertyInfo> properties, string lastUnlockedNameId)
     {
         if (string.IsNullOrEmpty(lastUnlockedNameId) || !properties.ContainsKey(lastUnlockedNameId)) return;
-        var snapshot = properties.Values.ToList();
+        var snapshot = properties.Select(static kv => kv.Value).ToList();
         int moved = 0;
         foreach (var p in snapshot)
         {

@@ -86,7 +86,7 @@ public sealed class PropertyInfo
     {
         if (loadedRoomsFromBackend)
         {
-            onComplete?.Invoke([.. rooms.Values]);
+            onComplete?.Invoke([.. rooms.Select(static kv => kv.Value)]);
             return;
         }
         MetaGameManager.BackendBridge.GetRooms(Id, MetaGameManager.AvailableProgressOrders.RoomsOrder(MetaGameManager.MetaBridge.DevRemoteConfig),
@@ -97,7 +97,7 @@ public sealed class PropertyInfo
     {
         if (results is null)
         {
-            onComplete?.Invoke([.. rooms.Values]);
+            onComplete?.Invoke([.. rooms.Select(static kv => kv.Value)]);
             return;
         }
         foreach (var result in results)
@@ -112,11 +112,11 @@ public sealed class PropertyInfo
         if (!string.IsNullOrEmpty(lastRoom) && rooms.ContainsKey(lastRoom))
         {
             int lastIndex = rooms[lastRoom].Index;
-            foreach (var room in rooms.Values)
+            foreach (var (_, room) in rooms)
                 if (!room.Completed && room.Index < lastIndex) UserDataManager.CompleteRoom(room.Id);
         }
         loadedRoomsFromBackend = true;
-        onComplete?.Invoke([.. rooms.Values]);
+        onComplete?.Invoke([.. rooms.Select(static kv => kv.Value)]);
     }
 
     /// <summary>The room of that name id; otherwise the first room when asked for a default and rooms exist; otherwise none.</summary>

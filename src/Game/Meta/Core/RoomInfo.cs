@@ -100,7 +100,7 @@ public sealed class RoomInfo
     {
         if (!FetchedTasks)
             Logger.LogError("Tasks for room " + NameId + " need to be fetched from backend first. Please use FetchTasks first, before trying to access tasks");
-        return [.. tasks.Values];
+        return [.. tasks.Select(static kv => kv.Value)];
     }
 
     public int GetCompletedTasksCount()

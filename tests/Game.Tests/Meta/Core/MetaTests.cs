@@ -58,6 +58,8 @@ public abstract class MetaTests : EconomyTests
         MetaGameManager.RegisterBridge<IBackendMetaBridge>(_ => content);
         MetaGameManager.RegisterBridge<ICurrencyMetaBridge>(static go => go.AddComponent<CurrencyMetaBridge>());
         MetaGameManager.RegisterBridge<IVimoAnalyticsBridge>(static go => go.AddComponent<VimoAnalyticsBridge>());
+        // The manager binds its bridges when it is made: a new run makes a new one.
+        if (MetaGameManager.HasInstance) Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
         MetaGameManager.ResetForNewRun();
         var manager = MetaGameManager.Instance;
         manager.propertiesAssets = MetaRecordReader.ReadPropertyAssets(ShippedMetaBackend.Read(MetaRecordReader.PropertyAssetsFile));

@@ -264,8 +264,21 @@ public sealed partial class Match3UIManager
         x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A special that was set off: no look of its own; the board and the dispatch are left as they are.</summary>
+    /// <summary>
+    /// The board's warning ("shiver"): a time bomb's fuse runs low, a firefly jar or a lego took a hit that did not
+    /// break it. The piece's bounce layer shakes side to side and swells for a moment.
+    /// </summary>
     public void AnimateActivatedObject(GameObject piece)
     {
+        if (piece is null || !piece || piece.transform.childCount == 0)
+            return;
+        Transform layer = piece.transform.GetChild(0);
+        Tweener.KillAll(layer);
+        layer.localEulerAngles = Vector3.Zero;
+        layer.localScale = Vector3.One;
+        BoardTweens.TurnTo(layer, 12f, 0.06).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo).SetTarget(layer)
+            .OnComplete(() => { if (layer) BoardTweens.TurnTo(layer, 0f, 0.05).SetTarget(layer); });
+        BoardTweens.ScaleTo(layer, new Vector3(1.12f), 0.18).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetTarget(layer);
     }
 
     /// <summary>The bounce offset of a landing direction, in the piece's upright frame.</summary>
@@ -300,7 +313,7 @@ public sealed partial class Match3UIManager
     {
         string token = TokenOf(piece);
         string name = piece.name;
-        if (token.Length > 0 && token[0] == 'l' && LevelData.GetFlag("Honey") <= 0)
+        if (token.Length > 0 && token[0] == 'l' && !Match3ObjectManager.IsColouredWrap(token) && LevelData.GetFlag("Honey") <= 0)
         {
             var at = ((int)MathF.Round(cell.X, MidpointRounding.ToEven), (int)MathF.Round(cell.Y, MidpointRounding.ToEven));
             honeyTiles.Add(at);
@@ -336,27 +349,10 @@ public sealed partial class Match3UIManager
         if (name.Contains("pata", StringComparison.Ordinal) && piece.transform.childCount > 0
             && piece.transform.GetChild(0).GetComponent<PieceAnimator>() is { } animator)
         {
+            // The factory turned the belt to our board engine's path digit (1 up, 2 right, 3 down, 4 left); every belt runs.
             animator.enabled = true;
-            char last = name[^1];
-            List<object>? paths = MatchThreeController.Instance?.moshPaths;
-            switch (last)
-            {
-                case '1' or '2' or '3':
-                    piece.transform.localEulerAngles = new Vector3(0f, 0f, last == '1' ? -90f : last == '2' ? -180f : 90f);
-                    animator.SetBool("Idle", true);
-                    paths?.Add(animator);
-                    break;
-                case '4':
-                    animator.SetBool("Static", true);
-                    break;
-                case >= '0' and <= '9':
-                    paths?.Add(animator);
-                    break;
-                default:
-                    animator.SetBool("Idle", true);
-                    paths?.Add(animator);
-                    break;
-            }
+            animator.SetBool("Idle", true);
+            MatchThreeController.Instance?.moshPaths.Add(animator);
         }
     }
 

@@ -38,7 +38,7 @@ public sealed partial class Match3ObjectManager
                 Logger.LogError("ATTENTION!!!\nNo view for the piece " + token + "!");
             return root;
         }
-        bool bounce = view.Motion != PieceMotion.Still;
+        bool bounce = view.Motion is PieceMotion.Bounce or PieceMotion.Shiver;
         GameObject visual;
         switch (kind)
         {
@@ -82,6 +82,10 @@ public sealed partial class Match3ObjectManager
                 visual = Copy(view.Visual);
                 visual.transform.localEulerAngles = new Vector3(0f, 0f, ConveyorAngle(special));
                 break;
+            case ObjType.lego or ObjType.whil or ObjType.whir:
+                visual = Layer(CreateSprite(view.Visual), view.Layer);
+                Spread(visual, token);
+                break;
             default:
                 visual = view.Template ? Copy(view.Visual) : Layer(CreateSprite(view.Visual), view.Layer);
                 break;
@@ -106,15 +110,37 @@ public sealed partial class Match3ObjectManager
 
     /// <summary>
     /// The turn of a conveyor for the board engine's path digit: 1 up, 2 right, 3 down, 4 left (the belt's arrows point
-    /// down at no turn; a turn is clockwise on the screen under the board's mirrored y).
+    /// down at no turn; a positive turn is counter-clockwise on the screen).
     /// </summary>
     public static float ConveyorAngle(string digit) => digit switch
     {
         "1" => 180f,
-        "2" => -90f,
-        "4" => 90f,
+        "2" => 90f,
+        "4" => -90f,
         _ => 0f,
     };
+
+    /// <summary>
+    /// The cells a big object covers across and down: a lego's "tedd,,,w,h" (w + 1 by h + 1), a wheel 2 by 2.
+    /// </summary>
+    public static (int X, int Y) BigSize(string token)
+    {
+        if (token.StartsWith(ObjType.whil, StringComparison.Ordinal) || token.StartsWith(ObjType.whir, StringComparison.Ordinal))
+            return (2, 2);
+        string[] parts = token.Split(',');
+        return parts.Length == 5 && int.TryParse(parts[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[4], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 0 and <= 8 && h is >= 0 and <= 8 ? (w + 1, h + 1) : (1, 1);
+    }
+
+    // A big object's visual spans its cells from the top-left one, where the board puts it.
+    private static void Spread(GameObject visual, string token)
+    {
+        (int w, int h) = BigSize(token);
+        Transform t = visual.transform;
+        t.localScale = new Vector3(t.localScale.X * w, t.localScale.Y * h, t.localScale.Z);
+        t.localPosition = new Vector3((w - 1) * 0.5f, -(h - 1) * 0.5f, 0f);
+    }
 
     // The mark a colour piece carries: a time bomb's clock, a stripe across or down, a bomb.
     private static void AddMark(GameObject visual, string special)

@@ -268,17 +268,23 @@ public sealed partial class Match3UIManager
     /// The board's warning ("shiver"): a time bomb's fuse runs low, a firefly jar or a lego took a hit that did not
     /// break it. The piece's bounce layer shakes side to side and swells for a moment.
     /// </summary>
+    // The resting scale of each visual that shivered, kept as long as the visual lives.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Transform, System.Runtime.CompilerServices.StrongBox<Vector3>> shiverScales = [];
+
     public void AnimateActivatedObject(GameObject piece)
     {
         if (piece is null || !piece || piece.transform.childCount == 0)
             return;
-        Transform layer = piece.transform.GetChild(0);
-        Tweener.KillAll(layer);
-        layer.localEulerAngles = Vector3.Zero;
-        layer.localScale = Vector3.One;
-        BoardTweens.TurnTo(layer, 12f, 0.06).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo).SetTarget(layer)
-            .OnComplete(() => { if (layer) BoardTweens.TurnTo(layer, 0f, 0.05).SetTarget(layer); });
-        BoardTweens.ScaleTo(layer, new Vector3(1.12f), 0.18).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetTarget(layer);
+        // The visual shakes about its own centre (a lego spans several cells from its top-left one).
+        if (VisualOf(piece) is not { } visual)
+            return;
+        Vector3 scale = shiverScales.GetValue(visual, static v => new(v.localScale)).Value;
+        Tweener.KillAll(visual);
+        visual.localEulerAngles = Vector3.Zero;
+        visual.localScale = scale;
+        BoardTweens.TurnTo(visual, 12f, 0.06).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo).SetTarget(visual)
+            .OnComplete(() => { if (visual) BoardTweens.TurnTo(visual, 0f, 0.05).SetTarget(visual); });
+        BoardTweens.ScaleTo(visual, scale * 1.12f, 0.18).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetTarget(visual);
     }
 
     /// <summary>The bounce offset of a landing direction, in the piece's upright frame.</summary>

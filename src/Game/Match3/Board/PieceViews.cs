@@ -14,7 +14,7 @@ public enum PieceMotion
     /// <summary>Blockers that shake when a hit does not break them (firefly jar, lego) or when their fuse runs low.</summary>
     Shiver,
 
-    /// <summary>Wheels: a quarter turn per board turn.</summary>
+    /// <summary>Wheels: a turntable under their four pieces, a quarter turn per board turn.</summary>
     Turn,
 
     /// <summary>Conveyors: the belt runs toward the cell the mosh goes to next.</summary>
@@ -80,8 +80,8 @@ public static class PieceViews
         Sprite(ObjType.hive, "hive", middle, PieceMotion.Shiver);
         Sprite(ObjType.cakePiece, "cake_piece", middle, PieceMotion.Bounce);
         Sprite(ObjType.lego, "lego", middle, PieceMotion.Shiver);
-        Sprite(ObjType.whil, "wheel_left", middle, PieceMotion.Turn);
-        Sprite(ObjType.whir, "wheel_right", middle, PieceMotion.Turn);
+        Sprite(ObjType.whil, "wheel_left", under, PieceMotion.Turn);
+        Sprite(ObjType.whir, "wheel_right", under, PieceMotion.Turn);
 
         Template(ObjType.jelly, GameplayObjects.HONEY, under, PieceMotion.Bounce);
         Template(ObjType.jam, GameplayObjects.TABLE_CLOTH, under, PieceMotion.Still);

@@ -107,7 +107,7 @@ public static class ObjectiveIcons
         ["TableBack"] = "match3/tablecloth",
         ["objectk"] = "match3/drop_chef_hat",
         ["honeyIcon"] = "match3/sauce_0",
-        ["Grass_1_1"] = "match3/sauce_0",
+        ["Grass_1_1"] = "match3/wrap",
         ["Cactus_1.1"] = "match3/cactus_0",
         ["wrap_1_100x100"] = "match3/wrap",
         [Empty] = "ui/icon_star_empty",

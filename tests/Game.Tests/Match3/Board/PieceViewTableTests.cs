@@ -127,9 +127,9 @@ public sealed class PieceViewTableTests : IDisposable
 
     [Theory]
     [InlineData("pata1", 180f)]
-    [InlineData("pata2", 270f)]
+    [InlineData("pata2", 90f)]
     [InlineData("pata3", 0f)]
-    [InlineData("pata4", 90f)]
+    [InlineData("pata4", 270f)]
     public void ConveyorsTurnToTheEnginesPathDigit(string code, float angle)
     {
         GameObject belt = world.Objects.CreateBoardObject(code, TokenDecoder.Decode)!;

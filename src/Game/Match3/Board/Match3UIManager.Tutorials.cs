@@ -241,7 +241,7 @@ public sealed partial class Match3UIManager
         CurrencyManager.DeactivateAllPreboosters();
     }
 
-    private static void SpendPreboosters()
+    internal static void SpendPreboosters()
     {
         if (CurrencyManager.GetBoostersDict().Count > 0)
         {

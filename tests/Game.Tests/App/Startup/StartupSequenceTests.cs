@@ -44,6 +44,26 @@ public sealed class StartupSequenceTests
     ];
 
     [Fact]
+    public void KeptNotificationsWithNullFieldsDoNotStopTheStart()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Game.App.Notifications.PushManager.ResetStatics();
+        Game.App.Notifications.PushManager.Center.UseDesktopProgram = false;
+        rig.Services.PushInit = Game.App.Notifications.PushManager.Init;
+        rig.Services.CancelAllNotifications = () => Game.App.Notifications.PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
+        PlayerPrefs.SetString(Game.App.Notifications.LocalNotificationCenter.RecordKey,
+            "[null,{\"Id\":1,\"Channel\":null,\"Title\":null,\"Text\":null,\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"},"
+            + "{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"kept\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}]");
+
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Equal(["kept"], Game.App.Notifications.PushManager.Center.Shown.Select(n => n.Text));
+        Game.App.Notifications.PushManager.ResetStatics();
+    }
+
+    [Fact]
     public void AFirstRunCallsEveryStageInOrderWithRisingProgressAndEachPhaseOnce()
     {
         using var rig = new StartupRig();

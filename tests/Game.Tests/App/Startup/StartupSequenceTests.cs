@@ -167,7 +167,8 @@ public sealed class StartupSequenceTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "startup-storage-" + Guid.NewGuid().ToString("N"));
         string settingsFile = Path.Combine(folder, "settings.json");
-        Directory.CreateDirectory(settingsFile);
+        // A file where the data folder should be: nothing can be created in it.
+        File.WriteAllText(folder, "not a folder");
         try
         {
             using var rig = new StartupRig(new FileSettingsStore(settingsFile));
@@ -180,12 +181,12 @@ public sealed class StartupSequenceTests
             Assert.Equal(["ShowErrorPopup"], rig.Calls);
             Assert.False(GameManager.Initialized);
             Assert.Contains("progress cannot be saved", GameManager.StartupError);
-            Assert.Contains(settingsFile, GameManager.StartupError);
-            Assert.Contains(rig.Scope.Errors, e => e.Contains(settingsFile, StringComparison.Ordinal));
+            Assert.Contains(folder, GameManager.StartupError);
+            Assert.Contains(rig.Scope.Errors, e => e.Contains(folder, StringComparison.Ordinal));
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            File.Delete(folder);
         }
     }
 

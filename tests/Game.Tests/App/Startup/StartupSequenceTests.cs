@@ -252,7 +252,7 @@ public sealed class StartupSequenceTests
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
         const string playerKey = "secret-player-key-123";
-        rig.Services.EndpointBaseUrl = static () => "http://127.0.0.1:5080/zavlorn/";
+        rig.Recorder.EndpointBaseUrl = "http://127.0.0.1:5080/zavlorn/";
         PlayerPrefs.SetString(GameManager.PlayerKeyName("http://127.0.0.1:5080/zavlorn/"), playerKey);
 
         rig.Start();

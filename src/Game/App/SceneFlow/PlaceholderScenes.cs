@@ -33,7 +33,7 @@ public static class PlaceholderScenes
         var rect = RectTransform.Of(enter.gameObject);
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
         rect.anchoredPosition = new Vector2(0f, 260f);
-        enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Startup.StartupServices.Current.LastUnlockedPropertyNameId(), true));
+        enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
     }
 
     /// <summary>The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, or the lives popup without a life.</summary>

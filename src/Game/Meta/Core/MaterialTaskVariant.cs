@@ -9,8 +9,9 @@ using Game.Services.RemoteAssets;
 namespace Game.Meta.Core;
 
 /// <summary>
-/// A look made of a material put on renderers already in the room. The material is found by its key in the loaded
-/// material libraries first, else loaded from the catalogue. A variant that names no renderers wears the task's own list.
+/// A look made of a material put on renderers already in the room. The material is found by its key ("Name" or
+/// "Library/Name") among the material libraries of the room's render world first, else loaded from the catalogue.
+/// A variant that names no renderers wears the task's own list.
 /// </summary>
 [Serializable]
 public sealed class MaterialTaskVariant : TaskVariant
@@ -40,6 +41,15 @@ public sealed class MaterialTaskVariant : TaskVariant
         }));
     }
 
+    private static Material? Find(RenderWorld world, string key)
+    {
+        int slash = key.LastIndexOf('/');
+        if (slash > 0) return world.TryGetMaterial(key[..slash], key[(slash + 1)..], out var named) ? named : null;
+        foreach (var library in world.materialLibraries)
+            if (library.TryGet(key, out var material)) return material;
+        return null;
+    }
+
     public IEnumerator GetMaterial(Action<Material?> onComplete)
     {
         if (AssetReference.IsNullOrEmpty(materialReference))
@@ -47,7 +57,7 @@ public sealed class MaterialTaskVariant : TaskVariant
             onComplete(null);
             yield break;
         }
-        if (MaterialLibrary.TryGet(materialReference.key, out var known))
+        if (Find(Task.gameObject.scene.renderWorld, materialReference.key) is { } known)
         {
             onComplete(known);
             yield break;

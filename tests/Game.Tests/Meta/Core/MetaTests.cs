@@ -44,12 +44,16 @@ public abstract class MetaTests : EconomyTests
         var init = catalog.Initialize();
         Rig.Harness.StepUntil(() => init.IsDone, "the catalogue");
         AssetCatalog.Current = catalog;
-        var materials = catalog.LoadAsset<string>(MetaGameWiring.MaterialsKey);
+        var materials = catalog.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => materials.IsDone, "the restaurants' materials");
-        MaterialLibrary.Load(materials.Result!, MetaGameWiring.MaterialsKey);
+        var library = MaterialLibrary.Parse(materials.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         MetaTemplates.Register(TemplateRegistry.Default);
         FlowScenes.RegisterAll(replace: true);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, static _ => new GameObject("Property").AddComponent<Property>());
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene =>
+        {
+            scene.renderWorld.AddLibrary(library);
+            new GameObject("Property").AddComponent<Property>();
+        });
 
         Content = new ShippedMetaBackend();
         var content = Content;
@@ -71,7 +75,6 @@ public abstract class MetaTests : EconomyTests
     {
         AssetCatalog.Current = previousCatalog;
         RemoteAssetLoader.ResetStatics();
-        MaterialLibrary.Clear();
         MetaGameManager.ResetForNewRun();
         base.Ended();
     }

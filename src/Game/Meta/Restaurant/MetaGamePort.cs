@@ -15,6 +15,7 @@ using Game.Meta.Core.Records;
 using Game.Ports;
 using Game.Services.Analytics;
 using Game.Services.Facade;
+using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.UI.Canvases;
 
@@ -108,9 +109,11 @@ public sealed class MetaGamePort : IMetaGame
 
     public bool Initialized => started;
 
-    public int CompletedTasksCount => MetaGameManager.GetCompletedTasksCount();
+    /// <summary>The player's own completed tasks; 0 while there is no player record yet.</summary>
+    public int CompletedTasksCount => UserDataManager.Data is null ? 0 : MetaGameManager.GetCompletedTasksCount();
 
-    public string LastUnlockedPropertyNameId => MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
+    /// <summary>The last unlocked property; empty while there is no player record or property list yet.</summary>
+    public string LastUnlockedPropertyNameId => UserDataManager.Data is null ? string.Empty : MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
 
     /// <summary>The property selection (its previews) comes with the restaurant layer: nothing to preload yet.</summary>
     public void PreloadFirstPropertyPreview() { }

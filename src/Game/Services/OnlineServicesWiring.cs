@@ -31,7 +31,12 @@ public static class OnlineServicesWiring
         };
         services.EndpointBackendInitiated = static () => TarbekApi.Initiated;
         services.EndpointBaseUrl = static () => TarbekApi.API_URL.Length > 0 ? TarbekApi.API_URL : null;
-        services.UserDataInit = static (interval, currencies, boosters) => UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
+        // Once the record is up, a device connected to a social account checks that the account is still its player's.
+        services.UserDataInit = static (interval, currencies, boosters) => UserDataManager.Init<ZVUserData>(interval, currencies, boosters,
+            static ok =>
+            {
+                if (ok) Social.SocialManager.CheckAccountAtStart();
+            });
         // The start-up holds at the user data while the player chooses between differing device and cloud copies.
         services.UserDataInitialized = static () => UserDataManager.Initialized && !UserDataManager.SessionChoicePending;
         services.IsUserInitialized = static () => UserDataManager.Data?.UserInitialized ?? false;

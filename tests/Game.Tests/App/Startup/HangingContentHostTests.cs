@@ -1,6 +1,6 @@
 using Engine.Assets;
 using Engine.Timing;
-using Game.App.Startup;
+using Game.Ports;
 using Game.Services.RemoteAssets;
 using Game.Tests.Foundation;
 using Game.Tests.Services;
@@ -34,9 +34,7 @@ public sealed class HangingContentHostTests : IDisposable
         using var rig = new StartupRig();
         Game.App.GameManager.AcceptedGDPR = true;
         rig.Manager.remoteAssetPathsPerVersion = [new Game.App.VersionRemoteAssetPath("1.0", AssetCatalog.ShippedFolder)];
-        RemoteAssetsWiring.Apply(rig.Services);
-        var lists = rig.Services.GetRemoteList;
-        rig.Services.GetRemoteList = key => key == RemoteKeys.BundlesServers ? [hanging.Address] : lists(key);
+        rig.Use(rig.Ports with { RemoteAssets = new HostsFromRemoteConfig(new RemoteAssetsPort(), [hanging.Address]) });
         float startedAt = Time.time;
 
         rig.Start();
@@ -46,5 +44,18 @@ public sealed class HangingContentHostTests : IDisposable
         Assert.True(rig.Completed);
         Assert.True(Time.time - startedAt < 15f, "the start took " + (Time.time - startedAt) + " s");
         Assert.Equal(LocalContent.HostAddress, RemoteAssetLoader.Catalog.Hosts[RemoteAssetLoader.CurrentHostIndex]);
+    }
+
+    // The shipped remote-assets port, with the content hosts "bundles_servers" would name.
+    private sealed class HostsFromRemoteConfig(IRemoteAssets real, IReadOnlyList<string> hosts) : IRemoteAssets
+    {
+        public void Init(IReadOnlyList<string> configured, int mostHostsTried, string folder, float timeoutSeconds, Action<bool> done) =>
+            real.Init(hosts, mostHostsTried, folder, timeoutSeconds, done);
+
+        public bool Initialized => real.Initialized;
+
+        public void SetRemoteUrlAssetsFolder(string folder) => real.SetRemoteUrlAssetsFolder(folder);
+
+        public void ReleaseUnusedAssets() => real.ReleaseUnusedAssets();
     }
 }

@@ -22,6 +22,12 @@ public sealed class MaterialScope
 
     public RenderWorld? world { get; }
 
+    /// <summary>Single materials by asset key (<c>{"asset": key}</c> in data), or null when the key is not held.</summary>
+    public Func<string, Material?> assets { get; init; } = static _ => null;
+
+    /// <summary>The material of an asset key that this scope's loader holds.</summary>
+    public Material FindAsset(string key) => assets(key) ?? throw new FormatException("the material '" + key + "' is not loaded here; name it among the template's dependencies");
+
     public IReadOnlyList<MaterialLibrary> libraries => own;
 
     public Material Find(string reference)

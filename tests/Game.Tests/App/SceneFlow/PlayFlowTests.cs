@@ -146,7 +146,8 @@ public sealed class PlayFlowTests : IDisposable
     {
         string folder = Path.Combine(Path.GetTempPath(), "play-storage-" + Guid.NewGuid().ToString("N"));
         string settingsFile = Path.Combine(folder, "settings.json");
-        Directory.CreateDirectory(settingsFile);
+        // A file where the data folder should be: nothing can be created in it.
+        File.WriteAllText(folder, "not a folder");
         try
         {
             using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
@@ -163,13 +164,13 @@ public sealed class PlayFlowTests : IDisposable
             var popup = PopupManager.Get("Error")!;
             var message = popup.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");
             Assert.Contains("progress cannot be saved", message.text);
-            Assert.Contains(settingsFile, message.text);
+            Assert.Contains(folder, message.text);
             Assert.DoesNotContain("EndpointBackendInit:15", rig.Calls);
             Assert.False(Object.FindObjectOfType<SplashScript>(includeInactive: true)!.InitCompleted);
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            File.Delete(folder);
         }
     }
 }

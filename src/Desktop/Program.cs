@@ -38,7 +38,9 @@ public static class Program
             DevelopmentMode = options.Dev,
         });
         Application.targetFrameRate = 60;
-        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName);
+        host.DrawList.SkipUnchangedFrames = !options.DrawEveryFrame;
+        var cost = options.FrameCost ? new FrameCost(host.DrawList) : null;
+        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
@@ -63,9 +65,12 @@ public static class Program
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
             frameTimes?.Tick();
+            cost?.Tick();
         }
         if (frameTimes is not null)
             Console.WriteLine(frameTimes.Summary());
+        if (cost is not null)
+            Console.WriteLine(cost.Summary());
         if (options.ScreenshotPath is { } last && options.Frames < 0)
         {
             // Closed by the user: draw one more frame to capture what was last on screen.
@@ -79,7 +84,7 @@ public static class Program
     }
 
     /// <summary>Development mode straight into a named scene, without the game's start-up or the online services.</summary>
-    private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name)
+    private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name, FrameCost? cost)
     {
         Showcase.DevelopmentScenes.RegisterAll();
         if (Engine.Scenes.SceneManager.GetBuildIndexByName(name) < 0)
@@ -92,7 +97,10 @@ public static class Program
         {
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
+            cost?.Tick();
         }
+        if (cost is not null)
+            Console.WriteLine(cost.Summary());
         host.Shutdown();
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }

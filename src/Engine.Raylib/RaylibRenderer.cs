@@ -23,6 +23,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly GrayscaleShader grayscale = new();
     private readonly RuntimeTextures runtime = new();
     private int framesSincePrune;
+    private int drawnWidth = -1, drawnHeight = -1;
+    private bool drawnFocused;
     private readonly Rendering3D.ScenePass scene;
 
     public RaylibRenderer()
@@ -72,8 +74,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return list.ToArray();
     }
 
+    /// <summary>The last frame stays on screen while the window keeps its size and focus (a window that was covered or
+    /// resized may have lost its picture) and no capture waits.</summary>
+    public bool CanKeepLastFrame =>
+        capturePath is null && drawnWidth == Raylib_cs.Raylib.GetScreenWidth() && drawnHeight == Raylib_cs.Raylib.GetScreenHeight()
+        && drawnFocused == Raylib_cs.Raylib.IsWindowFocused();
+
+    public void PresentUnchanged()
+    {
+        Raylib_cs.Raylib.PollInputEvents();
+        Presented?.Invoke();
+    }
+
     public void BeginFrame(EColor clear)
     {
+        drawnWidth = Raylib_cs.Raylib.GetScreenWidth();
+        drawnHeight = Raylib_cs.Raylib.GetScreenHeight();
+        drawnFocused = Raylib_cs.Raylib.IsWindowFocused();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
         scene.ServeTargets();

@@ -26,8 +26,8 @@ internal static class Parts
     /// <summary>A mesh (a primitive's name) drawn with a material of the library.</summary>
     public static JsonObject Shape(string name, string primitive, string material, float[] position, float[] scale, float[]? rotation = null) =>
         Node(name, position, rotation, scale, 0,
-            Component("MeshFilter", new JsonObject { ["meshValue"] = primitive }),
-            Component("MeshRenderer", new JsonObject { ["materialsValue"] = new JsonArray(material) }));
+            Component("MeshFilter", new JsonObject { ["mesh"] = primitive }),
+            Component("MeshRenderer", new JsonObject { ["materials"] = new JsonArray(material) }));
 
     public static JsonObject Component(string type, JsonObject fields) => new() { ["type"] = type, ["fields"] = fields };
 

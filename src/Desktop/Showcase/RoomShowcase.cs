@@ -30,6 +30,7 @@ public sealed class RoomShowcase : Behaviour
     private static readonly string[] Cloths = ["Cloth Cream", "Cloth Rose", "Cloth Sage", "Cloth Sky"];
 
     private AssetCatalog? catalog;
+    private MaterialLibrary? library;
     private Camera? roomCamera;
     private Vector3 restPosition;
     private float flyTime;
@@ -46,7 +47,7 @@ public sealed class RoomShowcase : Behaviour
     protected override void Start()
     {
         if (LayerMask.NameToLayer(TableLayerName) < 0) LayerMask.Define(TableLayer, TableLayerName);
-        RenderSettings.ambientLight = new Color(0.46f, 0.4f, 0.38f, 1f);
+        gameObject.scene.renderWorld.ambientLight = new Color(0.46f, 0.4f, 0.38f, 1f);
         BuildLabel();
         // The room's lamps cast light shafts, a component of the game's own.
         TemplateRegistry.Default.Register<VolumetricProbe>();
@@ -57,7 +58,8 @@ public sealed class RoomShowcase : Behaviour
             catalog.LoadAsset<string>("materials/DemoRoom").OnCompleted(materials =>
             {
                 if (materials.Result is not { } json) { Engine.Logging.Debug.LogError("Room showcase: " + materials.Error); return; }
-                MaterialLibrary.Load(json, "materials/DemoRoom");
+                library = MaterialLibrary.Parse(json, "DemoRoom", "materials/DemoRoom");
+                gameObject.scene.renderWorld.AddLibrary(library);
                 catalog.Instantiate("Rooms/DemoRoom", Vector3.Zero, Quaternion.Identity).OnCompleted(room =>
                 {
                     if (room.Result is { } go) Place(go);
@@ -118,7 +120,7 @@ public sealed class RoomShowcase : Behaviour
         if (top is null) return;
         int current = Array.IndexOf(Cloths, top.sharedMaterial?.name);
         var next = Cloths[(current + 1) % Cloths.Length];
-        if (MaterialLibrary.TryGet(next, out var material)) top.sharedMaterial = material;
+        if (library is not null && library.TryGet(next, out var material)) top.sharedMaterial = material;
         anchor = table;
         anchorLift = TableLabelHeight;
         if (badgeText is not null) badgeText.text = next;

@@ -101,12 +101,10 @@ internal sealed class MeshShader : IDisposable
     private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
 
     /// <summary>Takes the scene's lights: the brightest directional one, the first local ones, the ambient colour.</summary>
-    public void SetLights()
+    public void SetLights(IReadOnlyList<Engine.Rendering3D.Light> lights, Engine.Math.Color amb)
     {
-        var amb = Engine.Rendering3D.RenderSettings.ambientLight;
         Engine.Rendering3D.Light? sun = null;
         int count = 0;
-        var lights = Engine.Rendering3D.Light.allLights;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];

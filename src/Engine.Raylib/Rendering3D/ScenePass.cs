@@ -38,7 +38,7 @@ internal sealed class ScenePass : IDisposable
 
     public unsafe void Draw(in DrawCommand c)
     {
-        if (!ECamera.TryGet(c.Text ?? "", out var camera)) return;
+        if (c.Payload is not ECamera camera) return;
         Rlgl.DrawRenderBatchActive();
         var target = camera.targetTexture is { isReleased: false } t ? Target(t) : (RenderTexture2D?)null;
         if (target is { } rt) Raylib_cs.Raylib.BeginTextureMode(rt);
@@ -55,7 +55,7 @@ internal sealed class ScenePass : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
         Rlgl.DisableBackfaceCulling();
-        shader.SetLights();
+        shader.SetLights(camera.renderLights, camera.renderAmbientLight);
 
         var items = camera.renderItems;
         for (int i = 0; i < items.Length; i++)
@@ -136,6 +136,7 @@ internal sealed class ScenePass : IDisposable
 
     private static bool DrawnByCamera(RenderTexture texture)
     {
+        // Asked only for a target waiting for a read-back: the list the look-up makes is no per-frame cost.
         var cameras = ECamera.allCameras;
         for (int i = 0; i < cameras.Count; i++)
             if (ReferenceEquals(cameras[i].targetTexture, texture)) return true;

@@ -8,7 +8,7 @@ namespace Engine.Collisions;
 /// object's <see cref="MeshFilter"/> mesh. The mesh's bounds are tried first, so a miss costs one box test.</summary>
 public sealed class MeshCollider : Collider
 {
-    [SerializeField] private Mesh? meshValue;
+    [SerializeField("mesh")] private Mesh? meshValue;
 
     public Mesh? sharedMesh { get => meshValue; set => meshValue = value; }
 

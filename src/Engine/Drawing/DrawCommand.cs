@@ -6,7 +6,8 @@ namespace Engine.Drawing;
 /// <summary>One thing to draw. <see cref="Bounds"/> is the rectangle (rect, texture destination, text origin and
 /// size); circles and lines use <see cref="A"/> and <see cref="B"/>; <see cref="Text"/> is the text or the texture's
 /// content-relative path (or a runtime texture's key). <see cref="Grayscale"/> turns the drawn colours grey by that
-/// amount (0 unchanged, 1 fully grey: 0.3 R + 0.59 G + 0.11 B).</summary>
+/// amount (0 unchanged, 1 fully grey: 0.3 R + 0.59 G + 0.11 B). <see cref="Payload"/> is what a pass hands the
+/// backend beyond these values (a camera command carries its camera, with the items it prepared).</summary>
 public readonly record struct DrawCommand(
     DrawKind Kind,
     int Layer,
@@ -20,4 +21,5 @@ public readonly record struct DrawCommand(
     FontStyle Style = FontStyle.Regular,
     Rect Source = default,
     float Rotation = 0f,
-    float Grayscale = 0f);
+    float Grayscale = 0f,
+    object? Payload = null);

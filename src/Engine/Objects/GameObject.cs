@@ -300,6 +300,8 @@ public sealed partial class GameObject : Object
     internal void SetSceneRecursive(Scene scene)
     {
         owningScene = scene;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Rendering3D.IRenderWorldMember member) member.SceneChanged();
         var children = transform.children;
         for (int i = 0; i < children.Count; i++) children[i].gameObject.SetSceneRecursive(scene);
     }

@@ -15,13 +15,13 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class SpriteRenderer : Drawable
 {
-    [SerializeField] private Sprite? spriteValue;
-    [SerializeField] private Color colorValue = Color.White;
-    [SerializeField] private Material? materialValue;
-    [SerializeField] private string sortingLayerNameValue = SortingLayer.DefaultName;
-    [SerializeField] private int sortingOrderValue;
-    [SerializeField] private bool flipXValue;
-    [SerializeField] private bool flipYValue;
+    [SerializeField("sprite")] private Sprite? spriteValue;
+    [SerializeField("color")] private Color colorValue = Color.White;
+    [SerializeField("material")] private Material? materialValue;
+    [SerializeField("sortingLayerName")] private string sortingLayerNameValue = SortingLayer.DefaultName;
+    [SerializeField("sortingOrder")] private int sortingOrderValue;
+    [SerializeField("flipX")] private bool flipXValue;
+    [SerializeField("flipY")] private bool flipYValue;
 
     public Sprite? sprite { get => spriteValue; set => spriteValue = value; }
 

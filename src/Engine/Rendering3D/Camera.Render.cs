@@ -22,6 +22,13 @@ public sealed partial class Camera
     /// <summary>How many of <see cref="renderItems"/> are opaque (they come first).</summary>
     public int opaqueItemCount => opaqueCount;
 
+    /// <summary>The lights of the world this frame's items were prepared in (the backend lights them with these).</summary>
+    public IReadOnlyList<Light> renderLights => world?.allLights ?? (IReadOnlyList<Light>)System.Array.Empty<Light>();
+
+    /// <summary>The ambient light of the world this camera draws.</summary>
+    public Color renderAmbientLight => world?.ambientLight ?? RenderWorld.DefaultAmbientLight;
+
+    /// <summary>Prepares the frame's items and hands them to the backend: the draw command carries this camera.</summary>
     public override void Draw(DrawList list)
     {
         Prepare();
@@ -29,7 +36,7 @@ public sealed partial class Camera
         // The window's pixels run from the top: flip the rectangle for the command.
         var window = targetTexture is null ? new Rect(r.X, Screen.height - r.Y - r.Height, r.Width, r.Height) : new Rect(0, 0, r.Width, r.Height);
         list.Add(new DrawCommand(DrawKind.Camera, DrawLayer, (int)MathF.Round(depth * 16f), window, default, default,
-            (float)clearFlags, backgroundColor, key));
+            (float)clearFlags, backgroundColor, key, Payload: this));
     }
 
     /// <summary>Collects the renderers this camera sees into <see cref="renderItems"/>.</summary>
@@ -37,7 +44,8 @@ public sealed partial class Camera
     {
         itemCount = 0;
         var eye = transform.position;
-        var renderers = MeshRenderer.allRenderers;
+        if (world is null) { opaqueCount = 0; return; }
+        var renderers = world.meshRenderers;
         for (int pass = 0; pass < 2; pass++)
         {
             if (pass == 1) opaqueCount = itemCount;

@@ -12,18 +12,18 @@ namespace Engine.Rendering3D;
 /// A perspective camera at its object's transform: it looks along the object's forward axis (+z) with +y up, sees
 /// <see cref="fieldOfView"/> degrees vertically between <see cref="nearClipPlane"/> and <see cref="farClipPlane"/>,
 /// and draws the mesh renderers whose layer is in <see cref="cullingMask"/> into <see cref="rect"/> (viewport units) of
-/// the window, or into <see cref="targetTexture"/>. Cameras draw in ascending <see cref="depth"/>, all of them below
-/// the world sprites and the UI. Screen points are pixels from the bottom left; viewport points run 0..1 over the
+/// the window, or into <see cref="targetTexture"/>. A camera draws the renderers of its own scene's
+/// <see cref="RenderWorld"/>, lit by that world's lights, and hands the drawing backend what it prepared in its draw
+/// command. Cameras draw in ascending <see cref="depth"/>, all of them below the world sprites and the UI. Screen points are pixels from the bottom left; viewport points run 0..1 over the
 /// camera's rectangle, their z the distance in front of the camera.
 /// </summary>
-public sealed partial class Camera : Drawable
+public sealed partial class Camera : Drawable, IRenderWorldMember
 {
     /// <summary>The draw-list layer of the 3D pass, below every world sorting layer and the UI.</summary>
     public const int DrawLayer = -(1 << 16);
 
-    private static readonly List<Camera> enabledCameras = new();
-    private static readonly Dictionary<string, Camera> byKey = new(StringComparer.Ordinal);
     private static int nextId;
+    private RenderWorld? world;
 
     /// <summary>The vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
@@ -40,44 +40,87 @@ public sealed partial class Camera : Drawable
 
     public Camera() => key = "camera:" + Interlocked.Increment(ref nextId);
 
-    /// <summary>What the camera's draw command names it by.</summary>
+    /// <summary>The camera's name in logs and draw recordings.</summary>
     public string key { get; }
+
+    /// <summary>The render world this camera draws while it runs (its scene's), else null.</summary>
+    public RenderWorld? renderWorld => world;
 
     /// <summary>Draws off-screen into this texture instead of the window (null: the window).</summary>
     public RenderTexture? targetTexture { get; set; }
 
-    /// <summary>The camera tagged "MainCamera" (the first enabled one), else the enabled camera of lowest depth, else null.</summary>
+    /// <summary>The camera tagged "MainCamera" (the first enabled one, the active scene's first), else the enabled
+    /// camera of lowest depth, else null: over every loaded scene.</summary>
     public static Camera? main
     {
         get
         {
+            if (Hosting.Runtime.Current is not { } rt) return null;
             Camera? lowest = null;
-            foreach (var c in enabledCameras)
+            var active = rt.Scenes.Active;
+            if (Tagged(active.renderWorld) is { } inActive) return inActive;
+            foreach (var scene in rt.Scenes.SearchOrder())
             {
-                if (c.gameObject.CompareTag("MainCamera")) return c;
-                if (lowest is null || c.depth < lowest.depth) lowest = c;
+                var cameras = scene.renderWorld.allCameras;
+                for (int i = 0; i < cameras.Count; i++)
+                {
+                    var c = cameras[i];
+                    if (c.gameObject.CompareTag("MainCamera")) return c;
+                    if (lowest is null || c.depth < lowest.depth) lowest = c;
+                }
             }
             return lowest;
         }
     }
 
-    public static IReadOnlyList<Camera> allCameras => enabledCameras;
+    private static Camera? Tagged(RenderWorld world)
+    {
+        var cameras = world.allCameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].gameObject.CompareTag("MainCamera")) return cameras[i];
+        return null;
+    }
 
-    public static int allCamerasCount => enabledCameras.Count;
+    /// <summary>The running cameras of every loaded scene (a new list).</summary>
+    public static IReadOnlyList<Camera> allCameras
+    {
+        get
+        {
+            var list = new List<Camera>();
+            if (Hosting.Runtime.Current is { } rt)
+                foreach (var scene in rt.Scenes.SearchOrder()) list.AddRange(scene.renderWorld.allCameras);
+            return list;
+        }
+    }
 
-    /// <summary>The running camera of a draw command's key (for drawing backends).</summary>
-    public static bool TryGet(string key, out Camera camera) => byKey.TryGetValue(key, out camera!);
+    public static int allCamerasCount
+    {
+        get
+        {
+            int n = 0;
+            if (Hosting.Runtime.Current is { } rt)
+                foreach (var scene in rt.Scenes.SearchOrder()) n += scene.renderWorld.allCameras.Count;
+            return n;
+        }
+    }
 
     protected override void OnEnable()
     {
-        enabledCameras.Add(this);
-        byKey[key] = this;
+        world = gameObject.scene.renderWorld;
+        world.Add(this);
     }
 
     protected override void OnDisable()
     {
-        enabledCameras.Remove(this);
-        byKey.Remove(key);
+        world?.Remove(this);
+        world = null;
+    }
+
+    void IRenderWorldMember.SceneChanged()
+    {
+        if (world is null || world == gameObject.scene.renderWorld) return;
+        OnDisable();
+        OnEnable();
     }
 
     /// <summary>The camera's rectangle in target pixels, from the bottom left.</summary>

@@ -5,12 +5,12 @@ namespace Engine.Rendering3D;
 
 /// <summary>
 /// A light on its object: a directional one shines along the object's forward axis; point and spot lights shine from
-/// its position out to <see cref="range"/>. The lit shader takes the brightest directional light, the ambient colour of
-/// <see cref="RenderSettings"/> and up to <see cref="RenderSettings.MaxLocalLights"/> point or spot lights.
+/// its position out to <see cref="range"/>. A light lights the meshes of its own scene's <see cref="RenderWorld"/>: the
+/// lit shader takes the brightest directional light, the world's ambient colour and the point or spot lights.
 /// </summary>
-public sealed class Light : Behaviour
+public sealed class Light : Behaviour, IRenderWorldMember
 {
-    private static readonly List<Light> enabledLights = new();
+    [NonSerialized] private RenderWorld? world;
 
     public LightType type = LightType.Directional;
     public Color color = Color.White;
@@ -20,10 +20,25 @@ public sealed class Light : Behaviour
     /// <summary>The spot light's full cone angle in degrees.</summary>
     public float spotAngle = 30f;
 
-    /// <summary>The running lights, in the order they were enabled.</summary>
-    public static IReadOnlyList<Light> allLights => enabledLights;
+    /// <summary>The render world this light shines in while it runs (its scene's), else null.</summary>
+    public RenderWorld? renderWorld => world;
 
-    protected override void OnEnable() => enabledLights.Add(this);
+    protected override void OnEnable()
+    {
+        world = gameObject.scene.renderWorld;
+        world.Add(this);
+    }
 
-    protected override void OnDisable() => enabledLights.Remove(this);
+    protected override void OnDisable()
+    {
+        world?.Remove(this);
+        world = null;
+    }
+
+    void IRenderWorldMember.SceneChanged()
+    {
+        if (world is null || world == gameObject.scene.renderWorld) return;
+        OnDisable();
+        OnEnable();
+    }
 }

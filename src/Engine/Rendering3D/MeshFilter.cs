@@ -5,7 +5,7 @@ namespace Engine.Rendering3D;
 /// <summary>Holds the mesh its object's <see cref="MeshRenderer"/> draws (and a mesh collider may use).</summary>
 public sealed class MeshFilter : Component
 {
-    [SerializeField] private Mesh? meshValue;
+    [SerializeField("mesh")] private Mesh? meshValue;
 
     /// <summary>The mesh, shared with whoever else was given it.</summary>
     public Mesh? sharedMesh { get => meshValue; set { meshValue = value; ownsMesh = false; } }

@@ -10,11 +10,9 @@ namespace Engine.Rendering3D;
 /// alpha below 1) blended over what is behind, drawn after the opaque ones, back to front. "_MainTex" names a texture,
 /// "_GrayscaleAmount" greys the result.
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IRenderWorldMember
 {
-    private static readonly List<MeshRenderer> enabledRenderers = new();
-
-    [SerializeField] private Material?[] materialsValue = [];
+    [SerializeField("materials")] private Material?[] materialsValue = [];
     [NonSerialized] private bool[] owned = [];
     [NonSerialized] private MeshFilter? filter;
 
@@ -100,10 +98,27 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    /// <summary>The running renderers, in the order they were enabled.</summary>
-    public static IReadOnlyList<MeshRenderer> allRenderers => enabledRenderers;
+    [NonSerialized] private RenderWorld? world;
 
-    protected override void OnEnable() => enabledRenderers.Add(this);
+    /// <summary>The render world this renderer draws in while it runs (its scene's), else null.</summary>
+    public RenderWorld? renderWorld => world;
 
-    protected override void OnDisable() => enabledRenderers.Remove(this);
+    protected override void OnEnable()
+    {
+        world = gameObject.scene.renderWorld;
+        world.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        world?.Remove(this);
+        world = null;
+    }
+
+    void IRenderWorldMember.SceneChanged()
+    {
+        if (world is null || world == gameObject.scene.renderWorld) return;
+        OnDisable();
+        OnEnable();
+    }
 }

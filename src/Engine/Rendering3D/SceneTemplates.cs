@@ -10,7 +10,8 @@ namespace Engine.Rendering3D;
 /// <summary>
 /// The 3D components and their values in templates. A material is written
 /// <c>{ "shader": "Lit", "name": "Oak", "colors": { "_Color": "#A0522DFF" }, "floats": { "_GrayscaleAmount": 0 },
-/// "textures": { "_MainTex": "sprites/…png" } }</c>, or as the name of a material in <see cref="MaterialLibrary"/>.
+/// "textures": { "_MainTex": "sprites/…png" } }</c>, or as a library material's "Library/Name" (or bare name) of the
+/// libraries the instantiation was given or its scene's render world holds.
 /// A mesh is a primitive's name (<c>"Cube"</c>, shared by everything that names it), <c>{ "box": [x, y, z] }</c>, or
 /// <c>{ "vertices": [[x, y, z], …], "triangles": [i, …], "colors": ["#RRGGBB", …], "uv": [[u, v], …] }</c> (normals
 /// recalculated). A rectangle is <c>[x, y, width, height]</c>.
@@ -30,7 +31,7 @@ public static class SceneTemplates
         registry.Register<Light>();
         registry.Register<BoxCollider>();
         registry.Register<MeshCollider>();
-        registry.RegisterValueReader(ReadMaterial);
+        registry.RegisterValueReader<Material?>((e, scope) => ReadMaterial(e, scope.Materials));
         registry.RegisterValueReader(ReadMesh);
         registry.RegisterValueReader(e =>
         {
@@ -46,11 +47,11 @@ public static class SceneTemplates
         return m;
     }
 
-    public static Material? ReadMaterial(JsonElement e)
+    /// <summary>Reads a material: inline, or a library's by "Library/Name" or bare name through <paramref name="scope"/>.</summary>
+    public static Material? ReadMaterial(JsonElement e, MaterialScope scope)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
-        if (e.ValueKind == JsonValueKind.String)
-            return MaterialLibrary.TryGet(e.GetString()!, out var shared) ? shared : throw new FormatException("no material '" + e.GetString() + "' is in the material library");
+        if (e.ValueKind == JsonValueKind.String) return scope.Find(e.GetString()!);
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("expected a material object or a material's name");
         foreach (var p in e.EnumerateObject())
             if (!MaterialMembers.Contains(p.Name)) throw new FormatException("unknown material member \"" + p.Name + "\"; allowed: " + string.Join(", ", MaterialMembers));

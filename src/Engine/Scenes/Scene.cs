@@ -28,6 +28,18 @@ public sealed class Scene
 
     public int rootCount => roots.Count;
 
+    private Rendering3D.RenderWorld? world;
+
+    /// <summary>The scene's 3D state: its renderers, cameras, lights, ambient light and material libraries.</summary>
+    public Rendering3D.RenderWorld renderWorld => world ??= new Rendering3D.RenderWorld();
+
+    /// <summary>Drops the 3D state with the scene (after its objects went).</summary>
+    internal void ReleaseRenderWorld()
+    {
+        world?.Clear();
+        world = null;
+    }
+
     public bool IsValid() => valid;
 
     public GameObject[] GetRootGameObjects() => roots.ToArray();

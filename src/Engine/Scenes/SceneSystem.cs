@@ -175,6 +175,7 @@ internal sealed class SceneSystem
                 if (i < roots.Count) roots[i].DestroyNow();
         }
         roots.Clear();
+        scene.ReleaseRenderWorld();
         scene.isLoaded = false;
         Loaded.Remove(scene);
         if (!replacing && scene == Active && Loaded.Count > 0)

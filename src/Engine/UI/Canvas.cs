@@ -15,11 +15,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Canvas : UIBehaviour
 {
-    [SerializeField] private int sortingOrderValue;
-    [SerializeField] private bool overrideSortingValue;
-    [SerializeField] private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
-    [SerializeField] private Component? worldCameraValue;
-    [SerializeField] private string sortingLayerNameValue = Rendering.SortingLayer.DefaultName;
+    [SerializeField("sortingOrder")] private int sortingOrderValue;
+    [SerializeField("overrideSorting")] private bool overrideSortingValue;
+    [SerializeField("renderMode")] private RenderMode renderModeValue = RenderMode.ScreenSpaceOverlay;
+    [SerializeField("worldCamera")] private Component? worldCameraValue;
+    [SerializeField("sortingLayerName")] private string sortingLayerNameValue = Rendering.SortingLayer.DefaultName;
 
     private float scale = 1f;
     internal int enableSequence;

@@ -10,10 +10,10 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : UIBehaviour
 {
-    [SerializeField] private float alphaValue = 1f;
-    [SerializeField] private bool interactableValue = true;
-    [SerializeField] private bool blocksRaycastsValue = true;
-    [SerializeField] private bool ignoreParentGroupsValue;
+    [SerializeField("alpha")] private float alphaValue = 1f;
+    [SerializeField("interactable")] private bool interactableValue = true;
+    [SerializeField("blocksRaycasts")] private bool blocksRaycastsValue = true;
+    [SerializeField("ignoreParentGroups")] private bool ignoreParentGroupsValue;
 
     /// <summary>Opacity of the subtree, 0..1 (clamped).</summary>
     public float alpha { get => alphaValue; set => alphaValue = System.Math.Clamp(value, 0f, 1f); }

@@ -9,11 +9,11 @@ namespace Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : UIBehaviour
 {
-    [SerializeField] private ScaleMode uiScaleModeValue = ScaleMode.ConstantPixelSize;
-    [SerializeField] private float scaleFactorValue = 1f;
-    [SerializeField] private Vector2 referenceResolutionValue = new(800f, 600f);
-    [SerializeField] private ScreenMatchMode screenMatchModeValue = ScreenMatchMode.MatchWidthOrHeight;
-    [SerializeField] private float matchWidthOrHeightValue;
+    [SerializeField("uiScaleMode")] private ScaleMode uiScaleModeValue = ScaleMode.ConstantPixelSize;
+    [SerializeField("scaleFactor")] private float scaleFactorValue = 1f;
+    [SerializeField("referenceResolution")] private Vector2 referenceResolutionValue = new(800f, 600f);
+    [SerializeField("screenMatchMode")] private ScreenMatchMode screenMatchModeValue = ScreenMatchMode.MatchWidthOrHeight;
+    [SerializeField("matchWidthOrHeight")] private float matchWidthOrHeightValue;
 
     public ScaleMode uiScaleMode { get => uiScaleModeValue; set { uiScaleModeValue = value; Refit(); } }
 

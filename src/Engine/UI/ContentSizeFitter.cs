@@ -6,8 +6,8 @@ namespace Engine.UI;
 /// elements on its object, such as a layout group or a label, per axis.</summary>
 public sealed class ContentSizeFitter : UIBehaviour, ILayoutSelfController
 {
-    [SerializeField] private FitMode horizontalFitValue = FitMode.Unconstrained;
-    [SerializeField] private FitMode verticalFitValue = FitMode.Unconstrained;
+    [SerializeField("horizontalFit")] private FitMode horizontalFitValue = FitMode.Unconstrained;
+    [SerializeField("verticalFit")] private FitMode verticalFitValue = FitMode.Unconstrained;
 
     public FitMode horizontalFit { get => horizontalFitValue; set { if (horizontalFitValue != value) { horizontalFitValue = value; SetDirty(); } } }
 

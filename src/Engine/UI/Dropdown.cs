@@ -14,12 +14,12 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
 {
     private const int ListSortingOrder = 30000;
 
-    [SerializeField] private int valueField;
-    [SerializeField] private Label? captionTextValue;
-    [SerializeField] private Image? captionImageValue;
-    [SerializeField] private float itemHeightValue = 40f;
-    [SerializeField] private Color listColorValue = new(1f, 1f, 1f, 1f);
-    [SerializeField] private Color textColorValue = new(0.2f, 0.15f, 0.12f, 1f);
+    [SerializeField("value")] private int valueField;
+    [SerializeField("captionText")] private Label? captionTextValue;
+    [SerializeField("captionImage")] private Image? captionImageValue;
+    [SerializeField("itemHeight")] private float itemHeightValue = 40f;
+    [SerializeField("listColor")] private Color listColorValue = new(1f, 1f, 1f, 1f);
+    [SerializeField("textColor")] private Color textColorValue = new(0.2f, 0.15f, 0.12f, 1f);
     private readonly List<DropdownOption> optionList = new();
     private readonly UIEvent<int> changed = new();
     private GameObject? list;

@@ -11,8 +11,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class Graphic : UIBehaviour
 {
-    [SerializeField] private Color colorValue = Color.White;
-    [SerializeField] private bool raycastTargetValue = true;
+    [SerializeField("color")] private Color colorValue = Color.White;
+    [SerializeField("raycastTarget")] private bool raycastTargetValue = true;
 
     /// <summary>Tint colour, alpha included.</summary>
     public virtual Color color
@@ -29,7 +29,7 @@ public abstract class Graphic : UIBehaviour
     /// <summary>The material drawn with; null for the plain one. A material's grey amount turns the graphic grey.</summary>
     public Rendering.Material? material { get => materialValue; set => materialValue = value; }
 
-    [SerializeField] private Rendering.Material? materialValue;
+    [SerializeField("material")] private Rendering.Material? materialValue;
 
     /// <summary>Whether this graphic catches the pointer.</summary>
     public bool raycastTarget { get => raycastTargetValue; set => raycastTargetValue = value; }

@@ -10,12 +10,12 @@ namespace Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    [SerializeField] private GridCorner startCornerValue = GridCorner.UpperLeft;
-    [SerializeField] private RectAxis startAxisValue = RectAxis.Horizontal;
-    [SerializeField] private Vector2 cellSizeValue = new(100f, 100f);
-    [SerializeField] private Vector2 spacingValue;
-    [SerializeField] private GridConstraint constraintValue = GridConstraint.Flexible;
-    [SerializeField] private int constraintCountValue = 2;
+    [SerializeField("startCorner")] private GridCorner startCornerValue = GridCorner.UpperLeft;
+    [SerializeField("startAxis")] private RectAxis startAxisValue = RectAxis.Horizontal;
+    [SerializeField("cellSize")] private Vector2 cellSizeValue = new(100f, 100f);
+    [SerializeField("spacing")] private Vector2 spacingValue;
+    [SerializeField("constraint")] private GridConstraint constraintValue = GridConstraint.Flexible;
+    [SerializeField("constraintCount")] private int constraintCountValue = 2;
 
     public GridCorner startCorner { get => startCornerValue; set => SetProperty(ref startCornerValue, value); }
 

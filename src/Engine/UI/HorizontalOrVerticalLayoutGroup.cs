@@ -11,14 +11,14 @@ namespace Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
-    [SerializeField] private float spacingValue;
-    [SerializeField] private bool childForceExpandWidthValue = true;
-    [SerializeField] private bool childForceExpandHeightValue = true;
-    [SerializeField] private bool childControlWidthValue = true;
-    [SerializeField] private bool childControlHeightValue = true;
-    [SerializeField] private bool childScaleWidthValue;
-    [SerializeField] private bool childScaleHeightValue;
-    [SerializeField] private bool reverseArrangementValue;
+    [SerializeField("spacing")] private float spacingValue;
+    [SerializeField("childForceExpandWidth")] private bool childForceExpandWidthValue = true;
+    [SerializeField("childForceExpandHeight")] private bool childForceExpandHeightValue = true;
+    [SerializeField("childControlWidth")] private bool childControlWidthValue = true;
+    [SerializeField("childControlHeight")] private bool childControlHeightValue = true;
+    [SerializeField("childScaleWidth")] private bool childScaleWidthValue;
+    [SerializeField("childScaleHeight")] private bool childScaleHeightValue;
+    [SerializeField("reverseArrangement")] private bool reverseArrangementValue;
 
     /// <summary>Room between neighbouring children along the main axis.</summary>
     public float spacing { get => spacingValue; set => SetProperty(ref spacingValue, value); }

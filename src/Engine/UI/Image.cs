@@ -12,15 +12,15 @@ namespace Engine.UI;
 /// </summary>
 public sealed partial class Image : Graphic, ILayoutElement
 {
-    [SerializeField] private Sprite? spriteValue;
-    [SerializeField] private ImageType typeValue = ImageType.Simple;
-    [SerializeField] private FillMethod fillMethodValue = FillMethod.Radial360;
-    [SerializeField] private int fillOriginValue;
-    [SerializeField] private float fillAmountValue = 1f;
-    [SerializeField] private bool fillClockwiseValue = true;
-    [SerializeField] private bool fillCenterValue = true;
-    [SerializeField] private bool preserveAspectValue;
-    [SerializeField] private float pixelsPerUnitMultiplierValue = 1f;
+    [SerializeField("sprite")] private Sprite? spriteValue;
+    [SerializeField("type")] private ImageType typeValue = ImageType.Simple;
+    [SerializeField("fillMethod")] private FillMethod fillMethodValue = FillMethod.Radial360;
+    [SerializeField("fillOrigin")] private int fillOriginValue;
+    [SerializeField("fillAmount")] private float fillAmountValue = 1f;
+    [SerializeField("fillClockwise")] private bool fillClockwiseValue = true;
+    [SerializeField("fillCenter")] private bool fillCenterValue = true;
+    [SerializeField("preserveAspect")] private bool preserveAspectValue;
+    [SerializeField("pixelsPerUnitMultiplier")] private float pixelsPerUnitMultiplierValue = 1f;
 
     /// <summary>The picture; null fills the rectangle with the colour.</summary>
     public Sprite? sprite

@@ -14,10 +14,10 @@ public sealed class InputField : Selectable, IPointerClickHandler
 {
     private const float CaretBlinkSeconds = 0.5f;
 
-    [SerializeField] private string textValue = "";
-    [SerializeField] private Label? textComponentValue;
-    [SerializeField] private Graphic? placeholderValue;
-    [SerializeField] private int characterLimitValue;
+    [SerializeField("text")] private string textValue = "";
+    [SerializeField("textComponent")] private Label? textComponentValue;
+    [SerializeField("placeholder")] private Graphic? placeholderValue;
+    [SerializeField("characterLimit")] private int characterLimitValue;
     private readonly UIEvent<string> changed = new();
     private readonly UIEvent<string> ended = new();
     private bool focusedThisFrame;

@@ -15,17 +15,17 @@ namespace Engine.UI;
 /// </summary>
 public sealed partial class Label : Graphic, ILayoutElement
 {
-    [SerializeField] private string textValue = "";
-    [SerializeField] private float fontSizeValue = 36f;
-    [SerializeField] private bool autoSizeValue;
-    [SerializeField] private float fontSizeMinValue = 18f;
-    [SerializeField] private float fontSizeMaxValue = 72f;
-    [SerializeField] private TextAnchor alignmentValue = TextAnchor.UpperLeft;
-    [SerializeField] private bool wrapValue = true;
-    [SerializeField] private bool richTextValue = true;
-    [SerializeField] private FontStyle fontStyleValue = FontStyle.Regular;
-    [SerializeField] private bool rightToLeftValue;
-    [SerializeField] private bool hideWhenEmptyValue;
+    [SerializeField("text")] private string textValue = "";
+    [SerializeField("fontSize")] private float fontSizeValue = 36f;
+    [SerializeField("autoSize")] private bool autoSizeValue;
+    [SerializeField("fontSizeMin")] private float fontSizeMinValue = 18f;
+    [SerializeField("fontSizeMax")] private float fontSizeMaxValue = 72f;
+    [SerializeField("alignment")] private TextAnchor alignmentValue = TextAnchor.UpperLeft;
+    [SerializeField("wrap")] private bool wrapValue = true;
+    [SerializeField("richText")] private bool richTextValue = true;
+    [SerializeField("fontStyle")] private FontStyle fontStyleValue = FontStyle.Regular;
+    [SerializeField("rightToLeft")] private bool rightToLeftValue;
+    [SerializeField("hideWhenEmpty")] private bool hideWhenEmptyValue;
 
     private readonly TextLayout layout = new();
     private readonly List<Segment> segments = new();

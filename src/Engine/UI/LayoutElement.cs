@@ -7,14 +7,14 @@ namespace Engine.UI;
 /// It wins over images and labels on the same object (priority 1).</summary>
 public sealed class LayoutElement : UIBehaviour, ILayoutElement, ILayoutIgnorer
 {
-    [SerializeField] private bool ignoreLayoutValue;
-    [SerializeField] private float minWidthValue = -1f;
-    [SerializeField] private float minHeightValue = -1f;
-    [SerializeField] private float preferredWidthValue = -1f;
-    [SerializeField] private float preferredHeightValue = -1f;
-    [SerializeField] private float flexibleWidthValue = -1f;
-    [SerializeField] private float flexibleHeightValue = -1f;
-    [SerializeField] private int layoutPriorityValue = 1;
+    [SerializeField("ignoreLayout")] private bool ignoreLayoutValue;
+    [SerializeField("minWidth")] private float minWidthValue = -1f;
+    [SerializeField("minHeight")] private float minHeightValue = -1f;
+    [SerializeField("preferredWidth")] private float preferredWidthValue = -1f;
+    [SerializeField("preferredHeight")] private float preferredHeightValue = -1f;
+    [SerializeField("flexibleWidth")] private float flexibleWidthValue = -1f;
+    [SerializeField("flexibleHeight")] private float flexibleHeightValue = -1f;
+    [SerializeField("layoutPriority")] private int layoutPriorityValue = 1;
 
     public bool ignoreLayout { get => ignoreLayoutValue; set => Set(ref ignoreLayoutValue, value); }
 

@@ -12,8 +12,8 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : UIBehaviour, ILayoutElement, ILayoutGroup
 {
-    [SerializeField] private RectOffset paddingValue = new();
-    [SerializeField] private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
+    [SerializeField("padding")] private RectOffset paddingValue = new();
+    [SerializeField("childAlignment")] private TextAnchor childAlignmentValue = TextAnchor.UpperLeft;
 
     private readonly List<RectTransform> children = new();
     private Vector2 totalMinSize;

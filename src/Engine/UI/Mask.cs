@@ -11,7 +11,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Mask : UIBehaviour
 {
-    [SerializeField] private bool showMaskGraphicValue = true;
+    [SerializeField("showMaskGraphic")] private bool showMaskGraphicValue = true;
 
     /// <summary>Whether the mask object's own graphic is drawn (it still catches the pointer when hidden).</summary>
     public bool showMaskGraphic { get => showMaskGraphicValue; set => showMaskGraphicValue = value; }

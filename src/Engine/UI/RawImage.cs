@@ -10,8 +10,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class RawImage : Graphic
 {
-    [SerializeField] private string textureKey = "";
-    [SerializeField] private Rect uvRectValue = new(0, 0, 1, 1);
+    [SerializeField("texture")] private string textureKey = "";
+    [SerializeField("uvRect")] private Rect uvRectValue = new(0, 0, 1, 1);
 
     /// <summary>The texture's key or content path; empty for none.</summary>
     public string texture { get => textureKey; set => textureKey = value ?? ""; }

@@ -19,11 +19,11 @@ namespace Engine.UI;
 /// </remarks>
 public sealed partial class RectTransform : Component
 {
-    [SerializeField] private Vector2 anchorMinValue = new(0.5f, 0.5f);
-    [SerializeField] private Vector2 anchorMaxValue = new(0.5f, 0.5f);
-    [SerializeField] private Vector2 pivotValue = new(0.5f, 0.5f);
-    [SerializeField] private Vector2 anchoredValue;
-    [SerializeField] private Vector2 sizeDeltaValue = new(100f, 100f);
+    [SerializeField("anchorMin")] private Vector2 anchorMinValue = new(0.5f, 0.5f);
+    [SerializeField("anchorMax")] private Vector2 anchorMaxValue = new(0.5f, 0.5f);
+    [SerializeField("pivot")] private Vector2 pivotValue = new(0.5f, 0.5f);
+    [SerializeField("anchored")] private Vector2 anchoredValue;
+    [SerializeField("sizeDelta")] private Vector2 sizeDeltaValue = new(100f, 100f);
 
     // The local position last written from these values. Copied by Instantiate, so a copy can tell whether its
     // placement moved it (a parent change that kept the world position) since its original was placed.

@@ -13,14 +13,14 @@ namespace Engine.UI;
 /// </summary>
 public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
-    [SerializeField] private RectTransform? contentValue;
-    [SerializeField] private RectTransform? viewportValue;
-    [SerializeField] private bool horizontalValue = true;
-    [SerializeField] private bool verticalValue = true;
-    [SerializeField] private MovementType movementTypeValue = MovementType.Elastic;
-    [SerializeField] private float elasticityValue = 0.1f;
-    [SerializeField] private bool inertiaValue = true;
-    [SerializeField] private float decelerationRateValue = 0.135f;
+    [SerializeField("content")] private RectTransform? contentValue;
+    [SerializeField("viewport")] private RectTransform? viewportValue;
+    [SerializeField("horizontal")] private bool horizontalValue = true;
+    [SerializeField("vertical")] private bool verticalValue = true;
+    [SerializeField("movementType")] private MovementType movementTypeValue = MovementType.Elastic;
+    [SerializeField("elasticity")] private float elasticityValue = 0.1f;
+    [SerializeField("inertia")] private bool inertiaValue = true;
+    [SerializeField("decelerationRate")] private float decelerationRateValue = 0.135f;
 
     private readonly UIEvent<Vector2> valueChanged = new();
     private Vector2 velocityValue;

@@ -7,8 +7,8 @@ namespace Engine.UI;
 /// pointer-down handler further up.</summary>
 public abstract class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    [SerializeField] private bool interactableValue = true;
-    [SerializeField] private Graphic? targetGraphicValue;
+    [SerializeField("interactable")] private bool interactableValue = true;
+    [SerializeField("targetGraphic")] private Graphic? targetGraphicValue;
 
     /// <summary>Whether the control responds; it still catches the pointer (and so blocks what is below) when off.</summary>
     public bool interactable { get => interactableValue; set => interactableValue = value; }

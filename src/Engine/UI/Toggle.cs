@@ -8,8 +8,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
-    [SerializeField] private bool isOnValue;
-    [SerializeField] private Graphic? graphicValue;
+    [SerializeField("isOn")] private bool isOnValue;
+    [SerializeField("graphic")] private Graphic? graphicValue;
     private readonly UIEvent<bool> changed = new();
 
     public bool isOn

@@ -12,11 +12,7 @@ public sealed class ShippedCatalogTests : IDisposable
 {
     private readonly HeadlessHost host = new();
 
-    public void Dispose()
-    {
-        Engine.Rendering3D.MaterialLibrary.Clear();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static string ContentRoot()
     {
@@ -70,7 +66,11 @@ public sealed class ShippedCatalogTests : IDisposable
 
         // Material files load before the templates that name their materials.
         foreach (var entry in file.Entries.Values.Where(e => e.Key.StartsWith("materials/", StringComparison.Ordinal)))
-            Assert.True(Engine.Rendering3D.MaterialLibrary.Load(Wait(catalog.LoadAsset<string>(entry.Key)), entry.Key) > 0);
+        {
+            var library = Engine.Rendering3D.MaterialLibrary.Parse(Wait(catalog.LoadAsset<string>(entry.Key)), Engine.Rendering3D.MaterialLibrary.NameOf(entry.Key), entry.Key);
+            Assert.True(library.count > 0);
+            Engine.Scenes.SceneManager.GetActiveScene().renderWorld.AddLibrary(library);
+        }
         foreach (var entry in file.Entries.Values.Where(e => e.Kind == "template"))
         {
             // Templates with the game's own components (the room's light shafts) are built by the game's tests.

@@ -62,8 +62,8 @@ public sealed class CameraPassTests : IDisposable
         Assert.Equal(1f, a.sharedMaterial!.GetFloat(Material.GrayscaleAmountProperty));
         Assert.Equal(shared.color, a.sharedMaterial.color);
         var frame = scene.Host.Headless.Recorder.LastFrame;
-        var passes = frame.Where(c => c.Kind == DrawKind.Camera).Select(c => c.Text).ToList();
-        Assert.Equal([room.key, overlay.key], passes);
+        var passes = frame.Where(c => c.Kind == DrawKind.Camera).Select(c => c.Payload).ToList();
+        Assert.Equal([room, overlay], passes);
         int lastPass = frame.ToList().FindLastIndex(c => c.Kind == DrawKind.Camera);
         int firstUi = frame.ToList().FindIndex(c => c.Layer == UISystem.DrawLayer);
         Assert.True(lastPass < firstUi, "the 3D passes come before the UI");

@@ -11,11 +11,7 @@ public sealed class SceneTemplateTests : IDisposable
 {
     private readonly SceneFixture scene = new();
 
-    public void Dispose()
-    {
-        MaterialLibrary.Clear();
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     private const string Room = """
     {
@@ -30,25 +26,28 @@ public sealed class SceneTemplateTests : IDisposable
           "components": [ { "type": "Light", "fields": { "type": "Spot", "range": 6, "spotAngle": 70, "intensity": 1.5 } } ] },
         { "name": "Table", "layer": 8, "position": [1, 0.4, 2], "scale": [1.2, 0.1, 0.8],
           "components": [
-            { "type": "MeshFilter", "fields": { "meshValue": "Cube" } },
-            { "type": "MeshRenderer", "fields": { "materialsValue": [
+            { "type": "MeshFilter", "fields": { "mesh": "Cube" } },
+            { "type": "MeshRenderer", "fields": { "materials": [
                 { "shader": "Lit", "name": "Oak", "colors": { "_Color": "#A0522DFF" }, "floats": { "_GrayscaleAmount": 0.25 },
                   "textures": { "_MainTex": "sprites/ui/panel.png" } },
                 "Glaze" ] } },
             { "type": "BoxCollider", "fields": { "center": [0, 0.5, 0], "size": [1, 2, 1] } } ] },
         { "name": "Wedge",
           "components": [
-            { "type": "MeshFilter", "fields": { "meshValue": { "name": "Wedge",
+            { "type": "MeshFilter", "fields": { "mesh": { "name": "Wedge",
                 "vertices": [[0, 0, 0], [1, 0, 0], [0, 1, 0], [0, 0, 1]], "triangles": [0, 2, 1, 0, 1, 3, 0, 3, 2, 1, 2, 3],
                 "colors": ["#FF0000", "#00FF00", "#0000FF", "#FFFFFF"] } } },
-            { "type": "MeshRenderer", "fields": { "materialsValue": [ { "shader": "Unlit/Transparent", "colors": { "_Color": "#FFFFFF80" } } ] } } ] }
+            { "type": "MeshRenderer", "fields": { "materials": [ { "shader": "Unlit/Transparent", "colors": { "_Color": "#FFFFFF80" } } ] } } ] }
       ]
     }
     """;
 
     private static GameObject Build(string json)
     {
-        MaterialLibrary.Add(new Engine.Rendering.Material("Lit") { name = "Glaze", color = new Color(0.2f, 0.4f, 0.8f, 1f) });
+        var library = new MaterialLibrary("Pottery");
+        library.Add(new Engine.Rendering.Material("Lit") { name = "Glaze", color = new Color(0.2f, 0.4f, 0.8f, 1f) });
+        if (Engine.Scenes.SceneManager.GetActiveScene().renderWorld.FindLibrary("Pottery") is null)
+            Engine.Scenes.SceneManager.GetActiveScene().renderWorld.AddLibrary(library);
         return TemplateReader.Parse(json, "room").Instantiate(TemplateRegistry.Default);
     }
 
@@ -101,9 +100,9 @@ public sealed class SceneTemplateTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "meshValue": "Cone" }""", "primitive")]
-    [InlineData("""{ "meshValue": { "vertices": [[0,0,0],[1,0,0]], "triangles": [0, 1, 2] } }""", "names no vertex")]
-    [InlineData("""{ "meshValue": { "vertices": [[0,0,0]], "triangles": [], "shape": 1 } }""", "unknown mesh member")]
+    [InlineData("""{ "mesh": "Cone" }""", "primitive")]
+    [InlineData("""{ "mesh": { "vertices": [[0,0,0],[1,0,0]], "triangles": [0, 1, 2] } }""", "names no vertex")]
+    [InlineData("""{ "mesh": { "vertices": [[0,0,0]], "triangles": [], "shape": 1 } }""", "unknown mesh member")]
     public void ABadMeshIsRefusedWithTheReason(string fields, string reason)
     {
         var json = """{ "name": "X", "components": [ { "type": "MeshFilter", "fields": FIELDS } ] }""".Replace("FIELDS", fields);

@@ -27,20 +27,22 @@ public sealed class Template
     public TemplateNode Root { get; }
 
     /// <summary>Builds a copy under <paramref name="parent"/> (none: the scene root) at the root's own local pose.</summary>
-    public GameObject Instantiate(TemplateRegistry registry, Transform? parent = null) => Build(registry, parent, null);
+    public GameObject Instantiate(TemplateRegistry registry, Transform? parent = null, TemplateScope? scope = null) => Build(registry, parent, null, scope);
 
-    /// <summary>Builds a copy under <paramref name="parent"/> at a world position and rotation.</summary>
-    public GameObject Instantiate(TemplateRegistry registry, Transform? parent, Vector3 position, Quaternion rotation) =>
-        Build(registry, parent, (position, rotation));
+    /// <summary>Builds a copy under <paramref name="parent"/> at a world position and rotation. Materials named by
+    /// name come from <paramref name="scope"/>, by default the libraries of the scene the copy goes into.</summary>
+    public GameObject Instantiate(TemplateRegistry registry, Transform? parent, Vector3 position, Quaternion rotation, TemplateScope? scope = null) =>
+        Build(registry, parent, (position, rotation), scope);
 
-    private GameObject Build(TemplateRegistry registry, Transform? parent, (Vector3 Pos, Quaternion Rot)? pose)
+    private GameObject Build(TemplateRegistry registry, Transform? parent, (Vector3 Pos, Quaternion Rot)? pose, TemplateScope? scope)
     {
         ArgumentNullException.ThrowIfNull(registry);
-        Validate(registry, Root, Root.Name);
+        scope ??= TemplateScope.Of(parent is not null ? parent.gameObject.scene : Hosting.Runtime.Require().Scenes.CreationScene);
+        Validate(registry, Root, Root.Name, scope);
         var pendingRefs = new List<(Component Owner, FieldInfo Field, JsonElement Value, string Where)>();
         var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         GameObject root;
-        try { root = BuildNode(registry, Root, "", built, pendingRefs); }
+        try { root = BuildNode(registry, Root, "", built, pendingRefs, scope); }
         catch (Exception e) when (e is not TemplateException)
         {
             // What validation cannot foresee (a component's constructor failing) still fails as a template
@@ -64,12 +66,12 @@ public sealed class Template
         return root;
     }
 
-    private GameObject BuildNode(TemplateRegistry registry, TemplateNode node, string path, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs)
+    private GameObject BuildNode(TemplateRegistry registry, TemplateNode node, string path, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs, TemplateScope scope)
     {
         var go = new GameObject(node.Name) { tag = node.Tag, layer = node.Layer };
         try
         {
-            FillNode(registry, node, path, go, built, pendingRefs);
+            FillNode(registry, node, path, go, built, pendingRefs, scope);
         }
         catch
         {
@@ -80,7 +82,7 @@ public sealed class Template
         return go;
     }
 
-    private void FillNode(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs)
+    private void FillNode(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs, TemplateScope scope)
     {
         go.SetActiveSilently(false);
         built.TryAdd(path, go);
@@ -97,20 +99,20 @@ public sealed class Template
                 var f = fields[fieldName];
                 var where = Where(path, node.Name, data.Type, fieldName);
                 if (IsSceneReference(f.FieldType)) { pendingRefs.Add((component, f, value, where)); continue; }
-                f.SetValue(component, registry.ReadValue(f.FieldType, value));
+                f.SetValue(component, registry.ReadValue(f.FieldType, value, scope));
             }
         }
         foreach (var child in node.Children)
         {
             var childPath = path.Length == 0 ? child.Name : path + "/" + child.Name;
-            var c = BuildNode(registry, child, childPath, built, pendingRefs);
+            var c = BuildNode(registry, child, childPath, built, pendingRefs, scope);
             c.SetActiveSilently(child.Active);
             c.transform.SetParent(go.transform, false);
         }
     }
 
     /// <summary>Checks types, field names and plain values without creating anything.</summary>
-    private void Validate(TemplateRegistry registry, TemplateNode node, string path)
+    private void Validate(TemplateRegistry registry, TemplateNode node, string path, TemplateScope scope)
     {
         foreach (var data in node.Components)
         {
@@ -134,11 +136,11 @@ public sealed class Template
                     if (!ok) throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null" + (many ? ", in a list" : "") + ".");
                     continue;
                 }
-                try { registry.ReadValue(f.FieldType, value); }
+                try { registry.ReadValue(f.FieldType, value, scope); }
                 catch (FormatException ex) { throw new TemplateException(where + ": " + ex.Message + ".", ex); }
             }
         }
-        foreach (var child in node.Children) Validate(registry, child, path + "/" + child.Name);
+        foreach (var child in node.Children) Validate(registry, child, path + "/" + child.Name, scope);
     }
 
     private static Type? TypeOf(TemplateRegistry registry, string name) =>

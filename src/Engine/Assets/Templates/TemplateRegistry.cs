@@ -15,7 +15,7 @@ public sealed partial class TemplateRegistry
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
     private readonly Dictionary<string, Type> types = new(StringComparer.Ordinal);
-    private readonly Dictionary<Type, Func<JsonElement, object?>> readers = new();
+    private readonly Dictionary<Type, Func<JsonElement, TemplateScope, object?>> readers = new();
 
     public TemplateRegistry() => RegisterBuiltInReaders();
 
@@ -51,11 +51,21 @@ public sealed partial class TemplateRegistry
     public TemplateRegistry RegisterValueReader<T>(Func<JsonElement, T> read)
     {
         ArgumentNullException.ThrowIfNull(read);
-        readers[typeof(T)] = e => read(e);
+        readers[typeof(T)] = (e, _) => read(e);
         return this;
     }
 
-    /// <summary>The settings fields of a type by name, through its base classes (derived first wins).</summary>
+    /// <summary>Reads fields of type <typeparamref name="T"/> from data that names things of the instantiation's
+    /// scope (materials of its libraries, models, templates).</summary>
+    public TemplateRegistry RegisterValueReader<T>(Func<JsonElement, TemplateScope, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        readers[typeof(T)] = (e, scope) => read(e, scope);
+        return this;
+    }
+
+    /// <summary>The settings fields of a type by their names in data (a [SerializeField] name, else the field's), through
+    /// its base classes (derived first wins).</summary>
     public static IReadOnlyDictionary<string, FieldInfo> SettingsFields(Type type) => fieldCache.GetOrAdd(type, static t =>
     {
         var map = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
@@ -63,7 +73,8 @@ public sealed partial class TemplateRegistry
             foreach (var f in cur.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly || f.IsDefined(typeof(NonSerializedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) map.TryAdd(f.Name, f);
+                if (f.GetCustomAttribute<SerializeFieldAttribute>() is { } serialized) map.TryAdd(serialized.Name ?? f.Name, f);
+                else if (f.IsPublic) map.TryAdd(f.Name, f);
             }
         return map;
     });

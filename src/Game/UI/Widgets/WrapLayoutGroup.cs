@@ -11,8 +11,8 @@ namespace Game.UI.Widgets;
 /// </summary>
 public sealed class WrapLayoutGroup : LayoutGroup
 {
-    [SerializeField] private Vector2 m_Spacing;
-    [SerializeField] private bool m_Horizontal = true;
+    [SerializeField("spacing")] private Vector2 m_Spacing;
+    [SerializeField("horizontal")] private bool m_Horizontal = true;
 
     private Vector2[] childPositions = [];
 

@@ -13,11 +13,7 @@ public sealed class DemoRoomShaftTests : IDisposable
 {
     private readonly HeadlessHost host = FxHost.Start();
 
-    public void Dispose()
-    {
-        MaterialLibrary.Clear();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private T Wait<T>(AssetOperation<T> op)
     {
@@ -33,7 +29,7 @@ public sealed class DemoRoomShaftTests : IDisposable
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         Wait(catalog.Initialize());
-        Assert.True(MaterialLibrary.Load(Wait(catalog.LoadAsset<string>("materials/DemoRoom")), "materials/DemoRoom") > 0);
+        Engine.Scenes.SceneManager.GetActiveScene().renderWorld.AddLibrary(MaterialLibrary.Parse(Wait(catalog.LoadAsset<string>("materials/DemoRoom")), "DemoRoom", "materials/DemoRoom"));
         var room = Wait(catalog.Instantiate("Rooms/DemoRoom", default, System.Numerics.Quaternion.Identity));
         Engine.Collisions.LayerMask.Define(8, "Tables");
         host.Step();

@@ -10,7 +10,7 @@ namespace Engine.Drawing;
 /// what the commands only name: the pixels of a runtime texture (a video frame, a generated picture) and a
 /// camera's 3D pass. So the commands are compared field by field with the last frame's, and a stamp is taken of
 /// the named state: each runtime texture's version and, per camera, its view, projection and prepared render items
-/// (mesh and material versions, world matrices), the lights and the ambient colour. A pending blit or read-back of
+/// (mesh and material versions, world matrices), its world's lights and ambient colour. A pending blit or read-back of
 /// a render texture always counts as a change. Reuses its buffers: a steady frame allocates nothing.
 /// </summary>
 public sealed class FrameChangeDetector
@@ -26,20 +26,14 @@ public sealed class FrameChangeDetector
         bool same = count == lastCount && clear == lastClear;
         if (last.Length < count) last = new DrawCommand[System.Math.Max(count, last.Length * 2)];
         ulong stamp = Stamp.Start;
-        bool scene = false;
         for (int i = 0; i < count; i++)
         {
             ref readonly var c = ref commands[order[i]];
             if (same && !Equal(in c, in last[i])) same = false;
             last[i] = c;
             if (c.Kind == DrawKind.Texture) stamp = Stamp.Mix(stamp, TextureVersion(c.Text));
-            else if (c.Kind == DrawKind.Camera)
-            {
-                scene = true;
-                stamp = CameraStamp(stamp, c.Text);
-            }
+            else if (c.Kind == DrawKind.Camera) stamp = CameraStamp(stamp, c.Payload as Camera);
         }
-        if (scene) stamp = LightStamp(stamp);
         if (PendingTargetWork()) same = false;
         if (stamp != lastStamp) same = false;
         // Strings of the last frame are kept alive only until they are overwritten; clear the tail of a shorter frame.
@@ -61,14 +55,15 @@ public sealed class FrameChangeDetector
         a.Kind == b.Kind && a.Layer == b.Layer && a.Order == b.Order && a.Bounds == b.Bounds && a.A == b.A && a.B == b.B
         && a.Size.Equals(b.Size) && a.Color == b.Color && a.Style == b.Style && a.Source == b.Source
         && a.Rotation.Equals(b.Rotation) && a.Grayscale.Equals(b.Grayscale)
+        && ReferenceEquals(a.Payload, b.Payload)
         && (ReferenceEquals(a.Text, b.Text) || string.Equals(a.Text, b.Text, StringComparison.Ordinal));
 
     private static ulong TextureVersion(string? key) =>
         Rendering.Texture2D.TryGet(key, out var t) ? (ulong)(uint)t.version | ((ulong)(uint)RuntimeHelpers.GetHashCode(t) << 32) : 0;
 
-    private static ulong CameraStamp(ulong stamp, string? key)
+    private static ulong CameraStamp(ulong stamp, Camera? camera)
     {
-        if (!Camera.TryGet(key ?? "", out var camera)) return Stamp.Mix(stamp, 1);
+        if (camera is null) return Stamp.Mix(stamp, 1);
         stamp = Stamp.Mix(stamp, camera.worldToCameraMatrix);
         stamp = Stamp.Mix(stamp, camera.projectionMatrix);
         stamp = Stamp.Mix(stamp, (ulong)(uint)camera.opaqueItemCount);
@@ -82,14 +77,9 @@ public sealed class FrameChangeDetector
             stamp = Stamp.Mix(stamp, item.World);
             stamp = Stamp.Mix(stamp, TextureVersion(item.Material.GetTexture(ShaderModes.MainTextureProperty)));
         }
-        return stamp;
-    }
-
-    private static ulong LightStamp(ulong stamp)
-    {
-        var ambient = RenderSettings.ambientLight;
+        var ambient = camera.renderAmbientLight;
         stamp = Stamp.Mix(stamp, ambient.R, ambient.G, ambient.B, ambient.A);
-        var lights = Light.allLights;
+        var lights = camera.renderLights;
         stamp = Stamp.Mix(stamp, (ulong)(uint)lights.Count);
         for (int i = 0; i < lights.Count; i++)
         {

@@ -22,8 +22,23 @@ public sealed class FileContentFetcher : IContentFetcher
     /// <summary>The address of a local folder, for use as a content host.</summary>
     public static string AddressOf(string folder) => new Uri(Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar).AbsoluteUri.TrimEnd('/');
 
-    public static string ToLocalPath(string address) =>
-        address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) ? new Uri(address).LocalPath : address;
+    /// <summary>
+    /// The local path of a file address: decoded once ("%20" is a blank), then checked
+    /// (<see cref="ContentFolder.CheckDecodedPath"/>), so no escape ("%2e%2e", "%2f", "%5c", a double escape) and no
+    /// dot segment reaches the file system. Throws <see cref="ArgumentException"/> naming the address.
+    /// </summary>
+    public static string ToLocalPath(string address)
+    {
+        ArgumentNullException.ThrowIfNull(address);
+        if (!address.StartsWith("file://", StringComparison.OrdinalIgnoreCase))
+            return ContentFolder.CheckDecodedPath(address, address);
+        // Read by hand: Uri would fold "a/../b" before anything could see it.
+        string path = address["file://".Length..];
+        if (path.StartsWith("localhost/", StringComparison.OrdinalIgnoreCase)) path = path["localhost".Length..];
+        if (path.IndexOfAny(['?', '#']) >= 0)
+            throw new ArgumentException("Content address '" + address + "' refused: a file address has no query or fragment.", nameof(address));
+        return ContentFolder.CheckDecodedPath(Uri.UnescapeDataString(path), address);
+    }
 
     public void Fetch(string address, Action<FetchReply> onDone) => Run(address, onDone, read: true);
 

@@ -13,8 +13,14 @@ public sealed class LocalContent : IAssetSource
 {
     public static LocalContent Shared { get; } = new();
 
-    /// <summary>The absolute path of a content file, after checking the relative path.</summary>
-    public static string PathOf(string relativePath) => ContentPaths.Get(ContentFolder.ValidateRelativePath(relativePath));
+    /// <summary>The absolute path of a content file, after checking the relative path and that its resolved form lies under the root.</summary>
+    public static string PathOf(string relativePath)
+    {
+        string path = ContentPaths.Get(ContentFolder.ValidateRelativePath(relativePath));
+        if (!ContentFolder.IsInside(ContentPaths.Root, path))
+            throw new ArgumentException("Content path '" + relativePath + "' refused: it resolves outside the content root.", nameof(relativePath));
+        return path;
+    }
 
     /// <summary>The content root as a content host address for the catalogue.</summary>
     public static string HostAddress => FileContentFetcher.AddressOf(ContentPaths.Root);

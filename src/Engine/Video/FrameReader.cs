@@ -76,7 +76,7 @@ internal sealed class FrameReader : IDisposable
             }
         }
         catch (OperationCanceledException) { }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException or ObjectDisposedException or ArgumentException)
         {
             if (!cancel.IsCancellationRequested) error = "ffmpeg could not be run (" + e.Message + ")";
         }

@@ -116,4 +116,31 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.isPlaying);
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the failure came without a long wait");
     }
+
+    /// <summary>A file named like a clip that holds a playlist naming another local file; and a playlist under its own name.</summary>
+    [Theory]
+    [InlineData("clip.mp4", "moov atom not found")]
+    [InlineData("clip.webm", "")]
+    [InlineData("list.m3u8", "'.m3u8' is not a clip type the player reads")]
+    [InlineData("clip", "'' is not a clip type the player reads")]
+    public void APlaylistIsRefusedAndTheFilesItNamesAreNeverRead(string name, string reason)
+    {
+        string other = Path.Combine(folder, "other.ts");
+        var make = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=32x24:rate=10:duration=1", "-pix_fmt", "yuv420p", other })
+            make.ArgumentList.Add(a);
+        using (var p = Process.Start(make)!) p.WaitForExit();
+        string playlist = Path.Combine(folder, name);
+        File.WriteAllText(playlist, "#EXTM3U\n#EXT-X-VERSION:3\n#EXT-X-TARGETDURATION:2\n#EXT-X-MEDIA-SEQUENCE:0\n#EXTINF:1.0,\n" + other + "\n#EXT-X-ENDLIST\n");
+        var player = Player(playlist);
+        var errors = new List<string>();
+        player.errorReceived += (_, e) => errors.Add(e);
+
+        player.Play();
+        host.StepUntil(() => player.prepareFailed || player.isPrepared, RealTime, "the prepare ended");
+
+        Assert.False(player.isPrepared, "the playlist was followed to " + other);
+        Assert.StartsWith("not prepared: ", Assert.Single(errors));
+        Assert.Contains(reason, errors[0]);
+    }
 }

@@ -109,7 +109,11 @@ public static partial class ContentBundleManager
         End(op, asset, null);
     }
 
-    /// <summary>The bundle and everything it needs, dependencies first; a cycle or an unknown name is an error.</summary>
+    /// <summary>
+    /// The bundle and everything it needs, dependencies first, each once. A cycle, an unknown name or a chain of
+    /// more than <see cref="MaxDependencyDepth"/> bundles is an error. Walked with a stack of its own, not the call
+    /// stack, so no manifest can overflow it.
+    /// </summary>
     private static bool TryClosure(string bundleName, out List<string> closure, out string error)
     {
         closure = [];
@@ -119,28 +123,47 @@ public static partial class ContentBundleManager
             error = "The bundle name '" + bundleName + "' is refused: it must be a plain relative path.";
             return false;
         }
-        var visiting = new HashSet<string>(StringComparer.Ordinal);
-        return Visit(bundleName, closure, visiting, ref error);
-    }
-
-    private static bool Visit(string name, List<string> closure, HashSet<string> visiting, ref string error)
-    {
-        if (closure.Contains(name))
-            return true;
-        if (!Manifest!.TryGet(name, out var info))
+        if (!Manifest!.TryGet(bundleName, out var first))
         {
-            error = "Bundle '" + name + "' is not in the manifest.";
+            error = "Bundle '" + bundleName + "' is not in the manifest.";
             return false;
         }
-        if (!visiting.Add(name))
+        var finished = new HashSet<string>(StringComparer.Ordinal);
+        var onPath = new HashSet<string>(StringComparer.Ordinal) { bundleName };
+        var path = new Stack<(BundleInfo Info, int Next)>();
+        path.Push((first, 0));
+        while (path.Count > 0)
         {
-            error = "Bundle '" + name + "' depends on itself.";
-            return false;
-        }
-        foreach (var dependency in info.Dependencies)
-            if (!Visit(dependency, closure, visiting, ref error))
+            var (info, next) = path.Pop();
+            if (next == info.Dependencies.Count)
+            {
+                onPath.Remove(info.Name);
+                finished.Add(info.Name);
+                closure.Add(info.Name);
+                continue;
+            }
+            path.Push((info, next + 1));
+            string dependency = info.Dependencies[next];
+            if (finished.Contains(dependency))
+                continue;
+            if (onPath.Contains(dependency))
+            {
+                error = "Bundle '" + dependency + "' depends on itself.";
                 return false;
-        closure.Add(name);
+            }
+            if (path.Count >= MaxDependencyDepth)
+            {
+                error = "Bundle '" + bundleName + "' has a chain of dependencies deeper than " + MaxDependencyDepth + " bundles (through '" + dependency + "').";
+                return false;
+            }
+            if (!Manifest.TryGet(dependency, out var needed))
+            {
+                error = "Bundle '" + dependency + "' is not in the manifest.";
+                return false;
+            }
+            onPath.Add(dependency);
+            path.Push((needed, 0));
+        }
         return true;
     }
 

@@ -21,6 +21,9 @@ public static partial class ContentBundleManager
     private static readonly List<ContentBundleOperation> inProgress = [];
     private static ContentBundleOperation? manifestOperation;
 
+    /// <summary>The most bundles one chain of dependencies may hold, the bundle asked for included.</summary>
+    public const int MaxDependencyDepth = 64;
+
     /// <summary>The folder of this platform's bundles below the bundles path, and the manifest's name.</summary>
     public static string PlatformFolder => OperatingSystem.IsAndroid() ? "Android" : "Desktop";
 
@@ -99,14 +102,26 @@ public static partial class ContentBundleManager
         return op;
     }
 
-    /// <summary>Releases one hold on the bundle and then on its dependencies; a bundle no longer held is dropped.</summary>
+    /// <summary>
+    /// Releases one hold on the bundle and one on each bundle it needs (each once, as a load took them); a bundle no
+    /// longer held is dropped. Walked with a stack of its own, not the call stack.
+    /// </summary>
     public static void UnloadContentBundle(string bundleName)
     {
-        if (!loaded.TryGetValue(bundleName, out var bundle))
+        if (!loaded.ContainsKey(bundleName))
             return;
-        Drop(bundleName, bundle);
-        foreach (var dependency in bundle.Info.Dependencies)
-            UnloadContentBundle(dependency);
+        var seen = new HashSet<string>(StringComparer.Ordinal) { bundleName };
+        var pending = new Stack<string>();
+        pending.Push(bundleName);
+        while (pending.TryPop(out var name))
+        {
+            if (!loaded.TryGetValue(name, out var bundle))
+                continue;
+            Drop(name, bundle);
+            foreach (var dependency in bundle.Info.Dependencies)
+                if (seen.Add(dependency))
+                    pending.Push(dependency);
+        }
     }
 
     private static void Drop(string bundleName, LoadedBundle bundle)

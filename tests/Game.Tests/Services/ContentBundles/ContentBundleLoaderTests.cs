@@ -166,6 +166,73 @@ public sealed class ContentBundleLoaderTests : IDisposable
         Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains(error, StringComparison.Ordinal));
     }
 
+    /// <summary>Spellings that would climb out of the bundles folder once decoded or resolved.</summary>
+    public static TheoryData<string> EscapedNames() => new()
+    {
+        "../ui", "%2e%2e/ui", "%2E%2e/ui", ".%2e/ui", "%2e%2e%2fui", "..%2fui", "..%2Fui", "..%5cui", "%5c..%5cui",
+        "%252e%252e/ui", "%252e%252e%252fui", "%c0%ae%c0%ae/ui", "%2fetc/passwd", "..\\ui", "\\etc\\passwd",
+        "/etc/passwd", "//etc/passwd", "~/ui", "C:/ui", "C:\\ui", "file:///etc/passwd", "a/../../ui", "./ui", "a//ui",
+        "ui%00",
+    };
+
+    [Theory]
+    [MemberData(nameof(EscapedNames))]
+    public void AnEscapedBundleNameOrFileIsRefusedByTheManifestAndByALoad(string spelling)
+    {
+        string name = System.Text.Json.JsonSerializer.Serialize(spelling);
+        string hash = new('a', 64);
+        var asName = "{\"version\":1,\"bundles\":{" + name + ":{\"assets\":{}}}}";
+        var asFile = "{\"version\":1,\"bundles\":{\"ui\":{\"assets\":{\"click\":{\"file\":" + name + ",\"size\":1,\"hash\":\"" + hash + "\"}}}}}";
+        var asDependency = "{\"version\":1,\"bundles\":{\"ui\":{\"dependencies\":[" + name + "],\"assets\":{}}}}";
+        Assert.Throws<FormatException>(() => BundleManifest.Parse(System.Text.Encoding.UTF8.GetBytes(asName)));
+        Assert.Throws<FormatException>(() => BundleManifest.Parse(System.Text.Encoding.UTF8.GetBytes(asFile)));
+        Assert.Throws<FormatException>(() => BundleManifest.Parse(System.Text.Encoding.UTF8.GetBytes(asDependency)));
+
+        SetHosts(UiHost());
+        Assert.Null(Run<byte[]>(spelling, "click").Result);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("is refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AHundredThousandLongDependencyChainIsRefusedAtItsDepthLimitWithoutOverflowingTheStack()
+    {
+        const int chain = 100_000;
+        var text = new System.Text.StringBuilder("{\"version\":1,\"bundles\":{");
+        for (int i = 0; i < chain; i++)
+            text.Append(i == 0 ? "" : ",").Append("\"b").Append(i).Append("\":{\"dependencies\":[")
+                .Append(i + 1 < chain ? "\"b" + (i + 1) + "\"" : "").Append("],\"assets\":{}}");
+        text.Append("}}");
+        SetHosts(BundleHost("chain", [], manifestText: text.ToString()));
+
+        Assert.Null(Run<byte[]>("b0", "click").Result);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("deeper than " + ContentBundleManager.MaxDependencyDepth, StringComparison.Ordinal));
+        Assert.False(ContentBundleManager.IsLoaded("b0"));
+
+        // A chain at the limit loads whole, and one unload releases every link once.
+        int start = chain - ContentBundleManager.MaxDependencyDepth;
+        var cache = new List<bool>();
+        ContentBundleLoader.PreCacheBundle("b" + start, null, cache.Add);
+        host.StepUntil(() => cache.Count == 1, what: "the chain at the limit");
+        Assert.True(ContentBundleManager.IsLoaded("b" + (chain - 1)));
+    }
+
+    [Fact]
+    public void ASharedDependencyIsReleasedOncePerUnload()
+    {
+        SetHosts(BundleHost("diamond", new()
+        {
+            ["base"] = new() { ["click"] = Click }, ["left"] = new() { ["a"] = Click }, ["right"] = new() { ["b"] = Click }, ["top"] = new() { ["tap"] = Click },
+        }, new() { ["top"] = ["left", "right"], ["left"] = ["base"], ["right"] = ["base"] }));
+        Assert.NotNull(Run<AudioClip>("top", "tap").Result);
+        Assert.NotNull(Run<AudioClip>("base", "click").Result);
+        Assert.Equal(2, ContentBundleManager.ReferenceCount("base"));
+
+        ContentBundleManager.UnloadContentBundle("top");
+
+        Assert.Equal(1, ContentBundleManager.ReferenceCount("base"));
+        Assert.False(ContentBundleManager.IsLoaded("left"));
+    }
+
     [Fact]
     public void TwoLoadsOfOneAssetShareTheOperationNameAndTheBundleUntilBothAreReleased()
     {

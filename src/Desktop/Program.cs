@@ -92,6 +92,8 @@ public static class Program
             Console.Error.WriteLine("No development scene '" + name + "'; there are: " + string.Join(", ", Showcase.DevelopmentScenes.Names) + ".");
             return 2;
         }
+        // The quality profile decides what the renderer spends, as in the game (without the debug box).
+        new Engine.Objects.GameObject(nameof(Game.App.Quality.QualityManager)).AddComponent<Game.App.Quality.QualityManager>();
         Engine.Scenes.SceneManager.LoadScene(name);
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {

@@ -9,8 +9,9 @@ public sealed class BackendHandle : IAsyncDisposable
     private readonly Storage.BackendStore store;
     private int stopped;
 
-    internal BackendHandle(WebApplication app, Storage.BackendStore store, Uri baseAddress)
+    internal BackendHandle(WebApplication app, Storage.BackendStore store, Protocol.ReplayGuard replays, Uri baseAddress)
     {
+        Replays = replays;
         this.app = app;
         this.store = store;
         BaseAddress = baseAddress;
@@ -18,6 +19,9 @@ public sealed class BackendHandle : IAsyncDisposable
 
     /// <summary>"http://127.0.0.1:&lt;port&gt;", without a trailing "/".</summary>
     public Uri BaseAddress { get; }
+
+    /// <summary>The memory of the signatures seen in the time window, shared by every signed endpoint.</summary>
+    public Protocol.ReplayGuard Replays { get; }
 
     /// <summary>The SQLite database file.</summary>
     public string DatabasePath => store.DatabasePath;

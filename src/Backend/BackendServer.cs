@@ -77,9 +77,10 @@ public static class BackendServer
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Backend");
             var refusals = new RefusalLog(logger, options.Clock);
             var cipher = new EndpointCipher(settings.ApiSecret);
+            var replays = new ReplayGuard(options.Clock);
             var router = new EndpointRouter(
                 new EndpointHandlers(store, options.Clock, logger),
-                new RequestDecoder(settings, cipher, new ReplayGuard(options.Clock)),
+                new RequestDecoder(settings, cipher, replays),
                 new ReplyEncoder(cipher),
                 logger,
                 refusals);
@@ -120,7 +121,7 @@ public static class BackendServer
             await app.StartAsync(cancellation);
             var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
             logger.LogInformation("Backend listening on {Address}", address);
-            return new BackendHandle(app, store, new Uri(address.TrimEnd('/')));
+            return new BackendHandle(app, store, replays, new Uri(address.TrimEnd('/')));
         }
         catch
         {

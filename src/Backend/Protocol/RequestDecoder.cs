@@ -41,7 +41,7 @@ public sealed class RequestDecoder(EndpointSettings settings, EndpointCipher cip
         var expected = RequestSignature.Compute(settings, version, endpoint, applicationKey, dataKey, json, timestamp);
         if (!RequestSignature.Matches(expected, token))
             throw new ProtocolException(StatusCodes.Status401Unauthorized, "Signature does not match.");
-        replays.Record(expected, milliseconds);
+        replays.Record(expected, milliseconds, dataKey.Length > 0 ? "key:" + dataKey : "connection:" + request.HttpContext.Connection.Id);
 
         return new EndpointRequest
         {

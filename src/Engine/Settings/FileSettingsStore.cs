@@ -5,14 +5,19 @@ using System.Text.Json;
 namespace Engine.Settings;
 
 /// <summary>
-/// Settings kept in one JSON file. <see cref="Save"/> writes a temporary file next to it, flushes it to disk and
-/// renames it over the old one, so a crash or a failed write leaves the previous file whole. On Unix the file is
-/// readable by its owner only. A file that cannot be read is logged, copied aside as "*.bad" (moved there when it
-/// cannot even be opened) and the store starts empty; entries of unknown kind are logged, skipped, and also copied aside.
+/// Settings kept in one JSON file of the data folder, touched as <see cref="DataFile"/> says. <see cref="Save"/> writes
+/// a new temporary file next to it, flushes it to disk and renames it over the old one, so a crash or a failed write
+/// leaves the previous file whole. On Unix the file is readable by its owner only. A file that is not valid JSON is
+/// logged, copied aside as "*.bad" and the store starts empty; one that is no regular file, is larger than
+/// <see cref="MaxFileBytes"/> or cannot be opened is logged and moved there instead. Entries of unknown kind are
+/// logged, skipped, and also copied aside.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
     private const int FormatVersion = 1;
+
+    /// <summary>The largest settings file read; a larger one is set aside.</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
 
     public FileSettingsStore(string path)
     {
@@ -26,17 +31,22 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     public string FilePath { get; }
 
-    private string TempPath => FilePath + ".tmp";
-
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        byte[]? bytes = DataFile.TryRead(FilePath, MaxFileBytes, out string? problem);
+        if (problem is not null)
+        {
+            Logging.Debug.LogError("Settings file " + FilePath + " " + problem + "; starting with empty settings. It is set aside as " + BadPath + ".");
+            SetAside();
+            return;
+        }
+        if (bytes is null) return;
         bool keepCopy = false;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(FilePath));
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.Number || f.GetInt32() != FormatVersion
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("format", out var f) || f.ValueKind != JsonValueKind.Number || !f.TryGetInt32(out int format) || format != FormatVersion
                 || !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
                 throw new FormatException("expected {\"format\":" + FormatVersion + ",\"entries\":{...}}");
             foreach (var e in entries.EnumerateObject())
@@ -49,26 +59,35 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
         {
             values.Clear();
             keepCopy = true;
-            Logging.Debug.LogError("Settings file " + FilePath + " is not valid (" + e.Message + "); starting with empty settings. The file is kept as " + FilePath + ".bad.");
+            Logging.Debug.LogError("Settings file " + FilePath + " is not valid (" + e.Message + "); starting with empty settings. The file is kept as " + BadPath + ".");
         }
-        if (keepCopy) KeepAside();
+        if (keepCopy) KeepCopy(bytes);
     }
 
-    /// <summary>Copies the file to "*.bad"; when it cannot even be read (locked, no permission), renames it there
-    /// instead, since the next save would otherwise replace settings that were never loaded.</summary>
-    private void KeepAside()
+    private string BadPath => FilePath + ".bad";
+
+    /// <summary>Writes what was read to "*.bad" as a new file; the next save replaces the file itself.</summary>
+    private void KeepCopy(byte[] bytes)
     {
-        var bad = FilePath + ".bad";
-        try { File.Copy(FilePath, bad, overwrite: true); return; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { _ = e; }
-        try { File.Move(FilePath, bad, overwrite: true); }
+        try { DataFile.WriteCopy(BadPath, bytes); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Logging.Debug.LogError("Could not keep the unreadable settings file " + FilePath + " aside as " + bad + " (" + e.Message + "); the next save replaces it.");
+            Logging.Debug.LogError("Could not keep a copy of the settings file " + FilePath + " as " + BadPath + " (" + e.Message + ").");
+        }
+    }
+
+    /// <summary>Renames what stands in the file's place to "*.bad", since the next save would otherwise replace
+    /// settings that were never loaded (and a folder there would stop every save).</summary>
+    private void SetAside()
+    {
+        try { DataFile.MoveAside(FilePath, BadPath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Logging.Debug.LogError("Could not set the unreadable settings file " + FilePath + " aside as " + BadPath + " (" + e.Message + "); the next save replaces it.");
         }
     }
 
@@ -122,40 +141,32 @@ public sealed class FileSettingsStore : MemorySettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-            using (var stream = new FileStream(TempPath, options))
+            DataFile.WriteAtomically(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                writer.WriteStartObject();
+                writer.WriteNumber("format", FormatVersion);
+                writer.WriteStartObject("entries");
+                foreach (var (key, v) in values)
                 {
-                    writer.WriteStartObject();
-                    writer.WriteNumber("format", FormatVersion);
-                    writer.WriteStartObject("entries");
-                    foreach (var (key, v) in values)
+                    writer.WriteStartObject(key);
+                    switch (v.Kind)
                     {
-                        writer.WriteStartObject(key);
-                        switch (v.Kind)
-                        {
-                            case SettingKind.Int: writer.WriteString("kind", "int"); writer.WriteNumber("value", v.Int); break;
-                            case SettingKind.Float: writer.WriteString("kind", "float"); writer.WriteString("value", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
-                            default: writer.WriteString("kind", "string"); writer.WriteString("value", v.Text); break;
-                        }
-                        writer.WriteEndObject();
+                        case SettingKind.Int: writer.WriteString("kind", "int"); writer.WriteNumber("value", v.Int); break;
+                        case SettingKind.Float: writer.WriteString("kind", "float"); writer.WriteString("value", v.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                        default: writer.WriteString("kind", "string"); writer.WriteString("value", v.Text); break;
                     }
                     writer.WriteEndObject();
-                    writer.WriteEndObject();
                 }
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, FilePath, overwrite: true);
+                writer.WriteEndObject();
+                writer.WriteEndObject();
+            });
             IsDirty = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Logging.Debug.LogError("Saving settings to " + FilePath + " failed (" + e.Message + "); the previous file is kept and the changes stay pending.");
-            try { if (File.Exists(TempPath)) File.Delete(TempPath); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { _ = cleanup; }
             return false;
         }
     }

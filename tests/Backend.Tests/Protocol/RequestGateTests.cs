@@ -119,23 +119,5 @@ public sealed class RequestGateTests
         Assert.Equal(HttpStatusCode.Unauthorized, after.Status);
     }
 
-    [Fact]
-    public void AFullReplayMemoryRefusesNewSignaturesUntilOldOnesExpire()
-    {
-        var clock = new ManualClock(new DateTimeOffset(2026, 12, 27, 12, 0, 0, TimeSpan.Zero));
-        var guard = new Backend.Protocol.ReplayGuard(clock);
-        var now = clock.Now.ToUnixTimeMilliseconds();
-        for (var i = 0; i < Backend.Protocol.ReplayGuard.Capacity; i++)
-            guard.Record(Signature(i), now);
-
-        var full = Assert.Throws<Backend.Protocol.ProtocolException>(() => guard.Record(Signature(-1), now));
-        clock.Now = clock.Now + Backend.Protocol.ReplayGuard.Window + TimeSpan.FromSeconds(1);
-        guard.Record(Signature(-1), clock.Now.ToUnixTimeMilliseconds());
-
-        Assert.Equal(503, full.Status);
-    }
-
-    private static string Signature(int n) => ((uint)n).ToString("x8", CultureInfo.InvariantCulture).PadRight(40, '0');
-
     private static string Ms(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

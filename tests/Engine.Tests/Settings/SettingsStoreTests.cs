@@ -190,7 +190,6 @@ public sealed class SettingsStoreTests : IDisposable
         switch (place)
         {
             case "a folder in the file's place":
-                Directory.CreateDirectory(FilePath);
                 break;
             case "a file in the folder's place":
                 File.WriteAllText(Path.Combine(dir, "data"), "a file");
@@ -204,6 +203,9 @@ public sealed class SettingsStoreTests : IDisposable
                 break;
         }
         ISettingsStore store = new FileSettingsStore(path);
+        // One there at the start is set aside (see the odd files); this one comes while the game runs.
+        if (place == "a folder in the file's place")
+            Directory.CreateDirectory(FilePath);
 
         string? problem = store.FindWriteProblem();
         store.SetInt("k", 1);
@@ -225,5 +227,76 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Null(memory.FindWriteProblem());
         Assert.True(Directory.Exists(Path.Combine(dir, "new")));
         Assert.Empty(Directory.GetFileSystemEntries(Path.Combine(dir, "new")));
+    }
+
+    private static void MakeFifo(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        Assert.True(mkfifo.WaitForExit(TimeSpan.FromSeconds(10)) && mkfifo.ExitCode == 0, "mkfifo failed");
+    }
+
+    private string Outside => Path.Combine(dir, "outside.txt");
+
+    /// <summary>Odd things in the settings file's place; the folder of the store is "data", the outside file beside it.</summary>
+    private static readonly Dictionary<string, Action<string, string>> oddFiles = new()
+    {
+        ["a symlink to /dev/zero"] = (path, outside) => File.CreateSymbolicLink(path, "/dev/zero"),
+        ["a FIFO"] = (path, outside) => MakeFifo(path),
+        ["a directory"] = (path, outside) => Directory.CreateDirectory(Path.Combine(path, "inner")),
+        ["a huge file"] = (path, outside) =>
+        {
+            using var huge = new FileStream(path, FileMode.CreateNew);
+            huge.SetLength(4L << 30);
+        },
+        ["a symlink to a file outside the folder"] = (path, outside) => File.CreateSymbolicLink(path, outside),
+    };
+
+    public static TheoryData<string> OddFiles => new(oddFiles.Keys);
+
+    [Theory]
+    [MemberData(nameof(OddFiles))]
+    public async Task AnOddFileInTheSettingsPlaceIsSetAsideAndTheStoreStartsEmpty(string odd)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string folder = Path.Combine(dir, "data");
+        Directory.CreateDirectory(folder);
+        string path = Path.Combine(folder, "settings.json");
+        File.WriteAllText(Outside, "{\"format\":1,\"entries\":{\"secret\":{\"kind\":\"int\",\"value\":1}}}");
+        oddFiles[odd](path, Outside);
+
+        // The time-out turns a hang into a failure (a FIFO's open waits for a writer); the store logs on this thread.
+        await Task.Run(() => DataFile.TryRead(path, FileSettingsStore.MaxFileBytes, out _)).WaitAsync(TimeSpan.FromSeconds(10));
+        using var host = new HeadlessHost();
+        var store = new FileSettingsStore(path);
+        store.SetInt("level", 4);
+        bool saved = store.Save();
+
+        Assert.False(store.HasKey("secret"));
+        Assert.Single(logged, l => l.Type == LogType.Error && l.Text.Contains(path + ".bad", StringComparison.Ordinal));
+        Assert.True(saved);
+        Assert.True(File.Exists(path + ".bad") || Directory.Exists(path + ".bad"));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.True(new FileSettingsStore(path).TryGetInt("level", out int level) && level == 4);
+        Assert.Equal("{\"format\":1,\"entries\":{\"secret\":{\"kind\":\"int\",\"value\":1}}}", File.ReadAllText(Outside));
+    }
+
+    [Theory]
+    [InlineData("settings.json.tmp")]
+    [InlineData("settings.json.bad")]
+    public void ASymlinkBesideTheFileIsNeverWrittenThrough(string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        File.WriteAllText(Outside, "outside");
+        File.CreateSymbolicLink(Path.Combine(dir, name), Outside);
+        File.WriteAllText(FilePath, "not json, so a copy is kept aside");
+
+        var store = new FileSettingsStore(FilePath);
+        store.SetInt("level", 2);
+        bool saved = store.Save();
+
+        Assert.True(saved);
+        Assert.Equal("outside", File.ReadAllText(Outside));
+        Assert.True(new FileSettingsStore(FilePath).TryGetInt("level", out int level) && level == 2);
+        Assert.False(File.Exists(FilePath + ".tmp"));
     }
 }

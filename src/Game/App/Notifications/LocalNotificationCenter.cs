@@ -105,16 +105,7 @@ public sealed class LocalNotificationCenter
         if (loaded) return;
         loaded = true;
         pending.Clear();
-        string json = PlayerPrefs.GetString(RecordKey, "[]");
-        try
-        {
-            if (JsonSerializer.Deserialize<List<LocalNotification>>(json) is { } stored)
-                pending.AddRange(stored);
-        }
-        catch (JsonException)
-        {
-            Logger.LogWarning("The kept notifications could not be read; they are dropped.");
-        }
+        pending.AddRange(LocalNotificationReader.Read(PlayerPrefs.GetString(RecordKey, "[]")));
     }
 
     private void Store()

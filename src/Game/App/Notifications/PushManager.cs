@@ -119,18 +119,30 @@ public static class PushManager
         Save();
     }
 
-    // A missing value (the default "[]" is no object) or one that cannot be read is an empty map.
+    // A missing value (the default "[]" is no object) or one that cannot be read is an empty map; an entry whose id is
+    // not a whole number is dropped with a warning, the rest kept.
     private static Dictionary<string, int> LoadMap()
     {
         string text = PlayerPrefs.GetString(StringRepo.PrefKeys.ScheduledPushed, "[]");
+        var map = new Dictionary<string, int>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, int>>(text) ?? [];
+            using var doc = JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return map;
+            foreach (var entry in doc.RootElement.EnumerateObject())
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out int id))
+                    map[entry.Name] = id;
+                else
+                    Logger.LogWarning("Scheduled notification '" + entry.Name + "' has no id; it is dropped.");
+            }
         }
         catch (JsonException)
         {
-            return [];
+            Logger.LogWarning("The scheduled notifications could not be read; they are dropped.");
         }
+        return map;
     }
 
     /// <summary>Forgets the run's state (a fresh host in the same process).</summary>

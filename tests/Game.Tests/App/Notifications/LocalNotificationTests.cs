@@ -145,4 +145,56 @@ public sealed class LocalNotificationTests : EconomyTests
         Assert.Empty(PushManager.Center.Pending);
         Assert.Empty(PushManager.ScheduledPushes);
     }
+
+    private const string Good = "{\"Id\":1,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"kept\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}";
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("7")]
+    [InlineData("\"text\"")]
+    [InlineData("[]")]
+    [InlineData("{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":null,\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}")]
+    [InlineData("{\"Id\":2,\"Channel\":\"zv\",\"Title\":null,\"Text\":\"t\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}")]
+    [InlineData("{\"Id\":2,\"Channel\":null,\"Title\":\"Bistro\",\"Text\":\"t\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}")]
+    [InlineData("{\"Id\":\"2\",\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"t\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}")]
+    [InlineData("{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":5,\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}")]
+    [InlineData("{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"t\",\"FireTimeUtc\":\"tomorrow\"}")]
+    [InlineData("{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"t\"}")]
+    public void AKeptNotificationWithABadFieldIsDroppedWithOneWarningAndTheRestKept(string bad)
+    {
+        PlayerPrefs.SetString(LocalNotificationCenter.RecordKey, "[" + Good + "," + bad + "]");
+        PushManager.ResetStatics();
+        PushManager.Center.UseDesktopProgram = false;
+        int warningsBefore = Rig.Harness.Log.Lines.Count(l => l.Type == Game.Foundation.Logging.LogType.Warning);
+
+        PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
+
+        Assert.Equal(["kept"], PushManager.Center.Shown.Select(n => n.Text));
+        Assert.Equal(1, Rig.Harness.Log.Lines.Count(l => l.Type == Game.Foundation.Logging.LogType.Warning) - warningsBefore);
+        Assert.DoesNotContain(Rig.Harness.Log.Lines, l => l.Type is Game.Foundation.Logging.LogType.Error or Game.Foundation.Logging.LogType.Exception);
+    }
+
+    [Theory]
+    [InlineData("null")]
+    [InlineData("{}")]
+    [InlineData("\"[]\"")]
+    public void AStoredListThatIsNoListIsDroppedWithAWarning(string stored)
+    {
+        PlayerPrefs.SetString(LocalNotificationCenter.RecordKey, stored);
+        PushManager.ResetStatics();
+
+        PushManager.ReturnToForeground(Rig.Now);
+
+        Assert.Empty(PushManager.Center.Pending);
+        Assert.Contains(Rig.Harness.Log.Lines, l => l.Type == Game.Foundation.Logging.LogType.Warning && l.Line.Contains("notifications", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStoredMapKeepsItsGoodEntries()
+    {
+        PlayerPrefs.SetString("ScheduledPushes", "{\"LivesFull\":3,\"Bad\":\"x\",\"Null\":null,\"InactiveEvening\":4}");
+        PushManager.ResetStatics();
+
+        Assert.Equal(new Dictionary<string, int> { ["LivesFull"] = 3, ["InactiveEvening"] = 4 }, PushManager.ScheduledPushes);
+    }
 }

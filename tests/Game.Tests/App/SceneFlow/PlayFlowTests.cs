@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Popups;
 using Game.App.Splash;
 using Game.App.Startup;
@@ -36,7 +37,8 @@ public sealed class PlayFlowTests : IDisposable
     {
         PopupManager.ResetStatics();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
+        GameBoot.Start(new GameBootOptions { Config = config });
         GameUi.Install();
         Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
         rig.Scope.Host.Step();
@@ -146,14 +148,16 @@ public sealed class PlayFlowTests : IDisposable
     {
         string folder = Path.Combine(Path.GetTempPath(), "play-storage-" + Guid.NewGuid().ToString("N"));
         string settingsFile = Path.Combine(folder, "settings.json");
-        Directory.CreateDirectory(settingsFile);
+        // A file where the data folder should be: nothing can be created in it.
+        File.WriteAllText(folder, "not a folder");
         try
         {
             using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
             GameManager.AcceptedGDPR = true;
             PopupManager.ResetStatics();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+            rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
+        GameBoot.Start(new GameBootOptions { Config = config });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
 
@@ -163,13 +167,13 @@ public sealed class PlayFlowTests : IDisposable
             var popup = PopupManager.Get("Error")!;
             var message = popup.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");
             Assert.Contains("progress cannot be saved", message.text);
-            Assert.Contains(settingsFile, message.text);
+            Assert.Contains(folder, message.text);
             Assert.DoesNotContain("EndpointBackendInit:15", rig.Calls);
             Assert.False(Object.FindObjectOfType<SplashScript>(includeInactive: true)!.InitCompleted);
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            File.Delete(folder);
         }
     }
 }

@@ -44,6 +44,25 @@ public sealed class StartupSequenceTests
     ];
 
     [Fact]
+    public void KeptNotificationsWithNullFieldsDoNotStopTheStart()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Game.App.Notifications.PushManager.ResetStatics();
+        Game.App.Notifications.PushManager.Center.UseDesktopProgram = false;
+        rig.Use(rig.Ports with { Notifications = new NotificationsOnTheSecondOfMarch() });
+        PlayerPrefs.SetString(Game.App.Notifications.LocalNotificationCenter.RecordKey,
+            "[null,{\"Id\":1,\"Channel\":null,\"Title\":null,\"Text\":null,\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"},"
+            + "{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"kept\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}]");
+
+        rig.Start();
+        rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
+
+        Assert.Equal(["kept"], Game.App.Notifications.PushManager.Center.Shown.Select(n => n.Text));
+        Game.App.Notifications.PushManager.ResetStatics();
+    }
+
+    [Fact]
     public void AFirstRunCallsEveryStageInOrderWithRisingProgressAndEachPhaseOnce()
     {
         using var rig = new StartupRig();
@@ -147,7 +166,8 @@ public sealed class StartupSequenceTests
     {
         string folder = Path.Combine(Path.GetTempPath(), "startup-storage-" + Guid.NewGuid().ToString("N"));
         string settingsFile = Path.Combine(folder, "settings.json");
-        Directory.CreateDirectory(settingsFile);
+        // A file where the data folder should be: nothing can be created in it.
+        File.WriteAllText(folder, "not a folder");
         try
         {
             using var rig = new StartupRig(new FileSettingsStore(settingsFile));
@@ -160,12 +180,12 @@ public sealed class StartupSequenceTests
             Assert.Equal(["ShowErrorPopup"], rig.Calls);
             Assert.False(GameManager.Initialized);
             Assert.Contains("progress cannot be saved", GameManager.StartupError);
-            Assert.Contains(settingsFile, GameManager.StartupError);
-            Assert.Contains(rig.Scope.Errors, e => e.Contains(settingsFile, StringComparison.Ordinal));
+            Assert.Contains(folder, GameManager.StartupError);
+            Assert.Contains(rig.Scope.Errors, e => e.Contains(folder, StringComparison.Ordinal));
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            File.Delete(folder);
         }
     }
 
@@ -252,7 +272,7 @@ public sealed class StartupSequenceTests
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
         const string playerKey = "secret-player-key-123";
-        rig.Services.EndpointBaseUrl = static () => "http://127.0.0.1:5080/zavlorn/";
+        rig.Recorder.EndpointBaseUrl = "http://127.0.0.1:5080/zavlorn/";
         PlayerPrefs.SetString(GameManager.PlayerKeyName("http://127.0.0.1:5080/zavlorn/"), playerKey);
 
         rig.Start();
@@ -260,5 +280,19 @@ public sealed class StartupSequenceTests
 
         Assert.Contains("SetCrashMetadata:UserID=" + PublicId.FromPlayerKey(playerKey), rig.Calls);
         Assert.DoesNotContain(rig.Calls, c => c.Contains(playerKey, StringComparison.Ordinal));
+    }
+
+    /// <summary>The local notifications as shipped, back in the foreground on 2 March 2026.</summary>
+    private sealed class NotificationsOnTheSecondOfMarch : Game.Ports.INotifications
+    {
+        public void PushInit(string channelId, string channelName, string channelDescription) =>
+            Game.App.Notifications.PushManager.Init(channelId, channelName, channelDescription);
+
+        public void CancelAllNotifications() =>
+            Game.App.Notifications.PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
+
+        public void SchedulePushNotifications()
+        {
+        }
     }
 }

@@ -79,7 +79,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>The last frame stays on screen while the window keeps its size and focus (a window that was covered or
     /// resized may have lost its picture) and no capture waits.</summary>
-    public static long TmpSwap;
     public bool CanKeepLastFrame =>
         capturePath is null && drawnWidth == Raylib_cs.Raylib.GetScreenWidth() && drawnHeight == Raylib_cs.Raylib.GetScreenHeight()
         && drawnFocused == Raylib_cs.Raylib.IsWindowFocused();
@@ -266,9 +265,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             Raylib_cs.Raylib.UnloadImage(image);
             if (LastCaptureSucceeded != true) Logging.Debug.LogError("Screenshot to " + path + " failed.");
         }
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.EndDrawing();
-        TmpSwap += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         Presented?.Invoke();
     }
 

@@ -12,7 +12,7 @@ namespace Engine.Raylib.Rendering3D;
 /// </summary>
 internal sealed class MeshShader : IDisposable
 {
-    public const int MaxLocal = 4;
+    public const int MaxLocal = Engine.Rendering3D.RenderSettings.MaxLocalLights;
 
     private const string Inputs = """
         #version 330
@@ -34,9 +34,9 @@ internal sealed class MeshShader : IDisposable
         uniform vec3 localColor[4];
         uniform vec3 localDirection[4];
         uniform vec2 localRangeCone[4];
-        vec3 lightAt(vec3 p, vec3 n)
+        vec3 lightAt(vec3 p, vec3 n, float sun)
         {
-            vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            vec3 light = ambient + sunColor * sun * max(dot(n, -sunDirection), 0.0);
             for (int i = 0; i < localCount; i++)
             {
                 vec3 toLight = localPosition[i] - p;
@@ -77,12 +77,34 @@ internal sealed class MeshShader : IDisposable
         uniform float lit;
         uniform float grayscale;
         uniform vec2 tiling;
+        uniform vec3 emission;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightVP;
+        uniform float shadowStrength;
         out vec4 finalColor;
+        // How much of the key light reaches this point: 1 lit, 0 in the shadow map's shadow (3x3 filtered).
+        float sunVisibility(vec3 p, vec3 n)
+        {
+            if (shadowStrength <= 0.0) return 1.0;
+            vec4 clip = lightVP * vec4(p, 1.0);
+            vec3 ndc = clip.xyz / clip.w;
+            vec2 uv = ndc.xy * 0.5 + 0.5;
+            if (uv.x < 0.0 || uv.x > 1.0 || uv.y < 0.0 || uv.y > 1.0) return 1.0;
+            float depth = ndc.z * 0.5 + 0.5;
+            float bias = 0.0015 + 0.003 * (1.0 - abs(dot(n, -sunDirection)));
+            vec2 texel = 1.0 / vec2(textureSize(shadowMap, 0));
+            float seen = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    seen += depth - bias > texture(shadowMap, uv + vec2(x, y) * texel).r ? 0.0 : 1.0;
+            return mix(1.0, seen / 9.0, shadowStrength);
+        }
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
-            vec3 light = lightAt(fragPosition, normalize(fragNormal));
-            vec3 rgb = mix(c.rgb, c.rgb * light, lit);
+            vec3 n = normalize(fragNormal);
+            vec3 light = lightAt(fragPosition, n, sunVisibility(fragPosition, n));
+            vec3 rgb = mix(c.rgb, c.rgb * light, lit) + emission;
             float g = dot(rgb, vec3(0.3, 0.59, 0.11));
             finalColor = vec4(mix(rgb, vec3(g), grayscale), c.a);
         }
@@ -99,7 +121,7 @@ internal sealed class MeshShader : IDisposable
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
-            fragLight = mix(vec3(1.0), lightAt(p, n), lit);
+            fragLight = mix(vec3(1.0), lightAt(p, n, 1.0), lit);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -113,16 +135,18 @@ internal sealed class MeshShader : IDisposable
         uniform vec4 colDiffuse;
         uniform float grayscale;
         uniform vec2 tiling;
+        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
-            vec3 rgb = c.rgb * fragLight;
+            vec3 rgb = c.rgb * fragLight + emission;
             float g = dot(rgb, vec3(0.3, 0.59, 0.11));
             finalColor = vec4(mix(rgb, vec3(g), grayscale), c.a);
         }
         """;
 
+    private readonly int emissionLoc, lightVpLoc, shadowStrengthLoc;
     private readonly int litLoc, greyLoc, tilingLoc, ambientLoc, sunDirLoc, sunColorLoc, countLoc, posLoc, colorLoc, dirLoc, rangeLoc;
     private readonly Vector3[] positions = new Vector3[MaxLocal];
     private readonly Vector3[] colors = new Vector3[MaxLocal];
@@ -140,6 +164,11 @@ internal sealed class MeshShader : IDisposable
         litLoc = Location("lit");
         greyLoc = Location("grayscale");
         tilingLoc = Location("tiling");
+        emissionLoc = Location("emission");
+        lightVpLoc = Location("lightVP");
+        shadowStrengthLoc = Location("shadowStrength");
+        // The shadow map rides in the material's second map, bound to its own texture unit when set.
+        unsafe { Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Location("shadowMap"); }
         ambientLoc = Location("ambient");
         sunDirLoc = Location("sunDirection");
         sunColorLoc = Location("sunColor");
@@ -167,7 +196,7 @@ internal sealed class MeshShader : IDisposable
             {
                 if (sun is null || light.intensity > sun.intensity) sun = light;
             }
-            else if (light.intensity > 0f && light.range > 0f) locals.Add(light);
+            else locals.Add(light);
         }
         Set(ambientLoc, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         var sunColor = sun is null ? Vector3.Zero : new Vector3(sun.color.R, sun.color.G, sun.color.B) * sun.intensity;
@@ -181,26 +210,7 @@ internal sealed class MeshShader : IDisposable
     /// with the (at most four) local lights that reach it nearest, nearest first.</summary>
     public void ChooseLightsFor(Vector3 center, float radius)
     {
-        int count = 0;
-        Span<float> score = stackalloc float[MaxLocal];
-        for (int i = 0; i < locals.Count; i++)
-        {
-            var light = locals[i];
-            float gap = Vector3.Distance(light.transform.position, center) - radius;
-            if (gap >= light.range) continue;
-            int at = count < MaxLocal ? count : MaxLocal;
-            while (at > 0 && score[at - 1] > gap) at--;
-            if (at >= MaxLocal) continue;
-            int last = System.Math.Min(count, MaxLocal - 1);
-            for (int k = last; k > at; k--)
-            {
-                score[k] = score[k - 1];
-                chosen[k] = chosen[k - 1];
-            }
-            score[at] = gap;
-            chosen[at] = i;
-            if (count < MaxLocal) count++;
-        }
+        int count = Engine.Rendering3D.NearestLights.Choose(locals, center, radius, chosen);
         if (count == uploadedCount && chosen.AsSpan(0, count).SequenceEqual(uploaded.AsSpan(0, count))) return;
         for (int k = 0; k < count; k++)
         {
@@ -220,6 +230,15 @@ internal sealed class MeshShader : IDisposable
         Raylib_cs.Raylib.SetShaderValueV(Shader, dirLoc, directions, ShaderUniformDataType.Vec3, MaxLocal);
         Raylib_cs.Raylib.SetShaderValueV(Shader, rangeLoc, ranges, ShaderUniformDataType.Vec2, MaxLocal);
     }
+
+    /// <summary>Shadows from the key light for this pass (strength 0: none).</summary>
+    public void SetShadows(Matrix4x4 lightViewProjection, float strength)
+    {
+        Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightVpLoc, Matrix4x4.Transpose(lightViewProjection));
+        Set(shadowStrengthLoc, strength, ShaderUniformDataType.Float);
+    }
+
+    public void SetEmission(Vector3 emission) => Set(emissionLoc, emission, ShaderUniformDataType.Vec3);
 
     public void SetSurface(bool lit, float grayscale, Vector2 tiling)
     {

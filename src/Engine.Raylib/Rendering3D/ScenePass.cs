@@ -23,6 +23,9 @@ internal sealed class ScenePass : IDisposable
     private readonly MeshShader pixelLit = new(perVertex: false);
     private readonly MeshShader vertexLit = new(perVertex: true);
     private readonly PostSmoothing post = new();
+    private readonly ShadowMap shadows = new();
+    private readonly ContactShadows contact = new();
+    private bool shadowsReady;
     private RenderTexture2D? sceneTarget;
     private readonly Func<string, Raylib_cs.Texture2D?> textures;
     private readonly ContentTextures content;
@@ -49,6 +52,13 @@ internal sealed class ScenePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         var clear = (CameraClearFlags)(int)c.Size;
         var r = c.Bounds;
+        shadowsReady = false;
+        if (Engine.Platform.QualitySettings.shadows && !Engine.Platform.QualitySettings.perVertexLighting
+            && ShadowMap.KeyLight(camera.renderLights) is { } key)
+        {
+            shadowsReady = shadows.Render(camera.renderItems[..camera.opaqueItemCount], key, meshes);
+            frame.Resume();
+        }
         if (camera.targetTexture is { isReleased: false } t)
         {
             var rt = Target(t);
@@ -98,28 +108,61 @@ internal sealed class ScenePass : IDisposable
         shader.SetLights(camera.renderLights, camera.renderAmbientLight);
 
         var items = camera.renderItems;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var item = ref items[i];
-            if (i == camera.opaqueItemCount) Rlgl.DisableDepthMask();
-            if (meshes.Get(item.Mesh, item.SubMesh) is not { } gpu) continue;
-            var m = item.Material;
-            var tint = Engine.Rendering.Material.TintOf(m);
-            material.Maps[0].Color = ToRaylib(tint);
-            material.Maps[0].Texture = MainTexture(m);
-            var bounds = item.Mesh.bounds;
-            var center = Vector3.Transform(bounds.center, item.World);
-            float grow = MathF.Max(new Vector3(item.World.M11, item.World.M12, item.World.M13).Length(),
-                MathF.Max(new Vector3(item.World.M21, item.World.M22, item.World.M23).Length(), new Vector3(item.World.M31, item.World.M32, item.World.M33).Length()));
-            shader.ChooseLightsFor(center, bounds.extents.Length() * grow);
-            shader.SetSurface(item.Lit, Engine.Rendering.Material.GrayscaleOf(m), Tiling(m));
-            Raylib_cs.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World));
-        }
+        int opaque = camera.opaqueItemCount;
+        bool shadowed = shadowsReady && !Engine.Platform.QualitySettings.perVertexLighting;
+        shader.SetShadows(shadowed ? shadows.LightViewProjection : Matrix4x4.Identity, shadowed ? ShadowStrength : 0f);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : default;
+        for (int i = 0; i < opaque; i++) DrawItem(in items[i], shader);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Rlgl.DisableDepthMask();
+        contact.Draw(items[..opaque], shader);
+        material.Shader = shader.Shader;
+        for (int i = opaque; i < items.Length; i++) DrawItem(in items[i], shader);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndScissorMode();
     }
+
+    private const float ShadowStrength = 0.75f;
+
+    /// <summary>Where lighting is computed per vertex, lit triangles are split until their edges are about this long
+    /// in the world, so a wall still shows a lamp's pool of light.</summary>
+    private const float VertexLightingSpacing = 1.2f;
+
+    /// <summary>Splitting stops before a mesh would have more triangles than this (detailed meshes have vertices enough).</summary>
+    private const int VertexLightingTriangles = 200;
+
+    private unsafe void DrawItem(in RenderItem item, MeshShader shader)
+    {
+        var w = item.World;
+        float grow = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(),
+            MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
+        int split = 0;
+        if (item.Lit && ReferenceEquals(shader, vertexLit))
+        {
+            float edge = meshes.LongestEdge(item.Mesh) * grow;
+            int triangles = item.Mesh.triangles.Length / 3;
+            while (split < GpuMeshes.MaxSubdivision && edge > VertexLightingSpacing && triangles * 4 <= VertexLightingTriangles)
+            {
+                edge *= 0.5f;
+                triangles *= 4;
+                split++;
+            }
+        }
+        if (meshes.Get(item.Mesh, item.SubMesh, split) is not { } gpu) return;
+        var m = item.Material;
+        material.Maps[0].Color = ToRaylib(Engine.Rendering.Material.TintOf(m));
+        material.Maps[0].Texture = MainTexture(m);
+        var bounds = item.Mesh.bounds;
+        shader.ChooseLightsFor(Vector3.Transform(bounds.center, w), bounds.extents.Length() * grow);
+        shader.SetSurface(item.Lit, Engine.Rendering.Material.GrayscaleOf(m), Tiling(m));
+        var e = m.HasProperty(EmissionColor) ? m.GetColor(EmissionColor) : default;
+        shader.SetEmission(new Vector3(e.R, e.G, e.B));
+        Raylib_cs.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(w));
+    }
+
+    private const string EmissionColor = "_EmissionColor";
 
     private static Vector2 Tiling(Engine.Rendering.Material m) => new(
         m.HasProperty(TilingX) ? m.GetFloat(TilingX) : 1f, m.HasProperty(TilingY) ? m.GetFloat(TilingY) : 1f);
@@ -239,6 +282,8 @@ internal sealed class ScenePass : IDisposable
         pixelLit.Dispose();
         vertexLit.Dispose();
         post.Dispose();
+        shadows.Dispose();
+        contact.Dispose();
         if (sceneTarget is { } st) Raylib_cs.Raylib.UnloadRenderTexture(st);
     }
 }

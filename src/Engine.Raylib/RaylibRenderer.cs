@@ -35,7 +35,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var codepoints = Codepoints();
         regular = LoadFont("fonts/DejaVuSans.ttf", codepoints);
         bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
-        scene = new Rendering3D.ScenePass(Texture, content);
+        scene = new Rendering3D.ScenePass(RuntimeTexture, content);
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -217,27 +217,37 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawTexture(in DrawCommand c, Rectangle dest, RColor tint)
     {
-        var tex = Texture(c.Text ?? "");
-        if (tex is not { } t)
+        if (Picture(c.Text ?? "") is not var (t, region))
         {
             Raylib_cs.Raylib.DrawRectangleRec(dest, new RColor(255, 0, 255, 255));
             return;
         }
+        // A source rectangle is given in the picture's own pixels; an atlas sprite sits at its region of the page.
         var src = c.Source.Width == 0 && c.Source.Height == 0
-            ? new Rectangle(0, 0, t.Width, t.Height)
-            : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+            ? region
+            : new Rectangle(region.X + c.Source.X, region.Y + c.Source.Y, c.Source.Width, c.Source.Height);
         var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
         dest.X += origin.X;
         dest.Y += origin.Y;
         Raylib_cs.Raylib.DrawTexturePro(t, src, dest, origin, c.Rotation, tint);
     }
 
-    private Texture2D? Texture(string relative)
+    /// <summary>The texture a picture is drawn from and its pixel rectangle there (a whole runtime texture or render
+    /// target, or a content sprite, perhaps on an atlas page).</summary>
+    private (Texture2D Texture, Rectangle Region)? Picture(string relative)
     {
-        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory)) return runtime.Get(inMemory);
-        if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target)) return scene.Target(target).Texture;
-        return content.Sprite(relative);
+        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory))
+            return runtime.Get(inMemory) is { } t ? (t, new Rectangle(0, 0, t.Width, t.Height)) : null;
+        if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target))
+        {
+            var t = scene.Target(target).Texture;
+            return (t, new Rectangle(0, 0, t.Width, t.Height));
+        }
+        return content.GetSprite(relative) is { } s ? (s.Texture, s.Region) : null;
     }
+
+    /// <summary>A runtime texture's GPU copy (for meshes).</summary>
+    private Texture2D? RuntimeTexture(string key) => Engine.Rendering.Texture2D.TryGet(key, out var t) ? runtime.Get(t) : null;
 
     public void EndFrame()
     {
@@ -272,7 +282,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Called after each frame is shown (and Raylib polled input): the platform's frame pacing.</summary>
     public Action? Presented { get; set; }
 
-    public Vector2 TextureSize(string path) => Texture(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+    public Vector2 TextureSize(string path) => Picture(path) is var (_, region) ? new Vector2(region.Width, region.Height) : Vector2.Zero;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);

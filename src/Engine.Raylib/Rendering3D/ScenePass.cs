@@ -226,7 +226,7 @@ internal sealed class ScenePass : IDisposable
                 Raylib_cs.Raylib.BeginTextureMode(rt);
                 Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
                 if (RenderTexture.TryGet(source, out var other) && !ReferenceEquals(other, texture)) Stretch(Target(other).Texture, rt, flip: true);
-                else if (textures(source) is { } tex) Stretch(tex, rt, flip: false);
+                else if ((textures(source) ?? content.Surface(source)) is { } tex) Stretch(tex, rt, flip: false);
                 Raylib_cs.Raylib.EndTextureMode();
                 if (texture.readbackRequested) Readback(texture, rt);
             }

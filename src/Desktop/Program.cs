@@ -33,7 +33,7 @@ public static class Program
             Settings = settings,
             DevelopmentMode = options.Dev,
         });
-        Application.targetFrameRate = 60;
+        Game.App.Quality.QualityManager.RequestFrameRate(60);
         host.DrawList.SkipUnchangedFrames = !options.DrawEveryFrame;
         var cost = options.FrameCost ? new FrameCost(host.DrawList) : null;
         if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);

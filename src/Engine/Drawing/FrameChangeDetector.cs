@@ -11,7 +11,7 @@ namespace Engine.Drawing;
 /// camera's 3D pass. So the commands are compared field by field with the last frame's, and a stamp is taken of
 /// the named state: each runtime texture's version and, per camera, its view, projection and prepared render items
 /// (mesh and material versions, world matrices), its world's lights and ambient colour. A pending blit or read-back of
-/// a render texture always counts as a change. Reuses its buffers: a steady frame allocates nothing.
+/// a render texture always counts as a change, and so does a change of the quality settings the renderer reads. Reuses its buffers: a steady frame allocates nothing.
 /// </summary>
 public sealed class FrameChangeDetector
 {
@@ -34,6 +34,9 @@ public sealed class FrameChangeDetector
             if (c.Kind == DrawKind.Texture) stamp = Stamp.Mix(stamp, TextureVersion(c.Text));
             else if (c.Kind == DrawKind.Camera) stamp = CameraStamp(stamp, c.Payload as Camera);
         }
+        // What the quality profile lets the renderer spend changes the picture too.
+        stamp = Stamp.Mix(stamp, Platform.QualitySettings.renderScale, Platform.QualitySettings.sceneRenderScale,
+            Platform.QualitySettings.perVertexLighting ? 1f : 0f, (Platform.QualitySettings.postAntialiasing ? 1f : 0f) + (Platform.QualitySettings.shadows ? 2f : 0f));
         if (PendingTargetWork()) same = false;
         if (stamp != lastStamp) same = false;
         // Strings of the last frame are kept alive only until they are overwritten; clear the tail of a shorter frame.

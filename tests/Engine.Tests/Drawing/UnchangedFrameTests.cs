@@ -49,7 +49,7 @@ public sealed class UnchangedFrameTests : IDisposable
 
     public static TheoryData<string> Changes => new()
     {
-        "transform", "tween", "label", "particles", "camera", "video frame", "material", "light", "mesh", "clear colour",
+        "transform", "tween", "label", "particles", "camera", "video frame", "material", "light", "mesh", "clear colour", "quality",
     };
 
     private void Change(string what)
@@ -66,6 +66,7 @@ public sealed class UnchangedFrameTests : IDisposable
             case "light": lamp.intensity = 2f; break;
             case "mesh": box.GetComponent<MeshFilter>()!.sharedMesh = SceneTemplates.SharedPrimitive(PrimitiveType.Sphere); break;
             case "clear colour": camera.backgroundColor = Color.Black; break;
+            case "quality": Engine.Platform.QualitySettings.sceneRenderScale = 0.5f; break;
         }
     }
 

@@ -4,11 +4,7 @@ using Engine.Platform;
 using Engine.Raylib;
 using Engine.Settings;
 using Game.App;
-using Game.App.Popups;
-using Game.App.Sound;
-using Game.App.Startup;
-using Game.Match3.Controller;
-using Game.Services;
+using Game.App.Composition;
 using Game.Services.Facade;
 
 namespace Desktop;
@@ -42,18 +38,9 @@ public static class Program
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
-        // The real online clients take the place of the start-up's stand-ins, then the splash scene starts it all.
+        // The shipped composition talks to that backend; the splash scene starts it all.
         var servicesSettings = ServicesSettings.Load(ContentPaths.Get("services.json"));
-        var startup = new StartupServices();
-        OnlineServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
-        OnlineServicesWiring.Apply(startup);
-        ConfigServicesWiring.Configure(servicesSettings, BackendAddress.ToString());
-        ConfigServicesWiring.Apply(startup);
-        Match3Wiring.Apply(startup, BackendAddress);
-        SoundWiring.Apply(startup);
-        GameBoot.Start(new GameBootOptions { Services = startup });
-        // Popups, transition screens and the scene flow, over the scenes the boot registered.
-        GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        GameComposition.Start(GameComposition.Shipped(servicesSettings, BackendAddress));
         if (options.Level is { } level)
             DevLevel.Start(level);
 

@@ -25,8 +25,6 @@ public static class GameBoot
         Logger.IsDevelopmentMode = static () => GameManager.DevMode;
         StringExtension.ClipboardWriter = static text => Application.clipboard = text;
         LocalisationWiring.Install();
-        if (options.Services is { } services)
-            StartupServices.Current = services;
 
         Config = options.Config ?? AppConfig.Load();
         StringRepo.Other.SupportEmail = Config.SupportEmail;

@@ -7,7 +7,4 @@ public sealed class GameBootOptions
 {
     /// <summary>App settings to use instead of content/config/app.json.</summary>
     public AppConfig? Config { get; init; }
-
-    /// <summary>The services the start-up calls, instead of <see cref="StartupServices.Current"/>.</summary>
-    public StartupServices? Services { get; init; }
 }

@@ -49,9 +49,9 @@ public sealed partial class GameManager
     /// </summary>
     public bool CanShowInterstitial()
     {
-        if (!Services.GetRemoteBool(InterstitialAdsEnabledKey))
+        if (!Ports.RemoteConfig.GetRemoteBool(InterstitialAdsEnabledKey))
             return false;
-        if (Services.ProgressLevel() < Services.GetRemoteInt(InterstitialAdsUnlockLevelKey))
+        if (Ports.PlayerRecord.ProgressLevel < Ports.RemoteConfig.GetRemoteInt(InterstitialAdsUnlockLevelKey))
             return false;
         if (seenRewardedAdOnLastPlay)
             playsWithoutSeenAd_Counter--;
@@ -62,8 +62,8 @@ public sealed partial class GameManager
             return false;
         // A configured range below 1 would make the modulo meaningless; frequencies stay at least 1.
         // The least frequency stays below the largest number so that the range above it is never empty.
-        int min = Math.Min(AtLeastOne(Services.GetRemoteInt(InterstitialFrequencyMinKey)), int.MaxValue - 1);
-        int max = Math.Max(min + 1, ClampToInt(Services.GetRemoteInt(InterstitialFrequencyMaxKey)));
+        int min = Math.Min(AtLeastOne(Ports.RemoteConfig.GetRemoteInt(InterstitialFrequencyMinKey)), int.MaxValue - 1);
+        int max = Math.Max(min + 1, ClampToInt(Ports.RemoteConfig.GetRemoteInt(InterstitialFrequencyMaxKey)));
         interstitialFrequency = MathUtils.Random.Next(min, max);
         return true;
     }
@@ -74,15 +74,15 @@ public sealed partial class GameManager
     /// </summary>
     public bool CanShowNoAdsPopup()
     {
-        if (!Services.GetRemoteBool(InterstitialAdsEnabledKey))
+        if (!Ports.RemoteConfig.GetRemoteBool(InterstitialAdsEnabledKey))
             return false;
-        if (Services.ProgressLevel() < Services.GetRemoteInt(InterstitialAdsUnlockLevelKey))
+        if (Ports.PlayerRecord.ProgressLevel < Ports.RemoteConfig.GetRemoteInt(InterstitialAdsUnlockLevelKey))
             return false;
         if (!seenInterstitial)
             return false;
         seenInterstitial = false;
         interstitialPopupCouldShowPopup++;
-        return MathUtils.Mod(interstitialPopupCouldShowPopup, AtLeastOne(Services.GetRemoteInt(NoAdsPopupFrequencyKey))) == 0;
+        return MathUtils.Mod(interstitialPopupCouldShowPopup, AtLeastOne(Ports.RemoteConfig.GetRemoteInt(NoAdsPopupFrequencyKey))) == 0;
     }
 
     private static int AtLeastOne(long value) => Math.Max(1, ClampToInt(value));

@@ -17,10 +17,10 @@ public sealed partial class GameManager
     public static bool DevAPI => StoredSettings.GetIntPrefWithName(StringRepo.PrefKeys.useDevApi, 0) == 1;
 
     /// <summary>The record's custom remote-content directory is exactly "dev".</summary>
-    public static bool DevContent => Services.CustomRemoteContentDirectory() == "dev";
+    public static bool DevContent => Ports.PlayerRecord.CustomRemoteContentDirectory == "dev";
 
     /// <summary>The record's flag for the development remote-configuration project.</summary>
-    public static bool DevRemoteConfig => Services.UseDevRemoteConfig();
+    public static bool DevRemoteConfig => Ports.PlayerRecord.UseDevRemoteConfig;
 
     /// <summary>The application's version as a dotted version.</summary>
     public static Version Version => VersionUtils.ToVersion(Application.version);

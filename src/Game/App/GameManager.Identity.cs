@@ -15,7 +15,7 @@ public sealed partial class GameManager
     {
         get
         {
-            string? baseUrl = Services.EndpointBaseUrl();
+            string? baseUrl = Ports.BackendClients.EndpointBaseUrl;
             return string.IsNullOrEmpty(baseUrl) ? string.Empty : StoredSettings.GetStringPrefWithName(PlayerKeyName(baseUrl));
         }
     }

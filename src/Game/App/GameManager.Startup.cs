@@ -16,12 +16,12 @@ public sealed partial class GameManager
     public static StartupSequence InitGame(Action? onRemoteAssetsInit, Action? onUserDataInit, Action? onComplete, Action<float>? onProgressUpdated)
     {
         GameManager gm = Instance;
-        var sequence = new StartupSequence(gm, StartupServices.Current, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
+        var sequence = new StartupSequence(gm, Game.Ports.GamePorts.Run, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
         gm.StopCoroutine(gm.runningStartup);
         gm.runningStartup = gm.StartCoroutine(sequence.Run());
         return sequence;
     }
 
     /// <summary>The start-up routine for the given callbacks, not yet started.</summary>
-    public IEnumerator InitGameRoutine(StartupCallbacks callbacks) => new StartupSequence(this, StartupServices.Current, callbacks).Run();
+    public IEnumerator InitGameRoutine(StartupCallbacks callbacks) => new StartupSequence(this, Game.Ports.GamePorts.Run, callbacks).Run();
 }

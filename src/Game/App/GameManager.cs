@@ -1,3 +1,4 @@
+using Game.Ports;
 using Game.App.Startup;
 using Game.Foundation.Singletons;
 
@@ -45,14 +46,14 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>Why the start-up stopped, for the splash screen to show; null while it runs or after it finished.</summary>
     public static string? StartupError { get; internal set; }
 
-    private static StartupServices Services => StartupServices.Current;
+    private static GamePorts Ports => GamePorts.Run;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         // A copy that has just destroyed itself must not listen: the event would keep the dead copy alive.
         if (!IsDuplicate)
-            Services.SubscribeSeenAd(OnSeenAd);
+            Ports.Ads.SubscribeSeenAd(OnSeenAd);
     }
 
     /// <summary>The app-life hook: paused builds the notification schedule, resumed cancels every pending notification.</summary>
@@ -61,15 +62,15 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
         if (IsDuplicate)
             return;
         if (paused)
-            Services.SchedulePushNotifications();
+            Ports.Notifications.SchedulePushNotifications();
         else
-            Services.CancelAllNotifications();
+            Ports.Notifications.CancelAllNotifications();
     }
 
     protected override void OnApplicationQuit()
     {
         if (!IsDuplicate)
-            Services.SchedulePushNotifications();
+            Ports.Notifications.SchedulePushNotifications();
     }
 
     /// <summary>Forgets the run's start-up state (tests, and a host started afresh in the same process).</summary>

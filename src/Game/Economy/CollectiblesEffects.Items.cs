@@ -18,11 +18,8 @@ public sealed partial class CollectiblesEffects
         CollectiblesEffects self = Instance;
         int items = FlightSplit.Items(animationAmount);
         GameObject icon = CreateTempCollectibleFromSprite(CurrencyManager.GetBoosterData(type)?.icon ?? string.Empty, destination.transform);
-        FlightHold? hold = type is >= BoosterType.Booster_1 and <= BoosterType.PreBooster_3
-            ? new FlightHold(self, HeldSlot.Booster_1 + (int)type, realAmount, 1)
-            : null;
         Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, realAmount, reason);
-        CurrencyManager.AddBoosters(type, realAmount, triggerUpdate: true, forceUpdateBackend: true);
+        FlightHold? hold = PrepayBoosters(type, realAmount);
         Move(icon, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>

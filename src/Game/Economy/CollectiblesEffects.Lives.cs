@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Objects;
-using Game.Services.Progress;
 
 namespace Game.Economy;
 
@@ -17,12 +16,7 @@ public sealed partial class CollectiblesEffects
         ArgumentNullException.ThrowIfNull(destination);
         CollectiblesEffects self = Instance;
         int items = FlightSplit.Items(animationAmount);
-        int before = LivesManager.Lives;
-        int target = (int)Math.Clamp((long)before + realAmount, int.MinValue, int.MaxValue);
-        // The lives manager clamps; what the counters wait for is the change it made.
-        var hold = new FlightHold(self, HeldSlot.Lives, Math.Clamp(target, 0, LivesManager.MaxLives) - before, items);
-        LivesManager.SetLives(target, triggerUpdate: true);
-        UserDataManager.SaveData(SaveBehaviour.Force);
+        FlightHold hold = PrepayLives(realAmount, items);
         Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>
@@ -47,28 +41,7 @@ public sealed partial class CollectiblesEffects
         Action? onSingleComplete = null, Action? onComplete = null)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        CollectiblesEffects self = Instance;
         int items = FlightSplit.Items(animationAmount);
-        TimeSpan before = LivesManager.UnlimitedLivesEndsIn;
-        int livesBefore = LivesManager.Lives;
-        double minutes = Math.Ceiling(before.TotalMinutes + minutesAmount);
-        var lives = new FlightHold(self, HeldSlot.Lives, Math.Max(0, LivesManager.MaxLives - livesBefore), 1);
-        var time = new FlightHold(self, HeldSlot.UnlimitedSeconds, (long)Math.Max(0, minutes * 60 - before.TotalSeconds), items);
-        LivesManager.SetUnlimitedLives(minutes, triggerUpdate: true);
-        UserDataManager.SaveData(SaveBehaviour.Force);
-        Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
-            null,
-            () =>
-            {
-                PlaySound(self.collectibleCollectedClip, 0.5f);
-                lives.ReleaseAll();
-                time.ReleaseItem();
-                onSingleComplete?.Invoke();
-            },
-            () =>
-            {
-                time.ReleaseAll();
-                onComplete?.Invoke();
-            });
+        ShowUnlimitedLives(startPosition, destination, items, PrepayUnlimitedLives(minutesAmount, items), onSingleComplete, onComplete);
     }
 }

@@ -1,11 +1,9 @@
-using Game.App.Startup;
 using Game.Services.Api;
 using Game.Services.Facade;
-using Game.Services.Progress;
 
 namespace Game.Services;
 
-/// <summary>Hands the start-up sequence the endpoint client and the user-data manager in place of its stand-ins.</summary>
+/// <summary>Configures the endpoint client from the services settings.</summary>
 public static class OnlineServicesWiring
 {
     /// <summary>
@@ -16,28 +14,5 @@ public static class OnlineServicesWiring
     {
         ArgumentNullException.ThrowIfNull(settings);
         TarbekApiConfig.Configure(settings.EndpointBackend, serverAddress);
-    }
-
-    /// <summary>Points the endpoint-backend and user-data members of <paramref name="services"/> at the real clients.</summary>
-    public static void Apply(StartupServices services)
-    {
-        ArgumentNullException.ThrowIfNull(services);
-        RemoteAssets.RemoteAssetsWiring.Apply(services);
-        ContentBundles.ContentBundlesWiring.Apply();
-        services.EndpointBackendInit = static timeout =>
-        {
-            TarbekApi.BeginStartupRun();
-            TarbekApi.Init(timeout);
-        };
-        services.EndpointBackendInitiated = static () => TarbekApi.Initiated;
-        services.EndpointBaseUrl = static () => TarbekApi.API_URL.Length > 0 ? TarbekApi.API_URL : null;
-        services.UserDataInit = static (interval, currencies, boosters) => UserDataManager.Init<ZVUserData>(interval, currencies, boosters);
-        // The start-up holds at the user data while the player chooses between differing device and cloud copies.
-        services.UserDataInitialized = static () => UserDataManager.Initialized && !UserDataManager.SessionChoicePending;
-        services.IsUserInitialized = static () => UserDataManager.Data?.UserInitialized ?? false;
-        services.SetIsUserInitialized = UserDataManager.SetIsUserInitialized;
-        services.CustomRemoteContentDirectory = UserDataManager.GetCustomRemoteContentDirectory;
-        services.UseDevRemoteConfig = UserDataManager.GetUseDevRemoteConfig;
-        services.ProgressLevel = static () => UserDataManager.Data?.ProgressLevel ?? 0;
     }
 }

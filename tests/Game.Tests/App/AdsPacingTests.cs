@@ -1,5 +1,6 @@
 using Game.App;
-using Game.App.Startup;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App;
@@ -18,22 +19,17 @@ public sealed class AdsPacingTests : IDisposable
     private bool adsEnabled = true;
     private long progressLevel = 5;
     private Action<bool>? seenAd;
+    private readonly IDisposable composition;
 
     public AdsPacingTests()
     {
-        StartupServices.Current = new StartupServices
-        {
-            GetRemoteBool = key => key == GameManager.InterstitialAdsEnabledKey && adsEnabled,
-            GetRemoteInt = key => remote.TryGetValue(key, out long v) ? v : -1,
-            ProgressLevel = () => progressLevel,
-            SubscribeSeenAd = handler => seenAd = handler,
-        };
+        composition = ShippedPorts.Use(GamePorts.Run with { RemoteConfig = new PacingConfig(this), PlayerRecord = new PacingRecord(this), Ads = new PacingAds(this) });
         GameManager.ResetStatics();
     }
 
     public void Dispose()
     {
-        StartupServices.Current = new StartupServices();
+        composition.Dispose();
         GameManager.ResetStatics();
         scope.Dispose();
     }
@@ -125,5 +121,46 @@ public sealed class AdsPacingTests : IDisposable
         Assert.True(gm.CanShowInterstitial());
         gm.AddPlaysWithoutSeenAd();
         Assert.False(gm.CanShowInterstitial());
+    }
+
+    private sealed class PacingConfig(AdsPacingTests test) : IRemoteConfig
+    {
+        public IReadOnlyList<string> GetRemoteList(string key) => [];
+
+        public float GetRemoteFloat(string key) => 0f;
+
+        public long GetRemoteInt(string key) => test.remote.TryGetValue(key, out long v) ? v : -1;
+
+        public bool GetRemoteBool(string key) => key == GameManager.InterstitialAdsEnabledKey && test.adsEnabled;
+    }
+
+    private sealed class PacingRecord(AdsPacingTests test) : IPlayerRecord
+    {
+        public bool Initialized => true;
+
+        public bool IsUserInitialized => true;
+
+        public string CustomRemoteContentDirectory => string.Empty;
+
+        public bool UseDevRemoteConfig => false;
+
+        public long ProgressLevel => test.progressLevel;
+
+        public void Init(float minimumSaveInterval, IReadOnlyList<string> allowedCurrencies, IReadOnlyList<string> allowedBoosters)
+        {
+        }
+
+        public void SetIsUserInitialized(bool value)
+        {
+        }
+    }
+
+    private sealed class PacingAds(AdsPacingTests test) : IAds
+    {
+        public void Init()
+        {
+        }
+
+        public void SubscribeSeenAd(Action<bool> handler) => test.seenAd = handler;
     }
 }

@@ -1,6 +1,8 @@
 using Engine.Settings;
 using Game.App;
 using Game.App.Startup;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.Foundation.Extensions;
 using Game.Foundation.Security;
 using Game.Tests.Foundation;
@@ -24,15 +26,15 @@ public sealed class GameManagerServicesTests
     public void TheSupportLineShowsThePublicIdAndNeverThePlayerKey()
     {
         using var scope = new HeadlessScope();
-        var services = new StartupServices();
-        StartupServices.Current = services;
+        var backendClients = new FixedBackendAddress();
+        using var composition = ShippedPorts.Use(GamePorts.Run with { BackendClients = backendClients });
         LocalizationHooks.Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term;
         try
         {
             Engine.Platform.Application.version = "1.4.2";
             Assert.Equal("Version 1.4.2", GameManager.SupportString);
 
-            services.EndpointBaseUrl = static () => "http://host/zavlorn/";
+            backendClients.EndpointBaseUrl = "http://host/zavlorn/";
             PlayerPrefs.SetString("t_" + Encryption.sha1("http://host/zavlorn/player"), "the-player-key");
             Assert.Equal("the-player-key", GameManager.UserId);
             Assert.Equal("Version 1.4.2 - Player " + PublicId.FromPlayerKey("the-player-key"), GameManager.SupportString);
@@ -41,7 +43,6 @@ public sealed class GameManagerServicesTests
         finally
         {
             LocalizationHooks.Translate = static term => term;
-            StartupServices.Current = new StartupServices();
             Engine.Platform.Application.version = "1.0.0";
         }
     }
@@ -71,19 +72,13 @@ public sealed class GameManagerServicesTests
     public void DevelopmentModeFollowsTheDevFlagAndNotTheUserRecord(bool devFlag, bool expected)
     {
         using var scope = new HeadlessScope(developmentMode: devFlag);
-        var services = new StartupServices { UseDevRemoteConfig = static () => true, CustomRemoteContentDirectory = static () => "dev" };
-        StartupServices.Current = services;
-        try
+        using var composition = ShippedPorts.Use(GamePorts.Run with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true, CustomRemoteContentDirectory = "dev" } });
         {
             Assert.Equal(expected, GameManager.DevMode);
             Assert.True(GameManager.DevContent);
             Assert.False(GameManager.DevAPI);
             PlayerPrefs.SetInt("UseDevAPI", 2);
             Assert.False(GameManager.DevAPI);
-        }
-        finally
-        {
-            StartupServices.Current = new StartupServices();
         }
     }
 
@@ -122,5 +117,23 @@ public sealed class GameManagerServicesTests
             [StringRepo.LocTerms.InFieldOrder[15], StringRepo.LocTerms.InFieldOrder[16], StringRepo.LocTerms.InFieldOrder[20], StringRepo.LocTerms.InFieldOrder[21]]);
         Assert.Equal(("ThisIsEnough", "MoreForTheMoney"), (StringRepo.LocTerms.EnoughOffer, StringRepo.LocTerms.MoreOffer));
         Assert.Equal(StringRepo.TransitionScreens.Fade, StringRepo.TransitionScreens.InFieldOrder[2]);
+    }
+
+    /// <summary>Backend clients that only know their base address.</summary>
+    private sealed class FixedBackendAddress : IBackendClients
+    {
+        public string? EndpointBaseUrl { get; set; }
+
+        public bool EndpointBackendInitiated => true;
+
+        public void ScriptBackendInit(string url, int timeoutSeconds)
+        {
+        }
+
+        public void EndpointBackendInit(int timeoutSeconds)
+        {
+        }
+
+        public void GetAppSettings(Action<StartupAppSettings?> answer) => answer(StartupAppSettings.NoRequirement);
     }
 }

@@ -3,6 +3,8 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.App.SceneFlow;
 using Game.Economy;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.Tests.Services;
 using Game.UI.Canvases;
 using Game.UI.Hud;
@@ -13,7 +15,7 @@ namespace Game.Tests.Economy;
 [Collection(ServicesStatics.Name)]
 public sealed class HudCounterTests : EconomyTests
 {
-    private readonly UIManagerServices previousUi = UIManagerServices.Current;
+    private IDisposable? composition;
 
     protected override void Started()
     {
@@ -25,18 +27,14 @@ public sealed class HudCounterTests : EconomyTests
         LivesManager.AddLives(-1, true);
     }
 
-    protected override void Ended() => UIManagerServices.Current = previousUi;
+    protected override void Ended() => composition?.Dispose();
 
     [Theory]
     [InlineData(true, 3000)]
     [InlineData(false, 2000)]
     public void TheApartmentShowsTheBalancesAndTheSpaceKeyFliesCoinsOnlyInDevelopmentMode(bool developmentMode, long coinsAfter)
     {
-        UIManagerServices.Current = new UIManagerServices
-        {
-            DevMode = () => developmentMode,
-            AddCoinsFlight = HudFlights.FlyCoinsIntoHud,
-        };
+        composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
         SceneManager.RegisterScene("Apartment", static _ => PlaceholderScenes.Apartment());
         SceneManager.LoadScene("Apartment");
         Rig.Harness.Host.Step(2);

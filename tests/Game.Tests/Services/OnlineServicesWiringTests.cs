@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using Game.App;
-using Game.App.Startup;
+using Game.App.Composition;
+using Game.Ports;
 using Game.Services;
 using Game.Services.Api;
+using Game.Tests.Ports;
 
 namespace Game.Tests.Services;
 
@@ -10,7 +12,6 @@ namespace Game.Tests.Services;
 public sealed class OnlineServicesWiringTests : IAsyncLifetime
 {
     private readonly TestSecrets secrets = TestSecrets.Draw();
-    private readonly StartupServices previous = StartupServices.Current;
     private StandInBackend backend = null!;
     private ServiceHarness harness = null!;
 
@@ -22,7 +23,6 @@ public sealed class OnlineServicesWiringTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        StartupServices.Current = previous;
         harness.Dispose();
         await backend.DisposeAsync();
     }
@@ -30,23 +30,24 @@ public sealed class OnlineServicesWiringTests : IAsyncLifetime
     [Fact]
     public void StartUpReachesTheRealClientsThroughItsServices()
     {
-        var services = new StartupServices();
-        OnlineServicesWiring.Apply(services);
-        StartupServices.Current = services;
+        var ports = GameComposition.Build();
+        using var installed = ShippedPorts.Use(ports);
+        IBackendClients backendClients = ports.BackendClients;
+        IPlayerRecord services = ports.PlayerRecord;
 
-        services.EndpointBackendInit(15);
-        harness.StepUntil(services.EndpointBackendInitiated, "the registration");
-        services.UserDataInit(10, ["coins", "gems"], ["booster1"]);
-        harness.StepUntil(services.UserDataInitialized, "the user data");
+        backendClients.EndpointBackendInit(15);
+        harness.StepUntil(() => backendClients.EndpointBackendInitiated, "the registration");
+        services.Init(10, ["coins", "gems"], ["booster1"]);
+        harness.StepUntil(() => services.Initialized, "the user data");
 
-        Assert.Equal("http://127.0.0.1:5080", services.EndpointBaseUrl());
+        Assert.Equal("http://127.0.0.1:5080", backendClients.EndpointBaseUrl);
         Assert.Equal(DataKeys.Read("player"), GameManager.UserId);
         Assert.NotEqual("", GameManager.UserId);
-        Assert.False(services.IsUserInitialized());
+        Assert.False(services.IsUserInitialized);
         services.SetIsUserInitialized(true);
-        Assert.True(services.IsUserInitialized());
-        Assert.Equal(1, services.ProgressLevel());
-        Assert.Equal("", services.CustomRemoteContentDirectory());
+        Assert.True(services.IsUserInitialized);
+        Assert.Equal(1, services.ProgressLevel);
+        Assert.Equal("", services.CustomRemoteContentDirectory);
     }
 
     [Fact]

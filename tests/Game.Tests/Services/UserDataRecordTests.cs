@@ -96,7 +96,7 @@ public sealed class UserDataRecordTests
         Assert.StartsWith("{\"UserInitialized\":true,\"useDevMode\":false,\"useDevRemoteConfig\":false,\"customRemoteContentDir\":\"\",\"ProgressLevel\":7,"
             + "\"Currencies\":{\"_keys\":[\"coins\",\"gems\"],\"_values\":[2000,0],\"_count\":2},"
             + "\"CompletedTasks\":{\"_keys\":[1042],\"_values\":[3],\"_count\":1},\"CompletedProperties\":[5],\"CompletedRooms\":[11],", json);
-        Assert.EndsWith(",\"Name\":\"n\",\"FacebookId\":\"fb\",\"AppleId\":\"\",\"Updated\":99,"
+        Assert.EndsWith(",\"Name\":\"n\",\"FacebookId\":\"fb\",\"AppleId\":\"\",\"Updated\":99,\"TakenOneTimeBundles\":[],"
             + "\"Lives\":{\"lives\":4,\"livesRefilledAtTimestamp\":1766839200,\"unlimitedEndsAtTimestamp\":17}}", json);
         ZVUserData back = UserDataJson.DeserializeWire<ZVUserData>(json);
         Assert.Equal(json, UserDataJson.SerializeWire(back));

@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Collections;
 using Engine.Objects;
 using Engine.Routines;
@@ -14,13 +15,13 @@ namespace Game.App.SceneFlow;
 /// room's position for the way back. <see cref="Restart"/> throws every scene away and runs the start-up again.
 /// </summary>
 /// <remarks>
-/// Main thread only. Each operation starts its routine on <see cref="SceneFlowServices.Runner"/> (a persistent
+/// Main thread only. Each operation starts its routine on the game manager (a persistent
 /// object) and returns at once; onComplete runs once, after the display has been uncovered, and never when a
 /// switch stops on a failure. Nothing guards against a second switch started while one runs.
 /// </remarks>
 public static class SceneSwitcher
 {
-    private static SceneFlowServices Services => SceneFlowServices.Current;
+    private static GamePorts Ports => GamePorts.Run;
 
     private static bool IsInMatch3
     {
@@ -70,7 +71,7 @@ public static class SceneSwitcher
     private static void Start(IEnumerator routine)
     {
         runningSwitches.RemoveAll(static c => c.IsDone);
-        runningSwitches.Add(Services.Runner().StartCoroutine(routine));
+        runningSwitches.Add(GameManager.Instance.StartCoroutine(routine));
     }
 
     private static void StopRunningSwitches()
@@ -86,12 +87,11 @@ public static class SceneSwitcher
     public static IEnumerator GoToApartmentRoutine(Action? onComplete)
     {
         string from = SceneManager.GetActiveScene().name;
-        if (from != StringRepo.Scenes.Splash) Services.StopMusic(1f);
+        if (from != StringRepo.Scenes.Splash) Ports.Sound.StopMusic(1f);
         yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
         yield return Load(StringRepo.Scenes.Apartment);
         Activate(StringRepo.Scenes.Apartment);
-        SceneManager.UnloadSceneAsync(from);
-        Services.ReleaseUnusedAssets();
+        ReleaseUnusedAssetsAfter(SceneManager.UnloadSceneAsync(from));
         yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
     }
@@ -101,7 +101,7 @@ public static class SceneSwitcher
         yield return TransitionManager.TransitionInRoutine(fromTV ? StringRepo.TransitionScreens.Fade : StringRepo.TransitionScreens.Metagame, null);
         string from = SceneManager.GetActiveScene().name;
         bool done = false;
-        Services.GoToProperty(propertyNameId, () => done = true);
+        Ports.MetaGame.GoToProperty(propertyNameId, () => done = true);
         while (!done) yield return null;
         var previous = SceneManager.GetSceneByName(from);
         if (previous.IsValid() && previous.isLoaded && previous != SceneManager.GetActiveScene()) SceneManager.UnloadSceneAsync(previous);
@@ -110,16 +110,15 @@ public static class SceneSwitcher
 
     public static IEnumerator GoToRestaurantIntroOutroRoutine(object property, bool intro, bool transition, Action? onComplete)
     {
-        Services.StopMusic(1f);
+        Ports.Sound.StopMusic(1f);
         if (transition) yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
         string from = SceneManager.GetActiveScene().name;
         yield return Load(StringRepo.Scenes.RestaurantIntroOutro);
         Activate(StringRepo.Scenes.RestaurantIntroOutro);
-        SceneManager.UnloadSceneAsync(from);
-        Services.ReleaseUnusedAssets();
+        ReleaseUnusedAssetsAfter(SceneManager.UnloadSceneAsync(from));
         // Nothing to show (false) goes on as if the intro or outro had finished, instead of waiting behind the cover.
         bool finished = false;
-        Services.SetIntroOutro(property, intro, ok => finished = true);
+        Ports.MetaGame.SetIntroOutro(property, intro, ok => finished = true);
         while (!finished) yield return null;
         if (transition) yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
@@ -127,13 +126,13 @@ public static class SceneSwitcher
 
     public static IEnumerator GoToMatch3Routine(Action? onComplete)
     {
-        Services.StopMusic(1f);
+        Ports.Sound.StopMusic(1f);
         yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         IsInMatch3 = true;
-        GameManager.activeRoomIndexBeforeMatch3 = Services.ActiveRoomIndex();
-        Services.UnloadActiveRoom();
+        GameManager.activeRoomIndexBeforeMatch3 = Ports.MetaGame.ActiveRoomIndex;
+        Ports.MetaGame.UnloadActiveRoom();
         var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);
-        while (!load.isDone || !Services.IsMatch3Busy()) yield return null;
+        while (!load.isDone || !Ports.Levels.IsMatch3Busy) yield return null;
         Activate(StringRepo.Scenes.Game);
         yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
@@ -141,13 +140,13 @@ public static class SceneSwitcher
 
     public static IEnumerator UnloadMatch3Routine(Action? onComplete, bool internetCheck)
     {
-        Services.StopMatch3BackgroundMusic();
+        Ports.Sound.StopMatch3BackgroundMusic();
         yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         bool finished = !internetCheck;
         bool passed = !internetCheck;
         if (internetCheck)
         {
-            Services.CheckLevel(ok =>
+            Ports.Levels.CheckLevel(ok =>
             {
                 passed = ok;
                 finished = true;
@@ -163,11 +162,11 @@ public static class SceneSwitcher
         var unload = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName(StringRepo.Scenes.Game));
         while (unload is { isDone: false }) yield return null;
         bool roomLoaded = false;
-        Services.LoadRoom(GameManager.activeRoomIndexBeforeMatch3, () => roomLoaded = true);
+        Ports.MetaGame.LoadRoom(GameManager.activeRoomIndexBeforeMatch3, () => roomLoaded = true);
         while (!roomLoaded) yield return null;
         Activate(StringRepo.Scenes.Restaurant);
         IsInMatch3 = false;
-        Services.ReleaseUnusedAssets();
+        Ports.RemoteAssets.ReleaseUnusedAssets();
         yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
     }
@@ -184,15 +183,12 @@ public static class SceneSwitcher
         if (scene.IsValid() && scene.isLoaded) SceneManager.SetActiveScene(scene);
     }
 
-    /// <summary>The stand-in property entry: loads the restaurant scene beside the others and makes it active.</summary>
-    internal static void LoadPlaceholderProperty(string propertyNameId, Action done)
+    // The unloaded scene's objects go when its unload completes; what they held is released after that.
+    private static void ReleaseUnusedAssetsAfter(SceneOperation? unload)
     {
-        Game.Foundation.Logging.Logger.LogMessage("[SceneFlow] Meta game not available: property '" + propertyNameId + "' opens the empty restaurant scene.", onlyOnDev: true);
-        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Restaurant, LoadSceneMode.Additive);
-        load.completed += _ =>
-        {
-            Activate(StringRepo.Scenes.Restaurant);
-            done();
-        };
+        if (unload is null || unload.isDone)
+            Ports.RemoteAssets.ReleaseUnusedAssets();
+        else
+            unload.completed += static _ => Ports.RemoteAssets.ReleaseUnusedAssets();
     }
 }

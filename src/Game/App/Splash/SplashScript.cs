@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -32,16 +33,16 @@ public sealed class SplashScript : Behaviour
 
     private bool initCompleted;
 
-    private static StartupServices Services => StartupServices.Current;
+    private static GamePorts Ports => GamePorts.Run;
 
     /// <summary>True once the start-up has completed and Play is enabled.</summary>
     public bool InitCompleted => initCompleted;
 
     protected override void Start()
     {
-        Services.StartSessionTracker();
-        Services.ReportAppStarted();
-        Services.LogOnboardingPhase(OnboardingPhase.OpenedApp);
+        Ports.Analytics.StartSessionTracker();
+        Ports.Analytics.ReportAppStarted();
+        Ports.Analytics.LogOnboardingPhase(OnboardingPhase.OpenedApp);
 
         splashScreen?.SetActive(false);
         LoadingText?.gameObject.SetActive(true);
@@ -52,7 +53,7 @@ public sealed class SplashScript : Behaviour
         connectBtn?.AddListener(BaseButton.ListenerType.OnClick, ConnectClicked);
         // The back key reaches the splash only when no popup listens more recently (the quit popup's own
         // listener takes it while that popup is open).
-        gameObject.ForceGetComponent<OnBackListener>().AddAction(static () => Services.ShowQuitGamePopup());
+        gameObject.ForceGetComponent<OnBackListener>().AddAction(static () => Ports.ShellPopups.ShowQuitGamePopup());
         // The copy button copies the public id: the player key itself never leaves the backend client.
         userIdCopyBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => GameManager.PublicUserId.CopyToClipboard());
 
@@ -69,7 +70,7 @@ public sealed class SplashScript : Behaviour
     public IEnumerator Init()
     {
         yield return StartCoroutine(ShowLogo());
-        Services.LogOnboardingPhase(OnboardingPhase.SeenIntro);
+        Ports.Analytics.LogOnboardingPhase(OnboardingPhase.SeenIntro);
 
         splashScreen?.SetActive(true);
         logoScreen?.SetActive(false);
@@ -81,7 +82,7 @@ public sealed class SplashScript : Behaviour
 
         UpdateProgress(0f);
         GameManager.InitGame(
-            onRemoteAssetsInit: () => Services.LoadGraphicsAtlas(),
+            onRemoteAssetsInit: () => Ports.ShellPopups.LoadGraphicsAtlas(),
             onUserDataInit: CheckAndPlayCinematic,
             onComplete: OnInitComplete,
             onProgressUpdated: p =>
@@ -98,7 +99,7 @@ public sealed class SplashScript : Behaviour
     /// <summary>The maker's logo: sound, 1 s, the screen shown transparent, 1 s, fade in, hold, fade out.</summary>
     public IEnumerator ShowLogo()
     {
-        Services.PlaySplashSound();
+        Ports.Sound.PlaySplashSound();
         CanvasGroup? group = tarbekLogo != null ? tarbekLogo.gameObject.ForceGetComponent<CanvasGroup>() : null;
         yield return Yielders.Get(1f);
 
@@ -132,12 +133,12 @@ public sealed class SplashScript : Behaviour
 
     private void OnInitComplete()
     {
-        Services.LogSessionStarted();
+        Ports.Analytics.LogSessionStarted();
         LoadingText?.gameObject.SetActive(false);
         playBtn?.SetEnabled(true);
-        connectBtn?.SetEnabled(!Services.FacebookConnected() && !Services.AppleConnected());
+        connectBtn?.SetEnabled(!Ports.Social.FacebookConnected && !Ports.Social.AppleConnected);
         initCompleted = true;
-        Services.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+        Ports.Analytics.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
     }
 
     public void PlayClicked()
@@ -147,21 +148,21 @@ public sealed class SplashScript : Behaviour
             playBtn.Interactable = false;
             playBtn.SetEnabled(false);
         }
-        if (GameManager.ShowedApartmentFirstTime || Services.CompletedTasksCount() != 0)
+        if (GameManager.ShowedApartmentFirstTime || Ports.MetaGame.CompletedTasksCount != 0)
         {
-            Services.GoToProperty(Services.LastUnlockedPropertyNameId(), false);
+            GameManager.GoToProperty(Ports.MetaGame.LastUnlockedPropertyNameId, false);
         }
         else
         {
             GameManager.ShowedApartmentFirstTime = true;
-            Services.GoToApartment();
+            GameManager.GoToApartment(null);
         }
     }
 
     public void ConnectClicked()
     {
         connectBtn?.SetLoadingIcon(true);
-        Services.ShowSocialLoginPopup(success =>
+        Ports.ShellPopups.ShowSocialLoginPopup(success =>
         {
             if (connectBtn == null)
                 return;
@@ -174,36 +175,36 @@ public sealed class SplashScript : Behaviour
 
     private IEnumerator CheckAndPlayCinematicRoutine()
     {
-        if (Services.IsUserInitialized())
+        if (Ports.PlayerRecord.IsUserInitialized)
         {
-            Services.CinematicDestroy();
-            Services.PlayMenuBackgroundMusic();
+            Ports.IntroVideo.Destroy();
+            Ports.Sound.PlayMenuBackgroundMusic();
             yield break;
         }
 
         bool? loaded = null;
-        Services.CinematicInit(ok => loaded = ok);
+        Ports.IntroVideo.Init(ok => loaded = ok);
         while (loaded is null)
             yield return null;
         if (loaded == false)
         {
-            Services.CinematicDestroy();
-            Services.PlayMenuBackgroundMusic();
+            Ports.IntroVideo.Destroy();
+            Ports.Sound.PlayMenuBackgroundMusic();
             yield break;
         }
 
-        Services.TrackEvent("tutorial_1_first_launch", true, false);
-        Services.TrackEvent("tutorial_2_started_loading_intro", true, false);
-        Services.CinematicPlay(() =>
+        Ports.Analytics.TrackEvent("tutorial_1_first_launch", true, false);
+        Ports.Analytics.TrackEvent("tutorial_2_started_loading_intro", true, false);
+        Ports.IntroVideo.Play(() =>
         {
-            Services.TrackEvent("downloaded_intro", false, false);
-            Services.TrackEvent("tutorial_3_started_playing_intro", true, false);
+            Ports.Analytics.TrackEvent("downloaded_intro", false, false);
+            Ports.Analytics.TrackEvent("tutorial_3_started_playing_intro", true, false);
         });
-        while (Services.CinematicIsPlaying())
+        while (Ports.IntroVideo.IsPlaying)
             yield return Yielders.Get(0.1f);
 
-        Services.TrackEvent("tutorial_4_done_playing_intro", true, false);
-        Services.TrackEvent("intro_completed", true, false);
-        Services.CinematicHide(() => Services.PlayMenuBackgroundMusic());
+        Ports.Analytics.TrackEvent("tutorial_4_done_playing_intro", true, false);
+        Ports.Analytics.TrackEvent("intro_completed", true, false);
+        Ports.IntroVideo.Hide(() => Ports.Sound.PlayMenuBackgroundMusic());
     }
 }

@@ -5,6 +5,7 @@ using Engine.Timing;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
 using Game.Foundation.Utils;
+using Game.Ports;
 
 namespace Game.App.Startup;
 
@@ -24,7 +25,7 @@ public sealed class StartupSequence
     private const int RequestTimeoutSeconds = 15;
 
     private readonly GameManager manager;
-    private readonly StartupServices services;
+    private readonly GamePorts ports;
     private readonly StartupCallbacks callbacks;
     private readonly HashSet<SplashLoadingPhase> reported = new();
 
@@ -35,10 +36,10 @@ public sealed class StartupSequence
     private bool checkedVersion;
     private bool levelDataLoaded;
 
-    public StartupSequence(GameManager manager, StartupServices services, StartupCallbacks callbacks)
+    public StartupSequence(GameManager manager, GamePorts ports, StartupCallbacks callbacks)
     {
         this.manager = manager;
-        this.services = services;
+        this.ports = ports;
         this.callbacks = callbacks;
     }
 
@@ -67,53 +68,53 @@ public sealed class StartupSequence
             yield break;
 
         Begin(StartupStage.SocialAndNotifications);
-        services.SocialInit();
-        services.PushInit(NotificationChannelId, NotificationChannelName, NotificationChannelDescription);
+        ports.Social.Init();
+        ports.Notifications.PushInit(NotificationChannelId, NotificationChannelName, NotificationChannelDescription);
         Progress(StartupProgress.SocialAndNotifications);
 
         Begin(StartupStage.RemoteAssets);
-        services.RemoteAssetLoaderInit(
-            services.GetRemoteList(RemoteKeys.BundlesServers), MostHostsTried, ContentFolder, ServiceTimeoutSeconds,
+        ports.RemoteAssets.Init(
+            ports.RemoteConfig.GetRemoteList(RemoteKeys.BundlesServers), MostHostsTried, ContentFolder, ServiceTimeoutSeconds,
             ok =>
             {
                 if (!ok)
-                    services.ShowErrorPopup();
+                    ports.ShellPopups.ShowErrorPopup();
             });
-        while (!services.RemoteAssetLoaderInitialized())
+        while (!ports.RemoteAssets.Initialized)
             yield return null;
         callbacks.OnRemoteAssetsInit?.Invoke();
         Progress(StartupProgress.RemoteAssets);
 
         Begin(StartupStage.DefaultErrorHandler);
-        StartupServices errorServices = services;
-        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => errorServices.ShowErrorPopup()));
+        IShellPopups popups = ports.ShellPopups;
+        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups.ShowErrorPopup()));
 
         Begin(StartupStage.PrivacyConsent);
-        if (!services.PrivacyConsentGiven())
+        if (!ports.ShellPopups.PrivacyConsentGiven)
         {
             timeOfProcessPhase = Time.time;
-            services.ShowPrivacyPolicyPopup();
-            while (!services.PrivacyConsentGiven())
+            ports.ShellPopups.ShowPrivacyPolicyPopup();
+            while (!ports.ShellPopups.PrivacyConsentGiven)
                 yield return Yielders.Get(0.5f);
             ReportPhase(SplashLoadingPhase.AcceptedGDPR);
         }
 
         Begin(StartupStage.Attribution);
-        services.StartAttribution();
+        ports.Analytics.StartAttribution();
         Progress(StartupProgress.Attribution);
 
         Begin(StartupStage.AdTrackingConsent);
         waitIDFA = true;
-        services.ShowPersonalizedAdsPopup(() => waitIDFA = false);
+        ports.ShellPopups.ShowPersonalizedAdsPopup(() => waitIDFA = false);
         while (waitIDFA)
             yield return null;
         Progress(StartupProgress.AdTrackingConsent);
 
         Begin(StartupStage.Characters);
-        services.CharactersInit();
+        ports.Characters.Init();
         timeOfProcessPhase = Time.time;
         preloadedCharacters = true;
-        services.PreloadCharactersData(
+        ports.Characters.PreloadData(
             _ => preloadedCharacters = false,
             p => Progress(StartupProgress.Lerp(StartupProgress.CharactersFrom, StartupProgress.CharactersTo, p)));
         while (preloadedCharacters)
@@ -123,9 +124,9 @@ public sealed class StartupSequence
 
         Begin(StartupStage.BackendClients);
         timeOfProcessPhase = Time.time;
-        services.ScriptBackendInit(GameManager.DevAPI ? manager.apiDevURL : manager.apiURL, RequestTimeoutSeconds);
-        services.EndpointBackendInit(RequestTimeoutSeconds);
-        while (!services.EndpointBackendInitiated())
+        ports.BackendClients.ScriptBackendInit(GameManager.DevAPI ? manager.apiDevURL : manager.apiURL, RequestTimeoutSeconds);
+        ports.BackendClients.EndpointBackendInit(RequestTimeoutSeconds);
+        while (!ports.BackendClients.EndpointBackendInitiated)
             yield return null;
         Logger.LogMessage("TarbekApi Initialized!");
         Progress(StartupProgress.BackendClients);
@@ -134,21 +135,21 @@ public sealed class StartupSequence
         Begin(StartupStage.AppSettings);
         checkedVersion = false;
         timeOfProcessPhase = Time.time;
-        services.GetAppSettings(OnAppSettings);
+        ports.BackendClients.GetAppSettings(OnAppSettings);
         while (!checkedVersion)
             yield return null;
         Progress(StartupProgress.AppSettings);
         ReportPhase(SplashLoadingPhase.CheckedForcedUpdate);
 
         Begin(StartupStage.Ads);
-        services.AdsInit();
+        ports.Ads.Init();
 
         Begin(StartupStage.UserData);
         timeOfProcessPhase = Time.time;
-        GameManager.AllowedCurrencies = new List<string>(services.GetRemoteList(RemoteKeys.AllowedCurrencies));
-        GameManager.AllowedBoosters = new List<string>(services.GetRemoteList(RemoteKeys.AllowedBoosters));
-        services.UserDataInit(services.GetRemoteFloat(RemoteKeys.UserDataUpdateInterval), GameManager.AllowedCurrencies, GameManager.AllowedBoosters);
-        while (!services.UserDataInitialized())
+        GameManager.AllowedCurrencies = new List<string>(ports.RemoteConfig.GetRemoteList(RemoteKeys.AllowedCurrencies));
+        GameManager.AllowedBoosters = new List<string>(ports.RemoteConfig.GetRemoteList(RemoteKeys.AllowedBoosters));
+        ports.PlayerRecord.Init(ports.RemoteConfig.GetRemoteFloat(RemoteKeys.UserDataUpdateInterval), GameManager.AllowedCurrencies, GameManager.AllowedBoosters);
+        while (!ports.PlayerRecord.Initialized)
             yield return null;
         SetCrashMetadata();
         Progress(StartupProgress.UserData);
@@ -156,39 +157,39 @@ public sealed class StartupSequence
         callbacks.OnUserDataInit?.Invoke();
 
         Begin(StartupStage.AfterUserData);
-        string customDirectory = services.CustomRemoteContentDirectory() ?? string.Empty;
+        string customDirectory = ports.PlayerRecord.CustomRemoteContentDirectory ?? string.Empty;
         if (customDirectory.Length > 0)
         {
             ContentFolder = customDirectory + "/" + ContentFolder;
-            services.SetRemoteUrlAssetsFolder(ContentFolder);
+            ports.RemoteAssets.SetRemoteUrlAssetsFolder(ContentFolder);
             Logger.LogMessage("Remote content now read from the folder " + ContentFolder + ".");
         }
-        services.CurrencySync();
-        services.LivesInit(ClampToInt(services.GetRemoteInt(RemoteKeys.MaxLives)), ClampToInt(services.GetRemoteInt(RemoteKeys.LivesRefillmentPerHour)));
+        ports.EconomyStart.CurrencySync();
+        ports.EconomyStart.LivesInit(ClampToInt(ports.RemoteConfig.GetRemoteInt(RemoteKeys.MaxLives)), ClampToInt(ports.RemoteConfig.GetRemoteInt(RemoteKeys.LivesRefillmentPerHour)));
         Progress(StartupProgress.AfterUserData);
 
         Begin(StartupStage.FirstRunGrants);
-        if (!services.IsUserInitialized())
+        if (!ports.PlayerRecord.IsUserInitialized)
         {
-            services.SetStartCoins(services.GetRemoteInt(RemoteKeys.CoinsStartValue));
-            services.GrantBoosterStartValues();
-            services.SetIsUserInitialized(true);
+            ports.EconomyStart.SetStartCoins(ports.RemoteConfig.GetRemoteInt(RemoteKeys.CoinsStartValue));
+            ports.EconomyStart.GrantBoosterStartValues();
+            ports.PlayerRecord.SetIsUserInitialized(true);
         }
         Progress(StartupProgress.FirstRunGrants);
 
         Begin(StartupStage.MetaGame);
         timeOfProcessPhase = Time.time;
-        services.MetaGameInit(p => Progress(StartupProgress.Lerp(StartupProgress.MetaGameFrom, StartupProgress.MetaGameTo, p)));
-        while (!services.MetaGameInitialized())
+        ports.MetaGame.Init(p => Progress(StartupProgress.Lerp(StartupProgress.MetaGameFrom, StartupProgress.MetaGameTo, p)));
+        while (!ports.MetaGame.Initialized)
             yield return null;
         Progress(StartupProgress.MetaGameTo);
         ReportPhase(SplashLoadingPhase.MetaGameManagerInit);
 
         Begin(StartupStage.LevelData);
-        services.PreloadFirstPropertyPreview();
+        ports.MetaGame.PreloadFirstPropertyPreview();
         timeOfProcessPhase = Time.time;
         levelDataLoaded = false;
-        services.GetLevelFromCloud(() => levelDataLoaded = true);
+        ports.Levels.GetLevelFromCloud(() => levelDataLoaded = true);
         Logger.LogMessage("Initializing Match3 Level Data", onlyOnDev: true);
         while (!levelDataLoaded)
             yield return null;
@@ -197,7 +198,7 @@ public sealed class StartupSequence
         ReportPhase(SplashLoadingPhase.LevelDataInit);
 
         Begin(StartupStage.Finish);
-        services.CancelAllNotifications();
+        ports.Notifications.CancelAllNotifications();
         GameManager.Initialized = true;
         ReportPhase(SplashLoadingPhase.Finished, 0f, Time.time - loadingStartTime);
         callbacks.OnComplete?.Invoke();
@@ -215,8 +216,8 @@ public sealed class StartupSequence
         Logger.LogError("The stored settings cannot be written: " + problem + ". The start-up stops here.");
         Stopped = true;
         GameManager.StartupError = "Your progress cannot be saved on this device: " + problem + ".";
-        StartupServices errorServices = services;
-        ErrorsManager.ReportError(new ErrorHandler(() => errorServices.ShowErrorPopup()));
+        IShellPopups popups = ports.ShellPopups;
+        ErrorsManager.ReportError(new ErrorHandler(() => popups.ShowErrorPopup()));
         return false;
     }
 
@@ -231,8 +232,8 @@ public sealed class StartupSequence
             Stopped = true;
             GameManager.StartupError = $"No content for version {version}.";
             // The default handler is not installed yet, so the error popup is asked for directly.
-            StartupServices errorServices = services;
-            ErrorsManager.ReportError(new ErrorHandler(() => errorServices.ShowErrorPopup()));
+            IShellPopups popups = ports.ShellPopups;
+            ErrorsManager.ReportError(new ErrorHandler(() => popups.ShowErrorPopup()));
             return false;
         }
         ContentFolder = folder;
@@ -246,21 +247,21 @@ public sealed class StartupSequence
             return;
         if (!GameManager.HasRequriredVersion(Application.version, settings.RequiredVersion))
         {
-            services.ShowForceUpdateMessagePopup(settings.UpdateUrl);
+            ports.ShellPopups.ShowForceUpdateMessagePopup(settings.UpdateUrl);
             return;
         }
-        services.SetMaxLevels(settings.MaxLevels);
+        ports.Levels.SetMaxLevels(settings.MaxLevels);
         checkedVersion = true;
     }
 
     private void SetCrashMetadata()
     {
         // The crash reporter gets the public id: the player key authorises the cloud record and stays with the backend.
-        services.SetCrashMetadata("UserID", GameManager.PublicUserId);
-        services.SetCrashMetadata("DevMode", Flag(GameManager.DevMode));
-        services.SetCrashMetadata("UseDevRemoteConfig", Flag(GameManager.DevRemoteConfig));
-        services.SetCrashMetadata("UseDevContent", Flag(GameManager.DevContent));
-        services.SetCrashMetadata("UseDevAPI", Flag(GameManager.DevAPI));
+        ports.CrashReporting.SetCrashMetadata("UserID", GameManager.PublicUserId);
+        ports.CrashReporting.SetCrashMetadata("DevMode", Flag(GameManager.DevMode));
+        ports.CrashReporting.SetCrashMetadata("UseDevRemoteConfig", Flag(GameManager.DevRemoteConfig));
+        ports.CrashReporting.SetCrashMetadata("UseDevContent", Flag(GameManager.DevContent));
+        ports.CrashReporting.SetCrashMetadata("UseDevAPI", Flag(GameManager.DevAPI));
     }
 
     private static string Flag(bool value) => value ? "True" : "False";
@@ -270,7 +271,7 @@ public sealed class StartupSequence
     private void Begin(StartupStage stage)
     {
         Stage = stage;
-        services.StageStarted(stage);
+        Logger.LogMessage("Start-up stage " + (int)stage + ": " + stage, onlyOnDev: true);
     }
 
     private void Progress(float value) => callbacks.OnProgressUpdated?.Invoke(value);
@@ -282,6 +283,6 @@ public sealed class StartupSequence
     {
         // Each phase goes out at most once per run.
         if (reported.Add(phase))
-            services.LogSplashScreenLoadingPhase(phase, phaseTime, totalTime);
+            ports.Analytics.LogSplashScreenLoadingPhase(phase, phaseTime, totalTime);
     }
 }

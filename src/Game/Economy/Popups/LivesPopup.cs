@@ -123,7 +123,12 @@ public sealed class LivesPopup : ZVPopup
             PopupRepo.ShowProposedOffersPopup(livesCost);
             return;
         }
-        Spend(livesCost, 5, () => FlyLives(buyLivesBtn, LivesManager.MaxLives));
+        BeginPaying();
+        CurrencyManager.Commit(() =>
+        {
+            Spend(livesCost, 5);
+            FlyLives(buyLivesBtn, LivesManager.MaxLives);
+        });
     }
 
     public void OnBuyUnlimitedLivesClicked()
@@ -135,8 +140,10 @@ public sealed class LivesPopup : ZVPopup
             PopupRepo.ShowProposedOffersPopup(unlimitedLivesCost);
             return;
         }
-        Spend(unlimitedLivesCost, 1, () =>
+        BeginPaying();
+        CurrencyManager.Commit(() =>
         {
+            Spend(unlimitedLivesCost, 1);
             long minutes = RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.InfiniteLivesBuyHours) * 60L;
             var from = buyInfiniteLivesBtn != null ? buyInfiniteLivesBtn.transform.position : transform.position;
             if (LivesTarget() is { } target) CollectiblesEffects.AddUnlimitedLives(from, target, 1, minutes, null, () => Hide(null));
@@ -157,7 +164,8 @@ public sealed class LivesPopup : ZVPopup
             if (this == null) return;
             if (!rewarded) { SetInteractable(true); return; }
             getFreeLivesBtn?.gameObject.SetActive(false);
-            FlyLives(getFreeLivesBtn, 1);
+            BeginPaying();
+            CurrencyManager.Commit(() => FlyLives(getFreeLivesBtn, 1));
         }, Vimo.AdRewardType.Lives);
     }
 
@@ -173,18 +181,18 @@ public sealed class LivesPopup : ZVPopup
         hudState?.Restore();
     }
 
-    // Spends through the counter's feedback when the HUD has a coin counter; otherwise at once.
-    private void Spend(int coins, int steps, Action then)
+    // The price, inside the purchase's commit: the counter's spend feedback when the HUD has a coin counter.
+    private void Spend(int coins, int steps)
     {
         if (hudState?.Coins is { } counter)
         {
-            CollectiblesEffects.SpendCoins(steps, coins, counter.gameObject, Vimo.CoinsUsedReason.Lives, null, then);
+            CollectiblesEffects.SpendCoins(steps, coins, counter.gameObject, Vimo.CoinsUsedReason.Lives);
             return;
         }
         CurrencyManager.AddCoins(-coins, true, true);
-        then();
     }
 
+    // The lives, inside the purchase's commit: hearts fly into the HUD's lives counter, which counts them in.
     private void FlyLives(BaseButton? from, int lives)
     {
         var start = from != null ? from.transform.position : transform.position;

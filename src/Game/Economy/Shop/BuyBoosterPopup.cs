@@ -13,7 +13,7 @@ namespace Game.Economy.Shop;
 
 /// <summary>
 /// Sells the first coin bundle of a booster the player has none of: picture, name, description, count and price.
-/// A press pays with the coin counter's spend flight and then adds the boosters; too few coins open the suggested
+/// A press takes the price and adds the boosters in one save; the coin counter's spend then shows it. Too few coins open the suggested
 /// offers for the price instead and close this popup. The HUD's coin counter stays above it.
 /// </summary>
 public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
@@ -98,19 +98,25 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
             return;
         }
         var type = boosterData.type;
-        void Grant()
+        BeginPaying();
+        // Price and boosters in one save; the counter's spend shows the coins leaving, then the boosters count in.
+        CurrencyManager.Commit(() =>
         {
             Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, offer.Amount, Vimo.BoosterGotReason.Payment);
-            CurrencyManager.AddBoosters(type, offer.Amount, true, true);
-            Hide(null);
-        }
-        if (hudState?.Coins is { } counter)
-        {
-            CollectiblesEffects.SpendCoins(5, offer.Cost, counter.gameObject, Reason(type), null, Grant);
-            return;
-        }
-        CurrencyManager.AddCoins(-offer.Cost, true, false);
-        Grant();
+            FlightHold? boosters = CollectiblesEffects.PrepayBoosters(type, offer.Amount);
+            void Shown()
+            {
+                boosters?.ReleaseAll();
+                Hide(null);
+            }
+            if (hudState?.Coins is { } counter)
+            {
+                CollectiblesEffects.SpendCoins(5, offer.Cost, counter.gameObject, Reason(type), null, Shown);
+                return;
+            }
+            CurrencyManager.AddCoins(-offer.Cost, true, true);
+            Shown();
+        });
     }
 
     /// <summary>The coins-used reason of a booster type.</summary>

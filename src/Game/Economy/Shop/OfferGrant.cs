@@ -6,10 +6,12 @@ using Game.Services.Analytics;
 namespace Game.Economy.Shop;
 
 /// <summary>
-/// The flights that grant a taken offer: its coins fly into a coin counter (five coins), then each booster of a
-/// bundle and its unlimited-lives hours fly one icon each to a target, 0.1 s apart in the order pre-boosters 1 to 3,
-/// booster 1, booster 2, lives. Every amount is credited when its flight starts (as every collectible flight does), so
-/// the grant is whole even when the popup goes before the icons land. <c>onComplete</c> runs once every flight has landed.
+/// The grant of a taken offer. <see cref="Commit"/> writes its coins, the boosters of a bundle, its unlimited-lives
+/// hours and the caller's record of the purchase in one save, at the moment the purchase is paid, and holds them all
+/// back from the counters. <see cref="Show"/> then only shows what is stored: the coins fly into a coin counter (five
+/// coins), then each booster and the lives fly one icon each to a target, 0.1 s apart in the order pre-boosters 1 to 3,
+/// booster 1, booster 2, lives, each releasing its hold as it lands. A scene that goes before they land takes the
+/// holds with it; the grant is whole in any case.
 /// </summary>
 public sealed class OfferGrant
 {
@@ -19,50 +21,95 @@ public sealed class OfferGrant
     /// <summary>Seconds between the starts of two item flights of a bundle.</summary>
     public const float ItemGap = 0.1f;
 
-    private readonly Action onComplete;
+    private readonly FlightHold coins;
+    private readonly List<(BoosterType Type, FlightHold? Hold)> boosters = [];
+    private (FlightHold Lives, FlightHold Time)? unlimited;
     private int pending;
     private bool completed;
+    private Action? onComplete;
 
-    private OfferGrant(Action onComplete) => this.onComplete = onComplete;
+    private OfferGrant(FlightHold coins) => this.coins = coins;
 
     /// <summary>Where each part of a box's grant starts: the coin icon, one object per booster, the lives object.</summary>
     public readonly record struct Sources(Vector3 Coins, Func<BoosterType, Vector3> Booster, Vector3 Lives);
 
     /// <summary>
-    /// Starts the flights. <paramref name="coinsTo"/> receives the coins (also when <paramref name="coins"/> is 0);
-    /// without a <paramref name="bundle"/> only the coins fly; <paramref name="itemsTo"/> receives the bundle's items
-    /// (none fly without it).
+    /// Grants the coins and, with a <paramref name="bundle"/>, its boosters and unlimited hours, together with
+    /// <paramref name="record"/> (what marks the purchase as granted), in one commit of the economy.
     /// </summary>
-    public static void Fly(long coins, Sources from, GameObject coinsTo, ShopItemPackageResult? bundle, GameObject? itemsTo,
-        Vimo.BoosterGotReason boosterReason, Action onComplete)
+    public static OfferGrant Commit(long coins, ShopItemPackageResult? bundle, Vimo.BoosterGotReason boosterReason, Action? record = null)
     {
-        // One for the coins and one held until every flight has been started.
-        var grant = new OfferGrant(onComplete) { pending = 2 };
-        CollectiblesEffects.AddCoins(from.Coins, coinsTo, CoinItems, coins, Vimo.CoinsGotReason.Payment, null, grant.Landed);
-        if (bundle is not null && itemsTo is not null)
+        OfferGrant? grant = null;
+        CurrencyManager.Commit(() =>
         {
-            double delay = 0;
-            foreach (BoosterType type in ShopItemPackageResult.GrantOrder)
+            Vimo.LogCoinsGot(Math.Abs(coins), Vimo.CoinsGotReason.Payment);
+            grant = new OfferGrant(CollectiblesEffects.PrepayCoins(coins, CoinItems));
+            if (bundle is not null)
             {
-                long count = bundle.BoosterCount(type);
-                if (count <= 0) continue;
-                grant.pending++;
-                Vector3 start = from.Booster(type);
-                After(delay, () => CollectiblesEffects.AddBoosters(type, start, itemsTo, 1, count, boosterReason, null, grant.Landed));
-                delay += ItemGap;
+                foreach (BoosterType type in ShopItemPackageResult.GrantOrder)
+                {
+                    long count = bundle.BoosterCount(type);
+                    if (count <= 0) continue;
+                    Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, count, boosterReason);
+                    grant.boosters.Add((type, CollectiblesEffects.PrepayBoosters(type, count)));
+                }
+                if (bundle.UnlimitedHrs > 0)
+                    grant.unlimited = CollectiblesEffects.PrepayUnlimitedLives(bundle.UnlimitedHrs * 60, 1);
             }
-            if (bundle.UnlimitedHrs > 0)
-            {
-                grant.pending++;
-                long minutes = bundle.UnlimitedHrs * 60;
-                After(delay, () => CollectiblesEffects.AddUnlimitedLives(from.Lives, itemsTo, 1, minutes, null, grant.Landed));
-            }
-        }
-        grant.Landed();
+            record?.Invoke();
+        });
+        return grant!;
     }
 
-    // The first item starts at once; later ones after their delay (a delayed call of the tween runner, which the
-    // scene's end does not cut: what was bought is granted).
+    /// <summary>
+    /// The flights of the stored grant: the coins into <paramref name="coinsTo"/>, the items into
+    /// <paramref name="itemsTo"/> (without one their holds go at once). <paramref name="done"/> runs once all have landed.
+    /// </summary>
+    public void Show(Sources from, GameObject coinsTo, GameObject? itemsTo, Action done)
+    {
+        onComplete = done;
+        // One for the coins and one held until every flight has been started.
+        pending = 2;
+        CollectiblesEffects.ShowCoins(from.Coins, coinsTo, coins, CoinItems, Landed);
+        double delay = 0;
+        foreach (var (type, hold) in boosters)
+        {
+            if (itemsTo is null) { hold?.ReleaseAll(); continue; }
+            pending++;
+            Vector3 start = from.Booster(type);
+            After(delay, () => CollectiblesEffects.ShowBoosters(type, start, itemsTo, hold, Landed));
+            delay += ItemGap;
+        }
+        if (unlimited is { } lives)
+        {
+            if (itemsTo is null)
+            {
+                lives.Lives.ReleaseAll();
+                lives.Time.ReleaseAll();
+            }
+            else
+            {
+                pending++;
+                After(delay, () => CollectiblesEffects.ShowUnlimitedLives(from.Lives, itemsTo, 1, lives, null, Landed));
+            }
+        }
+        Landed();
+    }
+
+    /// <summary>Lets every hold go at once (nothing to fly to); the counters show the stored balances.</summary>
+    public void ReleaseAll()
+    {
+        coins.ReleaseAll();
+        foreach (var (_, hold) in boosters) hold?.ReleaseAll();
+        if (unlimited is { } lives)
+        {
+            lives.Lives.ReleaseAll();
+            lives.Time.ReleaseAll();
+        }
+    }
+
+    // The first item starts at once; later ones after their delay. Nothing is credited here any more: a delayed call
+    // that never runs (the scene gone) loses only a picture.
     private static void After(double seconds, Action start)
     {
         if (seconds <= 0) start();
@@ -73,6 +120,6 @@ public sealed class OfferGrant
     {
         if (completed || --pending > 0) return;
         completed = true;
-        onComplete();
+        onComplete?.Invoke();
     }
 }

@@ -83,25 +83,27 @@ public sealed class ProposedOfferItemBox : Behaviour
         string name = Bundle is { } b ? GameManager.GetTranslatedTerm(b.LocTermName) : Item?.CoinsText ?? string.Empty;
         PurchaseService.Buy(name, result =>
         {
-            if (this == null || popup == null) return;
             if (result != PurchaseResult.Success)
             {
+                if (this == null || popup == null) return;
                 buyBtn?.SetLoadingIcon(false);
                 popup.SetInteractable(true);
                 return;
             }
-            if (Bundle is { } bundle) TakenBundles.Take(bundle);
+            // Paid: granted at the confirmation, with the bundle marked taken, in one save; the flights only show it.
+            ShopItemPackageResult? bundle = Bundle;
+            OfferGrant grant = OfferGrant.Commit(Coins, bundle, Vimo.BoosterGotReason.ProposedOffers, bundle is null ? null : () => TakenBundles.Take(bundle));
+            if (this == null || popup == null) { grant.ReleaseAll(); return; }
             SoundManager.PlaySound(boughtClip, AudioMixerType.Effects, new Audio.AudioPlaySettings { volume = 0.5f });
-            AnimateBoughtItems(() => { if (popup != null) popup.Hide(null); });
+            AnimateBoughtItems(grant, () => { if (popup != null) popup.Hide(null); });
         });
     }
 
-    /// <summary>The grant flights: coins into the HUD's coin counter, the items to the HUD; <paramref name="onComplete"/> when all have landed.</summary>
-    public void AnimateBoughtItems(Action onComplete)
+    /// <summary>The grant's flights: coins into the HUD's coin counter, the items to the HUD; <paramref name="onComplete"/> when all have landed.</summary>
+    public void AnimateBoughtItems(OfferGrant grant, Action onComplete)
     {
         var coins = coinsIcon != null ? coinsIcon.position : transform.position;
         var from = contents != null ? contents.Sources(coins) : new OfferGrant.Sources(coins, _ => coins, coins);
-        popup!.FlyTargets((coinsTo, itemsTo) =>
-            OfferGrant.Fly(Coins, from, coinsTo, Bundle, itemsTo, Vimo.BoosterGotReason.ProposedOffers, onComplete));
+        popup!.FlyTargets((coinsTo, itemsTo) => grant.Show(from, coinsTo, itemsTo, onComplete));
     }
 }

@@ -53,13 +53,16 @@ public sealed class ShopBundleItemBox : ShopItemBox
     protected override void Grant(Action onComplete)
     {
         if (BundleItem is not { } bundle) { onComplete(); return; }
-        // Taken before anything flies: a restart mid-flight cannot bring the bundle back.
-        if (bundle.LocTermName.Contains("StarterPack", StringComparison.Ordinal))
-            StoredSettings.SetBoolPrefWithName(PrefNames.GOT_STARTER_PACK, true);
-        TakenBundles.Take(bundle);
-        if (shop == null || shop.coinsIcon == null || coinIcon == null) { onComplete(); return; }
+        // The bundle is marked taken in the same save as its goods: a restart can neither bring it back nor lose it.
+        OfferGrant grant = OfferGrant.Commit(bundle.CoinsAmount, bundle, Vimo.BoosterGotReason.Payment, () =>
+        {
+            if (bundle.LocTermName.Contains("StarterPack", StringComparison.Ordinal))
+                StoredSettings.SetBoolPrefWithName(PrefNames.GOT_STARTER_PACK, true);
+            TakenBundles.Take(bundle);
+        });
+        if (shop == null || shop.coinsIcon == null || coinIcon == null) { grant.ReleaseAll(); onComplete(); return; }
         var from = contents != null ? contents.Sources(coinIcon.position) : new OfferGrant.Sources(coinIcon.position, _ => coinIcon.position, coinIcon.position);
         GameObject itemsTo = shop.hideButton != null ? shop.hideButton.gameObject : shop.coinsIcon.gameObject;
-        OfferGrant.Fly(bundle.CoinsAmount, from, shop.coinsIcon.gameObject, bundle, itemsTo, Vimo.BoosterGotReason.Payment, onComplete);
+        grant.Show(from, shop.coinsIcon.gameObject, itemsTo, onComplete);
     }
 }

@@ -88,23 +88,24 @@ public class ShopItemBox : Behaviour
         buyBtn?.SetLoadingIcon(true);
         PurchaseService.Buy(OfferName, result =>
         {
-            if (this == null) return;
             if (result != PurchaseResult.Success)
             {
+                if (this == null) return;
                 buyBtn?.SetLoadingIcon(false);
                 if (shop != null) shop.SetInteractable(true);
                 return;
             }
             SoundManager.PlaySound(boughtClip, AudioMixerType.Effects, new Audio.AudioPlaySettings { volume = 0.5f });
-            Grant(() => OnItemPurchased?.Invoke(indexId));
+            // Granted even when the shop went while the store asked: what was paid is stored first.
+            Grant(() => { if (this != null) OnItemPurchased?.Invoke(indexId); });
         });
     }
 
     /// <summary>The grant of a paid purchase; <paramref name="onComplete"/> when it has landed.</summary>
     protected virtual void Grant(Action onComplete)
     {
-        if (shop == null || shop.coinsIcon == null || coinIcon == null) { onComplete(); return; }
-        OfferGrant.Fly(Item?.Coins ?? 0, new OfferGrant.Sources(coinIcon.position, _ => coinIcon.position, coinIcon.position),
-            shop.coinsIcon.gameObject, null, null, Services.Analytics.Vimo.BoosterGotReason.Payment, onComplete);
+        OfferGrant grant = OfferGrant.Commit(Item?.Coins ?? 0, null, Services.Analytics.Vimo.BoosterGotReason.Payment);
+        if (shop == null || shop.coinsIcon == null || coinIcon == null) { grant.ReleaseAll(); onComplete(); return; }
+        grant.Show(new OfferGrant.Sources(coinIcon.position, _ => coinIcon.position, coinIcon.position), shop.coinsIcon.gameObject, null, onComplete);
     }
 }

@@ -1,42 +1,35 @@
 using System.Text.Json;
 using Game.Foundation.Settings;
+using Game.Services.Progress;
 
 namespace Game.Economy.Shop;
 
 /// <summary>
-/// The one-time bundles the player has taken, kept by their title term in the stored settings, so that a taken
-/// bundle stays out of the shop and the suggested offers after a restart. Main thread only.
+/// The one-time bundles the player has taken, by their title term. They are kept in the player's record (saved and
+/// merged with the rest of the progress, so a second device or a reinstall does not offer them again); the device's
+/// setting is only a cache of the record's list, read while no record is loaded. Main thread only.
 /// </summary>
 public static class TakenBundles
 {
-    /// <summary>The names taken so far; an unreadable stored value reads as none.</summary>
-    public static IReadOnlySet<string> Names
-    {
-        get
-        {
-            string text = StoredSettings.GetStringPrefWithName(PrefNames.TAKEN_ONE_TIME_BUNDLES);
-            if (text.Length == 0) return new HashSet<string>(StringComparer.Ordinal);
-            try
-            {
-                return new HashSet<string>(JsonSerializer.Deserialize<List<string>>(text) ?? [], StringComparer.Ordinal);
-            }
-            catch (JsonException)
-            {
-                return new HashSet<string>(StringComparer.Ordinal);
-            }
-        }
-    }
+    /// <summary>The names taken so far: the record's, or the device's cache before the record is loaded.</summary>
+    public static IReadOnlySet<string> Names =>
+        UserDataManager.Data is { } record
+            ? new HashSet<string>(record.TakenOneTimeBundles, StringComparer.Ordinal)
+            : Cached();
 
     /// <summary>Whether this bundle is one-time and was taken.</summary>
     public static bool IsTaken(ShopItemPackageResult bundle) => bundle.OneTime && Names.Contains(bundle.LocTermName);
 
-    /// <summary>Records a one-time bundle as taken (a bundle that is not one-time is not recorded) and writes the settings out.</summary>
+    /// <summary>
+    /// Records a one-time bundle as taken in the player's record (a bundle that is not one-time is not recorded), and
+    /// in the cache. Nothing is saved here: the grant's commit saves it with the bundle's goods.
+    /// </summary>
     public static void Take(ShopItemPackageResult bundle)
     {
         if (!bundle.OneTime) return;
-        var names = new SortedSet<string>(Names, StringComparer.Ordinal) { bundle.LocTermName };
+        UserDataManager.TakeOneTimeBundle(bundle.LocTermName);
+        var names = new SortedSet<string>(Cached(), StringComparer.Ordinal) { bundle.LocTermName };
         StoredSettings.SetStringPrefWithName(PrefNames.TAKEN_ONE_TIME_BUNDLES, JsonSerializer.Serialize(names));
-        Engine.Settings.PlayerPrefs.Save();
     }
 
     /// <summary>The catalogue without the one-time bundles already taken.</summary>
@@ -44,5 +37,20 @@ public static class TakenBundles
     {
         var names = Names;
         results.PackageItems.RemoveAll(b => b.OneTime && names.Contains(b.LocTermName));
+    }
+
+    // The device's cache; an unreadable stored value reads as none.
+    private static HashSet<string> Cached()
+    {
+        string text = StoredSettings.GetStringPrefWithName(PrefNames.TAKEN_ONE_TIME_BUNDLES);
+        if (text.Length == 0) return new HashSet<string>(StringComparer.Ordinal);
+        try
+        {
+            return new HashSet<string>(JsonSerializer.Deserialize<List<string>>(text) ?? [], StringComparer.Ordinal);
+        }
+        catch (JsonException)
+        {
+            return new HashSet<string>(StringComparer.Ordinal);
+        }
     }
 }

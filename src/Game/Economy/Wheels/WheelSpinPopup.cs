@@ -127,6 +127,8 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         if (spinnablePart != null) spinnablePart.localEulerAngles = Vector3.Zero;
         target = GetTargetIndex();
         rewardEarned = slices[target].Reward;
+        // The prize is stored before the wheel turns: a kill during the spin keeps it.
+        slices[target].Commit();
         float deviation = ((float)new Random().NextDouble() * 2f - 1f) * maxDeviation;
         float angle = WheelPick.Angle(target, sliceAngle, clockwise, time, spinsPerSecond, deviation);
         StartCoroutine(PointerRoutine());

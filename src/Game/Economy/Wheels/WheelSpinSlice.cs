@@ -102,34 +102,87 @@ public sealed class WheelSpinSlice : Behaviour
             });
     }
 
-    /// <summary>The reward by the slice's kind (the claim's second half).</summary>
+    private FlightHold? held;
+    private (FlightHold Lives, FlightHold Time)? heldUnlimited;
+    private bool committed;
+
+    /// <summary>
+    /// Stores the slice's prize the moment the wheel has picked it, in one save, before the wheel turns: coins,
+    /// boosters, lives and unlimited lives are credited and held back from the counters until <see cref="Grant"/>
+    /// shows them. Specials and moves belong to the running level and are given at the claim. Once per slice.
+    /// </summary>
+    public void Commit()
+    {
+        if (Reward is null || committed) return;
+        committed = true;
+        int amount = Reward.Amount;
+        CurrencyManager.Commit(() =>
+        {
+            switch (type)
+            {
+                case WheelSpinRewardType.Coins:
+                    Vimo.LogCoinsGot(Math.Abs(amount), Vimo.CoinsGotReason.WheelSpin);
+                    held = CollectiblesEffects.PrepayCoins(amount, 5);
+                    break;
+                case WheelSpinRewardType.Booster:
+                    // On the pre-game wheel this is the only grant of the booster: the claim popup marks it for the level.
+                    Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, amount, Vimo.BoosterGotReason.WheelSpin);
+                    held = CollectiblesEffects.PrepayBoosters(boosterType, amount);
+                    break;
+                case WheelSpinRewardType.Lives:
+                    held = CollectiblesEffects.PrepayLives(amount, 1);
+                    break;
+                case WheelSpinRewardType.UnlimitedLives:
+                    heldUnlimited = CollectiblesEffects.PrepayUnlimitedLives(amount, 1);
+                    break;
+            }
+        });
+    }
+
+    /// <summary>The reward by the slice's kind (the claim's second half): the stored prize flies in; specials and moves are given.</summary>
     public void Grant()
     {
         if (Reward is null) return;
+        Commit();
         int amount = Reward.Amount;
         Vector3 from = iconImg != null ? iconImg.transform.position : transform.position;
         var targets = new WheelTargets(popup != null ? popup.gameObject : gameObject);
+        FlightHold? hold = held;
+        held = null;
         switch (type)
         {
-            case WheelSpinRewardType.Coins:
-                CollectiblesEffects.AddCoins(from, targets.Coins, 5, amount, Vimo.CoinsGotReason.WheelSpin);
+            case WheelSpinRewardType.Coins when hold is not null:
+                CollectiblesEffects.ShowCoins(from, targets.Coins, hold, 5, null);
                 break;
             case WheelSpinRewardType.Booster:
-                // On the pre-game wheel this is the only grant of the booster: the claim popup marks it for the level.
-                CollectiblesEffects.AddBoosters(boosterType, from, targets.Booster(boosterType), 1, amount, Vimo.BoosterGotReason.WheelSpin);
+                CollectiblesEffects.ShowBoosters(boosterType, from, targets.Booster(boosterType), hold, null);
                 break;
             case WheelSpinRewardType.Specials:
                 AddSpecial(specialType, amount);
                 break;
-            case WheelSpinRewardType.Lives:
-                CollectiblesEffects.AddLives(from, targets.Lives, 1, amount);
+            case WheelSpinRewardType.Lives when hold is not null:
+                CollectiblesEffects.ShowLives(from, targets.Lives, hold, null);
                 break;
-            case WheelSpinRewardType.UnlimitedLives:
-                CollectiblesEffects.AddUnlimitedLives(from, targets.Lives, 1, amount);
+            case WheelSpinRewardType.UnlimitedLives when heldUnlimited is { } unlimited:
+                heldUnlimited = null;
+                CollectiblesEffects.ShowUnlimitedLives(from, targets.Lives, 1, unlimited, null, null);
                 break;
             case WheelSpinRewardType.Moves:
                 GrantMoves(from, amount);
                 break;
+        }
+    }
+
+    // A prize stored but never shown (the wheel went first): the counters show the stored balances.
+    protected override void OnDestroy()
+    {
+        held?.ReleaseAll();
+        held = null;
+        if (heldUnlimited is { } unlimited)
+        {
+            unlimited.Lives.ReleaseAll();
+            unlimited.Time.ReleaseAll();
+            heldUnlimited = null;
         }
     }
 

@@ -236,6 +236,13 @@ public sealed partial class Match3UIManager
 
     public void UpdatePreBoosterCounters()
     {
+        // Every pre-game booster used and its tutorial marks in one save.
+        CurrencyManager.Commit(SpendPreboosters);
+        CurrencyManager.DeactivateAllPreboosters();
+    }
+
+    internal static void SpendPreboosters()
+    {
         if (CurrencyManager.GetBoostersDict().Count > 0)
         {
             (List<BoosterType> spent, List<BoosterType> seen) = PreboosterUse(IsActivated, CurrencyManager.GetPreboosterTutorial());
@@ -255,7 +262,6 @@ public sealed partial class Match3UIManager
                     StoredSettings.SetIntPrefWithName(key, 1);
             }
         }
-        CurrencyManager.DeactivateAllPreboosters();
     }
 
     // The use of a pre-game booster goes to analytics with the objectives still to collect and the moves shown.

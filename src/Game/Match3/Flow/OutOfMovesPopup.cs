@@ -143,17 +143,30 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         }
         paying = true;
         playOnclicked = true;
+        // The popup neither closes nor answers while it is paid: the level goes on exactly once.
+        playOn = true;
+        BeginPaying();
         numberOfPlayOnPurchase++;
-        StoredSettings.SetIntPrefWithName(NumberOfPlayOnPurchaseKey, numberOfPlayOnPurchase);
         GameObject? coins = Match3UIHandler.HUD?.coins?.gameObject;
-        if (coins is not null)
-            CollectiblesEffects.SpendCoins(5, playonPrice, coins, Vimo.CoinsUsedReason.PlayOn, onComplete: AfterPay);
-        else
+        // The price, the offer's bonus boosters and the play-on count in one save; the moves follow the spend.
+        CurrencyManager.Commit(() =>
         {
-            CurrencyManager.SetCoins(CurrencyManager.Coins - playonPrice, triggerUpdate: true, forceUpdateBackend: true);
+            StoredSettings.SetIntPrefWithName(NumberOfPlayOnPurchaseKey, numberOfPlayOnPurchase);
+            if (getExtra)
+            {
+                Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, playOnBoosterCountInt, Vimo.BoosterGotReason.PlayOn);
+                bonusHold = CollectiblesEffects.PrepayBoosters(boosterType, playOnBoosterCountInt);
+            }
+            if (coins is not null)
+                CollectiblesEffects.SpendCoins(5, playonPrice, coins, Vimo.CoinsUsedReason.PlayOn, onComplete: AfterPay);
+            else
+                CurrencyManager.SetCoins(CurrencyManager.Coins - playonPrice, triggerUpdate: true, forceUpdateBackend: true);
+        });
+        if (coins is null)
             AfterPay();
-        }
     }
+
+    private FlightHold? bonusHold;
 
     private void AfterPay()
     {
@@ -177,8 +190,12 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        if (getExtra && playOnclicked && bonusTargetToGo is not null && bonusTargetToGo)
-            CollectiblesEffects.AddBoosters(boosterType, Vector3.Zero, bonusTargetToGo, 1, playOnBoosterCountInt, Vimo.BoosterGotReason.PlayOn);
+        // The bonus boosters were stored with the price; their flight only shows them.
+        if (bonusHold is not null && bonusTargetToGo is not null && bonusTargetToGo)
+            CollectiblesEffects.ShowBoosters(boosterType, Vector3.Zero, bonusTargetToGo, bonusHold, null);
+        else
+            bonusHold?.ReleaseAll();
+        bonusHold = null;
         Match3UIHandler.HUD?.ResetToPreviousState(true, null);
         UICanvasManager.ResetToPreviousCanvasesState();
         if (playOn)

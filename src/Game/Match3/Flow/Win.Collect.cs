@@ -85,6 +85,8 @@ public sealed partial class Win
                 return;
             }
             DeactivateButtons();
+            // The doubled coins are stored as soon as the video has rewarded; the flight later only shows them.
+            CommitEarnings(WinEarnings.Paid(CollectAmount, true));
             Tweener.DelayedCall(this, 0.5, static w =>
             {
                 w.GetEarnings(WinEarnings.Paid(w.CollectAmount, true), w.NextLevelDecision);
@@ -120,14 +122,34 @@ public sealed partial class Win
     }
 
     /// <summary>
-    /// The star flies to the gem counter, ten coins to the coin counter; the first coin's landing counts the label
-    /// up from the balance before the win and sets the final balance (the balance now + amount − the estimate).
+    /// Stores what the collect pays, once, in one save before anything flies: the balance becomes the balance now +
+    /// the amount − the estimate credited at the win. The coin counters hold back what the flight has not counted up yet.
+    /// </summary>
+    public void CommitEarnings(long coinsAmount)
+    {
+        if (earningsHold is not null || coinsAdded)
+            return;
+        OverallCoins = WinEarnings.FinalBalance(CurrencyManager.Coins, coinsAmount, skipedCoins);
+        fromCoins = CurrencyManager.Coins - skipedCoins;
+        CurrencyManager.Commit(() =>
+        {
+            earningsHold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Coins, OverallCoins - fromCoins, 1);
+            CurrencyManager.SetCoins(OverallCoins, triggerUpdate: false, forceUpdateBackend: true);
+            coinsAdded = true;
+        });
+    }
+
+    private FlightHold? earningsHold;
+    private long fromCoins;
+
+    /// <summary>
+    /// Stores the collect (<see cref="CommitEarnings"/>), then the star flies to the gem counter and ten coins to the
+    /// coin counter; the first coin's landing counts the label up from the balance before the win to the stored one.
     /// </summary>
     public void GetEarnings(long coinsAmount, Action onComplete)
     {
         Match3HUD? top = Match3UIHandler.HUD;
-        OverallCoins = WinEarnings.FinalBalance(CurrencyManager.Coins, coinsAmount, skipedCoins);
-        long fromCoins = CurrencyManager.Coins - skipedCoins;
+        CommitEarnings(coinsAmount);
         if (bigStar is not null && top?.stars?.icon is { } gemIcon)
         {
             BoardTweens.WorldMoveTo(bigStar.transform, gemIcon.transform.position, 1.0).SetEase(Ease.InOutSine);
@@ -150,12 +172,12 @@ public sealed partial class Win
             Tweener.DelayedCall(coin.gameObject, index * 0.05, c =>
             {
                 c.SetActive(true);
-                BoardTweens.WorldMoveTo(c.transform, to, 1.0).SetEase(Ease.InOutSine).OnComplete(() => CoinArrived(index, c, fromCoins, top, onComplete));
+                BoardTweens.WorldMoveTo(c.transform, to, 1.0).SetEase(Ease.InOutSine).OnComplete(() => CoinArrived(index, c, top, onComplete));
             });
         }
     }
 
-    private void CoinArrived(int index, GameObject coin, long fromCoins, Match3HUD? top, Action onComplete)
+    private void CoinArrived(int index, GameObject coin, Match3HUD? top, Action onComplete)
     {
         if (index == 0)
         {
@@ -163,8 +185,8 @@ public sealed partial class Win
             Tweener.To(this, (float)fromCoins, (float)target, 0.4, (w, v) => top?.SetCoinsText(((long)v).ToString(CultureInfo.InvariantCulture)))
                 .OnComplete(() =>
                 {
-                    CurrencyManager.SetCoins(target, triggerUpdate: true, forceUpdateBackend: true);
-                    coinsAdded = true;
+                    earningsHold?.ReleaseAll();
+                    CurrencyManager.Announce(CurrencyType.Coins);
                 });
         }
         if (coin)

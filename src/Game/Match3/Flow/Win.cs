@@ -77,15 +77,19 @@ public sealed partial class Win : Behaviour
     /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
     public void UpdateUserProgression()
     {
-        // The life taken at the first move comes back.
-        LivesManager.AddLives(1, true);
-        SharedFunctions.SetProgressLevel(nextLevelId);
-        SharedFunctions.SetNormalEmtIndex(0);
-        // A level played without the economy (a board test) has no balances to credit.
-        if (!CurrencyManager.Initialized)
-            return;
-        CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
-        CurrencyManager.SetCoins(CurrencyManager.Coins + skipedCoins, triggerUpdate: false, forceUpdateBackend: true);
+        // One save for all of it: a kill leaves the level either not won or won with its life, gem and coins.
+        CurrencyManager.Commit(() =>
+        {
+            // The life taken at the first move comes back.
+            LivesManager.AddLives(1, true);
+            SharedFunctions.SetProgressLevel(nextLevelId);
+            SharedFunctions.SetNormalEmtIndex(0);
+            // A level played without the economy (a board test) has no balances to credit.
+            if (!CurrencyManager.Initialized)
+                return;
+            CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
+            CurrencyManager.SetCoins(CurrencyManager.Coins + skipedCoins, triggerUpdate: false, forceUpdateBackend: true);
+        });
     }
 
     /// <summary>The celebration over the happy ending.</summary>

@@ -51,8 +51,11 @@ public class UserData : IEquatable<UserData>
 
     public string AppleId = string.Empty;
 
-    /// <summary>Never written by the game; carried unchanged.</summary>
+    /// <summary>The record's own save stamp: UTC milliseconds since 1970 of the save that wrote it, rising with every save.</summary>
     public long Updated;
+
+    /// <summary>The one-time bundles the player has taken, by their title term; kept with the rest of the progress.</summary>
+    public List<string> TakenOneTimeBundles = [];
 
     public UserData()
     {
@@ -79,6 +82,7 @@ public class UserData : IEquatable<UserData>
         FacebookId = other.FacebookId;
         AppleId = other.AppleId;
         Updated = other.Updated;
+        TakenOneTimeBundles = other.TakenOneTimeBundles;
     }
 
     /// <summary>
@@ -140,5 +144,6 @@ public class UserData : IEquatable<UserData>
         Name ??= string.Empty;
         FacebookId ??= string.Empty;
         AppleId ??= string.Empty;
+        TakenOneTimeBundles ??= [];
     }
 }

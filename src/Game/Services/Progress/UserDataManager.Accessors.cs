@@ -199,4 +199,21 @@ public partial class UserDataManager
         Current.Currencies[id] = value;
         SetDirtyState(true);
     }
+
+    /// <summary>The one-time bundles of the record taken so far; empty without a record.</summary>
+    public static IReadOnlyList<string> GetTakenOneTimeBundles() => Data?.TakenOneTimeBundles ?? [];
+
+    /// <summary>Records a one-time bundle as taken (once) and marks changed; without a record it only warns.</summary>
+    public static void TakeOneTimeBundle(string name)
+    {
+        if (Data is null)
+        {
+            Logger.LogWarning("There is no user data to record the one-time bundle \"" + name + "\" in.");
+            return;
+        }
+        if (Data.TakenOneTimeBundles.Contains(name))
+            return;
+        Data.TakenOneTimeBundles.Add(name);
+        SetDirtyState(true);
+    }
 }

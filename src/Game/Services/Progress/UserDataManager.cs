@@ -137,6 +137,12 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
     {
+        if (batchDepth > 0)
+        {
+            // Inside a batch every save asked for becomes the one save at its end.
+            batchAnswers += onComplete ?? NoAnswer;
+            return;
+        }
         bool save = behaviour switch
         {
             SaveBehaviour.Force => true,
@@ -164,6 +170,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         ResetLastSaveTime();
         DataPreSaveProcess();
+        Data.Updated = NextSaveStamp(Data.Updated);
         UserDataLoader.SaveLocalData(Data);
         if (SessionChoicePending)
         {
@@ -180,6 +187,45 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         }
         SendCloudSave(onComplete);
     }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> so that every save they ask for (and every change mark's paced save) becomes
+    /// one forced save when they end: the device copy goes from the record before them to the record after them in a
+    /// single write, with nothing in between. Batches nest; the outermost one saves. Each save asked for inside, and
+    /// <paramref name="onComplete"/>, gets that save's outcome. A change that throws saves nothing and answers false.
+    /// </summary>
+    public static void SaveOnce(Action changes, Action<bool>? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        batchDepth++;
+        bool done = false;
+        try
+        {
+            changes();
+            done = true;
+        }
+        finally
+        {
+            batchDepth--;
+            if (onComplete is not null)
+                batchAnswers += onComplete;
+            if (batchDepth == 0)
+            {
+                Action<bool>? answers = batchAnswers;
+                batchAnswers = null;
+                if (done)
+                    SaveData(SaveBehaviour.Force, answers);
+                else
+                    answers?.Invoke(false);
+            }
+        }
+    }
+
+    /// <summary>A batch of <see cref="SaveOnce"/> is running: its saves wait for its end.</summary>
+    public static bool InSaveBatch => batchDepth > 0;
+
+    private static int batchDepth;
+    private static Action<bool>? batchAnswers;
 
     // The backend keeps whichever record reaches it last, and exchanges may be answered in any order: so one
     // cloud save at a time, and saves asked for meanwhile go out together after it.
@@ -236,6 +282,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     public static void ResetLastSaveTime() => lastSave = Now;
 
+    /// <summary>The save stamp of the next save: the platform's UTC time in milliseconds, and always above the last one.</summary>
+    public static long NextSaveStamp(long previous)
+    {
+        DateTime now = Engine.Hosting.EngineHost.Current?.Platform.UtcNow ?? DateTime.UtcNow;
+        long stamp = new DateTimeOffset(DateTime.SpecifyKind(now, DateTimeKind.Utc)).ToUnixTimeMilliseconds();
+        return stamp > previous ? stamp : previous + 1;
+    }
+
     /// <summary>The stored player key; null when none was ever stored.</summary>
     public static string? GetUserId() => DataKeys.Read(DataKeys.PlayerEndpoint) is { Length: > 0 } key ? key : null;
 
@@ -252,6 +306,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         OnDataChanged = null;
         cloudSaveInFlight = false;
         cloudSaveWaiting = null;
+        batchDepth = 0;
+        batchAnswers = null;
         holdsPlaceholder = false;
         SessionChoicePending = false;
         ResetWorkingCopies();

@@ -54,9 +54,14 @@ public sealed class OnBackListener : Behaviour
         ActionsCount = 0;
     }
 
+    /// <summary>When set and false, the key is taken but nothing runs (the owner is closing or busy).</summary>
+    [NonSerialized]
+    public Func<bool>? Guard;
+
     /// <summary>Runs the calls as the back key would.</summary>
     public void ApplyBack()
     {
+        if (Guard is { } guard && !guard()) return;
         for (int i = 0; i < builtCalls.Count; i++) builtCalls[i]();
         // A call may add or remove actions; walk what was there when the key came.
         int count = addedActions.Count;

@@ -1,3 +1,4 @@
+using Game.Ports;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Game.Foundation.Singletons;
@@ -16,7 +17,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The restaurant scene's name, where the automatic popups may open.</summary>
     public const string RestaurantSceneName = "RestaurantScene";
 
-    private static UIManagerServices Services => UIManagerServices.Current;
+    private static GamePorts Ports => GamePorts.Run;
 
     private OnBackListener? onBackListener;
 
@@ -38,7 +39,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
 
     protected override void OnDestroy() => Popups.PopupManager.OnPopupHidden -= OnPopupHidden;
 
-    private static void OnBackAction() => Services.ShowQuitGamePopup();
+    private static void OnBackAction() => Ports.ShellPopups.ShowQuitGamePopup();
 
     private void OnPopupHidden(Popup popup) => CheckToShowAutoPopups();
 
@@ -53,10 +54,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     {
         get
         {
-            if (Services.IsInMatch3()) return false;
-            if (Popups.PopupManager.IsInProgress || Popups.PopupManager.OpenedPopupsCount > 0 || Services.IsVariantPickerOpen()) return false;
+            if (Ports.ShellState.IsInMatch3) return false;
+            if (Popups.PopupManager.IsInProgress || Popups.PopupManager.OpenedPopupsCount > 0 || Ports.MetaGame.IsVariantPickerOpen) return false;
             if (SceneManager.GetActiveScene().name != RestaurantSceneName) return false;
-            var room = Services.ActiveRoom();
+            var room = Ports.MetaGame.ActiveRoom;
             if (!room.HasActiveRoom) return false;
             if (room.TaskCount - room.CompletedCount <= 1) return false;
             return !room.AnyTaskInProgress;
@@ -67,13 +68,13 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public static void CheckToShowAutoPopups()
     {
         if (!CanAutoOpenPopups) return;
-        if (Services.CanShowNoAdsPopup()) Services.ShowNoAdsPopup();
-        else if (Services.CanShowRatePopup()) Services.ShowRatePopup();
+        if (Ports.ShellPopups.CanShowNoAdsPopup) Ports.ShellPopups.ShowNoAdsPopup();
+        else if (Ports.ShellPopups.CanShowRatePopup) Ports.ShellPopups.ShowRatePopup();
     }
 
     protected override void Update()
     {
         // A cheat: development builds only.
-        if (Input.GetKeyDown(KeyCode.Space) && Services.DevMode()) Services.AddCoinsFlight(1000);
+        if (Input.GetKeyDown(KeyCode.Space) && Ports.ShellState.DevMode) Ports.CoinFlights.AddCoinsFlight(1000);
     }
 }

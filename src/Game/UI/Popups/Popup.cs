@@ -76,6 +76,12 @@ public partial class Popup : Behaviour
     /// <summary>Whether the back key and the blocker may hide the popup.</summary>
     public bool Interactable { get; private set; } = true;
 
+    /// <summary>The popup is paying (<see cref="BeginPaying"/>): its buttons, blocker and back key are ignored.</summary>
+    public bool IsPaying { get; private set; }
+
+    /// <summary>Neither closing nor paying: the popup's buttons and back key may act.</summary>
+    public bool AcceptsInput => !IsHiding && !IsPaying;
+
     public bool IsShowing { get; private set; }
 
     public bool IsHiding { get; private set; }
@@ -105,11 +111,12 @@ public partial class Popup : Behaviour
     {
         BindTemplate();
         BindLook();
-        if (useOnBackListener)
-        {
-            onBackListener = GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
-        }
+        // An open popup owns the back key: every popup has a listener, also one whose key does nothing (it swallows it).
+        onBackListener = GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
         SetOnBackListener();
+        onBackListener = GetComponent<OnBackListener>() ?? onBackListener;
+        // Once the popup has begun to close or to pay, its back actions are not run.
+        onBackListener.Guard = () => AcceptsInput;
         Alpha = 0f;
         BindTemplateParts();
         SetCloseButtonInteractable(false);
@@ -122,13 +129,33 @@ public partial class Popup : Behaviour
         if (!useOnBackListener || onBackListener == null) return;
         onBackListener.AddAction(() =>
         {
-            if (Interactable) Hide(null);
+            if (Interactable && AcceptsInput) Hide(null);
         });
     }
 
     protected virtual void OnClickBlockerClicked()
     {
-        if (Interactable) Hide(null);
+        if (Interactable && AcceptsInput) Hide(null);
+    }
+
+    /// <summary>
+    /// A payment has begun: until <see cref="EndPaying"/> (or the hide that follows) the popup's buttons, its close
+    /// button, its blocker and the back key do nothing, so it cannot close halfway through and run both outcomes.
+    /// </summary>
+    public void BeginPaying()
+    {
+        IsPaying = true;
+        SetInteractable(false);
+        SetCloseButtonInteractable(false);
+    }
+
+    /// <summary>The payment did not go ahead: the popup answers again.</summary>
+    public void EndPaying()
+    {
+        IsPaying = false;
+        if (IsHiding) return;
+        SetInteractable(true);
+        SetCloseButtonInteractable(true);
     }
 
     /// <summary>Shows the popup: blocker fades in, show sound, show animation, then <see cref="OnFinishShowAnimAction"/>.</summary>
@@ -195,6 +222,8 @@ public partial class Popup : Behaviour
     public virtual void Hide(Action? onComplete)
     {
         IsHiding = true;
+        // From here on the popup's own buttons do nothing: it acts once.
+        GroupInteractable = false;
         OnPreHidden?.Invoke(this);
         if (!string.IsNullOrEmpty(hideAudioClip)) OnSoundToBePlayed?.Invoke(hideAudioClip);
         SetCloseButtonInteractable(false);

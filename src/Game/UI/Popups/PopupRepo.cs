@@ -1,3 +1,4 @@
+using Game.Ports;
 using Game.App;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
@@ -125,7 +126,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     public static void ShowShopPopup()
     {
         Show(Repo.shopPopup, StringRepo.Popups.Shop, 0f, null);
-        PopupRepoServices.Current.TrackEvent("visit_store");
+        GamePorts.Run.Analytics.TrackEvent("visit_store");
     }
 
     /// <summary>The suggested offers for a coin shortfall.</summary>
@@ -218,7 +219,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// <summary>The ad-personalisation consent popup when its rule allows it at that placement; otherwise, or when no popup opens, <paramref name="onComplete"/> without one.</summary>
     public static void ShowPersonalizedAdsPopup(object? placement, Action? onComplete)
     {
-        if (!PopupRepoServices.Current.CanShowPersonalizedAdsPopup(placement))
+        if (!GamePorts.Run.Analytics.CanShowPersonalizedAdsPopup(placement))
         {
             onComplete?.Invoke();
             return;

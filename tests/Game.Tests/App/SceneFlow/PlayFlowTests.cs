@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Popups;
 using Game.App.Splash;
 using Game.App.Startup;
@@ -36,7 +37,8 @@ public sealed class PlayFlowTests : IDisposable
     {
         PopupManager.ResetStatics();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
+        GameBoot.Start(new GameBootOptions { Config = config });
         GameUi.Install();
         Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
         rig.Scope.Host.Step();
@@ -154,7 +156,8 @@ public sealed class PlayFlowTests : IDisposable
             GameManager.AcceptedGDPR = true;
             PopupManager.ResetStatics();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+            rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
+        GameBoot.Start(new GameBootOptions { Config = config });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
 

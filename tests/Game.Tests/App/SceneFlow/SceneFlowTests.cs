@@ -2,8 +2,11 @@ using Engine.Headless;
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.SceneFlow;
 using Game.Foundation.Errors;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.Tests.UI;
 using Game.Tests.UI.Transitions;
 using Game.UI.Transitions;
@@ -14,21 +17,15 @@ namespace Game.Tests.App.SceneFlow;
 public sealed class SceneFlowTests : IDisposable
 {
     private readonly HeadlessHost host = UIHost.Start();
-    private readonly SceneFlowServices services = new();
-    private readonly List<int> roomsLoaded = [];
+    private readonly FlowPorts services = new();
+    private readonly IDisposable composition;
     private int errorsReported;
     private List<string> Log => RecordingScreen.Log;
 
     public SceneFlowTests()
     {
         Log.Clear();
-        SceneFlowServices.Current = services;
-        services.StopMusic = fade => Log.Add("music stop " + fade);
-        services.StopMatch3BackgroundMusic = () => Log.Add("level music stop");
-        services.ReleaseUnusedAssets = () => Log.Add("release");
-        services.ActiveRoomIndex = () => 1;
-        services.UnloadActiveRoom = () => Log.Add("room unload");
-        services.LoadRoom = (index, loaded) => { roomsLoaded.Add(index); Log.Add("room load " + index); loaded(); };
+        composition = ShippedPorts.Use(GameComposition.Build() with { Sound = services, MetaGame = services, Levels = services, RemoteAssets = services });
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => errorsReported++));
         foreach (var name in new[] { "SplashScene", "Apartment", "RestaurantScene", "Match3Scene", "RestaurantIntroOutro" })
             SceneManager.RegisterScene(name, _ => new GameObject(name + "Root"));
@@ -45,7 +42,7 @@ public sealed class SceneFlowTests : IDisposable
         SceneManager.activeSceneChanged -= OnActivated;
         SceneManager.sceneUnloaded -= OnUnloaded;
         ErrorsManager.SetDefaultErrorHandler(null);
-        SceneFlowServices.Current = new SceneFlowServices();
+        composition.Dispose();
         host.Dispose();
     }
 
@@ -88,7 +85,7 @@ public sealed class SceneFlowTests : IDisposable
         SceneSwitcher.GoToApartment(() => { done = true; Log.Add("complete"); });
         host.StepUntil(() => done);
         host.Step(2);
-        AssertInOrder("load BarsTransitionScreen", "covered", "load Apartment", "activate Apartment", "release", "unload SplashScene", "uncovered", "complete", "unload BarsTransitionScreen");
+        AssertInOrder("load BarsTransitionScreen", "covered", "load Apartment", "activate Apartment", "unload SplashScene", "release", "uncovered", "complete", "unload BarsTransitionScreen");
         Assert.DoesNotContain(Log, l => l.StartsWith("music stop"));
         Assert.Equal(["Apartment"], Loaded());
         Assert.Equal("Apartment", SceneManager.GetActiveScene().name);
@@ -132,7 +129,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.True(GameManager.IsInMatch3);
         Assert.Contains("RestaurantScene", Loaded());
 
-        services.ActiveRoomIndex = () => 0;
+        services.ActiveRoom = 0;
         Log.Clear();
         bool back = false;
         bool flagAtUncover = true;
@@ -140,7 +137,7 @@ public sealed class SceneFlowTests : IDisposable
         host.StepUntil(() => { if (Log.Contains("uncover") && !Log.Contains("uncovered")) flagAtUncover = GameManager.IsInMatch3; return back; });
         AssertInOrder("level music stop", "covered", "unload Match3Scene", "room load 1", "release", "uncovered");
         Assert.Equal("RestaurantScene", SceneManager.GetActiveScene().name);
-        Assert.Equal([1], roomsLoaded);
+        Assert.Equal([1], services.RoomsLoaded);
         Assert.False(flagAtUncover);
         Assert.False(GameManager.IsInMatch3);
         Assert.Equal(0, errorsReported);
@@ -149,7 +146,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void FailedLevelCheckReportsAnErrorBehindTheCover()
     {
-        services.CheckLevel = passed => passed(false);
+        services.LevelCheckPasses = false;
         Begin("RestaurantScene");
         bool inLevel = false;
         SceneSwitcher.GoToMatch3(() => inLevel = true);
@@ -188,7 +185,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         Begin("RestaurantScene");
         bool busy = false;
-        services.IsMatch3Busy = () => busy;
+        services.Busy = () => busy;
         bool completed = false;
         SceneSwitcher.GoToMatch3(() => completed = true);
         host.Step(framesBeforeRestart);
@@ -209,7 +206,7 @@ public sealed class SceneFlowTests : IDisposable
     public void IntroOutroWithNothingToShowGoesOn(bool transition)
     {
         Begin("RestaurantScene");
-        services.SetIntroOutro = (property, intro, done) => { Log.Add("set " + (intro ? "intro" : "outro")); done(false); };
+        
         bool done = false;
         SceneSwitcher.GoToRestaurantIntroOutro(new object(), intro: !transition, transition, () => { done = true; Log.Add("complete"); });
         host.StepUntil(() => done);
@@ -219,5 +216,88 @@ public sealed class SceneFlowTests : IDisposable
             AssertInOrder("music stop 1", "load RestaurantIntroOutro", "activate RestaurantIntroOutro", "set intro", "complete");
             Assert.DoesNotContain("covered", Log);
         }
+    }
+
+    /// <summary>The ports the switches call, each call written to the screen log.</summary>
+    private sealed class FlowPorts : ISound, IMetaGame, ILevels, IRemoteAssets
+    {
+        public List<int> RoomsLoaded { get; } = [];
+
+        public int ActiveRoom { get; set; } = 1;
+
+        public bool LevelCheckPasses { get; set; } = true;
+
+        public Func<bool> Busy { get; set; } = static () => true;
+
+        public void PlaySplashSound() => RecordingScreen.Log.Add("splash sound");
+
+        public void PlayMenuBackgroundMusic() => RecordingScreen.Log.Add("menu music");
+
+        public void StopMusic(float fadeSeconds) => RecordingScreen.Log.Add("music stop " + fadeSeconds);
+
+        public void StopMatch3BackgroundMusic() => RecordingScreen.Log.Add("level music stop");
+
+        public void Init(Action<float> progress) => progress(1f);
+
+        public bool Initialized => true;
+
+        public int CompletedTasksCount => 0;
+
+        public string LastUnlockedPropertyNameId => string.Empty;
+
+        public void PreloadFirstPropertyPreview()
+        {
+        }
+
+        public void GoToProperty(string propertyNameId, Action done)
+        {
+            var load = SceneManager.LoadSceneAsync("RestaurantScene", LoadSceneMode.Additive);
+            load.completed += _ =>
+            {
+                SceneManager.SetActiveScene(SceneManager.GetSceneByName("RestaurantScene"));
+                done();
+            };
+        }
+
+        public int ActiveRoomIndex => ActiveRoom;
+
+        public void UnloadActiveRoom() => RecordingScreen.Log.Add("room unload");
+
+        public void LoadRoom(int index, Action loaded)
+        {
+            RoomsLoaded.Add(index);
+            RecordingScreen.Log.Add("room load " + index);
+            loaded();
+        }
+
+        public void SetIntroOutro(object property, bool intro, Action<bool> done)
+        {
+            RecordingScreen.Log.Add("set " + (intro ? "intro" : "outro"));
+            done(false);
+        }
+
+        Game.UI.Canvases.RoomTaskState IMetaGameRoomState.ActiveRoom => Game.UI.Canvases.RoomTaskState.None;
+
+        public bool IsVariantPickerOpen => false;
+
+        public void SetMaxLevels(int maxLevels)
+        {
+        }
+
+        public void GetLevelFromCloud(Action done) => done();
+
+        public void CheckLevel(Action<bool> passed) => passed(LevelCheckPasses);
+
+        public bool IsMatch3Busy => Busy();
+
+        public void Init(IReadOnlyList<string> hosts, int mostHostsTried, string folder, float timeoutSeconds, Action<bool> done) => done(true);
+
+        bool IRemoteAssets.Initialized => true;
+
+        public void SetRemoteUrlAssetsFolder(string folder)
+        {
+        }
+
+        public void ReleaseUnusedAssets() => RecordingScreen.Log.Add("release");
     }
 }

@@ -1,5 +1,5 @@
 using Game.App.Sound;
-using Game.App.Startup;
+using Game.App.Composition;
 using Game.Foundation.Logging;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
@@ -17,7 +17,7 @@ public sealed class SoundWiringTests
     {
         using var rig = new SoundRig();
         rig.StartManager();
-        SoundWiring.Apply(new StartupServices());
+        GameComposition.ConnectBoardSounds();
         try
         {
             Match3Services.PlayEffect!(referenceName, 0.5f);
@@ -39,8 +39,8 @@ public sealed class SoundWiringTests
     {
         using var rig = new SoundRig();
         rig.StartManager();
-        var services = new StartupServices();
-        SoundWiring.Apply(services);
+        var services = GameComposition.Build().Sound;
+        GameComposition.ConnectBoardSounds();
         try
         {
             services.PlaySplashSound();

@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Sound;
 using Game.App.Splash;
 using Game.App.Startup;
@@ -21,9 +22,10 @@ public sealed class SplashSoundTests
         try
         {
             GameManager.AcceptedGDPR = true;
-            SoundWiring.Apply(rig.Services);
+            rig.Use(rig.Ports with { Sound = GameComposition.Build().Sound });
+            GameComposition.ConnectBoardSounds();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-            GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+            GameBoot.Start(new GameBootOptions { Config = config });
 
             var deadline = DateTime.UtcNow.AddSeconds(10);
             while (!backend.Voices.Any(v => v.Playing && v.Clip.name == "splash"))

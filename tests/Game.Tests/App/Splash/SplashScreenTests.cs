@@ -6,8 +6,10 @@ using Game.App;
 using Game.App.Splash;
 using Game.App.Startup;
 using Game.Foundation.Security;
+using Game.Ports;
 using Game.Tests.App.Startup;
 using Game.Tests.Foundation;
+using Game.Tests.Ports;
 
 namespace Game.Tests.App.Splash;
 
@@ -17,7 +19,7 @@ public sealed class SplashScreenTests
     private static SplashScript Boot(StartupRig rig)
     {
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        GameBoot.Start(new GameBootOptions { Config = config });
         rig.Scope.Host.Step();
         return Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
     }
@@ -28,7 +30,7 @@ public sealed class SplashScreenTests
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
         float soundAt = -1f;
-        rig.Services.PlaySplashSound = () => soundAt = Time.time;
+        rig.Use(rig.Ports with { Sound = new SoundCalls(splash: () => soundAt = Time.time) });
         SplashScript splash = Boot(rig);
         Engine.UI.CanvasGroup? group = null;
         float shownAt = -1f, visibleAt = -1f, fadingAt = -1f, goneAt = -1f, loadingAt = -1f;
@@ -79,10 +81,11 @@ public sealed class SplashScreenTests
     {
         using var rig = new StartupRig("GetLevelFromCloud");
         GameManager.AcceptedGDPR = true;
-        rig.Services.LastUnlockedPropertyNameId = static () => "bistro_1";
-        rig.Services.GoToApartment = () => rig.Calls.Add("GoToApartment");
-        rig.Services.GoToProperty = (id, fromTV) => rig.Calls.Add($"GoToProperty:{id}|{fromTV}");
+        var meta = new TestMetaGame { LastUnlockedPropertyNameId = "bistro_1" };
+        rig.Use(rig.Ports with { MetaGame = meta });
         SplashScript splash = Boot(rig);
+        Game.App.Popups.GameUi.Install();
+        Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
 
         rig.Scope.Host.StepUntil(() => rig.IsWaiting("GetLevelFromCloud"), 6 * 60, "the level-data stage");
         Assert.False(splash.playBtn!.Enabled);
@@ -96,21 +99,22 @@ public sealed class SplashScreenTests
         Assert.Equal(GameManager.SupportString, splash.userIdTxt!.text);
 
         Tap(rig, splash.playBtn);
-        Assert.Equal(["GoToApartment"], rig.Calls.Where(c => c.StartsWith("Go", StringComparison.Ordinal)));
         Assert.Equal(1, PlayerPrefs.GetInt("ShowedApartmentFirstTime"));
         Assert.False(splash.playBtn.Enabled);
+        rig.Scope.Host.StepUntil(() => Engine.Scenes.SceneManager.GetActiveScene().name == "Apartment", 5 * 60, "the apartment");
+        Assert.Empty(meta.PropertiesEntered);
 
-        splash.playBtn.Interactable = true;
-        splash.playBtn.SetEnabled(true);
-        Tap(rig, splash.playBtn);
-        Assert.Contains("GoToProperty:bistro_1|False", rig.Calls);
+        // The splash's Play again (a restart brings the splash back): the last property this time.
+        splash.PlayClicked();
+        rig.Scope.Host.StepUntil(() => meta.PropertiesEntered.Count == 1, 5 * 60, "the property");
+        Assert.Equal(["bistro_1"], meta.PropertiesEntered);
     }
 
     [Fact]
     public void TheCopyButtonCopiesThePublicId()
     {
         using var rig = new StartupRig();
-        rig.Services.EndpointBaseUrl = static () => "http://host/zavlorn/";
+        rig.Recorder.EndpointBaseUrl = "http://host/zavlorn/";
         PlayerPrefs.SetString(GameManager.PlayerKeyName("http://host/zavlorn/"), "the-player-key");
         SplashScript splash = Boot(rig);
         rig.Scope.Host.StepUntil(() => splash.splashScreen!.activeSelf, 6 * 60, "the loading screen");
@@ -127,7 +131,7 @@ public sealed class SplashScreenTests
         Engine.Platform.Application.version = "0.1";
         rig.Manager.remoteAssetPathsPerVersion = [];
         var config = new AppConfig();
-        GameBoot.Start(new GameBootOptions { Config = config, Services = rig.Services });
+        GameBoot.Start(new GameBootOptions { Config = config });
         rig.Scope.Host.Step(6 * 60);
         SplashScript splash = Object.FindObjectOfType<SplashScript>()!;
 
@@ -146,27 +150,8 @@ public sealed class SplashScreenTests
         GameManager.AcceptedGDPR = true;
         rig.UserInitialized = returning;
         var log = new List<string>();
-        int playingFrames = 0;
-        rig.Services.CinematicDestroy = () => log.Add("CinematicDestroy");
-        rig.Services.PlayMenuBackgroundMusic = () => log.Add("music");
-        rig.Services.CinematicInit = loaded =>
-        {
-            log.Add("CinematicInit");
-            loaded(loads);
-        };
-        rig.Services.CinematicPlay = started =>
-        {
-            log.Add("CinematicPlay");
-            playingFrames = 30;
-            started();
-        };
-        rig.Services.CinematicIsPlaying = () => playingFrames-- > 0;
-        rig.Services.CinematicHide = done =>
-        {
-            log.Add("CinematicHide");
-            done();
-        };
-        rig.Services.TrackEvent = (name, once, skip) => log.Add(name);
+        var video = new LoggedIntroVideo(log, loads);
+        rig.Use(rig.Ports with { IntroVideo = video, Sound = new SoundCalls(menuMusic: () => log.Add("music")), Analytics = new EventLog(rig.Ports.Analytics, log) });
         Boot(rig);
 
         rig.Scope.Host.StepUntil(() => log.Contains("music"), 8 * 60, "the menu music");
@@ -175,4 +160,69 @@ public sealed class SplashScreenTests
     }
 
     private static void Tap(StartupRig rig, Game.UI.Buttons.BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
+
+    /// <summary>The splash's sounds, reported to the test.</summary>
+    private sealed class SoundCalls(Action? splash = null, Action? menuMusic = null) : ISound
+    {
+        public void PlaySplashSound() => splash?.Invoke();
+
+        public void PlayMenuBackgroundMusic() => menuMusic?.Invoke();
+
+        public void StopMusic(float fadeSeconds)
+        {
+        }
+
+        public void StopMatch3BackgroundMusic()
+        {
+        }
+    }
+
+    /// <summary>An intro video that loads as told and plays for 30 frames, each call logged.</summary>
+    private sealed class LoggedIntroVideo(List<string> log, bool loads) : IIntroVideo
+    {
+        private int playingFrames;
+
+        public void Init(Action<bool> loaded)
+        {
+            log.Add("CinematicInit");
+            loaded(loads);
+        }
+
+        public void Play(Action started)
+        {
+            log.Add("CinematicPlay");
+            playingFrames = 30;
+            started();
+        }
+
+        public bool IsPlaying => playingFrames-- > 0;
+
+        public void Hide(Action done)
+        {
+            log.Add("CinematicHide");
+            done();
+        }
+
+        public void Destroy() => log.Add("CinematicDestroy");
+    }
+
+    /// <summary>The rig's analytics with the named events logged.</summary>
+    private sealed class EventLog(IAnalytics inner, List<string> log) : IAnalytics
+    {
+        public void TrackEvent(string name, bool once = false, bool skipExternal = false) => log.Add(name);
+
+        public void StartSessionTracker() => inner.StartSessionTracker();
+
+        public void ReportAppStarted() => inner.ReportAppStarted();
+
+        public void LogOnboardingPhase(OnboardingPhase phase) => inner.LogOnboardingPhase(phase);
+
+        public void LogSplashScreenLoadingPhase(SplashLoadingPhase phase, float phaseTime, float totalTime) => inner.LogSplashScreenLoadingPhase(phase, phaseTime, totalTime);
+
+        public void LogSessionStarted() => inner.LogSessionStarted();
+
+        public void StartAttribution() => inner.StartAttribution();
+
+        public bool CanShowPersonalizedAdsPopup(object? placement) => inner.CanShowPersonalizedAdsPopup(placement);
+    }
 }

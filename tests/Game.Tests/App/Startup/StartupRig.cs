@@ -1,26 +1,26 @@
 using Game.App;
+using Game.App.Composition;
 using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
+using Game.Ports;
 using Game.Tests.Foundation;
+using Game.Tests.Ports;
 
 namespace Game.Tests.App.Startup;
 
 /// <summary>
-/// A headless host with a game manager and start-up services that record every call in order. Services named in
-/// <see cref="Held"/> keep their completion until the test calls <see cref="Release"/>; the others answer at once.
+/// A headless host with a game manager and the shipped composition, whose start-up ports record every call in
+/// order (<see cref="RecordingPorts"/>). Calls named in <see cref="Held"/> keep their completion until the test
+/// calls <see cref="Release"/>; the others answer at once.
 /// </summary>
 public sealed class StartupRig : IDisposable
 {
-    private readonly Dictionary<string, Action> pending = new();
     private readonly Func<bool> previousPlaying = Logger.IsApplicationPlaying;
     private readonly Func<object, string?> previousNamer = Logger.SourceName;
     private readonly Func<bool> previousDevMode = Logger.IsDevelopmentMode;
     private readonly ILogSink previousSink = Logger.Sink;
-    private bool assetLoaderUp;
-    private bool endpointUp;
-    private bool userDataUp;
-    private bool metaUp;
+    private readonly IDisposable composition;
 
     public StartupRig(params string[] held)
         : this(null, held)
@@ -32,12 +32,11 @@ public sealed class StartupRig : IDisposable
     {
         Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
-        Held = new HashSet<string>(held);
         GameManager.ResetStatics();
         ErrorsManager.SetDefaultErrorHandler(null);
-        Services = new StartupServices();
-        Wire(Services);
-        StartupServices.Current = Services;
+        Recorder = new RecordingPorts(GameComposition.Build(), held);
+        Ports = Recorder.Compose();
+        composition = ShippedPorts.Use(Ports);
         Manager = GameManager.Instance;
         Manager.remoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")];
         Manager.apiURL = "https://api.example/";
@@ -47,25 +46,44 @@ public sealed class StartupRig : IDisposable
 
     public HeadlessScope Scope { get; }
 
-    public HashSet<string> Held { get; }
+    /// <summary>The recording start-up ports.</summary>
+    public RecordingPorts Recorder { get; }
 
-    public StartupServices Services { get; }
+    /// <summary>The composition installed for the test: the shipped one with the recorder in place of the start-up's ports.</summary>
+    public GamePorts Ports { get; }
+
+    public HashSet<string> Held => Recorder.Held;
 
     public GameManager Manager { get; }
 
-    public List<string> Calls { get; } = new();
+    public List<string> Calls => Recorder.Calls;
 
-    public List<(SplashLoadingPhase Phase, float PhaseTime, float Total)> Phases { get; } = new();
+    public List<(SplashLoadingPhase Phase, float PhaseTime, float Total)> Phases => Recorder.Phases;
 
     public List<float> Progress { get; } = new();
 
     public bool Completed { get; private set; }
 
-    public bool UserInitialized { get; set; }
+    public bool UserInitialized
+    {
+        get => Recorder.UserInitialized;
+        set => Recorder.UserInitialized = value;
+    }
 
-    public string CustomDirectory { get; set; } = string.Empty;
+    public string CustomDirectory
+    {
+        get => Recorder.CustomDirectory;
+        set => Recorder.CustomDirectory = value;
+    }
 
-    public StartupAppSettings? AppSettingsAnswer { get; set; } = new("1.0", "https://store.example/app", 60);
+    public StartupAppSettings? AppSettingsAnswer
+    {
+        get => Recorder.AppSettingsAnswer;
+        set => Recorder.AppSettingsAnswer = value;
+    }
+
+    /// <summary>Installs <paramref name="ports"/> (built from <see cref="Ports"/>) for the rest of the test.</summary>
+    public void Use(GamePorts ports) => GameComposition.Install(ports);
 
     public StartupSequence Start() =>
         GameManager.InitGame(
@@ -78,18 +96,14 @@ public sealed class StartupRig : IDisposable
             },
             p => Progress.Add(p));
 
-    /// <summary>Runs the held completion of a service.</summary>
-    public void Release(string name)
-    {
-        Assert.True(pending.Remove(name, out Action? complete), name + " is not waiting for its completion");
-        complete!();
-    }
+    /// <summary>Runs the held completion of a call.</summary>
+    public void Release(string name) => Recorder.Release(name);
 
-    public bool IsWaiting(string name) => pending.ContainsKey(name);
+    public bool IsWaiting(string name) => Recorder.IsWaiting(name);
 
     public void Dispose()
     {
-        StartupServices.Current = new StartupServices();
+        composition.Dispose();
         ErrorsManager.SetDefaultErrorHandler(null);
         GameManager.ResetStatics();
         EngineLogSink.Uninstall();
@@ -99,118 +113,5 @@ public sealed class StartupRig : IDisposable
         Game.Foundation.Extensions.StringExtension.ClipboardWriter = null;
         Logger.Sink = previousSink;
         Scope.Dispose();
-    }
-
-    private void Answer(string name, Action complete)
-    {
-        if (Held.Contains(name))
-            pending[name] = complete;
-        else
-            complete();
-    }
-
-    private void Wire(StartupServices s)
-    {
-        s.StageStarted = static _ => { };
-        s.LogSplashScreenLoadingPhase = (phase, phaseTime, total) => Phases.Add((phase, phaseTime, total));
-        s.SocialInit = () => Calls.Add("SocialInit");
-        s.PushInit = (id, name, description) => Calls.Add($"PushInit:{id}|{name}|{description}");
-        s.GetRemoteList = key => key switch
-        {
-            RemoteKeys.BundlesServers => ["https://cdn1.example", "https://cdn2.example"],
-            RemoteKeys.AllowedCurrencies => ["Coins", "Gems"],
-            RemoteKeys.AllowedBoosters => ["Booster_1"],
-            _ => [],
-        };
-        s.GetRemoteFloat = key => key == RemoteKeys.UserDataUpdateInterval ? 30f : 0f;
-        s.GetRemoteInt = key => key switch
-        {
-            RemoteKeys.MaxLives => 5,
-            RemoteKeys.LivesRefillmentPerHour => 2,
-            RemoteKeys.CoinsStartValue => 500,
-            _ => -1,
-        };
-        s.RemoteAssetLoaderInit = (hosts, most, folder, timeout, done) =>
-        {
-            Calls.Add($"RemoteAssetLoaderInit:{hosts.Count}|{most}|{folder}|{timeout}");
-            Answer("RemoteAssetLoaderInit", () =>
-            {
-                assetLoaderUp = true;
-                done(true);
-            });
-        };
-        s.RemoteAssetLoaderInitialized = () => assetLoaderUp;
-        s.ShowErrorPopup = () => Calls.Add("ShowErrorPopup");
-        s.ShowPrivacyPolicyPopup = () => Calls.Add("ShowPrivacyPolicyPopup");
-        s.PrivacyConsentGiven = static () => GameManager.AcceptedGDPR;
-        s.StartAttribution = () => Calls.Add("StartAttribution");
-        s.ShowPersonalizedAdsPopup = done =>
-        {
-            Calls.Add("ShowPersonalizedAdsPopup");
-            Answer("ShowPersonalizedAdsPopup", done);
-        };
-        s.CharactersInit = () => Calls.Add("CharactersInit");
-        s.PreloadCharactersData = (done, progress) =>
-        {
-            Calls.Add("PreloadCharactersData");
-            progress(0.5f);
-            Answer("PreloadCharactersData", () =>
-            {
-                progress(1f);
-                done(false);
-            });
-        };
-        s.ScriptBackendInit = (url, timeout) => Calls.Add($"ScriptBackendInit:{url}|{timeout}");
-        s.EndpointBackendInit = timeout =>
-        {
-            Calls.Add($"EndpointBackendInit:{timeout}");
-            Answer("EndpointBackendInit", () => endpointUp = true);
-        };
-        s.EndpointBackendInitiated = () => endpointUp;
-        s.GetAppSettings = answer =>
-        {
-            Calls.Add("GetAppSettings");
-            Answer("GetAppSettings", () => answer(AppSettingsAnswer));
-        };
-        s.ShowForceUpdateMessagePopup = url => Calls.Add("ShowForceUpdateMessagePopup:" + url);
-        s.SetMaxLevels = max => Calls.Add("SetMaxLevels:" + max);
-        s.AdsInit = () => Calls.Add("AdsInit");
-        s.UserDataInit = (interval, currencies, boosters) =>
-        {
-            Calls.Add($"UserDataInit:{interval}|{string.Join(",", currencies)}|{string.Join(",", boosters)}");
-            Answer("UserDataInit", () => userDataUp = true);
-        };
-        s.UserDataInitialized = () => userDataUp;
-        s.SetCrashMetadata = (key, value) => Calls.Add($"SetCrashMetadata:{key}={value}");
-        s.CustomRemoteContentDirectory = () => CustomDirectory;
-        s.SetRemoteUrlAssetsFolder = folder => Calls.Add("SetRemoteUrlAssetsFolder:" + folder);
-        s.CurrencySync = () => Calls.Add("CurrencySync");
-        s.LivesInit = (most, perHour) => Calls.Add($"LivesInit:{most}|{perHour}");
-        s.IsUserInitialized = () => UserInitialized;
-        s.SetStartCoins = coins => Calls.Add("SetStartCoins:" + coins);
-        s.GrantBoosterStartValues = () => Calls.Add("GrantBoosterStartValues");
-        s.SetIsUserInitialized = value =>
-        {
-            Calls.Add("SetIsUserInitialized:" + value);
-            UserInitialized = value;
-        };
-        s.MetaGameInit = progress =>
-        {
-            Calls.Add("MetaGameInit");
-            progress(0.25f);
-            Answer("MetaGameInit", () =>
-            {
-                progress(1f);
-                metaUp = true;
-            });
-        };
-        s.MetaGameInitialized = () => metaUp;
-        s.PreloadFirstPropertyPreview = () => Calls.Add("PreloadFirstPropertyPreview");
-        s.GetLevelFromCloud = done =>
-        {
-            Calls.Add("GetLevelFromCloud");
-            Answer("GetLevelFromCloud", done);
-        };
-        s.CancelAllNotifications = () => Calls.Add("CancelAllNotifications");
     }
 }

@@ -50,8 +50,7 @@ public sealed class StartupSequenceTests
         GameManager.AcceptedGDPR = true;
         Game.App.Notifications.PushManager.ResetStatics();
         Game.App.Notifications.PushManager.Center.UseDesktopProgram = false;
-        rig.Services.PushInit = Game.App.Notifications.PushManager.Init;
-        rig.Services.CancelAllNotifications = () => Game.App.Notifications.PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
+        rig.Use(rig.Ports with { Notifications = new NotificationsOnTheSecondOfMarch() });
         PlayerPrefs.SetString(Game.App.Notifications.LocalNotificationCenter.RecordKey,
             "[null,{\"Id\":1,\"Channel\":null,\"Title\":null,\"Text\":null,\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"},"
             + "{\"Id\":2,\"Channel\":\"zv\",\"Title\":\"Bistro\",\"Text\":\"kept\",\"FireTimeUtc\":\"2026-03-01T10:00:00Z\"}]");
@@ -273,7 +272,7 @@ public sealed class StartupSequenceTests
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
         const string playerKey = "secret-player-key-123";
-        rig.Services.EndpointBaseUrl = static () => "http://127.0.0.1:5080/zavlorn/";
+        rig.Recorder.EndpointBaseUrl = "http://127.0.0.1:5080/zavlorn/";
         PlayerPrefs.SetString(GameManager.PlayerKeyName("http://127.0.0.1:5080/zavlorn/"), playerKey);
 
         rig.Start();
@@ -281,5 +280,19 @@ public sealed class StartupSequenceTests
 
         Assert.Contains("SetCrashMetadata:UserID=" + PublicId.FromPlayerKey(playerKey), rig.Calls);
         Assert.DoesNotContain(rig.Calls, c => c.Contains(playerKey, StringComparison.Ordinal));
+    }
+
+    /// <summary>The local notifications as shipped, back in the foreground on 2 March 2026.</summary>
+    private sealed class NotificationsOnTheSecondOfMarch : Game.Ports.INotifications
+    {
+        public void PushInit(string channelId, string channelName, string channelDescription) =>
+            Game.App.Notifications.PushManager.Init(channelId, channelName, channelDescription);
+
+        public void CancelAllNotifications() =>
+            Game.App.Notifications.PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
+
+        public void SchedulePushNotifications()
+        {
+        }
     }
 }

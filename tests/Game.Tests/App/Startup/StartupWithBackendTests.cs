@@ -1,8 +1,10 @@
 using Game.App;
+using Game.App.Composition;
 using Game.App.Startup;
 using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
+using Game.Ports;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
@@ -54,23 +56,14 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         using var rig = new StartupRig();
         try
         {
-            StartupServices real = UseRealUserData(rig);
-            StartupServices s = rig.Services;
-            s.GetRemoteList = key => RemoteConfigManager.GetList<string>(key) ?? [];
-            s.CurrencySync = real.CurrencySync;
-            s.LivesInit = real.LivesInit;
-            s.SetStartCoins = real.SetStartCoins;
-            s.GrantBoosterStartValues = real.GrantBoosterStartValues;
-            (long Coins, long Boosters)? whenMarked = null;
-            s.SetIsUserInitialized = value =>
-            {
-                whenMarked = (CurrencyManager.Coins, CurrencyManager.PreBooster_3);
-                real.SetIsUserInitialized(value);
-            };
+            GamePorts real = UseRealUserData(rig);
+            var record = new MarkingRecord(real.PlayerRecord);
+            rig.Recorder.RemoteLists = real.RemoteConfig;
+            rig.Use(rig.Ports with { PlayerRecord = record, EconomyStart = real.EconomyStart });
 
             RunToTheEnd(rig, saved: true);
 
-            Assert.Equal((500L, 3L), whenMarked);
+            Assert.Equal((500L, 3L), record.WhenMarked);
             Assert.True(UserDataManager.GetIsUserInitialized());
             Assert.Equal(500, UserDataManager.GetCurrency("coins"));
             Assert.Equal(0, UserDataManager.GetCurrency("gems"));
@@ -83,21 +76,41 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         }
     }
 
-    // The endpoint client and the user data of the real services in the rig; the rest stays recorded.
-    private StartupServices UseRealUserData(StartupRig rig)
+    // The endpoint client and the user data of the shipped composition in the rig; the rest stays recorded.
+    private GamePorts UseRealUserData(StartupRig rig)
     {
         Forget();
         TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(), "test settings"), backend.Address);
-        var real = new StartupServices();
-        rig.Services.EndpointBackendInit = real.EndpointBackendInit;
-        rig.Services.EndpointBackendInitiated = real.EndpointBackendInitiated;
-        rig.Services.EndpointBaseUrl = real.EndpointBaseUrl;
-        rig.Services.UserDataInit = real.UserDataInit;
-        rig.Services.UserDataInitialized = real.UserDataInitialized;
-        rig.Services.IsUserInitialized = real.IsUserInitialized;
-        rig.Services.SetIsUserInitialized = real.SetIsUserInitialized;
+        var real = GameComposition.Build();
+        rig.Recorder.RealEndpoint = real.BackendClients;
+        rig.Use(rig.Ports with { PlayerRecord = real.PlayerRecord });
         GameManager.AcceptedGDPR = true;
         return real;
+    }
+
+    // The real record, noting the balances at the moment it is marked as having had its first-run grants.
+    private sealed class MarkingRecord(IPlayerRecord real) : IPlayerRecord
+    {
+        public (long Coins, long Boosters)? WhenMarked { get; private set; }
+
+        public void Init(float minimumSaveInterval, IReadOnlyList<string> allowedCurrencies, IReadOnlyList<string> allowedBoosters) =>
+            real.Init(minimumSaveInterval, allowedCurrencies, allowedBoosters);
+
+        public bool Initialized => real.Initialized;
+
+        public bool IsUserInitialized => real.IsUserInitialized;
+
+        public void SetIsUserInitialized(bool value)
+        {
+            WhenMarked = (CurrencyManager.Coins, CurrencyManager.PreBooster_3);
+            real.SetIsUserInitialized(value);
+        }
+
+        public string CustomRemoteContentDirectory => real.CustomRemoteContentDirectory;
+
+        public bool UseDevRemoteConfig => real.UseDevRemoteConfig;
+
+        public long ProgressLevel => real.ProgressLevel;
     }
 
     // Runs the start-up until it has completed (and, when asked, its saves have reached the backend).

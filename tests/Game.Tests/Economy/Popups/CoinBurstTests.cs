@@ -2,6 +2,8 @@ using Engine.InputSystem;
 using Game.Economy;
 using Game.Economy.Burst;
 using Game.Services.Analytics;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.Tests.Services;
 using Game.UI.Canvases;
 
@@ -10,11 +12,11 @@ namespace Game.Tests.Economy.Popups;
 [Collection(ServicesStatics.Name)]
 public sealed class CoinBurstTests : EconomyPopupTests
 {
-    private readonly UIManagerServices previous = UIManagerServices.Current;
+    private IDisposable? composition;
 
     protected override void Ended()
     {
-        UIManagerServices.Current = previous;
+        composition?.Dispose();
         base.Ended();
     }
 
@@ -49,7 +51,7 @@ public sealed class CoinBurstTests : EconomyPopupTests
     [InlineData(false, 2000)]
     public void TheSpaceKeyBurstsCoinsOnlyInDevelopmentMode(bool developmentMode, long after)
     {
-        UIManagerServices.Current = new UIManagerServices { DevMode = () => developmentMode, AddCoinsFlight = CollectablesAnimator.FlyIntoHud };
+        composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
         Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
         Step(2);
         Assert.Equal(after, CurrencyManager.Coins);

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Game.App.Composition;
 using Game.App.Startup;
+using Game.Ports;
 using Game.Services.Facade;
 using Game.Services.RemoteConfig;
 using Game.Services.ScriptBackend;
@@ -43,7 +45,7 @@ public sealed class ConfigServicesWiringTests
         }
     }
 
-    public static TheoryData<string, string, Func<StartupServices, string>, string> UnreadableValues => new()
+    public static TheoryData<string, string, Func<IRemoteConfig, string>, string> UnreadableValues => new()
     {
         { RemoteConfigFields.MaxLives, "ten", s => s.GetRemoteInt(RemoteConfigFields.MaxLives).ToString(CultureInfo.InvariantCulture), "5" },
         { RemoteConfigFields.MaxLives, "99999999999999999999", s => s.GetRemoteInt(RemoteConfigFields.MaxLives).ToString(CultureInfo.InvariantCulture), "5" },
@@ -53,13 +55,12 @@ public sealed class ConfigServicesWiringTests
 
     [Theory]
     [MemberData(nameof(UnreadableValues))]
-    public void AnUnreadableFetchedValueFallsBackToItsDefaultInsteadOfBreakingTheStartUp(string key, string fetched, Func<StartupServices, string> read, string expected)
+    public void AnUnreadableFetchedValueFallsBackToItsDefaultInsteadOfBreakingTheStartUp(string key, string fetched, Func<IRemoteConfig, string> read, string expected)
     {
         LoopbackServices.ResetStatics();
         try
         {
-            var startup = new StartupServices();
-            ConfigServicesWiring.Apply(startup);
+            IRemoteConfig startup = GameComposition.Build().RemoteConfig;
             RemoteConfigManager.Init();
             var builtIn = RemoteConfigManager.RemoteConfig![key];
             RemoteConfigManager.RemoteConfig[key] = fetched;
@@ -81,22 +82,22 @@ public sealed class ConfigServicesWiringTests
         try
         {
             ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
-            var startup = new StartupServices();
-            ConfigServicesWiring.Apply(startup);
+            ConfigServicesWiring.ConnectMatch3();
+            var startup = GameComposition.Build();
 
-            Assert.Equal(5, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
-            startup.StartSessionTracker();
+            Assert.Equal(5, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
+            startup.Analytics.StartSessionTracker();
             ConfigServicesWiring.StartRemoteConfigFetch();
             await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
-            Assert.Equal(7, startup.GetRemoteInt(RemoteConfigFields.MaxLives));
-            Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.GetRemoteList(RemoteConfigFields.BundlesServers));
+            Assert.Equal(7, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
+            Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.RemoteConfig.GetRemoteList(RemoteConfigFields.BundlesServers));
 
-            startup.ScriptBackendInit("", 15);
+            startup.BackendClients.ScriptBackendInit("", 15);
             Assert.Equal(services.BaseAddress, TarbekWWW.API_URL);
             StartupAppSettings? appSettings = null;
-            startup.GetAppSettings(answer => appSettings = answer);
-            startup.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
-            startup.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+            startup.BackendClients.GetAppSettings(answer => appSettings = answer);
+            startup.Analytics.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
+            startup.Analytics.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
             await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
                 "the app settings and two events");
 

@@ -2,6 +2,8 @@ using Engine.Headless;
 using Engine.InputSystem;
 using Engine.Objects;
 using Engine.Scenes;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.UI.Canvases;
 
 namespace Game.Tests.UI.Canvases;
@@ -10,16 +12,15 @@ namespace Game.Tests.UI.Canvases;
 public sealed class UIManagerTests : IDisposable
 {
     private readonly HeadlessHost host = UIHost.Start();
-    private readonly UIManagerServices services = new();
     private readonly List<string> log = [];
+    private readonly AutoPopupPorts services;
+    private readonly TestMetaGame meta = new();
+    private readonly IDisposable composition;
 
     public UIManagerTests()
     {
-        UIManagerServices.Current = services;
-        services.ShowQuitGamePopup = () => log.Add("quit");
-        services.ShowRatePopup = () => log.Add("rate");
-        services.ShowNoAdsPopup = () => log.Add("noads");
-        services.AddCoinsFlight = coins => { log.Add("coins " + coins); return true; };
+        services = new AutoPopupPorts(log);
+        composition = ShippedPorts.Use(GamePorts.Run with { ShellPopups = services, ShellState = services, CoinFlights = services, MetaGame = meta });
         SceneManager.RegisterScene(UIManager.RestaurantSceneName, _ => new GameObject("UI").AddComponent<UIManager>());
         SceneManager.LoadScene(UIManager.RestaurantSceneName);
         host.Step(2);
@@ -27,7 +28,7 @@ public sealed class UIManagerTests : IDisposable
 
     public void Dispose()
     {
-        UIManagerServices.Current = new UIManagerServices();
+        composition.Dispose();
         host.Dispose();
     }
 
@@ -38,18 +39,18 @@ public sealed class UIManagerTests : IDisposable
     [InlineData(5, 3, false, true, false)]
     public void AutoPopupsNeedMoreThanOneTaskLeftAndNoLevel(int tasks, int completed, bool inProgress, bool inLevel, bool expected)
     {
-        services.ActiveRoom = () => new RoomTaskState(true, tasks, completed, inProgress);
-        services.IsInMatch3 = () => inLevel;
+        meta.ActiveRoom = new RoomTaskState(true, tasks, completed, inProgress);
+        services.IsInMatch3 = inLevel;
         Assert.Equal(expected, UIManager.CanAutoOpenPopups);
     }
 
     [Fact]
     public void NoAdsOfferComesBeforeTheRatePopup()
     {
-        services.ActiveRoom = () => new RoomTaskState(true, 4, 0, false);
-        services.CanShowRatePopup = () => true;
+        meta.ActiveRoom = new RoomTaskState(true, 4, 0, false);
+        services.CanShowRatePopup = true;
         UIManager.CheckToShowAutoPopups();
-        services.CanShowNoAdsPopup = () => true;
+        services.CanShowNoAdsPopup = true;
         UIManager.CheckToShowAutoPopups();
         Assert.Equal(["rate", "noads"], log);
     }
@@ -67,9 +68,49 @@ public sealed class UIManagerTests : IDisposable
     [InlineData(true, 1)]
     public void CoinKeyWorksOnlyInDevelopmentMode(bool dev, int flights)
     {
-        services.DevMode = () => dev;
+        services.DevMode = dev;
         host.Headless.HeadlessInput.TapKey(KeyCode.Space);
         host.Step(2);
         Assert.Equal(flights, log.Count(l => l == "coins 1000"));
+    }
+
+    /// <summary>The popups, shell state and coin flight the UI manager asks for, each call logged.</summary>
+    private sealed class AutoPopupPorts(List<string> log) : IShellPopups, IShellState, ICoinFlights
+    {
+        public bool CanShowRatePopup { get; set; }
+
+        public bool CanShowNoAdsPopup { get; set; }
+
+        public bool DevMode { get; set; }
+
+        public bool IsInMatch3 { get; set; }
+
+        public void ShowQuitGamePopup() => log.Add("quit");
+
+        public void ShowRatePopup() => log.Add("rate");
+
+        public void ShowNoAdsPopup() => log.Add("noads");
+
+        public bool AddCoinsFlight(int coins)
+        {
+            log.Add("coins " + coins);
+            return true;
+        }
+
+        public void ShowErrorPopup() => log.Add("error");
+
+        public void ShowPrivacyPolicyPopup() => log.Add("privacy");
+
+        public bool PrivacyConsentGiven => true;
+
+        public void ShowPersonalizedAdsPopup(Action done) => done();
+
+        public void ShowForceUpdateMessagePopup(string url) => log.Add("update");
+
+        public void ShowSocialLoginPopup(Action<bool> onLogin) => onLogin(false);
+
+        public void LoadGraphicsAtlas()
+        {
+        }
     }
 }

@@ -1,6 +1,9 @@
 using Engine.Headless;
 using Engine.Objects;
 using Game.App.Popups;
+using Game.App.Startup;
+using Game.Ports;
+using Game.Tests.Ports;
 using Game.UI.Popups;
 
 namespace Game.Tests.UI.Popups;
@@ -8,11 +11,14 @@ namespace Game.Tests.UI.Popups;
 [Collection(UIHost.Name)]
 public sealed class PopupRepoTests : IDisposable
 {
+    private readonly EventAnalytics analytics = new();
+    private readonly IDisposable composition;
     private readonly HeadlessHost host = UIHost.Start(GamePopups.CreateAssets());
     private readonly List<string> log = [];
 
     public PopupRepoTests()
     {
+        composition = ShippedPorts.Use(GamePorts.Run with { Analytics = analytics });
         new GameObject("PopupLayer").AddComponent<PopupManager>();
         PopupManager.OnPopupPreHidden += p => log.Add("preHidden " + p.Id);
         PopupManager.OnPopupHidden += p => log.Add("hidden " + p.Id);
@@ -20,7 +26,7 @@ public sealed class PopupRepoTests : IDisposable
 
     public void Dispose()
     {
-        PopupRepoServices.Current = new PopupRepoServices();
+        composition.Dispose();
         host.Dispose();
     }
 
@@ -33,7 +39,7 @@ public sealed class PopupRepoTests : IDisposable
     [Fact]
     public void RefusedConsentPopupStillAnswersItsCaller()
     {
-        PopupRepoServices.Current = new PopupRepoServices { CanShowPersonalizedAdsPopup = static _ => true };
+        analytics.ConsentPopupAllowed = true;
         var template = new GameObject("ConsentTemplate").AddComponent<ZVPopup>();
         PopupRepo.Instance.personalizedAdsPopup = template;
         int first = 0, second = 0;
@@ -110,8 +116,7 @@ public sealed class PopupRepoTests : IDisposable
     [Fact]
     public void ShopVisitIsCountedEvenWhenTheShopIsNotAvailable()
     {
-        var events = new List<string>();
-        PopupRepoServices.Current.TrackEvent = events.Add;
+        var events = analytics.Events;
         // The game's assets have a shop; this source has none.
         PopupAssets.Source = new BuiltPopupAssets();
         PopupRepo.ShowShopPopup();
@@ -152,5 +157,41 @@ public sealed class PopupRepoTests : IDisposable
         PopupRepo.RequestNoAdPopup = true;
         host.Step(2);
         Assert.False(PopupRepo.RequestNoAdPopup);
+    }
+
+    /// <summary>Analytics that keeps the events' names; the consent rule as the test sets it (shut by default).</summary>
+    private sealed class EventAnalytics : IAnalytics
+    {
+        public List<string> Events { get; } = [];
+
+        public bool ConsentPopupAllowed { get; set; }
+
+        public void TrackEvent(string name, bool once = false, bool skipExternal = false) => Events.Add(name);
+
+        public bool CanShowPersonalizedAdsPopup(object? placement) => ConsentPopupAllowed;
+
+        public void StartSessionTracker()
+        {
+        }
+
+        public void ReportAppStarted()
+        {
+        }
+
+        public void LogOnboardingPhase(OnboardingPhase phase)
+        {
+        }
+
+        public void LogSplashScreenLoadingPhase(SplashLoadingPhase phase, float phaseTime, float totalTime)
+        {
+        }
+
+        public void LogSessionStarted()
+        {
+        }
+
+        public void StartAttribution()
+        {
+        }
     }
 }

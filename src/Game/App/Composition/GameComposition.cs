@@ -1,0 +1,83 @@
+using Game.App.Notifications;
+using Game.App.Popups;
+using Game.App.Sound;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Economy.Burst;
+using Game.Match3.Controller;
+using Game.Ports;
+using Game.Ports.NotBuilt;
+using Game.Services;
+using Game.Services.Analytics;
+using Game.Services.ContentBundles;
+using Game.Services.Facade;
+using Game.Services.Progress;
+using Game.Services.RemoteAssets;
+using Game.Services.RemoteConfig;
+using Game.Services.Social;
+
+namespace Game.App.Composition;
+
+/// <summary>
+/// The composition root: the one place that names the concrete subsystems behind the ports. The program calls
+/// <see cref="Shipped"/>; tests build the same <see cref="Build"/> and replace the ports they must (<c>with</c>).
+/// Main thread only.
+/// </summary>
+public static class GameComposition
+{
+    /// <summary>Every port filled by the subsystem that owns the work; the parts not built yet by their null objects.</summary>
+    public static GamePorts Build() => new()
+    {
+        // The remote-configuration fetch starts with the session tracker, on the splash's first frame.
+        Analytics = new AnalyticsPort(sessionStarting: static () => ConfigServicesWiring.StartRemoteConfigFetch()),
+        CrashReporting = new NotBuiltCrashReporting(),
+        RemoteConfig = new RemoteConfigPort(),
+        RemoteAssets = new RemoteAssetsPort(),
+        BackendClients = new BackendClientsPort(),
+        Social = new SocialPort(),
+        Levels = new LevelsPort(),
+        PlayerRecord = new PlayerRecordPort(),
+        EconomyStart = new EconomyStartPort(),
+        CoinFlights = new CoinFlightsPort(),
+        Notifications = new NotificationsPort(),
+        Ads = new AdsPort(),
+        ShellPopups = new ShellPopupsPort(),
+        ShellState = new ShellStatePort(),
+        Sound = new SoundPort(),
+        MetaGame = new NotBuiltMetaGame(),
+        IntroVideo = new NotBuiltIntroVideo(),
+        Characters = new NotBuiltCharacters(),
+    };
+
+    /// <summary>
+    /// The desktop's composition: the online clients configured from <paramref name="settings"/> and talking to
+    /// <paramref name="backendAddress"/>, levels from its level host, board sounds through the sound repository.
+    /// </summary>
+    public static GamePorts Shipped(ServicesSettings settings, Uri backendAddress)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(backendAddress);
+        string server = backendAddress.ToString();
+        OnlineServicesWiring.Configure(settings, server);
+        ContentBundlesWiring.Apply();
+        ConfigServicesWiring.Configure(settings, server);
+        ConfigServicesWiring.ConnectMatch3();
+        Match3Services.LevelSource = new HttpLevelSource(server.TrimEnd('/'));
+        ConnectBoardSounds();
+        return Build();
+    }
+
+    /// <summary>The board's sounds play through the sound repository.</summary>
+    public static void ConnectBoardSounds() => Match3Services.PlayEffect = SoundRepo.PlayEffect;
+
+    /// <summary>Makes <paramref name="ports"/> the ports of this run; the game boots on them.</summary>
+    public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
+
+    /// <summary>Installs <paramref name="ports"/>, boots the game and wires its popups and scene flow; the splash loads at the next frame.</summary>
+    public static void Start(GamePorts ports, GameBootOptions? options = null)
+    {
+        Install(ports);
+        GameBoot.Start(options);
+        GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+    }
+}

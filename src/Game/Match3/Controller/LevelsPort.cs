@@ -1,0 +1,32 @@
+using Game.Ports;
+
+namespace Game.Match3.Controller;
+
+/// <summary>The level data and the level's controller as the start-up and the scene switches need them.</summary>
+public sealed class LevelsPort : ILevels
+{
+    public void SetMaxLevels(int maxLevels) => Match3Configurations.SetMaxLevels(maxLevels);
+
+    public void GetLevelFromCloud(Action done) => LevelData.GetLevelFromCloud(done);
+
+    /// <summary>
+    /// The current level's file is downloaded again: a reply counts as passed and the level data is refreshed for
+    /// the player's progress (so after a win the next level is the one ready), passed(true) when that has called
+    /// back; no reply counts as failed at once.
+    /// </summary>
+    public void CheckLevel(Action<bool> passed)
+    {
+        int id = LevelData.Level?.id ?? SharedFunctions.GetProgressLevel();
+        Match3Backend.GetMatch3Level(id, text =>
+        {
+            if (text is null)
+            {
+                passed(false);
+                return;
+            }
+            LevelData.GetLevelFromCloud(() => passed(true));
+        });
+    }
+
+    public bool IsMatch3Busy => MatchThreeController.busy;
+}

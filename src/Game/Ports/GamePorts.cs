@@ -1,0 +1,58 @@
+namespace Game.Ports;
+
+/// <summary>
+/// Every port of one run of the game, each filled by the subsystem that owns the work (or by its null object in
+/// <see cref="NotBuilt"/> while that subsystem is not built). Only the composition root in App builds one; tests
+/// build the same composition and replace what they must with <c>with</c>. The Part-named static facades
+/// (the game manager, the scene switcher, the popup repository, the UI manager) read through <see cref="Run"/>.
+/// </summary>
+public sealed record GamePorts
+{
+    public required IAnalytics Analytics { get; init; }
+
+    public required ICrashReporting CrashReporting { get; init; }
+
+    public required IRemoteConfig RemoteConfig { get; init; }
+
+    public required IRemoteAssets RemoteAssets { get; init; }
+
+    public required IBackendClients BackendClients { get; init; }
+
+    public required ISocial Social { get; init; }
+
+    public required ILevels Levels { get; init; }
+
+    public required IPlayerRecord PlayerRecord { get; init; }
+
+    public required IEconomyStart EconomyStart { get; init; }
+
+    public required ICoinFlights CoinFlights { get; init; }
+
+    public required INotifications Notifications { get; init; }
+
+    public required IAds Ads { get; init; }
+
+    public required IShellPopups ShellPopups { get; init; }
+
+    public required IShellState ShellState { get; init; }
+
+    public required ISound Sound { get; init; }
+
+    public required IMetaGame MetaGame { get; init; }
+
+    public required IIntroVideo IntroVideo { get; init; }
+
+    public required ICharacters Characters { get; init; }
+
+    /// <summary>The ports of the run under way; set by the composition root as the game boots. Main thread only.</summary>
+    public static GamePorts Run
+    {
+        get => run ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
+        internal set => run = value;
+    }
+
+    /// <summary>Whether a composition is installed (the UI layer runs in tests without one).</summary>
+    public static bool IsInstalled => run is not null;
+
+    private static GamePorts? run;
+}

@@ -1,0 +1,13 @@
+using Game.UI.Canvases;
+
+namespace Game.Ports;
+
+/// <summary>What the UI manager's automatic popups need to know of the meta game. Main thread only.</summary>
+public interface IMetaGameRoomState
+{
+    /// <summary>The active property's active room: whether there is one, its task count, completed count and whether a task is in progress.</summary>
+    RoomTaskState ActiveRoom { get; }
+
+    /// <summary>Whether the variant picker is open (it blocks the automatic popups).</summary>
+    bool IsVariantPickerOpen { get; }
+}

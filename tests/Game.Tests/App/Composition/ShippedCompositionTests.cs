@@ -1,0 +1,82 @@
+using Game.App;
+using Game.App.Composition;
+using Game.App.Notifications;
+using Game.App.Popups;
+using Game.App.Sound;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Economy.Burst;
+using Game.Match3.Controller;
+using Game.Ports;
+using Game.Ports.NotBuilt;
+using Game.Services.Analytics;
+using Game.Services.Facade;
+using Game.Services.Progress;
+using Game.Services.RemoteAssets;
+using Game.Services.RemoteConfig;
+using Game.Services.Social;
+
+namespace Game.Tests.App.Composition;
+
+/// <summary>
+/// The desktop's composition, port by port. A subsystem that is built must stand behind its port: leaving it on
+/// its null object (or forgetting a new port) fails here. When a part is built, its row changes with it.
+/// </summary>
+public sealed class ShippedCompositionTests
+{
+    private static readonly Dictionary<string, Type> Expected = new()
+    {
+        [nameof(GamePorts.Analytics)] = typeof(AnalyticsPort),
+        [nameof(GamePorts.CrashReporting)] = typeof(NotBuiltCrashReporting),
+        [nameof(GamePorts.RemoteConfig)] = typeof(RemoteConfigPort),
+        [nameof(GamePorts.RemoteAssets)] = typeof(RemoteAssetsPort),
+        [nameof(GamePorts.BackendClients)] = typeof(BackendClientsPort),
+        [nameof(GamePorts.Social)] = typeof(SocialPort),
+        [nameof(GamePorts.Levels)] = typeof(LevelsPort),
+        [nameof(GamePorts.PlayerRecord)] = typeof(PlayerRecordPort),
+        [nameof(GamePorts.EconomyStart)] = typeof(EconomyStartPort),
+        [nameof(GamePorts.CoinFlights)] = typeof(CoinFlightsPort),
+        [nameof(GamePorts.Notifications)] = typeof(NotificationsPort),
+        [nameof(GamePorts.Ads)] = typeof(AdsPort),
+        [nameof(GamePorts.ShellPopups)] = typeof(ShellPopupsPort),
+        [nameof(GamePorts.ShellState)] = typeof(ShellStatePort),
+        [nameof(GamePorts.Sound)] = typeof(SoundPort),
+        [nameof(GamePorts.MetaGame)] = typeof(NotBuiltMetaGame),
+        [nameof(GamePorts.IntroVideo)] = typeof(NotBuiltIntroVideo),
+        [nameof(GamePorts.Characters)] = typeof(NotBuiltCharacters),
+    };
+
+    // The parts with no implementation yet; each leaves this list when its subsystem lands.
+    private static readonly string[] NotBuiltYet =
+    [
+        nameof(GamePorts.CrashReporting), nameof(GamePorts.MetaGame), nameof(GamePorts.IntroVideo), nameof(GamePorts.Characters),
+    ];
+
+    private static IEnumerable<(string Port, object Implementation)> Ports(GamePorts ports) =>
+        typeof(GamePorts).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(p => p.PropertyType.IsInterface)
+            .Select(p => (p.Name, p.GetValue(ports)!));
+
+    [Fact]
+    public void EveryPortOfTheShippedCompositionHasItsExpectedImplementation()
+    {
+        var ports = Ports(GameComposition.Build()).ToList();
+
+        Assert.Equal(Expected.Keys.Order(StringComparer.Ordinal), ports.Select(p => p.Port).Order(StringComparer.Ordinal));
+        Assert.All(ports, p => Assert.True(Expected[p.Port] == p.Implementation.GetType(),
+            p.Port + " is " + p.Implementation.GetType().Name + ", expected " + Expected[p.Port].Name));
+    }
+
+    [Fact]
+    public void OnlyThePartsNotBuiltYetStandOnNullObjects()
+    {
+        var onNull = Ports(GameComposition.Build())
+            .Where(p => p.Implementation is NotBuiltPart || p.Implementation.GetType().Namespace == typeof(NotBuiltPart).Namespace)
+            .Select(p => p.Port);
+
+        Assert.Equal(NotBuiltYet.Order(StringComparer.Ordinal), onNull.Order(StringComparer.Ordinal));
+        // Every null object lives in the one folder and says once what it does not do.
+        Assert.All(typeof(NotBuiltPart).Assembly.GetTypes().Where(t => t.Name.StartsWith("NotBuilt", StringComparison.Ordinal)),
+            t => Assert.Equal(typeof(NotBuiltPart).Namespace, t.Namespace));
+    }
+}

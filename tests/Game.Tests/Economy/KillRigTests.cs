@@ -1,0 +1,235 @@
+using System.Globalization;
+using System.Text;
+using Engine.InputSystem;
+using Engine.Scenes;
+using Engine.Settings;
+using Game.App;
+using Game.App.Popups;
+using Game.App.SceneFlow;
+using Game.Economy;
+using Game.Economy.Popups;
+using Game.Economy.Shop;
+using Game.Economy.Wheels;
+using Game.Match3.Flow;
+using Game.Services.Progress;
+using Game.Tests.Services;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+
+namespace Game.Tests.Economy;
+
+/// <summary>
+/// The kill rig: every money path is run on a real data folder while the folder is copied after every frame, exactly
+/// what a kill at that frame would leave behind. Each copy is then started again as the next run (same backend, same
+/// player) and must hold the balances, lives, level and taken bundles of either the state before the path or the
+/// state after it: never a price without its goods, never goods twice.
+/// </summary>
+[Collection(ServicesStatics.Name)]
+public sealed class KillRigTests : IAsyncLifetime
+{
+    private readonly TestSecrets secrets = TestSecrets.Draw();
+    private readonly string folder = Directory.CreateTempSubdirectory("killrig").FullName;
+    private readonly List<byte[]> frames = [];
+    private StandInBackend backend = null!;
+    private EconomyRig? rig;
+
+    private string SettingsFile => Path.Combine(folder, "settings.json");
+
+    public async Task InitializeAsync()
+    {
+        backend = await StandInBackend.StartAsync(secrets);
+        rig = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(folder)).StartUserData();
+        PopupManager.ResetStatics();
+        PurchaseService.ResetForNewRun();
+        PopupAssets.Source = GamePopups.CreateAssets();
+        LivesManager.Init(5, 2);
+        SceneManager.RegisterScene("Apartment", static _ => PlaceholderScenes.Apartment());
+        SceneManager.LoadScene("Apartment");
+        rig!.Harness.Host.Step(3);
+    }
+
+    public async Task DisposeAsync()
+    {
+        PurchaseService.ResetForNewRun();
+        PopupManager.ResetStatics();
+        rig?.Dispose();
+        await backend.DisposeAsync();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    public static TheoryData<string> Paths => new()
+    {
+        "booster bundle", "lives refill", "unlimited lives", "paid play-on", "suggested offer", "shop bundle",
+        "wheel coins", "wheel lives", "pre-game boosters",
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void AKillAtAnyFrameLeavesTheStateBeforeOrAfter(string path)
+    {
+        Prepare(path);
+        rig!.Save();
+        string before = State(UserDataManager.Data!);
+        Frame();
+        Run(path);
+        Until(() => !CollectiblesEffects.AnyInFlight && !PopupManager.IsInProgress && PopupManager.OpenedPopupsCount == 0, "the path to settle");
+        rig!.Harness.StepUntil(() => !UserDataManager.IsDirty, "the last save");
+        Frame();
+        string after = State(UserDataManager.Data!);
+        Assert.NotEqual(before, after);
+
+        // The run ends as a kill would end it: nothing more is written.
+        DateTime then = rig.Now;
+        rig.Dispose();
+        rig = null;
+
+        var seen = frames.DistinctBy(Convert.ToBase64String).SelectMany(f => Restarted(f, then)).ToList();
+        Assert.Contains(after, seen);
+        foreach (string state in seen)
+            Assert.True(state == before || state == after, $"{path}: a kill left\n{state}\nnot the state before\n{before}\nnor after\n{after}");
+    }
+
+    private void Prepare(string path)
+    {
+        CurrencyManager.SetCoins(path == "suggested offer" ? 100 : 8000, true, false);
+        switch (path)
+        {
+            case "lives refill":
+                LivesManager.SetLives(0, true);
+                break;
+            case "wheel lives":
+                LivesManager.SetLives(1, true);
+                break;
+            case "pre-game boosters":
+                CurrencyManager.SetBoosterActive(BoosterType.PreBooster_1, true);
+                CurrencyManager.SetBoosterActive(BoosterType.PreBooster_3, true);
+                break;
+        }
+    }
+
+    private void Run(string path)
+    {
+        switch (path)
+        {
+            case "booster bundle":
+                PopupRepo.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_2)!);
+                Shown<BuyBoosterPopup>(StringRepo.Popups.buyBooster).BuyClicked();
+                break;
+            case "lives refill":
+                PopupRepo.ShowLivesPopup();
+                Shown<LivesPopup>(StringRepo.Popups.Lives).buyLivesBtn!.Click();
+                break;
+            case "unlimited lives":
+                PopupRepo.ShowLivesPopup();
+                Shown<LivesPopup>(StringRepo.Popups.Lives).buyInfiniteLivesBtn!.Click();
+                break;
+            case "paid play-on":
+                PopupRepo.ShowOutOfMovesPopup(0f);
+                var outOfMoves = Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves);
+                outOfMoves.OnPlayOnClicked();
+                // Closing it while it is being paid does nothing.
+                Press(KeyCode.Escape);
+                break;
+            case "suggested offer":
+                PopupRepo.ShowProposedOffersPopup(3000);
+                Shown<ProposedOffersPopup>(StringRepo.Popups.ProposedOffers).OfferBoxes[0].buyBtn!.Click();
+                Confirm();
+                break;
+            case "shop bundle":
+                PopupRepo.ShowShopPopup();
+                var shop = Shown<ShopPopup>(StringRepo.Popups.Shop);
+                Until(() => shop.BundleItems.Count > 0, "the shop's bundles");
+                shop.BundleItems[0].buyBtn!.Click();
+                Confirm();
+                Until(() => PopupManager.IsInProgress || !CollectiblesEffects.AnyInFlight, "the grant");
+                Until(() => !CollectiblesEffects.AnyInFlight, "the grant's flights");
+                PopupManager.Get(StringRepo.Popups.Shop)?.Hide(null);
+                break;
+            case "wheel coins":
+            case "wheel lives":
+                string kind = path == "wheel coins" ? "Coins" : "Lives";
+                var rewards = Enumerable.Range(0, 8).Select(_ => new WheelSpinReward { RewardType = kind, Amount = kind == "Coins" ? 250 : 2, Chance = 1 }).ToList();
+                PopupRepo.ShowWheelSpinPopup(rewards, false);
+                var wheel = Shown<WheelSpinPopup>(StringRepo.Popups.WheelSpin);
+                Until(() => !wheel.SpinLocked, "the wheel unlocked");
+                wheel.spinBtn!.Click();
+                // The back key under a spinning wheel reaches the wheel, which keeps it.
+                Press(KeyCode.Escape);
+                break;
+            case "pre-game boosters":
+                Game.Match3.Board.Match3UIManager.SpendPreboosters();
+                CurrencyManager.DeactivateAllPreboosters();
+                break;
+        }
+    }
+
+    private void Confirm()
+    {
+        var store = Shown<SimulatedPurchasePopup>(StringRepo.Popups.SimulatedPurchase);
+        store.confirmBtn!.Click();
+        Frame();
+    }
+
+    private void Press(KeyCode key)
+    {
+        rig!.Harness.Host.Headless.HeadlessInput.TapKey(key);
+        Frame();
+        Frame();
+    }
+
+    private T Shown<T>(string id) where T : Popup
+    {
+        Until(() => PopupManager.Get(id) is { IsShowing: false }, id + " shown");
+        return (T)PopupManager.Get(id)!;
+    }
+
+    // One frame, then the data folder as a kill right after it would leave it.
+    private void Frame()
+    {
+        rig!.Harness.Host.Step();
+        if (File.Exists(SettingsFile))
+            frames.Add(File.ReadAllBytes(SettingsFile));
+    }
+
+    private void Until(Func<bool> condition, string what)
+    {
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < limit, "timed out waiting for " + what);
+            Frame();
+        }
+    }
+
+    // The next run on a copy of the data folder: what its start-up finds on the device, and what it then plays on
+    // (the device copy, or the cloud's when the two hold the same progress).
+    private string[] Restarted(byte[] settings, DateTime then)
+    {
+        string copy = Directory.CreateTempSubdirectory("killrig-copy").FullName;
+        try
+        {
+            File.WriteAllBytes(Path.Combine(copy, "settings.json"), settings);
+            using var next = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(copy), then);
+            string device = State(UserDataLoader.LoadLocalData<ZVUserData>());
+            next.StartUserData();
+            return [device, State(UserDataManager.Data!)];
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private static string State(UserData record)
+    {
+        var text = new StringBuilder();
+        foreach (var (id, value) in record.Currencies.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(id).Append('=').Append(value.ToString(CultureInfo.InvariantCulture)).Append(' ');
+        text.Append("level=").Append(record.ProgressLevel.ToString(CultureInfo.InvariantCulture));
+        if (record is ZVUserData { Lives: { } lives })
+            text.Append(" lives=").Append(lives.lives.ToString(CultureInfo.InvariantCulture))
+                .Append(" unlimitedEnds=").Append(lives.unlimitedEndsAtTimestamp.ToString(CultureInfo.InvariantCulture));
+        text.Append(" taken=").Append(string.Join(',', record.TakenOneTimeBundles));
+        return text.ToString();
+    }
+}

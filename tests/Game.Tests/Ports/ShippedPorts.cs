@@ -1,0 +1,28 @@
+using System.Runtime.CompilerServices;
+using Game.App.Composition;
+using Game.Ports;
+
+namespace Game.Tests.Ports;
+
+/// <summary>
+/// Every test starts on the composition the program builds; a test that replaces ports puts them back with
+/// <see cref="Use"/>'s handle.
+/// </summary>
+public static class ShippedPorts
+{
+    [ModuleInitializer]
+    internal static void InstallForTests() => GameComposition.Install(GameComposition.Build());
+
+    /// <summary>Installs <paramref name="ports"/> until the handle is disposed; then the ports in use before come back.</summary>
+    public static IDisposable Use(GamePorts ports)
+    {
+        var previous = GamePorts.Run;
+        GameComposition.Install(ports);
+        return new Restore(previous);
+    }
+
+    private sealed class Restore(GamePorts previous) : IDisposable
+    {
+        public void Dispose() => GameComposition.Install(previous);
+    }
+}

@@ -372,15 +372,20 @@ public sealed class ContentBundleLoaderTests : IDisposable
     public void ASixtyMegabyteManifestIsRefusedWithoutAFrameWaitingOnIt()
     {
         const int count = 200_000;
-        var text = new System.Text.StringBuilder("{\"version\":1,\"bundles\":{", 64 * 1024 * 1024);
+        string address = BundleHost("huge", [], manifestText: "{}");
+        string file = Path.Combine(root, "huge", "bundles", "Desktop", "Desktop.json");
         string hash = new('a', 64);
-        for (int i = 0; i < count; i++)
-            text.Append(i == 0 ? "" : ",").Append("\"bundle-with-a-long-name-").Append(i).Append("\":{\"dependencies\":[],\"assets\":{\"clip-")
-                .Append(i).Append("\":{\"file\":\"folder/of/clips/clip-").Append(i).Append(".wav\",\"size\":1,\"hash\":\"").Append(hash)
-                .Append("\"},\"alt\":{\"file\":\"alt.wav\",\"size\":1,\"hash\":\"").Append(hash).Append("\"}}}");
-        text.Append("}}");
-        Assert.True(text.Length > 60_000_000, text.Length + " characters");
-        string address = BundleHost("huge", [], manifestText: text.ToString());
+        // Written as a stream: the test itself holds no 60 MB text that the frames' garbage collections would have to walk.
+        using (var text = new StreamWriter(file))
+        {
+            text.Write("{\"version\":1,\"bundles\":{");
+            for (int i = 0; i < count; i++)
+                text.Write((i == 0 ? "" : ",") + "\"bundle-with-a-long-name-" + i + "\":{\"dependencies\":[],\"assets\":{\"clip-" + i
+                    + "\":{\"file\":\"folder/of/clips/clip-" + i + ".wav\",\"size\":1,\"hash\":\"" + hash
+                    + "\"},\"alt\":{\"file\":\"alt.wav\",\"size\":1,\"hash\":\"" + hash + "\"}}}");
+            text.Write("}}");
+        }
+        Assert.True(new FileInfo(file).Length > 60_000_000, new FileInfo(file).Length + " bytes");
         ContentBundleManager.AddFetcher(new FileContentFetcher());
 
         bool done = false;

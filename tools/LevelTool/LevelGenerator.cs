@@ -351,6 +351,9 @@ public static class LevelGenerator
         }
         foreach (var (code, cells) in floor)
             level.l2.Add(code, string.Join(' ', cells));
+        // Coloured wraps ("lA" to "lF") are drawn in their colours only in a level whose "Honey" flag is 1.
+        if (floor.Keys.Any(code => code.Length == 2 && code[0] == 'l' && code[1] is >= 'A' and <= 'F'))
+            level.flags.Add("Honey", "1");
         foreach (var (code, cells) in covers)
             level.l3.Add(code, string.Join(' ', cells));
         foreach (var (code, cells) in big)

@@ -100,6 +100,25 @@ public static class BoardAtlas
         Piece("wheel", "wheel");
         Piece("smoke", "smoke");
         Add("chocolate", "chocolate", 0.96f);
+        Piece("stone", "stone");
+        Piece("dark_matter", "dark_matter");
+        Piece("cake_piece", "cake_piece");
+        Add("cake_back", "cake_back", 1f);
+        Piece("disco_open", "disco_open");
+        Piece("mystery", "mystery");
+        Piece("berries", "berries");
+        for (int i = 0; i < 3; i++)
+            Add("egg_" + i, "egg_" + i, 0.96f);
+        Piece("wheel_left", "wheel_left");
+        Piece("wheel_right", "wheel_right");
+        Piece("ghost", "ghost");
+
+        // Marks laid over a piece: a colour piece's time-bomb clock, carried stripe or bomb; three planes; a set-off glow.
+        Piece("time_bomb", "time_bomb");
+        Piece("carry_stripe", "carry_stripe");
+        Piece("carry_bomb", "carry_bomb");
+        Piece("plane_three", "plane_three");
+        Add("set_off", "set_off", 1.1f);
 
         // Emitter icons.
         Add("icon_stripe", "icon_stripe", 0.8f);

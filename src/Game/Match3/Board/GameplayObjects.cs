@@ -12,6 +12,9 @@ public static class GameplayObjects
     public const string ICE = "Ice";
     public const string ICE2 = "IceNew";
     public const string STRAWBERRY = "iccr";
+
+    /// <summary>The egg by lives, when the level does not ask for the puzzle look.</summary>
+    public const string EGG = "Egg";
     public const string NEW_WRAP = "ZVWrap";
 
     /// <summary>Followed by a colour letter "A" to "F".</summary>
@@ -52,6 +55,6 @@ public static class GameplayObjects
         LEAFS, PUZZLE, CACTUS, MOVING_WALL, WALL, ENSLAVED, ICE, ICE2, STRAWBERRY, NEW_WRAP, HONEY, CB_RAY, ROCKET, MOVES_TRAIL,
         BOMB_EXPLOSION, STARS_EXPLOSION, STRIPED, BOMB, COLOR_BOMB, PAPER_PLANE, SHOCK_WAVE, PLANE_DISTORTION, CROSS_EXPLOSION,
         TELEPORT_IN, TELEPORT_OUT, TABLE_CLOTH, CONVEYOR, BURGER_GRILL, HIT_ACTIVATION, CB_Knife, TARGET, CB_TRAIL_1, CB_TRAIL_2,
-        CB_TRAIL_3, CB_TRAIL_4, CB_TRAIL_5, CB_TRAIL_6, CB_TRAIL_7,
+        CB_TRAIL_3, CB_TRAIL_4, CB_TRAIL_5, CB_TRAIL_6, CB_TRAIL_7, EGG,
     ];
 }

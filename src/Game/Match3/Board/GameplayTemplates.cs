@@ -20,7 +20,7 @@ public static class GameplayTemplates
         foreach (string name in GameplayObjects.All)
             list.Add(BuildOne(name, holder));
         foreach (char c in "ABCDEF")
-            list.Add(Layered(GameplayObjects.WRAP + c, holder, "wrap" + c, "wrap" + c));
+            list.Add(Layered(GameplayObjects.WRAP + c, holder, BoardSortingLayer.Under, "wrap" + c, "wrap" + c));
         return list;
     }
 
@@ -34,12 +34,14 @@ public static class GameplayTemplates
         GameplayObjects.CACTUS => WallOf(name, holder, "cactus_0", "cactus_1", "cactus_2", "cactus_3", "cactus_3"),
         GameplayObjects.PUZZLE => Layered(name, holder, "puzzle_0", "puzzle_1", "puzzle_2", "puzzle_2"),
         GameplayObjects.MOVING_WALL => Layered(name, holder, "gauge_0", "gauge_1", "gauge_1"),
-        GameplayObjects.ENSLAVED => Layered(name, holder, "cage_0", "cage_1", "cage_2", "cage_2"),
+        GameplayObjects.ENSLAVED => Layered(name, holder, BoardSortingLayer.Front, "cage_0", "cage_1", "cage_2", "cage_2"),
         GameplayObjects.ICE => VaseOf(name, holder),
-        GameplayObjects.ICE2 => Layered(name, holder, "ice_1", "ice_2", "ice_2"),
+        // Layer 0 is bare: one layer of ice shows the first sheet, two layers both sheets over the frozen piece.
+        GameplayObjects.ICE2 => Layered(name, holder, BoardSortingLayer.Front, null, "ice_1", "ice_2"),
+        GameplayObjects.EGG => Layered(name, holder, "egg_0", "egg_1", "egg_2", "egg_2"),
         GameplayObjects.STRAWBERRY => Layered(name, holder, "berry_0", "berry_1", "berry_2", "berry_2"),
-        GameplayObjects.NEW_WRAP => Layered(name, holder, "wrap", "wrap"),
-        GameplayObjects.LEAFS => Layered(name, holder, "leaves", "leaves"),
+        GameplayObjects.NEW_WRAP => Layered(name, holder, BoardSortingLayer.Under, "wrap", "wrap"),
+        GameplayObjects.LEAFS => Layered(name, holder, BoardSortingLayer.Under, "leaves", "leaves"),
         GameplayObjects.HONEY => Sauce(holder),
         GameplayObjects.TABLE_CLOTH => Floor(name, holder, "tablecloth"),
         GameplayObjects.CONVEYOR => Floor(name, holder, "conveyor"),
@@ -135,13 +137,16 @@ public static class GameplayTemplates
         return root;
     }
 
-    // Layers by lives: child i shows while the piece has at least i lives; all start hidden.
-    private static GameObject Layered(string name, Transform holder, params string[] layers)
+    // Layers by lives: child i shows while the piece has at least i lives; all start hidden. A null layer is bare.
+    private static GameObject Layered(string name, Transform holder, params string?[] layers) =>
+        Layered(name, holder, BoardSortingLayer.Middle, layers);
+
+    private static GameObject Layered(string name, Transform holder, BoardSortingLayer layer, params string?[] layers)
     {
         var root = Root(name, holder);
         Animated(root);
         for (int i = 0; i < layers.Length; i++)
-            Child(root.transform, "Layer" + i, layers[i], BoardSortingLayer.Middle, 2 + i, active: false);
+            Child(root.transform, "Layer" + i, layers[i], layer, 2 + i, active: false);
         return root;
     }
 

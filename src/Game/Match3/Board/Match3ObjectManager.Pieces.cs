@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Game.Foundation.Logging;
 using Game.Match3.Controller;
 
 namespace Game.Match3.Board;
@@ -30,59 +31,67 @@ public sealed partial class Match3ObjectManager
             return null;
 
         var root = new GameObject();
-        bool bounce = true;
-        GameObject? visual;
+        if (!PieceViews.TryGet(kind, out PieceView view))
+        {
+            // A kind the table lacks ("" or " ", the empty object) has nothing to show.
+            if (kind.Trim().Length > 0)
+                Logger.LogError("ATTENTION!!!\nNo view for the piece " + token + "!");
+            return root;
+        }
+        bool bounce = view.Motion is PieceMotion.Bounce or PieceMotion.Shiver;
+        GameObject visual;
         switch (kind)
         {
             case ObjType.green or ObjType.blue or ObjType.red or ObjType.orange or ObjType.yellow or ObjType.violet:
-                visual = Middle(ColourSprite(kind, special));
+                visual = Layer(CreateSprite(ColourSprite(kind, special)), view.Layer);
+                AddMark(visual, special);
                 break;
-            case ObjType.randomgift: visual = Middle("random"); break;
-            case ObjType.incDrop: visual = Middle("objectk"); break;
-            case ObjType.mosh: visual = Middle("burger"); break;
-            case ObjType.colorbomb or ObjType.colorbombActive: visual = Copy(GameplayObjects.COLOR_BOMB); break;
-            case ObjType.uniStripedVertical: visual = Copy(GameplayObjects.STRIPED); break;
-            case ObjType.uniStripedHorizontal:
+            case ObjType.uniStripedHorizontal or ObjType.uniHorActivated:
                 visual = Copy(GameplayObjects.STRIPED);
                 visual.transform.localRotation = Quaternion.Identity;
                 break;
-            case ObjType.uniBomb: visual = Copy(GameplayObjects.BOMB); break;
-            case ObjType.uniPlane: visual = Copy(GameplayObjects.PAPER_PLANE); break;
+            case ObjType.uniPlaneStripeHor or ObjType.uniPlaneStripeVer or ObjType.uniPlaneBomb:
+                visual = Copy(GameplayObjects.PAPER_PLANE);
+                visual.GetComponent<PaperPlane>()?.SetMaterial(kind == ObjType.uniPlaneBomb ? "bomb_material" : "striped_material");
+                if (kind == ObjType.uniPlaneStripeVer && visual.GetComponent<PaperPlane>()?.theStripe is { } stripe)
+                    stripe.transform.localEulerAngles = new Vector3(0f, 0f, 90f);
+                break;
+            case ObjType.uniPlaneTripple:
+                visual = Copy(GameplayObjects.PAPER_PLANE);
+                Overlay(visual, "plane_three", view.Layer, 4, 0f);
+                break;
             case ObjType.wall: visual = Copy(LevelData.GetFlag("Wall") == 1 ? GameplayObjects.CACTUS : GameplayObjects.WALL); break;
-            case ObjType.goldenMovingWall: visual = Copy(GameplayObjects.MOVING_WALL); break;
-            case ObjType.enslave: visual = Copy(GameplayObjects.ENSLAVED); break;
             case ObjType.ice: visual = Copy(LevelData.GetFlag("Ice") == 1 ? GameplayObjects.ICE : GameplayObjects.ICE2); break;
-            case ObjType.creature: visual = Copy(GameplayObjects.STRAWBERRY); break;
-            case ObjType.robix: visual = Copy(LevelData.GetFlag("Robix") == 1 ? GameplayObjects.PUZZLE : GameplayObjects.WALL); break;
+            case ObjType.robix: visual = Copy(LevelData.GetFlag("Robix") == 1 ? GameplayObjects.PUZZLE : GameplayObjects.EGG); break;
             case ObjType.jelly: visual = Copy(JellyTemplate(special)); break;
-            case ObjType.jam: visual = Copy(GameplayObjects.TABLE_CLOTH); bounce = false; break;
-            case ObjType.moshPath: visual = Copy(GameplayObjects.CONVEYOR); bounce = false; break;
-            case ObjType.moshHome: visual = Copy(GameplayObjects.BURGER_GRILL); bounce = false; break;
-            case ObjType.burger: visual = Burger(special); bounce = false; break;
+            case ObjType.burger: visual = Burger(special); break;
             case ObjType.emitterUp or ObjType.emitterDown or ObjType.emitterLeft or ObjType.emitterRight:
-                visual = Fixture("emitter", BoardSortingLayer.Front, 0, 0.83f, token);
-                bounce = false;
+                visual = Fixture(view.Visual, view.Layer, 0, 0.83f, token);
                 break;
             case ObjType.collectorUp or ObjType.collectorDown or ObjType.collectorLeft or ObjType.collectorRight:
-                visual = Fixture("collector", BoardSortingLayer.Front, 0, 0.713f, token);
-                bounce = false;
+                visual = Fixture(view.Visual, view.Layer, 0, 0.713f, token);
                 break;
-            case ObjType.portalInLeft or ObjType.portalInRight or ObjType.portalInUp or ObjType.portalInDown:
-                visual = Placed(Copy(GameplayObjects.TELEPORT_IN), 0.45f, token);
-                bounce = false;
-                break;
-            case ObjType.portalOutLeft or ObjType.portalOutRight or ObjType.portalOutUp or ObjType.portalOutDown:
-                visual = Placed(Copy(GameplayObjects.TELEPORT_OUT), 0.45f, token);
-                bounce = false;
+            case ObjType.portalInLeft or ObjType.portalInRight or ObjType.portalInUp or ObjType.portalInDown
+                or ObjType.portalOutLeft or ObjType.portalOutRight or ObjType.portalOutUp or ObjType.portalOutDown:
+                visual = Placed(Copy(view.Visual), 0.45f, token);
                 break;
             case ObjType.gravityUp or ObjType.gravityDown or ObjType.gravityLeft or ObjType.gravityRight:
-                visual = Fixture("collector-light", BoardSortingLayer.Front, 6, 0f, token);
-                bounce = false;
+                visual = Fixture(view.Visual, view.Layer, 6, 0f, token);
+                break;
+            case ObjType.moshPath:
+                visual = Copy(view.Visual);
+                visual.transform.localEulerAngles = new Vector3(0f, 0f, ConveyorAngle(special));
+                break;
+            case ObjType.lego or ObjType.whil or ObjType.whir:
+                visual = Layer(CreateSprite(view.Visual), view.Layer);
+                Spread(visual, token);
                 break;
             default:
-                visual = CreateSprite(ShownOther(kind));
+                visual = view.Template ? Copy(view.Visual) : Layer(CreateSprite(view.Visual), view.Layer);
                 break;
         }
+        if (kind is ObjType.uniHorActivated or ObjType.uniVerActivated or ObjType.uniBombActivated or ObjType.uniPlaneActivated or ObjType.colorbombActive)
+            Overlay(visual, "set_off", BoardSortingLayer.Front, 1, 0f);
 
         if (multiLife.Contains(kind))
             SwitchLayers(visual, kind, lives);
@@ -97,6 +106,70 @@ public sealed partial class Match3ObjectManager
         }
         visual.transform.SetParent(parent, false);
         return root;
+    }
+
+    /// <summary>
+    /// The turn of a conveyor for the board engine's path digit: 1 up, 2 right, 3 down, 4 left (the belt's arrows point
+    /// down at no turn; a positive turn is counter-clockwise on the screen).
+    /// </summary>
+    public static float ConveyorAngle(string digit) => digit switch
+    {
+        "1" => 180f,
+        "2" => 90f,
+        "4" => -90f,
+        _ => 0f,
+    };
+
+    /// <summary>
+    /// The cells a big object covers across and down: a lego's "tedd,,,w,h" (w + 1 by h + 1), a wheel 2 by 2.
+    /// </summary>
+    public static (int X, int Y) BigSize(string token)
+    {
+        if (token.StartsWith(ObjType.whil, StringComparison.Ordinal) || token.StartsWith(ObjType.whir, StringComparison.Ordinal))
+            return (2, 2);
+        string[] parts = token.Split(',');
+        return parts.Length == 5 && int.TryParse(parts[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[4], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int h)
+            && w is >= 0 and <= 8 && h is >= 0 and <= 8 ? (w + 1, h + 1) : (1, 1);
+    }
+
+    // A big object's visual spans its cells from the top-left one, where the board puts it.
+    private static void Spread(GameObject visual, string token)
+    {
+        (int w, int h) = BigSize(token);
+        Transform t = visual.transform;
+        t.localScale = new Vector3(t.localScale.X * w, t.localScale.Y * h, t.localScale.Z);
+        t.localPosition = new Vector3((w - 1) * 0.5f, -(h - 1) * 0.5f, 0f);
+    }
+
+    // The mark a colour piece carries: a time bomb's clock, a stripe across or down, a bomb.
+    private static void AddMark(GameObject visual, string special)
+    {
+        switch (special)
+        {
+            case ObjSpecialType.timeBomb: Overlay(visual, "time_bomb", BoardSortingLayer.Middle, 3, 0f); break;
+            case ObjSpecialType.horizontal: Overlay(visual, "carry_stripe", BoardSortingLayer.Middle, 3, 0f); break;
+            case ObjSpecialType.vertical: Overlay(visual, "carry_stripe", BoardSortingLayer.Middle, 3, 90f); break;
+            case ObjSpecialType.bomb: Overlay(visual, "carry_bomb", BoardSortingLayer.Middle, 3, 0f); break;
+        }
+    }
+
+    // A sprite child over the visual, named for its sprite.
+    private static void Overlay(GameObject visual, string sprite, BoardSortingLayer layer, int order, float angle)
+    {
+        GameObject mark = CreateSprite(sprite);
+        mark.name = sprite;
+        BoardSprite s = mark.GetComponent<BoardSprite>()!;
+        s.SortingLayer = layer;
+        s.SortingOrder = order;
+        mark.transform.SetParent(visual.transform, false);
+        mark.transform.localEulerAngles = new Vector3(0f, 0f, angle);
+    }
+
+    private static GameObject Layer(GameObject sprite, BoardSortingLayer layer)
+    {
+        sprite.GetComponent<BoardSprite>()!.SortingLayer = layer;
+        return sprite;
     }
 
     /// <summary>The colour sprite of a colour kind; the book variant for the special "@".</summary>
@@ -115,19 +188,29 @@ public sealed partial class Match3ObjectManager
         };
     }
 
+    /// <summary>Whether a token is a coloured wrap ("lA" to "lF").</summary>
+    public static bool IsColouredWrap(string token) => token.Length == 2 && token[0] == 'l' && token[1] is >= 'A' and <= 'F';
+
     /// <summary>The jelly template of the level: coloured wraps, leaves, or sauce.</summary>
-    public static string JellyTemplate(string special) => LevelData.GetFlag("Honey") switch
+    /// <remarks>Our board engine's codes "lA" to "lF" are coloured wraps in every level, so they show their colour whatever the flag.</remarks>
+    public static string JellyTemplate(string special)
     {
-        1 => special is ObjSpecialType.jellyA or ObjSpecialType.jellyB or ObjSpecialType.jellyC or ObjSpecialType.jellyD
-            or ObjSpecialType.jellyE or ObjSpecialType.jellyF ? GameplayObjects.WRAP + special : GameplayObjects.NEW_WRAP,
-        2 => GameplayObjects.LEAFS,
-        _ => GameplayObjects.HONEY,
-    };
+        if (special is ObjSpecialType.jellyA or ObjSpecialType.jellyB or ObjSpecialType.jellyC or ObjSpecialType.jellyD
+            or ObjSpecialType.jellyE or ObjSpecialType.jellyF)
+            return GameplayObjects.WRAP + special;
+        return LevelData.GetFlag("Honey") switch
+        {
+            1 => GameplayObjects.NEW_WRAP,
+            2 => GameplayObjects.LEAFS,
+            _ => GameplayObjects.HONEY,
+        };
+    }
 
     /// <summary>Switches on the visual's layers for its lives: child 0 to lives, or for sauce child 8 to lives + 7.</summary>
     public static void SwitchLayers(GameObject visual, string kind, int lives)
     {
-        bool sauce = kind == ObjType.jelly && LevelData.GetFlag("Honey") <= 0;
+        // Only the sauce template keeps its layers from child 8 on (coloured wraps are sauce-free in every level).
+        bool sauce = kind == ObjType.jelly && visual.name == GameplayObjects.HONEY;
         Transform t = visual.transform;
         for (int i = 0; i <= lives; i++)
         {
@@ -135,32 +218,6 @@ public sealed partial class Match3ObjectManager
             if (index >= 0 && index < t.childCount)
                 t.GetChild(index).gameObject.SetActive(true);
         }
-    }
-
-    // Pieces the factory draws from the sprite table by their kind; anything else shows the "empty" sprite.
-    private static string ShownOther(string kind) => kind switch
-    {
-        ObjType.chocolate => "chocolate",
-        ObjType.smoke => "smoke",
-        ObjType.mystery => "random",
-        ObjType.bee => "bee",
-        ObjType.hive => "hive",
-        ObjType.disco or ObjType.discoOpen => "disco",
-        ObjType.lego => "lego",
-        ObjType.berry => "berry",
-        ObjType.whil or ObjType.whir => "wheel",
-        ObjType.uniPlaneBomb or ObjType.uniPlaneStripeHor or ObjType.uniPlaneStripeVer or ObjType.uniPlaneTripple => "special_plane",
-        ObjType.uniPlaneActivated => "special_plane",
-        ObjType.uniBombActivated => "special_bomb",
-        ObjType.uniHorActivated or ObjType.uniVerActivated => "special_stripe",
-        _ => BoardAtlas.Empty,
-    };
-
-    private static GameObject Middle(string sprite)
-    {
-        GameObject obj = CreateSprite(sprite);
-        obj.GetComponent<BoardSprite>()!.SortingLayer = BoardSortingLayer.Middle;
-        return obj;
     }
 
     private GameObject Burger(string special)

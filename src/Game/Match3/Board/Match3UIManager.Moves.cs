@@ -264,8 +264,27 @@ public sealed partial class Match3UIManager
         x.ToString(CultureInfo.InvariantCulture) + "," + y.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A special that was set off: no look of its own; the board and the dispatch are left as they are.</summary>
+    /// <summary>
+    /// The board's warning ("shiver"): a time bomb's fuse runs low, a firefly jar or a lego took a hit that did not
+    /// break it. The piece's bounce layer shakes side to side and swells for a moment.
+    /// </summary>
+    // The resting scale of each visual that shivered, kept as long as the visual lives.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Transform, System.Runtime.CompilerServices.StrongBox<Vector3>> shiverScales = [];
+
     public void AnimateActivatedObject(GameObject piece)
     {
+        if (piece is null || !piece || piece.transform.childCount == 0)
+            return;
+        // The visual shakes about its own centre (a lego spans several cells from its top-left one).
+        if (VisualOf(piece) is not { } visual)
+            return;
+        Vector3 scale = shiverScales.GetValue(visual, static v => new(v.localScale)).Value;
+        Tweener.KillAll(visual);
+        visual.localEulerAngles = Vector3.Zero;
+        visual.localScale = scale;
+        BoardTweens.TurnTo(visual, 12f, 0.06).SetEase(Ease.InOutSine).SetLoops(6, LoopType.Yoyo).SetTarget(visual)
+            .OnComplete(() => { if (visual) BoardTweens.TurnTo(visual, 0f, 0.05).SetTarget(visual); });
+        BoardTweens.ScaleTo(visual, scale * 1.12f, 0.18).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo).SetTarget(visual);
     }
 
     /// <summary>The bounce offset of a landing direction, in the piece's upright frame.</summary>
@@ -300,7 +319,7 @@ public sealed partial class Match3UIManager
     {
         string token = TokenOf(piece);
         string name = piece.name;
-        if (token.Length > 0 && token[0] == 'l' && LevelData.GetFlag("Honey") <= 0)
+        if (token.Length > 0 && token[0] == 'l' && !Match3ObjectManager.IsColouredWrap(token) && LevelData.GetFlag("Honey") <= 0)
         {
             var at = ((int)MathF.Round(cell.X, MidpointRounding.ToEven), (int)MathF.Round(cell.Y, MidpointRounding.ToEven));
             honeyTiles.Add(at);
@@ -336,27 +355,10 @@ public sealed partial class Match3UIManager
         if (name.Contains("pata", StringComparison.Ordinal) && piece.transform.childCount > 0
             && piece.transform.GetChild(0).GetComponent<PieceAnimator>() is { } animator)
         {
+            // The factory turned the belt to our board engine's path digit (1 up, 2 right, 3 down, 4 left); every belt runs.
             animator.enabled = true;
-            char last = name[^1];
-            List<object>? paths = MatchThreeController.Instance?.moshPaths;
-            switch (last)
-            {
-                case '1' or '2' or '3':
-                    piece.transform.localEulerAngles = new Vector3(0f, 0f, last == '1' ? -90f : last == '2' ? -180f : 90f);
-                    animator.SetBool("Idle", true);
-                    paths?.Add(animator);
-                    break;
-                case '4':
-                    animator.SetBool("Static", true);
-                    break;
-                case >= '0' and <= '9':
-                    paths?.Add(animator);
-                    break;
-                default:
-                    animator.SetBool("Idle", true);
-                    paths?.Add(animator);
-                    break;
-            }
+            animator.SetBool("Idle", true);
+            MatchThreeController.Instance?.moshPaths.Add(animator);
         }
     }
 

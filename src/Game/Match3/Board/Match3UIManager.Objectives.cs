@@ -46,10 +46,33 @@ public sealed partial class Match3UIManager
         label.text = count.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void DecreaseObjectiveBee(float delay, string first, string second) =>
-        Configurations.PrintThis("DecreaseObjectiveBee NotImplemented", false);
+    /// <summary>
+    /// A firefly was counted. Our board engine sends its "progress" like every other objective's (the firefly's id,
+    /// cell and group), so the controller counts it through <see cref="DecreaseObjectiveByType"/>; this slot is only
+    /// reached by a line without them, which counts the "ebee" slot with a pulse after the delay.
+    /// </summary>
+    public void DecreaseObjectiveBee(float delay, string first, string second) => CountWithPulse("ebee", delay);
 
-    public void DecreaseObjectiveGhost(float delay) => Configurations.PrintThis("DecreaseObjectiveGhost NotImplemented", false);
+    /// <summary>A ghost went free: the ghost slot counts one now and its label falls, with a pulse, after the delay.</summary>
+    public void DecreaseObjectiveGhost(float delay) => CountWithPulse(Match3HUDCanvasController.GhostWord, delay);
+
+    private void CountWithPulse(string word, float delay)
+    {
+        if (!MatchThreeController.readyOnce || Hud is not { } hud)
+            return;
+        for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
+        {
+            GameObject entry = hud.objectives[i];
+            if (!entry || !entry.activeInHierarchy || entry.name != word || hud.objectiveCounters[i] < 1)
+                continue;
+            hud.objectiveCounters[i]--;
+            Tweener.DelayedCall(entry, Math.Max(0f, delay), static e => IconPulse(e, Match3HUDCanvasController.GhostWord));
+            return;
+        }
+    }
+
+    /// <summary>The board engine's objective counts at the level's start: the HUD takes those the board chooses itself.</summary>
+    public void TakeObjectiveCounts(string[] words) => Hud?.TakeBoardCounts(words);
 
     public int GetCoinsFor(CoinsForTypes type) => type switch
     {
@@ -75,6 +98,22 @@ public sealed partial class Match3UIManager
         string word = end < 0 ? matchId[(comma + 1)..] : matchId[(comma + 1)..end];
         return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n * 0.05f : 0f;
     }
+
+    /// <summary>
+    /// What flies to the icon: the objective's piece ("ea" a colour a, "ebee" a firefly, "egg" our engine's egg, whose
+    /// leading 'e' is its own; creatures, walls, books, the mosh and burgers as themselves), the drop item for "gold".
+    /// </summary>
+    public static string CopyType(string type, string word) => type switch
+    {
+        _ when word == "gold" => ObjType.incDrop,
+        "egg" => "egg@1",
+        "iccr" => "iccr1",
+        "!" or "wall" => "!1",
+        "mosh" or "tede" => type,
+        _ when type.Length == 2 && type[1] == '@' => type,
+        _ when type.Length > 1 && type[0] == 'e' => ObjectiveIcons.IconKey(type),
+        _ => string.Empty,
+    };
 
     public void DecreaseObjectiveByType(SpriteObj? piece, string type, float start, Vector3 position, float duration, string matchId)
     {
@@ -115,7 +154,7 @@ public sealed partial class Match3UIManager
             return;
         }
         var flight = new Flight(this, piece, word, target, position, piece?.dimensionX ?? 1, FlightStagger(matchId),
-            type.Length > 0 && type[0] == 'e' ? type[1..] : word == "gold" ? ObjType.incDrop : string.Empty);
+            CopyType(type, word));
         Tweener.DelayedCall(flight, BoardTweens.Until(start), static f => f.Launch());
     }
 

@@ -300,7 +300,8 @@ public sealed partial class Match3UIManager
             BoardTweens.Cancel(piece);
             piece.transform.localScale = BoardTweens.PieceScale;
             int honey = LevelData.GetFlag("Honey");
-            if (honey > 0)
+            bool wrap = Visual?.gameObject.name.StartsWith(GameplayObjects.WRAP, StringComparison.Ordinal) == true;
+            if (honey > 0 || wrap)
             {
                 if (honey == 2)
                     Sound("leavesSound", 1f);

@@ -21,6 +21,20 @@ public static class TokenDecoder
         ObjType.uniBombActivated, ObjType.uniHorActivated, ObjType.uniPlaneActivated, ObjType.uniVerActivated,
     };
 
+    // Codes the board engine names by other words than the view's kinds; read whole, before any rule that goes by
+    // their first letter ("dama" is no colour piece, "ston" no smoke, "cakePiece" no colour c).
+    private static readonly Dictionary<string, string> renamed = new(StringComparer.Ordinal)
+    {
+        ["ston"] = ObjType.stone,
+        [ObjType.stone] = ObjType.stone,
+        ["dama"] = ObjType.darkMatter,
+        [ObjType.darkMatter] = ObjType.darkMatter,
+        ["berr"] = ObjType.berry,
+        [ObjType.cakePiece] = ObjType.cakePiece,
+        [ObjType.cakeBack] = ObjType.cakeBack,
+        [ObjType.discoOpen] = ObjType.discoOpen,
+    };
+
     // Engine codes of the big and layered objects, found inside a full code.
     private const string Iccr = "iccr";
     private const string Egg = "egg";
@@ -34,6 +48,8 @@ public static class TokenDecoder
         ArgumentNullException.ThrowIfNull(token);
         if (whole.Contains(token))
             return (token, string.Empty);
+        if (renamed.TryGetValue(token, out string? kind))
+            return (kind, string.Empty);
         if (Has(token, ObjType.lego))
             return (ObjType.lego, string.Empty);
         if (Has(token, ObjType.bee))

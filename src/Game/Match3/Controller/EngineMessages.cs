@@ -49,7 +49,12 @@ public static class EngineMessages
         ["editmode"] = static (_, w) => MatchThreeController.isEditorOn = EngineWords.Word(w, 1) == "1",
         ["mapdatabegin"] = static (c, _) => c.Editor.Begin(),
         ["mapdataend"] = static (c, _) => c.Editor.End(),
-        ["dumpobj"] = static (_, w) => MatchThreeController.dumpObjects = w,
+        ["dumpobj"] = static (_, w) =>
+        {
+            MatchThreeController.dumpObjects = w;
+            if (!MatchThreeController.readyOnce)
+                MatchThreeController.TheMatch3UIManager?.TakeObjectiveCounts(w);
+        },
         ["dumpstatus"] = static (_, w) => MatchThreeController.dumpStatus = w,
     };
 

@@ -27,6 +27,9 @@ public interface IBoardHud
     /// <summary>A ghost objective was counted; its counter drops after <paramref name="delay"/> seconds.</summary>
     void DecreaseObjectiveGhost(float delay);
 
+    /// <summary>The board's objective counts ("dumpobj" words); counts the board chooses itself replace the level's.</summary>
+    void TakeObjectiveCounts(string[] words);
+
     /// <summary>
     /// A piece counted toward an objective: the count drops now, the piece's copy flies from position to the
     /// objective's icon from start over duration, and the label shows the new count when it arrives.

@@ -20,14 +20,13 @@ public sealed partial class TimedActions
             view.DecreaseObjectiveGhost(at.Delay);
             return;
         }
-        if (type == "ebee")
+        if (at.Length < 15)
         {
-            if (at.Length >= 13)
+            // A firefly's line without its cell and group: counted without a flight.
+            if (type == "ebee" && at.Length >= 13)
                 view.DecreaseObjectiveBee(at.Delay, at[12], at[10]);
             return;
         }
-        if (at.Length < 15)
-            return;
         float x = at.Float(6);
         float y = at.Float(7);
         float flight = 0.8f + 0.05f * x;

@@ -57,6 +57,38 @@ public sealed partial class Match3HUDCanvasController
             }
             i++;
         }
+        if (!MatchThreeController.movedOnce && MatchThreeController.dumpObjects is { } counts)
+            TakeBoardCounts(counts);
+    }
+
+    /// <summary>The HUD's name of the ghost objective (the level's goal key); our board engine counts it as "g".</summary>
+    public const string GhostWord = "ghost";
+
+    /// <summary>
+    /// The board engine's objective counts ("dumpobj", words "key:done,count"): the ghost slot, whose count the board
+    /// chooses itself (a sixth of the move budget, at least 3), shows the board's count in place of the level's.
+    /// </summary>
+    public void TakeBoardCounts(string[] words)
+    {
+        for (int w = 1; w < words.Length; w++)
+        {
+            string word = words[w];
+            int colon = word.IndexOf(':', StringComparison.Ordinal);
+            int comma = word.IndexOf(',', StringComparison.Ordinal);
+            if (colon <= 0 || comma < colon || word[..colon] != "g"
+                || !int.TryParse(word.AsSpan(colon + 1, comma - colon - 1), NumberStyles.None, CultureInfo.InvariantCulture, out int done)
+                || !int.TryParse(word.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int count))
+                continue;
+            int left = Math.Max(0, count - done);
+            for (int i = 0; i < objectives.Length && i < objectiveCounters.Count; i++)
+            {
+                if (objectives[i] is not { } slot || !slot.activeSelf || slot.name != GhostWord)
+                    continue;
+                objectiveCounters[i] = left;
+                if (LabelOf(slot) is { } label)
+                    label.text = left.ToString(CultureInfo.InvariantCulture);
+            }
+        }
     }
 
     /// <summary>The count label of an objective slot (its first label, active or not).</summary>

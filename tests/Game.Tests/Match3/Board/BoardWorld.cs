@@ -44,6 +44,9 @@ public sealed class BoardWorld : IDisposable
 
     private CheckedBoardEngine? engine;
 
+    /// <summary>The board engine of the last <see cref="StartScene"/>.</summary>
+    public CheckedBoardEngine BoardEngine => engine ?? throw new InvalidOperationException("no scene started");
+
     /// <summary>Steps the host until <paramref name="seconds"/> of game time have passed since <paramref name="since"/>.</summary>
     public void StepTo(float since, float seconds) =>
         Fixture.Host.StepUntil(() => Engine.Timing.Time.time - since >= seconds - 1e-4f, 600, seconds + " s of game time");

@@ -81,11 +81,11 @@ public sealed class PieceFactoryTests : IDisposable
         { "l1", "Honey=2", GameplayObjects.LEAFS },
         { "l3", "", GameplayObjects.HONEY },
         { "egg@2", "Robix=1", GameplayObjects.PUZZLE },
-        { "egg@2", "", GameplayObjects.WALL },
+        { "egg@2", "", GameplayObjects.EGG },
+        { "lC", "", GameplayObjects.WRAP + "C" },
         { "cblk", "", null },
         { "ictl", "", null },
         { "gravityUp---", "", null },
-        { "zz", "", BoardAtlas.Empty },
     };
 
     [Theory]

@@ -98,6 +98,8 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public void DecreaseObjectiveGhost(float delay) => Record(nameof(DecreaseObjectiveGhost), delay);
 
+    public void TakeObjectiveCounts(string[] words) => Record(nameof(TakeObjectiveCounts), string.Join(' ', words));
+
     public void DeactivateAllBoosters() => Record(nameof(DeactivateAllBoosters));
 
     public void AddPregameBoosters() => Record(nameof(AddPregameBoosters));

@@ -87,6 +87,10 @@ public sealed class FlowTablesTests : IDisposable
     [InlineData("a@", "0", "objecta@", "objecta@", "objecta@")]
     [InlineData("etede", "0", "Oven_3X3", "Oven_3X3", "Oven_3X3")]
     [InlineData("wall", "0", "tupper_100x100_ZV_1", "tupper_100x100_ZV_1", "tupper_100x100_ZV_1")]
+    [InlineData("egg", "0", "robix1", "robix1", "robix1")]
+    [InlineData("ebee", "0", "goal_bee", "goal_bee", "goal_bee")]
+    [InlineData("ghost", "0", "goal_ghost", "goal_ghost", "goal_ghost")]
+    [InlineData("eston", "0", "goal_stone", "goal_stone", "goal_stone")]
     public void AGoalKeyGivesItsIconInTheHudThePopupsAndTheBanner(string goal, string honey, string hud, string popup, string banner)
     {
         LevelData level = LevelData.TheLevelZero();

@@ -18,7 +18,8 @@ public static class Blockers
     private static void Ice(Canvas c, int layers)
     {
         var block = Shapes.RoundRect(4, 4, 120, 120, 20);
-        var alpha = layers == 1 ? 0.42f : 0.68f;
+        // The second layer lies over the first one, so its own fill is thin: the frozen piece shows through both.
+        var alpha = layers == 1 ? 0.42f : 0.2f;
         c.Fill(block, Gradient.Linear(0, 0, 128, 128, Palette.Ice.Lighten(0.5f).WithAlpha(alpha), Palette.Ice.WithAlpha(alpha * 0.85f)));
         c.Fill(block.Border(4), Rgba.White, 0.75f);
         c.Bevel(block, 12, 0.6f, 0.25f, Palette.Blueberry);

@@ -11,6 +11,7 @@ public static class Match3Family
         Blockers.Draw(set);
         Layers.Draw(set);
         Fixtures.Draw(set);
+        Kinds.Draw(set);
         Effects.Draw(set);
         Particles.Draw(set);
     }

@@ -112,7 +112,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             return;
         if (!bd.IsUnlocked)
         {
-            string text = GameManager.GetTranslatedTerm(boosterType + "Name") + " " + GameManager.GetTranslatedTerm("WillBeUnlockedOnLevel") + " "
+            string text = GameManager.GetTranslatedTerm(Match3Terms.BoosterName(boosterType)) + " " + GameManager.GetTranslatedTerm(Match3Terms.WillBeUnlockedOnLevel) + " "
                 + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
             if (tooltipPos is not null)
                 TooltipRepo.ShowBubbleTooltip(text, 1f, tooltipPos.position, BubbleTooltip.PointerDirection.Right, tooltipParent, true, null);

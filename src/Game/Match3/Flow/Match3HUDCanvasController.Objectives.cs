@@ -164,7 +164,7 @@ public sealed partial class Match3HUDCanvasController
         Transform t = expressionSign.transform;
         Tweener.KillAll(t);
         expressionSign.SetActive(false);
-        label.text = App.GameManager.GetTranslatedTerm("Expression" + word);
+        label.text = App.GameManager.GetTranslatedTerm(Match3Terms.Praise(word));
         expressionSign.SetActive(true);
         t.localScale = new Vector3(0.3f);
         Tweener.To(t, static x => x.localScale, Vector3.One, 0.35, static (x, v) => x.localScale = v).SetEase(Ease.OutBack).SetTarget(t)

@@ -53,7 +53,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             b.Set(relevant);
         if (hideButton is { } close)
             close.Button.onClick.AddListener(OnCloseClicked);
-        SetTitle(Term("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetTitle(Term(Match3Terms.Level) + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
         ObjectiveSlots.Fill(objectives, level, null, null);
         bool offer = TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame) && !videoAddDissabled
             && SharedFunctions.GetProgressLevel() != 1 && CurrencyManager.GetPreboosterTutorial() == BoosterType.None

@@ -26,7 +26,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     public const string NumberOfPlayOnPurchaseKey = "NumberOfPlayOnPurchase";
 
     /// <summary>Term of the ribbon's title.</summary>
-    public const string TitleTerm = "OutOfMoves";
+    public const string TitleTerm = Match3Terms.OutOfMoves;
 
 #pragma warning disable IDE1006, CA1051 // template parts and state
     public BaseButton? PlayOnBtn;

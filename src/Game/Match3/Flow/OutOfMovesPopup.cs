@@ -147,6 +147,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         playOn = true;
         BeginPaying();
         numberOfPlayOnPurchase++;
+        LevelFlowAnalytics.PlayOn(numberOfPlayOnPurchase, playonPrice, objLeftNum);
         GameObject? coins = Match3UIHandler.HUD?.coins?.gameObject;
         // The price, the offer's bonus boosters and the play-on count in one save; the moves follow the spend.
         CurrencyManager.Commit(() =>
@@ -201,6 +202,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (playOn)
             return;
         SharedFunctions.SetNormalEmtIndex(currentEmt);
+        LevelFlowAnalytics.LevelFailed(objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();

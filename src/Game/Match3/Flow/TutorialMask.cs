@@ -61,6 +61,8 @@ public sealed class TutorialMask : Behaviour
         if (step.BoosterName == "Booster_1" || step.BoosterName == "Booster_2")
         {
             BoosterType type = step.BoosterName == "Booster_1" ? BoosterType.Booster_1 : BoosterType.Booster_2;
+            // The step's free booster: reported as got, then stored.
+            Game.Services.Analytics.Vimo.LogBoosterGot((Game.Services.Analytics.Vimo.BoosterType)(int)type, 1, Game.Services.Analytics.Vimo.BoosterGotReason.Match3Game);
             CurrencyManager.AddBoosters(type, 1, triggerUpdate: true, forceUpdateBackend: true);
             StoredSettings.SetIntPrefWithName(type == BoosterType.Booster_1 ? PrefNames.TutorialBooster1FirstTime : PrefNames.TutorialBooster2FirstTime, 1);
             // The booster's own HUD button is the one to tap during its step.

@@ -70,6 +70,7 @@ public sealed partial class Win : Behaviour
         Match3UIHandler.backIsActive = false;
         skipedCoins += (int)Match3Configurations.NORMAL_LEVEL_WIN_COINS;
         UpdateUserProgression();
+        LevelFlowAnalytics.LevelPassed(wonLevelId, skipedCoins);
     }
 
     protected override void OnDisable() => Match3UIHandler.backIsActive = true;

@@ -6,8 +6,10 @@ namespace Tools.SoundGen;
 /// <summary>
 /// Builds content/catalog/catalog.json, the catalogue of the shipped content host: every sound, sprite and
 /// term table (host-rooted paths, shared by every content folder; sprites and term tables without size and hash), the
-/// material files under content/catalog/materials (keyed "materials/<name>") and the templates under content/catalog/templates
-/// (keyed by their path without ".json"; a template depends on the sprites it names).
+/// material files under content/catalog/materials (keyed "materials/<path>"; kind "materials" for a library of several,
+/// "material" for one), the glTF models under content/catalog/models (keyed "models/<path>", kind "model") and the
+/// templates under content/catalog/templates (keyed by their path without ".json"; a template depends on the sprites,
+/// models, nested templates, material libraries and materials it names).
 /// </summary>
 public static partial class ShippedCatalog
 {
@@ -35,7 +37,28 @@ public static partial class ShippedCatalog
         AddTree("sounds", "*.wav", "sound", "sounds/", pinned: true);
         AddTree("sprites", "*.png", "texture", "sprites/", pinned: false);
         AddTree("loc", "*.tsv", "text", "loc/", pinned: false);
-        AddTree(Path.Combine(Folder, "materials"), "*.json", "text", "materials/", pinned: true);
+        var libraries = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        var materialsDir = Path.Combine(content, Folder, "materials");
+        if (Directory.Exists(materialsDir))
+            foreach (var file in Directory.GetFiles(materialsDir, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            {
+                var bytes = File.ReadAllBytes(file);
+                var rel = Path.GetRelativePath(materialsDir, file).Replace('\\', '/');
+                var key = "materials/" + Path.ChangeExtension(rel, null);
+                using var doc = System.Text.Json.JsonDocument.Parse(bytes);
+                bool library = doc.RootElement.TryGetProperty("materials", out var list);
+                if (library)
+                    libraries[Engine.Rendering3D.MaterialLibrary.NameOf(key)] = list.EnumerateArray().Select(m => m.GetProperty("name").GetString()!).ToHashSet(StringComparer.Ordinal);
+                entries.Add(new CatalogEntry(key, "/" + Folder + "/materials/" + rel, bytes.Length, CatalogFile.Sha256(bytes), library ? "materials" : "material", []));
+            }
+        var modelsDir = Path.Combine(content, Folder, "models");
+        if (Directory.Exists(modelsDir))
+            foreach (var file in Directory.GetFiles(modelsDir, "*.gl*", SearchOption.AllDirectories).Where(f => f.EndsWith(".glb", StringComparison.Ordinal) || f.EndsWith(".gltf", StringComparison.Ordinal)).Order(StringComparer.Ordinal))
+            {
+                var bytes = File.ReadAllBytes(file);
+                var rel = Path.GetRelativePath(modelsDir, file).Replace('\\', '/');
+                entries.Add(new CatalogEntry("models/" + Path.ChangeExtension(rel, null), "models/" + rel, bytes.Length, CatalogFile.Sha256(bytes), "model", []));
+            }
         var templates = Path.Combine(content, Folder, "templates");
         if (Directory.Exists(templates))
             foreach (var file in Directory.GetFiles(templates, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
@@ -43,8 +66,9 @@ public static partial class ShippedCatalog
                 var bytes = File.ReadAllBytes(file);
                 var key = Path.ChangeExtension(Path.GetRelativePath(templates, file), null).Replace('\\', '/');
                 var deps = SpritePath().Matches(System.Text.Encoding.UTF8.GetString(bytes))
-                    .Select(m => Path.ChangeExtension(m.Groups[1].Value, null)).Distinct().ToList();
-                entries.Add(new CatalogEntry(key, "templates/" + Path.GetRelativePath(templates, file).Replace('\\', '/'), bytes.Length, CatalogFile.Sha256(bytes), "template", deps));
+                    .Select(m => Path.ChangeExtension(m.Groups[1].Value, null)).ToList();
+                using (var doc = System.Text.Json.JsonDocument.Parse(bytes)) TemplateDependencies.Collect(doc.RootElement, libraries, deps);
+                entries.Add(new CatalogEntry(key, "templates/" + Path.GetRelativePath(templates, file).Replace('\\', '/'), bytes.Length, CatalogFile.Sha256(bytes), "template", deps.Distinct().ToList()));
             }
         var path = Path.Combine(content, Folder, CatalogFile.FileName);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -11,32 +11,36 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Frames an upload may go undrawn before it is freed (it is uploaded again when drawn later).</summary>
     private const int IdleFrames = 600;
 
-    private readonly Dictionary<string, (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Key, int SubMesh), (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new();
     private int frame;
 
-    public Mesh? Get(EMesh mesh)
+    /// <summary>The upload of one submesh of a mesh (each submesh is its own GPU mesh).</summary>
+    public Mesh? Get(EMesh mesh, int subMesh = 0)
     {
-        if (uploaded.TryGetValue(mesh.key, out var entry))
+        var key = (mesh.key, subMesh);
+        if (uploaded.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.version)
             {
-                if (entry.LastUsed != frame) uploaded[mesh.key] = entry with { LastUsed = frame };
+                if (entry.LastUsed != frame) uploaded[key] = entry with { LastUsed = frame };
                 return entry.Gpu;
             }
             Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
-            uploaded.Remove(mesh.key);
+            uploaded.Remove(key);
         }
-        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0) return null;
-        var gpu = Upload(mesh);
-        uploaded[mesh.key] = (gpu, mesh.version, mesh, frame);
+        if (mesh.vertexCount == 0 || mesh.triangles.Length == 0 || subMesh >= mesh.subMeshCount) return null;
+        var (start, count) = mesh.GetSubMesh(subMesh);
+        if (count == 0) return null;
+        var gpu = Upload(mesh, start, count);
+        uploaded[key] = (gpu, mesh.version, mesh, frame);
         return gpu;
     }
 
     /// <summary>Raylib draws 16-bit indices, so the triangles are unrolled into their own vertices (three per
     /// triangle): any mesh size works and the copy keeps the mesh's normals, colours and coordinates.</summary>
-    private static unsafe Mesh Upload(EMesh mesh)
+    private static unsafe Mesh Upload(EMesh mesh, int start, int count)
     {
-        var tri = mesh.triangles;
+        var tri = mesh.triangles.AsSpan(start, count);
         var v = mesh.vertices;
         var n = mesh.normals;
         var c = mesh.colors;

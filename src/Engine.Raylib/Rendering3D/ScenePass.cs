@@ -62,7 +62,7 @@ internal sealed class ScenePass : IDisposable
         {
             ref readonly var item = ref items[i];
             if (i == camera.opaqueItemCount) Rlgl.DisableDepthMask();
-            if (meshes.Get(item.Mesh) is not { } gpu) continue;
+            if (meshes.Get(item.Mesh, item.SubMesh) is not { } gpu) continue;
             var m = item.Material;
             var tint = Engine.Rendering.Material.TintOf(m);
             material.Maps[0].Color = ToRaylib(tint);

@@ -16,6 +16,9 @@ public sealed partial class AssetCatalog
         RegisterConverter(d => Prototype(TemplateReader.Parse(d.Bytes, d.Entry.Key)));
         RegisterConverter(d => Texture(d));
         RegisterConverter(d => Audio.AudioClip.Decode(d.Bytes, d.Entry.Key, d.Entry.Path));
+        RegisterConverter(d => Rendering3D.GltfModelReader.Read(d.Bytes, d.Entry.Path));
+        RegisterConverter(d => Rendering3D.MaterialFile.ReadMaterial(Text(d.Bytes), d.Entry.Key));
+        RegisterConverter(d => Rendering3D.MaterialFile.ReadLibrary(Text(d.Bytes), d.Entry.Key));
     }
 
     /// <summary>

@@ -7,6 +7,7 @@ namespace Engine.Assets;
 public sealed partial class AssetCatalog
 {
     private readonly Dictionary<GameObject, AssetOperation<Template>> instanceTemplates = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, List<AssetOperation>> instanceParts = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>
     /// The bytes still to download for the key and its dependencies (0 when all are cached). Each missing file
@@ -107,7 +108,10 @@ public sealed partial class AssetCatalog
         if (--entry.References > 0) return;
         loaded.Remove(handle.Key);
         foreach (var obj in entry.Converted.Values)
+        {
             if (obj is GameObject prototype) Objects.Object.DestroyImmediate(prototype);
+            else if (obj is Rendering3D.Model model) model.Release();
+        }
     }
 
     /// <summary>Whether any handle still holds the key loaded.</summary>
@@ -127,10 +131,22 @@ public sealed partial class AssetCatalog
             if (l.Status != AssetStatus.Succeeded) { op.Fail(l.Error); Release(l); return; }
             if (hadParent && parent == null) { op.Fail("Instantiate '" + key + "': the parent was destroyed before the template arrived."); Release(l); return; }
             GameObject go;
-            try { go = l.Result!.Instantiate(Templates, parent, position, Normalised(rotation)); }
-            catch (TemplateException ex) { op.Fail(ex.Message); Release(l); return; }
+            var parts = new List<AssetOperation>();
+            try
+            {
+                var scene = parent is not null ? parent.gameObject.scene : Hosting.Runtime.Require().Scenes.CreationScene;
+                go = l.Result!.Instantiate(Templates, parent, position, Normalised(rotation), ScopeFor(key!, scene, parts));
+            }
+            catch (Exception ex) when (ex is TemplateException or FormatException)
+            {
+                op.Fail(ex.Message);
+                Release(l);
+                foreach (var part in parts) Release(part);
+                return;
+            }
             instances[go] = key!;
             instanceTemplates[go] = l;
+            instanceParts[go] = parts;
             op.Succeed(go);
         });
         return op;
@@ -142,8 +158,63 @@ public sealed partial class AssetCatalog
     {
         if (instance is null || !instances.Remove(instance)) return false;
         if (instanceTemplates.Remove(instance, out var load)) Release(load);
+        if (instanceParts.Remove(instance, out var parts))
+            foreach (var part in parts) Release(part);
         if (instance) Objects.Object.Destroy(instance);
         return true;
+    }
+
+    /// <summary>
+    /// What a template may name, from its dependencies in the catalogue (downloaded with it): models, nested templates,
+    /// material libraries (kind "materials") and single materials (kind "material"), each loaded by a handle the
+    /// instance holds until it is released. A library's materials are named "Library/Name" or by bare name; a single
+    /// material by its key (<c>{"asset": "materials/…"}</c>).
+    /// </summary>
+    public TemplateScope ScopeFor(string key, Scenes.Scene scene, List<AssetOperation> handles)
+    {
+        ArgumentNullException.ThrowIfNull(handles);
+        var models = new Dictionary<string, Rendering3D.Model>(StringComparer.Ordinal);
+        var templates = new Dictionary<string, Template>(StringComparer.Ordinal);
+        var materials = new Dictionary<string, Rendering.Material>(StringComparer.Ordinal);
+        var libraries = new List<Rendering3D.MaterialLibrary>();
+        if (Catalog is not null)
+            foreach (var e in Catalog.Closure(key))
+            {
+                if (e.Key == key) continue;
+                switch (e.Kind)
+                {
+                    case "model": Take(e.Key, models); break;
+                    case "template": Take(e.Key, templates); break;
+                    case "material": Take(e.Key, materials); break;
+                    case "materials":
+                        var lib = Part<Rendering3D.MaterialLibrary>(e.Key);
+                        if (lib is not null) libraries.Add(lib);
+                        break;
+                }
+            }
+        return new TemplateScope
+        {
+            Materials = new Rendering3D.MaterialScope(scene.IsValid() ? scene.renderWorld : null, libraries.ToArray())
+            {
+                assets = k => materials.TryGetValue(k, out var m) ? m : null,
+            },
+            Models = k => models.TryGetValue(k, out var m) ? m : null,
+            Templates = k => templates.TryGetValue(k, out var t) ? t : null,
+        };
+
+        void Take<T>(string k, Dictionary<string, T> into) where T : class
+        {
+            if (Part<T>(k) is { } part) into[k] = part;
+        }
+
+        // The files are downloaded already: the load completes within the call.
+        T? Part<T>(string k) where T : class
+        {
+            var op = LoadAsset<T>(k);
+            handles.Add(op);
+            if (op.Status == AssetStatus.Failed) throw new FormatException(op.Error);
+            return op.Result;
+        }
     }
 
     private bool CheckKey([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? key, AssetOperation op)

@@ -65,7 +65,9 @@ public sealed partial class Camera
                     if (blended && Material.TintOf(material).A <= 0f) continue;
                     float distance = blended ? Vector3.DistanceSquared(Vector3.Transform(mesh.bounds.center, world), eye) : 0f;
                     if (itemCount == items.Length) System.Array.Resize(ref items, itemCount * 2);
-                    items[itemCount++] = new RenderItem(mesh, material, world, distance, blended, ShaderModes.IsLit(material));
+                    // A mesh of several submeshes draws submesh i with material i; one submesh takes every material in turn.
+                    int sub = mesh.subMeshCount > 1 ? System.Math.Min(m, mesh.subMeshCount - 1) : 0;
+                    items[itemCount++] = new RenderItem(mesh, material, world, distance, blended, ShaderModes.IsLit(material), sub);
                 }
             }
         }

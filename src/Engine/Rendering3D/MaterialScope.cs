@@ -22,6 +22,12 @@ public sealed class MaterialScope
 
     public RenderWorld? world { get; }
 
+    /// <summary>Single materials by asset key (<c>{"asset": key}</c> in data), or null when the key is not held.</summary>
+    public Func<string, Material?> assets { get; init; } = static _ => null;
+
+    /// <summary>The material of an asset key that this scope's loader holds.</summary>
+    public Material FindAsset(string key) => assets(key) ?? throw new FormatException("the material '" + key + "' is not loaded here; name it among the template's dependencies");
+
     public IReadOnlyList<MaterialLibrary> libraries => own;
 
     public Material Find(string reference)
@@ -34,24 +40,25 @@ public sealed class MaterialScope
                 ?? throw new FormatException("no material library '" + library + "' is loaded here (for material '" + reference + "')");
             return lib.TryGet(name, out var m) ? m : throw new FormatException("the material library '" + library + "' has no material '" + name + "'");
         }
-        Material? found = null;
-        string? foundIn = null;
-        foreach (var lib in own)
-            if (Take(lib, reference, ref found, ref foundIn)) return found!;
-        if (world is not null)
-            foreach (var lib in world.materialLibraries)
-                if (Take(lib, reference, ref found, ref foundIn)) return found!;
-        return found ?? throw new FormatException("no material '" + reference + "' is in the libraries loaded here" + (own.Length == 0 && (world is null || world.materialLibraries.Count == 0) ? " (none is loaded)" : ""));
+        // The libraries the instantiation was given come first (the room's own); the world's are asked only after.
+        if (Unique(own, reference) is { } mine) return mine;
+        if (world is not null && Unique(world.materialLibraries, reference) is { } theirs) return theirs;
+        throw new FormatException("no material '" + reference + "' is in the libraries loaded here" + (own.Length == 0 && (world is null || world.materialLibraries.Count == 0) ? " (none is loaded)" : ""));
     }
 
-    /// <summary>Notes a library's material of that name; true when a second library has one too (then it throws).</summary>
-    private static bool Take(MaterialLibrary lib, string name, ref Material? found, ref string? foundIn)
+    /// <summary>The material of that name in exactly one of the libraries, null in none; two libraries holding one is an error.</summary>
+    private static Material? Unique(IReadOnlyList<MaterialLibrary> libs, string name)
     {
-        if (!lib.TryGet(name, out var m)) return false;
-        if (found is not null && !ReferenceEquals(found, m))
-            throw new FormatException("the material '" + name + "' is in the libraries '" + foundIn + "' and '" + lib.name + "'; write \"" + lib.name + "/" + name + "\"");
-        found = m;
-        foundIn = lib.name;
-        return false;
+        Material? found = null;
+        string? foundIn = null;
+        foreach (var lib in libs)
+        {
+            if (!lib.TryGet(name, out var m)) continue;
+            if (found is not null && !ReferenceEquals(found, m))
+                throw new FormatException("the material '" + name + "' is in the libraries '" + foundIn + "' and '" + lib.name + "'; write \"" + lib.name + "/" + name + "\"");
+            found = m;
+            foundIn = lib.name;
+        }
+        return found;
     }
 }

@@ -5,7 +5,8 @@ namespace Engine.Rendering3D;
 
 /// <summary>
 /// Triangles in local space: vertex positions, optional normals, colours and texture coordinates (one per vertex),
-/// and index triples. Change the lists through their setters (each counts a new <see cref="version"/>, which the
+/// and index triples, split into submeshes (consecutive runs of the index list, one per material of the renderer that
+/// draws it; a mesh set with <see cref="triangles"/> has one). Change the lists through their setters (each counts a new <see cref="version"/>, which the
 /// drawing backend uploads before its next draw). Meshes built from lists get normals from
 /// <see cref="RecalculateNormals"/>. Main thread only.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class Mesh
     private Color[] colorsValue = [];
     private Vector2[] uvValue = [];
     private int[] trianglesValue = [];
+    private int[] subMeshStarts = [0];
 
     public Mesh(string name = "")
     {
@@ -71,8 +73,45 @@ public sealed class Mesh
                 if (i < 0 || i >= verticesValue.Length)
                     throw new ArgumentException("Mesh.triangles: index " + i + " names no vertex (the mesh has " + verticesValue.Length + "); set the vertices first.", nameof(value));
             trianglesValue = t;
+            subMeshStarts = [0];
             version++;
         }
+    }
+
+    /// <summary>How many submeshes the index list holds (at least one).</summary>
+    public int subMeshCount => subMeshStarts.Length;
+
+    /// <summary>Sets the index list as submeshes, one list of index triples each.</summary>
+    public void SetSubMeshes(IReadOnlyList<int[]> subMeshes)
+    {
+        ArgumentNullException.ThrowIfNull(subMeshes);
+        if (subMeshes.Count == 0) { triangles = []; return; }
+        var all = new List<int>();
+        var starts = new int[subMeshes.Count];
+        for (int s = 0; s < subMeshes.Count; s++)
+        {
+            if (subMeshes[s].Length % 3 != 0) throw new ArgumentException("Mesh.SetSubMeshes: submesh " + s + " has " + subMeshes[s].Length + " indices, not a multiple of 3.", nameof(subMeshes));
+            starts[s] = all.Count;
+            all.AddRange(subMeshes[s]);
+        }
+        triangles = all.ToArray();
+        subMeshStarts = starts;
+    }
+
+    /// <summary>Where a submesh lies in <see cref="triangles"/>: its first index and its index count.</summary>
+    public (int Start, int Count) GetSubMesh(int index)
+    {
+        if ((uint)index >= (uint)subMeshStarts.Length) throw new ArgumentOutOfRangeException(nameof(index), "Mesh '" + name + "' has " + subMeshStarts.Length + " submeshes.");
+        int start = subMeshStarts[index];
+        int end = index + 1 < subMeshStarts.Length ? subMeshStarts[index + 1] : trianglesValue.Length;
+        return (start, end - start);
+    }
+
+    /// <summary>A copy of one submesh's indices.</summary>
+    public int[] GetTriangles(int index)
+    {
+        var (start, count) = GetSubMesh(index);
+        return trianglesValue.AsSpan(start, count).ToArray();
     }
 
     public void RecalculateBounds()
@@ -114,6 +153,7 @@ public sealed class Mesh
         colorsValue = [];
         uvValue = [];
         trianglesValue = [];
+        subMeshStarts = [0];
         bounds = default;
         version++;
     }

@@ -26,7 +26,9 @@ public sealed class MeshFilter : Component
                     copy.normals = (System.Numerics.Vector3[])meshValue.normals.Clone();
                     copy.colors = (Math.Color[])meshValue.colors.Clone();
                     copy.uv = (System.Numerics.Vector2[])meshValue.uv.Clone();
-                    copy.triangles = (int[])meshValue.triangles.Clone();
+                    if (meshValue.subMeshCount > 1)
+                        copy.SetSubMeshes(Enumerable.Range(0, meshValue.subMeshCount).Select(meshValue.GetTriangles).ToArray());
+                    else copy.triangles = (int[])meshValue.triangles.Clone();
                 }
                 meshValue = copy;
                 ownsMesh = true;

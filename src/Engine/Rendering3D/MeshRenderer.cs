@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.Rendering3D;
 
 /// <summary>
-/// Draws its object's <see cref="MeshFilter"/> mesh with each of its materials in turn, through every camera whose
+/// Draws its object's <see cref="MeshFilter"/> mesh: submesh i with material i, or a mesh of one submesh with each of its materials in turn, through every camera whose
 /// culling mask holds the object's layer. A material's shader name picks the drawing: "Lit" (the default: one
 /// directional light, local lights and ambient), "Unlit", and either with "Transparent" in the name (or a "_Color"
 /// alpha below 1) blended over what is behind, drawn after the opaque ones, back to front. "_MainTex" names a texture,

@@ -19,8 +19,8 @@ namespace Engine.Rendering3D;
 public static class SceneTemplates
 {
     private static readonly Dictionary<PrimitiveType, Mesh> sharedPrimitives = new();
-    private static readonly HashSet<string> MaterialMembers = ["shader", "name", "colors", "floats", "textures"];
-    private static readonly HashSet<string> MeshMembers = ["name", "vertices", "triangles", "colors", "uv", "box"];
+    private static readonly HashSet<string> MaterialMembers = ["shader", "name", "colors", "floats", "textures", "color", "texture", "tiling", "shininess", "emission"];
+    private static readonly HashSet<string> MeshMembers = ["name", "vertices", "triangles", "submeshes", "colors", "uv", "box"];
 
     /// <summary>Registers the 3D components and the readers of their values.</summary>
     public static void Register(TemplateRegistry registry)
@@ -53,6 +53,8 @@ public static class SceneTemplates
         if (e.ValueKind == JsonValueKind.Null) return null;
         if (e.ValueKind == JsonValueKind.String) return scope.Find(e.GetString()!);
         if (e.ValueKind != JsonValueKind.Object) throw new FormatException("expected a material object or a material's name");
+        if (e.TryGetProperty("asset", out var asset))
+            return asset.ValueKind == JsonValueKind.String && e.EnumerateObject().Count() == 1 ? scope.FindAsset(asset.GetString()!) : throw new FormatException("a material asset is written {\"asset\": \"key\"}");
         foreach (var p in e.EnumerateObject())
             if (!MaterialMembers.Contains(p.Name)) throw new FormatException("unknown material member \"" + p.Name + "\"; allowed: " + string.Join(", ", MaterialMembers));
         var shader = e.TryGetProperty("shader", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString()! : ShaderModes.Lit;
@@ -65,6 +67,20 @@ public static class SceneTemplates
             m.SetFloat(p.Name, p.Value.ValueKind == JsonValueKind.Number && float.IsFinite(p.Value.GetSingle()) ? p.Value.GetSingle() : throw new FormatException("float " + p.Name + ": expected a number"));
         foreach (var p in Members(e, "textures"))
             m.SetTexture(p.Name, p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString()! : throw new FormatException("texture " + p.Name + ": expected a content path"));
+        // The short forms of a material file: its colour, texture and repeat, shininess and emitted colour.
+        if (e.TryGetProperty("color", out var col)) m.color = Hex(col, "color");
+        if (e.TryGetProperty("emission", out var em)) m.SetColor(ShaderModes.EmissionColorProperty, Hex(em, "emission"));
+        if (e.TryGetProperty("texture", out var tex))
+            m.SetTexture(ShaderModes.MainTextureProperty, tex.ValueKind == JsonValueKind.String && tex.GetString()!.Length > 0 ? tex.GetString()! : throw new FormatException("texture: expected a content path"));
+        if (e.TryGetProperty("tiling", out var tiling))
+        {
+            var t = Vec3(tiling, "tiling");
+            if (t.X <= 0f || t.Y <= 0f) throw new FormatException("tiling: expected two numbers above 0");
+            m.SetFloat(ShaderModes.TilingXProperty, t.X);
+            m.SetFloat(ShaderModes.TilingYProperty, t.Y);
+        }
+        if (e.TryGetProperty("shininess", out var gloss))
+            m.SetFloat(ShaderModes.GlossinessProperty, gloss.ValueKind == JsonValueKind.Number && gloss.GetSingle() is >= 0f and <= 1f ? gloss.GetSingle() : throw new FormatException("shininess: expected a number from 0 to 1"));
         return m;
     }
 
@@ -86,8 +102,15 @@ public static class SceneTemplates
         }
         if (!e.TryGetProperty("vertices", out var vs) || vs.ValueKind != JsonValueKind.Array) throw new FormatException("a mesh needs \"vertices\" (or \"box\")");
         var m = new Mesh(name) { vertices = vs.EnumerateArray().Select(v => Vec3(v, "vertex")).ToArray() };
-        if (!e.TryGetProperty("triangles", out var ts) || ts.ValueKind != JsonValueKind.Array) throw new FormatException("a mesh needs \"triangles\"");
-        try { m.triangles = ts.EnumerateArray().Select(t => t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out int i) ? i : throw new FormatException("triangle indices are whole numbers")).ToArray(); }
+        static int[] Indices(JsonElement list) => list.ValueKind == JsonValueKind.Array
+            ? list.EnumerateArray().Select(t => t.ValueKind == JsonValueKind.Number && t.TryGetInt32(out int i) ? i : throw new FormatException("triangle indices are whole numbers")).ToArray()
+            : throw new FormatException("triangle indices come in a list");
+        try
+        {
+            if (e.TryGetProperty("submeshes", out var subs) && subs.ValueKind == JsonValueKind.Array) m.SetSubMeshes(subs.EnumerateArray().Select(Indices).ToArray());
+            else if (e.TryGetProperty("triangles", out var ts)) m.triangles = Indices(ts);
+            else throw new FormatException("a mesh needs \"triangles\" (or \"submeshes\")");
+        }
         catch (ArgumentException ex) { throw new FormatException(ex.Message, ex); }
         if (e.TryGetProperty("colors", out var cs))
         {
@@ -127,12 +150,17 @@ public static class SceneTemplates
         {
             ["name"] = m.name,
             ["vertices"] = List(m.vertices.Select(v => (System.Text.Json.Nodes.JsonNode?)new System.Text.Json.Nodes.JsonArray(v.X, v.Y, v.Z))),
-            ["triangles"] = List(m.triangles.Select(i => (System.Text.Json.Nodes.JsonNode?)i)),
         };
+        if (m.subMeshCount > 1)
+            o["submeshes"] = List(Enumerable.Range(0, m.subMeshCount).Select(s => (System.Text.Json.Nodes.JsonNode?)List(m.GetTriangles(s).Select(i => (System.Text.Json.Nodes.JsonNode?)i))));
+        else o["triangles"] = List(m.triangles.Select(i => (System.Text.Json.Nodes.JsonNode?)i));
         if (m.colors.Length == m.vertexCount && m.vertexCount > 0) o["colors"] = List(m.colors.Select(c => (System.Text.Json.Nodes.JsonNode?)("#" + c.ToHex())));
         if (m.uv.Length == m.vertexCount && m.vertexCount > 0) o["uv"] = List(m.uv.Select(u => (System.Text.Json.Nodes.JsonNode?)new System.Text.Json.Nodes.JsonArray(u.X, u.Y)));
         return o;
     }
+
+    private static Color Hex(JsonElement e, string what) =>
+        e.ValueKind == JsonValueKind.String && Color.TryParseHex(e.GetString()!, out var c) ? c : throw new FormatException(what + ": expected \"#RRGGBB\" or \"#RRGGBBAA\"");
 
     private static IEnumerable<JsonProperty> Members(JsonElement e, string member)
     {

@@ -42,6 +42,12 @@ public sealed partial class Tweener
         where TTarget : class =>
         Current.Add(new ValueTween<TTarget, Vector3, Vector3Math>(Current, CheckWithGetter(target, getter, setter, duration), default, getter, to, duration, setter));
 
+    /// <summary>Tweens Euler angles in degrees from the getter's value at the start to <paramref name="to"/>, the shortest
+    /// way on each axis (yaw 350 to 10 turns through 0).</summary>
+    public static Tween ToRotation<TTarget>(TTarget target, Func<TTarget, Vector3> getter, Vector3 to, double duration, Action<TTarget, Vector3> setter)
+        where TTarget : class =>
+        Current.Add(new ValueTween<TTarget, Vector3, EulerMath>(Current, CheckWithGetter(target, getter, setter, duration), default, getter, to, duration, setter));
+
     /// <summary>Tweens a colour channel by channel (alpha included).</summary>
     public static Tween To<TTarget>(TTarget target, Color from, Color to, double duration, Action<TTarget, Color> setter)
         where TTarget : class =>

@@ -33,7 +33,9 @@ public static class UITweenExtensions
     /// <summary>Tweens a transform's local scale to the same factor on every axis.</summary>
     public static Tween ScaleTo(this Transform transform, float scale, double duration) => transform.ScaleTo(new Vector3(scale), duration);
 
-    /// <summary>Tweens a transform's local Euler angles in degrees, unwrapped (720 turns twice).</summary>
-    public static Tween RotateTo(this Transform transform, Vector3 eulerDegrees, double duration) =>
-        Tweener.To(transform, static t => t.localEulerAngles, eulerDegrees, duration, static (t, e) => t.localEulerAngles = e);
+    /// <summary>Tweens a transform's local Euler angles in degrees: by default the shortest way on each axis (350 to 10
+    /// through 0); <see cref="RotateMode.FastBeyond360"/> takes the angles as numbers (0 to -360 is a full turn).</summary>
+    public static Tween RotateTo(this Transform transform, Vector3 eulerDegrees, double duration, RotateMode mode = RotateMode.Fast) => mode == RotateMode.Fast
+        ? Tweener.ToRotation(transform, static t => t.localEulerAngles, eulerDegrees, duration, static (t, e) => t.localEulerAngles = e)
+        : Tweener.To(transform, static t => t.localEulerAngles, eulerDegrees, duration, static (t, e) => t.localEulerAngles = e);
 }

@@ -26,6 +26,12 @@ public sealed class Template
 
     public TemplateNode Root { get; }
 
+    /// <summary>The layer names the template gives (defined in <see cref="Collisions.LayerMask"/> when it is built).</summary>
+    public Dictionary<string, int> Layers { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>How deep templates may nest inside each other.</summary>
+    public const int MaxNesting = 8;
+
     /// <summary>Builds a copy under <paramref name="parent"/> (none: the scene root) at the root's own local pose.</summary>
     public GameObject Instantiate(TemplateRegistry registry, Transform? parent = null, TemplateScope? scope = null) => Build(registry, parent, null, scope);
 
@@ -38,7 +44,15 @@ public sealed class Template
     {
         ArgumentNullException.ThrowIfNull(registry);
         scope ??= TemplateScope.Of(parent is not null ? parent.gameObject.scene : Hosting.Runtime.Require().Scenes.CreationScene);
-        Validate(registry, Root, Root.Name, scope);
+        foreach (var (name, layer) in Layers)
+        {
+            var existing = Collisions.LayerMask.LayerToName(layer);
+            if (existing.Length > 0 && existing != name)
+                throw new TemplateException("Template '" + Name + "' names layer " + layer + " '" + name + "', which is already '" + existing + "'.");
+            try { Collisions.LayerMask.Define(layer, name); }
+            catch (ArgumentException e) { throw new TemplateException("Template '" + Name + "': " + e.Message, e); }
+        }
+        Validate(registry, Root, Root.Name, scope, 0);
         var pendingRefs = new List<(Component Owner, FieldInfo Field, JsonElement Value, string Where)>();
         var built = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         GameObject root;
@@ -88,6 +102,52 @@ public sealed class Template
         built.TryAdd(path, go);
         go.transform.SetLocalPositionAndRotation(node.Position, Rotation.FromEuler(node.EulerAngles));
         go.transform.localScale = node.Scale;
+        FillBody(registry, node, path, go, built, pendingRefs, scope);
+    }
+
+    /// <summary>What the node is made of (a model's nodes, a nested template's tree), its own components and children,
+    /// then its overrides.</summary>
+    private void FillBody(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs, TemplateScope scope)
+    {
+        if (node.Model is { } modelKey) scope.Models(modelKey)!.Build(go.transform);
+        if (node.TemplateKey is { } nestedKey)
+        {
+            // The nested template's root becomes this object; its references are paths of its own tree.
+            var nested = scope.Templates(nestedKey)!;
+            foreach (var (name, layer) in nested.Layers)
+                if (Collisions.LayerMask.LayerToName(layer).Length == 0) Collisions.LayerMask.Define(layer, name);
+            var inner = new Dictionary<string, GameObject>(StringComparer.Ordinal) { [""] = go };
+            var innerRefs = new List<(Component, FieldInfo, JsonElement, string)>();
+            nested.FillBody(registry, nested.Root, "", go, inner, innerRefs, scope);
+            foreach (var (owner, field, value, where) in innerRefs) field.SetValue(owner, nested.ResolveRef(field.FieldType, value, inner, where));
+        }
+        FillContent(registry, node, path, go, built, pendingRefs, scope);
+        foreach (var o in node.Overrides) ApplyOverride(registry, o, path, go, scope);
+    }
+
+    private void ApplyOverride(TemplateRegistry registry, TemplateOverride o, string path, GameObject go, TemplateScope scope)
+    {
+        var target = o.Path.Length == 0 ? go.transform : go.transform.Find(o.Path)
+            ?? throw new TemplateException("Template '" + Name + "', object '" + (path.Length == 0 ? Root.Name : path) + "': an override names '" + o.Path + "', which its model or template does not have.");
+        if (o.Active is { } active) target.gameObject.SetActiveSilently(active);
+        if (o.Layer is { } layer) target.gameObject.layer = layer;
+        foreach (var data in o.Components)
+        {
+            var type = TypeOf(registry, data.Type)!;
+            var component = target.gameObject.GetComponent(type) ?? target.gameObject.AddComponent(type);
+            if (component is Behaviour b) b.SetEnabledSilently(data.Enabled);
+            var fields = TemplateRegistry.SettingsFields(type);
+            foreach (var (fieldName, value) in data.Fields)
+            {
+                if (IsSceneReference(fields[fieldName].FieldType))
+                    throw new TemplateException(Where(path, "", data.Type, fieldName) + ": an override cannot set a scene reference.");
+                fields[fieldName].SetValue(component, registry.ReadValue(fields[fieldName].FieldType, value, scope));
+            }
+        }
+    }
+
+    private void FillContent(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs, TemplateScope scope)
+    {
         foreach (var data in node.Components)
         {
             var type = TypeOf(registry, data.Type)!;
@@ -112,35 +172,49 @@ public sealed class Template
     }
 
     /// <summary>Checks types, field names and plain values without creating anything.</summary>
-    private void Validate(TemplateRegistry registry, TemplateNode node, string path, TemplateScope scope)
+    private void Validate(TemplateRegistry registry, TemplateNode node, string path, TemplateScope scope, int nesting)
     {
-        foreach (var data in node.Components)
+        if (node.Model is { } modelKey && scope.Models(modelKey) is null)
+            throw new TemplateException("Template '" + Name + "', object '" + path + "': the model '" + modelKey + "' is not loaded here; instantiate the template through the asset catalogue, which loads what it names.");
+        if (node.TemplateKey is { } nestedKey)
         {
-            var type = TypeOf(registry, data.Type)
-                ?? throw new TemplateException("Template '" + Name + "', object '" + path + "': component type '" + data.Type +
-                    "' is not registered; register it with TemplateRegistry.Register<" + data.Type + ">() before loading this template.");
-            if (type == typeof(Transform) && data.Fields.Count > 0)
-                throw new TemplateException("Template '" + Name + "', object '" + path + "': set the transform with position, rotation and scale, not fields.");
-            var fields = TemplateRegistry.SettingsFields(type);
-            foreach (var (fieldName, value) in data.Fields)
-            {
-                var where = Where(path, "", data.Type, fieldName);
-                if (!fields.TryGetValue(fieldName, out var f))
-                    throw new TemplateException(where + ": " + type.Name + " has no settings field '" + fieldName + "' (public, or marked [SerializeField]).");
-                if (IsSceneReference(f.FieldType))
-                {
-                    bool many = ElementOf(f.FieldType) is not null;
-                    bool ok = value.ValueKind == JsonValueKind.Null || (many
-                        ? value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(IsRefOrNull)
-                        : IsRefOrNull(value));
-                    if (!ok) throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null" + (many ? ", in a list" : "") + ".");
-                    continue;
-                }
-                try { registry.ReadValue(f.FieldType, value, scope); }
-                catch (FormatException ex) { throw new TemplateException(where + ": " + ex.Message + ".", ex); }
-            }
+            var nested = scope.Templates(nestedKey)
+                ?? throw new TemplateException("Template '" + Name + "', object '" + path + "': the template '" + nestedKey + "' is not loaded here; instantiate through the asset catalogue, which loads what it names.");
+            if (nesting >= MaxNesting || ReferenceEquals(nested, this))
+                throw new TemplateException("Template '" + Name + "', object '" + path + "': templates nest more than " + MaxNesting + " deep (or contain themselves).");
+            nested.Validate(registry, nested.Root, nested.Root.Name, scope, nesting + 1);
         }
-        foreach (var child in node.Children) Validate(registry, child, path + "/" + child.Name, scope);
+        foreach (var o in node.Overrides)
+            foreach (var data in o.Components) ValidateComponent(registry, data, path + " (override " + o.Path + ")", scope);
+        foreach (var data in node.Components) ValidateComponent(registry, data, path, scope);
+        foreach (var child in node.Children) Validate(registry, child, path + "/" + child.Name, scope, nesting);
+    }
+
+    private void ValidateComponent(TemplateRegistry registry, ComponentData data, string path, TemplateScope scope)
+    {
+        var type = TypeOf(registry, data.Type)
+            ?? throw new TemplateException("Template '" + Name + "', object '" + path + "': component type '" + data.Type +
+                "' is not registered; register it with TemplateRegistry.Register<" + data.Type + ">() before loading this template.");
+        if (type == typeof(Transform) && data.Fields.Count > 0)
+            throw new TemplateException("Template '" + Name + "', object '" + path + "': set the transform with position, rotation and scale, not fields.");
+        var fields = TemplateRegistry.SettingsFields(type);
+        foreach (var (fieldName, value) in data.Fields)
+        {
+            var where = Where(path, "", data.Type, fieldName);
+            if (!fields.TryGetValue(fieldName, out var f))
+                throw new TemplateException(where + ": " + type.Name + " has no settings field '" + fieldName + "' (public, or marked [SerializeField]).");
+            if (IsSceneReference(f.FieldType))
+            {
+                bool many = ElementOf(f.FieldType) is not null;
+                bool ok = value.ValueKind == JsonValueKind.Null || (many
+                    ? value.ValueKind == JsonValueKind.Array && value.EnumerateArray().All(IsRefOrNull)
+                    : IsRefOrNull(value));
+                if (!ok) throw new TemplateException(where + ": a scene reference is written {\"ref\": \"Child/Path\"} or null" + (many ? ", in a list" : "") + ".");
+                continue;
+            }
+            try { registry.ReadValue(f.FieldType, value, scope); }
+            catch (FormatException ex) { throw new TemplateException(where + ": " + ex.Message + ".", ex); }
+        }
     }
 
     private static Type? TypeOf(TemplateRegistry registry, string name) =>

@@ -26,6 +26,68 @@ public static class TemplateWriter
         return Node(root, registry, paths).ToJsonString(Indented);
     }
 
+    /// <summary>A template's data as <see cref="TemplateReader"/> reads it back: its layer names, every object with
+    /// what it is made of (model, nested template), its overrides, components and children.</summary>
+    public static string Write(Template template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var names = template.Layers.ToDictionary(p => p.Value, p => p.Key);
+        var root = DataNode(template.Root, names);
+        if (template.Layers.Count > 0)
+        {
+            var layers = new JsonObject();
+            foreach (var (name, layer) in template.Layers.OrderBy(p => p.Value)) layers[name] = layer;
+            root["layers"] = layers;
+        }
+        return root.ToJsonString(Indented);
+    }
+
+    private static JsonObject DataNode(TemplateNode n, Dictionary<int, string> layerNames)
+    {
+        var node = new JsonObject
+        {
+            ["name"] = n.Name,
+            ["active"] = n.Active,
+            ["tag"] = n.Tag,
+            ["layer"] = layerNames.TryGetValue(n.Layer, out var ln) ? JsonValue.Create(ln) : JsonValue.Create(n.Layer),
+            ["position"] = Floats(n.Position.X, n.Position.Y, n.Position.Z),
+            ["rotation"] = Floats(n.EulerAngles.X, n.EulerAngles.Y, n.EulerAngles.Z),
+            ["scale"] = Floats(n.Scale.X, n.Scale.Y, n.Scale.Z),
+        };
+        if (n.Model is not null) node["model"] = n.Model;
+        if (n.TemplateKey is not null) node["template"] = n.TemplateKey;
+        if (n.Overrides.Count > 0)
+        {
+            var overrides = new JsonArray();
+            foreach (var o in n.Overrides)
+            {
+                var item = new JsonObject { ["path"] = o.Path };
+                if (o.Active is { } a) item["active"] = a;
+                if (o.Layer is { } l) item["layer"] = layerNames.TryGetValue(l, out var oln) ? JsonValue.Create(oln) : JsonValue.Create(l);
+                if (o.Components.Count > 0) item["components"] = DataComponents(o.Components);
+                overrides.Add(item);
+            }
+            node["overrides"] = overrides;
+        }
+        node["components"] = DataComponents(n.Components);
+        var children = new JsonArray();
+        foreach (var child in n.Children) children.Add(DataNode(child, layerNames));
+        node["children"] = children;
+        return node;
+    }
+
+    private static JsonArray DataComponents(List<ComponentData> components)
+    {
+        var list = new JsonArray();
+        foreach (var c in components)
+        {
+            var fields = new JsonObject();
+            foreach (var (name, value) in c.Fields) fields[name] = JsonNode.Parse(value.GetRawText());
+            list.Add(new JsonObject { ["type"] = c.Type, ["enabled"] = c.Enabled, ["fields"] = fields });
+        }
+        return list;
+    }
+
     private static void Collect(GameObject go, string path, Dictionary<GameObject, string> paths, bool isRoot)
     {
         paths[go] = path;

@@ -22,9 +22,13 @@ public static class CanvasExtension
     }
 
     /// <summary>
-    /// A point of the UI's world space as a position relative to the canvas centre. The UI's world space is the
-    /// screen in pixels (root canvases sit centred on it), so this is <see cref="ScreenToCanvasPosition"/>.
+    /// A world point as a position relative to the canvas centre: projected to a viewport point by
+    /// <paramref name="camera"/> (the main camera when none is given), then <see cref="ViewportToCanvasPosition"/>.
+    /// With no camera at all the point is taken as screen pixels.
     /// </summary>
-    public static Vector3 WorldToCanvasPosition(this Canvas canvas, Vector3 worldPosition) =>
-        canvas.ScreenToCanvasPosition(worldPosition);
+    public static Vector3 WorldToCanvasPosition(this Canvas canvas, Vector3 worldPosition, Engine.Rendering3D.Camera? camera = null)
+    {
+        var view = camera ?? Engine.Rendering3D.Camera.main;
+        return view is null ? canvas.ScreenToCanvasPosition(worldPosition) : canvas.ViewportToCanvasPosition(view.WorldToViewportPoint(worldPosition));
+    }
 }

@@ -67,7 +67,7 @@ public sealed class UIShinyStar : Behaviour
     {
         if (startDelay > 0f) yield return Yielders.Get(startDelay);
         var angles = transform.localEulerAngles;
-        transform.RotateTo(new Vector3(angles.X, angles.Y, rotation), duration).SetEase(Ease.Linear).SetLoops(int.MaxValue, LoopType.Restart);
+        transform.RotateTo(new Vector3(angles.X, angles.Y, rotation), duration, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(int.MaxValue, LoopType.Restart);
         transform.localScale = Vector3.Zero;
         while (true)
         {

@@ -84,9 +84,9 @@ public sealed class ResourceLoadingIcon : Behaviour
         while (true)
         {
             var z = icon.localEulerAngles.Z;
-            var first = icon.RotateTo(new Vector3(0f, 0f, z - 180f), half).SetEase(Ease.InCirc);
+            var first = icon.RotateTo(new Vector3(0f, 0f, z - 180f), half, RotateMode.FastBeyond360).SetEase(Ease.InCirc);
             while (first.IsActive) yield return null;
-            var second = icon.RotateTo(new Vector3(0f, 0f, z - 360f), half).SetEase(Ease.OutCirc);
+            var second = icon.RotateTo(new Vector3(0f, 0f, z - 360f), half, RotateMode.FastBeyond360).SetEase(Ease.OutCirc);
             while (second.IsActive) yield return null;
         }
     }

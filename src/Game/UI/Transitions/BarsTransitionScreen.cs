@@ -95,7 +95,7 @@ public sealed class BarsTransitionScreen : TransitionScreen
     private void StartIconAnimation()
     {
         if (loadingIcon == null) return;
-        loadingIcon.transform.RotateTo(new Vector3(0f, 0f, -360f), 1.2).SetLoops(-1).SetTarget(this);
+        loadingIcon.transform.RotateTo(new Vector3(0f, 0f, -360f), 1.2, RotateMode.FastBeyond360).SetLoops(-1).SetTarget(this);
     }
 
     protected override void OnDestroy() => Tweener.KillAll(this);

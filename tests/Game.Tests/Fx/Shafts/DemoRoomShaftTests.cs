@@ -29,7 +29,6 @@ public sealed class DemoRoomShaftTests : IDisposable
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         Wait(catalog.Initialize());
-        Engine.Scenes.SceneManager.GetActiveScene().renderWorld.AddLibrary(MaterialLibrary.Parse(Wait(catalog.LoadAsset<string>("materials/DemoRoom")), "DemoRoom", "materials/DemoRoom"));
         var room = Wait(catalog.Instantiate("Rooms/DemoRoom", default, System.Numerics.Quaternion.Identity));
         Engine.Collisions.LayerMask.Define(8, "Tables");
         host.Step();

@@ -55,7 +55,7 @@ public sealed class ContentBundleLoaderTests : IDisposable
             var entries = new Dictionary<string, object>();
             foreach (var (asset, bytes) in assets)
             {
-                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : bytes.AsSpan().StartsWith("{"u8) ? ".json" : ".wav");
+                string file = asset + (bytes.AsSpan().StartsWith("\x89PNG"u8) ? ".png" : bytes.AsSpan().StartsWith("{"u8) ? ".json" : bytes.AsSpan().StartsWith("glTF"u8) ? ".glb" : ".wav");
                 Directory.CreateDirectory(Path.Combine(dir, bundle));
                 File.WriteAllBytes(Path.Combine(dir, bundle, file), bytes);
                 entries[asset] = new { file, size = bytes.Length, hash = Convert.ToHexStringLower(SHA256.HashData(bytes)) };
@@ -116,6 +116,29 @@ public sealed class ContentBundleLoaderTests : IDisposable
             Directory.GetFiles(Path.Combine(ContentPaths.Root, "sounds", "ui"), "*.wav").Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal),
             ContentBundleManager.Manifest!.Bundles["ui"].Assets.Keys.Order(StringComparer.Ordinal));
         Assert.Empty(ContentBundleManager.DownloadErrors);
+    }
+
+    [Fact]
+    public void APaintVariantLoadsItsMaterialAndAModelVariantItsGlbFromABundle()
+    {
+        var glb = Engine.Rendering3D.GltfModelWriter.Write(new Engine.Rendering3D.Model("Lamp",
+            [new Engine.Rendering3D.Mesh("Shade") { vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], triangles = [0, 1, 2] }],
+            [new Engine.Rendering.Material("Lit") { name = "Brass" }],
+            [new Engine.Rendering3D.ModelNode { Name = "Shade", MeshIndex = 0, MaterialIndices = [0] }]));
+        SetHosts(BundleHost("variants", new()
+        {
+            ["room1"] = new() { ["paint_rose"] = """{ "color": "#D98C8C", "tiling": [2, 2] }"""u8.ToArray(), ["lamp_brass"] = glb },
+        }));
+        Engine.Rendering.Material? paint = null;
+        bool painted = false;
+        ContentBundleLoader.LoadMaterial("room1", "paint_rose", false, m => { paint = m; painted = true; });
+        var lamp = Run<Engine.Rendering3D.Model>("room1", "lamp_brass");
+        host.StepUntil(() => painted, what: "the paint");
+
+        Assert.Equal(("paint_rose", "D98C8CFF"), (paint!.name, paint.color.ToHex()));
+        Assert.Equal(2f, Engine.Rendering3D.ShaderModes.TilingOf(paint).X);
+        Assert.Equal(["Shade"], lamp.Result!.meshes.Select(m => m.name));
+        Assert.Equal("Brass", lamp.Result.materials[0].name);
     }
 
     [Fact]

@@ -104,9 +104,10 @@ public static class Match3HudLook
         // The coin counter stays in front of the level's popups while the objectives panel is still shown: it sits
         // centred just under that panel, clear of its captions.
         RectTransform.Of(coins.gameObject).anchoredPosition = new Vector2(0f, -(PanelTop + PanelHeight + 8f));
-        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
+        // The coin plus opens the shop; gems are won in levels, not sold, so their counter has no plus.
+        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
-        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
+        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
         SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
         HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);

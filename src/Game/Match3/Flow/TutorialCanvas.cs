@@ -47,8 +47,17 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         Canvas canvas = UiKit.Canvas("TutorialCanvas", 50, uiRoot);
         RectTransform maskRoot = UiKit.Stretch("TutorialMask", canvas.transform);
         maskRoot.gameObject.SetActive(false);
-        Image dim = UiKit.Image(maskRoot, "ui/blocker", Color.Black.WithAlpha(0.45f));
-        dim.raycastTarget = false;
+        // The dimming is four panels round the cut-out over the step's target; they catch the touches outside it.
+        var dims = new RectTransform[4];
+        string[] sides = ["Top", "Bottom", "Left", "Right"];
+        for (int i = 0; i < 4; i++)
+        {
+            dims[i] = UiKit.Anchored("Dim" + sides[i], maskRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            UiKit.Image(dims[i], "ui/blocker", Color.Black.WithAlpha(0.45f));
+        }
+        // The cut-out's place, with a soft light over it.
+        RectTransform outline = UiKit.Anchored("CutOut", maskRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiKit.Image(outline, "ui/blocker", Color.White.WithAlpha(0.12f)).raycastTarget = false;
         RectTransform bubble = UiKit.Centered("Bubble", maskRoot.transform, new Vector2(0f, -220f), new Vector2(440f, 150f));
         UiKit.Image(bubble, "ui/speech_bubble").raycastTarget = false;
         RectTransform textRect = UiKit.Stretch("Text", bubble.transform);
@@ -67,6 +76,8 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         skipRect.anchoredPosition = new Vector2(-100f, 80f);
 
         var mask = maskRoot.gameObject.AddComponent<TutorialMask>();
+        mask.dimParts = dims;
+        mask.cutOut = outline;
         mask.bubbleImage = bubble.gameObject;
         mask.descriptionText = text;
         mask.tutHand = hand.gameObject;

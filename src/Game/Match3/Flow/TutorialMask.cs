@@ -18,7 +18,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class TutorialMask : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // template values
     public GameObject? bubbleImage;
     public GameObject? tutHand;
     public Label? descriptionText;
@@ -26,7 +25,6 @@ public sealed class TutorialMask : Behaviour
     public BaseButton? skipButton;
     public RectTransform[]? dimParts;
     public RectTransform? cutOut;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The cut-out of the step shown, in the mask's own units (centre and size); zero size when the whole screen is dimmed.</summary>
     public Rect CutOutRect { get; private set; }

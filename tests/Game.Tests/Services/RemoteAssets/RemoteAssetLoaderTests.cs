@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;

@@ -42,7 +42,7 @@ public static class PlaceholderScenes
             {
                 case Economy.Popups.NotEnoughGemsPopup.Route.OutOfLevels: PopupRepo.ShowOutOfLevelsPopup(); break;
                 case Economy.Popups.NotEnoughGemsPopup.Route.Lives: PopupRepo.ShowLivesPopup(); break;
-                default: PopupRepo.ShowMatch3Popup<Match3.Controller.LevelData?>(null); break;
+                default: PopupRepo.ShowMatch3Popup(null); break;
             }
         });
     }

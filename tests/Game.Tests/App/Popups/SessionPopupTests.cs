@@ -44,7 +44,7 @@ public sealed class SessionPopupTests : IDisposable
 
     private SessionPopup Open(UserData local, UserData cloud, Action<bool>? onLogin = null)
     {
-        PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, "", onLogin);
+        PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
         host.StepUntil(() => PopupManager.Get("Session") is { IsShowing: false }, what: "the session popup shown");
         return (SessionPopup)PopupManager.Get("Session")!;
     }

@@ -33,7 +33,9 @@ public static class WinLook
         UiKit.Image(star, "ui/icon_star");
         star.gameObject.SetActive(false);
         RectTransform amazing = UiKit.Centered("AmazingText", complete.transform, new Vector2(0f, -20f), new Vector2(460f, 80f));
-        UiKit.Text(amazing, "Delicious!", 54f, UiColors.Saffron, bold: true);
+        // The banner's word is the effects layer's curved text, its letters bouncing in when the star has grown.
+        Game.Fx.Text.CustomCurvedText word = Match3HudLook.Praise(amazing);
+        word.theTerm = Match3Terms.Praise(Match3HUDCanvasController.NewExpressions.Delicious);
         amazing.gameObject.SetActive(false);
         BaseButton once = ButtonLook.Create(complete.transform, "Collect", new Vector2(200f, 86f), ButtonColor.Green, "0", 36f);
         Match3HudLook.Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));

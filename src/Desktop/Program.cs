@@ -33,7 +33,7 @@ public static class Program
             Settings = settings,
             DevelopmentMode = options.Dev,
         });
-        Application.targetFrameRate = 60;
+        Game.App.Quality.QualityManager.RequestFrameRate(60);
         if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName);
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;

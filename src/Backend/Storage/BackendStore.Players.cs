@@ -18,23 +18,35 @@ public sealed partial class BackendStore
     }
 
     /// <summary>
-    /// Replaces the player's record and its social ids (a social id moves off any other player that held it).
-    /// False when no such player exists.
+    /// Replaces the player's record. A social account has one owner player, moved only by a connect (the session
+    /// choice); a save never takes it from its owner. A social id the record names that no player holds is claimed
+    /// for this player (a sign-in that found no other record under it); one held by another player, and the ids this
+    /// player holds, stay as they are. False when no such player exists.
     /// </summary>
     public Task<bool> SavePlayerAsync(string playerKey, string record, string facebookId, string appleId, CancellationToken cancellation) =>
         WriteAsync((connection, transaction) =>
         {
             using var save = Command(connection, transaction,
-                "UPDATE players SET record = $record, facebook_id = '', apple_id = '', updated_utc = $now WHERE player_key = $key",
+                "UPDATE players SET record = $record, updated_utc = $now WHERE player_key = $key",
                 ("$record", record), ("$now", Now()), ("$key", playerKey));
             if (save.ExecuteNonQuery() == 0)
                 return false;
             if (facebookId.Length > 0)
-                LinkSocialId(connection, transaction, SocialProvider.Facebook, facebookId, playerKey);
+                ClaimSocialId(connection, transaction, SocialProvider.Facebook, facebookId, playerKey);
             if (appleId.Length > 0)
-                LinkSocialId(connection, transaction, SocialProvider.Apple, appleId, playerKey);
+                ClaimSocialId(connection, transaction, SocialProvider.Apple, appleId, playerKey);
             return true;
         }, cancellation);
+
+    // Links the id to the player only when no player holds it yet.
+    private void ClaimSocialId(SqliteConnection connection, SqliteTransaction transaction, SocialProvider provider, string socialId, string playerKey)
+    {
+        string column = SocialIdColumn(provider);
+        using (var held = Command(connection, transaction, "SELECT COUNT(*) FROM players WHERE " + column + " = $id", ("$id", socialId)))
+            if (Convert.ToInt64(held.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) > 0)
+                return;
+        LinkSocialId(connection, transaction, provider, socialId, playerKey);
+    }
 
     /// <summary>The column of a provider's social id: a constant of this type, never a request's text.</summary>
     private static string SocialIdColumn(SocialProvider provider) =>

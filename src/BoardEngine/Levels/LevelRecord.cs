@@ -17,7 +17,6 @@ public abstract class LevelRecord<TTextMap, TGoalMap, TStarMap>
     /// <summary>Side length the level lines may describe: the board reveal covers cells with x + y up to 19.</summary>
     private const int MaxDiagonal = 19;
 
-#pragma warning disable IDE1006 // the level file's member names
     public int id;
     public string levelType = "Unnamed_0";
     public string gameplay = "Gameplay_0";
@@ -44,7 +43,6 @@ public abstract class LevelRecord<TTextMap, TGoalMap, TStarMap>
     public TTextMap? l4;
     public string? xf;
     public TTextMap? spec;
-#pragma warning restore IDE1006
 
     /// <summary>
     /// Why this level cannot be turned into engine lines, or null when it can: a board size outside 1 × 1 .. the

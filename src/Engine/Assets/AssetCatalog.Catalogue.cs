@@ -19,6 +19,53 @@ public sealed partial class AssetCatalog
         return op;
     }
 
+    /// <summary>
+    /// Reads the catalogue from the one host at <paramref name="index"/>, with no fallback; the caller walks the hosts
+    /// and decides how long each may take. Success makes that host current and its catalogue the one in use. A later
+    /// call gives this attempt up: its late answer is dropped (the operation fails), so a slow host never takes over
+    /// after another was asked. An HTTP read is given up by itself after <paramref name="timeout"/>.
+    /// </summary>
+    public AssetOperation<CatalogFile> InitializeOn(int index, TimeSpan timeout)
+    {
+        RequireHosts("InitializeOn");
+        if (index < 0 || index >= hosts.Count) throw new ArgumentOutOfRangeException(nameof(index), "InitializeOn: no host at " + index + ".");
+        int attempt = ++catalogueAttempt;
+        var op = new AssetOperation<CatalogFile>("");
+        var address = CatalogAddress(index);
+        Action<FetchReply> answered = reply =>
+        {
+            if (attempt != catalogueAttempt)
+            {
+                op.Fail(address + ": given up, another host was asked meanwhile");
+                return;
+            }
+            CatalogFile? catalog = null;
+            string? error = reply.Ok ? null : reply.Error;
+            if (error is null)
+            {
+                try { catalog = CatalogFile.Parse(reply.Bytes!); }
+                catch (FormatException ex) { error = address + ": " + ex.Message; }
+            }
+            if (catalog is null)
+            {
+                op.Fail(error!);
+                return;
+            }
+            HostIndex = index;
+            Catalog = catalog;
+            op.Succeed(catalog);
+        };
+        var fetcher = FetcherFor(address);
+        if (fetcher is HttpContentFetcher http && timeout > TimeSpan.Zero) http.Fetch(address, timeout, answered);
+        else fetcher.Fetch(address, answered);
+        return op;
+    }
+
+    /// <summary>Gives up the catalogue read started last by <see cref="InitializeOn"/>: its answer, if it comes, is dropped.</summary>
+    public void GiveUpCatalogueRead() => catalogueAttempt++;
+
+    private int catalogueAttempt;
+
     private void TryCatalogHost(int index, List<string> errors, AssetOperation op, Action<CatalogFile> onFound)
     {
         var address = CatalogAddress(index);

@@ -17,10 +17,13 @@ public sealed class HttpContentFetcher : IContentFetcher
     public bool Serves(string address) =>
         address.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
-    public void Fetch(string address, Action<FetchReply> onDone)
+    public void Fetch(string address, Action<FetchReply> onDone) => Fetch(address, Timeout, onDone);
+
+    /// <summary>The same read, given up after <paramref name="timeout"/> (the whole exchange, the body included).</summary>
+    public void Fetch(string address, TimeSpan timeout, Action<FetchReply> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        if (!TryRequest("GET", address, onDone, out var request)) return;
+        if (!TryRequest("GET", address, timeout, onDone, out var request)) return;
         WebRequests.Send(request, static (result, s) => s.onDone(IsWhole(result)
             ? FetchReply.Success(result.Body)
             : FetchReply.Failure(s.address + ": " + Problem(result))), (onDone, address));
@@ -29,7 +32,7 @@ public sealed class HttpContentFetcher : IContentFetcher
     public void Probe(string address, Action<FetchReply> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
-        if (!TryRequest("HEAD", address, onDone, out var request)) return;
+        if (!TryRequest("HEAD", address, Timeout, onDone, out var request)) return;
         WebRequests.Send(request, static (result, s) =>
         {
             if (result.StatusCode == 405) { s.self.Fetch(s.address, reply => s.onDone(reply.Ok ? FetchReply.Found(reply.Size) : reply)); return; }
@@ -47,7 +50,7 @@ public sealed class HttpContentFetcher : IContentFetcher
         ? "HTTP " + result.StatusCode + " is not the file; a content host must answer 200 with the file itself (redirects are not followed)"
         : result.Error ?? result.Kind.ToString();
 
-    private bool TryRequest(string method, string address, Action<FetchReply> onDone, out WebRequest request)
+    private bool TryRequest(string method, string address, TimeSpan timeout, Action<FetchReply> onDone, out WebRequest request)
     {
         request = null!;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !Serves(address))
@@ -55,7 +58,7 @@ public sealed class HttpContentFetcher : IContentFetcher
             MainThreadDispatcher.Enqueue(static s => s.onDone(FetchReply.Failure("'" + s.address + "' is not an http(s) address")), (onDone, address));
             return false;
         }
-        request = new WebRequest(method, uri) { Timeout = Timeout };
+        request = new WebRequest(method, uri) { Timeout = timeout };
         return true;
     }
 }

@@ -43,6 +43,11 @@ public partial class StringRepo
         public const string EnoughOffer = "ThisIsEnough";
         public const string MoreOffer = "MoreForTheMoney";
 
+        /// <summary>The popup of a save that failed: its title and the reason for each copy.</summary>
+        public const string SaveFailedTitle = "SaveFailedTitle";
+        public const string SaveFailedDevice = "SaveFailedDevice";
+        public const string SaveFailedServer = "SaveFailedServer";
+
         /// <summary>Every term by field position (PlayEpisode 15, ReplayEpisode 16, ConnectAppleEnabled 20, ConnectAppleDisabled 21).</summary>
         public static IReadOnlyList<string> InFieldOrder { get; } =
         [

@@ -115,6 +115,46 @@ public sealed class FindTests
         Assert.Equal("apple-1", item.GetProperty("AppleId").GetString());
     }
 
+    /// <summary>
+    /// Two devices on one social account: the first device's save claims the account nobody held; the second device's
+    /// session choice ("Device") takes it; from then on ordinary saves from either device, carrying the id or not,
+    /// leave it on the chosen player, and a third device's look-up finds that player.
+    /// </summary>
+    [Fact]
+    public async Task TheAccountStaysOnTheChosenPlayerThroughOrdinarySavesOnBothDevices()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var (_, phonePlayer) = await backend.RegisterAsync("phone");
+        var (tablet, tabletPlayer) = await backend.RegisterAsync("tablet");
+        async Task<long> Owner()
+        {
+            var found = await backend.Client.PostAsync("find", SocialLookup("FacebookId", "fb-42"));
+            return Assert.Single(found.Data.GetProperty("Items").EnumerateArray()).GetProperty("ProgressLevel").GetInt64();
+        }
+
+        await backend.Client.PostAsync("player", UserRecords.Wire(30, 1200, facebookId: "fb-42"), phonePlayer);
+        Assert.Equal(30, await Owner());
+        await backend.Client.PostAsync("player", UserRecords.Wire(5, 50), tabletPlayer);
+        var chosen = await backend.Client.PostAsync("connect-to-fb-device",
+            "{\"FacebookId\":\"fb-42\",\"FacebookIdField\":\"FacebookId\",\"PlayerKey\":\"" + tabletPlayer + "\"}", tablet);
+        Assert.True(chosen.Success, chosen.Json);
+        Assert.Equal(5, await Owner());
+
+        long tabletLevel = 5;
+        foreach (var (player, level, id) in new[] { (phonePlayer, 31L, "fb-42"), (tabletPlayer, 6L, "fb-42"), (phonePlayer, 32L, "fb-42"), (phonePlayer, 33L, ""), (tabletPlayer, 7L, "fb-42") })
+        {
+            var saved = await backend.Client.PostAsync("player", UserRecords.Wire(level, 10, facebookId: id), player);
+            Assert.True(saved.Success, saved.Json);
+            if (player == tabletPlayer) tabletLevel = level;
+            Assert.Equal(tabletLevel, await Owner());
+        }
+        Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players WHERE facebook_id = 'fb-42'"));
+
+        var (third, _) = await backend.RegisterAsync("laptop");
+        var adopted = await backend.Client.PostAsync("connect-to-fb-cloud", "{\"FacebookId\":\"fb-42\",\"FacebookIdField\":\"FacebookId\"}", third);
+        Assert.Equal(tabletPlayer, adopted.Data.GetProperty("PlayerKey").GetString());
+    }
+
     [Theory]
     [InlineData("connect-to-fb-device", "{\"FacebookId\":\"fb-1\",\"FacebookIdField\":\"FacebookId\",\"PlayerKey\":\"0123456789abcdef0123456789abcdef\"}", HttpStatusCode.Forbidden)]
     [InlineData("connect-to-fb-device", "{\"FacebookId\":\"fb-1\",\"FacebookIdField\":\"Name\",\"PlayerKey\":\"\"}", HttpStatusCode.BadRequest)]

@@ -144,9 +144,9 @@ public sealed class TemplateTests : IDisposable
         public List<Marker> marks = new();
         public AssetReference reference = new();
         [SerializeField] private int hidden = 0;
-#pragma warning disable CS0169, IDE0051
+#pragma warning disable CS0169
         private int secret;
-#pragma warning restore CS0169, IDE0051
+#pragma warning restore CS0169
         [NonSerialized] public float rateSeenInAwake = -1;
 
         public int Hidden => hidden;

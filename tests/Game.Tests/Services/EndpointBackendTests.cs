@@ -135,7 +135,7 @@ public sealed class EndpointBackendTests : IAsyncLifetime
         harness.StepUntil(() => envelope is not null, "the refusal");
 
         Assert.False(envelope!.success);
-        Assert.Contains(harness.Log.Lines, l => l.Type == Game.Foundation.Logging.LogType.Error && l.Line.Contains("401"));
+        Assert.Contains(harness.Log.Lines, l => l.Type == Engine.Logging.LogType.Error && l.Line.Contains("401"));
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public sealed class LocalSaveTests : IDisposable
         Assert.Equal(damaged, PlayerPrefs.GetString(dataKey + UserDataLoader.DamagedSuffix));
         Assert.Equal(Convert.ToBase64String(iv), PlayerPrefs.GetString(ivKey + UserDataLoader.DamagedSuffix));
         Assert.False(PlayerPrefs.HasKey(dataKey));
-        Assert.Contains(harness.Log.Lines, l => l.Type == Game.Foundation.Logging.LogType.Error && l.Line.Contains("could not be read"));
+        Assert.Contains(harness.Log.Lines, l => l.Type == Engine.Logging.LogType.Error && l.Line.Contains("could not be read"));
         Assert.DoesNotContain(damaged, harness.Log.All);
     }
 

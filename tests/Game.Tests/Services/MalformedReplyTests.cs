@@ -46,7 +46,7 @@ public sealed class MalformedReplyTests
         Assert.Equal(1, answers);
         Assert.False(loaded);
         Assert.Equal(1, harness.ErrorReports);
-        Assert.Contains(harness.Log.Lines, l => l.Type == Game.Foundation.Logging.LogType.Error);
+        Assert.Contains(harness.Log.Lines, l => l.Type == Engine.Logging.LogType.Error);
         if (kind == "refusal")
             Assert.Contains("HTTP/1.1 403 Canned: {\"success\":false,\"code\":403,\"id\":\"\"}", harness.Log.All);
         Assert.DoesNotContain("0123456789abcdef0123456789abcdef", harness.Log.All);

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Platform;

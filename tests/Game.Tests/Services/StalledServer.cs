@@ -4,19 +4,22 @@ using System.Net.Sockets;
 namespace Game.Tests.Services;
 
 /// <summary>
-/// A loopback listener that accepts connections and either never answers (stalls) or hangs up at once;
-/// it counts the connections and notices when a stalled one is closed by the client.
+/// A loopback listener that accepts connections and either never answers (stalls), hangs up at once, or (trickle)
+/// answers a 200 whose long body comes one byte a second; it counts the connections and notices when a stalled or
+/// trickling one is closed by the client.
 /// </summary>
 internal sealed class StalledServer : IDisposable
 {
     private readonly TcpListener listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource stop = new();
     private readonly bool hangUp;
+    private readonly bool trickle;
     private int connections;
 
-    public StalledServer(bool hangUp = false)
+    public StalledServer(bool hangUp = false, bool trickle = false)
     {
         this.hangUp = hangUp;
+        this.trickle = trickle;
         listener.Start();
         _ = Task.Run(AcceptAsync);
     }
@@ -48,6 +51,17 @@ internal sealed class StalledServer : IDisposable
             var sink = new byte[4096];
             try
             {
+                if (trickle)
+                {
+                    var stream = client.GetStream();
+                    _ = await stream.ReadAsync(sink, stop.Token);
+                    await stream.WriteAsync("HTTP/1.1 200 OK\r\nContent-Length: 100000\r\n\r\n"u8.ToArray(), stop.Token);
+                    while (true)
+                    {
+                        await stream.WriteAsync("{"u8.ToArray(), stop.Token);
+                        await Task.Delay(1000, stop.Token);
+                    }
+                }
                 while (await client.GetStream().ReadAsync(sink, stop.Token) > 0) { }
             }
             catch (Exception) when (!stop.IsCancellationRequested) { }

@@ -76,6 +76,8 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
             }
             Installation.Current.ConnectToDevice(provider, socialUserId, field, _ =>
             {
+                // Connected only now that the choice is made: killed while the popup was open, the device asks again.
+                Game.Services.Social.SocialManager.MarkConnected(provider);
                 if (provider == SocialConnectProvider.Apple)
                     UserDataManager.SetAppleId(socialUserId);
                 else
@@ -91,7 +93,11 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
             OnSelectedCloudSession();
             return;
         }
-        Installation.Current.ConnectToCloud(provider, socialUserId, field, _ => OnSelectedCloudSession());
+        Installation.Current.ConnectToCloud(provider, socialUserId, field, _ =>
+        {
+            Game.Services.Social.SocialManager.MarkConnected(provider);
+            OnSelectedCloudSession();
+        });
     }
 
     /// <summary>Makes the cloud copy the device's and restarts, whatever the load's outcome.</summary>

@@ -98,6 +98,17 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
         return profiles[0];
     }
 
+    /// <summary>
+    /// The one way to ask for a frame rate: the active profile grants at most its own target (a software renderer's
+    /// 30 stays 30 whoever asks for 60); before a profile is chosen the wish is granted as it stands. Returns the rate set.
+    /// </summary>
+    public static int RequestFrameRate(int wanted)
+    {
+        int granted = activeProfile is { } profile ? Math.Min(wanted, profile.targetFramerate) : wanted;
+        Application.targetFrameRate = granted;
+        return granted;
+    }
+
     /// <summary>Applies the profile's best level and makes it the active one.</summary>
     public static void SetQualityProfile(QualityProfile profile)
     {

@@ -22,10 +22,8 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     public const string IDFAPopupIOSSuccess = "idfa_popup_ios_success";
     public const string IDFAPopupIOSDenied = "idfa_popup_ios_denied";
 
-#pragma warning disable IDE1006, CA1051 // template part and state
     public BaseButton? continueBtn;
     public Action? onComplete;
-#pragma warning restore IDE1006, CA1051
 
     private bool answered;
 

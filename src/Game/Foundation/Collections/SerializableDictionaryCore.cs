@@ -10,11 +10,9 @@ public abstract class SerializableDictionaryCore<TK, TV> : Dictionary<TK, TV>, I
     where TK : notnull
 {
     // Named as the record form names its members; the record serializer reads and writes them.
-#pragma warning disable IDE1006
     internal List<TK> _keys = [];
     internal List<TV> _values = [];
     internal int _count;
-#pragma warning restore IDE1006
 
     /// <summary>Copies the map, in map order, into the two lists and sets the count.</summary>
     public void OnBeforeSerialize()

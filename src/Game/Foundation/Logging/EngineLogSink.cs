@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Objects;
 
 namespace Game.Foundation.Logging;
@@ -48,6 +49,6 @@ public sealed class EngineLogSink : ILogSink
 
     public static void Uninstall() => Engine.Logging.Debug.logMessageReceived -= OnPlatformLog;
 
-    private static void OnPlatformLog(string text, string stackTrace, Engine.Logging.LogType type) =>
-        Logger.OnLogMessageRecieved(text, stackTrace, (LogType)(int)type);
+    private static void OnPlatformLog(string text, string stackTrace, LogType type) =>
+        Logger.OnLogMessageRecieved(text, stackTrace, type);
 }

@@ -1,3 +1,4 @@
+using Engine.Logging;
 namespace Game.Foundation.Logging;
 
 public static partial class Logger

@@ -1,3 +1,4 @@
+using Engine.Logging;
 namespace Game.Foundation.Logging;
 
 public static partial class Logger
@@ -5,10 +6,8 @@ public static partial class Logger
     /// <summary>One cached platform-log entry, as the developer console shows it.</summary>
     public sealed class LogInfo(LogType type, string msg, string stackTrace)
     {
-#pragma warning disable IDE1006
         public readonly LogType type = type;
         public readonly string msg = msg;
         public readonly string stackTrace = stackTrace;
-#pragma warning restore IDE1006
     }
 }

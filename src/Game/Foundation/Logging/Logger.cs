@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Text;
 using Game.Foundation.Collections;
 

@@ -24,11 +24,9 @@ public sealed class BoardRenderer : Drawable
 
     private Func<Vector3, Vector2>? projection;
 
-#pragma warning disable IDE1006 // scene-set references
     public MatchThreeController? controller;
 
     public OrthographicCamera? boardCamera;
-#pragma warning restore IDE1006
 
     /// <summary>The draw-list layer of a board sorting layer.</summary>
     public static int DrawLayerOf(BoardSortingLayer layer) => SpriteRenderer.DrawLayerOf(layer.ToString());

@@ -18,9 +18,7 @@ public sealed class CBKnife : Behaviour
         Pink = 5,
     }
 
-#pragma warning disable IDE1006 // template-set members
     public BoardSprite? knifeMeshRenderer;
-#pragma warning restore IDE1006
 
     /// <summary>Colours the blade; a value outside the enumeration gives blue.</summary>
     public void SetMaterial(KnifeColor knifeColor)

@@ -25,12 +25,10 @@ public sealed class EffectAnimation : Behaviour
         Beam,
     }
 
-#pragma warning disable IDE1006 // template-set members
     public Kind kind;
 
     /// <summary>Seconds the part plays.</summary>
     public float duration = 0.5f;
-#pragma warning restore IDE1006
 
     protected override void Start()
     {

@@ -16,7 +16,6 @@ public sealed partial class Match3ObjectManager : Behaviour
 {
     private static Match3ObjectManager? instance;
 
-#pragma warning disable IDE1006 // scene-set members
     /// <summary>Tween slots reserved at creation.</summary>
     public int tweenLimit = 1000;
 
@@ -30,7 +29,6 @@ public sealed partial class Match3ObjectManager : Behaviour
     public string TVSprite = "Oven_3x3";
 
     public string EnvelopeSprite = "Envelope_3X3";
-#pragma warning restore IDE1006
 
     private GameObject? holder;
 
@@ -49,7 +47,7 @@ public sealed partial class Match3ObjectManager : Behaviour
         BoardRenderer.DefineLayers();
         BoardSprite.Resolve = BoardAtlas.SpriteOf;
         Tweener.Current.EnsureCapacity(tweenLimit);
-        Application.targetFrameRate = 60;
+        App.Quality.QualityManager.RequestFrameRate(60);
         holder = new GameObject("Templates");
         holder.transform.SetParent(transform, false);
         holder.SetActive(false);

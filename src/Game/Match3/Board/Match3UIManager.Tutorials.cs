@@ -16,9 +16,7 @@ public sealed partial class Match3UIManager
     public static readonly BoosterType[] Preboosters = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
 
     /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
-#pragma warning disable IDE1006, CA2211 // class-wide state shared with the level flow
     public static bool pregameBoosters;
-#pragma warning restore IDE1006, CA2211
 
     public List<TutorialData>? GetTutorialDataList() => LevelsTutorials.ReadRemoteList();
 

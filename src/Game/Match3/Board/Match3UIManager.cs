@@ -19,7 +19,6 @@ namespace Game.Match3.Board;
 /// </summary>
 public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 {
-#pragma warning disable IDE1006, CA2211 // names and class-wide state shared with the level flow and the HUD
     /// <summary>The sauce cells of the board.</summary>
     public static List<(int X, int Y)> honeyTiles = [];
 
@@ -40,7 +39,6 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     /// <summary>A hint animation is running.</summary>
     public bool hintRunnnig;
-#pragma warning restore IDE1006, CA2211
 
     private MatchThreeController? controller;
 

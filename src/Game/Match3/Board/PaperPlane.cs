@@ -7,7 +7,6 @@ namespace Game.Match3.Board;
 /// <summary>The paper plane's view: its launch and landing, and the look of what it carries.</summary>
 public sealed class PaperPlane : Behaviour
 {
-#pragma warning disable IDE1006 // template-set members
     public PieceAnimator? animator;
 
     /// <summary>Tints standing for the plane's materials.</summary>
@@ -21,7 +20,6 @@ public sealed class PaperPlane : Behaviour
 
     /// <summary>The plane's own sprites.</summary>
     public List<BoardSprite> planeRenderers = [];
-#pragma warning restore IDE1006
 
     /// <summary>The last material chosen, or null.</summary>
     public string? Material { get; private set; }

@@ -5,12 +5,10 @@ namespace Game.Match3.Board;
 /// <summary>The colour bomb's view: idles until it is set off, then spins up and goes.</summary>
 public sealed class RubicsCube : Behaviour
 {
-#pragma warning disable IDE1006 // template-set members
     public PieceAnimator? animator;
 
     /// <summary>Set by the colour-bomb effects; an activated cube no longer idles.</summary>
     public bool activated;
-#pragma warning restore IDE1006
 
     public void Idle()
     {

@@ -5,9 +5,7 @@ namespace Game.Match3.Board;
 /// <summary>The wall view: its layers come off with "Remove1" to "Remove4" and it breaks with "Destroy".</summary>
 public sealed class Wall : Behaviour
 {
-#pragma warning disable IDE1006 // template-set members
     public PieceAnimator? animator;
-#pragma warning restore IDE1006
 
     public void AnimateThis(string trigger) => animator?.SetTrigger(trigger);
 }

@@ -9,13 +9,11 @@ namespace Game.Match3.Controller;
 /// </summary>
 public sealed class Match3CameraManager : Behaviour
 {
-#pragma warning disable IDE1006 // scene-set camera references
     public OrthographicCamera? mainCamera;
     public OrthographicCamera? uiCamera;
     public OrthographicCamera? camera3D;
     public OrthographicCamera? frontCamera;
     public OrthographicCamera? boostersCamera;
-#pragma warning restore IDE1006
 
     protected override void Start()
     {

@@ -5,7 +5,6 @@ namespace Game.Match3.Controller;
 
 public sealed partial class MatchThreeController
 {
-#pragma warning disable IDE1006 // names shared with the board view, the level flow and the level editor
     // Scene-set members; every one may be absent.
     public BoardSprite? theBackground;
     public List<string> allBoardSprites = ["empty", "darkerTarget", "Thetile", "PDStyle-TheTile", "TheTileMiddle", "TheTileOutline", "PDStyle-TheTileOutline", "TheTileGlow"];
@@ -92,7 +91,6 @@ public sealed partial class MatchThreeController
     public bool isScalingDown => Touch.IsScalingDown;
 
     public float doubleClickDuration { get => Touch.DoubleClickDuration; set => Touch.DoubleClickDuration = value; }
-#pragma warning restore IDE1006
 
     /// <summary>The parent of all tiles and pieces of the board (y down inside it).</summary>
     public GameObject? PiecesContainer { get; internal set; }

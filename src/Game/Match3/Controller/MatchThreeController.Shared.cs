@@ -2,7 +2,6 @@ namespace Game.Match3.Controller;
 
 public sealed partial class MatchThreeController
 {
-#pragma warning disable IDE1006 // names shared with the board view, the level flow and the level editor
     /// <summary>The bound board view (bound at scene start, kept until the next).</summary>
     public static IMatch3UIManager? TheMatch3UIManager { get; private set; }
 
@@ -59,7 +58,6 @@ public sealed partial class MatchThreeController
     public static string[]? dumpStatus { get; internal set; }
 
     public static string[] dumpThree { get; private set; } = ["0", "", "0"];
-#pragma warning restore IDE1006
 
     /// <summary>The engine's in-game booster lines and the reward wheel's specials.</summary>
     public static class RewardBooster

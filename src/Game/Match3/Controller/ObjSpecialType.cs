@@ -6,7 +6,6 @@ namespace Game.Match3.Controller;
 /// </summary>
 public static class ObjSpecialType
 {
-#pragma warning disable IDE1006 // the board's own suffix names
     /// <summary>No special.</summary>
     public const string none = "";
 
@@ -45,5 +44,4 @@ public static class ObjSpecialType
 
     /// <summary>Colour f of a coloured wrap.</summary>
     public const string jellyF = "F";
-#pragma warning restore IDE1006
 }

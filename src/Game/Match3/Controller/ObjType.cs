@@ -7,7 +7,6 @@ namespace Game.Match3.Controller;
 /// </summary>
 public static class ObjType
 {
-#pragma warning disable IDE1006 // the board's own token names
     /// <summary>An empty object; also what an emitter without icons is created as outside edit mode.</summary>
     public const string none = " ";
 
@@ -220,5 +219,4 @@ public static class ObjType
 
     /// <summary>A board code for which no view is made.</summary>
     public const string cblk = "cblk";
-#pragma warning restore IDE1006
 }

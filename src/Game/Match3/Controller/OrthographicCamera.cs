@@ -10,10 +10,8 @@ namespace Game.Match3.Controller;
 /// </summary>
 public sealed class OrthographicCamera : Behaviour
 {
-#pragma warning disable IDE1006 // camera field names shared with the scene
     /// <summary>Half the visible height in world units.</summary>
     public float orthographicSize = 5f;
-#pragma warning restore IDE1006
 
     /// <summary>Width over height of the window, 1 while the window has no size.</summary>
     public static float Aspect => Screen.height > 0 ? (float)Screen.width / Screen.height : 1f;

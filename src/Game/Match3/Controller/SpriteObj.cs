@@ -9,7 +9,6 @@ namespace Game.Match3.Controller;
 /// </summary>
 public sealed class SpriteObj
 {
-#pragma warning disable IDE1006 // names shared with the board view
     /// <summary>True at creation for "sgh", "sgv", "sgb", "^" and "cbb"; set later by a transform into a special.</summary>
     public bool isSpecial;
 
@@ -30,5 +29,4 @@ public sealed class SpriteObj
     public int dimensionX = 1;
 
     public int dimensionY = 1;
-#pragma warning restore IDE1006
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Game.Match3.Controller;
 
-#pragma warning disable IDE1006, CS8981 // the board view's record name
+#pragma warning disable CS8981 // the board view's record name
 /// <summary>An entry of <see cref="SpriteObj.animationList"/>; declared for the board view, created by nothing here.</summary>
 public sealed class anim
 {
@@ -16,4 +16,4 @@ public sealed class anim
     public bool move;
     public string convertto = string.Empty;
 }
-#pragma warning restore IDE1006, CS8981
+#pragma warning restore CS8981

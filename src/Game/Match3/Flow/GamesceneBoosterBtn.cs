@@ -22,7 +22,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class GamesceneBoosterBtn : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // template values
     public BoosterType boosterType = BoosterType.Booster_1;
     public string boosterSignal = "booster mb";
     public GameObject? enabledImage;
@@ -39,7 +38,6 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public BoosterData? bd;
     public long amount;
     public bool activated;
-#pragma warning restore IDE1006, CA1051
 
     protected override void Awake()
     {

@@ -6,10 +6,8 @@ namespace Game.Match3.Flow;
 /// <summary>The base of the level flow's popups: the back key closes the popup once, when the popup says it may.</summary>
 public abstract class LevelFlowPopup : ZVPopup
 {
-#pragma warning disable IDE1006, CA1051 // the name the level flow reads
     /// <summary>The back key has already closed the popup.</summary>
     public bool backEnabled;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Whether the back key may close the popup now (the quit popup waits for the top HUD).</summary>
     protected virtual bool BackReady => true;

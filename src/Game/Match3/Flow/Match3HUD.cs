@@ -5,11 +5,9 @@ namespace Game.Match3.Flow;
 /// <summary>The level's top HUD: the coins and gems ("stars") counters and the settings element.</summary>
 public sealed class Match3HUD : HUD
 {
-#pragma warning disable IDE1006, CA1051 // the names the level flow uses
     public HUDCurrency? coins;
     public HUDCurrency? stars;
     public HUDElement? settings;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>The coins and stars elements, for the calls that show or hide all but them.</summary>
     public HUDElement[] TopCurrencies() => coins is null || stars is null ? [] : [stars, coins];

@@ -19,7 +19,6 @@ public sealed partial class Match3HUDCanvasController : HUD
 {
     private static Match3HUDCanvasController? _instance;
 
-#pragma warning disable IDE1006, CA1051 // the names the board view and the level flow read and write
     public GameObject? ActivatedBoosterBtnsContainer;
     public List<int> objectiveCounters = [];
     public GameObject[] blackLayers = [];
@@ -51,7 +50,6 @@ public sealed partial class Match3HUDCanvasController : HUD
     public bool panelsCameIn;
     public GameObject? blockerBtn;
     public bool boosterIsAnimating;
-#pragma warning restore IDE1006, CA1051
 
     private bool started;
 

@@ -18,7 +18,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
 {
-#pragma warning disable IDE1006, CA1051 // template parts and state
     public GameObject[] objectives = [];
     public PopupBoosterButton[] preboosterButtons = [];
     public BaseButton? playBtn;
@@ -26,7 +25,6 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     public bool playPresssedOnce;
     public bool videoAddDissabled;
     public bool backPressed;
-#pragma warning restore IDE1006, CA1051
 
     private LevelData? level;
 

@@ -10,9 +10,7 @@ namespace Game.Match3.Flow;
 /// </summary>
 public static class Match3UIHandler
 {
-#pragma warning disable IDE1006, CA2211 // the in-level back key's one owner, set and cleared by the win screen and the popups
     public static bool backIsActive = true;
-#pragma warning restore IDE1006, CA2211
 
     /// <summary>The scene's top HUD, or null.</summary>
     public static Match3HUD? HUD => Object.FindObjectOfType<Match3HUD>();

@@ -19,11 +19,9 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class ObjectiveInfoPanel : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // the names the HUD reads
     public GameObject? objectivesBox;
     public Vector3 startPos;
     public bool ableToRemove;
-#pragma warning restore IDE1006, CA1051
 
     private bool deactivated;
 

@@ -28,7 +28,6 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     /// <summary>Term of the ribbon's title.</summary>
     public const string TitleTerm = "OutOfMoves";
 
-#pragma warning disable IDE1006, CA1051 // template parts and state
     public BaseButton? PlayOnBtn;
     public GameObject? playOnBoosterBadge;
     public Engine.UI.Label? playOnBoosterLabel;
@@ -47,7 +46,6 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     public bool playOn;
     public int objLeftNum;
     public string objLeftSpec = "";
-#pragma warning restore IDE1006, CA1051
 
     private bool paying;
 

@@ -20,7 +20,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class PopupBoosterButton : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // template values and state
     public BoosterType boosterType = BoosterType.PreBooster_1;
     public Label? amountText;
     public Image? amountIcon;
@@ -34,7 +33,6 @@ public sealed class PopupBoosterButton : Behaviour
     public long amount;
     public BaseButton? button;
     public LevelData? relevantLevel;
-#pragma warning restore IDE1006, CA1051
 
     private bool subscribed;
 

@@ -16,7 +16,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
 {
-#pragma warning disable IDE1006, CA1051 // template parts and state
     public GameObject[] objectives = [];
     public GameObject? objectivesContainer;
     public GameObject? theDescription;
@@ -24,7 +23,6 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     public BaseButton? continueBtn;
     public BaseButton? quitBtn;
     public bool ready;
-#pragma warning restore IDE1006, CA1051
 
     protected override void OnCreate()
     {

@@ -13,10 +13,8 @@ namespace Game.Match3.Flow;
 /// <summary>The level's tutorial layer: shows the mask of the current tutorial step between enable and disable.</summary>
 public sealed class TutorialCanvas : Behaviour, IUICanvas
 {
-#pragma warning disable IDE1006, CA1051 // the names the board view and the boosters read
     public TutorialMask? tutorialMask;
     public bool isTutorialEnabled;
-#pragma warning restore IDE1006, CA1051
 
     private UICanvas? uiCanvas;
 

@@ -17,13 +17,11 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class TutorialMask : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // template values
     public GameObject? bubbleImage;
     public GameObject? tutHand;
     public Label? descriptionText;
     public TutorialData? tutorialData;
     public BaseButton? skipButton;
-#pragma warning restore IDE1006, CA1051
 
     /// <summary>Board units to HUD units for the hand's places.</summary>
     public const float CellSize = 66f;

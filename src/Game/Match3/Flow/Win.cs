@@ -23,7 +23,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed partial class Win : Behaviour
 {
-#pragma warning disable IDE1006, CA1051 // template parts and the state the board view sets
     public GameObject? congratulations;
     public GameObject? levelComplete;
     public GameObject? AmazingText;
@@ -38,7 +37,6 @@ public sealed partial class Win : Behaviour
     public bool videoAddDissabled;
     public int skipedCoins;
     public bool coinsAdded;
-#pragma warning restore IDE1006, CA1051
 
     private int wonLevelId;
     private int nextLevelId;

@@ -17,7 +17,11 @@ public sealed class PlayerRecordPort : IPlayerRecord
     {
         if (TarbekApiConfig.IsConfigured)
         {
-            UserDataManager.Init<ZVUserData>(minimumSaveInterval, allowedCurrencies, allowedBoosters);
+            // Once the record is up, a device connected to a social account checks that the account is still its player's.
+            UserDataManager.Init<ZVUserData>(minimumSaveInterval, allowedCurrencies, allowedBoosters, static ok =>
+            {
+                if (ok) Social.SocialManager.CheckAccountAtStart();
+            });
             return;
         }
         if (!announced)

@@ -62,18 +62,23 @@ public static class UserDataLoader
         }
     }
 
-    /// <summary>Writes the plain JSON of the record under a fresh IV, then the IV, and commits both at once.</summary>
-    public static void SaveLocalData<T>(T data) where T : UserData
+    /// <summary>
+    /// Writes the plain JSON of the record under a fresh IV, then the IV, and commits both at once. False when the
+    /// commit failed (the stored settings could not be written); the entries stay pending for the next save.
+    /// </summary>
+    public static bool SaveLocalData<T>(T data) where T : UserData
     {
         ArgumentNullException.ThrowIfNull(data);
         string dataName = GetLocalDataPrefName<T>();
         if (dataName.Length == 0)
-            return;
+            return true;
         byte[] iv = Encryption.SecuredRandom();
         PlayerPrefs.SetString(dataName, Encryption.EncryptAndGzipData(UserDataJson.Serialize(data), iv));
         PlayerPrefs.SetString(GetLocalDataPrefSaltName<T>(), Convert.ToBase64String(iv));
-        if (!PlayerPrefs.Save())
-            Logger.LogError("The device copy of the user data could not be written now; it is kept pending for the next save.");
+        if (PlayerPrefs.Save())
+            return true;
+        Logger.LogError("The device copy of the user data could not be written now; it is kept pending for the next save.");
+        return false;
     }
 
     /// <summary>

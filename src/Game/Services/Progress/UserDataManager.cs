@@ -132,8 +132,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// otherwise answers true at once. While the start-up still holds its blank record (before the copies are
     /// merged) nothing is saved: the answer is false and the change mark stays. One cloud save is on its way at
     /// a time: a save asked for meanwhile writes the device copy at once and its cloud save follows the answer.
-    /// The change mark is cleared only after a successful cloud save with no change made since it began and none
-    /// waiting, so a failed one is retried by the next interval save.
+    /// The change mark is cleared only after a successful cloud save of a record whose device copy was written too,
+    /// with no change made since it began and none waiting, so a failed one is retried by the next interval save; the
+    /// answer is false unless both copies were written. A failure is told to the player once (<see cref="ShowSaveProblem"/>).
     /// </summary>
     public static void SaveData(SaveBehaviour behaviour, Action<bool>? onComplete = null)
     {
@@ -171,7 +172,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         ResetLastSaveTime();
         DataPreSaveProcess();
         Data.Updated = NextSaveStamp(Data.Updated);
-        UserDataLoader.SaveLocalData(Data);
+        deviceCopyFailed = !UserDataLoader.SaveLocalData(Data);
+        if (deviceCopyFailed)
+            TellSaveProblem(SaveProblem.Device);
         if (SessionChoicePending)
         {
             // The cloud copy differs and the player has not chosen: only the device copy is written. The change
@@ -186,6 +189,26 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             return;
         }
         SendCloudSave(onComplete);
+    }
+
+    /// <summary>
+    /// Asked to tell the player that a save failed (the popup with the reason): once, until a save of both copies
+    /// succeeds again. The save is retried by the interval saves meanwhile. The UI binds it.
+    /// </summary>
+    public static Action<SaveProblem>? ShowSaveProblem { get; set; }
+
+    private static bool deviceCopyFailed;
+    private static bool saveProblemTold;
+
+    private static void TellSaveProblem(SaveProblem problem)
+    {
+        Logger.LogWarning(problem == SaveProblem.Device
+            ? "The progress could not be written on this device; the save is retried."
+            : "The progress could not be sent to the server; it is kept on this device and the save is retried.", source: instance);
+        if (saveProblemTold)
+            return;
+        saveProblemTold = true;
+        ShowSaveProblem?.Invoke(problem);
     }
 
     /// <summary>
@@ -245,6 +268,12 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             cloudSaveInFlight = false;
             Action<bool>? waiting = cloudSaveWaiting;
             cloudSaveWaiting = null;
+            if (!success)
+                TellSaveProblem(SaveProblem.Server);
+            else if (!deviceCopyFailed)
+                saveProblemTold = false;
+            // Saved only when both copies were written: otherwise the mark stays and the next interval save retries.
+            success &= !deviceCopyFailed;
             if (!success)
                 IsDirty = true;
             else if (waiting is null && lastSave >= lastDirty)
@@ -310,6 +339,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         batchAnswers = null;
         holdsPlaceholder = false;
         SessionChoicePending = false;
+        deviceCopyFailed = false;
+        saveProblemTold = false;
+        ShowSaveProblem = null;
         ResetWorkingCopies();
     }
 

@@ -18,7 +18,6 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
 {
     private static List<string> hosts = [];
     private static string assetsFolder = string.Empty;
-    private static float timeStartedInit;
     private static Dictionary<string, AssetOperation>? loadedAssets;
     private static Dictionary<string, PreloadEntry>? preloadingOperations;
 
@@ -40,7 +39,10 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
     /// <summary>The content folder under each host.</summary>
     public static string AssetsFolder => assetsFolder;
 
-    /// <summary>Starts the catalogue on the hosts and folder; <paramref name="onComplete"/> gets whether it came up in time.</summary>
+    /// <summary>
+    /// Starts the catalogue on the hosts and folder; <paramref name="onComplete"/> gets whether it came up within
+    /// <paramref name="timeout"/> seconds. The hosts are asked one at a time, each for an equal share of the time.
+    /// </summary>
     public static void Init(IReadOnlyList<string> hosts, int maxHostsHops, string assetsFolder, float timeout, Action<bool>? onComplete) =>
         Instance.StartCoroutine(InitRoutine(hosts, maxHostsHops, assetsFolder, timeout, onComplete));
 
@@ -69,17 +71,16 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
             onComplete?.Invoke(false);
             yield break;
         }
-        timeStartedInit = Time.time;
-        AssetOperation<CatalogFile> init = Catalog.Initialize();
-        while (true)
+        // The budget is shared out equally over the hosts, so the last one (the shipped content) is always asked in
+        // time; a host that has not answered within its share is given up, its connection closed with it.
+        float share = timeout / hosts.Count;
+        for (int index = 0; index < hosts.Count; index++)
         {
-            if (init.IsDone && init.Status == AssetStatus.Failed)
-            {
-                Logger.LogError("Initialion failed." + init.Error, source: instance);
-                onComplete?.Invoke(false);
-                yield break;
-            }
-            if (init.IsDone)
+            float askedAt = Time.time;
+            AssetOperation<CatalogFile> init = Catalog.InitializeOn(index, TimeSpan.FromSeconds(share));
+            while (!init.IsDone && Time.time < askedAt + share)
+                yield return null;
+            if (init.IsDone && init.Status == AssetStatus.Succeeded)
             {
                 // The catalogue may have answered from a later host; the loader follows it.
                 CurrentHostIndex = Catalog.HostIndex;
@@ -90,14 +91,14 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
                 onComplete?.Invoke(true);
                 yield break;
             }
-            if (Time.time > timeStartedInit + timeout)
-            {
-                Logger.LogError("Initialion failed. Operation timed out.", source: instance);
-                onComplete?.Invoke(false);
-                yield break;
-            }
-            yield return null;
+            if (!init.IsDone)
+                Catalog.GiveUpCatalogueRead();
+            Logger.LogWarning(init.IsDone
+                ? "Content host " + hosts[index] + " gave no catalogue: " + init.Error
+                : "Content host " + hosts[index] + " did not answer within " + share.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s; it is given up.", source: instance);
         }
+        Logger.LogError("Initialion failed. No content host gave a catalogue within " + timeout.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s.", source: instance);
+        onComplete?.Invoke(false);
     }
 
     /// <summary>Stores the hosts, hop count and folder and goes back to the first host; with <paramref name="updatedCatalog"/> checks the catalogues again.</summary>

@@ -10,7 +10,8 @@ namespace Game.Services.Social;
 /// <summary>
 /// Signs the player in with the social network (or Sign in with Apple where the platform has it), looks on the
 /// backend for another record under the same social id, and otherwise ties the id to the player's record; signs out.
-/// The sign-in state survives restarts through the stored flags "FBConnected", "AppleConnected" and "AppleId".
+/// The sign-in state survives restarts through the stored flags "FBConnected", "AppleConnected" and "AppleId"; a
+/// connected flag is stored only once the account is settled (no other record holds it, or the session choice was made).
 /// Its operations are static; the persistent component pumps the Apple manager where there is one. Main thread only.
 /// </summary>
 public sealed partial class SocialManager : PersistentSingleton<SocialManager>
@@ -113,9 +114,14 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
                 onComplete(SocialConnectResult.Fail, string.Empty, null);
                 return;
             }
-            FacebookConnected = Network.IsLoggedIn;
+            // The flag is stored once the account is settled: here when no other record holds it, else by the
+            // session choice (a device killed while that choice is open is not connected at its next start).
             GetUsersWithSameSocialId(SocialConnectProvider.Facebook, found => Found(found, Network.AccessTokenUserId ?? string.Empty,
-                UserDataManager.SetFacebookId, onComplete));
+                static id =>
+                {
+                    UserDataManager.SetFacebookId(id);
+                    FacebookConnected = Network.IsLoggedIn;
+                }, onComplete));
         });
     }
 
@@ -135,8 +141,8 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
         onComplete(SocialConnectResult.Fail, string.Empty, null);
     }
 
-    // A look-up that failed (no list) ends the sign-in as failed: nothing is stored in the record, and the player
-    // may try again; the stored flag written after the network's answer stays, as it does for every outcome.
+    // A look-up that failed (no list) ends the sign-in as failed: nothing is stored, neither the record's id nor the
+    // flag, and the player may try again.
     private static void Found(List<UserData>? found, string socialUserId, Action<string> storeId,
         Action<SocialConnectResult, string, UserData?> onComplete)
     {
@@ -156,9 +162,62 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     }
 
     /// <summary>The backend's records that hold the provider's current id (at most one), or null when the look-up failed.</summary>
-    public static void GetUsersWithSameSocialId(SocialConnectProvider provider, Action<List<UserData>?> onComplete)
+    public static void GetUsersWithSameSocialId(SocialConnectProvider provider, Action<List<UserData>?> onComplete) =>
+        FindAccountOwner(provider, provider == SocialConnectProvider.Facebook ? Network.AccessTokenUserId : AppleUserId, onComplete);
+
+    /// <summary>
+    /// The session choice was made for the provider's account (either side): the stored flag says connected from now on.
+    /// </summary>
+    public static void MarkConnected(SocialConnectProvider provider)
     {
-        string? id = provider == SocialConnectProvider.Facebook ? Network.AccessTokenUserId : AppleUserId;
+        if (provider == SocialConnectProvider.Facebook) FacebookConnected = true;
+        else if (provider == SocialConnectProvider.Apple) AppleConnected = true;
+    }
+
+    /// <summary>
+    /// Asked to offer the session choice when, at start-up, the account this device is connected to belongs to another
+    /// player: (this device's record, the owner's record, the provider, the social id). The UI binds it to its session popup.
+    /// </summary>
+    public static Action<UserData, UserData, SocialConnectProvider, string>? ShowAccountChoice { get; set; }
+
+    /// <summary>
+    /// Run once the user data is up: a device connected to a social account looks the account up under the id its record
+    /// holds. Saves from a player that is not the account's owner never move the account (the backend leaves it), so
+    /// this is where the device learns the account is elsewhere: the session choice is offered, as at sign-in. Nothing
+    /// happens while the start-up's own choice is open (the next start looks again), when the record holds no id, when
+    /// the account is this player's or nobody's, or when the look-up fails.
+    /// </summary>
+    /// <param name="onChecked">Told once the check is over: true when the choice was offered.</param>
+    public static void CheckAccountAtStart(Action<bool>? onChecked = null)
+    {
+        if (UserDataManager.SessionChoicePending || UserDataManager.Data is null)
+        {
+            onChecked?.Invoke(false);
+            return;
+        }
+        var (provider, id) = FacebookConnected ? (SocialConnectProvider.Facebook, UserDataManager.GetFacebookId())
+            : AppleConnected ? (SocialConnectProvider.Apple, UserDataManager.GetAppleId())
+            : (SocialConnectProvider.None, string.Empty);
+        if (provider == SocialConnectProvider.None || id.Length == 0)
+        {
+            onChecked?.Invoke(false);
+            return;
+        }
+        FindAccountOwner(provider, id, found =>
+        {
+            if (found is not { Count: > 0 } || UserDataManager.Data is not { } current || Equals(found[0], current))
+            {
+                onChecked?.Invoke(false);
+                return;
+            }
+            Logger.LogMessage("The social account of this device is another player's; the session choice is offered.");
+            ShowAccountChoice?.Invoke(current, found[0], provider, id);
+            onChecked?.Invoke(true);
+        });
+    }
+
+    private static void FindAccountOwner(SocialConnectProvider provider, string? id, Action<List<UserData>?> onComplete)
+    {
         if (string.IsNullOrEmpty(id))
         {
             onComplete([]);
@@ -198,6 +257,7 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     internal static void ResetStatics()
     {
         Network = new SocialNetworkService();
+        ShowAccountChoice = null;
         Initialized = false;
         AppleManager = null;
     }

@@ -165,13 +165,13 @@ public sealed class LocalNotificationTests : EconomyTests
         PlayerPrefs.SetString(LocalNotificationCenter.RecordKey, "[" + Good + "," + bad + "]");
         PushManager.ResetStatics();
         PushManager.Center.UseDesktopProgram = false;
-        int warningsBefore = Rig.Harness.Log.Lines.Count(l => l.Type == Game.Foundation.Logging.LogType.Warning);
+        int warningsBefore = Rig.Harness.Log.Lines.Count(l => l.Type == Engine.Logging.LogType.Warning);
 
         PushManager.ReturnToForeground(new DateTime(2026, 3, 2, 0, 0, 0, DateTimeKind.Utc));
 
         Assert.Equal(["kept"], PushManager.Center.Shown.Select(n => n.Text));
-        Assert.Equal(1, Rig.Harness.Log.Lines.Count(l => l.Type == Game.Foundation.Logging.LogType.Warning) - warningsBefore);
-        Assert.DoesNotContain(Rig.Harness.Log.Lines, l => l.Type is Game.Foundation.Logging.LogType.Error or Game.Foundation.Logging.LogType.Exception);
+        Assert.Equal(1, Rig.Harness.Log.Lines.Count(l => l.Type == Engine.Logging.LogType.Warning) - warningsBefore);
+        Assert.DoesNotContain(Rig.Harness.Log.Lines, l => l.Type is Engine.Logging.LogType.Error or Engine.Logging.LogType.Exception);
     }
 
     [Theory]
@@ -186,7 +186,7 @@ public sealed class LocalNotificationTests : EconomyTests
         PushManager.ReturnToForeground(Rig.Now);
 
         Assert.Empty(PushManager.Center.Pending);
-        Assert.Contains(Rig.Harness.Log.Lines, l => l.Type == Game.Foundation.Logging.LogType.Warning && l.Line.Contains("notifications", StringComparison.Ordinal));
+        Assert.Contains(Rig.Harness.Log.Lines, l => l.Type == Engine.Logging.LogType.Warning && l.Line.Contains("notifications", StringComparison.Ordinal));
     }
 
     [Fact]

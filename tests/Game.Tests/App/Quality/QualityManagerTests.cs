@@ -76,6 +76,21 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 30)]
+    [InlineData(1, 60)]
+    public void TheLevelAsksForSixtyFramesAndGetsNoMoreThanTheProfileAllows(int profile, int expected)
+    {
+        SetQualityProfile(QualityProfiles.Desktop()[profile]);
+
+        var level = new GameObject("Match3ObjectManager").AddComponent<Game.Match3.Board.Match3ObjectManager>();
+        host.Step();
+
+        Assert.Equal(expected, Application.targetFrameRate);
+        Assert.Equal(expected, RequestFrameRate(120));
+        Object.Destroy(level.gameObject);
+    }
+
+    [Theory]
     [InlineData(2400, 1080, 1280, 1280, 576)]
     [InlineData(540, 960, 1280, 540, 960)]
     [InlineData(1080, 1920, 960, 540, 960)]

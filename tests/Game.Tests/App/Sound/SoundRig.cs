@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Audio;
 using Engine.Headless;
 using Game.App.Sound;

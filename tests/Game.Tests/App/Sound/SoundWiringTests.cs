@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Game.App.Sound;
 using Game.App.Composition;
 using Game.Foundation.Logging;
@@ -62,6 +63,37 @@ public sealed class SoundWiringTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSceneFlowsMusicStopsFadeTheMusicOutOverASecond(bool levelMusic)
+    {
+        using var rig = new SoundRig();
+        rig.StartManager();
+        var sound = GameComposition.Build().Sound;
+        if (levelMusic)
+            SoundRepo.Instance.PlayMatch3BackgroundMusic();
+        else
+            sound.PlayMenuBackgroundMusic();
+        rig.StepUntilRead(() => SoundManager.musicAudio is { IsPlaying: true }, "the music");
+        string clip = SoundManager.musicAudio!.ClipName;
+        rig.StepSeconds(0.2f);
+        float full = Assert.Single(rig.PlayingVoices(clip)).Gain;
+
+        // Quitting a level stops the level music; every other switch stops the music with a one-second fade.
+        if (levelMusic)
+            sound.StopMatch3BackgroundMusic();
+        else
+            sound.StopMusic(1f);
+        rig.StepSeconds(0.5f);
+        float halfway = Assert.Single(rig.PlayingVoices(clip)).Gain;
+        rig.StepSeconds(0.7f);
+
+        Assert.InRange(halfway, 0.2f * full, 0.8f * full);
+        Assert.Empty(rig.PlayingVoices(clip));
+        Assert.Null(SoundManager.musicAudio);
+    }
+
     [Fact]
     public void APopupSoundPlaysAtHalfVolumeOnTheEffectsGroup()
     {
@@ -78,8 +110,8 @@ public sealed class SoundWiringTests
     [InlineData(1, 3, 2)]
     [InlineData(2, 3, 0)]
     [InlineData(-1, 3, 0)]
-    public void TheSceneSwitcherStepsThroughTheBuildOrderAndWraps(int current, int count, int next) =>
-        Assert.Equal(next, SceneSwitcher.NextBuildIndex(current, count));
+    public void TheSceneCyclerStepsThroughTheBuildOrderAndWraps(int current, int count, int next) =>
+        Assert.Equal(next, SceneCycler.NextBuildIndex(current, count));
 
     [Fact]
     public void ARemoteReferenceLoadsThroughTheRemoteAssetLoaderWhenItsCatalogueKnowsTheKey()

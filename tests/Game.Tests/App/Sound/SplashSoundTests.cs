@@ -50,17 +50,17 @@ public sealed class SplashSoundTests
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void TheSceneSwitcherStaysOnlyInDevelopmentMode(bool developmentMode, bool stays)
+    public void TheSceneCyclerStaysOnlyInDevelopmentMode(bool developmentMode, bool stays)
     {
         using var scope = new HeadlessScope(developmentMode);
-        var switcher = new Engine.Objects.GameObject("Switcher").AddComponent<SceneSwitcher>();
+        var switcher = new Engine.Objects.GameObject("Switcher").AddComponent<SceneCycler>();
         scope.Host.Step();
         Assert.Equal(stays, switcher != null);
         if (stays)
         {
-            var second = new Engine.Objects.GameObject("Second").AddComponent<SceneSwitcher>();
+            var second = new Engine.Objects.GameObject("Second").AddComponent<SceneCycler>();
             Assert.True(second == null, "a second switcher should remove itself");
-            Assert.Same(switcher, SceneSwitcher.instance);
+            Assert.Same(switcher, SceneCycler.instance);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Engine.Assets;

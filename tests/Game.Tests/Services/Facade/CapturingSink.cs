@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Game.Foundation.Logging;
 
 namespace Game.Tests.Services.Facade;

@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
@@ -75,6 +76,44 @@ public sealed class RemoteAssetLoaderTests : IDisposable
     }
 
     private int StartLines => log.Lines.Count(l => l.Line.Contains("Loading asset", StringComparison.Ordinal) && !l.Line.Contains("failed", StringComparison.Ordinal));
+
+    /// <summary>
+    /// A first host that never answers, or answers a byte a second: it is given up after its share of the budget
+    /// (half, with two hosts), its connection closed, and the shipped content answers well within the budget.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHangingFirstHostIsGivenUpWithinItsShareOfTheBudget(bool trickle)
+    {
+        using var hanging = new StalledServer(trickle: trickle);
+        bool? ok = null;
+        float startedAt = Engine.Timing.Time.time;
+        RemoteAssetLoader.Init([hanging.Address, Shipped], 10, "catalog", 15f, r => ok = r);
+        host.StepUntil(() => ok is not null, TimeSpan.FromSeconds(20), "the catalogue initialisation");
+
+        Assert.True(ok);
+        Assert.InRange(Engine.Timing.Time.time - startedAt, 7.4f, 9f);
+        Assert.Equal(1, RemoteAssetLoader.CurrentHostIndex);
+        Assert.Equal(1, hanging.Connections);
+        Assert.Contains(log.Lines, l => l.Line.Contains("did not answer within 7.5 s", StringComparison.Ordinal));
+        Assert.NotNull(Load().Clip);
+    }
+
+    [Fact]
+    public void WhenEveryHostHangsTheStartFailsWithinTheBudget()
+    {
+        using var first = new StalledServer();
+        using var second = new StalledServer(trickle: true);
+        bool? ok = null;
+        float startedAt = Engine.Timing.Time.time;
+        RemoteAssetLoader.Init([first.Address, second.Address], 10, "catalog", 4f, r => ok = r);
+        host.StepUntil(() => ok is not null, TimeSpan.FromSeconds(20), "the catalogue initialisation");
+
+        Assert.False(ok);
+        Assert.InRange(Engine.Timing.Time.time - startedAt, 3.9f, 4.5f);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("No content host gave a catalogue within 4 s", StringComparison.Ordinal));
+    }
 
     [Fact]
     public void AHostWithoutTheFileIsLeftForTheNextOneWhichStaysCurrentUntilTheFolderIsSetAgain()

@@ -1,5 +1,7 @@
 using Engine.Logging;
+using Engine.Objects;
 using Engine.Settings;
+using Game.App.Popups;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.Records;
@@ -30,16 +32,62 @@ public sealed class SocialSignInTests : IAsyncLifetime
         await backend.DisposeAsync();
     }
 
-    private ServiceHarness NewDevice()
+    private ServiceHarness NewDevice(ISettingsStore? store = null)
     {
-        var device = new ServiceHarness(secrets, backend.Address, new MemorySettingsStore());
+        var device = new ServiceHarness(secrets, backend.Address, store ?? new MemorySettingsStore());
         SocialManager.ResetStatics();
         Debug.isDebugBuild = true;
         SocialManager.Init();
+        SocialManager.ShowAccountChoice = (local, owner, provider, id) => offered.Add((owner.ProgressLevel, provider, id));
         bool? done = null;
-        UserDataManager.Init<ZVUserData>(10, currencies, [], ok => done = ok);
-        device.StepUntil(() => done is not null, "the user-data start-up");
+        // As the start-up does: the account check follows the user data.
+        UserDataManager.Init<ZVUserData>(10, currencies, [], ok =>
+        {
+            if (ok) SocialManager.CheckAccountAtStart(_ => done = true);
+            else done = false;
+        });
+        device.StepUntil(() => done is not null, "the user-data start-up and the account check");
         return device;
+    }
+
+    private readonly List<(long OwnerLevel, SocialConnectProvider Provider, string Id)> offered = [];
+
+    // Starts the device on its own stored settings again (a restart of the program on that data folder).
+    private void Restart(ISettingsStore store)
+    {
+        harness.Dispose();
+        offered.Clear();
+        harness = NewDevice(store);
+    }
+
+    private void Save(long level)
+    {
+        UserDataManager.SetIsUserInitialized(true);
+        UserDataManager.SetProgressLevel(level);
+        bool? saved = null;
+        UserDataManager.SaveData(SaveBehaviour.Force, ok => saved = ok);
+        harness.StepUntil(() => saved is not null, "the save");
+        Assert.True(saved);
+    }
+
+    // The progress level of the record the backend finds under the social id.
+    private long AccountLevel(string id)
+    {
+        List<UserData>? found = null;
+        SocialManager.UseFakeUser(id);
+        SocialManager.Network.LogInWithReadPermissions([], static _ => { });
+        SocialManager.GetUsersWithSameSocialId(SocialConnectProvider.Facebook, list => found = list);
+        harness.StepUntil(() => found is not null, "the account look-up");
+        return Assert.Single(found!).ProgressLevel;
+    }
+
+    // The session popup's own choice, on a popup made here (the device box or the cloud box).
+    private void Choose(UserData found, string id, bool keepDevice)
+    {
+        var popup = new GameObject("Session").AddComponent<SessionPopup>();
+        popup.Set(UserDataManager.Data!, found, SocialConnectProvider.Facebook, id, null);
+        popup.SelectSession(keepDevice);
+        harness.StepUntil(() => SocialManager.FacebookConnected, "the choice's connect");
     }
 
     private (SocialConnectResult Result, string Id, UserData? Found) Connect()
@@ -110,6 +158,68 @@ public sealed class SocialSignInTests : IAsyncLifetime
         Assert.True(taken);
         Assert.Equal(firstPlayer, DataKeys.Read(DataKeys.PlayerEndpoint));
         Assert.Equal(17, UserDataLoader.LoadLocalData<ZVUserData>().ProgressLevel);
+    }
+
+    /// <summary>
+    /// Two devices on one account against one backend: the tablet chose its own progress in the session choice, and
+    /// from then on ordinary saves on both devices leave the account with the tablet's player; the phone learns at its
+    /// next start that the account is elsewhere and is offered the choice. A device killed while the choice is open is
+    /// not connected at its next start and meets the choice again when it signs in.
+    /// </summary>
+    [Fact]
+    public void TheAccountStaysOnTheChosenPlayerThroughOrdinarySavesOnBothDevices()
+    {
+        var phone = harness.Store;
+        Save(17);
+        SocialManager.UseFakeUser("fb-42");
+        Assert.Equal(SocialConnectResult.Success, Connect().Result);
+        Save(18);
+        Assert.Equal(18, AccountLevel("fb-42"));
+
+        harness.Dispose();
+        harness = NewDevice();
+        var tablet = harness.Store;
+        Save(3);
+        SocialManager.UseFakeUser("fb-42");
+        var first = Connect();
+        Assert.Equal(SocialConnectResult.SelectSession, first.Result);
+        Assert.False(SocialManager.FacebookConnected, "connected before the choice was made");
+
+        // Killed with the choice open: not connected at the next start, and signing in asks again.
+        Restart(tablet);
+        Assert.False(SocialManager.FacebookConnected);
+        Assert.Empty(offered);
+        SocialManager.UseFakeUser("fb-42");
+        var again = Connect();
+        Assert.Equal(SocialConnectResult.SelectSession, again.Result);
+        Choose(again.Found!, again.Id, keepDevice: true);
+        Assert.True(SocialManager.FacebookConnected);
+        Assert.Equal("fb-42", UserDataManager.GetFacebookId());
+        Assert.Equal(3, AccountLevel("fb-42"));
+        Save(4);
+
+        // The phone's record still names the account: its saves leave it where the tablet put it.
+        Restart(phone);
+        Assert.Equal([(4L, SocialConnectProvider.Facebook, "fb-42")], offered);
+        Assert.Equal("fb-42", UserDataManager.GetFacebookId());
+        Save(19);
+        Save(20);
+        Assert.Equal(4, AccountLevel("fb-42"));
+
+        Restart(tablet);
+        Assert.Empty(offered);
+        Save(5);
+        Restart(phone);
+        Save(21);
+        Assert.Equal([(5L, SocialConnectProvider.Facebook, "fb-42")], offered);
+        Assert.Equal(5, AccountLevel("fb-42"));
+
+        // A third device signing in meets the tablet's progress.
+        harness.Dispose();
+        harness = NewDevice();
+        SocialManager.UseFakeUser("fb-42");
+        var third = Connect();
+        Assert.Equal((SocialConnectResult.SelectSession, 5L), (third.Result, third.Found!.ProgressLevel));
     }
 
     [Fact]

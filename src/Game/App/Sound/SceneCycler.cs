@@ -9,9 +9,9 @@ namespace Game.App.Sound;
 /// A development aid placed in a scene: any key loads the next scene of the build order, wrapping to the first.
 /// Only in development mode; elsewhere, and as a second copy, it removes its object at once.
 /// </summary>
-public sealed class SceneSwitcher : Behaviour
+public sealed class SceneCycler : Behaviour
 {
-    public static SceneSwitcher? instance;
+    public static SceneCycler? instance;
 
     protected override void Awake()
     {
@@ -22,7 +22,7 @@ public sealed class SceneSwitcher : Behaviour
         }
         instance = this;
         DontDestroyOnLoad(gameObject);
-        Application.targetFrameRate = 60;
+        Quality.QualityManager.RequestFrameRate(60);
     }
 
     protected override void Update()

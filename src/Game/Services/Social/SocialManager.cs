@@ -35,6 +35,9 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     /// <summary>Whether this platform supports Sign in with Apple (only the iPhone does).</summary>
     public static bool AppleSignInSupported => false;
 
+    /// <summary>Development mode: the stand-in network's signed-in user, kept across restarts as a social SDK keeps its own.</summary>
+    public const string DevSignedInUserKey = "DevSocialSignedIn";
+
     /// <summary>The id the development sign-in uses, the same on every data folder so two of them meet on one account.</summary>
     public const string DevFakeUserId = "dev-social-user";
 
@@ -82,6 +85,8 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     public static void Init()
     {
         if (Initialized) return;
+        if (DevMode() && !Network.IsLoggedIn && StoredSettings.GetStringPrefWithName(DevSignedInUserKey) is { Length: > 0 } kept)
+            Network.RestoreSignIn(kept);
         if (Network.IsInitialized) OnInitialized();
         else Network.Init(OnInitialized);
         if (AppleSignInSupported && AppleManager is null)
@@ -114,6 +119,8 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
                 onComplete(SocialConnectResult.Fail, string.Empty, null);
                 return;
             }
+            if (DevMode())
+                StoredSettings.SetStringPrefWithName(DevSignedInUserKey, Network.AccessTokenUserId ?? string.Empty);
             // The flag is stored once the account is settled: here when no other record holds it, else by the
             // session choice (a device killed while that choice is open is not connected at its next start).
             GetUsersWithSameSocialId(SocialConnectProvider.Facebook, found => Found(found, Network.AccessTokenUserId ?? string.Empty,
@@ -182,7 +189,8 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
 
     /// <summary>
     /// Run once the user data is up: a device connected to a social account looks the account up under the id its record
-    /// holds. Saves from a player that is not the account's owner never move the account (the backend leaves it), so
+    /// holds; a device signed in with the network but not connected (the program ended while the session choice was
+    /// open) runs the sign-in's look-up again. Saves from a player that is not the account's owner never move the account (the backend leaves it), so
     /// this is where the device learns the account is elsewhere: the session choice is offered, as at sign-in. Nothing
     /// happens while the start-up's own choice is open (the next start looks again), when the record holds no id, when
     /// the account is this player's or nobody's, or when the look-up fails.
@@ -193,6 +201,23 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
         if (UserDataManager.SessionChoicePending || UserDataManager.Data is null)
         {
             onChecked?.Invoke(false);
+            return;
+        }
+        if (!FacebookConnected && !AppleConnected && Network.AccessTokenUserId is { Length: > 0 } signedIn)
+        {
+            // Signed in with the network, yet not connected: the program ended while the session choice was open.
+            // The look-up runs again and the choice comes back (or, when the account is free now, the sign-in completes).
+            GetUsersWithSameSocialId(SocialConnectProvider.Facebook, found => Found(found, signedIn, static user =>
+            {
+                UserDataManager.SetFacebookId(user);
+                FacebookConnected = Network.IsLoggedIn;
+            }, (result, user, owner) =>
+            {
+                bool offer = result == SocialConnectResult.SelectSession && owner is not null && UserDataManager.Data is not null;
+                if (offer)
+                    ShowAccountChoice?.Invoke(UserDataManager.Data!, owner!, SocialConnectProvider.Facebook, user);
+                onChecked?.Invoke(offer);
+            }));
             return;
         }
         var (provider, id) = FacebookConnected ? (SocialConnectProvider.Facebook, UserDataManager.GetFacebookId())
@@ -242,6 +267,7 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     {
         if (!Network.IsInitialized) return;
         Network.LogOut();
+        StoredSettings.SetStringPrefWithName(DevSignedInUserKey, string.Empty);
         FacebookConnected = false;
         UserDataManager.SetFacebookId(string.Empty);
     }

@@ -49,6 +49,16 @@ public sealed class SocialNetworkService
         onAnswer(new SignInAnswer(false, string.Empty, user, Permissions));
     }
 
+    /// <summary>
+    /// The sign-in kept from an earlier run (a social SDK keeps its signed-in user and token across restarts; the
+    /// stand-in is given it back at start in development mode).
+    /// </summary>
+    internal void RestoreSignIn(string user)
+    {
+        FakeUserId = user;
+        AccessTokenUserId = user;
+    }
+
     public void LogOut()
     {
         AccessTokenUserId = null;

@@ -185,10 +185,10 @@ public sealed class SocialSignInTests : IAsyncLifetime
         Assert.Equal(SocialConnectResult.SelectSession, first.Result);
         Assert.False(SocialManager.FacebookConnected, "connected before the choice was made");
 
-        // Killed with the choice open: not connected at the next start, and signing in asks again.
+        // Killed with the choice open: not connected at the next start, which asks again; so does a new sign-in.
         Restart(tablet);
         Assert.False(SocialManager.FacebookConnected);
-        Assert.Empty(offered);
+        Assert.Equal([(18L, SocialConnectProvider.Facebook, "fb-42")], offered);
         SocialManager.UseFakeUser("fb-42");
         var again = Connect();
         Assert.Equal(SocialConnectResult.SelectSession, again.Result);

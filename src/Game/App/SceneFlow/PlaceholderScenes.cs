@@ -34,7 +34,7 @@ public static class PlaceholderScenes
         play.Button.onClick.AddListener(static () =>
         {
             if (Economy.LivesManager.HasEnoughLivesToPlay)
-                PopupRepo.ShowMatch3Popup<Match3.Controller.LevelData?>(null);
+                PopupRepo.ShowMatch3Popup(null);
             else
                 PopupRepo.ShowLivesPopup();
         });

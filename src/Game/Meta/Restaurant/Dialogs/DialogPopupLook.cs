@@ -11,7 +11,7 @@ namespace Game.Meta.Restaurant.Dialogs;
 /// <summary>Builds the dialog popup over the whole screen: letterbox bars, the two portrait holders, the speech box, Continue and Skip.</summary>
 public static class DialogPopupLook
 {
-    public static readonly Vector2 PortraitSize = new(224f, 280f);
+    public static readonly Vector2 PortraitSize = new(232f, 290f);
 
     /// <summary>The colour names dialog pages may use in colour tags.</summary>
     public static readonly ColorPreset[] Presets =
@@ -27,8 +27,8 @@ public static class DialogPopupLook
         UiKit.Fill(root);
         Game.UI.Letterbox.Letterbox letterbox = Letterbox(root.transform);
 
-        RectTransform left = UiKit.Anchored("LeftCharacters", root.transform, new Vector2(0f, 0f), new Vector2(130f, 330f), Vector2.Zero);
-        RectTransform right = UiKit.Anchored("RightCharacters", root.transform, new Vector2(1f, 0f), new Vector2(-130f, 330f), Vector2.Zero);
+        RectTransform left = UiKit.Anchored("LeftCharacters", root.transform, new Vector2(0f, 0f), new Vector2(125f, 318f), Vector2.Zero);
+        RectTransform right = UiKit.Anchored("RightCharacters", root.transform, new Vector2(1f, 0f), new Vector2(-125f, 318f), Vector2.Zero);
 
         DialogBox box = SpeechBox(root.transform);
 
@@ -51,6 +51,8 @@ public static class DialogPopupLook
         popup.leftCharPos = left;
         popup.rightCharPos = right;
         popup.dialogCharacterTemplate = Portrait;
+        // The game stands upright: the holders shrink only on screens narrower than 1:2.
+        popup.aspectRatioThreshold = 0.5f;
         popup.continueBtn = next;
         popup.skipBtn = skip;
         popup.initPos = Vector2.Zero;

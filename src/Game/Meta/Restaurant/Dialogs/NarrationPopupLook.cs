@@ -32,6 +32,8 @@ public static class NarrationPopupLook
         popup.clickBlockerColor = Color.Clear;
         popup.dialogBox = box;
         popup.dialogTxt = text;
+        // With a clip named the line types as soon as the box has come in.
+        popup.writerClip = "ui/click";
         go.SetActive(true);
         return go;
     }

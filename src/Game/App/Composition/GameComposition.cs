@@ -1,6 +1,7 @@
 using Game.App.Notifications;
 using Game.App.Popups;
 using Game.App.Sound;
+using Game.DevTools;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
@@ -47,6 +48,8 @@ public static class GameComposition
         MetaGame = new NotBuiltMetaGame(),
         IntroVideo = new NotBuiltIntroVideo(),
         Characters = new NotBuiltCharacters(),
+        // Development mode only: a normal run carries none of the developer tools.
+        DevTools = GameManager.DevMode ? new DevToolsPort() : new DevToolsOff(),
     };
 
     /// <summary>
@@ -63,6 +66,8 @@ public static class GameComposition
         ConfigServicesWiring.Configure(settings, server);
         ConfigServicesWiring.ConnectMatch3();
         Match3Services.LevelSource = new HttpLevelSource(server.TrimEnd('/'));
+        // The level editor's save opens the level-administration site, in development mode only.
+        Match3Services.AdminHost = GameManager.DevMode ? settings.LevelAdminHost : null;
         ConnectBoardSounds();
         return Build();
     }
@@ -79,5 +84,6 @@ public static class GameComposition
         Install(ports);
         GameBoot.Start(options);
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        ports.DevTools.RunStarted();
     }
 }

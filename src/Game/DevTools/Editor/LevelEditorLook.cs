@@ -36,18 +36,18 @@ public static class LevelEditorLook
     /// <summary>The panel as a child of the in-level HUD canvas.</summary>
     public static GameObject Panel(Transform hud)
     {
-        RectTransform panel = UiKit.Anchored(LevelEditor.EditorPanel, hud, Top, new Vector2(0f, -4f), new Vector2(532f, 124f));
+        // Top right, clear of the settings gear of the top HUD, over the objectives bar.
+        RectTransform panel = UiKit.Anchored(LevelEditor.EditorPanel, hud, Vector2.One, new Vector2(-4f, -4f), new Vector2(440f, 150f));
         DevLook.Box(panel, DevLook.Panel);
         Transform root = panel.transform;
         LevelEditor editor = panel.gameObject.AddComponent<LevelEditor>();
 
-        RectTransform bar = UiKit.Anchored("Brushes", root, Top, new Vector2(-60f, -8f), new Vector2(400f, 44f));
-        bar.pivot = new Vector2(0.5f, 1f);
-        Dropdown brushes = DevLook.Selector(bar.transform, "Dropdown", Centre, Vector2.Zero, new Vector2(400f, 44f), 21f);
+        RectTransform bar = UiKit.Anchored("Brushes", root, Top, new Vector2(-40f, -6f), new Vector2(340f, 40f));
+        Dropdown brushes = DevLook.Selector(bar.transform, "Dropdown", Centre, Vector2.Zero, new Vector2(340f, 40f), 21f);
         editor.dropDown = brushes;
         editor.AddDropdownOptions();
         brushes.onValueChanged.AddListener(editor.DropdownIndexChanged);
-        RectTransform selected = UiKit.Anchored("ObjSelected", root, Top, new Vector2(210f, -30f), new Vector2(80f, 44f));
+        RectTransform selected = UiKit.Anchored("ObjSelected", root, Top, new Vector2(175f, -6f), new Vector2(70f, 40f));
         DevLook.Box(selected, DevLook.Face.WithAlpha(0.5f));
 
         string[] captions = ["Win", "Lose", "Load", "Settings", "Preview", "Save", "X-pts", "Close"];
@@ -57,14 +57,15 @@ public static class LevelEditorLook
             () => editor.PreviewSaveLevel(false), () => editor.PreviewSaveLevel(true), editor.XPointsOnOff, LevelEditor.OpenCloseLevelEditor,
         ];
         for (int i = 0; i < captions.Length; i++)
-            DevLook.Button(root, captions[i], captions[i], Top, new Vector2(-231f + i * 66f, -88f), new Vector2(62f, 50f), presses[i]);
+            DevLook.Button(root, captions[i], captions[i], Top, new Vector2(-165f + i % 4 * 110f, -60f - i / 4 * 46f), new Vector2(102f, 40f), presses[i]);
         return panel.gameObject;
     }
 
     /// <summary>The load-level input with its Go button, under the panel.</summary>
     public static GameObject LoadLevelInput(Transform panel)
     {
-        RectTransform box = UiKit.Anchored("LoadLevelTextField", panel, new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(300f, 56f));
+        RectTransform box = UiKit.Anchored("LoadLevelTextField", panel, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(300f, 56f));
+        box.pivot = Top;
         DevLook.Box(box, DevLook.Panel);
         DevLook.Input(box.transform, "Number", Centre, new Vector2(-45f, 0f), new Vector2(200f, 44f), "level number");
         LevelEditor editor = panel.GetComponent<LevelEditor>()!;
@@ -76,9 +77,10 @@ public static class LevelEditorLook
     public static GameObject SettingsForm(LevelEditor editor, Transform parent)
     {
         IReadOnlyList<string> inputs = LevelSettingsFields.Inputs;
-        const float row = 34f;
+        const float row = 30f;
         float height = 60f + (inputs.Count + 1) * row + 3 * 46f + 60f;
-        RectTransform form = UiKit.Anchored("LevelSettings", parent, new Vector2(0.5f, 0f), new Vector2(0f, -8f - height / 2f), new Vector2(520f, height));
+        RectTransform form = UiKit.Anchored("LevelSettings", parent, new Vector2(0.5f, 0f), new Vector2(0f, -110f), new Vector2(520f, height));
+        form.pivot = Top;
         DevLook.Box(form, DevLook.Panel);
         Transform root = form.transform;
         DevLook.Text(root, "Title", "Level settings", Top, new Vector2(0f, -24f), new Vector2(500f, 40f), 26f, TextAnchor.MiddleCenter);

@@ -45,7 +45,7 @@ public static class DevLook
         RectTransform holder = UiKit.Anchored(name, parent, anchor, position, size);
         RectTransform back = UiKit.Stretch("Input", holder.transform);
         Box(back, Field);
-        Label text = UiKit.Text(UiKit.Stretch("Text", back.transform), "", MathF.Min(22f, size.Y * 0.55f), Ink, TextAnchor.MiddleLeft);
+        Label text = UiKit.Text(UiKit.Stretch("Text", back.transform), "", MathF.Min(22f, size.Y * 0.7f), Ink, TextAnchor.MiddleLeft);
         text.enableWordWrapping = false;
         text.raycastTarget = false;
         InputField field = back.gameObject.AddComponent<InputField>();

@@ -17,8 +17,10 @@ internal sealed class ContentTextures : IDisposable
     private readonly List<Texture2D> own = new();
     private readonly SpriteAtlas atlas = new();
 
-    /// <summary>A loaded sprite: the texture it is drawn from, its pixel rectangle there, whether it is opaque.</summary>
-    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque);
+    /// <summary>A loaded sprite: the texture it is drawn from, its pixel rectangle there, whether it is opaque, and
+    /// the part of it (in its own pixels) outside which every pixel is fully transparent, one pixel wider all round
+    /// so filtering at its edge reads the same.</summary>
+    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque, Rectangle Visible);
 
     /// <summary>The sprite of a content PNG: small ones share atlas pages (so they batch), large ones have their own.</summary>
     public unsafe Sprite? GetSprite(string relative)
@@ -34,7 +36,8 @@ internal sealed class ContentTextures : IDisposable
                 bool opaque = IsOpaque(ref image);
                 Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
-                if (atlas.Add(pixels, image.Width, image.Height) is var (page, region)) result = new Sprite(page, region, opaque);
+                var visible = VisiblePart(pixels, image.Width, image.Height);
+                if (atlas.Add(pixels, image.Width, image.Height) is var (page, region)) result = new Sprite(page, region, opaque, visible);
                 else
                 {
                     var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
@@ -44,7 +47,7 @@ internal sealed class ContentTextures : IDisposable
                         // Clamped: with the default repeat, filtering bleeds a sprite's top row into its bottom edge.
                         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
                         own.Add(t);
-                        result = new Sprite(t, new Rectangle(0, 0, t.Width, t.Height), opaque);
+                        result = new Sprite(t, new Rectangle(0, 0, t.Width, t.Height), opaque, visible);
                     }
                 }
                 Raylib_cs.Raylib.UnloadImage(image);
@@ -53,6 +56,29 @@ internal sealed class ContentTextures : IDisposable
         if (result is null) Logging.Debug.LogError("Texture '" + relative + "' could not be loaded from " + path + ".");
         sprites[relative] = result;
         return result;
+    }
+
+    private static Rectangle VisiblePart(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        int left = width, right = -1, top = height, bottom = -1;
+        for (int y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            for (int x = 0; x < width; x++)
+            {
+                if (row[x * 4 + 3] == 0) continue;
+                if (x < left) left = x;
+                if (x > right) right = x;
+                if (y < top) top = y;
+                if (y > bottom) bottom = y;
+            }
+        }
+        if (right < 0) return new Rectangle(0, 0, 0, 0);
+        left = System.Math.Max(0, left - 1);
+        top = System.Math.Max(0, top - 1);
+        right = System.Math.Min(width - 1, right + 1);
+        bottom = System.Math.Min(height - 1, bottom + 1);
+        return new Rectangle(left, top, right - left + 1, bottom - top + 1);
     }
 
     /// <summary>Whether the sprite was loaded and has no pixel that lets anything through.</summary>

@@ -217,9 +217,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     private void DrawTexture(in DrawCommand c, Rectangle dest, RColor tint)
     {
-        if (Picture(c.Text ?? "") is not var (t, region))
+        if (Picture(c.Text ?? "") is not var (t, region, visible))
         {
             Raylib_cs.Raylib.DrawRectangleRec(dest, new RColor(255, 0, 255, 255));
+            return;
+        }
+        if (c.Source.Width == 0 && c.Source.Height == 0 && (visible.Width < region.Width || visible.Height < region.Height))
+        {
+            // Only the sprite's visible part is drawn (the rest is fully transparent and would change no pixel),
+            // turned about the whole picture's centre as before.
+            if (visible.Width <= 0 || visible.Height <= 0) return;
+            float sx = dest.Width / region.Width, sy = dest.Height / region.Height;
+            var part = new Rectangle(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f, visible.Width * sx, visible.Height * sy);
+            var pivot = new Vector2(dest.Width * 0.5f - visible.X * sx, dest.Height * 0.5f - visible.Y * sy);
+            Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(region.X + visible.X, region.Y + visible.Y, visible.Width, visible.Height), part, pivot, c.Rotation, tint);
             return;
         }
         // A source rectangle is given in the picture's own pixels; an atlas sprite sits at its region of the page.
@@ -234,16 +245,16 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>The texture a picture is drawn from and its pixel rectangle there (a whole runtime texture or render
     /// target, or a content sprite, perhaps on an atlas page).</summary>
-    private (Texture2D Texture, Rectangle Region)? Picture(string relative)
+    private (Texture2D Texture, Rectangle Region, Rectangle Visible)? Picture(string relative)
     {
         if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory))
-            return runtime.Get(inMemory) is { } t ? (t, new Rectangle(0, 0, t.Width, t.Height)) : null;
+            return runtime.Get(inMemory) is { } t ? (t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, t.Width, t.Height)) : null;
         if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target))
         {
             var t = scene.Target(target).Texture;
-            return (t, new Rectangle(0, 0, t.Width, t.Height));
+            return (t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, t.Width, t.Height));
         }
-        return content.GetSprite(relative) is { } s ? (s.Texture, s.Region) : null;
+        return content.GetSprite(relative) is { } s ? (s.Texture, s.Region, s.Visible) : null;
     }
 
     /// <summary>A runtime texture's GPU copy (for meshes).</summary>
@@ -282,7 +293,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Called after each frame is shown (and Raylib polled input): the platform's frame pacing.</summary>
     public Action? Presented { get; set; }
 
-    public Vector2 TextureSize(string path) => Picture(path) is var (_, region) ? new Vector2(region.Width, region.Height) : Vector2.Zero;
+    public Vector2 TextureSize(string path) => Picture(path) is var (_, region, _) ? new Vector2(region.Width, region.Height) : Vector2.Zero;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);

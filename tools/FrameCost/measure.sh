@@ -2,7 +2,8 @@
 # Measures what a frame costs the CPU on a software renderer: the program runs under Xvfb with one renderer thread
 # (LP_NUM_THREADS=1), a long and a short run of each screen, and the difference of the two runs' process CPU time
 # is divided by the difference of the frames drawn (start-up cancels out). Drawn-frame runs draw every frame
-# (--draw-every-frame); the idle run lets unchanged frames go undrawn and divides CPU time by wall time.
+# (--draw-every-frame); the idle runs divide CPU time by wall time, once drawing every frame (as before frames that
+# change nothing were left undrawn) and once as the game runs.
 #
 #   tools/FrameCost/measure.sh [long-frames] [short-frames]
 #
@@ -46,4 +47,5 @@ idle() {
 drawn "splash (privacy popup)"
 drawn "level 96" --dev --level 96
 drawn "room (room-demo)" --dev --scene room-demo
+short=$((short + 240)) long=$((long + 240)) idle "static splash, every frame drawn" --draw-every-frame
 short=$((short + 240)) long=$((long + 240)) idle "static splash (privacy popup)"

@@ -27,7 +27,8 @@ public sealed partial class QualityManager
         /// <summary>Meshes lit per vertex instead of per pixel.</summary>
         public bool perVertexLighting;
 
-        /// <summary>A post pass smooths the 3D pass's edges (taken where the window does not multisample).</summary>
+        /// <summary>A post pass smooths the 3D pass's edges (taken where the window does not multisample; a level that
+        /// asks for multisampling gets it too while the window does not).</summary>
         public bool postAntialiasing;
 
         /// <summary>The key light casts a shadow map.</summary>
@@ -79,7 +80,9 @@ public sealed partial class QualityManager
             QualitySettings.renderScale = level.renderScale;
             QualitySettings.sceneRenderScale = Math.Min(level.sceneRenderScale, level.renderScale);
             QualitySettings.perVertexLighting = level.perVertexLighting;
-            QualitySettings.postAntialiasing = level.postAntialiasing && !QualitySettings.windowMultisampling;
+            // This run's window multisamples or not whatever the level says; one that does not gets the post pass
+            // wherever the level wants smooth edges (a multisampling level too, until the next start).
+            QualitySettings.postAntialiasing = (level.postAntialiasing || level.multisampling) && !QualitySettings.windowMultisampling;
             QualitySettings.shadows = level.shadows;
             currentLevelIndex = index;
             Logger.LogMessage("Quality level applied: " + level, source: instance);

@@ -65,7 +65,7 @@ public static class GameComposition
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
         ConfigServicesWiring.ConnectMatch3();
-        Match3Services.LevelSource = new HttpLevelSource(server.TrimEnd('/'));
+        Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         // The level editor's save opens the level-administration site, in development mode only.
         Match3Services.AdminHost = GameManager.DevMode ? settings.LevelAdminHost : null;
         ConnectBoardSounds();

@@ -17,6 +17,7 @@ public sealed class DevToolsPort : IDevTools
     {
         LevelEditor.ResetState();
         LevelEditorLook.Register();
+        DevConsole.DevToolsLook.Build();
     }
 
     public void LevelSceneBuilt(MatchThreeController controller, Match3HUDCanvasController hud)

@@ -24,15 +24,16 @@ public static class DevLook
         return image;
     }
 
-    /// <summary>A button with a caption; a press runs <paramref name="onClick"/> once.</summary>
-    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action onClick)
+    /// <summary>A button with a caption; a press runs <paramref name="onClick"/> once (none: its owner binds it).</summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick)
     {
         RectTransform rect = UiKit.Anchored(name, parent, anchor, position, size);
         Image face = Box(rect, Face);
         UiKit.Text(UiKit.Stretch("Label", rect.transform), caption, MathF.Min(22f, size.Y * 0.5f), Color.White, bold: true).raycastTarget = false;
         Button button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
-        button.onClick.AddListener(onClick);
+        if (onClick is not null)
+            button.onClick.AddListener(onClick);
         return button;
     }
 

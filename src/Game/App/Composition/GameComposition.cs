@@ -6,6 +6,7 @@ using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
 using Game.Match3.Controller;
+using Game.Meta.Restaurant.Characters;
 using Game.Ports;
 using Game.Ports.NotBuilt;
 using Game.Services;
@@ -47,7 +48,7 @@ public static class GameComposition
         Sound = new SoundPort(),
         MetaGame = new NotBuiltMetaGame(),
         IntroVideo = new NotBuiltIntroVideo(),
-        Characters = new NotBuiltCharacters(),
+        Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.
         DevTools = GameManager.DevMode ? new DevToolsPort() : new DevToolsOff(),
     };

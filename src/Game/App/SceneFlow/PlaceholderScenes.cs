@@ -11,8 +11,8 @@ namespace Game.App.SceneFlow;
 /// <summary>
 /// The scenes the flow switches between, until their content arrives: each shows its room's backdrop and says
 /// plainly what it holds and what is still to come, and carries the scene's UI layers (popup layer, canvas
-/// manager, UI manager with the back key); the apartment and the restaurant
-/// also show the HUD counters until their own HUDs arrive.
+/// manager, UI manager with the back key); the apartment
+/// also shows the HUD counters until its own hub arrives.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -20,7 +20,6 @@ public static class PlaceholderScenes
     {
         Build("Apartment", "screens/room_apartment",
             "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
-        PlayButton();
         RestaurantButton();
     }
 
@@ -34,37 +33,6 @@ public static class PlaceholderScenes
         rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
         rect.anchoredPosition = new Vector2(0f, 260f);
         enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
-    }
-
-    /// <summary>The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, or the lives popup without a life.</summary>
-    private static void PlayButton()
-    {
-        var canvas = UiKit.Canvas("PlayCanvas", PlaceholderHud.SortingOrder);
-        var play = ButtonLook.Create(canvas.transform, "Play", new Vector2(240f, 96f), Game.UI.Buttons.ButtonColor.Green, GameManager.GetTranslatedTerm("Play") is { Length: > 0 } t && t != "Play" ? t : "Play", 44f);
-        var rect = RectTransform.Of(play.gameObject);
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
-        rect.anchoredPosition = new Vector2(0f, 140f);
-        play.Button.onClick.AddListener(static () =>
-        {
-            if (Economy.LivesManager.HasEnoughLivesToPlay)
-                PopupRepo.ShowMatch3Popup<Match3.Controller.LevelData?>(null);
-            else
-                PopupRepo.ShowLivesPopup();
-        });
-    }
-
-    public static void Restaurant()
-    {
-        Build("Restaurant", "screens/room_restaurant_dusty",
-            "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
-        PlayButton();
-    }
-
-    /// <summary>The restaurant scene's UI over its 3D room: the layers, the HUD counters and the Play button, without the placeholder backdrop.</summary>
-    public static void RestaurantUi()
-    {
-        UiLayers(withHud: true);
-        PlayButton();
     }
 
     public static void IntroOutro() => Build("Episode", "screens/loading_bg",
@@ -123,18 +91,5 @@ public static class PlaceholderScenes
         UiLayers(withHud);
     }
 
-    private static void UiLayers(bool withHud)
-    {
-        var ui = new GameObject("UI");
-        ui.AddComponent<UICanvasManager>();
-        var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
-        layer.gameObject.AddComponent<UICanvas>();
-        layer.gameObject.AddComponent<PopupManager>();
-        if (withHud)
-            PlaceholderHud.Build(ui.transform);
-        LetterboxLook.Layer(ui.transform);
-        TooltipLooks.Layer(ui.transform);
-        Onboarding.OnBoardingLook.Layer(ui.transform);
-        ui.AddComponent<UIManager>();
-    }
+    private static void UiLayers(bool withHud) => SceneUiLayers.Build(withHud ? static root => PlaceholderHud.Build(root) : null);
 }

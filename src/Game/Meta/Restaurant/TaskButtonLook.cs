@@ -47,13 +47,11 @@ public static class TaskButtonLook
         var arrow = UiKit.Centered("Arrow", root.transform, Vector2.Zero, new Vector2(64f, 40f));
         var arrowImage = UiKit.Image(arrow, "ui/back_arrow", new Color(1f, 1f, 1f, 0.95f));
         arrowImage.raycastTarget = false;
-        // The sprite points left; the arrow's right axis points at the target.
-        arrow.localScale = new Vector3(-1f, 1f, 1f);
         arrow.gameObject.SetActive(false);
 
         var container = UiKit.Centered("InfoContainer", root.transform, Vector2.Zero, ButtonSize);
 
-        var info = UiKit.Anchored("Info", container.transform, new Vector2(0f, 0.5f), new Vector2(ButtonSize.X * 0.5f, 0f), new Vector2(210f, 84f));
+        var info = UiKit.Anchored("Info", container.transform, new Vector2(0f, 0.5f), new Vector2(ButtonSize.X * 0.5f, 0f), new Vector2(180f, 84f));
         info.anchorMin = info.anchorMax = new Vector2(0.5f, 0.5f);
         UiKit.Image(info, "ui/tooltip", Color.White.WithAlpha(0.97f)).raycastTarget = false;
         var nameRect = UiKit.Stretch("Name", info.transform);
@@ -80,6 +78,8 @@ public static class TaskButtonLook
         var draggable = icon.gameObject.AddComponent<TaskExecuteButtonDraggable>();
 
         var button = root.gameObject.AddComponent<TaskExecuteButton>();
+        // The canvas is 540 units wide: the panel moves a third of the way toward the centre.
+        button.selectedTaskInfoContainerOffset = new Vector2(120f, 150f);
         button.taskInfoContainer = container;
         button.taskInfo = info;
         button.iconButton = icon;

@@ -268,7 +268,8 @@ public sealed class TaskExecuteButton : Behaviour
             var to = targetCircle.position;
             arrow.position = from;
             var d = to - from;
-            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X));
+            // The arrow sprite points left: half a turn more points its tip at the target.
+            arrow.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(d.Y, d.X) + MathF.PI);
             group.alpha = 0f;
             arrow.gameObject.SetActive(true);
             var a = arrow;

@@ -24,6 +24,7 @@ public static class RestaurantScene
             RoomHudLook.Build(root, property);
             Blocker(root);
         });
+        if (Game.App.GameManager.DevMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
     }
 
     private static void Blocker(Transform root)

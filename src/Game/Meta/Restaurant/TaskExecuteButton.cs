@@ -286,11 +286,13 @@ public sealed class TaskExecuteButton : Behaviour
     /// <summary>
     /// The drop on the target: with fewer gems than the price the button goes back, the not-enough-gems popup opens and
     /// <paramref name="onComplete"/> gets false; otherwise the core starts the task (it charges the price when the task
-    /// completes, in the same save as the completion) and <paramref name="onComplete"/> gets whether it started.
+    /// completes, in the same save as the completion) and <paramref name="onComplete"/> gets whether it started. A drop
+    /// while a task of the room runs is ignored (false).
     /// </summary>
     public void Execute(Action<bool>? onComplete)
     {
-        if (Task is null)
+        // A drop while a task of the room runs (this one included) is ignored.
+        if (Task is null || Task.Room is { ActiveTask: not null })
         {
             onComplete?.Invoke(false);
             return;

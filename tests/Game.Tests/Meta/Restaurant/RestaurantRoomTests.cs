@@ -1,0 +1,112 @@
+using Engine.Scenes;
+using Game.App;
+using Game.App.Popups;
+using Game.Economy;
+using Game.Meta.Core;
+using Game.Meta.Restaurant;
+using Game.Services.Progress;
+using Game.Tests.Meta.Core;
+using Game.UI.Canvases;
+using Game.UI.Popups;
+
+namespace Game.Tests.Meta.Restaurant;
+
+/// <summary>The first restaurant room as a new player sees it: its task buttons, a drop with and without the gems, and the room HUD around a task.</summary>
+public sealed class RestaurantRoomTests : MetaTests
+{
+    protected override void Started()
+    {
+        base.Started();
+        PopupManager.ResetStatics();
+        PopupAssets.Source = GamePopups.CreateAssets();
+        LivesManager.Init(5, 2);
+        var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
+        Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
+        var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
+    }
+
+    protected override void Ended()
+    {
+        PopupManager.ResetStatics();
+        base.Ended();
+    }
+
+    private ZVRoom EnterRoom()
+    {
+        var room = Assert.IsType<ZVRoom>(Enter());
+        Step(3);
+        return room;
+    }
+
+    [Fact]
+    public void TheButtonsOfTheActiveBatchShowAndTheNextBatchsAppearWhenItOpens()
+    {
+        var room = EnterRoom();
+        var buttons = room.TasksExecuteButtonsManager;
+        Assert.Equal(room.Tasks.Count, buttons.TasksButtons.Count);
+        foreach (var task in room.Tasks)
+            Assert.Equal(task.TaskInfo!.Batch == room.ActiveBatch && !task.Completed && task.IsRequiredTaskCompleted, buttons.IsShown(task));
+        Assert.Contains(room.Tasks, buttons.IsShown);
+        // The shown buttons stand over their tasks on the canvas, each with its task's name and price.
+        var floor = buttons.TasksButtons[Task(room, "bd_floor")];
+        Assert.True(floor.gameObject.activeSelf);
+        Assert.Equal(Task(room, "bd_floor").TaskInfo!.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), floor.priceTxt!.text);
+
+        Gems(30);
+        Complete(room, "bd_floor", 1);
+        Complete(room, "bd_walls", 1);
+        Complete(room, "bd_table_left", 1);
+        Step(2);
+        Assert.Equal(2, room.ActiveBatch);
+        Assert.False(buttons.IsShown(Task(room, "bd_floor")));
+        Assert.True(buttons.IsShown(Task(room, "bd_table_right")));
+    }
+
+    [Fact]
+    public void ADropWithTooFewGemsOpensTheNotEnoughGemsPopupAndOneWithEnoughExecutesTheTaskOnce()
+    {
+        var room = EnterRoom();
+        var task = Task(room, "bd_floor");
+        var button = room.TasksExecuteButtonsManager.TasksButtons[task];
+        long price = task.TaskInfo!.Price;
+        Gems(price - 1);
+        button.OnClick();
+        Assert.Equal(TaskExecuteButton.State.Selected, button.CurrentState);
+        // Selecting hides every other button.
+        Assert.DoesNotContain(room.Tasks, t => t != task && room.TasksExecuteButtonsManager.IsShown(t));
+        bool? result = null;
+        button.Execute(ok => result = ok);
+        Assert.False(result);
+        Assert.Equal(TaskExecuteButton.State.Active, button.CurrentState);
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.NotEnoughGems) is { IsShowing: false }, "the not-enough-gems popup");
+        Assert.Null(room.ActiveTask);
+        Assert.Equal(price - 1, CurrencyManager.Gems);
+        PopupManager.Get(StringRepo.Popups.NotEnoughGems)!.Hide(null);
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the popup to close");
+        Step(2);
+        Assert.True(room.TasksExecuteButtonsManager.IsShown(task));
+
+        Gems(price);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        bool completed = false;
+        room.OnRoomTaskCompleted += _ => completed = true;
+        button.OnClick();
+        result = null;
+        button.Execute(ok => result = ok);
+        Assert.True(result);
+        // A second drop while the task runs starts nothing more.
+        button.Execute(ok => result = ok);
+        Assert.False(result);
+        // The start hides every button and the HUD at once.
+        Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        StepUntil(() => completed, "the task's completion");
+        Assert.Equal(0, CurrencyManager.Gems);
+        Assert.True(UserDataManager.IsTaskCompleted(task.TaskInfo.Id));
+        StepUntil(() => room.Interactable, "the room to take taps again");
+        Step(3);
+        Assert.False(room.TasksExecuteButtonsManager.IsShown(task));
+        Assert.Contains(hud.HudElements, e => e.TargetVisible);
+    }
+}

@@ -20,6 +20,7 @@ public static class RoomHudLook
 {
     public const int SortingOrder = PlaceholderHud.SortingOrder;
     public const int BlockerSortingOrder = SortingOrder + 5;
+    private const float RoomButtonSize = 76f;
 
     public static RoomHUD Build(Transform uiRoot, Property property)
     {
@@ -39,7 +40,7 @@ public static class RoomHudLook
         HUDElement settings = HudLook.CornerButton(content.transform, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
         RectTransform.Of(settings.gameObject).anchoredPosition = new Vector2(-46f, -104f);
 
-        var playRect = UiKit.Anchored("Play", content.transform, new Vector2(0.5f, 0f), new Vector2(60f, 40f), new Vector2(230f, 96f));
+        var playRect = UiKit.Anchored("Play", content.transform, new Vector2(1f, 0f), new Vector2(-16f, 40f), new Vector2(210f, 92f));
         var playButton = ButtonLook.Build(playRect, ButtonColor.Green, Term("Play"), 44f, ButtonTemplate.Shape.Rectangular);
         var play = playRect.gameObject.AddComponent<HUDElement>();
         play.hiddenPosOffset = new Vector3(0f, -HudLook.HideOffset, 0f);
@@ -67,7 +68,7 @@ public static class RoomHudLook
     /// <summary>The room selector at the bottom left: the show button, the row of room buttons that unfolds to its right, home, and the blocker behind.</summary>
     private static RoomSelectorHUDElement Selector(Transform parent)
     {
-        var root = UiKit.Anchored("RoomSelector", parent, new Vector2(0f, 0f), new Vector2(14f, 40f), new Vector2(96f, 96f));
+        var root = UiKit.Anchored("RoomSelector", parent, new Vector2(0f, 0f), new Vector2(14f, 40f), new Vector2(88f, 88f));
 
         var blockerRect = UiKit.Centered("Blocker", root.transform, Vector2.Zero, new Vector2(6000f, 6000f));
         var blockerImage = UiKit.Image(blockerRect, "ui/blocker", Color.Black.WithAlpha(0f));
@@ -76,19 +77,20 @@ public static class RoomHudLook
 
         var home = ButtonLook.CreateRound(root.transform, "Home", 72f, ButtonColor.Orange, "ui/back_arrow");
         var homeRect = RectTransform.Of(home.gameObject);
-        homeRect.anchorMin = homeRect.anchorMax = new Vector2(0.5f, 1f);
-        homeRect.anchoredPosition = new Vector2(0f, 50f);
+        homeRect.anchorMin = homeRect.anchorMax = new Vector2(1f, 0.5f);
+        homeRect.anchoredPosition = new Vector2(56f, 0f);
 
-        var show = ButtonLook.CreateRound(root.transform, "Show", 96f, ButtonColor.Blue, "ui/icon_plus");
+        var show = ButtonLook.CreateRound(root.transform, "Show", 88f, ButtonColor.Blue, "ui/icon_plus");
         RectTransform.Of(show.gameObject).anchoredPosition = Vector2.Zero;
 
-        var container = UiKit.Anchored("Rooms", root.transform, new Vector2(1f, 0.5f), new Vector2(10f, 0f), new Vector2(0f, 96f));
-        container.pivot = new Vector2(0f, 0.5f);
+        // The row unfolds above the bottom row, from the selector's left edge.
+        var container = UiKit.Anchored("Rooms", root.transform, new Vector2(0f, 1f), new Vector2(0f, 14f), new Vector2(0f, RoomButtonSize + 16f));
+        container.pivot = new Vector2(0f, 0f);
         var wrap = container.gameObject.AddComponent<WrapLayoutGroup>();
+        wrap.childAlignment = TextAnchor.MiddleLeft;
+        wrap.padding = new RectOffset(8, 8, 8, 8);
         wrap.spacing = new Vector2(10f, 10f);
         wrap.horizontal = true;
-        var mask = container.gameObject.AddComponent<Mask>();
-        _ = mask;
 
         var template = RoomButtonTemplate(container.transform);
 
@@ -107,8 +109,10 @@ public static class RoomHudLook
 
     private static RoomButton RoomButtonTemplate(Transform parent)
     {
-        var button = ButtonLook.CreateRound(parent, "RoomButtonTemplate", 84f, ButtonColor.Blue, "ui/icon_star");
-        var ringRect = UiKit.Centered("Progress", button.transform, Vector2.Zero, new Vector2(98f, 98f));
+        var button = ButtonLook.CreateRound(parent, "RoomButtonTemplate", RoomButtonSize, ButtonColor.Blue, "ui/icon_star");
+        var layout = button.gameObject.AddComponent<LayoutElement>();
+        layout.preferredWidth = layout.preferredHeight = RoomButtonSize + 8f;
+        var ringRect = UiKit.Centered("Progress", button.transform, Vector2.Zero, new Vector2(RoomButtonSize + 12f, RoomButtonSize + 12f));
         var ring = UiKit.Image(ringRect, "match3/ring", UiColors.Saffron);
         ring.type = ImageType.Filled;
         ring.fillMethod = FillMethod.Radial360;

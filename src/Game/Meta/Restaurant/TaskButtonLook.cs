@@ -20,7 +20,7 @@ public static class TaskButtonLook
     /// <summary>Canvas units kept free for the HUD's top bar and for its bottom row (Play and the room selector).</summary>
     public const float TopMargin = 150f, BottomMargin = 250f;
 
-    public static readonly Vector2 ButtonSize = new(92f, 92f);
+    public static readonly Vector2 ButtonSize = new(80f, 80f);
 
     public static TasksExecuteButtonsManager Manager(Transform room)
     {
@@ -51,7 +51,7 @@ public static class TaskButtonLook
 
         var container = UiKit.Centered("InfoContainer", root.transform, Vector2.Zero, ButtonSize);
 
-        var info = UiKit.Anchored("Info", container.transform, new Vector2(0f, 0.5f), new Vector2(ButtonSize.X * 0.5f, 0f), new Vector2(180f, 84f));
+        var info = UiKit.Anchored("Info", container.transform, new Vector2(0f, 0.5f), new Vector2(ButtonSize.X * 0.5f, 0f), new Vector2(150f, 80f));
         info.anchorMin = info.anchorMax = new Vector2(0.5f, 0.5f);
         UiKit.Image(info, "ui/tooltip", Color.White.WithAlpha(0.97f)).raycastTarget = false;
         var nameRect = UiKit.Stretch("Name", info.transform);
@@ -78,8 +78,9 @@ public static class TaskButtonLook
         var draggable = icon.gameObject.AddComponent<TaskExecuteButtonDraggable>();
 
         var button = root.gameObject.AddComponent<TaskExecuteButton>();
-        // The canvas is 540 units wide: the panel moves a third of the way toward the centre.
-        button.selectedTaskInfoContainerOffset = new Vector2(120f, 150f);
+        // The canvas is 540 units wide: the panel rises toward the centre and opens beside the icon within the screen.
+        button.selectedTaskInfoContainerOffset = new Vector2(30f, 150f);
+        button.onSelectedAnimScale = 1.2f;
         button.taskInfoContainer = container;
         button.taskInfo = info;
         button.iconButton = icon;

@@ -109,4 +109,42 @@ public sealed class RestaurantRoomTests : MetaTests
         Assert.False(room.TasksExecuteButtonsManager.IsShown(task));
         Assert.Contains(hud.HudElements, e => e.TargetVisible);
     }
+
+    [Fact]
+    public void TheRoomSelectorShowsEachRoomsRingAndSwitchesToADoneRoomButNotToALockedOne()
+    {
+        var room = EnterRoom();
+        var selector = UIManager.HUD!.gameObject.GetComponentInChildren<RoomSelectorHUDElement>()!;
+        StepUntil(() => selector.Buttons.Count == 3, "the room buttons");
+        RoomButton Button(string nameId) => selector.Buttons.Single(b => b.RoomInfo!.NameId == nameId);
+        Assert.True(Button("bistro_dining").Pulsing);
+        Assert.Equal(0f, Button("bistro_dining").FillAmount);
+        Assert.True(Button("bistro_kitchen").RoomLocked);
+        Assert.Equal(0f, Button("bistro_kitchen").FillAmount);
+        Assert.NotNull(Button("bistro_kitchen").RefusalMessage());
+
+        Gems(40);
+        foreach (var (task, look) in new[] { ("bd_floor", 1), ("bd_walls", 1), ("bd_table_left", 1) })
+            Complete(room, task, look);
+        Assert.Equal(3f / room.RoomInfo.GetTasks().Count, Button("bistro_dining").FillAmount, 3);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("PercentageComplete"), 3 * 100 / room.RoomInfo.GetTasks().Count),
+            Button("bistro_dining").RefusalMessage());
+        foreach (var (task, look) in new[] { ("bd_table_right", 1), ("bd_lamp_left", 1), ("bd_lamp_right", 1), ("bd_vase", 1), ("bd_picture", 1), ("bd_rug", 1), ("bd_plant", 1), ("bd_counter", 1) })
+            Complete(room, task, look);
+        StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_kitchen" }, "the kitchen");
+        Step(3);
+        // The done dining room is full and green, and can be entered again; the kitchen now pulses.
+        var dining = Button("bistro_dining");
+        Assert.Equal(1f, dining.FillAmount);
+        Assert.False(dining.RoomLocked);
+        Assert.Null(dining.RefusalMessage());
+        Assert.True(Button("bistro_kitchen").Pulsing);
+        Assert.False(dining.Pulsing);
+        Assert.True(Button("bistro_tasting").RoomLocked);
+
+        selector.SetExpanded(true, false, null);
+        dining.OnClicked();
+        StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_dining" }, "the way back to the dining room");
+        Assert.False(selector.IsExpanded);
+    }
 }

@@ -3,10 +3,12 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
-/// development mode --level N (straight into a level) or --scene NAME (straight into a development scene).</summary>
-public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null)
+/// development mode --level N (straight into a level) or --scene NAME (straight into a development scene); --frame-cost
+/// prints the process's CPU time and the frames drawn at exit, --draw-every-frame draws frames that changed nothing too.</summary>
+public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null,
+    bool FrameCost = false, bool DrawEveryFrame = false)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME] [--frame-cost] [--draw-every-frame]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -17,6 +19,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         Uri? backend = null;
         int? level = null;
         string? scene = null;
+        bool frameCost = false, drawEveryFrame = false;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -30,6 +33,8 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--screenshot": shot = Value(); break;
                 case "--data-dir": data = Value(); break;
                 case "--dev": dev = true; break;
+                case "--frame-cost": frameCost = true; break;
+                case "--draw-every-frame": drawEveryFrame = true; break;
                 case "--scene": scene = Value(); break;
                 case "--backend":
                     var url = Value();
@@ -48,7 +53,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         if (level is not null && !dev)
             throw new ArgumentException("--level is a development option; add --dev.");
         if (scene is not null && !dev) throw new ArgumentException("--scene is a development option; add --dev. " + Usage);
-        return new DesktopOptions(frames, shot, data, dev, backend, level, scene);
+        return new DesktopOptions(frames, shot, data, dev, backend, level, scene, frameCost, drawEveryFrame);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

@@ -34,7 +34,9 @@ public static class Program
             DevelopmentMode = options.Dev,
         });
         Game.App.Quality.QualityManager.RequestFrameRate(60);
-        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName);
+        host.DrawList.SkipUnchangedFrames = !options.DrawEveryFrame;
+        var cost = options.FrameCost ? new FrameCost(host.DrawList) : null;
+        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
@@ -50,9 +52,12 @@ public static class Program
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
             frameTimes?.Tick();
+            cost?.Tick();
         }
         if (frameTimes is not null)
             Console.WriteLine(frameTimes.Summary());
+        if (cost is not null)
+            Console.WriteLine(cost.Summary());
         if (options.ScreenshotPath is { } last && options.Frames < 0)
         {
             // Closed by the user: draw one more frame to capture what was last on screen.
@@ -66,7 +71,7 @@ public static class Program
     }
 
     /// <summary>Development mode straight into a named scene, without the game's start-up or the online services.</summary>
-    private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name)
+    private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name, FrameCost? cost)
     {
         Showcase.DevelopmentScenes.RegisterAll();
         if (Engine.Scenes.SceneManager.GetBuildIndexByName(name) < 0)
@@ -74,12 +79,17 @@ public static class Program
             Console.Error.WriteLine("No development scene '" + name + "'; there are: " + string.Join(", ", Showcase.DevelopmentScenes.Names) + ".");
             return 2;
         }
+        // The quality profile decides what the renderer spends, as in the game (without the debug box).
+        new Engine.Objects.GameObject(nameof(Game.App.Quality.QualityManager)).AddComponent<Game.App.Quality.QualityManager>();
         Engine.Scenes.SceneManager.LoadScene(name);
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
+            cost?.Tick();
         }
+        if (cost is not null)
+            Console.WriteLine(cost.Summary());
         host.Shutdown();
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }

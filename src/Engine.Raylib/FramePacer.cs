@@ -27,7 +27,9 @@ public sealed class FramePacer
             while (clock.ElapsedTicks < due)
             {
                 long left = due - clock.ElapsedTicks;
-                if (left * 1000 > Stopwatch.Frequency * 2) Thread.Sleep(1);
+                // Sleeping to within a quarter millisecond of the due time: spinning longer costs an idle screen
+                // several percent of a core, and a frame a fraction of a millisecond late is not seen.
+                if (left * 4000 > Stopwatch.Frequency) Thread.Sleep(1);
                 else Thread.SpinWait(200);
                 Raylib_cs.Raylib.PollInputEvents();
                 input.Latch();

@@ -16,21 +16,26 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private const int FontAtlasSize = 64;
     private const float LetterSpacing = 0f;
 
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly ContentTextures content = new();
+    private DrawCommand[] queued = new DrawCommand[256];
+    private int pending;
     private Font regular;
     private Font bold;
     private string? capturePath;
     private readonly GrayscaleShader grayscale = new();
     private readonly RuntimeTextures runtime = new();
     private int framesSincePrune;
+    private int drawnWidth = -1, drawnHeight = -1;
+    private bool drawnFocused;
     private readonly Rendering3D.ScenePass scene;
+    private readonly FrameTarget frame = new();
 
     public RaylibRenderer()
     {
         var codepoints = Codepoints();
         regular = LoadFont("fonts/DejaVuSans.ttf", codepoints);
         bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
-        scene = new Rendering3D.ScenePass(Texture);
+        scene = new Rendering3D.ScenePass(RuntimeTexture, content);
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -72,14 +77,79 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return list.ToArray();
     }
 
-    public void BeginFrame(EColor clear)
+    /// <summary>The last frame stays on screen while the window keeps its size and focus (a window that was covered or
+    /// resized may have lost its picture) and no capture waits.</summary>
+    public bool CanKeepLastFrame =>
+        capturePath is null && drawnWidth == Raylib_cs.Raylib.GetScreenWidth() && drawnHeight == Raylib_cs.Raylib.GetScreenHeight()
+        && drawnFocused == Raylib_cs.Raylib.IsWindowFocused();
+
+    public void PresentUnchanged()
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
-        scene.ServeTargets();
+        Raylib_cs.Raylib.PollInputEvents();
+        Presented?.Invoke();
     }
 
+    public void BeginFrame(EColor clear)
+    {
+        drawnWidth = Raylib_cs.Raylib.GetScreenWidth();
+        drawnHeight = Raylib_cs.Raylib.GetScreenHeight();
+        drawnFocused = Raylib_cs.Raylib.IsWindowFocused();
+        Raylib_cs.Raylib.BeginDrawing();
+        scene.ServeTargets();
+        frame.Begin(Engine.Platform.QualitySettings.renderScale);
+        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+        pending = 0;
+    }
+
+    /// <summary>Keeps the command: the frame is drawn at its end, from the last layer that covers the window.</summary>
     public void Execute(in DrawCommand c)
+    {
+        if (pending == queued.Length) Array.Resize(ref queued, pending * 2);
+        queued[pending++] = c;
+    }
+
+    /// <summary>Draws the kept commands. Whatever lies under an opaque command that covers the whole window (a
+    /// background picture, a colour, a camera that clears to a colour) cannot be seen, so drawing starts there,
+    /// except for cameras drawing into textures. Large opaque pictures and rectangles are drawn without blending.</summary>
+    private void DrawQueued()
+    {
+        int from = LastCover();
+        for (int i = 0; i < from; i++)
+            if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
+        for (int i = from; i < pending; i++) Draw(in queued[i]);
+        System.Array.Clear(queued, 0, pending);
+        pending = 0;
+    }
+
+    private int LastCover()
+    {
+        float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        int cover = 0;
+        bool clipped = false;
+        for (int i = 0; i < pending; i++)
+        {
+            ref readonly var c = ref queued[i];
+            if (c.Kind == DrawKind.ClipBegin) clipped = true;
+            else if (c.Kind == DrawKind.ClipEnd) clipped = false;
+            else if (!clipped && Covers(c.Bounds, w, h) && IsOpaque(in c)) cover = i;
+        }
+        return cover;
+    }
+
+    private static bool Covers(Engine.Math.Rect r, float w, float h) => r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;
+
+    /// <summary>Whether the command paints every pixel of its rectangle with an opaque colour.</summary>
+    private bool IsOpaque(in DrawCommand c) => c.Kind switch
+    {
+        DrawKind.Rect => c.Color.A >= 1f,
+        DrawKind.Texture => c.Color.A >= 1f && c.Rotation == 0f && !string.IsNullOrEmpty(c.Text)
+            && !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text, out _) && content.IsOpaque(c.Text),
+        DrawKind.Camera => (Engine.Rendering3D.CameraClearFlags)(int)c.Size == Engine.Rendering3D.CameraClearFlags.SolidColor
+            && c.Payload is Engine.Rendering3D.Camera { targetTexture: null },
+        _ => false,
+    };
+
+    private void Draw(in DrawCommand c)
     {
         grayscale.Use(c.Grayscale);
         var color = ToRaylib(c.Color);
@@ -87,7 +157,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         switch (c.Kind)
         {
             case DrawKind.Rect:
+                bool solid = Large(r) && IsOpaque(in c);
+                if (solid) Blending(false);
                 Raylib_cs.Raylib.DrawRectangleRec(r, color);
+                if (solid) Blending(true);
                 break;
             case DrawKind.RoundedRect:
                 float shortSide = MathF.Max(1f, MathF.Min(r.Width, r.Height));
@@ -100,17 +173,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 Raylib_cs.Raylib.DrawLineEx(c.A, c.B, c.Size, color);
                 break;
             case DrawKind.Texture:
+                bool cover = Large(r) && IsOpaque(in c);
+                if (cover) Blending(false);
                 DrawTexture(c, r, color);
+                if (cover) Blending(true);
                 break;
             case DrawKind.ClipBegin:
-                Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                frame.Scissor(r.X, r.Y, r.Width, r.Height);
                 break;
             case DrawKind.ClipEnd:
                 Raylib_cs.Raylib.EndScissorMode();
                 break;
             case DrawKind.Camera:
                 grayscale.Use(0f);
-                scene.Draw(c);
+                scene.Draw(c, frame);
                 break;
             case DrawKind.Glyph:
                 if (string.IsNullOrEmpty(c.Text)) break;
@@ -128,48 +204,67 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>Big enough that drawing it unblended pays for breaking the batch (a tenth of the window).</summary>
+    private static bool Large(Rectangle r) =>
+        r.Width * r.Height * 10f >= (float)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight();
+
+    private static void Blending(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+    }
+
     private void DrawTexture(in DrawCommand c, Rectangle dest, RColor tint)
     {
-        var tex = Texture(c.Text ?? "");
-        if (tex is not { } t)
+        if (Picture(c.Text ?? "") is not var (t, region, visible))
         {
             Raylib_cs.Raylib.DrawRectangleRec(dest, new RColor(255, 0, 255, 255));
             return;
         }
+        if (c.Source.Width == 0 && c.Source.Height == 0 && (visible.Width < region.Width || visible.Height < region.Height))
+        {
+            // Only the sprite's visible part is drawn (the rest is fully transparent and would change no pixel),
+            // turned about the whole picture's centre as before.
+            if (visible.Width <= 0 || visible.Height <= 0) return;
+            float sx = dest.Width / region.Width, sy = dest.Height / region.Height;
+            var part = new Rectangle(dest.X + dest.Width * 0.5f, dest.Y + dest.Height * 0.5f, visible.Width * sx, visible.Height * sy);
+            var pivot = new Vector2(dest.Width * 0.5f - visible.X * sx, dest.Height * 0.5f - visible.Y * sy);
+            Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(region.X + visible.X, region.Y + visible.Y, visible.Width, visible.Height), part, pivot, c.Rotation, tint);
+            return;
+        }
+        // A source rectangle is given in the picture's own pixels; an atlas sprite sits at its region of the page.
         var src = c.Source.Width == 0 && c.Source.Height == 0
-            ? new Rectangle(0, 0, t.Width, t.Height)
-            : new Rectangle(c.Source.X, c.Source.Y, c.Source.Width, c.Source.Height);
+            ? region
+            : new Rectangle(region.X + c.Source.X, region.Y + c.Source.Y, c.Source.Width, c.Source.Height);
         var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
         dest.X += origin.X;
         dest.Y += origin.Y;
         Raylib_cs.Raylib.DrawTexturePro(t, src, dest, origin, c.Rotation, tint);
     }
 
-    private Texture2D? Texture(string relative)
+    /// <summary>The texture a picture is drawn from and its pixel rectangle there (a whole runtime texture or render
+    /// target, or a content sprite, perhaps on an atlas page).</summary>
+    private (Texture2D Texture, Rectangle Region, Rectangle Visible)? Picture(string relative)
     {
-        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory)) return runtime.Get(inMemory);
-        if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target)) return scene.Target(target).Texture;
-        if (textures.TryGetValue(relative, out var cached)) return cached;
-        var path = ContentPaths.Get(relative);
-        Texture2D? result = null;
-        if (File.Exists(path))
+        if (Engine.Rendering.Texture2D.TryGet(relative, out var inMemory))
+            return runtime.Get(inMemory) is { } t ? (t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, t.Width, t.Height)) : null;
+        if (Engine.Rendering3D.RenderTexture.TryGet(relative, out var target))
         {
-            var t = Raylib_cs.Raylib.LoadTexture(path);
-            if (Raylib_cs.Raylib.IsTextureValid(t))
-            {
-                Raylib_cs.Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-                // Clamped: with the default repeat, filtering bleeds a sprite's top row into its bottom edge.
-                Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
-                result = t;
-            }
+            var t = scene.Target(target).Texture;
+            return (t, new Rectangle(0, 0, t.Width, t.Height), new Rectangle(0, 0, t.Width, t.Height));
         }
-        if (result is null) Logging.Debug.LogError("Texture '" + relative + "' could not be loaded from " + path + ".");
-        textures[relative] = result;
-        return result;
+        return content.GetSprite(relative) is { } s ? (s.Texture, s.Region, s.Visible) : null;
     }
+
+    /// <summary>A runtime texture's GPU copy (for meshes).</summary>
+    private Texture2D? RuntimeTexture(string key) => Engine.Rendering.Texture2D.TryGet(key, out var t) ? runtime.Get(t) : null;
 
     public void EndFrame()
     {
+        DrawQueued();
+        grayscale.Use(0f);
+        frame.End();
         grayscale.Use(0f);
         scene.EndFrame();
         if (++framesSincePrune >= 60)
@@ -198,7 +293,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Called after each frame is shown (and Raylib polled input): the platform's frame pacing.</summary>
     public Action? Presented { get; set; }
 
-    public Vector2 TextureSize(string path) => Texture(path) is { } t ? new Vector2(t.Width, t.Height) : Vector2.Zero;
+    public Vector2 TextureSize(string path) => Picture(path) is var (_, region, _) ? new Vector2(region.Width, region.Height) : Vector2.Zero;
 
     public Vector2 MeasureText(string text, float size, FontStyle style) =>
         Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);
@@ -210,13 +305,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
-            if (t is { } tex) Raylib_cs.Raylib.UnloadTexture(tex);
-        textures.Clear();
+        content.Dispose();
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         grayscale.Dispose();
         scene.Dispose();
         runtime.Dispose();
+        frame.Dispose();
     }
 }

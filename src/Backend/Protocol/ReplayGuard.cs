@@ -17,6 +17,8 @@ namespace Backend.Protocol;
 /// <item>failing that (the memory holds only stamps as new as the request's, or newer), the busiest source's
 /// signatures are forgotten and that source is refused (503) until they would have left the window.</item>
 /// </list>
+/// Stamps more than <see cref="AheadSlack"/> ahead of the server's clock may take at most half the memory (503 past
+/// that), so a flood stamped in the future, where no bucket is older than an ordinary request's, cannot fill it.
 /// Only a caller that can sign fills the memory, and such a caller gains nothing from a replay. A source is the
 /// request's data key, or its connection when it carries none. Any thread.
 /// </summary>
@@ -28,6 +30,9 @@ public sealed class ReplayGuard(TimeProvider clock)
 
     /// <summary>The least share of the memory a source must hold to count as the busiest.</summary>
     public const int BusyShare = Capacity / 100;
+
+    /// <summary>How far ahead of the server's clock a stamp counts as an ordinary one (clocks differ a little).</summary>
+    public static readonly TimeSpan AheadSlack = TimeSpan.FromSeconds(30);
 
     private const long BucketMilliseconds = 1000;
 
@@ -86,6 +91,8 @@ public sealed class ReplayGuard(TimeProvider clock)
             buckets.TryGetValue(index, out var bucket);
             if (bucket is not null && bucket.Signatures.ContainsKey(key))
                 throw new ProtocolException(StatusCodes.Status401Unauthorized, "The signature was used before.");
+            if (timestamp > now + (long)AheadSlack.TotalMilliseconds && HeldAhead(now) >= Capacity / 2)
+                throw TooMany("stamped that far ahead");
             if (count >= Capacity)
                 MakeRoom(index, sourceId, now);
 
@@ -105,6 +112,19 @@ public sealed class ReplayGuard(TimeProvider clock)
 
     private static ProtocolException TooMany(string whose) =>
         new(StatusCodes.Status503ServiceUnavailable, $"Too many signed requests {whose} in the time window; try again later.");
+
+    // The signatures stamped past the slack: the newest buckets, walked from the end (at most one per second of the window).
+    private int HeldAhead(long now)
+    {
+        long from = (now + (long)AheadSlack.TotalMilliseconds) / BucketMilliseconds;
+        int held = 0;
+        foreach (var (index, bucket) in buckets.Reverse())
+        {
+            if (index <= from) break;
+            held += bucket.Signatures.Count;
+        }
+        return held;
+    }
 
     private void Expire(long now)
     {

@@ -11,13 +11,18 @@ internal sealed class GpuMeshes : IDisposable
     /// <summary>Frames an upload may go undrawn before it is freed (it is uploaded again when drawn later).</summary>
     private const int IdleFrames = 600;
 
-    private readonly Dictionary<(string Key, int SubMesh), (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new();
+    /// <summary>The most a triangle is split: each level splits it into four.</summary>
+    public const int MaxSubdivision = 3;
+
+    private readonly Dictionary<(string Key, int SubMesh, int Level), (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new();
+    private readonly Dictionary<string, (int Version, float Edge)> longestEdges = new(StringComparer.Ordinal);
     private int frame;
 
-    /// <summary>The upload of one submesh of a mesh (each submesh is its own GPU mesh).</summary>
-    public Mesh? Get(EMesh mesh, int subMesh = 0)
+    /// <summary>The upload of one submesh of a mesh (each submesh is its own GPU mesh), its triangles split
+    /// <paramref name="subdivision"/> times (so lighting computed per vertex has vertices to vary over on large faces).</summary>
+    public Mesh? Get(EMesh mesh, int subMesh = 0, int subdivision = 0)
     {
-        var key = (mesh.key, subMesh);
+        var key = (mesh.key, subMesh, subdivision);
         if (uploaded.TryGetValue(key, out var entry))
         {
             if (entry.Version == mesh.version)
@@ -31,21 +36,69 @@ internal sealed class GpuMeshes : IDisposable
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0 || subMesh >= mesh.subMeshCount) return null;
         var (start, count) = mesh.GetSubMesh(subMesh);
         if (count == 0) return null;
-        var gpu = Upload(mesh, start, count);
+        var gpu = Upload(mesh, start, count, subdivision);
         uploaded[key] = (gpu, mesh.version, mesh, frame);
         return gpu;
     }
 
-    /// <summary>Raylib draws 16-bit indices, so the triangles are unrolled into their own vertices (three per
-    /// triangle): any mesh size works and the copy keeps the mesh's normals, colours and coordinates.</summary>
-    private static unsafe Mesh Upload(EMesh mesh, int start, int count)
+    /// <summary>The longest triangle edge of the mesh, in its own units (kept per mesh version).</summary>
+    public float LongestEdge(EMesh mesh)
     {
-        var tri = mesh.triangles.AsSpan(start, count);
+        if (longestEdges.TryGetValue(mesh.key, out var known) && known.Version == mesh.version) return known.Edge;
+        var v = mesh.vertices;
+        var tri = mesh.triangles;
+        float longest = 0f;
+        for (int i = 0; i + 2 < tri.Length; i += 3)
+        {
+            if (tri[i] >= v.Length || tri[i + 1] >= v.Length || tri[i + 2] >= v.Length) continue;
+            Vector3 a = v[tri[i]], b = v[tri[i + 1]], c = v[tri[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        longest = MathF.Sqrt(longest);
+        longestEdges[mesh.key] = (mesh.version, longest);
+        return longest;
+    }
+
+    private readonly record struct Corner(Vector3 Position, Vector3 Normal, Engine.Math.Color Colour, Vector2 Uv)
+    {
+        public static Corner Mid(in Corner a, in Corner b) => new((a.Position + b.Position) * 0.5f, Vector3.Normalize(a.Normal + b.Normal + new Vector3(1e-6f)),
+            new Engine.Math.Color((a.Colour.R + b.Colour.R) * 0.5f, (a.Colour.G + b.Colour.G) * 0.5f, (a.Colour.B + b.Colour.B) * 0.5f, (a.Colour.A + b.Colour.A) * 0.5f),
+            (a.Uv + b.Uv) * 0.5f);
+    }
+
+    /// <summary>Raylib draws 16-bit indices, so the triangles are unrolled into their own vertices (three per
+    /// triangle, each split into four per subdivision level): any mesh size works and the copy keeps the mesh's
+    /// normals, colours and coordinates (interpolated at the split points).</summary>
+    private static unsafe Mesh Upload(EMesh mesh, int start, int count, int subdivision)
+    {
+        var tri = mesh.triangles;
         var v = mesh.vertices;
         var n = mesh.normals;
         var c = mesh.colors;
         var uv = mesh.uv;
-        var gpu = new Mesh(tri.Length, tri.Length / 3);
+        subdivision = System.Math.Clamp(subdivision, 0, MaxSubdivision);
+        var corners = new List<Corner>(count << (2 * subdivision));
+        Corner At(int k) => new(v[k], k < n.Length ? n[k] : Vector3.UnitY, k < c.Length ? c[k] : Engine.Math.Color.White, k < uv.Length ? uv[k] : Vector2.Zero);
+        void Split(in Corner a, in Corner b, in Corner d, int level)
+        {
+            if (level == 0)
+            {
+                corners.Add(a);
+                corners.Add(b);
+                corners.Add(d);
+                return;
+            }
+            var ab = Corner.Mid(a, b);
+            var bd = Corner.Mid(b, d);
+            var da = Corner.Mid(d, a);
+            Split(a, ab, da, level - 1);
+            Split(ab, b, bd, level - 1);
+            Split(da, bd, d, level - 1);
+            Split(ab, bd, da, level - 1);
+        }
+        for (int i = start; i + 2 < start + count; i += 3)
+            Split(At(tri[i]), At(tri[i + 1]), At(tri[i + 2]), subdivision);
+        var gpu = new Mesh(corners.Count, corners.Count / 3);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
@@ -54,13 +107,13 @@ internal sealed class GpuMeshes : IDisposable
         var nor = gpu.NormalsAs<Vector3>();
         var col = gpu.ColorsAs<Color>();
         var tex = gpu.TexCoordsAs<Vector2>();
-        for (int i = 0; i < tri.Length; i++)
+        for (int i = 0; i < corners.Count; i++)
         {
-            int k = tri[i];
-            pos[i] = v[k];
-            nor[i] = k < n.Length ? n[k] : Vector3.UnitY;
-            col[i] = RaylibRenderer.ToRaylib(k < c.Length ? c[k] : Engine.Math.Color.White);
-            tex[i] = k < uv.Length ? uv[k] : Vector2.Zero;
+            var k = corners[i];
+            pos[i] = k.Position;
+            nor[i] = k.Normal;
+            col[i] = RaylibRenderer.ToRaylib(k.Colour);
+            tex[i] = k.Uv;
         }
         Raylib_cs.Raylib.UploadMesh(ref gpu, false);
         return gpu;
@@ -83,5 +136,6 @@ internal sealed class GpuMeshes : IDisposable
     {
         foreach (var entry in uploaded.Values) Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
+        longestEdges.Clear();
     }
 }

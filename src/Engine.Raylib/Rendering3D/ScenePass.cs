@@ -20,66 +20,165 @@ internal sealed class ScenePass : IDisposable
     private const uint DepthBufferBit = 0x100;
 
     private readonly GpuMeshes meshes = new();
-    private readonly MeshShader shader = new();
+    private readonly MeshShader pixelLit = new(perVertex: false);
+    private readonly MeshShader vertexLit = new(perVertex: true);
+    private readonly PostSmoothing post = new();
+    private readonly ShadowMap shadows = new();
+    private readonly ContactShadows contact = new();
+    private bool shadowsReady;
+    private RenderTexture2D? sceneTarget;
     private readonly Func<string, Raylib_cs.Texture2D?> textures;
+    private readonly ContentTextures content;
     private readonly Dictionary<string, RenderTexture2D> targets = new(StringComparer.Ordinal);
     private Raylib_cs.Material material;
     private bool depthClearBroken;
 
-    public ScenePass(Func<string, Raylib_cs.Texture2D?> textures)
+    public ScenePass(Func<string, Raylib_cs.Texture2D?> textures, ContentTextures content)
     {
         this.textures = textures;
+        this.content = content;
         material = Raylib_cs.Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = pixelLit.Shader;
     }
 
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
 
-    public unsafe void Draw(in DrawCommand c)
+    /// <summary>Draws a camera command: into the camera's own target, into a scene target at the profile's 3D
+    /// resolution that is then laid over the frame (smoothed by the post pass when asked), or straight into the frame.</summary>
+    public void Draw(in DrawCommand c, FrameTarget frame)
     {
         if (c.Payload is not ECamera camera) return;
         Rlgl.DrawRenderBatchActive();
-        var target = camera.targetTexture is { isReleased: false } t ? Target(t) : (RenderTexture2D?)null;
-        if (target is { } rt) Raylib_cs.Raylib.BeginTextureMode(rt);
-        int screenH = target?.Texture.Height ?? Raylib_cs.Raylib.GetRenderHeight();
-        var r = c.Bounds;
-        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         var clear = (CameraClearFlags)(int)c.Size;
-        if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(c.Color));
+        var r = c.Bounds;
+        shadowsReady = false;
+        if (Engine.Platform.QualitySettings.shadows && !Engine.Platform.QualitySettings.perVertexLighting
+            && ShadowMap.KeyLight(camera.renderLights) is { } key)
+        {
+            shadowsReady = shadows.Render(camera.renderItems[..camera.opaqueItemCount], key, meshes);
+            frame.Resume();
+        }
+        if (camera.targetTexture is { isReleased: false } t)
+        {
+            var rt = Target(t);
+            Raylib_cs.Raylib.BeginTextureMode(rt);
+            Pass(camera, clear, c.Color, r, rt.Texture.Height);
+            Raylib_cs.Raylib.EndTextureMode();
+            if (t.readbackRequested) Readback(t, rt);
+            frame.Resume();
+            return;
+        }
+        float sceneScale = System.Math.Clamp(Engine.Platform.QualitySettings.sceneRenderScale, 0.1f, 1f);
+        bool smooth = Engine.Platform.QualitySettings.postAntialiasing && !Engine.Platform.QualitySettings.windowMultisampling;
+        // Only a camera that clears to a colour covers its rectangle, so only its picture can be made apart and laid over.
+        if (clear == CameraClearFlags.SolidColor && r.Width >= 1f && r.Height >= 1f && (smooth || sceneScale < frame.Scale.X - 0.01f))
+        {
+            int w = System.Math.Max(1, (int)MathF.Round(r.Width * sceneScale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * sceneScale));
+            var st = SceneTarget(w, h);
+            Raylib_cs.Raylib.BeginTextureMode(st);
+            Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h);
+            Raylib_cs.Raylib.EndTextureMode();
+            var picture = smooth ? post.Smooth(st.Texture) : st.Texture;
+            frame.Resume();
+            PostSmoothing.Composite(picture, r);
+            return;
+        }
+        var s = frame.Scale;
+        Pass(camera, clear, c.Color, new Engine.Math.Rect(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y), frame.Height);
+        Rlgl.Viewport(0, 0, frame.Width, frame.Height);
+        frame.RestoreScale();
+    }
+
+    /// <summary>One camera's items into <paramref name="r"/> (pixels of what is drawn into, top-left origin).</summary>
+    private unsafe void Pass(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, Engine.Math.Rect r, int targetHeight)
+    {
+        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(background));
         else if (clear == CameraClearFlags.Depth) ClearDepth();
 
         var pose = new Camera3D(camera.transform.position, camera.transform.position + camera.transform.forward, camera.transform.up, camera.fieldOfView, CameraProjection.Perspective);
         Raylib_cs.Raylib.BeginMode3D(pose);
-        Rlgl.Viewport((int)r.X, screenH - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
+        Rlgl.Viewport((int)r.X, targetHeight - (int)(r.Y + r.Height), (int)r.Width, (int)r.Height);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.projectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.worldToCameraMatrix));
         Rlgl.DisableBackfaceCulling();
+        var shader = Engine.Platform.QualitySettings.perVertexLighting ? vertexLit : pixelLit;
+        material.Shader = shader.Shader;
         shader.SetLights(camera.renderLights, camera.renderAmbientLight);
 
         var items = camera.renderItems;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var item = ref items[i];
-            if (i == camera.opaqueItemCount) Rlgl.DisableDepthMask();
-            if (meshes.Get(item.Mesh, item.SubMesh) is not { } gpu) continue;
-            var m = item.Material;
-            var tint = Engine.Rendering.Material.TintOf(m);
-            material.Maps[0].Color = ToRaylib(tint);
-            material.Maps[0].Texture = MainTexture(m);
-            shader.SetSurface(item.Lit, Engine.Rendering.Material.GrayscaleOf(m));
-            Raylib_cs.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(item.World));
-        }
+        int opaque = camera.opaqueItemCount;
+        bool shadowed = shadowsReady && !Engine.Platform.QualitySettings.perVertexLighting;
+        shader.SetShadows(shadowed ? shadows.LightViewProjection : Matrix4x4.Identity, shadowed ? ShadowStrength : 0f);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : default;
+        for (int i = 0; i < opaque; i++) DrawItem(in items[i], shader);
+        material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
+        Rlgl.DisableDepthMask();
+        contact.Draw(items[..opaque], shader);
+        material.Shader = shader.Shader;
+        for (int i = opaque; i < items.Length; i++) DrawItem(in items[i], shader);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndScissorMode();
-        if (target is { } done)
+    }
+
+    private const float ShadowStrength = 0.75f;
+
+    /// <summary>Where lighting is computed per vertex, lit triangles are split until their edges are about this long
+    /// in the world, so a wall still shows a lamp's pool of light.</summary>
+    private const float VertexLightingSpacing = 1.2f;
+
+    /// <summary>Splitting stops before a mesh would have more triangles than this (detailed meshes have vertices enough).</summary>
+    private const int VertexLightingTriangles = 200;
+
+    private unsafe void DrawItem(in RenderItem item, MeshShader shader)
+    {
+        var w = item.World;
+        float grow = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(),
+            MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
+        int split = 0;
+        if (item.Lit && ReferenceEquals(shader, vertexLit))
         {
-            Raylib_cs.Raylib.EndTextureMode();
-            if (camera.targetTexture!.readbackRequested) Readback(camera.targetTexture, done);
+            float edge = meshes.LongestEdge(item.Mesh) * grow;
+            int triangles = item.Mesh.triangles.Length / 3;
+            while (split < GpuMeshes.MaxSubdivision && edge > VertexLightingSpacing && triangles * 4 <= VertexLightingTriangles)
+            {
+                edge *= 0.5f;
+                triangles *= 4;
+                split++;
+            }
         }
-        else Rlgl.Viewport(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        if (meshes.Get(item.Mesh, item.SubMesh, split) is not { } gpu) return;
+        var m = item.Material;
+        material.Maps[0].Color = ToRaylib(Engine.Rendering.Material.TintOf(m));
+        material.Maps[0].Texture = MainTexture(m);
+        var bounds = item.Mesh.bounds;
+        shader.ChooseLightsFor(Vector3.Transform(bounds.center, w), bounds.extents.Length() * grow);
+        shader.SetSurface(item.Lit, Engine.Rendering.Material.GrayscaleOf(m), Tiling(m));
+        var e = m.HasProperty(EmissionColor) ? m.GetColor(EmissionColor) : default;
+        shader.SetEmission(new Vector3(e.R, e.G, e.B));
+        Raylib_cs.Raylib.DrawMesh(gpu, material, Matrix4x4.Transpose(w));
+    }
+
+    private const string EmissionColor = "_EmissionColor";
+
+    private static Vector2 Tiling(Engine.Rendering.Material m) => new(
+        m.HasProperty(TilingX) ? m.GetFloat(TilingX) : 1f, m.HasProperty(TilingY) ? m.GetFloat(TilingY) : 1f);
+
+    private const string TilingX = "_TilingX", TilingY = "_TilingY";
+
+    /// <summary>The off-screen picture of a 3D pass at the profile's 3D resolution (one, remade when the size changes).</summary>
+    private RenderTexture2D SceneTarget(int w, int h)
+    {
+        if (sceneTarget is { } st && st.Texture.Width == w && st.Texture.Height == h) return st;
+        if (sceneTarget is { } old) Raylib_cs.Raylib.UnloadRenderTexture(old);
+        var made = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
+        sceneTarget = made;
+        return made;
     }
 
     private Raylib_cs.Texture2D MainTexture(Engine.Rendering.Material m)
@@ -88,7 +187,8 @@ internal sealed class ScenePass : IDisposable
         if (!string.IsNullOrEmpty(path))
         {
             if (RenderTexture.TryGet(path, out var rt) && Target(rt) is var gpuTarget) return gpuTarget.Texture;
-            if (textures(path) is { } tex) return tex;
+            if (Engine.Rendering.Texture2D.TryGet(path, out _)) { if (textures(path) is { } runtime) return runtime; }
+            else if (content.Surface(path) is { } surface) return surface;
         }
         return new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
@@ -126,7 +226,7 @@ internal sealed class ScenePass : IDisposable
                 Raylib_cs.Raylib.BeginTextureMode(rt);
                 Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));
                 if (RenderTexture.TryGet(source, out var other) && !ReferenceEquals(other, texture)) Stretch(Target(other).Texture, rt, flip: true);
-                else if (textures(source) is { } tex) Stretch(tex, rt, flip: false);
+                else if ((textures(source) ?? content.Surface(source)) is { } tex) Stretch(tex, rt, flip: false);
                 Raylib_cs.Raylib.EndTextureMode();
                 if (texture.readbackRequested) Readback(texture, rt);
             }
@@ -179,6 +279,11 @@ internal sealed class ScenePass : IDisposable
         targets.Clear();
         meshes.Dispose();
         material.Shader = default;
-        shader.Dispose();
+        pixelLit.Dispose();
+        vertexLit.Dispose();
+        post.Dispose();
+        shadows.Dispose();
+        contact.Dispose();
+        if (sceneTarget is { } st) Raylib_cs.Raylib.UnloadRenderTexture(st);
     }
 }

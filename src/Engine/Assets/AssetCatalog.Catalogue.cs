@@ -69,29 +69,40 @@ public sealed partial class AssetCatalog
     private void TryCatalogHost(int index, List<string> errors, AssetOperation op, Action<CatalogFile> onFound)
     {
         var address = CatalogAddress(index);
-        FetcherFor(address).Fetch(address, reply =>
+        var fetcher = FetcherFor(address);
+        fetcher.Fetch(address, reply =>
         {
             string? error = reply.Ok ? null : reply.Error;
-            CatalogFile? catalog = null;
-            if (error is null)
+            if (error is null && reply.Bytes!.LongLength > MaxCatalogBytes)
+                error = address + ": the catalogue is larger than " + MaxCatalogBytes + " bytes (" + reply.Bytes.LongLength + ")";
+            if (error is not null)
             {
-                try { catalog = CatalogFile.Parse(reply.Bytes!); }
-                catch (FormatException ex) { error = address + ": " + ex.Message; }
-            }
-            if (catalog is not null)
-            {
-                HostIndex = index;
-                onFound(catalog);
+                NextCatalogHost(index, errors, op, onFound, error);
                 return;
             }
-            errors.Add(error!);
-            if (index + 1 < hosts.Count) TryCatalogHost(index + 1, errors, op, onFound);
-            else
+            // Parsed (and hashed) off the main thread; the result comes back on the main loop.
+            Threading.BackgroundWork.Run(reply.Bytes!, CatalogFile.Parse, (catalog, e) =>
             {
-                HostIndex = index;
-                op.Fail("No content host gave a valid catalogue: " + string.Join("; ", errors));
-            }
+                if (catalog is not null)
+                {
+                    HostIndex = index;
+                    onFound(catalog);
+                    return;
+                }
+                NextCatalogHost(index, errors, op, onFound, address + ": " + e!.Message);
+            }, fetcher.ReadsInline);
         });
+    }
+
+    private void NextCatalogHost(int index, List<string> errors, AssetOperation op, Action<CatalogFile> onFound, string error)
+    {
+        errors.Add(error);
+        if (index + 1 < hosts.Count) TryCatalogHost(index + 1, errors, op, onFound);
+        else
+        {
+            HostIndex = index;
+            op.Fail("No content host gave a valid catalogue: " + string.Join("; ", errors));
+        }
     }
 
     /// <summary>Reads the catalogue again (hosts tried in order) and answers the ids of the catalogues that

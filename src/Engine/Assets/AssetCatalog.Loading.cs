@@ -262,18 +262,30 @@ public sealed partial class AssetCatalog
         var fetcher = FetcherFor(address);
         fetcher.Fetch(address, reply =>
         {
-            string? error = reply.Ok ? Verify(e, reply.Bytes!, address) : address + ": " + reply.Error;
-            if (error is not null)
+            if (!reply.Ok)
             {
-                errors.Add(error);
-                if (ReferenceEquals(hostsAtStart, hosts) && index + 1 < hosts.Count) { FetchFrom(index + 1, e, hostsAtStart, errors); return; }
-                Finish(e.Key, "Download of '" + e.Key + "' failed on every host: " + string.Join("; ", errors));
+                Fetched(index, e, hostsAtStart, errors, fetcher, address, reply, address + ": " + reply.Error);
                 return;
             }
-            if (ReferenceEquals(hostsAtStart, hosts)) HostIndex = System.Math.Max(HostIndex, index);
-            files[e.Key] = new CachedFile(reply.Bytes!, fetcher is FileContentFetcher ? FileContentFetcher.ToLocalPath(address) : null);
-            Finish(e.Key, null);
+            // The size and hash are checked off the main thread; the result comes back on the main loop.
+            Threading.BackgroundWork.Run((e, reply.Bytes!, address), static s => Verify(s.e, s.Item2, s.address),
+                (problem, fault) => Fetched(index, e, hostsAtStart, errors, fetcher, address, reply, problem ?? (fault is null ? null : address + ": " + fault.Message)),
+                fetcher.ReadsInline);
         });
+    }
+
+    private void Fetched(int index, CatalogEntry e, List<string> hostsAtStart, List<string> errors, IContentFetcher fetcher, string address, FetchReply reply, string? error)
+    {
+        if (error is not null)
+        {
+            errors.Add(error);
+            if (ReferenceEquals(hostsAtStart, hosts) && index + 1 < hosts.Count) { FetchFrom(index + 1, e, hostsAtStart, errors); return; }
+            Finish(e.Key, "Download of '" + e.Key + "' failed on every host: " + string.Join("; ", errors));
+            return;
+        }
+        if (ReferenceEquals(hostsAtStart, hosts)) HostIndex = System.Math.Max(HostIndex, index);
+        files[e.Key] = new CachedFile(reply.Bytes!, fetcher is FileContentFetcher ? FileContentFetcher.ToLocalPath(address) : null);
+        Finish(e.Key, null);
     }
 
     private void Finish(string key, string? error)

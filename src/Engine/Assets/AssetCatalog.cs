@@ -15,6 +15,9 @@ namespace Engine.Assets;
 /// </summary>
 public sealed partial class AssetCatalog
 {
+    /// <summary>The largest catalogue file read; a larger one is refused before it is parsed, as a host's error.</summary>
+    public const long MaxCatalogBytes = 16L * 1024 * 1024;
+
     private readonly List<IContentFetcher> fetchers = new();
     private readonly Dictionary<Type, Func<AssetData, object>> converters = new();
     private readonly Dictionary<string, CachedFile> files = new(StringComparer.Ordinal);

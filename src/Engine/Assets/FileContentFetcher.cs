@@ -17,6 +17,8 @@ public sealed class FileContentFetcher : IContentFetcher
     /// on the next frame, so the order of events is the same, only deterministic).</param>
     public FileContentFetcher(bool inline = false) => this.inline = inline;
 
+    public bool ReadsInline => inline;
+
     public bool Serves(string address) => address.StartsWith("file://", StringComparison.OrdinalIgnoreCase) || Path.IsPathFullyQualified(address);
 
     /// <summary>The address of a local folder, for use as a content host.</summary>
@@ -61,13 +63,36 @@ public sealed class FileContentFetcher : IContentFetcher
                 var info = new FileInfo(path);
                 if (!info.Exists) reply = FetchReply.Failure("no file at " + address);
                 else if (info.Length > MaxFileBytes) reply = FetchReply.Failure(address + " is larger than " + MaxFileBytes + " bytes");
-                else reply = read ? FetchReply.Success(File.ReadAllBytes(path)) : FetchReply.Found(info.Length);
+                else reply = read ? ReadBounded(path, address) : FetchReply.Found(info.Length);
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UriFormatException or ArgumentException or NotSupportedException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or UriFormatException or ArgumentException or NotSupportedException or OutOfMemoryException)
             {
                 reply = FetchReply.Failure(address + ": " + ex.Message);
             }
             MainThreadDispatcher.Enqueue(static s => s.onDone(s.reply), (onDone, reply));
         }
+    }
+
+    // Reads no more than the file says it holds: a device behind a link (/dev/zero) reports no length and never ends,
+    // a FIFO cannot say its length at all; both are refused after a byte rather than read without end.
+    private static FetchReply ReadBounded(string path, string address)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+        long length = stream.Length;
+        if (length > MaxFileBytes)
+            return FetchReply.Failure(address + " is larger than " + MaxFileBytes + " bytes");
+        var bytes = new byte[length];
+        int total = 0;
+        while (total < bytes.Length)
+        {
+            int n = stream.Read(bytes, total, bytes.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        if (total < bytes.Length)
+            return FetchReply.Failure(address + " ended after " + total + " of its " + length + " bytes");
+        if (stream.ReadByte() >= 0)
+            return FetchReply.Failure(address + " is not a regular file, or grew while it was read");
+        return FetchReply.Success(bytes);
     }
 }

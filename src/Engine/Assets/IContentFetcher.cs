@@ -14,4 +14,8 @@ public interface IContentFetcher
 
     /// <summary>Asks whether the file is there and how big it is, without reading it.</summary>
     void Probe(string address, Action<FetchReply> onDone);
+
+    /// <summary>Whether files are read at the call rather than on another thread (tests); the work done on what
+    /// was read (parsing, hashing) then runs at the call too, so the order of frames stays deterministic.</summary>
+    bool ReadsInline => false;
 }

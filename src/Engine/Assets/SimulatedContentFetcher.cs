@@ -20,6 +20,8 @@ public sealed class SimulatedContentFetcher(IContentFetcher inner) : IContentFet
 
     public void Probe(string address, Action<FetchReply> onDone) => Run(address, onDone, probe: true);
 
+    public bool ReadsInline => inner.ReadsInline;
+
     private void Run(string address, Action<FetchReply> onDone, bool probe)
     {
         ArgumentNullException.ThrowIfNull(onDone);

@@ -13,6 +13,7 @@ public sealed class DrawList
     private long[] keys = new long[256];
     private int[] order = new int[256];
     private readonly IRenderBackend backend;
+    private readonly FrameChangeDetector changes = new();
 
     public DrawList(IRenderBackend backend) => this.backend = backend;
 
@@ -78,13 +79,32 @@ public sealed class DrawList
     public void ClipEnd(int layer, int order) =>
         Add(new DrawCommand(DrawKind.ClipEnd, layer, order, default, default, default, 0f, Color.Clear));
 
-    /// <summary>Sorts and replays the commands into the backend, then clears the list.</summary>
+    /// <summary>Whether the last flushed frame would have drawn exactly what the one before it drew.</summary>
+    public bool LastFrameUnchanged { get; private set; }
+
+    /// <summary>Whether an unchanged frame is left undrawn (on; off draws every frame, to measure drawing).</summary>
+    public bool SkipUnchangedFrames { get; set; } = true;
+
+    /// <summary>Frames the backend was spared because nothing changed (it kept showing the last one).</summary>
+    public long FramesSkipped { get; private set; }
+
+    /// <summary>Sorts the commands and replays them into the backend, or, when they would draw what the last frame
+    /// drew and the backend may keep showing it, lets it present the last frame again; then clears the list.</summary>
     public void Flush()
     {
-        backend.BeginFrame(ClearColor);
         Array.Sort(keys, order, 0, Count);
-        for (int i = 0; i < Count; i++) backend.Execute(in commands[order[i]]);
-        backend.EndFrame();
+        LastFrameUnchanged = changes.SameAsLast(commands, order, Count, ClearColor);
+        if (LastFrameUnchanged && SkipUnchangedFrames && backend.CanKeepLastFrame)
+        {
+            FramesSkipped++;
+            backend.PresentUnchanged();
+        }
+        else
+        {
+            backend.BeginFrame(ClearColor);
+            for (int i = 0; i < Count; i++) backend.Execute(in commands[order[i]]);
+            backend.EndFrame();
+        }
         Array.Clear(commands, 0, Count);
         Count = 0;
     }

@@ -13,6 +13,14 @@ public interface IRenderBackend
 
     void EndFrame();
 
+    /// <summary>Whether the backend may keep showing the last drawn frame in place of this one when nothing changed
+    /// (it must draw when the window lost its picture or a capture waits).</summary>
+    bool CanKeepLastFrame => false;
+
+    /// <summary>Called in place of BeginFrame, Execute and EndFrame for a frame that would draw what is shown:
+    /// the backend keeps the picture and only does a frame's housekeeping (input, pacing).</summary>
+    void PresentUnchanged() { }
+
     /// <summary>The size a text would take when drawn at <paramref name="size"/> pixels.</summary>
     Vector2 MeasureText(string text, float size, FontStyle style);
 

@@ -17,6 +17,16 @@ public sealed class RecordingRenderer : IRenderBackend
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Whether unchanged frames are skipped as a window's backend skips them (off: every frame is recorded).</summary>
+    public bool KeepsUnchangedFrames { get; set; }
+
+    /// <summary>Frames presented unchanged (skipped) since the start.</summary>
+    public int FramesKept { get; private set; }
+
+    public bool CanKeepLastFrame => KeepsUnchangedFrames;
+
+    public void PresentUnchanged() => FramesKept++;
+
     public void BeginFrame(Color clear)
     {
         recording.Clear();

@@ -18,6 +18,22 @@ public static class QualitySettings
     /// <summary>Whether the window this run was created with multisamples.</summary>
     public static bool windowMultisampling { get; set; }
 
+    /// <summary>The share of the window's resolution the whole frame is drawn at (1: full; less draws fewer pixels and
+    /// scales the picture up smoothly, for renderers that rasterise on the CPU).</summary>
+    public static float renderScale { get; set; } = 1f;
+
+    /// <summary>The share of the window's resolution the 3D passes are drawn at (at most <see cref="renderScale"/>).</summary>
+    public static float sceneRenderScale { get; set; } = 1f;
+
+    /// <summary>Whether meshes are lit per vertex (cheaper) instead of per pixel.</summary>
+    public static bool perVertexLighting { get; set; }
+
+    /// <summary>Whether the 3D passes get a post pass that smooths their edges (where the window does not multisample).</summary>
+    public static bool postAntialiasing { get; set; }
+
+    /// <summary>Whether the key light casts a shadow map (contact shadows are drawn whatever this says).</summary>
+    public static bool shadows { get; set; }
+
     public static int GetQualityLevel() => level;
 
     /// <summary>Switches to the preset at that index (clamped to the list).</summary>
@@ -33,6 +49,11 @@ public static class QualitySettings
     {
         level = 0;
         windowMultisampling = false;
+        renderScale = 1f;
+        sceneRenderScale = 1f;
+        perVertexLighting = false;
+        postAntialiasing = false;
+        shadows = false;
         changed = null;
     }
 }

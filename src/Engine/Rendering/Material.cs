@@ -46,6 +46,9 @@ public sealed class Material
 
     public string shader { get; }
 
+    /// <summary>Counts property changes: a drawing backend compares it to tell a changed material.</summary>
+    public int version { get; private set; }
+
     /// <summary>Whether the material has a float or colour property of that name.</summary>
     public bool HasProperty(string property) => floats.ContainsKey(property) || colors.ContainsKey(property) || textures.ContainsKey(property);
 
@@ -58,6 +61,7 @@ public sealed class Material
         ArgumentException.ThrowIfNullOrEmpty(property);
         if (texture is null) textures.Remove(property);
         else textures[property] = texture;
+        version++;
     }
 
     /// <summary>The properties by kind, for writing a material out.</summary>
@@ -75,6 +79,7 @@ public sealed class Material
     {
         ArgumentException.ThrowIfNullOrEmpty(property);
         floats[property] = value;
+        version++;
     }
 
     /// <summary>The colour property, or white when the material has none of that name.</summary>
@@ -84,6 +89,7 @@ public sealed class Material
     {
         ArgumentException.ThrowIfNullOrEmpty(property);
         colors[property] = value;
+        version++;
     }
 
     /// <summary>The <see cref="ColorProperty"/> tint (white when the material has none).</summary>

@@ -100,7 +100,8 @@ public static class DataFile
     public static void MoveAside(string path, string aside)
     {
         RemoveEntry(aside);
-        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+        // A folder, or a link to one, moves as a folder entry (File.Move refuses both); a rename never follows a link.
+        if (Directory.Exists(path))
             Directory.Move(path, aside);
         else
             File.Move(path, aside);

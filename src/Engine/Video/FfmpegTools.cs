@@ -76,9 +76,10 @@ public static class FfmpegTools
     /// <summary>
     /// The decoder of a clip into raw RGBA frames on its standard output, at the clip's own size. The output is the
     /// pipe; the input is held to the file protocol and the clip's container. Throws <see cref="ArgumentException"/>
-    /// for a clip type that is not allowed (the probe refuses those first).
+    /// for a clip type that is not allowed (the probe refuses those first). With <paramref name="scaleTo"/> the frames
+    /// are scaled to that size.
     /// </summary>
-    public static ProcessStartInfo Decoder(string path)
+    public static ProcessStartInfo Decoder(string path, (int Width, int Height)? scaleTo = null)
     {
         string format = InputFormatOf(path, out var refused) ?? throw new ArgumentException(refused, nameof(path));
         var start = new ProcessStartInfo(FfmpegPath) { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
@@ -86,7 +87,14 @@ public static class FfmpegTools
             start.ArgumentList.Add(a);
         foreach (var a in InputOptions(format))
             start.ArgumentList.Add(a);
-        foreach (var a in new[] { "-i", path, "-an", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1" })
+        start.ArgumentList.Add("-i");
+        start.ArgumentList.Add(path);
+        if (scaleTo is var (w, h))
+        {
+            start.ArgumentList.Add("-vf");
+            start.ArgumentList.Add(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"scale={w}:{h}"));
+        }
+        foreach (var a in new[] { "-an", "-f", "rawvideo", "-pix_fmt", "rgba", "pipe:1" })
             start.ArgumentList.Add(a);
         return start;
     }

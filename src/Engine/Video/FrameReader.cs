@@ -21,10 +21,12 @@ internal sealed class FrameReader : IDisposable
     private volatile bool finished;
     private volatile string error = "";
 
-    public FrameReader(string path, int width, int height)
+    /// <param name="scaled">Whether the decoder scales the clip to <paramref name="width"/> x <paramref name="height"/>.</param>
+    public FrameReader(string path, int width, int height, bool scaled)
     {
         frameBytes = width * height * 4;
-        thread = new Thread(() => Run(path)) { IsBackground = true, Name = "Video frames" };
+        (int, int)? scaleTo = scaled ? (width, height) : null;
+        thread = new Thread(() => Run(path, scaleTo)) { IsBackground = true, Name = "Video frames" };
         thread.Start();
     }
 
@@ -50,11 +52,11 @@ internal sealed class FrameReader : IDisposable
     /// <summary>Hands a shown frame's buffer back for reuse.</summary>
     public void Return(byte[] frame) => pool.Add(frame);
 
-    private void Run(string path)
+    private void Run(string path, (int, int)? scaleTo)
     {
         try
         {
-            process = Process.Start(FfmpegTools.Decoder(path));
+            process = Process.Start(FfmpegTools.Decoder(path, scaleTo));
             if (process is null) { error = "ffmpeg could not be started"; return; }
             if (cancel.IsCancellationRequested) { process.Kill(true); return; }
             process.StandardInput.Close();

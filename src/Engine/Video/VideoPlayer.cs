@@ -28,6 +28,8 @@ public sealed class VideoPlayer : Behaviour
     private Task<(VideoInfo? Info, string Error)>? probe;
     private FrameReader? reader;
     private VideoInfo? info;
+    private int pictureWidth;
+    private int pictureHeight;
     private bool playWhenReady;
     private bool startedRaised;
     private long shownFrames;
@@ -53,9 +55,11 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>The output picture, made when the clip is prepared (null before).</summary>
     public Texture2D? texture { get; private set; }
 
-    public int width => info?.Width ?? 0;
+    /// <summary>The picture's width as decoded: the clip's own, scaled down to fit the window when it is larger.</summary>
+    public int width => pictureWidth;
 
-    public int height => info?.Height ?? 0;
+    /// <summary>The picture's height as decoded (see <see cref="width"/>).</summary>
+    public int height => pictureHeight;
 
     public double frameRate => info?.FrameRate ?? 0;
 
@@ -127,7 +131,8 @@ public sealed class VideoPlayer : Behaviour
             var (found, error) = done.Result;
             if (found is null) { Fail(error); return; }
             info = found;
-            reader = new FrameReader(pendingPath, found.Width, found.Height);
+            (pictureWidth, pictureHeight) = FitPicture(found.Width, found.Height, Engine.InputSystem.Screen.width, Engine.InputSystem.Screen.height);
+            reader = new FrameReader(pendingPath, pictureWidth, pictureHeight, pictureWidth != found.Width || pictureHeight != found.Height);
         }
         if (reader is null) return;
         if (!isPrepared)
@@ -186,6 +191,24 @@ public sealed class VideoPlayer : Behaviour
             else isPrepared = false;
         }
     }
+
+    /// <summary>
+    /// The decoded size of a clip of <paramref name="clipWidth"/> x <paramref name="clipHeight"/>: its own when it fits the
+    /// window, else scaled down to fit it with its proportions kept (even sides, as the decoder's scaler wants). Without
+    /// a window size the box is <see cref="FallbackBox"/>. The frame queue then holds a few window-sized frames at most.
+    /// </summary>
+    public static (int Width, int Height) FitPicture(int clipWidth, int clipHeight, int boxWidth, int boxHeight)
+    {
+        if (boxWidth <= 0 || boxHeight <= 0) (boxWidth, boxHeight) = FallbackBox;
+        if (clipWidth <= boxWidth && clipHeight <= boxHeight) return (clipWidth, clipHeight);
+        double scale = System.Math.Min(boxWidth / (double)clipWidth, boxHeight / (double)clipHeight);
+        int w = System.Math.Max(2, (int)(clipWidth * scale) & ~1);
+        int h = System.Math.Max(2, (int)(clipHeight * scale) & ~1);
+        return (w, h);
+    }
+
+    /// <summary>The largest picture decoded when there is no window to fit.</summary>
+    public static readonly (int Width, int Height) FallbackBox = (1920, 1080);
 
     private void Fail(string reason)
     {

@@ -20,6 +20,7 @@ public sealed class ReplayGuardTests
         ["one caller over ten seconds"] = n => (n / (Flood / 10_000), "key:flooder"),
         ["a new caller for every request over ten seconds"] = n => (n / (Flood / 10_000), "connection:" + n),
         ["one caller, every stamp four minutes ahead"] = n => (4 * 60_000, "key:flooder"),
+        ["a new caller for every request, every stamp four minutes ahead"] = n => (4 * 60_000, "connection:" + n),
         ["one caller, every stamp in the last second"] = n => (9_000 + n % 1000, "key:flooder"),
     };
 
@@ -38,7 +39,14 @@ public sealed class ReplayGuardTests
             var (offset, source) = shape(n);
             clock.Now = start.AddMilliseconds(Math.Min(offset, 10_000));
             if (n == 0) first = Ms(start.AddMilliseconds(offset));
-            guard.Record(Signature(n), Ms(start.AddMilliseconds(offset)), source);
+            try
+            {
+                guard.Record(Signature(n), Ms(start.AddMilliseconds(offset)), source);
+            }
+            catch (ProtocolException e) when (e.Status == 503)
+            {
+                // The flooder is slowed; the flood goes on.
+            }
         }
         clock.Now = start.AddSeconds(10);
         var now = Ms(clock.Now);

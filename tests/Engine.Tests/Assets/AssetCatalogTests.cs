@@ -259,4 +259,27 @@ public sealed class AssetCatalogTests : IDisposable
     {
         public int level;
     }
+
+    [Fact]
+    public void ACatalogueLargerThanTheLimitIsRefusedBeforeItIsReadAndTheNextHostServes()
+    {
+        var huge = hosts.Host("huge", "v1", Files, Deps);
+        var good = hosts.Host("good", "v1", Files, Deps);
+        string file = Path.Combine(hosts.FolderOf(huge, "v1"), CatalogFile.FileName);
+        // Valid JSON, padded with blanks past the limit.
+        byte[] text = File.ReadAllBytes(file);
+        using (var stream = new FileStream(file, FileMode.Create))
+        {
+            stream.Write(text);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(new string(' ', (int)AssetCatalog.MaxCatalogBytes)));
+        }
+
+        var catalog = new AssetCatalog(new TemplateRegistry(), new FileContentFetcher(inline: true));
+        catalog.SetHosts([huge, good], "v1");
+        var init = catalog.Initialize();
+        Wait(init);
+
+        Assert.Equal((AssetStatus.Succeeded, 1), (init.Status, catalog.HostIndex));
+        Assert.Equal("hello", Wait(catalog.LoadAsset<string>("greeting")));
+    }
 }

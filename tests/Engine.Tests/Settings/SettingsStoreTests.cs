@@ -249,6 +249,7 @@ public sealed class SettingsStoreTests : IDisposable
             huge.SetLength(4L << 30);
         },
         ["a symlink to a file outside the folder"] = (path, outside) => File.CreateSymbolicLink(path, outside),
+        ["a symlink to a folder"] = (path, outside) => File.CreateSymbolicLink(path, Path.GetDirectoryName(outside)!),
     };
 
     public static TheoryData<string> OddFiles => new(oddFiles.Keys);

@@ -20,11 +20,11 @@ public sealed class VideoPlayerTests : IDisposable
         Directory.Delete(folder, recursive: true);
     }
 
-    private string Clip(double seconds)
+    private string Clip(double seconds, string size = "64x48")
     {
         var path = Path.Combine(folder, "clip.mp4");
         var start = new ProcessStartInfo("ffmpeg") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=64x48:rate=10:duration=" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", path })
+        foreach (var a in new[] { "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=" + size + ":rate=10:duration=" + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "-pix_fmt", "yuv420p", path })
             start.ArgumentList.Add(a);
         using var p = Process.Start(start)!;
         p.WaitForExit();
@@ -60,6 +60,24 @@ public sealed class VideoPlayerTests : IDisposable
         Assert.False(player.isPlaying);
         Assert.Null(player.decoderProcessId);
         Assert.Contains(player.texture.GetRawTextureData(), b => b != 0);
+    }
+
+    [Fact]
+    public void AClipLargerThanTheWindowIsDecodedScaledDownToIt()
+    {
+        var player = Player(Clip(0.5, "1600x1200"));
+        player.Play();
+        host.StepUntil(() => player.isPrepared, RealTime, "the clip prepared");
+        host.StepUntil(() => player.frame > 0, RealTime, "a frame shown");
+
+        int windowWidth = Engine.InputSystem.Screen.width, windowHeight = Engine.InputSystem.Screen.height;
+        Assert.InRange(player.width, 2, windowWidth);
+        Assert.InRange(player.height, 2, windowHeight);
+        Assert.True(player.width == windowWidth || player.height == windowHeight, player.width + " x " + player.height + " in " + windowWidth + " x " + windowHeight);
+        Assert.Equal(4.0 / 3.0, player.width / (double)player.height, 0.02);
+        Assert.Equal(player.width * player.height * 4, player.texture!.GetRawTextureData().Length);
+        Assert.Contains(player.texture.GetRawTextureData(), b => b != 0);
+        player.Stop();
     }
 
     [Fact]

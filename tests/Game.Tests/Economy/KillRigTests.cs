@@ -50,6 +50,16 @@ public sealed class KillRigTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        if (win is not null)
+        {
+            // The level's statics go back to how the level tests expect to find them.
+            Game.Match3.Controller.Match3Services.Reset();
+            Game.Match3.Controller.LevelData.ResetLevels();
+            Game.Match3.Controller.MatchThreeController.ResetStatics();
+            Game.Match3.Controller.BoardEngineLink.Clear();
+            Match3UIHandler.backIsActive = true;
+            GameManager.IsInMatch3 = false;
+        }
         PurchaseService.ResetForNewRun();
         PopupManager.ResetStatics();
         rig?.Dispose();
@@ -60,7 +70,7 @@ public sealed class KillRigTests : IAsyncLifetime
     public static TheoryData<string> Paths => new()
     {
         "booster bundle", "lives refill", "unlimited lives", "paid play-on", "suggested offer", "shop bundle",
-        "wheel coins", "wheel lives", "pre-game boosters",
+        "wheel coins", "wheel lives", "pre-game boosters", "win collect",
     };
 
     [Theory]
@@ -70,6 +80,7 @@ public sealed class KillRigTests : IAsyncLifetime
         Prepare(path);
         rig!.Save();
         string before = State(UserDataManager.Data!);
+        frames.Clear();
         Frame();
         Run(path);
         Until(() => !CollectiblesEffects.AnyInFlight && !PopupManager.IsInProgress && PopupManager.OpenedPopupsCount == 0, "the path to settle");
@@ -104,7 +115,36 @@ public sealed class KillRigTests : IAsyncLifetime
                 CurrencyManager.SetBoosterActive(BoosterType.PreBooster_1, true);
                 CurrencyManager.SetBoosterActive(BoosterType.PreBooster_3, true);
                 break;
+            case "win collect":
+                WinTheLevel();
+                break;
         }
+    }
+
+    private Win? win;
+
+    // A level won: the win's own grant (life, level, gem, the estimate) is the state before the collect.
+    private void WinTheLevel()
+    {
+        Game.Match3.Controller.Match3Services.Reset();
+        Game.Match3.Controller.LevelData.ResetLevels();
+        Game.Match3.Controller.MatchThreeController.ResetStatics();
+        Game.Match3.Controller.BoardEngineLink.Clear();
+        Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
+        var engine = new Match3.Controller.CheckedBoardEngine();
+        engine.Bind();
+        var controller = Game.Match3.Board.Match3Scene.Build();
+        Until(() => controller.started && Game.Match3.Controller.MatchThreeController.readyOnce, "the level set-up");
+        var hud = Match3HUDCanvasController.Current!;
+        Until(() => hud.panelsCameIn && !Game.Match3.Controller.MatchThreeController.busy, "the banner to leave");
+        foreach (var slot in hud.objectives.Where(o => o.activeSelf))
+        {
+            while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                Game.Match3.Board.Match3UIManager.LabelDown(slot);
+        }
+        controller.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
+        Until(() => (win = Engine.Objects.Object.FindObjectOfType<Win>()) is not null, "the win screen");
+        Until(() => win!.NewCollectPriceBtn!.Interactable, "the x1 button");
     }
 
     private void Run(string path)
@@ -159,6 +199,11 @@ public sealed class KillRigTests : IAsyncLifetime
             case "pre-game boosters":
                 Game.Match3.Board.Match3UIManager.SpendPreboosters();
                 CurrencyManager.DeactivateAllPreboosters();
+                break;
+            case "win collect":
+                win!.CollectOnce();
+                Until(() => win.coinsAdded && !CollectiblesEffects.AnyInFlight, "the collect");
+                Until(() => win.homeBtn!.Interactable, "the leave buttons");
                 break;
         }
     }

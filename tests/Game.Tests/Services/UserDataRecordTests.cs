@@ -117,6 +117,17 @@ public sealed class UserDataRecordTests
     }
 
     [Fact]
+    public void NullEntriesOfAStoredRecordAreDroppedAndTheRestKept()
+    {
+        ZVUserData record = UserDataJson.Deserialize<ZVUserData>(
+            "{\"TakenOneTimeBundles\":[\"Starter\",null],\"TasksOwnedVariants\":{\"5\":null,\"6\":\"blue\"},\"Currencies\":{\"coins\":5}}");
+
+        Assert.Equal(["Starter"], record.TakenOneTimeBundles);
+        Assert.Equal(new Dictionary<long, string> { [6] = "blue" }, record.TasksOwnedVariants);
+        Assert.Equal(5, record.Currencies["coins"]);
+    }
+
+    [Fact]
     public void NewRecordAndInitCurrencies()
     {
         var record = new ZVUserData();

@@ -127,6 +127,67 @@ public sealed class UserDataStartupTests : IAsyncLifetime
         Assert.Equal(1, backend.QueryNumber("SELECT COUNT(*) FROM players"));
     }
 
+    [Fact]
+    public void PuttingTheChoiceOffPlaysOnTheDeviceCopyLeavesTheCloudAloneAndAsksAgainNextStart()
+    {
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
+        var asked = new List<long>();
+        UserDataManager.ShowSessionPopup = (device, _) => { asked.Add(device.ProgressLevel); UserDataManager.SessionChoiceShown(); };
+        try
+        {
+            Start();
+            Assert.True(UserDataManager.WaitsForSessionChoice);
+            // The popup's Back.
+            UserDataManager.KeepDeviceCopyUntilNextStart();
+            Assert.False(UserDataManager.WaitsForSessionChoice);
+            Assert.True(UserDataManager.SessionChoicePending);
+
+            UserDataManager.SetProgressLevel(13);
+            bool? saved = null;
+            UserDataManager.SaveData(SaveBehaviour.Force, ok => saved = ok);
+            harness.StepUntil(() => saved is not null, "the save");
+            Assert.Equal(9, CloudLevel());
+            harness.Host.Shutdown();
+            harness.Dispose();
+
+            harness = NewRun();
+            Start();
+            Assert.Equal([12L, 13L], asked);
+            Assert.Equal(13, UserDataManager.GetProgressLevel());
+        }
+        finally
+        {
+            UserDataManager.ShowSessionPopup = null;
+        }
+    }
+
+    [Fact]
+    public void AChoiceThatCannotBeShownLetsTheStartUpGoOnWithTheDeviceCopyAfterTheTimeOutAndSaysSo()
+    {
+        DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
+        int asked = 0;
+        UserDataManager.ShowSessionPopup = (_, _) => asked++;
+        try
+        {
+            Start();
+        }
+        finally
+        {
+            UserDataManager.ShowSessionPopup = null;
+        }
+        Assert.Equal(1, asked);
+        Assert.True(UserDataManager.WaitsForSessionChoice);
+        double delta = harness.Host.FrameDelta;
+        harness.Host.FrameDelta = 1;
+        harness.Host.Step((int)UserDataManager.SessionChoiceTimeout + 2);
+        harness.Host.FrameDelta = delta;
+
+        Assert.False(UserDataManager.WaitsForSessionChoice);
+        Assert.Equal(12, UserDataManager.GetProgressLevel());
+        Assert.Contains("could not be shown", harness.Log.All, StringComparison.Ordinal);
+        Assert.Equal(9, CloudLevel());
+    }
+
     // A first run saves the record at the cloud level; then the device copy moves on without the cloud hearing of
     // it, and the next run starts.
     private void DeviceCopyMovesOnWithoutTheCloud(int cloudLevel, int deviceLevel)

@@ -19,7 +19,7 @@ public static class GameUi
 
         // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
         UserDataManager.ShowSessionPopup = static (local, cloud) =>
-            PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, string.Empty, null);
+            PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, string.Empty, null);
         // A save that failed is told once, with its reason; the interval saves retry it.
         UserDataManager.ShowSaveProblem = static problem => PopupRepo.ShowMessagePopup(
             GameManager.GetTranslatedTerm(StringRepo.LocTerms.SaveFailedTitle),
@@ -27,7 +27,7 @@ public static class GameUi
             okAction: null);
         // The account this device is connected to belongs to another player now: the same choice as at sign-in.
         Services.Social.SocialManager.ShowAccountChoice = static (local, owner, provider, id) =>
-            PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, owner, provider, id, null);
+            PopupRepo.ShowSessionPopup(local, owner, provider, id, null);
 
         Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();

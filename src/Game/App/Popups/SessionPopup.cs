@@ -7,8 +7,8 @@ namespace Game.App.Popups;
 /// <summary>
 /// The choice between this device's progress and the cloud's, when the two differ: at start-up (no provider) or
 /// after a sign-in that found another account under the same social id. The device keeps the current progress
-/// (and ties the social id to this installation's account); the cloud replaces it and restarts the game. Back makes
-/// the choice by the records' update stamps.
+/// (and ties the social id to this installation's account); the cloud replaces it and restarts the game. Back decides
+/// nothing: the device copy stays for this run and the next start asks again.
 /// </summary>
 public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, SocialConnectProvider, string, Action<bool>?)>
 {
@@ -24,8 +24,8 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
     /// <summary>The popup last filled by <see cref="Set(UserData, UserData, SocialConnectProvider, string, Action{bool})"/>.</summary>
     public static SessionPopup? Instance { get; private set; }
 
-    /// <summary>The copy Back chooses: the device's only when its update stamp is strictly older than the cloud's.</summary>
-    public static bool BackKeepsLocal(UserData local, UserData cloud) => local.Updated < cloud.Updated;
+    /// <summary>Which copy holds more (above 0 the device's, below 0 the cloud's): progress first, then the save stamps.</summary>
+    public int Ahead { get; private set; }
 
     void IPopupSetup<(UserData, UserData, SocialConnectProvider, string, Action<bool>?)>.Set(
         (UserData, UserData, SocialConnectProvider, string, Action<bool>?) args) =>
@@ -44,6 +44,13 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
         Instance = this;
         Fill(deviceInfoBox, localData, () => SelectSession(true));
         Fill(cloudInfoBox, cloudData, () => SelectSession(false));
+        // The copy that holds more is pointed out with a slow pulse; the player still chooses.
+        Ahead = UserDataMerge.Ahead(localData, cloudData);
+        if ((Ahead > 0 ? deviceInfoBox : Ahead < 0 ? cloudInfoBox : null) is { } ahead)
+            Engine.Tweens.Tweener.To(ahead.transform, System.Numerics.Vector3.One, new System.Numerics.Vector3(1.05f), 0.6,
+                static (t, v) => t.localScale = v).SetLoops(-1, Engine.Tweens.LoopType.Yoyo).SetTarget(ahead.transform);
+        if (provider == SocialConnectProvider.None)
+            UserDataManager.SessionChoiceShown();
     }
 
     private static void Fill(SessionInfoBox? box, UserData data, Action onSelect)
@@ -104,13 +111,30 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
     public static void OnSelectedCloudSession() =>
         UserDataManager.OverwriteLocalDataWithCloudData<ZVUserData>(_ => GameManager.Restart());
 
+    /// <summary>
+    /// Back decides nothing: at start-up the device copy stays for this run, the cloud copy is left as it is and the
+    /// next start asks again; after a sign-in it closes as a sign-in that did not go through (nothing is linked).
+    /// </summary>
     protected override void SetOnBackListener()
     {
         if (!useOnBackListener || onBackListener == null) return;
         onBackListener.AddAction(() =>
         {
-            if (localData != null && cloudData != null)
-                SelectSession(BackKeepsLocal(localData, cloudData));
+            if (provider == SocialConnectProvider.None)
+            {
+                UserDataManager.KeepDeviceCopyUntilNextStart();
+                onLogin?.Invoke(true);
+            }
+            else
+                onLogin?.Invoke(false);
+            Hide(null);
         });
+    }
+
+    protected override void OnRemoved()
+    {
+        if (deviceInfoBox != null) Engine.Tweens.Tweener.KillAll(deviceInfoBox.transform);
+        if (cloudInfoBox != null) Engine.Tweens.Tweener.KillAll(cloudInfoBox.transform);
+        base.OnRemoved();
     }
 }

@@ -8,7 +8,8 @@ namespace Game.App.Quality;
 // The profile and level records.
 public sealed partial class QualityManager
 {
-    /// <summary>One level of a profile: the engine's quality preset, the longest screen side allowed, and whether the window multisamples.</summary>
+    /// <summary>One level of a profile: the engine's quality preset, the longest screen side allowed, whether the window
+    /// multisamples, and what the renderer may spend (render scales, lighting per vertex, post smoothing, shadows).</summary>
     public sealed class QualityLevel
     {
         public int qualitySettingsLevel;
@@ -16,6 +17,22 @@ public sealed partial class QualityManager
 
         /// <summary>4x multisampling; it takes effect from the next start (the window is created with it or without).</summary>
         public bool multisampling;
+
+        /// <summary>The share of the window's resolution the frame is drawn at, scaled up smoothly (1: full).</summary>
+        public float renderScale = 1f;
+
+        /// <summary>The share of the window's resolution the 3D pass is drawn at (at most <see cref="renderScale"/>).</summary>
+        public float sceneRenderScale = 1f;
+
+        /// <summary>Meshes lit per vertex instead of per pixel.</summary>
+        public bool perVertexLighting;
+
+        /// <summary>A post pass smooths the 3D pass's edges (taken where the window does not multisample; a level that
+        /// asks for multisampling gets it too while the window does not).</summary>
+        public bool postAntialiasing;
+
+        /// <summary>The key light casts a shadow map.</summary>
+        public bool shadows;
 
         public override string ToString() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "Quality settings: {0}, Max resolution: {1}", qualitySettingsLevel, maxResolution);
@@ -60,6 +77,13 @@ public sealed partial class QualityManager
             var (width, height) = FitResolution(Engine.InputSystem.Screen.width, Engine.InputSystem.Screen.height, box);
             Engine.InputSystem.Screen.SetResolution(width, height, true);
             PlayerPrefs.SetInt(MultisamplingKey, level.multisampling ? 1 : 0);
+            QualitySettings.renderScale = level.renderScale;
+            QualitySettings.sceneRenderScale = Math.Min(level.sceneRenderScale, level.renderScale);
+            QualitySettings.perVertexLighting = level.perVertexLighting;
+            // This run's window multisamples or not whatever the level says; one that does not gets the post pass
+            // wherever the level wants smooth edges (a multisampling level too, until the next start).
+            QualitySettings.postAntialiasing = (level.postAntialiasing || level.multisampling) && !QualitySettings.windowMultisampling;
+            QualitySettings.shadows = level.shadows;
             currentLevelIndex = index;
             Logger.LogMessage("Quality level applied: " + level, source: instance);
         }

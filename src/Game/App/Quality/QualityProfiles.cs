@@ -2,7 +2,9 @@ namespace Game.App.Quality;
 
 /// <summary>
 /// The desktop's quality profiles, least demanding first. A software renderer (no video memory) gets the first:
-/// 30 frames a second, no multisampling. Only the best level of the most capable profile multisamples.
+/// 30 frames a second, no multisampling, the 3D pass drawn at half the resolution and scaled up smoothly (on its
+/// lower level the whole frame at three quarters), meshes lit per vertex. Only the best level of the most capable profile multisamples; the levels without
+/// multisampling smooth the 3D pass's edges with a post pass. The key light's shadow map needs a GPU.
 /// </summary>
 public static class QualityProfiles
 {
@@ -12,21 +14,29 @@ public static class QualityProfiles
         {
             name = "Software", minMemorySize = 0, minGrpahicsMemorySize = 0, targetFramerate = 30,
             // Two levels: a profile's single level is the one applied from the start, so it would set nothing.
-            qualityLevels = [new() { qualitySettingsLevel = 0, maxResolution = 720 }, new() { qualitySettingsLevel = 0, maxResolution = 960 }],
+            qualityLevels =
+            [
+                new() { qualitySettingsLevel = 0, maxResolution = 720, renderScale = 0.75f, sceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
+                new() { qualitySettingsLevel = 0, maxResolution = 960, sceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
+            ],
         },
         new()
         {
             name = "Standard", minMemorySize = 2048, minGrpahicsMemorySize = 256, targetFramerate = 60,
-            qualityLevels = [new() { qualitySettingsLevel = 0, maxResolution = 1280 }, new() { qualitySettingsLevel = 1, maxResolution = 1920 }],
+            qualityLevels =
+            [
+                new() { qualitySettingsLevel = 0, maxResolution = 1280, postAntialiasing = true },
+                new() { qualitySettingsLevel = 1, maxResolution = 1920, postAntialiasing = true, shadows = true },
+            ],
         },
         new()
         {
             name = "High", minMemorySize = 4096, minGrpahicsMemorySize = 1024, targetFramerate = 60,
             qualityLevels =
             [
-                new() { qualitySettingsLevel = 0, maxResolution = 1280 },
-                new() { qualitySettingsLevel = 1, maxResolution = 1920 },
-                new() { qualitySettingsLevel = 2, maxResolution = 2560, multisampling = true },
+                new() { qualitySettingsLevel = 0, maxResolution = 1280, postAntialiasing = true, shadows = true },
+                new() { qualitySettingsLevel = 1, maxResolution = 1920, postAntialiasing = true, shadows = true },
+                new() { qualitySettingsLevel = 2, maxResolution = 2560, multisampling = true, shadows = true },
             ],
         },
     ];

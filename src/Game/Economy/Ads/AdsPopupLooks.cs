@@ -8,7 +8,11 @@ namespace Game.Economy.Ads;
 /// <summary>Builds the ads' popups from the shared frame: the ad-personalisation consent.</summary>
 public static class AdsPopupLooks
 {
-    public static void Register(BuiltPopupAssets assets) => assets.Register("Popups/PersonalizedAds", PersonalizedAds);
+    /// <summary>The ad-personalisation consent, given the callback of whoever waits for the answer.</summary>
+    public static readonly PopupKind<Action?> PersonalizedAdsKind = new("Popups/PersonalizedAds", App.StringRepo.Popups.PersonalizedAds, PersonalizedAds,
+        static (p, onComplete) => (p as PersonalizedAdsPopup)?.Set(onComplete));
+
+    public static void Register(BuiltPopupAssets assets) => PersonalizedAdsKind.Register(assets);
 
     public static Engine.Objects.GameObject PersonalizedAds()
     {

@@ -63,7 +63,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
                 PopupRepo.ShowLivesPopup();
                 break;
             default:
-                PopupRepo.ShowMatch3Popup<LevelData?>(null);
+                PopupRepo.ShowMatch3Popup(null);
                 break;
         }
     }

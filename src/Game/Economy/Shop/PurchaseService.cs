@@ -30,7 +30,7 @@ public static class PurchaseService
             return;
         }
         pending = onDone;
-        if (!PopupRepo.ShowSimulatedPurchasePopup<PurchaseResult>(offerName, Answer, () => Answer(PurchaseResult.Failed)))
+        if (!PopupRepo.ShowSimulatedPurchasePopup(offerName, Answer, () => Answer(PurchaseResult.Failed)))
             Answer(PurchaseResult.Failed);
     }
 

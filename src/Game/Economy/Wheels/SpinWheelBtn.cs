@@ -92,7 +92,7 @@ public sealed class SpinWheelBtn : Behaviour
         {
             if (rewarded)
             {
-                PopupRepo.ShowWheelSpinPopup<WheelSpinReward>(list, false);
+                PopupRepo.ShowWheelSpinPopup(list, false);
                 Blocker(false, 0.3f, null);
             }
             else Blocker(false, 0f, null);

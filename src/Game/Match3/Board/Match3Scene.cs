@@ -49,13 +49,14 @@ public static class Match3Scene
         Match3HudLook.Build(ui.transform);
         Match3HudLook.BuildTop(ui.transform);
         TutorialCanvas.Build(ui.transform);
-        Match3UIHandler.OnCreate(ui);
         TooltipLooks.Layer(ui.transform);
         App.Onboarding.OnBoardingLook.Layer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
         ui.AddComponent<UIManager>();
+        // After the UI manager: the level's back listener lies above the scene's quit-game one.
+        Match3UIHandler.OnCreate(ui);
         return controller;
     }
 

@@ -3,6 +3,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.Economy;
+using Game.Match3.Controller;
 using Game.UI.Buttons;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -12,12 +13,31 @@ namespace Game.Match3.Flow;
 /// <summary>Builds the level flow's popups from the shared frame: level start, out of moves and quit level.</summary>
 public static class FlowPopupLooks
 {
-    /// <summary>Registers the level flow's popups under the repository's catalogue keys.</summary>
+    /// <summary>The level start, whose set-up routine runs on it with the level.</summary>
+    public static readonly PopupKind<LevelData?> Match3 = new("Popups/Match3", App.StringRepo.Popups.Match3, LevelStart, static (p, level) =>
+    {
+        if (p is Match3Popup popup)
+            popup.StartCoroutine(popup.Set(level));
+    });
+
+    /// <summary>Out of moves, whose set-up routine runs on it.</summary>
+    public static readonly PopupKind OutOfMovesKind = new("Popups/OutOfMoves", App.StringRepo.Popups.OutOfMoves, OutOfMoves, StartSetRoutine);
+
+    /// <summary>The quit-level confirmation, whose set-up routine runs on it.</summary>
+    public static readonly PopupKind QuitMatch3 = new("Popups/QuitMatch3", App.StringRepo.Popups.QuitMatch3, QuitLevel, StartSetRoutine);
+
+    /// <summary>Registers the level flow's popups under their catalogue keys.</summary>
     public static void Register(BuiltPopupAssets assets)
     {
-        assets.Register("Popups/Match3", LevelStart);
-        assets.Register("Popups/OutOfMoves", OutOfMoves);
-        assets.Register("Popups/QuitMatch3", QuitLevel);
+        Match3.Register(assets);
+        OutOfMovesKind.Register(assets);
+        QuitMatch3.Register(assets);
+    }
+
+    private static void StartSetRoutine(Popup popup)
+    {
+        if (popup is IPopupSetupRoutine setup)
+            popup.StartCoroutine(setup.Set());
     }
 
     private static GameObject[] Objectives(PopupTemplate frame, float y)

@@ -161,7 +161,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
                 return;
             }
             Hide(null);
-            PopupRepo.ShowWheelSpinPopup<Economy.Wheels.WheelSpinReward>(
+            PopupRepo.ShowWheelSpinPopup(
                 Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Offered()), true);
         }, Vimo.AdRewardType.SpinWheel);
     }

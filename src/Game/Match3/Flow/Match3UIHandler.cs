@@ -6,7 +6,8 @@ namespace Game.Match3.Flow;
 
 /// <summary>
 /// Static access to the level's top HUD and tutorial canvas, and the level's back action: with no banner showing,
-/// the panels in and <see cref="backIsActive"/> set, the back key opens the quit-level popup.
+/// the panels in and <see cref="backIsActive"/> set, the back key opens the quit-level popup, and in any case nothing
+/// else (the level's listener takes the key).
 /// </summary>
 public static class Match3UIHandler
 {
@@ -18,11 +19,18 @@ public static class Match3UIHandler
     /// <summary>The scene's tutorial canvas, or null.</summary>
     public static TutorialCanvas? TUTCANVAS => Object.FindObjectOfType<TutorialCanvas>();
 
-    /// <summary>Adds the level's back action to the object's back listener (created when missing).</summary>
-    public static void OnCreate(GameObject owner)
+    /// <summary>
+    /// Gives the level its own back listener, on a child of <paramref name="owner"/> (one listener per owner: the
+    /// scene's UI manager keeps its own, for the quit-game popup, below it). Called after the scene's other listeners
+    /// are made, so in a level the key reaches the level's action and nothing else while no popup is open.
+    /// </summary>
+    public static OnBackListener OnCreate(GameObject owner)
     {
-        OnBackListener listener = owner.GetComponent<OnBackListener>() ?? owner.AddComponent<OnBackListener>();
+        var holder = new GameObject("LevelBackKey");
+        holder.transform.SetParent(owner.transform, false);
+        OnBackListener listener = holder.AddComponent<OnBackListener>();
         listener.AddAction(BackAction);
+        return listener;
     }
 
     /// <summary>The level's back action.</summary>

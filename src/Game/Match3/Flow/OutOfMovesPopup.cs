@@ -203,7 +203,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();
         if (LivesManager.Lives > 0 || LivesManager.HasUnlimitedLives)
-            PopupRepo.ShowMatch3Popup<LevelData?>(null);
+            PopupRepo.ShowMatch3Popup(null);
         else
             GameManager.UnloadMatch3(null, false);
     }

@@ -49,10 +49,20 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
         yield return null;
     }
 
-    public void OnContinueClicked() => Hide(null);
+    public void OnContinueClicked()
+    {
+        if (!quitting && AcceptsInput)
+            Hide(null);
+    }
 
+    private bool quitting;
+
+    /// <summary>Leaves the level: once, however often it is pressed.</summary>
     public void OnQuitClicked()
     {
+        if (quitting)
+            return;
+        quitting = true;
         Match3UIHandler.backIsActive = false;
         Hide(null);
         if (MatchThreeController.movedOnce)

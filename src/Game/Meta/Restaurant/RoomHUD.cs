@@ -193,7 +193,7 @@ public sealed class RoomHUD : HUD
                 PopupRepo.ShowOutOfLevelsPopup();
                 break;
             case NotEnoughGemsPopup.Route.LevelStart:
-                PopupRepo.ShowMatch3Popup<LevelData?>(null);
+                PopupRepo.ShowMatch3Popup(null);
                 break;
             default:
                 PopupRepo.ShowLivesPopup();

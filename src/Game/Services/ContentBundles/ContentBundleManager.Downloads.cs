@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Assets;
+using Engine.Threading;
 using Game.Foundation.Logging;
 using Game.Services.Facade;
 using Game.Services.RemoteAssets;
@@ -26,15 +27,30 @@ public static partial class ContentBundleManager
             End(op, null, "The bundle manifest could not be downloaded from " + request.url + ": " + error);
             yield break;
         }
-        try
+        byte[] bytes = request.downloadedBytes ?? [];
+        if (bytes.LongLength > MaxManifestBytes)
         {
-            Manifest = BundleManifest.Parse(request.downloadedBytes ?? []);
-        }
-        catch (FormatException e)
-        {
-            End(op, null, "The bundle manifest from " + request.url + " is no manifest: " + e.Message);
+            End(op, null, "The bundle manifest from " + request.url + " is larger than " + MaxManifestBytes + " bytes (" + bytes.LongLength + "); it is not read.");
             yield break;
         }
+        // Read off the main thread: a large manifest would hold the frame while it is parsed.
+        BundleManifest? parsed = null;
+        string? parseError = null;
+        bool parsedDone = false;
+        BackgroundWork.Run(bytes, BundleManifest.Parse, (manifest, e) =>
+        {
+            parsed = manifest;
+            parseError = e is FormatException ? e.Message : e?.GetType().Name + ": " + e?.Message;
+            parsedDone = true;
+        }, InlineWork(request.url));
+        while (!parsedDone)
+            yield return null;
+        if (parsed is null)
+        {
+            End(op, null, "The bundle manifest from " + request.url + " is no manifest: " + parseError);
+            yield break;
+        }
+        Manifest = parsed;
         End(op, Manifest, null);
     }
 
@@ -189,9 +205,20 @@ public static partial class ContentBundleManager
             request.SendWebRequest();
             while (!request.isDone && request.error is null)
                 yield return null;
-            error = request.error is { } failed
-                ? "Bundle '" + info.Name + "' could not be downloaded from " + request.url + ": " + failed
-                : Check(info, asset, request.url, request.downloadedBytes);
+            if (request.error is { } failed)
+            {
+                error = "Bundle '" + info.Name + "' could not be downloaded from " + request.url + ": " + failed;
+                break;
+            }
+            // The size and hash are checked off the main thread, the result queued for the frame.
+            bool checkedDone = false;
+            BackgroundWork.Run((info, asset, request.url, request.downloadedBytes), static s => Check(s.info, s.asset, s.url, s.downloadedBytes), (problem, e) =>
+            {
+                error = problem ?? (e is null ? null : "Bundle '" + info.Name + "': checking " + request.url + " failed (" + e.Message + ").");
+                checkedDone = true;
+            }, InlineWork(request.url));
+            while (!checkedDone)
+                yield return null;
             if (error is not null)
                 break;
             files[asset.Name] = request.downloadedBytes!;
@@ -208,6 +235,9 @@ public static partial class ContentBundleManager
         downloadProgress[info.Name] = 1f;
         loaded[info.Name] = new LoadedBundle(info, files);
     }
+
+    // Work on what a fetcher read inline (tests) runs inline too, so the order of frames stays the same.
+    private static bool InlineWork(string url) => FetcherFor(url)?.ReadsInline == true;
 
     private static string? Check(BundleInfo info, BundleAssetInfo asset, string url, byte[]? bytes)
     {

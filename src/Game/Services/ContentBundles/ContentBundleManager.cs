@@ -21,6 +21,9 @@ public static partial class ContentBundleManager
     private static readonly List<ContentBundleOperation> inProgress = [];
     private static ContentBundleOperation? manifestOperation;
 
+    /// <summary>The largest manifest read; a larger one is refused before it is parsed.</summary>
+    public const long MaxManifestBytes = 16L * 1024 * 1024;
+
     /// <summary>The most bundles one chain of dependencies may hold, the bundle asked for included.</summary>
     public const int MaxDependencyDepth = 64;
 

@@ -30,8 +30,9 @@ public sealed class PlayerRecordPort : IPlayerRecord
         unsavedUp = true;
     }
 
-    // The start-up holds at the user data while the player chooses between differing device and cloud copies.
-    public bool Initialized => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized && !UserDataManager.SessionChoicePending : unsavedUp;
+    // The start-up holds at the user data while the player chooses between differing device and cloud copies
+    // (until the choice is put off: Back, or a popup that did not come up in time).
+    public bool Initialized => TarbekApiConfig.IsConfigured ? UserDataManager.Initialized && !UserDataManager.WaitsForSessionChoice : unsavedUp;
 
     public bool IsUserInitialized => UserDataManager.Initialized ? UserDataManager.Data?.UserInitialized ?? false : unsavedUserInitialized;
 

@@ -129,7 +129,8 @@ public class UserData : IEquatable<UserData>
                 Currencies.TryAdd(id, 0);
     }
 
-    /// <summary>Replaces collections a reader left null (a member written as null) with empty ones.</summary>
+    /// <summary>Replaces collections a reader left null (a member written as null) with empty ones, and drops null
+    /// entries from the lists and maps of texts, each with a warning line.</summary>
     internal virtual void FillMissing()
     {
         customRemoteContentDir ??= string.Empty;
@@ -145,5 +146,12 @@ public class UserData : IEquatable<UserData>
         FacebookId ??= string.Empty;
         AppleId ??= string.Empty;
         TakenOneTimeBundles ??= [];
+        if (TakenOneTimeBundles.RemoveAll(static name => name is null) is > 0 and var dropped)
+            Foundation.Logging.Logger.LogWarning("The user record held " + dropped + " empty one-time bundle name(s); they are dropped.");
+        foreach (long task in TasksOwnedVariants.Where(static p => p.Value is null).Select(static p => p.Key).ToList())
+        {
+            TasksOwnedVariants.Remove(task);
+            Foundation.Logging.Logger.LogWarning("The user record's variant of task " + task + " is empty; it is dropped.");
+        }
     }
 }

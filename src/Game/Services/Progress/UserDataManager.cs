@@ -50,6 +50,36 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>The device and cloud copies differed at start-up and the player has not chosen yet; cloud saves wait.</summary>
     public static bool SessionChoicePending { get; private set; }
 
+    /// <summary>
+    /// The pending choice is put off until the next start (Back on the popup, or a popup that could not be shown):
+    /// this run plays on the device copy, cloud saves keep waiting, and the next start asks again.
+    /// </summary>
+    public static bool SessionChoiceDeferred { get; private set; }
+
+    /// <summary>The start-up waits here: the copies differ, the player has not chosen and has not put the choice off.</summary>
+    public static bool WaitsForSessionChoice => SessionChoicePending && !SessionChoiceDeferred;
+
+    /// <summary>Seconds the start-up waits for the session choice to be shown before it plays on the device copy.</summary>
+    public const float SessionChoiceTimeout = 10f;
+
+    /// <summary>The session-choice popup has opened (its set-up reports it), so the start-up waits for the player.</summary>
+    public static void SessionChoiceShown() => sessionChoiceShown = true;
+
+    /// <summary>
+    /// Keeps the device copy for this run without deciding: the start-up goes on, the cloud copy is left as it is (no
+    /// cloud save goes out) and the next start asks again. Without a pending choice it does nothing.
+    /// </summary>
+    public static void KeepDeviceCopyUntilNextStart()
+    {
+        if (!SessionChoicePending || SessionChoiceDeferred)
+            return;
+        SessionChoiceDeferred = true;
+        Logger.LogMessage("The session choice is put off: this run plays on the device's progress and the next start asks again.", source: instance);
+    }
+
+    private static bool sessionChoiceShown;
+    private static double sessionChoiceAskedAt;
+
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 
     private static double Now => ServiceEnvironment.RealtimeSinceStartup;
@@ -85,6 +115,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             return;
         }
         SessionChoicePending = false;
+        SessionChoiceDeferred = false;
         SaveData(SaveBehaviour.Force, onComplete);
     }
 
@@ -103,6 +134,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
                 return;
             }
             SessionChoicePending = false;
+            SessionChoiceDeferred = false;
             SetData(record, saveToCloud: false, () => onComplete?.Invoke(true));
         });
     }
@@ -339,6 +371,9 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         batchAnswers = null;
         holdsPlaceholder = false;
         SessionChoicePending = false;
+        SessionChoiceDeferred = false;
+        sessionChoiceShown = false;
+        sessionChoiceAskedAt = 0;
         deviceCopyFailed = false;
         saveProblemTold = false;
         ShowSaveProblem = null;
@@ -347,6 +382,12 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     protected override void Update()
     {
+        if (WaitsForSessionChoice && !sessionChoiceShown && Now >= sessionChoiceAskedAt + SessionChoiceTimeout)
+        {
+            // The popup never came up: the start-up must not hang on it.
+            Logger.LogWarning($"The session choice could not be shown within {SessionChoiceTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: play goes on with this device's progress, the cloud copy is kept, and the next start asks again.", source: instance);
+            SessionChoiceDeferred = true;
+        }
         if (CanUpdateBackend)
             SaveData(SaveBehaviour.Optimized);
     }
@@ -364,6 +405,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     {
         Initialized = false;
         SessionChoicePending = false;
+        SessionChoiceDeferred = false;
         Logger.LogMessage("Initializing..", source: instance);
         allowedCurrenciesIds = currencies is null ? [] : [.. currencies];
         allowedBoostersIds = boosters is null ? [] : [.. boosters];
@@ -403,8 +445,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             if (askPlayer && outcome.AskSessionChoice && cloud is not null)
             {
                 SessionChoicePending = true;
+                SessionChoiceDeferred = false;
+                sessionChoiceShown = false;
+                sessionChoiceAskedAt = Now;
                 if (ShowSessionPopup is null)
-                    Logger.LogWarning("The device and cloud copies differ and nothing asks the player; cloud saves wait for a choice.", source: instance);
+                {
+                    Logger.LogWarning("The device and cloud copies differ and nothing asks the player: play goes on with this device's progress, the cloud copy is kept, and the next start asks again.", source: instance);
+                    SessionChoiceDeferred = true;
+                }
                 ShowSessionPopup?.Invoke(local, cloud);
             }
             onComplete(outcome);

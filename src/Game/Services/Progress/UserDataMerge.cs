@@ -26,4 +26,20 @@ public static class UserDataMerge
             return new MergeOutcome<T>(cloud, false, false);
         return local != cloud ? new MergeOutcome<T>(local, true, false) : new MergeOutcome<T>(cloud, false, false);
     }
+
+    /// <summary>
+    /// Which copy holds more: above 0 the device's, below 0 the cloud's, 0 neither. Progress counts first (the level,
+    /// then the completed tasks, rooms and properties), then the records' own save stamps (<see cref="UserData.Updated"/>).
+    /// </summary>
+    public static int Ahead(UserData local, UserData cloud)
+    {
+        ArgumentNullException.ThrowIfNull(local);
+        ArgumentNullException.ThrowIfNull(cloud);
+        int order = local.ProgressLevel.CompareTo(cloud.ProgressLevel);
+        if (order == 0) order = (local.CompletedTasks.Count + local.SyncedCompletedTasks.Count).CompareTo(cloud.CompletedTasks.Count + cloud.SyncedCompletedTasks.Count);
+        if (order == 0) order = local.CompletedRooms.Count.CompareTo(cloud.CompletedRooms.Count);
+        if (order == 0) order = local.CompletedProperties.Count.CompareTo(cloud.CompletedProperties.Count);
+        if (order == 0) order = local.Updated.CompareTo(cloud.Updated);
+        return Math.Sign(order);
+    }
 }

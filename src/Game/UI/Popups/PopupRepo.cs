@@ -1,13 +1,23 @@
-using Game.Ports;
 using Game.App;
+using Game.App.Popups;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Economy.Shop;
+using Game.Economy.Wheels;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+using Game.Ports;
+using Game.Services.Progress;
+using Game.Services.Records;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
 
 namespace Game.UI.Popups;
 
 /// <summary>
-/// The catalogue of popup kinds: one static show operation per kind, the only way to open a popup. Each names the
-/// kind's id, the catalogue key it is made from, and what the popup is given once it has loaded (before it shows).
+/// The catalogue of popup kinds: one static show operation per kind, the only way to open a popup. Each kind's key,
+/// id, look and set-up are declared by the subsystem that owns the popup (<see cref="PopupKind"/>); the repository
+/// holds each kind's source and opens it.
 /// A show the manager refuses or cannot load answers with no popup; the hand-over then does nothing, so the
 /// caller's own callbacks are never called (the narration dialog's and the ad-consent popup's excepted: whoever
 /// waits for those is answered in any case).
@@ -18,35 +28,36 @@ namespace Game.UI.Popups;
 /// </remarks>
 public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
 {
-    public string settingsPopup = "Popups/Settings";
+    // The sources of the kinds, set from each kind's declaration in the subsystem that owns it.
+    public string settingsPopup = ShellPopupKinds.Settings.Key;
     public string objectTypePopup = "Popups/ObjectType";
-    public string notEnoughGemsPopup = "Popups/NotEnoughGems";
-    public string forceUpdatePopup = "Popups/ForceUpdate";
-    public string rateUsPopup = "Popups/Rate";
-    public string shopPopup = "Popups/Shop";
-    public string languagePopup = "Popups/Languages";
-    public string livesPopup = "Popups/Lives";
-    public string buyBoosterPopup = "Popups/BuyBooster";
-    public string match3Popup = "Popups/Match3";
-    public string sessionPopup = "Popups/Session";
-    public string socialLoginPopup = "Popups/SocialLogin";
-    public string messagePopup = "Popups/Message";
-    public string errorPopup = "Popups/Error";
+    public string notEnoughGemsPopup = EconomyPopupKinds.NotEnoughGems.Key;
+    public string forceUpdatePopup = ShellPopupKinds.ForceUpdate.Key;
+    public string rateUsPopup = ShellPopupKinds.Rate.Key;
+    public string shopPopup = EconomyPopupKinds.Shop.Key;
+    public string languagePopup = ShellPopupKinds.Languages.Key;
+    public string livesPopup = EconomyPopupKinds.Lives.Key;
+    public string buyBoosterPopup = EconomyPopupKinds.BuyBooster.Key;
+    public string match3Popup = FlowPopupLooks.Match3.Key;
+    public string sessionPopup = ShellPopupKinds.Session.Key;
+    public string socialLoginPopup = ShellPopupKinds.SocialLogin.Key;
+    public string messagePopup = SharedPopupKinds.Message.Key;
+    public string errorPopup = ShellPopupKinds.Error.Key;
     public string dialogPopup = "Popups/Dialog";
     public string narrationDialogPopup = "Popups/NarrationDialog";
-    public string quitGamePopup = "Popups/QuitGame";
-    public string quitMatch3Popup = "Popups/QuitMatch3";
-    public string outOfMovesPopup = "Popups/OutOfMoves";
-    public string wheelSpinPopup = "Popups/WheelSpin";
-    public string claimVideoRewardPopup = "Popups/ClaimVideoReward";
-    public string ProposedOffers = "Popups/ProposedOffers";
-    public string simulatedPurchasePopup = "Popups/SimulatedPurchase";
+    public string quitGamePopup = ShellPopupKinds.QuitGame.Key;
+    public string quitMatch3Popup = FlowPopupLooks.QuitMatch3.Key;
+    public string outOfMovesPopup = FlowPopupLooks.OutOfMovesKind.Key;
+    public string wheelSpinPopup = EconomyPopupKinds.WheelSpin.Key;
+    public string claimVideoRewardPopup = EconomyPopupKinds.ClaimVideoReward.Key;
+    public string ProposedOffers = EconomyPopupKinds.ProposedOffers.Key;
+    public string simulatedPurchasePopup = EconomyPopupKinds.SimulatedPurchase.Key;
     /// <summary>Popup component copied for the consent popup; when none is set, the catalogue key <see cref="privacyPolicyPopupAsset"/> is used.</summary>
     public Popup? privacyPolicyPopup;
-    public string privacyPolicyPopupAsset = "Popups/PrivacyPolicy";
+    public string privacyPolicyPopupAsset = ShellPopupKinds.PrivacyPolicy.Key;
     /// <summary>Popup component copied for the ad-personalisation consent popup; when none is set, <see cref="personalizedAdsPopupAsset"/>.</summary>
     public Popup? personalizedAdsPopup;
-    public string personalizedAdsPopupAsset = "Popups/PersonalizedAds";
+    public string personalizedAdsPopupAsset = AdsPopupLooks.PersonalizedAdsKind.Key;
 
     /// <summary>Set by the ads manager after an interstitial; the repository's next frame clears it and asks for the no-ads popup.</summary>
     public static bool RequestNoAdPopup { get; set; }
@@ -61,7 +72,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     }
 
     /// <summary>Asks the manager for a catalogue popup, or logs that the kind is not available and answers false.</summary>
-    private static bool Show(string assetRef, string popupId, float delay, Action<Popup?>? onLoaded)
+    internal static bool Show(string assetRef, string popupId, float delay, Action<Popup?>? onLoaded)
     {
         if (!PopupAssets.Source.IsValid(assetRef))
         {
@@ -83,28 +94,20 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
         return Show(assetRef, popupId, 0f, onLoaded);
     }
 
-    private static void StartRoutineOn(Popup? popup)
-    {
-        if (popup is IPopupSetupRoutine setup) popup.StartCoroutine(setup.Set());
-    }
-
-    private static readonly Action<Popup?> StartSetRoutine = StartRoutineOn;
-
-    public static void ShowQuitGamePopup() => Show(Repo.quitGamePopup, StringRepo.Popups.QuitGame, 0f, null);
+    public static void ShowQuitGamePopup() => ShellPopupKinds.QuitGame.Open(Repo.quitGamePopup);
 
     /// <summary>The quit-level popup; its set-up routine runs on it.</summary>
-    public static void ShowQuitMatch3Popup() => Show(Repo.quitMatch3Popup, StringRepo.Popups.QuitMatch3, 0f, StartSetRoutine);
+    public static void ShowQuitMatch3Popup() => FlowPopupLooks.QuitMatch3.Open(Repo.quitMatch3Popup);
 
     /// <summary>The out-of-moves popup after <paramref name="delay"/> seconds (negative counts as none); its set-up routine runs on it.</summary>
-    public static void ShowOutOfMovesPopup(float delay) => Show(Repo.outOfMovesPopup, StringRepo.Popups.OutOfMoves, delay, StartSetRoutine);
+    public static void ShowOutOfMovesPopup(float delay) => FlowPopupLooks.OutOfMovesKind.Open(Repo.outOfMovesPopup, delay);
 
     /// <summary>The level-start popup for that level; its set-up routine runs on it with the level.</summary>
-    public static void ShowMatch3Popup<TLevel>(TLevel lvd) =>
-        Show(Repo.match3Popup, StringRepo.Popups.Match3, 0f, p => { if (p is IPopupSetupRoutine<TLevel> setup) p.StartCoroutine(setup.Set(lvd)); });
+    public static void ShowMatch3Popup(LevelData? lvd) => FlowPopupLooks.Match3.Open(Repo.match3Popup, lvd);
 
     /// <summary>The message popup with its buttons in this order.</summary>
     public static void ShowMessagePopup(string title, string message, IReadOnlyList<MessageButtonOptions> buttonOptions) =>
-        Show(Repo.messagePopup, StringRepo.Popups.Message, 0f, p => (p as MessagePopup)?.Set(title, message, buttonOptions));
+        SharedPopupKinds.Message.Open(Repo.messagePopup, (title, message, buttonOptions));
 
     /// <summary>The message popup with one translated Okay button running <paramref name="okAction"/>.</summary>
     public static void ShowMessagePopup(string title, string message, Action? okAction) =>
@@ -125,75 +128,65 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// <summary>The shop; the "visit_store" event is sent even when the shop is already open.</summary>
     public static void ShowShopPopup()
     {
-        Show(Repo.shopPopup, StringRepo.Popups.Shop, 0f, null);
+        EconomyPopupKinds.Shop.Open(Repo.shopPopup);
         GamePorts.Run.Analytics.TrackEvent("visit_store");
     }
 
     /// <summary>The suggested offers for a coin shortfall.</summary>
-    public static void ShowProposedOffersPopup(long totalCoinsNeeded) =>
-        Show(Repo.ProposedOffers, StringRepo.Popups.ProposedOffers, 0f, p => (p as IPopupSetup<long>)?.Set(totalCoinsNeeded));
+    public static void ShowProposedOffersPopup(long totalCoinsNeeded) => EconomyPopupKinds.ProposedOffers.Open(Repo.ProposedOffers, totalCoinsNeeded);
 
     /// <summary>
     /// The stand-in store's confirmation of a purchase; it answers <paramref name="onAnswer"/> once when it has
     /// hidden. False when the kind is not available; <paramref name="onNotShown"/> when the manager opens no popup.
     /// </summary>
-    public static bool ShowSimulatedPurchasePopup<TResult>(string offerName, Action<TResult> onAnswer, Action onNotShown) =>
-        Show(Repo.simulatedPurchasePopup, StringRepo.Popups.SimulatedPurchase, 0f, p =>
-        {
-            if (p is IPopupSetup<(string, Action<TResult>)> setup) setup.Set((offerName, onAnswer));
-            else onNotShown();
-        });
+    public static bool ShowSimulatedPurchasePopup(string offerName, Action<PurchaseResult> onAnswer, Action onNotShown) =>
+        EconomyPopupKinds.SimulatedPurchase.Open(Repo.simulatedPurchasePopup, (offerName, onAnswer), onNotShown);
 
-    public static void ShowNotEnoughGemsPopup() => Show(Repo.notEnoughGemsPopup, StringRepo.Popups.NotEnoughGems, 0f, null);
+    public static void ShowNotEnoughGemsPopup() => EconomyPopupKinds.NotEnoughGems.Open(Repo.notEnoughGemsPopup);
 
     /// <summary>The booster purchase popup; its set-up routine runs on it with the booster.</summary>
-    public static void ShowBuyBoosterPopup<TBooster>(TBooster boosterData) =>
-        Show(Repo.buyBoosterPopup, StringRepo.Popups.buyBooster, 0f, p => { if (p is IPopupSetupRoutine<TBooster> setup) p.StartCoroutine(setup.Set(boosterData)); });
+    public static void ShowBuyBoosterPopup(BoosterData boosterData) => EconomyPopupKinds.BuyBooster.Open(Repo.buyBoosterPopup, boosterData);
 
-    public static void ShowLivesPopup() => Show(Repo.livesPopup, StringRepo.Popups.Lives, 0f, null);
+    public static void ShowLivesPopup() => EconomyPopupKinds.Lives.Open(Repo.livesPopup);
 
-    public static void ShowSettingsPopup() => Show(Repo.settingsPopup, StringRepo.Popups.Settings, 0f, null);
+    public static void ShowSettingsPopup() => ShellPopupKinds.Settings.Open(Repo.settingsPopup);
 
-    public static void ShowLanguagesPopup() => Show(Repo.languagePopup, StringRepo.Popups.Languages, 0f, null);
+    public static void ShowLanguagesPopup() => ShellPopupKinds.Languages.Open(Repo.languagePopup);
 
     /// <summary>The variant picker of a task (the set-up is a component of the popup's object).</summary>
     public static void ShowObjectTypePopup<TTask>(TTask task) =>
         Show(Repo.objectTypePopup, StringRepo.Popups.ObjectType, 0f, p => p?.GetComponent<IPopupSetup<TTask>>()?.Set(task));
 
     /// <summary>The rate popup (<paramref name="forceShow"/> is not used).</summary>
-    public static void ShowRatePopup(bool forceShow) => Show(Repo.rateUsPopup, StringRepo.Popups.Rate, 0f, null);
+    public static void ShowRatePopup(bool forceShow) => ShellPopupKinds.Rate.Open(Repo.rateUsPopup);
 
-    public static void ShowPrivacyPolicyPopup() => Show(Repo.privacyPolicyPopup, Repo.privacyPolicyPopupAsset, StringRepo.Popups.PrivacyPolicy, null);
+    public static void ShowPrivacyPolicyPopup() => Show(Repo.privacyPolicyPopup, Repo.privacyPolicyPopupAsset, ShellPopupKinds.PrivacyPolicy.Id, null);
 
     /// <summary>The forced-update popup with the store address of the update.</summary>
-    public static void ShowForceUpdateMessagePopup(string updateUrl) =>
-        Show(Repo.forceUpdatePopup, StringRepo.Popups.ForceUpdate, 0f, p => p?.GetComponent<App.Popups.ForceUpdatePopup>()?.SetUpdateUrl(updateUrl));
+    public static void ShowForceUpdateMessagePopup(string updateUrl) => ShellPopupKinds.ForceUpdate.Open(Repo.forceUpdatePopup, updateUrl);
 
     /// <summary>The device-or-cloud progress choice (the set-up is a component of the popup's object).</summary>
-    public static void ShowSessionPopup<TData, TProvider>(TData localData, TData cloudData, TProvider provider, string socialUserId, Action<bool>? onLogin) =>
-        Show(Repo.sessionPopup, StringRepo.Popups.Session, 0f,
-            p => p?.GetComponent<IPopupSetup<(TData, TData, TProvider, string, Action<bool>?)>>()?.Set((localData, cloudData, provider, socialUserId, onLogin)));
+    public static void ShowSessionPopup(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin) =>
+        ShellPopupKinds.Session.Open(Repo.sessionPopup, (localData, cloudData, provider, socialUserId, onLogin));
 
     /// <summary>The social sign-in popup; <paramref name="onLogin"/> gets whether the sign-in succeeded.</summary>
-    public static void ShowSocialLoginPopup(Action<bool>? onLogin) =>
-        Show(Repo.socialLoginPopup, StringRepo.Popups.SocialLogin, 0f, p => (p as IPopupSetup<Action<bool>?>)?.Set(onLogin));
+    public static void ShowSocialLoginPopup(Action<bool>? onLogin) => ShellPopupKinds.SocialLogin.Open(Repo.socialLoginPopup, onLogin);
 
-    public static void ShowErrorPopup() => Show(Repo.errorPopup, StringRepo.Popups.Error, 0f, null);
+    public static void ShowErrorPopup() => ShellPopupKinds.Error.Open(Repo.errorPopup);
 
     /// <summary>The reward wheel; an empty reward list opens nothing.</summary>
-    public static void ShowWheelSpinPopup<TReward>(IReadOnlyList<TReward> rewards, bool isPregame)
+    public static void ShowWheelSpinPopup(IReadOnlyList<WheelSpinReward> rewards, bool isPregame)
     {
         if (rewards is null || rewards.Count == 0)
         {
             Engine.Logging.Debug.LogError("WARNING!!! No rewards available!");
             return;
         }
-        Show(Repo.wheelSpinPopup, StringRepo.Popups.WheelSpin, 0f, p => (p as IPopupSetup<(IReadOnlyList<TReward>, bool)>)?.Set((rewards, isPregame)));
+        EconomyPopupKinds.WheelSpin.Open(Repo.wheelSpinPopup, (rewards, isPregame));
     }
 
     /// <summary>The claim popup of a wheel reward.</summary>
-    public static void ShowClaimVideoRewardPopup<TReward>(TReward reward) =>
-        Show(Repo.claimVideoRewardPopup, StringRepo.Popups.ClaimVideoReward, 0f, p => (p as IPopupSetup<TReward>)?.Set(reward));
+    public static void ShowClaimVideoRewardPopup(WheelSpinReward reward) => EconomyPopupKinds.ClaimVideoReward.Open(Repo.claimVideoRewardPopup, reward);
 
     /// <summary>
     /// The character dialog. A single text is cut into pages at every "--" (empty pieces dropped); several texts are
@@ -226,10 +219,10 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
         }
         // A consent that cannot be asked for yet, or that the manager refuses or cannot load, must not hold up
         // whoever waits for the answer (the start-up, an ad before its video).
-        if (!Show(Repo.personalizedAdsPopup, Repo.personalizedAdsPopupAsset, StringRepo.Popups.PersonalizedAds, p =>
+        if (!Show(Repo.personalizedAdsPopup, Repo.personalizedAdsPopupAsset, AdsPopupLooks.PersonalizedAdsKind.Id, p =>
             {
                 if (p is null) onComplete?.Invoke();
-                else (p as IPopupSetup<Action?>)?.Set(onComplete);
+                else AdsPopupLooks.PersonalizedAdsKind.SetUp(p, onComplete);
             }))
             onComplete?.Invoke();
     }

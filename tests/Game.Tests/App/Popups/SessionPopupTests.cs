@@ -44,7 +44,7 @@ public sealed class SessionPopupTests : IDisposable
 
     private SessionPopup Open(UserData local, UserData cloud, Action<bool>? onLogin = null)
     {
-        PopupRepo.ShowSessionPopup<UserData, SocialConnectProvider>(local, cloud, SocialConnectProvider.None, "", onLogin);
+        PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
         host.StepUntil(() => PopupManager.Get("Session") is { IsShowing: false }, what: "the session popup shown");
         return (SessionPopup)PopupManager.Get("Session")!;
     }
@@ -66,18 +66,28 @@ public sealed class SessionPopupTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(100, 200, true)]
-    [InlineData(200, 100, false)]
-    [InlineData(150, 150, false)]
-    public void BackKeepsTheDeviceCopyOnlyWhenItIsStrictlyOlder(long deviceUpdated, long cloudUpdated, bool keepsDevice) =>
-        Assert.Equal(keepsDevice, SessionPopup.BackKeepsLocal(Record(1, 0, 0, 0, deviceUpdated), Record(1, 0, 0, 0, cloudUpdated)));
+    [InlineData(12, 3, 100, 9, 7, 200, 1)]
+    [InlineData(9, 9, 900, 12, 0, 100, -1)]
+    [InlineData(5, 4, 100, 5, 3, 900, 1)]
+    [InlineData(5, 3, 100, 5, 3, 200, -1)]
+    [InlineData(5, 3, 300, 5, 3, 200, 1)]
+    [InlineData(5, 3, 0, 5, 3, 0, 0)]
+    public void TheCopyAheadIsTheOneWithMoreProgressThenTheLaterSave(long deviceLevel, int deviceTasks, long deviceSaved,
+        long cloudLevel, int cloudTasks, long cloudSaved, int ahead) =>
+        Assert.Equal(ahead, UserDataMerge.Ahead(Record(deviceLevel, 0, 0, deviceTasks, deviceSaved), Record(cloudLevel, 0, 0, cloudTasks, cloudSaved)));
 
     [Fact]
-    public void BackOnAnOlderDeviceCopyKeepsItAndCloses()
+    public void BackKeepsTheDeviceCopyEvenWhenTheCloudIsAheadAndDecidesNothing()
     {
-        Open(Record(12, 10, 1, 0, 100), Record(9, 10, 1, 0, 200));
+        bool? login = null;
+        var popup = Open(Record(9, 10, 1, 0, 100), Record(12, 10, 1, 5, 200), ok => login = ok);
+        Assert.Equal(-1, popup.Ahead);
         host.Headless.HeadlessInput.TapKey(KeyCode.Escape);
         host.StepUntil(() => PopupManager.Get("Session") is null, what: "the popup closed by Back");
+        Assert.True(login);
+        host.Step(30);
+        // One key, one answer: nothing else opened, and no restart with the cloud copy began.
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        Assert.True(SceneManager.GetSceneByName("Level").isLoaded);
     }
 }

@@ -9,6 +9,7 @@ using Game.App.Splash;
 using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Extensions;
+using Game.Ports;
 using Game.Tests.App.Startup;
 using Game.Tests.Foundation;
 using Game.UI.Popups;
@@ -37,7 +38,7 @@ public sealed class PlayFlowTests : IDisposable
     {
         PopupManager.ResetStatics();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
+        rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });
         GameUi.Install();
         Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);

@@ -1,15 +1,25 @@
+using Engine.Objects;
+using Engine.Scenes;
 using Game.App;
+using Game.App.Popups;
+using Game.App.Splash;
 using Game.App.Composition;
 using Game.App.Startup;
 using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
+using Game.Match3.Board;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Ports;
 using Game.Services.Api;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
 using Game.Tests.Foundation;
 using Game.Tests.Services;
+using Game.UI.Buttons;
+using Game.UI.Popups;
+using Game.UI.Transitions;
 
 namespace Game.Tests.App.Startup;
 
@@ -75,6 +85,92 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
             Forget();
         }
     }
+
+    [Fact]
+    public void ANewPlayerWinsTheFirstLevelGoesHomeAndPlayOpensTheNextLevel()
+    {
+        using var rig = new StartupRig();
+        var levels = Game.Tests.Match3.Controller.QueuedLevelSource.Shipped(1, 2, 3);
+        try
+        {
+            GamePorts real = UseRealUserData(rig);
+            // The level data, the level's controller, the economy's start and the popups as shipped, over the shipped level files.
+            rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
+            // The level controller's services connected to the player's record as the shipped composition connects them.
+            Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
+            Match3Services.LevelSource = levels;
+            PopupManager.ResetStatics();
+            GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install();
+            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+            rig.Scope.Host.Step();
+            var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
+            DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!splash.InitCompleted)
+            {
+                Assert.True(DateTime.UtcNow < deadline, "the start-up did not complete against the stand-in backend");
+                rig.Scope.Host.Step();
+                Thread.Sleep(1);
+            }
+            rig.Scope.Host.Step(5);
+            Assert.True(LivesManager.HasEnoughLivesToPlay, "lives " + LivesManager.Lives + " of " + LivesManager.MaxLives + ", record " + (Game.Services.Progress.ZVUserDataManager.GetLives() is null ? "none" : "kept"));
+
+            Tap(rig, splash.playBtn!);
+            rig.Scope.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Apartment" && TransitionManager.CurrentScreen == null, 5 * 60, "the apartment");
+            var first = LevelPopup(rig);
+            Assert.Equal("Level 1", first.TitleText);
+            first.playBtn!.Button.onClick.Invoke();
+            // The cover lifts only once the board engine works on the level.
+            rig.Scope.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Match3Scene" && TransitionManager.CurrentScreen == null, 10 * 60, "the level");
+            Assert.True(MatchThreeController.readyOnce);
+            var hud = Match3HUDCanvasController.Current!;
+            rig.Scope.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 10 * 60, "the banner to leave");
+
+            // Every goal met (the board replaces each counter by its tick), then the engine's win.
+            foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
+            {
+                while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
+                    Match3UIManager.LabelDown(slot);
+            }
+            Object.FindObjectOfType<Match3UIManager>()!.YouWinAnimation(5f, 24);
+            Win? win = null;
+            rig.Scope.Host.StepUntil(() => (win = Object.FindObjectsOfType<Win>().FirstOrDefault(w => w.NextLevelId > 0)) is not null, 60, "the win screen");
+            // The player skips the celebration, as the Skip button does.
+            Game.UI.BackKey.OnBackListener? skip = null;
+            rig.Scope.Host.StepUntil(() => (skip = win!.GetComponent<Game.UI.BackKey.OnBackListener>()) is not null, 600, "the celebration's skip");
+            skip!.ApplyBack();
+            rig.Scope.Host.StepUntil(() => win!.NewCollectPriceBtn!.Interactable, 20 * 60, "the x1 button");
+            Assert.Equal(2, SharedFunctions.GetProgressLevel());
+            int asked = levels.Requests.Count;
+            win!.CollectOnce();
+
+            // Home behind the cover: the level file is checked again and the level data moves on to level 2.
+            rig.Scope.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Apartment" && TransitionManager.CurrentScreen == null, 20 * 60, "the way home");
+            Assert.False(SceneManager.GetSceneByName("Match3Scene").isLoaded);
+            Assert.False(GameManager.IsInMatch3);
+            Assert.Equal(1, levels.Requests[asked]);
+            Assert.Equal(2, LevelData.Level!.id);
+            Assert.Equal("Level 2", LevelPopup(rig).TitleText);
+        }
+        finally
+        {
+            Game.Services.Facade.ConfigServicesWiring.Reset();
+            Match3Services.Reset();
+            Forget();
+        }
+    }
+
+    // The apartment's Play button, then the level-start popup it opens.
+    private static Match3Popup LevelPopup(StartupRig rig)
+    {
+        var play = Object.FindObjectsOfType<BaseButton>().Single(b => b.gameObject.name == "Play" && b.gameObject.activeInHierarchy);
+        Tap(rig, play);
+        Match3Popup? popup = null;
+        rig.Scope.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 5 * 60, "the level-start popup");
+        return popup!;
+    }
+
+    private static void Tap(StartupRig rig, BaseButton button) => Game.Tests.UI.UiTaps.TapCentre(rig.Scope.Host, button);
 
     // The endpoint client and the user data of the shipped composition in the rig; the rest stays recorded.
     private GamePorts UseRealUserData(StartupRig rig)

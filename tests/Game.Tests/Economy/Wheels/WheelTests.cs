@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Game.App;
 using Game.Economy;
+using Game.Economy.Shop;
 using Game.Economy.Wheels;
 using Game.Foundation.Settings;
 using Game.Match3.Flow;
@@ -65,6 +66,44 @@ public sealed class WheelTests : EconomyPopupTests
         Shown<WheelSpinPopup>(StringRepo.Popups.WheelSpin);
         Rig.Harness.StepUntil(() => !wheel.SpinLocked, "the wheel unlocked");
         return wheel;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EscapeUnderTheWheelReachesTheWheelOnlyBeforeAndDuringTheSpin(bool preGame)
+    {
+        var wheel = OpenWheel(Rewards(("Coins", 10, 1), ("Coins", 10, 1), ("Coins", 10, 1), ("Coins", 10, 1),
+            ("Coins", 10, 1), ("Coins", 10, 1), ("Coins", 10, 1), ("Coins", 10, 1)), preGame, 0.5f);
+        Back();
+        Step(30);
+        Assert.Null(PopupManager.Get(StringRepo.Popups.QuitGame));
+        Assert.Same(wheel, PopupManager.Get(StringRepo.Popups.WheelSpin));
+
+        Click(wheel.spinBtn);
+        Back();
+        Step(30);
+        Assert.Null(PopupManager.Get(StringRepo.Popups.QuitGame));
+        Assert.True(wheel.IsSpinning);
+    }
+
+    [Fact]
+    public void APopupBeingPaidIgnoresEscapeAndItsCloseButton()
+    {
+        CurrencyManager.SetCoins(5000, true, false);
+        PopupRepo.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_1)!);
+        var popup = Shown<BuyBoosterPopup>(StringRepo.Popups.buyBooster);
+        long boosters = CurrencyManager.PreBooster_1;
+        popup.BuyClicked();
+        Assert.True(popup.IsPaying);
+        Back();
+        Assert.False(popup.IsHiding);
+        Assert.Null(PopupManager.Get(StringRepo.Popups.QuitGame));
+        Gone(StringRepo.Popups.buyBooster);
+        Settled();
+        Step(30);
+        Assert.Equal((5000 - popup.Offer!.Cost, boosters + 3), (CurrencyManager.Coins, CurrencyManager.PreBooster_1));
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
     }
 
     private static List<WheelSpinReward> Rewards(params (string Type, int Amount, float Chance)[] slices) =>

@@ -86,23 +86,66 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Empty(world.Errors);
     }
 
+    private void Escape()
+    {
+        world.Host.Headless.HeadlessInput.TapKey(Engine.InputSystem.KeyCode.Escape);
+        world.Host.Step(2);
+    }
+
     [Fact]
-    public void TheBackKeyWaitsForTheBannerAndThenOpensTheQuitPopup()
+    public void TheEscapeKeyInALevelOpensOnlyTheQuitPopupAndOnlyOnceTheBannerHasGone()
     {
         var assets = new BuiltPopupAssets();
         FlowPopupLooks.Register(assets);
+        // The game's quit popup is there to be opened: in a level the key must not reach it.
+        assets.Register("Popups/QuitGame", Game.App.Popups.AppPopupLooks.QuitGame);
         PopupAssets.Source = assets;
         MatchThreeController controller = Match3Scene.Build();
         world.Host.StepUntil(() => controller.isObjectiveBanner, 300, "the banner");
 
-        Match3UIHandler.BackAction();
-        world.Host.Step(10);
+        Escape();
+        world.Host.Step(30);
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        Assert.Null(PopupManager.Get(Game.App.StringRepo.Popups.QuitGame));
 
         world.Host.StepUntil(() => Match3HUDCanvasController.Current!.panelsCameIn && !controller.isObjectiveBanner, 600, "the banner to leave");
-        Match3UIHandler.BackAction();
-        world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 120, "the quit popup");
+        Escape();
+        world.Host.StepUntil(() => Object.FindObjectOfType<QuitMatch3Popup>() is { IsShowing: false, ready: true }, 300, "the quit popup");
+        world.Host.Step(30);
+        Assert.Equal(1, PopupManager.OpenedPopupsCount);
+        Assert.Null(PopupManager.Get(Game.App.StringRepo.Popups.QuitGame));
+
+        // Escape on the quit popup closes it and opens nothing else; the next one asks again.
+        QuitMatch3Popup quit = Object.FindObjectOfType<QuitMatch3Popup>()!;
+        Escape();
+        world.Host.StepUntil(() => !quit, 300, "the quit popup to close");
+        world.Host.Step(30);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        Escape();
+        world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 300, "the quit popup again");
         Assert.NotNull(Object.FindObjectOfType<QuitMatch3Popup>());
+    }
+
+    [Fact]
+    public void TwoTapsOnQuitCountOneFailedAttempt()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        SharedFunctions.SetNormalEmtIndex(1);
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        PopupRepo.ShowQuitMatch3Popup();
+        QuitMatch3Popup? quit = null;
+        world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
+        Assert.True(MatchThreeController.movedOnce);
+
+        quit!.OnQuitClicked();
+        quit.OnQuitClicked();
+        quit.OnContinueClicked();
+
+        Assert.Equal(2, SharedFunctions.GetNormalEmtIndex());
+        Assert.True(quit.IsHiding);
+        _ = (view, hud);
     }
 
     [Fact]

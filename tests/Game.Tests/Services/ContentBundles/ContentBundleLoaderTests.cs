@@ -374,4 +374,71 @@ public sealed class ContentBundleLoaderTests : IDisposable
         Assert.Equal(1f, progress[^1]);
         Assert.Equal(1, ContentBundleManager.ReferenceCount("rooms"));
     }
+
+    /// <summary>Steps frames (a millisecond of real time apart, so work on other threads can finish) until the
+    /// condition holds; answers the longest frame.</summary>
+    private TimeSpan LongestFrameUntil(Func<bool> condition, string what)
+    {
+        var longest = TimeSpan.Zero;
+        var total = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(total.Elapsed < TimeSpan.FromSeconds(60), what + " did not end within 60 s");
+            var frame = System.Diagnostics.Stopwatch.StartNew();
+            host.Step();
+            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            Thread.Sleep(1);
+        }
+        return longest;
+    }
+
+    [Fact]
+    public void ASixtyMegabyteManifestIsRefusedWithoutAFrameWaitingOnIt()
+    {
+        const int count = 200_000;
+        string address = BundleHost("huge", [], manifestText: "{}");
+        string file = Path.Combine(root, "huge", "bundles", "Desktop", "Desktop.json");
+        string hash = new('a', 64);
+        // Written as a stream: the test itself holds no 60 MB text that the frames' garbage collections would have to walk.
+        using (var text = new StreamWriter(file))
+        {
+            text.Write("{\"version\":1,\"bundles\":{");
+            for (int i = 0; i < count; i++)
+                text.Write((i == 0 ? "" : ",") + "\"bundle-with-a-long-name-" + i + "\":{\"dependencies\":[],\"assets\":{\"clip-" + i
+                    + "\":{\"file\":\"folder/of/clips/clip-" + i + ".wav\",\"size\":1,\"hash\":\"" + hash
+                    + "\"},\"alt\":{\"file\":\"alt.wav\",\"size\":1,\"hash\":\"" + hash + "\"}}}");
+            text.Write("}}");
+        }
+        Assert.True(new FileInfo(file).Length > 60_000_000, new FileInfo(file).Length + " bytes");
+        ContentBundleManager.AddFetcher(new FileContentFetcher());
+
+        bool done = false;
+        ContentBundleLoader.SetURL(() => done = true, "bundles", [address]);
+        var longest = LongestFrameUntil(() => done, "the manifest");
+
+        Assert.Null(ContentBundleManager.Manifest);
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("larger than", StringComparison.Ordinal));
+        Assert.True(longest < TimeSpan.FromMilliseconds(100), "a frame took " + longest.TotalMilliseconds + " ms");
+    }
+
+    [Fact]
+    public void ABundleFileThatIsALinkToAnEndlessDeviceFailsWithoutAFrameWaitingOnIt()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string address = UiHost(tweak: dir =>
+        {
+            File.Delete(Path.Combine(dir, "ui", "tap.wav"));
+            File.CreateSymbolicLink(Path.Combine(dir, "ui", "tap.wav"), "/dev/zero");
+        });
+        SetHosts(address);
+        ContentBundleManager.AddFetcher(new FileContentFetcher());
+
+        var load = Start<AudioClip>("ui", "click");
+        var longest = LongestFrameUntil(() => load.Done, "the load");
+
+        Assert.Null(load.Result);
+        Assert.False(ContentBundleManager.IsLoaded("ui"));
+        Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("not a regular file", StringComparison.Ordinal));
+        Assert.True(longest < TimeSpan.FromMilliseconds(100), "a frame took " + longest.TotalMilliseconds + " ms");
+    }
 }

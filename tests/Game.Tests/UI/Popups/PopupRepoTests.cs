@@ -144,9 +144,24 @@ public sealed class PopupRepoTests : IDisposable
     }
 
     [Fact]
+    public void EverySourceOfTheRepositoryIsAKindItsSubsystemRegisters()
+    {
+        var assets = GamePopups.CreateAssets();
+        // The restaurant layer's variant picker and dialogs are not built yet.
+        string[] notBuilt = [nameof(PopupRepo.objectTypePopup), nameof(PopupRepo.dialogPopup), nameof(PopupRepo.narrationDialogPopup)];
+        var sources = typeof(PopupRepo).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+            .Where(f => f.FieldType == typeof(string))
+            .Select(f => (f.Name, Key: (string)f.GetValue(PopupRepo.Instance)!))
+            .ToList();
+
+        Assert.All(sources, s => Assert.True(assets.IsValid(s.Key) != notBuilt.Contains(s.Name), s.Name + " = " + s.Key));
+        Assert.Equal(sources.Count, sources.Select(s => s.Key).Distinct().Count());
+    }
+
+    [Fact]
     public void EmptyWheelOpensNothing()
     {
-        PopupRepo.ShowWheelSpinPopup(Array.Empty<int>(), isPregame: true);
+        PopupRepo.ShowWheelSpinPopup(Array.Empty<Game.Economy.Wheels.WheelSpinReward>(), isPregame: true);
         Assert.False(PopupManager.IsLoadingPopups);
     }
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine.Raylib.Rendering3D;
+
+/// <summary>
+/// Smooths a 3D pass drawn off-screen, at its own resolution, with a fast approximate anti-aliasing pass (edges found
+/// from the luminance of the four diagonal neighbours, then blurred along them), for windows that do not multisample;
+/// and lays such a pass over the frame, stretched with bilinear filtering (unblended: it covers its rectangle).
+/// </summary>
+internal sealed class PostSmoothing : IDisposable
+{
+    private const string Fragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        void main()
+        {
+            const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+            vec3 nw = texture(texture0, fragTexCoord + vec2(-1.0, -1.0) * texel).rgb;
+            vec3 ne = texture(texture0, fragTexCoord + vec2(1.0, -1.0) * texel).rgb;
+            vec3 sw = texture(texture0, fragTexCoord + vec2(-1.0, 1.0) * texel).rgb;
+            vec3 se = texture(texture0, fragTexCoord + vec2(1.0, 1.0) * texel).rgb;
+            vec3 m = texture(texture0, fragTexCoord).rgb;
+            float lNW = dot(nw, toLuma), lNE = dot(ne, toLuma), lSW = dot(sw, toLuma), lSE = dot(se, toLuma), lM = dot(m, toLuma);
+            float lMin = min(lM, min(min(lNW, lNE), min(lSW, lSE)));
+            float lMax = max(lM, max(max(lNW, lNE), max(lSW, lSE)));
+            if (lMax - lMin < max(0.0312, lMax * 0.125)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((lNW + lNE) - (lSW + lSE)), (lNW + lSW) - (lNE + lSE));
+            float reduce = max((lNW + lNE + lSW + lSE) * (0.25 / 8.0), 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+            vec3 a = 0.5 * (texture(texture0, fragTexCoord + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, fragTexCoord + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, fragTexCoord - dir * 0.5).rgb + texture(texture0, fragTexCoord + dir * 0.5).rgb);
+            float lB = dot(b, toLuma);
+            finalColor = vec4((lB < lMin || lB > lMax) ? a : b, 1.0);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int texelLocation;
+    private RenderTexture2D target;
+    private bool made;
+
+    public PostSmoothing()
+    {
+        shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, Fragment);
+        texelLocation = Raylib_cs.Raylib.GetShaderLocation(shader, "texel");
+    }
+
+    /// <summary>Smooths <paramref name="picture"/> (a render target's texture) at its own resolution into this pass's
+    /// target and answers that; call it between frames' texture modes (it ends on the window).</summary>
+    public Texture2D Smooth(Texture2D picture)
+    {
+        if (!made || target.Texture.Width != picture.Width || target.Texture.Height != picture.Height)
+        {
+            if (made) Raylib_cs.Raylib.UnloadRenderTexture(target);
+            target = Raylib_cs.Raylib.LoadRenderTexture(picture.Width, picture.Height);
+            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+            made = true;
+        }
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.BeginShaderMode(shader);
+        Raylib_cs.Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+            new Rectangle(0, 0, picture.Width, picture.Height), Vector2.Zero, 0f, Color.White);
+        Raylib_cs.Raylib.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Raylib_cs.Raylib.EndTextureMode();
+        return target.Texture;
+    }
+
+    /// <summary>Draws <paramref name="picture"/> (a render target's texture, stored upside down) into
+    /// <paramref name="destination"/> of the frame, stretched with bilinear filtering, unblended.</summary>
+    public static void Composite(Texture2D picture, Engine.Math.Rect destination)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
+            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        Raylib_cs.Raylib.UnloadShader(shader);
+        if (made) Raylib_cs.Raylib.UnloadRenderTexture(target);
+        made = false;
+    }
+}

@@ -1,0 +1,56 @@
+using Game.App;
+using Game.Economy.Popups;
+using Game.Economy.Shop;
+using Game.Economy.Wheels;
+using Game.UI.Popups;
+
+namespace Game.Economy;
+
+/// <summary>The economy's popups: key, id, look and set-up of each, registered with the popup assets.</summary>
+public static class EconomyPopupKinds
+{
+    /// <summary>The shop.</summary>
+    public static readonly PopupKind Shop = new("Popups/Shop", StringRepo.Popups.Shop, ShopLook.Build);
+
+    /// <summary>The stand-in store's purchase confirmation, given the offer's name and the answer's callback.</summary>
+    public static readonly PopupKind<(string OfferName, Action<PurchaseResult> OnAnswer)> SimulatedPurchase =
+        new("Popups/SimulatedPurchase", StringRepo.Popups.SimulatedPurchase, SimulatedPurchaseLook.Build,
+            static (p, a) => (p as SimulatedPurchasePopup)?.Set(a.OfferName, a.OnAnswer));
+
+    public static readonly PopupKind Lives = new("Popups/Lives", StringRepo.Popups.Lives, LivesPopupLook.Build);
+
+    /// <summary>The reward wheel, given its rewards and whether it is the pre-game wheel.</summary>
+    public static readonly PopupKind<(IReadOnlyList<WheelSpinReward> Rewards, bool IsPregame)> WheelSpin =
+        new("Popups/WheelSpin", StringRepo.Popups.WheelSpin, WheelLooks.Wheel, static (p, a) => (p as WheelSpinPopup)?.Set(a.Rewards, a.IsPregame));
+
+    /// <summary>The claim of a wheel reward, given the reward.</summary>
+    public static readonly PopupKind<WheelSpinReward> ClaimVideoReward =
+        new("Popups/ClaimVideoReward", StringRepo.Popups.ClaimVideoReward, WheelLooks.Claim, static (p, reward) => (p as ClaimVideoRewardPopup)?.Set(reward));
+
+    /// <summary>The booster purchase, whose set-up routine runs on it with the booster.</summary>
+    public static readonly PopupKind<BoosterData> BuyBooster =
+        new("Popups/BuyBooster", StringRepo.Popups.buyBooster, BuyBoosterLook.Build, static (p, booster) =>
+        {
+            if (p is BuyBoosterPopup popup)
+                popup.StartCoroutine(popup.Set(booster));
+        });
+
+    /// <summary>The suggested offers for a coin shortfall, given the coins needed.</summary>
+    public static readonly PopupKind<long> ProposedOffers =
+        new("Popups/ProposedOffers", StringRepo.Popups.ProposedOffers, ProposedOffersLook.Build, static (p, coins) => (p as ProposedOffersPopup)?.Set(coins));
+
+    public static readonly PopupKind NotEnoughGems = new("Popups/NotEnoughGems", StringRepo.Popups.NotEnoughGems, NotEnoughGemsLook.Build);
+
+    public static void Register(BuiltPopupAssets assets)
+    {
+        Shop.Register(assets);
+        SimulatedPurchase.Register(assets);
+        Lives.Register(assets);
+        WheelSpin.Register(assets);
+        ClaimVideoReward.Register(assets);
+        BuyBooster.Register(assets);
+        ProposedOffers.Register(assets);
+        NotEnoughGems.Register(assets);
+        assets.Register("Tooltips/NeedMoreGems", NotEnoughGemsLook.Tooltip);
+    }
+}

@@ -12,7 +12,7 @@ namespace Game.App.SceneFlow;
 /// The scenes the flow switches between, until their content arrives: each shows its room's backdrop and says
 /// plainly what it holds and what is still to come, and carries the scene's UI layers (popup layer, canvas
 /// manager, UI manager with the back key); the apartment
-/// also shows the HUD counters until its own hub arrives.
+/// also shows the HUD counters and a Play until its own hub arrives.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -20,7 +20,25 @@ public static class PlaceholderScenes
     {
         Build("Apartment", "screens/room_apartment",
             "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+        PlayButton();
         RestaurantButton();
+    }
+
+    /// <summary>The apartment's Play until its hub arrives: the level-start popup, or the lives popup without a life.</summary>
+    private static void PlayButton()
+    {
+        var canvas = UiKit.Canvas("PlayCanvas", PlaceholderHud.SortingOrder);
+        var play = ButtonLook.Create(canvas.transform, "Play", new Vector2(240f, 96f), Game.UI.Buttons.ButtonColor.Green, GameManager.GetTranslatedTerm("Play") is { Length: > 0 } t && t != "Play" ? t : "Play", 44f);
+        var rect = RectTransform.Of(play.gameObject);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, 140f);
+        play.Button.onClick.AddListener(static () =>
+        {
+            if (Economy.LivesManager.HasEnoughLivesToPlay)
+                PopupRepo.ShowMatch3Popup(null);
+            else
+                PopupRepo.ShowLivesPopup();
+        });
     }
 
     /// <summary>The way into the last unlocked restaurant until the episode TV arrives.</summary>

@@ -150,7 +150,7 @@ public sealed class RoomHUD : HUD
         long before = gemsBeforeLevel;
         gemsBeforeLevel = -1;
         long won = CurrencyManager.Gems - before;
-        if (before < 0 || won <= 0 || !CollectiblesEffects.HasInstance) return;
+        if (before < 0 || won <= 0) return;
         if (play == null || gems?.Icon is not { } target) return;
         int amount = (int)Math.Min(won, 50);
         var hold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Gems, won, amount);

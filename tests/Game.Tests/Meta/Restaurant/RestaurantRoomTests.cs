@@ -147,4 +147,26 @@ public sealed class RestaurantRoomTests : MetaTests
         StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_dining" }, "the way back to the dining room");
         Assert.False(selector.IsExpanded);
     }
+
+    [Fact]
+    public void BackFromAWonLevelTheGemWonFliesFromPlayIntoTheGemCounter()
+    {
+        var room = EnterRoom();
+        CurrencyManager.SetGems(4, triggerUpdate: true, forceUpdateBackend: true);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        Step(30);
+        // The level road: the room goes, the level's win stores its gem, the room comes back.
+        GameManager.IsInMatch3 = true;
+        room.Property.UnloadActiveRoom();
+        CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
+        GameManager.IsInMatch3 = false;
+        bool loaded = false;
+        MetaGameManager.ActiveProperty!.LoadRoom(0, _ => loaded = true);
+        StepUntil(() => loaded, "the room back");
+        Assert.True(CollectiblesEffects.AnyInFlight);
+        Assert.Equal("4", hud.gems!.Text!.text);
+        Assert.Equal(5, CurrencyManager.Gems);
+        StepUntil(() => !CollectiblesEffects.AnyInFlight, "the gem's flight");
+        StepUntil(() => hud.gems.Text!.text == "5", "the counter to count the gem in");
+    }
 }

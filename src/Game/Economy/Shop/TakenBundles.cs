@@ -7,15 +7,24 @@ namespace Game.Economy.Shop;
 /// <summary>
 /// The one-time bundles the player has taken, by their title term. They are kept in the player's record (saved and
 /// merged with the rest of the progress, so a second device or a reinstall does not offer them again); the device's
-/// setting is only a cache of the record's list, read while no record is loaded. Main thread only.
+/// setting is only a cache of what this device recorded. Main thread only.
 /// </summary>
 public static class TakenBundles
 {
-    /// <summary>The names taken so far: the record's, or the device's cache before the record is loaded.</summary>
-    public static IReadOnlySet<string> Names =>
-        UserDataManager.Data is { } record
-            ? new HashSet<string>(record.TakenOneTimeBundles, StringComparer.Ordinal)
-            : Cached();
+    /// <summary>
+    /// The names taken so far: the record's, together with the device's cache (which holds the marks of a device
+    /// that took bundles before they were kept in the record; a mark is never dropped, so nothing is sold twice).
+    /// </summary>
+    public static IReadOnlySet<string> Names
+    {
+        get
+        {
+            HashSet<string> names = Cached();
+            if (UserDataManager.Data is { } record)
+                names.UnionWith(record.TakenOneTimeBundles);
+            return names;
+        }
+    }
 
     /// <summary>Whether this bundle is one-time and was taken.</summary>
     public static bool IsTaken(ShopItemPackageResult bundle) => bundle.OneTime && Names.Contains(bundle.LocTermName);

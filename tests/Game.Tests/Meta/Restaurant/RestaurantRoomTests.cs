@@ -169,4 +169,45 @@ public sealed class RestaurantRoomTests : MetaTests
         StepUntil(() => !CollectiblesEffects.AnyInFlight, "the gem's flight");
         StepUntil(() => hud.gems.Text!.text == "5", "the counter to count the gem in");
     }
+
+    /// <summary>A room action that takes a fixed time.</summary>
+    private sealed class TimedAction : RoomAction
+    {
+        public float seconds;
+
+        protected override System.Collections.IEnumerator ExecuteAction(Action onComplete)
+        {
+            yield return Engine.Routines.WaitForSeconds.Get(seconds);
+            onComplete();
+        }
+    }
+
+    [Fact]
+    public void APreviewHidesTheHudAndTheButtonsAndRefusesTapsUntilItEnds()
+    {
+        var room = EnterRoom();
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        Step(30);
+        Assert.False(hud.ActiveRoomHasPreviewCinematic);
+        // Without a preview only the error is logged.
+        room.PlayPreviewCinematic();
+        Assert.True(room.Interactable);
+        Assert.Contains("There is no preview cinematic for room bistro_dining", Rig.Harness.Log.All, StringComparison.Ordinal);
+
+        var preview = new Engine.Objects.GameObject("Preview").AddComponent<TimedAction>();
+        preview.seconds = 1f;
+        room.previewCinematic = preview;
+        Assert.True(hud.ActiveRoomHasPreviewCinematic);
+        var shownBefore = hud.HudElements.Where(e => e.TargetVisible).ToList();
+        Assert.NotEmpty(shownBefore);
+        hud.OnPreviewClicked();
+        Assert.False(room.Interactable);
+        Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
+        Step(3);
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        StepUntil(() => room.Interactable, "the preview's end");
+        Step(3);
+        Assert.Equal(shownBefore, hud.HudElements.Where(e => e.TargetVisible).ToList());
+        Assert.True(room.TasksExecuteButtonsManager.IsShown(Task(room, "bd_floor")));
+    }
 }

@@ -29,7 +29,7 @@ public sealed class RoomHUD : HUD
     private Room? subscribedRoom;
     // The gem balance when the room went for a level; -1 when no level is under way.
     private long gemsBeforeLevel = -1;
-    private string shownTimer = string.Empty;
+    private (bool unlimited, bool full, long seconds) shownTimer = (false, false, -1);
 
     public override bool IsSceneHud => true;
 
@@ -161,13 +161,14 @@ public sealed class RoomHUD : HUD
     protected override void Update()
     {
         if (livesTimeText == null) return;
-        string text = LivesTimerText.For(LivesManager.HasUnlimitedLives, LivesManager.UnlimitedLivesEndsIn, LivesManager.LivesFull, LivesManager.NextLiveRefillIn);
-        // The label is written only when its text changes.
-        if (text != shownTimer)
-        {
-            shownTimer = text;
-            livesTimeText.text = text;
-        }
+        bool unlimited = LivesManager.HasUnlimitedLives;
+        bool full = !unlimited && LivesManager.LivesFull;
+        TimeSpan left = unlimited ? LivesManager.UnlimitedLivesEndsIn : full ? TimeSpan.Zero : LivesManager.NextLiveRefillIn;
+        // The text is made only when the whole seconds shown change, so a steady frame allocates nothing.
+        var key = (unlimited, full, (long)left.TotalSeconds);
+        if (key == shownTimer) return;
+        shownTimer = key;
+        livesTimeText.text = LivesTimerText.For(unlimited, left, full, left);
     }
 
     public void OnCoinsClicked() => PopupRepo.ShowShopPopup();

@@ -1,6 +1,6 @@
 namespace Game.Meta.Core;
 
-/// <summary>The meta game's fixed names: the task-item layer, stored-settings keys and localisation terms.</summary>
+/// <summary>The meta game's fixed names: the task-item layer and stored-settings keys (the invite terms live with the social sign-in's invite, which asks for them).</summary>
 public static class MetaStringRepo
 {
     public static class Layers
@@ -14,12 +14,5 @@ public static class MetaStringRepo
         public const string AppleId = "AppleId";
         public const string FacebookConnected = "FBConnected";
         public const string AppleConnected = "AppleConnected";
-    }
-
-    public static class LocTerms
-    {
-        public const string Invite = "Invite";
-        public const string InviteFriendMsgTitle = "InviteFriendMsgTitle";
-        public const string InviteFriendMsg = "InviteFriendMsg";
     }
 }

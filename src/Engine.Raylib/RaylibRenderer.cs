@@ -27,6 +27,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private int framesSincePrune;
     private int drawnWidth = -1, drawnHeight = -1;
     private bool drawnFocused;
+    private long drawnAt;
     private readonly Rendering3D.ScenePass scene;
     private readonly FrameTarget frame = new();
 
@@ -78,10 +79,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>The last frame stays on screen while the window keeps its size and focus (a window that was covered or
-    /// resized may have lost its picture) and no capture waits.</summary>
+    /// resized may have lost its picture), no capture waits and it was drawn less than two seconds ago.</summary>
     public bool CanKeepLastFrame =>
         capturePath is null && drawnWidth == Raylib_cs.Raylib.GetScreenWidth() && drawnHeight == Raylib_cs.Raylib.GetScreenHeight()
-        && drawnFocused == Raylib_cs.Raylib.IsWindowFocused();
+        && drawnFocused == Raylib_cs.Raylib.IsWindowFocused()
+        && System.Diagnostics.Stopwatch.GetElapsedTime(drawnAt).TotalSeconds < RefreshSeconds;
+
+    /// <summary>A still picture is drawn again this often all the same: a window uncovered by another may have lost
+    /// it, and the window system does not say so here.</summary>
+    private const double RefreshSeconds = 2.0;
 
     public void PresentUnchanged()
     {
@@ -94,6 +100,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         drawnWidth = Raylib_cs.Raylib.GetScreenWidth();
         drawnHeight = Raylib_cs.Raylib.GetScreenHeight();
         drawnFocused = Raylib_cs.Raylib.IsWindowFocused();
+        drawnAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         scene.ServeTargets();
         frame.Begin(Engine.Platform.QualitySettings.renderScale);

@@ -48,6 +48,10 @@ public partial class StringRepo
         public const string SaveFailedDevice = "SaveFailedDevice";
         public const string SaveFailedServer = "SaveFailedServer";
 
+        /// <summary>The message of a session choice that could not be shown in time: this run plays on the device's progress.</summary>
+        public const string SessionChoiceTimedOutTitle = "SessionChoiceTimedOutTitle";
+        public const string SessionChoiceTimedOut = "SessionChoiceTimedOut";
+
         /// <summary>Every term by field position (PlayEpisode 15, ReplayEpisode 16, ConnectAppleEnabled 20, ConnectAppleDisabled 21).</summary>
         public static IReadOnlyList<string> InFieldOrder { get; } =
         [

@@ -7,6 +7,7 @@ using Game.App;
 using Game.App.Popups;
 using Game.App.SceneFlow;
 using Game.Economy;
+using Game.Economy.Ads;
 using Game.Economy.Popups;
 using Game.Economy.Shop;
 using Game.Economy.Wheels;
@@ -62,6 +63,7 @@ public sealed class KillRigTests : IAsyncLifetime
         }
         PurchaseService.ResetForNewRun();
         PopupManager.ResetStatics();
+        TarbekAdsManager.ResetStatics();
         rig?.Dispose();
         await backend.DisposeAsync();
         Directory.Delete(folder, recursive: true);
@@ -70,7 +72,7 @@ public sealed class KillRigTests : IAsyncLifetime
     public static TheoryData<string> Paths => new()
     {
         "booster bundle", "lives refill", "unlimited lives", "paid play-on", "suggested offer", "shop bundle",
-        "wheel coins", "wheel lives", "pre-game boosters", "win collect",
+        "wheel coins", "wheel lives", "pre-game boosters", "win collect", "win collect x2",
     };
 
     [Theory]
@@ -117,6 +119,13 @@ public sealed class KillRigTests : IAsyncLifetime
                 break;
             case "win collect":
                 WinTheLevel();
+                break;
+            case "win collect x2":
+                TarbekAdsManager.Init();
+                TarbekAdsManager.Instance.Service.NextRewarded = RewardedOutcome.RewardBeforeClose;
+                TarbekAdsManager.Instance.Service.CardSeconds = 0.2f;
+                WinTheLevel();
+                Until(() => win!.VideoCollectPriceBtn!.Interactable, "the x2 button");
                 break;
         }
     }
@@ -204,6 +213,16 @@ public sealed class KillRigTests : IAsyncLifetime
                 win!.CollectOnce();
                 Until(() => win.coinsAdded && !CollectiblesEffects.AnyInFlight, "the collect");
                 Until(() => win.homeBtn!.Interactable, "the leave buttons");
+                break;
+            case "win collect x2":
+                long coins = CurrencyManager.Coins;
+                win!.OnVideoClicked();
+                var ads = TarbekAdsManager.Instance.Service;
+                Until(() => ads.Showing is { CanClose: true }, "the advert card");
+                ads.Showing!.Close();
+                Until(() => win.coinsAdded && !CollectiblesEffects.AnyInFlight, "the collect");
+                Until(() => win.homeBtn!.Interactable, "the leave buttons");
+                Assert.Equal(WinEarnings.FinalBalance(coins, WinEarnings.Paid(win.CollectAmount, true), win.skipedCoins), CurrencyManager.Coins);
                 break;
         }
     }

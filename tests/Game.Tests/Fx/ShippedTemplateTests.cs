@@ -48,6 +48,7 @@ public sealed class ShippedTemplateTests : IDisposable
     {
         Game.Fx.FxTemplates.Register(TemplateRegistry.Default);
         Game.Meta.Core.MetaTemplates.Register(TemplateRegistry.Default);
+        Game.Meta.Restaurant.RestaurantTemplates.Register(TemplateRegistry.Default);
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], AssetCatalog.ShippedFolder);
         var file = Wait(catalog.Initialize());

@@ -177,11 +177,16 @@ public sealed class UserDataStartupTests : IAsyncLifetime
         }
         Assert.Equal(1, asked);
         Assert.True(UserDataManager.WaitsForSessionChoice);
+        int told = 0;
+        UserDataManager.ShowSessionChoiceTimedOut = () => told++;
         double delta = harness.Host.FrameDelta;
         harness.Host.FrameDelta = 1;
-        harness.Host.Step((int)UserDataManager.SessionChoiceTimeout + 2);
+        harness.Host.Step((int)UserDataManager.SessionChoiceTimeout - 2);
+        Assert.Equal(0, told);
+        harness.Host.Step(6);
         harness.Host.FrameDelta = delta;
 
+        Assert.Equal(1, told);
         Assert.False(UserDataManager.WaitsForSessionChoice);
         Assert.Equal(12, UserDataManager.GetProgressLevel());
         Assert.Contains("could not be shown", harness.Log.All, StringComparison.Ordinal);

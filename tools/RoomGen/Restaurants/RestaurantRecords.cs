@@ -52,7 +52,7 @@ internal static class RestaurantRecords
                         ["room_id"] = Key(r.Id),
                         ["name"] = t.Name,
                         ["description"] = t.Name + ".",
-                        ["task_type"] = t.Kind == "paint" ? 1 : 0,
+                        ["task_type"] = TaskType(t),
                         ["batch"] = t.Batch,
                         ["cost"] = t.Cost,
                     });
@@ -74,6 +74,15 @@ internal static class RestaurantRecords
         yield return ("meta/property-dialogs.json", propertyDialogs);
         yield return ("meta/property-info.json", propertyInfo);
         yield return ("config/property-assets.json", assets);
+    }
+
+    // The restaurant's task types: 0 add, 1 clean, 2 fix, 3 paint (a task's button shows its icon).
+    private static int TaskType(TaskSpec t)
+    {
+        string name = t.Name;
+        if (name.StartsWith("Sand", StringComparison.Ordinal) || name.StartsWith("Clean", StringComparison.Ordinal) || name.StartsWith("Scrub", StringComparison.Ordinal)) return 1;
+        if (name.StartsWith("Fix", StringComparison.Ordinal) || name.StartsWith("Repair", StringComparison.Ordinal) || name.StartsWith("Mend", StringComparison.Ordinal)) return 2;
+        return t.Kind == "paint" ? 3 : 0;
     }
 
     private static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);

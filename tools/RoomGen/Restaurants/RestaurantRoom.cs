@@ -18,10 +18,28 @@ internal static class RestaurantRoom
     {
         var tasks = room.Tasks.Select(t => TaskNode(room, t)).ToArray();
         var root = Node(room.Template.Split('/')[^1], null, null, null, 0,
-            Component("Room", new JsonObject { ["roomCamera"] = new JsonObject { ["ref"] = "Room Camera" } }));
+            Component("ZVRoom", new JsonObject { ["roomCamera"] = new JsonObject { ["ref"] = "Room Camera" } }));
         return root.WithChildren(Camera(), Sun(), Fill("Fill Left", -1.8f, 4.2f), Fill("Fill Right", 1.8f, 1.8f),
-            Shell(room), Node("Tasks").WithChildren(tasks));
+            Shell(room), Props(), Node("Tasks").WithChildren(tasks));
     }
+
+    /// <summary>A ceiling fan that turns and two pendant lamps that sway.</summary>
+    private static JsonObject Props() => Node("Props").WithChildren(
+        Shape("Fan Rod", "Cube", "R Trim", V(0f, Height - 0.15f, 3.2f), V(0.04f, 0.3f, 0.04f)),
+        Node("Fan", V(0f, Height - 0.32f, 3.2f), V(-90f, 0f, 0f), null, 0, Component("Fan", new JsonObject { ["speed"] = 240 })).WithChildren(
+            Shape("Hub", "Cube", "R Walnut", V(0f, 0f, 0f), V(0.18f, 0.18f, 0.1f)),
+            Shape("Blade 1", "Cube", "R Walnut", V(0.5f, 0f, 0f), V(0.8f, 0.14f, 0.02f)),
+            Shape("Blade 2", "Cube", "R Walnut", V(-0.25f, 0.433f, 0f), V(0.8f, 0.14f, 0.02f), V(0f, 0f, 120f)),
+            Shape("Blade 3", "Cube", "R Walnut", V(-0.25f, -0.433f, 0f), V(0.8f, 0.14f, 0.02f), V(0f, 0f, 240f))),
+        Pendant("Pendant Left", -1.7f, 0.9f),
+        Pendant("Pendant Right", 1.7f, 1.3f));
+
+    private static JsonObject Pendant(string name, float x, float speed) =>
+        Node(name, V(x, Height - 0.7f, 4.3f), null, null, 0,
+            Component("LightMovement", new JsonObject { ["speed"] = speed, ["offset"] = new JsonArray(0.12f, 0f, 0.06f) }),
+            Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFE2B0FF", ["intensity"] = 0.45, ["range"] = 4 })).WithChildren(
+            Shape("Cord", "Cube", "R Trim", V(0f, 0.35f, 0f), V(0.02f, 0.7f, 0.02f)),
+            Shape("Shade", "Cube", "R Trim", V(0f, 0f, 0f), V(0.3f, 0.16f, 0.3f)));
 
     private static JsonObject Camera()
     {

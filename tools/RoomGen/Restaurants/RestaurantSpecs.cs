@@ -42,7 +42,7 @@ internal static class RestaurantSpecs
     [
         new(1, "bistro", "The Old Bistro", "Grandma's bistro on the corner, closed for years.", 1, ["Rosa", "Marco"],
         [
-            new(101, "bistro_dining", "Restaurants/BistroDining", "Dining room", "Where the regulars used to sit.", 0, WallPaints, FloorPaints,
+            new(101, "bistro_dining", "Restaurants/BistroDining", "Dining room", "Where the regulars used to sit.", 4, WallPaints, FloorPaints,
             [
                 FloorPaint("bd_floor", "Sand the floor", 1, 1, FloorPaints),
                 WallPaint("bd_walls", 1, 1, WallPaints),
@@ -57,7 +57,7 @@ internal static class RestaurantSpecs
                 new("bd_plant", "Bring in a plant", "plant", V(2.7f, 0, 5.3f), 3, 2),
                 new("bd_counter", "Restore the counter", "counter", V(-1.4f, 0, 5.35f), 3, 3) { Requires = "bd_picture" },
             ], ["Look at this place. Dust everywhere!", "Let's start with the floor and the walls."], ["The dining room shines again!"]),
-            new(102, "bistro_kitchen", "Restaurants/BistroKitchen", "Kitchen", "Rosa's old kitchen.", 1, WarmWallPaints, TilePaints,
+            new(102, "bistro_kitchen", "Restaurants/BistroKitchen", "Kitchen", "Rosa's old kitchen.", 2, WarmWallPaints, TilePaints,
             [
                 FloorPaint("bk_tiles", "Scrub the tiles", 1, 1, TilePaints),
                 WallPaint("bk_walls", 1, 1, WarmWallPaints),
@@ -69,7 +69,7 @@ internal static class RestaurantSpecs
                 new("bk_plant", "Herbs by the window", "plant", V(2.7f, 0, 3.2f), 3, 1),
                 new("bk_menu", "Hang the menu board", "picture", V(-2.0f, 2.1f, 5.9f), 3, 2) { Requires = "bk_counter" },
             ], ["The kitchen... the stove hasn't worked in years."], ["Rosa would be proud of this kitchen."]),
-            new(103, "bistro_tasting", "Restaurants/BistroTasting", "Tasting room", "A little room for tasting menus.", 2, WallPaints, FloorPaints,
+            new(103, "bistro_tasting", "Restaurants/BistroTasting", "Tasting room", "A little room for tasting menus.", 0, WallPaints, FloorPaints,
             [
                 FloorPaint("bt_floor", "Polish the floor", 1, 1, FloorPaints),
                 WallPaint("bt_walls", 1, 2, WallPaints),
@@ -85,7 +85,7 @@ internal static class RestaurantSpecs
         ], ["The Old Bistro is open again!"]),
         new(2, "harbour", "The Harbour House", "A seafood house by the harbour, battered by storms.", 2, ["Marco", "Nina"],
         [
-            new(201, "harbour_dining", "Restaurants/HarbourDining", "Sea view room", "Tables by the big windows.", 0, WarmWallPaints, FloorPaints,
+            new(201, "harbour_dining", "Restaurants/HarbourDining", "Sea view room", "Tables by the big windows.", 4, WarmWallPaints, FloorPaints,
             [
                 FloorPaint("hd_floor", "Sand the deck boards", 1, 1, FloorPaints),
                 WallPaint("hd_walls", 1, 1, WarmWallPaints),
@@ -112,7 +112,7 @@ internal static class RestaurantSpecs
                 new("hb_plant", "A plant by the door", "plant", V(2.6f, 0, 2.0f), 3, 1),
                 new("hb_board", "A standing table", "board", V(1.2f, 0, 2.2f), 3, 2),
             ], ["Who left all these bottles?"], ["The bar is ready for its first guests."]),
-            new(203, "harbour_kitchen", "Restaurants/HarbourKitchen", "Fish kitchen", "Where the catch of the day is cooked.", 1, WarmWallPaints, TilePaints,
+            new(203, "harbour_kitchen", "Restaurants/HarbourKitchen", "Fish kitchen", "Where the catch of the day is cooked.", 2, WarmWallPaints, TilePaints,
             [
                 FloorPaint("hk_tiles", "Scrub the tiles", 1, 1, TilePaints),
                 WallPaint("hk_walls", 1, 1, WarmWallPaints),

@@ -20,6 +20,11 @@ public static class GameUi
         // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
         UserDataManager.ShowSessionPopup = static (local, cloud) =>
             PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, string.Empty, null);
+        // The choice could not be shown in time: play goes on with the device's progress, and the player hears why.
+        UserDataManager.ShowSessionChoiceTimedOut = static () => PopupRepo.ShowMessagePopup(
+            GameManager.GetTranslatedTerm(StringRepo.LocTerms.SessionChoiceTimedOutTitle),
+            GameManager.GetTranslatedTerm(StringRepo.LocTerms.SessionChoiceTimedOut),
+            okAction: null);
         // A save that failed is told once, with its reason; the interval saves retry it.
         UserDataManager.ShowSaveProblem = static problem => PopupRepo.ShowMessagePopup(
             GameManager.GetTranslatedTerm(StringRepo.LocTerms.SaveFailedTitle),

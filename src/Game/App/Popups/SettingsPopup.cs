@@ -74,7 +74,7 @@ public sealed partial class SettingsPopup : ZVPopup
             var copy = userIdText.gameObject.ForceGetComponent<Button>();
             copy.onClick.AddListener(CopyUserId);
         }
-        UIManager.Layer<HUD>()?.SetVisible(false, true, true, null);
+        UIManager.HUD?.SetVisible(false, true, true, null);
     }
 
     protected override void Start()
@@ -85,7 +85,7 @@ public sealed partial class SettingsPopup : ZVPopup
 
     protected override void OnFinishHideAction()
     {
-        UIManager.Layer<HUD>()?.ResetToPreviousState(true, null);
+        UIManager.HUD?.ResetToPreviousState(true, null);
         base.OnFinishHideAction();
     }
 

@@ -15,7 +15,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
         RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => PlaceholderScenes.Apartment());
-        RegisterIfMissing(StringRepo.Scenes.Restaurant, static _ => PlaceholderScenes.Restaurant());
+        RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null));
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => PlaceholderScenes.IntroOutro());
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => PlaceholderScenes.Selection());

@@ -11,8 +11,8 @@ namespace Game.App.SceneFlow;
 /// <summary>
 /// The scenes the flow switches between, until their content arrives: each shows its room's backdrop and says
 /// plainly what it holds and what is still to come, and carries the scene's UI layers (popup layer, canvas
-/// manager, UI manager with the back key); the apartment and the restaurant
-/// also show the HUD counters until their own HUDs arrive.
+/// manager, UI manager with the back key); the apartment
+/// also shows the HUD counters and a Play until its own hub arrives.
 /// </summary>
 public static class PlaceholderScenes
 {
@@ -25,21 +25,9 @@ public static class PlaceholderScenes
         RestaurantButton();
     }
 
-    /// <summary>The way into the last unlocked restaurant until the episode TV arrives.</summary>
-    private static void RestaurantButton()
-    {
-        var canvas = UiKit.Canvas("RestaurantCanvas", PlaceholderHud.SortingOrder);
-        var label = GameManager.GetTranslatedTerm("PlayEpisode") is { Length: > 0 } t && t != "PlayEpisode" ? t : "Restaurant";
-        var enter = ButtonLook.Create(canvas.transform, "Restaurant", new Vector2(300f, 96f), Game.UI.Buttons.ButtonColor.Orange, label, 40f);
-        var rect = RectTransform.Of(enter.gameObject);
-        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
-        rect.anchoredPosition = new Vector2(0f, 260f);
-        enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
-    }
-
     /// <summary>
-    /// The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, the lives
-    /// popup without a life, or the out-of-levels popup past the last level.
+    /// The apartment's Play until its hub arrives: the level-start popup, the lives popup without a life, or the
+    /// out-of-levels popup past the last level.
     /// </summary>
     private static void PlayButton()
     {
@@ -61,18 +49,16 @@ public static class PlaceholderScenes
         });
     }
 
-    public static void Restaurant()
+    /// <summary>The way into the last unlocked restaurant until the episode TV arrives.</summary>
+    private static void RestaurantButton()
     {
-        Build("Restaurant", "screens/room_restaurant_dusty",
-            "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
-        PlayButton();
-    }
-
-    /// <summary>The restaurant scene's UI over its 3D room: the layers, the HUD counters and the Play button, without the placeholder backdrop.</summary>
-    public static void RestaurantUi()
-    {
-        UiLayers(withHud: true);
-        PlayButton();
+        var canvas = UiKit.Canvas("RestaurantCanvas", PlaceholderHud.SortingOrder);
+        var label = GameManager.GetTranslatedTerm("PlayEpisode") is { Length: > 0 } t && t != "PlayEpisode" ? t : "Restaurant";
+        var enter = ButtonLook.Create(canvas.transform, "Restaurant", new Vector2(300f, 96f), Game.UI.Buttons.ButtonColor.Orange, label, 40f);
+        var rect = RectTransform.Of(enter.gameObject);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, 260f);
+        enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
     }
 
     public static void IntroOutro() => Build("Episode", "screens/loading_bg",
@@ -131,18 +117,5 @@ public static class PlaceholderScenes
         UiLayers(withHud);
     }
 
-    private static void UiLayers(bool withHud)
-    {
-        var ui = new GameObject("UI");
-        ui.AddComponent<UICanvasManager>();
-        var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
-        layer.gameObject.AddComponent<UICanvas>();
-        layer.gameObject.AddComponent<PopupManager>();
-        if (withHud)
-            PlaceholderHud.Build(ui.transform);
-        LetterboxLook.Layer(ui.transform);
-        TooltipLooks.Layer(ui.transform);
-        Onboarding.OnBoardingLook.Layer(ui.transform);
-        ui.AddComponent<UIManager>();
-    }
+    private static void UiLayers(bool withHud) => SceneUiLayers.Build(withHud ? static root => PlaceholderHud.Build(root) : null);
 }

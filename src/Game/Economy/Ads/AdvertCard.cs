@@ -4,6 +4,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Timing;
 using Engine.UI;
+using Game.UI.BackKey;
 using Game.UI.Buttons;
 using Game.UI.Looks;
 
@@ -12,7 +13,8 @@ namespace Game.Economy.Ads;
 /// <summary>
 /// The stand-in ad service's full-screen advert: a card for the house's own dishes with a countdown; when the
 /// countdown ends the rewarded video has been "watched" and the close button shows. It runs on unscaled time,
-/// above every popup and transition, and blocks every tap behind it.
+/// above every popup and transition, and blocks every tap and the back key behind it: while it shows, the back key
+/// is its own and closes it once it can be closed, as its close button does.
 /// </summary>
 public sealed class AdvertCard : Behaviour
 {
@@ -62,6 +64,7 @@ public sealed class AdvertCard : Behaviour
         closeRect.anchoredPosition = new Vector2(-50f, -50f);
         self.closeButton.Button.onClick.AddListener(self.Close);
         self.closeButton.gameObject.SetActive(false);
+        canvas.gameObject.AddComponent<OnBackListener>().AddAction(self.Close);
         self.ShowCountdown();
         return self;
     }

@@ -35,7 +35,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         base.OnCreate();
         playBtn?.Button.onClick.AddListener(OnPlayClicked);
         videoPlayBtn?.Button.onClick.AddListener(OnVideoPlayClicked);
-        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.Layer<UI.Hud.HUD>() is { } room)
+        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.HUD is { } room)
             room.SetVisibleExcept(false, true, true, null);
     }
 
@@ -316,7 +316,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.Layer<UI.Hud.HUD>() is { } room)
+        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.HUD is { } room)
             room.ResetToPreviousState(true, null);
     }
 }

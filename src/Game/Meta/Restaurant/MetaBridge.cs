@@ -18,8 +18,15 @@ public sealed class MetaBridge : IMetaBridge
     public bool DevRemoteConfig => GameManager.DevRemoteConfig;
 
     public bool CanClickOnTaskObject =>
-        PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress && !TransitionManager.OnTransition && !MetaGameManager.TaskInProgress
-        && MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() is not null;
+        CanClick(PopupManager.OpenedPopupsCount, PopupManager.IsInProgress, MetaGameManager.ActiveProperty?.GetActiveRoom<Room>(),
+            MetaGameManager.TaskInProgress, TransitionManager.OnTransition);
+
+    /// <summary>
+    /// A tap may reach a task object only with no popup open, none loading, showing or hiding, an active restaurant
+    /// room, no task in progress and no screen transition running.
+    /// </summary>
+    public static bool CanClick(int openedPopups, bool popupsInProgress, Room? activeRoom, bool taskInProgress, bool onTransition) =>
+        openedPopups <= 0 && !popupsInProgress && activeRoom is ZVRoom && !taskInProgress && !onTransition;
 
     public string PropertySceneName => StringRepo.Scenes.Restaurant;
 

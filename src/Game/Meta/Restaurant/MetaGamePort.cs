@@ -32,7 +32,6 @@ public sealed class MetaGamePort : IMetaGame
 {
     public const string MaterialsKey = "materials/Restaurants";
     public const string RoomMusicKey = "sounds/music/menu";
-    private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
 
     private bool started;
     private MaterialLibrary? materials;
@@ -45,21 +44,12 @@ public sealed class MetaGamePort : IMetaGame
         MetaGameManager.RegisterBridge<ICurrencyMetaBridge>(static go => go.AddComponent<CurrencyMetaBridge>());
         MetaGameManager.RegisterBridge<IVimoAnalyticsBridge>(static go => go.AddComponent<VimoAnalyticsBridge>());
         MetaTemplates.Register(TemplateRegistry.Default);
+        RestaurantTemplates.Register(TemplateRegistry.Default);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => BuildRestaurantScene(scene, materials));
     }
 
-    /// <summary>
-    /// The restaurant scene: its warm ambient light and the restaurants' materials in its render world, the property
-    /// component that shows the rooms, the UI over them, and in development mode the keys that play a room.
-    /// </summary>
-    public static void BuildRestaurantScene(Scene scene, MaterialLibrary? materials)
-    {
-        scene.renderWorld.ambientLight = RoomAmbient;
-        if (materials is not null) scene.renderWorld.AddLibrary(materials);
-        new GameObject("Property").AddComponent<Property>();
-        PlaceholderScenes.RestaurantUi();
-        if (GameManager.DevMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
-    }
+    /// <summary>The restaurant scene with the restaurants' materials in its render world.</summary>
+    public static void BuildRestaurantScene(Scene scene, MaterialLibrary? materials) => RestaurantScene.Build(scene, materials);
 
     /// <summary>
     /// The manager with the client's room table and the restaurants' materials, then its start-up. A failure is
@@ -70,6 +60,7 @@ public sealed class MetaGamePort : IMetaGame
         started = false;
         Connect();
         var manager = MetaGameManager.Instance;
+        manager.gameSpecificConfigData ??= RestaurantConfig.Create(manager.transform);
         void Done() => started = true;
         void Failed(string reason)
         {

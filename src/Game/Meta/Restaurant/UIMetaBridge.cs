@@ -10,13 +10,10 @@ namespace Game.Meta.Restaurant;
 /// <summary>
 /// The UI's side of the meta game: popups, dialogs, transitions and the letterbox. The variant picker is not built
 /// yet: until it is, a task sent to it previews one restored look in the room with its show animation and completes
-/// with it (the development choice when one is pending, else its first restored look).
+/// with it (its first restored look).
 /// </summary>
 public sealed class UIMetaBridge : IUIMetaBridge
 {
-    /// <summary>The look the next task sent to the picker takes (a development key sets it); 0 for none.</summary>
-    public static int PendingChoice { get; set; }
-
     public string MetaGameTransitionScreen => StringRepo.TransitionScreens.Metagame;
 
     public string CinematicTransitionScreen => StringRepo.TransitionScreens.Fade;
@@ -32,8 +29,7 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowObjectTypePopup(BaseTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        int choice = PendingChoice > 0 ? PendingChoice : 1;
-        PendingChoice = 0;
+        const int choice = 1;
         if (task.Completed)
         {
             task.SetActiveVariant(choice, true, _ => task.SetActiveVariantAsSelected());

@@ -78,6 +78,12 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     }
 
     private static bool sessionChoiceShown;
+
+    /// <summary>
+    /// Asked to tell the player that the session choice could not be shown in time, so this run plays on the device's
+    /// progress and the next start asks again. Called once per start-up. The UI binds it.
+    /// </summary>
+    public static Action? ShowSessionChoiceTimedOut { get; set; }
     private static double sessionChoiceAskedAt;
 
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
@@ -377,6 +383,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         deviceCopyFailed = false;
         saveProblemTold = false;
         ShowSaveProblem = null;
+        ShowSessionChoiceTimedOut = null;
         ResetWorkingCopies();
     }
 
@@ -387,6 +394,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             // The popup never came up: the start-up must not hang on it.
             Logger.LogWarning($"The session choice could not be shown within {SessionChoiceTimeout.ToString(System.Globalization.CultureInfo.InvariantCulture)} s: play goes on with this device's progress, the cloud copy is kept, and the next start asks again.", source: instance);
             SessionChoiceDeferred = true;
+            ShowSessionChoiceTimedOut?.Invoke();
         }
         if (CanUpdateBackend)
             SaveData(SaveBehaviour.Optimized);

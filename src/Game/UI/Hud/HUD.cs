@@ -30,6 +30,9 @@ public class HUD : Behaviour, IUICanvas
 
     public virtual UICanvas UICanvas => uiCanvas ??= gameObject.ForceGetComponent<UICanvas>();
 
+    /// <summary>The scene's own HUD (<see cref="Canvases.UIManager.HUD"/>): the plain HUD and the room HUD, not a level's HUDs.</summary>
+    public virtual bool IsSceneHud => GetType() == typeof(HUD);
+
     /// <summary>The top-level elements, in collection order.</summary>
     public IReadOnlyList<HUDElement> HudElements => hudElements;
 

@@ -10,6 +10,7 @@ using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Extensions;
 using Game.Ports;
+using Game.Services.Progress;
 using Game.Tests.App.Startup;
 using Game.Tests.Foundation;
 using Game.UI.Popups;
@@ -142,6 +143,20 @@ public sealed class PlayFlowTests : IDisposable
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 120, "the error popup");
         ((ErrorPopup)PopupManager.Get("Error")!).ClickRestart();
         rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
+    }
+
+    [Fact]
+    public void ASessionChoiceThatTimedOutIsToldInTheMessagePopup()
+    {
+        using var rig = new StartupRig();
+        GameManager.AcceptedGDPR = true;
+        Boot(rig);
+        UserDataManager.ShowSessionChoiceTimedOut!();
+        rig.Scope.Host.StepUntil(() => PopupManager.Get("Message") is { IsShowing: false }, 5 * 60, "the message popup");
+
+        var texts = PopupManager.Get("Message")!.GetComponentsInChildren<Engine.UI.Label>(true).Select(l => l.text).ToList();
+        Assert.Contains("Playing on this device", texts);
+        Assert.Contains(texts, t => t.Contains("this device's progress", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -125,6 +125,38 @@ public sealed class AdsTests : IDisposable
     }
 
     [Fact]
+    public void TheBackKeyBelongsToTheAdvertWhileItShowsAndClosesItOnlyOnceItCanClose()
+    {
+        TarbekAdsManager.Init();
+        TarbekAdsManager manager = TarbekAdsManager.Instance;
+        manager.Service.NextRewarded = RewardedOutcome.RewardBeforeClose;
+        // The screen under the advert (a level, a popup) with its own back action.
+        int beneath = 0;
+        new GameObject("Screen").AddComponent<Game.UI.BackKey.OnBackListener>().AddAction(() => beneath++);
+        var answers = new List<bool>();
+        TarbekAdsManager.ShowRewardedVideo(VideoAdType.GameScene, answers.Add, Game.Services.Analytics.Vimo.AdRewardType.SpinWheel);
+        AdvertCard card = manager.Service.Showing!;
+
+        Escape();
+        Assert.Same(card, manager.Service.Showing);
+        scope.Host.StepUntil(() => card.CanClose, 300, "the card's countdown");
+        Escape();
+        scope.Host.StepUntil(() => answers.Count > 0, 120, "the handler's answer");
+        Assert.Equal([true], answers);
+        Assert.Null(manager.Service.Showing);
+        Assert.Equal(0, beneath);
+
+        Escape();
+        Assert.Equal(1, beneath);
+    }
+
+    private void Escape()
+    {
+        scope.Host.Headless.HeadlessInput.TapKey(Engine.InputSystem.KeyCode.Escape);
+        scope.Host.Step(2);
+    }
+
+    [Fact]
     public void ALateRewardForAnAnsweredRequestNeverReachesANewerOne()
     {
         TarbekAdsManager.Init();

@@ -48,6 +48,7 @@ public abstract class MetaTests : EconomyTests
         Rig.Harness.StepUntil(() => materials.IsDone, "the restaurants' materials");
         var library = MaterialLibrary.Parse(materials.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         MetaTemplates.Register(TemplateRegistry.Default);
+        RestaurantTemplates.Register(TemplateRegistry.Default);
         FlowScenes.RegisterAll(replace: true);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene =>
         {

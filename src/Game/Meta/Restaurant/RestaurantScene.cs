@@ -1,0 +1,38 @@
+using Engine.Math;
+using Engine.Objects;
+using Engine.Rendering3D;
+using Engine.Scenes;
+using Engine.UI;
+using Game.App.SceneFlow;
+using Game.UI.Canvases;
+using Game.UI.Looks;
+
+namespace Game.Meta.Restaurant;
+
+/// <summary>The restaurant scene: its warm ambient light and the restaurants' materials, the property that shows the rooms, and the UI over them with the room HUD and the room blocker.</summary>
+public static class RestaurantScene
+{
+    private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
+
+    public static void Build(Scene scene, MaterialLibrary? materials)
+    {
+        scene.renderWorld.ambientLight = RoomAmbient;
+        if (materials is not null) scene.renderWorld.AddLibrary(materials);
+        var property = new GameObject("Property").AddComponent<ZVProperty>();
+        SceneUiLayers.Build(root =>
+        {
+            RoomHudLook.Build(root, property);
+            Blocker(root);
+        });
+        if (Game.App.GameManager.DevMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
+    }
+
+    private static void Blocker(Transform root)
+    {
+        var canvas = UiKit.Canvas("RoomBlocker", RoomHudLook.BlockerSortingOrder, root);
+        var rect = UiKit.Stretch("Blocker", canvas.transform);
+        UiKit.Image(rect, "ui/blocker", Color.Black);
+        canvas.gameObject.AddComponent<UICanvas>();
+        canvas.gameObject.AddComponent<BlockerButtonRoomUI>();
+    }
+}

@@ -1,0 +1,18 @@
+using Game.UI.Hud;
+
+namespace Game.UI.Canvases;
+
+public sealed partial class UIManager
+{
+    /// <summary>The scene's own HUD (the room HUD in the restaurant, the counters elsewhere), not a level's HUD; null when the scene has none.</summary>
+    public static HUD? HUD
+    {
+        get
+        {
+            var canvases = UICanvasManager.Canvases;
+            for (int i = 0; i < canvases.Count; i++)
+                if (canvases[i] is HUD hud && hud && hud.IsSceneHud) return hud;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,213 @@
+using Engine.Scenes;
+using Game.App;
+using Game.App.Popups;
+using Game.Economy;
+using Game.Meta.Core;
+using Game.Meta.Restaurant;
+using Game.Services.Progress;
+using Game.Tests.Meta.Core;
+using Game.UI.Canvases;
+using Game.UI.Popups;
+
+namespace Game.Tests.Meta.Restaurant;
+
+/// <summary>The first restaurant room as a new player sees it: its task buttons, a drop with and without the gems, and the room HUD around a task.</summary>
+public sealed class RestaurantRoomTests : MetaTests
+{
+    protected override void Started()
+    {
+        base.Started();
+        PopupManager.ResetStatics();
+        PopupAssets.Source = GamePopups.CreateAssets();
+        LivesManager.Init(5, 2);
+        var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
+        Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
+        var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
+    }
+
+    protected override void Ended()
+    {
+        PopupManager.ResetStatics();
+        base.Ended();
+    }
+
+    private ZVRoom EnterRoom()
+    {
+        var room = Assert.IsType<ZVRoom>(Enter());
+        Step(3);
+        return room;
+    }
+
+    [Fact]
+    public void TheButtonsOfTheActiveBatchShowAndTheNextBatchsAppearWhenItOpens()
+    {
+        var room = EnterRoom();
+        var buttons = room.TasksExecuteButtonsManager;
+        Assert.Equal(room.Tasks.Count, buttons.TasksButtons.Count);
+        foreach (var task in room.Tasks)
+            Assert.Equal(task.TaskInfo!.Batch == room.ActiveBatch && !task.Completed && task.IsRequiredTaskCompleted, buttons.IsShown(task));
+        Assert.Contains(room.Tasks, buttons.IsShown);
+        // The shown buttons stand over their tasks on the canvas, each with its task's name and price.
+        var floor = buttons.TasksButtons[Task(room, "bd_floor")];
+        Assert.True(floor.gameObject.activeSelf);
+        Assert.Equal(Task(room, "bd_floor").TaskInfo!.Price.ToString(System.Globalization.CultureInfo.InvariantCulture), floor.priceTxt!.text);
+
+        Gems(30);
+        Complete(room, "bd_floor", 1);
+        Complete(room, "bd_walls", 1);
+        Complete(room, "bd_table_left", 1);
+        Step(2);
+        Assert.Equal(2, room.ActiveBatch);
+        Assert.False(buttons.IsShown(Task(room, "bd_floor")));
+        Assert.True(buttons.IsShown(Task(room, "bd_table_right")));
+    }
+
+    [Fact]
+    public void ADropWithTooFewGemsOpensTheNotEnoughGemsPopupAndOneWithEnoughExecutesTheTaskOnce()
+    {
+        var room = EnterRoom();
+        var task = Task(room, "bd_floor");
+        var button = room.TasksExecuteButtonsManager.TasksButtons[task];
+        long price = task.TaskInfo!.Price;
+        Gems(price - 1);
+        button.OnClick();
+        Assert.Equal(TaskExecuteButton.State.Selected, button.CurrentState);
+        // Selecting hides every other button.
+        Assert.DoesNotContain(room.Tasks, t => t != task && room.TasksExecuteButtonsManager.IsShown(t));
+        bool? result = null;
+        button.Execute(ok => result = ok);
+        Assert.False(result);
+        Assert.Equal(TaskExecuteButton.State.Active, button.CurrentState);
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.NotEnoughGems) is { IsShowing: false }, "the not-enough-gems popup");
+        Assert.Null(room.ActiveTask);
+        Assert.Equal(price - 1, CurrencyManager.Gems);
+        PopupManager.Get(StringRepo.Popups.NotEnoughGems)!.Hide(null);
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the popup to close");
+        Step(2);
+        Assert.True(room.TasksExecuteButtonsManager.IsShown(task));
+
+        Gems(price);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        bool completed = false;
+        room.OnRoomTaskCompleted += _ => completed = true;
+        button.OnClick();
+        result = null;
+        button.Execute(ok => result = ok);
+        Assert.True(result);
+        // A second drop while the task runs starts nothing more.
+        button.Execute(ok => result = ok);
+        Assert.False(result);
+        // The start hides every button and the HUD at once.
+        Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        StepUntil(() => completed, "the task's completion");
+        Assert.Equal(0, CurrencyManager.Gems);
+        Assert.True(UserDataManager.IsTaskCompleted(task.TaskInfo.Id));
+        StepUntil(() => room.Interactable, "the room to take taps again");
+        Step(3);
+        Assert.False(room.TasksExecuteButtonsManager.IsShown(task));
+        Assert.Contains(hud.HudElements, e => e.TargetVisible);
+    }
+
+    [Fact]
+    public void TheRoomSelectorShowsEachRoomsRingAndSwitchesToADoneRoomButNotToALockedOne()
+    {
+        var room = EnterRoom();
+        var selector = UIManager.HUD!.gameObject.GetComponentInChildren<RoomSelectorHUDElement>()!;
+        StepUntil(() => selector.Buttons.Count == 3, "the room buttons");
+        RoomButton Button(string nameId) => selector.Buttons.Single(b => b.RoomInfo!.NameId == nameId);
+        Assert.True(Button("bistro_dining").Pulsing);
+        Assert.Equal(0f, Button("bistro_dining").FillAmount);
+        Assert.True(Button("bistro_kitchen").RoomLocked);
+        Assert.Equal(0f, Button("bistro_kitchen").FillAmount);
+        Assert.NotNull(Button("bistro_kitchen").RefusalMessage());
+
+        Gems(40);
+        foreach (var (task, look) in new[] { ("bd_floor", 1), ("bd_walls", 1), ("bd_table_left", 1) })
+            Complete(room, task, look);
+        Assert.Equal(3f / room.RoomInfo.GetTasks().Count, Button("bistro_dining").FillAmount, 3);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("PercentageComplete"), 3 * 100 / room.RoomInfo.GetTasks().Count),
+            Button("bistro_dining").RefusalMessage());
+        foreach (var (task, look) in new[] { ("bd_table_right", 1), ("bd_lamp_left", 1), ("bd_lamp_right", 1), ("bd_vase", 1), ("bd_picture", 1), ("bd_rug", 1), ("bd_plant", 1), ("bd_counter", 1) })
+            Complete(room, task, look);
+        StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_kitchen" }, "the kitchen");
+        Step(3);
+        // The done dining room is full and green, and can be entered again; the kitchen now pulses.
+        var dining = Button("bistro_dining");
+        Assert.Equal(1f, dining.FillAmount);
+        Assert.False(dining.RoomLocked);
+        Assert.Null(dining.RefusalMessage());
+        Assert.True(Button("bistro_kitchen").Pulsing);
+        Assert.False(dining.Pulsing);
+        Assert.True(Button("bistro_tasting").RoomLocked);
+
+        selector.SetExpanded(true, false, null);
+        dining.OnClicked();
+        StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_dining" }, "the way back to the dining room");
+        Assert.False(selector.IsExpanded);
+    }
+
+    [Fact]
+    public void BackFromAWonLevelTheGemWonFliesFromPlayIntoTheGemCounter()
+    {
+        var room = EnterRoom();
+        CurrencyManager.SetGems(4, triggerUpdate: true, forceUpdateBackend: true);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        Step(30);
+        // The level road: the room goes, the level's win stores its gem, the room comes back.
+        GameManager.IsInMatch3 = true;
+        room.Property.UnloadActiveRoom();
+        CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
+        GameManager.IsInMatch3 = false;
+        bool loaded = false;
+        MetaGameManager.ActiveProperty!.LoadRoom(0, _ => loaded = true);
+        StepUntil(() => loaded, "the room back");
+        Assert.True(CollectiblesEffects.AnyInFlight);
+        Assert.Equal("4", hud.gems!.Text!.text);
+        Assert.Equal(5, CurrencyManager.Gems);
+        StepUntil(() => !CollectiblesEffects.AnyInFlight, "the gem's flight");
+        StepUntil(() => hud.gems.Text!.text == "5", "the counter to count the gem in");
+    }
+
+    /// <summary>A room action that takes a fixed time.</summary>
+    private sealed class TimedAction : RoomAction
+    {
+        public float seconds;
+
+        protected override System.Collections.IEnumerator ExecuteAction(Action onComplete)
+        {
+            yield return Engine.Routines.WaitForSeconds.Get(seconds);
+            onComplete();
+        }
+    }
+
+    [Fact]
+    public void APreviewHidesTheHudAndTheButtonsAndRefusesTapsUntilItEnds()
+    {
+        var room = EnterRoom();
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        Step(30);
+        Assert.False(hud.ActiveRoomHasPreviewCinematic);
+        // Without a preview only the error is logged.
+        room.PlayPreviewCinematic();
+        Assert.True(room.Interactable);
+        Assert.Contains("There is no preview cinematic for room bistro_dining", Rig.Harness.Log.All, StringComparison.Ordinal);
+
+        var preview = new Engine.Objects.GameObject("Preview").AddComponent<TimedAction>();
+        preview.seconds = 1f;
+        room.previewCinematic = preview;
+        Assert.True(hud.ActiveRoomHasPreviewCinematic);
+        var shownBefore = hud.HudElements.Where(e => e.TargetVisible).ToList();
+        Assert.NotEmpty(shownBefore);
+        hud.OnPreviewClicked();
+        Assert.False(room.Interactable);
+        Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
+        Step(3);
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        StepUntil(() => room.Interactable, "the preview's end");
+        Step(3);
+        Assert.Equal(shownBefore, hud.HudElements.Where(e => e.TargetVisible).ToList());
+        Assert.True(room.TasksExecuteButtonsManager.IsShown(Task(room, "bd_floor")));
+    }
+}

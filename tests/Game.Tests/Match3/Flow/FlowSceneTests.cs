@@ -127,6 +127,36 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheQuitPopupSaysALifeIsLostOnlyOnceTheFirstMoveHasTakenOne()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, _, _) = Start();
+        int before = livesChanges;
+        (string Text, bool Badge) Open()
+        {
+            PopupRepo.ShowQuitMatch3Popup();
+            QuitMatch3Popup? quit = null;
+            world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
+            var shown = (quit!.theDescription!.GetComponent<Engine.UI.Label>()!.text, quit.loseLifeButtonBadge!.activeSelf);
+            quit.OnContinueClicked();
+            world.Host.StepUntil(() => !quit, 300, "the quit popup to close");
+            return shown;
+        }
+
+        var untouched = Open();
+        Assert.Equal(before, livesChanges);
+        Assert.Contains("no life", untouched.Text);
+        Assert.False(untouched.Badge);
+
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        var moved = Open();
+        Assert.Equal(before + 1, livesChanges);
+        Assert.Contains("you lose a life", moved.Text);
+        Assert.True(moved.Badge);
+    }
+
+    [Fact]
     public void TwoTapsOnQuitCountOneFailedAttempt()
     {
         RegisterPopups();

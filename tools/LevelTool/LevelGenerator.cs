@@ -306,7 +306,7 @@ public static class LevelGenerator
             semtOffset = [0],
             semtmoveadd = [5, 10],
             semtmoveaddHard = [],
-            tutorials = [],
+            tutorials = Tutorials(n),
             semtbegin = 2,
             levelPatch = "0",
             colors = colours,
@@ -360,6 +360,18 @@ public static class LevelGenerator
             level.l4.Add(code, string.Join(' ', cells));
         return level;
     }
+
+    // The tutorial steps of the first levels, the first special and the first in-level boosters (the game's built-in
+    // steps of these ids force a move that works on these boards).
+    private static string[] Tutorials(int n) => n switch
+    {
+        1 => ["tut_1"],
+        2 => ["tut_2"],
+        4 => ["tut_3"],
+        9 => ["tut_9"],
+        10 => ["tut_11"],
+        _ => [],
+    };
 
     private static int CountWalls(char[,] grid, int size)
     {

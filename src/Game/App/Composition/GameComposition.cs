@@ -62,7 +62,7 @@ public static class GameComposition
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
         ConfigServicesWiring.ConnectMatch3();
-        Match3Services.LevelSource = new HttpLevelSource(server.TrimEnd('/'));
+        Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         ConnectBoardSounds();
         return Build();
     }

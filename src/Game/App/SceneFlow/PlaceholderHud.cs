@@ -33,8 +33,8 @@ public static class PlaceholderHud
         return hud;
     }
 
-    // The counter's plus opens what sells more of it (the lives popup, the shop), or is hidden.
-    private static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency, Action? onPlus)
+    /// <summary>Keeps the counter on its balance; its plus opens what sells more of it (the lives popup, the shop), or is hidden.</summary>
+    public static void Follow(HUDCurrency counter, ListenerType kind, CurrencyType currency, Action? onPlus)
     {
         Follow(counter, kind, currency);
         if (counter.button is not { } plus) return;

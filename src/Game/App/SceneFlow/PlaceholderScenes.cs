@@ -23,7 +23,10 @@ public static class PlaceholderScenes
         PlayButton();
     }
 
-    /// <summary>The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, or the lives popup without a life.</summary>
+    /// <summary>
+    /// The Play button of the apartment and the restaurant until the room HUD arrives: the level-start popup, the lives
+    /// popup without a life, or the out-of-levels popup past the last level.
+    /// </summary>
     private static void PlayButton()
     {
         var canvas = UiKit.Canvas("PlayCanvas", PlaceholderHud.SortingOrder);
@@ -33,10 +36,14 @@ public static class PlaceholderScenes
         rect.anchoredPosition = new Vector2(0f, 140f);
         play.Button.onClick.AddListener(static () =>
         {
-            if (Economy.LivesManager.HasEnoughLivesToPlay)
-                PopupRepo.ShowMatch3Popup(null);
-            else
-                PopupRepo.ShowLivesPopup();
+            // Past the last level there is nothing to play: the out-of-levels popup says more are coming.
+            switch (Economy.Popups.NotEnoughGemsPopup.RouteFor(Services.Progress.UserDataManager.GetProgressLevel(), Match3.Controller.Match3Configurations.MaxLevels,
+                Economy.LivesManager.HasEnoughLivesToPlay))
+            {
+                case Economy.Popups.NotEnoughGemsPopup.Route.OutOfLevels: PopupRepo.ShowOutOfLevelsPopup(); break;
+                case Economy.Popups.NotEnoughGemsPopup.Route.Lives: PopupRepo.ShowLivesPopup(); break;
+                default: PopupRepo.ShowMatch3Popup(null); break;
+            }
         });
     }
 

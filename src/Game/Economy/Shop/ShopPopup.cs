@@ -203,4 +203,11 @@ public sealed class ShopPopup : Popup
             bundleItems[index].gameObject.SetActive(false);
         Hide(null);
     }
+
+    /// <summary>The stored flag "FIRST_TIME_SHOP" (true when it holds 1); nothing in the shop depends on it.</summary>
+    public static bool FirstTimeOpeningShop
+    {
+        get => Foundation.Settings.StoredSettings.GetIntPrefWithName(Foundation.Settings.PrefNames.FIRST_TIME_SHOP) == 1;
+        set => Foundation.Settings.StoredSettings.SetIntPrefWithName(Foundation.Settings.PrefNames.FIRST_TIME_SHOP, value ? 1 : 0);
+    }
 }

@@ -10,6 +10,9 @@ public static class PrefNames
     public const string NOT_FIRST_RUN = "notFirstRun";
     public const string LANGUAGE = "language";
     public const string GOT_STARTER_PACK = "starterPackPurchased";
+
+    /// <summary>Whether the shop has been opened before (1) or not.</summary>
+    public const string FIRST_TIME_SHOP = "FIRST_TIME_SHOP";
     /// <summary>The names of the one-time shop bundles the player has taken (a JSON array of texts).</summary>
     public const string TAKEN_ONE_TIME_BUNDLES = "takenOneTimeBundles";
     public const string HINT_DISSABLED = "hintDissabled";

@@ -5,19 +5,22 @@ namespace Game.Match3.Controller;
 /// <summary>The built-in default of the remote value "levels_tutorials": the 32 tutorial steps, in order.</summary>
 public static class BuiltInTutorials
 {
-    /// <summary>A new list of the 32 built-in steps.</summary>
+    /// <summary>
+    /// A new list of the 32 built-in steps. The steps the shipped levels use (level 1 "tut_1", 2 "tut_2", 4 "tut_3",
+    /// 9 "tut_9", 10 "tut_11") force a move that works on those boards with their seeds.
+    /// </summary>
     public static List<TutorialData> Create() =>
     [
-        new("tut_1", "matchThreeMask", "forcetut 0 10 17 2", "12400", 2, V(0.2f, 0.5f), V(1f, 0.3f), V(1f, -0.81f), ""),
+        new("tut_1", "matchThreeMask", "forcetut 0 15 16 2", "12400", 2, V(0.2f, 0.5f), V(1f, 0.3f), V(1f, -0.81f), ""),
         new("tut_1_1", "boosterMask", "", "12356", 1, V(1f, 0.5f), V(-1000f, 0.5f), V(-1000f, 0.5f), "objective"),
-        new("tut_9", "Circle", "", "12356", 1, V(1f, 0.5f), V(1f, 0.5f), V(1f, 0.5f), "Booster_1"),
+        new("tut_9", "Circle", "forcetut 0 27 27 1", "12356", 1, V(1f, 0.5f), V(1f, 0.5f), V(1f, 0.5f), "Booster_1"),
         new("tut_9_1", "singleMask", "forcetut 0 42 42 2", "", 2, V(-2.3f, 0f), V(-1.6f, -0.81f), V(-1.6f, -0.81f), ""),
-        new("tut_2", "horMask", "forcetut 0 19 27 2", "12401", 2, V(-0.8f, 1f), V(0.4f, 0.62f), V(0.4f, -0.42f), ""),
+        new("tut_2", "horMask", "forcetut 0 22 23 2", "12401", 2, V(-0.8f, 1f), V(0.4f, 0.62f), V(0.4f, -0.42f), ""),
         new("tut_2_2", "singleMask", "forcetut 2 46 46 2", "", 0, V(2.7f, -1.5f), V(3.3f, -2.3f), V(3.3f, -2.3f), ""),
         new("tut_2_3", "matchThreeMask", "forcetut 3 54 55 2", "", 0, V(1f, 0.5f), V(0f, 0f), V(0f, 0f), ""),
         new("tut_2_4", "matchThreeMask", "forcetut 0 55 56 4", "", 0, V(1f, 0.5f), V(0f, 0f), V(0f, 0f), ""),
         new("tut_2_1", "doubleMaskV", "forcetut 1 19 27 2", "", 2, V(-0.3f, 1f), V(0.4f, 0.62f), V(0.4f, -0.42f), ""),
-        new("tut_3", "crossMask", "forcetut 0 12 21 2", "3911320", 2, V(-0.8f, 1.5f), V(-0.1f, 2.1f), V(-0.1f, 1.1f), ""),
+        new("tut_3", "crossMask", "forcetut 0 24 24 2", "3911320", 2, V(-0.8f, 1.5f), V(-0.1f, 2.1f), V(-0.1f, 1.1f), ""),
         new("tut_3_1", "doubleMaskH", "forcetut 1 39 38 2", "", 0, V(-1.3f, 0f), V(-0.1f, -0.87f), V(-1f, -0.87f), ""),
         new("tut_3_2", "singleMask", "forcetut 2 60 60 2", "", 0, V(2.2f, -2f), V(2.85f, -2.87f), V(2.85f, -2.87f), ""),
         new("tut_3_3", "matchThreeMask", "forcetut 3 69 60 2", "", 0, V(1f, 0.5f), V(0f, 0f), V(0f, 0f), ""),

@@ -89,7 +89,29 @@ public static class FlowPopupLooks
         popup.preboosterButtons = buttons;
         popup.playBtn = play;
         popup.videoPlayBtn = video;
+        popup.spinRewardsContainer = SpinRewards(video.transform);
         return PopupLook.Finish(frame, popup);
+    }
+
+    // The video button's wheel: two turning discs behind four reward icons (the three pre-game boosters, then any
+    // other reward), each with its "x" amount, shown one after another over the button.
+    private static GameObject SpinRewards(Transform video)
+    {
+        RectTransform wheel = UiKit.Anchored("SpinWheel", video, new Vector2(0.5f, 1f), new Vector2(0f, 46f), new Vector2(84f, 84f));
+        UiKit.Image(UiKit.Stretch("Shadow", wheel.transform), "ui/wheel_disc", Color.Black.WithAlpha(0.25f)).raycastTarget = false;
+        UiKit.Image(UiKit.Stretch("Disc", wheel.transform), "ui/wheel_disc").raycastTarget = false;
+        UiKit.Image(UiKit.Stretch("Shine", wheel.transform), "ui/starburst", Color.White.WithAlpha(0.35f)).raycastTarget = false;
+        RectTransform icons = UiKit.Stretch("Rewards", wheel.transform);
+        string[] sprites = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel", "ui/icon_plus"];
+        foreach (string sprite in sprites)
+        {
+            RectTransform icon = UiKit.Centered(sprite[(sprite.IndexOf('/') + 1)..], icons.transform, Vector2.Zero, new Vector2(56f, 56f));
+            UiKit.Image(icon, sprite).raycastTarget = false;
+            RectTransform amount = UiKit.Anchored("Amount", icon.transform, new Vector2(1f, 0f), new Vector2(4f, 2f), new Vector2(48f, 30f));
+            UiKit.Text(amount, "", 24f, Color.White, bold: true).raycastTarget = false;
+            icon.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        }
+        return icons.gameObject;
     }
 
     /// <summary>Height of the out-of-moves frame; it rests <see cref="OutOfMovesDrop"/> below the centre so its

@@ -110,7 +110,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             return;
         if (!bd.IsUnlocked)
         {
-            string text = GameManager.GetTranslatedTerm(boosterType + "Name") + " " + GameManager.GetTranslatedTerm("WillBeUnlockedOnLevel") + " "
+            string text = GameManager.GetTranslatedTerm(Match3Terms.BoosterName(boosterType)) + " " + GameManager.GetTranslatedTerm(Match3Terms.WillBeUnlockedOnLevel) + " "
                 + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
             if (tooltipPos is not null)
                 TooltipRepo.ShowBubbleTooltip(text, 1f, tooltipPos.position, BubbleTooltip.PointerDirection.Right, tooltipParent, true, null);
@@ -166,6 +166,18 @@ public sealed class GamesceneBoosterBtn : Behaviour
             hud.boosterIsAnimating = true;
         Deactivate();
         float d = boosterType == BoosterType.Booster_1 ? 0.95f : 0.25f;
+        Match3Services.PlayEffect?.Invoke("BoosterAnimateSound", 1f);
+        if (float.TryParse(positionX, NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            && float.TryParse(positionY, NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+        {
+            var cell = new Vector2(x, y);
+            string sound = boosterType == BoosterType.Booster_1 ? "Booster1Sound" : "Booster2Sound";
+            Tweener.DelayedCall(this, d, b =>
+            {
+                Match3Services.PlayEffect?.Invoke(sound, 1f);
+                Match3ObjectManager.Instance?.BombExplosion(cell);
+            });
+        }
         Tweener.DelayedCall(this, d + 0.35, static b =>
         {
             if (Match3HUDCanvasController.Current is { } h)
@@ -176,6 +188,9 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void UpdateBoosterCounters()
     {
         amount = CurrencyManager.GetBoosters(boosterType) - 1;
+        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is { } level)
+            Game.Services.Analytics.Vimo.LogBoosterUsed((Game.Services.Analytics.Vimo.BoosterType)(int)boosterType, LevelFlowAnalytics.ObjectsLeft(),
+                Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", MatchThreeController.GetObjectivePos(), level);
         CurrencyManager.SetBoosters(boosterType, amount, triggerUpdate: true, forceUpdateBackend: true);
     }
 }

@@ -154,21 +154,58 @@ public sealed partial class Match3HUDCanvasController
         _ => NewExpressions.VeryGood,
     };
 
-    public void ShowExpression(Expressions expression) => ShowNewExpression(WordFor(expression));
+    /// <summary>A praise level from the board: a word of its group on the sign, and its spoken clip.</summary>
+    public void ShowExpression(Expressions expression)
+    {
+        ShowNewExpression(WordFor(expression));
+        PlayExpressionSound(expression);
+    }
 
-    /// <summary>The praise sign pops the word's text in the middle of the board and goes; a new word restarts it.</summary>
+    /// <summary>The spoken praise clip of a level ("great", "spicy", …; "nice" for the others) on the effects mixer.</summary>
+    public static string ExpressionClip(Expressions expression) => (int)expression switch
+    {
+        1 => "great",
+        2 => "spicy",
+        3 => "amazing",
+        4 => "awesome",
+        5 => "wonderful",
+        6 => "exquisite",
+        7 => "divine",
+        _ => "nice",
+    };
+
+    public void PlayExpressionSound(Expressions expression) => Match3Services.PlayEffect?.Invoke(ExpressionClip(expression), 1f);
+
+    /// <summary>
+    /// The praise sign: the word's letters laid on an arc (the effects layer's curved text) bounce in one after
+    /// another, shrink away 0.2 s after the bounce, and the sign hides; a new word cancels the one showing.
+    /// </summary>
     public void ShowNewExpression(NewExpressions word)
     {
-        if (expressionSign is null || expressionSign.GetComponentInChildren<Label>(true) is not { } label)
+        if (expressionSign is null)
             return;
-        Transform t = expressionSign.transform;
-        Tweener.KillAll(t);
+        string text = App.GameManager.GetTranslatedTerm(Match3Terms.Praise(word));
+        if (expressionSign.GetComponentInChildren<Game.Fx.Text.CustomCurvedText>(true) is not { } curved)
+        {
+            if (expressionSign.GetComponentInChildren<Label>(true) is { } label)
+                label.text = text;
+            expressionSign.SetActive(true);
+            return;
+        }
+        foreach (GameObject letter in curved.Characters)
+        {
+            if (letter)
+                Tweener.KillAll(letter.transform);
+        }
+        Tweener.KillAll(expressionSign.transform);
         expressionSign.SetActive(false);
-        label.text = App.GameManager.GetTranslatedTerm("Expression" + word);
+        curved.theText = text;
         expressionSign.SetActive(true);
-        t.localScale = new Vector3(0.3f);
-        Tweener.To(t, static x => x.localScale, Vector3.One, 0.35, static (x, v) => x.localScale = v).SetEase(Ease.OutBack).SetTarget(t)
-            .OnComplete(() => Tweener.To(t, static x => x.localScale, Vector3.Zero, 0.25, static (x, v) => x.localScale = v).SetDelay(0.6).SetEase(Ease.InBack).SetTarget(t)
-                .OnComplete(() => { if (t) t.gameObject.SetActive(false); }));
+        GameObject sign = expressionSign;
+        curved.SetText(() => curved.Animate(() => Tweener.DelayedCall(sign.transform, 0.2, _ =>
+        {
+            if (curved)
+                curved.AnimateHide(() => { if (sign) sign.SetActive(false); });
+        })));
     }
 }

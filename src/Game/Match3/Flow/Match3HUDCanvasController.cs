@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
+using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
@@ -106,8 +108,45 @@ public sealed partial class Match3HUDCanvasController : HUD
             ObjectivesHudGoToPosition = ObjectivesHUDPanel.localPosition.X;
             BoostersHudGoToPosition = BoostersHUDPanel.localPosition.X;
         }
+        FitToScreen();
         started = true;
         ReloadUI();
+    }
+
+    /// <summary>Aspect ratio above which the dimming layers are widened.</summary>
+    public const float WideAspect = 1.42f;
+
+    /// <summary>
+    /// The screen's own shape: with a cut-out on the left (a safe area starting right of x = 0) the objectives panel
+    /// starts at the safe area and the boosters panel ends at it; on a wide screen the dimming layers grow by 6 % so
+    /// their edges stay out of sight (side pieces, named "Left" or "Right", move out to the screen's sides).
+    /// </summary>
+    public void FitToScreen()
+    {
+        Rect safe = Engine.InputSystem.Screen.safeArea;
+        if (safe.X > 0f && ObjectivesHUDPanel is not null && BoostersHUDPanel is not null)
+        {
+            float y = ObjectivesHUDPanel.localPosition.Y;
+            ObjectivesHUDPanel.anchoredPosition = new Vector2(safe.X, y);
+            BoostersHUDPanel.anchoredPosition = new Vector2(safe.XMax - Engine.InputSystem.Screen.width, y);
+            if (movesLabel?.transform.parent is { } movesBox)
+                RectTransform.Of(movesBox.gameObject).anchoredPosition = RectTransform.Of(movesBox.gameObject).anchoredPosition with { X = 0f };
+            if (levelLabel is not null)
+                RectTransform.Of(levelLabel.gameObject).anchoredPosition = RectTransform.Of(levelLabel.gameObject).anchoredPosition with { X = 0f };
+        }
+        float aspect = Engine.InputSystem.Screen.width / (float)Math.Max(1, Engine.InputSystem.Screen.height);
+        if (aspect <= WideAspect)
+            return;
+        foreach (GameObject layer in blackLayers.Concat(blackLayersBack))
+        {
+            if (!layer)
+                continue;
+            layer.transform.localScale = new Vector3(1.06f);
+            if (layer.name.Contains("Left", StringComparison.Ordinal))
+                layer.transform.localPosition = new Vector3(-1003.574f, 0f, -75f);
+            else if (layer.name.Contains("Right", StringComparison.Ordinal))
+                layer.transform.localPosition = new Vector3(1023.66f, 0f, -75f);
+        }
     }
 
     /// <summary>Refills the HUD for the current level and starts the objectives banner; at every level start.</summary>

@@ -66,8 +66,7 @@ public static class Match3HudLook
         var wheel = Economy.Wheels.SpinWheelBtnLook.Build(boosters.transform, "SpinWheel", new Vector2(-190f, 0f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.GAME, false);
 
         RectTransform praise = UiKit.Centered("ExpressionSign", root, new Vector2(0f, 40f), new Vector2(500f, 110f));
-        Label praiseLabel = UiKit.Text(praise, "", 64f, UiColors.Saffron, bold: true);
-        praiseLabel.raycastTarget = false;
+        Praise(praise);
         praise.gameObject.SetActive(false);
 
         ObjectiveInfoPanel banner = Banner(root);
@@ -96,6 +95,26 @@ public static class Match3HudLook
         return hud;
     }
 
+    /// <summary>The praise sign's curved text: one letter template (a saffron letter over its dark shade) laid on an arc.</summary>
+    public static Game.Fx.Text.CustomCurvedText Praise(RectTransform sign)
+    {
+        RectTransform holder = UiKit.Centered("CurvedText", sign.transform, Vector2.Zero, new Vector2(10f, 10f));
+        RectTransform template = UiKit.Centered("Letter", sign.transform, Vector2.Zero, new Vector2(60f, 90f));
+        // The letter's own label is its shade; its first child, drawn over it, is the letter itself.
+        Label shade = UiKit.Text(template, "", 64f, UiColors.Chocolate, bold: true);
+        shade.raycastTarget = false;
+        RectTransform face = UiKit.Stretch("Face", template.transform);
+        face.anchoredPosition = new Vector2(-3f, 4f);
+        Label letter = UiKit.Text(face, "", 64f, UiColors.Saffron, bold: true);
+        letter.raycastTarget = false;
+        template.gameObject.SetActive(false);
+        var curved = holder.gameObject.AddComponent<Game.Fx.Text.CustomCurvedText>();
+        curved.charTemplate = template.gameObject;
+        curved.spread = 0.09f;
+        curved.distanceFromPoint = 600f;
+        return curved;
+    }
+
     /// <summary>The top HUD: coins and gems counters and the settings drawer (music, sound and the way out of the level).</summary>
     public static Match3HUD BuildTop(Transform? uiRoot)
     {
@@ -104,9 +123,10 @@ public static class Match3HudLook
         // The coin counter stays in front of the level's popups while the objectives panel is still shown: it sits
         // centred just under that panel, clear of its captions.
         RectTransform.Of(coins.gameObject).anchoredPosition = new Vector2(0f, -(PanelTop + PanelHeight + 8f));
-        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
+        // The coin plus opens the shop; gems are won in levels, not sold, so their counter has no plus.
+        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
-        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
+        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
         SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
         HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);

@@ -22,6 +22,8 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     public PopupBoosterButton[] preboosterButtons = [];
     public BaseButton? playBtn;
     public BaseButton? videoPlayBtn;
+    public GameObject? spinRewardsContainer;
+    public List<Economy.Wheels.WheelSpinReward> rewards = [];
     public bool playPresssedOnce;
     public bool videoAddDissabled;
     public bool backPressed;
@@ -51,17 +53,82 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             b.Set(relevant);
         if (hideButton is { } close)
             close.Button.onClick.AddListener(OnCloseClicked);
-        SetTitle(Term("Level") + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
+        SetTitle(Term(Match3Terms.Level) + " " + (level?.id ?? 0).ToString(CultureInfo.InvariantCulture));
         ObjectiveSlots.Fill(objectives, level, null, null);
         bool offer = TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.PlayNewGame) && !videoAddDissabled
             && SharedFunctions.GetProgressLevel() != 1 && CurrencyManager.GetPreboosterTutorial() == BoosterType.None
             && !PopupBoosterButton.HasTutorials(level);
+        // The wheel behind the video offers only the rewards the player can use now; with none kept there is no offer.
+        rewards = offer ? Economy.Wheels.PreGameRewards.Offered() : [];
+        offer &= rewards.Count > 0;
         videoPlayBtn?.gameObject.SetActive(offer);
         if (!offer)
             playBtn?.ButtonTemplate?.SetColor(ButtonColor.Green);
+        else
+        {
+            UpdateSpinWheelIconUI();
+            Transform video = videoPlayBtn!.transform;
+            Engine.Tweens.Tweener.To(video, static t => t.localScale, video.localScale * 1.05f, 1.5, static (t, v) => t.localScale = v)
+                .SetLoops(-1, Engine.Tweens.LoopType.Yoyo).SetTarget(video);
+        }
         ActivateDeactivateAllBtns(false);
         SetUpTutorials();
         yield return null;
+    }
+
+    /// <summary>
+    /// The reward icons of the video's wheel: each offered reward writes "x" + its amount on its icon (the three
+    /// pre-game boosters have their own, every other reward shares the last one); the wheel's discs turn and the
+    /// icons show one after another.
+    /// </summary>
+    public List<GameObject> UpdateSpinWheelIconUI()
+    {
+        var shown = new List<GameObject>();
+        if (spinRewardsContainer is null)
+            return shown;
+        Transform icons = spinRewardsContainer.transform;
+        foreach (Economy.Wheels.WheelSpinReward reward in rewards)
+        {
+            int index = reward.RewardType switch { "Prebooster_1" => 0, "Prebooster_2" => 1, "Prebooster_3" => 2, _ => 3 };
+            if (index >= icons.childCount)
+                continue;
+            GameObject icon = icons.GetChild(index).gameObject;
+            if (icon.GetComponentInChildren<Engine.UI.Label>(true) is { } label)
+                label.text = "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
+            shown.Add(icon);
+        }
+        if (icons.parent is { } wheel)
+        {
+            for (int i = 1; i <= 2 && i < wheel.childCount; i++)
+            {
+                Transform disc = wheel.GetChild(i);
+                Engine.Tweens.Tweener.To(disc, static t => t.localEulerAngles.Z, -360f, 2.5, static (t, z) => t.localEulerAngles = new System.Numerics.Vector3(0f, 0f, z))
+                    .SetLoops(-1, Engine.Tweens.LoopType.Restart).SetTarget(disc);
+            }
+        }
+        AnimateSpinPrices(shown, 1f);
+        return shown;
+    }
+
+    // One icon after another: each fades in, stays a moment and fades out before the next one.
+    private void AnimateSpinPrices(List<GameObject> icons, float fadeDuration)
+    {
+        if (icons.Count == 0)
+            return;
+        int next = 0;
+        void ShowNext()
+        {
+            if (!this || icons.Count == 0)
+                return;
+            GameObject icon = icons[next % icons.Count];
+            next++;
+            if (!icon || icon.GetComponent<Engine.UI.CanvasGroup>() is not { } group)
+                return;
+            Engine.Tweens.Tweener.To(group, static g => g.alpha, 1f, fadeDuration * 0.3, static (g, a) => g.alpha = a).SetTarget(group)
+                .OnComplete(() => Engine.Tweens.Tweener.To(group, static g => g.alpha, 0f, fadeDuration * 0.3, static (g, a) => g.alpha = a)
+                    .SetDelay(fadeDuration * 0.4).SetTarget(group).OnComplete(ShowNext));
+        }
+        ShowNext();
     }
 
     /// <summary>Play, the video button and the pre-game booster buttons become usable or not.</summary>
@@ -153,17 +220,46 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             playPresssedOnce = false;
             return;
         }
+        // Nothing on screen answers touches while the video is asked for and played.
+        Blocker(true);
         TarbekAdsManager.ShowRewardedVideo(VideoAdType.PlayNewGame, success =>
         {
             if (!success)
             {
                 playPresssedOnce = false;
+                Blocker(false);
                 return;
             }
+            Engine.Tweens.Tweener.DelayedCall(0.3, static () => Blocker(false));
             Hide(null);
             PopupRepo.ShowWheelSpinPopup(
                 Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Offered()), true);
         }, Vimo.AdRewardType.SpinWheel);
+    }
+
+    /// <summary>The input blocker around the video: the level HUD's; it fades to 0.7 and back out.</summary>
+    public static void Blocker(bool on)
+    {
+        GameObject? blocker = GameManager.IsInMatch3 ? Match3HUDCanvasController.Current?.blockerBtn : null;
+        // The room has no blocker of its own yet (its HUD comes with the restaurant layer).
+        if (blocker is null || !blocker)
+            return;
+        if (blocker.GetComponent<Engine.UI.CanvasGroup>() is not { } group)
+        {
+            blocker.SetActive(on);
+            return;
+        }
+        Engine.Tweens.Tweener.KillAll(group);
+        if (on)
+        {
+            blocker.SetActive(true);
+            Engine.Tweens.Tweener.To(group, static g => g.alpha, 0.7f, 0.1, static (g, a) => g.alpha = a).SetTarget(group);
+        }
+        else
+        {
+            Engine.Tweens.Tweener.To(group, static g => g.alpha, 0f, 0.1, static (g, a) => g.alpha = a).SetTarget(group)
+                .OnComplete(() => { if (blocker) blocker.SetActive(false); });
+        }
     }
 
     private void OnCloseClicked()

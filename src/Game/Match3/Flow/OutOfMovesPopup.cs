@@ -26,7 +26,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     public const string NumberOfPlayOnPurchaseKey = "NumberOfPlayOnPurchase";
 
     /// <summary>Term of the ribbon's title.</summary>
-    public const string TitleTerm = "OutOfMoves";
+    public const string TitleTerm = Match3Terms.OutOfMoves;
 
     public BaseButton? PlayOnBtn;
     public GameObject? playOnBoosterBadge;
@@ -145,6 +145,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         playOn = true;
         BeginPaying();
         numberOfPlayOnPurchase++;
+        LevelFlowAnalytics.PlayOn(numberOfPlayOnPurchase, playonPrice, objLeftNum);
         GameObject? coins = Match3UIHandler.HUD?.coins?.gameObject;
         // The price, the offer's bonus boosters and the play-on count in one save; the moves follow the spend.
         CurrencyManager.Commit(() =>
@@ -199,6 +200,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (playOn)
             return;
         SharedFunctions.SetNormalEmtIndex(currentEmt);
+        LevelFlowAnalytics.LevelFailed(objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();

@@ -147,8 +147,8 @@ public sealed class PopupBoosterButton : Behaviour
             return;
         }
         string text = HasTutorials(relevantLevel) && bd.IsUnlocked
-            ? GameManager.GetTranslatedTerm("YouCantUsePreboostersOnTutorialLevels")
-            : GameManager.GetTranslatedTerm(boosterType + "Name") + " " + GameManager.GetTranslatedTerm("WillBeUnlockedOnLevel") + " " + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
+            ? GameManager.GetTranslatedTerm(Match3Terms.YouCantUsePreboostersOnTutorialLevels)
+            : GameManager.GetTranslatedTerm(Match3Terms.BoosterName(boosterType)) + " " + GameManager.GetTranslatedTerm(Match3Terms.WillBeUnlockedOnLevel) + " " + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
         if (tooltipPos is not null)
             TooltipRepo.ShowBubbleTooltip(text, 3f, tooltipPos.position, BubbleTooltip.PointerDirection.Bottom, tooltipParent, true, null);
     }

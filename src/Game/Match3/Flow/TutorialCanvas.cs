@@ -45,8 +45,17 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         Canvas canvas = UiKit.Canvas("TutorialCanvas", 50, uiRoot);
         RectTransform maskRoot = UiKit.Stretch("TutorialMask", canvas.transform);
         maskRoot.gameObject.SetActive(false);
-        Image dim = UiKit.Image(maskRoot, "ui/blocker", Color.Black.WithAlpha(0.45f));
-        dim.raycastTarget = false;
+        // The dimming is four panels round the cut-out over the step's target; they catch the touches outside it.
+        var dims = new RectTransform[4];
+        string[] sides = ["Top", "Bottom", "Left", "Right"];
+        for (int i = 0; i < 4; i++)
+        {
+            dims[i] = UiKit.Anchored("Dim" + sides[i], maskRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            UiKit.Image(dims[i], "ui/blocker", Color.Black.WithAlpha(0.45f));
+        }
+        // The cut-out's place, with a soft light over it.
+        RectTransform outline = UiKit.Anchored("CutOut", maskRoot.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        UiKit.Image(outline, "ui/blocker", Color.White.WithAlpha(0.12f)).raycastTarget = false;
         RectTransform bubble = UiKit.Centered("Bubble", maskRoot.transform, new Vector2(0f, -220f), new Vector2(440f, 150f));
         UiKit.Image(bubble, "ui/speech_bubble").raycastTarget = false;
         RectTransform textRect = UiKit.Stretch("Text", bubble.transform);
@@ -59,12 +68,14 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         text.raycastTarget = false;
         RectTransform hand = UiKit.Centered("Hand", maskRoot.transform, Vector2.Zero, new Vector2(90f, 90f));
         UiKit.Image(hand, "ui/pointer_hand").raycastTarget = false;
-        BaseButton skip = ButtonLook.Create(maskRoot.transform, "Skip", new Vector2(150f, 64f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip"), 28f);
+        BaseButton skip = ButtonLook.Create(maskRoot.transform, "Skip", new Vector2(150f, 64f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm(Match3Terms.Skip), 28f);
         RectTransform skipRect = RectTransform.Of(skip.gameObject);
         skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 0f);
         skipRect.anchoredPosition = new Vector2(-100f, 80f);
 
         var mask = maskRoot.gameObject.AddComponent<TutorialMask>();
+        mask.dimParts = dims;
+        mask.cutOut = outline;
         mask.bubbleImage = bubble.gameObject;
         mask.descriptionText = text;
         mask.tutHand = hand.gameObject;

@@ -68,6 +68,7 @@ public sealed partial class Win : Behaviour
         Match3UIHandler.backIsActive = false;
         skipedCoins += (int)Match3Configurations.NORMAL_LEVEL_WIN_COINS;
         UpdateUserProgression();
+        LevelFlowAnalytics.LevelPassed(wonLevelId, skipedCoins);
     }
 
     protected override void OnDisable() => Match3UIHandler.backIsActive = true;
@@ -198,16 +199,37 @@ public sealed partial class Win : Behaviour
                 top.SetVisibleExcept(true, true, true, null, settings);
         });
         LevelData.OnLevelWon();
-        hud?.FadeBlackLayer(true);
+        // The dark layer: in front of and behind the board, to 0.75 in 0.1 s.
+        if (hud is not null)
+        {
+            foreach (GameObject layer in hud.blackLayers.Concat(hud.blackLayersBack))
+            {
+                if (layer && layer.GetComponent<Image>() is { } dark)
+                {
+                    Tweener.KillAll(dark);
+                    Tweener.To(dark, static i => i.color.A, 0.75f, 0.1, static (i, a) => i.color = i.color.WithAlpha(a)).SetTarget(dark);
+                }
+            }
+        }
         if (bigStar is not null)
         {
             bigStar.SetActive(true);
-            bigStar.transform.localScale = new Vector3(0.6f);
-            BoardTweens.ScaleTo(bigStar.transform, new Vector3(1.1f), 0.5).SetEase(Ease.InOutSine).OnComplete(() =>
+            Transform star = bigStar.transform;
+            star.localScale = new Vector3(0.6f);
+            // The star turns 15 degrees and back, endlessly, while it grows; then the word bounces in and the star pulses.
+            Tweener.To(star, static t => t.localEulerAngles.Z, 15f, 1.4, static (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z))
+                .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(star);
+            BoardTweens.ScaleTo(star, new Vector3(1.1f), 0.5).SetEase(Ease.InOutSine).OnComplete(() =>
             {
-                AmazingText?.SetActive(true);
+                if (AmazingText is { } word)
+                {
+                    word.SetActive(true);
+                    if (word.GetComponentInChildren<Game.Fx.Text.CustomCurvedText>(true) is { } curved)
+                        curved.SetText(() => curved.Animate(null));
+                }
                 if (bigStar)
-                    BoardTweens.ScaleTo(bigStar.transform, Vector3.One, 0.3).OnComplete(() => BoardTweens.Pulse(bigStar.transform, 1.06f));
+                    BoardTweens.ScaleTo(star, new Vector3(0.9f), 0.3).SetEase(Ease.InOutSine).OnComplete(() =>
+                        BoardTweens.ScaleTo(star, Vector3.One, 0.2).SetEase(Ease.InOutSine).OnComplete(() => BoardTweens.Pulse(star, 1.1f)));
             });
         }
         if (VideoCollectPriceBtn is { } video && video.gameObject.activeSelf)

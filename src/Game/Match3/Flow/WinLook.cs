@@ -21,10 +21,10 @@ public static class WinLook
         RectTransform ribbonText = UiKit.Stretch("Text", ribbon.transform);
         ribbonText.offsetMin = new Vector2(60f, 30f);
         ribbonText.offsetMax = new Vector2(-60f, -14f);
-        UiKit.Text(ribbonText, App.GameManager.GetTranslatedTerm("LevelComplete") is { Length: > 0 } t && t != "LevelComplete" ? t : "Level complete!", 36f, Color.White, bold: true);
+        UiKit.Text(ribbonText, App.GameManager.GetTranslatedTerm(Match3Terms.LevelComplete) is { Length: > 0 } t && t != Match3Terms.LevelComplete ? t : "Level complete!", 36f, Color.White, bold: true);
         congrats.gameObject.SetActive(false);
 
-        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip") is { Length: > 0 } s && s != "Skip" ? s : "Skip", 30f);
+        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm(Match3Terms.Skip) is { Length: > 0 } s && s != Match3Terms.Skip ? s : "Skip", 30f);
         Match3HudLook.Place(skip, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         skip.gameObject.SetActive(false);
 
@@ -33,7 +33,9 @@ public static class WinLook
         UiKit.Image(star, "ui/icon_star");
         star.gameObject.SetActive(false);
         RectTransform amazing = UiKit.Centered("AmazingText", complete.transform, new Vector2(0f, -20f), new Vector2(460f, 80f));
-        UiKit.Text(amazing, "Delicious!", 54f, UiColors.Saffron, bold: true);
+        // The banner's word is the effects layer's curved text, its letters bouncing in when the star has grown.
+        Game.Fx.Text.CustomCurvedText word = Match3HudLook.Praise(amazing);
+        word.theTerm = Match3Terms.Praise(Match3HUDCanvasController.NewExpressions.Delicious);
         amazing.gameObject.SetActive(false);
         BaseButton once = ButtonLook.Create(complete.transform, "Collect", new Vector2(200f, 86f), ButtonColor.Green, "0", 36f);
         Match3HudLook.Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));

@@ -49,7 +49,11 @@ public static class ConfigServicesWiring
     /// <summary>Connects the match-three controller's services and the analytics game state to the player's record.</summary>
     public static void ConnectMatch3()
     {
-        Vimo.GameState = new UserDataAnalyticsGameState { CurrentLevelSource = Match3ServicesWiring.CurrentLevel };
+        Vimo.GameState = new UserDataAnalyticsGameState
+        {
+            CurrentLevelSource = Match3ServicesWiring.CurrentLevel,
+            ObjectsLeftSource = Game.Match3.Flow.LevelFlowAnalytics.ObjectsLeft,
+        };
         Match3ServicesWiring.Apply();
     }
 

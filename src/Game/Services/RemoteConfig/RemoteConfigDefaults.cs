@@ -205,16 +205,16 @@ public static class RemoteConfigDefaults
     {
         (string Id, string Mask, string Signal, string Seed, int Bubble, double Mx, double My, double Sx, double Sy, double Ex, double Ey, string Booster)[] rows =
         [
-            ("tut_1", "matchThreeMask", "forcetut 0 10 17 2", "12400", 2, 0.2, 0.5, 1, 0.3, 1, -0.81, ""),
+            ("tut_1", "matchThreeMask", "forcetut 0 15 16 2", "12400", 2, 0.2, 0.5, 1, 0.3, 1, -0.81, ""),
             ("tut_1_1", "boosterMask", "", "12356", 1, 1, 0.5, -1000, 0.5, -1000, 0.5, "objective"),
-            ("tut_9", "Circle", "", "12356", 1, 1, 0.5, 1, 0.5, 1, 0.5, "Booster_1"),
+            ("tut_9", "Circle", "forcetut 0 27 27 1", "12356", 1, 1, 0.5, 1, 0.5, 1, 0.5, "Booster_1"),
             ("tut_9_1", "singleMask", "forcetut 0 42 42 2", "", 2, -2.3, 0, -1.6, -0.81, -1.6, -0.81, ""),
-            ("tut_2", "horMask", "forcetut 0 19 27 2", "12401", 2, -0.8, 1, 0.4, 0.62, 0.4, -0.42, ""),
+            ("tut_2", "horMask", "forcetut 0 22 23 2", "12401", 2, -0.8, 1, 0.4, 0.62, 0.4, -0.42, ""),
             ("tut_2_2", "singleMask", "forcetut 2 46 46 2", "", 0, 2.7, -1.5, 3.3, -2.3, 3.3, -2.3, ""),
             ("tut_2_3", "matchThreeMask", "forcetut 3 54 55 2", "", 0, 1, 0.5, 0, 0, 0, 0, ""),
             ("tut_2_4", "matchThreeMask", "forcetut 0 55 56 4", "", 0, 1, 0.5, 0, 0, 0, 0, ""),
             ("tut_2_1", "doubleMaskV", "forcetut 1 19 27 2", "", 2, -0.3, 1, 0.4, 0.62, 0.4, -0.42, ""),
-            ("tut_3", "crossMask", "forcetut 0 12 21 2", "3911320", 2, -0.8, 1.5, -0.1, 2.1, -0.1, 1.1, ""),
+            ("tut_3", "crossMask", "forcetut 0 24 24 2", "3911320", 2, -0.8, 1.5, -0.1, 2.1, -0.1, 1.1, ""),
             ("tut_3_1", "doubleMaskH", "forcetut 1 39 38 2", "", 0, -1.3, 0, -0.1, -0.87, -1, -0.87, ""),
             ("tut_3_2", "singleMask", "forcetut 2 60 60 2", "", 0, 2.2, -2, 2.85, -2.87, 2.85, -2.87, ""),
             ("tut_3_3", "matchThreeMask", "forcetut 3 69 60 2", "", 0, 1, 0.5, 0, 0, 0, 0, ""),

@@ -21,7 +21,7 @@ public sealed class GoalCountdownTests : IDisposable
     public static TheoryData<string, int, int> Goals => new()
     {
         // goal key, shipped level, moves the bot may take
-        { "ea", 1, 6 },
+        { "ea", 3, 6 },
         { "a@", 61, 25 },
         { "l", 11, 15 },
         { "l", 64, 25 },

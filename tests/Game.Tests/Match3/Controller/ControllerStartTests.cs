@@ -37,7 +37,7 @@ public sealed class ControllerStartTests : IDisposable
     public static TheoryData<string[], string[]> TutorialStarts => new()
     {
         // Two seeded steps: both seeds, each before its step's forced move; no random seed.
-        { ["tut_1", "tut_1_1"], ["seed 12400", "forcetut 0 10 17 2", "seed 12356", "play"] },
+        { ["tut_1", "tut_1_1"], ["seed 12400", "forcetut 0 15 16 2", "seed 12356", "play"] },
         // An unknown step is skipped; a step without a seed gets the random seed after its forced move.
         { ["no_such_step", "tut_9_1"], ["forcetut 0 42 42 2", "seed *", "play"] },
     };

@@ -117,4 +117,28 @@ public sealed class ConfigServicesWiringTests
             ConfigServicesWiring.Reset();
         }
     }
+
+    [Fact]
+    public async Task LevelFilesComeThroughTheScriptClientInOrderAndAFailedOneIsReported()
+    {
+        await using var services = await LoopbackServices.StartAsync();
+        try
+        {
+            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
+            ConfigServicesWiring.ConnectMatch3();
+            var source = new Game.Match3.Controller.ScriptLevelSource(services.BaseAddress);
+            var answers = new List<string>();
+            source.Fetch(3, t => answers.Add("3:" + (t ?? "none")));
+            source.Fetch(99, t => answers.Add("99:" + (t ?? "none")));
+            source.Fetch(4, t => answers.Add("4:" + (t ?? "none")));
+            await services.PumpUntilAsync(async () => answers.Count == 3 && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "three answers and one report");
+
+            Assert.Equal(["3:{}", "99:none", "4:{}"], answers);
+            Assert.Equal("level-99.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
+        }
+        finally
+        {
+            ConfigServicesWiring.Reset();
+        }
+    }
 }

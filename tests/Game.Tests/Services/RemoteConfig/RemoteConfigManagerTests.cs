@@ -51,7 +51,7 @@ public sealed class RemoteConfigManagerTests : IDisposable
 
         var tutorials = RemoteConfigManager.GetList<TutorialStep>(RemoteConfigFields.LevelsTutorials)!;
         Assert.Equal(32, tutorials.Count);
-        Assert.Equal(["tut_1", "forcetut 0 10 17 2", "12400"], [tutorials[0].Id!, tutorials[0].ForceSignal!, tutorials[0].Seed!]);
+        Assert.Equal(["tut_1", "forcetut 0 15 16 2", "12400"], [tutorials[0].Id!, tutorials[0].ForceSignal!, tutorials[0].Seed!]);
         Assert.Equal(-0.81f, tutorials[0].HandEndPosition!.Y);
         Assert.Equal("tut_16", tutorials[^1].Id);
         Assert.Equal(2, tutorials[^1].BubblePos);

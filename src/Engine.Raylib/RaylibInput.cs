@@ -57,6 +57,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll(InputSnapshot snapshot)
     {
+        snapshot.ScrollDelta += Raylib_cs.Raylib.GetMouseWheelMoveV();
         Latch();
         bool down = Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
         snapshot.PointerPosition = Raylib_cs.Raylib.GetMousePosition();

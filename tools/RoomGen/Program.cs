@@ -1,17 +1,20 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tools.RoomGen;
-using static Tools.RoomGen.Parts;
+using Tools.RoomGen.Models;
 
-// Writes the demonstration room: its material library (content/catalog/materials/DemoRoom.json) and its template
-// (content/catalog/templates/Rooms/DemoRoom.json). Deterministic. Then rebuild the catalogue:
+// Writes the demonstration room: its material library (content/catalog/materials/DemoRoom.json), its models
+// (content/catalog/models/DemoRoom/*.glb) and its templates (content/catalog/templates/Rooms/DemoRoom.json and the
+// nested table set). Deterministic. Then rebuild the catalogue:
 //   dotnet run --project tools/RoomGen -- [contentDir]  &&  dotnet run --project tools/SoundGen -- catalog
 var content = args.Length > 0 ? args[0] : Path.Combine(FindRoot(), "content");
 var options = new JsonSerializerOptions { WriteIndented = true };
 
-var materials = new JsonArray(RoomPalette.Materials().ToArray());
-Write(Path.Combine(content, "catalog", "materials", "DemoRoom.json"), new JsonObject { ["materials"] = materials });
-Write(Path.Combine(content, "catalog", "templates", "Rooms", "DemoRoom.json"), DemoRoom.Build());
+var materials = RoomPalette.Materials().ToList();
+Write(Path.Combine(content, "catalog", "materials", "DemoRoom.json"), new JsonObject { ["materials"] = new JsonArray(materials.Select(m => (JsonNode)m.DeepClone()).ToArray()) });
+var models = DemoRoom.WriteModels(new ModelLibrary(content, DemoRoom.Folder, materials));
+Write(Path.Combine(content, "catalog", "templates", "Rooms", "DemoRoom", "TableSet.json"), DemoRoom.TableSet(models));
+Write(Path.Combine(content, "catalog", "templates", "Rooms", "DemoRoom.json"), DemoRoom.Build(models));
 return 0;
 
 void Write(string path, JsonNode node)

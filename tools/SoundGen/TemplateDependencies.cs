@@ -16,6 +16,8 @@ public static class TemplateDependencies
                 {
                     if (p.Value.ValueKind == JsonValueKind.String && (p.Name == "model" || p.Name == "template" || p.Name == "asset"))
                         deps.Add(p.Value.GetString()!);
+                    else if (p.Value.ValueKind == JsonValueKind.String && p.Name == "material")
+                        Library(p.Value.GetString()!, libraries, deps);
                     else if (p.Name == "materials" && p.Value.ValueKind == JsonValueKind.Array)
                     {
                         foreach (var m in p.Value.EnumerateArray())
@@ -24,6 +26,12 @@ public static class TemplateDependencies
                     }
                     else Collect(p.Value, libraries, deps);
                 }
+                break;
+            case JsonValueKind.String:
+                // "Library/Name" of a known library, wherever a material is named.
+                var text = node.GetString()!;
+                int slash = text.LastIndexOf('/');
+                if (slash > 0 && libraries.ContainsKey(text[..slash])) deps.Add("materials/" + text[..slash]);
                 break;
             case JsonValueKind.Array:
                 foreach (var item in node.EnumerateArray()) Collect(item, libraries, deps);
@@ -34,7 +42,11 @@ public static class TemplateDependencies
     private static void Library(string reference, IReadOnlyDictionary<string, HashSet<string>> libraries, List<string> deps)
     {
         int slash = reference.LastIndexOf('/');
-        if (slash > 0) { deps.Add("materials/" + reference[..slash]); return; }
+        if (slash > 0)
+        {
+            if (libraries.ContainsKey(reference[..slash])) deps.Add("materials/" + reference[..slash]);
+            return;
+        }
         foreach (var (library, names) in libraries)
             if (names.Contains(reference)) deps.Add("materials/" + library);
     }

@@ -8,6 +8,10 @@ public sealed partial class AssetCatalog
 {
     private readonly Dictionary<GameObject, AssetOperation<Template>> instanceTemplates = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GameObject, List<AssetOperation>> instanceParts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, TemplateScope> instanceScopes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>What an instance made by <see cref="Instantiate"/> could name (its material libraries among them), or null.</summary>
+    public TemplateScope? ScopeOf(GameObject instance) => instanceScopes.TryGetValue(instance, out var s) ? s : null;
 
     /// <summary>
     /// The bytes still to download for the key and its dependencies (0 when all are cached). Each missing file
@@ -131,11 +135,13 @@ public sealed partial class AssetCatalog
             if (l.Status != AssetStatus.Succeeded) { op.Fail(l.Error); Release(l); return; }
             if (hadParent && parent == null) { op.Fail("Instantiate '" + key + "': the parent was destroyed before the template arrived."); Release(l); return; }
             GameObject go;
+            TemplateScope scope;
             var parts = new List<AssetOperation>();
             try
             {
                 var scene = parent is not null ? parent.gameObject.scene : Hosting.Runtime.Require().Scenes.CreationScene;
-                go = l.Result!.Instantiate(Templates, parent, position, Normalised(rotation), ScopeFor(key!, scene, parts));
+                scope = ScopeFor(key!, scene, parts);
+                go = l.Result!.Instantiate(Templates, parent, position, Normalised(rotation), scope);
             }
             catch (Exception ex) when (ex is TemplateException or FormatException)
             {
@@ -147,6 +153,7 @@ public sealed partial class AssetCatalog
             instances[go] = key!;
             instanceTemplates[go] = l;
             instanceParts[go] = parts;
+            instanceScopes[go] = scope;
             op.Succeed(go);
         });
         return op;
@@ -158,6 +165,7 @@ public sealed partial class AssetCatalog
     {
         if (instance is null || !instances.Remove(instance)) return false;
         if (instanceTemplates.Remove(instance, out var load)) Release(load);
+        instanceScopes.Remove(instance);
         if (instanceParts.Remove(instance, out var parts))
             foreach (var part in parts) Release(part);
         if (instance) Objects.Object.Destroy(instance);

@@ -11,7 +11,11 @@ public static class Physics
 
     /// <summary>The nearest collider on a layer of <paramref name="layerMask"/> that the ray meets within
     /// <paramref name="maxDistance"/>.</summary>
-    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Raycast(ray, out hit, maxDistance, layerMask, null);
+
+    /// <summary>As <see cref="Raycast(Ray, out RaycastHit, float, int)"/>, among the colliders of <paramref name="scene"/> only (null: all).</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance, int layerMask, Scenes.Scene? scene)
     {
         hit = default;
         bool found = false;
@@ -21,6 +25,7 @@ public static class Physics
         {
             var c = colliders[i];
             if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            if (scene is not null && c.gameObject.scene != scene) continue;
             if (c.Raycast(ray, out var h, best) && (!found || h.distance < best))
             {
                 hit = h;

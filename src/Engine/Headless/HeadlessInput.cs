@@ -37,6 +37,11 @@ public sealed class HeadlessInput : IInputSource
     private bool tapped;
     private string typedText = "";
 
+    private System.Numerics.Vector2 scroll;
+
+    /// <summary>Turns the mouse wheel (y up: away from the user), reported at the next poll.</summary>
+    public void Scroll(System.Numerics.Vector2 steps) => scroll += steps;
+
     /// <summary>Types text, reported at the next poll.</summary>
     public void TypeText(string text) => typedText += text;
 
@@ -45,6 +50,8 @@ public sealed class HeadlessInput : IInputSource
         snapshot.PointerPosition = PointerPosition;
         snapshot.PointerDown = PointerDown;
         snapshot.PointerTapped |= tapped;
+        snapshot.ScrollDelta += scroll;
+        scroll = default;
         if (typedText.Length > 0) snapshot.AddTypedText(typedText);
         typedText = "";
         tapped = false;

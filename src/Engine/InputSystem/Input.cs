@@ -52,6 +52,9 @@ public static class Input
     }
 
     /// <summary>The text typed this frame (empty when none).</summary>
+    /// <summary>This frame's mouse-wheel steps (y up: away from the user).</summary>
+    public static Vector2 mouseScrollDelta => snapshot?.ScrollDelta ?? Vector2.Zero;
+
     public static string inputString => snapshot is null || snapshot.typed.Length == 0 ? "" : snapshot.typed.ToString();
 
     /// <summary>The device back key (Escape) was released this frame.</summary>

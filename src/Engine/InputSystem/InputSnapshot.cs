@@ -24,6 +24,9 @@ public sealed class InputSnapshot
     /// <see cref="PointerPosition"/>; the host reports it as a touch that begins this frame and ends the next.</summary>
     public bool PointerTapped { get; set; }
 
+    /// <summary>Mouse-wheel steps since the last poll (y up: away from the user), added up by the backend.</summary>
+    public Vector2 ScrollDelta { get; set; }
+
     internal readonly System.Text.StringBuilder typed = new();
 
     /// <summary>Adds text typed since the last poll (characters, not keys: what a text field takes).</summary>
@@ -41,6 +44,7 @@ public sealed class InputSnapshot
         Array.Clear(pressed);
         Array.Clear(released);
         PointerTapped = false;
+        ScrollDelta = Vector2.Zero;
         typed.Clear();
     }
 }

@@ -63,6 +63,19 @@ public sealed class SpriteRenderer : Drawable
     public bool flipY { get => flipYValue; set => flipYValue = value; }
 
     /// <summary>The draw-list layer of a world sorting layer (below <see cref="UISystem.DrawLayer"/>).</summary>
+    /// <summary>The world-space box around the drawn sprite (its corners through the transform), or a zero box at the
+    /// object's position without a sprite.</summary>
+    public Rendering3D.Bounds bounds
+    {
+        get
+        {
+            if (spriteValue is not { } s || s.pixelsPerUnit <= 0f) return new Rendering3D.Bounds(transform.position, Vector3.Zero);
+            float w = s.rect.Width / s.pixelsPerUnit, h = s.rect.Height / s.pixelsPerUnit;
+            var local = Rendering3D.Bounds.FromMinMax(new Vector3(-s.pivot.X * w, -s.pivot.Y * h, 0f), new Vector3((1f - s.pivot.X) * w, (1f - s.pivot.Y) * h, 0f));
+            return Rendering3D.MeshBounds.ToWorld(local, transform.localToWorldMatrix);
+        }
+    }
+
     public static int DrawLayerOf(string? sortingLayerName) => SortingLayer.GetLayerValueFromName(sortingLayerName);
 
     public override void Draw(DrawList list)

@@ -13,6 +13,9 @@ public readonly record struct Bounds(Vector3 center, Vector3 size)
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
+    /// <summary>The smallest box holding this one and <paramref name="other"/>.</summary>
+    public Bounds Encapsulate(Bounds other) => FromMinMax(Vector3.Min(min, other.min), Vector3.Max(max, other.max));
+
     public bool Contains(Vector3 point)
     {
         Vector3 a = min, b = max;

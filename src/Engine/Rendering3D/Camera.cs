@@ -27,6 +27,9 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
 
     /// <summary>The vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
+    /// <summary>Draws without perspective: <see cref="orthographicSize"/> world units from the centre to the top edge.</summary>
+    public bool orthographic;
+    public float orthographicSize = 5f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
     /// <summary>The drawing order among cameras: lower first.</summary>
@@ -158,8 +161,17 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     {
         get
         {
-            float f = 1f / MathF.Tan(Fov * MathF.PI / 360f);
             float n = Near, fa = MathF.Max(farClipPlane, Near * 1.001f);
+            if (orthographic)
+            {
+                float h = MathF.Max(1e-4f, orthographicSize), w = h * aspect;
+                return new Matrix4x4(
+                    1f / w, 0, 0, 0,
+                    0, 1f / h, 0, 0,
+                    0, 0, 2f / (n - fa), 0,
+                    0, 0, (fa + n) / (n - fa), 1);
+            }
+            float f = 1f / MathF.Tan(Fov * MathF.PI / 360f);
             return new Matrix4x4(
                 f / aspect, 0, 0, 0,
                 0, f, 0, 0,
@@ -172,10 +184,11 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     /// front of the camera (negative behind it).</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), worldToCameraMatrix * projectionMatrix);
+        var view = Vector4.Transform(new Vector4(world, 1f), worldToCameraMatrix);
+        var clip = Vector4.Transform(view, projectionMatrix);
         float w = clip.W;
         if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
-        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, clip.W);
+        return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, -view.Z);
     }
 
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
@@ -196,6 +209,7 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     /// <summary>The world point at a viewport point, z units in front of the camera.</summary>
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
+        if (orthographic) return transform.position + Vector3.Transform(OrthoOffset(viewport.X, viewport.Y) + new Vector3(0, 0, viewport.Z), transform.rotation);
         var d = LocalDirection(viewport.X, viewport.Y);
         return transform.position + Vector3.Transform(d, transform.rotation) * viewport.Z;
     }
@@ -205,6 +219,8 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     /// <summary>The ray from the near plane through a viewport point.</summary>
     public Ray ViewportPointToRay(Vector3 viewport)
     {
+        if (orthographic)
+            return new Ray(transform.position + Vector3.Transform(OrthoOffset(viewport.X, viewport.Y) + new Vector3(0, 0, Near), transform.rotation), transform.forward);
         var d = Vector3.Transform(LocalDirection(viewport.X, viewport.Y), transform.rotation);
         return new Ray(transform.position + d * Near, d);
     }
@@ -217,6 +233,13 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     private float Fov => System.Math.Clamp(fieldOfView, 1e-3f, 179f);
 
     private float Near => MathF.Max(1e-4f, nearClipPlane);
+
+    /// <summary>The camera-space offset of a viewport point on the orthographic view's plane.</summary>
+    private Vector3 OrthoOffset(float vx, float vy)
+    {
+        float h = orthographicSize;
+        return new Vector3((vx * 2f - 1f) * h * aspect, (vy * 2f - 1f) * h, 0f);
+    }
 
     /// <summary>The camera-space direction (z = 1) through a viewport point.</summary>
     private Vector3 LocalDirection(float vx, float vy)

@@ -62,7 +62,8 @@ public sealed class MeshRenderer : Behaviour, IRenderWorldMember
         set => sharedMaterials = value;
     }
 
-    private Material OwnMaterial(int index)
+    /// <summary>This renderer's own copy of material <paramref name="index"/> (made from the shared one on first use).</summary>
+    public Material OwnMaterial(int index)
     {
         if (materialsValue.Length <= index)
         {

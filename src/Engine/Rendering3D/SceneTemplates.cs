@@ -29,6 +29,8 @@ public static class SceneTemplates
         registry.Register<MeshRenderer>();
         registry.Register<Camera>();
         registry.Register<Light>();
+        registry.Register<FieldOfViewFit>();
+        registry.Register<RoomPicker>();
         registry.Register<BoxCollider>();
         registry.Register<MeshCollider>();
         registry.RegisterValueReader<Material?>((e, scope) => ReadMaterial(e, scope.Materials));

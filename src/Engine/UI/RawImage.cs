@@ -18,6 +18,21 @@ public sealed class RawImage : Graphic
 
     public Rect uvRect { get => uvRectValue; set => uvRectValue = value; }
 
+    /// <summary>Sizes the rectangle to the texture's pixels (of the <see cref="uvRect"/> part), anchors together; nothing
+    /// without a texture whose size is known (an in-memory or render texture, or a content PNG).</summary>
+    public void SetNativeSize()
+    {
+        System.Numerics.Vector2 size;
+        if (Rendering.Texture2D.TryGet(textureKey, out var t)) size = new(t.width, t.height);
+        else if (Rendering3D.RenderTexture.TryGet(textureKey, out var rt)) size = new(rt.width, rt.height);
+        else if (textureKey.Length > 0) size = Drawing.PngHeader.ReadSize(Content.ContentPaths.Get(textureKey));
+        else return;
+        if (size.X <= 0f || size.Y <= 0f) return;
+        var r = rectTransform;
+        r.anchorMax = r.anchorMin;
+        r.sizeDelta = new System.Numerics.Vector2(size.X * uvRectValue.Width, size.Y * uvRectValue.Height);
+    }
+
     /// <summary>Shows an in-memory texture (null: none).</summary>
     public void SetTexture(Rendering.Texture2D? value) => textureKey = value?.key ?? "";
 

@@ -121,16 +121,35 @@ public sealed class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, I
 
     public void OnEndDrag(PointerEventData eventData) => dragging = false;
 
+    /// <summary>A mouse wheel over the view scrolls it (vertically, or horizontally when it only scrolls that way).</summary>
+    private void Wheel()
+    {
+        var steps = InputSystem.Input.mouseScrollDelta;
+        if (steps == Vector2.Zero || dragging || !IsActive() || !RectTransformUtility.RectangleContainsScreenPoint(viewRect, InputSystem.Input.mousePosition)) return;
+        var delta = new Vector2(-steps.X, -steps.Y) * scrollSensitivity;
+        if (!verticalValue) delta = new Vector2(delta.Y + delta.X, 0f);
+        if (!horizontalValue) delta.X = 0f;
+        var position = contentValue!.anchoredPosition + delta;
+        // The wheel never pulls past the ends: what it would overshoot is taken back at once.
+        position += CalculateOffset(position - contentValue.anchoredPosition);
+        velocityValue = Vector2.Zero;
+        SetContentAnchoredPosition(position);
+    }
+
     protected override void OnDisable()
     {
         dragging = false;
         velocityValue = Vector2.Zero;
     }
 
+    /// <summary>UI units the content moves per mouse-wheel step.</summary>
+    public float scrollSensitivity = 60f;
+
     protected override void LateUpdate()
     {
         if (contentValue is null) return;
         UpdateBounds();
+        Wheel();
         float dt = Time.unscaledDeltaTime;
         var offset = CalculateOffset(Vector2.Zero);
         if (!dragging && dt > 0f && (offset != Vector2.Zero || velocityValue != Vector2.Zero))

@@ -31,6 +31,29 @@ public sealed class ScrollRectTests : IDisposable
     public void Dispose() => ui.Dispose();
 
     [Fact]
+    public void TheMouseWheelOverTheViewScrollsItAndStopsAtTheEnds()
+    {
+        var input = ui.Host.Headless.HeadlessInput;
+        input.PointerPosition = new Vector2(100, ui.Host.Headless.HeadlessWindow.Height - 100);
+        input.Scroll(new Vector2(0, -2));
+        ui.Host.Step();
+        Assert.Equal(2 * scroll.scrollSensitivity, content.anchoredPosition.Y, 3);
+
+        input.Scroll(new Vector2(0, 5));
+        ui.Host.Step();
+        Assert.Equal(0f, content.anchoredPosition.Y, 3);
+        input.Scroll(new Vector2(0, -100));
+        ui.Host.Step();
+        Assert.Equal(800f, content.anchoredPosition.Y, 3);
+
+        // Outside the view the wheel leaves it alone.
+        input.PointerPosition = new Vector2(400, ui.Host.Headless.HeadlessWindow.Height - 400);
+        input.Scroll(new Vector2(0, 3));
+        ui.Host.Step();
+        Assert.Equal(800f, content.anchoredPosition.Y, 3);
+    }
+
+    [Fact]
     public void NormalisedPositionMapsTopToOneAndBottomToZero()
     {
         Assert.Equal(1f, scroll.verticalNormalizedPosition);

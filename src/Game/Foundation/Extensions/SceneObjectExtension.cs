@@ -3,7 +3,7 @@ using Engine.Objects;
 namespace Game.Foundation.Extensions;
 
 /// <summary>Finding, adding and copying components on a scene object. Main thread only.</summary>
-public static class SceneObjectExtension
+public static partial class SceneObjectExtension
 {
     /// <summary>The object's <typeparamref name="T"/>, else a newly added one: how a component reaches its companion.</summary>
     public static T ForceGetComponent<T>(this GameObject obj) where T : Component, new() =>

@@ -15,6 +15,16 @@ public static class MeshUtils
     /// The eight corners of the axis-aligned box between <paramref name="min"/> and <paramref name="max"/>,
     /// relative to <paramref name="center"/>, and its twelve triangles as index triples.
     /// </summary>
+    /// <summary>A new mesh of the axis-aligned box between <paramref name="min"/> and <paramref name="max"/>, its vertices
+    /// relative to <paramref name="center"/> (the corners and triangles of <see cref="QuadGeometry"/>).</summary>
+    public static Engine.Rendering3D.Mesh QuadCreator(Vector3 center, Vector3 max, Vector3 min)
+    {
+        var (vertices, triangles) = QuadGeometry(center, max, min);
+        var mesh = new Engine.Rendering3D.Mesh("Quad") { vertices = vertices, triangles = triangles };
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
     public static (Vector3[] Vertices, int[] Triangles) QuadGeometry(Vector3 center, Vector3 max, Vector3 min)
     {
         Vector3[] vertices =

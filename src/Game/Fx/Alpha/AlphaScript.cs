@@ -9,8 +9,9 @@ namespace Game.Fx.Alpha;
 
 /// <summary>
 /// Gives a whole tree of renderers one alpha: every frame in which <see cref="alpha"/> changed, each sprite
-/// renderer, UI image and label below the component (inactive ones included) gets alpha <see cref="alpha"/> ×
-/// <see cref="maxAlpha"/>, keeping its red, green and blue. Members tagged <see cref="IgnoreTag"/> keep their own.
+/// renderer, UI image, world-space label and mesh renderer (its materials' "_Color") below the component (inactive
+/// ones included) gets alpha <see cref="alpha"/> × <see cref="maxAlpha"/>, keeping its red, green and blue; labels on
+/// screen-space canvases keep theirs. Members tagged <see cref="IgnoreTag"/> keep their own (not mesh renderers).
 /// With <see cref="inheritParent"/> the shown alpha is the nearest alpha script above's applied alpha times this
 /// one's own (its <see cref="alpha"/> stays its own). A member below a nested alpha script belongs to that script
 /// alone, so the two never overwrite each other. Applied after the frame's updates and tweens.
@@ -34,6 +35,8 @@ public sealed class AlphaScript : Behaviour
     [NonSerialized] private readonly List<SpriteRenderer> spriteRenderers = new();
     [NonSerialized] private readonly List<Image> images = new();
     [NonSerialized] private readonly List<Label> textLabels = new();
+    [NonSerialized] private readonly List<Engine.Rendering3D.MeshRenderer> meshRenderers = new();
+    [NonSerialized] private readonly List<Engine.Rendering3D.MeshRenderer> foundMeshes = new();
     [NonSerialized] private Coroutine? animation;
     [NonSerialized] private readonly Predicate<Component> notMine;
 
@@ -119,6 +122,19 @@ public sealed class AlphaScript : Behaviour
         textLabels.Clear();
         GetComponentsInChildren(textLabels, includeInactive: true);
         textLabels.RemoveAll(notMine);
+        textLabels.RemoveAll(static l => l.canvas is not { } c || c.rootCanvas.renderMode != RenderMode.WorldSpace);
+        GatherMeshes();
+    }
+
+    /// <summary>The mesh list is replaced only when at least one mesh renderer is found.</summary>
+    private void GatherMeshes()
+    {
+        foundMeshes.Clear();
+        GetComponentsInChildren(foundMeshes, includeInactive: true);
+        foundMeshes.RemoveAll(notMine);
+        if (foundMeshes.Count == 0) return;
+        meshRenderers.Clear();
+        meshRenderers.AddRange(foundMeshes);
     }
 
     private void GatherSpritesAndImages()
@@ -144,5 +160,16 @@ public sealed class AlphaScript : Behaviour
             if (i && !i.CompareTag(IgnoreTag)) i.color = i.color with { A = a };
         foreach (var l in textLabels)
             if (l && !l.CompareTag(IgnoreTag)) l.color = l.color with { A = a };
+        if (gatherAgain) GatherMeshes();
+        foreach (var r in meshRenderers)
+        {
+            if (!r) continue;
+            for (int i = 0; i < r.sharedMaterials.Length; i++)
+                if (r.sharedMaterials[i] is { } shared && shared.HasProperty(Material.ColorProperty))
+                {
+                    var own = r.OwnMaterial(i);
+                    own.color = own.color with { A = a };
+                }
+        }
     }
 }

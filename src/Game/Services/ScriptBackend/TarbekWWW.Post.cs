@@ -109,7 +109,8 @@ public sealed partial class TarbekWWW
     /// <summary>Posts one report to "error_reporting.php" under <paramref name="reportBase"/>; its reply is not read.</summary>
     private static void PostErrorReport(string reportBase, string scriptName, string error)
     {
-        if (!Uri.TryCreate(reportBase + "/error_reporting.php", UriKind.Absolute, out _))
+        // A relative base ("" before Init) is no address: on Unix "/error_reporting.php" would read as a file path.
+        if (!Uri.TryCreate(reportBase + "/error_reporting.php", UriKind.Absolute, out Uri? address) || address.Scheme is not ("http" or "https"))
         {
             Logger.LogError("No error report sent for " + scriptName + ": the report address is not set (TarbekWWW.Configure / Init).", source: nameof(TarbekWWW));
             return;

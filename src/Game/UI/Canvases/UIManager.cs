@@ -27,6 +27,12 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>The scene's letterbox layer.</summary>
     public static Letterbox.LetterboxCanvas? Letterbox => UICanvasManager.GetOfType<Letterbox.LetterboxCanvas>();
 
+    /// <summary>The level's top HUD (coins, settings, stars), or null outside a level.</summary>
+    public static Match3.Flow.Match3HUD? V5HUD => UICanvasManager.GetOfType<Match3.Flow.Match3HUD>();
+
+    /// <summary>The in-level HUD (moves, objectives, boosters), or null outside a level.</summary>
+    public static Match3.Flow.Match3HUDCanvasController? Match3HUD => UICanvasManager.GetOfType<Match3.Flow.Match3HUDCanvasController>();
+
     /// <summary>The scene's layer of exactly type <typeparamref name="T"/> (room HUD, letterbox, level HUDs, room blocker), or null.</summary>
     public static T? Layer<T>() where T : class => UICanvasManager.GetOfType<T>();
 

@@ -36,6 +36,19 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         remove => onSafeAreaChanged -= value;
     }
 
+    /// <summary>The distance between the world points the camera maps the viewport points (0, 0) and (1, 0) to, at depth 0
+    /// (an orthographic camera's view width; a perspective one sees a point there).</summary>
+    public static float GetScreenWorldSpaceWidth(Engine.Rendering3D.Camera camera) =>
+        System.Numerics.Vector3.Distance(camera.ViewportToWorldPoint(System.Numerics.Vector3.Zero), camera.ViewportToWorldPoint(System.Numerics.Vector3.UnitX));
+
+    /// <summary>The same for the viewport points (0, 0) and (0, 1).</summary>
+    public static float GetScreenWorldSpaceHeight(Engine.Rendering3D.Camera camera) =>
+        System.Numerics.Vector3.Distance(camera.ViewportToWorldPoint(System.Numerics.Vector3.Zero), camera.ViewportToWorldPoint(System.Numerics.Vector3.UnitY));
+
+    /// <summary>(width, height) of the camera's view in world units (<see cref="GetScreenWorldSpaceWidth"/>, <see cref="GetScreenWorldSpaceHeight"/>).</summary>
+    public static System.Numerics.Vector2 GetScreenWorldSpaceSize(Engine.Rendering3D.Camera camera) =>
+        new(GetScreenWorldSpaceWidth(camera), GetScreenWorldSpaceHeight(camera));
+
     /// <summary>The screen's size in pixels, as the watcher saw it last.</summary>
     public static (int Width, int Height) LastResolution => lastResolution;
 

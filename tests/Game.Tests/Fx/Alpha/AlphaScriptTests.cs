@@ -28,7 +28,17 @@ public sealed class AlphaScriptTests : IDisposable
         var sprite = Child<SpriteRenderer>(root, "Sprite");
         sprite.color = new Color(0.2f, 0.4f, 0.6f, 1f);
         var image = Child<Image>(root, "Image");
-        var label = Child<Label>(root, "Label");
+        var world = Child<Canvas>(root, "World Canvas");
+        world.renderMode = RenderMode.WorldSpace;
+        var label = Child<Label>(world.gameObject, "Label");
+        // A label on a screen-space canvas (a task item's text) keeps its own alpha.
+        var screen = Child<Canvas>(root, "Screen Canvas");
+        var screenLabel = Child<Label>(screen.gameObject, "Screen Label");
+        // A child cube: its own copy of the material takes the alpha, the shared one is left alone.
+        var shared = new Material("Lit") { color = new Color(0.5f, 0.5f, 0.5f, 1f) };
+        var cube = Child<Engine.Rendering3D.MeshRenderer>(root, "Cube");
+        cube.gameObject.AddComponent<Engine.Rendering3D.MeshFilter>().sharedMesh = Engine.Rendering3D.SceneTemplates.SharedPrimitive(Engine.Rendering3D.PrimitiveType.Cube);
+        cube.sharedMaterial = shared;
         var ignored = Child<SpriteRenderer>(root, "Ignored", AlphaScript.IgnoreTag);
         ignored.color = new Color(1f, 1f, 1f, 0.9f);
         var hidden = Child<Image>(root, "Hidden");
@@ -41,6 +51,9 @@ public sealed class AlphaScriptTests : IDisposable
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.5f), sprite.color);
         Assert.Equal(0.5f, image.color.A);
         Assert.Equal(0.5f, label.color.A);
+        Assert.Equal(1f, screenLabel.color.A);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 0.5f), cube.sharedMaterial!.color);
+        Assert.Equal(1f, shared.color.A);
         Assert.Equal(0.5f, hidden.color.A);
         Assert.Equal(0.9f, ignored.color.A);
     }

@@ -25,19 +25,20 @@ public sealed class DemoRoomShaftTests : IDisposable
     [Fact]
     public void EachShippedLampCastsAShaftThatEndsOnTheTableBelowIt()
     {
-        TemplateRegistry.Default.Register<VolumetricProbe>();
+        Game.Fx.FxTemplates.Register(TemplateRegistry.Default);
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         Wait(catalog.Initialize());
         var room = Wait(catalog.Instantiate("Rooms/DemoRoom", default, System.Numerics.Quaternion.Identity));
-        Engine.Collisions.LayerMask.Define(8, "Tables");
         host.Step();
 
         var probes = room.GetComponentsInChildren<VolumetricProbe>();
         Assert.Equal(3, probes.Length);
         foreach (var probe in probes)
         {
-            Assert.Same(probe.transform.parent, probe.overrideTransform);
+            // The shaft is cast from a point above its lamp's shade.
+            Assert.Same(probe.transform.parent, probe.overrideTransform!.parent);
+            Assert.True(probe.overrideTransform.position.Y > probe.transform.position.Y + 0.5f);
             Assert.Equal(32, probe.mesh!.vertexCount);
             Assert.Equal(96, probe.mesh.triangles.Length);
             Assert.True(ShaderModes.IsBlended(probe.rendererComponent!.sharedMaterial!), "the shaft's material blends");

@@ -1,6 +1,7 @@
 using Tools.ArtGen.Output;
 using Tools.ArtGen.Png;
 using Tools.ArtGen.Sprites;
+using Tools.ArtGen.Sprites.Characters;
 using Tools.ArtGen.Sprites.Match3;
 using Tools.ArtGen.Sprites.Screens;
 using Tools.ArtGen.Sprites.Ui;
@@ -20,6 +21,7 @@ public static class Program
         ("ui", UiFamily.Draw),
         ("match3", Match3Family.Draw),
         ("screens", ScreensFamily.Draw),
+        ("characters", CharactersFamily.Draw),
     ];
 
     public static int Main(string[] args)

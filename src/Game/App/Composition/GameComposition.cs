@@ -5,6 +5,7 @@ using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
 using Game.Match3.Controller;
+using Game.Meta.Restaurant.Characters;
 using Game.Ports;
 using Game.Ports.NotBuilt;
 using Game.Services;
@@ -46,7 +47,7 @@ public static class GameComposition
         Sound = new SoundPort(),
         MetaGame = new NotBuiltMetaGame(),
         IntroVideo = new NotBuiltIntroVideo(),
-        Characters = new NotBuiltCharacters(),
+        Characters = new CharactersPort(),
     };
 
     /// <summary>

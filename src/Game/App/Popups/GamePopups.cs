@@ -21,6 +21,7 @@ public static class GamePopups
         Economy.EconomyPopupKinds.Register(assets);
         Match3.Flow.FlowPopupLooks.Register(assets);
         Economy.Ads.AdsPopupLooks.Register(assets);
+        Meta.Restaurant.Dialogs.DialogPopupKinds.Register(assets);
         return assets;
     }
 }

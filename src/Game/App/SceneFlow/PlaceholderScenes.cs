@@ -20,6 +20,7 @@ public static class PlaceholderScenes
     {
         Build("Apartment", "screens/room_apartment",
             "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
+        new GameObject("DialogDevKey").AddComponent<Meta.Restaurant.Dialogs.DialogDevKey>();
         PlayButton();
     }
 

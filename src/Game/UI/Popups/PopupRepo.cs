@@ -11,6 +11,7 @@ using Game.Services.Progress;
 using Game.Services.Records;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
+using Game.Meta.Restaurant.Dialogs;
 
 namespace Game.UI.Popups;
 
@@ -193,8 +194,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// the pages as they stand.
     /// </summary>
     public static void ShowDialogPopup<TSprite>(Action? onDialogEnd, TSprite? dialogSprite, IReadOnlyList<string> texts) where TSprite : class =>
-        Show(Repo.dialogPopup, StringRepo.Popups.Dialog, 0f,
-            p => (p as IPopupSetup<(Action?, TSprite?, IReadOnlyList<string>)>)?.Set((onDialogEnd, dialogSprite, DialogPages(texts))));
+        DialogPopupKinds.Dialog.Open(Repo.dialogPopup, (onDialogEnd, dialogSprite, DialogPages(texts)));
 
     /// <summary>The character dialog without a picture.</summary>
     public static void ShowDialogPopup(Action? onDialogEnd, IReadOnlyList<string> texts) => ShowDialogPopup<object>(onDialogEnd, null, texts);
@@ -206,7 +206,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// <summary>The narration dialog; <paramref name="onComplete"/> runs when the manager answers, with or without a popup.</summary>
     public static void ShowNarrationDialogPopup(Action? onComplete)
     {
-        if (!Show(Repo.narrationDialogPopup, StringRepo.Popups.NarrationDialog, 0f, _ => onComplete?.Invoke())) onComplete?.Invoke();
+        if (!DialogPopupKinds.Narration.Open(Repo.narrationDialogPopup, 0f, _ => onComplete?.Invoke())) onComplete?.Invoke();
     }
 
     /// <summary>The ad-personalisation consent popup when its rule allows it at that placement; otherwise, or when no popup opens, <paramref name="onComplete"/> without one.</summary>

@@ -7,6 +7,7 @@ using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
 using Game.Match3.Controller;
+using Game.Meta.Restaurant.Characters;
 using Game.Ports;
 using Game.Ports.NotBuilt;
 using Game.Services.Analytics;
@@ -43,13 +44,13 @@ public sealed class ShippedCompositionTests
         [nameof(GamePorts.Sound)] = typeof(SoundPort),
         [nameof(GamePorts.MetaGame)] = typeof(NotBuiltMetaGame),
         [nameof(GamePorts.IntroVideo)] = typeof(NotBuiltIntroVideo),
-        [nameof(GamePorts.Characters)] = typeof(NotBuiltCharacters),
+        [nameof(GamePorts.Characters)] = typeof(CharactersPort),
     };
 
     // The parts with no implementation yet; each leaves this list when its subsystem lands.
     private static readonly string[] NotBuiltYet =
     [
-        nameof(GamePorts.CrashReporting), nameof(GamePorts.MetaGame), nameof(GamePorts.IntroVideo), nameof(GamePorts.Characters),
+        nameof(GamePorts.CrashReporting), nameof(GamePorts.MetaGame), nameof(GamePorts.IntroVideo),
     ];
 
     private static IEnumerable<(string Port, object Implementation)> Ports(GamePorts ports) =>

@@ -171,19 +171,21 @@ public sealed class PopupRepoTests : IDisposable
     }
 
     [Fact]
-    public void NarrationAnswersEvenWithoutAPopup()
+    public void NarrationAnswersOnceItsPopupHasLoaded()
     {
         int done = 0;
         PopupRepo.ShowNarrationDialogPopup(() => done++);
+        host.StepUntil(() => done > 0, what: "narration answered");
         Assert.Equal(1, done);
+        Assert.NotNull(PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.NarrationDialogPopup>());
     }
 
     [Fact]
     public void EverySourceOfTheRepositoryIsAKindItsSubsystemRegisters()
     {
         var assets = GamePopups.CreateAssets();
-        // The restaurant layer's variant picker and dialogs are not built yet.
-        string[] notBuilt = [nameof(PopupRepo.objectTypePopup), nameof(PopupRepo.dialogPopup), nameof(PopupRepo.narrationDialogPopup)];
+        // The restaurant layer's variant picker is not built yet.
+        string[] notBuilt = [nameof(PopupRepo.objectTypePopup)];
         var sources = typeof(PopupRepo).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(string))
             .Select(f => (f.Name, Key: (string)f.GetValue(PopupRepo.Instance)!))

@@ -44,6 +44,8 @@ public sealed record GamePorts
 
     public required ICharacters Characters { get; init; }
 
+    public required IDevTools DevTools { get; init; }
+
     /// <summary>The ports of the run under way; set by the composition root as the game boots. Main thread only.</summary>
     public static GamePorts Run
     {

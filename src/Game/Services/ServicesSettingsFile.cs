@@ -97,6 +97,15 @@ internal sealed class ServicesSettingsFile : IDisposable
         return numbers;
     }
 
+    /// <summary>A top-level http or https address, without a trailing "/".</summary>
+    public string Url(string section)
+    {
+        var value = Value(section, null);
+        if (value.ValueKind != JsonValueKind.String || !IsUrl(value.GetString()!))
+            throw Bad(section, null, "an http or https address");
+        return value.GetString()!.TrimEnd('/');
+    }
+
     /// <summary>A top-level list of http or https addresses, each without a trailing "/".</summary>
     public IReadOnlyList<string> Urls(string section)
     {

@@ -1,6 +1,7 @@
 using Game.App.Notifications;
 using Game.App.Popups;
 using Game.App.Sound;
+using Game.DevTools;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
@@ -48,6 +49,8 @@ public static class GameComposition
         MetaGame = new NotBuiltMetaGame(),
         IntroVideo = new NotBuiltIntroVideo(),
         Characters = new CharactersPort(),
+        // Development mode only: a normal run carries none of the developer tools.
+        DevTools = GameManager.DevMode ? new DevToolsPort() : new DevToolsOff(),
     };
 
     /// <summary>
@@ -64,6 +67,8 @@ public static class GameComposition
         ConfigServicesWiring.Configure(settings, server);
         ConfigServicesWiring.ConnectMatch3();
         Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
+        // The level editor's save opens the level-administration site, in development mode only.
+        Match3Services.AdminHost = GameManager.DevMode ? settings.LevelAdminHost : null;
         ConnectBoardSounds();
         return Build();
     }
@@ -80,5 +85,6 @@ public static class GameComposition
         Install(ports);
         GameBoot.Start(options);
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        ports.DevTools.RunStarted();
     }
 }

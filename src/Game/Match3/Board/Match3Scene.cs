@@ -46,7 +46,7 @@ public static class Match3Scene
 
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
-        Match3HudLook.Build(ui.transform);
+        Match3HUDCanvasController hud = Match3HudLook.Build(ui.transform);
         Match3HudLook.BuildTop(ui.transform);
         TutorialCanvas.Build(ui.transform);
         TooltipLooks.Layer(ui.transform);
@@ -57,6 +57,8 @@ public static class Match3Scene
         ui.AddComponent<UIManager>();
         // After the UI manager: the level's back listener lies above the scene's quit-game one.
         Match3UIHandler.OnCreate(ui);
+        if (Ports.GamePorts.IsInstalled)
+            Ports.GamePorts.Run.DevTools.LevelSceneBuilt(controller, hud);
         return controller;
     }
 

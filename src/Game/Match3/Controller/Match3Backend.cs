@@ -69,13 +69,28 @@ public sealed class Match3Backend : Behaviour
                 Logger.LogWarning("Level " + id + " create request opened!");
                 page = "/?page=add_level&data=" + data + "&ln=" + id;
             }
-            if (string.IsNullOrEmpty(admin))
+            if (AdminPage(admin, page) is not { } address)
             {
-                Logger.LogError("Match3Backend.SaveMatch3Level: no level-administration host is set (Match3Services.AdminHost); the page is not opened.");
+                Logger.LogError("Match3Backend.SaveMatch3Level: no usable level-administration host is set (Match3Services.AdminHost, development mode only); the page is not opened.");
                 return;
             }
-            Engine.Platform.Application.OpenURL(admin.TrimEnd('/') + page);
+            Engine.Platform.Application.OpenURL(address.AbsoluteUri);
         });
+    }
+
+    /// <summary>
+    /// The admin page's address: only in development mode, only under the configured http or https admin host (same
+    /// scheme, host and port); null otherwise.
+    /// </summary>
+    internal static Uri? AdminPage(string? admin, string page)
+    {
+        if (!Match3Services.IsDevelopmentMode() || string.IsNullOrEmpty(admin)
+            || !Uri.TryCreate(admin, UriKind.Absolute, out Uri? host) || (host.Scheme != Uri.UriSchemeHttp && host.Scheme != Uri.UriSchemeHttps))
+            return null;
+        if (!Uri.TryCreate(admin.TrimEnd('/') + page, UriKind.Absolute, out Uri? address))
+            return null;
+        bool sameHost = address.Scheme == host.Scheme && string.Equals(address.Host, host.Host, StringComparison.OrdinalIgnoreCase) && address.Port == host.Port;
+        return sameHost ? address : null;
     }
 
     /// <summary>

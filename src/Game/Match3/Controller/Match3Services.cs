@@ -59,12 +59,10 @@ public static class Match3Services
     public static string? AdminHost { get; set; }
 
     /// <summary>
-    /// The two folders of the level editor's local copies: the preview folder (by default "Preview" on the user's
-    /// desktop) and the built-in levels folder (by default "all_levels" under the app's data folder).
+    /// The folder that holds the level editor's two local copies, in its "Preview" and "all_levels" folders: the
+    /// app's data folder unless set.
     /// </summary>
-    public static Func<string> EditorPreviewFolder { get; set; } = DefaultPreviewFolder;
-
-    public static Func<string> EditorLevelsFolder { get; set; } = DefaultLevelsFolder;
+    public static Func<string> EditorDataFolder { get; set; } = DefaultEditorDataFolder;
 
     /// <summary>Random numbers for seeds and replay levels; tests give a seeded one.</summary>
     public static Random Random { get; set; } = new();
@@ -85,8 +83,7 @@ public static class Match3Services
         ResetHudToPreviousState = null;
         FetchUrl = DefaultFetchUrl;
         AdminHost = null;
-        EditorPreviewFolder = DefaultPreviewFolder;
-        EditorLevelsFolder = DefaultLevelsFolder;
+        EditorDataFolder = DefaultEditorDataFolder;
         Random = new Random();
     }
 
@@ -139,10 +136,7 @@ public static class Match3Services
         Engine.Net.WebRequests.Send(request, result => done(result.IsSuccess ? result.Text : null));
     }
 
-    private static string DefaultPreviewFolder() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.DesktopDirectory), "Preview");
-
-    private static string DefaultLevelsFolder() => Path.Combine(Engine.Platform.Application.persistentDataPath, "all_levels");
+    private static string DefaultEditorDataFolder() => Engine.Platform.Application.persistentDataPath;
 
     private static IEnumerator Empty()
     {

@@ -51,6 +51,9 @@ public sealed class ServicesSettings
 
     public required IReadOnlyList<string> ContentHosts { get; init; }
 
+    /// <summary>The level-administration site the level editor's save opens (development mode only).</summary>
+    public required string LevelAdminHost { get; init; }
+
     public required string RemoteConfigAddress { get; init; }
 
     public required int RemoteConfigTimeoutSeconds { get; init; }
@@ -85,6 +88,7 @@ public sealed class ServicesSettings
             InviteTrackerToken = reader.Text("attribution", "inviteTrackerToken", t => t.Length == 7 && t.All(char.IsAsciiLetterOrDigit), "7 letters and digits"),
             AttributionProviderId = reader.Text("attribution", "providerId", t => t.Length is > 0 and <= 32 && t.All(c => char.IsAsciiLetterUpper(c) || c == '_'), "upper-case letters"),
             ContentHosts = reader.Urls("contentHosts"),
+            LevelAdminHost = reader.Url("levelAdminHost"),
             RemoteConfigAddress = reader.Url("remoteConfig", "address"),
             RemoteConfigTimeoutSeconds = reader.Seconds("remoteConfig", "timeoutSeconds"),
             AndroidNonConsumable = reader.Text("store", "androidNonConsumable", IsProductId, "a product id of letters, digits, '_' and '.'"),

@@ -45,6 +45,7 @@ public sealed class ShippedCompositionTests
         [nameof(GamePorts.MetaGame)] = typeof(NotBuiltMetaGame),
         [nameof(GamePorts.IntroVideo)] = typeof(NotBuiltIntroVideo),
         [nameof(GamePorts.Characters)] = typeof(CharactersPort),
+        [nameof(GamePorts.DevTools)] = typeof(Game.DevTools.DevToolsOff),
     };
 
     // The parts with no implementation yet; each leaves this list when its subsystem lands.

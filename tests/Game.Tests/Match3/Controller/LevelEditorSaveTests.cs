@@ -16,8 +16,8 @@ public sealed class LevelEditorSaveTests : IDisposable
     {
         Match3Services.LevelSource = host;
         Match3Services.AdminHost = "https://admin.example/";
-        Match3Services.EditorPreviewFolder = () => Path.Combine(root, "Preview");
-        Match3Services.EditorLevelsFolder = () => Path.Combine(root, "all_levels");
+        Match3Services.EditorDataFolder = () => root;
+        Match3Services.IsDevelopmentMode = static () => true;
     }
 
     public void Dispose()

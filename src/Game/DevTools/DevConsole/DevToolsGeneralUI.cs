@@ -1,0 +1,114 @@
+using System.Globalization;
+using Engine.Objects;
+using Engine.UI;
+using Game.App;
+using Game.App.Quality;
+using Game.Foundation.Settings;
+using Game.Match3.Controller;
+using Game.Services.Progress;
+
+namespace Game.DevTools.DevConsole;
+
+/// <summary>
+/// The General panel: version, user id, content and script addresses, the development switches, the progress level
+/// and a restart. Filled each time it is shown. The progress level is stored through the user data's one save.
+/// </summary>
+public sealed class DevToolsGeneralUI : Behaviour
+{
+    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt;
+    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn;
+    public InputField? progressTextbox;
+
+    public void Bind()
+    {
+        restartBtn?.onClick.AddListener(OnRestartClicked);
+        qualityStatsBtn?.onClick.AddListener(ShowHideQualityStats);
+        devRemoteConfigBtn?.onClick.AddListener(DevRemoteConfigBtnClicked);
+        devContentBtn?.onClick.AddListener(DevContentBtnClicked);
+        devApiBtn?.onClick.AddListener(DevApiBtnClicked);
+        progressSetBtn?.onClick.AddListener(SetProgressLevel);
+    }
+
+    protected override void OnEnable()
+    {
+        Set(versionTxt, "Version: " + GameManager.Version);
+        Set(userIdTxt, "UserId: " + (GameManager.UserId ?? ""));
+        Set(contentPathTxt, Services.RemoteAssets.RemoteAssetLoader.RemoteUrl);
+        Set(apiPathTxt, Services.ScriptBackend.TarbekWWW.API_URL);
+        UpdateQualityStatsBtnText();
+        UpdateDevRemoteConfigBtnText();
+        UpdateDevContentBtnText();
+        UpdateDevAPIBtnText();
+        if (progressTextbox is not null)
+            progressTextbox.text = "";
+        ShowProgress();
+    }
+
+    public void OnRestartClicked()
+    {
+        DevToolsUI.ShowHide();
+        DevToolsUI.Restart();
+    }
+
+    public void ShowHideQualityStats()
+    {
+        QualityManager.ShowHideDebugBox();
+        UpdateQualityStatsBtnText();
+    }
+
+    public void DevRemoteConfigBtnClicked()
+    {
+        UserDataManager.SaveOnce(static () => UserDataManager.SetUseDevRemoteConfig(!UserDataManager.GetUseDevRemoteConfig()), static _ => DevToolsUI.SetQuitOnClose());
+        UpdateDevRemoteConfigBtnText();
+    }
+
+    public void DevContentBtnClicked()
+    {
+        UserDataManager.SaveOnce(static () => UserDataManager.SetCustomRemoteContentDirectory(GameManager.DevContent ? "" : "dev"), static _ => DevToolsUI.SetQuitOnClose());
+        UpdateDevContentBtnText();
+    }
+
+    public void DevApiBtnClicked()
+    {
+        StoredSettings.SetIntPrefWithName(StringRepo.PrefKeys.useDevApi, GameManager.DevAPI ? 0 : 1);
+        UpdateDevAPIBtnText();
+        DevToolsUI.SetRestartOnClose();
+    }
+
+    /// <summary>The typed number becomes the progress level, stored in one save; a text that is not a number changes nothing.</summary>
+    public void SetProgressLevel()
+    {
+        if (progressTextbox is null || !int.TryParse(progressTextbox.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+            return;
+        if (UserDataManager.Data is not null)
+            UserDataManager.SaveOnce(() => SharedFunctions.SetProgressLevel(n));
+        else
+            SharedFunctions.SetProgressLevel(n);
+        LevelData.GetLevelFromCloud(null);
+        progressTextbox.text = "";
+        ShowProgress();
+    }
+
+    public void UpdateQualityStatsBtnText() => Caption(qualityStatsBtn, QualityManager.ShowDebug ? "Disable quality stats" : "Enable quality stats");
+
+    public void UpdateDevRemoteConfigBtnText() => Caption(devRemoteConfigBtn, UserDataManager.GetUseDevRemoteConfig() ? "Use production remote config" : "Use dev remote config");
+
+    public void UpdateDevContentBtnText() => Caption(devContentBtn, GameManager.DevContent ? "Disable dev content" : "Enable dev content");
+
+    public void UpdateDevAPIBtnText() => Caption(devApiBtn, GameManager.DevAPI ? "Switch to production API" : "Switch to dev API");
+
+    private void ShowProgress() =>
+        Set(progressTxt, "Progress Level: " + (UserDataManager.Data is not null ? UserDataManager.GetProgressLevel() : SharedFunctions.GetProgressLevel()).ToString(CultureInfo.InvariantCulture));
+
+    private static void Set(Label? label, string text)
+    {
+        if (label is not null)
+            label.text = text;
+    }
+
+    private static void Caption(Button? button, string text)
+    {
+        if (button is not null && Looks.DevLook.Caption(button) is { } label)
+            label.text = text;
+    }
+}

@@ -1,0 +1,40 @@
+using System.Globalization;
+using Engine.Objects;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Game.DevTools.DevConsole;
+
+/// <summary>The frame-time label: the smoothed real frame time and the frame rate it makes, updated every frame.</summary>
+public sealed class FPSDisplay : Behaviour
+{
+    public float deltaTime;
+    public Label? thetext;
+    private int shownTenths = -1;
+
+    protected override void Start()
+    {
+        if (App.GameManager.DevMode)
+            gameObject.SetActive(true);
+    }
+
+    protected override void Update() => Tick(Time.unscaledDeltaTime);
+
+    /// <summary>One frame of <paramref name="frameSeconds"/>: the smoothing step and the label.</summary>
+    public void Tick(float frameSeconds)
+    {
+        deltaTime += (frameSeconds - deltaTime) * 0.1f;
+        if (thetext is null || deltaTime <= 0f)
+            return;
+        // The text changes only when its figures do, so a steady frame allocates nothing.
+        int tenths = (int)MathF.Round(deltaTime * 10000f);
+        if (tenths == shownTenths)
+            return;
+        shownTenths = tenths;
+        thetext.text = Text(deltaTime);
+    }
+
+    /// <summary>"{ms} ms ({fps} fps)" in the current culture.</summary>
+    public static string Text(float seconds) =>
+        string.Format(CultureInfo.CurrentCulture, "{0:0.0} ms ({1:0.} fps)", seconds * 1000f, 1f / seconds);
+}

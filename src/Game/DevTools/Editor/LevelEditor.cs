@@ -1,0 +1,210 @@
+using Engine.Objects;
+using Engine.UI;
+using Game.Foundation.Extensions;
+using Game.Foundation.Logging;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
+
+namespace Game.DevTools.Editor;
+
+/// <summary>
+/// The level editor panel over the in-level HUD (development mode only): the brush selector sends edit lines to the
+/// board engine, Win and Lose force the end, Load plays another level, and the settings form checks, previews and
+/// saves the edited level. The edited level is the current level itself; every edit changes it in place.
+/// Main thread only.
+/// </summary>
+public sealed partial class LevelEditor : Behaviour
+{
+    /// <summary>The template's name among the developer templates, and the open panel's object name.</summary>
+    public const string EditorPanel = "EditorPanel";
+
+    /// <summary>The level being edited: the current level at the panel's creation.</summary>
+    public static LevelData? levelOnEditData { get; private set; }
+
+    /// <summary>Whether the panel is open.</summary>
+    public static bool EditorEnabled { get; private set; }
+
+    /// <summary>The open panel, or null.</summary>
+    public static GameObject? TheLevelEditor { get; private set; }
+
+    /// <summary>Save the edited level after the next map dump.</summary>
+    public static bool OPEN_SAVE { get; private set; }
+
+    public Dropdown? dropDown;
+    public List<string> names = [];
+    public List<Action> actions = [];
+    public int legoId = 1;
+    public GameObject? levelSettingsPanel;
+
+    /// <summary>Builds the panel object from the template; set by the development tools when they are installed.</summary>
+    internal static Func<Transform, GameObject>? PanelTemplate { get; set; }
+
+    public static LevelData? GetLevelOnEditData() => levelOnEditData;
+
+    protected override void Awake()
+    {
+        levelOnEditData = LevelData.Level;
+        legoId = 1;
+        levelSettingsPanel = null;
+    }
+
+    /// <summary>Opens the panel when closed, closes it when open; nothing while a tutorial step shows or there is no HUD.</summary>
+    public static void OpenCloseLevelEditor()
+    {
+        if (MatchThreeController.isTutorialOpen)
+            return;
+        if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
+            return;
+        Transform canvas = hud.transform;
+        for (int i = canvas.childCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).name == "Blocker")
+                Destroy(canvas.GetChild(i).gameObject);
+        bool exists = TheLevelEditor is not null && TheLevelEditor;
+        if (!exists && !EditorEnabled)
+        {
+            if (PanelTemplate is null)
+            {
+                Logger.LogWarning("The level editor is not installed (development mode only).");
+                return;
+            }
+            EditorEnabled = true;
+            TheLevelEditor = PanelTemplate(hud.transform);
+        }
+        else if (exists && EditorEnabled)
+        {
+            EditorEnabled = false;
+            Destroy(TheLevelEditor!);
+            TheLevelEditor = null;
+        }
+    }
+
+    /// <summary>Fills the brush selector: one entry per name of the brush table, then the actions.</summary>
+    public void AddDropdownOptions()
+    {
+        names = [.. EditName.All];
+        if (dropDown is not null)
+        {
+            dropDown.ClearOptions();
+            dropDown.AddOptions(names);
+        }
+        CreateActionList();
+    }
+
+    public void CreateActionList()
+    {
+        foreach (string name in EditName.All)
+            actions.Add(() => Edit(name));
+    }
+
+    /// <summary>The brush selector's change handler.</summary>
+    public void DropdownIndexChanged(int index)
+    {
+        if (index >= 0 && index < actions.Count)
+            actions[index]();
+        else
+            Logger.LogWarning("No action on index " + index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Runs the brush of one entry.</summary>
+    public void Edit(string? entry)
+    {
+        RemoveLegoUIElements();
+        DestroyLevelInput();
+        if (levelSettingsPanel is not null && levelSettingsPanel)
+            OpenCloseLevelSettings();
+        if (entry == EditName.LEGO)
+        {
+            UpdateLegoEditorUI();
+            return;
+        }
+        if (BrushTable.Lines(entry, LevelData.Level, legoId) is not { } lines)
+        {
+            Logger.LogMessage("Unassigned");
+            return;
+        }
+        foreach (string line in lines)
+            tov5(line);
+    }
+
+    /// <summary>The editor's line to the board engine.</summary>
+    public static int tov5(string line) => BoardEngineLink.Tov5(line);
+
+    /// <summary>Shows the Lego id in "ObjSelected" and sends the Lego brush.</summary>
+    public void UpdateLegoEditorUI()
+    {
+        if (Child("ObjSelected") is { } holder)
+        {
+            holder.transform.Clear(false);
+            Label label = Game.UI.Looks.UiKit.Text(Game.UI.Looks.UiKit.Centered("LegoId", holder.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(160f, 127.6f)),
+                legoId.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, Engine.Math.Color.White);
+            label.raycastTarget = false;
+        }
+        tov5(BrushTable.LegoLine(legoId));
+    }
+
+    /// <summary>Reads the Lego id panel's input: 1 to 9 becomes the id, anything else is refused.</summary>
+    public void ChangeLegoIdCallback()
+    {
+        if (Child("LegoIDPanel(Clone)") is not { } panel)
+            return;
+        string? text = panel.GetComponentInChildren<InputField>()?.text;
+        if (BrushTable.TryLegoId(text, out int id))
+        {
+            legoId = id;
+            UpdateLegoEditorUI();
+        }
+        else
+            Logger.LogWarning("Lego Id is not valid!");
+    }
+
+    public void RemoveLegoUIElements()
+    {
+        if (Child("LegoIDPanel(Clone)") is { } panel)
+            Destroy(panel);
+        if (Child("ObjSelected") is { } holder)
+            holder.transform.Clear(false);
+    }
+
+    public void DestroyLevelInput()
+    {
+        if (Child("LoadLevelTextField(Clone)") is { } input)
+            DestroyImmediate(input);
+    }
+
+    public void Destroyv5LevelInput()
+    {
+        if (Child("Loadv5LevelTextField(Clone)") is { } input)
+            DestroyImmediate(input);
+    }
+
+    /// <summary>Toggles the debug labels of the board's X-points.</summary>
+    public void XPointsOnOff()
+    {
+        MatchThreeController? controller = MatchThreeController.Instance;
+        Logger.LogMessage((controller is not null && controller ? controller.myXPoints.Count : 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (controller is not null && controller)
+            controller.showEmtValues = !controller.showEmtValues;
+    }
+
+    /// <summary>A named object under the panel, at any depth.</summary>
+    internal GameObject? Child(string name) => Find(transform, name);
+
+    private static GameObject? Find(Transform root, string name)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            Transform child = root.GetChild(i);
+            if (child.name == name)
+                return child.gameObject;
+            if (Find(child, name) is { } deeper)
+                return deeper;
+        }
+        return null;
+    }
+
+    private void ResetSelector()
+    {
+        if (dropDown is not null && dropDown)
+            dropDown.SetValueWithoutNotify(0);
+    }
+}

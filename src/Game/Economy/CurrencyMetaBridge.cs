@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Game.Meta.Core;
 
 namespace Game.Economy;
 
@@ -6,7 +7,7 @@ namespace Game.Economy;
 /// How the meta game reads and pays task prices: its task currency is the gem balance, and every change is
 /// announced and saved at once. The meta-game manager finds this component when it is created.
 /// </summary>
-public sealed class CurrencyMetaBridge : Behaviour
+public sealed class CurrencyMetaBridge : Behaviour, ICurrencyMetaBridge
 {
     public long GetTaskCurrencyValue() => CurrencyManager.Gems;
 

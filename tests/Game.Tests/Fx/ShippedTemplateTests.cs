@@ -47,6 +47,7 @@ public sealed class ShippedTemplateTests : IDisposable
     public void EveryShippedTemplateNamesOnlyRegisteredComponentsAndBuilds()
     {
         Game.Fx.FxTemplates.Register(TemplateRegistry.Default);
+        Game.Meta.Core.MetaTemplates.Register(TemplateRegistry.Default);
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], AssetCatalog.ShippedFolder);
         var file = Wait(catalog.Initialize());

@@ -46,7 +46,7 @@ public static class GameComposition
         ShellPopups = new ShellPopupsPort(),
         ShellState = new ShellStatePort(),
         Sound = new SoundPort(),
-        MetaGame = new NotBuiltMetaGame(),
+        MetaGame = new Meta.Restaurant.MetaGamePort(),
         IntroVideo = new NotBuiltIntroVideo(),
         Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.

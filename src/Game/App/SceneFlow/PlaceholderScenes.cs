@@ -22,6 +22,19 @@ public static class PlaceholderScenes
             "The apartment hub: its TV with the restaurant episodes, the trophies and the living room come with the restaurant layer.", withHud: true);
         new GameObject("DialogDevKey").AddComponent<Meta.Restaurant.Dialogs.DialogDevKey>();
         PlayButton();
+        RestaurantButton();
+    }
+
+    /// <summary>The way into the last unlocked restaurant until the episode TV arrives.</summary>
+    private static void RestaurantButton()
+    {
+        var canvas = UiKit.Canvas("RestaurantCanvas", PlaceholderHud.SortingOrder);
+        var label = GameManager.GetTranslatedTerm("PlayEpisode") is { Length: > 0 } t && t != "PlayEpisode" ? t : "Restaurant";
+        var enter = ButtonLook.Create(canvas.transform, "Restaurant", new Vector2(300f, 96f), Game.UI.Buttons.ButtonColor.Orange, label, 40f);
+        var rect = RectTransform.Of(enter.gameObject);
+        rect.anchorMin = rect.anchorMax = new Vector2(0.5f, 0f);
+        rect.anchoredPosition = new Vector2(0f, 260f);
+        enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
     }
 
     /// <summary>
@@ -52,6 +65,13 @@ public static class PlaceholderScenes
     {
         Build("Restaurant", "screens/room_restaurant_dusty",
             "The restaurant: its rooms, tasks and room HUD come with the meta game.", withHud: true);
+        PlayButton();
+    }
+
+    /// <summary>The restaurant scene's UI over its 3D room: the layers, the HUD counters and the Play button, without the placeholder backdrop.</summary>
+    public static void RestaurantUi()
+    {
+        UiLayers(withHud: true);
         PlayButton();
     }
 
@@ -108,7 +128,11 @@ public static class PlaceholderScenes
         label.enableAutoSizing = true;
         label.fontSizeMin = 14f;
         label.fontSizeMax = 24f;
+        UiLayers(withHud);
+    }
 
+    private static void UiLayers(bool withHud)
+    {
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.Foundation.Errors;
 using Game.App;
+using Game.Meta.Core;
 using Game.Services.ScriptBackend;
 
 namespace Game.Services.Facade;
@@ -11,7 +12,7 @@ namespace Game.Services.Facade;
 /// <c>onComplete</c>; on any failure it reports the error (the caller's handler, else the default one) and then
 /// hands none. Content operations are instance methods (the meta game's backend bridge); main thread only.
 /// </summary>
-public sealed partial class Backend
+public sealed partial class Backend : IBackendMetaBridge
 {
     public const string LOCALEID_APIPARAM = "l";
     public const string ORDER_APIPARAM = "o";
@@ -95,6 +96,12 @@ public sealed partial class Backend
         Foundation.Logging.Logger.LogWarning("GetGameSpecificRoomInfo: the script backend has no game-specific room records; room " + roomId.ToString(System.Globalization.CultureInfo.InvariantCulture) + " answers none.");
         onComplete?.Invoke(default);
     }
+
+    void IBackendMetaBridge.GetGameSpecificRoomInfo<T>(int roomId, Action<T?>? onComplete, ErrorHandler? customErrorHandler) where T : default =>
+        GetGameSpecificRoomInfo(roomId, onComplete, customErrorHandler);
+
+    void IBackendMetaBridge.GetGameSpecificPropertyInfo<T>(int propertyId, Action<T?>? onComplete, ErrorHandler? customErrorHandler) where T : default =>
+        GetGameSpecificPropertyInfo(propertyId, onComplete, customErrorHandler);
 
     private static void Call<T>(string script, Dictionary<string, string>? parameters, Action<T?>? onComplete, ErrorHandler? customErrorHandler) =>
         TarbekWWW.DoPost<T>(script, parameters, response =>

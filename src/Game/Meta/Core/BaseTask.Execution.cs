@@ -1,0 +1,101 @@
+using System.Collections;
+using Game.Foundation.Logging;
+using Game.Services.Progress;
+
+namespace Game.Meta.Core;
+
+// Executing a task and completing it: pre-actions, the choice, the look, the stored completion and price, post-actions.
+public abstract partial class BaseTask
+{
+    private bool completing;
+
+    /// <summary>
+    /// Starts the task: started event, pre-actions, then the automatic choice or the variant picker. A price above
+    /// the task-currency balance is refused before anything changes (false, logged).
+    /// </summary>
+    public bool Execute()
+    {
+        if (TaskInfo is { } info && info.Price > MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue())
+        {
+            Logger.LogWarning("Task " + info.TaskNameId + " costs " + info.Price + " and the balance is " + MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue() + ": it is not started.");
+            return false;
+        }
+        StartCoroutine(ExecuteRoutine());
+        return true;
+    }
+
+    private IEnumerator ExecuteRoutine()
+    {
+        OnTaskStarted?.Invoke(this);
+        yield return StartCoroutine(ExecuteTaskActions(preActions, null));
+        yield return StartCoroutine(ExecuteAction(CompleteTask));
+    }
+
+    /// <summary>Chooses how the task completes: the auto-selected variant at once, else the variant picker.</summary>
+    protected virtual IEnumerator ExecuteAction(Action<int>? onSetTaskCompleted)
+    {
+        if (autoSelectVariant) onSetTaskCompleted?.Invoke(variantToSelect);
+        else MetaGameManager.UIMetaBridge.ShowObjectTypePopup(this);
+        yield break;
+    }
+
+    /// <summary>Runs the actions one after another (each once the one before allows it) and ends when all have completed.</summary>
+    public IEnumerator ExecuteTaskActions(List<RoomAction> actions, Action? onComplete)
+    {
+        int pending = 0;
+        foreach (var action in actions)
+        {
+            if (action == null) continue;
+            bool allowed = false;
+            pending++;
+            action.Execute(() => allowed = true, () => pending--);
+            while (!allowed) yield return null;
+        }
+        while (pending > 0) yield return null;
+        onComplete?.Invoke();
+    }
+
+    /// <summary>
+    /// Completes the task with the variant: shown and selected (owned), then the completion and the price stored in
+    /// one save, analytics, the room's count, post-actions and the completed event; children complete with it. Does
+    /// nothing for a completed task or one whose completion is under way; refuses a price above the balance; a
+    /// selection that shows no variant records and charges nothing.
+    /// </summary>
+    public void CompleteTask(int selectedVariant)
+    {
+        if (TaskInfo is not { } info || info.Completed) return;
+        if (completing)
+        {
+            Logger.LogWarning("Task " + info.TaskNameId + " is already being completed; the second completion is ignored.");
+            return;
+        }
+        var currency = MetaGameManager.CurrencyMetaBridge;
+        if (info.Price > currency.GetTaskCurrencyValue())
+        {
+            Logger.LogWarning("Task " + info.TaskNameId + " costs " + info.Price + " and the balance is " + currency.GetTaskCurrencyValue() + ": it is not completed.");
+            OnTaskAbandoned?.Invoke(this);
+            return;
+        }
+        completing = true;
+        StartCoroutine(SetSelectedVariantRoutine(selectedVariant, true, null, chosen =>
+        {
+            if (chosen is null)
+            {
+                completing = false;
+                Logger.LogError("Task " + info.TaskNameId + " has no variant " + selectedVariant + " to show: it is not completed and nothing is charged.");
+                OnTaskAbandoned?.Invoke(this);
+                return;
+            }
+            // The completion and the price go into the player's record together: the completion is written in
+            // memory, then the currency change saves the whole record at once, so a kill leaves both or neither.
+            UserDataManager.CompleteTask(info.Id, selectedVariant, isCompletedByOtherTask);
+            currency.AddTaskCurrencyValue(-info.Price);
+            completing = false;
+            MetaGameManager.VimoAnalyticsBridge.LogTaskCompleted(info);
+            if (isCompletedByOtherTask) return;
+            Room?.RoomInfo.IncreaseCompletedTasks();
+            StartCoroutine(ExecuteTaskActions(postActions, () => OnTaskCompleted?.Invoke(this)));
+        }));
+        foreach (var child in tasksToSyncComplete) child.CompleteTask(selectedVariant);
+    }
+}

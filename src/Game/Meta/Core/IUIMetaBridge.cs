@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace Game.Meta.Core;
+
+/// <summary>What the meta-game core needs of the UI: popups, dialogs, transitions and the letterbox.</summary>
+public interface IUIMetaBridge
+{
+    string MetaGameTransitionScreen { get; }
+
+    string CinematicTransitionScreen { get; }
+
+    int OpenedPopupsCount { get; }
+
+    /// <summary>A popup is opening or closing.</summary>
+    bool PopupsInProgress { get; }
+
+    void SetRoomHUDVisible(bool visible);
+
+    void SetRoomTasksUIVisible(bool visible);
+
+    /// <summary>Opens the variant picker for the task.</summary>
+    void ShowObjectTypePopup(BaseTask task);
+
+    /// <summary>Shows character dialog lines; <paramref name="onDialogEnd"/> runs when the player has gone through them.</summary>
+    void ShowDialogPopup(Action? onDialogEnd, string[] texts);
+
+    void ShowNarrationDialogPopup(Action? onComplete);
+
+    void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete);
+
+    void ShowTransitionOut(Action? onComplete);
+
+    IEnumerator ShowTransitionInAndWait(string transitionScreenSceneName, Action? onComplete);
+
+    IEnumerator ShowTransitionOutAndWait(Action? onComplete);
+
+    void ShowLetterbox(bool showAnim, Action? onComplete);
+
+    void HideLetterbox(bool showAnim, Action? onComplete);
+}

@@ -1,0 +1,50 @@
+using System.Text.Json;
+using Game.App;
+using Game.App.SceneFlow;
+using Game.Meta.Core;
+using Game.Services.Facade;
+using Game.Services.RemoteConfig;
+using Game.Services.ScriptBackend;
+using Game.UI.Popups;
+using Game.UI.Transitions;
+
+namespace Game.Meta.Restaurant;
+
+/// <summary>The app's side of the meta game: development flags, when taps may reach task objects, the restaurant scene, the order numbers, the property intro and outro.</summary>
+public sealed class MetaBridge : IMetaBridge
+{
+    public bool DevMode => GameManager.DevMode;
+
+    public bool DevRemoteConfig => GameManager.DevRemoteConfig;
+
+    public bool CanClickOnTaskObject =>
+        PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress && !TransitionManager.OnTransition && !MetaGameManager.TaskInProgress
+        && MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() is not null;
+
+    public string PropertySceneName => StringRepo.Scenes.Restaurant;
+
+    /// <summary>The remote configuration's "available_progress_orders"; zeros (logged) when it cannot be read.</summary>
+    public AvailableProgressOrders AvailableProgressOrders
+    {
+        get
+        {
+            string text = RemoteConfigManager.GetRemoteConfigStringValue(RemoteConfigFields.AvailableProgressOrders_);
+            try
+            {
+                return JsonSerializer.Deserialize<AvailableProgressOrders>(text, ScriptReplyReader.Options) ?? new AvailableProgressOrders();
+            }
+            catch (JsonException e)
+            {
+                Foundation.Logging.Logger.LogError("Could not get value " + RemoteConfigFields.AvailableProgressOrders_ + " in type AvailableProgressOrders. " + e.Message);
+                return new AvailableProgressOrders();
+            }
+        }
+    }
+
+    public void GoToPropertyIntro(PropertyInfo propertyInfo, Action? onComplete) =>
+        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: true, transition: false, onComplete);
+
+    /// <summary>The outro, then back to the apartment.</summary>
+    public void GoToPropertyOutro(PropertyInfo propertyInfo, Action? onComplete) =>
+        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: false, transition: true, () => SceneSwitcher.GoToApartment(onComplete));
+}

@@ -1,0 +1,152 @@
+using Engine.Assets;
+using Engine.Assets.Templates;
+using Engine.Content;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Rendering3D;
+using Engine.Scenes;
+using Game.App;
+using Game.App.SceneFlow;
+using Game.Economy;
+using Game.Foundation.Errors;
+using Game.Foundation.Logging;
+using Game.Meta.Core;
+using Game.Meta.Core.Records;
+using Game.Ports;
+using Game.Services.Analytics;
+using Game.Services.Facade;
+using Game.Services.Progress;
+using Game.Services.RemoteAssets;
+using Game.UI.Canvases;
+
+namespace Game.Meta.Restaurant;
+
+/// <summary>
+/// The meta game as the shell sees it. Its start names the five bridges, lets templates name the meta game's
+/// components, registers the restaurant scene (the property, its UI over the 3D room, the development keys), reads
+/// the client's room table, loads the restaurants' materials and starts the manager; the scene switches enter
+/// properties and swap rooms through it. Making the port touches nothing (the composition is built before the
+/// engine runs). Main thread only.
+/// </summary>
+public sealed class MetaGamePort : IMetaGame
+{
+    public const string MaterialsKey = "materials/Restaurants";
+    public const string RoomMusicKey = "sounds/music/menu";
+    private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
+
+    private bool started;
+    private MaterialLibrary? materials;
+
+    private void Connect()
+    {
+        MetaGameManager.RegisterBridge<IMetaBridge>(static _ => new MetaBridge());
+        MetaGameManager.RegisterBridge<IUIMetaBridge>(static _ => new UIMetaBridge());
+        MetaGameManager.RegisterBridge<IBackendMetaBridge>(static _ => Backend.Instance);
+        MetaGameManager.RegisterBridge<ICurrencyMetaBridge>(static go => go.AddComponent<CurrencyMetaBridge>());
+        MetaGameManager.RegisterBridge<IVimoAnalyticsBridge>(static go => go.AddComponent<VimoAnalyticsBridge>());
+        MetaTemplates.Register(TemplateRegistry.Default);
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => BuildRestaurantScene(scene, materials));
+    }
+
+    /// <summary>
+    /// The restaurant scene: its warm ambient light and the restaurants' materials in its render world, the property
+    /// component that shows the rooms, the UI over them, and in development mode the keys that play a room.
+    /// </summary>
+    public static void BuildRestaurantScene(Scene scene, MaterialLibrary? materials)
+    {
+        scene.renderWorld.ambientLight = RoomAmbient;
+        if (materials is not null) scene.renderWorld.AddLibrary(materials);
+        new GameObject("Property").AddComponent<Property>();
+        PlaceholderScenes.RestaurantUi();
+        if (GameManager.DevMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
+    }
+
+    /// <summary>
+    /// The manager with the client's room table and the restaurants' materials, then its start-up. A failure is
+    /// reported (the error popup, whose Restart runs the start-up again) and ends the stage, so it never hangs.
+    /// </summary>
+    public void Init(Action<float> progress)
+    {
+        started = false;
+        Connect();
+        var manager = MetaGameManager.Instance;
+        void Done() => started = true;
+        void Failed(string reason)
+        {
+            Logger.LogError("Meta game not available: " + reason);
+            ErrorsManager.ReportError();
+            Done();
+        }
+        try
+        {
+            manager.propertiesAssets = MetaRecordReader.ReadPropertyAssets(File.ReadAllText(ContentPaths.Get(MetaRecordReader.PropertyAssetsFile)));
+        }
+        catch (Exception e) when (e is MetaRecordException or IOException)
+        {
+            Failed(e.Message);
+            return;
+        }
+        if (manager.defaultRoomBackgroundClips.Count == 0) manager.defaultRoomBackgroundClips.Add(new AssetReference(RoomMusicKey));
+        RemoteAssetLoader.LoadAsset<string>(new AssetReference(MaterialsKey), json =>
+        {
+            if (json is null)
+            {
+                Failed("the restaurants' materials " + MaterialsKey + " could not be loaded.");
+                return;
+            }
+            try
+            {
+                materials = MaterialLibrary.Parse(json, MaterialLibrary.NameOf(MaterialsKey), MaterialsKey);
+            }
+            catch (FormatException e)
+            {
+                Failed(e.Message);
+                return;
+            }
+            MetaGameManager.Init(Done, progress, Failed);
+        });
+    }
+
+    public bool Initialized => started;
+
+    /// <summary>The player's own completed tasks; 0 while there is no player record yet.</summary>
+    public int CompletedTasksCount => UserDataManager.Data is null ? 0 : MetaGameManager.GetCompletedTasksCount();
+
+    /// <summary>The last unlocked property; empty while there is no player record or property list yet.</summary>
+    public string LastUnlockedPropertyNameId => UserDataManager.Data is null ? string.Empty : MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
+
+    /// <summary>The property selection (its previews) comes with the restaurant layer: nothing to preload yet.</summary>
+    public void PreloadFirstPropertyPreview() { }
+
+    public void GoToProperty(string propertyNameId, Action done) => MetaGameManager.GoToProperty(propertyNameId, done);
+
+    public int ActiveRoomIndex => MetaGameManager.ActiveProperty?.GetActiveRoom<Room>()?.RoomInfo.Index ?? 0;
+
+    public void UnloadActiveRoom() => MetaGameManager.ActiveProperty?.UnloadActiveRoom();
+
+    public void LoadRoom(int index, Action loaded)
+    {
+        if (MetaGameManager.ActiveProperty is { } property) property.LoadRoom(index, _ => loaded());
+        else loaded();
+    }
+
+    /// <summary>The property intro and outro (dialogs, cinematics) come with the restaurant layer: nothing to show yet, so the flow goes on.</summary>
+    public void SetIntroOutro(object property, bool intro, Action<bool> done)
+    {
+        Logger.LogMessage("The property " + (intro ? "intro" : "outro") + " comes with the restaurant layer; the flow goes on.", onlyOnDev: true);
+        done(false);
+    }
+
+    public RoomTaskState ActiveRoom
+    {
+        get
+        {
+            var room = MetaGameManager.ActiveProperty?.GetActiveRoom<Room>();
+            if (room?.RoomInfo is not { FetchedTasks: true } info) return RoomTaskState.None;
+            return new RoomTaskState(true, info.GetTasks().Count, info.GetCompletedTasksCount(), room.ActiveTask is not null);
+        }
+    }
+
+    /// <summary>The variant picker is not built yet (its development stand-in completes at once).</summary>
+    public bool IsVariantPickerOpen => false;
+}

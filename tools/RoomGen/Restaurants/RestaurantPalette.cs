@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+
+namespace Tools.RoomGen.Restaurants;
+
+/// <summary>
+/// The restaurants' materials (one library, "materials/Restaurants"): the worn looks (dust, stains, rust, grime,
+/// faded cloth) and the restored ones in the game's warm palette, plus the paints of the paint tasks.
+/// </summary>
+internal static class RestaurantPalette
+{
+    public const string Library = "Restaurants";
+
+    /// <summary>A paint task's four looks: the worn one and three restored materials.</summary>
+    public sealed record Paint(string Worn, string A, string B, string C)
+    {
+        public string[] All => [Worn, A, B, C];
+    }
+
+    public static readonly Paint WallPaints = new("R Wall Stained", "R Wall Cream", "R Wall Sage", "R Wall Rose");
+    public static readonly Paint WarmWallPaints = new("R Wall Grimy", "R Wall Apricot", "R Wall Sky", "R Wall Butter");
+    public static readonly Paint FloorPaints = new("R Floor Scuffed", "R Floor Oak", "R Floor Walnut", "R Floor Checker");
+    public static readonly Paint TilePaints = new("R Tile Grimy", "R Tile White", "R Tile Mint", "R Tile Terracotta");
+    public static readonly Paint CounterPaints = new("R Counter Peeling", "R Counter Navy", "R Counter Olive", "R Counter Cherry");
+
+    public static IEnumerable<JsonObject> Materials()
+    {
+        // Worn looks: greyed, dull, stained.
+        yield return Lit("R Worn Wood", "#6B5E52FF");
+        yield return Lit("R Worn Wood Dark", "#4F463FFF");
+        yield return Lit("R Dust", "#8C857CFF");
+        yield return Lit("R Stain", "#5E5445FF");
+        yield return Lit("R Rust", "#7A4A33FF");
+        yield return Lit("R Faded Cloth", "#A59C8EFF");
+        yield return Lit("R Dead Leaf", "#7D6A43FF");
+        yield return Lit("R Cracked Glass", "#9FA7A6B0", "Lit/Transparent");
+        yield return Lit("R Dull Metal", "#77736CFF");
+        // Restored looks.
+        yield return Lit("R Oak", "#C08A55FF");
+        yield return Lit("R Walnut", "#6E4027FF");
+        yield return Lit("R Cherry", "#93412EFF");
+        yield return Lit("R Ash", "#E2C9A2FF");
+        yield return Lit("R Brass", "#D6A84AFF");
+        yield return Lit("R Copper", "#C8733EFF");
+        yield return Lit("R Chrome", "#D9DCDEFF");
+        yield return Lit("R Gold", "#F0C24BFF");
+        yield return Lit("R Cloth Cream", "#F6EEDFFF");
+        yield return Lit("R Cloth Rose", "#E79A9AFF");
+        yield return Lit("R Cloth Sage", "#A9C99AFF");
+        yield return Lit("R Cloth Sky", "#9CC4E4FF");
+        yield return Lit("R Cushion Red", "#C8553DFF");
+        yield return Lit("R Cushion Teal", "#3E8C86FF");
+        yield return Lit("R Cushion Mustard", "#D9A23BFF");
+        yield return Lit("R Leaf", "#5E8C4AFF");
+        yield return Lit("R Leaf Light", "#7BA85AFF");
+        yield return Lit("R Blossom", "#E86F8AFF");
+        yield return Lit("R Terracotta", "#C46A45FF");
+        yield return Lit("R Marble", "#EFE6DCFF");
+        yield return Lit("R Slate", "#4A5358FF");
+        yield return Lit("R Enamel Red", "#C2413BFF");
+        yield return Lit("R Enamel Cream", "#F1E4C8FF");
+        yield return Lit("R Enamel Green", "#4E8A6AFF");
+        yield return Lit("R Glass", "#FFFFFF40", "Lit/Transparent");
+        yield return Lit("R Wine", "#7A2538FF");
+        yield return Lit("R Bottle Green", "#3E7A5AFF");
+        yield return Lit("R Amber", "#C7822FFF");
+        yield return Lit("R Cheese", "#F2C75CFF");
+        yield return Lit("R Bread", "#C98B4AFF");
+        yield return Lit("R Canvas Sea", "#5B9BC4FF");
+        yield return Lit("R Canvas Sunset", "#E8925BFF");
+        yield return Lit("R Canvas Meadow", "#8FBF6AFF");
+        yield return Lit("R Rug Red", "#B2473EFF");
+        yield return Lit("R Rug Blue", "#46679AFF");
+        yield return Lit("R Rug Gold", "#E8B65CFF");
+        yield return Lit("R Rug Dirty", "#6F6558FF");
+        yield return Lit("R Trim", "#F7EBDAFF");
+        yield return Lit("R Ceiling", "#EADCC8FF");
+        yield return Unlit("R Lamp Glow", "#FFE2A0FF");
+        yield return Unlit("R Lamp Dead", "#6E6A62FF");
+        yield return Unlit("R Window Sky", "#BFE3F2FF");
+        yield return Unlit("R Window Sea", "#8CC7DDFF");
+        foreach (var paint in new[] { WallPaints, WarmWallPaints, FloorPaints, TilePaints, CounterPaints })
+        {
+            var colours = PaintColours(paint);
+            for (int i = 0; i < 4; i++) yield return Lit(paint.All[i], colours[i]);
+        }
+    }
+
+    private static string[] PaintColours(Paint paint) => paint.Worn switch
+    {
+        "R Wall Stained" => ["#9C9183FF", "#F3DEC2FF", "#C9D6B4FF", "#EFC3BDFF"],
+        "R Wall Grimy" => ["#8E877AFF", "#F2C39BFF", "#BCD8E6FF", "#F4DF9EFF"],
+        "R Floor Scuffed" => ["#6A6055FF", "#B9834FFF", "#7A4B2DFF", "#D9C7A8FF"],
+        "R Tile Grimy" => ["#8A8A7EFF", "#F4F1EAFF", "#BFE0CFFF", "#D08A66FF"],
+        _ => ["#6F6A63FF", "#34496BFF", "#6F7B45FF", "#9B3A3AFF"],
+    };
+
+    private static JsonObject Lit(string name, string colour, string shader = "Lit") => new()
+    {
+        ["shader"] = shader,
+        ["name"] = name,
+        ["colors"] = new JsonObject { ["_Color"] = colour },
+    };
+
+    private static JsonObject Unlit(string name, string colour) => Lit(name, colour, "Unlit");
+}

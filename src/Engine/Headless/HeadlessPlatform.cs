@@ -31,8 +31,12 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>The wall clock: it runs with the manual clock from <see cref="WallClockStart"/>, moved by <see cref="WallClockOffset"/>.</summary>
     public DateTime UtcNow => WallClockStart + WallClockOffset + TimeSpan.FromSeconds(ManualClock.Seconds);
 
+    /// <summary>When set, opening an address fails with it, as a desktop without a handler does.</summary>
+    public Exception? OpenUrlFailure { get; set; }
+
     public bool OpenUrl(Uri url)
     {
+        if (OpenUrlFailure is { } failure) throw failure;
         OpenedUrls.Add(url);
         return true;
     }

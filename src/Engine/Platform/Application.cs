@@ -57,7 +57,8 @@ public static class Application
         set { if (EngineHost.Current is { } h) h.Platform.ClipboardText = value ?? ""; }
     }
 
-    /// <summary>Opens an http, https or mailto address with the system's handler; anything else is refused and logged.</summary>
+    /// <summary>Opens an http, https or mailto address with the system's handler; anything else is refused and logged.
+    /// False, with one logged line, when the desktop cannot open it.</summary>
     public static bool OpenURL(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !allowedSchemes.Contains(uri.Scheme))
@@ -67,12 +68,18 @@ public static class Application
         }
         var host = EngineHost.Current;
         if (host is null) return false;
-        try { return host.Platform.OpenUrl(uri); }
+        string what = uri.Scheme == "mailto" ? "a mailto address" : "a link to " + uri.Host;
+        try
+        {
+            if (host.Platform.OpenUrl(uri)) return true;
+            Logging.Debug.LogWarning("The desktop could not open " + what + ".");
+        }
         catch (Exception e)
         {
-            Logging.Debug.LogException(e);
-            return false;
+            // One line: no handler or browser is an ordinary state of a desktop, not a fault of the game.
+            Logging.Debug.LogWarning("The desktop could not open " + what + ": " + e.Message);
         }
+        return false;
     }
 
     internal static void RaiseQuitting() => quitting?.Invoke();

@@ -6,6 +6,8 @@ namespace Engine.UI;
 /// Breaks a label's visible text into lines: at line feeds, and with wrapping at the last space that keeps the
 /// line within the width (a word longer than the width breaks between characters). Trailing spaces do not count
 /// in a line's width. A line is as high as its largest font size times <see cref="LineHeightFactor"/>.
+/// Auto-sizing counts a size as fitting only when no word had to be split, so a label shrinks before it breaks a
+/// word; at its smallest size a word longer than the line still splits.
 /// </summary>
 public sealed class TextLayout
 {
@@ -20,6 +22,9 @@ public sealed class TextLayout
     public string visibleText => visible;
 
     public IReadOnlyList<TextRun> Runs => runs;
+
+    /// <summary>Whether the last <see cref="Layout"/> or <see cref="Measure"/> split a word longer than the line.</summary>
+    public bool SplitWord { get; private set; }
 
     /// <summary>The lines of the last <see cref="Layout"/>.</summary>
     public IReadOnlyList<TextLine> Lines => lines;
@@ -58,12 +63,14 @@ public sealed class TextLayout
     private bool Fits(float size, Vector2 box, bool wrap)
     {
         var s = Measure(size, box.X, wrap);
+        if (SplitWord) return false;
         return s.X <= box.X + 0.01f && s.Y <= box.Y + 0.01f;
     }
 
     private Vector2 Break(float fontSize, float maxWidth, bool wrap, List<TextLine>? output)
     {
         output?.Clear();
+        SplitWord = false;
         int n = visible.Length;
         float widest = 0f, height = 0f;
         int lineStart = 0, lastSpace = -1, run = 0;
@@ -92,6 +99,7 @@ public sealed class TextLayout
                 }
                 else
                 {
+                    SplitWord = true;
                     Emit(lineStart, i, fontSize, output, ref widest, ref height);
                     lineStart = i;
                     width = 0f;

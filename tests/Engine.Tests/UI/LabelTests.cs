@@ -24,6 +24,9 @@ public sealed class LabelTests : IDisposable
     [InlineData("abcdefghij", false, 400, 30, 25)]        // the height limits: 1.2 x 25 = 30
     [InlineData("aaaa bbbb cccc", true, 100, 60, 22)]     // two lines up to 22; at 23 it needs three
     [InlineData("a very long text that cannot fit", false, 20, 10, 10)] // nothing fits: the minimum
+    [InlineData("Продолжить", true, 120, 100, 24)]       // shrinks until the word fits rather than splitting it
+    [InlineData("Benachrichtigungen an", true, 90, 100, 10)] // 18 chars in 90 at size 10
+    [InlineData("Benachrichtigungen", true, 30, 100, 10)]   // longer than the line even at the minimum: split
     public void AutoSizeTakesTheLargestWholeSizeThatFits(string text, bool wrap, float w, float h, float expected)
     {
         var label = Label(w, h, text);

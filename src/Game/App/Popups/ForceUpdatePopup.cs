@@ -27,7 +27,7 @@ public sealed partial class ForceUpdatePopup : ZVPopup
     {
         if (updateButtonClicked) return;
         updateButtonClicked = true;
-        if (!string.IsNullOrEmpty(updateUrl)) Application.OpenURL(updateUrl);
+        if (!string.IsNullOrEmpty(updateUrl)) LinkOpener.Open(updateUrl);
     }
 
     protected override void SetOnBackListener() => onBackListener?.AddAction(OnUpdateClicked);

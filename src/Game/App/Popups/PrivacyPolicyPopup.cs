@@ -22,7 +22,7 @@ public sealed partial class PrivacyPolicyPopup : ZVPopup
 
     public void OnReadMoreClicked()
     {
-        if (!string.IsNullOrEmpty(readMoreLink)) Application.OpenURL(readMoreLink);
+        if (!string.IsNullOrEmpty(readMoreLink)) LinkOpener.Open(readMoreLink);
     }
 
     protected override void SetOnBackListener() => onBackListener?.AddAction(Application.Quit);

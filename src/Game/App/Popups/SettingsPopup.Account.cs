@@ -57,7 +57,7 @@ public sealed partial class SettingsPopup
     {
         string subject = GameManager.GetTranslatedTerm(StringRepo.LocTerms.FeedbackMailSubject) + " - " + GameManager.SupportString;
         string body = GameManager.GetTranslatedTerm(StringRepo.LocTerms.FeedbackMailBody) + " ";
-        Application.OpenURL(SupportMailLink(StringRepo.Other.SupportEmail, subject, body));
+        LinkOpener.Open(SupportMailLink(StringRepo.Other.SupportEmail, subject, body));
     }
 
     /// <summary>The support mail's address with its subject and body.</summary>

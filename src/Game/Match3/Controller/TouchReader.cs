@@ -73,6 +73,12 @@ public sealed class TouchReader(MatchThreeController owner)
 
     private void TouchBegan(IMatch3UIManager view, Vector2 screen, float now)
     {
+        // A touch on the open settings drawer is the drawer's: the board neither takes it nor shuts the drawer under it.
+        if (App.Popups.SettingsUIElement.IsOpen && Engine.UI.UISystem.IsPointerOverUI(screen))
+        {
+            touchOrigin = none;
+            return;
+        }
         touchOrigin = screen;
         TouchEnded = false;
         Vector2 p = owner.Camera.ScreenToBoard(screen);

@@ -12,7 +12,8 @@ namespace Game.Match3.Flow;
 
 /// <summary>
 /// Asks the player to confirm leaving a running level: the objectives still open and, unless lives are unlimited,
-/// that quitting costs the life already taken at the first move. Continue closes it; Quit leaves the level.
+/// whether quitting costs a life: the life is taken at the first move, so before it the text says none is lost.
+/// Continue closes it; Quit leaves the level.
 /// </summary>
 public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
 {
@@ -35,9 +36,20 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
             ready = true;
     }
 
+    /// <summary>The term telling what quitting costs: a life once the first move has taken one.</summary>
+    public static string LifeTerm => MatchThreeController.movedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
+
+    private static string Term(string term, string fallback) =>
+        GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : fallback;
+
     public IEnumerator Set()
     {
-        SetTitle(GameManager.GetTranslatedTerm("QuitLevel") is { Length: > 0 } t && t != "QuitLevel" ? t : "Quit level?");
+        SetTitle(Term("QuitLevel", "Quit level?"));
+        if (theDescription?.GetComponent<Engine.UI.Label>() is { } note)
+            note.text = MatchThreeController.movedOnce
+                ? Term(LifeTerm, "If you quit now, you lose a life.")
+                : Term(LifeTerm, "You haven't made a move yet: quitting now costs no life.");
+        loseLifeButtonBadge?.SetActive(MatchThreeController.movedOnce);
         ObjectiveSlots.Fill(objectives, LevelData.Level, Match3HUDCanvasController.Current?.objectiveCounters, null);
         if (LivesManager.HasUnlimitedLives)
         {

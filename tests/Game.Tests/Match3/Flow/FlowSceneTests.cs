@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Engine.Objects;
 using Game.Foundation.Settings;
@@ -124,6 +125,74 @@ public sealed class FlowSceneTests : IDisposable
         Escape();
         world.Host.StepUntil(() => PopupManager.OpenedPopupsCount == 1, 300, "the quit popup again");
         Assert.NotNull(Object.FindObjectOfType<QuitMatch3Popup>());
+    }
+
+    [Fact]
+    public void TheQuitPopupSaysALifeIsLostOnlyOnceTheFirstMoveHasTakenOne()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, _, _) = Start();
+        int before = livesChanges;
+        (string Text, bool Badge) Open()
+        {
+            PopupRepo.ShowQuitMatch3Popup();
+            QuitMatch3Popup? quit = null;
+            world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
+            var shown = (quit!.theDescription!.GetComponent<Engine.UI.Label>()!.text, quit.loseLifeButtonBadge!.activeSelf);
+            quit.OnContinueClicked();
+            world.Host.StepUntil(() => !quit, 300, "the quit popup to close");
+            return shown;
+        }
+
+        var untouched = Open();
+        Assert.Equal(before, livesChanges);
+        Assert.Contains("no life", untouched.Text);
+        Assert.False(untouched.Badge);
+
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        var moved = Open();
+        Assert.Equal(before + 1, livesChanges);
+        Assert.Contains("you lose a life", moved.Text);
+        Assert.True(moved.Badge);
+    }
+
+    [Fact]
+    public void TheDrawersQuitTakesTapsAllOverItsDrawnRectangleAtEveryWindowShapeAndAfterResizes()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, _, Match3HUDCanvasController hud) = Start();
+        // After a move Quit asks first, so a tap that reaches it shows the quit popup.
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        var drawer = Object.FindObjectOfType<Game.App.Popups.SettingsUIElement>()!;
+        _ = hud;
+        var window = world.Host.Headless.HeadlessWindow;
+        foreach ((int w, int h) in new[] { (540, 960), (720, 720), (960, 540), (540, 960) })
+        {
+            window.Width = w;
+            window.Height = h;
+            world.Host.Step(5);
+            foreach (float along in new[] { 0.1f, 0.5f, 0.9f })
+            {
+                drawer.OnButtonClicked();
+                world.Host.StepUntil(() => Game.App.Popups.SettingsUIElement.IsOpen, 60, "the drawer to open");
+                world.Host.Step(40);
+                Engine.UI.RectTransform.Of(drawer.exitBtn!.gameObject).GetWorldCorners(out var low, out _, out var high, out _);
+                Vector2 a = Engine.UI.RectTransformUtility.WorldToScreenPoint(low), b = Engine.UI.RectTransformUtility.WorldToScreenPoint(high);
+                // A finger rests on the glass for a few frames, as in the window.
+                var input = world.Host.Headless.HeadlessInput;
+                input.PointerPosition = new Vector2((a.X + b.X) / 2f, h - (a.Y + (b.Y - a.Y) * along));
+                input.PointerDown = true;
+                world.Host.Step(8);
+                input.PointerDown = false;
+                world.Host.Step();
+                QuitMatch3Popup? quit = null;
+                world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, $"the quit popup at {w}x{h}, {along} up the button");
+                quit!.OnContinueClicked();
+                world.Host.StepUntil(() => !quit, 300, "the quit popup to close");
+            }
+        }
     }
 
     [Fact]

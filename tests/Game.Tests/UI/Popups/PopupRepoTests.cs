@@ -51,6 +51,41 @@ public sealed class PopupRepoTests : IDisposable
         Assert.Equal(0, first);
     }
 
+    [Fact]
+    public void ALinkTheDesktopCannotOpenIsToldInAMessageAndOneLogLineWithoutStackTrace()
+    {
+        var logged = new List<(string Text, string Stack)>();
+        void Keep(string text, string stack, Engine.Logging.LogType type)
+        {
+            if (text.Contains("open", StringComparison.Ordinal) && !text.StartsWith("[PopupManager]", StringComparison.Ordinal)) logged.Add((text, stack));
+        }
+        Engine.Logging.Debug.logMessageReceived += Keep;
+        try
+        {
+            host.Headless.OpenUrlFailure = new System.ComponentModel.Win32Exception(2, "No such file or directory");
+            Assert.False(LinkOpener.Open("mailto:help@example.org?subject=Player%20123"));
+            var message = Shown<MessagePopup>(Game.App.StringRepo.Popups.Message);
+            Assert.Contains("could not open the link", message.MessageText);
+            var line = Assert.Single(logged);
+            Assert.Equal("The desktop could not open a mailto address: No such file or directory", line.Text);
+            Assert.Equal("", line.Stack);
+
+            // Opened: no popup, nothing logged.
+            host.Headless.OpenUrlFailure = null;
+            message.Hide(null);
+            host.StepUntil(() => PopupManager.OpenedPopupsCount == 0, what: "the message to close");
+            Assert.True(LinkOpener.Open("https://example.org/privacy"));
+            host.Step(10);
+            Assert.Equal(0, PopupManager.OpenedPopupsCount);
+            Assert.Single(logged);
+            Assert.Equal(new Uri("https://example.org/privacy"), host.Headless.OpenedUrls[^1]);
+        }
+        finally
+        {
+            Engine.Logging.Debug.logMessageReceived -= Keep;
+        }
+    }
+
     [Theory]
     [InlineData(new[] { "one--two----three" }, new[] { "one", "two", "three" })]
     [InlineData(new[] { "a--b", "c" }, new[] { "a--b", "c" })]

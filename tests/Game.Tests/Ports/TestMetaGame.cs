@@ -1,41 +1,56 @@
+using Engine.Scenes;
+using Game.App;
+using Game.App.SceneFlow;
 using Game.Ports;
-using Game.Ports.NotBuilt;
 using Game.UI.Canvases;
 
 namespace Game.Tests.Ports;
 
-/// <summary>The meta game's null object with the active room and last property a test sets; the properties entered are kept.</summary>
+/// <summary>
+/// A meta game for the shell's tests: no properties, a property opens the empty restaurant scene, the placeholder room
+/// hides and shows around a level; the active room and last property are what a test sets, and the properties entered
+/// are kept.
+/// </summary>
 public sealed class TestMetaGame : IMetaGame
 {
-    private readonly NotBuiltMetaGame inner = new();
-
     public RoomTaskState ActiveRoom { get; set; } = RoomTaskState.None;
 
     public bool IsVariantPickerOpen { get; set; }
 
-    public void Init(Action<float> progress) => inner.Init(progress);
+    public void Init(Action<float> progress)
+    {
+        progress(1f);
+        Initialized = true;
+    }
 
-    public bool Initialized => inner.Initialized;
+    public bool Initialized { get; private set; }
 
-    public int CompletedTasksCount => inner.CompletedTasksCount;
+    public int CompletedTasksCount => 0;
 
     public string LastUnlockedPropertyNameId { get; set; } = string.Empty;
 
     public List<string> PropertiesEntered { get; } = [];
 
-    public void PreloadFirstPropertyPreview() => inner.PreloadFirstPropertyPreview();
+    public void PreloadFirstPropertyPreview() { }
 
     public void GoToProperty(string propertyNameId, Action done)
     {
         PropertiesEntered.Add(propertyNameId);
-        inner.GoToProperty(propertyNameId, done);
+        var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Restaurant, LoadSceneMode.Additive);
+        load.completed += _ =>
+        {
+            var scene = SceneManager.GetSceneByName(StringRepo.Scenes.Restaurant);
+            if (scene.IsValid() && scene.isLoaded)
+                SceneManager.SetActiveScene(scene);
+            done();
+        };
     }
 
-    public int ActiveRoomIndex => inner.ActiveRoomIndex;
+    public int ActiveRoomIndex => 0;
 
-    public void UnloadActiveRoom() => inner.UnloadActiveRoom();
+    public void UnloadActiveRoom() => PlaceholderScenes.HideRoom();
 
-    public void LoadRoom(int index, Action loaded) => inner.LoadRoom(index, loaded);
+    public void LoadRoom(int index, Action loaded) => PlaceholderScenes.ShowRoom(index, loaded);
 
-    public void SetIntroOutro(object property, bool intro, Action<bool> done) => inner.SetIntroOutro(property, intro, done);
+    public void SetIntroOutro(object property, bool intro, Action<bool> done) => done(false);
 }

@@ -64,7 +64,7 @@ public sealed class MetaGamePort : IMetaGame
         void Done() => started = true;
         void Failed(string reason)
         {
-            Logger.LogError("Meta game not available: " + reason);
+            Logger.LogError("The meta game could not start: " + reason);
             ErrorsManager.ReportError();
             Done();
         }

@@ -123,7 +123,7 @@ public sealed class PropertyIntroOutro : Behaviour
     /// <summary>The music, then the dialog popup with <paramref name="dialogs"/>; lines that could not be fetched skip the dialog and go on at once.</summary>
     public void ShowDialogs(List<string>? dialogs, AssetReference? audioClipReference)
     {
-        SoundManager.PlayMusic(audioClipReference, 0.5f, -1, 0f);
+        if (!AssetReference.IsNullOrEmpty(audioClipReference)) SoundManager.PlayMusic(audioClipReference, 0.5f, -1, 0f);
         if (dialogs is null)
         {
             Logger.LogWarning("The " + (type == Type.Intro ? "intro" : "outro") + " lines of " + propertyInfo?.NameId + " could not be loaded; the game goes on without them.");

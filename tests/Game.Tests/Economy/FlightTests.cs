@@ -11,7 +11,7 @@ using Game.UI.Looks;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class FlightTests : EconomyTests
+public sealed class FlightTests(SharedBackend shared) : EconomyTests(shared)
 {
     private const long Start = 2000;
 

@@ -13,7 +13,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Wheels;
 
 [Collection(ServicesStatics.Name)]
-public sealed class WheelTests : EconomyPopupTests
+public sealed class WheelTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private static readonly float[] LoseChances = [10, 20, 10, 20, 10, 10, 15, 5];
 

@@ -7,6 +7,7 @@ using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.IntroOutro;
 using Game.Meta.Restaurant.Video;
 using Game.Tests.Meta.Core;
+using Game.Tests.Services;
 using Game.UI.Popups;
 
 namespace Game.Tests.Meta.Restaurant.IntroOutro;
@@ -15,7 +16,7 @@ namespace Game.Tests.Meta.Restaurant.IntroOutro;
 /// A restaurant's intro and outro in their own scene, over the shipped records and episode videos: when the intro is
 /// due, what it shows, and where each one leads.
 /// </summary>
-public sealed class PropertyIntroOutroTests : MetaTests
+public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(shared)
 {
     private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
 

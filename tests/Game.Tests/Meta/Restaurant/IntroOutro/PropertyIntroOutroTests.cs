@@ -147,4 +147,14 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         dialog.Hide(null);
         StepUntil(() => MetaGameManager.ActiveProperty is { Initialized: true }, "the restaurant");
     }
+
+    [Fact]
+    public void TheDevelopmentFinishBuysEveryOpenTaskAndCompletesTheRoom()
+    {
+        var room = Enter();
+        var info = room.RoomInfo;
+        new Engine.Objects.GameObject("Finisher").AddComponent<DevRoomFinisher>().Finish();
+        StepUntil(() => info.Completed, "the room finished");
+        Assert.All(room.AllTasks.Where(static t => t.TaskInfo is not null), t => Assert.True(t.Completed, t.taskNameId));
+    }
 }

@@ -178,12 +178,12 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     {
         playOn = true;
         SharedFunctions.SetNormalEmtIndex(currentEmt);
-        if (MatchThreeController.Instance is { } c && c)
+        if (BoardLevel.Current.Controller is { } c && c)
             c.gameover = false;
         App.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
         SharedFunctions.AddExtraMoves(movesToAdd);
         // The controller's moves counter is the one count; the board view writes the HUD's label from it.
-        MatchThreeController.Instance?.AddMoves(movesToAdd);
+        BoardLevel.Current.Controller?.AddMoves(movesToAdd);
     }
 
     protected override void OnFinishHideAction()

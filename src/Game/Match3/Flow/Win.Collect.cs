@@ -272,7 +272,7 @@ public sealed partial class Win
 
     public void GotoNextLevel(Action onComplete)
     {
-        if (WonLevelId < Match3Configurations.MaxLevels && MatchThreeController.Instance is { } c && c)
+        if (WonLevelId < Match3Configurations.MaxLevels && BoardLevel.Current.Controller is { } c && c)
         {
             Match3Backend.GetMatch3Level(NextLevelId, text =>
             {

@@ -177,7 +177,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         });
     }
 
-    private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : term;
+    private static string Term(string term) => Match3Terms.Text(term);
 
     /// <summary>Play: once per popup.</summary>
     public void OnPlayClicked()

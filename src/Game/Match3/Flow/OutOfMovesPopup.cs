@@ -90,7 +90,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (PlayOnBtn is not null)
             PlayOnBtn.Text = playonPrice.ToString(CultureInfo.InvariantCulture);
         if (movesText is not null)
-            movesText.text = "+" + extraMoves.ToString(CultureInfo.InvariantCulture) + " moves";
+            movesText.text = string.Format(CultureInfo.InvariantCulture, Match3Terms.Text(Match3Terms.PlusMoves), extraMoves);
         ObjectiveSlots.Fill(objectives, LevelData.Level, hud?.objectiveCounters, null);
         objLeftNum = 0;
         objLeftSpec = "";

@@ -113,9 +113,11 @@ public abstract class MetaTests : EconomyTests
     }
 
     /// <summary>Starts the manager and enters the property; answers its room once it is ready.</summary>
-    protected Room Enter(string propertyNameId = "bistro")
+    protected Room Enter(string propertyNameId = "bistro", bool introSeen = true)
     {
         Assert.True(InitManager(), Rig.Harness.Log.All);
+        // The rooms are what these tests play: the episode's intro counts as seen unless a test asks for it.
+        if (introSeen) MetaGameManager.SetPropertyIntroAsShown(propertyNameId);
         bool entered = false;
         MetaGameManager.GoToProperty(propertyNameId, () => entered = true);
         StepUntil(() => entered, "the property's first room");

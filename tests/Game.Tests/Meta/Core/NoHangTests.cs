@@ -45,7 +45,7 @@ public sealed class NoHangTests : MetaTests
     public void APropertyWhoseIntroLinesFailIsEnteredWithoutThem()
     {
         Content.Failing.Add("get_property_dialogs.php");
-        var room = Enter();
+        var room = Enter(introSeen: false);
         Assert.Equal("bistro_dining", room.RoomInfo.NameId);
         Assert.Contains("could not be loaded; the property is entered without them", Rig.Harness.Log.All, StringComparison.Ordinal);
     }

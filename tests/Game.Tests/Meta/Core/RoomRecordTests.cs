@@ -53,8 +53,8 @@ public sealed class RoomRecordTests : MetaTests
         first.GetOutroDialogs(l => outro = l);
         StepUntil(() => intro is not null && outro is not null, "the room's dialogs");
         Assert.Equal(1, Content.Requests["get_room_dialogs.php"]);
-        Assert.Equal(["Look at this place. Dust everywhere!", "Let's start with the floor and the walls."], intro);
-        Assert.Equal(["The dining room shines again!"], outro);
+        Assert.Equal(["@[rosa, sad] Look at this place. Dust everywhere!", "[rosa] ~ @[bruno] Let's start with the floor and the walls."], intro);
+        Assert.Equal(["@[rosa, happy] ~ [bruno] The dining room shines again!"], outro);
 
         var harbour = MetaGameManager.GetProperty("harbour")!;
         Content.Failing.Add("get_rooms.php");

@@ -15,6 +15,8 @@ using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Tests.Economy;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>
@@ -22,7 +24,7 @@ namespace Game.Tests.Meta.Core;
 /// with the restaurants' materials and templates, the shipped meta-game records behind the backend bridge, and the
 /// restaurant scene holding a bare property. <see cref="Enter"/> goes into a property and waits for its room.
 /// </summary>
-public abstract class MetaTests : EconomyTests
+public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
 {
     private AssetCatalog? previousCatalog;
 

@@ -1,10 +1,12 @@
 using Engine.Assets;
 using Game.Meta.Core;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>Failures end in an answer: the start-up, a room that cannot be built, intro lines that cannot be fetched.</summary>
-public sealed class NoHangTests : MetaTests
+public sealed class NoHangTests(SharedBackend shared) : MetaTests(shared)
 {
     [Fact]
     public void TheStartUpFailsWhenNoPropertyIsPlayableOrThePropertyListFails()

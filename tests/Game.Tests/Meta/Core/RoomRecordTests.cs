@@ -3,10 +3,12 @@ using Game.Services.Facade;
 using Game.Services.Progress;
 using Game.Services.ScriptBackend;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>The room record: its progress share, its task records, and its fetches; the property's room list.</summary>
-public sealed class RoomRecordTests : MetaTests
+public sealed class RoomRecordTests(SharedBackend shared) : MetaTests(shared)
 {
     public static TheoryData<int, int, bool, float, float> Shares => new()
     {

@@ -114,12 +114,11 @@ public static class LevelGenerator
         void Floor(string code, int x, int y) { if (grid[x, y] != ':') Add(floor, code, x, y); }
         void Cover(string code, int x, int y) { if (grid[x, y] == '?' && !codes.ContainsKey((x, y))) { Add(covers, code, x, y); } }
 
-        // The first ten bring in one thing each: two kinds at once, a special, the first floor blocker (jelly), a
-        // bomb, the first cover (ice), a colour bomb; levels 1, 2, 4, 9 and 10 keep the boards their tutorials play on.
+        // The first ten bring in one thing each: a special, the first floor blocker (jelly), a bomb with a second
+        // kind, the first cover (ice), a colour bomb; levels 1, 2, 4, 9 and 10 keep the boards their tutorials play on.
         string feature = n switch
         {
-            <= 2 => "colour",
-            3 => "twocolours",
+            <= 3 => "colour",
             4 => "stripe",
             5 => "jelly+colour",
             6 => "bomb+colour",

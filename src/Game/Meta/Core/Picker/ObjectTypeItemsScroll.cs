@@ -105,6 +105,8 @@ public sealed partial class ObjectTypeItemsScroll : UIBehaviour
         float width = PickerPages.ViewportWidth(ItemWidth, spacing, perPage, sidePadding);
         rectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, width);
         moveDistance = width - sidePadding;
+        // A row that fits on one page never moves: it stands in the middle.
+        if (containerHorizontalLayout != null && TotalObjects < perPage) containerHorizontalLayout.childAlignment = TextAnchor.MiddleCenter;
         pagers.Clear();
         if (pagingContainer != null)
         {

@@ -76,6 +76,8 @@ public static class ObjectTypePopupLook
         popup.useTemplateButtons = false;
         // A light veil: the room must stay in sight for the previews.
         popup.clickBlockerColor = new Color(0f, 0f, 0f, 0.12f);
+        // A tap beside the tray cancels a re-selection (and does nothing to a first choice).
+        popup.hideOnBlockerClick = true;
         popup.basicObjectsScroll = scroll;
         popup.basicObjectsContainer = content.transform;
         popup.tray = tray;

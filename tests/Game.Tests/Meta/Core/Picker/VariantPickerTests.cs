@@ -204,8 +204,11 @@ public sealed class VariantPickerTests : MetaTests
         Assert.Same(lamp, picker.CurrentTask);
     }
 
-    [Fact]
-    public void AReselectionListsTheExclusiveLooksAndCancelShowsTheFirstLookAgainAndChargesNothing()
+    [Theory]
+    [InlineData("cancel")]
+    [InlineData("beside")]
+    [InlineData("back")]
+    public void AReselectionListsTheExclusiveLooksAndCancelShowsTheFirstLookAgainAndChargesNothing(string how)
     {
         var (room, lamp) = RoomWithTheLampDone();
         long coins = CurrencyManager.Coins;
@@ -227,7 +230,18 @@ public sealed class VariantPickerTests : MetaTests
         Assert.Equal(100, picker.Items[4].Cost);
         Assert.Equal("100", bubble.costTxt!.text);
 
-        UiTaps.TapCentre(Host, picker.cancelBtn);
+        switch (how)
+        {
+            case "cancel":
+                UiTaps.TapCentre(Host, picker.cancelBtn);
+                break;
+            case "beside":
+                UiTaps.Tap(Host, new Vector2(270f, 800f));
+                break;
+            default:
+                Host.Headless.HeadlessInput.TapKey(KeyCode.Escape);
+                break;
+        }
         WaitClosed();
         WaitShown(lamp, 1);
         Step(10);

@@ -21,7 +21,7 @@ public sealed partial class Match3UIManager
     /// <summary>The moves left: the controller's count (the HUD only shows it).</summary>
     public int GetMovesLeft()
     {
-        movesLeft = MatchThreeController.Instance?.MovesLeft ?? 0;
+        movesLeft = boardLevel.Controller?.MovesLeft ?? 0;
         return movesLeft;
     }
 
@@ -32,7 +32,7 @@ public sealed partial class Match3UIManager
     protected override void LateUpdate()
     {
         if (!countingDown)
-            ShowMoves(MatchThreeController.Instance?.MovesLeft ?? 0);
+            ShowMoves(boardLevel.Controller?.MovesLeft ?? 0);
     }
 
     private bool countingDown;
@@ -58,7 +58,7 @@ public sealed partial class Match3UIManager
 
     private void CountWithPulse(string word, float delay)
     {
-        if (!MatchThreeController.readyOnce || Hud is not { } hud)
+        if (!boardLevel.ReadyOnce || Hud is not { } hud)
             return;
         for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
         {
@@ -117,7 +117,7 @@ public sealed partial class Match3UIManager
 
     public void DecreaseObjectiveByType(SpriteObj? piece, string type, float start, Vector3 position, float duration, string matchId)
     {
-        if (!MatchThreeController.readyOnce)
+        if (!boardLevel.ReadyOnce)
             return;
         string word = ObjectiveWord(type);
         GameObject? icon = null;
@@ -142,8 +142,8 @@ public sealed partial class Match3UIManager
         if (icon is null || !counted)
         {
             GameObject? obj = piece?.obj;
-            if (MatchThreeController.collectIds.Count > 0 && obj is not null && obj)
-                MatchThreeController.collectIds.Remove(obj.name);
+            if (boardLevel.CollectIds.Count > 0 && obj is not null && obj)
+                boardLevel.CollectIds.Remove(obj.name);
             return;
         }
         GameObject target = icon;
@@ -205,7 +205,7 @@ public sealed partial class Match3UIManager
                 else if (word == "etede")
                     Match3Services.PlayEffect?.Invoke("objectiveOvenCollectSound", 1f);
             }
-            if (Hud is null || MatchThreeController.Instance?.AnimationContainer is not { } container || !container)
+            if (Hud is null || view.boardLevel.Controller?.AnimationContainer is not { } container || !container)
                 return;
             string shown = copyType.Length > 0 ? copyType : piece?.obj is { } o && o ? TokenOf(o) : word;
             GameObject? copy = view.CreateBoardObject(shown.Length > 0 ? shown : word);
@@ -332,7 +332,7 @@ public sealed partial class Match3UIManager
     public void ThrowCoin(string type, string special, Vector3 position)
     {
         int amount = CoinsOfSpecial(type, special);
-        if (amount == 0 || Hud?.overallCoins is not { } counter || MatchThreeController.Instance?.AnimationContainer is not { } container)
+        if (amount == 0 || Hud?.overallCoins is not { } counter || boardLevel.Controller?.AnimationContainer is not { } container)
             return;
         Hud?.ShowCoins();
         Vector3 target = IconOnBoard(counter);

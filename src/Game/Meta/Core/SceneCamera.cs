@@ -33,6 +33,9 @@ public sealed class SceneCamera : Behaviour
     /// <summary>The Euler angles of the camera's world rotation at <see cref="Init"/>.</summary>
     public Vector3 DefaultCamRot { get; set; }
 
+    /// <summary>The path runner on the camera's object that flies it along camera paths; taken at <see cref="Init"/>.</summary>
+    public Paths.BezierPathRunner? BezierPathRunner { get; private set; }
+
     public bool Initialized { get; private set; }
 
     public Camera? Cam => cam != null ? cam : cam = GetComponent<Camera>();
@@ -43,6 +46,7 @@ public sealed class SceneCamera : Behaviour
     /// </summary>
     public void Init(Camera? stackUiCamera)
     {
+        BezierPathRunner = GetComponent<Paths.BezierPathRunner>();
         DefaultcamPos = transform.position;
         DefaultCamRot = transform.eulerAngles;
         Initialized = true;

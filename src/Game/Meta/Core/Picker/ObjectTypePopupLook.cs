@@ -16,9 +16,9 @@ namespace Game.Meta.Core.Picker;
 /// </summary>
 public static class ObjectTypePopupLook
 {
-    public static readonly Vector2 ItemSize = new(100f, 170f);
-    public const float Spacing = 12f;
-    private const float CardHeight = 112f;
+    public static readonly Vector2 ItemSize = new(130f, 172f);
+    public const float Spacing = 16f;
+    private const float CardHeight = 120f;
 
     public static GameObject Build()
     {
@@ -117,7 +117,7 @@ public static class ObjectTypePopupLook
         // The frame is drawn behind the card: it goes first among the card's children.
         frame.transform.SetSiblingIndex(0);
 
-        var icon = UiKit.Anchored("Icon", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(70f, 70f));
+        var icon = UiKit.Anchored("Icon", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(82f, 82f));
         var image = icon.gameObject.AddComponent<Image>();
         image.preserveAspect = true;
         image.raycastTarget = false;
@@ -132,7 +132,7 @@ public static class ObjectTypePopupLook
 
         var bubble = UiKit.Anchored("Bubble", root.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ItemSize.X, 54f));
         UiKit.Image(bubble, "ui/tooltip").raycastTarget = false;
-        var title = EconomyLooks.Text(bubble.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(90f, 18f), "", 14f, UiColors.Chocolate, bold: true);
+        var title = EconomyLooks.Text(bubble.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(110f, 18f), "", 14f, UiColors.Chocolate, bold: true);
         var cost = UiKit.Anchored("Cost", bubble.transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(90f, 24f));
         EconomyLooks.Picture(cost.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(22f, 22f), "ui/icon_coin");
         var costText = EconomyLooks.Text(cost.transform, "Amount", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(56f, 24f), "", 20f, UiColors.Chocolate, bold: true);

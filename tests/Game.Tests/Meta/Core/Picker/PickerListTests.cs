@@ -8,7 +8,7 @@ using Game.Tests.UI;
 
 namespace Game.Tests.Meta.Core.Picker;
 
-/// <summary>The picker's paged list in a canvas of its own: layout in whole pages, pages and their items, page turns by dragging, the snap back and the nudge.</summary>
+/// <summary>The picker's paged list and its two step panels in a canvas of their own: layout in whole pages, pages and their items, page turns by dragging, the snap back, the nudge and the panels' steps.</summary>
 [Collection(UIHost.Name)]
 public sealed class PickerListTests : IDisposable
 {
@@ -166,5 +166,83 @@ public sealed class PickerListTests : IDisposable
         host.StepUntil(() => !list.OnCanScrollAnim);
         Assert.Equal(0f, X(list), 3);
         Assert.True(list.CanDrag);
+    }
+
+    private RectTransform Panel<T>(out T panel, int children) where T : ObjectTypeDragPanel, new()
+    {
+        var canvas = UiKit.Canvas("Canvas", 0);
+        var view = UiKit.Centered("Panel", canvas.transform, Vector2.Zero, new Vector2(540f, 960f));
+        view.gameObject.SetActive(false);
+        view.gameObject.AddComponent<Image>().color = Engine.Math.Color.White.WithAlpha(0f);
+        var content = UiKit.Centered("Content", view.transform, Vector2.Zero, new Vector2(300f, 300f));
+        for (int i = 0; i < children; i++) RectTransform.Create("Child" + i, content.transform);
+        panel = view.gameObject.AddComponent<T>();
+        panel.Content = content;
+        view.gameObject.SetActive(true);
+        host.Step(2);
+        return content;
+    }
+
+    [Fact]
+    public void TheStepPanelStepsWhileThereIsMoreThatWayAndOtherwiseSnapsBack()
+    {
+        var content = Panel<ObjectTypeExclusive>(out var panel, 6);
+        // Off until its first snap has ended.
+        Drag(-200f);
+        Assert.Equal(0f, content.anchoredPosition.X, 2);
+        Settle();
+        Assert.True(panel.CanDrag);
+        // At its start nothing lies to the left: a drag to the right snaps back.
+        Drag(200f);
+        Settle();
+        Assert.Equal(0f, content.anchoredPosition.X, 1);
+        Drag(-200f);
+        Settle();
+        Assert.Equal(-959.1f, content.anchoredPosition.X, 1);
+        // 6 children reach 6 x 307.9 past the slack: no second step.
+        Drag(-200f);
+        Settle();
+        Assert.Equal(-959.1f, content.anchoredPosition.X, 1);
+        // Too short: back to where it rests.
+        Drag(20f);
+        Settle();
+        Assert.Equal(-959.1f, content.anchoredPosition.X, 1);
+        Drag(200f);
+        Settle();
+        Assert.Equal(0f, content.anchoredPosition.X, 1);
+    }
+
+    [Fact]
+    public void TheTwoStopPanelStartsDownAndGoesToTheRestTheDragPointsAt()
+    {
+        var content = Panel<ObjectTypeScroll>(out var panel, 1);
+        Assert.Equal(-404.63f, content.anchoredPosition.Y, 2);
+        Assert.False(panel.IsUp);
+        var input = host.Headless.HeadlessInput;
+        void DragUp(float dy)
+        {
+            var start = new Vector2(270f, 480f);
+            input.PointerPosition = start;
+            input.PointerDown = true;
+            host.Step();
+            for (int i = 1; i <= 8; i++)
+            {
+                // Window pixels grow downwards: up the screen is minus.
+                input.PointerPosition = start - new Vector2(0f, dy * i / 8);
+                host.Step();
+            }
+            input.PointerDown = false;
+            host.Step();
+            Settle();
+        }
+        DragUp(15f);
+        Assert.Equal(-404.63f, content.anchoredPosition.Y, 2);
+        DragUp(200f);
+        Assert.True(panel.IsUp);
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+        DragUp(-15f);
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+        DragUp(-200f);
+        Assert.Equal(-404.63f, content.anchoredPosition.Y, 2);
     }
 }

@@ -57,6 +57,26 @@ public sealed class VariantPickerTests : MetaTests
 
     private void TapItem(ObjectTypePopup picker, int variant) => UiTaps.TapCentre(Host, picker.Items[variant].GetComponentInChildren<Game.UI.Buttons.BaseButton>()!);
 
+    /// <summary>Swipes the picker's row by <paramref name="dx"/> units (left is minus) and waits for it to settle.</summary>
+    private void Swipe(ObjectTypePopup picker, float dx)
+    {
+        var list = picker.basicObjectsScroll!;
+        StepUntil(() => list.CanDrag, "the row to take drags");
+        var input = Host.Headless.HeadlessInput;
+        var start = UiTaps.Centre(list);
+        input.PointerPosition = new Vector2(start.X, Screen.height - start.Y);
+        input.PointerDown = true;
+        Host.Step();
+        for (int i = 1; i <= 8; i++)
+        {
+            input.PointerPosition = new Vector2(start.X + dx * i / 8, Screen.height - start.Y);
+            Host.Step();
+        }
+        input.PointerDown = false;
+        Host.Step();
+        StepUntil(() => list.CanDrag, "the row to settle");
+    }
+
     private void WaitShown(BaseTask task, int variant) => StepUntil(() => task.ActiveVariantId == variant && task.GetVariant<TaskVariant>(variant)!.TaskItem != null, "look " + variant + " in the room");
 
     /// <summary>The room with the first batch done (the left table in its first look) and the left lamp completed with look 1.</summary>
@@ -221,6 +241,11 @@ public sealed class VariantPickerTests : MetaTests
         Assert.True(picker.Items[1].Selected);
         Assert.Same(picker.Items[1], picker.InitialSelectedItem);
         Assert.True(picker.cancelBtn!.gameObject.activeSelf);
+        // Three looks a page: the exclusive one is on the second.
+        Assert.Equal(2, picker.basicObjectsScroll!.TotalPages);
+        Assert.Equal(1, picker.basicObjectsScroll.Page);
+        Swipe(picker, -200f);
+        Assert.Equal(2, picker.basicObjectsScroll.Page);
 
         TapItem(picker, 4);
         WaitShown(lamp, 4);
@@ -263,6 +288,7 @@ public sealed class VariantPickerTests : MetaTests
         CurrencyManager.SetCoins(60, triggerUpdate: false, forceUpdateBackend: true);
         lamp.GetVariant<TaskVariant>(1)!.TaskItem!.OnClick();
         var picker = Picker();
+        Swipe(picker, -200f);
         TapItem(picker, 4);
         WaitShown(lamp, 4);
         Assert.False(picker.Items[4].CanBuy());
@@ -307,6 +333,10 @@ public sealed class VariantPickerTests : MetaTests
             lamp.GetVariant<TaskVariant>(lamp.ActiveVariantId)!.TaskItem!.OnClick();
             picker = Picker();
             Assert.False(picker.Items[look].tooltip!.ShouldShow);
+            // The picker opens on the page of the shown look; the other one is on the other page.
+            var list = picker.basicObjectsScroll!;
+            Assert.Equal(list.GetPageOfObject(picker.Items[lamp.ActiveVariantId].gameObject), list.Page);
+            Swipe(picker, look == 1 ? 200f : -200f);
             TapItem(picker, look);
             WaitShown(lamp, look);
             UiTaps.TapCentre(Host, picker.confirmBtn!);

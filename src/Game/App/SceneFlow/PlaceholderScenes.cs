@@ -61,9 +61,6 @@ public static class PlaceholderScenes
         enter.Button.onClick.AddListener(static () => GameManager.GoToProperty(Game.Ports.GamePorts.Run.MetaGame.LastUnlockedPropertyNameId, true));
     }
 
-    public static void IntroOutro() => Build("Episode", "screens/loading_bg",
-        "The restaurant's intro or outro: its dialogs and cinematics come with the restaurant layer.");
-
     public static void Selection() => Build("Restaurants", "screens/loading_bg",
         "The restaurant selection: its carousel comes with the restaurant layer.");
 

@@ -8,7 +8,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Shop;
 
 [Collection(ServicesStatics.Name)]
-public sealed class BuyBoosterTests : EconomyPopupTests
+public sealed class BuyBoosterTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private BuyBoosterPopup Open(BoosterType type)
     {

@@ -9,6 +9,7 @@ using Game.Meta.Core;
 using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant;
 using Game.Services.Progress;
+using Game.Tests.Services;
 using Game.Tests.UI;
 using Game.UI.Canvases;
 using Game.UI.Popups;
@@ -19,7 +20,7 @@ namespace Game.Tests.Meta.Core.Picker;
 /// The variant picker in the bistro's dining room, played with taps: a first choice that previews and completes, a
 /// tap on a completed task's item through the room camera, cancelling, and a re-selection that pays for a look once.
 /// </summary>
-public sealed class VariantPickerTests : MetaTests
+public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
 {
     protected override void Started()
     {

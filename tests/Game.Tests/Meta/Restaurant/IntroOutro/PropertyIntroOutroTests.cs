@@ -107,6 +107,18 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
     }
 
     [Fact]
+    public void AnOutroWhoseLinesCannotBeFetchedStillLeadsToTheApartment()
+    {
+        Assert.True(InitManager());
+        Content.Failing.Add("get_property_dialogs.php");
+        bool? reported = null;
+        Run(PropertyIntroOutro.Type.Outro, ok => reported = ok);
+        StepUntil(() => SceneManager.GetActiveScene().name == StringRepo.Scenes.Apartment, "the apartment");
+        Assert.False(reported);
+        Assert.Null(PopupManager.GetOfType<DialogPopup>());
+    }
+
+    [Fact]
     public void AnIntroWithoutAPlayableVideoShowsTheDialogAtOnceThenEntersTheRestaurantAndIsNotShownAgain()
     {
         Assert.True(InitManager());

@@ -1,0 +1,15 @@
+namespace Game.Meta.Restaurant.Apartment;
+
+/// <summary>The term keys of the hub's dialogs and messages (their texts are in the term tables).</summary>
+public static class HubTerms
+{
+    public const string IntroDialog = "OnBoardingDialogApartmentIntro";
+    public const string WelcomeBackDialog = "OnBoardingDialogApartmentWelcomeBack";
+    public const string PictureDialog = "ApartmentItemPicture";
+    public const string PlantDialog = "ApartmentItemPlant";
+    public const string LampDialog = "ApartmentItemLamp";
+    public const string WindowDialog = "ApartmentItemWindow";
+
+    /// <summary>The dialog of a won trophy: this prefix and the restaurant's name id.</summary>
+    public const string TrophyDialogPrefix = "TrophyDialog_";
+}

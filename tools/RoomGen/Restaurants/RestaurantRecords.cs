@@ -64,7 +64,7 @@ internal static class RestaurantRecords
                     };
                 }
             }
-            assets.Add(new JsonObject { ["propertyId"] = p.NameId, ["mainCharactersNameIds"] = Texts(p.MainCharacters), ["roomsAssets"] = roomAssets });
+            assets.Add(new JsonObject { ["propertyId"] = p.NameId, ["mainCharactersNameIds"] = Texts(p.MainCharacters), ["otherCharactersNameIds"] = Texts(p.OtherCharacters), ["roomsAssets"] = roomAssets });
         }
         yield return ("meta/properties.json", properties);
         yield return ("meta/rooms.json", rooms);

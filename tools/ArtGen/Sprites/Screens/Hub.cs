@@ -100,7 +100,6 @@ public static class Hub
         c.Fill(door.Grow(h * 0.008f), Palette.Cocoa.Darken(0.2f));
         Look.Body(c, door, look.Awning.Darken(0.25f));
         c.Fill(Shapes.Circle(left + bw * 0.56f, top + bh * 0.76f, h * 0.012f), Palette.Saffron);
-        RoomKit.Plant(c, left + bw * 0.98f, top + bh, h / 420f, wilted: false);
     }
 
     private static void TvView(Canvas c)

@@ -33,5 +33,6 @@ public static class ApartmentScene
 
         SceneUiLayers.Build(static root => PlaceholderHud.Build(root));
         new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
+        new GameObject("TvDevKeys").AddComponent<TvDevKeys>().tv = tv;
     }
 }

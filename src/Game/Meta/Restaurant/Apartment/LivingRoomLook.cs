@@ -64,7 +64,9 @@ public static class LivingRoomLook
         var rect = At(parent, name, centre, new Vector2(108f, 108f));
         rect.gameObject.SetActive(false);
         var baseButton = ButtonLook.Build(rect, color, "", 28f, ButtonTemplate.Shape.Circular, icon);
+        // The floating button scales itself (in and out, the bounce); the button's own press and hover pulses would fight it.
         baseButton.doHoverAnim = false;
+        baseButton.doClickAnim = false;
         var floating = rect.gameObject.AddComponent<ApartmentLivingRoomButton>();
         floating.button = baseButton.Button;
         floating.iconRect = baseButton.IconImageComponent is { } image ? RectTransform.Of(image.gameObject) : null;

@@ -91,6 +91,9 @@ public sealed partial class ApartmentTVView : ApartmentView
         closeBtn?.onClick.AddListener(Close);
         progressbar?.UpdateProgressBar(ProgressBar.Type.ScaleBar, 0f, 100f, 0f, null);
         ClearEpisodeContainer();
+        // The screen is off until the first episode is ready: nothing of an episode shows before.
+        episodeInfo?.gameObject.SetActive(false);
+        episodeContainer?.gameObject.SetActive(false);
     }
 
     protected override void OnEnabled()
@@ -103,6 +106,7 @@ public sealed partial class ApartmentTVView : ApartmentView
             episodesComingSoonBox.alpha = 0f;
             episodesComingSoonBox.gameObject.SetActive(false);
         }
+        UpdateControls();
     }
 
     public override void StartView()

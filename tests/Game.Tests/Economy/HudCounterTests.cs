@@ -13,7 +13,7 @@ namespace Game.Tests.Economy;
 
 /// <summary>The HUD of the scene the player is in: its counters, and the development key that flies coins into them.</summary>
 [Collection(ServicesStatics.Name)]
-public sealed class HudCounterTests : EconomyTests
+public sealed class HudCounterTests(SharedBackend shared) : EconomyTests(shared)
 {
     private IDisposable? composition;
 

@@ -18,6 +18,6 @@ internal static class Restaurants
                     for (int v = 0; v < task.Variants; v++)
                         write(Path.Combine(templates, RestaurantRoom.VariantKey(room, task, v) + ".json"), RestaurantRoom.Variant(room, task, v));
             }
-        foreach (var (path, node) in RestaurantRecords.Files()) write(Path.Combine(content, path), node);
+        foreach (var (path, node) in RestaurantRecords.Files(content)) write(Path.Combine(content, path), node);
     }
 }

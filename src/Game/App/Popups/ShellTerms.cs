@@ -23,4 +23,7 @@ public static class ShellTerms
     public const string RateTitle = "RateTitle";
     public const string RateMessage = "RateMessage";
     public const string Rate = "Rate";
+    public const string Play = "Play";
+    public const string Connect = "Connect";
+    public const string Loading = "Loading";
 }

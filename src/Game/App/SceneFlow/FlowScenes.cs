@@ -17,7 +17,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => Meta.Restaurant.Apartment.ApartmentScene.Build());
         RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null));
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => PlaceholderScenes.IntroOutro());
+        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
     }
 

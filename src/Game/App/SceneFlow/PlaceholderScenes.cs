@@ -9,15 +9,11 @@ using Game.UI.Popups;
 namespace Game.App.SceneFlow;
 
 /// <summary>
-/// The scenes the flow switches between, until their content arrives: each shows its room's backdrop and says
-/// plainly what it holds and what is still to come, and carries the scene's UI layers (popup layer, canvas
-/// manager, UI manager with the back key).
+/// What a room scene without a meta game does around a level (the shell's own tests run one): its root objects
+/// are hidden while the level plays over it and come back afterwards.
 /// </summary>
 public static class PlaceholderScenes
 {
-    public static void IntroOutro() => Build("Episode", "screens/loading_bg",
-        "The restaurant's intro or outro: its dialogs and cinematics come with the restaurant layer.");
-
     // The root objects of the room scene hidden while a level is played over it.
     private static readonly List<GameObject> hiddenRoom = [];
 
@@ -49,24 +45,4 @@ public static class PlaceholderScenes
         hiddenRoom.Clear();
         loaded();
     }
-
-    private static void Build(string title, string backdrop, string text, bool withHud = false)
-    {
-        var scene = UiKit.Canvas("SceneCanvas", 0);
-        UiKit.Image(UiKit.Stretch("Backdrop", scene.transform), backdrop);
-        var card = UiKit.Anchored("Card", scene.transform, new Vector2(0.5f, 1f), new Vector2(0f, withHud ? -110f : -70f), new Vector2(470f, 210f));
-        UiKit.Image(card, "ui/tooltip", Color.White.WithAlpha(0.95f));
-        var heading = UiKit.Anchored("Title", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(420f, 50f));
-        UiKit.Text(heading, title, 36f, UiColors.Tomato, bold: true);
-        var body = UiKit.Stretch("Text", card.transform);
-        body.offsetMin = new Vector2(30f, 40f);
-        body.offsetMax = new Vector2(-30f, -70f);
-        var label = UiKit.Text(body, text, 24f, UiColors.Chocolate);
-        label.enableAutoSizing = true;
-        label.fontSizeMin = 14f;
-        label.fontSizeMax = 24f;
-        UiLayers(withHud);
-    }
-
-    private static void UiLayers(bool withHud) => SceneUiLayers.Build(withHud ? static root => PlaceholderHud.Build(root) : null);
 }

@@ -47,9 +47,9 @@ public static class SplashSceneBuilder
         Background(splashScreen, screen, "screens/loading_bg");
         splash.logo = UiKit.Image(Place(splashScreen, "Logo", new Rect(90, 150, 360, 336)), "screens/logo_bistro_bloom");
         splash.LoadingText = Text(Place(splashScreen, "LoadingText", new Rect(40, 580, 460, 44)), 32f, UiColors.Chocolate, bold: true);
-        splash.playBtn = ButtonLook.Build(Place(splashScreen, "PlayBtn", new Rect(150, 640, 240, 130)), ButtonColor.Green, "Play", 46f, ButtonTemplate.Shape.Rectangular);
+        splash.playBtn = ButtonLook.Build(Place(splashScreen, "PlayBtn", new Rect(150, 640, 240, 130)), ButtonColor.Green, Term(Popups.ShellTerms.Play), 46f, ButtonTemplate.Shape.Rectangular);
         splash.playBtn.useShine = true;
-        splash.connectBtn = ButtonLook.Build(Place(splashScreen, "ConnectBtn", new Rect(180, 800, 180, 86)), ButtonColor.Blue, "Connect", 26f, ButtonTemplate.Shape.Rectangular);
+        splash.connectBtn = ButtonLook.Build(Place(splashScreen, "ConnectBtn", new Rect(180, 800, 180, 86)), ButtonColor.Blue, Term(Popups.ShellTerms.Connect), 26f, ButtonTemplate.Shape.Rectangular);
         var userIdRow = Place(splashScreen, "UserIdCopyBtn", new Rect(20, 915, 500, 34));
         splash.userIdTxt = Text(userIdRow, 17f, UiColors.Cocoa, bold: false);
         splash.userIdCopyBtn = TapArea(userIdRow);
@@ -57,6 +57,9 @@ public static class SplashSceneBuilder
         splashScreen.gameObject.SetActive(false);
         root.SetActive(true);
     }
+
+    // The term's text in the player's language, or the term itself where no table has it.
+    private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t ? t : term;
 
     // A rectangle of the reference portrait (top-left origin) placed about the canvas centre.
     private static RectTransform Place(RectTransform parent, string name, Rect area) =>

@@ -128,7 +128,7 @@ public sealed class SplashScript : Behaviour
     public void UpdateProgress(float progress)
     {
         if (LoadingText != null && GameManager.StartupError is null)
-            LoadingText.text = string.Format(CultureInfo.InvariantCulture, "Loading {0}%", (progress * 100f).ToString("0", CultureInfo.InvariantCulture));
+            LoadingText.text = string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm(Popups.ShellTerms.Loading) is { Length: > 0 } t ? t : "Loading {0}%", (progress * 100f).ToString("0", CultureInfo.InvariantCulture));
     }
 
     private void OnInitComplete()

@@ -17,11 +17,11 @@ public static class AdsPopupLooks
     public static Engine.Objects.GameObject PersonalizedAds()
     {
         PopupTemplate frame = PopupLook.Frame("PersonalizedAdsPopup", new Vector2(460f, 420f), closeButton: false);
-        PopupLook.Message(frame, "The next question asks whether the ads you see may suit your tastes. Your answer changes nothing else in the game.", 200f);
+        PopupLook.Message(frame, Popups.EconomyLooks.T("AdsConsentIntro"), 200f);
         var row = PopupLook.ButtonRow(frame, 96f);
-        BaseButton go = ButtonLook.Create(row.transform, "Continue", new Vector2(240f, 86f), ButtonColor.Green, "Continue", 34f);
+        BaseButton go = ButtonLook.Create(row.transform, "Continue", new Vector2(240f, 86f), ButtonColor.Green, Popups.EconomyLooks.T("Continue"), 34f);
         var popup = frame.gameObject.AddComponent<PersonalizedAdsPopup>();
-        popup.titleText = "Personal ads";
+        popup.titleText = Popups.EconomyLooks.T("PersonalizedAds");
         popup.continueBtn = go;
         return PopupLook.Finish(frame, popup);
     }

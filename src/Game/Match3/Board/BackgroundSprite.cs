@@ -28,7 +28,7 @@ public sealed class BackgroundSprite : Behaviour
 
     private IEnumerator Fit()
     {
-        while (!MatchThreeController.readyOnce) yield return null;
+        while (!BoardLevel.Current.ReadyOnce) yield return null;
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer is null || mainCam is null) yield break;
         var box = spriteRenderer.bounds;

@@ -8,7 +8,7 @@ public static class BoardServices
 {
     /// <summary>
     /// Shows the current step's mask (the canvas later dequeues the step and clears
-    /// <see cref="Match3UIManager.tutorialIsLoading"/>). Null while the level flow has no tutorial canvas.
+    /// <see cref="BoardLevel.TutorialIsLoading"/>). Null while the level flow has no tutorial canvas.
     /// </summary>
     public static Action? EnableTutorial { get; set; }
 

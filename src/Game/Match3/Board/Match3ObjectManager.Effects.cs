@@ -13,7 +13,7 @@ public sealed partial class Match3ObjectManager
     /// <summary>A copy of a template under the controller's animation container at a local position; null without a container.</summary>
     public GameObject? Place(string templateName, Vector3 local)
     {
-        GameObject? container = MatchThreeController.Instance?.AnimationContainer;
+        GameObject? container = BoardLevel.Current.Controller?.AnimationContainer;
         if (container is null || !container)
             return null;
         GameObject copy = Copy(templateName);
@@ -246,7 +246,7 @@ public sealed partial class Match3ObjectManager
     /// <summary>A portal's burst while a piece passes: its particles run from the start time for the duration.</summary>
     public static void AnimatePortal(GameObject portal, float duration, float start)
     {
-        if (!MatchThreeController.readyOnce || portal.transform.childCount == 0)
+        if (!BoardLevel.Current.ReadyOnce || portal.transform.childCount == 0)
             return;
         Transform visual = portal.transform.GetChild(0);
         if (visual.childCount == 0 || visual.GetChild(0).GetComponent<ParticleEmitter>() is not { } particles)

@@ -27,7 +27,7 @@ public sealed partial class Match3ObjectManager
         (string kind, string special) = decode(token);
         int lives = TokenDecoder.Lives(special);
         bool gravity = token is ObjType.gravityUp or ObjType.gravityDown or ObjType.gravityLeft or ObjType.gravityRight;
-        if (gravity && !MatchThreeController.isEditorOn)
+        if (gravity && !BoardLevel.Current.IsEditorOn)
             return null;
 
         var root = new GameObject();

@@ -70,7 +70,7 @@ public sealed partial class Match3UIManager
 
     public void ShowAboutToLose()
     {
-        if (!MatchThreeController.readyOnce)
+        if (!boardLevel.ReadyOnce)
             return;
         YouLoseAnimation(Match3Services.RemoteInt("aboutToLoseDelay", -1));
     }
@@ -78,7 +78,7 @@ public sealed partial class Match3UIManager
     /// <summary>The loss: the music fades, the lose sound plays and the out-of-moves popup opens after the delay.</summary>
     public void YouLoseAnimation(float delay)
     {
-        if (!MatchThreeController.readyOnce)
+        if (!boardLevel.ReadyOnce)
             return;
         SoundManager.StopMusic(0.5f);
         Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
@@ -88,7 +88,7 @@ public sealed partial class Match3UIManager
 
     public void YouWinAnimation(float duration, int coins)
     {
-        if (duration <= 0f || !MatchThreeController.readyOnce)
+        if (duration <= 0f || !boardLevel.ReadyOnce)
             return;
         skipedCoins = coins;
         if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
@@ -104,15 +104,15 @@ public sealed partial class Match3UIManager
     /// <summary>The win hands over to the win screen (the controller has cleared its win flag), at once after a skip.</summary>
     public void YouWonState(bool won)
     {
-        MatchThreeController.Won = won;
+        boardLevel.Won = won;
         if (FindObjectOfType<Win>() is { } win)
-            Tweener.DelayedCall(win, MatchThreeController.Skiped ? 0.0 : 1.0, static w => w.LevelComplete());
-        Tweener.DelayedCall(this, MatchThreeController.Skiped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
+            Tweener.DelayedCall(win, boardLevel.Skipped ? 0.0 : 1.0, static w => w.LevelComplete());
+        Tweener.DelayedCall(this, boardLevel.Skipped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
     }
 
     public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry)
     {
-        MatchThreeController? c = MatchThreeController.Instance;
+        MatchThreeController? c = boardLevel.Controller;
         if (c?.AnimationContainer is not { } container || !container || Objects is not { } objects)
             return;
         GameObject? fresh = CreateBoardObject(ObjType.uniPlane);
@@ -130,7 +130,7 @@ public sealed partial class Match3UIManager
 
     public void CBCBAnimation(GameObject parent, string otherName, Vector2 position, float duration, float start)
     {
-        GameObject? other = MatchThreeController.mySpriteObjects.TryGetValue(otherName, out SpriteObj? record) ? record.obj : null;
+        GameObject? other = boardLevel.Pieces.TryGetValue(otherName, out SpriteObj? record) ? record.obj : null;
         Objects?.CBCBAnimation(parent, other, (float)BoardTweens.Until(start));
     }
 

@@ -25,7 +25,7 @@ public sealed partial class Match3UIManager
     {
         if (piece is null || !piece)
             return;
-        MatchThreeController.Instance?.ResetHint(false);
+        boardLevel.Controller?.ResetHint(false);
         if (duration <= 0f)
             duration = 0.1f;
         StartCoroutine(MoveSomething(piece, p1, duration, p0c, p1c, userMoved, start, whichOne));
@@ -122,7 +122,7 @@ public sealed partial class Match3UIManager
                 if (whichOne == 1)
                     back.transform.localPosition = back.transform.localPosition with { Z = 0f };
                 back.SetActive(true);
-                if (MatchThreeController.Instance is { } c)
+                if (boardLevel.Controller is { } c)
                     AnimateHint(c.hintObjIds, 5f);
             });
         }
@@ -170,11 +170,11 @@ public sealed partial class Match3UIManager
     }
 
     // The piece's object, or the one its record now points to when it was replaced; null when neither exists.
-    private static GameObject? Recover(GameObject? obj, string key)
+    private GameObject? Recover(GameObject? obj, string key)
     {
         if (obj is not null && obj)
             return obj;
-        if (key.Length > 0 && MatchThreeController.mySpriteObjects.TryGetValue(key, out SpriteObj? record) && record.obj is { } o && o)
+        if (key.Length > 0 && boardLevel.Pieces.TryGetValue(key, out SpriteObj? record) && record.obj is { } o && o)
             return o;
         return null;
     }
@@ -224,7 +224,7 @@ public sealed partial class Match3UIManager
         {
             if (!p)
                 return;
-            if (p.name.Contains(ObjType.mosh, StringComparison.Ordinal) && MatchThreeController.Instance is { } c)
+            if (p.name.Contains(ObjType.mosh, StringComparison.Ordinal) && boardLevel.Controller is { } c)
             {
                 foreach (object path in c.moshPaths)
                     (path as PieceAnimator)?.SetTrigger("Move");
@@ -322,8 +322,8 @@ public sealed partial class Match3UIManager
         if (token.Length > 0 && token[0] == 'l' && !Match3ObjectManager.IsColouredWrap(token) && LevelData.GetFlag("Honey") <= 0)
         {
             var at = ((int)MathF.Round(cell.X, MidpointRounding.ToEven), (int)MathF.Round(cell.Y, MidpointRounding.ToEven));
-            honeyTiles.Add(at);
-            Tweener.DelayedCall(0.3, () => SauceOutline.CheckForCorners(at.Item1, at.Item2, honeyTiles, honeyTilesCorners, honeyTilesCornersContainer));
+            boardLevel.HoneyTiles.Add(at);
+            Tweener.DelayedCall(0.3, () => SauceOutline.CheckForCorners(at.Item1, at.Item2, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer));
             return;
         }
         if (name.Contains(ObjType.colorbomb, StringComparison.Ordinal) || name.Contains(ObjType.colorbombActive, StringComparison.Ordinal))
@@ -358,14 +358,14 @@ public sealed partial class Match3UIManager
             // The factory turned the belt to our board engine's path digit (1 up, 2 right, 3 down, 4 left); every belt runs.
             animator.enabled = true;
             animator.SetBool("Idle", true);
-            MatchThreeController.Instance?.moshPaths.Add(animator);
+            boardLevel.Controller?.moshPaths.Add(animator);
         }
     }
 
     /// <summary>Flashes the glow tile of a cell: opaque white over 0.175 s, then transparent over 0.42 s after 0.105 s.</summary>
-    public static void AnimateGlowTile(string glowTileId)
+    public void AnimateGlowTile(string glowTileId)
     {
-        if (MatchThreeController.Instance is not { } c || !c.glowTiles.TryGetValue(glowTileId, out GameObject? tile) || !tile
+        if (boardLevel.Controller is not { } c || !c.glowTiles.TryGetValue(glowTileId, out GameObject? tile) || !tile
             || tile.GetComponent<BoardSprite>() is not { } sprite)
             return;
         BoardTweens.ColorTo(sprite, Color.White, GlowDuration * 0.25f).OnComplete(() =>

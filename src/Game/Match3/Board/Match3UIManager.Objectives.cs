@@ -21,7 +21,7 @@ public sealed partial class Match3UIManager
     /// <summary>The moves left: the controller's count (the HUD only shows it).</summary>
     public int GetMovesLeft()
     {
-        movesLeft = MatchThreeController.Instance?.MovesLeft ?? 0;
+        movesLeft = boardLevel.Controller?.MovesLeft ?? 0;
         return movesLeft;
     }
 
@@ -32,7 +32,7 @@ public sealed partial class Match3UIManager
     protected override void LateUpdate()
     {
         if (!countingDown)
-            ShowMoves(MatchThreeController.Instance?.MovesLeft ?? 0);
+            ShowMoves(boardLevel.Controller?.MovesLeft ?? 0);
     }
 
     private bool countingDown;
@@ -58,7 +58,7 @@ public sealed partial class Match3UIManager
 
     private void CountWithPulse(string word, float delay)
     {
-        if (!MatchThreeController.readyOnce || Hud is not { } hud)
+        if (!boardLevel.ReadyOnce || Hud is not { } hud)
             return;
         for (int i = 0; i < hud.objectives.Length && i < hud.objectiveCounters.Count; i++)
         {
@@ -88,7 +88,13 @@ public sealed partial class Match3UIManager
     /// <summary>The objective word of an engine type: "gold" for the drop item "k", else the type.</summary>
     public static string ObjectiveWord(string type) => type == ObjType.incDrop ? "gold" : type;
 
-    /// <summary>The stagger of a flight: 0.05 s per the number in the match id's second comma-separated word.</summary>
+    /// <summary>The longest a counted piece's copy waits on the board before it flies.</summary>
+    public const float MostFlightStagger = 0.3f;
+
+    /// <summary>
+    /// The stagger of a flight: 0.05 s per the number in the match id's second comma-separated word, at most
+    /// <see cref="MostFlightStagger"/>, so a big group's last copies do not stand over the new pieces.
+    /// </summary>
     public static float FlightStagger(string matchId)
     {
         int comma = matchId.IndexOf(',', StringComparison.Ordinal);
@@ -96,7 +102,7 @@ public sealed partial class Match3UIManager
             return 0f;
         int end = matchId.IndexOf(',', comma + 1);
         string word = end < 0 ? matchId[(comma + 1)..] : matchId[(comma + 1)..end];
-        return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n * 0.05f : 0f;
+        return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Min(MostFlightStagger, n * 0.05f) : 0f;
     }
 
     /// <summary>
@@ -117,7 +123,7 @@ public sealed partial class Match3UIManager
 
     public void DecreaseObjectiveByType(SpriteObj? piece, string type, float start, Vector3 position, float duration, string matchId)
     {
-        if (!MatchThreeController.readyOnce)
+        if (!boardLevel.ReadyOnce)
             return;
         string word = ObjectiveWord(type);
         GameObject? icon = null;
@@ -142,8 +148,8 @@ public sealed partial class Match3UIManager
         if (icon is null || !counted)
         {
             GameObject? obj = piece?.obj;
-            if (MatchThreeController.collectIds.Count > 0 && obj is not null && obj)
-                MatchThreeController.collectIds.Remove(obj.name);
+            if (boardLevel.CollectIds.Count > 0 && obj is not null && obj)
+                boardLevel.CollectIds.Remove(obj.name);
             return;
         }
         GameObject target = icon;
@@ -205,7 +211,7 @@ public sealed partial class Match3UIManager
                 else if (word == "etede")
                     Match3Services.PlayEffect?.Invoke("objectiveOvenCollectSound", 1f);
             }
-            if (Hud is null || MatchThreeController.Instance?.AnimationContainer is not { } container || !container)
+            if (Hud is null || view.boardLevel.Controller?.AnimationContainer is not { } container || !container)
                 return;
             string shown = copyType.Length > 0 ? copyType : piece?.obj is { } o && o ? TokenOf(o) : word;
             GameObject? copy = view.CreateBoardObject(shown.Length > 0 ? shown : word);
@@ -332,7 +338,7 @@ public sealed partial class Match3UIManager
     public void ThrowCoin(string type, string special, Vector3 position)
     {
         int amount = CoinsOfSpecial(type, special);
-        if (amount == 0 || Hud?.overallCoins is not { } counter || MatchThreeController.Instance?.AnimationContainer is not { } container)
+        if (amount == 0 || Hud?.overallCoins is not { } counter || boardLevel.Controller?.AnimationContainer is not { } container)
             return;
         Hud?.ShowCoins();
         Vector3 target = IconOnBoard(counter);

@@ -24,7 +24,7 @@ public sealed partial class Match3UIManager
             Tweener.DelayedCall(piece, delay - 2.0, p => ExplodeCBVictim(p, start));
         if (type.Contains("egg@", StringComparison.Ordinal))
             type = ObjType.robix;
-        if (MatchThreeController.Won)
+        if (boardLevel.Won)
         {
             string coinType = type;
             Tweener.DelayedCall(piece, delay, p => ThrowCoin(coinType, string.Empty, p.transform.position));
@@ -114,12 +114,12 @@ public sealed partial class Match3UIManager
     /// The extra delay of a piece's pop: its index in the last recorded match that holds its engine id, times 0.07 s.
     /// Ids are compared whole: piece 123 is not piece 12.
     /// </summary>
-    public static float PopStagger(GameObject piece)
+    public float PopStagger(GameObject piece)
     {
         string key = KeyOf(piece);
         string id = key.StartsWith(PieceKeyPrefix, StringComparison.Ordinal) ? key[PieceKeyPrefix.Length..] : key;
         float extra = 0f;
-        foreach (List<string> match in MatchThreeController.match3s)
+        foreach (List<string> match in boardLevel.Match3s)
         {
             int index = match.IndexOf(id);
             if (index < 0)
@@ -319,7 +319,7 @@ public sealed partial class Match3UIManager
                     if (i >= 0)
                         visual.GetChild(i).gameObject.SetActive(true);
                 }
-                if (n > 0 && MatchThreeController.Instance?.AnimationContainer is { } container && container)
+                if (n > 0 && view.boardLevel.Controller?.AnimationContainer is { } container && container)
                 {
                     Transform stain = visual.GetChild(n - 1);
                     stain.SetParent(container.transform, true);
@@ -353,7 +353,7 @@ public sealed partial class Match3UIManager
 
         private bool CountedAway(bool orMosh)
         {
-            List<string> collect = MatchThreeController.collectIds;
+            List<string> collect = view.boardLevel.CollectIds;
             if (collect.Count == 0 || !piece)
                 return false;
             bool held = collect.Contains(piece.name);
@@ -392,7 +392,7 @@ public sealed partial class Match3UIManager
         {
             if (CountedAway(orMosh: true))
                 return;
-            float extra = PopStagger(piece);
+            float extra = view.PopStagger(piece);
             Tweener.DelayedCall(piece, extra, p =>
             {
                 if (!p)

@@ -8,16 +8,16 @@ public sealed partial class Match3UIManager
 {
     public void ClearStuff()
     {
-        honeyTiles.Clear();
-        honeyTilesCorners.Clear();
-        if (honeyTilesCornersContainer is { } container && container)
+        boardLevel.HoneyTiles.Clear();
+        boardLevel.HoneyTilesCorners.Clear();
+        if (boardLevel.HoneyTilesCornersContainer is { } container && container)
         {
             Transform t = container.transform;
             for (int i = t.childCount - 1; i >= 0; i--)
                 Destroy(t.GetChild(i).gameObject);
             t.localPosition = Vector3.Zero;
         }
-        MatchThreeController? c = MatchThreeController.Instance;
+        MatchThreeController? c = boardLevel.Controller;
         if (c is not null && c)
         {
             c.myTilesSorted.Clear();
@@ -31,6 +31,6 @@ public sealed partial class Match3UIManager
             return;
         int a = (int)MathF.Round(cell.X, MidpointRounding.ToEven);
         int b = (int)MathF.Round(cell.Y, MidpointRounding.ToEven);
-        SauceOutline.RemoveCell(a, b, honeyTiles, honeyTilesCorners, honeyTilesCornersContainer);
+        SauceOutline.RemoveCell(a, b, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer);
     }
 }

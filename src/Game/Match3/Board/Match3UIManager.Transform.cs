@@ -41,7 +41,7 @@ public sealed partial class Match3UIManager
                 fresh.transform.localScale = Vector3.Zero;
         }
         string theName = KeyOf(piece);
-        MatchThreeController.mySpriteObjects.TryGetValue(theName, out SpriteObj? record);
+        boardLevel.Pieces.TryGetValue(theName, out SpriteObj? record);
         if (fresh is not null)
         {
             fresh.name = theName + " " + theType;
@@ -54,7 +54,7 @@ public sealed partial class Match3UIManager
             piece.name = theName + " " + theType + special;
         }
         var job = new TransformJob(this, piece, fresh, record, theType, lives, duration, killer, cell);
-        MatchThreeController? c = MatchThreeController.Instance;
+        MatchThreeController? c = boardLevel.Controller;
         GameObject? container = c?.AnimationContainer;
         if (killer == "colorbomb" && fresh is not null && container is not null && container)
         {
@@ -149,7 +149,7 @@ public sealed partial class Match3UIManager
                 }
             }
             if (Orb is not null)
-                AnimateGlowTile(GlowKey(cell.X, cell.Y));
+                view.AnimateGlowTile(GlowKey(cell.X, cell.Y));
 
             if (specialKinds.Contains(theType))
             {
@@ -204,7 +204,7 @@ public sealed partial class Match3UIManager
             ExtraDelay += 0.3f;
             GameObject trail = Trail!;
             trail.transform.localScale = TrailScale;
-            if (MatchThreeController.movedOnce && !MatchThreeController.spinwheelBoosters)
+            if (view.boardLevel.MovedOnce && !view.boardLevel.SpinwheelBoosters)
             {
                 view.countingDown = true;
                 Tweener.DelayedCall(view, 0.3, static v =>
@@ -223,7 +223,7 @@ public sealed partial class Match3UIManager
                 Match3Services.PlayEffect?.Invoke("RemainingMovesSound", 0.5f);
                 if (trail)
                     BoardTweens.DestroyAfter(trail, 0.5);
-                MatchThreeController.spinwheelBoosters = false;
+                view.boardLevel.SpinwheelBoosters = false;
             }));
         }
 

@@ -16,7 +16,7 @@ public sealed partial class Match3UIManager
     public static readonly BoosterType[] Preboosters = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
 
     /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
-    public static bool pregameBoosters;
+    public static bool pregameBoosters { get => BoardLevel.Current.PregameBoosters; set => BoardLevel.Current.PregameBoosters = value; }
 
     public List<TutorialData>? GetTutorialDataList() => LevelsTutorials.ReadRemoteList();
 
@@ -26,7 +26,7 @@ public sealed partial class Match3UIManager
         Hud?.ReloadUI();
         countingDown = false;
         shownMoves = int.MinValue;
-        List<TutorialData>? all = MatchThreeController.TheMatch3UIManager?.GetTutorialDataList();
+        List<TutorialData>? all = boardLevel.View?.GetTutorialDataList();
         string[]? ids = level.tutorials;
         TutorialData? first = ids is { Length: > 0 } ? LevelsTutorials.GetLevelTutorial(ids[0]) : null;
         bool none = ids is not { Length: > 0 } || all is not { Count: > 0 } || first is null
@@ -34,46 +34,46 @@ public sealed partial class Match3UIManager
             || (first.BoosterName == "Booster_2" && Flag(PrefNames.TutorialBooster2FirstTime));
         if (none)
         {
-            tutorialIsLoading = false;
+            boardLevel.TutorialIsLoading = false;
             return;
         }
-        MatchThreeController.levelTutorials ??= [];
+        boardLevel.Tutorials ??= [];
         foreach (string id in ids!)
         {
             // A step id the remote list does not know is skipped rather than queued empty.
             if (LevelsTutorials.GetLevelTutorial(id) is { } step)
-                MatchThreeController.levelTutorials.Add(step);
+                boardLevel.Tutorials.Add(step);
         }
-        if (MatchThreeController.levelTutorials.Count == 0)
-            tutorialIsLoading = false;
+        if (boardLevel.Tutorials.Count == 0)
+            boardLevel.TutorialIsLoading = false;
     }
 
     public void CheckForTutorialsOnReady()
     {
-        MatchThreeController? c = MatchThreeController.Instance;
+        MatchThreeController? c = boardLevel.Controller;
         if (c is not null && c)
         {
             // The reveal has run by the first "ready"; pieces put later grow in through their own moves.
             c.myTilesSorted.Clear();
             c.myPiecesSorted.Clear();
         }
-        List<TutorialData>? queue = MatchThreeController.levelTutorials;
+        List<TutorialData>? queue = boardLevel.Tutorials;
         if (queue is { Count: > 0 } && c is not null)
         {
             c.tutorialCount++;
             c.hadTutorial = true;
-            MatchThreeController.currentTutorial = queue[0];
-            MatchThreeController.isTutorialOpen = true;
+            boardLevel.CurrentTutorial = queue[0];
+            boardLevel.IsTutorialOpen = true;
             StartCoroutine(WaitForTutorialCanvas(c));
         }
         else if (c is not null && c.hadTutorial)
         {
-            MatchThreeController.currentTutorial = null;
+            boardLevel.CurrentTutorial = null;
             c.hadTutorial = false;
         }
     }
 
-    private static IEnumerator WaitForTutorialCanvas(MatchThreeController c)
+    private IEnumerator WaitForTutorialCanvas(MatchThreeController c)
     {
         // The objectives banner is the level flow's, as is the tutorial canvas; without the canvas there is no
         // banner to wait for either.
@@ -86,37 +86,37 @@ public sealed partial class Match3UIManager
             yield break;
         }
         // Without the level flow's tutorial canvas the step is taken as shown, so play is not held up.
-        List<TutorialData>? queue = MatchThreeController.levelTutorials;
+        List<TutorialData>? queue = boardLevel.Tutorials;
         if (queue is { Count: > 0 })
             queue.RemoveAt(0);
-        tutorialIsLoading = false;
-        MatchThreeController.isTutorialOpen = false;
+        boardLevel.TutorialIsLoading = false;
+        boardLevel.IsTutorialOpen = false;
     }
 
-    public bool IsTutorialLoading() => tutorialIsLoading;
+    public bool IsTutorialLoading() => boardLevel.TutorialIsLoading;
 
     public void RemoveTutorialIfExist()
     {
         if (!BoardServices.IsTutorialEnabled())
             return;
         int total = LevelData.Level?.tutorials?.Length ?? 0;
-        int left = MatchThreeController.levelTutorials?.Count ?? 0;
+        int left = boardLevel.Tutorials?.Count ?? 0;
         Vimo.Tutorial(SharedFunctions.GetProgressLevel(), total - left, true);
-        tutorialIsLoading = left > 0;
-        MatchThreeController.isTutorialOpen = false;
+        boardLevel.TutorialIsLoading = left > 0;
+        boardLevel.IsTutorialOpen = false;
         BoardServices.DisableTutorial?.Invoke();
     }
 
     public void SetHintRunning(bool running)
     {
         hintRunnnig = running;
-        if (MatchThreeController.Instance is not { } c)
+        if (boardLevel.Controller is not { } c)
             return;
         foreach (string entry in c.hintObjIds)
         {
             int comma = entry.IndexOf(',', StringComparison.Ordinal);
             string id = comma >= 0 ? entry[..comma] : entry;
-            if (MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id, out SpriteObj? record) && record.obj is { } obj && obj)
+            if (boardLevel.Pieces.TryGetValue(PieceKeyPrefix + id, out SpriteObj? record) && record.obj is { } obj && obj)
                 BoardTweens.Cancel(obj);
         }
     }
@@ -132,7 +132,7 @@ public sealed partial class Match3UIManager
 
     public void AnimateHint(List<string> entries, float delay)
     {
-        if (!MatchThreeController.readyOnce || Flag(PrefNames.HINT_DISSABLED) || MatchThreeController.levelTutorials is { Count: > 0 } || hintRunnnig)
+        if (!boardLevel.ReadyOnce || Flag(PrefNames.HINT_DISSABLED) || boardLevel.Tutorials is { Count: > 0 } || hintRunnnig)
             return;
         hintRunnnig = true;
         if (entries.Count == 0)
@@ -142,9 +142,9 @@ public sealed partial class Match3UIManager
         bool special = entries.Count >= 2 && id0 == id1;
         float swing = special ? 0.5f : 1f;
         var mid = (c0 + c1) * 0.5f;
-        if (!MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id0, out SpriteObj? r0) || r0.obj is not { } first || !first)
+        if (!boardLevel.Pieces.TryGetValue(PieceKeyPrefix + id0, out SpriteObj? r0) || r0.obj is not { } first || !first)
             return;
-        GameObject? second = MatchThreeController.mySpriteObjects.TryGetValue(PieceKeyPrefix + id1, out SpriteObj? r1) && r1.obj is { } o && o ? o : null;
+        GameObject? second = boardLevel.Pieces.TryGetValue(PieceKeyPrefix + id1, out SpriteObj? r1) && r1.obj is { } o && o ? o : null;
         Tweener.DelayedCall(first, delay, f =>
         {
             bool bombFirst = f.name.EndsWith('^') && !special;
@@ -195,23 +195,23 @@ public sealed partial class Match3UIManager
 
     public void AddPregameBoosters()
     {
-        if (!MatchThreeController.readyOnce)
+        if (!boardLevel.ReadyOnce)
             return;
         // Without a booster table nothing is placed, and the banner's hold on the board ends here.
         if (CurrencyManager.GetBoostersDict().Count == 0)
         {
-            MatchThreeController.ReleaseBusy();
+            boardLevel.Busy = false;
             return;
         }
-        pregameBoosters = true;
+        boardLevel.PregameBoosters = true;
         (string line, bool any) = PreboosterLine(IsActivated);
         if (!any)
         {
-            pregameBoosters = false;
-            MatchThreeController.ReleaseBusy();
+            boardLevel.PregameBoosters = false;
+            boardLevel.Busy = false;
             return;
         }
-        MatchThreeController.Instance?.ResetHint(true);
+        boardLevel.Controller?.ResetHint(true);
         tov5(line);
     }
 
@@ -276,7 +276,7 @@ public sealed partial class Match3UIManager
                     left += hud.objectiveCounters[i];
             }
         }
-        Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", MatchThreeController.GetObjectivePos(), level);
+        Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects), level);
     }
 
     public void AnimateBooster(string boosterId, string x, string y, float duration, float start)

@@ -19,20 +19,23 @@ namespace Game.Match3.Board;
 /// </summary>
 public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 {
+    // The class-wide members below read and write the current level (BoardLevel.Current); the view itself keeps
+    // to the level object of its controller.
+
     /// <summary>The sauce cells of the board.</summary>
-    public static List<(int X, int Y)> honeyTiles = [];
+    public static List<(int X, int Y)> honeyTiles => BoardLevel.Current.HoneyTiles;
 
     /// <summary>The sauce outline sprites by corner point.</summary>
-    public static Dictionary<(int X, int Y), GameObject> honeyTilesCorners = [];
+    public static Dictionary<(int X, int Y), GameObject> honeyTilesCorners => BoardLevel.Current.HoneyTilesCorners;
 
     /// <summary>The parent of all outline sprites; the objectives banner fades it in.</summary>
-    public static GameObject? honeyTilesCornersContainer;
+    public static GameObject? honeyTilesCornersContainer => BoardLevel.Current.HoneyTilesCornersContainer;
 
     /// <summary>A level tutorial step is being prepared; touch input waits while it is set.</summary>
-    public static bool tutorialIsLoading = true;
+    public static bool tutorialIsLoading { get => BoardLevel.Current.TutorialIsLoading; set => BoardLevel.Current.TutorialIsLoading = value; }
 
     /// <summary>Written by popups of the level flow and the economy.</summary>
-    public static bool cameFromNotEnoughStars;
+    public static bool cameFromNotEnoughStars { get => BoardLevel.Current.CameFromNotEnoughStars; set => BoardLevel.Current.CameFromNotEnoughStars = value; }
 
     /// <summary>The last moves count read from the HUD.</summary>
     public int movesLeft;
@@ -41,6 +44,9 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public bool hintRunnnig;
 
     private MatchThreeController? controller;
+
+    // The level of the controller this view sits beside.
+    private BoardLevel boardLevel = BoardLevel.Current;
 
     /// <summary>Raised when the win sequence hands over to the win screen, and when the out-of-moves sequence starts.</summary>
     public event Action? LevelWon;
@@ -55,14 +61,18 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     protected override void Awake()
     {
-        // The view is added after the controller, on its object; the controller's static instance is set later.
-        controller = GetComponent<MatchThreeController>() ?? MatchThreeController.Instance;
-        honeyTilesCornersContainer = new GameObject("HoneyTilesCornersContainer");
+        // The view is added after the controller, on its object, and shares the controller's level.
+        controller = GetComponent<MatchThreeController>();
+        var container = new GameObject("HoneyTilesCornersContainer");
         if (controller is not null && controller)
-            honeyTilesCornersContainer.transform.SetParent(controller.transform, true);
+        {
+            boardLevel = controller.Level;
+            container.transform.SetParent(controller.transform, true);
+        }
         else
             Foundation.Logging.Logger.LogError("Match3UIManager: added where there is no MatchThreeController; add the controller to the object first.");
-        honeyTilesCornersContainer.AddComponent<AlphaScript>();
+        container.AddComponent<AlphaScript>();
+        boardLevel.HoneyTilesCornersContainer = container;
 
     }
 

@@ -124,7 +124,7 @@ public static class SauceOutline
     {
         if (container is null || !container)
             return;
-        if (container.transform.localPosition.X == 0f && MatchThreeController.Instance is { } controller)
+        if (container.transform.localPosition.X == 0f && BoardLevel.Current.Controller is { } controller)
         {
             container.transform.localPosition = new Vector3(-controller.Camera.GridOffsetX, controller.Camera.GridOffsetY, 0f);
             SetAlpha(container, 0f);

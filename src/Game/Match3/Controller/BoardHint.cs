@@ -7,7 +7,7 @@ namespace Game.Match3.Controller;
 /// The engine's hint on the board: the hinted pieces as "&lt;id&gt;,&lt;x&gt;,&lt;y&gt;,&lt;w&gt;,&lt;h&gt;" entries, shown by the
 /// board view and withdrawn (pieces back in place, scale and turn) when the engine moves on. Main thread only.
 /// </summary>
-public sealed class BoardHint
+public sealed class BoardHint(BoardLevel level)
 {
     /// <summary>The current hint, one entry per hinted piece.</summary>
     public List<string> HintObjIds { get; } = [];
@@ -16,29 +16,29 @@ public sealed class BoardHint
     public void Show(string[] words)
     {
         ResetHint(true);
-        Vector3 size = MatchThreeController.TheMatch3UIManager?.GetGameplayObjectOriginalSize() ?? Vector3.One;
+        Vector3 size = level.View?.GetGameplayObjectOriginalSize() ?? Vector3.One;
         for (int i = 1; i < words.Length; i++)
         {
             if (words[i].Length == 0)
                 continue;
-            if (!MatchThreeController.mySpriteObjects.TryGetValue("V5S_" + words[i], out SpriteObj? record) || record.obj is not { } obj || !obj)
+            if (!level.Pieces.TryGetValue("V5S_" + words[i], out SpriteObj? record) || record.obj is not { } obj || !obj)
                 continue;
             Vector3 p = obj.transform.localPosition;
             HintObjIds.Add(words[i] + "," + EngineWords.Text((int)MathF.Round(p.X)) + "," + EngineWords.Text((int)MathF.Round(p.Y)) + ","
                 + EngineWords.Text(size.X) + "," + EngineWords.Text(size.Y));
         }
-        MatchThreeController.TheMatch3UIManager?.AnimateHint(HintObjIds, 5.0f);
+        level.View?.AnimateHint(HintObjIds, 5.0f);
     }
 
     /// <summary>Stops the hint and puts the hinted pieces back in place, scale and turn; empties the hint when asked.</summary>
     public void ResetHint(bool clearHintIds)
     {
-        MatchThreeController.TheMatch3UIManager?.SetHintRunning(false);
-        Vector3 size = MatchThreeController.TheMatch3UIManager?.GetGameplayObjectOriginalSize() ?? Vector3.One;
+        level.View?.SetHintRunning(false);
+        Vector3 size = level.View?.GetGameplayObjectOriginalSize() ?? Vector3.One;
         foreach (string entry in HintObjIds)
         {
             string[] parts = entry.Split(',');
-            if (parts.Length < 3 || !MatchThreeController.mySpriteObjects.TryGetValue("V5S_" + parts[0], out SpriteObj? record) || record.obj is not { } obj || !obj)
+            if (parts.Length < 3 || !level.Pieces.TryGetValue("V5S_" + parts[0], out SpriteObj? record) || record.obj is not { } obj || !obj)
                 continue;
             float z = obj.transform.localPosition.Z;
             obj.transform.localPosition = new Vector3(EngineWords.Float(parts, 1), EngineWords.Float(parts, 2), z);

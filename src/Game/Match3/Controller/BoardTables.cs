@@ -7,7 +7,7 @@ namespace Game.Match3.Controller;
 
 /// <summary>
 /// The board's record tables of one controller: pieces by cell for the reveal, collectors by cell, the mosh paths,
-/// the pieces' centre; and the piece records themselves in the class-wide <see cref="MatchThreeController.mySpriteObjects"/>.
+/// the pieces' centre; and the piece records themselves in the class-wide <see cref="owner.Level.Pieces"/>.
 /// It creates, places and removes pieces as the engine's "create", "put" and "killsprites" say. Main thread only.
 /// </summary>
 public sealed class BoardTables(MatchThreeController owner)
@@ -42,10 +42,10 @@ public sealed class BoardTables(MatchThreeController owner)
     /// <summary>Creates one piece from an engine code: converts the code to a token, asks the board view for its object and records it.</summary>
     public void CreateGameplayObject(int id, string code)
     {
-        string? token = PieceTokens.Token(code, MatchThreeController.isEditorOn, out List<string>? icons);
+        string? token = PieceTokens.Token(code, owner.Level.IsEditorOn, out List<string>? icons);
         if (token is null)
             return;
-        GameObject? obj = MatchThreeController.TheMatch3UIManager?.CreateBoardObject(token);
+        GameObject? obj = owner.Level.View?.CreateBoardObject(token);
         if (obj is null || !obj)
             return;
         string key = PieceKey(id);
@@ -58,7 +58,7 @@ public sealed class BoardTables(MatchThreeController owner)
         var record = new SpriteObj { obj = obj, dimensionX = w, dimensionY = h, isSpecial = PieceTokens.IsSpecial(token) };
         if (icons is not null)
             AddEmitterIcons(obj, icons);
-        if (!MatchThreeController.mySpriteObjects.TryAdd(key, record))
+        if (!owner.Level.Pieces.TryAdd(key, record))
         {
             Logger.LogError("Board engine created piece id " + EngineWords.Text(id) + " twice; the second piece is dropped.");
             Object.Destroy(obj);
@@ -66,11 +66,11 @@ public sealed class BoardTables(MatchThreeController owner)
     }
 
     // Icon k (from 1) sits at -0.1, +0.1, -0.3, +0.3 across for k = 1..4, raised 0.12, at a third of the piece's size.
-    private static void AddEmitterIcons(GameObject piece, List<string> icons)
+    private void AddEmitterIcons(GameObject piece, List<string> icons)
     {
         for (int k = 1; k <= icons.Count; k++)
         {
-            GameObject? icon = MatchThreeController.TheMatch3UIManager?.CreateEmitterIcon(icons[k - 1]);
+            GameObject? icon = owner.Level.View?.CreateEmitterIcon(icons[k - 1]);
             if (icon is null || !icon)
                 continue;
             icon.transform.SetParent(piece.transform, false);
@@ -85,7 +85,7 @@ public sealed class BoardTables(MatchThreeController owner)
     /// <summary>"put": places a recorded piece on its cell, shows it and, outside editor mode, keeps it small for the reveal.</summary>
     public void Put(int id, float x, float y)
     {
-        if (!MatchThreeController.mySpriteObjects.TryGetValue(PieceKey(id), out SpriteObj? record))
+        if (!owner.Level.Pieces.TryGetValue(PieceKey(id), out SpriteObj? record))
             return;
         record.pos = new Vector2(x, y);
         GameObject? obj = record.obj;
@@ -94,8 +94,8 @@ public sealed class BoardTables(MatchThreeController owner)
         Vector3 local = obj.transform.localPosition;
         obj.transform.localPosition = new Vector3(local.X + x, local.Y + y, local.Z);
         obj.SetActive(true);
-        MatchThreeController.TheMatch3UIManager?.AnimateOnPut(obj, new Vector2(x, y));
-        if (!MatchThreeController.isEditorOn)
+        owner.Level.View?.AnimateOnPut(obj, new Vector2(x, y));
+        if (!owner.Level.IsEditorOn)
         {
             Vector3 scale = obj.transform.localScale;
             obj.transform.localScale = new Vector3(0f, scale.Y, 0f);
@@ -115,10 +115,10 @@ public sealed class BoardTables(MatchThreeController owner)
         if (Collectors.TryGetValue(cell, out SpriteObj? old) && old.obj is { } oldObj && oldObj)
         {
             string oldKey = oldObj.name.Split(' ')[0];
-            if (MatchThreeController.mySpriteObjects.TryGetValue(oldKey, out SpriteObj? oldRecord) && oldRecord.obj is { } o && o)
+            if (owner.Level.Pieces.TryGetValue(oldKey, out SpriteObj? oldRecord) && oldRecord.obj is { } o && o)
             {
                 Object.Destroy(o);
-                MatchThreeController.mySpriteObjects.Remove(oldKey);
+                owner.Level.Pieces.Remove(oldKey);
             }
         }
         Collectors.Remove(cell);
@@ -135,7 +135,7 @@ public sealed class BoardTables(MatchThreeController owner)
         {
             if (collector.obj is not { } obj || !obj)
                 continue;
-            MatchThreeController.TheMatch3UIManager?.AnimateIncDropCollector(obj, delay);
+            owner.Level.View?.AnimateIncDropCollector(obj, delay);
             delay += 0.1f;
             DoItOnce = false;
         }
@@ -154,15 +154,15 @@ public sealed class BoardTables(MatchThreeController owner)
                     Object.Destroy(child);
             }
         }
-        foreach (SpriteObj record in MatchThreeController.mySpriteObjects.Values)
+        foreach (SpriteObj record in owner.Level.Pieces.Values)
             if (record.obj is { } obj && obj)
                 Object.Destroy(obj);
         Collectors.Clear();
-        MatchThreeController.mySpriteObjects.Clear();
+        owner.Level.Pieces.Clear();
         tiles.Clear();
         PiecesSorted.Clear();
         MoshPaths.Clear();
-        MatchThreeController.TheMatch3UIManager?.ClearStuff();
+        owner.Level.View?.ClearStuff();
     }
 
     /// <summary>The centre of the board's pieces, taken once per controller.</summary>
@@ -182,9 +182,9 @@ public sealed class BoardTables(MatchThreeController owner)
     }
 
     /// <summary>Every piece whose object exists back to scale (1, -1, 1).</summary>
-    public static void RescaleAllPiecesToOriginalScale()
+    public void RescaleAllPiecesToOriginalScale()
     {
-        foreach (SpriteObj record in MatchThreeController.mySpriteObjects.Values)
+        foreach (SpriteObj record in owner.Level.Pieces.Values)
             if (record.obj is { } obj && obj)
                 obj.transform.localScale = new Vector3(1f, -1f, 1f);
     }

@@ -77,7 +77,7 @@ public sealed class BoardTiles(MatchThreeController owner, BoardSpriteTable spri
         tile.name = "c" + cell;
         if (!GlowTiles.TryAdd(cell, glow))
             Configurations.PrintThis("Problem with glow tile id: " + cell, false);
-        if (!MatchThreeController.isEditorOn)
+        if (!owner.Level.IsEditorOn)
         {
             tile.transform.localScale = Vector3.Zero;
             TilesSorted.TryAdd(BoardTables.SortKey(x, y), tile);

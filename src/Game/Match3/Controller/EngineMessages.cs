@@ -24,8 +24,8 @@ public static class EngineMessages
         ["parea"] = Parea,
         ["pareaend"] = static (c, _) =>
         {
-            if (!MatchThreeController.isEditorOn)
-                MatchThreeController.TheMatch3UIManager?.AnimateGrid(0.5f, c.Tiles.TilesSorted, c.Tables.PiecesSorted);
+            if (!c.Level.IsEditorOn)
+                c.Level.View?.AnimateGrid(0.5f, c.Tiles.TilesSorted, c.Tables.PiecesSorted);
         },
         ["block"] = static (c, w) => c.Blocked.Block(EngineWords.Word(w, 1), EngineWords.Word(w, 2), c.Clock.Seconds(EngineWords.Float(w, 3))),
         ["hint"] = static (c, w) => c.Hint.Show(w),
@@ -36,26 +36,26 @@ public static class EngineMessages
         ["killsprites"] = static (c, _) =>
         {
             c.Hint.ResetHint(true);
-            MatchThreeController.matchedIds.Clear();
-            MatchThreeController.collectIds.Clear();
-            MatchThreeController.match3s.Clear();
+            c.Level.MatchedIds.Clear();
+            c.Level.CollectIds.Clear();
+            c.Level.Match3s.Clear();
             c.KillAllSprites();
         },
         ["abort"] = static (c, _) =>
         {
             c.FadeBackStartRoutine(false);
-            MatchThreeController.TheMatch3UIManager?.DeactivateAllBoosters();
+            c.Level.View?.DeactivateAllBoosters();
         },
-        ["editmode"] = static (_, w) => MatchThreeController.isEditorOn = EngineWords.Word(w, 1) == "1",
+        ["editmode"] = static (c, w) => c.Level.IsEditorOn = EngineWords.Word(w, 1) == "1",
         ["mapdatabegin"] = static (c, _) => c.Editor.Begin(),
         ["mapdataend"] = static (c, _) => c.Editor.End(),
-        ["dumpobj"] = static (_, w) =>
+        ["dumpobj"] = static (c, w) =>
         {
-            MatchThreeController.dumpObjects = w;
-            if (!MatchThreeController.readyOnce)
-                MatchThreeController.TheMatch3UIManager?.TakeObjectiveCounts(w);
+            c.Level.DumpObjects = w;
+            if (!c.Level.ReadyOnce)
+                c.Level.View?.TakeObjectiveCounts(w);
         },
-        ["dumpstatus"] = static (_, w) => MatchThreeController.dumpStatus = w,
+        ["dumpstatus"] = static (c, w) => c.Level.DumpStatus = w,
     };
 
     /// <summary>Splits one engine message and handles it; the "c …" lines of an open map dump go to the level editor's dump.</summary>
@@ -71,7 +71,7 @@ public static class EngineMessages
     private static void Put(MatchThreeController c, string[] words)
     {
         int id = EngineWords.Int(words, 1);
-        if (!MatchThreeController.mySpriteObjects.ContainsKey(BoardTables.PieceKey(id)))
+        if (!c.Level.Pieces.ContainsKey(BoardTables.PieceKey(id)))
             return;
         float x = EngineWords.Float(words, 2);
         float y = EngineWords.Float(words, 3);

@@ -6,7 +6,7 @@ namespace Game.Match3.Controller;
 /// The level-play reports of one controller: the play counter and the new-level and play events at the level's
 /// first move, and the level's single-patch mark. Main thread only.
 /// </summary>
-public sealed class LevelAnalytics
+public sealed class LevelAnalytics(BoardLevel level)
 {
     /// <summary>Single-patch mark of the level: "T" or "F"; empty until <see cref="SetSinglePatch"/>.</summary>
     public string SinglePatch { get; set; } = string.Empty;
@@ -16,15 +16,15 @@ public sealed class LevelAnalytics
     {
         IncreaseTimesPlayedLevel();
         MatchThreeController.RaiseNewLevel();
-        LevelData? level = LevelData.Level;
-        MatchThreeController.RaisePlay(EngineWords.Text(level?.id ?? 0), LevelData.GetLevelPatchForLoadedLevel(), SinglePatch, level?.levelType ?? string.Empty);
+        LevelData? played = LevelData.Level;
+        MatchThreeController.RaisePlay(EngineWords.Text(played?.id ?? 0), LevelData.GetLevelPatchForLoadedLevel(), SinglePatch, played?.levelType ?? string.Empty);
     }
 
     /// <summary>1 on the level's first play, else one more play of the current level.</summary>
-    public static void IncreaseTimesPlayedLevel()
+    public void IncreaseTimesPlayedLevel()
     {
-        LevelData? level = LevelData.Level;
-        bool first = level is not null && MatchThreeController.TheMatch3UIManager?.IsLevelFirstTime(level) == true;
+        LevelData? played = LevelData.Level;
+        bool first = played is not null && level.View?.IsLevelFirstTime(played) == true;
         StoredSettings.SetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL, first ? 1 : StoredSettings.GetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL) + 1);
     }
 
@@ -37,9 +37,9 @@ public sealed class LevelAnalytics
         if (SinglePatch.Length > 0)
             return;
         SinglePatch = "T";
-        LevelData? level = LevelData.Level;
-        string patch = LevelData.PatchOf(level);
-        if (level is not null && MatchThreeController.TheMatch3UIManager?.IsLevelFirstTime(level) == true)
+        LevelData? played = LevelData.Level;
+        string patch = LevelData.PatchOf(played);
+        if (played is not null && level.View?.IsLevelFirstTime(played) == true)
             StoredSettings.SetStringPrefWithName(PrefNames.SINGLE_PATCH, patch);
         else if (StoredSettings.GetStringPrefWithName(PrefNames.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
             SinglePatch = "F";

@@ -17,17 +17,17 @@ public sealed class LevelStart(MatchThreeController owner)
     /// <summary>What every level start resets before the level data is in place.</summary>
     public void Reset()
     {
-        MatchThreeController.readyOnce = false;
+        owner.Level.ReadyOnce = false;
         owner.started = false;
-        MatchThreeController.Skiped = false;
+        owner.Level.Skipped = false;
         ResetStoredCounters();
         if (owner.AnimationContainer)
             Object.Destroy(owner.AnimationContainer!);
         owner.AnimationContainer = NewContainer("AnimationContainer");
         owner.Clock.CurrentTime = Engine.Timing.Time.time;
         owner.Camera.ResetOffsets();
-        MatchThreeController.movedOnce = false;
-        MatchThreeController.isTutorialOpen = false;
+        owner.Level.MovedOnce = false;
+        owner.Level.IsTutorialOpen = false;
     }
 
     /// <summary>One frame when the level is already in place; else the player's levels are fetched and waited for.</summary>
@@ -58,7 +58,7 @@ public sealed class LevelStart(MatchThreeController owner)
             Logger.LogError("MatchThreeController: no current level to set up; LevelData.GetLevelFromCloud must fill it first.");
             return;
         }
-        IMatch3UIManager? view = MatchThreeController.TheMatch3UIManager;
+        IMatch3UIManager? view = owner.Level.View;
         if (owner.PiecesContainer)
             Object.Destroy(owner.PiecesContainer!);
         // A new board never meets the old board's ids: the tables are emptied as "killsprites" empties them.
@@ -76,12 +76,12 @@ public sealed class LevelStart(MatchThreeController owner)
         BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
         view?.ProjectSpecificMatch3Configurations();
         owner.Hint.HintObjIds.Clear();
-        MatchThreeController.matchedIds.Clear();
-        MatchThreeController.collectIds.Clear();
-        MatchThreeController.match3s.Clear();
-        MatchThreeController.levelTutorials ??= [];
-        MatchThreeController.levelTutorials.Clear();
-        MatchThreeController.currentTutorial = null;
+        owner.Level.MatchedIds.Clear();
+        owner.Level.CollectIds.Clear();
+        owner.Level.Match3s.Clear();
+        owner.Level.Tutorials ??= [];
+        owner.Level.Tutorials.Clear();
+        owner.Level.CurrentTutorial = null;
         view?.CheckForTutorials(level);
         LevelData.LoadLevelFromLevelData(level.id, finished =>
         {
@@ -91,14 +91,14 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.hadTutorial = false;
         owner.tutorialCount = 0;
         owner.gameover = false;
-        MatchThreeController.Won = false;
+        owner.Level.Won = false;
         owner.Analytics.SetSinglePatch();
     }
 
     // Each tutorial step's seed and forced signal, checked (a malformed one is logged and left out), then the start lines.
     private void SendStartLines()
     {
-        List<TutorialData>? tutorials = MatchThreeController.levelTutorials;
+        List<TutorialData>? tutorials = owner.Level.Tutorials;
         var steps = new List<StartStep>(tutorials?.Count ?? 0);
         if (tutorials is not null)
         {
@@ -134,16 +134,16 @@ public sealed class LevelStart(MatchThreeController owner)
             owner.Camera.PlaceBoard(zero.horizontalTileNum, zero.verticalTileNum, owner.fitBoardToScreen);
             owner.Moves.Start(zero.goalMoves);
             BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
-            MatchThreeController.TheMatch3UIManager?.ProjectSpecificMatch3Configurations();
+            owner.Level.View?.ProjectSpecificMatch3Configurations();
             LevelData.LoadLevelFromLocalLevelData(zero);
             SendStartLines();
             return;
         }
-        MatchThreeController.readyOnce = true;
+        owner.Level.ReadyOnce = true;
         // The engine's first hint comes with the start lines, before the board is ready, and the view drops it
         // then: it is shown now, after the same idle delay, so a new player sees a hint before their first move.
         if (owner.hintObjIds.Count > 0)
-            MatchThreeController.TheMatch3UIManager?.AnimateHint(owner.hintObjIds, 5.0f);
+            owner.Level.View?.AnimateHint(owner.hintObjIds, 5.0f);
     }
 
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>

@@ -28,5 +28,5 @@ public sealed class LevelsPort : ILevels
         });
     }
 
-    public bool IsMatch3Busy => MatchThreeController.busy;
+    public bool IsMatch3Busy => BoardLevel.Current.Busy;
 }

@@ -30,7 +30,7 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
             return;
         Tweener.DelayedCall(new PendingSound(clip, volume), delay, static sound =>
         {
-            if (MatchThreeController.Skiped)
+            if (BoardLevel.Current.Skipped)
                 return;
             Match3Services.PlayEffect?.Invoke(sound.Clip, sound.Volume);
         });

@@ -42,7 +42,7 @@ public sealed partial class MatchThreeController
     /// <summary>Records an X-point label position for the level editor (the label itself is the editor's).</summary>
     public void CreateXpoint(int x, int y, string value, (string First, string Second) id) => Editor.CreateXpoint(x, y);
 
-    public void RescaleAllPiecesToOriginalScale() => BoardTables.RescaleAllPiecesToOriginalScale();
+    public void RescaleAllPiecesToOriginalScale() => Tables.RescaleAllPiecesToOriginalScale();
 
     public static uint Set(uint u, int position, bool bit) => bit ? u | (1u << (position % 32)) : u & ~(1u << (position % 32));
 

@@ -96,7 +96,7 @@ public sealed partial class MatchThreeController
     public GameObject? PiecesContainer { get; internal set; }
 
     /// <summary>Whether the engine is playing out a move or the level flow holds the board.</summary>
-    public bool IsBusy => busy;
+    public bool IsBusy => Level.Busy;
 
     /// <summary>Moves the player still has: the one count the HUD and the touch input ask.</summary>
     public int MovesLeft => Moves.Count;
@@ -120,10 +120,10 @@ public sealed partial class MatchThreeController
     public BoardCamera Camera { get; } = new();
 
     /// <summary>The board's hint.</summary>
-    public BoardHint Hint { get; } = new();
+    public BoardHint Hint { get; }
 
     /// <summary>The level-play reports.</summary>
-    public LevelAnalytics Analytics { get; } = new();
+    public LevelAnalytics Analytics { get; }
 
     /// <summary>The level editor's map dump and X points.</summary>
     public LevelEditorLink Editor { get; } = new();

@@ -3,12 +3,12 @@ namespace Game.Match3.Controller;
 public sealed partial class MatchThreeController
 {
     /// <summary>The engine's message callback: hands the line to the running controller.</summary>
-    public static void CallFromV5(string line) => Instance?.Fromv5(line);
+    public static void CallFromV5(string line) => BoardLevel.Current.Controller?.Fromv5(line);
 
     /// <summary>Drops the line while the win sequence is skipped; otherwise dispatches it.</summary>
     public void Fromv5(string line)
     {
-        if (Skiped)
+        if (Level.Skipped)
             return;
         DispatchEngineMessage(line);
     }
@@ -26,37 +26,37 @@ public sealed partial class MatchThreeController
     internal void Happ(float ticks)
     {
         Clock.Announce(ticks);
-        busy = true;
+        Level.Busy = true;
         Hint.ResetHint(true);
-        matchedIds.Clear();
+        Level.MatchedIds.Clear();
     }
 
     /// <summary>"ready": no tick pending, the board waits for the player; a due tutorial step shows.</summary>
     internal void Ready()
     {
         Clock.Cancel();
-        busy = false;
-        TheMatch3UIManager?.CheckForTutorialsOnReady();
+        Level.Busy = false;
+        Level.View?.CheckForTutorialsOnReady();
         Tables.AnimateCollectorsOnce();
     }
 
     /// <summary>"usermoved": one move less; the level's first move starts its reports.</summary>
     internal void UserMoved()
     {
-        TheMatch3UIManager?.RemoveTutorialIfExist();
+        Level.View?.RemoveTutorialIfExist();
         Moves.Spend();
-        TheMatch3UIManager?.DecreaseMovesByOne();
-        if (!movedOnce)
+        Level.View?.DecreaseMovesByOne();
+        if (!Level.MovedOnce)
             FirstMove();
     }
 
     /// <summary>The level's first move (a move, or an in-game booster's effect): reports, a life, the booster counters.</summary>
     internal void FirstMove()
     {
-        movedOnce = true;
+        Level.MovedOnce = true;
         Analytics.HandlePlayLevelAnalytic();
-        if (TheMatch3UIManager?.CanLooseLife() == true)
-            TheMatch3UIManager.LooseOneLife();
-        TheMatch3UIManager?.UpdatePreBoosterCounters();
+        if (Level.View?.CanLooseLife() == true)
+            Level.View.LooseOneLife();
+        Level.View?.UpdatePreBoosterCounters();
     }
 }

@@ -5,7 +5,7 @@ public sealed partial class MatchThreeController
     /// <summary>The level's first move: play counter, new-level and play events.</summary>
     public void HandlePlayLevelAnalytic() => Analytics.HandlePlayLevelAnalytic();
 
-    public void IncreaseTimesPlayedLevel() => LevelAnalytics.IncreaseTimesPlayedLevel();
+    public void IncreaseTimesPlayedLevel() => Analytics.IncreaseTimesPlayedLevel();
 
     public void SetSinglePatch() => Analytics.SetSinglePatch();
 
@@ -15,7 +15,7 @@ public sealed partial class MatchThreeController
     public static string ConvertDumpObj(string text) => AnalyticsDumps.ConvertDumpObj(text);
 
     /// <summary>Builds <see cref="dumpThree"/> from the last "dumpstatus": special matches, their values, moves made.</summary>
-    public static void SetDumpSpecialAllSecificMovesDone() => dumpThree = AnalyticsDumps.SpecialMovesDone(dumpStatus);
+    public static void SetDumpSpecialAllSecificMovesDone() => BoardLevel.Current.MakeDumpThree();
 
     public static string[] GetDumpSpecialAllSecificMovesDone() => dumpThree;
 

@@ -25,6 +25,9 @@ public sealed partial class MatchThreeController : Behaviour
 
     public MatchThreeController()
     {
+        Level = new BoardLevel { Controller = this };
+        Hint = new BoardHint(Level);
+        Analytics = new LevelAnalytics(Level);
         Tables = new BoardTables(this);
         Tiles = new BoardTiles(this, Sprites);
         Blocked = new BlockedCells(this);
@@ -33,15 +36,22 @@ public sealed partial class MatchThreeController : Behaviour
         Starter = new LevelStart(this);
     }
 
-    protected override void Awake() => Sprites.Load(allBoardSprites);
+    /// <summary>What this controller's level shares with its board view and level flow.</summary>
+    public BoardLevel Level { get; }
+
+    protected override void Awake()
+    {
+        Level.MakeCurrent();
+        Sprites.Load(allBoardSprites);
+    }
 
     protected override void Start() => StartCoroutine(StartRoutine());
 
     private IEnumerator StartRoutine()
     {
-        Instance = this;
-        TheMatch3UIManager = GetManager<IMatch3UIManager>();
-        TheMatch3AudioManager = GetManager<IMatch3AudioManager>();
+        Level.MakeCurrent();
+        Level.View = GetManager<IMatch3UIManager>();
+        Level.Audio = GetManager<IMatch3AudioManager>();
         Starter.Reset();
         StoredSettings.SetFloatPrefWithName(PrefNames.V5_SPEED, 0.1f);
         Camera.Size = BoardCamera.SizeFor(BoardCamera.ScreenAspect());
@@ -65,7 +75,7 @@ public sealed partial class MatchThreeController : Behaviour
         yield return LevelStart.LevelDataReady(LevelData.Level is { } current && current.id == SharedFunctions.GetProgressLevel());
         Starter.SetUpLevel();
         started = true;
-        TheMatch3UIManager?.ReloadUI();
+        Level.View?.ReloadUI();
         onComplete?.Invoke();
         yield return null;
     }
@@ -96,12 +106,11 @@ public sealed partial class MatchThreeController : Behaviour
     {
         KillAllSprites();
         Fade.Stop();
-        levelTutorials = null;
-        currentTutorial = null;
-        mySpriteObjects = [];
+        Level.Tutorials = null;
+        Level.CurrentTutorial = null;
+        Level.Pieces.Clear();
         Sprites.Drop();
-        if (Instance == this)
-            Instance = null;
+        Level.Leave();
     }
 
     /// <summary>The board camera's size for a screen shape: 5.23 below an aspect ratio of 1.42, else 4.94.</summary>

@@ -43,7 +43,7 @@ public sealed partial class SharedFunctions
     /// </summary>
     public void ReplayLevel(Action? onComplete)
     {
-        MatchThreeController? controller = MatchThreeController.Instance;
+        MatchThreeController? controller = BoardLevel.Current.Controller;
         if (controller is null || !controller)
         {
             Logger.LogError("SharedFunctions.ReplayLevel: no match-three controller is running; open the match-three scene first.");

@@ -12,7 +12,7 @@ public sealed partial class TimedActions
         string kind = at[7];
         if (kind.Length > 0 && !AnimateKind(view, at, kind))
             return;
-        if (MatchThreeController.mySpriteObjects.TryGetValue(at.Key, out SpriteObj? portal) && TimedAction.Alive(portal) is { } obj
+        if (owner.Level.Pieces.TryGetValue(at.Key, out SpriteObj? portal) && TimedAction.Alive(portal) is { } obj
             && obj.name.Contains("portal", StringComparison.Ordinal))
             view.AnimatePortal(obj, at.Duration, at.Start);
     }
@@ -49,7 +49,7 @@ public sealed partial class TimedActions
             case "cr" or "mb":
                 if (at.Length < 10)
                     return false;
-                if (!MatchThreeController.movedOnce)
+                if (!owner.Level.MovedOnce)
                     owner.FirstMove();
                 view.AnimateBooster(kind, at[8], at[9], at.Duration, at.Start);
                 return true;
@@ -67,7 +67,7 @@ public sealed partial class TimedActions
         ? kind.Contains('b') ? PlaneCarry.Bombjam : kind.Contains('h') ? PlaneCarry.StripedHorJam : kind.Contains('v') ? PlaneCarry.StripedVerJam : PlaneCarry.Jam
         : kind.Contains('b') ? PlaneCarry.Bomb : kind.Contains('h') ? PlaneCarry.StripedHor : kind.Contains('v') ? PlaneCarry.StripedVer : PlaneCarry.None;
 
-    private static bool Bounce(IMatch3UIManager view, TimedAction at)
+    private bool Bounce(IMatch3UIManager view, TimedAction at)
     {
         if (at.Length < 12)
             return false;
@@ -82,7 +82,7 @@ public sealed partial class TimedActions
         return true;
     }
 
-    private static bool ColourBomb(IMatch3UIManager view, TimedAction at, string kind)
+    private bool ColourBomb(IMatch3UIManager view, TimedAction at, string kind)
     {
         if (at.Length < 10)
             return false;
@@ -105,7 +105,7 @@ public sealed partial class TimedActions
     }
 
     // A whirl piece turns its first child a quarter, left for "whil…", else right; the controller animates this itself.
-    private static bool Whirl(TimedAction at, string kind)
+    private bool Whirl(TimedAction at, string kind)
     {
         SpriteObj? piece = Piece(at.Key, warn: true);
         if (piece is null)

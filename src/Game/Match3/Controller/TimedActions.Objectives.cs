@@ -14,7 +14,7 @@ public sealed partial class TimedActions
         if (at[2] == "-1" || at[11] == "-1")
             return;
         if (at.Object is { } obj)
-            MatchThreeController.collectIds.Add(obj.name);
+            owner.Level.CollectIds.Add(obj.name);
         if (type == "g")
         {
             view.DecreaseObjectiveGhost(at.Delay);
@@ -35,7 +35,7 @@ public sealed partial class TimedActions
             n = 0;
         string group = at[13];
         string matchKey = group + "," + EngineWords.Text(n);
-        List<string> matched = MatchThreeController.matchedIds;
+        List<string> matched = owner.Level.MatchedIds;
         while (matched.Contains(matchKey))
         {
             n++;
@@ -46,16 +46,16 @@ public sealed partial class TimedActions
         view.DecreaseObjectiveByType(at.Piece, type, at.Start, new Vector3(x, y, 0f), flight, matchKey);
     }
 
-    private static void Match(TimedAction at)
+    private void Match(TimedAction at)
     {
         if (at.Length == 14 && at[6] == "3")
-            MatchThreeController.match3s.Add([at[8], at[9], at[10]]);
+            owner.Level.Match3s.Add([at[8], at[9], at[10]]);
     }
 
     // "away": a piece leaves the board; only once the player has moved (or in editor mode).
-    private static void Away(IMatch3UIManager view, TimedAction at)
+    private void Away(IMatch3UIManager view, TimedAction at)
     {
-        if (!MatchThreeController.movedOnce && !MatchThreeController.isEditorOn)
+        if (!owner.Level.MovedOnce && !owner.Level.IsEditorOn)
             return;
         SpriteObj piece = at.Piece!;
         if (at.Length < 12)

@@ -20,7 +20,7 @@ public sealed partial class TimedActions
 
     private void Sound(IMatch3UIManager view, TimedAction at)
     {
-        MatchThreeController.TheMatch3AudioManager?.PlayMatch3CommonSound(at[5], at.Delay);
+        owner.Level.Audio?.PlayMatch3CommonSound(at[5], at.Delay);
         if (at[5] == "shuffle")
             view.ThrowExpression(Expressions.Shuffle, owner.GetBoardCentre(), null, Color.Black, Color.Black);
     }
@@ -35,7 +35,7 @@ public sealed partial class TimedActions
         if (band is null)
             return;
         Expressions expression = band[Match3Services.Random.Next(band.Length)];
-        object? source = MatchThreeController.TheMatch3AudioManager?.GetExpressionSource(expression);
+        object? source = owner.Level.Audio?.GetExpressionSource(expression);
         view.ThrowExpression(expression, owner.GetBoardCentre(), source, Color.Black, Color.Black);
     }
 
@@ -43,7 +43,7 @@ public sealed partial class TimedActions
     private void Happy(IMatch3UIManager view, TimedAction at)
     {
         int coins = view.GetCoinsFor(CoinsForTypes.SUCCESS);
-        foreach (SpriteObj piece in MatchThreeController.mySpriteObjects.Values)
+        foreach (SpriteObj piece in owner.Level.Pieces.Values)
         {
             if (!piece.isSpecial || TimedAction.Alive(piece) is not { } obj)
                 continue;
@@ -61,22 +61,22 @@ public sealed partial class TimedActions
         int a = (int)MathF.Round(m * 0.9f, MidpointRounding.ToEven);
         int b = (int)MathF.Round(m * 0.1f, MidpointRounding.ToEven);
         coins += a * view.GetCoinsFor(CoinsForTypes.STRIPED) + b * view.GetCoinsFor(CoinsForTypes.BOMB);
-        MatchThreeController.SetDumpSpecialAllSecificMovesDone();
-        MatchThreeController.Won = true;
-        MatchThreeController.Skiped = false;
+        owner.Level.MakeDumpThree();
+        owner.Level.Won = true;
+        owner.Level.Skipped = false;
         if (EngineWords.Word(at.Words, 3).Contains("null", StringComparison.Ordinal))
             return;
-        MatchThreeController.TheMatch3AudioManager?.PlayMatch3CommonSound("win", at.Delay);
+        owner.Level.Audio?.PlayMatch3CommonSound("win", at.Delay);
         view.MoveSettingsOut();
         view.YouWinAnimation(at.Duration, coins);
     }
 
     // "won0": once per won, unskipped level the win is handed over (the win flag goes first, so a second "won0" does nothing).
-    private static void Won(IMatch3UIManager view)
+    private void Won(IMatch3UIManager view)
     {
-        if (MatchThreeController.Skiped || !MatchThreeController.Won)
+        if (owner.Level.Skipped || !owner.Level.Won)
             return;
-        MatchThreeController.Won = false;
+        owner.Level.Won = false;
         view.YouWonState(false);
     }
 

@@ -37,13 +37,13 @@ public sealed partial class TimedActions(MatchThreeController owner)
         ["hocus"] = new(6, Lookup.Warn, Needs.Record, static (a, v, t) => v.HocusAnimation(t.Piece!, t.Duration, t.Start, t.Key)),
         ["transform"] = new(13, Lookup.None, Needs.Nothing, static (a, v, t) => a.Transform(v, t)),
         ["progress"] = new(12, Lookup.Quiet, Needs.Nothing, static (a, v, t) => a.Progress(v, t)),
-        ["match"] = new(14, Lookup.None, Needs.Nothing, static (a, v, t) => Match(t)),
-        ["away"] = new(6, Lookup.Quiet, Needs.Record, static (a, v, t) => Away(v, t)),
+        ["match"] = new(14, Lookup.None, Needs.Nothing, static (a, v, t) => a.Match(t)),
+        ["away"] = new(6, Lookup.Quiet, Needs.Record, static (a, v, t) => a.Away(v, t)),
         ["animate"] = new(8, Lookup.None, Needs.Nothing, static (a, v, t) => a.Animate(v, t)),
         ["sound"] = new(6, Lookup.None, Needs.Nothing, static (a, v, t) => a.Sound(v, t)),
         ["shout"] = new(7, Lookup.None, Needs.Nothing, static (a, v, t) => a.Shout(v, t)),
         ["happy0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Happy(v, t)),
-        ["won0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => Won(v)),
+        ["won0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Won(v)),
         ["fail0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Fail(v, t)),
     };
 
@@ -58,7 +58,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
         float delay = clock.Seconds(EngineWords.Float(words, 2));
         float duration = clock.Seconds(EngineWords.Float(words, 3));
         string key = "V5S_" + EngineWords.Word(words, 5);
-        IMatch3UIManager? view = MatchThreeController.TheMatch3UIManager;
+        IMatch3UIManager? view = owner.Level.View;
         if (view is null || !shapes.TryGetValue(EngineWords.Word(words, 4), out Shape shape) || words.Length < shape.MinWords)
             return 0;
         SpriteObj? piece = shape.Lookup == Lookup.None ? null : Piece(key, shape.Lookup == Lookup.Warn);
@@ -69,9 +69,9 @@ public sealed partial class TimedActions(MatchThreeController owner)
     }
 
     /// <summary>The record of a piece key; a missing one is logged when <paramref name="warn"/>.</summary>
-    private static SpriteObj? Piece(string key, bool warn)
+    private SpriteObj? Piece(string key, bool warn)
     {
-        if (MatchThreeController.mySpriteObjects.TryGetValue(key, out SpriteObj? piece))
+        if (owner.Level.Pieces.TryGetValue(key, out SpriteObj? piece))
             return piece;
         if (warn)
             Logger.LogWarning("The sprite with name " + key + " doesn\u2019t exsist!");

@@ -45,10 +45,10 @@ public sealed class TouchReader(MatchThreeController owner)
     /// <summary>Reads the first touch and sends the engine's "user" lines; called each frame by the tick.</summary>
     public void CheckTouchesMultiMove()
     {
-        IMatch3UIManager? view = MatchThreeController.TheMatch3UIManager;
+        IMatch3UIManager? view = owner.Level.View;
         if (view is null || view.IsTutorialLoading() || owner.MovesLeft < 1)
             return;
-        bool editor = MatchThreeController.isEditorOn;
+        bool editor = owner.Level.IsEditorOn;
         float now = Engine.Timing.Time.time;
         if (!(TouchTimer > 0 && TouchTimer > now) || editor)
             CloseWindow();
@@ -91,7 +91,7 @@ public sealed class TouchReader(MatchThreeController owner)
         if (InsideBoard(p))
         {
             bool windowOpen = TouchTimer > 0 && TouchTimer > now;
-            if (windowOpen && !MatchThreeController.isEditorOn && MathF.Abs(p.X - PrevTouchPos.X) <= 0.5f && MathF.Abs(p.Y - PrevTouchPos.Y) <= 0.5f)
+            if (windowOpen && !owner.Level.IsEditorOn && MathF.Abs(p.X - PrevTouchPos.X) <= 0.5f && MathF.Abs(p.Y - PrevTouchPos.Y) <= 0.5f)
             {
                 TouchTimer = 0;
                 BoardEngineLink.Tov5(UserLine('d', p));

@@ -6,7 +6,7 @@ public static class TutorialSkip
     /// <summary>Skips the tutorial of the current level; <paramref name="stepsShown"/> is reported with the event.</summary>
     public static void Skip(int stepsShown)
     {
-        if (MatchThreeController.levelTutorials is { Count: > 0 } steps)
+        if (BoardLevel.Current.Tutorials is { Count: > 0 } steps)
             steps.Clear();
         MatchThreeController.RaiseTutorial(LevelData.Level?.id ?? 0, stepsShown, false);
         BoardEngineLink.Tov5("skiptut");

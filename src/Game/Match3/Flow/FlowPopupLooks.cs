@@ -53,11 +53,11 @@ public static class FlowPopupLooks
     {
         PopupTemplate frame = PopupLook.Frame("Match3Popup", new Vector2(480f, 560f), closeButton: true);
         RectTransform heading = UiKit.Anchored("Goal", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(400f, 40f));
-        UiKit.Text(heading, "Objectives", 26f, UiColors.Cocoa, bold: true);
+        UiKit.Text(heading, Match3Terms.Text(Match3Terms.Objectives), 26f, UiColors.Cocoa, bold: true);
         GameObject[] slots = Objectives(frame, -80f);
         RectTransform boosters = UiKit.Anchored("Boosters", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(400f, 120f));
         var buttons = new PopupBoosterButton[3];
-        string[] icons = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel"];
+        string[] icons = ["ui/booster_colour_wheel", "ui/booster_rocket_bomb", "ui/booster_wheel_rocket"];
         BoosterType[] types = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
         for (int i = 0; i < 3; i++)
         {
@@ -82,7 +82,7 @@ public static class FlowPopupLooks
         }
         RectTransform row = PopupLook.ButtonRow(frame, 96f);
         BaseButton video = ButtonLook.Create(row.transform, "PlayVideo", new Vector2(150f, 90f), ButtonColor.Orange, "", 30f, ButtonTemplate.Shape.Rectangular, "ui/icon_video");
-        BaseButton play = ButtonLook.Create(row.transform, "Play", new Vector2(230f, 90f), ButtonColor.Green, "Play", 40f);
+        BaseButton play = ButtonLook.Create(row.transform, "Play", new Vector2(230f, 90f), ButtonColor.Green, Match3Terms.Text(Match3Terms.Play), 40f);
         var popup = frame.gameObject.AddComponent<Match3Popup>();
         popup.autoTitleSet = false;
         popup.objectives = slots;
@@ -102,7 +102,7 @@ public static class FlowPopupLooks
         UiKit.Image(UiKit.Stretch("Disc", wheel.transform), "ui/wheel_disc").raycastTarget = false;
         UiKit.Image(UiKit.Stretch("Shine", wheel.transform), "ui/starburst", Color.White.WithAlpha(0.35f)).raycastTarget = false;
         RectTransform icons = UiKit.Stretch("Rewards", wheel.transform);
-        string[] sprites = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel", "ui/icon_plus"];
+        string[] sprites = ["ui/booster_colour_wheel", "ui/booster_rocket_bomb", "ui/booster_wheel_rocket", "ui/icon_plus"];
         foreach (string sprite in sprites)
         {
             RectTransform icon = UiKit.Centered(sprite[(sprite.IndexOf('/') + 1)..], icons.transform, Vector2.Zero, new Vector2(56f, 56f));
@@ -123,12 +123,12 @@ public static class FlowPopupLooks
     {
         PopupTemplate frame = PopupLook.Frame("OutOfMovesPopup", new Vector2(480f, OutOfMovesHeight), closeButton: true);
         RectTransform.Of(frame.gameObject).anchoredPosition = new Vector2(0f, -OutOfMovesDrop);
-        PopupLook.Message(frame, "You ran out of moves! Play on with more moves?", 80f);
+        PopupLook.Message(frame, Match3Terms.Text(Match3Terms.PlayOnMessage), 80f);
         GameObject[] slots = Objectives(frame, -100f);
         // The offer row (its top edge): the moves, the bonus badge beside them and the lose wheel on the right.
         const float rowY = -220f;
         RectTransform moves = UiKit.Anchored("Moves", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(-105f, rowY), new Vector2(180f, 60f));
-        Label movesText = UiKit.Text(moves, "+5 moves", 36f, UiColors.Tomato, bold: true);
+        Label movesText = UiKit.Text(moves, "", 36f, UiColors.Tomato, bold: true);
         RectTransform badge = UiKit.Anchored("BoosterBadge", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(24f, rowY + 2f), new Vector2(64f, 64f));
         UiKit.Image(UiKit.Stretch("Hammer", badge.transform), "ui/booster_hammer");
         UiKit.Image(UiKit.Stretch("Cross", badge.transform), "ui/booster_cross");
@@ -161,10 +161,10 @@ public static class FlowPopupLooks
         RectTransform noteRect = RectTransform.Of(note.gameObject);
         noteRect.anchoredPosition = new Vector2(0f, -170f);
         RectTransform row = PopupLook.ButtonRow(frame, 96f);
-        BaseButton quit = ButtonLook.Create(row.transform, "Quit", new Vector2(180f, 86f), ButtonColor.Red, "Quit", 34f);
+        BaseButton quit = ButtonLook.Create(row.transform, "Quit", new Vector2(180f, 86f), ButtonColor.Red, Match3Terms.Text(Match3Terms.Quit), 34f);
         RectTransform badge = UiKit.Anchored("LoseLife", quit.transform, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(48f, 48f));
         UiKit.Image(badge, "ui/icon_heart").raycastTarget = false;
-        BaseButton stay = ButtonLook.Create(row.transform, "Continue", new Vector2(200f, 86f), ButtonColor.Green, "Continue", 34f);
+        BaseButton stay = ButtonLook.Create(row.transform, "Continue", new Vector2(200f, 86f), ButtonColor.Green, Match3Terms.Text(Match3Terms.Continue), 34f);
         var popup = frame.gameObject.AddComponent<QuitMatch3Popup>();
         popup.titleText = "Quit level?";
         popup.objectives = slots;

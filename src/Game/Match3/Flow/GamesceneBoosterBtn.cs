@@ -97,7 +97,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void ActivateDeactivate()
     {
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        if ((hud is not null && hud.boosterIsAnimating) || MatchThreeController.busy || PopupManager.OpenedPopupsCount > 0)
+        if ((hud is not null && hud.boosterIsAnimating) || BoardLevel.Current.Busy || PopupManager.OpenedPopupsCount > 0)
             return;
         if (activated)
         {
@@ -133,8 +133,8 @@ public sealed class GamesceneBoosterBtn : Behaviour
         Match3HUDCanvasController.Current?.FadeBlackLayer(true);
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
         {
-            MatchThreeController.TheMatch3UIManager?.RemoveTutorialIfExist();
-            MatchThreeController.TheMatch3UIManager?.CheckForTutorialsOnReady();
+            BoardLevel.Current.View?.RemoveTutorialIfExist();
+            BoardLevel.Current.View?.CheckForTutorialsOnReady();
         }
         if (button is not null)
             BoardTweens.ScaleTo(button.transform, new Vector3(1.08f), 0.35).SetLoops(-1, LoopType.Yoyo);
@@ -159,7 +159,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void Animate(string positionX, string positionY)
     {
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
-            MatchThreeController.TheMatch3UIManager?.RemoveTutorialIfExist();
+            BoardLevel.Current.View?.RemoveTutorialIfExist();
         UpdateBoosterCounters();
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
         if (hud is not null)
@@ -190,7 +190,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
         amount = CurrencyManager.GetBoosters(boosterType) - 1;
         if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is { } level)
             Game.Services.Analytics.Vimo.LogBoosterUsed((Game.Services.Analytics.Vimo.BoosterType)(int)boosterType, LevelFlowAnalytics.ObjectsLeft(),
-                Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", MatchThreeController.GetObjectivePos(), level);
+                Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects), level);
         CurrencyManager.SetBoosters(boosterType, amount, triggerUpdate: true, forceUpdateBackend: true);
     }
 }

@@ -30,7 +30,7 @@ public static class LevelFlowAnalytics
     /// </summary>
     public static void LevelPassed(int levelId, long coinsEarned)
     {
-        string[] dump = MatchThreeController.dumpThree;
+        string[] dump = BoardLevel.Current.DumpThree;
         if (dump.Length > 2)
         {
             int made = int.TryParse(dump[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
@@ -46,10 +46,10 @@ public static class LevelFlowAnalytics
     public static void LevelFailed(int objectsLeft, string objectsLeftSpecific, string movesLeft)
     {
         if (Match3ServicesWiring.CurrentLevel() is { } level)
-            Vimo.LevelFailedEventAnalytics(objectsLeft, level.SinglePatch, level, movesLeft, objectsLeftSpecific, MatchThreeController.GetObjectivePos());
+            Vimo.LevelFailedEventAnalytics(objectsLeft, level.SinglePatch, level, movesLeft, objectsLeftSpecific, AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects));
     }
 
     /// <summary>"Play_On": the continues bought in this level so far, the price, what was left to collect.</summary>
     public static void PlayOn(int purchases, long price, int objectsLeft) =>
-        Vimo.PlayOnAnalytics(purchases, price, objectsLeft, MatchThreeController.GetObjectivePos());
+        Vimo.PlayOnAnalytics(purchases, price, objectsLeft, AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects));
 }

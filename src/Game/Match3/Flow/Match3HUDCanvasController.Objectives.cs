@@ -57,7 +57,7 @@ public sealed partial class Match3HUDCanvasController
             }
             i++;
         }
-        if (!MatchThreeController.movedOnce && MatchThreeController.dumpObjects is { } counts)
+        if (!BoardLevel.Current.MovedOnce && BoardLevel.Current.DumpObjects is { } counts)
             TakeBoardCounts(counts);
     }
 

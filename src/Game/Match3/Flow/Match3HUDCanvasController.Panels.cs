@@ -58,12 +58,12 @@ public sealed partial class Match3HUDCanvasController
             {
                 SharedFunctions.AddExtraMoves(amount);
                 // The controller's moves counter is the one count; the board view writes the label from it.
-                Tweener.DelayedCall(this, 0.15, _ => MatchThreeController.Instance?.AddMoves(amount));
+                Tweener.DelayedCall(this, 0.15, _ => BoardLevel.Current.Controller?.AddMoves(amount));
                 if (target)
                 {
                     BoardTweens.ScaleTo(target.transform, new Vector3(1.2f), 0.15).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
                     {
-                        if (MatchThreeController.Instance is { } c && c)
+                        if (BoardLevel.Current.Controller is { } c && c)
                             c.isObjectiveBanner = false;
                     });
                 }

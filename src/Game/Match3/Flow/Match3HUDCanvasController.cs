@@ -94,7 +94,7 @@ public sealed partial class Match3HUDCanvasController : HUD
             fpsLabel?.gameObject.SetActive(false);
             emtLabel?.gameObject.SetActive(false);
         }
-        while (LevelData.Level is null || !MatchThreeController.readyOnce)
+        while (LevelData.Level is null || !BoardLevel.Current.ReadyOnce)
             yield return null;
         panelsCameIn = false;
         _instance = this;
@@ -156,7 +156,7 @@ public sealed partial class Match3HUDCanvasController : HUD
             return;
         if (Match3UIHandler.HUD is { } top)
             top.SetVisible(false, true, true, null);
-        if (MatchThreeController.Instance is { } controller && controller)
+        if (BoardLevel.Current.Controller is { } controller && controller)
             controller.transform.localPosition = System.Numerics.Vector3.Zero;
         panelsCameIn = false;
         InitMovesUI();
@@ -186,7 +186,7 @@ public sealed partial class Match3HUDCanvasController : HUD
         {
             Destroy(loadingLayer);
             loadingLayer = null;
-            MatchThreeController.busy = false;
+            BoardLevel.Current.Busy = false;
         }
     }
 

@@ -41,11 +41,11 @@ public static class Match3HudLook
         RectTransform bar = UiKit.Anchored("ObjectivesPanel", root, new Vector2(0.5f, 1f), new Vector2(0f, -PanelTop), new Vector2(520f, PanelHeight));
         UiKit.Image(bar, "ui/panel", Color.White.WithAlpha(0.96f));
         RectTransform levelBox = UiKit.Anchored("Level", bar.transform, new Vector2(0f, 0.5f), new Vector2(62f, 0f), new Vector2(96f, 110f));
-        UiKit.Text(UiKit.Anchored("Title", levelBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(96f, 30f)), "Level", 20f, UiColors.Cocoa, bold: true);
+        UiKit.Text(UiKit.Anchored("Title", levelBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(96f, 30f)), Match3Terms.Text(Match3Terms.Level), 20f, UiColors.Cocoa, bold: true);
         Label levelLabel = UiKit.Text(UiKit.Anchored("Number", levelBox.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(96f, 60f)), "1", 40f, UiColors.Chocolate, bold: true);
         RectTransform movesBox = UiKit.Anchored("Moves", bar.transform, new Vector2(0f, 0.5f), new Vector2(178f, 0f), new Vector2(120f, 120f));
         UiKit.Image(movesBox, "ui/button_orange");
-        UiKit.Text(UiKit.Anchored("Title", movesBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(110f, 30f)), "Moves", 20f, Color.White, bold: true);
+        UiKit.Text(UiKit.Anchored("Title", movesBox.transform, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(110f, 30f)), Match3Terms.Text(Match3Terms.Moves), 20f, Color.White, bold: true);
         Label movesLabel = UiKit.Text(UiKit.Anchored("Count", movesBox.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(110f, 70f)), "0", 50f, Color.White, bold: true);
         RectTransform goals = UiKit.Anchored("Goals", bar.transform, new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(260f, 120f));
         goals.pivot = new Vector2(0f, 0.5f);
@@ -209,7 +209,7 @@ public static class Match3HudLook
         RectTransform title = UiKit.Stretch("Title", header.transform);
         title.offsetMin = new Vector2(60f, 26f);
         title.offsetMax = new Vector2(-60f, -12f);
-        UiKit.Text(title, "Objectives", 30f, Color.White, bold: true);
+        UiKit.Text(title, Match3Terms.Text(Match3Terms.Objectives), 30f, Color.White, bold: true);
         RectTransform box = UiKit.Anchored("Objectives", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(4 * 96f, 110f));
         for (int i = 0; i < Slots; i++)
             Slot(box.transform, i, 84f, 96f, withDoneMark: false);

@@ -47,7 +47,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             GameManager.Instance.SetSeenInterstitial(false);
         }
         level = levelData ?? LevelData.Level;
-        bool lost = GameManager.IsInMatch3 && MatchThreeController.Instance is { gameover: true };
+        bool lost = GameManager.IsInMatch3 && BoardLevel.Current.Controller is { gameover: true };
         LevelData? relevant = !GameManager.IsInMatch3 || lost ? LevelData.Level : LevelData.NextLevel ?? level;
         foreach (PopupBoosterButton b in preboosterButtons)
             b.Set(relevant);
@@ -177,7 +177,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         });
     }
 
-    private static string Term(string term) => GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : term;
+    private static string Term(string term) => Match3Terms.Text(term);
 
     /// <summary>Play: once per popup.</summary>
     public void OnPlayClicked()
@@ -197,7 +197,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             GameManager.GoToMatch3(static () => Foundation.Logging.Logger.LogMessage("Match3 Loaded!", onlyOnDev: true));
             return;
         }
-        if (MatchThreeController.Instance is { gameover: true })
+        if (BoardLevel.Current.Controller is { gameover: true })
         {
             SharedFunctions shared = SharedFunctions.GetSingleton();
             shared.StartCoroutine(shared.ReplayLevelRoutine());
@@ -233,7 +233,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             Engine.Tweens.Tweener.DelayedCall(0.3, static () => Blocker(false));
             Hide(null);
             PopupRepo.ShowWheelSpinPopup(
-                Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Offered()), true);
+                Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Table()), true);
         }, Vimo.AdRewardType.SpinWheel);
     }
 
@@ -272,7 +272,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     /// <summary>Closing in a level: after a loss back to the room at once; after a win the next level's file is fetched first.</summary>
     private static void LeaveLevel()
     {
-        if (MatchThreeController.Instance is { gameover: true })
+        if (BoardLevel.Current.Controller is { gameover: true })
         {
             GameManager.UnloadMatch3(null, false);
             return;

@@ -11,6 +11,16 @@ public static class Match3Terms
     public const string WillBeUnlockedOnLevel = "WillBeUnlockedOnLevel";
     public const string YouCantUsePreboostersOnTutorialLevels = "YouCantUsePreboostersOnTutorialLevels";
     public const string OutOfMoves = "OutOfMoves";
+    public const string Moves = "Moves";
+    public const string Objectives = "Objectives";
+    public const string Play = "Play";
+    public const string Quit = "Quit";
+    public const string Continue = "Continue";
+    public const string PlayOnMessage = "PlayOnMessage";
+    public const string PlusMoves = "PlusMoves";
+
+    /// <summary>The term's text in the player's language; the term itself where no table has it (tests without tables).</summary>
+    public static string Text(string term) => App.GameManager.GetTranslatedTerm(term) is { Length: > 0 } t ? t : term;
 
     /// <summary>The name of a booster in its locked tooltip ("Booster_1Name").</summary>
     public static string BoosterName(BoosterType type) => type + "Name";

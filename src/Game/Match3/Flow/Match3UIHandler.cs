@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Game.Match3.Controller;
 using Game.UI.BackKey;
 using Game.UI.Popups;
 
@@ -36,7 +37,7 @@ public static class Match3UIHandler
     /// <summary>The level's back action.</summary>
     public static void BackAction()
     {
-        if (Controller.MatchThreeController.Instance is { } c && c && c.isObjectiveBanner)
+        if (BoardLevel.Current.Controller is { } c && c && c.isObjectiveBanner)
             return;
         if (Match3HUDCanvasController.Current is not { panelsCameIn: true } || !backIsActive)
             return;

@@ -38,10 +38,10 @@ public sealed class ObjectiveInfoPanel : Behaviour
     {
         ableToRemove = false;
         deactivated = false;
-        if (MatchThreeController.Instance is { } c && c)
+        if (BoardLevel.Current.Controller is { } c && c)
             c.isObjectiveBanner = true;
         SetObjectives();
-        MatchThreeController.busy = true;
+        BoardLevel.Current.Busy = true;
         SoundManager.StopMusic(0.5f);
         SoundRepo.Instance.PlayMatch3BackgroundMusic();
         if (Panel is { } panel)
@@ -82,7 +82,7 @@ public sealed class ObjectiveInfoPanel : Behaviour
     {
         Tweener.DelayedCall(panel, 1.0, p =>
         {
-            if (Match3UIManager.honeyTilesCornersContainer is { } outline && outline && outline.transform.childCount > 0
+            if (BoardLevel.Current.HoneyTilesCornersContainer is { } outline && outline && outline.transform.childCount > 0
                 && outline.GetComponent<AlphaScript>() is { } alpha)
                 Tweener.To(alpha, 0f, 1f, 0.3, static (a, v) => a.alpha = v).SetDelay(0.3);
             BoardTweens.MoveTo(p, new Vector3(startPos.X, 0f, startPos.Z), 1.0).SetEase(Ease.OutBack).OnComplete(() => ableToRemove = true);
@@ -107,11 +107,11 @@ public sealed class ObjectiveInfoPanel : Behaviour
         if (deactivated)
             return;
         deactivated = true;
-        if (StoredSettings.GetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, 0) <= 0 && MatchThreeController.Instance is { } c && c)
+        if (StoredSettings.GetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, 0) <= 0 && BoardLevel.Current.Controller is { } c && c)
             c.isObjectiveBanner = false;
         if (Match3UIHandler.HUD is { } top)
             top.SetVisibleExcept(true, true, true, null, top.TopCurrencies());
-        MatchThreeController.TheMatch3UIManager?.AddPregameBoosters();
+        BoardLevel.Current.View?.AddPregameBoosters();
         if (Match3HUDCanvasController.Current is { } hud)
         {
             hud.AnimateObjectivesAndBoostersPanels(true);

@@ -90,7 +90,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (PlayOnBtn is not null)
             PlayOnBtn.Text = playonPrice.ToString(CultureInfo.InvariantCulture);
         if (movesText is not null)
-            movesText.text = "+" + extraMoves.ToString(CultureInfo.InvariantCulture) + " moves";
+            movesText.text = string.Format(CultureInfo.InvariantCulture, Match3Terms.Text(Match3Terms.PlusMoves), extraMoves);
         ObjectiveSlots.Fill(objectives, LevelData.Level, hud?.objectiveCounters, null);
         objLeftNum = 0;
         objLeftSpec = "";
@@ -178,12 +178,12 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     {
         playOn = true;
         SharedFunctions.SetNormalEmtIndex(currentEmt);
-        if (MatchThreeController.Instance is { } c && c)
+        if (BoardLevel.Current.Controller is { } c && c)
             c.gameover = false;
         App.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
         SharedFunctions.AddExtraMoves(movesToAdd);
         // The controller's moves counter is the one count; the board view writes the HUD's label from it.
-        MatchThreeController.Instance?.AddMoves(movesToAdd);
+        BoardLevel.Current.Controller?.AddMoves(movesToAdd);
     }
 
     protected override void OnFinishHideAction()

@@ -37,7 +37,7 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     }
 
     /// <summary>The term telling what quitting costs: a life once the first move has taken one.</summary>
-    public static string LifeTerm => MatchThreeController.movedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
+    public static string LifeTerm => BoardLevel.Current.MovedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
 
     private static string Term(string term, string fallback) =>
         GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : fallback;
@@ -46,10 +46,10 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     {
         SetTitle(Term("QuitLevel", "Quit level?"));
         if (theDescription?.GetComponent<Engine.UI.Label>() is { } note)
-            note.text = MatchThreeController.movedOnce
+            note.text = BoardLevel.Current.MovedOnce
                 ? Term(LifeTerm, "If you quit now, you lose a life.")
                 : Term(LifeTerm, "You haven't made a move yet: quitting now costs no life.");
-        loseLifeButtonBadge?.SetActive(MatchThreeController.movedOnce);
+        loseLifeButtonBadge?.SetActive(BoardLevel.Current.MovedOnce);
         ObjectiveSlots.Fill(objectives, LevelData.Level, Match3HUDCanvasController.Current?.objectiveCounters, null);
         if (LivesManager.HasUnlimitedLives)
         {
@@ -77,7 +77,7 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
         quitting = true;
         Match3UIHandler.backIsActive = false;
         Hide(null);
-        if (MatchThreeController.movedOnce)
+        if (BoardLevel.Current.MovedOnce)
             SharedFunctions.SetNormalEmtIndex(SharedFunctions.GetNormalEmtIndex() + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();

@@ -24,7 +24,7 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
     {
         _ = UICanvas;
         // Touches wait until the board view has sorted out the level's steps.
-        Match3UIManager.tutorialIsLoading = true;
+        BoardLevel.Current.TutorialIsLoading = true;
     }
 
     public void EnableTutorial()

@@ -58,10 +58,10 @@ public sealed class TutorialMask : Behaviour
             Tweener.KillAll(tutHand.transform);
     }
 
-    /// <summary>Shows <see cref="MatchThreeController.currentTutorial"/>.</summary>
+    /// <summary>Shows <see cref="BoardLevel.Current.CurrentTutorial"/>.</summary>
     public void Set()
     {
-        TutorialData? step = MatchThreeController.currentTutorial;
+        TutorialData? step = BoardLevel.Current.CurrentTutorial;
         tutorialData = step;
         if (step is null)
             return;
@@ -97,8 +97,8 @@ public sealed class TutorialMask : Behaviour
                 _ => bubbleImage.transform.localPosition,
             };
         }
-        Match3UIManager.tutorialIsLoading = false;
-        MatchThreeController.levelTutorials?.Remove(step);
+        BoardLevel.Current.TutorialIsLoading = false;
+        BoardLevel.Current.Tutorials?.Remove(step);
     }
 
     private void AnimateHand(TutorialData step, Rect target)
@@ -140,7 +140,7 @@ public sealed class TutorialMask : Behaviour
     {
         handPath = null;
         string[] words = step.ForceSignal.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length != 5 || MatchThreeController.Instance is not { } controller || LevelData.Level is not { } level || level.horizontalTileNum <= 0
+        if (words.Length != 5 || BoardLevel.Current.Controller is not { } controller || LevelData.Level is not { } level || level.horizontalTileNum <= 0
             || !int.TryParse(words[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int a)
             || !int.TryParse(words[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int b))
             return default;
@@ -283,13 +283,13 @@ public sealed class TutorialMask : Behaviour
             }
             hud.DeactivateAllBoosters();
         }
-        if (MatchThreeController.isTutorialOpen)
+        if (BoardLevel.Current.IsTutorialOpen)
         {
-            MatchThreeController.isTutorialOpen = false;
-            MatchThreeController.currentTutorial = null;
+            BoardLevel.Current.IsTutorialOpen = false;
+            BoardLevel.Current.CurrentTutorial = null;
         }
-        MatchThreeController.Instance?.SkipTutorial();
-        Foundation.Logging.Logger.LogMessage("You stoped on tutorial " + (MatchThreeController.Instance?.tutorialCount ?? 0), onlyOnDev: true);
+        BoardLevel.Current.Controller?.SkipTutorial();
+        Foundation.Logging.Logger.LogMessage("You stoped on tutorial " + (BoardLevel.Current.Controller?.tutorialCount ?? 0), onlyOnDev: true);
         Match3UIHandler.TUTCANVAS?.DissableTutorial();
     }
 }

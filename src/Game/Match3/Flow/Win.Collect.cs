@@ -12,6 +12,7 @@ using Game.Foundation.Settings;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
+using Game.UI.BackKey;
 using Game.UI.Buttons;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -221,6 +222,15 @@ public sealed partial class Win
             b.transform.localScale = Vector3.Zero;
             BoardTweens.ScaleTo(b.transform, Vector3.One, 0.3).SetEase(Ease.OutBack).OnComplete(() => b.Interactable = true);
         }
+        // The back key on the leave buttons goes home, as the home button does.
+        back ??= gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
+        back.AddAction(LeaveByBack);
+    }
+
+    private void LeaveByBack()
+    {
+        if (!leaving && homeBtn is { Interactable: true })
+            OnHomeClicked();
     }
 
     private void HideLeaveButtons()
@@ -272,7 +282,7 @@ public sealed partial class Win
 
     public void GotoNextLevel(Action onComplete)
     {
-        if (WonLevelId < Match3Configurations.MaxLevels && MatchThreeController.Instance is { } c && c)
+        if (WonLevelId < Match3Configurations.MaxLevels && BoardLevel.Current.Controller is { } c && c)
         {
             Match3Backend.GetMatch3Level(NextLevelId, text =>
             {

@@ -118,7 +118,7 @@ public sealed partial class Win : Behaviour
             Match3UIHandler.backIsActive = true;
             back = gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
             back.AddAction(CelebrationBack);
-            if (!MatchThreeController.Skiped && !completed)
+            if (!BoardLevel.Current.Skipped && !completed)
                 skipHappy?.gameObject.SetActive(true);
         });
     }
@@ -135,24 +135,24 @@ public sealed partial class Win : Behaviour
     /// <summary>Skips the rest of the happy ending (once): only the screen's, the banner's and the board effects' tweens stop.</summary>
     public void SkipHappyEnding()
     {
-        if (MatchThreeController.Skiped)
+        if (BoardLevel.Current.Skipped)
             return;
         KillTweensUnder(transform);
-        if (MatchThreeController.Instance is { } c && c && c.AnimationContainer is { } effects && effects)
+        if (BoardLevel.Current.Controller is { } c && c && c.AnimationContainer is { } effects && effects)
         {
             KillTweensUnder(effects.transform);
             Destroy(effects);
         }
         skipHappy?.gameObject.SetActive(false);
-        MatchThreeController.Skiped = true;
-        MatchThreeController.busy = false;
+        BoardLevel.Current.Skipped = true;
+        BoardLevel.Current.Busy = false;
         if (congratulations is not null && congratulations.transform.childCount > 0)
         {
             Transform moving = congratulations.transform.GetChild(0);
             Tweener.KillAll(moving);
             MoveY(moving, 1000f, 0.3, Ease.Linear);
         }
-        MatchThreeController.TheMatch3UIManager?.YouWonState(false);
+        BoardLevel.Current.View?.YouWonState(false);
     }
 
     private static void KillTweensUnder(Transform root)
@@ -175,7 +175,7 @@ public sealed partial class Win : Behaviour
         App.Sound.SoundRepo.PlayEffect("winAudio", 1f);
         skipHappy?.gameObject.SetActive(false);
         // The congratulations ribbon makes way for the level-complete stage.
-        if (congratulations is not null && congratulations.transform.childCount > 0 && !MatchThreeController.Skiped)
+        if (congratulations is not null && congratulations.transform.childCount > 0 && !BoardLevel.Current.Skipped)
         {
             Transform moving = congratulations.transform.GetChild(0);
             Tweener.KillAll(moving);
@@ -183,13 +183,13 @@ public sealed partial class Win : Behaviour
         }
         levelComplete?.SetActive(true);
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        CollectAmount = WinEarnings.CollectAmount(MatchThreeController.Skiped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
+        CollectAmount = WinEarnings.CollectAmount(BoardLevel.Current.Skipped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
         if (NewCollectPriceBtn is not null)
             NewCollectPriceBtn.Text = CollectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (VideoCollectPriceBtn is not null)
             VideoCollectPriceBtn.Text = "x2  " + (2 * CollectAmount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         hud?.AnimateObjectivesAndBoostersPanels(false);
-        if (MatchThreeController.Instance is { } c && c)
+        if (BoardLevel.Current.Controller is { } c && c)
             BoardTweens.MoveTo(c.transform, new Vector3(c.transform.localPosition.X, 12f, c.transform.localPosition.Z), 0.3);
         if (NewCollectPriceBtn is not null) NewCollectPriceBtn.transform.localScale = Vector3.Zero;
         if (VideoCollectPriceBtn is not null) VideoCollectPriceBtn.transform.localScale = Vector3.Zero;

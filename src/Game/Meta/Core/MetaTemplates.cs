@@ -14,6 +14,13 @@ public static class MetaTemplates
         ArgumentNullException.ThrowIfNull(registry);
         Add<Room>(registry);
         Add<SceneCamera>(registry);
+        Add<Paths.BezierPathComputer>(registry);
+        Add<Paths.BezierPathRunner>(registry);
+        Add<DialogRoomAction>(registry);
+        Add<CameraRoomAction>(registry);
+        Add<CameraBezierRoomAction>(registry);
+        Add<CinematicRoomAction>(registry);
+        Add<BlueprintCamera>(registry);
         Add<ObjectTask>(registry);
         Add<MaterialTask>(registry);
         Add<ObjectTaskItem>(registry);

@@ -69,8 +69,10 @@ public partial class Room
         while (!roomInfo.FetchedTasks || hostRoomInfo is { FetchedTasks: false }) yield return null;
 
         MatchTasks();
-        PrepareActions(roomIntroActions, RoomActionType.PreRoom);
-        PrepareActions(roomFinishedActions, RoomActionType.PostRoom);
+        roomIntroActions ??= [];
+        roomFinishedActions ??= [];
+        PrepareActions(roomIntroActions, introCinematic, RoomActionType.PreRoom);
+        PrepareActions(roomFinishedActions, outroCinematic, RoomActionType.PostRoom);
         ActiveBatch = int.MaxValue;
         BatchedTasks = new();
         yield return StartCoroutine(InitAllTasks([.. hostRoomAllTasksDict.Values], hostRoomTasks: true));
@@ -180,9 +182,15 @@ public partial class Room
         tasks.AddRange(sorted);
     }
 
-    private void PrepareActions(List<RoomAction> actions, RoomActionType type)
+    private void PrepareActions(List<RoomAction> actions, CinematicRoomAction? cinematic, RoomActionType type)
     {
         actions.RemoveAll(static a => a == null);
+        if (cinematic != null)
+        {
+            // First in its list, and only once even when the list names it too.
+            actions.Remove(cinematic);
+            actions.Insert(0, cinematic);
+        }
         for (int i = 0; i < actions.Count; i++) actions[i].Set(this, null, i, type);
     }
 

@@ -28,6 +28,10 @@ public partial class Room : Behaviour
     public List<RoomAction> roomIntroActions = [];
     public List<RoomAction> roomFinishedActions = [];
 
+    /// <summary>The camera films that open and close the room; each plays first in its list.</summary>
+    public CinematicRoomAction? introCinematic;
+    public CinematicRoomAction? outroCinematic;
+
     private RoomInfo? hostRoomInfo;
     private readonly Dictionary<long, BaseTask> hostRoomAllTasksDict = new();
     private bool interactable;

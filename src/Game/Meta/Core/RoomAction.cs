@@ -34,6 +34,13 @@ public abstract class RoomAction : Behaviour
         this.type = type;
     }
 
+    /// <summary>The room the action plays in: its own, its task's, else the active property's active room.</summary>
+    protected Room? PlayingRoom =>
+        room != null ? room : task != null && task.Room != null ? task.Room : MetaGameManager.ActiveProperty?.GetActiveRoom<Room>();
+
+    /// <summary>The camera of <see cref="PlayingRoom"/>, or none.</summary>
+    protected SceneCamera? RoomCamera => PlayingRoom is { roomCamera: { } cam } && cam != null ? cam : null;
+
     public void Execute(Action? onAllowNext, Action? onComplete) => StartCoroutine(ExecuteRoutine(onAllowNext, onComplete));
 
     public void TriggerAllowNext(float seconds) => StartCoroutine(TriggerAllowNextRoutine(seconds));

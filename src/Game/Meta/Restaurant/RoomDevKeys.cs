@@ -1,14 +1,38 @@
 using Engine.InputSystem;
 using Engine.Objects;
 using Game.Economy;
+using Game.Meta.Core;
 
 namespace Game.Meta.Restaurant;
 
-/// <summary>A development key of the restaurant scene (development mode only): G adds 5 gems, saved at once.</summary>
+/// <summary>
+/// Development keys of the restaurant scene (development mode only): G adds 5 gems, saved at once; B plays the active
+/// room's blueprint sequence (the HUD and the task buttons hidden meanwhile, then back as they were).
+/// </summary>
 public sealed class RoomDevKeys : Behaviour
 {
+    private bool blueprintPlaying;
+
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.G)) CurrencyManager.AddGems(5, triggerUpdate: true, forceUpdateBackend: true);
+        else if (Input.GetKeyDown(KeyCode.B)) PlayBlueprint();
+    }
+
+    private void PlayBlueprint()
+    {
+        if (blueprintPlaying || MetaGameManager.ActiveProperty?.GetActiveRoom<ZVRoom>() is not { IsReady: true } room) return;
+        if (room.GetComponentInChildren<BlueprintCamera>(includeInactive: true) is not { } blueprint)
+        {
+            Game.Foundation.Logging.Logger.LogWarning("Room " + room.RoomInfo.NameId + " has no blueprint camera.");
+            return;
+        }
+        blueprintPlaying = true;
+        room.SetPresenting(true);
+        blueprint.ShowBlueprint(room, true, () => MetaGameManager.UIMetaBridge.ShowTransitionOut(() =>
+        {
+            room.SetPresenting(false);
+            blueprintPlaying = false;
+        }));
     }
 }

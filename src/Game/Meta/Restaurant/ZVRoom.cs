@@ -44,14 +44,25 @@ public sealed class ZVRoom : Room
             Logger.LogError(string.Format(System.Globalization.CultureInfo.InvariantCulture, "There is no preview cinematic for room {0}", RoomInfo?.NameId));
             return;
         }
-        InteractableFlag = false;
-        UIManager.HUD?.SetVisible(false, true, true, null);
-        TasksExecuteButtonsManager.SetBatchExecuteButtonsActive(false);
-        previewCinematic.Execute(null, () =>
+        SetPresenting(true);
+        previewCinematic.Execute(null, () => SetPresenting(false));
+    }
+
+    /// <summary>
+    /// On: the room HUD and the task buttons hide and taps are refused, for a sequence that shows the room (a preview,
+    /// the blueprint). Off: the HUD goes back to the state it had, the buttons that may show come back, taps are taken.
+    /// </summary>
+    public void SetPresenting(bool presenting)
+    {
+        if (presenting)
         {
-            TasksExecuteButtonsManager.SetBatchExecuteButtonsActive(true);
-            UIManager.HUD?.ResetToPreviousState(true, null);
-            InteractableFlag = true;
-        });
+            InteractableFlag = false;
+            UIManager.HUD?.SetVisible(false, true, true, null);
+            TasksExecuteButtonsManager.SetBatchExecuteButtonsActive(false);
+            return;
+        }
+        TasksExecuteButtonsManager.SetBatchExecuteButtonsActive(true);
+        UIManager.HUD?.ResetToPreviousState(true, null);
+        InteractableFlag = true;
     }
 }

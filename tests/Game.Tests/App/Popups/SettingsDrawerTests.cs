@@ -14,11 +14,12 @@ public sealed class SettingsDrawerTests : IDisposable
 {
     private readonly HeadlessHost host = UIHost.Start();
     private readonly SettingsUIElement drawer;
+    private readonly BoardLevel level = new();
 
     public SettingsDrawerTests()
     {
         SettingsUIElement.ResetStatics();
-        MatchThreeController.busy = false;
+        level.MakeCurrent();
         var canvas = UiKit.Canvas("LevelHud", 30);
         drawer = SettingsDrawerLook.Build(canvas.transform);
         host.Step(2);
@@ -27,7 +28,7 @@ public sealed class SettingsDrawerTests : IDisposable
     public void Dispose()
     {
         SettingsUIElement.ResetStatics();
-        MatchThreeController.busy = false;
+        level.Leave();
         host.Dispose();
     }
 

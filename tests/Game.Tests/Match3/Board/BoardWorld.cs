@@ -90,9 +90,5 @@ public sealed class BoardWorld : IDisposable
             Engine.Objects.Object.DestroyImmediate(Objects.gameObject);
         Fixture.Dispose();
         BoardServices.Reset();
-        Match3UIManager.honeyTiles.Clear();
-        Match3UIManager.honeyTilesCorners.Clear();
-        Match3UIManager.tutorialIsLoading = true;
-        Match3UIManager.pregameBoosters = false;
     }
 }

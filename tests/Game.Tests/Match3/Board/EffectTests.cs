@@ -85,10 +85,9 @@ public sealed class EffectTests : IDisposable
         GameObject p12 = world.Piece(controller, "a", new Vector2(1f, 1f), 12);
         GameObject p41 = world.Piece(controller, "a", new Vector2(2f, 1f), 41);
         GameObject p123 = world.Piece(controller, "a", new Vector2(3f, 1f), 123);
-        Assert.Equal(0f, Match3UIManager.PopStagger(p12));
-        Assert.Equal(0.14f, Match3UIManager.PopStagger(p41), 4);
-        Assert.Equal(0f, Match3UIManager.PopStagger(p123));
-        MatchThreeController.match3s.Clear();
+        Assert.Equal(0f, view.PopStagger(p12));
+        Assert.Equal(0.14f, view.PopStagger(p41), 4);
+        Assert.Equal(0f, view.PopStagger(p123));
     }
 
     [Fact]

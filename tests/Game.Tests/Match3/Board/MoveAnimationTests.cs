@@ -151,7 +151,7 @@ public sealed class MoveAnimationTests : IDisposable
     {
         (string key, GameObject tile) = controller.glowTiles.First();
         float t0 = Time.time;
-        Match3UIManager.AnimateGlowTile(key);
+        view.AnimateGlowTile(key);
         BoardSprite sprite = tile.GetComponent<BoardSprite>()!;
         world.StepTo(t0, 0.18f);
         Assert.True(sprite.Color.A > 0.95f);

@@ -159,17 +159,10 @@ public sealed class PieceFactoryTests : IDisposable
     public void GravityArrowsShowOnlyInTheEditor()
     {
         MatchThreeController.isEditorOn = true;
-        try
-        {
-            GameObject arrow = world.Objects.CreateBoardObject("gravityUp---", TokenDecoder.Decode)!;
-            Transform v = Match3UIManager.VisualOf(arrow)!;
-            Assert.Equal("collector-light", v.GetComponent<BoardSprite>()!.SpriteName);
-            Assert.Equal(180f, v.localEulerAngles.Z, 2);
-        }
-        finally
-        {
-            MatchThreeController.isEditorOn = false;
-        }
+        GameObject arrow = world.Objects.CreateBoardObject("gravityUp---", TokenDecoder.Decode)!;
+        Transform v = Match3UIManager.VisualOf(arrow)!;
+        Assert.Equal("collector-light", v.GetComponent<BoardSprite>()!.SpriteName);
+        Assert.Equal(180f, v.localEulerAngles.Z, 2);
     }
 
     [Fact]

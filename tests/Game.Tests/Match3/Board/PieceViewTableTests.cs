@@ -92,16 +92,9 @@ public sealed class PieceViewTableTests : IDisposable
     public void GravityArrowsShowInTheEditorInFront(string token)
     {
         MatchThreeController.isEditorOn = true;
-        try
-        {
-            GameObject arrow = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
-            Look(arrow, out List<BoardSprite> shown);
-            Assert.Equal(BoardSortingLayer.Front, Assert.Single(shown).SortingLayer);
-        }
-        finally
-        {
-            MatchThreeController.isEditorOn = false;
-        }
+        GameObject arrow = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        Look(arrow, out List<BoardSprite> shown);
+        Assert.Equal(BoardSortingLayer.Front, Assert.Single(shown).SortingLayer);
     }
 
     [Fact]

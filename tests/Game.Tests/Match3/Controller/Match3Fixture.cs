@@ -8,8 +8,9 @@ using Game.Match3.Controller;
 namespace Game.Tests.Match3.Controller;
 
 /// <summary>
-/// A clean match-three world for one test: every class-wide member reset, a headless host with a landscape window,
-/// the log captured, and helpers to build the match-three scene object. Dispose at the end of the test.
+/// A clean match-three world for one test: a level of its own (what a scene builds replaces it), the services and
+/// level tables reset, a headless host with a landscape window, the log captured, and helpers to build the
+/// match-three scene object. Dispose at the end of the test.
 /// </summary>
 public sealed class Match3Fixture : IDisposable
 {
@@ -17,9 +18,12 @@ public sealed class Match3Fixture : IDisposable
     private readonly CapturingSink sink = new();
     private int progressLevel = 1;
 
+    private readonly BoardLevel level = new();
+
     public Match3Fixture()
     {
         ResetAll();
+        level.MakeCurrent();
         Logger.Sink = sink;
         // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
         Match3Services.ReadProgressLevel = () => progressLevel;
@@ -71,6 +75,7 @@ public sealed class Match3Fixture : IDisposable
         if (Object.FindObjectOfType<SharedFunctions>() is { } shared)
             Object.DestroyImmediate(shared.gameObject);
         Host.Dispose();
+        level.Leave();
         ResetAll();
         Logger.Sink = previousSink;
     }
@@ -80,7 +85,7 @@ public sealed class Match3Fixture : IDisposable
         Match3Services.Reset();
         LevelData.ResetLevels();
         LevelsTutorials.Reset();
-        LevelsTutorials.ListSource = static () => MatchThreeController.TheMatch3UIManager?.GetTutorialDataList();
+        LevelsTutorials.ListSource = static () => BoardLevel.Current.View?.GetTutorialDataList();
         MatchThreeController.ResetStatics();
         BoardEngineLink.Clear();
         Configurations.LogsDisabled = true;

@@ -393,6 +393,31 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheEscapeKeyOnTheLeaveButtonsGoesHomeAndOpensNoPopup()
+    {
+        RegisterPopups();
+        Match3Services.LevelSource = QueuedLevelSource.Shipped(2, 3);
+        Match3Services.WriteProgressLevel(2);
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        MeetEveryGoal(hud);
+        view.YouWinAnimation(5f, 24);
+        Win win = Object.FindObjectOfType<Win>()!;
+        world.Host.StepUntil(() => win.NewCollectPriceBtn!.Interactable, 1200, "the x1 button");
+        win.CollectOnce();
+        world.Host.StepUntil(() => win.homeBtn!.Interactable && win.playNextLevelBtn!.Interactable, 600, "the leave buttons");
+        Escape();
+        // Home's way out: both leave buttons go; neither the level-start popup nor the quit popup opens.
+        Assert.False(win.homeBtn!.Interactable);
+        Assert.False(win.playNextLevelBtn!.Interactable);
+        world.Host.Step(120);
+        Assert.Null(Object.FindObjectOfType<Match3Popup>());
+        Assert.Null(Object.FindObjectOfType<QuitMatch3Popup>());
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+    }
+
+    [Fact]
     public void TheNextLevelButtonOpensTheNextPopupAndPlayStartsTheNextLevelOnAFreshBoard()
     {
         RegisterPopups();

@@ -89,6 +89,33 @@ public sealed class ActionTimingTests : IDisposable
         Assert.True(room.Interactable || !room.IsReady);
     }
 
+    public static TheoryData<float, float, bool, float, float> Delays => new()
+    {
+        // first action's delay, its allow-after (-1: at the end), enabled, when its work starts and when the second starts (s after the run began)
+        { 0.5f, -1f, true, 0.5f, 1.5f },
+        // The allow-next time counts from the end of the delay.
+        { 1f, 0.25f, true, 1f, 1.25f },
+        // A disabled action does not wait for its delay: the next one starts at once.
+        { 5f, -1f, false, -1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Delays))]
+    public void ADelayComesBeforeTheWorkAndBeforeTheAllowNextTime(float delay, float allowAfter, bool enabled, float workStarts, float nextStarts)
+    {
+        var room = new GameObject("Room").AddComponent<Room>();
+        var first = Action(1f, enabled, allowAfter);
+        first.delay = delay;
+        var second = Action(0.5f);
+        bool ended = false;
+        double began = Time.timeAsDouble;
+        room.StartCoroutine(room.ExecuteRoomActions([first, second], null, () => ended = true));
+        host.StepUntil(() => ended, TimeSpan.FromSeconds(10), "the runner");
+        if (workStarts < 0) Assert.Equal(-1, first.Started);
+        else Assert.InRange(first.Started - began - workStarts, 0, 0.15);
+        Assert.InRange(second.Started - began - nextStarts, 0, 0.3);
+    }
+
     [Fact]
     public void AnEmptyListEndsInTheCallThatStartsIt()
     {

@@ -3,10 +3,12 @@ using Game.Services.Facade;
 using Game.Services.Progress;
 using Game.Services.ScriptBackend;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>The room record: its progress share, its task records, and its fetches; the property's room list.</summary>
-public sealed class RoomRecordTests : MetaTests
+public sealed class RoomRecordTests(SharedBackend shared) : MetaTests(shared)
 {
     public static TheoryData<int, int, bool, float, float> Shares => new()
     {
@@ -53,8 +55,8 @@ public sealed class RoomRecordTests : MetaTests
         first.GetOutroDialogs(l => outro = l);
         StepUntil(() => intro is not null && outro is not null, "the room's dialogs");
         Assert.Equal(1, Content.Requests["get_room_dialogs.php"]);
-        Assert.Equal(["Look at this place. Dust everywhere!", "Let's start with the floor and the walls."], intro);
-        Assert.Equal(["The dining room shines again!"], outro);
+        Assert.Equal(["@[rosa, sad] Look at this place. Dust everywhere!", "[rosa] ~ @[bruno] Let's start with the floor and the walls."], intro);
+        Assert.Equal(["@[rosa, happy] ~ [bruno] The dining room shines again!"], outro);
 
         var harbour = MetaGameManager.GetProperty("harbour")!;
         Content.Failing.Add("get_rooms.php");

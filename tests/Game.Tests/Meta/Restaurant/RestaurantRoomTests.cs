@@ -9,10 +9,12 @@ using Game.Tests.Meta.Core;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Restaurant;
 
 /// <summary>The first restaurant room as a new player sees it: its task buttons, a drop with and without the gems, and the room HUD around a task.</summary>
-public sealed class RestaurantRoomTests : MetaTests
+public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared)
 {
     protected override void Started()
     {

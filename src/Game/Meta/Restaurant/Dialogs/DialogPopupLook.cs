@@ -32,11 +32,11 @@ public static class DialogPopupLook
 
         DialogBox box = SpeechBox(root.transform);
 
-        BaseButton next = ButtonLook.Create(root.transform, "Continue", new Vector2(170f, 64f), ButtonColor.Green, "Continue", 26f);
+        BaseButton next = ButtonLook.Create(root.transform, "Continue", new Vector2(170f, 64f), ButtonColor.Green, App.GameManager.GetTranslatedTerm("Continue"), 26f);
         RectTransform nextRect = RectTransform.Of(next.gameObject);
         nextRect.anchorMin = nextRect.anchorMax = new Vector2(1f, 0f);
         nextRect.anchoredPosition = new Vector2(-110f, 150f);
-        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(120f, 54f), ButtonColor.Orange, "Skip", 24f);
+        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(120f, 54f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip"), 24f);
         RectTransform skipRect = RectTransform.Of(skip.gameObject);
         skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 1f);
         skipRect.anchoredPosition = new Vector2(-80f, -160f);
@@ -116,6 +116,9 @@ public static class DialogPopupLook
         return box;
     }
 
+    /// <summary>The sound of a portrait coming in for the first time.</summary>
+    public const string AppearClipKey = "sounds/story/portrait_appear";
+
     /// <summary>One portrait, standing on its holder's point, facing right.</summary>
     public static DialogCharacter Portrait(Transform holder)
     {
@@ -130,6 +133,7 @@ public static class DialogPopupLook
         character.characterImg = img;
         character.unfocusHeightScale = 0.9f;
         character.characterHiddenOffet = new Vector2(-360f, 0f);
+        character.characterAppearClip = new Engine.Assets.AssetReference(AppearClipKey);
         slot.gameObject.SetActive(true);
         return character;
     }

@@ -1,7 +1,7 @@
+using BoardEngine.Levels;
 using BoardEngine.Matching;
-using BoardEngine.Testing;
 
-namespace BoardEngine.Levels;
+namespace BoardEngine.Testing;
 
 /// <summary>
 /// Checks a level file before it ships: its form and sizes, that the board takes every line, that

@@ -1,0 +1,126 @@
+using Engine.Objects;
+
+namespace Game.Match3.Controller;
+
+/// <summary>
+/// What one level of the match-three scene shares between its controller, its board view and its level flow: the
+/// bound view and audio, the engine's busy and ready marks, the win and skip marks, the tutorial queue, the piece table,
+/// the matched and counted pieces and the sauce cells. The scene's builder makes one with the controller and hands it
+/// to the view and the flow; a level start (<see cref="ResetForLevelStart"/>) puts back what a level start resets.
+/// </summary>
+/// <remarks>
+/// Main thread only. The class-wide members of the controller and the view that other subsystems read
+/// (<see cref="MatchThreeController.busy"/>, <see cref="MatchThreeController.Instance"/>, ...) read and write the
+/// <see cref="Current"/> level; no level running, they read a level that never started.
+/// </remarks>
+public sealed class BoardLevel
+{
+    /// <summary>The level the match-three scene plays now; an idle one while no scene is loaded.</summary>
+    public static BoardLevel Current { get; private set; } = new();
+
+    /// <summary>The level's controller (null for the idle level).</summary>
+    public MatchThreeController? Controller { get; internal set; }
+
+    /// <summary>The bound board view; null until the controller binds it at scene start.</summary>
+    public IMatch3UIManager? View { get; internal set; }
+
+    /// <summary>The bound board audio.</summary>
+    public IMatch3AudioManager? Audio { get; internal set; }
+
+    /// <summary>The engine is playing out a move, or the level flow holds the board.</summary>
+    public bool Busy { get; set; }
+
+    /// <summary>The level's start lines have been sent.</summary>
+    public bool ReadyOnce { get; set; }
+
+    /// <summary>The engine reported a win; cleared when the win is handed over, and at level start.</summary>
+    public bool Won { get; set; }
+
+    /// <summary>The player skipped the win sequence: engine lines and delayed sounds are dropped.</summary>
+    public bool Skipped { get; set; }
+
+    /// <summary>The player made the level's first move.</summary>
+    public bool MovedOnce { get; set; }
+
+    /// <summary>Specials from the reward wheel are being placed.</summary>
+    public bool SpinwheelBoosters { get; set; }
+
+    /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
+    public bool PregameBoosters { get; set; }
+
+    /// <summary>The tutorial steps of the level still to show.</summary>
+    public List<TutorialData>? Tutorials { get; set; } = [];
+
+    /// <summary>The tutorial step showing.</summary>
+    public TutorialData? CurrentTutorial { get; set; }
+
+    /// <summary>A tutorial step shows.</summary>
+    public bool IsTutorialOpen { get; set; }
+
+    /// <summary>A tutorial step is being prepared; touches wait while it is set.</summary>
+    public bool TutorialIsLoading { get; set; } = true;
+
+    /// <summary>Written by popups of the level flow and the economy; not read.</summary>
+    public bool CameFromNotEnoughStars { get; set; }
+
+    /// <summary>Piece key ("V5S_" + engine id) to record.</summary>
+    public Dictionary<string, SpriteObj> Pieces { get; } = [];
+
+    /// <summary>Objective match keys of the current phase.</summary>
+    public List<string> MatchedIds { get; } = [];
+
+    /// <summary>Names of pieces counted toward objectives.</summary>
+    public List<string> CollectIds { get; } = [];
+
+    /// <summary>Triples of piece ids matched together.</summary>
+    public List<List<string>> Match3s { get; } = [];
+
+    /// <summary>The sauce cells of the board.</summary>
+    public List<(int X, int Y)> HoneyTiles { get; } = [];
+
+    /// <summary>The sauce outline sprites by corner point.</summary>
+    public Dictionary<(int X, int Y), GameObject> HoneyTilesCorners { get; } = [];
+
+    /// <summary>The parent of all outline sprites; the objectives banner fades it in.</summary>
+    public GameObject? HoneyTilesCornersContainer { get; set; }
+
+    /// <summary>The engine is in level-editor mode ("editmode 1").</summary>
+    public bool IsEditorOn { get; set; }
+
+    /// <summary>Word lists of the last "dumpobj" and "dumpstatus" messages.</summary>
+    public string[]? DumpObjects { get; set; }
+
+    public string[]? DumpStatus { get; set; }
+
+    /// <summary>The status summary of the win: special matches, their values, moves made.</summary>
+    public string[] DumpThree { get; set; } = ["0", "", "0"];
+
+    /// <summary>Builds <see cref="DumpThree"/> from the last "dumpstatus".</summary>
+    public void MakeDumpThree() => DumpThree = AnalyticsDumps.SpecialMovesDone(DumpStatus);
+
+    /// <summary>Makes this the level the class-wide members read.</summary>
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>The level's scene went: when it is the current level, an idle one takes its place.</summary>
+    public void Leave()
+    {
+        if (Current == this)
+            Current = new BoardLevel();
+    }
+
+    /// <summary>What every level start resets: the start and win marks, the first move, the tutorial and the match tables.</summary>
+    public void ResetForLevelStart()
+    {
+        ReadyOnce = false;
+        Skipped = false;
+        MovedOnce = false;
+        IsTutorialOpen = false;
+        Won = false;
+        CurrentTutorial = null;
+        Tutorials ??= [];
+        Tutorials.Clear();
+        MatchedIds.Clear();
+        CollectIds.Clear();
+        Match3s.Clear();
+    }
+}

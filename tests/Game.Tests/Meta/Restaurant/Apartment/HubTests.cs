@@ -9,6 +9,7 @@ using Game.Meta.Restaurant.Characters;
 using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.TV;
 using Game.Tests.Meta.Core;
+using Game.Tests.Services;
 using Game.Tests.UI;
 using Game.UI.Popups;
 
@@ -18,7 +19,7 @@ namespace Game.Tests.Meta.Restaurant.Apartment;
 /// Base of the hub's tests: the meta game over the shipped restaurants, the popups and the characters, and the
 /// apartment scene as the flow builds it. <see cref="EnterApartment"/> loads it and waits for the living room.
 /// </summary>
-public abstract class HubTests : MetaTests
+public abstract class HubTests(SharedBackend shared) : MetaTests(shared)
 {
     protected override void Started()
     {

@@ -4,13 +4,14 @@ using Game.Meta.Restaurant.Apartment;
 using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.TV;
 using Game.Services.Progress;
+using Game.Tests.Services;
 using Game.Tests.UI;
 using Game.UI.Popups;
 
 namespace Game.Tests.Meta.Restaurant.Apartment;
 
 /// <summary>The living room's greetings, its buttons and the back key on each of the hub's views.</summary>
-public sealed class LivingRoomTests : HubTests
+public sealed class LivingRoomTests(SharedBackend shared) : HubTests(shared)
 {
     private bool ButtonsShown => LivingRoom.goToTVBtn!.gameObject.activeSelf && LivingRoom.goToTrophiesBtn!.gameObject.activeSelf;
 

@@ -10,6 +10,9 @@ public static class HubTerms
     public const string LampDialog = "ApartmentItemLamp";
     public const string WindowDialog = "ApartmentItemWindow";
 
-    /// <summary>The dialog of a won trophy: this prefix and the restaurant's name id.</summary>
-    public const string TrophyDialogPrefix = "TrophyDialog_";
+    public const string TrophyDialogBistro = "TrophyDialog_bistro";
+    public const string TrophyDialogHarbour = "TrophyDialog_harbour";
+
+    /// <summary>The dialog of a restaurant's won trophy: "TrophyDialog_" and the restaurant's name id.</summary>
+    public static string TrophyDialog(string propertyNameId) => "TrophyDialog_" + propertyNameId;
 }

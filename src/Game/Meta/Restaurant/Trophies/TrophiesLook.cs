@@ -78,7 +78,7 @@ public static class TrophiesLook
         var shelf = rect.gameObject.AddComponent<ApartmentTrophyShelf>();
         shelf.propertyNameId = propertyNameId;
         shelf.btn = rect.gameObject.AddComponent<Button>();
-        shelf.dialogLocTerm = HubTerms.TrophyDialogPrefix + propertyNameId;
+        shelf.dialogLocTerm = HubTerms.TrophyDialog(propertyNameId);
         shelf.dialogSprite = UiKit.Sprite("ui/trophy_" + propertyNameId);
         shelf.trophy = Trophy(rect.transform, "Trophy", "ui/trophy_" + propertyNameId);
         shelf.trophyLocked = Trophy(rect.transform, "TrophyLocked", "ui/trophy_locked");

@@ -166,4 +166,45 @@ public sealed class WheelTests(SharedBackend shared) : EconomyPopupTests(shared)
             """[{"RewardType":"Moves","Amount":1,"Chance":10},{"RewardType":"Booster_1","Amount":1,"Chance":10},{"RewardType":"Prebooster_1","Amount":1,"Chance":0},{"RewardType":"Gold","Amount":1,"Chance":10}]""";
         Assert.Equal(["Moves"], PreGameRewards.Offered().Select(r => r.RewardType));
     }
+
+    [Fact]
+    public void ThePreGameWheelShowsItsWholeTableLocksWhatCannotBeGivenAndHandsItsDimmingToTheClaim()
+    {
+        // The shipped table on a new player's level: every booster is still locked, only moves can be given.
+        RemoteConfigManager.RemoteConfig![RemoteConfigFields.PlayPopupVideoRewards] =
+            """[{"RewardType":"Moves","Amount":1,"Chance":10},{"RewardType":"Prebooster_1","Amount":1,"Chance":10},{"RewardType":"Prebooster_2","Amount":1,"Chance":10},"""
+            + """{"RewardType":"Prebooster_3","Amount":1,"Chance":10},{"RewardType":"Booster_1","Amount":1,"Chance":0},{"RewardType":"Booster_2","Amount":1,"Chance":0}]""";
+        var wheel = OpenWheel(PreGameRewards.ForWheel(PreGameRewards.Table()), true, 0.99f);
+
+        Assert.Equal(8, wheel.Slices.Count);
+        Assert.Equal(6, wheel.Slices.Select(s => s.iconImg!.sprite).Distinct().Count());
+        foreach (WheelSpinSlice slice in wheel.Slices)
+        {
+            bool moves = slice.Type == WheelSpinRewardType.Moves;
+            Assert.Equal(!moves, slice.Locked);
+            Assert.Equal(!moves, slice.lockMark!.activeSelf);
+        }
+        foreach (float u in new[] { 0f, 0.3f, 0.6f, 0.999f })
+        {
+            int picked = WheelPick.Index([.. wheel.Slices.Select(s => s.Reward!.Chance)], [.. wheel.Slices.Select(s => s.Locked)], u);
+            Assert.Equal(WheelSpinRewardType.Moves, wheel.Slices[picked].Type);
+        }
+
+        // From the wheel's leave until the claim popup stands, some popup's dimming always covers the room.
+        Click(wheel.spinBtn);
+        Rig.Harness.StepUntil(() => wheel.IsHiding, "the wheel to leave");
+        float lightest = 1f;
+        ClaimVideoRewardPopup? claim = null;
+        for (int frame = 0; frame < 120 && (claim is null || claim.IsShowing || !claim.BlockerButtonInteractable && claim.ClickBlockerColorNow.A < 0.7f); frame++)
+        {
+            claim = PopupManager.Get(StringRepo.Popups.ClaimVideoReward) as ClaimVideoRewardPopup;
+            float wheelDim = wheel ? wheel.ClickBlockerColorNow.A : 0f;
+            float claimDim = claim ? claim!.ClickBlockerColorNow.A : 0f;
+            lightest = Math.Min(lightest, Math.Max(wheelDim, claimDim));
+            Step();
+        }
+        Assert.NotNull(claim);
+        Assert.InRange(lightest, 0.7f, 1f);
+        Assert.Equal("Moves", claim!.Reward!.RewardType);
+    }
 }

@@ -97,7 +97,7 @@ public sealed class PropertyIntroOutro : Behaviour
             Showing = "video";
             cinematic.OnVideoEnded += () =>
             {
-                MetaGameManager.SetPropertyIntroAsShown(info.NameId);
+                MarkIntroSeen(info);
                 TransitionManager.TransitionIn(StringRepo.TransitionScreens.Fade, () =>
                 {
                     cinematic.Hide(null);
@@ -114,16 +114,23 @@ public sealed class PropertyIntroOutro : Behaviour
                 cinematic.Stop();
                 cinematic.DestroyCinematic();
             }
-            MetaGameManager.SetPropertyIntroAsShown(info.NameId);
+            MarkIntroSeen(info);
             ShowDialogs(lines, MetaGameManager.Instance.defaultPropertyIntroClip);
         }
         onComplete?.Invoke(loaded == true || lines is not null);
     }
 
+    /// <summary>The intro counts as seen from now on, on disk at once: a game killed during the dialog does not replay it.</summary>
+    private static void MarkIntroSeen(PropertyInfo info)
+    {
+        MetaGameManager.SetPropertyIntroAsShown(info.NameId);
+        Engine.Settings.PlayerPrefs.Save();
+    }
+
     /// <summary>The music, then the dialog popup with <paramref name="dialogs"/>; lines that could not be fetched skip the dialog and go on at once.</summary>
     public void ShowDialogs(List<string>? dialogs, AssetReference? audioClipReference)
     {
-        SoundManager.PlayMusic(audioClipReference, 0.5f, -1, 0f);
+        if (!AssetReference.IsNullOrEmpty(audioClipReference)) SoundManager.PlayMusic(audioClipReference, 0.5f, -1, 0f);
         if (dialogs is null)
         {
             Logger.LogWarning("The " + (type == Type.Intro ? "intro" : "outro") + " lines of " + propertyInfo?.NameId + " could not be loaded; the game goes on without them.");

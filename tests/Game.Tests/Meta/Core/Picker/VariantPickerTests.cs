@@ -160,6 +160,26 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
     }
 
     [Fact]
+    public void AFirstChoiceWhosePickerCannotOpenIsGivenUpWithNothingCharged()
+    {
+        var room = Enter();
+        Step(3);
+        Gems(10);
+        // Popups without the picker among them.
+        var assets = new BuiltPopupAssets();
+        SharedPopupKinds.Register(assets);
+        PopupAssets.Source = assets;
+        var table = Task(room, "bd_table_left");
+        Assert.True(table.Execute());
+        StepUntil(() => room.ActiveTask is null, "the task to be given up");
+        Step(5);
+        Assert.False(table.Completed);
+        Assert.Equal(10, CurrencyManager.Gems);
+        Assert.True(room.Interactable);
+        Assert.False(MetaGameManager.TaskInProgress);
+    }
+
+    [Fact]
     public void ATapBesideAFirstChoiceDoesNotCloseIt()
     {
         var room = Enter();

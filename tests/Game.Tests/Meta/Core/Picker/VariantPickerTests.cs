@@ -32,19 +32,12 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
     /// <summary>The popups, lives and restaurant scene of a run.</summary>
     private void RestaurantRun()
     {
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private Engine.Headless.HeadlessHost Host => Rig.Harness.Host;

@@ -17,7 +17,6 @@ public sealed class RestaurantExtraAssetsTests : IDisposable
 
     public RestaurantExtraAssetsTests()
     {
-        RemoteAssetLoader.ResetStatics();
         AssetCatalog.Current = new AssetCatalog(null, new FileContentFetcher(inline: true));
         bool? ok = null;
         RemoteAssetLoader.Init([LocalContent.HostAddress], 1, "catalog", 15f, r => ok = r);
@@ -28,7 +27,6 @@ public sealed class RestaurantExtraAssetsTests : IDisposable
     public void Dispose()
     {
         AssetCatalog.Current = previousCatalog;
-        RemoteAssetLoader.ResetStatics();
         host.Dispose();
     }
 
@@ -89,14 +87,16 @@ public sealed class RestaurantExtraAssetsTests : IDisposable
     }
 
     [Fact]
-    public void ThePreviewIsTheStillAtItsSizeAndNoneWithoutAReference()
+    public void ThePreviewIsTheWholePictureAndNoneWithoutAReference()
     {
         Engine.UI.Sprite? preview = null;
         bool answered = false;
         Shipped()["bistro"].GetPreview(s => { preview = s; answered = true; });
         host.StepUntil(() => answered, maxFrames: 120, what: "the preview");
         Assert.NotNull(preview);
-        Assert.Equal((400f, 300f), (preview!.rect.Width, preview.rect.Height));
+        var size = Engine.Drawing.PngHeader.ReadSize(preview!.texturePath);
+        Assert.True(size.X > 0f);
+        Assert.Equal((size.X, size.Y), (preview.rect.Width, preview.rect.Height));
 
         answered = false;
         new RestaurantExtraAssets().GetPreview(s => { preview = s; answered = true; });

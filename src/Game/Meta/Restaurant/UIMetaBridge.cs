@@ -25,7 +25,8 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowObjectTypePopup(BaseTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        PopupRepo.ShowObjectTypePopup(task);
+        // A first choice whose picker cannot open would hold the room for ever: the task is given up instead.
+        PopupRepo.ShowObjectTypePopup(task, task.Completed ? null : task.AbandonExecution);
     }
 
     public void ShowDialogPopup(Action? onDialogEnd, string[] texts) => PopupRepo.ShowDialogPopup(onDialogEnd, texts);

@@ -156,8 +156,11 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
 
     public static void ShowLanguagesPopup() => ShellPopupKinds.Languages.Open(Repo.languagePopup);
 
-    /// <summary>The variant picker of a task, filled for it once loaded.</summary>
-    public static void ShowObjectTypePopup(BaseTask task) => PickerPopupKinds.ObjectType.Open(Repo.objectTypePopup, task);
+    /// <summary>The variant picker of a task, filled for it once loaded; <paramref name="noPopup"/> when none opens.</summary>
+    public static void ShowObjectTypePopup(BaseTask task, Action? noPopup = null)
+    {
+        if (!PickerPopupKinds.ObjectType.Open(Repo.objectTypePopup, task, () => noPopup?.Invoke())) noPopup?.Invoke();
+    }
 
     /// <summary>The rate popup (<paramref name="forceShow"/> is not used).</summary>
     public static void ShowRatePopup(bool forceShow) => ShellPopupKinds.Rate.Open(Repo.rateUsPopup);

@@ -19,7 +19,8 @@ public sealed partial class ObjectTypePopup
         if (IsConfirming) return;
         if (SelectedItem is { IsOwned: false } unaffordable && !unaffordable.CanBuy())
         {
-            PopupRepo.ShowProposedOffersPopup(unaffordable.Cost);
+            // A locked reward cannot be bought at all (its confirm button does not take taps; the back key lands here).
+            if (!unaffordable.IsEventReward && !unaffordable.IsPassReward) PopupRepo.ShowProposedOffersPopup(unaffordable.Cost);
             return;
         }
         IsConfirming = true;

@@ -22,8 +22,9 @@ public sealed partial class ObjectTypePopup : ZVPopup
     public const string HAND_CLICK_ANIMKEY = "Click";
 
     /// <summary>Reward looks that are not owned would be listed (locked) with these on; nothing turns them on.</summary>
-    public static bool showEventRewards;
-    public static bool showWordpassRewards;
+    public static bool showEventRewards { get; set; }
+
+    public static bool showWordpassRewards { get; set; }
 
     public ObjectTypeItemsScroll? basicObjectsScroll;
     public Transform? basicObjectsContainer;

@@ -34,7 +34,7 @@ internal static class RestaurantRecords
             foreach (var r in p.Rooms)
             {
                 rooms.Add(new JsonObject { ["id"] = r.Id, ["nameId"] = r.NameId, ["name"] = r.Name, ["description"] = r.Description, ["typeId"] = r.TypeId, ["propertyId"] = p.Id, ["order"] = 1 });
-                roomDialogs[Key(r.Id)] = new JsonObject { ["introRoomDialogs"] = Texts(r.Intro), ["outroRoomDialogs"] = Texts(r.Outro) };
+                roomDialogs[Key(r.Id)] = new JsonObject { ["introRoomDialogs"] = Texts(Story.RoomStory.IntroLines(r)), ["outroRoomDialogs"] = Texts(r.Outro) };
                 roomAssets.Add(new JsonObject { ["roomsId"] = r.NameId, ["roomAssetRef"] = r.Template });
                 var withRecords = r.Tasks.Where(t => t.HasRecord).ToList();
                 for (int i = 0; i < withRecords.Count; i++)
@@ -56,11 +56,12 @@ internal static class RestaurantRecords
                         ["batch"] = t.Batch,
                         ["cost"] = t.Cost,
                     });
+                    var said = Story.TaskLines.Record(t.NameId);
                     taskDialogs[Key(id)] = new JsonObject
                     {
-                        ["available_dialogs"] = Texts(["Next up: " + t.Name.ToLowerInvariant() + "."]),
-                        ["pre_dialogs"] = new JsonArray(),
-                        ["post_dialogs"] = Texts(["Much better!"]),
+                        ["available_dialogs"] = Texts(said.Available),
+                        ["pre_dialogs"] = Texts(said.Before),
+                        ["post_dialogs"] = Texts(said.After),
                     };
                 }
             }

@@ -13,7 +13,7 @@ internal static class Restaurants
         foreach (var property in RestaurantSpecs.Properties)
             foreach (var room in property.Rooms)
             {
-                write(Path.Combine(templates, room.Template + ".json"), RestaurantRoom.Build(room));
+                write(Path.Combine(templates, room.Template + ".json"), Story.RoomStory.Add(room, RestaurantRoom.Build(room)));
                 foreach (var task in room.Tasks.Where(t => t.Kind != "paint"))
                     for (int v = 0; v < task.Variants; v++)
                         write(Path.Combine(templates, RestaurantRoom.VariantKey(room, task, v) + ".json"), RestaurantRoom.Variant(room, task, v));

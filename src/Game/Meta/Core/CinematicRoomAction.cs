@@ -166,7 +166,9 @@ public sealed class CinematicRoomAction : RoomAction
             bool hidden = false;
             if (scene.transitionInOnEnd)
             {
-                yield return ui.ShowTransitionInAndWait(ui.CinematicTransitionScreen, () => HideDialogText(position, last, false, () => hidden = true));
+                // The line goes the moment the screen is covered (also when no cover could be shown).
+                yield return ui.ShowTransitionInAndWait(ui.CinematicTransitionScreen, null);
+                HideDialogText(position, last, false, () => hidden = true);
                 transitionedIn = true;
             }
             else

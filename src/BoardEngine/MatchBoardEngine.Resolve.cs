@@ -193,11 +193,18 @@ public sealed partial class MatchBoardEngine
         }
     }
 
+    // The index of a counted piece within its group: the view staggers the group's flights by it.
     private int progressIndex;
+    private int progressIndexGroup = -1;
 
     private void SendProgress(int objective, int id, int cell, double t)
     {
         objRemaining[objective]--;
+        if (progressIndexGroup != progressGroup)
+        {
+            progressIndexGroup = progressGroup;
+            progressIndex = 0;
+        }
         writer.At(t, 8, "progress", id).WordFixed6(cell % w).WordFixed6(cell / w).Word(objKey[objective])
             .Word(0).Word(0).Word(0).Word(0).Word(progressGroup).Word(progressIndex++).Send();
     }

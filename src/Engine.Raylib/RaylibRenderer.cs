@@ -30,6 +30,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private long drawnAt;
     private readonly Rendering3D.ScenePass scene;
     private readonly FrameTarget frame = new();
+    private DrawCommand[] world = new DrawCommand[64];
+    private readonly Rendering3D.ScenePass.DrawFlat drawFlat;
 
     public RaylibRenderer()
     {
@@ -37,6 +39,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         regular = LoadFont("fonts/DejaVuSans.ttf", codepoints);
         bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
         scene = new Rendering3D.ScenePass(RuntimeTexture, content);
+        drawFlat = Draw;
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -123,8 +126,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         int from = LastCover();
         for (int i = 0; i < from; i++)
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
-        for (int i = from; i < pending; i++) Draw(in queued[i]);
+        for (int i = from; i < pending; i++)
+            if (!queued[i].InWorld) Draw(in queued[i]);
         System.Array.Clear(queued, 0, pending);
+        System.Array.Clear(world);
         pending = 0;
     }
 
@@ -193,7 +198,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 break;
             case DrawKind.Camera:
                 grayscale.Use(0f);
-                scene.Draw(c, frame);
+                scene.Draw(c, frame, WorldOf(c.Payload), drawFlat);
                 break;
             case DrawKind.Glyph:
                 if (string.IsNullOrEmpty(c.Text)) break;
@@ -209,6 +214,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                     Raylib_cs.Raylib.DrawTextPro(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, Vector2.Zero, c.Rotation, c.Size, LetterSpacing, color);
                 break;
         }
+    }
+
+    /// <summary>The kept pictures that belong in the camera's 3D world, in their drawing order.</summary>
+    private ReadOnlySpan<DrawCommand> WorldOf(object? camera)
+    {
+        int n = 0;
+        for (int i = 0; i < pending; i++)
+        {
+            if (!queued[i].InWorld || !ReferenceEquals(queued[i].Payload, camera)) continue;
+            if (n == world.Length) Array.Resize(ref world, n * 2);
+            world[n++] = queued[i];
+        }
+        return world.AsSpan(0, n);
     }
 
     /// <summary>Big enough that drawing it unblended pays for breaking the batch (a tenth of the window).</summary>

@@ -23,6 +23,26 @@ public class BlockerTests
     }
 
     [Fact]
+    public void EachMovesCountedPiecesAreNumberedFromZeroWithinTheirGroup()
+    {
+        // Two moves that each count three pieces: the second move's numbers start again at 0, not at 3.
+        var level = TestBoard.Level(TestBoard.Drawn([.. rowThree, (1, 5, 'b'), (2, 5, 'b'), (3, 4, 'b')]), goals: [("ea", 30), ("eb", 30)]);
+        var s = TestBoard.Start(level);
+        var groups = new List<List<int>>();
+        foreach ((int ax, int ay, int bx, int by) in new[] { (3, 2, 3, 3), (3, 4, 3, 5) })
+        {
+            int mark = s.Transcript!.Count;
+            s.Swap(ax, ay, bx, by);
+            var numbers = TestBoard.MessagesSince(s, mark).Select(l => l.Split(' ')).Where(w => w.Length > 14 && w[4] == "progress")
+                .GroupBy(w => w[13]).Select(g => g.Select(w => int.Parse(w[14], System.Globalization.CultureInfo.InvariantCulture)).ToList());
+            groups.AddRange(numbers);
+        }
+        Assert.True(groups.Count >= 2, "both moves counted pieces");
+        Assert.All(groups, g => Assert.Equal(Enumerable.Range(0, g.Count), g));
+        TestBoard.AssertClean(s);
+    }
+
+    [Fact]
     public void IceBreaksInsteadOfItsPieceAndFreezesThePieceUntilThen()
     {
         var level = TestBoard.Level(TestBoard.Drawn(rowThree), goals: [("ice", 1), ("ea", 30)], covers: [("ice1", "1,3"), ("ice2", "5,5")]);

@@ -18,9 +18,61 @@ public static class LevelGenerator
     /// <summary>The share of bot games a level should be won in: gently down from 95 % to 40 %.</summary>
     public static double Target(int n) => 0.95 - 0.55 * (n - 1) / (LevelCount - 1);
 
+    /// <summary>The first levels, whose budgets are fixed (<see cref="FirstMoves"/>) and whose counts are calibrated instead.</summary>
+    public const int FirstLevels = 10;
+
+    /// <summary>
+    /// The move budget of a first level: enough moves that the count asked for, not the luck of a few moves, sets
+    /// the difficulty; one more every other level.
+    /// </summary>
+    public static int FirstMoves(int n) => 14 + n * 2 / 3;
+
     public static LevelFile Build(int n, Action<string>? log = null)
     {
         var level = Draft(n);
+        if (n <= FirstLevels)
+            CalibrateCounts(level, n);
+        else
+            CalibrateMoves(level, n);
+        level.semtmoveadd = [5, Math.Max(5, level.goalMoves / 3), Math.Max(10, level.goalMoves / 2)];
+        log?.Invoke($"level {n}: {level.horizontalTileNum}x{level.verticalTileNum}, {level.colors} colours, {level.goalMoves} moves, "
+            + string.Join(", ", level.goalOrders!.Keys.Zip(level.goalOrders.Values, (k, v) => $"{k} {v}")));
+        return level;
+    }
+
+    // A first level: its budget is fixed and the counts of its "collect" goals ("e…") are the largest the bot still
+    // meets in the target share; goals the board sets (jelly, ice) keep their counts. Should even the smallest counts
+    // miss the target, the budget grows.
+    private static void CalibrateCounts(LevelFile level, int n)
+    {
+        var goals = level.goalOrders!;
+        int[] drafted = [.. goals.Values];
+        void Scale(int k)
+        {
+            for (int i = 0; i < goals.Count; i++)
+            {
+                if (goals.Keys[i].StartsWith('e'))
+                    goals.Values[i] = Math.Max(3, drafted[i] * k / 16);
+            }
+        }
+        // Three times the games and a little above the target: a count at the edge of it moves the check's rate by several points.
+        bool Meets() => LevelPlayer.Play(level, 3 * CalibrationGames, 1000).WinRate >= Target(n) + 0.02;
+        level.goalMoves = FirstMoves(n);
+        Scale(2);
+        while (!Meets() && level.goalMoves < 30)
+            level.goalMoves++;
+        int low = 2, high = 64;
+        while (low < high)
+        {
+            int mid = (low + high + 1) / 2;
+            Scale(mid);
+            if (Meets()) low = mid; else high = mid - 1;
+        }
+        Scale(low);
+    }
+
+    private static void CalibrateMoves(LevelFile level, int n)
+    {
         const int most = 45;
         for (int round = 0; round < 8; round++)
         {
@@ -40,10 +92,6 @@ public static class LevelGenerator
             if (rate >= Target(n)) high = mid; else low = mid + 1;
         }
         level.goalMoves = low;
-        level.semtmoveadd = [5, Math.Max(5, low / 3), Math.Max(10, low / 2)];
-        log?.Invoke($"level {n}: {level.horizontalTileNum}x{level.verticalTileNum}, {level.colors} colours, {level.goalMoves} moves, "
-            + string.Join(", ", level.goalOrders!.Keys.Zip(level.goalOrders.Values, (k, v) => $"{k} {v}")));
-        return level;
     }
 
     private static LevelFile Draft(int n)
@@ -66,13 +114,16 @@ public static class LevelGenerator
         void Floor(string code, int x, int y) { if (grid[x, y] != ':') Add(floor, code, x, y); }
         void Cover(string code, int x, int y) { if (grid[x, y] == '?' && !codes.ContainsKey((x, y))) { Add(covers, code, x, y); } }
 
+        // The first ten bring in one thing each: a special, the first floor blocker (jelly), a bomb with a second
+        // kind, the first cover (ice), a colour bomb; levels 1, 2, 4, 9 and 10 keep the boards their tutorials play on.
         string feature = n switch
         {
             <= 3 => "colour",
             4 => "stripe",
-            5 => "bomb",
-            6 => "plane",
-            7 => "colourbomb",
+            5 => "jelly+colour",
+            6 => "bomb+colour",
+            7 => "ice+colour",
+            8 => "colourbomb+jelly",
             <= 10 => "twocolours",
             <= 15 => "jelly",
             <= 20 => "ice",
@@ -113,7 +164,7 @@ public static class LevelGenerator
                     break;
                 case "jelly":
                 {
-                    int r = n >= 36 ? 2 : 1 + (n - 11) / 3;
+                    int r = n >= 36 ? 2 : n < 11 ? 1 : 1 + (n - 11) / 3;
                     int count = 0;
                     string code = n >= 14 && n <= 15 || n >= 40 ? "l2" : "l1";
                     for (int y = c - r; y <= c + r; y++)

@@ -17,7 +17,7 @@ internal static class DemoRoom
     public const int TableLayer = 8;
     public const string Folder = "DemoRoom";
     public const string TableSetKey = "Rooms/DemoRoom/TableSet";
-    private const float Width = 5.2f, Depth = 6f, Height = 3.3f, Front = 2.4f;
+    private const float Width = 5.2f, Depth = 6f, Height = 3.3f, Front = 3.8f;
     private const float ShadeHeight = 2.15f;
     private const string LampColour = "#FFCF8AFF";
 
@@ -52,7 +52,7 @@ internal static class DemoRoom
         return keys;
     }
 
-    private static readonly (float X, float Z)[] Tables = [(-0.75f, 1.05f), (1.25f, 2.55f), (-1.1f, 3.95f)];
+    private static readonly (float X, float Z)[] Tables = [(-0.55f, 0.45f), (1.3f, 2.0f), (-1.0f, 3.55f)];
     private const float CounterX = 0.9f;
 
     /// <summary>The table set: its own template, nested three times in the room.</summary>
@@ -84,8 +84,8 @@ internal static class DemoRoom
         children.Add(Placed("Plant Front", models["Plant"], V(-Width / 2 + 0.4f, 0, 3.1f), 140));
         children.Add(Placed("Picture Left", models["Picture Leaf"], V(-1.4f, 2.1f, Depth - 0.03f), 0));
         children.Add(Placed("Picture Right", models["Picture Rose"], V(-Width / 2 + 0.03f, 2.0f, 3.2f), -90));
-        children.Add(Shape("Rug", "Cube", "Rug Border", V(1.25f, 0.008f, 2.55f), V(2.3f, 0.012f, 1.8f)));
-        children.Add(Shape("Rug Middle", "Cube", "Rug", V(1.25f, 0.014f, 2.55f), V(2.0f, 0.012f, 1.5f)));
+        children.Add(Shape("Rug", "Cube", "Rug Border", V(1.3f, 0.008f, 2.0f), V(2.3f, 0.012f, 1.8f)));
+        children.Add(Shape("Rug Middle", "Cube", "Rug", V(1.3f, 0.014f, 2.0f), V(2.0f, 0.012f, 1.5f)));
         string[] cloths = [RoomPalette.Tablecloths[0], RoomPalette.Tablecloths[1], RoomPalette.Tablecloths[2]];
         for (int i = 0; i < Tables.Length; i++)
         {
@@ -114,13 +114,14 @@ internal static class DemoRoom
         return node;
     }
 
-    private static JsonObject Camera() => Node("Room Camera", V(0.1f, 2.05f, -1.55f), V(17f, 0f, 0f), null, 0,
+    // Far enough back that the front tables and their chairs stand whole inside a portrait frame.
+    private static JsonObject Camera() => Node("Room Camera", V(0.3f, 2.45f, -3.1f), V(24f, 0f, 0f), null, 0,
         Component("Camera", new JsonObject
         {
             ["fieldOfView"] = 70, ["nearClipPlane"] = 0.1, ["farClipPlane"] = 40, ["depth"] = -1,
             ["backgroundColor"] = "#3A2A25FF", ["clearFlags"] = "SolidColor",
         }),
-        Component("FieldOfViewFit", new JsonObject { ["horizontalFieldOfView"] = 50, ["minFieldOfView"] = 34, ["maxFieldOfView"] = 78 }),
+        Component("FieldOfViewFit", new JsonObject { ["horizontalFieldOfView"] = 58, ["minFieldOfView"] = 34, ["maxFieldOfView"] = 90 }),
         Component("RoomPicker", new JsonObject { ["layers"] = new JsonArray("Tables") })).Tagged("MainCamera");
 
     private static JsonObject Sun() => Node("Sun", null, V(50f, 30f, 0f), null, 0,

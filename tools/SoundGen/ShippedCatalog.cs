@@ -6,6 +6,7 @@ namespace Tools.SoundGen;
 /// <summary>
 /// Builds content/catalog/catalog.json, the catalogue of the shipped content host: every sound, sprite and
 /// term table (host-rooted paths, shared by every content folder; sprites and term tables without size and hash), the
+/// episode videos and stills under content/episodes (keyed "episodes/<name>"), the
 /// material files under content/catalog/materials (keyed "materials/<path>"; kind "materials" for a library of several,
 /// "material" for one), the glTF models under content/catalog/models (keyed "models/<path>", kind "model") and the
 /// templates under content/catalog/templates (keyed by their path without ".json"; a template depends on the sprites,
@@ -37,6 +38,9 @@ public static partial class ShippedCatalog
         AddTree("sounds", "*.wav", "sound", "sounds/", pinned: true);
         AddTree("sprites", "*.png", "texture", "sprites/", pinned: false);
         AddTree("loc", "*.tsv", "text", "loc/", pinned: false);
+        // The episode videos and their stills, made by tools/EpisodeGen.
+        AddTree("episodes", "*.mp4", "video", "episodes/", pinned: true);
+        AddTree("episodes", "*.png", "texture", "episodes/", pinned: true);
         var libraries = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         var materialsDir = Path.Combine(content, Folder, "materials");
         if (Directory.Exists(materialsDir))

@@ -83,9 +83,49 @@ public static class Sounds
         yield return ("music/menu", () => Loop(72, [C4, A4 - 12 + 9, E4 - 12 + 5, G4 - 12], [[C5, E5, G5], [A4, C5, E5], [E4 + 12 - 12, G4, C5], [G4, D5 - 12 + 12, G5 - 12]], Wave.Triangle, 1), true);
         yield return ("music/match3_1", () => Loop(96, [C4, C4, E4 - 12 + 12, G4 - 12], [[C5, E5, G5], [C5, E5, A5], [E5, G5, C6], [D5, G5, A5 - 2]], Wave.Square, 2), true);
         yield return ("music/match3_2", () => Loop(104, [A4 - 24, A4 - 24 + 5, C4, E4 - 12], [[A4, C5, E5], [D5 - 12 + 12, A4, D5], [C5, E5, G5], [E5 - 12, G4, C5]], Wave.Square, 3), true);
+        yield return ("music/story", () => Loop(84, [C4, A4 - 12, C4 + 5, G4 - 12], [[C5, E5, G5], [A4, C5, E5], [C5 + 5, A5, C6], [G4, D5, G5]], Wave.Sine, 4), true);
+
+        // The story: the episode videos' sound tracks (as long as their videos), a portrait's entrance, typing.
+        yield return ("story/game_intro", () => Theme(EpisodeSeconds, [C5, E5, G5, C6, G5, E5, G5, C6], [[C4, G4 - 12], [A4 - 12, E4], [C4 + 5, C4], [G4 - 12, D5 - 12]], 5), true);
+        yield return ("story/episode_bistro", () => Theme(EpisodeSeconds, [E5, G5, A5, G5, E5, D5, C5, E5], [[C4, G4 - 12], [A4 - 12, E4], [C4 + 5, C4], [G4 - 12, C4]], 6), true);
+        yield return ("story/episode_harbour", () => Theme(EpisodeSeconds, [A4, C5, E5, D5, C5, A4, G4, A4], [[A4 - 24, E4 - 12], [C4 + 5 - 12, C4], [C4, G4 - 12], [E4 - 12, A4 - 24]], 7), true);
+        yield return ("story/portrait_appear", () => Fx(0.3f).Note(0, 0.25f, 500, 900, Wave.Sine, 0.35f, 0.01f, 0.15f).Note(0, 0.12f, 1, 1, Wave.Noise, 0.08f, 0.02f, 0.08f).Render(0.5f), false);
+        yield return ("story/typing", () => Typing(0.48f, 4), false);
     }
 
     private static Synth Fx(float seconds) => new(seconds, EffectRate);
+
+    /// <summary>How long each episode video runs, in seconds; its sound track is as long.</summary>
+    public const float EpisodeSeconds = 7f;
+
+    /// <summary>A short title theme: a melody of eight notes over four chords, swelling in and fading out.</summary>
+    private static float[] Theme(float seconds, int[] melody, int[][] chords, int seed)
+    {
+        var s = new Synth(seconds, MusicRate, seed);
+        float bar = (seconds - 1f) / chords.Length;
+        for (int b = 0; b < chords.Length; b++)
+        {
+            s.Chord(0.2f + b * bar, bar * 1.05f, [.. chords[b].Select(P)], Wave.Triangle, 0.16f, 0f, bar * 0.5f);
+            s.Note(0.2f + b * bar, bar * 0.9f, P(chords[b][0] - 12), P(chords[b][0] - 12), Wave.Sine, 0.3f, 0.02f, bar * 0.4f);
+        }
+        float step = (seconds - 1.5f) / melody.Length;
+        for (int i = 0; i < melody.Length; i++)
+            s.Note(0.5f + i * step, step * 0.9f, P(melody[i]), P(melody[i]), Wave.Sine, 0.22f, 0.02f, step * 0.5f, 0.01f);
+        return s.Render(0.6f);
+    }
+
+    /// <summary>A loop of soft key clicks, for a line being typed.</summary>
+    private static float[] Typing(float length, int clicks)
+    {
+        var s = Fx(length);
+        var r = new Random(11);
+        for (int i = 0; i < clicks; i++)
+        {
+            float at = i * length / clicks + (float)r.NextDouble() * 0.02f;
+            s.Note(at, 0.03f, 1, 1, Wave.Noise, 0.25f, 0.001f, 0.02f).Note(at, 0.025f, 1800 + 200 * (i % 3), 1500, Wave.Sine, 0.2f, 0.001f, 0.02f);
+        }
+        return s.Render(0.35f, loop: true);
+    }
 
     private static float[] Pluck(float pitch, float length) =>
         Fx(length + 0.02f).Note(0, length, pitch, pitch, Wave.Triangle, 0.5f, 0.002f, length * 0.8f).Note(0, length * 0.5f, pitch * 2, pitch * 2, Wave.Sine, 0.2f, 0.002f, length * 0.4f).Render(0.6f);

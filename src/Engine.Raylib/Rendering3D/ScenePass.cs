@@ -41,12 +41,17 @@ internal sealed class ScenePass : IDisposable
         material.Shader = pixelLit.Shader;
     }
 
+    /// <summary>Draws one flat picture (the frame's own drawing of a command).</summary>
+    internal delegate void DrawFlat(in DrawCommand command);
+
     [DllImport("libGL.so.1", EntryPoint = "glClear")]
     private static extern void GlClear(uint mask);
 
     /// <summary>Draws a camera command: into the camera's own target, into a scene target at the profile's 3D
     /// resolution that is then laid over the frame (smoothed by the post pass when asked), or straight into the frame.</summary>
-    public void Draw(in DrawCommand c, FrameTarget frame)
+    /// <remarks><paramref name="world"/> are the pictures that belong in this camera's world (particles, world-space
+    /// canvases): drawn last in its pass by <paramref name="drawFlat"/>, each at its depth, tested and not written.</remarks>
+    public void Draw(in DrawCommand c, FrameTarget frame, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat)
     {
         if (c.Payload is not ECamera camera) return;
         Rlgl.DrawRenderBatchActive();
@@ -63,7 +68,7 @@ internal sealed class ScenePass : IDisposable
         {
             var rt = Target(t);
             Raylib_cs.Raylib.BeginTextureMode(rt);
-            Pass(camera, clear, c.Color, r, rt.Texture.Height);
+            Pass(camera, clear, c.Color, r, rt.Texture.Height, r, world, drawFlat);
             Raylib_cs.Raylib.EndTextureMode();
             if (t.readbackRequested) Readback(t, rt);
             frame.Resume();
@@ -77,7 +82,7 @@ internal sealed class ScenePass : IDisposable
             int w = System.Math.Max(1, (int)MathF.Round(r.Width * sceneScale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * sceneScale));
             var st = SceneTarget(w, h);
             Raylib_cs.Raylib.BeginTextureMode(st);
-            Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h);
+            Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h, r, world, drawFlat);
             Raylib_cs.Raylib.EndTextureMode();
             var picture = smooth ? post.Smooth(st.Texture) : st.Texture;
             frame.Resume();
@@ -85,13 +90,15 @@ internal sealed class ScenePass : IDisposable
             return;
         }
         var s = frame.Scale;
-        Pass(camera, clear, c.Color, new Engine.Math.Rect(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y), frame.Height);
+        Pass(camera, clear, c.Color, new Engine.Math.Rect(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y), frame.Height, r, world, drawFlat);
         Rlgl.Viewport(0, 0, frame.Width, frame.Height);
         frame.RestoreScale();
     }
 
-    /// <summary>One camera's items into <paramref name="r"/> (pixels of what is drawn into, top-left origin).</summary>
-    private unsafe void Pass(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, Engine.Math.Rect r, int targetHeight)
+    /// <summary>One camera's items into <paramref name="r"/> (pixels of what is drawn into, top-left origin); the world's
+    /// pictures are given in window units over <paramref name="window"/>, the camera's rectangle.</summary>
+    private unsafe void Pass(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, Engine.Math.Rect r, int targetHeight,
+        Engine.Math.Rect window, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat)
     {
         Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
         if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(background));
@@ -118,10 +125,39 @@ internal sealed class ScenePass : IDisposable
         contact.Draw(items[..opaque], shader);
         material.Shader = shader.Shader;
         for (int i = opaque; i < items.Length; i++) DrawItem(in items[i], shader);
+        if (world.Length > 0) DrawWorld(world, window, drawFlat);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The world's flat pictures over the camera's rectangle: a projection of window units onto the pass's viewport
+    /// whose depth is each picture's own (the flat drawing places its corners at the batch's running depth, which a
+    /// flush sets back to −1; the shift moves them to the picture's depth), depth-tested, depth not written.
+    /// </summary>
+    private static void DrawWorld(ReadOnlySpan<DrawCommand> world, Engine.Math.Rect window, DrawFlat drawFlat)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(window.X, window.X + window.Width, window.Y + window.Height, window.Y, -1.0, 1.0);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (ref readonly var c in world)
+        {
+            // Clip rectangles are window rectangles of the flat frame: inside the pass the camera's own clip holds.
+            if (c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd) continue;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(0f, 0f, 1f - System.Math.Clamp(c.Depth, -1f, 1f));
+            drawFlat(in c);
+            Rlgl.PopMatrix();
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private const float ShadowStrength = 0.75f;

@@ -15,6 +15,7 @@ public sealed partial class AssetCatalog
         RegisterConverter(d => TemplateReader.Parse(d.Bytes, d.Entry.Key));
         RegisterConverter(d => Prototype(TemplateReader.Parse(d.Bytes, d.Entry.Key)));
         RegisterConverter(d => Texture(d));
+        RegisterConverter(d => new Video.VideoClip(d.Entry.Key, LocalFile(d)));
         RegisterConverter(d => Audio.AudioClip.Decode(d.Bytes, d.Entry.Key, d.Entry.Path));
         RegisterConverter(d => Rendering3D.GltfModelReader.Read(d.Bytes, d.Entry.Path));
         RegisterConverter(d => Rendering3D.MaterialFile.ReadMaterial(Text(d.Bytes), d.Entry.Key));
@@ -57,6 +58,13 @@ public sealed partial class AssetCatalog
 
     private static TextureAsset Texture(AssetData d)
     {
+        var size = PngSize(d.Bytes);
+        return new TextureAsset(LocalFile(d), size.Width, size.Height);
+    }
+
+    // The asset's own file on a file host, else a copy of its bytes in the cache, named by their hash.
+    private static string LocalFile(AssetData d)
+    {
         var path = d.LocalPath;
         if (path is null)
         {
@@ -70,8 +78,7 @@ public sealed partial class AssetCatalog
                 File.Move(temp, path, overwrite: true);
             }
         }
-        var size = PngSize(d.Bytes);
-        return new TextureAsset(path, size.Width, size.Height);
+        return path;
     }
 
     private static (int Width, int Height) PngSize(byte[] b)

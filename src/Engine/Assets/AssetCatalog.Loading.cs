@@ -173,6 +173,28 @@ public sealed partial class AssetCatalog
     }
 
     /// <summary>
+    /// Builds a copy of a template already loaded by its key (at the template's own local pose) under the parent, with
+    /// what it names from its dependencies; the copy holds those until it is destroyed.
+    /// </summary>
+    public GameObject InstantiateLoaded(string key, Template template, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var parts = new List<AssetOperation>();
+        try
+        {
+            var scene = parent is not null ? parent.gameObject.scene : Hosting.Runtime.Require().Scenes.CreationScene;
+            var go = template.Instantiate(Templates, parent, ScopeFor(key, scene, parts));
+            go.AddComponent<HeldAssets>().Hold(this, parts);
+            return go;
+        }
+        catch
+        {
+            foreach (var part in parts) Release(part);
+            throw;
+        }
+    }
+
+    /// <summary>
     /// What a template may name, from its dependencies in the catalogue (downloaded with it): models, nested templates,
     /// material libraries (kind "materials") and single materials (kind "material"), each loaded by a handle the
     /// instance holds until it is released. A library's materials are named "Library/Name" or by bare name; a single

@@ -50,7 +50,7 @@ public sealed class FileContentFetcher : IContentFetcher
     {
         ArgumentNullException.ThrowIfNull(onDone);
         if (inline) Read(address, onDone, read);
-        else _ = Task.Run(() => Read(address, onDone, read));
+        else _ = MainThreadDispatcher.RunOffThread(() => Read(address, onDone, read));
     }
 
     private static void Read(string address, Action<FetchReply> onDone, bool read)

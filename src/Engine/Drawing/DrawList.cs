@@ -26,8 +26,30 @@ public sealed class DrawList
 
     public Vector2 TextureSize(string path) => backend.TextureSize(path);
 
+    private object? worldCamera;
+    private float worldDepth = float.NaN;
+
+    /// <summary>Until <see cref="EndWorld"/>, what is added belongs in <paramref name="camera"/>'s 3D world at that
+    /// normalised device depth: the backend draws it inside the camera's pass, behind what stands in front of it.</summary>
+    public void BeginWorld(object camera, float depth)
+    {
+        worldCamera = camera;
+        worldDepth = depth;
+    }
+
+    public void EndWorld()
+    {
+        worldCamera = null;
+        worldDepth = float.NaN;
+    }
+
     public void Add(in DrawCommand command)
     {
+        if (worldCamera is not null && command.Payload is null)
+        {
+            Add(command with { Payload = worldCamera, Depth = worldDepth });
+            return;
+        }
         if (Count == commands.Length)
         {
             Array.Resize(ref commands, Count * 2);

@@ -57,7 +57,7 @@ public sealed class FrameChangeDetector
     private static bool Equal(in DrawCommand a, in DrawCommand b) =>
         a.Kind == b.Kind && a.Layer == b.Layer && a.Order == b.Order && a.Bounds == b.Bounds && a.A == b.A && a.B == b.B
         && a.Size.Equals(b.Size) && a.Color == b.Color && a.Style == b.Style && a.Source == b.Source
-        && a.Rotation.Equals(b.Rotation) && a.Grayscale.Equals(b.Grayscale)
+        && a.Rotation.Equals(b.Rotation) && a.Grayscale.Equals(b.Grayscale) && a.Depth.Equals(b.Depth)
         && ReferenceEquals(a.Payload, b.Payload)
         && (ReferenceEquals(a.Text, b.Text) || string.Equals(a.Text, b.Text, StringComparison.Ordinal));
 

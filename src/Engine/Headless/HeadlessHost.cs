@@ -46,8 +46,9 @@ public sealed class HeadlessHost : EngineHost
 
     /// <summary>
     /// Steps frames until <paramref name="condition"/> holds (checked before each frame), pausing a millisecond of real
-    /// time after each so that work finishing on other threads (web replies from a loopback server) can reach the
-    /// dispatcher; throws when it still does not hold after <paramref name="realTimeLimit"/> of real time.
+    /// time after each while work runs on other threads (web replies from a loopback server, file reads) so that it can
+    /// reach the dispatcher, and without a pause while nothing does (a wait for the clock alone, such as a save interval,
+    /// takes its frames at once); throws when it still does not hold after <paramref name="realTimeLimit"/> of real time.
     /// </summary>
     public void StepUntil(Func<bool> condition, TimeSpan realTimeLimit, string what)
     {
@@ -58,7 +59,8 @@ public sealed class HeadlessHost : EngineHost
             if (clock.Elapsed > realTimeLimit)
                 throw new TimeoutException("StepUntil: " + what + " did not happen within " + realTimeLimit.TotalSeconds + " s of real time.");
             Step();
-            Thread.Sleep(1);
+            if (Threading.MainThreadDispatcher.OffThreadCount > 0)
+                Thread.Sleep(1);
         }
     }
 }

@@ -40,7 +40,7 @@ public static class WebRequests
         var handle = new WebRequestHandle(request);
         int generation = MainThreadDispatcher.Generation;
         Started?.Invoke(handle);
-        _ = Task.Run(() => RunAsync(handle, generation, onDone, state));
+        _ = MainThreadDispatcher.RunOffThread(() => RunAsync(handle, generation, onDone, state));
         return handle;
     }
 

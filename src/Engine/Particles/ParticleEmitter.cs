@@ -171,9 +171,12 @@ public sealed class ParticleEmitter : Drawable
             float d = p.Size * (1f + (endSize - 1f) * t) * pixels;
             if (d <= 0f) continue;
             var at = camera is not null ? CameraPoint(camera, p.Position) : project is null ? new Vector2(p.Position.X, p.Position.Y) : project(p.Position);
+            // Seen through a camera, a particle is drawn in its 3D pass: furniture in front of it hides it.
+            if (camera is not null) list.BeginWorld(camera, camera.WorldToDeviceDepth(p.Position));
             if (sprite.Length == 0) list.Circle(sortingLayer, sortingOrder, at, d * 0.5f, color);
             else list.Texture(sortingLayer, sortingOrder, sprite, new Rect(at.X - d * 0.5f, at.Y - d * 0.5f, d, d), color, default, p.Rotation);
         }
+        if (camera is not null) list.EndWorld();
     }
 
     private void Prepare()

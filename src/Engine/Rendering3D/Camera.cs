@@ -191,6 +191,15 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
         return new Vector3((clip.X / w + 1f) * 0.5f, (clip.Y / w + 1f) * 0.5f, -view.Z);
     }
 
+    /// <summary>The depth a world point has in this camera's depth buffer (normalised device depth, −1 at the near plane,
+    /// 1 at the far one): what a picture drawn at that point in the 3D pass is tested against.</summary>
+    public float WorldToDeviceDepth(Vector3 world)
+    {
+        var clip = Vector4.Transform(Vector4.Transform(new Vector4(world, 1f), worldToCameraMatrix), projectionMatrix);
+        float w = MathF.Abs(clip.W) < 1e-12f ? 1e-12f : clip.W;
+        return clip.Z / w;
+    }
+
     public Vector3 ViewportToScreenPoint(Vector3 viewport)
     {
         var r = pixelRect;

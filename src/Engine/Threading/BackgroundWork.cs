@@ -18,7 +18,7 @@ public static class BackgroundWork
         ArgumentNullException.ThrowIfNull(work);
         ArgumentNullException.ThrowIfNull(onDone);
         if (inline) Execute(state, work, onDone);
-        else _ = Task.Run(() => Execute(state, work, onDone));
+        else _ = MainThreadDispatcher.RunOffThread(() => Execute(state, work, onDone));
     }
 
     private static void Execute<TState, TResult>(TState state, Func<TState, TResult> work, Action<TResult?, Exception?> onDone)

@@ -10,10 +10,17 @@ public static class MainThreadDispatcher
 {
     private static readonly ConcurrentQueue<IWorkItem> queue = new();
     private static int mainThreadId = Environment.CurrentManagedThreadId;
+    private static int offThread;
 
     public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
     public static int PendingCount => queue.Count;
+
+    /// <summary>
+    /// Pieces of work running on other threads now (web exchanges, file reads, background work, video decoding) whose
+    /// outcome reaches the main loop later: a loop with nothing to wait for need not pause for it.
+    /// </summary>
+    public static int OffThreadCount => Volatile.Read(ref offThread);
 
     /// <summary>Counts the clears (one per host disposed): work for a host that is gone can tell it is stale.</summary>
     internal static int Generation { get; private set; }
@@ -30,6 +37,36 @@ public static class MainThreadDispatcher
         ArgumentNullException.ThrowIfNull(action);
         queue.Enqueue(new WorkItem<TState>(action, state));
     }
+
+    /// <summary>Runs <paramref name="work"/> on the thread pool, counted in <see cref="OffThreadCount"/> until it returns.</summary>
+    internal static Task<T> RunOffThread<T>(Func<T> work)
+    {
+        Interlocked.Increment(ref offThread);
+        return Task.Run(() =>
+        {
+            try { return work(); }
+            finally { Interlocked.Decrement(ref offThread); }
+        });
+    }
+
+    /// <summary>As <see cref="RunOffThread{T}(Func{T})"/>, for work that awaits.</summary>
+    internal static Task RunOffThread(Func<Task> work)
+    {
+        Interlocked.Increment(ref offThread);
+        return Task.Run(async () =>
+        {
+            try { await work().ConfigureAwait(false); }
+            finally { Interlocked.Decrement(ref offThread); }
+        });
+    }
+
+    /// <summary>As <see cref="RunOffThread{T}(Func{T})"/>, for work without a result.</summary>
+    internal static Task RunOffThread(Action work) => RunOffThread(() => { work(); return true; });
+
+    /// <summary>Counts a thread of its own in <see cref="OffThreadCount"/> from now until <see cref="EndOwnThread"/>.</summary>
+    internal static void BeginOwnThread() => Interlocked.Increment(ref offThread);
+
+    internal static void EndOwnThread() => Interlocked.Decrement(ref offThread);
 
     internal static void BindToCurrentThread() => mainThreadId = Environment.CurrentManagedThreadId;
 

@@ -122,8 +122,11 @@ public sealed partial class UISystem : IFrameLayer
                     : WorldSpaceCanvas.LocalToScreen(e.Graphic.transform.localToWorldMatrix, worldCamera);
                 var context = new UIDrawContext(list, DrawLayer, c, e.Alpha, screenHeight, toScreen,
                     Rendering.Material.GrayscaleOf(e.Graphic.material));
+                // A world-space canvas's graphic is drawn in its camera's 3D pass at its own depth.
+                if (worldCamera is not null) list.BeginWorld(worldCamera, worldCamera.WorldToDeviceDepth(e.Graphic.transform.position));
                 try { e.Graphic.OnDraw(in context); }
                 catch (Exception ex) { Logging.Debug.LogException(ex); }
+                if (worldCamera is not null) list.EndWorld();
             }
             if (clipping) list.ClipEnd(DrawLayer, c);
         }

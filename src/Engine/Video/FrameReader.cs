@@ -27,6 +27,7 @@ internal sealed class FrameReader : IDisposable
         frameBytes = width * height * 4;
         (int, int)? scaleTo = scaled ? (width, height) : null;
         thread = new Thread(() => Run(path, scaleTo)) { IsBackground = true, Name = "Video frames" };
+        Threading.MainThreadDispatcher.BeginOwnThread();
         thread.Start();
     }
 
@@ -85,6 +86,7 @@ internal sealed class FrameReader : IDisposable
         finally
         {
             finished = true;
+            Threading.MainThreadDispatcher.EndOwnThread();
         }
     }
 

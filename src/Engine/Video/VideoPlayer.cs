@@ -89,7 +89,7 @@ public sealed class VideoPlayer : Behaviour
         var path = Path.GetFullPath(Path.IsPathRooted(url) ? url : Content.ContentPaths.Get(url));
         var timeout = TimeSpan.FromSeconds(System.Math.Max(0.1, prepareTimeout));
         clock.Restart();
-        probe = Task.Run(() => File.Exists(path) ? FfmpegTools.Probe(path, timeout) : (null, "no file " + path));
+        probe = Threading.MainThreadDispatcher.RunOffThread(() => File.Exists(path) ? FfmpegTools.Probe(path, timeout) : (null, "no file " + path));
         pendingPath = path;
     }
 

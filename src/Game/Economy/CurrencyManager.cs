@@ -69,9 +69,10 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     [
         Booster(BoosterType.Booster_1, "Hammer", "ui/booster_hammer"),
         Booster(BoosterType.Booster_2, "Cross", "ui/booster_cross"),
-        Booster(BoosterType.PreBooster_1, "Rocket", "ui/booster_rocket"),
-        Booster(BoosterType.PreBooster_2, "Bomb", "ui/booster_bomb"),
-        Booster(BoosterType.PreBooster_3, "ColourWheel", "ui/booster_colour_wheel"),
+        // Each pre-level booster's picture shows what it places: a colour wheel; a rocket and a bomb; a colour wheel and a rocket.
+        Booster(BoosterType.PreBooster_1, "ColourWheel", "ui/booster_colour_wheel"),
+        Booster(BoosterType.PreBooster_2, "RocketBomb", "ui/booster_rocket_bomb"),
+        Booster(BoosterType.PreBooster_3, "ColourWheelRocket", "ui/booster_wheel_rocket"),
     ];
 
     private static BoosterData Booster(BoosterType type, string name, string icon) => new()

@@ -1,3 +1,6 @@
 using System.Runtime.CompilerServices;
 
 [assembly: InternalsVisibleTo("Game.Tests")]
+[assembly: InternalsVisibleTo("Game.Match3.Tests")]
+[assembly: InternalsVisibleTo("Game.Board.Tests")]
+[assembly: InternalsVisibleTo("Game.Services.Tests")]

@@ -42,6 +42,17 @@ public sealed class NestedTemplateTests : IDisposable
             { "type": "MeshRenderer", "fields": { "materials": [ "Oak" ] } } ] } ] }
     """;
 
+    /// <summary>Names renderers by reference, as a task names the walls it repaints.</summary>
+    public sealed class Painter : Behaviour
+    {
+        public List<MeshRenderer> renderers = [];
+    }
+
+    private const string Painted = """
+    { "name": "Painted", "components": [ { "type": "Painter", "fields": { "renderers": [ { "ref": "Chair/Seat" }, { "ref": "Chair/Seat/Back" } ] } } ],
+      "children": [ { "name": "Chair", "model": "models/Chair" } ] }
+    """;
+
     private string Host()
     {
         var folder = Path.Combine(root, "catalog");
@@ -51,6 +62,7 @@ public sealed class NestedTemplateTests : IDisposable
             ["materials/Cafe"] = ("materials/Cafe.json", """{ "materials": [ { "name": "Walnut", "color": "#5A3A22" }, { "name": "Oak", "color": "#B08850", "texture": "sprites/ui/panel.png", "tiling": [4, 4] } ] }"""u8.ToArray(), "materials", []),
             ["materials/Paint/Rose"] = ("materials/Paint/Rose.json", """{ "color": "#D98C8C", "shininess": 0.4, "emission": "#100000" }"""u8.ToArray(), "material", []),
             ["Furniture/Chair"] = ("templates/Furniture/Chair.json", System.Text.Encoding.UTF8.GetBytes(Chair), "template", ["models/Chair"]),
+            ["Furniture/Painted"] = ("templates/Furniture/Painted.json", System.Text.Encoding.UTF8.GetBytes(Painted), "template", ["models/Chair"]),
             ["Rooms/Cafe"] = ("templates/Rooms/Cafe.json", System.Text.Encoding.UTF8.GetBytes(Room), "template", ["Furniture/Chair", "materials/Cafe", "materials/Paint/Rose"]),
         };
         var entries = new List<CatalogEntry>();
@@ -112,6 +124,30 @@ public sealed class NestedTemplateTests : IDisposable
         Assert.False(catalog.IsLoaded("materials/Cafe"));
         catalog.Release(catalog.LoadAsset<Model>("models/Chair"));
         Assert.False(model.isReleased);
+    }
+
+    [Fact]
+    public void AModelsNodesAreReachableByReferenceAndALoadedTemplatesCopyHoldsItsModelUntilDestroyed()
+    {
+        if (!TemplateRegistry.Default.TryGetType(nameof(Painter), out _)) TemplateRegistry.Default.Register<Painter>();
+        var catalog = Catalog();
+        var load = catalog.LoadAsset<Template>("Furniture/Painted");
+        var template = Wait(load);
+        var parent = new GameObject("Container");
+
+        var copy = catalog.InstantiateLoaded("Furniture/Painted", template, parent.transform);
+        fixture.Host.Step();
+        var painter = copy.GetComponent<Painter>()!;
+        Assert.Equal([copy.transform.Find("Chair/Seat")!.GetComponent<MeshRenderer>()!, copy.transform.Find("Chair/Seat/Back")!.GetComponent<MeshRenderer>()!], painter.renderers);
+        Assert.Same(parent.transform, copy.transform.parent);
+        catalog.Release(load);
+        Assert.True(catalog.IsLoaded("models/Chair"), "the copy holds its model after the template's handle went");
+        var model = copy.transform.Find("Chair/Seat")!.GetComponent<MeshFilter>()!.sharedMesh!;
+
+        Engine.Objects.Object.Destroy(copy);
+        fixture.Host.Step();
+        Assert.False(catalog.IsLoaded("models/Chair"));
+        Assert.True(model.isReleased);
     }
 
     [Fact]

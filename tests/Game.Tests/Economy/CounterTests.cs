@@ -8,7 +8,7 @@ namespace Game.Tests.Economy;
 
 /// <summary>The counter labels: which announcements each one follows and when it starts following them.</summary>
 [Collection(ServicesStatics.Name)]
-public sealed class CounterTests : EconomyTests
+public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
 {
     protected override void Started()
     {

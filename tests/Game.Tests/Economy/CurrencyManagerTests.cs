@@ -7,7 +7,7 @@ using Game.Tests.Services;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class CurrencyManagerTests : EconomyTests
+public sealed class CurrencyManagerTests(SharedBackend shared) : EconomyTests(shared)
 {
 
     public static TheoryData<string?, long[]> BoosterInfos => new()

@@ -4,30 +4,29 @@ using Game.Tests.Services;
 namespace Game.Tests.Economy;
 
 /// <summary>
-/// Base of the economy's tests: the stand-in backend, a device's settings store and a first run of the economy
-/// with its user data started. <see cref="Restart"/> quits and starts the next run on the same device.
+/// Base of the economy's tests: the collection's stand-in backend, a new device's settings store (a fresh
+/// installation) and a first run of the economy with its user data started. <see cref="Restart"/> quits and starts
+/// the next run on the same device.
 /// </summary>
 [Collection(ServicesStatics.Name)]
-public abstract class EconomyTests : IAsyncLifetime
+public abstract class EconomyTests(SharedBackend shared) : IAsyncLifetime
 {
-    private readonly TestSecrets secrets = TestSecrets.Draw();
     private readonly MemorySettingsStore store = new();
-    private StandInBackend backend = null!;
 
     internal EconomyRig Rig { get; private set; } = null!;
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync()
     {
-        backend = await StandInBackend.StartAsync(secrets);
-        Rig = new EconomyRig(backend, secrets, store);
+        Rig = new EconomyRig(shared.Backend, shared.Secrets, store);
         Started();
+        return Task.CompletedTask;
     }
 
     public Task DisposeAsync()
     {
         Ended();
         Rig.Dispose();
-        return backend.DisposeAsync().AsTask();
+        return Task.CompletedTask;
     }
 
     /// <summary>After the first run's rig is made: starts its user data unless overridden.</summary>
@@ -44,7 +43,7 @@ public abstract class EconomyTests : IAsyncLifetime
         Rig.Quit();
         DateTime then = Rig.Now;
         Rig.Dispose();
-        Rig = new EconomyRig(backend, secrets, store, then) { ClockOffset = clockMoved }.StartUserData();
+        Rig = new EconomyRig(shared.Backend, shared.Secrets, store, then) { ClockOffset = clockMoved }.StartUserData();
         return Rig;
     }
 }

@@ -11,7 +11,7 @@ using Game.UI.Looks;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class FlightTests : EconomyTests
+public sealed class FlightTests(SharedBackend shared) : EconomyTests(shared)
 {
     private const long Start = 2000;
 
@@ -21,25 +21,6 @@ public sealed class FlightTests : EconomyTests
         CurrencyManager.SetCoins(Start, false, false);
         LivesManager.Init(5, 2);
         Rig.Harness.Host.Step();
-    }
-
-    public static TheoryData<long, int, long[]> Splits => new()
-    {
-        { 100, 3, [33, 33, 34] },
-        { 1234, 5, [246, 246, 246, 246, 250] },
-        { -100, 3, [-33, -33, -34] },
-        { 2, 4, [0, 0, 0, 2] },
-        // Zero or fewer items are one item with the whole amount.
-        { 75, 0, [75] },
-        { 75, -3, [75] },
-    };
-
-    [Theory]
-    [MemberData(nameof(Splits))]
-    public void AFlightSplitsItsAmountSoTheItemsAddUpExactly(long amount, int items, long[] shares)
-    {
-        Assert.Equal(shares.Length, FlightSplit.Items(items));
-        Assert.Equal(shares, Enumerable.Range(0, shares.Length).Select(i => FlightSplit.Share(amount, items, i)));
     }
 
     [Theory]

@@ -5,7 +5,7 @@ using Game.Tests.Services;
 namespace Game.Tests.Economy;
 
 [Collection(ServicesStatics.Name)]
-public sealed class LivesManagerTests : EconomyTests
+public sealed class LivesManagerTests(SharedBackend shared) : EconomyTests(shared)
 {
     private static readonly TimeSpan Period = TimeSpan.FromMinutes(30);
 

@@ -158,6 +158,72 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>
+    /// A floor tile or plank: a flat top (cut into cells of at most <paramref name="cell"/> along its length for baked
+    /// occlusion) with chamfered edges falling to its base; its underside is left out (it lies on the floor).
+    /// </summary>
+    public void Tile(int slot, Vector3 center, Vector3 size, float chamfer, float cell = float.PositiveInfinity)
+    {
+        var h = size / 2f;
+        float top = center.Y + h.Y, bottom = center.Y - h.Y;
+        int cutsX = float.IsFinite(cell) ? System.Math.Max(1, (int)MathF.Ceiling(size.X / cell)) : 1;
+        int cutsZ = float.IsFinite(cell) ? System.Math.Max(1, (int)MathF.Ceiling(size.Z / cell)) : 1;
+        float x0 = center.X - h.X + chamfer, x1 = center.X + h.X - chamfer, z0 = center.Z - h.Z + chamfer, z1 = center.Z + h.Z - chamfer;
+        var grid = new int[cutsX + 1, cutsZ + 1];
+        for (int i = 0; i <= cutsX; i++)
+            for (int j = 0; j <= cutsZ; j++)
+                grid[i, j] = Vertex(new Vector3(x0 + (x1 - x0) * i / cutsX, top, z0 + (z1 - z0) * j / cutsZ), Vector3.UnitY, new Vector2((float)i / cutsX, (float)j / cutsZ));
+        for (int i = 0; i < cutsX; i++)
+            for (int j = 0; j < cutsZ; j++)
+                Quad(slot, grid[i, j], grid[i, j + 1], grid[i + 1, j + 1], grid[i + 1, j]);
+        // The four edges: from the top's rim out and down the chamfer, then down to the base.
+        void Edge(Vector3 a, Vector3 b, Vector3 outward)
+        {
+            var n = Vector3.Normalize(outward + Vector3.UnitY);
+            var drop = outward * chamfer - Vector3.UnitY * chamfer;
+            int p = Vertex(a, n, Vector2.Zero), q = Vertex(b, n, Vector2.UnitX), r = Vertex(b + drop, n, Vector2.One), t = Vertex(a + drop, n, Vector2.UnitY);
+            Quad(slot, p, q, r, t);
+            var down = new Vector3(0, bottom - (top - chamfer), 0);
+            int p2 = Vertex(a + drop, outward, Vector2.Zero), q2 = Vertex(b + drop, outward, Vector2.UnitX), r2 = Vertex(b + drop + down, outward, Vector2.One), t2 = Vertex(a + drop + down, outward, Vector2.UnitY);
+            Quad(slot, p2, q2, r2, t2);
+        }
+        Edge(new Vector3(x0, top, z0), new Vector3(x1, top, z0), -Vector3.UnitZ);
+        Edge(new Vector3(x1, top, z0), new Vector3(x1, top, z1), Vector3.UnitX);
+        Edge(new Vector3(x1, top, z1), new Vector3(x0, top, z1), Vector3.UnitZ);
+        Edge(new Vector3(x0, top, z1), new Vector3(x0, top, z0), -Vector3.UnitX);
+    }
+
+    /// <summary>A closed round cylinder (a disc when flat) standing on <paramref name="bottom"/>, its edges softened by
+    /// <paramref name="bevel"/>.</summary>
+    public void Cylinder(int slot, Vector3 bottom, float radius, float height, int segments = 24, float bevel = 0.005f)
+    {
+        bevel = MathF.Min(bevel, MathF.Min(radius, height / 2f) * 0.9f);
+        Lathe(slot, bottom, [new(0, 0), new(radius - bevel, 0), new(radius, bevel), new(radius, height - bevel), new(radius - bevel, height), new(0, height)], segments);
+    }
+
+    /// <summary>A ball (squashed by <paramref name="squash"/> in height) resting on <paramref name="bottom"/>.</summary>
+    public void Sphere(int slot, Vector3 bottom, float radius, float squash = 1f, int segments = 16)
+    {
+        var profile = new List<Vector2>();
+        int rings = System.Math.Max(4, segments / 2);
+        for (int i = 0; i <= rings; i++)
+        {
+            float t = -MathF.PI / 2 + MathF.PI * i / rings;
+            profile.Add(new Vector2(MathF.Cos(t) * radius, (MathF.Sin(t) + 1f) * radius * squash));
+        }
+        Lathe(slot, bottom, profile, segments);
+    }
+
+    /// <summary>Moves and turns the vertices added since <paramref name="first"/> (a part tilted on its own).</summary>
+    public void Turn(int first, Vector3 pivot, Quaternion rotation)
+    {
+        for (int i = first; i < positions.Count; i++)
+        {
+            positions[i] = pivot + Vector3.Transform(positions[i] - pivot, rotation);
+            normals[i] = Vector3.Transform(normals[i], rotation);
+        }
+    }
+
     /// <summary>The rotation that turns <paramref name="from"/> onto <paramref name="to"/> (both unit).</summary>
     public static Quaternion Rotation(Vector3 from, Vector3 to)
     {

@@ -78,10 +78,31 @@ internal static class RestaurantPalette
         yield return Unlit("R Lamp Dead", "#6E6A62FF");
         yield return Unlit("R Window Sky", "#BFE3F2FF");
         yield return Unlit("R Window Sea", "#8CC7DDFF");
+    }
+
+    /// <summary>The folder of the paints' material files ("materials/Restaurants/Paints/WallCream").</summary>
+    public const string PaintFolder = "Restaurants/Paints";
+
+    /// <summary>The catalogue key of a paint's material file.</summary>
+    public static string PaintKey(string name) => "materials/" + PaintFolder + "/" + FileName(name);
+
+    public static string FileName(string name) => name.StartsWith("R ", StringComparison.Ordinal) ? name[2..].Replace(" ", "") : name.Replace(" ", "");
+
+    /// <summary>The paints of the paint tasks, one material file each: floors a little glossy, walls matt.</summary>
+    public static IEnumerable<JsonObject> Paints()
+    {
         foreach (var paint in new[] { WallPaints, WarmWallPaints, FloorPaints, TilePaints, CounterPaints })
         {
             var colours = PaintColours(paint);
-            for (int i = 0; i < 4; i++) yield return Lit(paint.All[i], colours[i]);
+            bool glossy = paint == FloorPaints || paint == TilePaints;
+            for (int i = 0; i < 4; i++)
+                yield return new JsonObject
+                {
+                    ["shader"] = "Lit",
+                    ["name"] = paint.All[i],
+                    ["color"] = colours[i],
+                    ["shininess"] = glossy && i > 0 ? 0.35 : 0.05,
+                };
         }
     }
 

@@ -10,7 +10,7 @@ internal static class RestaurantRecords
 {
     public static int TaskId(RoomSpec room, int position) => room.Id * 100 + position + 1;
 
-    public static IEnumerable<(string Path, JsonNode Node)> Files()
+    public static IEnumerable<(string Path, JsonNode Node)> Files(string content)
     {
         var properties = new JsonArray();
         var rooms = new JsonArray();
@@ -23,18 +23,29 @@ internal static class RestaurantRecords
         foreach (var p in RestaurantSpecs.Properties)
         {
             properties.Add(new JsonObject { ["id"] = p.Id, ["nameId"] = p.NameId, ["name"] = p.Name, ["description"] = p.Description, ["order"] = p.Order });
+            var story = RestaurantStory.Properties[p.Id];
+            string subtitles = RestaurantStory.Subtitles(content, p.NameId);
             propertyDialogs[p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
             {
-                ["introRoomDialogs"] = new JsonArray(),
-                ["outroRoomDialogs"] = Texts(p.Outro),
-                ["cinematicSubtitles"] = "",
+                ["introRoomDialogs"] = Texts(story.Intro),
+                ["outroRoomDialogs"] = Texts(story.Outro),
+                ["cinematicSubtitles"] = subtitles,
             };
-            propertyInfo[p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject { ["episode"] = p.Order, ["title"] = p.Name };
+            propertyInfo[p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
+            {
+                ["episode"] = p.Order,
+                ["title"] = p.Name,
+                ["EpisodeIntroSubtitles"] = subtitles,
+            };
             var roomAssets = new JsonArray();
             foreach (var r in p.Rooms)
             {
                 rooms.Add(new JsonObject { ["id"] = r.Id, ["nameId"] = r.NameId, ["name"] = r.Name, ["description"] = r.Description, ["typeId"] = r.TypeId, ["propertyId"] = p.Id, ["order"] = 1 });
-                roomDialogs[Key(r.Id)] = new JsonObject { ["introRoomDialogs"] = Texts(Story.RoomStory.IntroLines(r)), ["outroRoomDialogs"] = Texts(r.Outro) };
+                roomDialogs[Key(r.Id)] = new JsonObject
+                {
+                    ["introRoomDialogs"] = Texts(Story.RoomStory.IntroLines(r)),
+                    ["outroRoomDialogs"] = Texts(RestaurantStory.Rooms[r.Id].Outro),
+                };
                 roomAssets.Add(new JsonObject { ["roomsId"] = r.NameId, ["roomAssetRef"] = r.Template });
                 var withRecords = r.Tasks.Where(t => t.HasRecord).ToList();
                 for (int i = 0; i < withRecords.Count; i++)
@@ -65,7 +76,14 @@ internal static class RestaurantRecords
                     };
                 }
             }
-            assets.Add(new JsonObject { ["propertyId"] = p.NameId, ["mainCharactersNameIds"] = Texts(p.MainCharacters), ["roomsAssets"] = roomAssets });
+            assets.Add(new JsonObject
+            {
+                ["propertyId"] = p.NameId,
+                ["mainCharactersNameIds"] = Texts(p.MainCharacters),
+                ["otherCharactersNameIds"] = Texts(p.OtherCharacters),
+                ["propertyExtraAssets"] = RestaurantStory.ExtraAssets(p.NameId),
+                ["roomsAssets"] = roomAssets,
+            });
         }
         yield return ("meta/properties.json", properties);
         yield return ("meta/rooms.json", rooms);

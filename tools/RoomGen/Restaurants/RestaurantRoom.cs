@@ -10,7 +10,7 @@ namespace Tools.RoomGen.Restaurants;
 /// </summary>
 internal static class RestaurantRoom
 {
-    private const float Width = 6.4f, Depth = 6f, Height = 3.4f;
+    private const float Height = RestaurantShell.Height;
 
     public static string VariantKey(RoomSpec room, TaskSpec task, int variant) => room.Template + "/" + task.NameId + "_" + variant;
 
@@ -23,23 +23,38 @@ internal static class RestaurantRoom
             Shell(room), Props(), Node("Tasks").WithChildren(tasks));
     }
 
-    /// <summary>A ceiling fan that turns and two pendant lamps that sway.</summary>
+    public const string PendantKey = "Restaurants/Props/Pendant";
+
+    /// <summary>A ceiling fan that turns and two pendant lamps (one nested template) that sway.</summary>
     private static JsonObject Props() => Node("Props").WithChildren(
-        Shape("Fan Rod", "Cube", "R Trim", V(0f, Height - 0.15f, 3.2f), V(0.04f, 0.3f, 0.04f)),
-        Node("Fan", V(0f, Height - 0.32f, 3.2f), V(-90f, 0f, 0f), null, 0, Component("Fan", new JsonObject { ["speed"] = 240 })).WithChildren(
-            Shape("Hub", "Cube", "R Walnut", V(0f, 0f, 0f), V(0.18f, 0.18f, 0.1f)),
-            Shape("Blade 1", "Cube", "R Walnut", V(0.5f, 0f, 0f), V(0.8f, 0.14f, 0.02f)),
-            Shape("Blade 2", "Cube", "R Walnut", V(-0.25f, 0.433f, 0f), V(0.8f, 0.14f, 0.02f), V(0f, 0f, 120f)),
-            Shape("Blade 3", "Cube", "R Walnut", V(-0.25f, -0.433f, 0f), V(0.8f, 0.14f, 0.02f), V(0f, 0f, 240f))),
+        Placed(Node("Fan Rod", V(0f, Height - 0.3f, 3.2f)), "FanRod"),
+        Placed(Node("Fan", V(0f, Height - 0.32f, 3.2f), V(-90f, 0f, 0f), null, 0, Component("Fan", new JsonObject { ["speed"] = 240 })), "Fan"),
         Pendant("Pendant Left", -1.7f, 0.9f),
         Pendant("Pendant Right", 1.7f, 1.3f));
 
-    private static JsonObject Pendant(string name, float x, float speed) =>
-        Node(name, V(x, Height - 0.7f, 4.3f), null, null, 0,
-            Component("LightMovement", new JsonObject { ["speed"] = speed, ["offset"] = new JsonArray(0.12f, 0f, 0.06f) }),
-            Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFE2B0FF", ["intensity"] = 0.45, ["range"] = 4 })).WithChildren(
-            Shape("Cord", "Cube", "R Trim", V(0f, 0.35f, 0f), V(0.02f, 0.7f, 0.02f)),
-            Shape("Shade", "Cube", "R Trim", V(0f, 0f, 0f), V(0.3f, 0.16f, 0.3f)));
+    private static JsonObject Placed(JsonObject node, string model)
+    {
+        node["model"] = "models/" + RestaurantFurniture.ModelFolder + "/" + model;
+        return node;
+    }
+
+    private static JsonObject Pendant(string name, float x, float speed)
+    {
+        var node = Node(name, V(x, Height - 0.7f, 4.3f));
+        node["template"] = PendantKey;
+        node["overrides"] = new JsonArray(new JsonObject
+        {
+            ["path"] = "",
+            ["components"] = new JsonArray(Component("LightMovement", new JsonObject { ["speed"] = speed })),
+        });
+        return node;
+    }
+
+    /// <summary>The pendant lamp's own template: it sways, lights the room a little and shows the pendant model.</summary>
+    public static JsonObject PendantTemplate() =>
+        Placed(Node("Pendant", null, null, null, 0,
+            Component("LightMovement", new JsonObject { ["speed"] = 1, ["offset"] = new JsonArray(0.12f, 0f, 0.06f) }),
+            Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFE2B0FF", ["intensity"] = 0.45, ["range"] = 4 })), "Pendant");
 
     private static JsonObject Camera()
     {
@@ -60,36 +75,16 @@ internal static class RestaurantRoom
     private static JsonObject Fill(string name, float x, float z) => Node(name, V(x, 2.6f, z), null, null, 0,
         Component("Light", new JsonObject { ["type"] = "Point", ["color"] = "#FFD9A8FF", ["intensity"] = 0.7, ["range"] = 6 }));
 
-    private static JsonObject Shell(RoomSpec room)
-    {
-        const float t = 0.15f, panel = 0.9f;
-        var floor = room.Floor.Worn;
-        var wall = room.Walls.Worn;
-        return Node("Shell").WithChildren(
-            Shape("Floor", "Cube", floor, V(0, -0.05f, Depth / 2), V(Width, 0.1f, Depth)),
-            Shape("Back Wall", "Cube", wall, V(0, Height / 2, Depth + t / 2), V(Width + 2 * t, Height, t)),
-            Shape("Left Wall", "Cube", wall, V(-Width / 2 - t / 2, Height / 2, Depth / 2), V(t, Height, Depth)),
-            Shape("Right Wall", "Cube", wall, V(Width / 2 + t / 2, Height / 2, Depth / 2), V(t, Height, Depth)),
-            Shape("Back Rail", "Cube", "R Trim", V(0, panel, Depth - 0.03f), V(Width, 0.06f, 0.06f)),
-            Shape("Left Rail", "Cube", "R Trim", V(-Width / 2 + 0.03f, panel, Depth / 2), V(0.06f, 0.06f, Depth)),
-            Shape("Right Rail", "Cube", "R Trim", V(Width / 2 - 0.03f, panel, Depth / 2), V(0.06f, 0.06f, Depth)),
-            Shape("Skirting", "Cube", "R Walnut", V(0, 0.06f, Depth - 0.02f), V(Width, 0.12f, 0.04f)),
-            Shape("Cornice", "Cube", "R Walnut", V(0, Height - 0.08f, Depth - 0.05f), V(Width, 0.16f, 0.1f)),
-            Window(room));
-    }
-
-    private static JsonObject Window(RoomSpec room) => Node("Window", V(Width / 2 - 0.03f, 1.9f, 4.2f)).WithChildren(
-        Shape("Frame", "Cube", "R Trim", V(0, 0, 0), V(0.05f, 1.2f, 1.4f)),
-        Shape("Sky", "Cube", room.Id / 100 == 2 ? "R Window Sea" : "R Window Sky", V(-0.03f, 0, 0), V(0.02f, 1.06f, 1.26f)),
-        Shape("Mullion", "Cube", "R Trim", V(-0.045f, 0, 0), V(0.02f, 1.06f, 0.05f)),
-        Shape("Sill", "Cube", "R Trim", V(-0.08f, -0.62f, 0), V(0.16f, 0.05f, 1.5f)));
+    /// <summary>The shell's model: its floor and walls keep their names ("Shell/Floor", "Shell/Back Wall"), which the
+    /// paint tasks repaint.</summary>
+    private static JsonObject Shell(RoomSpec room) => Placed(Node("Shell"), "Shell_" + room.Template.Split('/')[^1]);
 
     private static JsonObject TaskNode(RoomSpec room, TaskSpec task)
     {
         if (task.Kind == "paint")
         {
             var renderers = new JsonArray(task.PaintTargets.Select(p => (JsonNode)new JsonObject { ["ref"] = p }).ToArray());
-            var variants = new JsonArray(task.Paint!.All.Select(m => (JsonNode)new JsonObject { ["materialReference"] = m }).ToArray());
+            var variants = new JsonArray(task.Paint!.All.Select(m => (JsonNode)new JsonObject { ["materialReference"] = RestaurantPalette.PaintKey(m) }).ToArray());
             return Node(task.NameId, null, null, null, 0,
                 Component("MaterialTask", new JsonObject { ["taskNameId"] = task.NameId, ["renderers"] = renderers, ["taskVariants"] = variants }),
                 Component("MaterialTaskItem", new JsonObject()));
@@ -124,7 +119,7 @@ internal static class RestaurantRoom
     /// <summary>One look of an object task: its parts, an item with its show, hide, select and click motions, a collider to tap.</summary>
     public static JsonObject Variant(RoomSpec room, TaskSpec task, int variant)
     {
-        var (build, center, size) = Models.Kind(task.Kind);
+        var kind = RestaurantFurniture.Of(task.Kind);
         var itemFields = new JsonObject();
         var holders = room.Tasks.Where(t => t.PositionSyncedBy == task.NameId).ToArray();
         if (holders.Length > 0)
@@ -138,8 +133,13 @@ internal static class RestaurantRoom
             Animator("Hide", "ScaleOutInPop"),
             Animator("Select", "ScaleAndBack"),
             Animator("Click", "ScaleAndBackShake"),
-            Component("BoxCollider", new JsonObject { ["center"] = Floats(center), ["size"] = Floats(size) }));
-        return node.WithChildren(build(variant).ToArray());
+            Component("BoxCollider", new JsonObject { ["center"] = Floats(kind.Center), ["size"] = Floats(kind.Size) }));
+        var look = Node(kind.Name);
+        look["template"] = RestaurantFurniture.TemplateKey(task.Kind, variant);
+        var children = new List<JsonObject> { look };
+        // What stands on a table (the vase) stands on its top.
+        if (task.Kind == "table") children.Add(Node("VaseSlot", V(0.25f, Looks.Worn(variant) ? 0.75f : 0.77f, 0.15f)));
+        return node.WithChildren(children.ToArray());
     }
 
     private static JsonObject Animator(string type, string preset) =>

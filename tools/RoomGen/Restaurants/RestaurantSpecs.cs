@@ -21,10 +21,13 @@ internal sealed record TaskSpec(string NameId, string Name, string Kind, float[]
     public bool HasRecord => CompletedBy is null;
 }
 
-internal sealed record RoomSpec(int Id, string NameId, string Template, string Name, string Description, int TypeId, Paint Walls, Paint Floor, TaskSpec[] Tasks,
-    string[] Intro, string[] Outro);
+internal sealed record RoomSpec(int Id, string NameId, string Template, string Name, string Description, int TypeId, Paint Walls, Paint Floor, TaskSpec[] Tasks);
 
-internal sealed record PropertySpec(int Id, string NameId, string Name, string Description, int Order, string[] MainCharacters, RoomSpec[] Rooms, string[] Outro);
+internal sealed record PropertySpec(int Id, string NameId, string Name, string Description, int Order, string[] MainCharacters, RoomSpec[] Rooms)
+{
+    /// <summary>The cast beside the main characters (character catalogue name ids).</summary>
+    public string[] OtherCharacters { get; init; } = [];
+}
 
 /// <summary>The two restaurants: three rooms each of different types, 8 to 12 tasks per room in three batches, priced 1 to 3 gems.</summary>
 internal static class RestaurantSpecs
@@ -40,7 +43,7 @@ internal static class RestaurantSpecs
 
     public static readonly PropertySpec[] Properties =
     [
-        new(1, "bistro", "The Old Bistro", "Grandma's bistro on the corner, closed for years.", 1, ["Rosa", "Marco"],
+        new(1, "bistro", "The Old Bistro", "Grandma's bistro on the corner, closed for years.", 1, ["rosa", "bruno"],
         [
             new(101, "bistro_dining", "Restaurants/BistroDining", "Dining room", "Where the regulars used to sit.", 4, WallPaints, FloorPaints,
             [
@@ -56,7 +59,7 @@ internal static class RestaurantSpecs
                 new("bd_picture", "Hang a picture", "picture", V(0.9f, 2.1f, 5.9f), 3, 1),
                 new("bd_plant", "Bring in a plant", "plant", V(2.7f, 0, 5.3f), 3, 2),
                 new("bd_counter", "Restore the counter", "counter", V(-1.4f, 0, 5.35f), 3, 3) { Requires = "bd_picture" },
-            ], ["Look at this place. Dust everywhere!", "Let's start with the floor and the walls."], ["The dining room shines again!"]),
+            ]),
             new(102, "bistro_kitchen", "Restaurants/BistroKitchen", "Kitchen", "Rosa's old kitchen.", 2, WarmWallPaints, TilePaints,
             [
                 FloorPaint("bk_tiles", "Scrub the tiles", 1, 1, TilePaints),
@@ -68,7 +71,7 @@ internal static class RestaurantSpecs
                 new("bk_counter", "Rebuild the work counter", "counter", V(0.2f, 0, 2.6f), 3, 3),
                 new("bk_plant", "Herbs by the window", "plant", V(2.7f, 0, 3.2f), 3, 1),
                 new("bk_menu", "Hang the menu board", "picture", V(-2.0f, 2.1f, 5.9f), 3, 2) { Requires = "bk_counter" },
-            ], ["The kitchen... the stove hasn't worked in years."], ["Rosa would be proud of this kitchen."]),
+            ]),
             new(103, "bistro_tasting", "Restaurants/BistroTasting", "Tasting room", "A little room for tasting menus.", 0, WallPaints, FloorPaints,
             [
                 FloorPaint("bt_floor", "Polish the floor", 1, 1, FloorPaints),
@@ -81,9 +84,9 @@ internal static class RestaurantSpecs
                 new("bt_plant", "A plant for the corner", "plant", V(2.7f, 0, 5.3f), 3, 1),
                 new("bt_rug", "Lay a rug", "rug", V(0, 0, 4.3f), 3, 2),
                 new("bt_bench_right", "A second bench", "bench", V(2.7f, 0, 3.0f), 3, 2) { Yaw = -90f, VariantSyncedBy = "bt_bench" },
-            ], ["A tasting room! This will be our secret weapon."], ["Ready for the first tasting menu."]),
-        ], ["The Old Bistro is open again!"]),
-        new(2, "harbour", "The Harbour House", "A seafood house by the harbour, battered by storms.", 2, ["Marco", "Nina"],
+            ]),
+        ]) { OtherCharacters = ["mila", "otto"] },
+        new(2, "harbour", "The Harbour House", "A seafood house by the harbour, battered by storms.", 2, ["mila", "otto"],
         [
             new(201, "harbour_dining", "Restaurants/HarbourDining", "Sea view room", "Tables by the big windows.", 4, WarmWallPaints, FloorPaints,
             [
@@ -99,7 +102,7 @@ internal static class RestaurantSpecs
                 new("hd_picture", "Hang the harbour painting", "picture", V(-1.8f, 2.1f, 5.9f), 3, 1),
                 new("hd_plant", "Potted palm", "plant", V(2.7f, 0, 5.2f), 3, 2),
                 new("hd_rug", "Lay a rug", "rug", V(0, 0, 4.2f), 3, 2) { Requires = "hd_bench" },
-            ], ["The storm broke every window here."], ["Now we can see the sea again."]),
+            ]),
             new(202, "harbour_bar", "Restaurants/HarbourBar", "Bar", "The old harbour bar.", 3, WallPaints, TilePaints,
             [
                 FloorPaint("hb_floor", "Clean the floor tiles", 1, 1, TilePaints),
@@ -111,7 +114,7 @@ internal static class RestaurantSpecs
                 new("hb_picture", "Hang the ship painting", "picture", V(2.0f, 2.1f, 5.9f), 3, 1),
                 new("hb_plant", "A plant by the door", "plant", V(2.6f, 0, 2.0f), 3, 1),
                 new("hb_board", "A standing table", "board", V(1.2f, 0, 2.2f), 3, 2),
-            ], ["Who left all these bottles?"], ["The bar is ready for its first guests."]),
+            ]),
             new(203, "harbour_kitchen", "Restaurants/HarbourKitchen", "Fish kitchen", "Where the catch of the day is cooked.", 2, WarmWallPaints, TilePaints,
             [
                 FloorPaint("hk_tiles", "Scrub the tiles", 1, 1, TilePaints),
@@ -123,7 +126,7 @@ internal static class RestaurantSpecs
                 new("hk_counter", "Build the prep counter", "counter", V(0.6f, 0, 2.5f), 2, 3),
                 new("hk_plant", "Herbs in a pot", "plant", V(2.7f, 0, 3.0f), 3, 1),
                 new("hk_menu", "The catch of the day board", "picture", V(0.1f, 2.1f, 5.9f), 3, 2),
-            ], ["The last room. Let's get cooking!"], ["The Harbour House is back!"]),
-        ], ["The Harbour House is open again!"]),
+            ]),
+        ]) { OtherCharacters = ["rosa", "bruno"] },
     ];
 }

@@ -18,7 +18,7 @@ internal static class RoomStory
     private const string Story = "Story";
 
     /// <summary>The room's narration, one line per intro scene, ahead of its intro dialog lines.</summary>
-    public static IEnumerable<string> IntroLines(RoomSpec room) => Narration(room).Concat(room.Intro);
+    public static IEnumerable<string> IntroLines(RoomSpec room) => Narration(room).Concat(RestaurantStory.Rooms[room.Id].Intro);
 
     public static string[] Narration(RoomSpec room) => room.NameId switch
     {
@@ -68,18 +68,19 @@ internal static class RoomStory
         roomFields["previewCinematic"] = Ref("Preview Cinematic");
 
         int narrated = Narration(room).Length;
+        var said = RestaurantStory.Rooms[room.Id];
         var intro = new JsonArray();
-        if (room.Intro.Length > 0)
+        if (said.Intro.Length > 0)
         {
             nodes.Add(Node("Intro Dialog", null, null, null, 0, Component("DialogRoomAction", new JsonObject
             {
-                ["showAllDialogs"] = false, ["firstDialogId"] = narrated, ["lastDialogId"] = narrated + room.Intro.Length,
+                ["showAllDialogs"] = false, ["firstDialogId"] = narrated, ["lastDialogId"] = narrated + said.Intro.Length,
             })));
             intro.Add(Ref("Intro Dialog"));
         }
         roomFields["roomIntroActions"] = intro;
         var outro = new JsonArray();
-        if (room.Outro.Length > 0)
+        if (said.Outro.Length > 0)
         {
             nodes.Add(Node("Outro Home", null, null, null, 0, Component("CameraRoomAction", new JsonObject { ["goToCamDefaultPos"] = true, ["animDuration"] = 1.2 })));
             nodes.Add(Node("Outro Dialog", null, null, null, 0, Component("DialogRoomAction", new JsonObject())));
@@ -92,7 +93,7 @@ internal static class RoomStory
         foreach (var task in room.Tasks.Where(t => t.HasRecord))
         {
             var fields = TaskFields(template, task.NameId);
-            var said = lines.GetValueOrDefault(task.NameId);
+            var says = lines.GetValueOrDefault(task.NameId);
             var available = new JsonArray();
             var pre = new JsonArray();
             var post = new JsonArray();
@@ -112,8 +113,8 @@ internal static class RoomStory
                 })));
                 pre.Add(Ref(prefix + "Look"));
             }
-            if (said.Available is not null) available.Add(Dialog(nodes, prefix + "Available"));
-            if (said.Before is not null) pre.Add(Dialog(nodes, prefix + "Before"));
+            if (says.Available is not null) available.Add(Dialog(nodes, prefix + "Available"));
+            if (says.Before is not null) pre.Add(Dialog(nodes, prefix + "Before"));
             if (show >= 0)
             {
                 var close = CloseUp(task);
@@ -124,12 +125,12 @@ internal static class RoomStory
                 })));
                 post.Add(Ref(prefix + "Close"));
             }
-            if (said.After is not null) post.Add(Dialog(nodes, prefix + "After"));
+            if (says.After is not null) post.Add(Dialog(nodes, prefix + "After"));
             if (show >= 0)
             {
                 nodes.Add(Node(prefix + "Home", null, null, null, 0, Component("CameraRoomAction", new JsonObject
                 {
-                    ["goToCamDefaultPos"] = true, ["animDuration"] = 1.4, ["delay"] = said.After is null ? 0.8 : 0.2,
+                    ["goToCamDefaultPos"] = true, ["animDuration"] = 1.4, ["delay"] = says.After is null ? 0.8 : 0.2,
                 })));
                 post.Add(Ref(prefix + "Home"));
             }

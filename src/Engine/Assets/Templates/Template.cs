@@ -109,7 +109,12 @@ public sealed class Template
     /// then its overrides.</summary>
     private void FillBody(TemplateRegistry registry, TemplateNode node, string path, GameObject go, Dictionary<string, GameObject> built, List<(Component, FieldInfo, JsonElement, string)> pendingRefs, TemplateScope scope)
     {
-        if (node.Model is { } modelKey) scope.Models(modelKey)!.Build(go.transform);
+        if (node.Model is { } modelKey)
+        {
+            scope.Models(modelKey)!.Build(go.transform);
+            // The model's nodes can be referred to like the template's own ("Shell/Back Wall").
+            foreach (Transform child in go.transform) Register(child, path, built);
+        }
         if (node.TemplateKey is { } nestedKey)
         {
             // The nested template's root becomes this object; its references are paths of its own tree.
@@ -123,6 +128,13 @@ public sealed class Template
         }
         FillContent(registry, node, path, go, built, pendingRefs, scope);
         foreach (var o in node.Overrides) ApplyOverride(registry, o, path, go, scope);
+    }
+
+    private static void Register(Transform t, string parentPath, Dictionary<string, GameObject> built)
+    {
+        var path = parentPath.Length == 0 ? t.name : parentPath + "/" + t.name;
+        built.TryAdd(path, t.gameObject);
+        foreach (Transform child in t) Register(child, path, built);
     }
 
     private void ApplyOverride(TemplateRegistry registry, TemplateOverride o, string path, GameObject go, TemplateScope scope)

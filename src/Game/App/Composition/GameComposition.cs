@@ -47,7 +47,7 @@ public static class GameComposition
         ShellState = new ShellStatePort(),
         Sound = new SoundPort(),
         MetaGame = new Meta.Restaurant.MetaGamePort(),
-        IntroVideo = new NotBuiltIntroVideo(),
+        IntroVideo = new Meta.Restaurant.Video.IntroVideoPort(),
         Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.
         DevTools = GameManager.DevMode ? new DevToolsPort() : new DevToolsOff(),

@@ -50,9 +50,9 @@ public static class EconomyLooks
     public static Shop.BundleContents Contents(Transform items, float size)
     {
         var contents = items.gameObject.AddComponent<Shop.BundleContents>();
-        (contents.prebooster1Box, contents.prebooster1Text) = Item(items, "PreBooster1", "ui/booster_rocket", size);
-        (contents.prebooster2Box, contents.prebooster2Text) = Item(items, "PreBooster2", "ui/booster_bomb", size);
-        (contents.prebooster3Box, contents.prebooster3Text) = Item(items, "PreBooster3", "ui/booster_colour_wheel", size);
+        (contents.prebooster1Box, contents.prebooster1Text) = Item(items, "PreBooster1", "ui/booster_colour_wheel", size);
+        (contents.prebooster2Box, contents.prebooster2Text) = Item(items, "PreBooster2", "ui/booster_rocket_bomb", size);
+        (contents.prebooster3Box, contents.prebooster3Text) = Item(items, "PreBooster3", "ui/booster_wheel_rocket", size);
         (contents.booster1Box, contents.booster1Text) = Item(items, "Booster1", "ui/booster_hammer", size);
         (contents.booster2Box, contents.booster2Text) = Item(items, "Booster2", "ui/booster_cross", size);
         (contents.unlimitedLivesBox, contents.unlimitedLivesText) = Item(items, "UnlimitedLives", "ui/icon_heart_infinite", size);

@@ -17,7 +17,7 @@ public static class BuyBoosterLook
         var popup = frame.gameObject.AddComponent<BuyBoosterPopup>();
         popup.hideOnBlockerClick = true;
         popup.autoTitleSet = false;
-        popup.boostersSpritesList = ["ui/booster_hammer", "ui/booster_cross", "ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel"];
+        popup.boostersSpritesList = ["ui/booster_hammer", "ui/booster_cross", "ui/booster_colour_wheel", "ui/booster_bomb", "ui/booster_rocket"];
         Transform content = frame.contentContainer!;
         var top = new Vector2(0.5f, 1f);
         (popup.starburst, popup.productImg) = ProductPicture.Build(content, -30f, "ui/starburst");

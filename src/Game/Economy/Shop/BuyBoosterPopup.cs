@@ -18,7 +18,7 @@ namespace Game.Economy.Shop;
 /// </summary>
 public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
 {
-    /// <summary>Booster pictures by booster type value (0 hammer to 4 third pre-game booster).</summary>
+    /// <summary>Pictures by booster type value: hammer, cross, colour wheel, bomb, rocket; the second and third pre-game boosters show their pair (bomb or colour wheel, and the rocket).</summary>
     public List<string> boostersSpritesList = [];
     public Label? description;
     public Image? productImg;

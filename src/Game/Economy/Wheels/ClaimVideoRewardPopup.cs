@@ -17,7 +17,7 @@ namespace Game.Economy.Wheels;
 /// </summary>
 public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward>
 {
-    /// <summary>Pictures: 0 moves, 1 first pre-game booster, 2 and 3 the second's pair, 4 hammer, 5 cross.</summary>
+    /// <summary>Pictures: 0 moves, 1 the colour wheel, 2 the bomb, 3 the rocket, 4 hammer, 5 cross (a pre-game booster that places two shows both).</summary>
     public List<string> pricesSpritesList = [];
     public Label? description;
     public Image? productImg;

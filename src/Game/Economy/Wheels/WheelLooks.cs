@@ -50,6 +50,10 @@ public static class WheelLooks
         var second = EconomyLooks.Picture(slice.iconImg.transform, "Second", new Vector2(1f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f), "ui/icon_coin");
         second.gameObject.SetActive(false);
         slice.amountTxt = EconomyLooks.Text(rect.transform, "Amount", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(80f, 34f), "", 28f, UiColors.Chocolate, bold: true);
+        var lockMark = UiKit.Anchored("Lock", slice.iconImg.transform, new Vector2(1f, 0f), new Vector2(-4f, 6f), new Vector2(30f, 30f));
+        UiKit.Image(lockMark, "ui/icon_lock").raycastTarget = false;
+        lockMark.gameObject.SetActive(false);
+        slice.lockMark = lockMark.gameObject;
     }
 
     public static GameObject Claim()
@@ -58,7 +62,7 @@ public static class WheelLooks
         var popup = frame.gameObject.AddComponent<ClaimVideoRewardPopup>();
         popup.localizationTerm = EconomyTerms.ClaimRewardTitle;
         popup.useOnBackListener = false;
-        popup.pricesSpritesList = ["ui/icon_plus", "ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel", "ui/booster_hammer", "ui/booster_cross"];
+        popup.pricesSpritesList = ["ui/icon_plus", "ui/booster_colour_wheel", "ui/booster_bomb", "ui/booster_rocket", "ui/booster_hammer", "ui/booster_cross"];
         Transform content = frame.contentContainer!;
         var top = new Vector2(0.5f, 1f);
         (popup.starburst, popup.productImg) = ProductPicture.Build(content, -30f, "ui/starburst");

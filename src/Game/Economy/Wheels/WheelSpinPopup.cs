@@ -85,7 +85,12 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         slices.Clear();
         if (slicesContainer != null) slices.AddRange(slicesContainer.GetComponentsInChildren<WheelSpinSlice>(true));
         sliceAngle = 360f / Math.Max(1, rewards.Count);
-        for (int i = 0; i < slices.Count && i < rewards.Count; i++) slices[i].Set(this, rewards[i]);
+        for (int i = 0; i < slices.Count && i < rewards.Count; i++)
+        {
+            slices[i].Set(this, rewards[i]);
+            // The pre-game wheel shows its whole table; what cannot be given yet is locked out of the pick.
+            slices[i].Locked = isPreGame && !PreGameRewards.CanOffer(rewards[i]);
+        }
         spinBtn?.AddListener(BaseButton.ListenerType.OnClick, OnSpinClicked);
     }
 
@@ -172,13 +177,30 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         pointer.localEulerAngles = Vector3.Zero;
     }
 
+    /// <summary>
+    /// The pre-game wheel opens its claim popup as it starts to leave and keeps its dimming until it has gone, so
+    /// the claim's dimming takes over without the room showing undimmed in between.
+    /// </summary>
+    public override void Hide(Action? onComplete)
+    {
+        if (isPreGame && rewardEarned is not null && !claimOpened)
+        {
+            claimOpened = true;
+            keepBlockerWhileHiding = true;
+            PopupRepo.ShowClaimVideoRewardPopup(rewardEarned);
+        }
+        base.Hide(onComplete);
+    }
+
+    private bool claimOpened;
+
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
+        if (ClickBlocker is { } blocker) blocker.color = blocker.color.WithAlpha(0f);
         string reward = rewardEarned?.RewardType ?? "";
         if (isPreGame)
         {
-            if (rewardEarned is not null) PopupRepo.ShowClaimVideoRewardPopup(rewardEarned);
             Vimo.LogSpinWheel(0, reward, "Match3Popup", false);
         }
         else

@@ -28,6 +28,9 @@ public sealed class WheelSpinSlice : Behaviour
     public string unlimitedIconSprite = "ui/icon_heart_infinite";
     public string movesIconSprite = "ui/icon_plus";
     public string planeIconSprite = "match3/special_plane";
+    public string stripedIconSprite = "ui/booster_rocket";
+    public string bombIconSprite = "ui/booster_bomb";
+    public string colourBombIconSprite = "ui/booster_colour_wheel";
 
     private WheelSpinPopup? popup;
     private WheelSpinRewardType type;
@@ -37,8 +40,23 @@ public sealed class WheelSpinSlice : Behaviour
 
     public WheelSpinReward? Reward { get; private set; }
 
-    /// <summary>Locked slices are left out of the pick (nothing sets it yet).</summary>
-    public bool Locked { get; set; }
+    /// <summary>The lock drawn over a locked slice's dimmed icon.</summary>
+    public GameObject? lockMark;
+
+    private bool locked;
+
+    /// <summary>Locked slices are left out of the pick; they show their icon dimmed under a lock.</summary>
+    public bool Locked
+    {
+        get => locked;
+        set
+        {
+            locked = value;
+            lockMark?.SetActive(value);
+            if (iconImg != null) iconImg.color = iconImg.color.WithAlpha(value ? 0.45f : 1f);
+            if (amountTxt != null) amountTxt.color = amountTxt.color.WithAlpha(value ? 0.45f : 1f);
+        }
+    }
 
     public WheelSpinRewardType Type => type;
     public BoosterType BoosterType => boosterType;
@@ -49,7 +67,6 @@ public sealed class WheelSpinSlice : Behaviour
         popup = owner;
         Reward = reward;
         if (amountTxt != null) amountTxt.text = reward.Amount.ToString(CultureInfo.InvariantCulture);
-        string? second = null;
         string? icon;
         switch (reward.RewardType)
         {
@@ -60,17 +77,17 @@ public sealed class WheelSpinSlice : Behaviour
             case "Booster_1": icon = Booster(BoosterType.Booster_1); break;
             case "Booster_2": icon = Booster(BoosterType.Booster_2); break;
             case "PreBooster_1" or "Prebooster_1": icon = Booster(BoosterType.PreBooster_1); break;
-            case "PreBooster_2" or "Prebooster_2": icon = Booster(BoosterType.PreBooster_2); second = BoosterIcon(BoosterType.PreBooster_3); break;
-            case "PreBooster_3" or "Prebooster_3": boosterType = BoosterType.PreBooster_3; type = WheelSpinRewardType.Booster; icon = BoosterIcon(BoosterType.PreBooster_1); second = BoosterIcon(BoosterType.PreBooster_3); break;
+            case "PreBooster_2" or "Prebooster_2": icon = Booster(BoosterType.PreBooster_2); break;
+            case "PreBooster_3" or "Prebooster_3": icon = Booster(BoosterType.PreBooster_3); break;
             case "PaperPlane": icon = Special(SpecialType.PaperPlane, planeIconSprite); break;
-            case "Striped": icon = Special(SpecialType.Striped, BoosterIcon(BoosterType.PreBooster_3)); break;
-            case "Bomb": icon = Special(SpecialType.Bomb, BoosterIcon(BoosterType.PreBooster_2)); break;
-            case "ColorBomb": icon = Special(SpecialType.ColorBomb, BoosterIcon(BoosterType.PreBooster_1)); break;
+            case "Striped": icon = Special(SpecialType.Striped, stripedIconSprite); break;
+            case "Bomb": icon = Special(SpecialType.Bomb, bombIconSprite); break;
+            case "ColorBomb": icon = Special(SpecialType.ColorBomb, colourBombIconSprite); break;
             // Any other text leaves the slice's kind and icon as they were.
             default: return;
         }
         iconSprite = icon;
-        ProductPicture.Show(iconImg, icon, second, 30f);
+        ProductPicture.Show(iconImg, icon, null, 30f);
     }
 
     private string Booster(BoosterType booster)

@@ -88,7 +88,13 @@ public sealed partial class Match3UIManager
     /// <summary>The objective word of an engine type: "gold" for the drop item "k", else the type.</summary>
     public static string ObjectiveWord(string type) => type == ObjType.incDrop ? "gold" : type;
 
-    /// <summary>The stagger of a flight: 0.05 s per the number in the match id's second comma-separated word.</summary>
+    /// <summary>The longest a counted piece's copy waits on the board before it flies.</summary>
+    public const float MostFlightStagger = 0.3f;
+
+    /// <summary>
+    /// The stagger of a flight: 0.05 s per the number in the match id's second comma-separated word, at most
+    /// <see cref="MostFlightStagger"/>, so a big group's last copies do not stand over the new pieces.
+    /// </summary>
     public static float FlightStagger(string matchId)
     {
         int comma = matchId.IndexOf(',', StringComparison.Ordinal);
@@ -96,7 +102,7 @@ public sealed partial class Match3UIManager
             return 0f;
         int end = matchId.IndexOf(',', comma + 1);
         string word = end < 0 ? matchId[(comma + 1)..] : matchId[(comma + 1)..end];
-        return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n * 0.05f : 0f;
+        return int.TryParse(word, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? Math.Min(MostFlightStagger, n * 0.05f) : 0f;
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public static class FlowPopupLooks
         GameObject[] slots = Objectives(frame, -80f);
         RectTransform boosters = UiKit.Anchored("Boosters", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(400f, 120f));
         var buttons = new PopupBoosterButton[3];
-        string[] icons = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel"];
+        string[] icons = ["ui/booster_colour_wheel", "ui/booster_rocket_bomb", "ui/booster_wheel_rocket"];
         BoosterType[] types = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
         for (int i = 0; i < 3; i++)
         {
@@ -102,7 +102,7 @@ public static class FlowPopupLooks
         UiKit.Image(UiKit.Stretch("Disc", wheel.transform), "ui/wheel_disc").raycastTarget = false;
         UiKit.Image(UiKit.Stretch("Shine", wheel.transform), "ui/starburst", Color.White.WithAlpha(0.35f)).raycastTarget = false;
         RectTransform icons = UiKit.Stretch("Rewards", wheel.transform);
-        string[] sprites = ["ui/booster_rocket", "ui/booster_bomb", "ui/booster_colour_wheel", "ui/icon_plus"];
+        string[] sprites = ["ui/booster_colour_wheel", "ui/booster_rocket_bomb", "ui/booster_wheel_rocket", "ui/icon_plus"];
         foreach (string sprite in sprites)
         {
             RectTransform icon = UiKit.Centered(sprite[(sprite.IndexOf('/') + 1)..], icons.transform, Vector2.Zero, new Vector2(56f, 56f));

@@ -56,7 +56,7 @@ public sealed class ObjectTaskVariant : TaskVariant
             onComplete?.Invoke();
             yield break;
         }
-        var copy = InstantiateVariantTemplate(template, container);
+        var copy = InstantiateVariantTemplate(templateReference.key, template, container);
         TaskItem = copy?.GetComponent<TaskItem>();
         if (TaskItem is null)
         {
@@ -71,7 +71,8 @@ public sealed class ObjectTaskVariant : TaskVariant
         yield return WhileItemLives(item, done => item.SetVisible(true, showAnim, done), onComplete);
     }
 
-    /// <summary>A copy of the template under the parent at the template's own local position and rotation.</summary>
-    public static GameObject? InstantiateVariantTemplate(Template? template, Transform parent) =>
-        template?.Instantiate(RemoteAssetLoader.Catalog.Templates, parent);
+    /// <summary>A copy of the template (loaded by its key) under the parent at the template's own local position and
+    /// rotation, with the models and nested templates it names.</summary>
+    public static GameObject? InstantiateVariantTemplate(string key, Template? template, Transform parent) =>
+        template is null ? null : RemoteAssetLoader.Catalog.InstantiateLoaded(key, template, parent);
 }

@@ -51,7 +51,7 @@ public sealed class MetaBridge : IMetaBridge
     public void GoToPropertyIntro(PropertyInfo propertyInfo, Action? onComplete) =>
         SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: true, transition: false, onComplete);
 
-    /// <summary>The outro, then back to the apartment.</summary>
+    /// <summary>The outro under the bars transition; its dialog's end leads back to the apartment.</summary>
     public void GoToPropertyOutro(PropertyInfo propertyInfo, Action? onComplete) =>
-        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: false, transition: true, () => SceneSwitcher.GoToApartment(onComplete));
+        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: false, transition: true, onComplete);
 }

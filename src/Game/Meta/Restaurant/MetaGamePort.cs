@@ -32,6 +32,7 @@ public sealed class MetaGamePort : IMetaGame
 {
     public const string MaterialsKey = "materials/Restaurants";
     public const string RoomMusicKey = "sounds/music/menu";
+    public const string StoryMusicKey = "sounds/music/story";
 
     private bool started;
     private MaterialLibrary? materials;
@@ -70,7 +71,9 @@ public sealed class MetaGamePort : IMetaGame
         }
         try
         {
-            manager.propertiesAssets = MetaRecordReader.ReadPropertyAssets(File.ReadAllText(ContentPaths.Get(MetaRecordReader.PropertyAssetsFile)));
+            string table = File.ReadAllText(ContentPaths.Get(MetaRecordReader.PropertyAssetsFile));
+            manager.propertiesAssets = MetaRecordReader.ReadPropertyAssets(table);
+            RestaurantExtraAssetsReader.Attach(manager.propertiesAssets, RestaurantExtraAssetsReader.Read(table));
         }
         catch (Exception e) when (e is MetaRecordException or IOException)
         {
@@ -78,6 +81,8 @@ public sealed class MetaGamePort : IMetaGame
             return;
         }
         if (manager.defaultRoomBackgroundClips.Count == 0) manager.defaultRoomBackgroundClips.Add(new AssetReference(RoomMusicKey));
+        if (manager.defaultPropertyIntroClip.IsEmpty) manager.defaultPropertyIntroClip = new AssetReference(StoryMusicKey);
+        if (manager.defaultPropertyOutroClip.IsEmpty) manager.defaultPropertyOutroClip = new AssetReference(StoryMusicKey);
         RemoteAssetLoader.LoadAsset<string>(new AssetReference(MaterialsKey), json =>
         {
             if (json is null)
@@ -121,11 +126,19 @@ public sealed class MetaGamePort : IMetaGame
         else loaded();
     }
 
-    /// <summary>The property intro and outro (dialogs, cinematics) come with the restaurant layer: nothing to show yet, so the flow goes on.</summary>
+    /// <summary>
+    /// Runs the intro or outro in the intro-and-outro scene (the active scene); <paramref name="done"/> hears whether it
+    /// shows something. Without that scene's sequence, or for anything but a property record, it reports false at once.
+    /// </summary>
     public void SetIntroOutro(object property, bool intro, Action<bool> done)
     {
-        Logger.LogMessage("The property " + (intro ? "intro" : "outro") + " comes with the restaurant layer; the flow goes on.", onlyOnDev: true);
-        done(false);
+        if (property is not PropertyInfo info || Engine.Objects.Object.FindObjectOfType<IntroOutro.PropertyIntroOutro>() is not { } sequence)
+        {
+            Logger.LogError("The property " + (intro ? "intro" : "outro") + " of " + property + " has no intro-and-outro scene to run in; the flow goes on.");
+            done(false);
+            return;
+        }
+        sequence.Set(info, intro ? IntroOutro.PropertyIntroOutro.Type.Intro : IntroOutro.PropertyIntroOutro.Type.Outro, done);
     }
 
     public RoomTaskState ActiveRoom

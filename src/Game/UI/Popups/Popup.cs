@@ -45,6 +45,9 @@ public partial class Popup : Behaviour
     public bool useClickBlocker = true;
     public Color clickBlockerColor = new(0f, 0f, 0f, 200f / 255f);
     public bool hideOnBlockerClick;
+
+    /// <summary>Set by a popup that hands the screen to the next one: its blocker stays dark until the hide ends, so the scene never shows undimmed between the two.</summary>
+    protected bool keepBlockerWhileHiding;
     public bool doShowAnimation = true;
     public bool doHideAnimation = true;
     public bool useTemplateSounds = true;
@@ -228,7 +231,7 @@ public partial class Popup : Behaviour
         if (!string.IsNullOrEmpty(hideAudioClip)) OnSoundToBePlayed?.Invoke(hideAudioClip);
         SetCloseButtonInteractable(false);
         SetBlockerButtonInteractable(false);
-        if (HasClickBlocker) TweenBlockerColor(clickBlockerColor.GetWithAlpha(0f), 0.2f);
+        if (HasClickBlocker && !keepBlockerWhileHiding) TweenBlockerColor(clickBlockerColor.GetWithAlpha(0f), 0.2f);
         if (doHideAnimation)
         {
             pendingHides++;

@@ -43,7 +43,7 @@ public sealed class ShippedCompositionTests
         [nameof(GamePorts.ShellState)] = typeof(ShellStatePort),
         [nameof(GamePorts.Sound)] = typeof(SoundPort),
         [nameof(GamePorts.MetaGame)] = typeof(Game.Meta.Restaurant.MetaGamePort),
-        [nameof(GamePorts.IntroVideo)] = typeof(NotBuiltIntroVideo),
+        [nameof(GamePorts.IntroVideo)] = typeof(Game.Meta.Restaurant.Video.IntroVideoPort),
         [nameof(GamePorts.Characters)] = typeof(CharactersPort),
         [nameof(GamePorts.DevTools)] = typeof(Game.DevTools.DevToolsOff),
     };
@@ -51,7 +51,7 @@ public sealed class ShippedCompositionTests
     // The parts with no implementation yet; each leaves this list when its subsystem lands.
     private static readonly string[] NotBuiltYet =
     [
-        nameof(GamePorts.CrashReporting), nameof(GamePorts.IntroVideo),
+        nameof(GamePorts.CrashReporting),
     ];
 
     private static IEnumerable<(string Port, object Implementation)> Ports(GamePorts ports) =>

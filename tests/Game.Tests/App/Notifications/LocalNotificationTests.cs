@@ -9,7 +9,7 @@ namespace Game.Tests.App.Notifications;
 
 /// <summary>The away-time notifications: the schedule built on pause and quit, cancelled on resume, shown at the next start when due.</summary>
 [Collection(ServicesStatics.Name)]
-public sealed class LocalNotificationTests : EconomyTests
+public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(shared)
 {
     // Two hours ahead of UTC, without daylight saving, so local and UTC times differ in every case.
     private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone("Test+2", TimeSpan.FromHours(2), "Test+2", "Test+2");

@@ -160,11 +160,10 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         }
     }
 
-    // The apartment's Play button, then the level-start popup it opens.
+    // The level-start popup for the next level, opened as a room's Play opens it (the apartment itself has no level Play).
     private static Match3Popup LevelPopup(StartupRig rig)
     {
-        var play = Object.FindObjectsOfType<BaseButton>().Single(b => b.gameObject.name == "Play" && b.gameObject.activeInHierarchy);
-        Tap(rig, play);
+        Game.UI.Popups.PopupRepo.ShowMatch3Popup(null);
         Match3Popup? popup = null;
         rig.Scope.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 5 * 60, "the level-start popup");
         return popup!;

@@ -10,7 +10,7 @@ using Game.UI.Canvases;
 namespace Game.Tests.Economy.Popups;
 
 [Collection(ServicesStatics.Name)]
-public sealed class CoinBurstTests : EconomyPopupTests
+public sealed class CoinBurstTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private IDisposable? composition;
 

@@ -9,13 +9,15 @@ using Game.UI.Canvases;
 using Game.UI.Hud;
 using Game.UI.Popups;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Economy.Popups;
 
 /// <summary>
 /// Base of the economy popups' tests: a player with coins and lives in the apartment scene (its HUD counters, its
 /// popup layer and the game's popup assets), with helpers to wait for a popup, press its buttons and let time pass.
 /// </summary>
-public abstract class EconomyPopupTests : EconomyTests
+public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(shared)
 {
     /// <summary>The coins the player holds at the start of each test.</summary>
     protected virtual long StartCoins => 2000;
@@ -34,7 +36,10 @@ public abstract class EconomyPopupTests : EconomyTests
         PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => PlaceholderScenes.Apartment());
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
+        // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;
         SceneManager.LoadScene("Apartment");
         Step(3);
     }

@@ -9,7 +9,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Popups;
 
 [Collection(ServicesStatics.Name)]
-public sealed class LivesPopupTests : EconomyPopupTests
+public sealed class LivesPopupTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     protected override void Ended()
     {

@@ -9,7 +9,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Popups;
 
 [Collection(ServicesStatics.Name)]
-public sealed class NotEnoughGemsTests : EconomyPopupTests
+public sealed class NotEnoughGemsTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     protected override void Ended()
     {

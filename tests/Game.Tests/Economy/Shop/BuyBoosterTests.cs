@@ -8,7 +8,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Shop;
 
 [Collection(ServicesStatics.Name)]
-public sealed class BuyBoosterTests : EconomyPopupTests
+public sealed class BuyBoosterTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private BuyBoosterPopup Open(BoosterType type)
     {
@@ -51,7 +51,7 @@ public sealed class BuyBoosterTests : EconomyPopupTests
 
     [Theory]
     [InlineData(BoosterType.PreBooster_2, "ui/booster_bomb", true)]
-    [InlineData(BoosterType.PreBooster_3, "ui/booster_rocket", true)]
+    [InlineData(BoosterType.PreBooster_3, "ui/booster_colour_wheel", true)]
     [InlineData(BoosterType.Booster_1, "ui/booster_hammer", false)]
     public void TheTwoLaterPreGameBoostersShowTwoPictures(BoosterType type, string first, bool pair)
     {

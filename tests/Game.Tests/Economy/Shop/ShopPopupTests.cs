@@ -12,7 +12,7 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Shop;
 
 [Collection(ServicesStatics.Name)]
-public sealed class ShopPopupTests : EconomyPopupTests
+public sealed class ShopPopupTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     // Opens the shop from the HUD's coin counter and waits for its start page.
     private ShopPopup OpenShop(int? maxBundles = null)

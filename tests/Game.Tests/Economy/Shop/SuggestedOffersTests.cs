@@ -12,7 +12,7 @@ using Match = Game.Economy.Shop.BundleCoinsMatchType;
 namespace Game.Tests.Economy.Shop;
 
 [Collection(ServicesStatics.Name)]
-public sealed class SuggestedOffersTests : EconomyPopupTests
+public sealed class SuggestedOffersTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private static ShopResults Catalogue()
     {

@@ -13,50 +13,8 @@ using Game.UI.Popups;
 namespace Game.Tests.Economy.Wheels;
 
 [Collection(ServicesStatics.Name)]
-public sealed class WheelTests : EconomyPopupTests
+public sealed class WheelTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
-    private static readonly float[] LoseChances = [10, 20, 10, 20, 10, 10, 15, 5];
-
-    [Theory]
-    [InlineData(0.05f, 0)]
-    [InlineData(0.10f, 1)]
-    [InlineData(0.2999f, 1)]
-    [InlineData(0.30f, 2)]
-    [InlineData(0.999f, 7)]
-    [InlineData(0f, 0)]
-    public void ThePickFollowsTheChancesInSliceOrder(float u, int slice) =>
-        Assert.Equal(slice, WheelPick.Index(LoseChances, new bool[8], u));
-
-    [Theory]
-    [InlineData(new float[] { 0, 0, 0, 0 }, new[] { false, false, false, false }, 0.7f, 0)]
-    [InlineData(new float[] { 0, 0, 5, 0 }, new[] { false, false, false, false }, 0.0f, 2)]
-    // A locked slice is left out: its weight neither counts nor wins.
-    [InlineData(new float[] { 10, 10, 10, 10 }, new[] { true, false, false, false }, 0.0f, 1)]
-    [InlineData(new float[] { 10, 10, 10, 10 }, new[] { true, true, true, true }, 0.5f, 0)]
-    public void AllZeroOrLockedChancesPickTheFirstSliceLeft(float[] chances, bool[] locked, float u, int slice) =>
-        Assert.Equal(slice, WheelPick.Index(chances, locked, u));
-
-    [Theory]
-    [InlineData(0, false, 0f)]
-    [InlineData(3, true, 0f)]
-    [InlineData(7, false, 0.6f)]
-    [InlineData(5, true, -0.6f)]
-    public void TheTurnEndsOnThePickedSlicesCentreGiveOrTakeTheDeviation(int target, bool clockwise, float deviation)
-    {
-        float angle = WheelPick.Angle(target, 45f, clockwise, 4f, 1, deviation);
-        float end = ((angle % 360f) + 360f) % 360f;
-        Assert.Equal(45f * (target + 0.5f) + deviation * 22.5f, end, 3);
-        Assert.True(clockwise ? angle < -360f : angle > 360f);
-    }
-
-    [Theory]
-    [InlineData(SpecialType.Striped, 1, "addbooster 0 0 0 1 0 0")]
-    [InlineData(SpecialType.Bomb, 1, "addbooster 0 0 0 0 1 0")]
-    [InlineData(SpecialType.ColorBomb, 2, "addbooster 0 0 2 0 0 0")]
-    [InlineData(SpecialType.PaperPlane, 3, "addbooster 0 0 0 0 0 3")]
-    public void ASpecialSliceSendsItsBoardLine(SpecialType special, int amount, string line) =>
-        Assert.Equal(line, WheelSpinSlice.AddSpecialLine(special, amount));
-
     private WheelSpinPopup OpenWheel(IReadOnlyList<WheelSpinReward> rewards, bool preGame, float u)
     {
         PopupRepo.ShowWheelSpinPopup(rewards, preGame);
@@ -207,5 +165,46 @@ public sealed class WheelTests : EconomyPopupTests
         RemoteConfigManager.RemoteConfig![RemoteConfigFields.PlayPopupVideoRewards] =
             """[{"RewardType":"Moves","Amount":1,"Chance":10},{"RewardType":"Booster_1","Amount":1,"Chance":10},{"RewardType":"Prebooster_1","Amount":1,"Chance":0},{"RewardType":"Gold","Amount":1,"Chance":10}]""";
         Assert.Equal(["Moves"], PreGameRewards.Offered().Select(r => r.RewardType));
+    }
+
+    [Fact]
+    public void ThePreGameWheelShowsItsWholeTableLocksWhatCannotBeGivenAndHandsItsDimmingToTheClaim()
+    {
+        // The shipped table on a new player's level: every booster is still locked, only moves can be given.
+        RemoteConfigManager.RemoteConfig![RemoteConfigFields.PlayPopupVideoRewards] =
+            """[{"RewardType":"Moves","Amount":1,"Chance":10},{"RewardType":"Prebooster_1","Amount":1,"Chance":10},{"RewardType":"Prebooster_2","Amount":1,"Chance":10},"""
+            + """{"RewardType":"Prebooster_3","Amount":1,"Chance":10},{"RewardType":"Booster_1","Amount":1,"Chance":0},{"RewardType":"Booster_2","Amount":1,"Chance":0}]""";
+        var wheel = OpenWheel(PreGameRewards.ForWheel(PreGameRewards.Table()), true, 0.99f);
+
+        Assert.Equal(8, wheel.Slices.Count);
+        Assert.Equal(6, wheel.Slices.Select(s => s.iconImg!.sprite).Distinct().Count());
+        foreach (WheelSpinSlice slice in wheel.Slices)
+        {
+            bool moves = slice.Type == WheelSpinRewardType.Moves;
+            Assert.Equal(!moves, slice.Locked);
+            Assert.Equal(!moves, slice.lockMark!.activeSelf);
+        }
+        foreach (float u in new[] { 0f, 0.3f, 0.6f, 0.999f })
+        {
+            int picked = WheelPick.Index([.. wheel.Slices.Select(s => s.Reward!.Chance)], [.. wheel.Slices.Select(s => s.Locked)], u);
+            Assert.Equal(WheelSpinRewardType.Moves, wheel.Slices[picked].Type);
+        }
+
+        // From the wheel's leave until the claim popup stands, some popup's dimming always covers the room.
+        Click(wheel.spinBtn);
+        Rig.Harness.StepUntil(() => wheel.IsHiding, "the wheel to leave");
+        float lightest = 1f;
+        ClaimVideoRewardPopup? claim = null;
+        for (int frame = 0; frame < 120 && (claim is null || claim.IsShowing || !claim.BlockerButtonInteractable && claim.ClickBlockerColorNow.A < 0.7f); frame++)
+        {
+            claim = PopupManager.Get(StringRepo.Popups.ClaimVideoReward) as ClaimVideoRewardPopup;
+            float wheelDim = wheel ? wheel.ClickBlockerColorNow.A : 0f;
+            float claimDim = claim ? claim!.ClickBlockerColorNow.A : 0f;
+            lightest = Math.Min(lightest, Math.Max(wheelDim, claimDim));
+            Step();
+        }
+        Assert.NotNull(claim);
+        Assert.InRange(lightest, 0.7f, 1f);
+        Assert.Equal("Moves", claim!.Reward!.RewardType);
     }
 }

@@ -89,6 +89,7 @@ public sealed class ObjectiveTests : IDisposable
     [InlineData("g,3", 0.15f)]
     [InlineData("g,x", 0f)]
     [InlineData("g,2,7", 0.1f)]
+    [InlineData("g,40", Match3UIManager.MostFlightStagger)]
     public void TheMatchIdStaggersTheFlight(string matchId, float stagger)
     {
         Assert.Equal(stagger, Match3UIManager.FlightStagger(matchId), 4);

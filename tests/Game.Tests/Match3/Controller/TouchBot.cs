@@ -34,6 +34,13 @@ public sealed class TouchBot(HeadlessHost host, MatchThreeController controller,
 
     public void Play(BotMove move)
     {
+        Begin(move);
+        WaitIdle();
+    }
+
+    /// <summary>Makes the move's touches and returns without waiting for the board.</summary>
+    public void Begin(BotMove move)
+    {
         var a = new Vector2(move.AX + 0.5f, move.AY + 0.5f);
         if (move.IsTap)
         {
@@ -44,8 +51,11 @@ public sealed class TouchBot(HeadlessHost host, MatchThreeController controller,
         {
             Drag(a, a + new Vector2(move.BX - move.AX, move.BY - move.AY) * 0.6f);
         }
-        WaitIdle();
     }
+
+    /// <summary>The greedy move on the board as the engine holds it now, for the level's objectives.</summary>
+    public BotMove? Choose() =>
+        bot.Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys.Select(k => k == "gold" ? "k" : k)]);
 
     /// <summary>
     /// Plays until <paramref name="ended"/> holds; each loss is answered by <paramref name="continueLevel"/>.

@@ -41,7 +41,7 @@ public sealed class ShippedTutorialTests : IDisposable
 
         new TouchBot(world.Fixture.Host, controller, world.BoardEngine).Play(new BoardEngine.Testing.Bots.BotMove(1, 2, 2, 2));
         world.Fixture.Host.StepUntil(() => !canvas.isTutorialEnabled, 600, "the step to end");
-        Assert.Equal(6, controller.MovesLeft);
+        Assert.Equal(LevelData.Level!.goalMoves - 1, controller.MovesLeft);
     }
 
     [Fact]

@@ -15,6 +15,8 @@ using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Tests.Economy;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>
@@ -22,7 +24,7 @@ namespace Game.Tests.Meta.Core;
 /// with the restaurants' materials and templates, the shipped meta-game records behind the backend bridge, and the
 /// restaurant scene holding a bare property. <see cref="Enter"/> goes into a property and waits for its room.
 /// </summary>
-public abstract class MetaTests : EconomyTests
+public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
 {
     private AssetCatalog? previousCatalog;
 
@@ -117,9 +119,11 @@ public abstract class MetaTests : EconomyTests
     }
 
     /// <summary>Starts the manager and enters the property; answers its room once it is ready.</summary>
-    protected Room Enter(string propertyNameId = "bistro")
+    protected Room Enter(string propertyNameId = "bistro", bool introSeen = true)
     {
         Assert.True(InitManager(), Rig.Harness.Log.All);
+        // The rooms are what these tests play: the episode's intro counts as seen unless a test asks for it.
+        if (introSeen) MetaGameManager.SetPropertyIntroAsShown(propertyNameId);
         bool entered = false;
         MetaGameManager.GoToProperty(propertyNameId, () => entered = true);
         StepUntil(() => entered, "the property's first room");

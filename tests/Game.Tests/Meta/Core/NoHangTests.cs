@@ -1,10 +1,12 @@
 using Engine.Assets;
 using Game.Meta.Core;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>Failures end in an answer: the start-up, a room that cannot be built, intro lines that cannot be fetched.</summary>
-public sealed class NoHangTests : MetaTests
+public sealed class NoHangTests(SharedBackend shared) : MetaTests(shared)
 {
     [Fact]
     public void TheStartUpFailsWhenNoPropertyIsPlayableOrThePropertyListFails()
@@ -45,7 +47,7 @@ public sealed class NoHangTests : MetaTests
     public void APropertyWhoseIntroLinesFailIsEnteredWithoutThem()
     {
         Content.Failing.Add("get_property_dialogs.php");
-        var room = Enter();
+        var room = Enter(introSeen: false);
         Assert.Equal("bistro_dining", room.RoomInfo.NameId);
         Assert.Contains("could not be loaded; the property is entered without them", Rig.Harness.Log.All, StringComparison.Ordinal);
     }

@@ -3,10 +3,12 @@ using Game.Meta.Core;
 using Game.Services.Facade;
 using Game.Services.Progress;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>The play order of the properties, the last unlocked property, and the intro flags.</summary>
-public sealed class PropertyOrderTests : MetaTests
+public sealed class PropertyOrderTests(SharedBackend shared) : MetaTests(shared)
 {
     public static TheoryData<string, string, string, string> Orders => new()
     {

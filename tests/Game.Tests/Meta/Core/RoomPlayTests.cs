@@ -3,10 +3,12 @@ using Game.Foundation.Settings;
 using Game.Meta.Core;
 using Game.Services.Progress;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>The first restaurant's first room played as a new player: batches, prices, links, the next room, and a restart.</summary>
-public sealed class RoomPlayTests : MetaTests
+public sealed class RoomPlayTests(SharedBackend shared) : MetaTests(shared)
 {
     [Fact]
     public void ANewPlayerRestoresTheFirstRoomBatchByBatchAndMovesOnToTheNextRoom()

@@ -3,10 +3,12 @@ using Game.Services.Facade;
 using Game.Services.Progress;
 using Game.Services.ScriptBackend;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>The room record: its progress share, its task records, and its fetches; the property's room list.</summary>
-public sealed class RoomRecordTests : MetaTests
+public sealed class RoomRecordTests(SharedBackend shared) : MetaTests(shared)
 {
     public static TheoryData<int, int, bool, float, float> Shares => new()
     {
@@ -55,8 +57,8 @@ public sealed class RoomRecordTests : MetaTests
         Assert.Equal(1, Content.Requests["get_room_dialogs.php"]);
         // The intro's narration lines (one per scene of the room's film) come first, then its dialog.
         Assert.Equal(["For years the old bistro slept behind dusty shutters.", "The tables still waited for their regulars.", "Tonight, somebody finally turned the key.",
-            "Look at this place. Dust everywhere!", "Let's start with the floor and the walls."], intro);
-        Assert.Equal(["The dining room shines again!"], outro);
+            "@[rosa, sad] Look at this place. Dust everywhere!", "[rosa] ~ @[bruno] Let's start with the floor and the walls."], intro);
+        Assert.Equal(["@[rosa, happy] ~ [bruno] The dining room shines again!"], outro);
 
         var harbour = MetaGameManager.GetProperty("harbour")!;
         Content.Failing.Add("get_rooms.php");

@@ -19,6 +19,7 @@ internal sealed class ShippedMetaBackend : IBackendMetaBridge
     private readonly Dictionary<long, RoomDialogsBackendResult> roomDialogs = MetaRecordReader.ReadRoomDialogs(Read(MetaRecordReader.RoomDialogsFile));
     private readonly Dictionary<long, TaskDialogsBackendResult> taskDialogs = MetaRecordReader.ReadTaskDialogs(Read(MetaRecordReader.TaskDialogsFile));
     private readonly Dictionary<long, PropertyDialogsBackendResult> propertyDialogs = MetaRecordReader.ReadPropertyDialogs(Read(MetaRecordReader.PropertyDialogsFile));
+    private readonly System.Text.Json.JsonDocument propertyInfo = System.Text.Json.JsonDocument.Parse(Read(MetaRecordReader.PropertyInfoFile));
     private readonly List<Action> due = [];
 
     public static string Read(string file) => File.ReadAllText(ContentPaths.Get(file));
@@ -76,5 +77,6 @@ internal sealed class ShippedMetaBackend : IBackendMetaBridge
         Answer("get_property_dialogs.php", () => propertyDialogs.GetValueOrDefault(propertyId) ?? new PropertyDialogsBackendResult(), onComplete, customErrorHandler);
 
     public void GetGameSpecificPropertyInfo<T>(int propertyId, Action<T?>? onComplete, ErrorHandler? customErrorHandler = null) =>
-        Answer("get_game_specific_property_info.php", () => default(T), onComplete, customErrorHandler);
+        Answer("get_game_specific_property_info.php", () => propertyInfo.RootElement.TryGetProperty(propertyId.ToString(System.Globalization.CultureInfo.InvariantCulture), out var record)
+            ? System.Text.Json.JsonSerializer.Deserialize<T>(record.GetRawText(), ScriptReplyReader.Options) : default, onComplete, customErrorHandler);
 }

@@ -2,10 +2,12 @@ using Game.Economy;
 using Game.Meta.Core;
 using Game.Services.Progress;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Core;
 
 /// <summary>Which look a task shows when asked for one: ranges, exclusive and reward looks, the auto-selected look, and a selection with no look.</summary>
-public sealed class VariantRulesTests : MetaTests
+public sealed class VariantRulesTests(SharedBackend shared) : MetaTests(shared)
 {
     public static TheoryData<int, bool, bool, bool, bool> Flags => new()
     {

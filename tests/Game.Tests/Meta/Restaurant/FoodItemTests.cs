@@ -7,10 +7,12 @@ using Game.Meta.Restaurant;
 using Game.Tests.Meta.Core;
 using Game.UI.Transitions;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Restaurant;
 
 /// <summary>The food items and the task effects: the hidden dish, the tasting under the knife, one effect per renderer.</summary>
-public sealed class FoodItemTests : MetaTests
+public sealed class FoodItemTests(SharedBackend shared) : MetaTests(shared)
 {
     private static GameObject Child(GameObject parent, string name, Vector3 position)
     {

@@ -9,10 +9,12 @@ using Game.Tests.Meta.Core;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
+using Game.Tests.Services;
+
 namespace Game.Tests.Meta.Restaurant;
 
 /// <summary>The first restaurant room as a new player sees it: its task buttons, a drop with and without the gems, and the room HUD around a task.</summary>
-public sealed class RestaurantRoomTests : MetaTests
+public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared)
 {
     protected override void Started()
     {
@@ -98,10 +100,15 @@ public sealed class RestaurantRoomTests : MetaTests
         // A second drop while the task runs starts nothing more.
         button.Execute(ok => result = ok);
         Assert.False(result);
-        // The start hides every button and the HUD at once.
+        // The start hides every button and the HUD at once; the variant picker brings back the coin counter alone.
         Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
-        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        Assert.All(hud.HudElements, e => Assert.Equal(e == hud.coins, e.TargetVisible));
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.ObjectType) is Game.Meta.Core.Picker.ObjectTypePopup { IsShowing: false }, "the variant picker");
+        var picker = (Game.Meta.Core.Picker.ObjectTypePopup)PopupManager.Get(StringRepo.Popups.ObjectType)!;
+        picker.SelectItem(2);
+        picker.confirmBtn!.Click();
         StepUntil(() => completed, "the task's completion");
+        Assert.Equal(2, task.SelectedVariantId);
         Assert.Equal(0, CurrencyManager.Gems);
         Assert.True(UserDataManager.IsTaskCompleted(task.TaskInfo.Id));
         StepUntil(() => room.Interactable, "the room to take taps again");

@@ -2,7 +2,7 @@ using Tools.ArtGen.Raster;
 
 namespace Tools.ArtGen.Sprites.Ui;
 
-/// <summary>The two in-level boosters (hammer, cross) and the three pre-level boosters (rocket, bomb, colour wheel).</summary>
+/// <summary>The two in-level boosters (hammer, cross) and the pre-level boosters' pictures (rocket, bomb, colour wheel, and the pairs).</summary>
 public static class BoosterIcons
 {
     private const int size = 112;
@@ -15,6 +15,21 @@ public static class BoosterIcons
         set.Add("ui/booster_rocket.png", size, size, Rocket);
         set.Add("ui/booster_bomb.png", size, size, c => Bomb(c, mid, mid + 6, 34));
         set.Add("ui/booster_colour_wheel.png", size, size, ColourWheel);
+        // The pre-level boosters that place two specials show both, the second in front and lower right.
+        set.Add("ui/booster_rocket_bomb.png", size, size, c => Pair(c, Rocket, b => Bomb(b, mid, mid + 6, 34)));
+        set.Add("ui/booster_wheel_rocket.png", size, size, c => Pair(c, ColourWheel, Rocket));
+    }
+
+    private static void Pair(Canvas c, Action<Canvas> back, Action<Canvas> front)
+    {
+        const float k = 0.7f;
+        int shrunk = (int)MathF.Round(size * k);
+        var first = new Canvas(size, size);
+        back(first);
+        var second = new Canvas(size, size);
+        front(second);
+        c.Draw(first, 0, 0, k);
+        c.Draw(second, size - shrunk, size - shrunk, k);
     }
 
     private static void Hammer(Canvas c)

@@ -101,6 +101,13 @@ internal readonly struct RecordFields(JsonElement record, string where)
         return list;
     }
 
+    public RecordFields Object(string name)
+    {
+        var v = Field(name);
+        if (v.ValueKind != JsonValueKind.Object) throw Fail(name, "must be an object");
+        return new RecordFields(v.Clone(), where + ", " + name);
+    }
+
     public List<RecordFields> Objects(string name)
     {
         var v = Field(name);

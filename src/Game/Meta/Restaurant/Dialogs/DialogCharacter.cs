@@ -23,6 +23,8 @@ public sealed class DialogCharacter : Behaviour
     public float characterHideAnimDuration = 0.35f;
     public float expressionTransitionAnimDuration = 0.1f;
     public float expressionTransitionFadeAnimDuration = 0.15f;
+    /// <summary>Played when the portrait is shown for the first time.</summary>
+    public Engine.Assets.AssetReference? characterAppearClip;
 
     private CanvasGroup? canvasGroup;
     private bool firstSetDone;
@@ -97,6 +99,9 @@ public sealed class DialogCharacter : Behaviour
             characterImg.transform.localScale = targetScale;
             canvasGroup!.alpha = 1f;
             characterImg.color = targetTint;
+            if (!Engine.Assets.AssetReference.IsNullOrEmpty(characterAppearClip))
+                Game.App.Sound.SoundManager.PlaySound(characterAppearClip, Game.App.Sound.AudioMixerType.Effects,
+                    new Game.App.Sound.Audio.AudioPlaySettings { volume = 0.5f, duplicateClipBehaviour = Game.App.Sound.DuplicateClipBehaviour.StopOlder });
             Vector2 from = ImgRect.anchoredPosition + hiddenOffset + offsetFromFirstCharacter;
             ImgRect.anchoredPosition = from;
             bool moved = false;

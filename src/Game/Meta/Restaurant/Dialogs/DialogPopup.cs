@@ -4,7 +4,9 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Foundation.Logging;
+using Game.Meta.Core;
 using Game.Meta.Restaurant.Characters;
+using Game.UI.Canvases;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 
@@ -52,6 +54,8 @@ public sealed class DialogPopup : ZVPopup, IPopupSetup<(Action? OnDialogEnd, obj
         skipBtn?.AddListener(BaseButton.ListenerType.OnClick, () => Hide(null));
         Clear(leftCharPos);
         Clear(rightCharPos);
+        if (UIManager.HUD is { } hud && !MetaGameManager.TaskInProgress)
+            hud.SetVisible(false, true, true, null);
         if (Engine.InputSystem.Screen.width / (float)Math.Max(1, Engine.InputSystem.Screen.height) < aspectRatioThreshold)
             foreach (RectTransform? holder in new[] { leftCharPos, rightCharPos })
                 if (holder != null)
@@ -79,7 +83,7 @@ public sealed class DialogPopup : ZVPopup, IPopupSetup<(Action? OnDialogEnd, obj
     {
         onDialogEnd = args.OnDialogEnd;
         dialogSprite = args.DialogSprite;
-        dialogTexts = args.Pages;
+        dialogTexts = DialogTranslations.Translate(args.Pages);
         currentTextIndex = -1;
         letterbox?.Show(true, null);
         ShowNextDialogText();
@@ -203,6 +207,14 @@ public sealed class DialogPopup : ZVPopup, IPopupSetup<(Action? OnDialogEnd, obj
             ended = true;
             onDialogEnd?.Invoke();
         });
+    }
+
+    /// <summary>The scene's HUD comes back as it was before the dialog (left alone while a task runs), then the base action.</summary>
+    protected override void OnFinishHideAction()
+    {
+        if (UIManager.HUD is { } hud && !MetaGameManager.TaskInProgress)
+            hud.ResetToPreviousState(true, null);
+        base.OnFinishHideAction();
     }
 
     protected override IEnumerator AnimateHide(Action? onComplete)

@@ -116,6 +116,9 @@ public static class DialogPopupLook
         return box;
     }
 
+    /// <summary>The sound of a portrait coming in for the first time.</summary>
+    public const string AppearClipKey = "sounds/story/portrait_appear";
+
     /// <summary>One portrait, standing on its holder's point, facing right.</summary>
     public static DialogCharacter Portrait(Transform holder)
     {
@@ -130,6 +133,7 @@ public static class DialogPopupLook
         character.characterImg = img;
         character.unfocusHeightScale = 0.9f;
         character.characterHiddenOffet = new Vector2(-360f, 0f);
+        character.characterAppearClip = new Engine.Assets.AssetReference(AppearClipKey);
         slot.gameObject.SetActive(true);
         return character;
     }

@@ -9,6 +9,8 @@ namespace Game.Meta.Restaurant.Dialogs;
 /// <summary>Builds the narration popup: a wide box near the top of the screen, no blocker, no buttons.</summary>
 public static class NarrationPopupLook
 {
+    public const string TypingClipKey = "sounds/story/typing";
+
     public static GameObject Build()
     {
         var go = new GameObject("NarrationDialogPopup");
@@ -23,6 +25,12 @@ public static class NarrationPopupLook
         textRect.offsetMax = new Vector2(-26f, -16f);
         Label text = UiKit.Text(textRect, "", 23f, UiColors.Chocolate, TextAnchor.MiddleCenter);
         text.enableWordWrapping = true;
+        // The typing sound of the narration's typewriter, once its clip has loaded.
+        var writer = text.gameObject.AddComponent<Game.Fx.Text.TypewriterText>();
+        Game.App.Sound.SoundManager.LoadRemoteClip(TypingClipKey, (clip, _) =>
+        {
+            if (writer != null) writer.writingClip = clip;
+        });
         var popup = go.AddComponent<NarrationDialogPopup>();
         popup.autoTitleSet = false;
         popup.useTemplateTitle = false;

@@ -1,0 +1,23 @@
+using Engine.Objects;
+
+namespace Engine.Assets;
+
+/// <summary>The catalogue handles an object built from a loaded template needs while it lives (its models, nested
+/// templates and materials); they are released when the object is destroyed.</summary>
+public sealed class HeldAssets : Behaviour
+{
+    private AssetCatalog? catalog;
+    private List<AssetOperation> handles = [];
+
+    internal void Hold(AssetCatalog owner, List<AssetOperation> held)
+    {
+        catalog = owner;
+        handles = held;
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var handle in handles) catalog?.Release(handle);
+        handles = [];
+    }
+}

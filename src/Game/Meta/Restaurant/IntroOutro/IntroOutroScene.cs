@@ -1,0 +1,40 @@
+using Engine.Objects;
+using Engine.UI;
+using Game.App.SceneFlow;
+using Game.Meta.Restaurant.Video;
+using Game.UI.Letterbox;
+using Game.UI.Looks;
+
+namespace Game.Meta.Restaurant.IntroOutro;
+
+/// <summary>
+/// The scene of a restaurant's intro and outro: a full-screen background (the restaurant's own picture once it has
+/// loaded), the video cinematic on a canvas of its own (inactive until the intro uses it; a tap skips), the scene's UI
+/// layers with the letterbox bars, and the <see cref="PropertyIntroOutro"/> that runs the sequence.
+/// </summary>
+public static class IntroOutroScene
+{
+    public const string DefaultBackground = "screens/loading_bg";
+    /// <summary>Above the background, below the letterbox and the popups.</summary>
+    public const int CinematicOrder = 50;
+
+    public static PropertyIntroOutro Build()
+    {
+        var scene = UiKit.Canvas("SceneCanvas", 0);
+        Image background = UiKit.Image(UiKit.Stretch("Background", scene.transform), DefaultBackground);
+        background.raycastTarget = false;
+
+        var cinematicLayer = UiKit.Canvas("CinematicCanvas", CinematicOrder);
+        RectTransform cinematicCanvas = RectTransform.Of(cinematicLayer.gameObject);
+        StreamCinematicLook.Build(cinematicCanvas.transform, allowSkip: true);
+        cinematicLayer.gameObject.SetActive(false);
+
+        GameObject ui = SceneUiLayers.Build(null);
+        var go = new GameObject("PropertyIntroOutro");
+        var sequence = go.AddComponent<PropertyIntroOutro>();
+        sequence.cinematicCanvas = cinematicCanvas;
+        sequence.letterbox = ui.GetComponentInChildren<LetterboxCanvas>(true);
+        sequence.background = background;
+        return sequence;
+    }
+}

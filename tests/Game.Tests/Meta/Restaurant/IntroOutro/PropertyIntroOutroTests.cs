@@ -1,0 +1,150 @@
+using Engine.Scenes;
+using Game.App;
+using Game.Meta.Core;
+using Game.Meta.Restaurant;
+using Game.Meta.Restaurant.Characters;
+using Game.Meta.Restaurant.Dialogs;
+using Game.Meta.Restaurant.IntroOutro;
+using Game.Meta.Restaurant.Video;
+using Game.Tests.Meta.Core;
+using Game.Tests.Services;
+using Game.UI.Popups;
+
+namespace Game.Tests.Meta.Restaurant.IntroOutro;
+
+/// <summary>
+/// A restaurant's intro and outro in their own scene, over the shipped records and episode videos: when the intro is
+/// due, what it shows, and where each one leads.
+/// </summary>
+public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(shared)
+{
+    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
+
+    protected override void Started()
+    {
+        base.Started();
+        PopupManager.ResetStatics();
+        PopupAssets.Source = Game.App.Popups.GamePopups.CreateAssets();
+        new CharactersPort().Init();
+    }
+
+    protected override void Ended()
+    {
+        PopupManager.ResetStatics();
+        base.Ended();
+    }
+
+    private bool Due(string propertyNameId = "bistro")
+    {
+        bool? due = null;
+        MetaGameManager.CanShowPropertyIntro(propertyNameId, d => due = d);
+        StepUntil(() => due is not null, "the intro check");
+        return due!.Value;
+    }
+
+    public static TheoryData<string, bool, bool, bool> Visits => new()
+    {
+        { "a first visit", false, false, true },
+        { "after the intro was seen", true, false, false },
+        { "after it was seen and the game restarted", true, true, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Visits))]
+    public void TheIntroIsDueOnlyOnAFirstVisitAndStaysSeenAcrossARestart(string visit, bool seen, bool restart, bool due)
+    {
+        Assert.True(InitManager());
+        if (seen) MetaGameManager.SetPropertyIntroAsShown("bistro");
+        if (restart)
+        {
+            Restart();
+            NewRun();
+            Assert.True(InitManager());
+        }
+        Assert.True(due == Due(), visit);
+    }
+
+    [Fact]
+    public void AFirstRoomWithACompletedTaskNeedsNoIntro()
+    {
+        var room = Enter();
+        Gems(10);
+        Complete(room, "bd_floor", 1);
+        // Even with the seen flag lost (another device), a started restaurant does not open like a new episode.
+        Game.Foundation.Settings.StoredSettings.SetStringPrefWithName(MetaGameManager.PROPERTIES_INTRO_SHOWN_STATUSES_PREFKEY, string.Empty);
+        Assert.False(Due());
+    }
+
+    /// <summary>Loads the intro-and-outro scene as the switch does and starts the sequence.</summary>
+    private PropertyIntroOutro Run(PropertyIntroOutro.Type type, Action<bool> reported, string propertyNameId = "bistro")
+    {
+        SceneManager.LoadScene(StringRepo.Scenes.RestaurantIntroOutro, LoadSceneMode.Single);
+        Step(2);
+        var sequence = Engine.Objects.Object.FindObjectOfType<PropertyIntroOutro>()!;
+        sequence.Set(MetaGameManager.GetProperty(propertyNameId)!, type, reported);
+        return sequence;
+    }
+
+    private DialogPopup Dialog()
+    {
+        StepUntil(() => PopupManager.GetOfType<DialogPopup>() is { IsShowing: false }, "the dialog");
+        return PopupManager.GetOfType<DialogPopup>()!;
+    }
+
+    [Fact]
+    public void TheOutroShowsItsLinesAndThenGoesToTheApartment()
+    {
+        Assert.True(InitManager());
+        bool? reported = null;
+        var sequence = Run(PropertyIntroOutro.Type.Outro, ok => reported = ok);
+        var dialog = Dialog();
+        Assert.True(reported);
+        Assert.Equal("dialog", sequence.Showing);
+        Assert.Equal(0, dialog.CurrentTextIndex);
+
+        dialog.Hide(null);   // Skip
+        StepUntil(() => SceneManager.GetActiveScene().name == StringRepo.Scenes.Apartment, "the apartment");
+    }
+
+    [Fact]
+    public void AnIntroWithoutAPlayableVideoShowsTheDialogAtOnceThenEntersTheRestaurantAndIsNotShownAgain()
+    {
+        Assert.True(InitManager());
+        Assert.Null(MetaGameManager.GetProperty("bistro")!.GetPropertyAssets<RestaurantExtraAssets>());
+        bool? reported = null;
+        var sequence = Run(PropertyIntroOutro.Type.Intro, ok => reported = ok);
+        var dialog = Dialog();
+        Assert.True(reported);
+        Assert.True(MetaGameManager.IsPropertyIntroShown("bistro"));
+        Assert.Null(Engine.Objects.Object.FindObjectOfType<StreamCinematic>(true));
+
+        dialog.Hide(null);
+        StepUntil(() => MetaGameManager.ActiveProperty is { Initialized: true }, "the restaurant");
+        Assert.Equal(StringRepo.Scenes.Restaurant, SceneManager.GetActiveScene().name);
+        Assert.False(Due());
+    }
+
+    [Fact]
+    public void AnIntroPlaysTheEpisodeVideoWithSubtitlesAndASkipLeadsToTheDialog()
+    {
+        RestaurantExtraAssetsReader.Attach(MetaGameManager.Instance.propertiesAssets,
+            RestaurantExtraAssetsReader.Read(ShippedMetaBackend.Read(Game.Meta.Core.Records.MetaRecordReader.PropertyAssetsFile)));
+        Assert.True(InitManager());
+        bool? reported = null;
+        var sequence = Run(PropertyIntroOutro.Type.Intro, ok => reported = ok);
+        Rig.Harness.Host.StepUntil(() => reported is not null, RealTime, "the video ready");
+        Assert.True(reported);
+        Assert.Equal("video", sequence.Showing);
+        var cinematic = Engine.Objects.Object.FindObjectOfType<StreamCinematic>()!;
+        Rig.Harness.Host.StepUntil(() => cinematic.VideoStarted, RealTime, "the picture started");
+        Rig.Harness.Host.StepUntil(() => cinematic.subtitleDisplayer!.text2!.text.Length > 0, RealTime, "the first subtitle");
+        Assert.Equal("Episode 1: The Old Bistro", cinematic.subtitleDisplayer!.text2!.text);
+        Assert.Null(PopupManager.GetOfType<DialogPopup>());
+
+        cinematic.cinematicImage!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();
+        var dialog = Dialog();
+        Assert.True(MetaGameManager.IsPropertyIntroShown("bistro"));
+        dialog.Hide(null);
+        StepUntil(() => MetaGameManager.ActiveProperty is { Initialized: true }, "the restaurant");
+    }
+}

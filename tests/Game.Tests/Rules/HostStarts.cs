@@ -1,0 +1,115 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+using Engine.Hosting;
+
+namespace Game.Tests.Rules;
+
+/// <summary>
+/// Finds the code of this assembly that starts an engine host: a method whose body constructs one, or calls,
+/// constructs, or takes a delegate to a method of this assembly that does (lambdas, local functions, iterators and
+/// async bodies included). Read from the compiled bodies, so a host started through any rig or helper is found.
+/// </summary>
+internal sealed class HostStarts
+{
+    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Select(f => (OpCode)f.GetValue(null)!)
+        .ToDictionary(o => o.Value);
+
+    private readonly Assembly assembly;
+    private readonly Dictionary<MethodBase, bool> known = [];
+    private readonly HashSet<MethodBase> visiting = [];
+
+    public HostStarts(Assembly assembly) => this.assembly = assembly;
+
+    /// <summary>Whether any method or constructor of the type, of its base types in this assembly, or of their nested types starts a host.</summary>
+    public bool ByType(Type type)
+    {
+        for (Type? t = type; t is not null && t.Assembly == assembly; t = t.BaseType)
+        {
+            if (MethodsOf(t).Any(Starts))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether calling the method may start a host.</summary>
+    public bool Starts(MethodBase method)
+    {
+        if (known.TryGetValue(method, out bool starts))
+            return starts;
+        if (!visiting.Add(method))
+            return false;
+        starts = Callees(method).Any(callee => ConstructsHost(callee) || (callee.Module.Assembly == assembly && Starts(callee)));
+        visiting.Remove(method);
+        known[method] = starts;
+        return starts;
+    }
+
+    private static bool ConstructsHost(MethodBase callee) =>
+        callee is ConstructorInfo && typeof(EngineHost).IsAssignableFrom(callee.DeclaringType);
+
+    private static IEnumerable<MethodBase> MethodsOf(Type type)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        foreach (MethodBase m in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
+            yield return m;
+        foreach (Type nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            foreach (MethodBase m in MethodsOf(nested))
+                yield return m;
+        }
+    }
+
+    /// <summary>The methods the body refers to by call, construction or delegate, and the body of an iterator or async method.</summary>
+    private static IEnumerable<MethodBase> Callees(MethodBase method)
+    {
+        Type? machine = method.GetCustomAttribute<StateMachineAttribute>()?.StateMachineType;
+        if (machine?.GetMethod("MoveNext", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public) is { } moveNext)
+            yield return moveNext;
+        byte[]? il;
+        try
+        {
+            il = method.GetMethodBody()?.GetILAsByteArray();
+        }
+        catch (InvalidOperationException)
+        {
+            yield break;
+        }
+        if (il is null)
+            yield break;
+        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
+        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        for (int at = 0; at < il.Length;)
+        {
+            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
+            OpCode op = OpCodesByValue[value];
+            at += op.Size;
+            if (op.OperandType == OperandType.InlineMethod)
+            {
+                MethodBase? callee = null;
+                try
+                {
+                    callee = method.Module.ResolveMethod(BitConverter.ToInt32(il, at), typeArguments, methodArguments);
+                }
+                catch (ArgumentException)
+                {
+                }
+                if (callee is not null)
+                    yield return callee;
+            }
+            at += OperandSize(op, il, at);
+        }
+    }
+
+    private static int OperandSize(OpCode op, byte[] il, int at) => op.OperandType switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
+        _ => 4,
+    };
+}

@@ -40,7 +40,6 @@ public sealed class KillRigTests : IAsyncLifetime
     {
         backend = await StandInBackend.StartAsync(secrets);
         rig = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(folder)).StartUserData();
-        PopupManager.ResetStatics();
         PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
@@ -65,7 +64,6 @@ public sealed class KillRigTests : IAsyncLifetime
             GameManager.IsInMatch3 = false;
         }
         PurchaseService.ResetForNewRun();
-        PopupManager.ResetStatics();
         TarbekAdsManager.ResetStatics();
         rig?.Dispose();
         await backend.DisposeAsync();

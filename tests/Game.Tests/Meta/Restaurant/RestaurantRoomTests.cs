@@ -6,10 +6,9 @@ using Game.Meta.Core;
 using Game.Meta.Restaurant;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
+using Game.Tests.Services;
 using Game.UI.Canvases;
 using Game.UI.Popups;
-
-using Game.Tests.Services;
 
 namespace Game.Tests.Meta.Restaurant;
 
@@ -19,19 +18,12 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
     protected override void Started()
     {
         base.Started();
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private ZVRoom EnterRoom()

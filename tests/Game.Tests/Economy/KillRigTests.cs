@@ -40,11 +40,13 @@ public sealed class KillRigTests : IAsyncLifetime
     {
         backend = await StandInBackend.StartAsync(secrets);
         rig = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(folder)).StartUserData();
-        PopupManager.ResetStatics();
         PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => PlaceholderScenes.Apartment());
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
+        // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;
         SceneManager.LoadScene("Apartment");
         rig!.Harness.Host.Step(3);
     }
@@ -62,7 +64,6 @@ public sealed class KillRigTests : IAsyncLifetime
             GameManager.IsInMatch3 = false;
         }
         PurchaseService.ResetForNewRun();
-        PopupManager.ResetStatics();
         TarbekAdsManager.ResetStatics();
         rig?.Dispose();
         await backend.DisposeAsync();

@@ -82,6 +82,14 @@ public sealed partial class Canvas
         px[i + 3] = a + px[i + 3] * inv;
     }
 
+    /// <summary>Takes away <paramref name="amount"/> (0 to 1) of one pixel, leaving it that much more transparent (a hole to see through).</summary>
+    public void Erase(int x, int y, float amount)
+    {
+        var keep = 1f - Math.Clamp(amount, 0f, 1f);
+        var i = (y * Width + x) * 4;
+        for (int k = 0; k < 4; k++) px[i + k] *= keep;
+    }
+
     /// <summary>The straight-alpha colour of one pixel.</summary>
     public Rgba Get(int x, int y)
     {

@@ -79,6 +79,7 @@ internal static class RestaurantRecords
             {
                 ["propertyId"] = p.NameId,
                 ["mainCharactersNameIds"] = Texts(p.MainCharacters),
+                ["otherCharactersNameIds"] = Texts(p.OtherCharacters),
                 ["propertyExtraAssets"] = RestaurantStory.ExtraAssets(p.NameId),
                 ["roomsAssets"] = roomAssets,
             });

@@ -23,7 +23,11 @@ internal sealed record TaskSpec(string NameId, string Name, string Kind, float[]
 
 internal sealed record RoomSpec(int Id, string NameId, string Template, string Name, string Description, int TypeId, Paint Walls, Paint Floor, TaskSpec[] Tasks);
 
-internal sealed record PropertySpec(int Id, string NameId, string Name, string Description, int Order, string[] MainCharacters, RoomSpec[] Rooms);
+internal sealed record PropertySpec(int Id, string NameId, string Name, string Description, int Order, string[] MainCharacters, RoomSpec[] Rooms)
+{
+    /// <summary>The cast beside the main characters (character catalogue name ids).</summary>
+    public string[] OtherCharacters { get; init; } = [];
+}
 
 /// <summary>The two restaurants: three rooms each of different types, 8 to 12 tasks per room in three batches, priced 1 to 3 gems.</summary>
 internal static class RestaurantSpecs
@@ -39,7 +43,7 @@ internal static class RestaurantSpecs
 
     public static readonly PropertySpec[] Properties =
     [
-        new(1, "bistro", "The Old Bistro", "Grandma's bistro on the corner, closed for years.", 1, ["Rosa", "Marco"],
+        new(1, "bistro", "The Old Bistro", "Grandma's bistro on the corner, closed for years.", 1, ["rosa", "bruno"],
         [
             new(101, "bistro_dining", "Restaurants/BistroDining", "Dining room", "Where the regulars used to sit.", 4, WallPaints, FloorPaints,
             [
@@ -81,8 +85,8 @@ internal static class RestaurantSpecs
                 new("bt_rug", "Lay a rug", "rug", V(0, 0, 4.3f), 3, 2),
                 new("bt_bench_right", "A second bench", "bench", V(2.7f, 0, 3.0f), 3, 2) { Yaw = -90f, VariantSyncedBy = "bt_bench" },
             ]),
-        ]),
-        new(2, "harbour", "The Harbour House", "A seafood house by the harbour, battered by storms.", 2, ["Marco", "Nina"],
+        ]) { OtherCharacters = ["mila", "otto"] },
+        new(2, "harbour", "The Harbour House", "A seafood house by the harbour, battered by storms.", 2, ["mila", "otto"],
         [
             new(201, "harbour_dining", "Restaurants/HarbourDining", "Sea view room", "Tables by the big windows.", 4, WarmWallPaints, FloorPaints,
             [
@@ -123,6 +127,6 @@ internal static class RestaurantSpecs
                 new("hk_plant", "Herbs in a pot", "plant", V(2.7f, 0, 3.0f), 3, 1),
                 new("hk_menu", "The catch of the day board", "picture", V(0.1f, 2.1f, 5.9f), 3, 2),
             ]),
-        ]),
+        ]) { OtherCharacters = ["rosa", "bruno"] },
     ];
 }

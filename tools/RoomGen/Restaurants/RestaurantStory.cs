@@ -59,9 +59,11 @@ internal static class RestaurantStory
     /// <summary>The restaurant's asset set, as the client's room table carries it.</summary>
     public static JsonObject ExtraAssets(string nameId) => new()
     {
-        ["selectionPreviewSprite"] = "episodes/" + nameId + "_preview",
+        // The carousel and the TV draw the cast in front of these pictures themselves, so theirs are the street
+        // fronts without people (tools/ArtGen's hub art).
+        ["selectionPreviewSprite"] = "sprites/screens/preview_" + nameId,
         ["introOutrobackgroundSprite"] = "episodes/" + nameId + "_background",
-        ["tvEpisodeBackground"] = "episodes/" + nameId + "_tv",
+        ["tvEpisodeBackground"] = "sprites/screens/episode_" + nameId,
         ["episodeIntro"] = "episodes/" + nameId + "_intro",
         ["episodeIntroAudios"] = new JsonArray("sounds/story/episode_" + nameId),
     };

@@ -22,6 +22,7 @@ public static class GamePopups
         Match3.Flow.FlowPopupLooks.Register(assets);
         Economy.Ads.AdsPopupLooks.Register(assets);
         Meta.Restaurant.Dialogs.DialogPopupKinds.Register(assets);
+        Meta.Core.Picker.PickerPopupKinds.Register(assets);
         return assets;
     }
 }

@@ -14,11 +14,11 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
-        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => PlaceholderScenes.Apartment());
+        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => Meta.Restaurant.Apartment.ApartmentScene.Build());
         RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null));
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => PlaceholderScenes.Selection());
+        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
     }
 
     private static bool replacing;

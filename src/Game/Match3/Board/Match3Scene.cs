@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Engine.UI;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.UI.Canvases;
@@ -16,6 +17,11 @@ public static class Match3Scene
 {
     /// <summary>The controller object's name in the scene.</summary>
     public const string ControllerObjectName = "Match3Controller";
+
+    /// <summary>The HUD's height over the board (top panel and coin counter) and under it (booster buttons), in HUD units.</summary>
+    public const float HudTopReserve = 214f;
+
+    public const float HudBottomReserve = 196f;
 
     public static MatchThreeController Build()
     {
@@ -47,6 +53,8 @@ public static class Match3Scene
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
         Match3HUDCanvasController hud = Match3HudLook.Build(ui.transform);
+        Canvas? hudCanvas = hud.GetComponent<Canvas>();
+        controller.Camera.FreeBand = () => FreeBand(hudCanvas);
         Match3HudLook.BuildTop(ui.transform);
         TutorialCanvas.Build(ui.transform);
         TooltipLooks.Layer(ui.transform);
@@ -60,6 +68,15 @@ public static class Match3Scene
         if (Ports.GamePorts.IsInstalled)
             Ports.GamePorts.Run.DevTools.LevelSceneBuilt(controller, hud);
         return controller;
+    }
+
+    /// <summary>The band of the screen between the HUD's booster buttons and its top panel, in pixels from the bottom.</summary>
+    public static (float Bottom, float Top)? FreeBand(Canvas? hud)
+    {
+        if (hud is null || !hud || Engine.InputSystem.Screen.height <= 0)
+            return null;
+        float scale = hud.scaleFactor;
+        return (HudBottomReserve * scale, Engine.InputSystem.Screen.height - HudTopReserve * scale);
     }
 
     private static OrthographicCamera Camera(GameObject parent, string name)

@@ -20,6 +20,12 @@ public sealed class BoardCamera
     /// <summary>Screen point (pixels, origin bottom-left) to world point; by default the board camera centred on the origin.</summary>
     public Func<Vector2, Vector3>? ScreenToWorld { get; set; }
 
+    /// <summary>
+    /// The band of the screen (pixels from the bottom) that the board may fill, between the HUD's booster buttons and its
+    /// top panel; null, or no provider, when the board may use the whole height. The scene's builder sets it.
+    /// </summary>
+    public Func<(float Bottom, float Top)?>? FreeBand { get; set; }
+
     /// <summary>The board camera's size for a screen shape: 5.23 below an aspect ratio of 1.42, else 4.94.</summary>
     public static float SizeFor(float aspect) => aspect < 1.42f ? 5.23f : 4.94f;
 
@@ -44,8 +50,25 @@ public sealed class BoardCamera
         if (fit && Screen.height > 0)
         {
             float aspect = ScreenAspect();
-            Size = MathF.Max(SizeFor(aspect), MathF.Max((width * 0.5f + 0.5f) / aspect, height * 0.5f + 0.5f));
+            (float share, float above) = BandShare(FreeBand?.Invoke(), Screen.height);
+            Size = MathF.Max(SizeFor(aspect), MathF.Max((width * 0.5f + 0.5f) / aspect, (height * 0.5f + 0.5f) / share));
+            // The board's centre moves to the band's centre (world y grows upwards, as the grid offset does).
+            GridOffsetY += above * 2f * Size;
         }
+    }
+
+    /// <summary>
+    /// The share of the screen's height that a band covers (at least a fifth) and how far its centre lies above the
+    /// screen's centre, as a share of the height; (1, 0) without a band.
+    /// </summary>
+    public static (float Share, float Above) BandShare((float Bottom, float Top)? band, float screenHeight)
+    {
+        if (band is not { } b || screenHeight <= 0f || b.Top - b.Bottom < 1f)
+            return (1f, 0f);
+        float bottom = Math.Clamp(b.Bottom, 0f, screenHeight);
+        float top = Math.Clamp(b.Top, bottom, screenHeight);
+        float share = Math.Max(0.2f, (top - bottom) / screenHeight);
+        return (share, (top + bottom) * 0.5f / screenHeight - 0.5f);
     }
 
     /// <summary>A screen point (pixels, origin bottom-left) in board cells: x to the right, y downwards from the top-left cell.</summary>

@@ -98,6 +98,7 @@ public sealed partial class MatchThreeController : Behaviour
             return;
         if (Clock.Advance(Time.time))
             BoardEngineLink.Tov5("happen");
+        FollowScreen();
         if (UiHoldsInputFocus?.Invoke() != true)
             Touch.CheckTouchesMultiMove();
     }

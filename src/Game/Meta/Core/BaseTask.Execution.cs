@@ -39,6 +39,17 @@ public abstract partial class BaseTask
         yield break;
     }
 
+    /// <summary>
+    /// Ends a started task without a completion when its choice cannot be made (the variant picker did not open):
+    /// nothing is recorded or charged and the room takes taps again. Nothing for a completed task or one being completed.
+    /// </summary>
+    public void AbandonExecution()
+    {
+        if (Completed || completing) return;
+        Logger.LogWarning("Task " + (TaskInfo?.TaskNameId ?? taskNameId) + " could not offer its looks: it is not started.");
+        OnTaskAbandoned?.Invoke(this);
+    }
+
     /// <summary>Runs the actions one after another (each once the one before allows it) and ends when all have completed.</summary>
     public IEnumerator ExecuteTaskActions(List<RoomAction> actions, Action? onComplete)
     {

@@ -79,6 +79,15 @@ public abstract partial class BaseTask : Behaviour
 
     public BaseTask? PositionSyncedByTask => positionSyncedByTask;
 
+    /// <summary>The fewest variants with which a completed task can change its look: the worn one and two restored ones.</summary>
+    public const int MinVariantsToChange = 3;
+
+    /// <summary>A tap on the task's item may open the variant picker: the task is completed, drives its own look and has at least two restored looks.</summary>
+    public bool CanChangeVariant => ChangeAllowed(Completed, IsVariantOnlyBeingSyncedByOtherTask, VariantsCount);
+
+    public static bool ChangeAllowed(bool completed, bool onlyFollowsAnotherTask, int variantsCount) =>
+        completed && !onlyFollowsAnotherTask && variantsCount >= MinVariantsToChange;
+
     public bool IsRequiredTaskCompleted => RequiredCompletedTask is null || RequiredCompletedTask.TaskInfo is { Completed: true };
 
     /// <summary>The task's variants as a new list; a variant's index is its id.</summary>

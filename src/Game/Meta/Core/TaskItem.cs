@@ -80,10 +80,10 @@ public abstract class TaskItem : Behaviour
         onComplete?.Invoke();
     }
 
-    /// <summary>A tap: on a completed task with a look of its own and at least two variants, the click feedback and the variant picker.</summary>
+    /// <summary>A tap: on a task that can change its look (<see cref="BaseTask.CanChangeVariant"/>), the click feedback and the variant picker.</summary>
     public void OnClick()
     {
-        if (Task is not { Completed: true } task || task.IsVariantOnlyBeingSyncedByOtherTask || task.VariantsCount < 2) return;
+        if (Task is not { CanChangeVariant: true } task) return;
         if (playDefaultSoundFx) TaskItemSounds.Play(MetaGameManager.Instance.taskClickClip);
         StartCoroutine(AnimateClick());
         MetaGameManager.UIMetaBridge.ShowObjectTypePopup(task);

@@ -7,11 +7,7 @@ using Game.UI.Transitions;
 
 namespace Game.Meta.Restaurant;
 
-/// <summary>
-/// The UI's side of the meta game: popups, dialogs, transitions and the letterbox. The variant picker is not built
-/// yet: until it is, a task sent to it previews one restored look in the room with its show animation and completes
-/// with it (its first restored look).
-/// </summary>
+/// <summary>The UI's side of the meta game: the variant picker, dialogs, transitions and the letterbox.</summary>
 public sealed class UIMetaBridge : IUIMetaBridge
 {
     public string MetaGameTransitionScreen => StringRepo.TransitionScreens.Metagame;
@@ -29,13 +25,8 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowObjectTypePopup(BaseTask task)
     {
         ArgumentNullException.ThrowIfNull(task);
-        const int choice = 1;
-        if (task.Completed)
-        {
-            task.SetActiveVariant(choice, true, _ => task.SetActiveVariantAsSelected());
-            return;
-        }
-        task.SetActiveVariant(choice, true, shown => task.CompleteTask(shown?.Id ?? choice));
+        // A first choice whose picker cannot open would hold the room for ever: the task is given up instead.
+        PopupRepo.ShowObjectTypePopup(task, task.Completed ? null : task.AbandonExecution);
     }
 
     public void ShowDialogPopup(Action? onDialogEnd, string[] texts) => PopupRepo.ShowDialogPopup(onDialogEnd, texts);

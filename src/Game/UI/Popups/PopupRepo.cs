@@ -11,6 +11,8 @@ using Game.Services.Progress;
 using Game.Services.Records;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
+using Game.Meta.Core;
+using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant.Dialogs;
 
 namespace Game.UI.Popups;
@@ -31,7 +33,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
 {
     // The sources of the kinds, set from each kind's declaration in the subsystem that owns it.
     public string settingsPopup = ShellPopupKinds.Settings.Key;
-    public string objectTypePopup = "Popups/ObjectType";
+    public string objectTypePopup = PickerPopupKinds.ObjectType.Key;
     public string notEnoughGemsPopup = EconomyPopupKinds.NotEnoughGems.Key;
     public string forceUpdatePopup = ShellPopupKinds.ForceUpdate.Key;
     public string rateUsPopup = ShellPopupKinds.Rate.Key;
@@ -154,9 +156,11 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
 
     public static void ShowLanguagesPopup() => ShellPopupKinds.Languages.Open(Repo.languagePopup);
 
-    /// <summary>The variant picker of a task (the set-up is a component of the popup's object).</summary>
-    public static void ShowObjectTypePopup<TTask>(TTask task) =>
-        Show(Repo.objectTypePopup, StringRepo.Popups.ObjectType, 0f, p => p?.GetComponent<IPopupSetup<TTask>>()?.Set(task));
+    /// <summary>The variant picker of a task, filled for it once loaded; <paramref name="noPopup"/> when none opens.</summary>
+    public static void ShowObjectTypePopup(BaseTask task, Action? noPopup = null)
+    {
+        if (!PickerPopupKinds.ObjectType.Open(Repo.objectTypePopup, task, () => noPopup?.Invoke())) noPopup?.Invoke();
+    }
 
     /// <summary>The rate popup (<paramref name="forceShow"/> is not used).</summary>
     public static void ShowRatePopup(bool forceShow) => ShellPopupKinds.Rate.Open(Repo.rateUsPopup);

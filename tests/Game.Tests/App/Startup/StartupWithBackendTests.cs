@@ -1,13 +1,14 @@
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Popups;
 using Game.App.Splash;
-using Game.App.Composition;
 using Game.App.Startup;
 using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
+using Game.Foundation.Session;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -99,7 +100,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
             // The level controller's services connected to the player's record as the shipped composition connects them.
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
-            PopupManager.ResetStatics();
+            RunSession.Begin();
             GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
@@ -160,11 +161,10 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
         }
     }
 
-    // The apartment's Play button, then the level-start popup it opens.
+    // The level-start popup for the next level, opened as a room's Play opens it (the apartment itself has no level Play).
     private static Match3Popup LevelPopup(StartupRig rig)
     {
-        var play = Object.FindObjectsOfType<BaseButton>().Single(b => b.gameObject.name == "Play" && b.gameObject.activeInHierarchy);
-        Tap(rig, play);
+        Game.UI.Popups.PopupRepo.ShowMatch3Popup(null);
         Match3Popup? popup = null;
         rig.Scope.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 5 * 60, "the level-start popup");
         return popup!;
@@ -225,9 +225,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
     private static void Forget()
     {
         TarbekApi.ResetForNewRun();
-        UserDataManager.ResetForNewRun();
-        CurrencyManager.ResetForNewRun();
-        LivesManager.ResetForNewRun();
+        RunSession.Begin();
         RemoteConfigManager.Reset();
         LogRedactor.Clear();
     }

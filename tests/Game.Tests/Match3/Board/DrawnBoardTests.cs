@@ -43,6 +43,48 @@ public sealed class DrawnBoardTests : IDisposable
         Assert.Empty(faults);
     }
 
+    [Theory]
+    [InlineData(540, 960, 960, 540)]
+    [InlineData(540, 960, 720, 720)]
+    [InlineData(1600, 900, 270, 480)]
+    [InlineData(270, 480, 1600, 900)]
+    public void AResizeDuringALevelFitsTheBoardBetweenTheHudsPanelAndItsBoosters(int fromWidth, int fromHeight, int width, int height)
+    {
+        world.Fixture.Host.Headless.HeadlessWindow.Width = fromWidth;
+        world.Fixture.Host.Headless.HeadlessWindow.Height = fromHeight;
+        world.Fixture.Host.Step();
+        // Level 6 is eight cells wide and tall with a wider middle: a board that does not fit a narrow window by chance.
+        (MatchThreeController controller, _) = world.StartScene(6);
+        world.Fixture.Host.Headless.HeadlessWindow.Width = width;
+        world.Fixture.Host.Headless.HeadlessWindow.Height = height;
+        world.Fixture.Host.Step(3);
+
+        var hud = Engine.Objects.Object.FindObjectOfType<Game.Match3.Flow.Match3HUDCanvasController>()!;
+        (float bottom, float top) = Match3Scene.FreeBand(hud.GetComponent<Engine.UI.Canvas>())!.Value;
+        LevelData level = LevelData.Level!;
+        // The board's outer corners (half a cell of frame around the cells) on the screen.
+        Vector2 topLeft = controller.BoardToScreen(new Vector2(-0.1f, -0.1f));
+        Vector2 bottomRight = controller.BoardToScreen(new Vector2(level.horizontalTileNum + 0.1f, level.verticalTileNum + 0.1f));
+        Assert.InRange(topLeft.X, 0f, width);
+        Assert.InRange(bottomRight.X, 0f, width);
+        Assert.InRange(bottomRight.Y, bottom - 0.5f, top + 0.5f);
+        Assert.InRange(topLeft.Y, bottom - 0.5f, top + 0.5f);
+        // And it is not left small: it fills the band's height or the window's width.
+        float filled = MathF.Max((bottomRight.X - topLeft.X) / width, (topLeft.Y - bottomRight.Y) / (top - bottom));
+        Assert.True(filled > 0.9f, "the board fills " + filled + " of the room it has");
+        // Touches follow the board where it is drawn now.
+        Assert.Equal(new Vector2(2.5f, 3.5f), controller.ScreenToBoard(controller.BoardToScreen(new Vector2(2.5f, 3.5f))), new Vector2Comparer());
+        // The camera that draws the board has the size the placement chose.
+        Assert.Equal(controller.cameraSize, Engine.Objects.Object.FindObjectOfType<Match3CameraManager>()!.GetCamera(Match3Camera.Main)!.orthographicSize);
+    }
+
+    private sealed class Vector2Comparer : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
     // Shown pieces that are not the engine's, cells that show two pieces, and engine pieces not where the engine has them.
     private IEnumerable<string> Ghosts(MatchThreeController controller)
     {

@@ -14,7 +14,6 @@ using Game.Services.Analytics;
 using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Tests.Economy;
-
 using Game.Tests.Services;
 
 namespace Game.Tests.Meta.Core;
@@ -40,7 +39,6 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     /// <summary>The next run of the app on this device (after <see cref="EconomyTests.Restart"/>): catalogue, scenes, a fresh manager over fresh records.</summary>
     protected void NewRun()
     {
-        RemoteAssetLoader.ResetStatics();
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         var init = catalog.Initialize();
@@ -77,7 +75,6 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     protected override void Ended()
     {
         AssetCatalog.Current = previousCatalog;
-        RemoteAssetLoader.ResetStatics();
         MetaGameManager.ResetForNewRun();
         base.Ended();
     }

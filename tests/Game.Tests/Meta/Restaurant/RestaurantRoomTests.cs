@@ -6,10 +6,9 @@ using Game.Meta.Core;
 using Game.Meta.Restaurant;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
+using Game.Tests.Services;
 using Game.UI.Canvases;
 using Game.UI.Popups;
-
-using Game.Tests.Services;
 
 namespace Game.Tests.Meta.Restaurant;
 
@@ -19,19 +18,12 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
     protected override void Started()
     {
         base.Started();
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private ZVRoom EnterRoom()
@@ -102,10 +94,15 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         // A second drop while the task runs starts nothing more.
         button.Execute(ok => result = ok);
         Assert.False(result);
-        // The start hides every button and the HUD at once.
+        // The start hides every button and the HUD at once; the variant picker brings back the coin counter alone.
         Assert.All(room.Tasks, t => Assert.False(room.TasksExecuteButtonsManager.IsShown(t)));
-        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+        Assert.All(hud.HudElements, e => Assert.Equal(e == hud.coins, e.TargetVisible));
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.ObjectType) is Game.Meta.Core.Picker.ObjectTypePopup { IsShowing: false }, "the variant picker");
+        var picker = (Game.Meta.Core.Picker.ObjectTypePopup)PopupManager.Get(StringRepo.Popups.ObjectType)!;
+        picker.SelectItem(2);
+        picker.confirmBtn!.Click();
         StepUntil(() => completed, "the task's completion");
+        Assert.Equal(2, task.SelectedVariantId);
         Assert.Equal(0, CurrencyManager.Gems);
         Assert.True(UserDataManager.IsTaskCompleted(task.TaskInfo.Id));
         StepUntil(() => room.Interactable, "the room to take taps again");

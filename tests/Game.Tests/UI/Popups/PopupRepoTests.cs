@@ -184,14 +184,12 @@ public sealed class PopupRepoTests : IDisposable
     public void EverySourceOfTheRepositoryIsAKindItsSubsystemRegisters()
     {
         var assets = GamePopups.CreateAssets();
-        // The restaurant layer's variant picker is not built yet.
-        string[] notBuilt = [nameof(PopupRepo.objectTypePopup)];
         var sources = typeof(PopupRepo).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
             .Where(f => f.FieldType == typeof(string))
             .Select(f => (f.Name, Key: (string)f.GetValue(PopupRepo.Instance)!))
             .ToList();
 
-        Assert.All(sources, s => Assert.True(assets.IsValid(s.Key) != notBuilt.Contains(s.Name), s.Name + " = " + s.Key));
+        Assert.All(sources, s => Assert.True(assets.IsValid(s.Key), s.Name + " = " + s.Key));
         Assert.Equal(sources.Count, sources.Select(s => s.Key).Distinct().Count());
     }
 

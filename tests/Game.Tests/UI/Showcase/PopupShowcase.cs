@@ -22,6 +22,9 @@ public static class PopupShowcase
     {
         PopupAssets.Source = GamePopups.CreateAssets();
         FlowScenes.RegisterAll(replace: true);
+        // The hub's greetings would open a dialog of their own among the shots: they are marked as seen.
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
+        Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;
         SceneManager.LoadScene(StringRepo.Scenes.Apartment);
     }
 

@@ -11,8 +11,11 @@ public static class CharactersFamily
     public const int Width = 256;
     public const int Height = 320;
 
-    /// <summary>Every expression each character has; "default_dirty" is the face a dialog line shows when it names none.</summary>
-    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised"];
+    /// <summary>
+    /// Every expression each character has; "default_dirty" is the face a dialog line shows when it names none (dusty
+    /// from the work), "default" the same face clean, "happy_clean" the happy face of a finished restaurant.
+    /// </summary>
+    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised", "default", "happy_clean"];
 
     private static readonly PortraitLook[] characters =
     [

@@ -18,9 +18,35 @@ public static class Portrait
         Look.Glossy(c, ears, look.Skin, gloss: 0f);
         Look.Glossy(c, head, look.Skin, gloss: 0.3f);
         Hair(c, look);
-        Face(c, look, expression);
+        // "happy_clean" and "default" are the happy and the plain face; what differs is the dust or the shine around it.
+        string face = expression switch { "happy_clean" => "happy", "default" => "default_dirty", _ => expression };
+        Face(c, look, face);
         if (look.ChefHat)
             Hat(c);
+        if (expression == "default_dirty")
+            Dust(c);
+        else if (expression == "happy_clean")
+            Sparkles(c);
+    }
+
+    // Smudges of the restoration work on a cheek, the forehead and the shirt.
+    private static void Dust(Canvas c)
+    {
+        var smudge = Palette.Cocoa.WithAlpha(0.28f);
+        c.Fill(Shapes.Ellipse(Cx - 40, HeadY + 36, 12, 6).Rotate(0.3f, Cx - 40, HeadY + 36), smudge);
+        c.Fill(Shapes.Ellipse(Cx + 22, HeadY - 40, 9, 5), smudge);
+        c.Fill(Shapes.Ellipse(Cx + 46, 300, 16, 8).Rotate(-0.4f, Cx + 46, 300), smudge);
+        c.Fill(Shapes.Ellipse(Cx - 58, 318, 10, 6), smudge);
+    }
+
+    // Little stars around the head of someone whose restaurant shines again.
+    private static void Sparkles(Canvas c)
+    {
+        foreach (var (x, y, r) in new[] { (Cx - 96f, HeadY - 60f, 11f), (Cx + 98f, HeadY - 30f, 9f), (Cx + 84f, HeadY + 70f, 7f) })
+        {
+            c.Fill(Shapes.Star(x, y, r + 2, r * 0.35f + 1, 4), Palette.Saffron.Darken(0.2f));
+            c.Fill(Shapes.Star(x, y, r, r * 0.35f, 4), Palette.Saffron.Lighten(0.4f));
+        }
     }
 
     private static void Body(Canvas c, PortraitLook look)

@@ -8,6 +8,7 @@ public static class ScreensFamily
         Logos.Draw(set);
         Backgrounds.Draw(set);
         Apartment.Draw(set);
+        Hub.Draw(set);
         Restaurant.Draw(set);
         Transitions.Draw(set);
     }

@@ -14,6 +14,7 @@ public static class UiFamily
         UiIcons.Draw(set);
         BoosterIcons.Draw(set);
         WheelArt.Draw(set);
+        PickerArt.Draw(set);
         set.Add("ui/blocker.png", 4, 4, c => c.Fill(Shapes.Rect(0, 0, 4, 4), Rgba.White), scale: 1);
     }
 }

@@ -1,0 +1,14 @@
+using Game.App;
+using Game.UI.Popups;
+
+namespace Game.Meta.Core.Picker;
+
+/// <summary>The variant picker's popup kind, registered with the popup assets.</summary>
+public static class PickerPopupKinds
+{
+    /// <summary>The variant picker, filled for its task once loaded.</summary>
+    public static readonly PopupKind<BaseTask> ObjectType =
+        new("Popups/ObjectType", StringRepo.Popups.ObjectType, ObjectTypePopupLook.Build, static (p, task) => (p as ObjectTypePopup)?.SetMetaItems(task));
+
+    public static void Register(BuiltPopupAssets assets) => ObjectType.Register(assets);
+}

@@ -1,0 +1,18 @@
+using Engine.Objects;
+using Engine.UI;
+using Game.App;
+using Game.UI.Popups;
+
+namespace Game.Meta.Restaurant.Apartment;
+
+/// <summary>A decor item of the living room: a tap opens a one-page character dialog about it.</summary>
+public sealed class ApartmentClickableItem : Behaviour
+{
+    public string dialogLocTerm = string.Empty;
+    public Sprite? dialogSprite;
+    public Button? btn;
+
+    protected override void Awake() => btn?.onClick.AddListener(OnClick);
+
+    public void OnClick() => PopupRepo.ShowDialogPopup(null, dialogSprite, [GameManager.GetTranslatedTerm(dialogLocTerm)]);
+}

@@ -1,0 +1,38 @@
+using Engine.Objects;
+using Game.App.SceneFlow;
+using Game.Meta.Restaurant.Dialogs;
+using Game.Meta.Restaurant.Trophies;
+using Game.Meta.Restaurant.TV;
+using Game.UI.Looks;
+
+namespace Game.Meta.Restaurant.Apartment;
+
+/// <summary>
+/// The apartment scene: the hub with its three views (the living room, the TV, the trophies room) under the counters'
+/// HUD, and the scene's UI layers. Built by the scene flow whenever the apartment is loaded.
+/// </summary>
+public static class ApartmentScene
+{
+    /// <summary>Sorting order of the views' canvas: below the HUD and the popups.</summary>
+    public const int ViewsSortingOrder = 0;
+
+    public static void Build()
+    {
+        var canvas = UiKit.Canvas("ApartmentViews", ViewsSortingOrder);
+        var living = LivingRoomLook.Build(canvas.transform);
+        var tv = TvLook.Build(canvas.transform);
+        var trophies = TrophiesLook.Build(canvas.transform);
+
+        var hub = new GameObject("Apartment");
+        hub.SetActive(false);
+        var apartment = hub.AddComponent<Apartment>();
+        apartment.livingRoomView = living;
+        apartment.tvView = tv;
+        apartment.trophiesRoomView = trophies;
+        hub.SetActive(true);
+
+        SceneUiLayers.Build(static root => PlaceholderHud.Build(root));
+        new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
+        new GameObject("TvDevKeys").AddComponent<TvDevKeys>().tv = tv;
+    }
+}

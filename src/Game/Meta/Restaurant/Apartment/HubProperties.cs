@@ -1,0 +1,30 @@
+using Engine.UI;
+using Game.Meta.Core;
+using Game.Services.Progress;
+
+namespace Game.Meta.Restaurant.Apartment;
+
+/// <summary>
+/// What the hub's screens ask of the property list: whether there is one, where the last unlocked property stands
+/// in it (found by its name id, so a reordered list still starts on it), and which properties count as unlocked.
+/// </summary>
+public static class HubProperties
+{
+    /// <summary>There is a player record and at least one playable property (a shell without the meta game has neither).</summary>
+    public static bool Available => UserDataManager.Data is not null && MetaGameManager.Properties.Count > 0;
+
+    public static int Count => Available ? MetaGameManager.Properties.Count : 0;
+
+    /// <summary>The position in the property list of the last unlocked property, found by its name id; -1 when there is none.</summary>
+    public static int LastUnlockedPosition()
+    {
+        if (!Available || MetaGameManager.GetLastUnlockedProperty() is not { } property) return -1;
+        return MetaGameManager.Properties.IndexOfKey(property.NameId);
+    }
+
+    /// <summary>Completed, or the stored last unlocked property.</summary>
+    public static bool IsUnlocked(PropertyInfo property) => property.Completed || property.NameId == MetaGameManager.LastUnlockedPropertyNameId;
+
+    /// <summary>The property is the one the player is on now (the stored last unlocked property).</summary>
+    public static bool IsCurrent(PropertyInfo property) => property.NameId == MetaGameManager.LastUnlockedPropertyNameId;
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using Engine.InputSystem;
+using Engine.Objects;
+using Game.Foundation.Logging;
+using Game.Meta.Core;
+using Game.Ports;
+using Game.Services.Progress;
+
+namespace Game.Meta.Restaurant.TV;
+
+/// <summary>
+/// Development builds only, while the TV is shown: R restores the shown restaurant's current room (every task of
+/// it done, the room completed), C the whole restaurant (the next one becomes the last unlocked); saved at once, and
+/// the episode is shown again. Lets the hub's progress, Replay and trophies be seen without playing every room.
+/// </summary>
+public sealed class TvDevKeys : Behaviour
+{
+    public ApartmentTVView? tv;
+
+    private bool busy;
+
+    protected override void Update()
+    {
+        if (busy || tv == null || !tv.isActiveAndEnabled || !tv.Interactable || !GamePorts.Run.ShellState.DevMode) return;
+        bool room = Input.GetKeyDown(KeyCode.R), property = Input.GetKeyDown(KeyCode.C);
+        if ((!room && !property) || MetaGameManager.GetProperty(tv.CurrentEpisodePropertyIndex) is not { } shown) return;
+        busy = true;
+        StartCoroutine(Restore(shown, wholeProperty: property));
+    }
+
+    private IEnumerator Restore(PropertyInfo property, bool wholeProperty)
+    {
+        List<RoomInfo>? rooms = null;
+        property.GetRooms(false, r => rooms = r);
+        while (rooms is null) yield return null;
+        RoomInfo? current = PropertyInfo.FirstOpen(rooms);
+        var restore = wholeProperty ? rooms : current is null ? [] : [current];
+        int pending = restore.Count;
+        foreach (RoomInfo r in restore) r.FetchTasks(() => pending--);
+        while (pending > 0) yield return null;
+        UserDataManager.SaveOnce(() =>
+        {
+            foreach (RoomInfo r in restore)
+            {
+                foreach (BaseTaskInfo task in r.GetTasks())
+                {
+                    if (UserDataManager.IsTaskCompleted(task.Id)) continue;
+                    UserDataManager.CompleteTask(task.Id, 1, false);
+                    r.IncreaseCompletedTasks();
+                }
+                UserDataManager.CompleteRoom(r.Id);
+            }
+            if (wholeProperty || rooms.TrueForAll(static r => r.Completed))
+            {
+                UserDataManager.CompleteProperty(property.Id);
+                if (MetaGameManager.GetNextProperty(property) is { } next) UserDataManager.SetLastUnlockedProperty(next.NameId);
+            }
+        });
+        Logger.LogMessage("Development: " + (wholeProperty ? "restaurant " + property.NameId : "room " + current?.NameId) + " restored.", onlyOnDev: true);
+        busy = false;
+        if (tv != null) tv.ShowEpisode(tv.CurrentEpisodePropertyIndex, null);
+    }
+}

@@ -83,6 +83,8 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
 
         Gems(price);
         var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        // The room's blocker is reachable for the screens that raise it, and it lets taps through until raised.
+        Assert.False(Assert.IsType<BlockerButtonRoomUI>(UIManager.BlockerButton).CanvasGroup.blocksRaycasts);
         bool completed = false;
         room.OnRoomTaskCompleted += _ => completed = true;
         button.OnClick();

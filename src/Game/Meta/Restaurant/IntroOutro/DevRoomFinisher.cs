@@ -31,15 +31,16 @@ public sealed class DevRoomFinisher : Behaviour
         Logger.LogMessage("Finishing room " + room.RoomInfo.NameId + " (development).", onlyOnDev: true);
         while (room != null && !room.Completed)
         {
-            if (PopupManager.GetOfType<DialogPopup>() is { IsHiding: false } dialog) dialog.Hide(null);
-            BaseTask? next = room.Interactable && room.BatchedTasks.ContainsKey(room.ActiveBatch)
-                ? room.BatchedTasks[room.ActiveBatch].Value.tasks.Find(static t => !t.Completed && t.IsRequiredTaskCompleted && t.TaskInfo is not null)
-                : null;
-            if (next is null)
+            // One step a frame: a dialog on the way is skipped, a running task or an unready room waited for.
+            yield return null;
+            if (PopupManager.GetOfType<DialogPopup>() is { } dialog)
             {
-                yield return null;
+                if (!dialog.IsHiding) dialog.Hide(null);
                 continue;
             }
+            if (room == null || !room.Interactable || room.ActiveTask is not null || !room.BatchedTasks.ContainsKey(room.ActiveBatch)) continue;
+            BaseTask? next = room.BatchedTasks[room.ActiveBatch].Value.tasks.Find(static t => !t.Completed && t.IsRequiredTaskCompleted && t.TaskInfo is not null);
+            if (next is null) continue;
             CurrencyManager.AddGems(next.TaskInfo!.Price, triggerUpdate: true, forceUpdateBackend: true);
             next.SetAutoSelect(true, 1);
             if (!next.Execute())
@@ -47,7 +48,6 @@ public sealed class DevRoomFinisher : Behaviour
                 Logger.LogWarning("Task " + next.taskNameId + " would not start; the finish stops.");
                 break;
             }
-            while (room != null && !next.Completed && PopupManager.GetOfType<DialogPopup>() is null) yield return null;
         }
         running = false;
     }

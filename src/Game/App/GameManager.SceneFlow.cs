@@ -24,6 +24,14 @@ public sealed partial class GameManager
     /// <summary>Back from a level to the remembered room; with <paramref name="internetCheck"/> the level file is fetched again first.</summary>
     public static void UnloadMatch3(Action? onComplete, bool internetCheck) => SceneSwitcher.UnloadMatch3(onComplete, internetCheck);
 
-    /// <summary>Every scene unloaded and the start-up run again; the in-a-level state is cleared.</summary>
-    public static void Restart() => SceneSwitcher.Restart();
+    /// <summary>
+    /// A new run: the record saved if it has changes, every scene unloaded, and the next run session begun, so the
+    /// start-up that runs again finds every manager as at launch (the record read back from the device).
+    /// </summary>
+    public static void Restart()
+    {
+        Services.Progress.UserDataManager.SaveData(Services.Progress.SaveBehaviour.IgnoreUpdateInterval);
+        SceneSwitcher.Restart();
+        Foundation.Session.RunSession.Begin();
+    }
 }

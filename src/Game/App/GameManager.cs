@@ -1,5 +1,6 @@
 using Game.Ports;
 using Game.App.Startup;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
 namespace Game.App;
@@ -26,27 +27,30 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     public string apiDevURL = string.Empty;
 
     /// <summary>Set once the start-up sequence has finished; never cleared.</summary>
-    public static bool Initialized { get; internal set; }
+    public static bool Initialized { get => Run.Initialized; internal set => Run.Initialized = value; }
 
     /// <summary>The allowed currency names from remote configuration (index 0 the coins, 1 the gems); replaced on every start-up.</summary>
-    public static List<string> AllowedCurrencies { get; internal set; } = new();
+    public static List<string> AllowedCurrencies { get => Run.AllowedCurrencies; internal set => Run.AllowedCurrencies = value; }
 
     /// <summary>The allowed booster names from remote configuration; replaced on every start-up.</summary>
-    public static List<string> AllowedBoosters { get; internal set; } = new();
+    public static List<string> AllowedBoosters { get => Run.AllowedBoosters; internal set => Run.AllowedBoosters = value; }
 
     /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (scene flow sets it).</summary>
-    public static bool IsInMatch3 { get; set; }
+    public static bool IsInMatch3 { get => Run.IsInMatch3; set => Run.IsInMatch3 = value; }
 
     /// <summary>The room the player was in before entering a level (scene flow).</summary>
-    public static int activeRoomIndexBeforeMatch3 { get; set; }
+    public static int activeRoomIndexBeforeMatch3 { get => Run.RoomBeforeMatch3; set => Run.RoomBeforeMatch3 = value; }
 
     /// <summary>Nothing in the game reads this.</summary>
-    public static ResolutionQualityType ResolutionQuality { get; set; } = ResolutionQualityType.HD;
+    public static ResolutionQualityType ResolutionQuality { get => Run.ResolutionQuality; set => Run.ResolutionQuality = value; }
 
     /// <summary>Why the start-up stopped, for the splash screen to show; null while it runs or after it finished.</summary>
-    public static string? StartupError { get; internal set; }
+    public static string? StartupError { get => Run.StartupError; internal set => Run.StartupError = value; }
 
     private static GamePorts Ports => GamePorts.Run;
+
+    // The run's start-up state, in the run's session.
+    private static GameRunState Run => RunSession.Current.Part<GameRunState>();
 
     protected override void OnCreate()
     {
@@ -71,16 +75,5 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     {
         if (!IsDuplicate)
             Ports.Notifications.SchedulePushNotifications();
-    }
-
-    /// <summary>Forgets the run's start-up state (tests, and a host started afresh in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        Initialized = false;
-        AllowedCurrencies = new();
-        AllowedBoosters = new();
-        IsInMatch3 = false;
-        StartupError = null;
-        Notifications.PushManager.ResetStatics();
     }
 }

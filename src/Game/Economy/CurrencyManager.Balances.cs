@@ -84,7 +84,7 @@ public sealed partial class CurrencyManager
             return;
         Write(BoosterName(type), value, isBooster: true);
         if (triggerUpdate)
-            OnBoosterUpdated?.Invoke(type);
+            Run.BoosterUpdated?.Invoke(type);
         if (forceUpdateBackend)
             UserDataManager.SaveData(SaveBehaviour.Force);
     }
@@ -110,10 +110,10 @@ public sealed partial class CurrencyManager
     }
 
     /// <summary>Raises the currency's event without changing anything (a flight's item landed on an unchanged balance).</summary>
-    public static void Announce(CurrencyType type) => OnCurrencyUpdated?.Invoke(type);
+    public static void Announce(CurrencyType type) => Run.CurrencyUpdated?.Invoke(type);
 
     /// <summary>Raises the booster's event without changing anything.</summary>
-    public static void Announce(BoosterType type) => OnBoosterUpdated?.Invoke(type);
+    public static void Announce(BoosterType type) => Run.BoosterUpdated?.Invoke(type);
 
     /// <summary>
     /// A new player's start coins, announced and saved at once (the start-up grants them, and then
@@ -147,7 +147,7 @@ public sealed partial class CurrencyManager
     {
         Write(CurrencyName(type), value, isBooster: false);
         if (triggerUpdate)
-            OnCurrencyUpdated?.Invoke(type);
+            Run.CurrencyUpdated?.Invoke(type);
         if (forceUpdateBackend)
             UserDataManager.SaveData(SaveBehaviour.Force, success => onBackendUpdateComplete?.Invoke(success, value));
     }

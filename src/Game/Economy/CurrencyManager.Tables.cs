@@ -10,13 +10,13 @@ namespace Game.Economy;
 public sealed partial class CurrencyManager
 {
     /// <summary>The definition of a booster; null for <see cref="BoosterType.None"/> and types without one.</summary>
-    public static BoosterData? GetBoosterData(BoosterType type) => boostersDict.ContainsKey(type) ? boostersDict[type] : null;
+    public static BoosterData? GetBoosterData(BoosterType type) => Run.Boosters.ContainsKey(type) ? Run.Boosters[type] : null;
 
     /// <summary>Replaces the definition of a booster, or adds it at the end when it has none.</summary>
     public static void SetBoosterData(BoosterType type, BoosterData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        boostersDict[type] = data;
+        Run.Boosters[type] = data;
     }
 
     /// <summary>Chooses or clears a pre-game booster for the next level; a type without definition is ignored.</summary>
@@ -36,27 +36,27 @@ public sealed partial class CurrencyManager
     }
 
     /// <summary>The booster definitions in list order.</summary>
-    public static Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> GetBoostersDict() => boostersDict;
+    public static Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> GetBoostersDict() => Run.Boosters;
 
     /// <summary>The booster's coin bundles in the order of the remote value; empty for a booster without any.</summary>
     public static List<BoosterBundleResult> GetLevelBoosterBundles(BoosterType type) =>
-        levelBoosterBundlesDict.TryGetValue(type, out List<BoosterBundleResult>? bundles) ? bundles : [];
+        Run.LevelBoosterBundles.TryGetValue(type, out List<BoosterBundleResult>? bundles) ? bundles : [];
 
     /// <summary>How a currency is shown; for a currency without data, its name as the term and no icon.</summary>
     public static CurrencyData GetCurrencyData(CurrencyType type) =>
-        currenciesDict.TryGetValue(type, out CurrencyData data) ? data : new CurrencyData(type, type.ToString(), string.Empty);
+        Run.Currencies.TryGetValue(type, out CurrencyData data) ? data : new CurrencyData(type, type.ToString(), string.Empty);
 
     private static void BuildTables(List<CurrencyData> currencyList, List<BoosterData> boosterList)
     {
-        currenciesDict = [];
+        Run.Currencies = [];
         foreach (CurrencyData currency in currencyList)
-            currenciesDict.TryAdd(currency.type, currency);
+            Run.Currencies.TryAdd(currency.type, currency);
 
-        boostersDict = new();
+        Run.Boosters = new();
         foreach (BoosterData booster in boosterList)
         {
-            if (booster is not null && !boostersDict.ContainsKey(booster.type))
-                boostersDict.Add(booster.type, booster);
+            if (booster is not null && !Run.Boosters.ContainsKey(booster.type))
+                Run.Boosters.Add(booster.type, booster);
         }
 
         foreach (BoosterInfoResult info in ReadList<BoosterInfoResult>(RemoteConfigFields.BoostersInfo))
@@ -68,15 +68,15 @@ public sealed partial class CurrencyManager
             }
         }
 
-        levelBoosterBundlesDict = [];
+        Run.LevelBoosterBundles = [];
         foreach (LevelBoosterBundlesResult entry in ReadList<LevelBoosterBundlesResult>(RemoteConfigFields.LevelBoosterBundles))
         {
             // A booster named twice keeps its first list; the purchase popup offers the first bundle.
             if (entry is not null && TypeOf(entry.BoosterName) is { } type)
-                levelBoosterBundlesDict.TryAdd(type, entry.Bundles ?? []);
+                Run.LevelBoosterBundles.TryAdd(type, entry.Bundles ?? []);
         }
 
-        Initialized = true;
+        Run.Initialized = true;
     }
 
     // The booster type with exactly this name (case-sensitive); null for any other text, "None" included.

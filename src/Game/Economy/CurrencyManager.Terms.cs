@@ -21,7 +21,7 @@ public sealed partial class CurrencyManager
     public static BoosterType GetPreboosterTutorial()
     {
         int level = SharedFunctions.GetProgressLevel();
-        foreach (KeyValuePair<BoosterType, BoosterData> entry in boostersDict)
+        foreach (KeyValuePair<BoosterType, BoosterData> entry in Run.Boosters)
         {
             string? flag = entry.Key switch
             {

@@ -1,4 +1,5 @@
 using Game.Economy.Shop;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
 namespace Game.Economy;
@@ -8,7 +9,7 @@ namespace Game.Economy;
 /// balances live in the user-data record under the allowed names of remote configuration; the manager writes
 /// through the record, announces changes through two static events and forces a save on request. Beside them it
 /// keeps the booster definitions and their coin bundles. It animates nothing: the collectible flights call it.
-/// One instance for the whole run; its state is static. Main thread only.
+/// One instance for the whole run; its state is the run session's. Main thread only.
 /// </summary>
 public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
@@ -18,18 +19,25 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     /// <summary>The booster definitions (editor data of the manager); the remote values are applied to these very objects.</summary>
     public List<BoosterData> boosters = ShippedBoosters();
 
-    private static Dictionary<CurrencyType, CurrencyData> currenciesDict = [];
-    private static Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> boostersDict = new();
-    private static Dictionary<BoosterType, List<BoosterBundleResult>> levelBoosterBundlesDict = [];
+    // The run's tables and listeners, in the run's session.
+    private static CurrencyRunState Run => RunSession.Current.Part<CurrencyRunState>();
 
     /// <summary>True once the tables are built; never false again in the run.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => Run.Initialized;
 
     /// <summary>A coin or gem balance was announced (inside the setting call).</summary>
-    public static event CurrencyEvent? OnCurrencyUpdated;
+    public static event CurrencyEvent? OnCurrencyUpdated
+    {
+        add => Run.CurrencyUpdated += value;
+        remove => Run.CurrencyUpdated -= value;
+    }
 
     /// <summary>A booster count was announced (inside the setting call).</summary>
-    public static event BoosterEvent? OnBoosterUpdated;
+    public static event BoosterEvent? OnBoosterUpdated
+    {
+        add => Run.BoosterUpdated += value;
+        remove => Run.BoosterUpdated -= value;
+    }
 
     /// <summary>Makes the manager now if no scene has brought it yet, so its tables are built; the start-up calls it before the first use.</summary>
     public static void EnsureCreated()
@@ -46,17 +54,6 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         // (remote values applied again, activation flags kept, since the definitions are the same objects).
         CurrencyManager survivor = HasInstance ? Instance : this;
         BuildTables(survivor.currencies, survivor.boosters);
-    }
-
-    /// <summary>Forgets the tables, the events and the flag (tests, a host started afresh).</summary>
-    internal static void ResetForNewRun()
-    {
-        Initialized = false;
-        OnCurrencyUpdated = null;
-        OnBoosterUpdated = null;
-        currenciesDict = [];
-        boostersDict = new();
-        levelBoosterBundlesDict = [];
     }
 
     private static List<CurrencyData> ShippedCurrencies() =>

@@ -16,12 +16,12 @@ public sealed partial class LivesManager
         double elapsed = 0;
         TimeSpan next = NextLiveRefillIn;
         if (next > TimeSpan.Zero)
-            elapsed = secsToRefillOneLive - next.TotalSeconds;
+            elapsed = Run.SecondsPerLife - next.TotalSeconds;
         Lives = Math.Clamp(value, 0, MaxLives);
-        LivesRefilledAt = Now.AddSeconds(((long)MaxLives - Lives) * secsToRefillOneLive - elapsed);
-        nextCheckTime = RealTime + NextLiveRefillIn.TotalSeconds;
+        LivesRefilledAt = Now.AddSeconds(((long)MaxLives - Lives) * Run.SecondsPerLife - elapsed);
+        Run.NextCheckTime = RealTime + NextLiveRefillIn.TotalSeconds;
         if (triggerUpdate)
-            OnLivesUpdated?.Invoke();
+            Run.LivesUpdated?.Invoke();
     }
 
     /// <summary><see cref="SetLives"/> with the stored lives plus the signed amount.</summary>
@@ -35,10 +35,10 @@ public sealed partial class LivesManager
     {
         UnlimitedEndsAt = Now.AddMinutes(Math.Max(0, minutes));
         SetLives(MaxLives, triggerUpdate: false);
-        nextCheckTime = RealTime + UnlimitedLivesEndsIn.TotalSeconds;
-        unlimitedRunning = HasUnlimitedLives;
+        Run.NextCheckTime = RealTime + UnlimitedLivesEndsIn.TotalSeconds;
+        Run.UnlimitedRunning = HasUnlimitedLives;
         if (triggerUpdate)
-            OnLivesUpdated?.Invoke();
+            Run.LivesUpdated?.Invoke();
     }
 
     /// <summary>Extends the unlimited time left (or starts it from now) by that many minutes.</summary>
@@ -46,5 +46,5 @@ public sealed partial class LivesManager
         SetUnlimitedLives(UnlimitedLivesEndsIn.TotalMinutes + minutes, triggerUpdate);
 
     /// <summary>Raises <see cref="OnLivesUpdated"/> without changing anything (a flight's item landed).</summary>
-    public static void Announce() => OnLivesUpdated?.Invoke();
+    public static void Announce() => Run.LivesUpdated?.Invoke();
 }

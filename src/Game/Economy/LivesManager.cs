@@ -2,6 +2,7 @@ using Engine.Hosting;
 using Engine.Timing;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
@@ -12,7 +13,7 @@ namespace Game.Economy;
 /// The lives: up to <see cref="MaxLives"/>, one back per refill period on the wall clock, and unlimited lives for a
 /// time. The persisted lives record in the user data is the only copy (re-read on every access); the manager keeps
 /// the refill arithmetic, checks once per frame whether a life is due, and announces every change through
-/// <see cref="OnLivesUpdated"/>. One instance for the whole run; its state is static. Main thread only.
+/// <see cref="OnLivesUpdated"/>. One instance for the whole run; its state is the run session's. Main thread only.
 /// </summary>
 public sealed partial class LivesManager : PersistentSingleton<LivesManager>
 {
@@ -25,22 +26,20 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
     /// <summary>How lives are shown (editor data of the manager).</summary>
     public LivesData livesData = new("Lives", "UnlimitedLives", "ui/icon_heart", "ui/icon_heart_infinite");
 
-    private static int livesRefillmentPerHour;
-    private static long secsToRefillOneLive = 3600 / DefaultLivesRefillmentPerHour;
-
-    // Real-time clock reading at which the next refill check is due; -1: none pending.
-    private static double nextCheckTime;
-
-    // Unlimited lives were running at the last frame, so their end is announced once when it comes.
-    private static bool unlimitedRunning;
+    // The run's refill clock and listeners, in the run's session.
+    private static LivesRunState Run => RunSession.Current.Part<LivesRunState>();
 
     /// <summary>Set by <see cref="Init"/>; nothing refills before.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => Run.Initialized;
 
-    public static int MaxLives { get; private set; } = DefaultMaxLives;
+    public static int MaxLives => Run.MaxLives;
 
     /// <summary>Raised after a change made with triggerUpdate, and when unlimited lives run out; listeners in the order added.</summary>
-    public static event LivesEvent? OnLivesUpdated;
+    public static event LivesEvent? OnLivesUpdated
+    {
+        add => Run.LivesUpdated += value;
+        remove => Run.LivesUpdated -= value;
+    }
 
     /// <summary>A copy of how lives are shown.</summary>
     public static LivesData GetLivesData() => Instance.livesData with { };
@@ -64,28 +63,16 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
             Logger.LogError($"The refill rate \"lives_refillment_per_hour\" ({refillsPerHour}) must be from 1 to 3600 lives an hour; {DefaultLivesRefillmentPerHour} is used.", source: instance);
             refillsPerHour = DefaultLivesRefillmentPerHour;
         }
-        MaxLives = maxLives;
-        livesRefillmentPerHour = refillsPerHour;
-        secsToRefillOneLive = 3600 / refillsPerHour;
+        Run.MaxLives = maxLives;
+        Run.RefillsPerHour = refillsPerHour;
+        Run.SecondsPerLife = 3600 / refillsPerHour;
         CapRefillTime();
         // The first check falls due at the next frame, so lives that came back while the game was closed show at
         // once rather than at the next period boundary.
-        nextCheckTime = RealTime;
-        unlimitedRunning = HasUnlimitedLives;
-        Initialized = true;
+        Run.NextCheckTime = RealTime;
+        Run.UnlimitedRunning = HasUnlimitedLives;
+        Run.Initialized = true;
         Logger.LogMessage("Initialization done!", source: instance);
-    }
-
-    /// <summary>Forgets the clock, the settings and the listeners (tests, a host started afresh).</summary>
-    internal static void ResetForNewRun()
-    {
-        Initialized = false;
-        MaxLives = DefaultMaxLives;
-        livesRefillmentPerHour = 0;
-        secsToRefillOneLive = 3600 / DefaultLivesRefillmentPerHour;
-        nextCheckTime = 0;
-        unlimitedRunning = false;
-        OnLivesUpdated = null;
     }
 
     /// <summary>The refill check: when one is due and lives are missing, sets the lives the wall clock says are back.</summary>
@@ -93,21 +80,21 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
     {
         if (IsDuplicate || !Initialized)
             return;
-        if (unlimitedRunning && !HasUnlimitedLives)
+        if (Run.UnlimitedRunning && !HasUnlimitedLives)
         {
-            unlimitedRunning = false;
-            OnLivesUpdated?.Invoke();
+            Run.UnlimitedRunning = false;
+            Run.LivesUpdated?.Invoke();
         }
-        if (nextCheckTime == -1 || RealTime <= nextCheckTime || LivesFull)
+        if (Run.NextCheckTime == -1 || RealTime <= Run.NextCheckTime || LivesFull)
             return;
-        nextCheckTime = -1;
+        Run.NextCheckTime = -1;
         CapRefillTime();
         int missing = Math.Max(0, MaxLives - Lives);
-        long due = (long)Math.Ceiling(LivesRefillIn.TotalSeconds / secsToRefillOneLive);
+        long due = (long)Math.Ceiling(LivesRefillIn.TotalSeconds / Run.SecondsPerLife);
         SetLives(MaxLives - (int)Math.Min(due, missing), triggerUpdate: true);
         // A check that finds nothing to add (the clocks disagree by a little) still waits for the next life.
-        if (nextCheckTime == -1)
-            nextCheckTime = RealTime + NextLiveRefillIn.TotalSeconds;
+        if (Run.NextCheckTime == -1)
+            Run.NextCheckTime = RealTime + NextLiveRefillIn.TotalSeconds;
     }
 
     /// <summary>Lives held now, as stored (no clamping, no event; <see cref="SetLives"/> is the way to change them).</summary>
@@ -142,7 +129,7 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
             TimeSpan toFull = LivesRefillIn;
             if (toFull <= TimeSpan.Zero)
                 return TimeSpan.Zero;
-            return TimeSpan.FromTicks(toFull.Ticks % TimeSpan.FromSeconds(secsToRefillOneLive).Ticks);
+            return TimeSpan.FromTicks(toFull.Ticks % TimeSpan.FromSeconds(Run.SecondsPerLife).Ticks);
         }
     }
 
@@ -187,7 +174,7 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
         if (Record is null)
             return;
         int missing = Math.Max(0, MaxLives - Lives);
-        TimeSpan most = TimeSpan.FromSeconds(missing * secsToRefillOneLive);
+        TimeSpan most = TimeSpan.FromSeconds(missing * Run.SecondsPerLife);
         if (LivesRefillIn > most)
             LivesRefilledAt = Now + most;
     }

@@ -1,7 +1,8 @@
 using Game.App;
+using Game.Foundation.Session;
 using Game.Ports;
-using Game.Tests.Ports;
 using Game.Tests.Foundation;
+using Game.Tests.Ports;
 
 namespace Game.Tests.App;
 
@@ -24,13 +25,15 @@ public sealed class AdsPacingTests : IDisposable
     public AdsPacingTests()
     {
         composition = ShippedPorts.Use(GamePorts.Run with { RemoteConfig = new PacingConfig(this), PlayerRecord = new PacingRecord(this), Ads = new PacingAds(this) });
-        GameManager.ResetStatics();
+        RunSession.Begin();
+        Game.App.Notifications.PushManager.ResetStatics();
     }
 
     public void Dispose()
     {
         composition.Dispose();
-        GameManager.ResetStatics();
+        RunSession.Begin();
+        Game.App.Notifications.PushManager.ResetStatics();
         scope.Dispose();
     }
 

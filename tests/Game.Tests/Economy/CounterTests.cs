@@ -1,5 +1,6 @@
 using Engine.UI;
 using Game.Economy;
+using Game.Foundation.Session;
 using Game.Match3.Controller;
 using Game.Tests.Services;
 using Game.UI.Looks;
@@ -48,7 +49,7 @@ public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
     [Fact]
     public void ACounterDisabledBeforeTheManagersAreReadyWaitsAgainWhenEnabled()
     {
-        CurrencyManager.ResetForNewRun();
+        RunSession.Current.Renew<CurrencyRunState>();
         var (label, listener) = Counter(ListenerType.Currency, CurrencyType.Coins);
         listener.gameObject.SetActive(false);
         CurrencyManager.EnsureCreated();

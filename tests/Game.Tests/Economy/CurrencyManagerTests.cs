@@ -1,4 +1,5 @@
 using Game.Economy;
+using Game.Foundation.Session;
 using Game.Foundation.Settings;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
@@ -30,7 +31,7 @@ public sealed class CurrencyManagerTests(SharedBackend shared) : EconomyTests(sh
     {
         if (boostersInfo is not null)
             RemoteConfigManager.RemoteConfig![RemoteConfigFields.BoostersInfo] = boostersInfo;
-        CurrencyManager.ResetForNewRun();
+        RunSession.Current.Renew<CurrencyRunState>();
         CurrencyManager.EnsureCreated();
         Assert.True(CurrencyManager.Initialized);
 

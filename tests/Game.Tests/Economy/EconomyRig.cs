@@ -1,7 +1,9 @@
 using Engine.Settings;
 using Engine.Timing;
 using Game.App;
+using Game.App.Notifications;
 using Game.Economy;
+using Game.Foundation.Session;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
 using Game.Tests.Services;
@@ -26,13 +28,11 @@ internal sealed class EconomyRig : IDisposable
         Start = start ?? Epoch;
         Harness = new ServiceHarness(secrets, backend.Address, store);
         Harness.Host.Headless.WallClockStart = Start;
-        GameManager.ResetStatics();
+        PushManager.ResetStatics();
         GameManager.AllowedCurrencies = [.. Currencies];
         GameManager.AllowedBoosters = [.. Boosters];
         RemoteConfigManager.Reset();
         RemoteConfigManager.Init();
-        CurrencyManager.ResetForNewRun();
-        LivesManager.ResetForNewRun();
     }
 
     public ServiceHarness Harness { get; }
@@ -97,9 +97,7 @@ internal sealed class EconomyRig : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        CurrencyManager.ResetForNewRun();
-        LivesManager.ResetForNewRun();
-        GameManager.ResetStatics();
+        PushManager.ResetStatics();
         RemoteConfigManager.Reset();
     }
 }

@@ -1,10 +1,11 @@
-using Engine.Logging;
 using Engine.Headless;
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Platform;
 using Engine.Settings;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Services;
 using Game.Services.Api;
 using Game.Services.Progress;
@@ -35,7 +36,7 @@ internal sealed class ServiceHarness : IDisposable
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
         TarbekApi.ResetForNewRun();
-        UserDataManager.ResetForNewRun();
+        RunSession.Begin();
         TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress);
     }
 
@@ -72,7 +73,9 @@ internal sealed class ServiceHarness : IDisposable
         ErrorsManager.SetDefaultErrorHandler(null);
         ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
         TarbekApi.ResetForNewRun();
-        UserDataManager.ResetForNewRun();
+        UserDataManager.ShowSaveProblem = null;
+        UserDataManager.ShowSessionChoiceTimedOut = null;
+        RunSession.Begin();
         LogRedactor.Clear();
     }
 }

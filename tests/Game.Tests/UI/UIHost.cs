@@ -1,4 +1,5 @@
 using Engine.Headless;
+using Game.Foundation.Session;
 using Game.UI.Popups;
 
 namespace Game.Tests.UI;
@@ -9,15 +10,14 @@ public sealed class UIHost
 {
     public const string Name = "UI host";
 
-    /// <summary>A fresh host with the popup statics forgotten and built popup assets in place.</summary>
+    /// <summary>A fresh host in a new run session and built popup assets in place.</summary>
     public static HeadlessHost Start(BuiltPopupAssets? assets = null)
     {
-        PopupManager.ResetStatics();
+        RunSession.Begin();
         Game.UI.Tooltips.TooltipManager.ResetStatics();
         Game.App.Onboarding.OnBoardingManager.ResetStatics();
         Game.UI.SafeArea.ScreenManager.ResetStatics();
-        Game.App.GameManager.ResetStatics();
-        Game.App.GameManager.activeRoomIndexBeforeMatch3 = 0;
+        Game.App.Notifications.PushManager.ResetStatics();
         PopupAssets.Source = assets ?? new BuiltPopupAssets();
         return new HeadlessHost();
     }

@@ -79,9 +79,13 @@ public static class GameComposition
     /// <summary>Makes <paramref name="ports"/> the ports of this run; the game boots on them.</summary>
     public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
 
-    /// <summary>Installs <paramref name="ports"/>, boots the game and wires its popups and scene flow; the splash loads at the next frame.</summary>
+    /// <summary>
+    /// Begins the run's session, installs <paramref name="ports"/>, boots the game and wires its popups and scene flow;
+    /// the splash loads at the next frame.
+    /// </summary>
     public static void Start(GamePorts ports, GameBootOptions? options = null)
     {
+        Foundation.Session.RunSession.Begin();
         Install(ports);
         GameBoot.Start(options);
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);

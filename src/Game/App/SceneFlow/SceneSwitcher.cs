@@ -129,6 +129,9 @@ public static class SceneSwitcher
         Ports.Sound.StopMusic(1f);
         yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         IsInMatch3 = true;
+        // The scene's own HUD (the room's) goes under the cover: a popup closing just before (the level start) may
+        // have brought it back, and the level's HUD takes the screen.
+        UI.Canvases.UIManager.HUD?.SetVisible(false, false, true, null);
         GameManager.activeRoomIndexBeforeMatch3 = Ports.MetaGame.ActiveRoomIndex;
         Ports.MetaGame.UnloadActiveRoom();
         var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);

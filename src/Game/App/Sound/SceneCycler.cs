@@ -11,7 +11,10 @@ namespace Game.App.Sound;
 /// </summary>
 public sealed class SceneCycler : Behaviour
 {
-    public static SceneCycler? instance;
+    private static SceneCycler? instance;
+
+    /// <summary>The cycler of this development run, or null.</summary>
+    internal static SceneCycler? Current => instance;
 
     protected override void Awake()
     {

@@ -72,7 +72,7 @@ public sealed class LivesPopup : ZVPopup
         buyLivesBtn?.gameObject.SetActive(noLives);
         hudState = new PopupHudState();
         hudState.HideAllExcept(hudState.Coins, hudState.Lives);
-        hudState.MoveInFront();
+        hudState.MoveInFront(this);
         LivesManager.OnLivesUpdated += OnLivesUpdate;
         UpdatePanels();
     }

@@ -1,5 +1,6 @@
 using Game.UI.Canvases;
 using Game.UI.Hud;
+using Game.UI.Popups;
 
 namespace Game.Economy.Popups;
 
@@ -55,12 +56,16 @@ public sealed class PopupHudState
         recordedState = true;
     }
 
-    /// <summary>Lifts the HUD's canvas in front of the popup layer (once), so its counters show above the popup.</summary>
-    public void MoveInFront()
+    /// <summary>
+    /// Lifts the HUD's canvas in front of the popup layer (once), so its counters show above the popup; with
+    /// <paramref name="over"/>, the counters keep off that popup's title while it is open.
+    /// </summary>
+    public void MoveInFront(Popup? over = null)
     {
         if (movedCanvas || Hud is not { } hud || UIManager.PopupManager is not { } popups) return;
         UICanvasManager.MoveCanvasInFrontOf(hud, popups);
         movedCanvas = true;
+        if (over != null) TitleClearance.Keep(over, hud);
     }
 
     /// <summary>Undoes the canvas lift only (when it was made).</summary>

@@ -39,7 +39,7 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
         base.OnCreate();
         hudState = new PopupHudState();
         hudState.Show(hudState.Coins);
-        hudState.MoveInFront();
+        hudState.MoveInFront(this);
     }
 
     public IEnumerator Set(BoosterData data)

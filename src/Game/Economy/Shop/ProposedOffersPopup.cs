@@ -115,7 +115,7 @@ public sealed class ProposedOffersPopup : ZVPopup, IPopupSetup<long>
     /// <summary>Lifts the HUD's canvas in front of the popups (once), or undoes that.</summary>
     public void SetNeededCanvasesState(bool visible)
     {
-        if (visible) hudState?.MoveInFront();
+        if (visible) hudState?.MoveInFront(this);
         else hudState?.RestoreCanvas();
     }
 

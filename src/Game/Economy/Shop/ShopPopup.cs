@@ -47,7 +47,7 @@ public sealed class ShopPopup : Popup
     {
         base.OnCreate();
         hudState = new PopupHudState();
-        hudState.MoveInFront();
+        hudState.MoveInFront(this);
         if (!GameManager.IsInMatch3) hudState.HideAll();
         moreOffersBtn?.gameObject.SetActive(false);
         bundleImagesDict = bundleImages.ToDictionary(i => i.name, i => i.sprite, StringComparer.Ordinal);

@@ -74,7 +74,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         {
             hudState = new PopupHudState();
             if (Match3UIHandler.HUD?.settings is { } settings) hudState.Show(settings);
-            hudState.MoveInFront();
+            hudState.MoveInFront(this);
         }
     }
 

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Game.Foundation.Extensions;
+using Game.Foundation.Session;
 
 namespace Game.Foundation.Singletons;
 
@@ -7,15 +8,14 @@ namespace Game.Foundation.Singletons;
 /// A scene singleton with one copy in each of several scenes, whose <see cref="SceneSingleton{T}.Instance"/>
 /// follows the active scene: every copy listens to the active-scene change and points the accessor at the
 /// copy found in the new active scene, leaving it as it was when that scene has none. The first copy created
-/// runs the class's <see cref="Init"/> once and becomes the instance.
+/// runs the class's <see cref="Init"/> once a run session and becomes the instance.
 /// </summary>
 public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : SceneSwitchedSingleton<T>, new()
 {
-    private static bool singletonInitialized;
     private bool subscribed;
 
-    /// <summary>Whether the first copy has run <see cref="Init"/>.</summary>
-    public static bool SingletonInitialized => singletonInitialized;
+    /// <summary>Whether the first copy of the run's session has run <see cref="Init"/>.</summary>
+    public static bool SingletonInitialized => RunSession.Current.Part<InitFlag>().Done;
 
     protected sealed override void Awake() => OnCreate();
 
@@ -24,14 +24,14 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
     {
         SceneManager.activeSceneChanged += OnActiveSceneChanged;
         subscribed = true;
-        if (singletonInitialized)
+        if (SingletonInitialized)
             return;
         Init();
         SetActiveInstance((T)this);
     }
 
     /// <summary>The class's one-time set-up; sets the initialised flag. Overrides call the base.</summary>
-    protected virtual void Init() => singletonInitialized = true;
+    protected virtual void Init() => RunSession.Current.Part<InitFlag>().Done = true;
 
     /// <summary>Points the shared accessor at <paramref name="copy"/>; managers add their own work after the base.</summary>
     protected virtual void SetActiveInstance(T copy) => instance = copy;
@@ -55,5 +55,11 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
     }
 
     /// <summary>Forgets the one-time set-up, so the next copy created runs <see cref="Init"/> again (tests, full restarts of the engine).</summary>
-    public static void ResetSingletonInitialized() => singletonInitialized = false;
+    public static void ResetSingletonInitialized() => RunSession.Current.Part<InitFlag>().Done = false;
+
+    // One per manager class and session: a new session's first copy runs Init again.
+    private sealed class InitFlag
+    {
+        public bool Done { get; set; }
+    }
 }

@@ -123,6 +123,9 @@ public static class Match3HudLook
         // The coin counter stays in front of the level's popups while the objectives panel is still shown: it sits
         // centred just under that panel, clear of its captions.
         RectTransform.Of(coins.gameObject).anchoredPosition = new Vector2(0f, -(PanelTop + PanelHeight + 8f));
+        // Hidden, it goes all the way above the window, not to the top bar's hiding place (which would leave its
+        // lower edge showing as a strip at the top).
+        coins.hiddenPosOffset = new Vector3(0f, PanelTop + PanelHeight + 8f + HudLook.HideOffset, 0f);
         // The coin plus opens the shop; gems are won in levels, not sold, so their counter has no plus.
         PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);

@@ -60,6 +60,8 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
                 if (top.coins is { } coins)
                     top.SetVisible(true, true, false, null, coins);
                 UICanvasManager.MoveCanvasInFrontOf(top, PopupManager.Instance);
+                if (this)
+                    TitleClearance.Keep(this, top);
             });
         }
     }

@@ -7,15 +7,15 @@ public partial class UserDataManager
 {
     // The working copies: while the game runs they are the truth for the owned variants and the completed
     // properties and rooms; the pre-save conversion writes them back into the record.
-    private static Dictionary<long, HashSet<int>> tasksOwnedVariantsInternal = [];
-    private static HashSet<long> completedPropertiesInternal = [];
-    private static HashSet<long> completedRoomsInternal = [];
+    private static Dictionary<long, HashSet<int>> tasksOwnedVariantsInternal { get => Run.TasksOwnedVariantsInternal; set => Run.TasksOwnedVariantsInternal = value; }
+    private static HashSet<long> completedPropertiesInternal { get => Run.CompletedPropertiesInternal; set => Run.CompletedPropertiesInternal = value; }
+    private static HashSet<long> completedRoomsInternal { get => Run.CompletedRoomsInternal; set => Run.CompletedRoomsInternal = value; }
 
     // Owned-variant texts of a loaded record that were not arrays of numbers: written back unchanged.
-    private static Dictionary<long, string> unreadableOwnedVariants = [];
+    private static Dictionary<long, string> unreadableOwnedVariants { get => Run.UnreadableOwnedVariants; set => Run.UnreadableOwnedVariants = value; }
 
-    internal static HashSet<string> allowedCurrenciesIds = [];
-    internal static HashSet<string> allowedBoostersIds = [];
+    internal static HashSet<string> allowedCurrenciesIds { get => Run.AllowedCurrenciesIds; set => Run.AllowedCurrenciesIds = value; }
+    internal static HashSet<string> allowedBoostersIds { get => Run.AllowedBoostersIds; set => Run.AllowedBoostersIds = value; }
 
     /// <summary>Writes the working copies into the current record; every save runs it first.</summary>
     public static void DataPreSaveProcess()
@@ -79,15 +79,5 @@ public partial class UserDataManager
     /// <summary>Runs at the end of every post-load conversion; nothing in this product.</summary>
     protected virtual void DataPostLoadProcessAction()
     {
-    }
-
-    private static void ResetWorkingCopies()
-    {
-        tasksOwnedVariantsInternal = [];
-        completedPropertiesInternal = [];
-        completedRoomsInternal = [];
-        unreadableOwnedVariants = [];
-        allowedCurrenciesIds = [];
-        allowedBoostersIds = [];
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 using Game.Services.Api;
 
@@ -8,36 +9,43 @@ namespace Game.Services.Progress;
 /// <summary>
 /// Holds the player's record, brings it up at start-up (device and cloud copy merged), tracks changes and
 /// saves paced: at most once per minimum interval while playing, at once on pause and on quit. Its state is
-/// static; the persistent singleton component (made on first use of <c>Instance</c>) runs the start-up
+/// the run session's; the persistent singleton component (made on first use of <c>Instance</c>) runs the start-up
 /// routine and receives the frame, pause and quit hooks. Main thread only.
 /// </summary>
 public partial class UserDataManager : PersistentSingleton<UserDataManager>
 {
     public const float DefaultUpdateInterval = 10f;
 
+    // The run's record, marks, clocks and saves in flight, in the run's session.
+    private static UserDataRunState Run => RunSession.Current.Part<UserDataRunState>();
+
     /// <summary>The start-up of the user data has finished; interval saves run only after it.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized { get => Run.Initialized; private set => Run.Initialized = value; }
 
     /// <summary>The record has changes not saved since they were made.</summary>
-    public static bool IsDirty { get; private set; }
+    public static bool IsDirty { get => Run.IsDirty; private set => Run.IsDirty = value; }
 
     /// <summary>The current record; null until the start-up has made one.</summary>
-    public static UserData? Data { get; private set; }
+    public static UserData? Data { get => Run.Data; private set => Run.Data = value; }
 
     /// <summary>The record last received from the backend during a load.</summary>
-    public static UserData? CloudData { get; private set; }
+    public static UserData? CloudData { get => Run.CloudData; private set => Run.CloudData = value; }
 
     /// <summary>Least seconds between the first change after a save and the next interval save; above 0.</summary>
-    public static float backendUpdateMinInterval { get; private set; } = DefaultUpdateInterval;
+    public static float backendUpdateMinInterval { get => Run.BackendUpdateMinInterval; private set => Run.BackendUpdateMinInterval = value; }
 
     /// <summary>Real seconds since start at which the save clock was last reset.</summary>
-    public static double lastSave { get; private set; }
+    public static double lastSave { get => Run.LastSave; private set => Run.LastSave = value; }
 
     /// <summary>Real seconds since start of the latest change.</summary>
-    public static double lastDirty { get; private set; }
+    public static double lastDirty { get => Run.LastDirty; private set => Run.LastDirty = value; }
 
     /// <summary>Raised on every change mark.</summary>
-    public static event Action? OnDataChanged;
+    public static event Action? OnDataChanged
+    {
+        add => Run.DataChanged += value;
+        remove => Run.DataChanged -= value;
+    }
 
     /// <summary>
     /// Asked to show the session choice when the device and cloud copies differ: (device copy, cloud copy).
@@ -48,13 +56,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
 
     /// <summary>The device and cloud copies differed at start-up and the player has not chosen yet; cloud saves wait.</summary>
-    public static bool SessionChoicePending { get; private set; }
+    public static bool SessionChoicePending { get => Run.SessionChoicePending; private set => Run.SessionChoicePending = value; }
 
     /// <summary>
     /// The pending choice is put off until the next start (Back on the popup, or a popup that could not be shown):
     /// this run plays on the device copy, cloud saves keep waiting, and the next start asks again.
     /// </summary>
-    public static bool SessionChoiceDeferred { get; private set; }
+    public static bool SessionChoiceDeferred { get => Run.SessionChoiceDeferred; private set => Run.SessionChoiceDeferred = value; }
 
     /// <summary>The start-up waits here: the copies differ, the player has not chosen and has not put the choice off.</summary>
     public static bool WaitsForSessionChoice => SessionChoicePending && !SessionChoiceDeferred;
@@ -77,14 +85,14 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         Logger.LogMessage("The session choice is put off: this run plays on the device's progress and the next start asks again.", source: instance);
     }
 
-    private static bool sessionChoiceShown;
+    private static bool sessionChoiceShown { get => Run.SessionChoiceShown; set => Run.SessionChoiceShown = value; }
 
     /// <summary>
     /// Asked to tell the player that the session choice could not be shown in time, so this run plays on the device's
     /// progress and the next start asks again. Called once per start-up. The UI binds it.
     /// </summary>
     public static Action? ShowSessionChoiceTimedOut { get; set; }
-    private static double sessionChoiceAskedAt;
+    private static double sessionChoiceAskedAt { get => Run.SessionChoiceAskedAt; set => Run.SessionChoiceAskedAt = value; }
 
     public static bool CanUpdateBackend => Initialized && Now >= lastSave + backendUpdateMinInterval;
 
@@ -235,8 +243,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// </summary>
     public static Action<SaveProblem>? ShowSaveProblem { get; set; }
 
-    private static bool deviceCopyFailed;
-    private static bool saveProblemTold;
+    private static bool deviceCopyFailed { get => Run.DeviceCopyFailed; set => Run.DeviceCopyFailed = value; }
+    private static bool saveProblemTold { get => Run.SaveProblemTold; set => Run.SaveProblemTold = value; }
 
     private static void TellSaveProblem(SaveProblem problem)
     {
@@ -285,24 +293,31 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>A batch of <see cref="SaveOnce"/> is running: its saves wait for its end.</summary>
     public static bool InSaveBatch => batchDepth > 0;
 
-    private static int batchDepth;
-    private static Action<bool>? batchAnswers;
+    private static int batchDepth { get => Run.BatchDepth; set => Run.BatchDepth = value; }
+    private static Action<bool>? batchAnswers { get => Run.BatchAnswers; set => Run.BatchAnswers = value; }
 
     // The backend keeps whichever record reaches it last, and exchanges may be answered in any order: so one
     // cloud save at a time, and saves asked for meanwhile go out together after it.
-    private static bool cloudSaveInFlight;
+    private static bool cloudSaveInFlight { get => Run.CloudSaveInFlight; set => Run.CloudSaveInFlight = value; }
 
     // The current record is the blank one the start-up makes before the copies are merged.
-    private static bool holdsPlaceholder;
-    private static Action<bool>? cloudSaveWaiting;
+    private static bool holdsPlaceholder { get => Run.HoldsPlaceholder; set => Run.HoldsPlaceholder = value; }
+    private static Action<bool>? cloudSaveWaiting { get => Run.CloudSaveWaiting; set => Run.CloudSaveWaiting = value; }
 
     private static readonly Action<bool> NoAnswer = static _ => { };
 
     private static void SendCloudSave(Action<bool>? onComplete)
     {
         cloudSaveInFlight = true;
+        RunSession sentIn = RunSession.Current;
         UserDataLoader.SaveCloudData(Data!, success =>
         {
+            // A save sent in a run that has ended since (a restart) answers its caller and leaves the new run's marks alone.
+            if (sentIn != RunSession.Current)
+            {
+                onComplete?.Invoke(success);
+                return;
+            }
             cloudSaveInFlight = false;
             Action<bool>? waiting = cloudSaveWaiting;
             cloudSaveWaiting = null;
@@ -342,7 +357,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
             lastSave = Now;
         IsDirty = true;
         lastDirty = Now;
-        OnDataChanged?.Invoke();
+        Run.DataChanged?.Invoke();
         if (Data is not null)
             SaveData(SaveBehaviour.Optimized);
     }
@@ -359,33 +374,6 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     /// <summary>The stored player key; null when none was ever stored.</summary>
     public static string? GetUserId() => DataKeys.Read(DataKeys.PlayerEndpoint) is { Length: > 0 } key ? key : null;
-
-    /// <summary>Forgets the record and every mark and clock; for a fresh start in tests.</summary>
-    internal static void ResetForNewRun()
-    {
-        Initialized = false;
-        IsDirty = false;
-        Data = null;
-        CloudData = null;
-        backendUpdateMinInterval = DefaultUpdateInterval;
-        lastSave = 0;
-        lastDirty = 0;
-        OnDataChanged = null;
-        cloudSaveInFlight = false;
-        cloudSaveWaiting = null;
-        batchDepth = 0;
-        batchAnswers = null;
-        holdsPlaceholder = false;
-        SessionChoicePending = false;
-        SessionChoiceDeferred = false;
-        sessionChoiceShown = false;
-        sessionChoiceAskedAt = 0;
-        deviceCopyFailed = false;
-        saveProblemTold = false;
-        ShowSaveProblem = null;
-        ShowSessionChoiceTimedOut = null;
-        ResetWorkingCopies();
-    }
 
     protected override void Update()
     {

@@ -37,8 +37,8 @@ public sealed partial class RemoteAssetLoader
             yield return null;
 
         string locations = string.Empty, dependencies = string.Empty;
-        loadedAssets ??= new Dictionary<string, AssetOperation>(StringComparer.Ordinal);
-        if (!loadedAssets.TryGetValue(key, out AssetOperation? handle))
+        Run.LoadedAssets ??= new Dictionary<string, AssetOperation>(StringComparer.Ordinal);
+        if (!Run.LoadedAssets.TryGetValue(key, out AssetOperation? handle))
         {
             bool located = false;
             GetLocationsString(key, (l, d) => { locations = l; dependencies = d; located = true; });
@@ -46,10 +46,10 @@ public sealed partial class RemoteAssetLoader
                 yield return null;
             Logger.LogMessage("Loading asset " + locations + " (" + Megabytes(megabytes) + " MB).");
             // Another routine may have entered the key while this one fetched its locations: share its load.
-            if (!loadedAssets.TryGetValue(key, out handle))
+            if (!Run.LoadedAssets.TryGetValue(key, out handle))
             {
                 handle = Catalog.LoadAsset<T>(key);
-                loadedAssets[key] = handle;
+                Run.LoadedAssets[key] = handle;
             }
         }
         while (!handle.IsDone)
@@ -100,10 +100,10 @@ public sealed partial class RemoteAssetLoader
             onPreloadComplete?.Invoke(false);
             yield break;
         }
-        preloadingOperations ??= new Dictionary<string, PreloadEntry>(StringComparer.Ordinal);
+        Run.PreloadingOperations ??= new Dictionary<string, PreloadEntry>(StringComparer.Ordinal);
         string locations = string.Empty, dependencies = string.Empty;
         bool started = false;
-        if (preloadingOperations.TryGetValue(key, out PreloadEntry? entry))
+        if (Run.PreloadingOperations.TryGetValue(key, out PreloadEntry? entry))
         {
             entry.Readers++;
         }
@@ -114,14 +114,14 @@ public sealed partial class RemoteAssetLoader
             while (!located)
                 yield return null;
             Logger.LogMessage("Preloading asset " + locations + " (" + Megabytes(megabytes) + " MB).");
-            if (preloadingOperations.TryGetValue(key, out entry))
+            if (Run.PreloadingOperations.TryGetValue(key, out entry))
             {
                 entry.Readers++;
             }
             else
             {
                 entry = new PreloadEntry(Catalog.DownloadDependencies(key));
-                preloadingOperations[key] = entry;
+                Run.PreloadingOperations[key] = entry;
                 started = true;
             }
         }
@@ -141,8 +141,8 @@ public sealed partial class RemoteAssetLoader
         {
             Logger.LogError("Preloading asset " + locations + " failed: " + handle.Error, source: instance);
         }
-        if (started && preloadingOperations.TryGetValue(key, out var current) && current == entry)
-            preloadingOperations.Remove(key);
+        if (started && Run.PreloadingOperations.TryGetValue(key, out var current) && current == entry)
+            Run.PreloadingOperations.Remove(key);
         // The handle goes once the starter and every routine that joined it have read the outcome.
         if (--entry.Readers == 0)
             Catalog.Release(handle);

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Timing;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
 namespace Game.Services.RemoteAssets;
@@ -11,33 +12,31 @@ namespace Game.Services.RemoteAssets;
 /// (with a time-out), checks it for updates, and before every load and preload probes the asset's download size,
 /// moving on to the next host when the probe fails (at most <see cref="MaxHostsHops"/> probes, never past the last
 /// host). One shared load per key, kept until <see cref="ReleaseAsset"/> (a failed one too, so later loads answer
-/// none at once); a load waits for a running preload of its key. State is class-wide; the component runs the
+/// none at once); a load waits for a running preload of its key. State is the run session's; the component runs the
 /// routines. Main thread only.
 /// </summary>
 public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetLoader>
 {
-    private static List<string> hosts = [];
-    private static string assetsFolder = string.Empty;
-    private static Dictionary<string, AssetOperation>? loadedAssets;
-    private static Dictionary<string, PreloadEntry>? preloadingOperations;
+    // The run's hosts, loads and preloads, in the run's session.
+    private static RemoteAssetsRunState Run => RunSession.Current.Part<RemoteAssetsRunState>();
 
     /// <summary>The catalogue used: <see cref="AssetCatalog.Current"/>, made on first use when none is set.</summary>
     public static AssetCatalog Catalog => AssetCatalog.Current ??= new AssetCatalog();
 
     /// <summary>The catalogue was initialised and checked for updates; never cleared in a run.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => Run.Initialized;
 
     /// <summary>The most download-size probes one load or preload makes, the first one included.</summary>
-    public static int MaxHostsHops { get; private set; }
+    public static int MaxHostsHops => Run.MaxHostsHops;
 
     /// <summary>Index into the host list of the host in use.</summary>
-    public static int CurrentHostIndex { get; private set; }
+    public static int CurrentHostIndex => Run.CurrentHostIndex;
 
     /// <summary>The host in use, "/", the content folder.</summary>
-    public static string RemoteUrl { get; private set; } = string.Empty;
+    public static string RemoteUrl => Run.RemoteUrl;
 
     /// <summary>The content folder under each host.</summary>
-    public static string AssetsFolder => assetsFolder;
+    public static string AssetsFolder => Run.AssetsFolder;
 
     /// <summary>
     /// Starts the catalogue on the hosts and folder; <paramref name="onComplete"/> gets whether it came up within
@@ -54,8 +53,8 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
             yield break;
         }
         Logger.LogMessage("Initializing..", source: instance);
-        loadedAssets = new Dictionary<string, AssetOperation>(StringComparer.Ordinal);
-        preloadingOperations = new Dictionary<string, PreloadEntry>(StringComparer.Ordinal);
+        Run.LoadedAssets = new Dictionary<string, AssetOperation>(StringComparer.Ordinal);
+        Run.PreloadingOperations = new Dictionary<string, PreloadEntry>(StringComparer.Ordinal);
         string? setupError = null;
         try
         {
@@ -73,8 +72,8 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
         }
         // The budget is shared out equally over the hosts, so the last one (the shipped content) is always asked in
         // time; a host that has not answered within its share is given up, its connection closed with it.
-        float share = timeout / hosts.Count;
-        for (int index = 0; index < hosts.Count; index++)
+        float share = timeout / Run.Hosts.Count;
+        for (int index = 0; index < Run.Hosts.Count; index++)
         {
             float askedAt = Time.time;
             AssetOperation<CatalogFile> init = Catalog.InitializeOn(index, TimeSpan.FromSeconds(share));
@@ -83,19 +82,19 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
             if (init.IsDone && init.Status == AssetStatus.Succeeded)
             {
                 // The catalogue may have answered from a later host; the loader follows it.
-                CurrentHostIndex = Catalog.HostIndex;
+                Run.CurrentHostIndex = Catalog.HostIndex;
                 RecomputeRemoteUrl();
                 yield return UpdateCatalogs(null);
                 Logger.LogMessage("Initializion done!", source: instance);
-                Initialized = true;
+                Run.Initialized = true;
                 onComplete?.Invoke(true);
                 yield break;
             }
             if (!init.IsDone)
                 Catalog.GiveUpCatalogueRead();
             Logger.LogWarning(init.IsDone
-                ? "Content host " + hosts[index] + " gave no catalogue: " + init.Error
-                : "Content host " + hosts[index] + " did not answer within " + share.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s; it is given up.", source: instance);
+                ? "Content host " + Run.Hosts[index] + " gave no catalogue: " + init.Error
+                : "Content host " + Run.Hosts[index] + " did not answer within " + share.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s; it is given up.", source: instance);
         }
         Logger.LogError("Initialion failed. No content host gave a catalogue within " + timeout.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " s.", source: instance);
         onComplete?.Invoke(false);
@@ -106,10 +105,10 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
     {
         ArgumentNullException.ThrowIfNull(hostList);
         Catalog.SetHosts(hostList, folder);
-        hosts = [.. Catalog.Hosts];
-        MaxHostsHops = hops;
-        assetsFolder = Catalog.Folder;
-        CurrentHostIndex = 0;
+        Run.Hosts = [.. Catalog.Hosts];
+        Run.MaxHostsHops = hops;
+        Run.AssetsFolder = Catalog.Folder;
+        Run.CurrentHostIndex = 0;
         RecomputeRemoteUrl();
         if (updatedCatalog)
         {
@@ -127,9 +126,9 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
     }
 
     /// <summary>Another content folder: the first host again, the catalogues checked again, then <paramref name="onComplete"/>.</summary>
-    public static void SetRemoteUrlAssetsFolder(string folder, Action? onComplete) => SetRemoteUrl(hosts, MaxHostsHops, folder, true, onComplete);
+    public static void SetRemoteUrlAssetsFolder(string folder, Action? onComplete) => SetRemoteUrl(Run.Hosts, MaxHostsHops, folder, true, onComplete);
 
-    private static void RecomputeRemoteUrl() => RemoteUrl = hosts.Count == 0 ? string.Empty : hosts[CurrentHostIndex] + "/" + assetsFolder;
+    private static void RecomputeRemoteUrl() => Run.RemoteUrl = Run.Hosts.Count == 0 ? string.Empty : Run.Hosts[CurrentHostIndex] + "/" + Run.AssetsFolder;
 
     /// <summary>Asks which catalogues changed and puts those in use; a failed check counts as none.</summary>
     public static IEnumerator UpdateCatalogs(Action? onComplete)
@@ -161,7 +160,7 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
                 onComplete(true, megabytes);
                 yield break;
             }
-            CurrentHostIndex = Math.Clamp(CurrentHostIndex + 1, 0, Math.Max(0, hosts.Count - 1));
+            Run.CurrentHostIndex = Math.Clamp(CurrentHostIndex + 1, 0, Math.Max(0, Run.Hosts.Count - 1));
             SetRemoteUrlHostIndex(CurrentHostIndex);
             tries++;
             if (tries >= MaxHostsHops)
@@ -173,10 +172,10 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
     }
 
     /// <summary>Whether a preload of the key is running.</summary>
-    public static bool IsAssetPreloading(string key) => preloadingOperations?.ContainsKey(key) == true;
+    public static bool IsAssetPreloading(string key) => Run.PreloadingOperations?.ContainsKey(key) == true;
 
     /// <summary>Whether the key has a load handle (finished, failed or running).</summary>
-    public static bool IsAssetLoaded(string key) => loadedAssets?.ContainsKey(key) == true;
+    public static bool IsAssetLoaded(string key) => Run.LoadedAssets?.ContainsKey(key) == true;
 
     /// <summary>The internal ids of the key's locations joined with ", ", and their dependencies one per line.</summary>
     public static void GetLocationsString(string key, Action<string, string> onComplete)
@@ -203,20 +202,7 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
 
     public static void ReleaseAsset(string key)
     {
-        if (loadedAssets is null || !loadedAssets.Remove(key, out var handle)) return;
+        if (Run.LoadedAssets is null || !Run.LoadedAssets.Remove(key, out var handle)) return;
         Catalog.Release(handle);
-    }
-
-    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        hosts = [];
-        assetsFolder = string.Empty;
-        Initialized = false;
-        MaxHostsHops = 0;
-        CurrentHostIndex = 0;
-        RemoteUrl = string.Empty;
-        loadedAssets = null;
-        preloadingOperations = null;
     }
 }

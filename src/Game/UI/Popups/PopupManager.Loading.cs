@@ -55,7 +55,7 @@ public sealed partial class PopupManager
         popup.Set(popupId, method == LoadPopupMethod.RemoteAsset ? assetRef : null);
         Debug.Log($"[PopupManager] Loaded {popupId}.");
         onComplete(popup);
-        Raise(OnPopupLoaded, popup);
+        Raise(Run.PopupLoaded, popup);
     }
 
     /// <summary>False when a popup of the id is open and refuses duplicates; asks it to hide when it gives way.</summary>
@@ -114,7 +114,7 @@ public sealed partial class PopupManager
     {
         if (popup == null)
         {
-            inProgressPopups.Remove(popupId);
+            Run.InProgress.Remove(popupId);
             onLoaded?.Invoke(null);
             yield break;
         }
@@ -124,20 +124,20 @@ public sealed partial class PopupManager
         {
             // Given back the way it came: a catalogue popup through the catalogue.
             Release(popup);
-            inProgressPopups.Remove(popupId);
+            Run.InProgress.Remove(popupId);
             onLoaded?.Invoke(null);
             yield break;
         }
-        if (popupStack.ContainsKey(popup.Id))
+        if (Run.PopupStack.ContainsKey(popup.Id))
         {
             // The earlier popup of this id is still in its hide; the new one takes the id over.
-            var earlier = popupStack[popup.Id];
-            popupStack.Remove(popup.Id);
+            var earlier = Run.PopupStack[popup.Id];
+            Run.PopupStack.Remove(popup.Id);
             earlier.OnHidden -= Instance.OnPopupHiddenInternalListener;
             earlier.OnHidden += OnReplacedPopupHidden;
         }
-        popupStack.Push(popup.Id, popup);
-        inProgressPopups.Remove(popup.Id);
+        Run.PopupStack.Push(popup.Id, popup);
+        Run.InProgress.Remove(popup.Id);
         var manager = Instance;
         popup.OnPreShown += manager.OnPopupPreShownInternalListener;
         popup.OnShown += manager.OnPopupShownInternalListener;
@@ -151,44 +151,44 @@ public sealed partial class PopupManager
     {
         if (PopupOnFocus != null) PopupOnFocus.OnUnfocus();
         PopupOnFocus = popup;
-        showingPopupsCount++;
-        Raise(OnPopupPreShown, popup);
+        Run.Showing++;
+        Raise(Run.PopupPreShown, popup);
     }
 
     private void OnPopupShownInternalListener(Popup popup)
     {
-        showingPopupsCount--;
-        Raise(OnPopupShown, popup);
+        Run.Showing--;
+        Raise(Run.PopupShown, popup);
     }
 
     private void OnPopupPreHiddenInternalListener(Popup popup)
     {
-        hidingPopupsCount++;
-        Raise(OnPopupPreHidden, popup);
+        Run.Hiding++;
+        Raise(Run.PopupPreHidden, popup);
     }
 
     private void OnPopupHiddenInternalListener(Popup popup)
     {
-        if (popupStack.ContainsKey(popup.Id) && ReferenceEquals(popupStack[popup.Id], popup)) popupStack.Remove(popup.Id);
+        if (Run.PopupStack.ContainsKey(popup.Id) && ReferenceEquals(Run.PopupStack[popup.Id], popup)) Run.PopupStack.Remove(popup.Id);
         Release(popup);
         FocusTop();
-        hidingPopupsCount--;
-        Raise(OnPopupHidden, popup);
+        Run.Hiding--;
+        Raise(Run.PopupHidden, popup);
     }
 
     // A popup whose id a newer popup has taken over still counts down the hiding popups at each end of its hide.
     private static void OnReplacedPopupHidden(Popup popup)
     {
         Release(popup);
-        hidingPopupsCount--;
-        Raise(OnPopupHidden, popup);
+        Run.Hiding--;
+        Raise(Run.PopupHidden, popup);
     }
 
     /// <summary>A popup destroyed without being given back (its scene went) leaves the stack; the new top gets the focus.</summary>
     internal static void Forget(Popup popup)
     {
-        if (!popupStack.ContainsKey(popup.Id) || !ReferenceEquals(popupStack[popup.Id], popup)) return;
-        popupStack.Remove(popup.Id);
+        if (!Run.PopupStack.ContainsKey(popup.Id) || !ReferenceEquals(Run.PopupStack[popup.Id], popup)) return;
+        Run.PopupStack.Remove(popup.Id);
         popup.IsReleased = true;
         FocusTop();
     }

@@ -7,8 +7,6 @@ namespace Game.UI.Popups;
 // Tooltip message boxes, placed in the popups' container.
 public sealed partial class PopupManager
 {
-    private static List<TooltipMsgBox> tooltips = [];
-
     /// <summary>
     /// Makes a message box from <paramref name="template"/> under <paramref name="parent"/> (the popups' container
     /// when null), keeping its world placement, puts it at the world <paramref name="position"/> and shows it. With
@@ -17,12 +15,12 @@ public sealed partial class PopupManager
     public static TooltipMsgBox ShowTooltipMsgBox(string message, float lifetime, Vector3 position, TooltipMsgBox template, Transform? parent, bool hideAllTooltips)
     {
         ArgumentNullException.ThrowIfNull(template);
-        foreach (var box in tooltips.ToArray())
+        foreach (var box in Run.Tooltips.ToArray())
         {
-            if (box == null) tooltips.Remove(box!);
+            if (box == null) Run.Tooltips.Remove(box!);
             else if (hideAllTooltips)
             {
-                tooltips.Remove(box);
+                Run.Tooltips.Remove(box);
                 box.Hide(false);
             }
         }
@@ -30,7 +28,7 @@ public sealed partial class PopupManager
         made.gameObject.SetActive(true);
         made.transform.position = position;
         made.Show(message, lifetime);
-        tooltips.Add(made);
+        Run.Tooltips.Add(made);
         return made;
     }
 }

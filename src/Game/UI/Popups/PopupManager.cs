@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
 using Game.Foundation.Collections;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 using Game.UI.Canvases;
 
@@ -23,11 +24,8 @@ namespace Game.UI.Popups;
 /// </remarks>
 public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>, IUICanvas
 {
-    private static StackDictionary<string, Popup> popupStack = new() { ReturnDefaultOnEmptyStack = true };
-    private static HashSet<string> inProgressPopups = new(StringComparer.Ordinal);
-    private static int showingPopupsCount;
-    private static int hidingPopupsCount;
-    private static bool hasManager;
+    // The run's stack, counts, focus and listeners, in the run's session.
+    private static PopupRunState Run => RunSession.Current.Part<PopupRunState>();
 
     /// <summary>Place popups under <see cref="safeArea"/> when that is set.</summary>
     public bool useSafeArea = true;
@@ -42,45 +40,74 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
     /// <summary>The sorting order of a popup layer made on demand.</summary>
     public const int DefaultSortingOrder = 100;
 
-    public static event PopupEventId? OnPopupLoading;
-    public static event PopupEvent? OnPopupLoaded;
-    public static event PopupEvent? OnPopupPreShown;
-    public static event PopupEvent? OnPopupShown;
-    public static event PopupEvent? OnPopupPreHidden;
-    public static event PopupEvent? OnPopupHidden;
+    public static event PopupEventId? OnPopupLoading
+    {
+        add => Run.PopupLoading += value;
+        remove => Run.PopupLoading -= value;
+    }
+
+    public static event PopupEvent? OnPopupLoaded
+    {
+        add => Run.PopupLoaded += value;
+        remove => Run.PopupLoaded -= value;
+    }
+
+    public static event PopupEvent? OnPopupPreShown
+    {
+        add => Run.PopupPreShown += value;
+        remove => Run.PopupPreShown -= value;
+    }
+
+    public static event PopupEvent? OnPopupShown
+    {
+        add => Run.PopupShown += value;
+        remove => Run.PopupShown -= value;
+    }
+
+    public static event PopupEvent? OnPopupPreHidden
+    {
+        add => Run.PopupPreHidden += value;
+        remove => Run.PopupPreHidden -= value;
+    }
+
+    public static event PopupEvent? OnPopupHidden
+    {
+        add => Run.PopupHidden += value;
+        remove => Run.PopupHidden -= value;
+    }
 
     /// <summary>The layer's canvas component.</summary>
     public UICanvas UICanvas => uiCanvas ??= GetComponent<UICanvas>() ?? gameObject.AddComponent<UICanvas>();
 
     /// <summary>The popup that has focus (it counts as absent once its object is gone).</summary>
-    public static Popup? PopupOnFocus { get; set; }
+    public static Popup? PopupOnFocus { get => Run.PopupOnFocus; set => Run.PopupOnFocus = value; }
 
     /// <summary>Parent of every loaded popup: the safe-area child of the active popup layer, or the layer itself.</summary>
-    public static Transform? PopupsContainer { get; set; }
+    public static Transform? PopupsContainer { get => Run.PopupsContainer; set => Run.PopupsContainer = value; }
 
     /// <summary>Open popups, a hiding popup included until its hide ends; 0 while no manager exists.</summary>
-    public static int OpenedPopupsCount => hasManager ? popupStack.Count : 0;
+    public static int OpenedPopupsCount => Run.HasManager ? Run.PopupStack.Count : 0;
 
     /// <summary>A show was accepted and its popup is not pushed yet (loading, or waiting for its delay).</summary>
-    public static bool IsLoadingPopups => inProgressPopups.Count > 0;
+    public static bool IsLoadingPopups => Run.InProgress.Count > 0;
 
-    public static bool IsShowingPopups => showingPopupsCount > 0;
+    public static bool IsShowingPopups => Run.Showing > 0;
 
-    public static bool IsHidingPopups => hidingPopupsCount > 0;
+    public static bool IsHidingPopups => Run.Hiding > 0;
 
     /// <summary>A popup is loading, in its show animation or in its hide animation.</summary>
     public static bool IsInProgress => IsLoadingPopups || IsShowingPopups || IsHidingPopups;
 
     /// <summary>The open popup of that id, or null.</summary>
-    public static Popup? Get(string popupId) => popupStack.ContainsKey(popupId) ? popupStack[popupId] : null;
+    public static Popup? Get(string popupId) => Run.PopupStack.ContainsKey(popupId) ? Run.PopupStack[popupId] : null;
 
     /// <summary>The popup on top of the stack, or null.</summary>
-    public static Popup? GetLast() => popupStack.Count == 0 ? null : popupStack.Peek();
+    public static Popup? GetLast() => Run.PopupStack.Count == 0 ? null : Run.PopupStack.Peek();
 
     /// <summary>The first open popup, in the stack's entry order, that is a <typeparamref name="T"/>; null when none.</summary>
     public static T? GetOfType<T>() where T : Popup
     {
-        foreach (var popup in popupStack.Values)
+        foreach (var popup in Run.PopupStack.Values)
             if (popup is T typed && popup != null) return typed;
         return null;
     }
@@ -90,7 +117,7 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
     {
         get
         {
-            var list = new List<Popup>(popupStack.Values);
+            var list = new List<Popup>(Run.PopupStack.Values);
             list.Reverse();
             return list;
         }
@@ -103,9 +130,9 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
         if (Engine.UI.Canvas.FindFor(gameObject) == null) Looks.UiKit.MakeCanvas(gameObject, DefaultSortingOrder);
         _ = UICanvas;
         if (useSafeArea && safeArea == null) safeArea = SafeAreaChild();
-        popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
-        inProgressPopups = new HashSet<string>(StringComparer.Ordinal);
-        hasManager = true;
+        Run.PopupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
+        Run.InProgress = new HashSet<string>(StringComparer.Ordinal);
+        Run.HasManager = true;
         base.OnCreate();
         if (loadGraphicsAtlasOnAwake) LoadGraphicsAtlas();
     }
@@ -148,13 +175,13 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
 
     private static void Show(string popupId, Popup? template, string sceneName, string? assetRef, LoadPopupMethod method, float delay, Action<Popup?>? onLoaded)
     {
-        if (inProgressPopups.Contains(popupId))
+        if (Run.InProgress.Contains(popupId))
         {
             onLoaded?.Invoke(null);
             return;
         }
-        inProgressPopups.Add(popupId);
-        try { OnPopupLoading?.Invoke(popupId); }
+        Run.InProgress.Add(popupId);
+        try { Run.PopupLoading?.Invoke(popupId); }
         catch (Exception e) { Debug.LogException(e); }
         Instance.StartCoroutine(ShowRoutine(popupId, template, sceneName, assetRef, method, delay, onLoaded));
     }
@@ -201,26 +228,5 @@ public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>,
         for (int i = 0; i < open.Count; i++) Hide(open[i], () => pending--);
         while (pending > 0) yield return null;
         onComplete?.Invoke();
-    }
-
-    /// <summary>For tests: forget every count and the focus, as at the start of a run.</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        ResetSingletonInitialized();
-        hasManager = false;
-        popupStack = new StackDictionary<string, Popup> { ReturnDefaultOnEmptyStack = true };
-        inProgressPopups = new HashSet<string>(StringComparer.Ordinal);
-        showingPopupsCount = 0;
-        hidingPopupsCount = 0;
-        PopupOnFocus = null;
-        PopupsContainer = null;
-        tooltips = [];
-        OnPopupLoading = null;
-        OnPopupLoaded = null;
-        OnPopupPreShown = null;
-        OnPopupShown = null;
-        OnPopupPreHidden = null;
-        OnPopupHidden = null;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.UI;
 using Game.Foundation.Layout;
 
@@ -41,6 +42,21 @@ public sealed class BubbleTooltip : Tooltip
         if ((int)pivot < 0) return;
         RectTransform.SetPivot(pivot);
         Show(pointer, true);
+    }
+
+    protected override void OnShiftedInside(Vector2 localShift)
+    {
+        // The pointer stays over what it points at, within the bubble's side.
+        foreach (RectTransform? pointer in new[] { topPointer, bottomPointer })
+        {
+            if (pointer != null && pointer.gameObject.activeSelf)
+                pointer.anchoredPosition = new Vector2(Math.Clamp(pointer.anchoredPosition.X - localShift.X, -RectTransform.rect.Width * 0.4f, RectTransform.rect.Width * 0.4f), pointer.anchoredPosition.Y);
+        }
+        foreach (RectTransform? pointer in new[] { leftPointer, rightPointer })
+        {
+            if (pointer != null && pointer.gameObject.activeSelf)
+                pointer.anchoredPosition = new Vector2(pointer.anchoredPosition.X, Math.Clamp(pointer.anchoredPosition.Y - localShift.Y, -RectTransform.rect.Height * 0.4f, RectTransform.rect.Height * 0.4f));
+        }
     }
 
     private static void Show(RectTransform? pointer, bool on)

@@ -9,6 +9,7 @@ using Game.App.Splash;
 using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Extensions;
+using Game.Foundation.Session;
 using Game.Ports;
 using Game.Services.Progress;
 using Game.Tests.App.Startup;
@@ -37,7 +38,7 @@ public sealed class PlayFlowTests : IDisposable
 
     private static SplashScript Boot(StartupRig rig)
     {
-        PopupManager.ResetStatics();
+        RunSession.Begin();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
         rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });
@@ -170,7 +171,7 @@ public sealed class PlayFlowTests : IDisposable
         {
             using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
             GameManager.AcceptedGDPR = true;
-            PopupManager.ResetStatics();
+            RunSession.Begin();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });

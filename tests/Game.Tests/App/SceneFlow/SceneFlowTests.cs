@@ -5,6 +5,7 @@ using Game.App;
 using Game.App.Composition;
 using Game.App.SceneFlow;
 using Game.Foundation.Errors;
+using Game.Foundation.Session;
 using Game.Ports;
 using Game.Tests.Ports;
 using Game.Tests.UI;
@@ -173,6 +174,28 @@ public sealed class SceneFlowTests : IDisposable
         SceneSwitcher.Restart();
         host.Step(3);
         Assert.Equal(["SplashScene"], Loaded());
+        Assert.False(GameManager.IsInMatch3);
+        Assert.Equal(0, GameManager.activeRoomIndexBeforeMatch3);
+    }
+
+    [Fact]
+    public void TheGameManagersRestartBeginsTheNextRunWithEveryManagerAsAtLaunch()
+    {
+        Begin("RestaurantScene");
+        bool inLevel = false;
+        SceneSwitcher.GoToMatch3(() => inLevel = true);
+        host.StepUntil(() => inLevel);
+        Game.Economy.CurrencyManager.EnsureCreated();
+        GameManager.AllowedCurrencies = ["coins", "gems"];
+        RunSession before = RunSession.Current;
+
+        GameManager.Restart();
+        host.Step(3);
+
+        Assert.Equal(["SplashScene"], Loaded());
+        Assert.Equal(before.Number + 1, RunSession.Current.Number);
+        Assert.False(Game.Economy.CurrencyManager.Initialized);
+        Assert.Empty(GameManager.AllowedCurrencies);
         Assert.False(GameManager.IsInMatch3);
         Assert.Equal(0, GameManager.activeRoomIndexBeforeMatch3);
     }

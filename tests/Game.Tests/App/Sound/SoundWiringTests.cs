@@ -1,7 +1,8 @@
 using Engine.Logging;
-using Game.App.Sound;
 using Game.App.Composition;
+using Game.App.Sound;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -120,7 +121,7 @@ public sealed class SoundWiringTests
         rig.StartManager();
         var catalog = new Engine.Assets.AssetCatalog();
         Engine.Assets.AssetCatalog.Current = catalog;
-        Game.Services.RemoteAssets.RemoteAssetLoader.ResetStatics();
+        RunSession.Begin();
         bool? up = null;
         Game.Services.RemoteAssets.RemoteAssetLoader.Init([Engine.Assets.LocalContent.HostAddress], 1, "catalog", 15f, ok => up = ok);
         rig.StepUntilRead(() => up is not null, "the shipped catalogue");
@@ -136,7 +137,7 @@ public sealed class SoundWiringTests
         finally
         {
             Engine.Assets.AssetCatalog.Current = null;
-            Game.Services.RemoteAssets.RemoteAssetLoader.ResetStatics();
+            RunSession.Begin();
         }
     }
 }

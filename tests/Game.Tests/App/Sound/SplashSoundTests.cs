@@ -60,7 +60,7 @@ public sealed class SplashSoundTests
         {
             var second = new Engine.Objects.GameObject("Second").AddComponent<SceneCycler>();
             Assert.True(second == null, "a second switcher should remove itself");
-            Assert.Same(switcher, SceneCycler.instance);
+            Assert.Same(switcher, SceneCycler.Current);
         }
     }
 }

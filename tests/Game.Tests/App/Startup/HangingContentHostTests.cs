@@ -1,5 +1,6 @@
 using Engine.Assets;
 using Engine.Timing;
+using Game.Foundation.Session;
 using Game.Ports;
 using Game.Services.RemoteAssets;
 using Game.Tests.Foundation;
@@ -15,13 +16,13 @@ public sealed class HangingContentHostTests : IDisposable
 
     public HangingContentHostTests()
     {
-        RemoteAssetLoader.ResetStatics();
+        RunSession.Begin();
         AssetCatalog.Current = new AssetCatalog();
     }
 
     public void Dispose()
     {
-        RemoteAssetLoader.ResetStatics();
+        RunSession.Begin();
         AssetCatalog.Current = previousCatalog;
     }
 

@@ -3,6 +3,7 @@ using Game.App.Composition;
 using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Ports;
 using Game.Tests.Foundation;
 using Game.Tests.Ports;
@@ -32,7 +33,8 @@ public sealed class StartupRig : IDisposable
     {
         Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
-        GameManager.ResetStatics();
+        RunSession.Begin();
+        Game.App.Notifications.PushManager.ResetStatics();
         ErrorsManager.SetDefaultErrorHandler(null);
         Recorder = new RecordingPorts(GameComposition.Build(), held);
         Ports = Recorder.Compose();
@@ -105,7 +107,8 @@ public sealed class StartupRig : IDisposable
     {
         composition.Dispose();
         ErrorsManager.SetDefaultErrorHandler(null);
-        GameManager.ResetStatics();
+        RunSession.Begin();
+        Game.App.Notifications.PushManager.ResetStatics();
         EngineLogSink.Uninstall();
         Logger.IsDevelopmentMode = previousDevMode;
         Logger.IsApplicationPlaying = previousPlaying;

@@ -1,13 +1,14 @@
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Popups;
 using Game.App.Splash;
-using Game.App.Composition;
 using Game.App.Startup;
 using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
+using Game.Foundation.Session;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -99,7 +100,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
             // The level controller's services connected to the player's record as the shipped composition connects them.
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
-            PopupManager.ResetStatics();
+            RunSession.Begin();
             GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
@@ -130,7 +131,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
             foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
             {
                 while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                    Match3UIManager.LabelDown(slot);
+                    ObjectiveCounters.LabelDown(slot);
             }
             Object.FindObjectOfType<Match3UIManager>()!.YouWinAnimation(5f, 24);
             Win? win = null;
@@ -224,9 +225,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
     private static void Forget()
     {
         TarbekApi.ResetForNewRun();
-        UserDataManager.ResetForNewRun();
-        CurrencyManager.ResetForNewRun();
-        LivesManager.ResetForNewRun();
+        RunSession.Begin();
         RemoteConfigManager.Reset();
         LogRedactor.Clear();
     }

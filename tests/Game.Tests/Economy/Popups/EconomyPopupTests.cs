@@ -4,12 +4,11 @@ using Game.App.Popups;
 using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Economy.Shop;
+using Game.Tests.Services;
 using Game.UI.Buttons;
 using Game.UI.Canvases;
 using Game.UI.Hud;
 using Game.UI.Popups;
-
-using Game.Tests.Services;
 
 namespace Game.Tests.Economy.Popups;
 
@@ -29,10 +28,9 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
         EnterApartment();
     }
 
-    /// <summary>The run's lives started, the popup statics fresh and the apartment loaded (also after a restart).</summary>
+    /// <summary>The run's lives started and the apartment loaded (also after a restart).</summary>
     protected void EnterApartment()
     {
-        PopupManager.ResetStatics();
         PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
@@ -47,7 +45,6 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     protected override void Ended()
     {
         PurchaseService.ResetForNewRun();
-        PopupManager.ResetStatics();
     }
 
     protected HUD Hud => UIManager.Layer<HUD>()!;

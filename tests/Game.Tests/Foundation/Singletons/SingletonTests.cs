@@ -29,12 +29,12 @@ public sealed class SingletonTests
 
     public sealed class Switched : SceneSwitchedSingleton<Switched>
     {
-        public static int inits;
+        public static int Inits { get; set; }
 
         protected override void Init()
         {
             base.Init();
-            inits++;
+            Inits++;
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class SingletonTests
     {
         using var scope = new HeadlessScope();
         Switched.ResetSingletonInitialized();
-        Switched.inits = 0;
+        Switched.Inits = 0;
         SceneManager.RegisterScene("Room", static _ => new GameObject("Room copy").AddComponent<Switched>());
         SceneManager.RegisterScene("Level", static _ => new GameObject("Level copy").AddComponent<Switched>());
         scope.RegisterEmptyScene("Empty");
@@ -140,7 +140,7 @@ public sealed class SingletonTests
         Scene level = scope.Load("Level", LoadSceneMode.Additive);
         Switched levelCopy = level.GetRootGameObjects()[0].GetComponent<Switched>()!;
 
-        Assert.Equal(1, Switched.inits);
+        Assert.Equal(1, Switched.Inits);
         Assert.Same(roomCopy, Switched.Instance);
 
         SceneManager.SetActiveScene(level);

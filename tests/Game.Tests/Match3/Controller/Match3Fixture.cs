@@ -1,8 +1,9 @@
-using Engine.Logging;
 using Engine.Headless;
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Objects;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Match3.Controller;
 
 namespace Game.Tests.Match3.Controller;
@@ -91,7 +92,7 @@ public sealed class Match3Fixture : IDisposable
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
         // Levels here play without the economy; a balance table left by an earlier test must not be read.
-        Game.Economy.CurrencyManager.ResetForNewRun();
+        RunSession.Begin();
         Game.Match3.Flow.Match3UIHandler.backIsActive = true;
     }
 

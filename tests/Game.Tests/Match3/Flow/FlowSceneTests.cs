@@ -57,7 +57,7 @@ public sealed class FlowSceneTests : IDisposable
         foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
         {
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                Match3UIManager.LabelDown(slot);
+                ObjectiveCounters.LabelDown(slot);
         }
     }
 
@@ -193,6 +193,45 @@ public sealed class FlowSceneTests : IDisposable
                 world.Host.StepUntil(() => !quit, 300, "the quit popup to close");
             }
         }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Drawn(Engine.UI.RectTransform rect)
+    {
+        rect.GetWorldCorners(out var low, out _, out var high, out _);
+        return (new Vector2(low.X, low.Y), new Vector2(high.X, high.Y));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(720, 720)]
+    [InlineData(960, 540)]
+    public void TheCoinCounterInFrontOfAPopupKeepsOffItsTitle(int width, int height)
+    {
+        PopupAssets.Source = Game.App.Popups.GamePopups.CreateAssets();
+        var window = world.Host.Headless.HeadlessWindow;
+        window.Width = width;
+        window.Height = height;
+        (_, _, Match3HUDCanvasController hud) = Start();
+        _ = hud;
+        var top = Match3UIHandler.HUD!;
+        Vector2 place = top.coins!.VisiblePosition;
+        PopupRepo.ShowBuyBoosterPopup(new Game.Economy.BoosterData { type = Game.Economy.BoosterType.Booster_1, name = "Hammer", icon = "ui/booster_hammer" });
+        Popup? popup = null;
+        world.Host.StepUntil(() => (popup = PopupManager.Get(Game.App.StringRepo.Popups.buyBooster)) is { IsShowing: false, IsHiding: false }, 300, "the booster popup");
+        world.Host.Step(40);
+
+        (Vector2 titleMin, Vector2 titleMax) = Drawn(Engine.UI.RectTransform.Of(popup!.PopupTemplate!.BannerTitleComponent!.transform.parent!.gameObject));
+        (Vector2 min, Vector2 max) = Drawn(top.coins!.RectTransform);
+        bool shown = top.coins.gameObject.activeInHierarchy && top.coins.TargetVisible;
+        bool overlaps = max.X > titleMin.X && min.X < titleMax.X && max.Y > titleMin.Y && min.Y < titleMax.Y;
+        Assert.False(shown && overlaps, $"the coin counter {min}-{max} covers the title {titleMin}-{titleMax} at {width}x{height}");
+        Assert.True(!shown || max.Y <= height + 0.5f, "the counter stays in the window");
+
+        // Closed, the popup gives the counter its place back.
+        popup.Hide(null);
+        world.Host.StepUntil(() => PopupManager.Get(Game.App.StringRepo.Popups.buyBooster) is null, 300, "the popup to close");
+        world.Host.Step(40);
+        Assert.Equal(place, top.coins.VisiblePosition);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ using Game.Services.Analytics;
 using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Tests.Economy;
-
 using Game.Tests.Services;
 
 namespace Game.Tests.Meta.Core;
@@ -40,7 +39,6 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     /// <summary>The next run of the app on this device (after <see cref="EconomyTests.Restart"/>): catalogue, scenes, a fresh manager over fresh records.</summary>
     protected void NewRun()
     {
-        RemoteAssetLoader.ResetStatics();
         var catalog = new AssetCatalog(TemplateRegistry.Default, new FileContentFetcher(inline: true));
         catalog.SetHosts([FileContentFetcher.AddressOf(ContentPaths.Root)], "catalog");
         var init = catalog.Initialize();
@@ -77,17 +75,20 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     protected override void Ended()
     {
         AssetCatalog.Current = previousCatalog;
-        RemoteAssetLoader.ResetStatics();
         MetaGameManager.ResetForNewRun();
         base.Ended();
     }
 
-    /// <summary>Answers the backend's requests once per frame.</summary>
+    /// <summary>Answers the backend's requests once per frame, and reads the rooms' dialogs through as a player taps Continue.</summary>
     private sealed class Deliverer : Behaviour
     {
         public ShippedMetaBackend? Backend;
 
-        protected override void Update() => Backend?.Deliver();
+        protected override void Update()
+        {
+            Backend?.Deliver();
+            if (Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.DialogPopup>() is { continueBtn: { Interactable: true } } dialog) dialog.OnContinueClicked();
+        }
     }
 
     protected void Step(int frames = 1)

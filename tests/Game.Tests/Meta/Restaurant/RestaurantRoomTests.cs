@@ -6,10 +6,9 @@ using Game.Meta.Core;
 using Game.Meta.Restaurant;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
+using Game.Tests.Services;
 using Game.UI.Canvases;
 using Game.UI.Popups;
-
-using Game.Tests.Services;
 
 namespace Game.Tests.Meta.Restaurant;
 
@@ -19,19 +18,12 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
     protected override void Started()
     {
         base.Started();
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private ZVRoom EnterRoom()
@@ -91,6 +83,8 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
 
         Gems(price);
         var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        // The room's blocker is reachable for the screens that raise it, and it lets taps through until raised.
+        Assert.False(Assert.IsType<BlockerButtonRoomUI>(UIManager.BlockerButton).CanvasGroup.blocksRaycasts);
         bool completed = false;
         room.OnRoomTaskCompleted += _ => completed = true;
         button.OnClick();
@@ -195,8 +189,10 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         var room = EnterRoom();
         var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
         Step(30);
+        // The shipped room has its preview (its intro's flights); without one only the error is logged.
+        Assert.True(hud.ActiveRoomHasPreviewCinematic);
+        room.previewCinematic = null;
         Assert.False(hud.ActiveRoomHasPreviewCinematic);
-        // Without a preview only the error is logged.
         room.PlayPreviewCinematic();
         Assert.True(room.Interactable);
         Assert.Contains("There is no preview cinematic for room bistro_dining", Rig.Harness.Log.All, StringComparison.Ordinal);

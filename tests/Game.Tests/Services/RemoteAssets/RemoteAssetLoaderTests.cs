@@ -1,9 +1,10 @@
-using Engine.Logging;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Headless;
+using Engine.Logging;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Services.RemoteAssets;
 using Game.Tests.UI;
 
@@ -26,7 +27,7 @@ public sealed class RemoteAssetLoaderTests : IDisposable
     public RemoteAssetLoaderTests()
     {
         host = UIHost.Start();
-        RemoteAssetLoader.ResetStatics();
+        RunSession.Begin();
         // Files are read on the main loop, so each frame of the test sees the reads it asked for.
         AssetCatalog.Current = new AssetCatalog(null, new FileContentFetcher(inline: true));
         Logger.Sink = log;
@@ -36,7 +37,7 @@ public sealed class RemoteAssetLoaderTests : IDisposable
     {
         Logger.Sink = previousSink;
         AssetCatalog.Current = previousCatalog;
-        RemoteAssetLoader.ResetStatics();
+        RunSession.Begin();
         host.Dispose();
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }

@@ -148,4 +148,29 @@ public sealed class TooltipTests : IDisposable
         Seconds(1f);
         Assert.True(second == null);
     }
+
+    [Theory]
+    [InlineData(540, 960, 530f, 120f)]
+    [InlineData(540, 960, 6f, 120f)]
+    [InlineData(960, 540, 950f, 530f)]
+    [InlineData(720, 720, 360f, 715f)]
+    public void ABubbleShownAtAnEdgeMovesInsideTheWindowWithItsPointerStillOnItsPoint(int width, int height, float x, float y)
+    {
+        host.Headless.HeadlessWindow.Width = width;
+        host.Headless.HeadlessWindow.Height = height;
+        host.Step(2);
+        var bubble = Show<BubbleTooltip>(cb => TooltipRepo.ShowBubbleTooltip("Will be unlocked on level 10", -1f, new Vector3(x, y, 0f), BubbleTooltip.PointerDirection.Bottom, null, false, cb));
+        Seconds(0.6f);
+
+        bubble.RectTransform.GetWorldCorners(out var low, out _, out var high, out _);
+        Assert.InRange(low.X, Tooltip.EdgeMargin - 0.5f, width);
+        Assert.InRange(high.X, 0f, width - Tooltip.EdgeMargin + 0.5f);
+        Assert.InRange(low.Y, Tooltip.EdgeMargin - 0.5f, height);
+        Assert.InRange(high.Y, 0f, height - Tooltip.EdgeMargin + 0.5f);
+        // Moved sideways, the pointer moved back: it still stands over the point it was shown at (within its side).
+        bubble.bottomPointer!.GetWorldCorners(out var tipLow, out _, out var tipHigh, out _);
+        float pointer = (tipLow.X + tipHigh.X) / 2f;
+        float clampedTarget = Math.Clamp(x, low.X + (high.X - low.X) * 0.1f, high.X - (high.X - low.X) * 0.1f);
+        Assert.Equal(clampedTarget, pointer, 1);
+    }
 }

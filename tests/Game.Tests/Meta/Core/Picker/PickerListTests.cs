@@ -245,4 +245,23 @@ public sealed class PickerListTests : IDisposable
         DragUp(-200f);
         Assert.Equal(-404.63f, content.anchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void ALookPictureThatArrivesLateFadesInOverHalfASecondFromThen()
+    {
+        var canvas = UiKit.Canvas("Canvas", 0);
+        var root = UiKit.Centered("Item", canvas.transform, Vector2.Zero, new Vector2(100f, 100f));
+        root.gameObject.SetActive(false);
+        var image = UiKit.Centered("Icon", root.transform, Vector2.Zero, new Vector2(80f, 80f)).gameObject.AddComponent<Image>();
+        var item = root.gameObject.AddComponent<ObjectTypePopupItem>();
+        item.image = image;
+        root.gameObject.SetActive(true);
+        host.Step(120);
+        Assert.Equal(0f, image.color.A, 3);
+        image.sprite = UiKit.Sprite("ui/picker_look");
+        host.Step(15);
+        Assert.InRange(image.color.A, 0.45f, 0.55f);
+        host.Step(20);
+        Assert.Equal(1f, image.color.A, 3);
+    }
 }

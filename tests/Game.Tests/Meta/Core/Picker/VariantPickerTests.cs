@@ -12,6 +12,7 @@ using Game.Services.Progress;
 using Game.Tests.Services;
 using Game.Tests.UI;
 using Game.UI.Canvases;
+using Game.UI.Looks;
 using Game.UI.Popups;
 
 namespace Game.Tests.Meta.Core.Picker;
@@ -31,19 +32,12 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
     /// <summary>The popups, lives and restaurant scene of a run.</summary>
     private void RestaurantRun()
     {
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private Engine.Headless.HeadlessHost Host => Rig.Harness.Host;
@@ -226,6 +220,16 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         Host.Step();
         Step(5);
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
+
+        // Through a picture of the UI lying over the item.
+        var cover = UiKit.Canvas("Cover", 50);
+        UiKit.Image(UiKit.Stretch("Picture", cover.transform), "ui/panel");
+        Step(2);
+        Press(point, 2);
+        Step(5);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        Engine.Objects.Object.DestroyImmediate(cover.gameObject);
+        Step(2);
 
         // A popup open when the press starts, closed before the release.
         PopupRepo.ShowSettingsPopup();

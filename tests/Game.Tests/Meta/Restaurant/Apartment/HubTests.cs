@@ -24,7 +24,6 @@ public abstract class HubTests(SharedBackend shared) : MetaTests(shared)
     protected override void Started()
     {
         base.Started();
-        PopupManager.ResetStatics();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         new CharactersPort().Init();
@@ -33,7 +32,6 @@ public abstract class HubTests(SharedBackend shared) : MetaTests(shared)
     protected override void Ended()
     {
         OnBoardingManager.HideAll();
-        PopupManager.ResetStatics();
         base.Ended();
     }
 

@@ -23,15 +23,8 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
     protected override void Started()
     {
         base.Started();
-        PopupManager.ResetStatics();
         PopupAssets.Source = Game.App.Popups.GamePopups.CreateAssets();
         new CharactersPort().Init();
-    }
-
-    protected override void Ended()
-    {
-        PopupManager.ResetStatics();
-        base.Ended();
     }
 
     private bool Due(string propertyNameId = "bistro")

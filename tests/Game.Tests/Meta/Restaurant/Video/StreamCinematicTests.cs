@@ -29,7 +29,6 @@ public sealed class StreamCinematicTests : IDisposable
 
     public StreamCinematicTests()
     {
-        RemoteAssetLoader.ResetStatics();
         AssetCatalog.Current = new AssetCatalog(null, fetcher);
         Logger.Sink = log;
         bool? ok = null;
@@ -44,7 +43,6 @@ public sealed class StreamCinematicTests : IDisposable
     {
         Logger.Sink = previousSink;
         AssetCatalog.Current = previousCatalog;
-        RemoteAssetLoader.ResetStatics();
         host.Dispose();
     }
 

@@ -1,0 +1,19 @@
+namespace Game.App;
+
+/// <summary>What the game manager keeps for one run: the start-up's outcome, the allowed names, and where the player is.</summary>
+internal sealed class GameRunState
+{
+    public bool Initialized { get; set; }
+
+    public List<string> AllowedCurrencies { get; set; } = [];
+
+    public List<string> AllowedBoosters { get; set; } = [];
+
+    public bool IsInMatch3 { get; set; }
+
+    public int RoomBeforeMatch3 { get; set; }
+
+    public ResolutionQualityType ResolutionQuality { get; set; } = ResolutionQualityType.HD;
+
+    public string? StartupError { get; set; }
+}

@@ -32,6 +32,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly FrameTarget frame = new();
     private DrawCommand[] world = new DrawCommand[64];
     private readonly Rendering3D.ScenePass.DrawFlat drawFlat;
+    private readonly StillPrefix still = new();
+    private readonly Action plain;
+    private EColor clearColor;
 
     public RaylibRenderer()
     {
@@ -40,6 +43,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
         scene = new Rendering3D.ScenePass(RuntimeTexture, content);
         drawFlat = Draw;
+        plain = () => grayscale.Use(0f);
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -107,7 +111,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Raylib.BeginDrawing();
         scene.ServeTargets();
         frame.Begin(Engine.Platform.QualitySettings.renderScale);
-        Raylib_cs.Raylib.ClearBackground(ToRaylib(clear));
+        clearColor = clear;
         pending = 0;
     }
 
@@ -123,18 +127,23 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// except for cameras drawing into textures. Large opaque pictures and rectangles are drawn without blending.</summary>
     private void DrawQueued()
     {
-        int from = LastCover();
+        int from = LastCover(out bool covered);
         for (int i = 0; i < from; i++)
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
-        for (int i = from; i < pending; i++)
+        // What stood still at the bottom of the last frames comes as one kept picture.
+        // The clear is a layer the size of the window too: a frame whose first layer covers the window does without.
+        if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
+        int start = still.Begin(queued, from, pending, clearColor, frame, drawFlat, plain);
+        for (int i = start; i < pending; i++)
             if (!queued[i].InWorld) Draw(in queued[i]);
         System.Array.Clear(queued, 0, pending);
         System.Array.Clear(world);
         pending = 0;
     }
 
-    private int LastCover()
+    private int LastCover(out bool covered)
     {
+        covered = false;
         float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         int cover = 0;
         bool clipped = false;
@@ -143,7 +152,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             ref readonly var c = ref queued[i];
             if (c.Kind == DrawKind.ClipBegin) clipped = true;
             else if (c.Kind == DrawKind.ClipEnd) clipped = false;
-            else if (!clipped && Covers(c.Bounds, w, h) && IsOpaque(in c)) cover = i;
+            else if (!clipped && Covers(c.Bounds, w, h) && IsOpaque(in c))
+            {
+                cover = i;
+                covered = true;
+            }
         }
         return cover;
     }
@@ -334,6 +347,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Raylib.UnloadFont(regular);
         Raylib_cs.Raylib.UnloadFont(bold);
         grayscale.Dispose();
+        still.Dispose();
         scene.Dispose();
         runtime.Dispose();
         frame.Dispose();

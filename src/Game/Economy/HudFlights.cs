@@ -17,7 +17,7 @@ public static class HudFlights
     /// </summary>
     public static bool FlyCoinsIntoHud(int coins)
     {
-        if (UIManager.HUD is not { } hud || CoinCounter(hud) is not { Icon: { } icon })
+        if (UIManager.SceneHUD is not { } hud || CoinCounter(hud) is not { Icon: { } icon })
             return false;
         Vector3 middle = RectTransform.Of(hud.gameObject).position;
         CollectiblesEffects.AddCoins(middle, icon.gameObject, icon.gameObject, CoinItems, coins);

@@ -150,7 +150,7 @@ public sealed class KillRigTests : IAsyncLifetime
         foreach (var slot in hud.objectives.Where(o => o.activeSelf))
         {
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                Game.Match3.Board.Match3UIManager.LabelDown(slot);
+                Game.Match3.Board.ObjectiveCounters.LabelDown(slot);
         }
         controller.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
         Until(() => (win = Engine.Objects.Object.FindObjectOfType<Win>()) is not null, "the win screen");
@@ -207,7 +207,7 @@ public sealed class KillRigTests : IAsyncLifetime
                 Press(KeyCode.Escape);
                 break;
             case "pre-game boosters":
-                Game.Match3.Board.Match3UIManager.SpendPreboosters();
+                Game.Match3.Board.BoardTutorials.SpendPreboosters();
                 CurrencyManager.DeactivateAllPreboosters();
                 break;
             case "win collect":

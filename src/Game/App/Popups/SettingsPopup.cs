@@ -74,7 +74,7 @@ public sealed partial class SettingsPopup : ZVPopup
             var copy = userIdText.gameObject.ForceGetComponent<Button>();
             copy.onClick.AddListener(CopyUserId);
         }
-        UIManager.HUD?.SetVisible(false, true, true, null);
+        UIManager.SceneHUD?.SetVisible(false, true, true, null);
     }
 
     protected override void Start()
@@ -85,7 +85,7 @@ public sealed partial class SettingsPopup : ZVPopup
 
     protected override void OnFinishHideAction()
     {
-        UIManager.HUD?.ResetToPreviousState(true, null);
+        UIManager.SceneHUD?.ResetToPreviousState(true, null);
         base.OnFinishHideAction();
     }
 

@@ -33,7 +33,7 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
         if (GameManager.IsInMatch3)
             Match3UIHandler.HUD?.SetVisible(false, true, true, null);
         else
-            UIManager.HUD?.SetVisible(false, true, true, null);
+            UIManager.SceneHUD?.SetVisible(false, true, true, null);
     }
 
     public void Set(Action? args)
@@ -73,6 +73,6 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
         if (GameManager.IsInMatch3)
             Match3UIHandler.HUD?.ResetToPreviousState(true, null);
         else
-            UIManager.HUD?.ResetToPreviousState(true, null);
+            UIManager.SceneHUD?.ResetToPreviousState(true, null);
     }
 }

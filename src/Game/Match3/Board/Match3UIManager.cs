@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Math;
 using BoardEngine.Levels;
 using Engine.Objects;
 using Game.App;
@@ -37,11 +38,11 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     /// <summary>Written by popups of the level flow and the economy.</summary>
     public static bool cameFromNotEnoughStars { get => BoardLevel.Current.CameFromNotEnoughStars; set => BoardLevel.Current.CameFromNotEnoughStars = value; }
 
-    /// <summary>The last moves count read from the HUD.</summary>
-    public int movesLeft;
-
     /// <summary>A hint animation is running.</summary>
-    public bool hintRunnnig;
+    public bool hintRunnnig { get => Tutorials.hintRunnnig; set => Tutorials.hintRunnnig = value; }
+
+    /// <summary>The moves count the HUD shows.</summary>
+    public int movesLeft => Counters.movesLeft;
 
     private MatchThreeController? controller;
 
@@ -53,11 +54,41 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public event Action? LevelLost;
 
+    internal void RaiseLevelWon() => LevelWon?.Invoke();
+
+    internal void RaiseLevelLost() => LevelLost?.Invoke();
+
     /// <summary>The in-level HUD, or null when the scene has none.</summary>
     public static Match3HUDCanvasController? Hud => Match3HUDCanvasController.Current;
 
     /// <summary>The object manager's single instance.</summary>
     public static Match3ObjectManager? Objects => Match3ObjectManager.Instance;
+
+    /// <summary>The view's parts, one per role; each is added beside the view when the object has none.</summary>
+    public PieceMovement Motion => motion ??= Part<PieceMovement>();
+
+    public PieceRemoval Removal => removal ??= Part<PieceRemoval>();
+
+    public PieceTransformation Transformation => transformation ??= Part<PieceTransformation>();
+
+    public BoardEffects Effects => effects ??= Part<BoardEffects>();
+
+    public ObjectiveCounters Counters => counters ??= Part<ObjectiveCounters>();
+
+    public BoardTutorials Tutorials => tutorials ??= Part<BoardTutorials>();
+
+    /// <summary>The view by role: the piece factory and the level hooks are the view's own, every other role its part's.</summary>
+    public BoardRoles Roles => roles ??= new BoardRoles(this, Motion, Removal, Transformation, Effects, Counters, Tutorials, this);
+
+    private PieceMovement? motion;
+    private PieceRemoval? removal;
+    private PieceTransformation? transformation;
+    private BoardEffects? effects;
+    private ObjectiveCounters? counters;
+    private BoardTutorials? tutorials;
+    private BoardRoles? roles;
+
+    private T Part<T>() where T : BoardViewPart, new() => GetComponent<T>() ?? gameObject.AddComponent<T>();
 
     protected override void Awake()
     {
@@ -73,7 +104,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
             Foundation.Logging.Logger.LogError("Match3UIManager: added where there is no MatchThreeController; add the controller to the object first.");
         container.AddComponent<AlphaScript>();
         boardLevel.HoneyTilesCornersContainer = container;
-
+        _ = Roles;
     }
 
     /// <summary>Hands one line to the board engine; the engine's result is returned.</summary>
@@ -93,23 +124,6 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
             tov5(lines[i]);
     }
 
-    public void ReloadUI()
-    {
-        if (Hud is { } hud)
-        {
-            hud.ReloadUI();
-            shownMoves = int.MinValue;
-        }
-        else
-            Foundation.Logging.Logger.LogWarning("Match3UIManager.ReloadUI: the scene has no in-level HUD.");
-    }
-
-    public int GetPopupsOpenedCount() => PopupManager.OpenedPopupsCount;
-
-    public void MoveSettingsOut() => Configurations.PrintThis("MoveSettingsOut NotImplemented", false);
-
-    public void DeactivateAllBoosters() => Hud?.DeactivateAllBoosters();
-
     public bool IsLevelFirstTime(LevelData level) => SharedFunctions.IsLevelFirstTime(level);
 
     public void IncreasePlaysWithoutSeenAd_Counter() => FindObjectOfType<GameManager>()?.AddPlaysWithoutSeenAd();
@@ -117,12 +131,6 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     public bool CanLooseLife() => true;
 
     public void LooseOneLife() => LivesManager.AddLives(-1, true);
-
-    public GameObject? GetEMTText()
-    {
-        Configurations.PrintThis("There is no EMT text object in the scene. Returned null", false);
-        return null;
-    }
 
     /// <summary>The icon an emitter carries; an unknown icon gets a blank marker, so the caller always has one.</summary>
     public GameObject CreateEmitterIcon(string icon)
@@ -149,16 +157,6 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
         string token = blank >= 0 ? pieceName[(blank + 1)..] : pieceName;
         return TokenDecoder.Lives(GetTypeAndSpecialType(token).Special);
     }
-
-    /// <summary>A touch on the board shuts the in-level settings drawer.</summary>
-    public void CloseSettings()
-    {
-        if (Match3UIHandler.HUD?.settings?.GetComponent<App.Popups.SettingsUIElement>() is { } drawer)
-            drawer.CloseMatch3Settings();
-    }
-
-    public void AnimateIncDropCollector(GameObject collector, float delay) =>
-        Configurations.PrintThis("AnimateIncDropCollector NotImplemented", false);
 
     public (string Key, string Special) GetTypeAndSpecialType(string token) => TokenDecoder.Decode(token);
 
@@ -196,4 +194,102 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
             return first.childCount > 0 ? first.GetChild(0) : null;
         return first;
     }
+
+    // The roles the view's parts play, for the callers of the whole view.
+
+    public void MoveAnimation(GameObject piece, Vector3 p0, Vector3 p0c, Vector3 p1, Vector3 p1c, float duration, float start, int whichOne, bool userMoved) => Motion.MoveAnimation(piece, p0, p0c, p1, p1c, duration, start, whichOne, userMoved);
+
+    public void PocusAnimation(GameObject piece, Vector2 p0, Vector2 p0c, Vector2 p1, Vector2 p1c, float duration, float start) => Motion.PocusAnimation(piece, p0, p0c, p1, p1c, duration, start);
+
+    public void Ginger6MoveAnimation(GameObject piece, Vector3 p0, Vector3 p0c, Vector3 p1, Vector3 p1c, float duration, float start) => Motion.Ginger6MoveAnimation(piece, p0, p0c, p1, p1c, duration, start);
+
+    public void HocusAnimation(SpriteObj piece, float duration, float start, string id) => Motion.HocusAnimation(piece, duration, start, id);
+
+    public void TransformMoveAnimation(SpriteObj piece, Vector3 p0, Vector3 p1, float duration, float start) => Motion.TransformMoveAnimation(piece, p0, p1, duration, start);
+
+    public void AnimateActivatedObject(GameObject piece) => Motion.AnimateActivatedObject(piece);
+
+    public void DropBounceAnimation(GameObject piece, float delay, char direction, Vector3 position) => Motion.DropBounceAnimation(piece, delay, direction, position);
+
+    public void AnimateOnPut(GameObject piece, Vector2 cell) => Motion.AnimateOnPut(piece, cell);
+
+    public void DieAnimation(Vector2 glowPosition, GameObject piece, float duration, float start, string type, string killer, Vector3 newPosition, string combined, bool doSplash) => Removal.DieAnimation(glowPosition, piece, duration, start, type, killer, newPosition, combined, doSplash);
+
+    public void ExplodeCBVictim(GameObject piece, float start) => Removal.ExplodeCBVictim(piece, start);
+
+    public void TransformAnimation(GameObject piece, string spriteName, float duration, float start, string killer, Vector2 cell, Vector2 killerCell) => Transformation.TransformAnimation(piece, spriteName, duration, start, killer, cell, killerCell);
+
+    public void ClearStuff() => Effects.ClearStuff();
+
+    public void CheckForActions(string pieceName, Vector2 cell) => Effects.CheckForActions(pieceName, cell);
+
+    public void AnimateGrid(float delay, SortedDictionary<double, GameObject> tiles, SortedDictionary<double, GameObject> pieces) => Effects.AnimateGrid(delay, tiles, pieces);
+
+    public void ShowAboutToLose() => Effects.ShowAboutToLose();
+
+    public void YouWinAnimation(float duration, int coins) => Effects.YouWinAnimation(duration, coins);
+
+    public void YouWonState(bool won) => Effects.YouWonState(won);
+
+    public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry) => Effects.PlaneAnimation(plane, from, to, duration, start, carry);
+
+    public void StripeAnimation(char type, char direction, Vector2 from, Vector2 to, float duration, float start, string wholeId) => Effects.StripeAnimation(type, direction, from, to, duration, start, wholeId);
+
+    public void CBCBAnimation(GameObject parent, string otherName, Vector2 position, float duration, float start) => Effects.CBCBAnimation(parent, otherName, position, duration, start);
+
+    public void CBAnimation(GameObject parent, Vector2 position, float duration, float delay) => Effects.CBAnimation(parent, position, duration, delay);
+
+    public void AnimatePortal(GameObject piece, float duration, float start) => Effects.AnimatePortal(piece, duration, start);
+
+    public void AnimateIncDropCollector(GameObject collector, float delay) => Effects.AnimateIncDropCollector(collector, delay);
+
+    public void AnimateBooster(string boosterId, string x, string y, float duration, float start) => Effects.AnimateBooster(boosterId, x, y, duration, start);
+
+    public void ThrowExpression(Expressions expression, Vector3 position, object? soundSource, Color first, Color second) => Effects.ThrowExpression(expression, position, soundSource, first, second);
+
+    public void ReloadUI() => Counters.ReloadUI();
+
+    public int GetPopupsOpenedCount() => Counters.GetPopupsOpenedCount();
+
+    public void DecreaseMovesByOne() => Counters.DecreaseMovesByOne();
+
+    public void ShowMovesLeft(int movesLeft) => Counters.ShowMovesLeft(movesLeft);
+
+    public int GetMovesLeft() => Counters.GetMovesLeft();
+
+    public void DecreaseObjectiveBee(float delay, string first, string second) => Counters.DecreaseObjectiveBee(delay, first, second);
+
+    public void DecreaseObjectiveGhost(float delay) => Counters.DecreaseObjectiveGhost(delay);
+
+    public void TakeObjectiveCounts(string[] words) => Counters.TakeObjectiveCounts(words);
+
+    public void DecreaseObjectiveByType(SpriteObj? piece, string type, float start, Vector3 position, float duration, string matchId) => Counters.DecreaseObjectiveByType(piece, type, start, position, duration, matchId);
+
+    public int GetCoinsFor(CoinsForTypes type) => Counters.GetCoinsFor(type);
+
+    public GameObject? GetEMTText() => Counters.GetEMTText();
+
+    public void MoveSettingsOut() => Counters.MoveSettingsOut();
+
+    public void CloseSettings() => Counters.CloseSettings();
+
+    public void DeactivateAllBoosters() => Counters.DeactivateAllBoosters();
+
+    public List<TutorialData>? GetTutorialDataList() => Tutorials.GetTutorialDataList();
+
+    public void CheckForTutorials(LevelData level) => Tutorials.CheckForTutorials(level);
+
+    public void CheckForTutorialsOnReady() => Tutorials.CheckForTutorialsOnReady();
+
+    public bool IsTutorialLoading() => Tutorials.IsTutorialLoading();
+
+    public void RemoveTutorialIfExist() => Tutorials.RemoveTutorialIfExist();
+
+    public void SetHintRunning(bool running) => Tutorials.SetHintRunning(running);
+
+    public void AnimateHint(List<string> entries, float delay) => Tutorials.AnimateHint(entries, delay);
+
+    public void AddPregameBoosters() => Tutorials.AddPregameBoosters();
+
+    public void UpdatePreBoosterCounters() => Tutorials.UpdatePreBoosterCounters();
 }

@@ -16,7 +16,7 @@ public sealed class BoardHint(BoardLevel level)
     public void Show(string[] words)
     {
         ResetHint(true);
-        Vector3 size = level.View?.GetGameplayObjectOriginalSize() ?? Vector3.One;
+        Vector3 size = level.Roles?.Pieces.GetGameplayObjectOriginalSize() ?? Vector3.One;
         for (int i = 1; i < words.Length; i++)
         {
             if (words[i].Length == 0)
@@ -27,14 +27,14 @@ public sealed class BoardHint(BoardLevel level)
             HintObjIds.Add(words[i] + "," + EngineWords.Text((int)MathF.Round(p.X)) + "," + EngineWords.Text((int)MathF.Round(p.Y)) + ","
                 + EngineWords.Text(size.X) + "," + EngineWords.Text(size.Y));
         }
-        level.View?.AnimateHint(HintObjIds, 5.0f);
+        level.Roles?.Tutorials.AnimateHint(HintObjIds, 5.0f);
     }
 
     /// <summary>Stops the hint and puts the hinted pieces back in place, scale and turn; empties the hint when asked.</summary>
     public void ResetHint(bool clearHintIds)
     {
-        level.View?.SetHintRunning(false);
-        Vector3 size = level.View?.GetGameplayObjectOriginalSize() ?? Vector3.One;
+        level.Roles?.Tutorials.SetHintRunning(false);
+        Vector3 size = level.Roles?.Pieces.GetGameplayObjectOriginalSize() ?? Vector3.One;
         foreach (string entry in HintObjIds)
         {
             string[] parts = entry.Split(',');

@@ -24,6 +24,9 @@ public sealed class BoardLevel
     /// <summary>The bound board view; null until the controller binds it at scene start.</summary>
     public IMatch3UIManager? View { get; internal set; }
 
+    /// <summary>The bound board view by role, as the controller calls it.</summary>
+    public BoardRoles? Roles { get; internal set; }
+
     /// <summary>The bound board audio.</summary>
     public IMatch3AudioManager? Audio { get; internal set; }
 

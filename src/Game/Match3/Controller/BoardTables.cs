@@ -45,7 +45,7 @@ public sealed class BoardTables(MatchThreeController owner)
         string? token = PieceTokens.Token(code, owner.Level.IsEditorOn, out List<string>? icons);
         if (token is null)
             return;
-        GameObject? obj = owner.Level.View?.CreateBoardObject(token);
+        GameObject? obj = owner.Level.Roles?.Pieces.CreateBoardObject(token);
         if (obj is null || !obj)
             return;
         string key = PieceKey(id);
@@ -70,7 +70,7 @@ public sealed class BoardTables(MatchThreeController owner)
     {
         for (int k = 1; k <= icons.Count; k++)
         {
-            GameObject? icon = owner.Level.View?.CreateEmitterIcon(icons[k - 1]);
+            GameObject? icon = owner.Level.Roles?.Pieces.CreateEmitterIcon(icons[k - 1]);
             if (icon is null || !icon)
                 continue;
             icon.transform.SetParent(piece.transform, false);
@@ -94,7 +94,7 @@ public sealed class BoardTables(MatchThreeController owner)
         Vector3 local = obj.transform.localPosition;
         obj.transform.localPosition = new Vector3(local.X + x, local.Y + y, local.Z);
         obj.SetActive(true);
-        owner.Level.View?.AnimateOnPut(obj, new Vector2(x, y));
+        owner.Level.Roles?.Motion.AnimateOnPut(obj, new Vector2(x, y));
         if (!owner.Level.IsEditorOn)
         {
             Vector3 scale = obj.transform.localScale;
@@ -135,7 +135,7 @@ public sealed class BoardTables(MatchThreeController owner)
         {
             if (collector.obj is not { } obj || !obj)
                 continue;
-            owner.Level.View?.AnimateIncDropCollector(obj, delay);
+            owner.Level.Roles?.Effects.AnimateIncDropCollector(obj, delay);
             delay += 0.1f;
             DoItOnce = false;
         }
@@ -162,7 +162,7 @@ public sealed class BoardTables(MatchThreeController owner)
         tiles.Clear();
         PiecesSorted.Clear();
         MoshPaths.Clear();
-        owner.Level.View?.ClearStuff();
+        owner.Level.Roles?.Effects.ClearStuff();
     }
 
     /// <summary>The centre of the board's pieces, taken once per controller.</summary>

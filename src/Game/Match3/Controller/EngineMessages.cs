@@ -25,7 +25,7 @@ public static class EngineMessages
         ["pareaend"] = static (c, _) =>
         {
             if (!c.Level.IsEditorOn)
-                c.Level.View?.AnimateGrid(0.5f, c.Tiles.TilesSorted, c.Tables.PiecesSorted);
+                c.Level.Roles?.Effects.AnimateGrid(0.5f, c.Tiles.TilesSorted, c.Tables.PiecesSorted);
         },
         ["block"] = static (c, w) => c.Blocked.Block(EngineWords.Word(w, 1), EngineWords.Word(w, 2), c.Clock.Seconds(EngineWords.Float(w, 3))),
         ["hint"] = static (c, w) => c.Hint.Show(w),
@@ -44,7 +44,7 @@ public static class EngineMessages
         ["abort"] = static (c, _) =>
         {
             c.FadeBackStartRoutine(false);
-            c.Level.View?.DeactivateAllBoosters();
+            c.Level.Roles?.Hud.DeactivateAllBoosters();
         },
         ["editmode"] = static (c, w) => c.Level.IsEditorOn = EngineWords.Word(w, 1) == "1",
         ["mapdatabegin"] = static (c, _) => c.Editor.Begin(),
@@ -53,7 +53,7 @@ public static class EngineMessages
         {
             c.Level.DumpObjects = w;
             if (!c.Level.ReadyOnce)
-                c.Level.View?.TakeObjectiveCounts(w);
+                c.Level.Roles?.Hud.TakeObjectiveCounts(w);
         },
         ["dumpstatus"] = static (c, w) => c.Level.DumpStatus = w,
     };

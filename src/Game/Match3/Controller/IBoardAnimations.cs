@@ -4,7 +4,7 @@ using Engine.Objects;
 namespace Game.Match3.Controller;
 
 /// <summary>
-/// The board view's piece animation role: movement, landing, removal and transformation of single pieces. "start"
+/// The board view's piece motion role: moves, arrivals and departures, landings and the put set-up of single pieces. "start"
 /// arguments are absolute game times in seconds (the work is scheduled at start − now, at once when that is 0 or less);
 /// "delay" arguments are seconds from the call; durations are seconds. Never waits.
 /// </summary>
@@ -27,18 +27,6 @@ public interface IBoardAnimations
 
     /// <summary>A piece is drawn into a special being made at p1 while shrinking, then destroyed.</summary>
     void TransformMoveAnimation(SpriteObj piece, Vector3 p0, Vector3 p1, float duration, float start);
-
-    /// <summary>
-    /// Removes a piece from start: its pop (or, for collected pieces, its flight to the HUD), the splash and the glow at
-    /// <paramref name="glowPosition"/>; <paramref name="killer"/> names what removed it.
-    /// </summary>
-    void DieAnimation(Vector2 glowPosition, GameObject piece, float duration, float start, string type, string killer, Vector3 newPosition, string combined, bool doSplash);
-
-    /// <summary>A colour bomb's victim: lit by the bomb's ray at start, then popped.</summary>
-    void ExplodeCBVictim(GameObject piece, float start);
-
-    /// <summary>A piece turns into another token at start (a new special, a weaker wall, a thinner layer).</summary>
-    void TransformAnimation(GameObject piece, string spriteName, float duration, float start, string killer, Vector2 cell, Vector2 killerCell);
 
     /// <summary>A special that was set off pulses until it goes.</summary>
     void AnimateActivatedObject(GameObject piece);

@@ -18,7 +18,10 @@ public interface IBoardHud
     /// <summary>The player moved: the moves counter drops by one.</summary>
     void DecreaseMovesByOne();
 
-    /// <summary>The moves left as the HUD shows them; read every frame.</summary>
+    /// <summary>The level's moves left changed otherwise (its start, moves bought or given): the counter shows them.</summary>
+    void ShowMovesLeft(int movesLeft);
+
+    /// <summary>The moves left as the HUD shows them.</summary>
     int GetMovesLeft();
 
     /// <summary>A bee objective was counted; its counter drops after <paramref name="delay"/> seconds.</summary>

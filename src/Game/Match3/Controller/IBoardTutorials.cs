@@ -6,7 +6,7 @@ public interface IBoardTutorials
     /// <summary>The tutorial steps of the remote "levels_tutorials" value, or null while it is not available.</summary>
     List<TutorialData>? GetTutorialDataList();
 
-    /// <summary>Level start: fills <see cref="MatchThreeController.levelTutorials"/> with the level's due steps.</summary>
+    /// <summary>Level start: fills <see cref="BoardLevel.Tutorials"/> with the level's due steps.</summary>
     void CheckForTutorials(LevelData level);
 
     /// <summary>The board is ready: the next due tutorial step shows.</summary>

@@ -24,7 +24,7 @@ public sealed class LevelAnalytics(BoardLevel level)
     public void IncreaseTimesPlayedLevel()
     {
         LevelData? played = LevelData.Level;
-        bool first = played is not null && level.View?.IsLevelFirstTime(played) == true;
+        bool first = played is not null && level.Roles?.Hooks.IsLevelFirstTime(played) == true;
         StoredSettings.SetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL, first ? 1 : StoredSettings.GetIntPrefWithName(PrefNames.TIMES_PLAYED_LEVEL) + 1);
     }
 
@@ -39,7 +39,7 @@ public sealed class LevelAnalytics(BoardLevel level)
         SinglePatch = "T";
         LevelData? played = LevelData.Level;
         string patch = LevelData.PatchOf(played);
-        if (played is not null && level.View?.IsLevelFirstTime(played) == true)
+        if (played is not null && level.Roles?.Hooks.IsLevelFirstTime(played) == true)
             StoredSettings.SetStringPrefWithName(PrefNames.SINGLE_PATCH, patch);
         else if (StoredSettings.GetStringPrefWithName(PrefNames.SINGLE_PATCH, "0") is var stored && (stored.Length == 0 ? "0" : stored) != patch)
             SinglePatch = "F";

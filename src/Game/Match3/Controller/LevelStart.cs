@@ -58,23 +58,24 @@ public sealed class LevelStart(MatchThreeController owner)
             Logger.LogError("MatchThreeController: no current level to set up; LevelData.GetLevelFromCloud must fill it first.");
             return;
         }
-        IMatch3UIManager? view = owner.Level.View;
+        BoardRoles? view = owner.Level.Roles;
         if (owner.PiecesContainer)
             Object.Destroy(owner.PiecesContainer!);
         // A new board never meets the old board's ids: the tables are emptied as "killsprites" empties them.
         owner.KillAllSprites();
         owner.Camera.PlaceBoard(level.horizontalTileNum, level.verticalTileNum, owner.fitBoardToScreen);
         owner.Moves.Start(level.goalMoves);
+        owner.Level.Roles?.Hud.ShowMovesLeft(owner.Moves.Count);
         owner.PiecesContainer = NewContainer("Pieces");
         GameObject target = owner.Sprites.Create("darkerTarget");
         target.GetComponent<BoardSprite>()!.SortingOrder = 5;
         target.transform.SetParent(owner.PiecesContainer.transform, false);
         target.transform.localScale = Vector3.Zero;
         owner.target = target;
-        view?.IncreasePlaysWithoutSeenAd_Counter();
+        view?.Hooks.IncreasePlaysWithoutSeenAd_Counter();
 
         BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
-        view?.ProjectSpecificMatch3Configurations();
+        view?.Hooks.ProjectSpecificMatch3Configurations();
         owner.Hint.HintObjIds.Clear();
         owner.Level.MatchedIds.Clear();
         owner.Level.CollectIds.Clear();
@@ -82,7 +83,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.Level.Tutorials ??= [];
         owner.Level.Tutorials.Clear();
         owner.Level.CurrentTutorial = null;
-        view?.CheckForTutorials(level);
+        view?.Tutorials.CheckForTutorials(level);
         LevelData.LoadLevelFromLevelData(level.id, finished =>
         {
             if (finished)
@@ -133,8 +134,9 @@ public sealed class LevelStart(MatchThreeController owner)
             LevelData zero = LevelData.TheLevelZero();
             owner.Camera.PlaceBoard(zero.horizontalTileNum, zero.verticalTileNum, owner.fitBoardToScreen);
             owner.Moves.Start(zero.goalMoves);
+            owner.Level.Roles?.Hud.ShowMovesLeft(owner.Moves.Count);
             BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
-            owner.Level.View?.ProjectSpecificMatch3Configurations();
+            owner.Level.Roles?.Hooks.ProjectSpecificMatch3Configurations();
             LevelData.LoadLevelFromLocalLevelData(zero);
             SendStartLines();
             return;
@@ -143,7 +145,7 @@ public sealed class LevelStart(MatchThreeController owner)
         // The engine's first hint comes with the start lines, before the board is ready, and the view drops it
         // then: it is shown now, after the same idle delay, so a new player sees a hint before their first move.
         if (owner.hintObjIds.Count > 0)
-            owner.Level.View?.AnimateHint(owner.hintObjIds, 5.0f);
+            owner.Level.Roles?.Tutorials.AnimateHint(owner.hintObjIds, 5.0f);
     }
 
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>

@@ -12,7 +12,7 @@ public static class LevelsTutorials
     /// Where the step list comes from: by default the bound board view's <c>GetTutorialDataList</c>. Null answers mean
     /// "not available yet"; the map is then built on a later call.
     /// </summary>
-    public static Func<List<TutorialData>?> ListSource { get; set; } = static () => BoardLevel.Current.View?.GetTutorialDataList();
+    public static Func<List<TutorialData>?> ListSource { get; set; } = static () => BoardLevel.Current.Roles?.Tutorials.GetTutorialDataList();
 
     /// <summary>The step with that id, or null (unknown ids, "no_tutorials", or no list yet).</summary>
     public static TutorialData? GetLevelTutorial(string tutorialId)

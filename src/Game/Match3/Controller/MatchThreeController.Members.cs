@@ -102,7 +102,11 @@ public sealed partial class MatchThreeController
     public int MovesLeft => Moves.Count;
 
     /// <summary>Adds moves the player bought or was given (a continue).</summary>
-    public void AddMoves(int moves) => Moves.Add(moves);
+    public void AddMoves(int moves)
+    {
+        Moves.Add(moves);
+        Level.Roles?.Hud.ShowMovesLeft(Moves.Count);
+    }
 
     /// <summary>Whether an interface element holds the input focus (then touches are not read); none until the UI wires it.</summary>
     public Func<bool>? UiHoldsInputFocus { get; set; }

@@ -36,16 +36,16 @@ public sealed partial class MatchThreeController
     {
         Clock.Cancel();
         Level.Busy = false;
-        Level.View?.CheckForTutorialsOnReady();
+        Level.Roles?.Tutorials.CheckForTutorialsOnReady();
         Tables.AnimateCollectorsOnce();
     }
 
     /// <summary>"usermoved": one move less; the level's first move starts its reports.</summary>
     internal void UserMoved()
     {
-        Level.View?.RemoveTutorialIfExist();
+        Level.Roles?.Tutorials.RemoveTutorialIfExist();
         Moves.Spend();
-        Level.View?.DecreaseMovesByOne();
+        Level.Roles?.Hud.DecreaseMovesByOne();
         if (!Level.MovedOnce)
             FirstMove();
     }
@@ -55,8 +55,8 @@ public sealed partial class MatchThreeController
     {
         Level.MovedOnce = true;
         Analytics.HandlePlayLevelAnalytic();
-        if (Level.View?.CanLooseLife() == true)
-            Level.View.LooseOneLife();
-        Level.View?.UpdatePreBoosterCounters();
+        if (Level.Roles?.Hooks.CanLooseLife() == true)
+            Level.Roles.Hooks.LooseOneLife();
+        Level.Roles?.Tutorials.UpdatePreBoosterCounters();
     }
 }

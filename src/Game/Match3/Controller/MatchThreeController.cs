@@ -51,6 +51,7 @@ public sealed partial class MatchThreeController : Behaviour
     {
         Level.MakeCurrent();
         Level.View = GetManager<IMatch3UIManager>();
+        Level.Roles = Level.View?.Roles;
         Level.Audio = GetManager<IMatch3AudioManager>();
         Starter.Reset();
         StoredSettings.SetFloatPrefWithName(PrefNames.V5_SPEED, 0.1f);
@@ -75,7 +76,7 @@ public sealed partial class MatchThreeController : Behaviour
         yield return LevelStart.LevelDataReady(LevelData.Level is { } current && current.id == SharedFunctions.GetProgressLevel());
         Starter.SetUpLevel();
         started = true;
-        Level.View?.ReloadUI();
+        Level.Roles?.Hud.ReloadUI();
         onComplete?.Invoke();
         yield return null;
     }

@@ -4,7 +4,7 @@ using Engine.Objects;
 namespace Game.Match3.Controller;
 
 /// <summary>
-/// The controller's record of one board piece, kept in <see cref="MatchThreeController.mySpriteObjects"/> under
+/// The controller's record of one board piece, kept in <see cref="BoardLevel.Pieces"/> under
 /// "V5S_" + the engine's id. Its scene object may be destroyed while the record lives; check it before use.
 /// </summary>
 public sealed class SpriteObj

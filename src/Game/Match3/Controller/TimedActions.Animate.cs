@@ -7,32 +7,32 @@ namespace Game.Match3.Controller;
 public sealed partial class TimedActions
 {
     // "animate <kind>": the first rule that fits the kind; then a portal piece plays its portal animation.
-    private void Animate(IMatch3UIManager view, TimedAction at)
+    private void Animate(BoardRoles view, TimedAction at)
     {
         string kind = at[7];
         if (kind.Length > 0 && !AnimateKind(view, at, kind))
             return;
         if (owner.Level.Pieces.TryGetValue(at.Key, out SpriteObj? portal) && TimedAction.Alive(portal) is { } obj
             && obj.name.Contains("portal", StringComparison.Ordinal))
-            view.AnimatePortal(obj, at.Duration, at.Start);
+            view.Effects.AnimatePortal(obj, at.Duration, at.Start);
     }
 
     /// <summary>The first "animate" rule that fits; false when the line ends there (no portal step).</summary>
-    private bool AnimateKind(IMatch3UIManager view, TimedAction at, string kind)
+    private bool AnimateKind(BoardRoles view, TimedAction at, string kind)
     {
         if (kind.Contains("qf", StringComparison.Ordinal))
         {
             if (at.Length < 12 || !TryFour(at, out Vector2 from, out Vector2 to))
                 return false;
             PlaneCarry carry = Carry(kind);
-            view.PlaneAnimation(TimedAction.Alive(Piece(at.Key, warn: false)), from, to, carry == PlaneCarry.None ? at.Duration + 0.15f : at.Duration, at.Start, carry);
+            view.Effects.PlaneAnimation(TimedAction.Alive(Piece(at.Key, warn: false)), from, to, carry == PlaneCarry.None ? at.Duration + 0.15f : at.Duration, at.Start, carry);
             return true;
         }
         if (kind[0] == 'r')
         {
             if (kind.Length < 3 || at.Length < 12 || !TryFour(at, out Vector2 from, out Vector2 to))
                 return false;
-            view.StripeAnimation(kind[2], kind[1], from, to, at.Duration, at.Start, kind);
+            view.Effects.StripeAnimation(kind[2], kind[1], from, to, at.Duration, at.Start, kind);
             return true;
         }
         switch (kind)
@@ -43,7 +43,7 @@ public sealed partial class TimedActions
                 if (piece is null)
                     return false;
                 if (TimedAction.Alive(piece) is { } obj)
-                    view.AnimateActivatedObject(obj);
+                    view.Motion.AnimateActivatedObject(obj);
                 return true;
             }
             case "cr" or "mb":
@@ -51,7 +51,7 @@ public sealed partial class TimedActions
                     return false;
                 if (!owner.Level.MovedOnce)
                     owner.FirstMove();
-                view.AnimateBooster(kind, at[8], at[9], at.Duration, at.Start);
+                view.Effects.AnimateBooster(kind, at[8], at[9], at.Duration, at.Start);
                 return true;
             case "bounce":
                 return Bounce(view, at);
@@ -67,7 +67,7 @@ public sealed partial class TimedActions
         ? kind.Contains('b') ? PlaneCarry.Bombjam : kind.Contains('h') ? PlaneCarry.StripedHorJam : kind.Contains('v') ? PlaneCarry.StripedVerJam : PlaneCarry.Jam
         : kind.Contains('b') ? PlaneCarry.Bomb : kind.Contains('h') ? PlaneCarry.StripedHor : kind.Contains('v') ? PlaneCarry.StripedVer : PlaneCarry.None;
 
-    private bool Bounce(IMatch3UIManager view, TimedAction at)
+    private bool Bounce(BoardRoles view, TimedAction at)
     {
         if (at.Length < 12)
             return false;
@@ -78,11 +78,11 @@ public sealed partial class TimedActions
         if (piece is null)
             return false;
         if (TimedAction.Alive(piece) is { } obj)
-            view.DropBounceAnimation(obj, at.Delay, direction, new Vector3(to, obj.transform.localPosition.Z));
+            view.Motion.DropBounceAnimation(obj, at.Delay, direction, new Vector3(to, obj.transform.localPosition.Z));
         return true;
     }
 
-    private bool ColourBomb(IMatch3UIManager view, TimedAction at, string kind)
+    private bool ColourBomb(BoardRoles view, TimedAction at, string kind)
     {
         if (at.Length < 10)
             return false;
@@ -97,9 +97,9 @@ public sealed partial class TimedActions
         if (TimedAction.Alive(piece) is { } obj)
         {
             if (kind == "cc")
-                view.CBCBAnimation(obj, "V5S_" + at[6], new Vector2(x, y), at.Duration, at.Start);
+                view.Effects.CBCBAnimation(obj, "V5S_" + at[6], new Vector2(x, y), at.Duration, at.Start);
             else
-                view.CBAnimation(obj, new Vector2(x, y), at.Duration, at.Delay);
+                view.Effects.CBAnimation(obj, new Vector2(x, y), at.Duration, at.Delay);
         }
         return true;
     }

@@ -5,24 +5,24 @@ namespace Game.Match3.Controller;
 
 public sealed partial class TimedActions
 {
-    private void Move(IMatch3UIManager view, TimedAction at)
+    private void Move(BoardRoles view, TimedAction at)
     {
         Vector3 p0 = at.P3(6, 0f);
         Vector3 p1 = at.P3(8, 0f);
         (Vector3 c1, Vector3 c2) = at.Controls3(10, 0f, p0, p1);
-        view.MoveAnimation(at.Object!, p0, c1, p1, c2, at.Duration, at.Start, 3, false);
+        view.Motion.MoveAnimation(at.Object!, p0, c1, p1, c2, at.Duration, at.Start, 3, false);
     }
 
-    private void ShuffleMove(IMatch3UIManager view, TimedAction at)
+    private void ShuffleMove(BoardRoles view, TimedAction at)
     {
         GameObject obj = at.Object!;
         float z = obj.transform.position.Z;
         Vector3 p0 = at.P3(6, z);
         Vector3 p1 = at.P3(8, z);
-        view.MoveAnimation(obj, p0, p0, p1, p1, at.Duration, at.Start, 3, false);
+        view.Motion.MoveAnimation(obj, p0, p0, p1, p1, at.Duration, at.Start, 3, false);
     }
 
-    private void UserMove(IMatch3UIManager view, TimedAction at)
+    private void UserMove(BoardRoles view, TimedAction at)
     {
         GameObject obj = at.Object!;
         if (!EngineWords.TryInt(at.Words, 6, out int which))
@@ -35,32 +35,32 @@ public sealed partial class TimedActions
         Vector3 p1 = at.P3(9, z);
         if (at[4] == "userfail")
         {
-            view.MoveAnimation(obj, p0, p1, p0, p1, at.Duration, at.Start, which, false);
+            view.Motion.MoveAnimation(obj, p0, p1, p0, p1, at.Duration, at.Start, which, false);
             return;
         }
         (Vector3 c1, Vector3 c2) = at.Controls3(11, z, p0, p1);
-        view.MoveAnimation(obj, p0, c1, p1, c2, at.Duration, at.Start, which, true);
+        view.Motion.MoveAnimation(obj, p0, c1, p1, c2, at.Duration, at.Start, which, true);
     }
 
-    private void Pocus(IMatch3UIManager view, TimedAction at)
+    private void Pocus(BoardRoles view, TimedAction at)
     {
         Vector2 p0 = at.P2(7);
         Vector2 p1 = at.P2(9);
         (Vector2 c1, Vector2 c2) = at.Controls2(13, p0, p1);
-        view.PocusAnimation(at.Object!, p0, c1, p1, c2, at.Duration, at.Start);
+        view.Motion.PocusAnimation(at.Object!, p0, c1, p1, c2, at.Duration, at.Start);
     }
 
-    private void Ginger(IMatch3UIManager view, TimedAction at)
+    private void Ginger(BoardRoles view, TimedAction at)
     {
         GameObject obj = at.Object!;
         float z = obj.transform.position.Z;
         Vector3 p0 = at.P3(7, z);
         Vector3 p1 = at.P3(9, z);
         (Vector3 c1, Vector3 c2) = at.Controls3(11, z, p0, p1);
-        view.Ginger6MoveAnimation(obj, p0, c1, p1, c2, at.Duration, at.Start);
+        view.Motion.Ginger6MoveAnimation(obj, p0, c1, p1, c2, at.Duration, at.Start);
     }
 
-    private void Transform(IMatch3UIManager view, TimedAction at)
+    private void Transform(BoardRoles view, TimedAction at)
     {
         string newToken = at[6];
         if (newToken == "bee")
@@ -81,6 +81,6 @@ public sealed partial class TimedActions
             DropLine("\"transform\" cells are not numbers.");
             return;
         }
-        view.TransformAnimation(obj, newToken, at.Duration, at.Start, killer, new Vector2(x, y), new Vector2(kx, ky));
+        view.Transforms.TransformAnimation(obj, newToken, at.Duration, at.Start, killer, new Vector2(x, y), new Vector2(kx, ky));
     }
 }

@@ -6,7 +6,7 @@ namespace Game.Match3.Controller;
 public sealed partial class TimedActions
 {
     // "progress": one objective step; the piece (when there) is counted, and each objective match gets a unique key.
-    private void Progress(IMatch3UIManager view, TimedAction at)
+    private void Progress(BoardRoles view, TimedAction at)
     {
         string type = at[8];
         if (at[6].Length <= 6 && type != "g")
@@ -17,14 +17,14 @@ public sealed partial class TimedActions
             owner.Level.CollectIds.Add(obj.name);
         if (type == "g")
         {
-            view.DecreaseObjectiveGhost(at.Delay);
+            view.Hud.DecreaseObjectiveGhost(at.Delay);
             return;
         }
         if (at.Length < 15)
         {
             // A firefly's line without its cell and group: counted without a flight.
             if (type == "ebee" && at.Length >= 13)
-                view.DecreaseObjectiveBee(at.Delay, at[12], at[10]);
+                view.Hud.DecreaseObjectiveBee(at.Delay, at[12], at[10]);
             return;
         }
         float x = at.Float(6);
@@ -43,7 +43,7 @@ public sealed partial class TimedActions
             matchKey = matchKey[..comma] + "," + EngineWords.Text(n);
         }
         matched.Add(matchKey);
-        view.DecreaseObjectiveByType(at.Piece, type, at.Start, new Vector3(x, y, 0f), flight, matchKey);
+        view.Hud.DecreaseObjectiveByType(at.Piece, type, at.Start, new Vector3(x, y, 0f), flight, matchKey);
     }
 
     private void Match(TimedAction at)
@@ -53,7 +53,7 @@ public sealed partial class TimedActions
     }
 
     // "away": a piece leaves the board; only once the player has moved (or in editor mode).
-    private void Away(IMatch3UIManager view, TimedAction at)
+    private void Away(BoardRoles view, TimedAction at)
     {
         if (!owner.Level.MovedOnce && !owner.Level.IsEditorOn)
             return;
@@ -63,7 +63,7 @@ public sealed partial class TimedActions
             Vector2 cell = at.Length >= 8 ? at.P2(6) : Vector2.Zero;
             if (at.Object is { } shortObj)
             {
-                view.CheckForActions(shortObj.name, cell);
+                view.Effects.CheckForActions(shortObj.name, cell);
                 Object.DestroyImmediate(shortObj);
             }
             return;
@@ -78,22 +78,22 @@ public sealed partial class TimedActions
         float duration = at.Duration;
         float start = at.Start;
         if (token is "l" or "/" or "#")
-            view.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, " ", false);
+            view.Removals.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, " ", false);
         else if (killer == "*")
-            view.TransformMoveAnimation(piece, new Vector3(glow, 0f), second, duration, start);
+            view.Motion.TransformMoveAnimation(piece, new Vector3(glow, 0f), second, duration, start);
         else if (killer == "+" && token == ObjType.uniBomb)
-            view.DieAnimation(glow, obj, duration, start, ObjType.uniBomb, "+", new Vector3(glow, 0f), " ", false);
+            view.Removals.DieAnimation(glow, obj, duration, start, ObjType.uniBomb, "+", new Vector3(glow, 0f), " ", false);
         else if (killer == "+" && combined == "sgb")
-            view.DieAnimation(glow, obj, duration, start, token, "+", second, "sgb", false);
+            view.Removals.DieAnimation(glow, obj, duration, start, token, "+", second, "sgb", false);
         else if (killer == "x" && !token.Contains('@'))
         {
             if (token.Length > 0)
-                view.DieAnimation(glow, obj, duration, start, token, "no_killer", Vector3.Zero, " ", false);
-            view.ExplodeCBVictim(obj, start);
+                view.Removals.DieAnimation(glow, obj, duration, start, token, "no_killer", Vector3.Zero, " ", false);
+            view.Removals.ExplodeCBVictim(obj, start);
         }
         else if (killer == "m")
-            view.DieAnimation(glow, obj, duration, start, token, "m", Vector3.Zero, " ", true);
+            view.Removals.DieAnimation(glow, obj, duration, start, token, "m", Vector3.Zero, " ", true);
         else if (token.Length > 0)
-            view.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, combined, false);
+            view.Removals.DieAnimation(glow, obj, duration, start, token, killer, Vector3.Zero, combined, false);
     }
 }

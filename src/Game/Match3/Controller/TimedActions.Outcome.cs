@@ -18,15 +18,15 @@ public sealed partial class TimedActions
         (LoseCause.FAIL_SHUFFLE, "FAIL_SHUFFLE"), (LoseCause.FAIL_TIME, "FAIL_TIME"), (LoseCause.FAIL_TOTEM, "FAIL_TOTEM"),
     ];
 
-    private void Sound(IMatch3UIManager view, TimedAction at)
+    private void Sound(BoardRoles view, TimedAction at)
     {
         owner.Level.Audio?.PlayMatch3CommonSound(at[5], at.Delay);
         if (at[5] == "shuffle")
-            view.ThrowExpression(Expressions.Shuffle, owner.GetBoardCentre(), null, Color.Black, Color.Black);
+            view.Effects.ThrowExpression(Expressions.Shuffle, owner.GetBoardCentre(), null, Color.Black, Color.Black);
     }
 
     // "shout <level>": a praise word from the level's band, while moves are left.
-    private void Shout(IMatch3UIManager view, TimedAction at)
+    private void Shout(BoardRoles view, TimedAction at)
     {
         int level = EngineWords.Int(at.Words, 6);
         if (owner.MovesLeft == 0)
@@ -36,13 +36,13 @@ public sealed partial class TimedActions
             return;
         Expressions expression = band[Match3Services.Random.Next(band.Length)];
         object? source = owner.Level.Audio?.GetExpressionSource(expression);
-        view.ThrowExpression(expression, owner.GetBoardCentre(), source, Color.Black, Color.Black);
+        view.Effects.ThrowExpression(expression, owner.GetBoardCentre(), source, Color.Black, Color.Black);
     }
 
     // "happy0": the win. The end coins are estimated from the specials left and the moves left, then the win plays.
-    private void Happy(IMatch3UIManager view, TimedAction at)
+    private void Happy(BoardRoles view, TimedAction at)
     {
-        int coins = view.GetCoinsFor(CoinsForTypes.SUCCESS);
+        int coins = view.Hud.GetCoinsFor(CoinsForTypes.SUCCESS);
         foreach (SpriteObj piece in owner.Level.Pieces.Values)
         {
             if (!piece.isSpecial || TimedAction.Alive(piece) is not { } obj)
@@ -51,37 +51,37 @@ public sealed partial class TimedActions
             string token = name.Length > 1 ? name[1] : string.Empty;
             coins += token switch
             {
-                "sgb" => view.GetCoinsFor(CoinsForTypes.BOMB),
-                "sgh" or "sgv" or "sgp" => view.GetCoinsFor(CoinsForTypes.STRIPED),
-                "^" => view.GetCoinsFor(CoinsForTypes.ULTI),
+                "sgb" => view.Hud.GetCoinsFor(CoinsForTypes.BOMB),
+                "sgh" or "sgv" or "sgp" => view.Hud.GetCoinsFor(CoinsForTypes.STRIPED),
+                "^" => view.Hud.GetCoinsFor(CoinsForTypes.ULTI),
                 _ => 0,
             };
         }
         int m = owner.MovesLeft;
         int a = (int)MathF.Round(m * 0.9f, MidpointRounding.ToEven);
         int b = (int)MathF.Round(m * 0.1f, MidpointRounding.ToEven);
-        coins += a * view.GetCoinsFor(CoinsForTypes.STRIPED) + b * view.GetCoinsFor(CoinsForTypes.BOMB);
+        coins += a * view.Hud.GetCoinsFor(CoinsForTypes.STRIPED) + b * view.Hud.GetCoinsFor(CoinsForTypes.BOMB);
         owner.Level.MakeDumpThree();
         owner.Level.Won = true;
         owner.Level.Skipped = false;
         if (EngineWords.Word(at.Words, 3).Contains("null", StringComparison.Ordinal))
             return;
         owner.Level.Audio?.PlayMatch3CommonSound("win", at.Delay);
-        view.MoveSettingsOut();
-        view.YouWinAnimation(at.Duration, coins);
+        view.Hud.MoveSettingsOut();
+        view.Effects.YouWinAnimation(at.Duration, coins);
     }
 
     // "won0": once per won, unskipped level the win is handed over (the win flag goes first, so a second "won0" does nothing).
-    private void Won(IMatch3UIManager view)
+    private void Won(BoardRoles view)
     {
         if (owner.Level.Skipped || !owner.Level.Won)
             return;
         owner.Level.Won = false;
-        view.YouWonState(false);
+        view.Effects.YouWonState(false);
     }
 
     // "fail0 <mask>": the first cause in the log's order is noted; the about-to-lose sequence starts once.
-    private void Fail(IMatch3UIManager view, TimedAction at)
+    private void Fail(BoardRoles view, TimedAction at)
     {
         uint mask = uint.TryParse(EngineWords.Word(at.Words, 5), NumberStyles.Integer, CultureInfo.InvariantCulture, out uint v) ? v : 0u;
         foreach ((LoseCause cause, string name) in loseOrder)
@@ -93,7 +93,7 @@ public sealed partial class TimedActions
             }
         }
         if (!owner.gameover)
-            view.ShowAboutToLose();
+            view.Effects.ShowAboutToLose();
         owner.gameover = true;
     }
 }

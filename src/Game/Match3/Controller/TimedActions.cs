@@ -23,7 +23,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
         Object,
     }
 
-    private readonly record struct Shape(int MinWords, Lookup Lookup, Needs Needs, Action<TimedActions, IMatch3UIManager, TimedAction> Run);
+    private readonly record struct Shape(int MinWords, Lookup Lookup, Needs Needs, Action<TimedActions, BoardRoles, TimedAction> Run);
 
     private static readonly Dictionary<string, Shape> shapes = new(StringComparer.Ordinal)
     {
@@ -34,7 +34,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
         ["userfail"] = new(12, Lookup.Warn, Needs.Object, static (a, v, t) => a.UserMove(v, t)),
         ["pocus"] = new(14, Lookup.Quiet, Needs.Object, static (a, v, t) => a.Pocus(v, t)),
         ["ginger6move"] = new(12, Lookup.Quiet, Needs.Object, static (a, v, t) => a.Ginger(v, t)),
-        ["hocus"] = new(6, Lookup.Warn, Needs.Record, static (a, v, t) => v.HocusAnimation(t.Piece!, t.Duration, t.Start, t.Key)),
+        ["hocus"] = new(6, Lookup.Warn, Needs.Record, static (a, v, t) => v.Motion.HocusAnimation(t.Piece!, t.Duration, t.Start, t.Key)),
         ["transform"] = new(13, Lookup.None, Needs.Nothing, static (a, v, t) => a.Transform(v, t)),
         ["progress"] = new(12, Lookup.Quiet, Needs.Nothing, static (a, v, t) => a.Progress(v, t)),
         ["match"] = new(14, Lookup.None, Needs.Nothing, static (a, v, t) => a.Match(t)),
@@ -58,7 +58,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
         float delay = clock.Seconds(EngineWords.Float(words, 2));
         float duration = clock.Seconds(EngineWords.Float(words, 3));
         string key = "V5S_" + EngineWords.Word(words, 5);
-        IMatch3UIManager? view = owner.Level.View;
+        BoardRoles? view = owner.Level.Roles;
         if (view is null || !shapes.TryGetValue(EngineWords.Word(words, 4), out Shape shape) || words.Length < shape.MinWords)
             return 0;
         SpriteObj? piece = shape.Lookup == Lookup.None ? null : Piece(key, shape.Lookup == Lookup.Warn);

@@ -45,14 +45,14 @@ public sealed class TouchReader(MatchThreeController owner)
     /// <summary>Reads the first touch and sends the engine's "user" lines; called each frame by the tick.</summary>
     public void CheckTouchesMultiMove()
     {
-        IMatch3UIManager? view = owner.Level.View;
-        if (view is null || view.IsTutorialLoading() || owner.MovesLeft < 1)
+        BoardRoles? view = owner.Level.Roles;
+        if (view is null || view.Tutorials.IsTutorialLoading() || owner.MovesLeft < 1)
             return;
         bool editor = owner.Level.IsEditorOn;
         float now = Engine.Timing.Time.time;
         if (!(TouchTimer > 0 && TouchTimer > now) || editor)
             CloseWindow();
-        if (Input.touchCount == 0 || (view.GetPopupsOpenedCount() > 0 && !editor))
+        if (Input.touchCount == 0 || (view.Hud.GetPopupsOpenedCount() > 0 && !editor))
             return;
         Touch touch = Input.GetTouch(0);
         if (touch.phase == TouchPhase.Began)
@@ -71,7 +71,7 @@ public sealed class TouchReader(MatchThreeController owner)
             Drag(touch.position);
     }
 
-    private void TouchBegan(IMatch3UIManager view, Vector2 screen, float now)
+    private void TouchBegan(BoardRoles view, Vector2 screen, float now)
     {
         // A touch on the open settings drawer is the drawer's: the board neither takes it nor shuts the drawer under it.
         if (App.Popups.SettingsUIElement.IsOpen && Engine.UI.UISystem.IsPointerOverUI(screen))
@@ -105,7 +105,7 @@ public sealed class TouchReader(MatchThreeController owner)
             }
             BoardEngineLink.Tov5(begin);
         }
-        view.CloseSettings();
+        view.Hud.CloseSettings();
         Configurations.PrintThis("The touch began " + begin, false);
     }
 

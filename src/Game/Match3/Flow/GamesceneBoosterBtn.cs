@@ -133,8 +133,8 @@ public sealed class GamesceneBoosterBtn : Behaviour
         Match3HUDCanvasController.Current?.FadeBlackLayer(true);
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
         {
-            BoardLevel.Current.View?.RemoveTutorialIfExist();
-            BoardLevel.Current.View?.CheckForTutorialsOnReady();
+            BoardLevel.Current.Roles?.Tutorials.RemoveTutorialIfExist();
+            BoardLevel.Current.Roles?.Tutorials.CheckForTutorialsOnReady();
         }
         if (button is not null)
             BoardTweens.ScaleTo(button.transform, new Vector3(1.08f), 0.35).SetLoops(-1, LoopType.Yoyo);
@@ -159,7 +159,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void Animate(string positionX, string positionY)
     {
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
-            BoardLevel.Current.View?.RemoveTutorialIfExist();
+            BoardLevel.Current.Roles?.Tutorials.RemoveTutorialIfExist();
         UpdateBoosterCounters();
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
         if (hud is not null)

@@ -117,7 +117,7 @@ public sealed class ObjectiveInfoPanel : Behaviour
             c.isObjectiveBanner = false;
         if (Match3UIHandler.HUD is { } top)
             top.SetVisibleExcept(true, true, true, null, top.TopCurrencies());
-        BoardLevel.Current.View?.AddPregameBoosters();
+        BoardLevel.Current.Roles?.Tutorials.AddPregameBoosters();
         if (Match3HUDCanvasController.Current is { } hud)
         {
             hud.AnimateObjectivesAndBoostersPanels(true);

@@ -227,7 +227,7 @@ public sealed partial class Win : Behaviour
             Tweener.KillAll(moving);
             MoveY(moving, 1000f, 0.3, Ease.Linear);
         }
-        BoardLevel.Current.View?.YouWonState(false);
+        BoardLevel.Current.Roles?.Effects.YouWonState(false);
     }
 
     private static void KillTweensUnder(Transform root)

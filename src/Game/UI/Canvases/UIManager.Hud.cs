@@ -1,11 +1,16 @@
+using Game.Meta.Restaurant;
 using Game.UI.Hud;
 
 namespace Game.UI.Canvases;
 
 public sealed partial class UIManager
 {
-    /// <summary>The scene's own HUD (the room HUD in the restaurant, the counters elsewhere), not a level's HUD; null when the scene has none.</summary>
-    public static HUD? HUD
+    /// <summary>The restaurant scene's room HUD; null in a scene without one.</summary>
+    public static RoomHUD? HUD => SceneHUD as RoomHUD;
+
+    /// <summary>The scene's own HUD (the room HUD in the restaurant, the counters elsewhere), not a level's HUD; null
+    /// when the scene has none.</summary>
+    public static HUD? SceneHUD
     {
         get
         {
@@ -15,4 +20,7 @@ public sealed partial class UIManager
             return null;
         }
     }
+
+    /// <summary>The restaurant scene's full-screen blocker over the room UI; null in a scene without one.</summary>
+    public static BlockerButtonRoomUI? BlockerButton => UICanvasManager.GetOfType<BlockerButtonRoomUI>();
 }

@@ -131,7 +131,7 @@ public sealed class StartupWithBackendTests : IAsyncLifetime
             foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
             {
                 while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                    Match3UIManager.LabelDown(slot);
+                    ObjectiveCounters.LabelDown(slot);
             }
             Object.FindObjectOfType<Match3UIManager>()!.YouWinAnimation(5f, 24);
             Win? win = null;

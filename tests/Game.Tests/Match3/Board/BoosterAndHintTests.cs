@@ -26,7 +26,7 @@ public sealed class BoosterAndHintTests : IDisposable
     [InlineData("123", "addbooster 0 0 2 2 1 0", true)]
     public void ThePregameBoosterLineAddsUpTheActivatedBoosters(string activated, string line, bool any)
     {
-        Assert.Equal((line, any), Match3UIManager.PreboosterLine(type => activated.Contains(Digit(type), StringComparison.Ordinal)));
+        Assert.Equal((line, any), BoardTutorials.PreboosterLine(type => activated.Contains(Digit(type), StringComparison.Ordinal)));
     }
 
     private static string Digit(BoosterType type) => type switch
@@ -44,7 +44,7 @@ public sealed class BoosterAndHintTests : IDisposable
     [InlineData("", BoosterType.PreBooster_1, "", "")]
     public void TheFirstMoveSpendsTheChosenBoostersButKeepsTheOneWhoseTutorialIsDue(string activated, BoosterType due, string spent, string seen)
     {
-        (List<BoosterType> s, List<BoosterType> t) = Match3UIManager.PreboosterUse(type => activated.Contains(Digit(type), StringComparison.Ordinal), due);
+        (List<BoosterType> s, List<BoosterType> t) = BoardTutorials.PreboosterUse(type => activated.Contains(Digit(type), StringComparison.Ordinal), due);
         Assert.Equal(spent, string.Join(",", s));
         Assert.Equal(seen, string.Join(",", t));
     }
@@ -56,7 +56,7 @@ public sealed class BoosterAndHintTests : IDisposable
     [InlineData("5", "5", 0f, 0f)]
     public void HintEntriesGiveTheirPieceAndCell(string entry, string id, float x, float y)
     {
-        (string gotId, System.Numerics.Vector2 cell) = Match3UIManager.HintEntry(entry);
+        (string gotId, System.Numerics.Vector2 cell) = BoardTutorials.HintEntry(entry);
         Assert.Equal(id, gotId);
         Assert.Equal(new System.Numerics.Vector2(x, y), cell);
     }
@@ -98,7 +98,7 @@ public sealed class BoosterAndHintTests : IDisposable
         (MatchThreeController controller, Match3UIManager view) = world.StartScene();
         Assert.False(MatchThreeController.movedOnce);
         Assert.True(view.hintRunnnig, "the level start's hint was dropped");
-        List<Transform> hinted = [.. controller.hintObjIds.Select(e => MatchThreeController.mySpriteObjects["V5S_" + Match3UIManager.HintEntry(e).Id].obj!.transform)];
+        List<Transform> hinted = [.. controller.hintObjIds.Select(e => MatchThreeController.mySpriteObjects["V5S_" + BoardTutorials.HintEntry(e).Id].obj!.transform)];
         Assert.NotEmpty(hinted);
         world.Fixture.Host.Step(2 * 60);
         List<Vector3> still = [.. hinted.Select(t => t.localScale)];

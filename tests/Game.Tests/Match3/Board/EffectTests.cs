@@ -41,29 +41,29 @@ public sealed class EffectTests : IDisposable
     }
 
     [Theory]
-    [InlineData("!", "+", " ", "", Match3UIManager.Removal.WallBreak)]
-    [InlineData("!", "+", " ", "Wall=1", Match3UIManager.Removal.CactusBreak)]
-    [InlineData("sgh", ">", "sgp", "", Match3UIManager.Removal.CrossFlash)]
-    [InlineData("sgvx", "+", " ", "", Match3UIManager.Removal.Blast)]
-    [InlineData("sgp", "<", "sgb", "", Match3UIManager.Removal.SwellBlast)]
-    [InlineData("sgp", ">", "sgp", "", Match3UIManager.Removal.SwellBlastWide)]
-    [InlineData("sgpx", "+", " ", "", Match3UIManager.Removal.CrossFlash)]
-    [InlineData("sgb", "<", "sgp", "", Match3UIManager.Removal.SwellBlastAtCall)]
-    [InlineData("sgb", "+", " ", "", Match3UIManager.Removal.BombBlast)]
-    [InlineData("robix", "+", " ", "Robix=1", Match3UIManager.Removal.StarsShrink)]
-    [InlineData("robix", "+", " ", "", Match3UIManager.Removal.WallBreakLate)]
-    [InlineData("l", "+", " ", "", Match3UIManager.Removal.SauceRemoval)]
-    [InlineData("golm", "+", " ", "", Match3UIManager.Removal.MovingWallBreak)]
-    [InlineData("tede1,1", "+", " ", "", Match3UIManager.Removal.Vanish)]
-    [InlineData("ice2", "+", " ", "Ice=1", Match3UIManager.Removal.VaseBreak)]
-    [InlineData("ice2", "+", " ", "", Match3UIManager.Removal.IceBreak)]
-    [InlineData("iccr", "+", " ", "", Match3UIManager.Removal.BerryBreak)]
-    [InlineData("a", "+", "sgb", "", Match3UIManager.Removal.Pull)]
-    [InlineData("a", "+", " ", "", Match3UIManager.Removal.Pop)]
-    public void EachRemovalIsChosenByTypeKillerAndCombination(string type, string killer, string combined, string flags, Match3UIManager.Removal removal)
+    [InlineData("!", "+", " ", "", PieceRemoval.Removal.WallBreak)]
+    [InlineData("!", "+", " ", "Wall=1", PieceRemoval.Removal.CactusBreak)]
+    [InlineData("sgh", ">", "sgp", "", PieceRemoval.Removal.CrossFlash)]
+    [InlineData("sgvx", "+", " ", "", PieceRemoval.Removal.Blast)]
+    [InlineData("sgp", "<", "sgb", "", PieceRemoval.Removal.SwellBlast)]
+    [InlineData("sgp", ">", "sgp", "", PieceRemoval.Removal.SwellBlastWide)]
+    [InlineData("sgpx", "+", " ", "", PieceRemoval.Removal.CrossFlash)]
+    [InlineData("sgb", "<", "sgp", "", PieceRemoval.Removal.SwellBlastAtCall)]
+    [InlineData("sgb", "+", " ", "", PieceRemoval.Removal.BombBlast)]
+    [InlineData("robix", "+", " ", "Robix=1", PieceRemoval.Removal.StarsShrink)]
+    [InlineData("robix", "+", " ", "", PieceRemoval.Removal.WallBreakLate)]
+    [InlineData("l", "+", " ", "", PieceRemoval.Removal.SauceRemoval)]
+    [InlineData("golm", "+", " ", "", PieceRemoval.Removal.MovingWallBreak)]
+    [InlineData("tede1,1", "+", " ", "", PieceRemoval.Removal.Vanish)]
+    [InlineData("ice2", "+", " ", "Ice=1", PieceRemoval.Removal.VaseBreak)]
+    [InlineData("ice2", "+", " ", "", PieceRemoval.Removal.IceBreak)]
+    [InlineData("iccr", "+", " ", "", PieceRemoval.Removal.BerryBreak)]
+    [InlineData("a", "+", "sgb", "", PieceRemoval.Removal.Pull)]
+    [InlineData("a", "+", " ", "", PieceRemoval.Removal.Pop)]
+    public void EachRemovalIsChosenByTypeKillerAndCombination(string type, string killer, string combined, string flags, PieceRemoval.Removal removal)
     {
         world.Flags(flags.Length == 0 ? [] : [(flags.Split('=')[0], flags.Split('=')[1])]);
-        Assert.Equal(removal, Match3UIManager.RemovalOf(type, killer, combined));
+        Assert.Equal(removal, PieceRemoval.RemovalOf(type, killer, combined));
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public sealed class EffectTests : IDisposable
     [InlineData(0, 1.7f)]
     public void PulledPiecesBackAwayByTheirDistance(int cells, float factor)
     {
-        Assert.Equal(factor, Match3UIManager.PullFactor(cells));
+        Assert.Equal(factor, PieceRemoval.PullFactor(cells));
     }
 
     [Fact]
@@ -85,9 +85,9 @@ public sealed class EffectTests : IDisposable
         GameObject p12 = world.Piece(controller, "a", new Vector2(1f, 1f), 12);
         GameObject p41 = world.Piece(controller, "a", new Vector2(2f, 1f), 41);
         GameObject p123 = world.Piece(controller, "a", new Vector2(3f, 1f), 123);
-        Assert.Equal(0f, view.PopStagger(p12));
-        Assert.Equal(0.14f, view.PopStagger(p41), 4);
-        Assert.Equal(0f, view.PopStagger(p123));
+        Assert.Equal(0f, view.Removal.PopStagger(p12));
+        Assert.Equal(0.14f, view.Removal.PopStagger(p41), 4);
+        Assert.Equal(0f, view.Removal.PopStagger(p123));
     }
 
     [Fact]

@@ -108,7 +108,7 @@ public sealed class MoveAnimationTests : IDisposable
             world.Fixture.Host.Step();
             float y = piece.transform.localPosition.Y;
             float s = piece.transform.localScale.X / baseScale;
-            Assert.True(s <= 0f || y - 0.5f * s >= Match3UIManager.EntryEdge - 1e-4f, $"the piece shows above the board at row {y} (scale {s})");
+            Assert.True(s <= 0f || y - 0.5f * s >= PieceMovement.EntryEdge - 1e-4f, $"the piece shows above the board at row {y} (scale {s})");
             grew |= s is > 0.05f and < 0.95f;
         }
         Assert.True(grew);
@@ -125,7 +125,7 @@ public sealed class MoveAnimationTests : IDisposable
         view.MoveAnimation(piece, Vector3.Zero, new Vector3(3.5f, 8f, 0f), to, new Vector3(3.5f, 8f, 0f), 0.3f, t0, 0, true);
         world.StepTo(t0, 0.15f);
         Assert.Equal(1.75f, piece.transform.localScale.X, 0.1f);
-        Assert.Equal(Match3UIManager.SwapDepth, piece.transform.localPosition.Z);
+        Assert.Equal(PieceMovement.SwapDepth, piece.transform.localPosition.Z);
         world.StepTo(t0, 0.35f);
         Assert.Equal(to, piece.transform.localPosition);
     }
@@ -151,7 +151,7 @@ public sealed class MoveAnimationTests : IDisposable
     {
         (string key, GameObject tile) = controller.glowTiles.First();
         float t0 = Time.time;
-        view.AnimateGlowTile(key);
+        view.Motion.AnimateGlowTile(key);
         BoardSprite sprite = tile.GetComponent<BoardSprite>()!;
         world.StepTo(t0, 0.18f);
         Assert.True(sprite.Color.A > 0.95f);

@@ -89,10 +89,10 @@ public sealed class ObjectiveTests : IDisposable
     [InlineData("g,3", 0.15f)]
     [InlineData("g,x", 0f)]
     [InlineData("g,2,7", 0.1f)]
-    [InlineData("g,40", Match3UIManager.MostFlightStagger)]
+    [InlineData("g,40", ObjectiveCounters.MostFlightStagger)]
     public void TheMatchIdStaggersTheFlight(string matchId, float stagger)
     {
-        Assert.Equal(stagger, Match3UIManager.FlightStagger(matchId), 4);
+        Assert.Equal(stagger, ObjectiveCounters.FlightStagger(matchId), 4);
     }
 
     [Theory]
@@ -107,7 +107,7 @@ public sealed class ObjectiveTests : IDisposable
     [InlineData("sgbp", "", 0)]
     public void SpecialsThrowTheirWinCoins(string type, string special, int coins)
     {
-        Assert.Equal(coins, Match3UIManager.CoinsOfSpecial(type, special));
+        Assert.Equal(coins, ObjectiveCounters.CoinsOfSpecial(type, special));
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class ObjectiveTests : IDisposable
         foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
         {
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                Match3UIManager.LabelDown(slot);
+                ObjectiveCounters.LabelDown(slot);
         }
         world.Fixture.Host.Step(30);
         Assert.Contains(world.Fixture.Host.Headless.Recorder.LastFrame, c => c.Kind == Engine.Drawing.DrawKind.Text && c.Text == "Level complete!");

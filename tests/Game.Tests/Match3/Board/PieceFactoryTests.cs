@@ -216,7 +216,7 @@ public sealed class PieceFactoryTests : IDisposable
     [InlineData(-1, 5, 10)]
     public void SortKeysGiveBackTheirCellAndLayer(int x, int y, int n)
     {
-        Assert.Equal((x, y, n), Match3UIManager.CellOfSortKey(BoardTables.SortKey(x, y, n)));
+        Assert.Equal((x, y, n), BoardEffects.CellOfSortKey(BoardTables.SortKey(x, y, n)));
     }
 
     [Theory]

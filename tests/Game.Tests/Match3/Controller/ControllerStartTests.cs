@@ -31,7 +31,9 @@ public sealed class ControllerStartTests : IDisposable
         Assert.Equal(["play", "initdone"], r.Skip(diag + 7));
         Assert.True(MatchThreeController.readyOnce);
         Assert.Equal(["CheckForTutorials", "IncreasePlaysWithoutSeenAd_Counter", "ProjectSpecificMatch3Configurations"],
-            world.View.Ops.Where(o => o != "ClearStuff").Take(3).OrderBy(o => o));
+            world.View.Ops.Where(o => o is not ("ClearStuff" or "ShowMovesLeft")).Take(3).OrderBy(o => o));
+        // The view is told the level's moves; it never asks the controller for them.
+        Assert.Equal(LevelData.Level!.goalMoves, world.View.ShownMoves);
     }
 
     public static TheoryData<string[], string[]> TutorialStarts => new()

@@ -92,7 +92,16 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public void MoveSettingsOut() => Record(nameof(MoveSettingsOut));
 
-    public int GetMovesLeft() => MatchThreeController.Instance?.MovesLeft ?? 0;
+    public void ShowMovesLeft(int movesLeft)
+    {
+        ShownMoves = movesLeft;
+        Record(nameof(ShowMovesLeft), movesLeft);
+    }
+
+    /// <summary>The moves count the controller last told the view.</summary>
+    public int ShownMoves { get; private set; }
+
+    public int GetMovesLeft() => ShownMoves;
 
     public void DecreaseObjectiveBee(float delay, string first, string second) => Record(nameof(DecreaseObjectiveBee), delay, first, second);
 

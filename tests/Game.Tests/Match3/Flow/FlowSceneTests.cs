@@ -57,7 +57,7 @@ public sealed class FlowSceneTests : IDisposable
         foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))
         {
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
-                Match3UIManager.LabelDown(slot);
+                ObjectiveCounters.LabelDown(slot);
         }
     }
 

@@ -8,10 +8,19 @@ using Game.Match3.Controller;
 using Game.Economy;
 using Game.Services.Analytics;
 
+using static Game.Match3.Board.Match3UIManager;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's tutorials: the level's tutorial steps, the hint after idling and the pre-game boosters. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
 {
+    /// <summary>A hint animation is running.</summary>
+    public bool hintRunnnig;
+
     /// <summary>The pre-game boosters, in the order they are sent and spent.</summary>
     public static readonly BoosterType[] Preboosters = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
 
@@ -24,8 +33,7 @@ public sealed partial class Match3UIManager
     {
         // Called at every level start before the start lines: the HUD shows this level's moves and goals.
         Hud?.ReloadUI();
-        countingDown = false;
-        shownMoves = int.MinValue;
+        View.Counters.ResetForLevel();
         List<TutorialData>? all = boardLevel.View?.GetTutorialDataList();
         string[]? ids = level.tutorials;
         TutorialData? first = ids is { Length: > 0 } ? LevelsTutorials.GetLevelTutorial(ids[0]) : null;
@@ -277,15 +285,6 @@ public sealed partial class Match3UIManager
             }
         }
         Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects), level);
-    }
-
-    public void AnimateBooster(string boosterId, string x, string y, float duration, float start)
-    {
-        if (Hud is not { } hud || boosterId is not ("cr" or "mb"))
-            return;
-        // The HUD's booster button spends and plays the booster; the board shows the cell's flash meanwhile.
-        (boosterId == "mb" ? hud.hammerBoosterBtn : hud.crossBoosterBbtn)?.Animate(x, y);
-        AnimateGlowTile(x + "," + y);
     }
 
     private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;

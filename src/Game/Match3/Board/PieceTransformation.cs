@@ -6,9 +6,17 @@ using Engine.Tweens;
 using Game.Foundation.Logging;
 using Game.Match3.Controller;
 
+using static Game.Match3.Board.Match3UIManager;
+using static Game.Match3.Board.PieceMovement;
+using static Game.Match3.Board.BoardEffects;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's transformations: a piece turning into another token (new specials, weaker walls, thinner layers), with the win's moves trail. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
 {
     private static readonly HashSet<string> inPlace = new(StringComparer.Ordinal)
     {
@@ -30,13 +38,13 @@ public sealed partial class Match3UIManager
     {
         if (piece is null || !piece)
             return;
-        (string kind, string special) = GetTypeAndSpecialType(spriteName);
+        (string kind, string special) = View.GetTypeAndSpecialType(spriteName);
         string theType = kind == ObjType.creature ? "iccr" : kind;
         int lives = TokenDecoder.Lives(special);
         GameObject? fresh = null;
         if (!TransformsInPlace(theType))
         {
-            fresh = CreateBoardObject(spriteName);
+            fresh = View.CreateBoardObject(spriteName);
             if (fresh is not null)
                 fresh.transform.localScale = Vector3.Zero;
         }
@@ -94,7 +102,7 @@ public sealed partial class Match3UIManager
         return new Vector3(-3f, 6f, 0f);
     }
 
-    private sealed class TransformJob(Match3UIManager view, GameObject piece, GameObject? fresh, SpriteObj? record, string theType, int lives, float duration, string killer, Vector2 cell)
+    private sealed class TransformJob(PieceTransformation view, GameObject piece, GameObject? fresh, SpriteObj? record, string theType, int lives, float duration, string killer, Vector2 cell)
     {
         public GameObject? Orb;
         public Vector3 OrbScale;
@@ -149,7 +157,7 @@ public sealed partial class Match3UIManager
                 }
             }
             if (Orb is not null)
-                view.AnimateGlowTile(GlowKey(cell.X, cell.Y));
+                view.View.Motion.AnimateGlowTile(GlowKey(cell.X, cell.Y));
 
             if (specialKinds.Contains(theType))
             {
@@ -206,8 +214,9 @@ public sealed partial class Match3UIManager
             trail.transform.localScale = TrailScale;
             if (view.boardLevel.MovedOnce && !view.boardLevel.SpinwheelBoosters)
             {
-                view.countingDown = true;
-                Tweener.DelayedCall(view, 0.3, static v =>
+                ObjectiveCounters counters = view.View.Counters;
+                counters.countingDown = true;
+                Tweener.DelayedCall(counters, 0.3, static v =>
                 {
                     v.movesLeft = Math.Max(0, v.movesLeft - 1);
                     v.ShowMoves(v.movesLeft);
@@ -218,7 +227,7 @@ public sealed partial class Match3UIManager
             float r = (float)(Match3Services.Random.NextDouble() * 2.0 - 1.0);
             float u = 0.7f + (float)Match3Services.Random.NextDouble() * 0.5f;
             var path = (p0, new Vector3(p0.X + u, p0.Y + r, p0.Z), new Vector3(p0.X + 3f, p0.Y + 1.1f * r, p0.Z), new Vector3(cell, p0.Z));
-            view.StartCoroutine(view.MovesRayAnimation(path, trail, ExtraDelay, 0.3f, () =>
+            view.StartCoroutine(view.View.Motion.MovesRayAnimation(path, trail, ExtraDelay, 0.3f, () =>
             {
                 Match3Services.PlayEffect?.Invoke("RemainingMovesSound", 0.5f);
                 if (trail)

@@ -8,9 +8,16 @@ using Engine.Tweens;
 using Game.Foundation.Logging;
 using Game.Match3.Controller;
 
+using static Game.Match3.Board.Match3UIManager;
+using static Game.Match3.Board.BoardEffects;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's piece motion: moves along their curves, arrivals and departures through portals, the gingerbread walk, landings, the put set-up of each piece and the glow flash of a cell. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class PieceMovement : BoardViewPart, IBoardAnimations
 {
     /// <summary>The depth a swapped piece travels at, in front of its neighbours.</summary>
     public const float SwapDepth = -0.0001f;
@@ -123,7 +130,7 @@ public sealed partial class Match3UIManager
                     back.transform.localPosition = back.transform.localPosition with { Z = 0f };
                 back.SetActive(true);
                 if (boardLevel.Controller is { } c)
-                    AnimateHint(c.hintObjIds, 5f);
+                    View.Tutorials.AnimateHint(c.hintObjIds, 5f);
             });
         }
         else

@@ -11,31 +11,46 @@ using Game.Fx.Shadows;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 
+using static Game.Match3.Board.Match3UIManager;
+using Game.UI.Popups;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's HUD role: the moves and objective counters, the flights of counted pieces to their icons, win coins, and the HUD's settings drawer and booster buttons. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
 {
-    /// <summary>The controller has spent the move; the HUD's counter shows the new count.</summary>
-    public void DecreaseMovesByOne() => ShowMoves(GetMovesLeft());
-
-    /// <summary>The moves left: the controller's count (the HUD only shows it).</summary>
-    public int GetMovesLeft()
-    {
-        movesLeft = boardLevel.Controller?.MovesLeft ?? 0;
-        return movesLeft;
-    }
+    /// <summary>The moves count the HUD shows: the controller's, as it tells it; after a win the leftover-moves countdown's.</summary>
+    public int movesLeft;
 
     private int shownMoves = int.MinValue;
 
-    // The HUD follows the controller's count (level start, moves, extra moves); after a win the leftover-moves
-    // countdown of the transformations takes over. The label's text changes only when the count does.
-    protected override void LateUpdate()
+    // After a win the leftover-moves countdown of the transformations drives the label.
+    internal bool countingDown;
+
+    /// <summary>The controller has spent a move: the counter shows one less.</summary>
+    public void DecreaseMovesByOne() => ShowMovesLeft(movesLeft - 1);
+
+    /// <summary>The controller's count of moves left (level start, moves bought or given); the label follows it.</summary>
+    public void ShowMovesLeft(int count)
     {
+        movesLeft = count;
         if (!countingDown)
-            ShowMoves(boardLevel.Controller?.MovesLeft ?? 0);
+            ShowMoves(count);
     }
 
-    private bool countingDown;
+    /// <summary>The moves count the HUD shows.</summary>
+    public int GetMovesLeft() => movesLeft;
+
+    /// <summary>A new level: the countdown of the last win is over and the label shows the level's count again.</summary>
+    public void ResetForLevel()
+    {
+        countingDown = false;
+        shownMoves = int.MinValue;
+        ShowMoves(movesLeft);
+    }
 
     /// <summary>Writes a count into the HUD's moves label when it differs from the one shown.</summary>
     public void ShowMoves(int count)
@@ -82,8 +97,6 @@ public sealed partial class Match3UIManager
         _ => 0,
     };
 
-    public void ThrowExpression(Expressions expression, Vector3 position, object? soundSource, Color first, Color second) =>
-        Hud?.ShowExpression(expression);
 
     /// <summary>The objective word of an engine type: "gold" for the drop item "k", else the type.</summary>
     public static string ObjectiveWord(string type) => type == ObjType.incDrop ? "gold" : type;
@@ -197,7 +210,7 @@ public sealed partial class Match3UIManager
     }
 
     // One counted piece's copy flying from the board to its objective icon.
-    private sealed class Flight(Match3UIManager view, SpriteObj? piece, string word, GameObject icon, Vector3 position, int size, float stagger, string copyType)
+    private sealed class Flight(ObjectiveCounters view, SpriteObj? piece, string word, GameObject icon, Vector3 position, int size, float stagger, string copyType)
     {
         public void Launch()
         {
@@ -214,7 +227,7 @@ public sealed partial class Match3UIManager
             if (Hud is null || view.boardLevel.Controller?.AnimationContainer is not { } container || !container)
                 return;
             string shown = copyType.Length > 0 ? copyType : piece?.obj is { } o && o ? TokenOf(o) : word;
-            GameObject? copy = view.CreateBoardObject(shown.Length > 0 ? shown : word);
+            GameObject? copy = view.View.CreateBoardObject(shown.Length > 0 ? shown : word);
             if (copy is null)
                 return;
             if (copyType == ObjType.incDrop)
@@ -375,5 +388,35 @@ public sealed partial class Match3UIManager
         if (amount > 0 && special == ObjSpecialType.secondBomb)
             amount = (int)Match3Configurations.WIN_SPECIAL_RARE_REWARD;
         return amount;
+    }
+
+    public void ReloadUI()
+    {
+        if (Hud is { } hud)
+        {
+            hud.ReloadUI();
+            shownMoves = int.MinValue;
+        }
+        else
+            Foundation.Logging.Logger.LogWarning("Match3UIManager.ReloadUI: the scene has no in-level HUD.");
+    }
+
+    public int GetPopupsOpenedCount() => PopupManager.OpenedPopupsCount;
+
+    public void MoveSettingsOut() => Configurations.PrintThis("MoveSettingsOut NotImplemented", false);
+
+    public void DeactivateAllBoosters() => Hud?.DeactivateAllBoosters();
+
+    public GameObject? GetEMTText()
+    {
+        Configurations.PrintThis("There is no EMT text object in the scene. Returned null", false);
+        return null;
+    }
+
+    /// <summary>A touch on the board shuts the in-level settings drawer.</summary>
+    public void CloseSettings()
+    {
+        if (Match3UIHandler.HUD?.settings?.GetComponent<App.Popups.SettingsUIElement>() is { } drawer)
+            drawer.CloseMatch3Settings();
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Math;
 using Engine.Objects;
 using Engine.Timing;
 using Engine.Tweens;
@@ -8,9 +9,15 @@ using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.UI.Popups;
 
+using static Game.Match3.Board.Match3UIManager;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's effects: the board's reveal and per-board state (the sauce outline), the specials' effects, praise, and the win and loss sequences. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class BoardEffects : BoardViewPart, IBoardEffects
 {
     /// <summary>Seconds between two diagonals of the board's reveal.</summary>
     public const float RevealStep = 0.04f;
@@ -83,7 +90,7 @@ public sealed partial class Match3UIManager
         SoundManager.StopMusic(0.5f);
         Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
         PopupRepo.ShowOutOfMovesPopup(delay);
-        LevelLost?.Invoke();
+        View.RaiseLevelLost();
     }
 
     public void YouWinAnimation(float duration, int coins)
@@ -107,7 +114,7 @@ public sealed partial class Match3UIManager
         boardLevel.Won = won;
         if (FindObjectOfType<Win>() is { } win)
             Tweener.DelayedCall(win, boardLevel.Skipped ? 0.0 : 1.0, static w => w.LevelComplete());
-        Tweener.DelayedCall(this, boardLevel.Skipped ? 0.0 : 1.0, static view => view.LevelWon?.Invoke());
+        Tweener.DelayedCall(this, boardLevel.Skipped ? 0.0 : 1.0, static e => e.View.RaiseLevelWon());
     }
 
     public void PlaneAnimation(GameObject? plane, Vector2 from, Vector2 to, float duration, float start, PlaneCarry carry)
@@ -115,7 +122,7 @@ public sealed partial class Match3UIManager
         MatchThreeController? c = boardLevel.Controller;
         if (c?.AnimationContainer is not { } container || !container || Objects is not { } objects)
             return;
-        GameObject? fresh = CreateBoardObject(ObjType.uniPlane);
+        GameObject? fresh = View.CreateBoardObject(ObjType.uniPlane);
         if (fresh is null)
             return;
         fresh.SetActive(false);
@@ -149,5 +156,48 @@ public sealed partial class Match3UIManager
             if (c && !c.activated)
                 ColorbombIdle(c);
         });
+    }
+
+    public void ClearStuff()
+    {
+        boardLevel.HoneyTiles.Clear();
+        boardLevel.HoneyTilesCorners.Clear();
+        if (boardLevel.HoneyTilesCornersContainer is { } container && container)
+        {
+            Transform t = container.transform;
+            for (int i = t.childCount - 1; i >= 0; i--)
+                Destroy(t.GetChild(i).gameObject);
+            t.localPosition = Vector3.Zero;
+        }
+        MatchThreeController? c = boardLevel.Controller;
+        if (c is not null && c)
+        {
+            c.myTilesSorted.Clear();
+            c.myPiecesSorted.Clear();
+        }
+    }
+
+    public void CheckForActions(string pieceName, Vector2 cell)
+    {
+        if (!pieceName.Contains(ObjType.jelly, StringComparison.Ordinal) || LevelData.GetFlag("Honey") > 0)
+            return;
+        int a = (int)MathF.Round(cell.X, MidpointRounding.ToEven);
+        int b = (int)MathF.Round(cell.Y, MidpointRounding.ToEven);
+        SauceOutline.RemoveCell(a, b, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer);
+    }
+
+    public void AnimateIncDropCollector(GameObject collector, float delay) =>
+        Configurations.PrintThis("AnimateIncDropCollector NotImplemented", false);
+
+    public void ThrowExpression(Expressions expression, Vector3 position, object? soundSource, Color first, Color second) =>
+        Hud?.ShowExpression(expression);
+
+    public void AnimateBooster(string boosterId, string x, string y, float duration, float start)
+    {
+        if (Hud is not { } hud || boosterId is not ("cr" or "mb"))
+            return;
+        // The HUD's booster button spends and plays the booster; the board shows the cell's flash meanwhile.
+        (boosterId == "mb" ? hud.hammerBoosterBtn : hud.crossBoosterBbtn)?.Animate(x, y);
+        View.Motion.AnimateGlowTile(x + "," + y);
     }
 }

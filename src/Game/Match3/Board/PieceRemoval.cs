@@ -4,14 +4,20 @@ using Engine.Objects;
 using Engine.Tweens;
 using Game.Match3.Controller;
 
+using static Game.Match3.Board.Match3UIManager;
+using static Game.Match3.Board.PieceMovement;
+
 namespace Game.Match3.Board;
 
-public sealed partial class Match3UIManager
+/// <summary>
+/// The board view's removals: how each kind of piece leaves the board, and the colour bomb's knives. Every operation runs on the main thread and returns at once;
+/// work due at an absolute game time is a delayed call of (start − now).
+/// </summary>
+public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
 {
     /// <summary>Seconds between the pops of the pieces of one match.</summary>
     public const float MatchStagger = 0.07f;
 
-    private const string PieceKeyPrefix = "V5S_";
 
     public void DieAnimation(Vector2 glowPosition, GameObject piece, float duration, float start, string type, string killer, Vector3 newPosition, string combined, bool doSplash)
     {
@@ -19,7 +25,7 @@ public sealed partial class Match3UIManager
             return;
         double delay = BoardTweens.Until(start);
         string glow = GlowKey(glowPosition.X, glowPosition.Y);
-        Tweener.DelayedCall(delay, () => AnimateGlowTile(glow));
+        Tweener.DelayedCall(delay, () => View.Motion.AnimateGlowTile(glow));
         if (type == ObjType.uniPlane && piece.name.Contains("CB", StringComparison.Ordinal))
             Tweener.DelayedCall(piece, delay - 2.0, p => ExplodeCBVictim(p, start));
         if (type.Contains("egg@", StringComparison.Ordinal))
@@ -27,7 +33,7 @@ public sealed partial class Match3UIManager
         if (boardLevel.Won)
         {
             string coinType = type;
-            Tweener.DelayedCall(piece, delay, p => ThrowCoin(coinType, string.Empty, p.transform.position));
+            Tweener.DelayedCall(piece, delay, p => View.Counters.ThrowCoin(coinType, string.Empty, p.transform.position));
         }
         if (type is ObjType.colorbomb or ObjType.colorbombActive)
             return;
@@ -139,7 +145,7 @@ public sealed partial class Match3UIManager
         _ => 1.7f,
     };
 
-    private sealed class RemovalJob(Match3UIManager view, GameObject piece, double delay, Removal removal, Vector3 newPosition, string type)
+    private sealed class RemovalJob(PieceRemoval view, GameObject piece, double delay, Removal removal, Vector3 newPosition, string type)
     {
         public Wall? WallView;
         public Vase? VaseView;
@@ -310,7 +316,7 @@ public sealed partial class Match3UIManager
                 return;
             }
             Vector3 at = Local;
-            view.CheckForActions(type, new Vector2(at.X, at.Y));
+            view.View.Effects.CheckForActions(type, new Vector2(at.X, at.Y));
             if (Visual is { } visual)
             {
                 int n = visual.childCount;

@@ -28,7 +28,8 @@ public static class PropertySelectionScene
         root.gameObject.SetActive(false);
         var selection = root.gameObject.AddComponent<PropertySelection>();
 
-        var title = UiKit.Anchored("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(480f, 64f));
+        // Under the counters and clear of the settings button at the top right.
+        var title = UiKit.Anchored("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(470f, 64f));
         UiKit.Image(title, "ui/panel_header");
         var titleText = UiKit.Stretch("Text", title.transform);
         titleText.offsetMin = new Vector2(20f, 14f);
@@ -40,7 +41,7 @@ public static class PropertySelectionScene
 
         var view = UiKit.Stretch("Carousel", root.transform);
         view.offsetMin = new Vector2(0f, 70f);
-        view.offsetMax = new Vector2(0f, -190f);
+        view.offsetMax = new Vector2(0f, -222f);
         view.gameObject.AddComponent<Image>().color = Color.White.WithAlpha(0f);
         view.gameObject.AddComponent<Mask>();
         var content = RectTransform.Create("Content", view.transform);

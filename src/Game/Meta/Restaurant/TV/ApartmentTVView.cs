@@ -67,7 +67,11 @@ public sealed partial class ApartmentTVView : ApartmentView
     public static bool ShowedTVIntroDialog
     {
         get => StoredSettings.GetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY) == 1;
-        set => StoredSettings.SetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+        set
+        {
+            StoredSettings.SetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+            Engine.Settings.PlayerPrefs.Save();
+        }
     }
 
     /// <summary>The coming-soon box is shown or on its way in or out.</summary>

@@ -21,7 +21,8 @@ public static class TvLook
     // The screen inside screens/tv_view.png (540 x 960 picture units).
     private const float ScreenLeft = 34, ScreenTop = 176, ScreenWidth = 472, ScreenHeight = 288;
 
-    public static readonly Color NormalProgress = UiColors.Saffron;
+    // Tints of the green fill: as drawn while the restaurant is unfinished, a deeper green once it is.
+    public static readonly Color NormalProgress = Color.White;
     public static readonly Color CompletedProgress = UiColors.Basil;
 
     public static ApartmentTVView Build(Transform parent)

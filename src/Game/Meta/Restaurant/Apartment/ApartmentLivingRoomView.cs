@@ -3,6 +3,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.App;
 using Game.App.Onboarding;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
 using Game.UI.Popups;
@@ -80,11 +81,11 @@ public sealed class ApartmentLivingRoomView : ApartmentView
         if (!ShowedApartmentIntroDialog && CompletedTasks == 0)
         {
             canShowWelcomeBackOnBoarding = false;
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnIntroDialogEnd, [GameManager.GetTranslatedTerm(v.onBoardingIntroLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnIntroDialogEnd, [Terms.Translate(v.onBoardingIntroLocTerm)]));
         }
         else if (canShowWelcomeBackOnBoarding && ShowedApartmentIntroDialog && !ShowedApartmentWelcomeBackDialog)
         {
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [GameManager.GetTranslatedTerm(v.onBoardingWelcomeBackLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [Terms.Translate(v.onBoardingWelcomeBackLocTerm)]));
         }
         else
         {

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.App.SceneFlow;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Loading;
 using Game.UI.Looks;
@@ -85,7 +86,7 @@ public static class PropertySelectionScene
         var star = UiKit.Anchored("Star", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(140f, 140f));
         UiKit.Image(star, "ui/icon_star");
         var text = UiKit.Anchored("Text", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(340f, 80f));
-        UiKit.Text(text, GameManager.GetTranslatedTerm(StringRepo.LocTerms.ComingSoon), 40f, UiColors.Tomato, bold: true);
+        UiKit.Text(text, Terms.Translate(StringRepo.LocTerms.ComingSoon), 40f, UiColors.Tomato, bold: true);
         return card.gameObject;
     }
 
@@ -140,7 +141,7 @@ public static class PropertySelectionScene
         box.characterImg.preserveAspect = true;
         box.characterImg.raycastTarget = false;
 
-        var enter = ButtonLook.Create(card.transform, "Enter", new Vector2(260f, 84f), ButtonColor.Green, GameManager.GetTranslatedTerm(StringRepo.LocTerms.Enter), 36f);
+        var enter = ButtonLook.Create(card.transform, "Enter", new Vector2(260f, 84f), ButtonColor.Green, Terms.Translate(StringRepo.LocTerms.Enter), 36f);
         var enterRect = RectTransform.Of(enter.gameObject);
         enterRect.anchorMin = enterRect.anchorMax = new Vector2(0.5f, 0f);
         enterRect.pivot = new Vector2(0.5f, 0f);

@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Fx.Text;
 using Game.Meta.Restaurant.Characters;
 
@@ -99,7 +100,7 @@ public sealed class DialogBox : Behaviour
 
     private static string Translated(CharacterInfo info)
     {
-        string term = GameManager.GetTranslatedTerm(NameTermPrefix + info.nameId);
+        string term = Terms.Translate(NameTermPrefix + info.nameId);
         return term.Length > 0 && term != NameTermPrefix + info.nameId ? term : info.firstname;
     }
 

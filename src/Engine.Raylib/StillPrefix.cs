@@ -11,8 +11,9 @@ namespace Engine.Raylib;
 /// resolution; while they stay the same, the frame starts by copying that picture (one opaque layer, pixel for pixel,
 /// so text stays sharp) and draws only what follows. A prefix is cached once it has stood still for two frames, so
 /// something that changes every frame is not cached over and over. Cameras and runtime or render textures end the
-/// prefix (their pictures can change without their commands changing). Allocates only when the window or the number
-/// of commands grows.
+/// prefix (their pictures can change without their commands changing), except a camera drawing into the frame whose
+/// picture is the same as before (the same stamp of its pose, items and lights, and no world pictures of its own):
+/// a room standing still is one copy too. Allocates only when the window or the number of commands grows.
 /// </summary>
 internal sealed class StillPrefix : IDisposable
 {
@@ -22,6 +23,9 @@ internal sealed class StillPrefix : IDisposable
     private RenderTexture2D picture;
     private bool made;
     private DrawCommand[] cached = new DrawCommand[64];
+    private ulong[] cachedStamps = new ulong[64];
+    private ulong[] lastStamps = new ulong[256];
+    private ulong[] stamps = new ulong[256];
     private int cachedCount;
     private int cachedFrom = -1;
     private Engine.Math.Color cachedClear;
@@ -39,14 +43,19 @@ internal sealed class StillPrefix : IDisposable
     public int Begin(DrawCommand[] queued, int from, int pending, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw, Action plain)
     {
         int n = pending - from;
+        if (stamps.Length < n) stamps = new ulong[System.Math.Max(n, stamps.Length * 2)];
         int still = 0;
         if (lastFrom == from)
-            while (still < n && still < lastCount && Cacheable(in queued[from + still]) && queued[from + still] == last[still]) still++;
+            while (still < n && still < lastCount && Cacheable(queued, from + still, pending, out stamps[still])
+                   && queued[from + still] == last[still] && stamps[still] == lastStamps[still]) still++;
+        // The rest is stamped too, for the next frame to compare with.
+        for (int i = still; i < n; i++) Cacheable(queued, from + i, pending, out stamps[i]);
         // Kept once it stood still over two frames in a row.
         int wanted = Unclipped(queued, from, System.Math.Min(still, lastStill));
         lastStill = still;
         bool sized = made && picture.Texture.Width == frame.Width && picture.Texture.Height == frame.Height;
-        bool valid = sized && cachedCount > 0 && cachedFrom == from && cachedClear == clear && n >= cachedCount && Same(queued, from, cached, cachedCount);
+        bool valid = sized && cachedCount > 0 && cachedFrom == from && cachedClear == clear && n >= cachedCount && still >= cachedCount
+            && Same(queued, from, cached, cachedCount) && SameStamps(cachedCount);
         int start = from;
         if (valid && cachedCount >= wanted)
         {
@@ -74,12 +83,32 @@ internal sealed class StillPrefix : IDisposable
         lastStill = 0;
     }
 
-    private static bool Cacheable(in DrawCommand c) => c.Kind switch
+    /// <summary>Whether the command's picture follows from the command alone (a camera's: from its stamp, given out).</summary>
+    private static bool Cacheable(DrawCommand[] queued, int index, int pending, out ulong stamp)
     {
-        DrawKind.Camera => false,
-        DrawKind.Texture => !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out _),
-        _ => !c.InWorld,
-    };
+        ref readonly var c = ref queued[index];
+        stamp = 0;
+        switch (c.Kind)
+        {
+            case DrawKind.Camera:
+                if (c.Payload is not Engine.Rendering3D.Camera { targetTexture: null } camera) return false;
+                for (int i = 0; i < pending; i++)
+                    if (queued[i].InWorld && ReferenceEquals(queued[i].Payload, camera)) return false;
+                stamp = FrameChangeDetector.ContentStamp(camera);
+                return true;
+            case DrawKind.Texture:
+                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out _);
+            default:
+                return !c.InWorld;
+        }
+    }
+
+    private bool SameStamps(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (stamps[i] != cachedStamps[i]) return false;
+        return true;
+    }
 
     /// <summary>The longest part of the first <paramref name="count"/> commands that ends outside every clip (what
     /// follows a clip's start must stay clipped).</summary>
@@ -109,6 +138,9 @@ internal sealed class StillPrefix : IDisposable
         if (last.Length < n) last = new DrawCommand[System.Math.Max(n, last.Length * 2)];
         Array.Clear(last, 0, lastCount);
         Array.Copy(queued, from, last, 0, n);
+        if (lastStamps.Length < n) lastStamps = new ulong[System.Math.Max(n, lastStamps.Length * 2)];
+        // Commands past the still part were not stamped this frame: a camera there does not count as still next frame.
+        Array.Copy(stamps, lastStamps, System.Math.Min(n, stamps.Length));
         lastCount = n;
         lastFrom = from;
     }
@@ -135,6 +167,8 @@ internal sealed class StillPrefix : IDisposable
         if (cached.Length < count) cached = new DrawCommand[System.Math.Max(count, cached.Length * 2)];
         Array.Clear(cached);
         Array.Copy(queued, from, cached, 0, count);
+        if (cachedStamps.Length < count) cachedStamps = new ulong[System.Math.Max(count, cachedStamps.Length * 2)];
+        Array.Copy(stamps, cachedStamps, count);
         cachedCount = count;
         cachedFrom = from;
         cachedClear = clear;

@@ -43,7 +43,7 @@ internal static class RestaurantRecords
                 rooms.Add(new JsonObject { ["id"] = r.Id, ["nameId"] = r.NameId, ["name"] = r.Name, ["description"] = r.Description, ["typeId"] = r.TypeId, ["propertyId"] = p.Id, ["order"] = 1 });
                 roomDialogs[Key(r.Id)] = new JsonObject
                 {
-                    ["introRoomDialogs"] = Texts(RestaurantStory.Rooms[r.Id].Intro),
+                    ["introRoomDialogs"] = Texts(Story.RoomStory.IntroLines(r)),
                     ["outroRoomDialogs"] = Texts(RestaurantStory.Rooms[r.Id].Outro),
                 };
                 roomAssets.Add(new JsonObject { ["roomsId"] = r.NameId, ["roomAssetRef"] = r.Template });
@@ -67,11 +67,12 @@ internal static class RestaurantRecords
                         ["batch"] = t.Batch,
                         ["cost"] = t.Cost,
                     });
+                    var said = Story.TaskLines.Record(t.NameId);
                     taskDialogs[Key(id)] = new JsonObject
                     {
-                        ["available_dialogs"] = Texts(["Next up: " + t.Name.ToLowerInvariant() + "."]),
-                        ["pre_dialogs"] = new JsonArray(),
-                        ["post_dialogs"] = Texts(["Much better!"]),
+                        ["available_dialogs"] = Texts(said.Available),
+                        ["pre_dialogs"] = Texts(said.Before),
+                        ["post_dialogs"] = Texts(said.After),
                     };
                 }
             }

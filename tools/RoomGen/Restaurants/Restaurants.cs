@@ -31,7 +31,7 @@ internal static class Restaurants
                 ao.AddPlane(new Vector3(RestaurantShell.Width / 2, 0, 0), -Vector3.UnitX);
                 ao.AddPlane(new Vector3(0, 0, RestaurantShell.Depth), -Vector3.UnitZ);
             });
-            write(Path.Combine(templates, room.Template + ".json"), RestaurantRoom.Build(room));
+            write(Path.Combine(templates, room.Template + ".json"), Story.RoomStory.Add(room, RestaurantRoom.Build(room)));
             foreach (var task in room.Tasks.Where(t => t.Kind != "paint"))
                 for (int v = 0; v < task.Variants; v++)
                     write(Path.Combine(templates, RestaurantRoom.VariantKey(room, task, v) + ".json"), RestaurantRoom.Variant(room, task, v));

@@ -166,7 +166,9 @@ public sealed class CinematicRoomAction : RoomAction
             bool hidden = false;
             if (scene.transitionInOnEnd)
             {
-                yield return ui.ShowTransitionInAndWait(ui.CinematicTransitionScreen, () => HideDialogText(position, last, false, () => hidden = true));
+                // The line goes the moment the screen is covered (also when no cover could be shown).
+                yield return ui.ShowTransitionInAndWait(ui.CinematicTransitionScreen, null);
+                HideDialogText(position, last, false, () => hidden = true);
                 transitionedIn = true;
             }
             else
@@ -202,14 +204,14 @@ public sealed class CinematicRoomAction : RoomAction
         onComplete();
     }
 
-    /// <summary>Types the narration line of the scene at list position <paramref name="position"/>, unless the scene before it shows the same line.</summary>
+    /// <summary>Types the narration line (in the player's language) of the scene at list position <paramref name="position"/>, unless the scene before it shows the same line.</summary>
     public void ShowDialogText(int position, List<string>? lines)
     {
         if (lines is null || position < 0 || position >= cinematics.Count) return;
         int d = DialogIdAt(position);
         if (d < 0 || d >= lines.Count) return;
         if (position > 0 && DialogIdAt(position - 1) == d) return;
-        PopupManager.GetOfType<NarrationDialogPopup>()?.ShowText(lines[d]);
+        PopupManager.GetOfType<NarrationDialogPopup>()?.ShowText(DialogTranslations.Translate(lines[d]));
     }
 
     /// <summary>Takes the line of the scene at <paramref name="position"/> away, unless the next scene goes on with the same line.</summary>

@@ -29,10 +29,12 @@ public sealed class RoomDevKeys : Behaviour
         }
         blueprintPlaying = true;
         room.SetPresenting(true);
-        blueprint.ShowBlueprint(room, true, () => MetaGameManager.UIMetaBridge.ShowTransitionOut(() =>
+        // The looks are cleared behind a covered screen; the sequence uncovers it and covers it again at its end.
+        var ui = MetaGameManager.UIMetaBridge;
+        ui.ShowTransitionIn(ui.MetaGameTransitionScreen, () => blueprint.ShowBlueprint(room, true, () => ui.ShowTransitionOut(() =>
         {
             room.SetPresenting(false);
             blueprintPlaying = false;
-        }));
+        })));
     }
 }

@@ -197,8 +197,18 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// The character dialog. A single text is cut into pages at every "--" (empty pieces dropped); several texts are
     /// the pages as they stand.
     /// </summary>
-    public static void ShowDialogPopup<TSprite>(Action? onDialogEnd, TSprite? dialogSprite, IReadOnlyList<string> texts) where TSprite : class =>
-        DialogPopupKinds.Dialog.Open(Repo.dialogPopup, (onDialogEnd, dialogSprite, DialogPages(texts)));
+    public static void ShowDialogPopup<TSprite>(Action? onDialogEnd, TSprite? dialogSprite, IReadOnlyList<string> texts) where TSprite : class
+    {
+        // A dialog that cannot open still ends, so whoever waits for it (a room's actions) goes on.
+        bool ended = false;
+        void NoPopup()
+        {
+            if (ended) return;
+            ended = true;
+            onDialogEnd?.Invoke();
+        }
+        if (!DialogPopupKinds.Dialog.Open(Repo.dialogPopup, (onDialogEnd, dialogSprite, DialogPages(texts)), NoPopup)) NoPopup();
+    }
 
     /// <summary>The character dialog without a picture.</summary>
     public static void ShowDialogPopup(Action? onDialogEnd, IReadOnlyList<string> texts) => ShowDialogPopup<object>(onDialogEnd, null, texts);

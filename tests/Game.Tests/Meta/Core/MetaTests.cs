@@ -79,12 +79,16 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
         base.Ended();
     }
 
-    /// <summary>Answers the backend's requests once per frame.</summary>
+    /// <summary>Answers the backend's requests once per frame, and reads the rooms' dialogs through as a player taps Continue.</summary>
     private sealed class Deliverer : Behaviour
     {
         public ShippedMetaBackend? Backend;
 
-        protected override void Update() => Backend?.Deliver();
+        protected override void Update()
+        {
+            Backend?.Deliver();
+            if (Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.DialogPopup>() is { continueBtn: { Interactable: true } } dialog) dialog.OnContinueClicked();
+        }
     }
 
     protected void Step(int frames = 1)

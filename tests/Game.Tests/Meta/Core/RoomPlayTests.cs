@@ -63,7 +63,8 @@ public sealed class RoomPlayTests(SharedBackend shared) : MetaTests(shared)
         bool completed = false;
         room.OnRoomCompleted += () => completed = true;
         Complete(room, "bd_counter", 2);
-        Assert.True(completed);
+        // The room's outro (the camera home, the closing lines) plays before the room reports its completion.
+        StepUntil(() => completed, "the room's outro");
         Assert.Equal(-1, room.ActiveBatch);
         Assert.True(UserDataManager.IsRoomCompleted(101));
         StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_kitchen" }, "the next room");

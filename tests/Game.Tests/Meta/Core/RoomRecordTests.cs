@@ -55,7 +55,9 @@ public sealed class RoomRecordTests(SharedBackend shared) : MetaTests(shared)
         first.GetOutroDialogs(l => outro = l);
         StepUntil(() => intro is not null && outro is not null, "the room's dialogs");
         Assert.Equal(1, Content.Requests["get_room_dialogs.php"]);
-        Assert.Equal(["@[rosa, sad] Look at this place. Dust everywhere!", "[rosa] ~ @[bruno] Let's start with the floor and the walls."], intro);
+        // The intro's narration lines (one per scene of the room's film) come first, then its dialog.
+        Assert.Equal(["For years the old bistro slept behind dusty shutters.", "The tables still waited for their regulars.", "Tonight, somebody finally turned the key.",
+            "@[rosa, sad] Look at this place. Dust everywhere!", "[rosa] ~ @[bruno] Let's start with the floor and the walls."], intro);
         Assert.Equal(["@[rosa, happy] ~ [bruno] The dining room shines again!"], outro);
 
         var harbour = MetaGameManager.GetProperty("harbour")!;

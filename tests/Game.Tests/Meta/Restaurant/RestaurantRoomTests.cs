@@ -189,8 +189,10 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         var room = EnterRoom();
         var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
         Step(30);
+        // The shipped room has its preview (its intro's flights); without one only the error is logged.
+        Assert.True(hud.ActiveRoomHasPreviewCinematic);
+        room.previewCinematic = null;
         Assert.False(hud.ActiveRoomHasPreviewCinematic);
-        // Without a preview only the error is logged.
         room.PlayPreviewCinematic();
         Assert.True(room.Interactable);
         Assert.Contains("There is no preview cinematic for room bistro_dining", Rig.Harness.Log.All, StringComparison.Ordinal);

@@ -1,31 +1,16 @@
-using System.Globalization;
-using Game.Foundation.Extensions;
-using Game.Foundation.Utils;
+using Game.Foundation.Localisation;
 
 namespace Game.App;
 
+// The translated terms and numbers, reached through the game manager as the shell's callers expect.
 public sealed partial class GameManager
 {
-    /// <summary>The term in the current language, right-to-left corrected where needed; empty without a translation.</summary>
-    public static string GetTranslatedTerm(string term) => LocalizationHooks.Localize(term) ?? string.Empty;
+    /// <summary>The term in the current language (<see cref="Terms.Translate"/>).</summary>
+    public static string GetTranslatedTerm(string term) => Terms.Translate(term);
 
-    /// <summary>
-    /// The number with thousands groups and no decimals in the culture named by the term "Culture", plain spaces
-    /// for no-break ones. A term naming no known culture falls back to the invariant culture (1,234,567).
-    /// </summary>
-    public static string GetPrettyNumber(long number) => GetPrettyNumber(number, "Culture");
+    /// <summary>The number in the culture named by the term "Culture" (<see cref="Terms.PrettyNumber(long)"/>).</summary>
+    public static string GetPrettyNumber(long number) => Terms.PrettyNumber(number);
 
-    /// <summary>The same with the culture named by another term (the economy's counters read "CULTURE").</summary>
-    internal static string GetPrettyNumber(long number, string cultureTerm)
-    {
-        string name = GetTranslatedTerm(cultureTerm);
-        try
-        {
-            return MathUtils.GetNumberInCultureFormat(number, CultureInfo.GetCultureInfo(name, predefinedOnly: true).Name);
-        }
-        catch (CultureNotFoundException)
-        {
-            return MathUtils.GetNumberInCultureFormat(number, CultureInfo.InvariantCulture.Name);
-        }
-    }
+    /// <summary>The same with the culture named by another term.</summary>
+    internal static string GetPrettyNumber(long number, string cultureTerm) => Terms.PrettyNumber(number, cultureTerm);
 }

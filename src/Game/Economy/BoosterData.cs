@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Match3.Controller;
 
 namespace Game.Economy;
@@ -30,5 +31,5 @@ public sealed class BoosterData
     public bool IsUnlocked => SharedFunctions.GetProgressLevel() >= unlocksAt;
 
     /// <summary>The translated description.</summary>
-    public string Description => GameManager.GetTranslatedTerm(descriptionLocalizationTerm);
+    public string Description => Terms.Translate(descriptionLocalizationTerm);
 }

@@ -1,5 +1,6 @@
 using Game.App;
 using Game.Foundation.Extensions;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
 
@@ -9,7 +10,7 @@ namespace Game.Economy;
 public sealed partial class CurrencyManager
 {
     /// <summary>The number with the digit grouping of the culture named by the term "CULTURE", no decimals, plain spaces.</summary>
-    public static string GetPrettyNumber(long number) => GameManager.GetPrettyNumber(number, "CULTURE");
+    public static string GetPrettyNumber(long number) => Terms.PrettyNumber(number, "CULTURE");
 
     /// <summary>The term in the current language (right-to-left corrected where needed).</summary>
     public static string GetLocalizedTerm(string term) => LocalizationHooks.Localize(term);

@@ -4,3 +4,4 @@ using System.Runtime.CompilerServices;
 [assembly: InternalsVisibleTo("Game.Match3.Tests")]
 [assembly: InternalsVisibleTo("Game.Board.Tests")]
 [assembly: InternalsVisibleTo("Game.Services.Tests")]
+[assembly: InternalsVisibleTo("Game.Meta.Tests")]

@@ -1,11 +1,12 @@
 using Engine.Settings;
 using Game.App;
 using Game.App.Startup;
-using Game.Ports;
-using Game.Tests.Ports;
 using Game.Foundation.Extensions;
+using Game.Foundation.Localisation;
 using Game.Foundation.Security;
+using Game.Ports;
 using Game.Tests.Foundation;
+using Game.Tests.Ports;
 
 namespace Game.Tests.App;
 
@@ -58,7 +59,7 @@ public sealed class GameManagerServicesTests
         LocalizationHooks.Translate = term => term == "Culture" ? culture : term;
         try
         {
-            Assert.Equal(expected, GameManager.GetPrettyNumber(value));
+            Assert.Equal(expected, Terms.PrettyNumber(value));
         }
         finally
         {

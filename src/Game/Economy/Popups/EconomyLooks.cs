@@ -3,6 +3,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.UI.Looks;
 
 namespace Game.Economy.Popups;
@@ -10,7 +11,7 @@ namespace Game.Economy.Popups;
 /// <summary>The pieces the economy's popups share: counters that follow a balance, icon-and-amount lines, plain labels.</summary>
 public static class EconomyLooks
 {
-    public static string T(string term) => GameManager.GetTranslatedTerm(term);
+    public static string T(string term) => Terms.Translate(term);
 
     /// <summary>A pill with an icon and a label that follows a balance; answers the icon's rectangle (where flights land).</summary>
     public static RectTransform Counter(Transform parent, string name, Vector2 position, string icon, ListenerType kind, CurrencyType currency)

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.App;
 using Game.Economy.Ads;
 using Game.Foundation.Extensions;
+using Game.Foundation.Localisation;
 using Game.Services.Analytics;
 using Game.Services.RemoteConfig;
 using Game.Services.Social;
@@ -172,7 +173,7 @@ public sealed class LivesPopup : ZVPopup
     public void OnAskForLivesClicked()
     {
         if (SocialManager.FacebookConnected) PopupRepo.ShowRequestLivesFromFBFriends();
-        else PopupRepo.ShowMessagePopup("Facebook", GameManager.GetTranslatedTerm("FacebookNotConnected"), []);
+        else PopupRepo.ShowMessagePopup("Facebook", Terms.Translate("FacebookNotConnected"), []);
     }
 
     protected override void OnFinishHideAction()

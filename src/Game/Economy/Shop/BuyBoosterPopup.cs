@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.Economy.Popups;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Services.Analytics;
 using Game.UI.Buttons;
@@ -47,8 +48,8 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
         boosterData = data;
         var bundles = CurrencyManager.GetLevelBoosterBundles(data.type);
         productBundleInfo = bundles.Count > 0 ? bundles[0] : null;
-        string name = GameManager.GetTranslatedTerm(data.type.ToString());
-        SetTitle(GameManager.GetTranslatedTerm(EconomyTerms.BuyBoosterPopupTitle).Replace("boostername", name, StringComparison.Ordinal));
+        string name = Terms.Translate(data.type.ToString());
+        SetTitle(Terms.Translate(EconomyTerms.BuyBoosterPopupTitle).Replace("boostername", name, StringComparison.Ordinal));
         InitProduct();
         if (productBundleInfo is { } offer)
         {
@@ -67,7 +68,7 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
             productCount?.gameObject.SetActive(false);
         }
         if (description != null)
-            description.text = GameManager.GetTranslatedTerm(EconomyTerms.BuyBoosterDescription).Replace("boostername", name, StringComparison.Ordinal);
+            description.text = Terms.Translate(EconomyTerms.BuyBoosterDescription).Replace("boostername", name, StringComparison.Ordinal);
         yield return null;
     }
 

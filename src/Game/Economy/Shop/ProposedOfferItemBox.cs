@@ -3,6 +3,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.App.Sound;
+using Game.Foundation.Localisation;
 using Game.Fx.Shine;
 using Game.Services.Analytics;
 using Game.UI.Buttons;
@@ -55,7 +56,7 @@ public sealed class ProposedOfferItemBox : Behaviour
             contents?.Show(bundle);
             shineFx?.StartShine(null, System.Numerics.Vector3.One);
         }
-        if (coinsText != null) coinsText.text = GameManager.GetPrettyNumber(Coins);
+        if (coinsText != null) coinsText.text = Terms.PrettyNumber(Coins);
         buyBtn?.RemoveListeners(BaseButton.ListenerType.OnClick);
         buyBtn?.AddListener(BaseButton.ListenerType.OnClick, OnBuyClicked);
         (string? sprite, string? term) = Kind switch
@@ -70,7 +71,7 @@ public sealed class ProposedOfferItemBox : Behaviour
             ribbon.gameObject.SetActive(sprite is not null);
             if (sprite is not null) ribbon.sprite = UI.Looks.UiKit.Sprite(sprite);
         }
-        if (ribbonText != null && term is not null) ribbonText.text = GameManager.GetTranslatedTerm(term);
+        if (ribbonText != null && term is not null) ribbonText.text = Terms.Translate(term);
     }
 
     /// <summary>Locks the popup and buys through the store; only a paid purchase grants.</summary>
@@ -80,7 +81,7 @@ public sealed class ProposedOfferItemBox : Behaviour
         popup.SetInteractable(false);
         buyBtn?.SetLoadingIcon(true);
         Vimo.TrackEvent("purchased_suggested_popup");
-        string name = Bundle is { } b ? GameManager.GetTranslatedTerm(b.LocTermName) : Item?.CoinsText ?? string.Empty;
+        string name = Bundle is { } b ? Terms.Translate(b.LocTermName) : Item?.CoinsText ?? string.Empty;
         PurchaseService.Buy(name, result =>
         {
             if (result != PurchaseResult.Success)

@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.UI;
 using Game.App;
 using Game.Economy.Popups;
+using Game.Foundation.Localisation;
 using Game.Services.Analytics;
 using Game.Services.Facade;
 using Game.Services.RemoteConfig;
@@ -61,7 +62,7 @@ public sealed class ProposedOffersPopup : ZVPopup, IPopupSetup<long>
         SetLoadingScreenActive(true, true, null);
         CoinsNeeded = totalCoinsNeeded - CurrencyManager.Coins;
         if (descriptionTxt != null)
-            descriptionTxt.text = string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm(descriptionTerm), CoinsNeeded.ToString(CultureInfo.InvariantCulture));
+            descriptionTxt.text = string.Format(CultureInfo.InvariantCulture, Terms.Translate(descriptionTerm), CoinsNeeded.ToString(CultureInfo.InvariantCulture));
         Backend.GetShop((success, results) =>
         {
             SetLoadingScreenActive(false, true, null);

@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Services.Analytics;
 
@@ -29,26 +30,26 @@ public sealed class ShopBundleItemBox : ShopItemBox
     {
         BundleItem = bundle;
         this.indexId = indexId;
-        if (packNameText != null) packNameText.text = GameManager.GetTranslatedTerm(bundle.LocTermName);
+        if (packNameText != null) packNameText.text = Terms.Translate(bundle.LocTermName);
         if (packImg != null)
         {
             string? sprite = shop != null ? shop.GetBundleSprite(bundle.Image) : null;
             packImg.sprite = sprite is null ? null : UI.Looks.UiKit.Sprite(sprite);
             packImg.enabled = sprite is not null;
         }
-        if (coinsText != null) coinsText.text = GameManager.GetPrettyNumber(bundle.CoinsAmount);
+        if (coinsText != null) coinsText.text = Terms.PrettyNumber(bundle.CoinsAmount);
         coinsBox?.SetActive(bundle.CoinsAmount > 0);
         contents?.Show(bundle);
         BindBuy();
         int banner = bundle.MostPopular ? 1 : bundle.MostValueable ? 2 : 0;
         ribbon?.SetActive(banner != 0);
         if (banner != 0 && ribbonText != null)
-            ribbonText.text = GameManager.GetTranslatedTerm(banner == 1 ? StringRepo.LocTerms.MostPopular : StringRepo.LocTerms.BestValue);
+            ribbonText.text = Terms.Translate(banner == 1 ? StringRepo.LocTerms.MostPopular : StringRepo.LocTerms.BestValue);
         if (NameBannerImage != null && banner < nameBannerSprites.Length) NameBannerImage.sprite = UI.Looks.UiKit.Sprite(nameBannerSprites[banner]);
         if (packNameText != null && banner < packNameTextMaterials.Length) packNameText.color = packNameTextMaterials[banner];
     }
 
-    protected override string OfferName => BundleItem is { } b ? GameManager.GetTranslatedTerm(b.LocTermName) : string.Empty;
+    protected override string OfferName => BundleItem is { } b ? Terms.Translate(b.LocTermName) : string.Empty;
 
     protected override void Grant(Action onComplete)
     {

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App.Sound;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 
@@ -59,7 +60,7 @@ public class ShopItemBox : Behaviour
     {
         Item = item;
         this.indexId = indexId;
-        if (coinsText != null) coinsText.text = Game.App.GameManager.GetPrettyNumber(item.Coins);
+        if (coinsText != null) coinsText.text = Terms.PrettyNumber(item.Coins);
         coinsBox?.SetActive(item.Coins > 0);
         BindBuy();
     }
@@ -68,7 +69,7 @@ public class ShopItemBox : Behaviour
     public void SetRiboon(string term, Sprite? sprite)
     {
         if (ribbonImage != null) ribbonImage.sprite = sprite;
-        if (ribbonText != null) ribbonText.text = Game.App.GameManager.GetTranslatedTerm(term);
+        if (ribbonText != null) ribbonText.text = Terms.Translate(term);
     }
 
     protected void BindBuy()

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Game.App;
+using Game.Foundation.Localisation;
 
 namespace Game.Economy.Shop;
 
@@ -21,7 +22,7 @@ public sealed class ShopItemResult
         Coins = CatalogueFields.Long(json, "coins");
         MostPopular = CatalogueFields.Flag(json, "most_popular");
         MostValueable = CatalogueFields.Flag(json, "most_valueable");
-        CoinsText = GameManager.GetPrettyNumber(Coins) + " " + GameManager.GetTranslatedTerm("Coins");
+        CoinsText = Terms.PrettyNumber(Coins) + " " + Terms.Translate("Coins");
         VisibleOnFrontpage = CatalogueFields.Flag(json, "visible_on_startpage");
     }
 

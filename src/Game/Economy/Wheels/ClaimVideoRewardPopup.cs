@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.UI;
 using Game.App;
 using Game.Economy.Popups;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Match3.Flow;
 using Game.Services.Analytics;
@@ -40,7 +41,7 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
         if (description != null)
         {
             description.gameObject.SetActive(true);
-            description.text = string.IsNullOrEmpty(reward.Description) ? string.Empty : GameManager.GetTranslatedTerm(reward.Description);
+            description.text = string.IsNullOrEmpty(reward.Description) ? string.Empty : Terms.Translate(reward.Description);
         }
     }
 

@@ -265,7 +265,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
                 Tweener.DelayedCall(time - 0.6, static () => Match3Services.PlayEffect?.Invoke("ovenLandingSound", 1f));
             else
                 Tweener.DelayedCall(time, static () => Match3Services.PlayEffect?.Invoke("objectiveLandingSound", 0.45f));
-            view.StartCoroutine(CollectThis(curve, copy, word, time, stagger, () => Arrive(copy)));
+            CollectThis(curve, copy, word, time, stagger, () => Arrive(copy));
         }
 
         private void Arrive(GameObject copy)
@@ -304,44 +304,47 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
 
     /// <summary>
     /// The flight of a counted piece: from the stagger on it follows the curve (growing and rocking) for the flight
-    /// time, then settles on the end point over 0.05 s and the arrival runs.
+    /// time, a tween of the engine; then it settles on the end point over 0.05 s and the arrival runs.
     /// </summary>
-    public static IEnumerator CollectThis((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) curve, GameObject copy, string word, float time, float stagger, Action onArrival)
+    public static Tween CollectThis((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) curve, GameObject copy, string word, float time, float stagger, Action onArrival)
     {
-        float begin = Time.time + stagger;
-        float t = 0f;
-        bool first = true;
         Transform? visual = copy.GetComponentInChildren<BoardSprite>(true)?.transform;
-        while (Time.time < begin + time)
-        {
-            if (Time.time > begin)
+        Transform t = copy.transform;
+        return Tweener.To(t, 0f, 1f, time, (x, s) =>
             {
-                t += Time.deltaTime / time;
-                if (first && copy)
+                if (x)
+                    x.position = Match3ObjectManager.Bezier(curve.P0, curve.P1, curve.P2, curve.P3, s);
+            })
+            .SetDelay(Math.Max(0f, stagger))
+            .OnStart(() =>
+            {
+                if (!copy)
+                    return;
+                Vector3 size = t.localScale;
+                BoardTweens.ScaleTo(t, size * 1.5f, time * 0.75).SetEase(Ease.InOutSine).OnComplete(() =>
                 {
-                    first = false;
-                    Vector3 s = copy.transform.localScale;
-                    BoardTweens.ScaleTo(copy.transform, s * 1.5f, time * 0.75).SetEase(Ease.InOutSine).OnComplete(() =>
-                    {
-                        if (copy)
-                            BoardTweens.ScaleTo(copy.transform, s, time * 0.25).SetEase(Ease.InOutSine);
-                    });
-                    if (visual is not null)
-                    {
-                        BoardTweens.TurnTo(visual, -10f, time * 0.25);
-                        BoardTweens.TurnTo(visual, 10f, time * 0.5).SetDelay(time * 0.25);
-                        BoardTweens.TurnTo(visual, 0f, time * 0.25).SetDelay(time * 0.75);
-                    }
+                    if (copy)
+                        BoardTweens.ScaleTo(t, size, time * 0.25).SetEase(Ease.InOutSine);
+                });
+                if (visual is not null)
+                {
+                    BoardTweens.TurnTo(visual, -10f, time * 0.25);
+                    BoardTweens.TurnTo(visual, 10f, time * 0.5).SetDelay(time * 0.25);
+                    BoardTweens.TurnTo(visual, 0f, time * 0.25).SetDelay(time * 0.75);
                 }
+            })
+            .OnComplete(() =>
+            {
                 if (copy)
-                    copy.transform.position = Match3ObjectManager.Bezier(curve.P0, curve.P1, curve.P2, curve.P3, Math.Min(1f, t));
-            }
-            yield return null;
-        }
-        if (copy)
-            BoardTweens.WorldMoveTo(copy.transform, curve.P3, 0.05).OnComplete(onArrival);
-        else
-            onArrival();
+                    BoardTweens.WorldMoveTo(t, curve.P3, 0.05).OnComplete(onArrival);
+                else
+                    onArrival();
+            })
+            .OnKill(() =>
+            {
+                if (!copy)
+                    onArrival();
+            });
     }
 
     /// <summary>

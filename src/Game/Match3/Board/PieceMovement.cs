@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Math;
@@ -35,109 +34,21 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
         boardLevel.Controller?.ResetHint(false);
         if (duration <= 0f)
             duration = 0.1f;
-        StartCoroutine(MoveSomething(piece, p1, duration, p0c, p1c, userMoved, start, whichOne));
+        MoveSomething(piece, p1, duration, p0c, p1c, userMoved, start, whichOne);
     }
 
     /// <summary>
-    /// The move task of one piece: from where it stands to <paramref name="to"/> from the start time over the duration.
-    /// The player's swap (whichOne 0 or 1 with userMoved) follows the curve, piece 0 in front with its swell; a refused
-    /// swap (whichOne 0 or 1 without userMoved) goes to the other cell and comes back over 0.2 s; every other move
-    /// follows the curve, or a straight line when the first control point is zero. A piece whose object was replaced
-    /// meanwhile is followed by its key.
+    /// The move of one piece to <paramref name="to"/> over the duration from the start time (game time), as a tween
+    /// (<see cref="PieceMove"/>).
     /// </summary>
-    public IEnumerator MoveSomething(GameObject piece, Vector3 to, float duration, Vector3 p0c, Vector3 p1c, bool userMoved, float startTime, int whichOne)
+    public Tween MoveSomething(GameObject piece, Vector3 to, float duration, Vector3 p0c, Vector3 p1c, bool userMoved, float startTime, int whichOne) =>
+        PieceMove.Start(this, piece, to, duration, p0c, p1c, userMoved, startTime, whichOne);
+
+    // A refused swap came back: the hint wiggles again after the idle delay.
+    internal void HintAgain()
     {
-        GameObject? obj = piece;
-        to.Z = obj ? obj.transform.localPosition.Z : to.Z;
-        string key = obj ? KeyOf(obj) : string.Empty;
-        while (startTime > Time.time)
-            yield return null;
-        obj = Recover(obj, key);
-        if (obj is null)
-            yield break;
-        obj.SetActive(true);
-        Vector3 b = BoardTweens.PieceScale;
-        bool fromAbove = whichOne != 0 && obj.transform.localPosition.Y < EntryEdge;
-        if (fromAbove)
-            obj.transform.localScale = b * EntryScale(obj.transform.localPosition.Y);
-        else
-            BoardTweens.ScaleTo(obj.transform, b, 0.05);
-        bool goBack = false;
-        bool lifted = whichOne == 0;
-        if (lifted)
-            Lift(obj, SwapLift);
-        float t = 0f;
-        Vector3 from = obj.transform.localPosition;
-        bool straight = p0c.LengthSquared() < 1e-10f;
-        while (t < 1f)
-        {
-            t += Time.deltaTime / duration;
-            obj = Recover(obj, key);
-            if (obj is null)
-                yield break;
-            obj.SetActive(true);
-            Transform tr = obj.transform;
-            float s = Math.Clamp(t, 0f, 1f);
-            Vector3 position;
-            if ((whichOne != 0 && whichOne != 1) || userMoved)
-            {
-                if (straight)
-                    position = Vector3.Lerp(from, to, s);
-                else
-                {
-                    if (whichOne == 0)
-                        Swell(tr, s);
-                    Vector2 xy = Curve(from, p0c, p1c, to, s);
-                    position = new Vector3(xy, tr.localPosition.Z);
-                }
-            }
-            else
-            {
-                if (whichOne == 0)
-                    Swell(tr, s);
-                goBack = true;
-                position = new Vector3(Vector2.Lerp(new Vector2(from.X, from.Y), new Vector2(p1c.X, p1c.Y), s), tr.localPosition.Z);
-            }
-            tr.localPosition = position;
-            if (fromAbove)
-                tr.localScale = b * EntryScale(position.Y);
-            yield return null;
-        }
-        if (obj is null || !obj)
-            yield break;
-        if (lifted)
-            Lift(obj, -SwapLift);
-        Transform end = obj.transform;
-        if (goBack)
-        {
-            BoardTweens.Cancel(obj);
-            if (whichOne != 0)
-            {
-                end.localPosition = end.localPosition with { Z = SwapDepth };
-                BoardTweens.ScaleTo(end, b * 1.73f, 0.1);
-                BoardTweens.ScaleTo(end, b, 0.1).SetDelay(0.1);
-            }
-            else
-            {
-                end.localPosition = end.localPosition with { Z = 0f };
-            }
-            GameObject back = obj;
-            BoardTweens.MoveTo(end, new Vector3(to.X, to.Y, end.localPosition.Z), 0.2).OnComplete(() =>
-            {
-                if (!back)
-                    return;
-                if (whichOne == 1)
-                    back.transform.localPosition = back.transform.localPosition with { Z = 0f };
-                back.SetActive(true);
-                if (boardLevel.Controller is { } c)
-                    View.Tutorials.AnimateHint(c.hintObjIds, 5f);
-            });
-        }
-        else
-        {
-            end.localPosition = to;
-            obj.SetActive(true);
-        }
+        if (boardLevel.Controller is { } c)
+            View.Tutorials.AnimateHint(c.hintObjIds, 5f);
     }
 
     /// <summary>Pieces that fall in from above the top row grow in as they cross it, so nothing shows above the board.</summary>
@@ -160,7 +71,7 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
     }
 
     // Piece 0 of a swap travels in front and swells to 1.75 times at half way.
-    private static void Swell(Transform tr, float s)
+    internal static void Swell(Transform tr, float s)
     {
         Vector3 b = BoardTweens.PieceScale;
         tr.localPosition = tr.localPosition with { Z = SwapDepth };
@@ -177,7 +88,7 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
     }
 
     // The piece's object, or the one its record now points to when it was replaced; null when neither exists.
-    private GameObject? Recover(GameObject? obj, string key)
+    internal GameObject? Recover(GameObject? obj, string key)
     {
         if (obj is not null && obj)
             return obj;
@@ -236,7 +147,7 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
                 foreach (object path in c.moshPaths)
                     (path as PieceAnimator)?.SetTrigger("Move");
             }
-            StartCoroutine(MoveSomething(p, p1, duration <= 0f ? 0.1f : duration, Vector3.Zero, Vector3.Zero, false, 0f, -1));
+            MoveSomething(p, p1, duration <= 0f ? 0.1f : duration, Vector3.Zero, Vector3.Zero, false, 0f, -1);
             Match3Services.PlayEffect?.Invoke("popRobixAudio", 1f);
         });
     }
@@ -383,22 +294,20 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
     }
 
     /// <summary>
-    /// The moves ray: the object waits <paramref name="delay"/> s, then follows the curve for the duration; then the
-    /// completion runs. Start it as a routine of the board view.
+    /// The moves ray: the object waits <paramref name="delay"/> s, then follows the curve for the duration (a path tween
+    /// at even speed); then the completion runs.
     /// </summary>
-    public IEnumerator MovesRayAnimation((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) path, GameObject obj, float duration, float delay, Action? onComplete)
+    public static Tween MovesRayAnimation((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) path, GameObject obj, float duration, float delay, Action? onComplete)
     {
-        float begin = Time.time + delay;
-        float t = 0f;
-        while (Time.time < begin)
-            yield return null;
-        while (t < 1f)
-        {
-            t = Math.Min(1f, t + Time.deltaTime / Math.Max(0.0001f, duration));
-            if (obj)
-                obj.transform.localPosition = Match3ObjectManager.Bezier(path.P0, path.P1, path.P2, path.P3, t);
-            yield return null;
-        }
-        onComplete?.Invoke();
+        var curve = new BezierPath([path.P0, path.P1, path.P2, path.P3]);
+        Tween ray = Tweener.Path(obj.transform, curve, Math.Max(0.0001f, duration), static (t, p) =>
+            {
+                if (t)
+                    t.localPosition = p;
+            })
+            .SetDelay(Math.Max(0f, delay));
+        if (onComplete is not null)
+            ray.OnComplete(onComplete);
+        return ray;
     }
 }

@@ -227,13 +227,13 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
             float r = (float)(Match3Services.Random.NextDouble() * 2.0 - 1.0);
             float u = 0.7f + (float)Match3Services.Random.NextDouble() * 0.5f;
             var path = (p0, new Vector3(p0.X + u, p0.Y + r, p0.Z), new Vector3(p0.X + 3f, p0.Y + 1.1f * r, p0.Z), new Vector3(cell, p0.Z));
-            view.StartCoroutine(view.View.Motion.MovesRayAnimation(path, trail, ExtraDelay, 0.3f, () =>
+            PieceMovement.MovesRayAnimation(path, trail, ExtraDelay, 0.3f, () =>
             {
                 Match3Services.PlayEffect?.Invoke("RemainingMovesSound", 0.5f);
                 if (trail)
                     BoardTweens.DestroyAfter(trail, 0.5);
                 view.boardLevel.SpinwheelBoosters = false;
-            }));
+            });
         }
 
         // Kinds that keep their object: a layer comes off, a pulse, or a grow back to the base size.

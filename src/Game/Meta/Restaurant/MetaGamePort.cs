@@ -111,8 +111,12 @@ public sealed class MetaGamePort : IMetaGame
     /// <summary>The last unlocked property; empty while there is no player record or property list yet.</summary>
     public string LastUnlockedPropertyNameId => UserDataManager.Data is null ? string.Empty : MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
 
-    /// <summary>The property selection (its previews) comes with the restaurant layer: nothing to preload yet.</summary>
-    public void PreloadFirstPropertyPreview() { }
+    /// <summary>Warms up the first property's carousel picture (no answer is awaited; a failed preload only leaves it cold).</summary>
+    public void PreloadFirstPropertyPreview()
+    {
+        if (MetaGameManager.GetProperty(0)?.GetPropertyAssets<RestaurantExtraAssets>() is { } assets && !AssetReference.IsNullOrEmpty(assets.selectionPreviewSprite))
+            RemoteAssetLoader.PreloadAsset(assets.selectionPreviewSprite, null);
+    }
 
     public void GoToProperty(string propertyNameId, Action done) => MetaGameManager.GoToProperty(propertyNameId, done);
 

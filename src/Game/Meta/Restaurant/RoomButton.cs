@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.UI.Buttons;
 using Game.UI.Canvases;
@@ -150,10 +151,10 @@ public sealed class RoomButton : Behaviour
     {
         if (roomInfo is null) return null;
         if (isCurrentLoadedRoom)
-            return string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("PercentageComplete"),
+            return string.Format(CultureInfo.InvariantCulture, Terms.Translate("PercentageComplete"),
                 roomInfo.FetchedTasks ? (int)roomInfo.GetCompletedProgress(false) : 0);
-        if (RoomLocked) return string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("RoomLocked"), roomInfo.Name);
-        if (RoomUnaccessable) return string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("RoomUnaccessable"), roomInfo.Name);
+        if (RoomLocked) return string.Format(CultureInfo.InvariantCulture, Terms.Translate("RoomLocked"), roomInfo.Name);
+        if (RoomUnaccessable) return string.Format(CultureInfo.InvariantCulture, Terms.Translate("RoomUnaccessable"), roomInfo.Name);
         return null;
     }
 

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App.SceneFlow;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.UI.Buttons;
 using Game.UI.Hud;
@@ -63,7 +64,7 @@ public static class RoomHudLook
         return hud;
     }
 
-    private static string Term(string term) => Game.App.GameManager.GetTranslatedTerm(term) is { Length: > 0 } t ? t : term;
+    private static string Term(string term) => Terms.Translate(term) is { Length: > 0 } t ? t : term;
 
     /// <summary>The room selector at the bottom left: the show button, the row of room buttons that unfolds to its right, home, and the blocker behind.</summary>
     private static RoomSelectorHUDElement Selector(Transform parent)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Services.Progress;
 
 namespace Game.Services.Analytics;
@@ -23,7 +24,7 @@ public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
 
     /// <summary>The code of the language the game shows ("LocaleID" of its term table); the system's when there is none.</summary>
     public static string GameLanguageCode() =>
-        GameManager.GetTranslatedTerm("LocaleID") is { Length: > 0 } code && code != "LocaleID" ? code : CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+        Terms.Translate("LocaleID") is { Length: > 0 } code && code != "LocaleID" ? code : CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
     public long ProgressLevel => UserDataManager.Data?.ProgressLevel ?? 1;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using Game.Foundation.Errors;
 using Game.App;
+using Game.Foundation.Errors;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Services.ScriptBackend;
 
@@ -28,7 +29,7 @@ public sealed partial class Backend : IBackendMetaBridge
 
     /// <summary>A new map with "l" = the current language's "LocaleID" term.</summary>
     public static Dictionary<string, string> GetDefaultParamsDict() =>
-        new() { [LOCALEID_APIPARAM] = GameManager.GetTranslatedTerm(LocaleIdTerm) };
+        new() { [LOCALEID_APIPARAM] = Terms.Translate(LocaleIdTerm) };
 
     public static void GetAppSettings(Action<AppSettingsResult?>? onComplete, ErrorHandler? customErrorHandler = null) =>
         Call("get_app_settings.php", null, onComplete, customErrorHandler);

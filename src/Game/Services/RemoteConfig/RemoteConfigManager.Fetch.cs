@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Services.Analytics;
 using Game.Services.Facade;
@@ -25,7 +26,7 @@ public static partial class RemoteConfigManager
     {
         ArgumentNullException.ThrowIfNull(serviceAddress);
         Init();
-        LocaleId = Game.App.GameManager.GetTranslatedTerm(LocaleIdTerm);
+        LocaleId = Terms.Translate(LocaleIdTerm);
         DependencyStatus = "available";
         if (!listeningToPush)
         {

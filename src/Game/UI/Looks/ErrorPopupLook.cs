@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 
@@ -12,9 +13,9 @@ public static class ErrorPopupLook
     public static GameObject Build()
     {
         var frame = PopupLook.Frame("ErrorPopup", new Vector2(460f, 420f), closeButton: false);
-        PopupLook.Message(frame, GameManager.GetTranslatedTerm(PopupTerms.ErrorMessage), 200f);
+        PopupLook.Message(frame, Terms.Translate(PopupTerms.ErrorMessage), 200f);
         var row = PopupLook.ButtonRow(frame);
-        var restart = PopupLook.RowButton(row.transform, "Restart", ButtonColor.Orange, GameManager.GetTranslatedTerm(PopupTerms.Restart), 220f);
+        var restart = PopupLook.RowButton(row.transform, "Restart", ButtonColor.Orange, Terms.Translate(PopupTerms.Restart), 220f);
 
         var popup = frame.gameObject.AddComponent<ErrorPopup>();
         popup.localizationTerm = PopupTerms.ErrorTitle;

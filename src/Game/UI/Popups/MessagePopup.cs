@@ -1,4 +1,5 @@
 using Game.App;
+using Game.Foundation.Localisation;
 
 namespace Game.UI.Popups;
 
@@ -25,7 +26,7 @@ public sealed partial class MessagePopup : ZVPopup
         ClearButtons();
         IReadOnlyList<MessageButtonOptions> options = buttonOptions is { Count: > 0 }
             ? buttonOptions
-            : [new MessageButtonOptions(GameManager.GetTranslatedTerm(StringRepo.LocTerms.Okay), () => Hide(null))];
+            : [new MessageButtonOptions(Terms.Translate(StringRepo.LocTerms.Okay), () => Hide(null))];
         for (int i = 0; i < options.Count; i++)
         {
             var chosen = options[i];

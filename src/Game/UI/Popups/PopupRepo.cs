@@ -4,16 +4,17 @@ using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Shop;
 using Game.Economy.Wheels;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
-using Game.Ports;
-using Game.Services.Progress;
-using Game.Services.Records;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Foundation.Singletons;
+using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Meta.Core;
 using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant.Dialogs;
+using Game.Ports;
+using Game.Services.Progress;
+using Game.Services.Records;
 
 namespace Game.UI.Popups;
 
@@ -114,19 +115,19 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
 
     /// <summary>The message popup with one translated Okay button running <paramref name="okAction"/>.</summary>
     public static void ShowMessagePopup(string title, string message, Action? okAction) =>
-        ShowMessagePopup(title, message, [new MessageButtonOptions(GameManager.GetTranslatedTerm(StringRepo.LocTerms.Okay), okAction)]);
+        ShowMessagePopup(title, message, [new MessageButtonOptions(Terms.Translate(StringRepo.LocTerms.Okay), okAction)]);
 
     /// <summary>The message popup with a translated No button, then a translated Yes button.</summary>
     public static void ShowMessagePopup(string title, string message, Action? noAction, Action? yesAction) =>
         ShowMessagePopup(title, message,
         [
-            new MessageButtonOptions(GameManager.GetTranslatedTerm(StringRepo.LocTerms.No), noAction),
-            new MessageButtonOptions(GameManager.GetTranslatedTerm(StringRepo.LocTerms.Yes), yesAction),
+            new MessageButtonOptions(Terms.Translate(StringRepo.LocTerms.No), noAction),
+            new MessageButtonOptions(Terms.Translate(StringRepo.LocTerms.Yes), yesAction),
         ]);
 
     /// <summary>The message popup saying new levels are coming, with its default button.</summary>
     public static void ShowOutOfLevelsPopup() =>
-        ShowMessagePopup(GameManager.GetTranslatedTerm(StringRepo.LocTerms.OutOfLevels), GameManager.GetTranslatedTerm(StringRepo.LocTerms.NewLevelsComingSoon), []);
+        ShowMessagePopup(Terms.Translate(StringRepo.LocTerms.OutOfLevels), Terms.Translate(StringRepo.LocTerms.NewLevelsComingSoon), []);
 
     /// <summary>The shop; the "visit_store" event is sent even when the shop is already open.</summary>
     public static void ShowShopPopup()

@@ -2,6 +2,7 @@ using Engine.Settings;
 using Game.App;
 using Game.App.Notifications;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Tests.Economy;
 using Game.Tests.Services;
 
@@ -49,7 +50,7 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
         Assert.Equal(refilled.AddHours(3), FireTime("LivesFull_rep1"), TimeSpan.FromSeconds(1));
         Assert.Equal(refilled.AddHours(5), FireTime("LivesFull_rep2"), TimeSpan.FromSeconds(1));
         Assert.Equal(localNow.Date.AddDays(2).AddHours(19), Local(FireTime("InactiveEvening")));
-        string livesText = GameManager.GetTranslatedTerm("PushNotificationLivesFull");
+        string livesText = Terms.Translate("PushNotificationLivesFull");
         Assert.Equal(4, PushManager.Center.Pending.Count(n => n.Text == livesText));
         using var stored = System.Text.Json.JsonDocument.Parse(PlayerPrefs.GetString("ScheduledPushes", ""));
         Assert.Equal(5, stored.RootElement.EnumerateObject().Count());

@@ -5,6 +5,7 @@ using Engine.Settings;
 using Game.App.Notifications;
 using Game.App.Popups;
 using Game.App.Sound;
+using Game.Foundation.Localisation;
 using Game.Services.Social;
 using Game.Tests.UI;
 using Game.UI.Buttons;
@@ -71,7 +72,7 @@ public sealed class SettingsPopupTests : IDisposable
         PushManager.SchedulePush("LivesFull", "full", DateTime.UtcNow.AddHours(2), [1]);
         var popup = Open();
         Assert.Equal(ButtonColor.Red, popup.notificationsBtn!.ButtonTemplate!.faceColor);
-        Assert.Equal(Game.App.GameManager.GetTranslatedTerm("DisableNotifications"), popup.notificationsBtn.Text);
+        Assert.Equal(Terms.Translate("DisableNotifications"), popup.notificationsBtn.Text);
 
         popup.notificationsBtn.Click();
 
@@ -79,7 +80,7 @@ public sealed class SettingsPopupTests : IDisposable
         Assert.Empty(PushManager.ScheduledPushes);
         Assert.Empty(PushManager.Center.Pending);
         Assert.Equal(ButtonColor.Green, popup.notificationsBtn.ButtonTemplate.faceColor);
-        Assert.Equal(Game.App.GameManager.GetTranslatedTerm("EnableNotifications"), popup.notificationsBtn.Text);
+        Assert.Equal(Terms.Translate("EnableNotifications"), popup.notificationsBtn.Text);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Game.App.Splash;
 using Game.App.Startup;
 using Game.Foundation.Errors;
 using Game.Foundation.Extensions;
+using Game.Foundation.Localisation;
 using Game.Foundation.Session;
 using Game.Ports;
 using Game.Services.Progress;
@@ -128,7 +129,7 @@ public sealed class PlayFlowTests : IDisposable
         rig.Scope.Host.StepUntil(() => splashBuilds == 1, 10, "the restart");
 
         Assert.Equal("German", Engine.Localisation.LocalisationService.Current!.CurrentLanguage);
-        Assert.Equal("Ja", GameManager.GetTranslatedTerm("Yes"));
+        Assert.Equal("Ja", Terms.Translate("Yes"));
     }
 
     [Fact]

@@ -29,6 +29,9 @@ internal sealed class ShippedMetaBackend : IBackendMetaBridge
 
     public Dictionary<string, int> Requests { get; } = [];
 
+    /// <summary>Scripts whose requests are never answered (a backend that does not reply), each until removed.</summary>
+    public HashSet<string> Holding { get; } = [];
+
     /// <summary>Answers the requests made before this frame; the rig calls it once per frame.</summary>
     public void Deliver()
     {
@@ -41,6 +44,7 @@ internal sealed class ShippedMetaBackend : IBackendMetaBridge
     {
         Requests[script] = Requests.GetValueOrDefault(script) + 1;
         bool fail = Failing.Contains(script);
+        if (Holding.Contains(script)) return;
         due.Add(() =>
         {
             if (fail)

@@ -2,6 +2,7 @@ using Engine.Scenes;
 using Game.App;
 using Game.App.Popups;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Meta.Restaurant;
 using Game.Services.Progress;
@@ -128,7 +129,7 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         foreach (var (task, look) in new[] { ("bd_floor", 1), ("bd_walls", 1), ("bd_table_left", 1) })
             Complete(room, task, look);
         Assert.Equal(3f / room.RoomInfo.GetTasks().Count, Button("bistro_dining").FillAmount, 3);
-        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm("PercentageComplete"), 3 * 100 / room.RoomInfo.GetTasks().Count),
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, Terms.Translate("PercentageComplete"), 3 * 100 / room.RoomInfo.GetTasks().Count),
             Button("bistro_dining").RefusalMessage());
         foreach (var (task, look) in new[] { ("bd_table_right", 1), ("bd_lamp_left", 1), ("bd_lamp_right", 1), ("bd_vase", 1), ("bd_picture", 1), ("bd_rug", 1), ("bd_plant", 1), ("bd_counter", 1) })
             Complete(room, task, look);

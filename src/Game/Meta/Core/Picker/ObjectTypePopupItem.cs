@@ -4,6 +4,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.App;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
 
@@ -99,11 +100,11 @@ public sealed class ObjectTypePopupItem : Behaviour
         string title = "";
         if (owner.CurrentTask is { Completed: true } || isExclusive || isEventReward || isPassReward)
         {
-            if (isEventReward) title = GameManager.GetTranslatedTerm(PickerTerms.ItemEvent);
-            else if (isPassReward) title = GameManager.GetTranslatedTerm(PickerTerms.ItemPass);
+            if (isEventReward) title = Terms.Translate(PickerTerms.ItemEvent);
+            else if (isPassReward) title = Terms.Translate(PickerTerms.ItemPass);
             else if (isExclusive)
             {
-                title = GameManager.GetTranslatedTerm(PickerTerms.ItemExclusive);
+                title = Terms.Translate(PickerTerms.ItemExclusive);
                 Cost = RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.ObjectExclusivePrice);
             }
             else Cost = RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.ObjectDefaultPrice);

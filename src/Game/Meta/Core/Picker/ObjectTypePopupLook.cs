@@ -1,11 +1,12 @@
 using System.Numerics;
+using Color = Engine.Math.Color;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.Economy.Popups;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Looks;
-using Color = Engine.Math.Color;
 
 namespace Game.Meta.Core.Picker;
 
@@ -30,7 +31,7 @@ public static class ObjectTypePopupLook
         var tray = UiKit.Anchored("Tray", root.transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(520f, 286f));
         UiKit.Image(UiKit.Stretch("Panel", tray.transform), "ui/panel");
         EconomyLooks.Text(tray.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 40f),
-            GameManager.GetTranslatedTerm(PickerTerms.Title), 28f, UiColors.Chocolate, bold: true);
+            Terms.Translate(PickerTerms.Title), 28f, UiColors.Chocolate, bold: true);
 
         var viewport = UiKit.Anchored("List", tray.transform, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(480f, ItemSize.Y));
         viewport.gameObject.AddComponent<Image>().color = Color.White.WithAlpha(0f);

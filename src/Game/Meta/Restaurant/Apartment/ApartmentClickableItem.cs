@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.UI.Popups;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -14,5 +15,5 @@ public sealed class ApartmentClickableItem : Behaviour
 
     protected override void Awake() => btn?.onClick.AddListener(OnClick);
 
-    public void OnClick() => PopupRepo.ShowDialogPopup(null, dialogSprite, [GameManager.GetTranslatedTerm(dialogLocTerm)]);
+    public void OnClick() => PopupRepo.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
 }

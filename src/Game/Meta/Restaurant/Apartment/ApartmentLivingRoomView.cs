@@ -3,6 +3,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.App;
 using Game.App.Onboarding;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
 using Game.UI.Popups;
@@ -33,16 +34,25 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     private bool canShowWelcomeBackOnBoarding = true;
     private bool started;
 
+    /// <summary>The greetings' seen flags are written to storage at once: a game killed later does not greet again.</summary>
     public static bool ShowedApartmentIntroDialog
     {
         get => StoredSettings.GetIntPrefWithName(SHOWED_APAERTMENT_INTRO_DIALOG_PREFKEY) == 1;
-        set => StoredSettings.SetIntPrefWithName(SHOWED_APAERTMENT_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+        set
+        {
+            StoredSettings.SetIntPrefWithName(SHOWED_APAERTMENT_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+            Engine.Settings.PlayerPrefs.Save();
+        }
     }
 
     public static bool ShowedApartmentWelcomeBackDialog
     {
         get => StoredSettings.GetIntPrefWithName(SHOWED_APAERTMENT_WELCOME_BACK_DIALOG_PREFKEY) == 1;
-        set => StoredSettings.SetIntPrefWithName(SHOWED_APAERTMENT_WELCOME_BACK_DIALOG_PREFKEY, value ? 1 : 0);
+        set
+        {
+            StoredSettings.SetIntPrefWithName(SHOWED_APAERTMENT_WELCOME_BACK_DIALOG_PREFKEY, value ? 1 : 0);
+            Engine.Settings.PlayerPrefs.Save();
+        }
     }
 
     protected override void OnEnabled()
@@ -71,11 +81,11 @@ public sealed class ApartmentLivingRoomView : ApartmentView
         if (!ShowedApartmentIntroDialog && CompletedTasks == 0)
         {
             canShowWelcomeBackOnBoarding = false;
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnIntroDialogEnd, [GameManager.GetTranslatedTerm(v.onBoardingIntroLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnIntroDialogEnd, [Terms.Translate(v.onBoardingIntroLocTerm)]));
         }
         else if (canShowWelcomeBackOnBoarding && ShowedApartmentIntroDialog && !ShowedApartmentWelcomeBackDialog)
         {
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [GameManager.GetTranslatedTerm(v.onBoardingWelcomeBackLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [Terms.Translate(v.onBoardingWelcomeBackLocTerm)]));
         }
         else
         {
@@ -106,7 +116,12 @@ public sealed class ApartmentLivingRoomView : ApartmentView
         OnBoardingManager.Point(tv.transform, 0f, tv.LayoutRect, true, () => tv.Button.onClick.Invoke());
     }
 
-    public override void OnBackAction() => PopupRepo.ShowQuitGamePopup();
+    // While the hand points at the TV every other tap is held back, the quit popup's too, so the back key waits for that tap.
+    public override void OnBackAction()
+    {
+        if (OnBoardingManager.HasActiveOnBoarding || OnBoardingManager.HasPendingOnBoarding) return;
+        PopupRepo.ShowQuitGamePopup();
+    }
 
     /// <summary>Shows or hides both buttons; <paramref name="onComplete"/> when both are done (they take equally long).</summary>
     public void SetButtonsVisible(bool visible, bool showAnim, Action? onComplete)

@@ -33,6 +33,8 @@ public static class ApartmentScene
 
         SceneUiLayers.Build(static root => PlaceholderHud.Build(root));
         new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
-        new GameObject("TvDevKeys").AddComponent<TvDevKeys>().tv = tv;
+        var keys = new GameObject("HubDevKeys").AddComponent<HubDevKeys>();
+        keys.tv = tv;
+        keys.livingRoom = living;
     }
 }

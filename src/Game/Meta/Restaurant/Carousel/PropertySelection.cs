@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
 using Game.UI.Widgets;
@@ -65,7 +66,7 @@ public sealed class PropertySelection : Behaviour
     public void OnScrollItemFocus(int index)
     {
         if (titleTxt != null)
-            titleTxt.text = index >= propertiesItems.Count ? GameManager.GetTranslatedTerm(StringRepo.LocTerms.ComingSoon) : propertiesItems[index].PropertyInfo?.Name ?? string.Empty;
+            titleTxt.text = index >= propertiesItems.Count ? Terms.Translate(StringRepo.LocTerms.ComingSoon) : propertiesItems[index].PropertyInfo?.Name ?? string.Empty;
         if (focusItemIndex >= 0 && focusItemIndex < propertiesItems.Count) propertiesItems[focusItemIndex].UnFocus(true);
         if (index >= 0 && index < propertiesItems.Count) propertiesItems[index].Focus();
         focusItemIndex = index;

@@ -6,6 +6,7 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
 using Game.UI.Buttons;
@@ -67,7 +68,7 @@ public sealed class PropertySelectionBox : Behaviour
         if (enterBtn != null)
         {
             enterBtn.Interactable = Unlocked;
-            enterBtn.Text = GameManager.GetTranslatedTerm(Unlocked ? StringRepo.LocTerms.Enter : StringRepo.LocTerms.Locked);
+            enterBtn.Text = Terms.Translate(Unlocked ? StringRepo.LocTerms.Enter : StringRepo.LocTerms.Locked);
         }
         if (EpisodeAssets.Has(property))
         {
@@ -118,7 +119,7 @@ public sealed class PropertySelectionBox : Behaviour
             if (roomsStateTxt != null)
             {
                 roomsStateTxt.gameObject.SetActive(true);
-                roomsStateTxt.text = GameManager.GetTranslatedTerm(PropertyInfo.Completed ? StringRepo.LocTerms.Completed : StringRepo.LocTerms.Locked);
+                roomsStateTxt.text = Terms.Translate(PropertyInfo.Completed ? StringRepo.LocTerms.Completed : StringRepo.LocTerms.Locked);
             }
             propertyInfoContent?.gameObject.SetActive(true);
         }
@@ -231,6 +232,6 @@ public sealed class PropertySelectionBox : Behaviour
             enterBtn.SetLoadingIcon(false);
             enterBtn.Interactable = true;
         }
-        Game.UI.Popups.PopupRepo.ShowMessagePopup(GameManager.GetTranslatedTerm("ErrorTitle"), GameManager.GetTranslatedTerm(TV.ApartmentTVView.EpisodeNotLoadedLocTerm), (Action?)null);
+        Game.UI.Popups.PopupRepo.ShowMessagePopup(Terms.Translate("ErrorTitle"), Terms.Translate(TV.ApartmentTVView.EpisodeNotLoadedLocTerm), (Action?)null);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.App.SceneFlow;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Loading;
 using Game.UI.Looks;
@@ -28,7 +29,8 @@ public static class PropertySelectionScene
         root.gameObject.SetActive(false);
         var selection = root.gameObject.AddComponent<PropertySelection>();
 
-        var title = UiKit.Anchored("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(480f, 64f));
+        // Under the counters and clear of the settings button at the top right.
+        var title = UiKit.Anchored("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(470f, 64f));
         UiKit.Image(title, "ui/panel_header");
         var titleText = UiKit.Stretch("Text", title.transform);
         titleText.offsetMin = new Vector2(20f, 14f);
@@ -40,7 +42,7 @@ public static class PropertySelectionScene
 
         var view = UiKit.Stretch("Carousel", root.transform);
         view.offsetMin = new Vector2(0f, 70f);
-        view.offsetMax = new Vector2(0f, -190f);
+        view.offsetMax = new Vector2(0f, -222f);
         view.gameObject.AddComponent<Image>().color = Color.White.WithAlpha(0f);
         view.gameObject.AddComponent<Mask>();
         var content = RectTransform.Create("Content", view.transform);
@@ -84,7 +86,7 @@ public static class PropertySelectionScene
         var star = UiKit.Anchored("Star", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(140f, 140f));
         UiKit.Image(star, "ui/icon_star");
         var text = UiKit.Anchored("Text", card.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(340f, 80f));
-        UiKit.Text(text, GameManager.GetTranslatedTerm(StringRepo.LocTerms.ComingSoon), 40f, UiColors.Tomato, bold: true);
+        UiKit.Text(text, Terms.Translate(StringRepo.LocTerms.ComingSoon), 40f, UiColors.Tomato, bold: true);
         return card.gameObject;
     }
 
@@ -139,7 +141,7 @@ public static class PropertySelectionScene
         box.characterImg.preserveAspect = true;
         box.characterImg.raycastTarget = false;
 
-        var enter = ButtonLook.Create(card.transform, "Enter", new Vector2(260f, 84f), ButtonColor.Green, GameManager.GetTranslatedTerm(StringRepo.LocTerms.Enter), 36f);
+        var enter = ButtonLook.Create(card.transform, "Enter", new Vector2(260f, 84f), ButtonColor.Green, Terms.Translate(StringRepo.LocTerms.Enter), 36f);
         var enterRect = RectTransform.Of(enter.gameObject);
         enterRect.anchorMin = enterRect.anchorMax = new Vector2(0.5f, 0f);
         enterRect.pivot = new Vector2(0.5f, 0f);

@@ -5,6 +5,7 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Fx.Text;
 using Game.Meta.Restaurant.Characters;
 
@@ -41,6 +42,7 @@ public sealed class DialogBox : Behaviour
     private float nameBoxXoffset;
     private float finXoffset;
     private Vector3 finInitScale = Vector3.One;
+    private float textRightMargin;
     private float shortenedTextRightOffset;
     private float fullWidth;
 
@@ -67,7 +69,13 @@ public sealed class DialogBox : Behaviour
             finXoffset = fin.anchoredPosition.X;
             finInitScale = fin.transform.localScale;
         }
-        if (textField != null) shortenedTextRightOffset = -RectTransform.Of(textField.gameObject).offsetMax.X;
+        // The look's right inset is the text's margin; beside a picture the text also stops short of the picture.
+        if (textField != null) textRightMargin = shortenedTextRightOffset = -RectTransform.Of(textField.gameObject).offsetMax.X;
+        if (dialogImg != null)
+        {
+            RectTransform picture = RectTransform.Of(dialogImg.gameObject);
+            shortenedTextRightOffset += -picture.anchoredPosition.X + picture.sizeDelta.X * picture.pivot.X;
+        }
         fullWidth = rectTransform.sizeDelta.X;
         dialogSprite = null;
         SetDialogImgVisible(false, false);
@@ -92,7 +100,7 @@ public sealed class DialogBox : Behaviour
 
     private static string Translated(CharacterInfo info)
     {
-        string term = GameManager.GetTranslatedTerm(NameTermPrefix + info.nameId);
+        string term = Terms.Translate(NameTermPrefix + info.nameId);
         return term.Length > 0 && term != NameTermPrefix + info.nameId ? term : info.firstname;
     }
 
@@ -107,7 +115,7 @@ public sealed class DialogBox : Behaviour
         {
             SetDialogImgVisible(dialogSprite is Sprite, true);
             RectTransform field = RectTransform.Of(textField.gameObject);
-            field.offsetMax = field.offsetMax with { X = dialogSprite is Sprite ? -shortenedTextRightOffset : 0f };
+            field.offsetMax = field.offsetMax with { X = dialogSprite is Sprite ? -shortenedTextRightOffset : -textRightMargin };
             writer.StartWriting();
             onAnimComplete?.Invoke();
         });

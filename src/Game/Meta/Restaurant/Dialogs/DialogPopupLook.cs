@@ -1,10 +1,11 @@
 using System.Numerics;
+using Color = Engine.Math.Color;
 using Engine.Objects;
 using Engine.UI;
+using Game.Foundation.Localisation;
 using Game.Meta.Restaurant.Characters;
 using Game.UI.Buttons;
 using Game.UI.Looks;
-using Color = Engine.Math.Color;
 
 namespace Game.Meta.Restaurant.Dialogs;
 
@@ -32,11 +33,11 @@ public static class DialogPopupLook
 
         DialogBox box = SpeechBox(root.transform);
 
-        BaseButton next = ButtonLook.Create(root.transform, "Continue", new Vector2(170f, 64f), ButtonColor.Green, App.GameManager.GetTranslatedTerm("Continue"), 26f);
+        BaseButton next = ButtonLook.Create(root.transform, "Continue", new Vector2(170f, 64f), ButtonColor.Green, Terms.Translate("Continue"), 26f);
         RectTransform nextRect = RectTransform.Of(next.gameObject);
         nextRect.anchorMin = nextRect.anchorMax = new Vector2(1f, 0f);
         nextRect.anchoredPosition = new Vector2(-110f, 150f);
-        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(120f, 54f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm("Skip"), 24f);
+        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(120f, 54f), ButtonColor.Orange, Terms.Translate("Skip"), 24f);
         RectTransform skipRect = RectTransform.Of(skip.gameObject);
         skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 1f);
         skipRect.anchoredPosition = new Vector2(-80f, -160f);

@@ -6,6 +6,7 @@ using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
@@ -99,7 +100,7 @@ public sealed partial class ApartmentTVView
         playBtn?.SetLoadingIcon(false);
         SetControlsInteractable(true);
         canvasGroup.interactable = true;
-        PopupRepo.ShowMessagePopup(GameManager.GetTranslatedTerm("ErrorTitle"), GameManager.GetTranslatedTerm(EpisodeNotLoadedLocTerm), (Action?)null);
+        PopupRepo.ShowMessagePopup(Terms.Translate("ErrorTitle"), Terms.Translate(EpisodeNotLoadedLocTerm), (Action?)null);
     }
 
     /// <summary>The loading overlay: fades in, then its spinner shows; off at once.</summary>

@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
@@ -67,7 +68,11 @@ public sealed partial class ApartmentTVView : ApartmentView
     public static bool ShowedTVIntroDialog
     {
         get => StoredSettings.GetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY) == 1;
-        set => StoredSettings.SetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+        set
+        {
+            StoredSettings.SetIntPrefWithName(SHOWED_TV_INTRO_DIALOG_PREFKEY, value ? 1 : 0);
+            Engine.Settings.PlayerPrefs.Save();
+        }
     }
 
     /// <summary>The coming-soon box is shown or on its way in or out.</summary>
@@ -120,7 +125,7 @@ public sealed partial class ApartmentTVView : ApartmentView
         {
             ShowedTVIntroDialog = true;
             if (this != null && isActiveAndEnabled) InitTV();
-        }, [GameManager.GetTranslatedTerm(ONBOADING_DIALOG_TV_LOCTERM)]);
+        }, [Terms.Translate(ONBOADING_DIALOG_TV_LOCTERM)]);
     }
 
     private static int CompletedTasks => Game.Services.Progress.UserDataManager.Data is null ? 0 : Game.Services.Progress.UserDataManager.GetCompletedTasks(false).Count;
@@ -174,11 +179,11 @@ public sealed partial class ApartmentTVView : ApartmentView
         if (playBtn != null)
         {
             if (playBtn.FaceImageComponent is { } face) face.color = completed ? completedPlayBtnColor : normalPlayBtnColor;
-            playBtn.Text = GameManager.GetTranslatedTerm(completed ? StringRepo.LocTerms.ReplayEpisode : StringRepo.LocTerms.PlayEpisode);
+            playBtn.Text = Terms.Translate(completed ? StringRepo.LocTerms.ReplayEpisode : StringRepo.LocTerms.PlayEpisode);
         }
         progressbar?.UpdateProgressBar(progress.Value, 0.3f, null);
         if (episodeNumTxt != null)
-            episodeNumTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", GameManager.GetTranslatedTerm(StringRepo.LocTerms.Episode), property.Index + 1, HubProperties.Count);
+            episodeNumTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", Terms.Translate(StringRepo.LocTerms.Episode), property.Index + 1, HubProperties.Count);
         if (episodeNameTxt != null) episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "\"{0}\"", property.Name);
         if (descriptionTxt != null) descriptionTxt.text = property.Description;
 

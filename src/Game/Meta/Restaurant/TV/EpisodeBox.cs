@@ -3,6 +3,7 @@ using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
 using Game.Meta.Restaurant.Characters;
@@ -56,7 +57,7 @@ public sealed class EpisodeBox : Behaviour
     {
         propertyInfo = property;
         if (episodeNameTxt != null)
-            episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2}", GameManager.GetTranslatedTerm(StringRepo.LocTerms.Episode), property.Index + 1, property.Name);
+            episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2}", Terms.Translate(StringRepo.LocTerms.Episode), property.Index + 1, property.Name);
         if (descriptionTxt != null) descriptionTxt.text = property.Description;
         if (background != null && EpisodeAssets.Has(property))
             EpisodeAssets.GetIntroOutroBackground(property, sprite =>

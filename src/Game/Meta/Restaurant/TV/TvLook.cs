@@ -4,6 +4,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Fx.Grayscale;
 using Game.UI.Buttons;
 using Game.UI.Looks;
@@ -21,7 +22,8 @@ public static class TvLook
     // The screen inside screens/tv_view.png (540 x 960 picture units).
     private const float ScreenLeft = 34, ScreenTop = 176, ScreenWidth = 472, ScreenHeight = 288;
 
-    public static readonly Color NormalProgress = UiColors.Saffron;
+    // Tints of the green fill: as drawn while the restaurant is unfinished, a deeper green once it is.
+    public static readonly Color NormalProgress = Color.White;
     public static readonly Color CompletedProgress = UiColors.Basil;
 
     public static ApartmentTVView Build(Transform parent)
@@ -112,7 +114,7 @@ public static class TvLook
 
         var play = UiKit.Anchored("PlayContainer", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(320f, 96f));
         view.playContainer = play.gameObject;
-        var button = ButtonLook.Create(play.transform, "Play", new Vector2(320f, 96f), ButtonColor.Green, GameManager.GetTranslatedTerm(StringRepo.LocTerms.PlayEpisode), 38f);
+        var button = ButtonLook.Create(play.transform, "Play", new Vector2(320f, 96f), ButtonColor.Green, Terms.Translate(StringRepo.LocTerms.PlayEpisode), 38f);
         UiKit.Fill(RectTransform.Of(button.gameObject));
         view.playBtn = button;
     }
@@ -143,7 +145,7 @@ public static class TvLook
         var star = UiKit.Anchored("Star", box.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(96f, 96f));
         UiKit.Image(star, "ui/icon_star");
         var text = UiKit.Anchored("Text", box.transform, new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(420f, 70f));
-        UiKit.Text(text, GameManager.GetTranslatedTerm(StringRepo.LocTerms.ComingSoon), 44f, UiColors.Tomato, bold: true);
+        UiKit.Text(text, Terms.Translate(StringRepo.LocTerms.ComingSoon), 44f, UiColors.Tomato, bold: true);
         group.alpha = 0f;
         box.gameObject.SetActive(false);
         return group;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
 using Game.UI.Popups;
@@ -52,10 +53,10 @@ public sealed class ApartmentTrophyShelf : Behaviour
         if (propertyInfo is null) return;
         if (propertyInfo.Completed)
         {
-            PopupRepo.ShowDialogPopup(null, dialogSprite, [GameManager.GetTranslatedTerm(dialogLocTerm)]);
+            PopupRepo.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
             return;
         }
-        string message = string.Format(CultureInfo.InvariantCulture, GameManager.GetTranslatedTerm(COMPLETE_TO_UNLOCK_LOCTERM), propertyInfo.Index + 1);
+        string message = string.Format(CultureInfo.InvariantCulture, Terms.Translate(COMPLETE_TO_UNLOCK_LOCTERM), propertyInfo.Index + 1);
         TooltipRepo.ShowSmallBubbleTooltip(message, BubbleLifetime, transform.position, BubbleTooltip.PointerDirection.Top, transform, true, null);
     }
 }

@@ -13,6 +13,8 @@ namespace Game.Tests.Meta.Restaurant.Apartment;
 /// <summary>The living room's greetings, its buttons and the back key on each of the hub's views.</summary>
 public sealed class LivingRoomTests(SharedBackend shared) : HubTests(shared)
 {
+    private bool StoreDirty => Rig.Harness.Host.Settings is Engine.Settings.MemorySettingsStore { IsDirty: true };
+
     private bool ButtonsShown => LivingRoom.goToTVBtn!.gameObject.activeSelf && LivingRoom.goToTrophiesBtn!.gameObject.activeSelf;
 
     [Fact]
@@ -26,14 +28,20 @@ public sealed class LivingRoomTests(SharedBackend shared) : HubTests(shared)
         Assert.False(ButtonsShown);
         FinishDialog();
         Assert.True(ApartmentLivingRoomView.ShowedApartmentIntroDialog);
+        Assert.False(StoreDirty, "the greeting's flag waits for the quit to reach storage; a game killed before greets again");
         StepUntil(() => OnBoardingManager.HasActiveOnBoarding, "the hand over the TV button");
         Assert.True(ButtonsShown);
+        // The hand holds back every tap but the TV's, so the back key opens no popup it could not close.
+        BackKey();
+        Step(10);
+        Assert.Equal(0, PopupManager.OpenedPopupsCount);
 
         // A tap in the highlighted area is a tap on the TV button.
         UiTaps.TapCentre(Rig.Harness.Host, LivingRoom.goToTVBtn!.Button);
         StepUntil(() => Game.Meta.Restaurant.Apartment.Apartment.ActiveView == Tv, "the TV");
         FinishDialog();
         Assert.True(ApartmentTVView.ShowedTVIntroDialog);
+        Assert.False(StoreDirty, "the TV's greeting flag waits for the quit to reach storage");
         Settled();
         Assert.True(Tv.SwitchedOn);
         Assert.Equal("Episode 1/2", Tv.episodeNumTxt!.text);

@@ -1,5 +1,6 @@
 using Engine.Headless;
 using Engine.Objects;
+using Engine.UI;
 using Game.App.Popups;
 using Game.Meta.Restaurant.Characters;
 using Game.Meta.Restaurant.Dialogs;
@@ -79,6 +80,28 @@ public sealed class DialogPopupTests : IDisposable
         Assert.Equal("Rosa", popup.dialogBox.ShownName);
         Continue(popup);
         host.StepUntil(() => ended > 0, what: "dialog end");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheTypedTextStaysInsideTheBubbleAndClearOfThePicture(bool withPicture)
+    {
+        Sprite? picture = withPicture ? Sprite.Create("dish", "ui/panel", new Engine.Math.Rect(0f, 0f, 64f, 64f)) : null;
+        PopupRepo.ShowDialogPopup(null, picture, ["@[rosa, sad] Grandma's bistro... I haven't been inside since I was a little girl."]);
+        host.StepUntil(() => PopupManager.GetOfType<DialogPopup>() is { dialogBox.writingInProgress: true }, what: "typing");
+        DialogBox box = PopupManager.GetOfType<DialogPopup>()!.dialogBox!;
+
+        box.textField!.rectTransform.GetWorldCorners(out var textLeft, out _, out var textRight, out _);
+        box.background!.GetWorldCorners(out var bubbleLeft, out _, out var bubbleRight, out _);
+        float leftMargin = textLeft.X - bubbleLeft.X, rightMargin = bubbleRight.X - textRight.X;
+        Assert.True(leftMargin > 0f, "text starts at the bubble's edge");
+        if (!withPicture) Assert.Equal(leftMargin, rightMargin, 0.01f);
+        else
+        {
+            RectTransform.Of(box.dialogImg!.gameObject).GetWorldCorners(out var pictureLeft, out _, out _, out _);
+            Assert.True(textRight.X <= pictureLeft.X, $"text runs to {textRight.X}, the picture starts at {pictureLeft.X}");
+        }
     }
 
     [Fact]

@@ -14,6 +14,8 @@ public sealed class DialogTranslationTests
             foreach (var line in (d.introRoomDialogs ?? []).Concat(d.outroRoomDialogs ?? [])) yield return line;
         foreach (var d in MetaRecordReader.ReadRoomDialogs(File.ReadAllText(ContentPaths.Get(MetaRecordReader.RoomDialogsFile))).Values)
             foreach (var line in (d.introRoomDialogs ?? []).Concat(d.outroRoomDialogs ?? [])) yield return line;
+        foreach (var d in MetaRecordReader.ReadTaskDialogs(File.ReadAllText(ContentPaths.Get(MetaRecordReader.TaskDialogsFile))).Values)
+            foreach (var line in (d.taskAvailableDialogs ?? []).Concat(d.preTaskDialogs ?? []).Concat(d.postTaskDialogs ?? [])) yield return line;
     }
 
     // Who stands where: the markers' names and sides, in page order, and the speaker.

@@ -4,24 +4,33 @@ using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
 using Game.Ports;
+using Game.Meta.Restaurant.TV;
 using Game.Services.Progress;
 
-namespace Game.Meta.Restaurant.TV;
+namespace Game.Meta.Restaurant.Apartment;
 
 /// <summary>
-/// Development builds only, while the TV is shown: R restores the shown restaurant's current room (every task of
-/// it done, the room completed), C the whole restaurant (the next one becomes the last unlocked); saved at once, and
-/// the episode is shown again. Lets the hub's progress, Replay and trophies be seen without playing every room.
+/// Development builds only. While the TV is shown: R restores the shown restaurant's current room (every task of it
+/// done, the room completed), C the whole restaurant (the next one becomes the last unlocked); saved at once, and the
+/// episode is shown again. In the living room: S opens the property carousel, which no flow of the game opens. Lets
+/// the hub's progress, Replay, trophies and carousel be seen without playing every room.
 /// </summary>
-public sealed class TvDevKeys : Behaviour
+public sealed class HubDevKeys : Behaviour
 {
     public ApartmentTVView? tv;
+    public ApartmentLivingRoomView? livingRoom;
 
     private bool busy;
 
     protected override void Update()
     {
-        if (busy || tv == null || !tv.isActiveAndEnabled || !tv.Interactable || !GamePorts.Run.ShellState.DevMode) return;
+        if (busy || !GamePorts.Run.ShellState.DevMode) return;
+        if (livingRoom != null && livingRoom.isActiveAndEnabled && livingRoom.Interactable && Input.GetKeyDown(KeyCode.S))
+        {
+            Engine.Scenes.SceneManager.LoadScene(Game.App.StringRepo.Scenes.RestaurantSelection);
+            return;
+        }
+        if (tv == null || !tv.isActiveAndEnabled || !tv.Interactable) return;
         bool room = Input.GetKeyDown(KeyCode.R), property = Input.GetKeyDown(KeyCode.C);
         if ((!room && !property) || MetaGameManager.GetProperty(tv.CurrentEpisodePropertyIndex) is not { } shown) return;
         busy = true;

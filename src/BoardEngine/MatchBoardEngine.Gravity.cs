@@ -5,7 +5,7 @@ public sealed partial class MatchBoardEngine
     private const int maxDropsOnBoard = 2;
     private const double portalTicks = 2;
 
-    private static double FallTicks(double cells) => 1 + 0.5 * cells;
+    private static double FallTicks(double cells) => 0.6 + 0.25 * cells;
 
     /// <summary>
     /// Lets pieces fall along their lanes (through void cells and portals, then diagonally under blockers where

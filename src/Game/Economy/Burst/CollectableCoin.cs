@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -14,12 +15,20 @@ public sealed class CollectableCoin : CollectableItem
     public float startMoveScaleMultiplier = 1f;
     public float endMoveScaleMultiplier = 0.3f;
 
+    /// <summary>Played where the coin shows up (a copy under the coin's parent that grows, fades and goes), or none.</summary>
+    public GameObject? appearFx;
+
+    /// <summary>Seconds the appear effect lasts.</summary>
+    public const float AppearSeconds = 0.35f;
+
     private static readonly Random random = new();
 
     protected override IEnumerator InitAction(Action? onComplete)
     {
         transform.localPosition = Vector3.Zero;
         transform.localRotation = Quaternion.Identity;
+        if (appearFx != null && transform.parent is { } parent)
+            PlayAppear(parent);
         // A point inside the unit circle.
         double angle = random.NextDouble() * Math.Tau, r = Math.Sqrt(random.NextDouble());
         var to = new Vector3((float)(Math.Cos(angle) * r) * createSpread, (float)(Math.Sin(angle) * r) * createSpread, 0f);
@@ -43,6 +52,19 @@ public sealed class CollectableCoin : CollectableItem
                 group.FadeTo(0f, 0.15).OnComplete(onReadyToBeDestroyed);
             });
         yield break;
+    }
+
+    private void PlayAppear(Transform parent)
+    {
+        GameObject glint = Instantiate(appearFx!, parent, false);
+        glint.name = "AppearFx";
+        glint.SetActive(true);
+        glint.transform.position = transform.position;
+        glint.transform.SetSiblingIndex(Math.Max(0, transform.GetSiblingIndex()));
+        glint.transform.localScale = new Vector3(0.2f);
+        var group = glint.GetComponent<CanvasGroup>() ?? glint.AddComponent<CanvasGroup>();
+        Tweener.To(glint.transform, new Vector3(0.2f), new Vector3(1.4f), AppearSeconds, static (t, s) => t.localScale = s).SetEase(Ease.OutCubic).SetTarget(glint.transform);
+        group.FadeTo(0f, AppearSeconds).OnComplete(() => Destroy(glint));
     }
 
     private static float Between(Vector2 range) => range.X + (float)random.NextDouble() * (range.Y - range.X);

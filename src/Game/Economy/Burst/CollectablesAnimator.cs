@@ -17,9 +17,10 @@ namespace Game.Economy.Burst;
 /// <summary>
 /// The coin burst: ten coins burst out of the middle of the screen in five groups, scatter and fly into a coin
 /// counter, while "+amount" pops up and fades. The amount is credited and saved when the burst starts (as every
-/// flight does); the counter counts up with the arrivals. A scene singleton on its own canvas above the HUD.
+/// flight does); the counter counts up with the arrivals. A scene singleton on its own canvas above the HUD; the one
+/// the bursts run on follows the active scene (the first one made, then the one of each scene made active).
 /// </summary>
-public sealed class CollectablesAnimator : SceneSingleton<CollectablesAnimator>, IUICanvas
+public sealed class CollectablesAnimator : SceneSwitchedSingleton<CollectablesAnimator>, IUICanvas
 {
     /// <summary>Sorting order of the burst's canvas: above the HUD, below the popups.</summary>
     public const int SortingOrder = 40;
@@ -36,8 +37,12 @@ public sealed class CollectablesAnimator : SceneSingleton<CollectablesAnimator>,
     /// <summary>Bursts under way.</summary>
     public int Running { get; private set; }
 
-    protected override void Awake()
+    /// <summary>The animator the bursts run on now (it follows the active scene), or null before the first is made.</summary>
+    public static CollectablesAnimator? Active => HasInstance ? Instance : null;
+
+    protected override void OnCreate()
     {
+        base.OnCreate();
         UiKit.MakeCanvas(gameObject, SortingOrder);
         _ = UICanvas;
         var templates = RectTransform.Create("Templates", transform);
@@ -48,6 +53,11 @@ public sealed class CollectablesAnimator : SceneSingleton<CollectablesAnimator>,
             coin.sizeDelta = new Vector2(64f, 64f);
             UiKit.Image(coin, "ui/icon_coin").raycastTarget = false;
             coinTemplate = coin.gameObject.AddComponent<CollectableCoin>();
+            // The coin's appearance: a glint that grows and fades where it shows up.
+            var glint = RectTransform.Create("AppearGlint", templates.transform);
+            glint.sizeDelta = new Vector2(96f, 96f);
+            UiKit.Image(glint, "ui/shiny_star").raycastTarget = false;
+            coinTemplate.appearFx = glint.gameObject;
         }
         if (collectablesAmountTextTemplate == null)
         {

@@ -115,9 +115,11 @@ public static class ShopLook
         box.NameBannerImage.raycastTarget = false;
         box.packNameText = EconomyLooks.Text(banner.transform, "Title", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(250f, 36f), "", 24f, Color.White, bold: true);
 
-        box.ribbon = UiKit.Anchored("Ribbon", rect.transform, new Vector2(0f, 1f), new Vector2(-8f, -34f), new Vector2(140f, 32f)).gameObject;
+        // The tag sits inside the card's top-left corner, its words inside the tag.
+        box.ribbon = UiKit.Anchored("Ribbon", rect.transform, new Vector2(0f, 1f), new Vector2(10f, -34f), new Vector2(156f, 32f)).gameObject;
+        RectTransform.Of(box.ribbon).pivot = new Vector2(0f, 0.5f);
         UiKit.Image(RectTransform.Of(box.ribbon), "ui/button_red").raycastTarget = false;
-        box.ribbonText = EconomyLooks.Text(box.ribbon.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(130f, 24f), "", 16f, Color.White, bold: true);
+        box.ribbonText = EconomyLooks.Text(box.ribbon.transform, "Text", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(136f, 24f), "", 16f, Color.White, bold: true);
 
         box.packImg = EconomyLooks.Picture(rect.transform, "Picture", new Vector2(0f, 0.5f), new Vector2(14f, -14f), new Vector2(92f, 92f), "ui/icon_gift");
 

@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Routines;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
@@ -28,6 +31,17 @@ public sealed class SpinWheelBtn : Behaviour
     public Label? text;
     public bool spinOnce;
 
+    /// <summary>The decor the in-level button animates: a ring of dots, the "Free" word, the wheel picture and its glow.</summary>
+    public Transform? dots;
+    public Transform? freeWord;
+    public Transform? image;
+    public Image? spinWheelImg;
+
+    /// <summary>Seconds of one run of the button's animation.</summary>
+    public const float AnimationSeconds = 1.2f;
+
+    private Coroutine? animating;
+
     private List<WheelSpinReward> rewards = [];
 
     /// <summary>The button's reward list (its boosters' weights zeroed while they are locked, from the first click on).</summary>
@@ -50,7 +64,7 @@ public sealed class SpinWheelBtn : Behaviour
                 if (text != null)
                 {
                     var (watched, cap) = CapSettings.GetVideosWatched(nameof(VideoAdType.OutOfMoves));
-                    text.text = watched + "/" + cap + " daily spins";
+                    text.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, Popups.EconomyLooks.T("DailySpins") is { Length: > 0 } t ? t : "{0}/{1} daily spins", watched, cap);
                 }
                 break;
             case RewardKind.GAME:
@@ -62,8 +76,69 @@ public sealed class SpinWheelBtn : Behaviour
         button?.AddListener(BaseButton.ListenerType.OnClick, () => SpinWheel(rewards));
     }
 
-    /// <summary>Shows the button only while a video of its placement is available.</summary>
-    public void Refresh() => gameObject.SetActive(TarbekAdsManager.Exists && TarbekAdsManager.IsRewardedVideoAvailable(adType));
+    /// <summary>
+    /// Shows the button only while a video of its placement is available; the in-level button's decor starts from
+    /// rest and its animation runs every 5 s.
+    /// </summary>
+    public void Refresh()
+    {
+        bool available = TarbekAdsManager.Exists && TarbekAdsManager.IsRewardedVideoAvailable(adType);
+        if (!available)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        if (adType is VideoAdType.GameScene or VideoAdType.None)
+        {
+            ResetDecor();
+            gameObject.SetActive(true);
+            if (animating is not null)
+                StopCoroutine(animating);
+            animating = StartCoroutine(AnimateButton(5f));
+            return;
+        }
+        gameObject.SetActive(true);
+    }
+
+    /// <summary>The decor at rest: no turn, the word folded away, the glow off.</summary>
+    public void ResetDecor()
+    {
+        if (dots != null) dots.localEulerAngles = Vector3.Zero;
+        if (image != null) image.localEulerAngles = Vector3.Zero;
+        if (spinWheelImg != null)
+        {
+            spinWheelImg.transform.localEulerAngles = Vector3.Zero;
+            spinWheelImg.color = Engine.Math.Color.White.WithAlpha(0f);
+        }
+        if (freeWord != null)
+        {
+            freeWord.localPosition = Vector3.Zero;
+            freeWord.localScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>The button's animation, then <paramref name="gapTime"/> seconds of rest, again and again while it lives.</summary>
+    public IEnumerator AnimateButton(float gapTime)
+    {
+        while (this)
+        {
+            ResetDecor();
+            if (image != null)
+                Tweener.To(image, 0f, -360f, 1.0, static (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z)).SetEase(Ease.InOutSine).SetTarget(image);
+            if (dots != null)
+                Tweener.To(dots, 0f, 90f, 1.0, static (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z)).SetEase(Ease.InOutSine).SetTarget(dots);
+            if (spinWheelImg != null)
+                Tweener.To(spinWheelImg, 0f, 0.8f, 0.5, static (i, a) => i.color = i.color.WithAlpha(a)).SetLoops(2, LoopType.Yoyo).SetTarget(spinWheelImg);
+            if (freeWord != null)
+            {
+                Transform word = freeWord;
+                Tweener.To(word, Vector3.Zero, new Vector3(0f, 46f, 0f), 0.3, static (t, p) => t.localPosition = p).SetEase(Ease.OutBack).SetTarget(word);
+                Tweener.To(word, Vector3.Zero, Vector3.One, 0.3, static (t, s) => t.localScale = s).SetEase(Ease.OutBack).SetTarget(word)
+                    .OnComplete(() => Tweener.To(word, Vector3.One, Vector3.Zero, 0.3, static (t, s) => t.localScale = s).SetDelay(0.5).SetEase(Ease.InBack).SetTarget(word));
+            }
+            yield return WaitForSeconds.Get(AnimationSeconds + gapTime);
+        }
+    }
 
     /// <summary>The click: plays the video and, when it rewards, opens the wheel.</summary>
     public void SpinWheel(List<WheelSpinReward> list)

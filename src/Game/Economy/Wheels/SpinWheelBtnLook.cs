@@ -14,11 +14,23 @@ public static class SpinWheelBtnLook
     {
         var rect = UiKit.Centered(name, parent, position, new Vector2(size, size));
         rect.gameObject.SetActive(false);
+        // The decor behind and over the wheel: a ring of dots, the glow and the "Free" word that pops above.
+        var dots = UiKit.Centered("Dots", rect.transform, Vector2.Zero, new Vector2(size * 1.3f, size * 1.3f));
+        UiKit.Image(dots, "ui/starburst", Engine.Math.Color.White.WithAlpha(0.35f)).raycastTarget = false;
         var button = ButtonLook.Build(rect, ButtonColor.Blue, "", 20f, ButtonTemplate.Shape.Circular, "ui/wheel_disc");
+        var glow = UiKit.Centered("Glow", rect.transform, Vector2.Zero, new Vector2(size * 1.1f, size * 1.1f));
+        Image glowImage = UiKit.Image(glow, "ui/shiny_star", Engine.Math.Color.White.WithAlpha(0f));
+        glowImage.raycastTarget = false;
+        var free = UiKit.Centered("Free", rect.transform, Vector2.Zero, new Vector2(size * 1.2f, 34f));
+        EconomyLooks.Text(free.transform, "Word", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 1.2f, 34f), EconomyLooks.T("Free"), 24f, UiColors.Saffron, bold: true);
         EconomyLooks.Picture(rect.transform, "Video", new Vector2(1f, 0f), new Vector2(6f, -4f), new Vector2(size * 0.42f, size * 0.42f), "ui/icon_video");
         var wheel = rect.gameObject.AddComponent<SpinWheelBtn>();
         wheel.rewardKind = kind;
         wheel.button = button;
+        wheel.dots = dots.transform;
+        wheel.image = button.IconImageComponent != null ? button.IconImageComponent.transform : null;
+        wheel.spinWheelImg = glowImage;
+        wheel.freeWord = free.transform;
         if (withLabel)
             wheel.text = EconomyLooks.Text(rect.transform, "Spins", new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(160f, 28f), "", 18f, UiColors.Chocolate, bold: true);
         rect.gameObject.SetActive(true);

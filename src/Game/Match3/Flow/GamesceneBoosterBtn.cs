@@ -39,6 +39,9 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public long amount;
     public bool activated;
 
+    /// <summary>The armed copy over the dimming while the booster waits for its cell, or null.</summary>
+    public GameObject? copy;
+
     protected override void Awake()
     {
         CurrencyManager.OnBoosterUpdated += OnBoosterUpdatedInternalListener;
@@ -136,8 +139,37 @@ public sealed class GamesceneBoosterBtn : Behaviour
             BoardLevel.Current.Roles?.Tutorials.RemoveTutorialIfExist();
             BoardLevel.Current.Roles?.Tutorials.CheckForTutorialsOnReady();
         }
-        if (button is not null)
-            BoardTweens.ScaleTo(button.transform, new Vector3(1.08f), 0.35).SetLoops(-1, LoopType.Yoyo);
+        MakeArmedCopy();
+    }
+
+    // The armed copy: this button as it stands (lit, with its tick), in the HUD's container for armed boosters over
+    // the dimming, pulsing; a tap on it cancels the booster.
+    private void MakeArmedCopy()
+    {
+        if (copy)
+            Destroy(copy!);
+        if (Match3HUDCanvasController.Current?.ActivatedBoosterBtnsContainer is not { } container)
+            return;
+        GameObject armed = Instantiate(gameObject);
+        armed.name = gameObject.name + "Armed";
+        if (armed.GetComponent<GamesceneBoosterBtn>() is { } own)
+            Destroy(own);
+        RectTransform rect = RectTransform.Of(armed);
+        RectTransform.Of(gameObject).GetWorldCorners(out Vector3 low, out _, out Vector3 high, out _);
+        armed.transform.SetParent(container.transform, false);
+        rect.anchorMin = rect.anchorMax = rect.pivot = new Vector2(0.5f, 0.5f);
+        armed.transform.position = (low + high) * 0.5f;
+        armed.transform.localScale = transform.lossyScale.X > 0f && container.transform.lossyScale.X > 0f
+            ? new Vector3(transform.lossyScale.X / container.transform.lossyScale.X) : Vector3.One;
+        if (armed.GetComponent<BaseButton>() is { } armedButton)
+        {
+            armedButton.Button.onClick.RemoveAllListeners();
+            armedButton.Button.onClick.AddListener(ActivateDeactivate);
+            armedButton.Interactable = true;
+        }
+        Vector3 scale = armed.transform.localScale;
+        BoardTweens.ScaleTo(armed.transform, scale * 1.08f, 0.35).SetLoops(-1, LoopType.Yoyo);
+        copy = armed;
     }
 
     /// <summary>Disarms the booster (no engine line).</summary>
@@ -148,11 +180,12 @@ public sealed class GamesceneBoosterBtn : Behaviour
         SetBoosterCounter();
         if (was)
             Match3HUDCanvasController.Current?.FadeBlackLayer(false);
-        if (button is not null)
+        if (copy)
         {
-            Tweener.KillAll(button.transform);
-            button.transform.localScale = Vector3.One;
+            Tweener.KillAll(copy!.transform);
+            Destroy(copy);
         }
+        copy = null;
     }
 
     /// <summary>The engine hit a cell with this booster: one is spent and saved at once, and the button is blocked while it plays.</summary>
@@ -171,6 +204,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             && float.TryParse(positionY, NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
         {
             var cell = new Vector2(x, y);
+            FlyModelTo(cell, d);
             string sound = boosterType == BoosterType.Booster_1 ? "Booster1Sound" : "Booster2Sound";
             Tweener.DelayedCall(this, d, b =>
             {
@@ -183,6 +217,35 @@ public sealed class GamesceneBoosterBtn : Behaviour
             if (Match3HUDCanvasController.Current is { } h)
                 h.boosterIsAnimating = false;
         });
+    }
+
+    /// <summary>The picture that plays the booster on the board, while it flies and smashes (null otherwise).</summary>
+    public Image? Model { get; private set; }
+
+    // The booster's picture leaves the button and flies to the hit cell; the hammer lifts and swings down onto it at
+    // the explosion, the cross lands flat; then it fades out where it struck.
+    private void FlyModelTo(Vector2 cell, float strike)
+    {
+        if (Match3HUDCanvasController.Current is not { } hud || btnIcon is null || MatchThreeController.Instance is not { } controller || !controller)
+            return;
+        Vector2 screen = controller.BoardToScreen(new Vector2(cell.X + 0.5f, cell.Y + 0.5f));
+        RectTransform rect = UI.Looks.UiKit.Centered("BoosterModel", hud.transform, Vector2.Zero, new Vector2(120f, 120f));
+        Image model = UI.Looks.UiKit.Image(rect, "ui/booster_hammer");
+        model.sprite = btnIcon.sprite;
+        model.raycastTarget = false;
+        rect.position = btnIcon.transform.position;
+        Model = model;
+        bool hammer = boosterType == BoosterType.Booster_1;
+        float fly = Math.Min(0.45f, strike * 0.8f);
+        var target = new Vector3(screen.X, screen.Y, rect.position.Z);
+        BoardTweens.WorldMoveTo(rect.transform, target, fly).SetEase(Ease.OutSine);
+        BoardTweens.ScaleTo(rect.transform, new Vector3(1.4f), fly).SetEase(Ease.OutSine);
+        if (hammer)
+            Tweener.To(rect.transform, 0f, 35f, fly, static (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z)).SetEase(Ease.OutSine).SetTarget(rect.transform)
+                .OnComplete(() => Tweener.To(rect.transform, 35f, -50f, strike - fly, static (t, z) => t.localEulerAngles = new Vector3(0f, 0f, z))
+                    .SetEase(Ease.InBack).SetTarget(rect.transform));
+        Tweener.DelayedCall(rect.gameObject, strike + 0.35, m =>
+            Tweener.To(model, 1f, 0f, 0.3, static (i, a) => i.color = i.color.WithAlpha(a)).SetTarget(model).OnComplete(() => Destroy(m)));
     }
 
     public void UpdateBoosterCounters()

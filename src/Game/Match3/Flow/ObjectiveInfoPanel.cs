@@ -42,8 +42,14 @@ public sealed class ObjectiveInfoPanel : Behaviour
             c.isObjectiveBanner = true;
         SetObjectives();
         BoardLevel.Current.Busy = true;
+        // The start clip plays over the music's fade; the level's music begins when it ends (not after the level has gone).
         SoundManager.StopMusic(0.5f);
-        SoundRepo.Instance.PlayMatch3BackgroundMusic();
+        SoundRepo repo = SoundRepo.Instance;
+        SoundManager.PlaySound(repo.StartGameSound, AudioMixerType.Effects, new Audio.AudioPlaySettings { volume = 1f }, onFinish: () =>
+        {
+            if (this && repo)
+                repo.PlayMatch3BackgroundMusic();
+        });
         if (Panel is { } panel)
             MovePanel(panel);
     }

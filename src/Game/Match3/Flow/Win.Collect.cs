@@ -9,6 +9,7 @@ using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Foundation.Settings;
+using Game.Fx.Flights;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
@@ -151,18 +152,27 @@ public sealed partial class Win
     {
         Match3HUD? top = Match3UIHandler.HUD;
         CommitEarnings(coinsAmount);
+        SlideCharactersOut();
+        float width = Engine.InputSystem.Screen.width, height = Engine.InputSystem.Screen.height;
         if (bigStar is not null && top?.stars?.icon is { } gemIcon)
         {
-            BoardTweens.WorldMoveTo(bigStar.transform, gemIcon.transform.position, 1.0).SetEase(Ease.InOutSine);
-            BoardTweens.ScaleTo(bigStar.transform, new Vector3(0.3f), 1.0).OnComplete(() =>
+            // The star swings out to the right and curves up into the gem counter, spinning, with its trail.
+            Transform star = bigStar.transform;
+            Tweener.KillAll(star);
+            Vector3 p0 = star.position, p3 = new(gemIcon.transform.position.X, gemIcon.transform.position.Y, p0.Z);
+            var curve = (p0, p0 + new Vector3(0.2f * width, 0f, 0f), p0 + new Vector3(0.4f * width, 0.05f * height, 0f), p3);
+            StartCoroutine(CollectThis(curve, star, 1f, 0.3f, () =>
             {
                 CurrencyManager.SetGems(CurrencyManager.Gems, triggerUpdate: true, forceUpdateBackend: false);
+                Arrived(top!, gemIcon.transform);
                 if (bigStar)
                     Destroy(bigStar);
-            });
+            }));
         }
         Vector3 from = NewCollectPriceBtn is not null ? NewCollectPriceBtn.transform.position : transform.position;
         Vector3 to = top?.coins?.icon is { } coinIcon ? coinIcon.transform.position : from + new Vector3(0f, 400f, 0f);
+        // The coins swing out to the left and curve up into the coin counter.
+        var coinCurve = (from, from + new Vector3(-0.2f * width, 0f, 0f), from + new Vector3(-0.4f * width, 0.05f * height, 0f), new Vector3(to.X, to.Y, from.Z));
         for (int i = 0; i < FakeCoins; i++)
         {
             int index = i;
@@ -173,7 +183,7 @@ public sealed partial class Win
             Tweener.DelayedCall(coin.gameObject, index * 0.05, c =>
             {
                 c.SetActive(true);
-                BoardTweens.WorldMoveTo(c.transform, to, 1.0).SetEase(Ease.InOutSine).OnComplete(() => CoinArrived(index, c, top, onComplete));
+                StartCoroutine(CollectThis(coinCurve, c.transform, 1f, 0.8f, () => CoinArrived(index, c, top, onComplete)));
             });
         }
     }
@@ -193,7 +203,51 @@ public sealed partial class Win
         if (coin)
             Destroy(coin);
         if (index == FakeCoins - 1)
+        {
+            if (top?.coins?.icon is { } coinIcon)
+                Arrived(top, coinIcon.transform);
             Tweener.DelayedCall(this, 0.35, _ => onComplete());
+        }
+    }
+
+    // A flight's end at a counter: a burst of stars at its icon, and the icon pops.
+    private static void Arrived(Match3HUD top, Transform icon)
+    {
+        ImageBurst.At(top.transform, icon.position, "ui/icon_star", 34f, 420f);
+        Vector3 scale = icon.localScale;
+        Tweener.KillAll(icon);
+        BoardTweens.ScaleTo(icon, scale * 1.2f, 0.2).SetEase(Ease.OutSine).OnComplete(() => BoardTweens.ScaleTo(icon, scale, 0.15).SetEase(Ease.InOutSine));
+    }
+
+    /// <summary>
+    /// Flies <paramref name="flier"/> along the cubic curve in <paramref name="duration"/> seconds, turning three times
+    /// and scaling to <paramref name="toScale"/>, a trail of its picture behind it; then <paramref name="onComplete"/>.
+    /// </summary>
+    public IEnumerator CollectThis((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) curve, Transform flier, float duration, float toScale, Action onComplete)
+    {
+        ImageTrail? trail = flier.GetComponent<Image>() is { } picture && flier.parent is { } parent ? ImageTrail.Follow(parent, picture, flier.localScale.X) : null;
+        Vector3 scale = flier.localScale;
+        float t = 0f;
+        while (t < 1f)
+        {
+            if (!flier)
+                yield break;
+            t = MathF.Min(1f, t + Engine.Timing.Time.deltaTime / MathF.Max(0.01f, duration));
+            float eased = 0.5f - 0.5f * MathF.Cos(MathF.PI * t);
+            flier.position = Bezier(curve, t);
+            flier.localScale = Vector3.Lerp(scale, new Vector3(toScale), eased);
+            flier.localEulerAngles = new Vector3(0f, 0f, 1080f * t);
+            trail?.SetScale(flier.localScale.X);
+            yield return null;
+        }
+        onComplete();
+    }
+
+    /// <summary>The point at <paramref name="t"/> of a cubic Bézier curve.</summary>
+    public static Vector3 Bezier((Vector3 P0, Vector3 P1, Vector3 P2, Vector3 P3) c, float t)
+    {
+        float u = 1f - t;
+        return u * u * u * c.P0 + 3f * u * u * t * c.P1 + 3f * u * t * t * c.P2 + t * t * t * c.P3;
     }
 
     /// <summary>After the collect: home by itself after level 1 or past the last level, else the leave buttons.</summary>

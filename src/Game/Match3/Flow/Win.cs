@@ -35,6 +35,16 @@ public sealed partial class Win : Behaviour
     public BaseButton? playNextLevelBtn;
     public Label? nextLevelLabel;
     public bool videoAddDissabled;
+    public Image? ChefCharacter;
+    public Image? MentorCharacter;
+    public HorizontalLayoutGroup? collectRow;
+
+    /// <summary>Spacing of the collect row once open; it opens from the x2 button lying over the x1 one.</summary>
+    public const float CollectSpacing = 20f;
+
+    // The characters' resting anchored x, taken when they slide in; they leave from there at the collect.
+    private float chefX;
+    private float mentorX;
     public int skipedCoins;
     public bool coinsAdded;
 
@@ -69,6 +79,71 @@ public sealed partial class Win : Behaviour
         skipedCoins += (int)Match3Configurations.NORMAL_LEVEL_WIN_COINS;
         UpdateUserProgression();
         LevelFlowAnalytics.LevelPassed(wonLevelId, skipedCoins);
+        StartCoroutine(SetUpCharacters());
+    }
+
+    /// <summary>
+    /// The chef is the active restaurant's first main character in the "happy_dirty" look (the template's picture when
+    /// that look is missing); without main characters only the mentor shows. The mentor keeps the template's picture.
+    /// </summary>
+    public IEnumerator SetUpCharacters()
+    {
+        if (Meta.Core.MetaGameManager.ActiveProperty?.PropertyInfo is { } info && info.MainCharactersNameIds.Count == 0)
+        {
+            if (ChefCharacter is not null)
+                ChefCharacter.gameObject.SetActive(false);
+            ChefCharacter = null;
+            yield break;
+        }
+        string? first = Meta.Core.MetaGameManager.ActiveProperty?.PropertyInfo is { } property ? property.MainCharactersNameIds[0] : null;
+        if (first is null || Meta.Restaurant.Characters.CharactersManager.Current.GetCharacterInfo(first) is not { } character)
+            yield break;
+        bool answered = false;
+        character.GetExpressionSprite("happy_dirty", sprite =>
+        {
+            answered = true;
+            if (sprite is not null && ChefCharacter)
+                ChefCharacter!.sprite = sprite;
+        });
+        while (!answered)
+            yield return null;
+    }
+
+    // Both characters come in from outside the window (the chef from the left, the mentor from the right),
+    // overshoot by 100 and settle.
+    private void SlideCharactersIn()
+    {
+        float inset = Engine.InputSystem.Screen.safeArea.X / MathF.Max(0.001f, transform.lossyScale.X);
+        if (ChefCharacter is { } chef && chef)
+        {
+            RectTransform rect = RectTransform.Of(chef.gameObject);
+            chefX = rect.anchoredPosition.X + 2f * inset;
+            Slide(rect, chefX - 1000f, chefX + 100f, chefX, 0.5, Ease.OutSine, 0.2, Ease.InOutSine);
+        }
+        if (MentorCharacter is { } mentor && mentor)
+        {
+            RectTransform rect = RectTransform.Of(mentor.gameObject);
+            mentorX = rect.anchoredPosition.X - 2f * inset;
+            Slide(rect, mentorX + 1000f, mentorX - 100f, mentorX, 0.5, Ease.OutSine, 0.2, Ease.InOutSine);
+        }
+    }
+
+    /// <summary>The characters leave at the collect: a step in, then out of the window.</summary>
+    public void SlideCharactersOut()
+    {
+        if (ChefCharacter is { } chef && chef && chef.gameObject.activeSelf)
+            Slide(RectTransform.Of(chef.gameObject), chefX, chefX + 100f, chefX - 1000f, 0.2, Ease.OutSine, 0.5, Ease.InSine);
+        if (MentorCharacter is { } mentor && mentor && mentor.gameObject.activeSelf)
+            Slide(RectTransform.Of(mentor.gameObject), mentorX, mentorX - 100f, mentorX + 1000f, 0.2, Ease.OutSine, 0.5, Ease.InSine);
+    }
+
+    private static void Slide(RectTransform rect, float from, float over, float to, double first, Ease firstEase, double second, Ease secondEase)
+    {
+        Tweener.KillAll(rect);
+        rect.anchoredPosition = new Vector2(from, rect.anchoredPosition.Y);
+        rect.gameObject.SetActive(true);
+        Tweener.To(rect, from, over, first, static (r, x) => r.anchoredPosition = new Vector2(x, r.anchoredPosition.Y)).SetEase(firstEase).SetTarget(rect)
+            .OnComplete(() => Tweener.To(rect, over, to, second, static (r, x) => r.anchoredPosition = new Vector2(x, r.anchoredPosition.Y)).SetEase(secondEase).SetTarget(rect));
     }
 
     protected override void OnDisable() => Match3UIHandler.backIsActive = true;
@@ -231,6 +306,13 @@ public sealed partial class Win : Behaviour
                     BoardTweens.ScaleTo(star, new Vector3(0.9f), 0.3).SetEase(Ease.InOutSine).OnComplete(() =>
                         BoardTweens.ScaleTo(star, Vector3.One, 0.2).SetEase(Ease.InOutSine).OnComplete(() => BoardTweens.Pulse(star, 1.1f)));
             });
+        }
+        SlideCharactersIn();
+        // The collect row opens: the x2 button starts over the x1 one and moves aside as the x1 one grows in.
+        if (collectRow is { } row)
+        {
+            row.spacing = -WinLook.CollectWidth;
+            Tweener.To(row, -WinLook.CollectWidth, CollectSpacing, 0.4, static (r, v) => r.spacing = v).SetDelay(2.5).SetTarget(row);
         }
         if (VideoCollectPriceBtn is { } video && video.gameObject.activeSelf)
         {

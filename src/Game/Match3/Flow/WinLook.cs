@@ -37,11 +37,21 @@ public static class WinLook
         Game.Fx.Text.CustomCurvedText word = Match3HudLook.Praise(amazing);
         word.theTerm = Match3Terms.Praise(Match3HUDCanvasController.NewExpressions.Delicious);
         amazing.gameObject.SetActive(false);
-        BaseButton once = ButtonLook.Create(complete.transform, "Collect", new Vector2(200f, 86f), ButtonColor.Green, "0", 36f);
-        Match3HudLook.Place(once, new Vector2(0.5f, 0.5f), new Vector2(-110f, -150f));
+        // The two characters stand at the bottom corners while the collect is offered; they slide in and out.
+        Image chef = Character(complete, "ChefCharacter", 0f, "characters/rosa_happy");
+        Image mentor = Character(complete, "MentorCharacter", 1f, "characters/otto_happy");
+        // The collect buttons in one row: the x2 button starts over the x1 one and the row opens to its spacing.
+        RectTransform row = UiKit.Centered("CollectButtons", complete.transform, new Vector2(0f, -150f), new Vector2(2 * CollectWidth + Win.CollectSpacing, 86f));
+        var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        layout.spacing = Win.CollectSpacing;
+        layout.childControlWidth = false;
+        layout.childControlHeight = false;
+        layout.childForceExpandWidth = false;
+        layout.childForceExpandHeight = false;
+        BaseButton once = ButtonLook.Create(row.transform, "Collect", new Vector2(CollectWidth, 86f), ButtonColor.Green, "0", 36f);
         AddCoinIcon(once);
-        BaseButton twice = ButtonLook.Create(complete.transform, "CollectVideo", new Vector2(200f, 86f), ButtonColor.Orange, "x2", 34f);
-        Match3HudLook.Place(twice, new Vector2(0.5f, 0.5f), new Vector2(110f, -150f));
+        BaseButton twice = ButtonLook.Create(row.transform, "CollectVideo", new Vector2(CollectWidth, 86f), ButtonColor.Orange, "x2", 34f);
         complete.gameObject.SetActive(false);
 
         RectTransform leave = UiKit.Stretch("GoToButtons", root.transform);
@@ -62,6 +72,9 @@ public static class WinLook
         win.skipHappy = skip;
         win.NewCollectPriceBtn = once;
         win.VideoCollectPriceBtn = twice;
+        win.collectRow = layout;
+        win.ChefCharacter = chef;
+        win.MentorCharacter = mentor;
         win.goToButtonContainer = leave.gameObject;
         win.homeBtn = home;
         win.playNextLevelBtn = next;
@@ -69,6 +82,21 @@ public static class WinLook
         skip.Button.onClick.AddListener(win.SkipHappyEnding);
         root.gameObject.SetActive(true);
         return win;
+    }
+
+    /// <summary>Width of each collect button.</summary>
+    public const float CollectWidth = 200f;
+
+    // A character picture at a bottom corner (side 0 left, 1 right), its feet on the window's lower edge.
+    private static Image Character(RectTransform parent, string name, float side, string sprite)
+    {
+        RectTransform rect = UiKit.Anchored(name, parent.transform, new Vector2(side, 0f), new Vector2(side < 0.5f ? 96f : -96f, 0f), new Vector2(180f, 225f));
+        rect.pivot = new Vector2(0.5f, 0f);
+        Image image = UiKit.Image(rect, sprite);
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        rect.gameObject.SetActive(false);
+        return image;
     }
 
     private static void AddCoinIcon(BaseButton button)

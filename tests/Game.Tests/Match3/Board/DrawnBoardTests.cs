@@ -85,6 +85,36 @@ public sealed class DrawnBoardTests : IDisposable
         public int GetHashCode(Vector2 v) => 0;
     }
 
+    [Fact]
+    public void PlayedMovesSettleWithinThreeSecondsOnTheClock()
+    {
+        (MatchThreeController controller, _) = world.StartScene(3);
+        var bot = new TouchBot(world.Fixture.Host, controller, world.BoardEngine);
+        var slow = new List<string>();
+        int timed = 0;
+        for (int move = 1; move <= 10 && !controller.gameover; move++)
+        {
+            if (controller.MovesLeft < 2)
+                controller.AddMoves(5);
+            int mark = world.BoardEngine.Messages.Count;
+            bot.Begin(bot.Choose()!.Value);
+            float begun = Engine.Timing.Time.time;
+            world.Fixture.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 3000, "the board to settle");
+            float seconds = Engine.Timing.Time.time - begun;
+            List<string> lines = world.BoardEngine.Messages.Skip(mark).ToList();
+            // The winning move goes on into the win's bonus phase, which has its own length.
+            if (lines.Any(l => l.Contains(" happy0", StringComparison.Ordinal)))
+                break;
+            if (!lines.Contains("usermoved"))
+                continue;
+            timed++;
+            if (seconds > 3f)
+                slow.Add("move " + move + " took " + seconds + " s");
+        }
+        Assert.True(timed >= 3, "moves were timed");
+        Assert.Empty(slow);
+    }
+
     // Shown pieces that are not the engine's, cells that show two pieces, and engine pieces not where the engine has them.
     private IEnumerable<string> Ghosts(MatchThreeController controller)
     {

@@ -457,6 +457,47 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheCollectStageSlidesTheCharactersInAndOutOpensItsRowAndCurvesTheStarIntoTheGemCounter()
+    {
+        RegisterPopups();
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
+        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        MeetEveryGoal(hud);
+        view.YouWinAnimation(5f, 24);
+        Win win = Object.FindObjectOfType<Win>()!;
+        OnBackListener? back = null;
+        world.Host.StepUntil(() => (back = win.GetComponent<OnBackListener>()) is not null, 600, "the celebration's back action");
+        back!.ApplyBack();
+        var chef = Engine.UI.RectTransform.Of(win.ChefCharacter!.gameObject);
+        var mentor = Engine.UI.RectTransform.Of(win.MentorCharacter!.gameObject);
+        world.Host.StepUntil(() => chef.gameObject.activeSelf, 60, "the characters");
+        // They come from outside the window, one from each side.
+        Assert.True(chef.anchoredPosition.X < -500f && mentor.anchoredPosition.X > 500f, $"chef at {chef.anchoredPosition}, mentor at {mentor.anchoredPosition}");
+        world.Host.StepUntil(() => win.NewCollectPriceBtn!.Interactable, 400, "the x1 button");
+        world.Host.Step(30);
+        Assert.Equal(96f, chef.anchoredPosition.X, 1);
+        Assert.Equal(-96f, mentor.anchoredPosition.X, 1);
+        Assert.Equal(Win.CollectSpacing, win.collectRow!.spacing, 1);
+
+        // The collect: the star swings out to the right of both ends of its way, then lands with a burst of stars.
+        Transform star = win.bigStar!.transform;
+        Vector3 start = star.position, gem = Match3UIHandler.HUD!.stars!.icon!.transform.position;
+        win.CollectOnce();
+        float farthest = start.X;
+        for (int frame = 0; frame < 200 && star; frame++)
+        {
+            farthest = MathF.Max(farthest, star.position.X);
+            world.Host.Step();
+        }
+        Assert.False(star);
+        Assert.True(farthest > MathF.Max(start.X, gem.X) + 20f, $"the star went no farther than {farthest} from {start} to {gem}");
+        Assert.NotEmpty(Match3UIHandler.HUD.GetComponentsInChildren<Game.Fx.Flights.ImageBurst>());
+        world.Host.Step(40);
+        Assert.True(chef.anchoredPosition.X < -500f && mentor.anchoredPosition.X > 500f, "the characters have left");
+    }
+
+    [Fact]
     public void TheNextLevelButtonOpensTheNextPopupAndPlayStartsTheNextLevelOnAFreshBoard()
     {
         RegisterPopups();

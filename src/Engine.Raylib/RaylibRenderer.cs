@@ -32,7 +32,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly FrameTarget frame = new();
     private DrawCommand[] world = new DrawCommand[64];
     private readonly Rendering3D.ScenePass.DrawFlat drawFlat;
-    private readonly StillPrefix still = new();
+    private readonly StillPicture still;
     private readonly Action plain;
     private EColor clearColor;
 
@@ -44,6 +44,17 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         scene = new Rendering3D.ScenePass(RuntimeTexture, content);
         drawFlat = Draw;
         plain = () => grayscale.Use(0f);
+        still = new StillPicture(TextArea);
+    }
+
+    /// <summary>Where a text or glyph command draws, in window pixels (about its origin where it is turned or scaled).</summary>
+    private Engine.Math.Rect TextArea(DrawCommand c)
+    {
+        if (string.IsNullOrEmpty(c.Text)) return new Engine.Math.Rect(c.A.X, c.A.Y, 0, 0);
+        var size = MeasureText(c.Text, c.Size, c.Style);
+        if (c.Kind == DrawKind.Text && c.Rotation == 0f) return new Engine.Math.Rect(c.A.X, c.A.Y, size.X, size.Y);
+        float reach = size.Length() * (c.Kind == DrawKind.Glyph ? MathF.Max(MathF.Abs(c.B.X), MathF.Abs(c.B.Y)) : 1f);
+        return new Engine.Math.Rect(c.A.X - reach, c.A.Y - reach, 2 * reach, 2 * reach);
     }
 
     /// <summary>Saves the next frame drawn as a PNG at <paramref name="path"/> (any folder), before it is shown.</summary>
@@ -130,12 +141,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         int from = LastCover(out bool covered);
         for (int i = 0; i < from; i++)
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
-        // What stood still at the bottom of the last frames comes as one kept picture.
         // The clear is a layer the size of the window too: a frame whose first layer covers the window does without.
         if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
-        int start = still.Begin(queued, from, pending, clearColor, frame, drawFlat, plain);
-        for (int i = start; i < pending; i++)
-            if (!queued[i].InWorld) Draw(in queued[i]);
+        // What stood still over the last frames comes as one kept picture; the rest is drawn over it.
+        still.Begin(queued, from, pending, clearColor, frame, drawFlat, plain);
+        for (int i = from; i < pending; i++)
+            if (!queued[i].InWorld && still.IsLive(i - from)) Draw(in queued[i]);
         System.Array.Clear(queued, 0, pending);
         System.Array.Clear(world);
         pending = 0;

@@ -5,8 +5,8 @@ using Tools.EpisodeGen;
 
 // Makes the episode videos under content/episodes from the shipped sprites with ffmpeg: for each sequence
 // "<name>_intro.mp4" (640x360, 24 fps, no sound: its sound track is a separate clip made by tools/SoundGen) and, for
-// the restaurants, its SubRip subtitles "<name>_intro.srt" and three stills: "<name>_background.png" (the intro and
-// outro's background), "<name>_preview.png" (the carousel's picture) and "<name>_tv.png" (the TV's episode card).
+// the restaurants, its SubRip subtitles "<name>_intro.srt" and the background of its intro and outro
+// "<name>_background.png" (the restaurant's restored room, tinted).
 // Run from inside the repository (or pass the content folder); needs ffmpeg on the PATH. Single-threaded encoding,
 // so the same ffmpeg gives the same bytes.
 var content = args.Length > 0 ? Path.GetFullPath(args[0]) : FindContent();
@@ -21,9 +21,7 @@ try
         string video = Path.Combine(output, e.Name + "_intro.mp4");
         Ffmpeg(VideoArgs(content, e, video));
         if (e.Subtitles.Length > 0) File.WriteAllText(Path.Combine(output, e.Name + "_intro.srt"), SubRip(e.Subtitles), new UTF8Encoding(false));
-        if (!e.Stills) continue;
-        Ffmpeg(["-ss", "5.5", "-i", video, "-frames:v", "1", "-vf", "scale=480:270", Path.Combine(output, e.Name + "_tv.png")]);
-        Ffmpeg(["-ss", "5.5", "-i", video, "-frames:v", "1", "-vf", "crop=400:300:120:60", Path.Combine(output, e.Name + "_preview.png")]);
+        if (!e.Background) continue;
         Ffmpeg(["-i", Sprite(content, "screens/room_restaurant_restored"), "-frames:v", "1",
             "-vf", Invariant($"hue=h={e.Hue},eq=brightness=-0.12:saturation=0.8,boxblur=3:1"), Path.Combine(output, e.Name + "_background.png")]);
         Console.WriteLine("wrote " + e.Name);

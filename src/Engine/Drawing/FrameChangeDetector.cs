@@ -64,6 +64,10 @@ public sealed class FrameChangeDetector
     private static ulong TextureVersion(string? key) =>
         Rendering.Texture2D.TryGet(key, out var t) ? (ulong)(uint)t.version | ((ulong)(uint)RuntimeHelpers.GetHashCode(t) << 32) : 0;
 
+    /// <summary>A stamp of what the camera would draw (its pose, projection, prepared items and lights): equal stamps,
+    /// equal pictures.</summary>
+    public static ulong ContentStamp(Camera camera) => CameraStamp(0x9E3779B97F4A7C15UL, camera);
+
     private static ulong CameraStamp(ulong stamp, Camera? camera)
     {
         if (camera is null) return Stamp.Mix(stamp, 1);

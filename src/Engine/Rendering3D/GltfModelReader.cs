@@ -11,7 +11,9 @@ namespace Engine.Rendering3D;
 /// left-handed: x is mirrored (positions, normals, rotations) and the triangles' order is turned so their fronts stay
 /// in front. Each glTF mesh becomes one mesh with a submesh per triangle primitive; vertex colours (COLOR_0) and
 /// texture coordinates (TEXCOORD_0) come along. A material gives its base colour (alpha blending when the file says
-/// so), emission, and roughness as the reverse of glossiness; "unlit" materials use the unlit shader.
+/// so) and its base colour picture when the file carries one inside (PNG or JPEG, within <see cref="ModelImages"/>'
+/// limits; its texture transform's scale is the tiling), emission, and roughness as the reverse of glossiness;
+/// "unlit" materials use the unlit shader. The pictures become runtime textures the model releases with itself.
 /// </summary>
 public static class GltfModelReader
 {
@@ -40,7 +42,14 @@ public static class GltfModelReader
 
     private static Model Convert(ModelRoot root, string sourceName)
     {
-        var materials = root.LogicalMaterials.Select(ReadMaterial).ToList();
+        var images = new ModelImages(sourceName);
+        List<EMaterial> materials;
+        try { materials = root.LogicalMaterials.Select(m => ReadMaterial(m, images)).ToList(); }
+        catch
+        {
+            foreach (var t in images.Textures) t.Release();
+            throw;
+        }
         var meshes = new List<Mesh>();
         var meshMaterials = new List<int[]>();
         foreach (var mesh in root.LogicalMeshes)
@@ -52,7 +61,7 @@ public static class GltfModelReader
         var scene = root.DefaultScene ?? root.LogicalScenes.FirstOrDefault();
         var nodes = scene is null ? root.LogicalNodes.Where(n => n.VisualParent is null) : scene.VisualChildren;
         var roots = nodes.Select(n => ReadNode(n, meshMaterials, 0)).ToList();
-        return new Model(Path.GetFileNameWithoutExtension(sourceName), meshes, materials, roots);
+        return new Model(Path.GetFileNameWithoutExtension(sourceName), meshes, materials, roots, images.Textures);
     }
 
     private static ModelNode ReadNode(Node n, List<int[]> meshMaterials, int depth)
@@ -127,15 +136,25 @@ public static class GltfModelReader
         return (mesh, materials.ToArray());
     }
 
-    private static EMaterial ReadMaterial(SharpGLTF.Schema2.Material source)
+    private static EMaterial ReadMaterial(SharpGLTF.Schema2.Material source, ModelImages images)
     {
-        var baseColor = source.FindChannel("BaseColor")?.Color ?? Vector4.One;
+        var channel = source.FindChannel("BaseColor");
+        var baseColor = channel?.Color ?? Vector4.One;
         bool blended = source.Alpha == AlphaMode.BLEND;
         var m = new EMaterial(source.Unlit ? (blended ? "Unlit/Transparent" : ShaderModes.Unlit) : (blended ? "Lit/Transparent" : ShaderModes.Lit))
         {
             name = string.IsNullOrEmpty(source.Name) ? "Material " + source.LogicalIndex : source.Name,
             color = new Color(baseColor.X, baseColor.Y, baseColor.Z, baseColor.W),
         };
+        if (channel?.Texture is { } texture && images.Get(texture) is { } picture)
+        {
+            m.SetTexture(ShaderModes.MainTextureProperty, picture.key);
+            if (channel.Value.TextureTransform is { } transform && transform.Scale.X > 0f && transform.Scale.Y > 0f)
+            {
+                m.SetFloat(ShaderModes.TilingXProperty, transform.Scale.X);
+                m.SetFloat(ShaderModes.TilingYProperty, transform.Scale.Y);
+            }
+        }
         if (source.FindChannel("Emissive") is { } emissive)
         {
             var e = emissive.Color;

@@ -10,9 +10,11 @@ namespace Engine.Rendering3D;
 /// </summary>
 public sealed class Model
 {
-    public Model(string name, IReadOnlyList<Mesh> meshes, IReadOnlyList<Material> materials, IReadOnlyList<ModelNode> roots)
+    public Model(string name, IReadOnlyList<Mesh> meshes, IReadOnlyList<Material> materials, IReadOnlyList<ModelNode> roots,
+        IReadOnlyList<Texture2D>? textures = null)
     {
         this.name = name;
+        this.textures = textures ?? [];
         this.meshes = meshes;
         this.materials = materials;
         this.roots = roots;
@@ -23,6 +25,9 @@ public sealed class Model
     public IReadOnlyList<Mesh> meshes { get; }
 
     public IReadOnlyList<Material> materials { get; }
+
+    /// <summary>The pictures the model's file carried, which its materials name.</summary>
+    public IReadOnlyList<Texture2D> textures { get; }
 
     /// <summary>The nodes of the model's scene, in file order.</summary>
     public IReadOnlyList<ModelNode> roots { get; }
@@ -65,6 +70,7 @@ public sealed class Model
     {
         isReleased = true;
         foreach (var m in meshes) m.Release();
+        foreach (var t in textures) t.Release();
     }
 
     public override string ToString() => name;

@@ -35,11 +35,11 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>The allowed booster names from remote configuration; replaced on every start-up.</summary>
     public static List<string> AllowedBoosters { get => Run.AllowedBoosters; internal set => Run.AllowedBoosters = value; }
 
-    /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (scene flow sets it).</summary>
-    public static bool IsInMatch3 { get => Run.IsInMatch3; set => Run.IsInMatch3 = value; }
+    /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (the scene flow's state).</summary>
+    public static bool IsInMatch3 { get => SceneFlow.SceneSwitcher.State.IsInLevel; set => SceneFlow.SceneSwitcher.State.IsInLevel = value; }
 
-    /// <summary>The room the player was in before entering a level (scene flow).</summary>
-    public static int activeRoomIndexBeforeMatch3 { get => Run.RoomBeforeMatch3; set => Run.RoomBeforeMatch3 = value; }
+    /// <summary>The room the player was in before entering a level (the scene flow's state).</summary>
+    public static int activeRoomIndexBeforeMatch3 { get => SceneFlow.SceneSwitcher.State.RoomBeforeLevel; set => SceneFlow.SceneSwitcher.State.RoomBeforeLevel = value; }
 
     /// <summary>Nothing in the game reads this.</summary>
     public static ResolutionQualityType ResolutionQuality { get => Run.ResolutionQuality; set => Run.ResolutionQuality = value; }

@@ -1,6 +1,6 @@
 namespace Game.App;
 
-/// <summary>What the game manager keeps for one run: the start-up's outcome, the allowed names, and where the player is.</summary>
+/// <summary>What the game manager keeps for one run: the start-up's outcome and the allowed names.</summary>
 internal sealed class GameRunState
 {
     public bool Initialized { get; set; }
@@ -8,10 +8,6 @@ internal sealed class GameRunState
     public List<string> AllowedCurrencies { get; set; } = [];
 
     public List<string> AllowedBoosters { get; set; } = [];
-
-    public bool IsInMatch3 { get; set; }
-
-    public int RoomBeforeMatch3 { get; set; }
 
     public ResolutionQualityType ResolutionQuality { get; set; } = ResolutionQualityType.HD;
 

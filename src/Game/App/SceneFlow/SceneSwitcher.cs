@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
 using Game.Foundation.Errors;
+using Game.Foundation.Session;
 using Game.UI.Transitions;
 
 namespace Game.App.SceneFlow;
@@ -23,10 +24,13 @@ public static class SceneSwitcher
 {
     private static GamePorts Ports => GamePorts.Run;
 
+    /// <summary>Where the flow has the player in this run, in the run's session.</summary>
+    internal static SceneFlowState State => RunSession.Current.Part<SceneFlowState>();
+
     private static bool IsInMatch3
     {
-        get => GameManager.IsInMatch3;
-        set => GameManager.IsInMatch3 = value;
+        get => State.IsInLevel;
+        set => State.IsInLevel = value;
     }
 
     /// <summary>The active scene is the restaurant scene.</summary>
@@ -53,7 +57,7 @@ public static class SceneSwitcher
         StopRunningSwitches();
         TransitionManager.StopAll();
         IsInMatch3 = false;
-        GameManager.activeRoomIndexBeforeMatch3 = 0;
+        State.RoomBeforeLevel = 0;
         var active = SceneManager.GetActiveScene();
         int count = SceneManager.sceneCount;
         for (int i = 0; i < count; i++)
@@ -132,7 +136,7 @@ public static class SceneSwitcher
         // The scene's own HUD (the room's) goes under the cover: a popup closing just before (the level start) may
         // have brought it back, and the level's HUD takes the screen.
         UI.Canvases.UIManager.HUD?.SetVisible(false, false, true, null);
-        GameManager.activeRoomIndexBeforeMatch3 = Ports.MetaGame.ActiveRoomIndex;
+        State.RoomBeforeLevel = Ports.MetaGame.ActiveRoomIndex;
         Ports.MetaGame.UnloadActiveRoom();
         var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);
         while (!load.isDone || !Ports.Levels.IsMatch3Busy) yield return null;
@@ -165,7 +169,7 @@ public static class SceneSwitcher
         var unload = SceneManager.UnloadSceneAsync(SceneManager.GetBuildIndexByName(StringRepo.Scenes.Game));
         while (unload is { isDone: false }) yield return null;
         bool roomLoaded = false;
-        Ports.MetaGame.LoadRoom(GameManager.activeRoomIndexBeforeMatch3, () => roomLoaded = true);
+        Ports.MetaGame.LoadRoom(State.RoomBeforeLevel, () => roomLoaded = true);
         while (!roomLoaded) yield return null;
         Activate(StringRepo.Scenes.Restaurant);
         IsInMatch3 = false;

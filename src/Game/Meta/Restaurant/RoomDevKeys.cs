@@ -7,7 +7,8 @@ namespace Game.Meta.Restaurant;
 
 /// <summary>
 /// Development keys of the restaurant scene (development mode only): G adds 5 gems, saved at once; B plays the active
-/// room's blueprint sequence (the HUD and the task buttons hidden meanwhile, then back as they were).
+/// room's blueprint sequence (the HUD and the task buttons hidden meanwhile, then back as they were); F finishes the
+/// active room (<see cref="IntroOutro.DevRoomFinisher"/>).
 /// </summary>
 public sealed class RoomDevKeys : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class RoomDevKeys : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.G)) CurrencyManager.AddGems(5, triggerUpdate: true, forceUpdateBackend: true);
         else if (Input.GetKeyDown(KeyCode.B)) PlayBlueprint();
+        else if (Input.GetKeyDown(KeyCode.F)) (GetComponent<IntroOutro.DevRoomFinisher>() ?? gameObject.AddComponent<IntroOutro.DevRoomFinisher>()).Finish();
     }
 
     private void PlayBlueprint()

@@ -214,4 +214,25 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         Assert.Equal(shownBefore, hud.HudElements.Where(e => e.TargetVisible).ToList());
         Assert.True(room.TasksExecuteButtonsManager.IsShown(Task(room, "bd_floor")));
     }
+
+    [Fact]
+    public void ADialogHidesTheRoomHudAndBringsItBackAsItWasAfterwards()
+    {
+        EnterRoom();
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the room's own dialogs to end");
+        Step(30);
+        var shownBefore = hud.HudElements.Where(e => e.TargetVisible).ToList();
+        Assert.NotEmpty(shownBefore);
+
+        bool ended = false;
+        PopupRepo.ShowDialogPopup(() => ended = true, ["@[rosa] Hello."]);
+        StepUntil(() => PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.DialogPopup>() is { IsShowing: false }, "the dialog");
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
+
+        PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.DialogPopup>()!.Hide(null);
+        StepUntil(() => ended, "the dialog's end");
+        Step(3);
+        Assert.Equal(shownBefore, hud.HudElements.Where(e => e.TargetVisible).ToList());
+    }
 }

@@ -100,6 +100,18 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
     }
 
     [Fact]
+    public void AnOutroWhoseLinesCannotBeFetchedStillLeadsToTheApartment()
+    {
+        Assert.True(InitManager());
+        Content.Failing.Add("get_property_dialogs.php");
+        bool? reported = null;
+        Run(PropertyIntroOutro.Type.Outro, ok => reported = ok);
+        StepUntil(() => SceneManager.GetActiveScene().name == StringRepo.Scenes.Apartment, "the apartment");
+        Assert.False(reported);
+        Assert.Null(PopupManager.GetOfType<DialogPopup>());
+    }
+
+    [Fact]
     public void AnIntroWithoutAPlayableVideoShowsTheDialogAtOnceThenEntersTheRestaurantAndIsNotShownAgain()
     {
         Assert.True(InitManager());
@@ -139,5 +151,15 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.True(MetaGameManager.IsPropertyIntroShown("bistro"));
         dialog.Hide(null);
         StepUntil(() => MetaGameManager.ActiveProperty is { Initialized: true }, "the restaurant");
+    }
+
+    [Fact]
+    public void TheDevelopmentFinishBuysEveryOpenTaskAndCompletesTheRoom()
+    {
+        var room = Enter();
+        var info = room.RoomInfo;
+        new Engine.Objects.GameObject("Finisher").AddComponent<DevRoomFinisher>().Finish();
+        StepUntil(() => info.Completed, "the room finished");
+        Assert.All(room.AllTasks.Where(static t => t.TaskInfo is not null), t => Assert.True(t.Completed, t.taskNameId));
     }
 }

@@ -111,4 +111,34 @@ public sealed class StreamCinematicTests : IDisposable
         host.Step(2);
         Assert.True(cinematic == null);
     }
+
+    [Fact]
+    public void TheSplashFilmPlaysOnItsOwnCanvasAndLeavesNothingBehind()
+    {
+        var missing = new IntroVideoPort(new AssetReference("episodes/no_such_video"), new AssetReference(Track));
+        bool? loaded = null;
+        missing.Init(ok => loaded = ok);
+        host.StepUntil(() => loaded is not null, maxFrames: 120, what: "the missing film");
+        Assert.False(loaded);
+        host.Step(2);
+        Assert.Null(GameObject.Find("IntroVideoCanvas"));
+
+        var film = new IntroVideoPort();
+        loaded = null;
+        film.Init(ok => loaded = ok);
+        host.StepUntil(() => loaded is not null, RealTime, "the film prepared");
+        Assert.True(loaded);
+        bool started = false;
+        film.Play(() => started = true);
+        Assert.True(film.IsPlaying);
+        host.StepUntil(() => started, RealTime, "the film started");
+        film.Cinematic!.Stop();
+        host.StepUntil(() => !film.IsPlaying, maxFrames: 300, what: "the film stopped");
+        bool hidden = false;
+        film.Hide(() => hidden = true);
+        host.StepUntil(() => hidden, maxFrames: 300, what: "the film hidden");
+        host.Step(2);
+        Assert.Null(film.Cinematic);
+        Assert.Null(GameObject.Find("IntroVideoCanvas"));
+    }
 }

@@ -1,0 +1,356 @@
+using Engine.Drawing;
+using Raylib_cs;
+using ERect = Engine.Math.Rect;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// What stands still in the frame, kept as one picture. Where the renderer is the CPU, every blended layer the size of
+/// the window costs milliseconds, and most frames redraw the same backgrounds under a little that moves (a splash under
+/// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
+/// from the last opaque cover up are compared with the frame before's, place by place: a command that stood still over
+/// the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay above
+/// that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn at the
+/// frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
+/// changes. Cameras drawing into textures and runtime or render textures are always live (their pictures change without
+/// their commands changing); a camera drawing into the frame is kept while its stamp (pose, items, lights) stays the
+/// same and it has no world pictures of its own. A clip keeps together: a command going live inside a kept clip sends
+/// the clip and what follows live. Allocates only when the window or the number of commands grows.
+/// </summary>
+internal sealed class StillPicture : IDisposable
+{
+    /// <summary>Fewer kept commands than this are drawn as they are: the copy would cost about what they do.</summary>
+    private const int MinCommands = 3;
+
+    /// <summary>Frames a command must stand still before it is taken into the picture (one already there stays while it
+    /// stands still): what moves now and then (a piece's hint wobble) does not make the picture be drawn again and again.</summary>
+    private const int Settle = 8;
+
+    /// <summary>More live rectangles than this and everything after them is drawn live (the overlap test would cost).</summary>
+    private const int MaxLive = 48;
+
+    private RenderTexture2D picture;
+    private bool made;
+
+    // This frame, by place from the cover.
+    private ulong[] stamps = new ulong[256];
+    private bool[] still = new bool[256];
+    private int[] streak = new int[256];
+    private bool[] live = new bool[256];
+    private readonly ERect[] liveAreas = new ERect[MaxLive];
+
+    // The frame before.
+    private DrawCommand[] last = new DrawCommand[256];
+    private ulong[] lastStamps = new ulong[256];
+    private int[] lastStreak = new int[256];
+    private bool[] lastLive = new bool[256];
+    private int lastCount;
+    private int lastFrom = -1;
+
+    // What the picture holds.
+    private DrawCommand[] kept = new DrawCommand[256];
+    private ulong[] keptStamps = new ulong[256];
+    private int[] keptAt = new int[256];
+    private int keptCount;
+    private int keptFrom = -1;
+    private Engine.Math.Color keptClear;
+
+    private readonly Func<DrawCommand, ERect> textArea;
+
+    /// <param name="textArea">Where a text or glyph command draws, in window pixels.</param>
+    public StillPicture(Func<DrawCommand, ERect> textArea) => this.textArea = textArea;
+
+    /// <summary>Whether the command at place <paramref name="i"/> from the cover is to be drawn live this frame.</summary>
+    public bool IsLive(int i) => live[i];
+
+    /// <summary>
+    /// Starts the frame's drawing at the cover <paramref name="from"/>: decides what is kept, draws the picture again if
+    /// that changed, and copies it in; <see cref="IsLive"/> then says what the frame still draws. <paramref name="draw"/>
+    /// draws one command into whatever is bound; <paramref name="plain"/> puts the drawing state back to plain colours.
+    /// </summary>
+    public void Begin(DrawCommand[] queued, int from, int pending, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw, Action plain)
+    {
+        int n = pending - from;
+        Grow(n);
+        for (int i = 0; i < n; i++)
+        {
+            bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
+            still[i] = cacheable && lastFrom == from && i < lastCount && queued[from + i] == last[i] && stamps[i] == lastStamps[i];
+            streak[i] = still[i] ? System.Math.Min(lastStreak[i] + 1, Settle) : 0;
+        }
+        int count = Choose(queued, from, n);
+        if (count >= MinCommands)
+        {
+            bool sized = made && picture.Texture.Width == frame.Width && picture.Texture.Height == frame.Height;
+            if (!sized || keptFrom != from || keptClear != clear || !SameAsKept(queued, from, n, count))
+                Build(queued, from, n, count, clear, frame, draw);
+            plain();
+            Copy(frame);
+        }
+        else
+        {
+            keptCount = 0;
+            Array.Fill(live, true, 0, n);
+        }
+        Remember(queued, from, n);
+    }
+
+    /// <summary>Marks each place live or kept; returns how many are kept. A clip and what it holds is one group: kept
+    /// while all of it is, else live as a whole (its rectangle then counts as live for what follows).</summary>
+    private int Choose(DrawCommand[] queued, int from, int n)
+    {
+        int areas = 0, count = 0, clipAt = -1;
+        bool clipLive = false, rest = false;
+        var clipArea = default(ERect);
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref queued[from + i];
+            bool steady = still[i] && streak[i] >= (lastLive[i] ? Settle : 1);
+            if (rest) { live[i] = true; continue; }
+            if (c.Kind == DrawKind.ClipBegin)
+            {
+                if (clipAt >= 0) { count -= Unkeep(clipAt, i); rest = true; live[i] = true; continue; }
+                clipAt = i;
+                clipArea = Pad(c.Bounds, 1f);
+                clipLive = !steady || Overlaps(clipArea, areas);
+                live[i] = clipLive;
+                if (!clipLive) count++;
+                continue;
+            }
+            if (c.Kind == DrawKind.ClipEnd)
+            {
+                if (clipAt < 0) { live[i] = true; rest = true; continue; }
+                if (clipLive || !steady)
+                {
+                    if (!clipLive) count -= Unkeep(clipAt, i);
+                    live[i] = true;
+                    if (areas == MaxLive) rest = true;
+                    else liveAreas[areas++] = clipArea;
+                }
+                else
+                {
+                    live[i] = false;
+                    count++;
+                }
+                clipAt = -1;
+                clipLive = false;
+                continue;
+            }
+            if (clipLive) { live[i] = true; continue; }
+            if (steady && areas == 0)
+            {
+                live[i] = false;
+                count++;
+                continue;
+            }
+            var area = Area(in c);
+            if (steady && !Overlaps(area, areas))
+            {
+                live[i] = false;
+                count++;
+                continue;
+            }
+            live[i] = true;
+            if (clipAt >= 0)
+            {
+                // The rest of the clip goes live with it; its rectangle is what it may touch.
+                count -= Unkeep(clipAt, i);
+                clipLive = true;
+                continue;
+            }
+            if (areas == MaxLive || float.IsInfinity(area.Width)) rest = true;
+            else liveAreas[areas++] = area;
+        }
+        if (clipAt >= 0 && !clipLive) count -= Unkeep(clipAt, n);
+        return count;
+    }
+
+    /// <summary>Sends the kept places in [start, end) live; returns how many were kept.</summary>
+    private int Unkeep(int start, int end)
+    {
+        int dropped = 0;
+        for (int i = start; i < end; i++)
+            if (!live[i]) { live[i] = true; dropped++; }
+        return dropped;
+    }
+
+    private bool Overlaps(ERect area, int areas)
+    {
+        for (int k = 0; k < areas; k++)
+        {
+            var d = liveAreas[k];
+            if (area.X < d.X + d.Width && d.X < area.X + area.Width && area.Y < d.Y + d.Height && d.Y < area.Y + area.Height) return true;
+        }
+        return false;
+    }
+
+    private static readonly ERect Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
+
+    /// <summary>Where the command may change pixels, in window pixels (generous where it cannot be told exactly).</summary>
+    private ERect Area(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawKind.Rect or DrawKind.RoundedRect or DrawKind.Texture or DrawKind.Camera:
+                var r = c.Bounds;
+                if (c.Rotation == 0f) return Pad(r, 1f);
+                float side = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height);
+                return Pad(new ERect(r.X + r.Width / 2 - side / 2, r.Y + r.Height / 2 - side / 2, side, side), 1f);
+            case DrawKind.Circle:
+                return Pad(new ERect(c.A.X - c.Size, c.A.Y - c.Size, 2 * c.Size, 2 * c.Size), 1f);
+            case DrawKind.Line:
+                float x0 = MathF.Min(c.A.X, c.B.X), y0 = MathF.Min(c.A.Y, c.B.Y);
+                return Pad(new ERect(x0, y0, MathF.Abs(c.A.X - c.B.X), MathF.Abs(c.A.Y - c.B.Y)), c.Size + 1f);
+            case DrawKind.Text or DrawKind.Glyph:
+                var t = textArea(c);
+                return float.IsFinite(t.Width) ? Pad(t, 2f) : Everywhere;
+            default:
+                return Everywhere;
+        }
+    }
+
+    private static ERect Pad(ERect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>Whether the command's picture follows from the command alone (a camera's: from its stamp, given out).</summary>
+    private static bool Cacheable(DrawCommand[] queued, int index, int pending, out ulong stamp)
+    {
+        ref readonly var c = ref queued[index];
+        stamp = 0;
+        switch (c.Kind)
+        {
+            case DrawKind.Camera:
+                if (c.Payload is not Engine.Rendering3D.Camera { targetTexture: null } camera) return false;
+                for (int i = 0; i < pending; i++)
+                    if (queued[i].InWorld && ReferenceEquals(queued[i].Payload, camera)) return false;
+                stamp = FrameChangeDetector.ContentStamp(camera);
+                return true;
+            case DrawKind.Texture:
+                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out _);
+            default:
+                return !c.InWorld;
+        }
+    }
+
+    private bool SameAsKept(DrawCommand[] queued, int from, int n, int count)
+    {
+        if (count != keptCount) return false;
+        int k = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (live[i]) continue;
+            if (keptAt[k] != i || queued[from + i] != kept[k] || stamps[i] != keptStamps[k]) return false;
+            k++;
+        }
+        return true;
+    }
+
+    private void Grow(int n)
+    {
+        if (stamps.Length >= n) return;
+        int size = System.Math.Max(n, stamps.Length * 2);
+        Array.Resize(ref stamps, size);
+        Array.Resize(ref still, size);
+        Array.Resize(ref live, size);
+        Array.Resize(ref last, size);
+        Array.Resize(ref lastStamps, size);
+        Array.Resize(ref streak, size);
+        Array.Resize(ref lastStreak, size);
+        Array.Resize(ref lastLive, size);
+        Array.Resize(ref kept, size);
+        Array.Resize(ref keptStamps, size);
+        Array.Resize(ref keptAt, size);
+    }
+
+    private void Remember(DrawCommand[] queued, int from, int n)
+    {
+        Array.Clear(last, 0, System.Math.Max(lastCount, n));
+        Array.Copy(queued, from, last, 0, n);
+        Array.Copy(stamps, lastStamps, n);
+        Array.Copy(streak, lastStreak, n);
+        Array.Copy(live, lastLive, n);
+        // Places past this frame's commands count as live: a command arriving there settles first.
+        if (n < lastLive.Length) Array.Fill(lastLive, true, n, lastLive.Length - n);
+        lastCount = n;
+        lastFrom = from;
+    }
+
+    private void Build(DrawCommand[] queued, int from, int n, int count, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
+    {
+        int w = frame.Width, h = frame.Height;
+        if (!made || picture.Texture.Width != w || picture.Texture.Height != h)
+        {
+            if (made) Raylib_cs.Raylib.UnloadRenderTexture(picture);
+            picture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
+            Raylib_cs.Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
+            made = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.BeginTextureMode(picture);
+        // The same window-to-picture scale as the frame's own drawing.
+        Rlgl.Scalef(frame.Scale.X, frame.Scale.Y, 1f);
+        Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
+        Array.Clear(kept, 0, keptCount);
+        int k = 0;
+        for (int i = 0; i < n; i++)
+        {
+            if (live[i]) continue;
+            draw(in queued[from + i]);
+            kept[k] = queued[from + i];
+            keptStamps[k] = stamps[i];
+            keptAt[k] = i;
+            k++;
+        }
+        Raylib_cs.Raylib.EndTextureMode();
+        frame.Resume();
+        keptCount = count;
+        keptFrom = from;
+        keptClear = clear;
+    }
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
+    private const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
+    private static extern IntPtr GetProcAddress([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPStr)] string name);
+
+    private static IntPtr blit;
+    private static bool blitLooked;
+
+    /// <summary>The driver's framebuffer copy, or zero where it cannot be had (the copy is then drawn as a picture).</summary>
+    private static IntPtr Blit()
+    {
+        if (blitLooked) return blit;
+        blitLooked = true;
+        try { blit = GetProcAddress("glBlitFramebuffer"); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { blit = IntPtr.Zero; }
+        return blit;
+    }
+
+    /// <summary>Puts the kept picture where the frame is drawn: copied pixel for pixel, no blending.</summary>
+    private unsafe void Copy(FrameTarget frame)
+    {
+        var t = picture.Texture;
+        Rlgl.DrawRenderBatchActive();
+        if (Blit() is var copy && copy != IntPtr.Zero)
+        {
+            uint into = Rlgl.GetActiveFramebuffer();
+            Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
+            Rlgl.BindFramebuffer(DrawFramebuffer, into);
+            ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)copy)(0, 0, t.Width, t.Height, 0, 0, frame.Width, frame.Height, ColorBufferBit, Nearest);
+            Rlgl.BindFramebuffer(Framebuffer, into);
+            return;
+        }
+        Rlgl.DisableColorBlend();
+        var s = frame.Scale;
+        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, t.Width / s.X, t.Height / s.Y), System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (made) Raylib_cs.Raylib.UnloadRenderTexture(picture);
+        made = false;
+    }
+}

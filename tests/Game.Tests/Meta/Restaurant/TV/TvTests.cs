@@ -2,6 +2,7 @@ using Game.App;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.TV;
 using Game.Services.Progress;
+using Game.Tests.Meta.Core;
 using Game.Tests.Meta.Restaurant.Apartment;
 using Game.Tests.Services;
 using Game.UI.Popups;
@@ -162,5 +163,27 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         Assert.True(tv.Interactable);
         StepUntil(() => PopupManager.GetOfType<MessagePopup>() is not null, "the message");
         Content.Holding.Clear();
+    }
+
+    [Fact]
+    public void AnIntroVideoTheHubWarmedUpIsNotBufferedAgainByPlay()
+    {
+        // The restaurants' asset sets from the client's room table, as the shipped meta game reads them.
+        string table = ShippedMetaBackend.Read(Game.Meta.Core.Records.MetaRecordReader.PropertyAssetsFile);
+        Game.Meta.Restaurant.RestaurantExtraAssetsReader.Attach(MetaGameManager.Instance.propertiesAssets, Game.Meta.Restaurant.RestaurantExtraAssetsReader.Read(table));
+        var tv = OpenSettledTv();
+        var bistro = Property("bistro");
+        // The first visit's intro is due: the hub has preloaded its video as it opened.
+        StepUntil(() => Game.Meta.Restaurant.Apartment.EpisodeAssets.IntroPreloaded(bistro), "the hub's warm-up");
+        tv.playBtn!.Button.onClick.Invoke();
+        bool buffered = false;
+        StepUntil(() =>
+        {
+            buffered |= tv.bufferingTxt!.gameObject.activeInHierarchy;
+            return !tv.IsLoading;
+        }, "the loads");
+        Assert.False(buffered);
+        Assert.True(tv.loading!.gameObject.activeSelf);
+        Assert.False(tv.Interactable);
     }
 }

@@ -18,10 +18,10 @@ public sealed class DevRoomFinisher : Behaviour
 {
     private bool running;
 
-    /// <summary>Starts finishing the active room; nothing while a finish runs or no room is ready.</summary>
+    /// <summary>Starts finishing the active room (once its set-up and its own dialogs are over); nothing while a finish runs or without a room.</summary>
     public void Finish()
     {
-        if (running || MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() is not { IsReady: true } room) return;
+        if (running || MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() is not { } room) return;
         StartCoroutine(FinishRoutine(room));
     }
 

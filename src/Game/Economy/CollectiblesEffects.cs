@@ -3,8 +3,8 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Foundation.Singletons;
+using Game.Sound;
 using Game.UI.Looks;
 
 namespace Game.Economy;

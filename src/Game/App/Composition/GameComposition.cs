@@ -1,6 +1,5 @@
 using Game.App.Notifications;
 using Game.App.Popups;
-using Game.App.Sound;
 using Game.DevTools;
 using Game.Economy;
 using Game.Economy.Ads;
@@ -17,6 +16,7 @@ using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Services.RemoteConfig;
 using Game.Services.Social;
+using Game.Sound;
 
 namespace Game.App.Composition;
 

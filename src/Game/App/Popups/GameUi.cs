@@ -6,8 +6,8 @@ using Game.UI.Popups;
 namespace Game.App.Popups;
 
 /// <summary>
-/// Wires the popups and the scene flow into the app: the popup assets, the session choice, the level flow and the
-/// scenes the flow switches between. Called once at boot (by the composition root), before the splash scene loads.
+/// Wires the popups and the scene flow into the app: the popup assets, the session choice, the popups' sounds, the
+/// level flow and the scenes the flow switches between. Called once at boot (by the composition root), before the splash scene loads.
 /// </summary>
 public static class GameUi
 {
@@ -34,7 +34,18 @@ public static class GameUi
         Services.Social.SocialManager.ShowAccountChoice = static (local, owner, provider, id) =>
             PopupRepo.ShowSessionPopup(local, owner, provider, id, null);
 
+        // A popup's show and hide sounds play through the sound manager while one exists (the sound layer, below
+        // the UI, knows nothing of popups).
+        Popup.OnSoundToBePlayed -= PlayPopupSound;
+        Popup.OnSoundToBePlayed += PlayPopupSound;
+
         Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();
+    }
+
+    private static void PlayPopupSound(string clip)
+    {
+        if (Sound.SoundManager.HasInstance)
+            Sound.SoundManager.Instance.OnPopupSound(clip);
     }
 }

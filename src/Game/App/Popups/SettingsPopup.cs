@@ -1,10 +1,10 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App.Notifications;
-using Game.App.Sound;
 using Game.Foundation.Extensions;
 using Game.Foundation.Settings;
 using Game.Services.Analytics;
+using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Canvases;
 using Game.UI.Hud;

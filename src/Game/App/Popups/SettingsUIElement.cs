@@ -3,9 +3,9 @@ using Engine.Animation;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Match3.Board;
 using Game.Match3.Controller;
+using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 

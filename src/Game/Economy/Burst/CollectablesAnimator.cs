@@ -6,9 +6,9 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Foundation.Singletons;
 using Game.Services.Analytics;
+using Game.Sound;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 

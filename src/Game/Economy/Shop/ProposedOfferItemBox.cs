@@ -2,10 +2,10 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
-using Game.App.Sound;
 using Game.Foundation.Localisation;
 using Game.Fx.Shine;
 using Game.Services.Analytics;
+using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 

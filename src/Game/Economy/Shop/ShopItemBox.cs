@@ -3,8 +3,8 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Foundation.Localisation;
+using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 

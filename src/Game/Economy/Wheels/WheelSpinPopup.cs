@@ -6,11 +6,11 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
-using Game.App.Sound;
 using Game.Economy.Popups;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.Services.Analytics;
+using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 

@@ -225,7 +225,7 @@ public sealed class WheelSpinSlice : Behaviour
         });
     }
 
-    private static App.Sound.SoundRepo? SoundRepo() => App.Sound.SoundRepo.HasInstance ? App.Sound.SoundRepo.Instance : null;
+    private static Game.Sound.SoundRepo? SoundRepo() => Game.Sound.SoundRepo.HasInstance ? Game.Sound.SoundRepo.Instance : null;
 
     /// <summary>Puts special pieces on the board: "addbooster" and six counts, the special's at its place.</summary>
     public static string AddSpecialLine(SpecialType special, int amount)

@@ -5,7 +5,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.UI;
-using Game.App.Sound;
+using Game.Sound;
 
 namespace Game.Fx.Text;
 

@@ -4,9 +4,9 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Timing;
 using Engine.Tweens;
-using Game.App.Sound;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
+using Game.Sound;
 using Game.UI.Popups;
 
 using static Game.Match3.Board.Match3UIManager;

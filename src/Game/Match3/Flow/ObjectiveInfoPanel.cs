@@ -3,11 +3,11 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Foundation.Settings;
 using Game.Fx.Alpha;
 using Game.Match3.Board;
 using Game.Match3.Controller;
+using Game.Sound;
 using Game.UI.Looks;
 
 namespace Game.Match3.Flow;

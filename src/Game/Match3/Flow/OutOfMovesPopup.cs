@@ -182,7 +182,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         SharedFunctions.SetNormalEmtIndex(currentEmt);
         if (BoardLevel.Current.Controller is { } c && c)
             c.gameover = false;
-        App.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
+        Game.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
         SharedFunctions.AddExtraMoves(movesToAdd);
         // The controller's moves counter is the one count; the board view writes the HUD's label from it.
         BoardLevel.Current.Controller?.AddMoves(movesToAdd);

@@ -246,8 +246,8 @@ public sealed partial class Win : Behaviour
         completed = true;
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();
-        App.Sound.SoundManager.StopMusic(1f);
-        App.Sound.SoundRepo.PlayEffect("winAudio", 1f);
+        Game.Sound.SoundManager.StopMusic(1f);
+        Game.Sound.SoundRepo.PlayEffect("winAudio", 1f);
         skipHappy?.gameObject.SetActive(false);
         // The congratulations ribbon makes way for the level-complete stage.
         if (congratulations is not null && congratulations.transform.childCount > 0 && !BoardLevel.Current.Skipped)

@@ -2,10 +2,10 @@ using System.Collections;
 using Engine.Assets;
 using Engine.Math;
 using Engine.Routines;
-using Game.App.Sound;
 using Game.Foundation.Logging;
 using Game.Meta.Core.Paths;
 using Game.Meta.Restaurant.Dialogs;
+using Game.Sound;
 using Game.UI.Popups;
 
 namespace Game.Meta.Core;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Tweens;
-using Game.App.Sound;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
 using Game.Services.Progress;
+using Game.Sound;
 
 namespace Game.Meta.Core;
 

@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Game.App.Sound;
+using Game.Sound;
 
 namespace Game.Meta.Core;
 

@@ -5,8 +5,8 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Game.App;
-using Game.App.Sound;
 using Game.Meta.Core;
+using Game.Sound;
 using Game.UI.Transitions;
 
 namespace Game.Meta.Restaurant;

@@ -3,9 +3,9 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App.Sound;
 using Game.Foundation.Extensions;
 using Game.Fx.Shine;
+using Game.Sound;
 using Game.UI.Loading;
 
 namespace Game.UI.Buttons;

@@ -2,7 +2,6 @@ using Game.App;
 using Game.App.Composition;
 using Game.App.Notifications;
 using Game.App.Popups;
-using Game.App.Sound;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
@@ -16,6 +15,7 @@ using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 using Game.Services.RemoteConfig;
 using Game.Services.Social;
+using Game.Sound;
 
 namespace Game.Tests.App.Composition;
 

@@ -1,8 +1,8 @@
 using Engine.Headless;
 using Engine.Objects;
 using Game.App.Popups;
-using Game.App.Sound;
 using Game.Match3.Controller;
+using Game.Sound;
 using Game.Tests.UI;
 using Game.UI.Looks;
 

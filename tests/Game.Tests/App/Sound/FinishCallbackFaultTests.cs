@@ -1,4 +1,4 @@
-using Game.App.Sound;
+using Game.Sound;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;

@@ -1,5 +1,5 @@
 using Engine.Assets;
-using Game.App.Sound;
+using Game.Sound;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;

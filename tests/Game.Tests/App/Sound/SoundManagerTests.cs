@@ -1,9 +1,9 @@
-using Engine.Logging;
 using Engine.Audio;
+using Engine.Logging;
 using Engine.Settings;
-using Game.App.Sound;
 using Game.Foundation.Logging;
 using Game.Services.ContentBundles;
+using Game.Sound;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;

@@ -1,8 +1,8 @@
-using Engine.Logging;
 using Engine.Audio;
 using Engine.Headless;
-using Game.App.Sound;
+using Engine.Logging;
 using Game.Foundation.Logging;
+using Game.Sound;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;

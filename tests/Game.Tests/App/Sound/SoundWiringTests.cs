@@ -1,9 +1,10 @@
 using Engine.Logging;
+using Game.App;
 using Game.App.Composition;
-using Game.App.Sound;
 using Game.Foundation.Logging;
 using Game.Foundation.Session;
 using Game.Match3.Controller;
+using Game.Sound;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.App.Sound;

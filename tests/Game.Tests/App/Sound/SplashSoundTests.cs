@@ -1,9 +1,9 @@
 using Engine.Audio;
 using Game.App;
 using Game.App.Composition;
-using Game.App.Sound;
 using Game.App.Splash;
 using Game.App.Startup;
+using Game.Sound;
 using Game.Tests.App.Startup;
 using Game.Tests.Foundation;
 

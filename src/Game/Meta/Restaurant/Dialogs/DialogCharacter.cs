@@ -100,8 +100,8 @@ public sealed class DialogCharacter : Behaviour
             canvasGroup!.alpha = 1f;
             characterImg.color = targetTint;
             if (!Engine.Assets.AssetReference.IsNullOrEmpty(characterAppearClip))
-                Game.App.Sound.SoundManager.PlaySound(characterAppearClip, Game.App.Sound.AudioMixerType.Effects,
-                    new Game.App.Sound.Audio.AudioPlaySettings { volume = 0.5f, duplicateClipBehaviour = Game.App.Sound.DuplicateClipBehaviour.StopOlder });
+                Game.Sound.SoundManager.PlaySound(characterAppearClip, Game.Sound.AudioMixerType.Effects,
+                    new Game.Sound.Audio.AudioPlaySettings { volume = 0.5f, duplicateClipBehaviour = Game.Sound.DuplicateClipBehaviour.StopOlder });
             Vector2 from = ImgRect.anchoredPosition + hiddenOffset + offsetFromFirstCharacter;
             ImgRect.anchoredPosition = from;
             bool moved = false;

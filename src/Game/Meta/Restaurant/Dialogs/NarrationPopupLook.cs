@@ -27,7 +27,7 @@ public static class NarrationPopupLook
         text.enableWordWrapping = true;
         // The typing sound of the narration's typewriter, once its clip has loaded.
         var writer = text.gameObject.AddComponent<Game.Fx.Text.TypewriterText>();
-        Game.App.Sound.SoundManager.LoadRemoteClip(TypingClipKey, (clip, _) =>
+        Game.Sound.SoundManager.LoadRemoteClip(TypingClipKey, (clip, _) =>
         {
             if (writer != null) writer.writingClip = clip;
         });

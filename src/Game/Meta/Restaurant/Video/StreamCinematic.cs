@@ -7,9 +7,9 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Engine.Video;
-using Game.App.Sound;
 using Game.Foundation.Logging;
 using Game.Services.RemoteAssets;
+using Game.Sound;
 using Color = Engine.Math.Color;
 using Time = Engine.Timing.Time;
 

@@ -1,4 +1,4 @@
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class Audio
 {

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Game.Services.RemoteAssets;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class SoundManager
 {

@@ -4,7 +4,7 @@ using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Services.ContentBundles;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class SoundManager
 {

@@ -1,9 +1,8 @@
 using Engine.Audio;
 using Engine.Objects;
 using Game.Foundation.Singletons;
-using Game.UI.Popups;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 /// <summary>
 /// Plays every sound of the game, each on one of six mixer groups, and keeps the registries of playing sounds by
@@ -35,11 +34,9 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
         ClearRegistries();
     }
 
-    /// <summary>First frame: hooks popup sounds, adds the listener, remembers every group's level and applies the stored mute states.</summary>
+    /// <summary>First frame: adds the listener, remembers every group's level and applies the stored mute states.</summary>
     protected override void Start()
     {
-        Popup.OnSoundToBePlayed -= OnPopupSound;
-        Popup.OnSoundToBePlayed += OnPopupSound;
         if (gameObject.GetComponent<AudioListener>() is null)
             gameObject.AddComponent<AudioListener>();
         foreach (var type in GroupOrder)
@@ -56,9 +53,6 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
     {
     }
 
-    protected override void OnDisable() => Popup.OnSoundToBePlayed -= OnPopupSound;
-
-    protected override void OnDestroy() => Popup.OnSoundToBePlayed -= OnPopupSound;
 
     /// <summary>Makes sure the engine's mixer has the six groups (Master at the root) and binds the outputs to them.</summary>
     private void BindMixer()

@@ -1,7 +1,7 @@
 using Engine.Audio;
 using Game.Foundation.Settings;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class SoundManager
 {

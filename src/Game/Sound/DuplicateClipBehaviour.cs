@@ -1,4 +1,4 @@
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 /// <summary>What a new sound does about sounds of the same clip, remote reference or bundle already playing.</summary>
 public enum DuplicateClipBehaviour

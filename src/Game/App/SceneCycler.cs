@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.Platform;
 using Engine.Scenes;
 
-namespace Game.App.Sound;
+namespace Game.App;
 
 /// <summary>
 /// A development aid placed in a scene: any key loads the next scene of the build order, wrapping to the first.

@@ -5,7 +5,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 /// <summary>
 /// One playing sound, on an object of its own under the sound manager: plays its clip after the delay, fades in,

@@ -2,7 +2,7 @@ using System.Reflection;
 using Engine.Assets;
 using Game.Foundation.Logging;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class SoundRepo
 {

@@ -2,7 +2,7 @@ using Engine.Assets;
 using Engine.Audio;
 using Game.Foundation.Singletons;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 // Sound references and the shipped sounds they name (catalogue keys, files under content/):
 //   menuBackgroundMusic        sounds/music/menu

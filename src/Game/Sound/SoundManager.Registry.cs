@@ -1,7 +1,7 @@
 using Engine.Assets;
 using Engine.Audio;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 public sealed partial class SoundManager
 {

@@ -1,4 +1,4 @@
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 /// <summary>The mixer group a sound plays on. Any value outside the list plays on <see cref="Master"/>.</summary>
 public enum AudioMixerType

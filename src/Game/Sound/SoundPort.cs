@@ -1,6 +1,6 @@
 using Game.Ports;
 
-namespace Game.App.Sound;
+namespace Game.Sound;
 
 /// <summary>The shell's sounds through the sound repository and the sound manager; music stops fade out.</summary>
 public sealed class SoundPort : ISound

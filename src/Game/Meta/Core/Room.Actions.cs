@@ -71,6 +71,7 @@ public partial class Room
         while (pending > 0) yield return null;
         if (started) OnRoomTasksAvailableActionsCompleted?.Invoke();
         StoredSettings.SetBoolPrefWithName(AvailableActionsKey(RoomInfo.NameId, ActiveBatch), true);
+        Engine.Settings.PlayerPrefs.Save();
         onComplete?.Invoke();
     }
 }

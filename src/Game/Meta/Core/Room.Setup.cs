@@ -111,7 +111,9 @@ public partial class Room
             ExecuteRoomIntroActions(() => introDone = true);
             while (!introDone) yield return null;
             MetaGameManager.VimoAnalyticsBridge.LogOnboardingPhase(6);
+            // On disk at once: a game killed after the intro does not play the film again.
             StoredSettings.SetStringPrefWithName(LAST_ROOM_INTRO_EXECUTED_PREFKEY, roomInfo.NameId);
+            Engine.Settings.PlayerPrefs.Save();
             StartRoomBackgroundMusic();
             CheckExecuteOnAvailableActionsOnInit();
             yield break;

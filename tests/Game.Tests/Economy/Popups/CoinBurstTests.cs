@@ -57,4 +57,26 @@ public sealed class CoinBurstTests(SharedBackend shared) : EconomyPopupTests(sha
         Assert.Equal(after, CurrencyManager.Coins);
         Settled();
     }
+
+    [Fact]
+    public void TheBurstRunsOnTheAnimatorOfTheActiveSceneAndEachCoinShowsUpWithAGlint()
+    {
+        CollectablesAnimator first = CollectablesAnimator.Instance;
+        Engine.Scenes.SceneManager.RegisterScene("BurstSecond", static _ => new Engine.Objects.GameObject("SecondAnimator").AddComponent<CollectablesAnimator>());
+        Engine.Scenes.SceneManager.LoadScene("BurstSecond", Engine.Scenes.LoadSceneMode.Additive);
+        Step(3);
+        Engine.Scenes.SceneManager.SetActiveScene(Engine.Scenes.SceneManager.GetSceneByName("BurstSecond"));
+        Step();
+        CollectablesAnimator active = CollectablesAnimator.Instance;
+        Assert.NotSame(first, active);
+
+        var counter = HudFlights.CoinCounter(Hud)!;
+        CollectablesAnimator.AddCoins(counter.Icon!.gameObject, 100, Vimo.CoinsGotReason.Ads);
+        Step(2);
+        Assert.NotEmpty(active.GetComponentsInChildren<CollectableCoin>());
+        Assert.Empty(first.GetComponentsInChildren<CollectableCoin>());
+        Assert.Contains(active.GetComponentsInChildren<Engine.Objects.Transform>(), t => t.gameObject.name == "AppearFx");
+        Settled();
+        Assert.DoesNotContain(active.GetComponentsInChildren<Engine.Objects.Transform>(), t => t.gameObject.name == "AppearFx");
+    }
 }

@@ -235,6 +235,45 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void AnArmedBoosterShowsItsCopyWhichCancelsItAndAHitFliesItsPictureToTheCell()
+    {
+        (MatchThreeController controller, _, Match3HUDCanvasController hud) = Start();
+        GamesceneBoosterBtn hammer = hud.hammerBoosterBtn!;
+        hammer.Activate();
+        world.Host.Step(2);
+        GameObject copy = hammer.copy!;
+        Assert.Same(hud.ActivatedBoosterBtnsContainer!.transform, copy.transform.parent);
+        (Vector2 low, Vector2 high) = Drawn(Engine.UI.RectTransform.Of(hammer.gameObject));
+        Assert.Equal((low + high) / 2f, new Vector2(copy.transform.position.X, copy.transform.position.Y), new Vector2EqualityWithin(1f));
+
+        // A tap on the copy disarms: the copy goes, the button stays.
+        copy.GetComponent<Game.UI.Buttons.BaseButton>()!.Button.onClick.Invoke();
+        world.Host.Step(2);
+        Assert.False(copy);
+        Assert.False(hammer.activated);
+        Assert.True(hammer);
+
+        // The engine's hit on cell (3, 3): the picture flies from the button to the cell, strikes, fades and goes.
+        hammer.Animate("3", "3");
+        Engine.UI.Image model = hammer.Model!;
+        Vector3 from = model.transform.position;
+        world.Host.Step(40);
+        Vector2 cell = controller.BoardToScreen(new Vector2(3.5f, 3.5f));
+        Assert.True(Vector2.Distance(new Vector2(model.transform.position.X, model.transform.position.Y), cell) < 2f, $"the picture at {model.transform.position}, the cell at {cell}");
+        Assert.True(Vector2.Distance(new Vector2(from.X, from.Y), cell) > 50f);
+        world.Host.Step(120);
+        Assert.False(model);
+        Assert.False(hud.boosterIsAnimating);
+    }
+
+    private sealed class Vector2EqualityWithin(float within) : IEqualityComparer<Vector2>
+    {
+        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= within;
+
+        public int GetHashCode(Vector2 v) => 0;
+    }
+
+    [Fact]
     public void TwoTapsOnQuitCountOneFailedAttempt()
     {
         RegisterPopups();

@@ -73,6 +73,7 @@ public sealed class RoomStoryTests(SharedBackend shared) : MetaTests(shared)
         var cam = room.roomCamera!;
 
         Assert.Equal("bistro_dining", StoredSettings.GetStringPrefWithName(Room.LAST_ROOM_INTRO_EXECUTED_PREFKEY, string.Empty));
+        Assert.False(Rig.Harness.Host.Settings is Engine.Settings.MemorySettingsStore { IsDirty: true }, "the intro's flag waits for the quit to reach storage");
         Assert.True(Vector3.Distance(cam.DefaultcamPos, cam.transform.position) < 1e-3f, "home at " + cam.transform.position);
         // The film flew somewhere else first: inside the room, far from the camera's own pose.
         Assert.Contains(track.Frames, f => !f.Covered && Vector3.Distance(f.At, cam.DefaultcamPos) > 4f);

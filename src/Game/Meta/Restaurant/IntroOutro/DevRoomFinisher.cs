@@ -29,16 +29,19 @@ public sealed class DevRoomFinisher : Behaviour
     {
         running = true;
         Logger.LogMessage("Finishing room " + room.RoomInfo.NameId + " (development).", onlyOnDev: true);
-        while (room != null && !room.Completed)
+        // Until the room goes (the next room loaded, or the restaurant left for its outro): its closing dialog is skipped too.
+        while (room != null)
         {
             // One step a frame: a dialog on the way is skipped, a running task or an unready room waited for.
             yield return null;
+            // The restaurant's own scene is no longer the active one (the outro's scene took over): its dialogs are not ours.
+            if (room == null || room.gameObject.scene != Engine.Scenes.SceneManager.GetActiveScene()) break;
             if (PopupManager.GetOfType<DialogPopup>() is { } dialog)
             {
                 if (!dialog.IsHiding) dialog.Hide(null);
                 continue;
             }
-            if (room == null || !room.Interactable || room.ActiveTask is not null || !room.BatchedTasks.ContainsKey(room.ActiveBatch)) continue;
+            if (room.Completed || !room.Interactable || room.ActiveTask is not null || !room.BatchedTasks.ContainsKey(room.ActiveBatch)) continue;
             BaseTask? next = room.BatchedTasks[room.ActiveBatch].Value.tasks.Find(static t => !t.Completed && t.IsRequiredTaskCompleted && t.TaskInfo is not null);
             if (next is null) continue;
             CurrencyManager.AddGems(next.TaskInfo!.Price, triggerUpdate: true, forceUpdateBackend: true);

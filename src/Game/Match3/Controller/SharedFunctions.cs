@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
@@ -68,7 +69,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     public static bool IsLevelFirstTime(LevelData? level) =>
         level is not null && level.id.ToString(CultureInfo.InvariantCulture) != StoredSettings.GetStringPrefWithName(PrefNames.LEVEL_PLAYED_BEFORE);
 
-    public static string GetLocalizedTerm(string term) => Game.App.GameManager.GetTranslatedTerm(term);
+    public static string GetLocalizedTerm(string term) => Terms.Translate(term);
 
     public static int GetCurrentSeasonID()
     {

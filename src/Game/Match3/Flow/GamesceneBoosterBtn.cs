@@ -4,8 +4,8 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.UI.Buttons;
@@ -113,7 +113,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             return;
         if (!bd.IsUnlocked)
         {
-            string text = GameManager.GetTranslatedTerm(Match3Terms.BoosterName(boosterType)) + " " + GameManager.GetTranslatedTerm(Match3Terms.WillBeUnlockedOnLevel) + " "
+            string text = Terms.Translate(Match3Terms.BoosterName(boosterType)) + " " + Terms.Translate(Match3Terms.WillBeUnlockedOnLevel) + " "
                 + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
             if (tooltipPos is not null)
                 TooltipRepo.ShowBubbleTooltip(text, 1f, tooltipPos.position, BubbleTooltip.PointerDirection.Right, tooltipParent, true, null);

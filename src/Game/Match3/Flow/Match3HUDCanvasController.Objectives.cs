@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Foundation.Localisation;
 using Game.Match3.Controller;
 using Game.UI.Looks;
 
@@ -184,7 +185,7 @@ public sealed partial class Match3HUDCanvasController
     {
         if (expressionSign is null)
             return;
-        string text = App.GameManager.GetTranslatedTerm(Match3Terms.Praise(word));
+        string text = Terms.Translate(Match3Terms.Praise(word));
         if (expressionSign.GetComponentInChildren<Game.Fx.Text.CustomCurvedText>(true) is not { } curved)
         {
             if (expressionSign.GetComponentInChildren<Label>(true) is { } label)

@@ -1,4 +1,5 @@
 using Game.Economy;
+using Game.Foundation.Localisation;
 
 namespace Game.Match3.Flow;
 
@@ -20,7 +21,7 @@ public static class Match3Terms
     public const string PlusMoves = "PlusMoves";
 
     /// <summary>The term's text in the player's language; the term itself where no table has it (tests without tables).</summary>
-    public static string Text(string term) => App.GameManager.GetTranslatedTerm(term) is { Length: > 0 } t ? t : term;
+    public static string Text(string term) => Terms.Translate(term) is { Length: > 0 } t ? t : term;
 
     /// <summary>The name of a booster in its locked tooltip ("Booster_1Name").</summary>
     public static string BoosterName(BoosterType type) => type + "Name";

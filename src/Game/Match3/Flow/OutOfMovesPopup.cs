@@ -5,6 +5,7 @@ using Engine.Objects;
 using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
@@ -68,7 +69,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
 
     public IEnumerator Set()
     {
-        SetTitle(GameManager.GetTranslatedTerm(TitleTerm) is { Length: > 0 } t && t != TitleTerm ? t : "Out of moves");
+        SetTitle(Terms.Translate(TitleTerm) is { Length: > 0 } t && t != TitleTerm ? t : "Out of moves");
         currentEmt = SharedFunctions.GetNormalEmtIndex();
         numberOfPlayOnPurchase = StoredSettings.GetIntPrefWithName(NumberOfPlayOnPurchaseKey, 0);
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);

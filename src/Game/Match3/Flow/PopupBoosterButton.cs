@@ -2,8 +2,8 @@ using System.Globalization;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App;
 using Game.Economy;
+using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
 using Game.UI.Buttons;
@@ -147,8 +147,8 @@ public sealed class PopupBoosterButton : Behaviour
             return;
         }
         string text = HasTutorials(relevantLevel) && bd.IsUnlocked
-            ? GameManager.GetTranslatedTerm(Match3Terms.YouCantUsePreboostersOnTutorialLevels)
-            : GameManager.GetTranslatedTerm(Match3Terms.BoosterName(boosterType)) + " " + GameManager.GetTranslatedTerm(Match3Terms.WillBeUnlockedOnLevel) + " " + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
+            ? Terms.Translate(Match3Terms.YouCantUsePreboostersOnTutorialLevels)
+            : Terms.Translate(Match3Terms.BoosterName(boosterType)) + " " + Terms.Translate(Match3Terms.WillBeUnlockedOnLevel) + " " + bd.unlocksAt.ToString(CultureInfo.InvariantCulture);
         if (tooltipPos is not null)
             TooltipRepo.ShowBubbleTooltip(text, 3f, tooltipPos.position, BubbleTooltip.PointerDirection.Bottom, tooltipParent, true, null);
     }

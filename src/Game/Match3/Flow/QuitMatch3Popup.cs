@@ -4,6 +4,7 @@ using Engine.Objects;
 using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
+using Game.Foundation.Localisation;
 using Game.Match3.Controller;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -40,7 +41,7 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     public static string LifeTerm => BoardLevel.Current.MovedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
 
     private static string Term(string term, string fallback) =>
-        GameManager.GetTranslatedTerm(term) is { Length: > 0 } t && t != term ? t : fallback;
+        Terms.Translate(term) is { Length: > 0 } t && t != term ? t : fallback;
 
     public IEnumerator Set()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
+using Game.Foundation.Localisation;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.UI.Buttons;
@@ -68,7 +69,7 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         text.raycastTarget = false;
         RectTransform hand = UiKit.Centered("Hand", maskRoot.transform, Vector2.Zero, new Vector2(90f, 90f));
         UiKit.Image(hand, "ui/pointer_hand").raycastTarget = false;
-        BaseButton skip = ButtonLook.Create(maskRoot.transform, "Skip", new Vector2(150f, 64f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm(Match3Terms.Skip), 28f);
+        BaseButton skip = ButtonLook.Create(maskRoot.transform, "Skip", new Vector2(150f, 64f), ButtonColor.Orange, Terms.Translate(Match3Terms.Skip), 28f);
         RectTransform skipRect = RectTransform.Of(skip.gameObject);
         skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 0f);
         skipRect.anchoredPosition = new Vector2(-100f, 80f);

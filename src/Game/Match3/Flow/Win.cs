@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
+using Game.Foundation.Localisation;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.UI.BackKey;
@@ -66,7 +67,7 @@ public sealed partial class Win : Behaviour
         wonLevelId = LevelData.Level?.id ?? 0;
         nextLevelId = LevelData.NextLevel is { } next && next.id > wonLevelId ? next.id : wonLevelId + 1;
         if (nextLevelLabel is not null)
-            nextLevelLabel.text = (GameManager.GetTranslatedTerm("Level") is { Length: > 0 } t && t != "Level" ? t : "Level") + " "
+            nextLevelLabel.text = (Terms.Translate("Level") is { Length: > 0 } t && t != "Level" ? t : "Level") + " "
                 + nextLevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
         coinsAdded = false;
         homeBtn?.Button.onClick.AddListener(OnHomeClicked);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
+using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Looks;
 
@@ -21,10 +22,10 @@ public static class WinLook
         RectTransform ribbonText = UiKit.Stretch("Text", ribbon.transform);
         ribbonText.offsetMin = new Vector2(60f, 30f);
         ribbonText.offsetMax = new Vector2(-60f, -14f);
-        UiKit.Text(ribbonText, App.GameManager.GetTranslatedTerm(Match3Terms.LevelComplete) is { Length: > 0 } t && t != Match3Terms.LevelComplete ? t : "Level complete!", 36f, Color.White, bold: true);
+        UiKit.Text(ribbonText, Terms.Translate(Match3Terms.LevelComplete) is { Length: > 0 } t && t != Match3Terms.LevelComplete ? t : "Level complete!", 36f, Color.White, bold: true);
         congrats.gameObject.SetActive(false);
 
-        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, App.GameManager.GetTranslatedTerm(Match3Terms.Skip) is { Length: > 0 } s && s != Match3Terms.Skip ? s : "Skip", 30f);
+        BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(170f, 70f), ButtonColor.Orange, Terms.Translate(Match3Terms.Skip) is { Length: > 0 } s && s != Match3Terms.Skip ? s : "Skip", 30f);
         Match3HudLook.Place(skip, new Vector2(0.5f, 0f), new Vector2(0f, 120f));
         skip.gameObject.SetActive(false);
 

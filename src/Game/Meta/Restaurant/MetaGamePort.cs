@@ -151,7 +151,8 @@ public sealed class MetaGamePort : IMetaGame
         {
             var room = MetaGameManager.ActiveProperty?.GetActiveRoom<Room>();
             if (room?.RoomInfo is not { FetchedTasks: true } info) return RoomTaskState.None;
-            return new RoomTaskState(true, info.GetTasks().Count, info.GetCompletedTasksCount(), room.ActiveTask is not null);
+            // A room playing its actions (films, dialogs, camera moves) is busy as with a task: the rate and no-ads offers wait.
+            return new RoomTaskState(true, info.GetTasks().Count, info.GetCompletedTasksCount(), room.ActiveTask is not null || !room.Interactable);
         }
     }
 

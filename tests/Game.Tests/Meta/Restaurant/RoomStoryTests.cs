@@ -75,6 +75,12 @@ public sealed class RoomStoryTests(SharedBackend shared) : MetaTests(shared)
         Assert.Equal("bistro_dining", StoredSettings.GetStringPrefWithName(Room.LAST_ROOM_INTRO_EXECUTED_PREFKEY, string.Empty));
         Assert.False(Rig.Harness.Host.Settings is Engine.Settings.MemorySettingsStore { IsDirty: true }, "the intro's flag waits for the quit to reach storage");
         Assert.True(Vector3.Distance(cam.DefaultcamPos, cam.transform.position) < 1e-3f, "home at " + cam.transform.position);
+        // While the room plays actions it counts as busy, so the rate and no-ads offers do not open between two of its lines.
+        StepUntil(() => room.Interactable, "the room to take taps");
+        Assert.False(Game.Ports.GamePorts.Run.MetaGame.ActiveRoom.AnyTaskInProgress);
+        room.ExecuteRoomIntroActions(null);
+        Step(1);
+        Assert.True(Game.Ports.GamePorts.Run.MetaGame.ActiveRoom.AnyTaskInProgress);
         // The film flew somewhere else first: inside the room, far from the camera's own pose.
         Assert.Contains(track.Frames, f => !f.Covered && Vector3.Distance(f.At, cam.DefaultcamPos) > 4f);
         // Cuts happen under the fade; in view the camera only glides.

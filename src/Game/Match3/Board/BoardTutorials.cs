@@ -115,6 +115,8 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
         BoardServices.DisableTutorial?.Invoke();
     }
 
+    public bool IsHintRunning() => hintRunnnig;
+
     public void SetHintRunning(bool running)
     {
         hintRunnnig = running;

@@ -30,10 +30,20 @@ public sealed class BoardHint(BoardLevel level)
         level.Roles?.Tutorials.AnimateHint(HintObjIds, 5.0f);
     }
 
-    /// <summary>Stops the hint and puts the hinted pieces back in place, scale and turn; empties the hint when asked.</summary>
+    /// <summary>
+    /// Stops the hint and puts the hinted pieces back in place, scale and turn; empties the hint when asked. Only a
+    /// running hint is withdrawn: once it is, the hinted pieces belong to the board's own moves and removals again
+    /// (every piece move of a cascade asks for this, and must not cancel a hinted piece's fall or its removal).
+    /// </summary>
     public void ResetHint(bool clearHintIds)
     {
-        level.Roles?.Tutorials.SetHintRunning(false);
+        if (level.Roles?.Tutorials is not { } tutorials || !tutorials.IsHintRunning())
+        {
+            if (clearHintIds)
+                HintObjIds.Clear();
+            return;
+        }
+        tutorials.SetHintRunning(false);
         Vector3 size = level.Roles?.Pieces.GetGameplayObjectOriginalSize() ?? Vector3.One;
         foreach (string entry in HintObjIds)
         {

@@ -21,6 +21,9 @@ public interface IBoardTutorials
     /// <summary>Switches the hint wiggle on or off.</summary>
     void SetHintRunning(bool running);
 
+    /// <summary>Whether a hint is shown or waiting to be shown (since the last <see cref="AnimateHint"/>, until switched off).</summary>
+    bool IsHintRunning();
+
     /// <summary>The hint wiggle after <paramref name="delay"/> seconds; entries read "&lt;id&gt;,&lt;x&gt;,&lt;y&gt;,&lt;w&gt;,&lt;h&gt;".</summary>
     void AnimateHint(List<string> entries, float delay);
 

@@ -25,13 +25,16 @@ public sealed class BoardWorld : IDisposable
 
     /// <summary>
     /// The real match-three scene against our board engine, on a shipped level (level zero when none is given),
-    /// stepped until the level is set up and revealed.
+    /// stepped until the level is set up and revealed; <paramref name="edit"/> rewrites the shipped level's file first.
     /// </summary>
-    public (MatchThreeController Controller, Match3UIManager View) StartScene(int? shipped = null)
+    public (MatchThreeController Controller, Match3UIManager View) StartScene(int? shipped = null, Func<string, string>? edit = null)
     {
         if (shipped is int level)
         {
-            Match3Services.LevelSource = QueuedLevelSource.Shipped(level, level + 1);
+            QueuedLevelSource source = QueuedLevelSource.Shipped(level, level + 1);
+            if (edit is not null)
+                source.Files[level] = edit(source.Files[level]);
+            Match3Services.LevelSource = source;
             Match3Services.WriteProgressLevel(level);
         }
         engine ??= new CheckedBoardEngine();

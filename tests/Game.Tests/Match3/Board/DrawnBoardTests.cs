@@ -15,10 +15,14 @@ public sealed class DrawnBoardTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    [Fact]
-    public void DrawnPiecesAreTheEnginesAndCountedPiecesFlyOffAtOnce()
+    // Level 3 as shipped, and asking for two kinds of pieces (two counters, two kinds of flights at once).
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"_keys\":[\"ea\",\"eb\"],\"_values\":[30,30],\"_count\":2}")]
+    public void DrawnPiecesAreTheEnginesAndCountedPiecesFlyOffAtOnce(string goals)
     {
-        (MatchThreeController controller, _) = world.StartScene(3);
+        (MatchThreeController controller, _) = world.StartScene(3, file => goals.Length == 0 ? file
+            : System.Text.RegularExpressions.Regex.Replace(file, "\"goalOrders\":\\{[^}]*\\}", "\"goalOrders\":" + goals));
         var bot = new TouchBot(world.Fixture.Host, controller, world.BoardEngine);
         var faults = new List<string>();
         int played = 0;

@@ -146,7 +146,15 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public GameObject CreateNewBoardObject(string spriteName) => new(spriteName);
 
-    public void SetHintRunning(bool running) => Record(nameof(SetHintRunning), running);
+    public void SetHintRunning(bool running)
+    {
+        hintRunning = running;
+        Record(nameof(SetHintRunning), running);
+    }
+
+    private bool hintRunning;
+
+    public bool IsHintRunning() => hintRunning;
 
     public int GetBoardObjectLives(string pieceName) => 0;
 
@@ -228,7 +236,11 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public void AnimateIncDropCollector(GameObject collector, float delay) => Record(nameof(AnimateIncDropCollector), collector, delay);
 
-    public void AnimateHint(List<string> entries, float delay) => Record(nameof(AnimateHint), string.Join(";", entries), delay);
+    public void AnimateHint(List<string> entries, float delay)
+    {
+        hintRunning = true;
+        Record(nameof(AnimateHint), string.Join(";", entries), delay);
+    }
 
     public void AnimateOnPut(GameObject piece, Vector2 cell)
     {

@@ -5,6 +5,7 @@ using Engine.Raylib;
 using Engine.Settings;
 using Game.App;
 using Game.App.Composition;
+using Game.Foundation.Session;
 using Game.Services.Facade;
 
 namespace Desktop;
@@ -21,6 +22,7 @@ public static class Program
             return 2;
         }
         Options = options;
+        var environment = RunEnvironment.FromCommandLine(options.Dev, options.Level, options.Scene);
 
         string dataDir = options.ResolveDataDirectory();
         var settings = FileSettingsStore.InDirectory(dataDir);
@@ -31,22 +33,22 @@ public static class Program
         {
             DataDirectory = dataDir,
             Settings = settings,
-            DevelopmentMode = options.Dev,
+            DevelopmentMode = environment.DevelopmentMode,
         });
         Game.App.Quality.QualityManager.RequestFrameRate(60);
         host.DrawList.SkipUnchangedFrames = !options.DrawEveryFrame;
         var cost = options.FrameCost ? new FrameCost(host.DrawList) : null;
-        if (options.Scene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);
+        if (environment.StartScene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);
         // The stand-in online services run inside the program unless a backend address was given.
         var embedded = options.BackendAddress is null ? EmbeddedBackend.Start(dataDir) : null;
         BackendAddress = options.BackendAddress ?? embedded!.Address;
         // The shipped composition talks to that backend; the splash scene starts it all.
         var servicesSettings = ServicesSettings.Load(ContentPaths.Get("services.json"));
-        GameComposition.Start(GameComposition.Shipped(servicesSettings, BackendAddress));
-        if (options.Level is { } level)
+        GameComposition.Start(GameComposition.Shipped(servicesSettings, BackendAddress, environment), environment: environment);
+        if (environment.StartLevel is { } level)
             DevLevel.Start(level);
 
-        var frameTimes = options.Dev ? new FrameTimes() : null;
+        var frameTimes = environment.DevelopmentMode ? new FrameTimes() : null;
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
             if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);

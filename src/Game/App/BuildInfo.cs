@@ -4,10 +4,5 @@ namespace Game.App;
 public static class BuildInfo
 {
     /// <summary>A development build: compiled with the constant DEVELOPMENT_BUILD (a plain Debug build is not one).</summary>
-    public static bool IsDevelopmentBuild =>
-#if DEVELOPMENT_BUILD
-        true;
-#else
-        false;
-#endif
+    public static bool IsDevelopmentBuild => Foundation.Session.RunEnvironment.CompiledForDevelopment;
 }

@@ -1,6 +1,7 @@
 using Engine.Platform;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Foundation.Settings;
 
 namespace Game.App;
@@ -9,9 +10,9 @@ public sealed partial class GameManager
 {
     /// <summary>
     /// Development mode: on in a development build (compiled with DEVELOPMENT_BUILD) or when the program was
-    /// started with --dev. The user record's development flag is kept and stored but never switches it on.
+    /// started with --dev (<see cref="RunEnvironment"/>). The user record's development flag is kept and stored but never switches it on.
     /// </summary>
-    public static bool DevMode => BuildInfo.IsDevelopmentBuild || Engine.Logging.Debug.isDebugBuild;
+    public static bool DevMode => RunSession.Current.Environment.DevelopmentMode;
 
     /// <summary>The stored "UseDevAPI" is 1: the development script backend is used from the next start.</summary>
     public static bool DevAPI => StoredSettings.GetIntPrefWithName(StringRepo.PrefKeys.useDevApi, 0) == 1;

@@ -4,6 +4,7 @@ using Game.DevTools;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Economy.Burst;
+using Game.Foundation.Session;
 using Game.Match3.Controller;
 using Game.Meta.Restaurant.Characters;
 using Game.Ports;
@@ -27,8 +28,11 @@ namespace Game.App.Composition;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>Every port filled by the subsystem that owns the work, for the development flags of the session under way.</summary>
+    public static GamePorts Build() => Build(RunSession.Current.Environment);
+
     /// <summary>Every port filled by the subsystem that owns the work; the parts not built yet by their null objects.</summary>
-    public static GamePorts Build() => new()
+    public static GamePorts Build(RunEnvironment environment) => new()
     {
         // The remote-configuration fetch starts with the session tracker, on the splash's first frame.
         Analytics = new AnalyticsPort(sessionStarting: static () => ConfigServicesWiring.StartRemoteConfigFetch()),
@@ -50,17 +54,19 @@ public static class GameComposition
         IntroVideo = new Meta.Restaurant.Video.IntroVideoPort(),
         Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.
-        DevTools = GameManager.DevMode ? new DevToolsPort() : new DevToolsOff(),
+        DevTools = environment.DevelopmentMode ? new DevToolsPort() : new DevToolsOff(),
     };
 
     /// <summary>
     /// The desktop's composition: the online clients configured from <paramref name="settings"/> and talking to
-    /// <paramref name="backendAddress"/>, levels from its level host, board sounds through the sound repository.
+    /// <paramref name="backendAddress"/>, levels from its level host, board sounds through the sound repository,
+    /// the developer tools as <paramref name="environment"/> says.
     /// </summary>
-    public static GamePorts Shipped(ServicesSettings settings, Uri backendAddress)
+    public static GamePorts Shipped(ServicesSettings settings, Uri backendAddress, RunEnvironment environment)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(backendAddress);
+        ArgumentNullException.ThrowIfNull(environment);
         string server = backendAddress.ToString();
         OnlineServicesWiring.Configure(settings, server);
         ContentBundlesWiring.Apply();
@@ -68,9 +74,9 @@ public static class GameComposition
         ConfigServicesWiring.ConnectMatch3();
         Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         // The level editor's save opens the level-administration site, in development mode only.
-        Match3Services.AdminHost = GameManager.DevMode ? settings.LevelAdminHost : null;
+        Match3Services.AdminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
         ConnectBoardSounds();
-        return Build();
+        return Build(environment);
     }
 
     /// <summary>The board's sounds play through the sound repository.</summary>
@@ -80,12 +86,13 @@ public static class GameComposition
     public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
 
     /// <summary>
-    /// Begins the run's session, installs <paramref name="ports"/>, boots the game and wires its popups and scene flow;
-    /// the splash loads at the next frame.
+    /// Begins the run's session (with the development flags <paramref name="environment"/> of the program's start,
+    /// else the engine host's development mode), installs <paramref name="ports"/>, boots the game and wires its popups and
+    /// scene flow; the splash loads at the next frame.
     /// </summary>
-    public static void Start(GamePorts ports, GameBootOptions? options = null)
+    public static void Start(GamePorts ports, GameBootOptions? options = null, RunEnvironment? environment = null)
     {
-        Foundation.Session.RunSession.Begin();
+        RunSession.Begin(environment);
         Install(ports);
         GameBoot.Start(options);
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);

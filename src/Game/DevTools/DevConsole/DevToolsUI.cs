@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
 namespace Game.DevTools.DevConsole;
@@ -95,7 +96,7 @@ public sealed class DevToolsUI : PersistentSingleton<DevToolsUI>
     /// <summary>The show button shows exactly while development mode is on and the console is closed.</summary>
     public void UpdateVisible()
     {
-        bool dev = GameManager.DevMode;
+        bool dev = RunSession.Current.Environment.DevelopmentMode;
         bool shown = dev && !IsVisible;
         if (showBtn is not null && showBtn.gameObject.activeSelf != shown)
         {

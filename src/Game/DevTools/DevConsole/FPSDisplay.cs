@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Objects;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Session;
 
 namespace Game.DevTools.DevConsole;
 
@@ -14,7 +15,7 @@ public sealed class FPSDisplay : Behaviour
 
     protected override void Start()
     {
-        if (App.GameManager.DevMode)
+        if (RunSession.Current.Environment.DevelopmentMode)
             gameObject.SetActive(true);
     }
 

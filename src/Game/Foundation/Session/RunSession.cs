@@ -13,16 +13,34 @@ public sealed class RunSession
     private static RunSession? current;
     private readonly Dictionary<Type, object> parts = [];
 
-    private RunSession(int number) => Number = number;
+    private readonly RunEnvironment? environment;
+
+    private RunSession(int number, RunEnvironment? environment)
+    {
+        Number = number;
+        this.environment = environment;
+    }
 
     /// <summary>The session under way; the first use begins one when none was begun.</summary>
-    public static RunSession Current => current ??= new RunSession(1);
+    public static RunSession Current => current ??= new RunSession(1, null);
 
     /// <summary>Counts the sessions of the process from 1: work started in one session can tell it has ended.</summary>
     public int Number { get; }
 
-    /// <summary>Ends the session under way and begins the next, whose parts all start afresh.</summary>
-    public static RunSession Begin() => current = new RunSession((current?.Number ?? 0) + 1);
+    /// <summary>
+    /// The development flags of this start of the program, as the composition root made them; a session begun
+    /// without them (a test's host) reads the engine host's development mode.
+    /// </summary>
+    public RunEnvironment Environment => environment ?? RunEnvironment.FromHost();
+
+    /// <summary>Ends the session under way and begins the next, whose parts all start afresh; the development flags carry over.</summary>
+    public static RunSession Begin() => current = new RunSession((current?.Number ?? 0) + 1, current?.environment);
+
+    /// <summary>
+    /// Ends the session under way and begins the first of a new start of the program, with its flags
+    /// <paramref name="environment"/>, or with the engine host's development mode when it has none.
+    /// </summary>
+    public static RunSession Begin(RunEnvironment? environment) => current = new RunSession((current?.Number ?? 0) + 1, environment);
 
     /// <summary>Starts the part of type <typeparamref name="T"/> afresh in this session, as if its manager had not been used yet (tests of one manager's start).</summary>
     internal void Renew<T>() where T : class, new() => parts.Remove(typeof(T));

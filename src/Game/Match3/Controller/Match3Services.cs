@@ -1,5 +1,6 @@
 using System.Collections;
 using Game.App;
+using Game.Foundation.Session;
 using Game.Foundation.Settings;
 using Game.Services.Progress;
 
@@ -29,7 +30,7 @@ public static class Match3Services
     public static Func<string, string?> RemoteValue { get; set; } = static _ => null;
 
     /// <summary>Whether the app runs in development mode (editor lines, the development level count).</summary>
-    public static Func<bool> IsDevelopmentMode { get; set; } = static () => GameManager.DevMode;
+    public static Func<bool> IsDevelopmentMode { get; set; } = static () => RunSession.Current.Environment.DevelopmentMode;
 
     /// <summary>Level files from the level host; none until wired, so level zero is played.</summary>
     public static ILevelSource LevelSource { get; set; } = new NoLevelSource();
@@ -74,7 +75,7 @@ public static class Match3Services
         ReadProgressLevel = DefaultReadProgressLevel;
         WriteProgressLevel = DefaultWriteProgressLevel;
         RemoteValue = static _ => null;
-        IsDevelopmentMode = static () => GameManager.DevMode;
+        IsDevelopmentMode = static () => RunSession.Current.Environment.DevelopmentMode;
         LevelSource = new NoLevelSource();
         PlayEffect = null;
         PreboosterUnlockedLevel = static _ => 0;

@@ -6,6 +6,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Match3.Controller;
 using Game.UI.Hud;
 
@@ -88,7 +89,7 @@ public sealed partial class Match3HUDCanvasController : HUD
     /// <summary>Once per HUD object: development controls, the level wait, the panels' positions, the first fill.</summary>
     public IEnumerator StartRoutine()
     {
-        if (!GameManager.DevMode)
+        if (!RunSession.Current.Environment.DevelopmentMode)
         {
             levelEditorBtn?.SetActive(false);
             fpsLabel?.gameObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Game.App;
 using Game.App.SceneFlow;
+using Game.Foundation.Session;
 using Game.Meta.Core;
 using Game.Services.Facade;
 using Game.Services.RemoteConfig;
@@ -13,7 +14,7 @@ namespace Game.Meta.Restaurant;
 /// <summary>The app's side of the meta game: development flags, when taps may reach task objects, the restaurant scene, the order numbers, the property intro and outro.</summary>
 public sealed class MetaBridge : IMetaBridge
 {
-    public bool DevMode => GameManager.DevMode;
+    public bool DevMode => RunSession.Current.Environment.DevelopmentMode;
 
     public bool DevRemoteConfig => GameManager.DevRemoteConfig;
 

@@ -4,6 +4,7 @@ using Engine.Rendering3D;
 using Engine.Scenes;
 using Engine.UI;
 using Game.App.SceneFlow;
+using Game.Foundation.Session;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 
@@ -24,7 +25,7 @@ public static class RestaurantScene
             RoomHudLook.Build(root, property);
             Blocker(root);
         });
-        if (Game.App.GameManager.DevMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
+        if (RunSession.Current.Environment.DevelopmentMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
     }
 
     private static void Blocker(Transform root)

@@ -1,6 +1,7 @@
 using Engine.Assets;
 using Game.App;
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 
 namespace Game.Services.ContentBundles;
 
@@ -53,7 +54,7 @@ public static partial class ContentBundleManager
         ArgumentNullException.ThrowIfNull(hosts);
         string path = string.IsNullOrEmpty(bundlesPath) ? "" : ContentFolder.ValidateRelativePath(bundlesPath.Trim('/')) + "/";
         var urls = hosts.Where(static h => !string.IsNullOrWhiteSpace(h)).Select(h => h.TrimEnd('/') + "/" + path + PlatformFolder + "/").ToList();
-        if (GameManager.DevMode)
+        if (RunSession.Current.Environment.DevelopmentMode)
             urls.Reverse();
         BaseDownloadingURLs = urls;
         // A new host list may hold another manifest.

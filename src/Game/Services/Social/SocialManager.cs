@@ -1,4 +1,5 @@
 using Game.Foundation.Logging;
+using Game.Foundation.Session;
 using Game.Foundation.Settings;
 using Game.Foundation.Singletons;
 using Game.Services.Api;
@@ -41,7 +42,7 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     /// <summary>The id the development sign-in uses, the same on every data folder so two of them meet on one account.</summary>
     public const string DevFakeUserId = "dev-social-user";
 
-    private static bool DevMode() => App.GameManager.DevMode;
+    private static bool DevMode() => RunSession.Current.Environment.DevelopmentMode;
 
     public static bool FacebookConnected
     {

@@ -18,7 +18,7 @@ internal sealed class ContactShadows : IDisposable
     /// <summary>Footprints larger than this (in square units) are floors, walls and rugs, not furniture.</summary>
     private const float LargestFootprint = 2.5f;
 
-    private const float Darkness = 0.65f;
+    private const float Darkness = 0.3f;
 
     private readonly Mesh quad;
     private readonly Texture2D blob;

@@ -43,7 +43,7 @@ internal static class RestaurantPalette
         yield return Lit("R Copper", "#C8733EFF");
         yield return Lit("R Chrome", "#D9DCDEFF");
         yield return Lit("R Gold", "#F0C24BFF");
-        yield return Lit("R Cloth Cream", "#F6EEDFFF");
+        yield return Lit("R Cloth Cream", "#E6D2ADFF");
         yield return Lit("R Cloth Rose", "#E79A9AFF");
         yield return Lit("R Cloth Sage", "#A9C99AFF");
         yield return Lit("R Cloth Sky", "#9CC4E4FF");

@@ -148,7 +148,9 @@ public static class SceneSwitcher
     public static IEnumerator UnloadMatch3Routine(Action? onComplete, bool internetCheck)
     {
         Ports.Sound.StopMatch3BackgroundMusic();
-        yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
+        // The win screen covers as soon as the balance is stored; a screen already in place is not animated again.
+        if (!TransitionManager.IsCoveredBy(StringRepo.TransitionScreens.Game))
+            yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Game, null);
         bool finished = !internetCheck;
         bool passed = !internetCheck;
         if (internetCheck)

@@ -354,12 +354,19 @@ public sealed partial class Win
         StartCoroutine(GoToMap(onComplete));
     }
 
-    /// <summary>Leaves the level once the final balance is saved.</summary>
+    /// <summary>
+    /// Leaves the level once the final balance is saved. The transition screen starts covering as soon as it is, so
+    /// the second before the level is unloaded shows the transition, not the emptied win screen.
+    /// </summary>
     public IEnumerator GoToMap(Action? onComplete)
     {
         while (!coinsAdded)
             yield return WaitForSeconds.Get(0.2f);
+        bool covered = false;
+        TransitionManager.TransitionIn(App.StringRepo.TransitionScreens.Game, () => covered = true);
         yield return WaitForSeconds.Get(1f);
+        while (!covered && TransitionManager.OnTransition)
+            yield return null;
         ResetLevelCounters();
         GameManager.UnloadMatch3(null, true);
         onComplete?.Invoke();

@@ -17,9 +17,15 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
     private static Scene transitionScene = Scene.Invalid;
     private static SceneOperation? pendingUnload;
     private static string pendingUnloadName = "";
+    // The screen that has animated in and not yet out: covering with it again is already done.
+    private static TransitionScreen? coveredBy;
 
     /// <summary>True while a screen animates in or out (not while the display merely stays covered).</summary>
     public static bool OnTransition { get; set; }
+
+    /// <summary>Whether the named screen has animated in and not yet out (the display stays covered by it).</summary>
+    public static bool IsCoveredBy(string transitionScreenSceneName) =>
+        coveredBy != null && coveredBy == CurrentScreen && coveredBy.gameObject.scene.name == transitionScreenSceneName;
 
     /// <summary>The current screen, or null when none is loaded.</summary>
     public static TransitionScreen? CurrentScreen => transitionScreen == null ? null : transitionScreen;
@@ -31,6 +37,7 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
         transitionScreen = null;
         transitionScene = Scene.Invalid;
         pendingUnload = null;
+        coveredBy = null;
         OnTransition = false;
     }
 
@@ -44,6 +51,7 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
         OnTransition = false;
         transitionScreen = null;
         pendingUnload = null;
+        coveredBy = null;
     }
 
     /// <summary>Covers the display with the named screen; returns at once, <paramref name="onComplete"/> when covered.</summary>
@@ -63,6 +71,7 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
         OnTransition = true;
         yield return screen.AnimateIn();
         OnTransition = false;
+        coveredBy = screen;
         onComplete?.Invoke();
     }
 
@@ -70,6 +79,7 @@ public sealed class TransitionManager : PersistentSingleton<TransitionManager>
     public static IEnumerator TransitionOutRoutine(Action? onComplete)
     {
         var screen = CurrentScreen;
+        coveredBy = null;
         if (screen != null)
         {
             OnTransition = true;

@@ -55,6 +55,19 @@ public sealed class TransitionManagerTests : IDisposable
     }
 
     [Fact]
+    public void TheDisplayCountsAsCoveredOnlyFromTheEndOfTheCoverToTheStartOfTheUncover()
+    {
+        bool covered = false;
+        TransitionManager.TransitionIn("ScreenOne", () => covered = true);
+        Assert.False(TransitionManager.IsCoveredBy("ScreenOne"), "still animating in");
+        host.StepUntil(() => covered);
+        Assert.True(TransitionManager.IsCoveredBy("ScreenOne"));
+        Assert.False(TransitionManager.IsCoveredBy("ScreenTwo"));
+        TransitionManager.TransitionOut(null);
+        Assert.False(TransitionManager.IsCoveredBy("ScreenOne"), "animating out");
+    }
+
+    [Fact]
     public void InAgainToTheLoadedScreenSkipsLoadingAndInit()
     {
         int covers = 0;

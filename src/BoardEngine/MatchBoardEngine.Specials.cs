@@ -3,6 +3,9 @@ namespace BoardEngine;
 public sealed partial class MatchBoardEngine
 {
     private const double colourBombDelay = 20;
+
+    // The pieces a colour bomb turns into specials go off one after another, this many ticks apart.
+    private const double colourBombStagger = 0.25;
     private const double planeFlight = 6;
 
     private void RunActivations(ref double end)
@@ -80,7 +83,8 @@ public sealed partial class MatchBoardEngine
                 if (k != x)
                     Damage(y * w + k, t + durations.Rocket * Math.Abs(k - x), "-", x, y);
             }
-            end = Math.Max(end, t + durations.Rocket * w + durations.Explode);
+            // The row is clear once its farthest cell's removal has played; the rockets fly on off the board meanwhile.
+            end = Math.Max(end, t + durations.Rocket * Math.Max(x, w - 1 - x) + durations.Explode);
         }
         else
         {
@@ -92,7 +96,7 @@ public sealed partial class MatchBoardEngine
                 if (k != y)
                     Damage(k * w + x, t + durations.Rocket * Math.Abs(k - y), "|", x, y);
             }
-            end = Math.Max(end, t + durations.Rocket * h + durations.Explode);
+            end = Math.Max(end, t + durations.Rocket * Math.Max(y, h - 1 - y) + durations.Explode);
         }
     }
 
@@ -298,7 +302,7 @@ public sealed partial class MatchBoardEngine
                     .Word(x).Word(y).Word("x").Send();
                 p.Kind = PieceKind.Special;
                 p.Special = becomes;
-                Queue(i, go + k * 0.5, 255, SpecialKind.None);
+                Queue(i, go + k * colourBombStagger, 255, SpecialKind.None);
                 k++;
             }
             end = Math.Max(end, go + durations.Explode);

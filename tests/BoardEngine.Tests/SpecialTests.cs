@@ -128,4 +128,24 @@ public class SpecialTests
         s.RunTicks();
         TestBoard.AssertClean(s);
     }
+    [Theory]
+    [InlineData('H')]
+    [InlineData('V')]
+    public void AColourBombWithARocketRefillsAsSoonAsTheLastRemovalHasPlayed(char rocket)
+    {
+        var s = TestBoard.Start(TestBoard.Level(TestBoard.Drawn((3, 3, 'C'), (4, 3, rocket))));
+        int mark = s.Transcript!.Count;
+        s.Swap(3, 3, 4, 3);
+        s.RunTicks();
+        List<string[]> at = [.. TestBoard.MessagesSince(s, mark).Select(m => m.Split(' ')).Where(w => w[0] == "at")];
+        int firstFall = at.FindIndex(w => w[4] == "move");
+        Assert.True(firstFall > 0, "the board refills");
+        double falls = Num(at[firstFall][2]);
+        // Every removal of the combination has played when the new pieces come down, and they come without a pause.
+        double cleared = at.Take(firstFall).Where(w => w[4] == "away").Max(w => Num(w[2]) + Num(w[3]));
+        Assert.InRange(falls - cleared, 0, 1);
+        TestBoard.AssertClean(s);
+    }
+
+    private static double Num(string word) => double.Parse(word, System.Globalization.CultureInfo.InvariantCulture);
 }

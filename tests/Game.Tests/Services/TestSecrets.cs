@@ -12,6 +12,12 @@ internal sealed record TestSecrets(string ApplicationKey, string ApiSecret, stri
         RandomLowerAlnum(6),
         RandomLowerAlnum(10));
 
+    /// <summary>The analytics service's app token (8 lower-case hexadecimal digits).</summary>
+    public string AnalyticsAppToken { get; } = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(4));
+
+    /// <summary>The analytics service's app secret (40 lower-case hexadecimal digits).</summary>
+    public string AnalyticsAppSecret { get; } = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(20));
+
     public string SettingsJson(string baseAddress = "http://127.0.0.1:5080", float timeoutSeconds = 15) => JsonSerializer.Serialize(new
     {
         endpointBackend = new
@@ -24,6 +30,7 @@ internal sealed record TestSecrets(string ApplicationKey, string ApiSecret, stri
             signatureSalt2 = Salt2,
             timeoutSeconds,
         },
+        analytics = new { baseAddress = baseAddress + "/analytics/", appToken = AnalyticsAppToken, appSecret = AnalyticsAppSecret },
     });
 
     private static string RandomLowerAlnum(int length)

@@ -67,7 +67,7 @@ internal static class DiningFurniture
         var shade = s == 5 ? "R Glass" : Metals[s];
         var cord = draft.Node("Cord", "R Walnut", Metals[s]);
         cord.Mesh.Lathe(1, new Vector3(0, 0.14f, 0), [new(0, 0), new(0.03f, 0), new(0.08f, 0.04f), new(0.085f, 0.06f), new(0, 0.06f)], 16);
-        cord.Mesh.Tube(0, new Vector3(0, 0.15f, 0), new Vector3(0, -0.45f, 0), 0.012f, 8);
+        cord.Mesh.Tube(0, new Vector3(0, 0.15f, 0), new Vector3(0, -0.45f, 0), 0.02f, 8);
         var lamp = draft.Node("Shade", shade, Worn(s) ? "R Lamp Dead" : "R Lamp Glow", Metals[s], "R Dust");
         lamp.Position = new Vector3(0, -0.75f, 0);
         var m = lamp.Mesh;

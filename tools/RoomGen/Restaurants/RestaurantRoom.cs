@@ -36,16 +36,19 @@ internal static class RestaurantRoom
             Pendant("Pendant Right", 1.7f, 1.3f));
     }
 
-    /// <summary>How far a fan blade reaches from the hub, with room to spare for a lamp's cord and shade.</summary>
-    private const float FanClearance = 1.15f;
+    /// <summary>
+    /// How far a lamp's cord keeps from the fan's hub: the blades reach 0.9 m, and a lamp just past them still hides
+    /// behind the turning blades from the room camera.
+    /// </summary>
+    private const float FanClearance = 1.4f;
 
     /// <summary>
-    /// The fan hangs in the middle of the room unless a hanging lamp's cord would pass through its blades there;
-    /// then it moves back towards the wall.
+    /// The fan hangs in the middle of the room unless a hanging lamp's cord would pass through or right behind its
+    /// blades there; then it moves towards the front, or else back towards the wall.
     /// </summary>
     private static float FanDepth(RoomSpec room)
     {
-        foreach (float z in new[] { 3.2f, 4.6f })
+        foreach (float z in new[] { 3.2f, 2.0f, 4.6f })
             if (room.Tasks.All(t => t.Kind != "lamp" || MathF.Sqrt(t.Pos[0] * t.Pos[0] + (t.Pos[2] - z) * (t.Pos[2] - z)) > FanClearance))
                 return z;
         throw new InvalidOperationException(room.NameId + ": no place for the fan clear of its lamps");

@@ -124,7 +124,7 @@ internal static class RestaurantShell
         var m = node.Mesh;
         m.Lathe(0, Vector3.Zero, [new(0.17f, 0), new(0.18f, 0.01f), new(0.16f, 0.1f), new(0.09f, 0.16f), new(0.03f, 0.18f), new(0, 0.185f)], 24);
         m.Sphere(1, new Vector3(0, -0.03f, 0), 0.05f, 1.2f, 12);
-        m.Tube(2, new Vector3(0, 0.18f, 0), new Vector3(0, 0.7f, 0), 0.008f, 6);
+        m.Tube(2, new Vector3(0, 0.18f, 0), new Vector3(0, 0.7f, 0), 0.016f, 8);
         return draft;
     }
 }

@@ -20,17 +20,36 @@ internal static class RestaurantRoom
         var root = Node(room.Template.Split('/')[^1], null, null, null, 0,
             Component("ZVRoom", new JsonObject { ["roomCamera"] = new JsonObject { ["ref"] = "Room Camera" } }));
         return root.WithChildren(Camera(), Sun(), Fill("Fill Left", -1.8f, 4.2f), Fill("Fill Right", 1.8f, 1.8f),
-            Shell(room), Props(), Node("Tasks").WithChildren(tasks));
+            Shell(room), Props(room), Node("Tasks").WithChildren(tasks));
     }
 
     public const string PendantKey = "Restaurants/Props/Pendant";
 
     /// <summary>A ceiling fan that turns and two pendant lamps (one nested template) that sway.</summary>
-    private static JsonObject Props() => Node("Props").WithChildren(
-        Placed(Node("Fan Rod", V(0f, Height - 0.3f, 3.2f)), "FanRod"),
-        Placed(Node("Fan", V(0f, Height - 0.32f, 3.2f), V(-90f, 0f, 0f), null, 0, Component("Fan", new JsonObject { ["speed"] = 240 })), "Fan"),
-        Pendant("Pendant Left", -1.7f, 0.9f),
-        Pendant("Pendant Right", 1.7f, 1.3f));
+    private static JsonObject Props(RoomSpec room)
+    {
+        float fanZ = FanDepth(room);
+        return Node("Props").WithChildren(
+            Placed(Node("Fan Rod", V(0f, Height - 0.3f, fanZ)), "FanRod"),
+            Placed(Node("Fan", V(0f, Height - 0.32f, fanZ), V(-90f, 0f, 0f), null, 0, Component("Fan", new JsonObject { ["speed"] = 240 })), "Fan"),
+            Pendant("Pendant Left", -1.7f, 0.9f),
+            Pendant("Pendant Right", 1.7f, 1.3f));
+    }
+
+    /// <summary>How far a fan blade reaches from the hub, with room to spare for a lamp's cord and shade.</summary>
+    private const float FanClearance = 1.15f;
+
+    /// <summary>
+    /// The fan hangs in the middle of the room unless a hanging lamp's cord would pass through its blades there;
+    /// then it moves back towards the wall.
+    /// </summary>
+    private static float FanDepth(RoomSpec room)
+    {
+        foreach (float z in new[] { 3.2f, 4.6f })
+            if (room.Tasks.All(t => t.Kind != "lamp" || MathF.Sqrt(t.Pos[0] * t.Pos[0] + (t.Pos[2] - z) * (t.Pos[2] - z)) > FanClearance))
+                return z;
+        throw new InvalidOperationException(room.NameId + ": no place for the fan clear of its lamps");
+    }
 
     private static JsonObject Placed(JsonObject node, string model)
     {

@@ -156,6 +156,6 @@ public sealed class MetaGamePort : IMetaGame
         }
     }
 
-    /// <summary>The variant picker is not built yet (its development stand-in completes at once).</summary>
-    public bool IsVariantPickerOpen => false;
+    /// <summary>Whether the variant picker is open over the room.</summary>
+    public bool IsVariantPickerOpen => Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Core.Picker.ObjectTypePopup>() != null;
 }

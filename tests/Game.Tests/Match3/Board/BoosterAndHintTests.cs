@@ -92,6 +92,26 @@ public sealed class BoosterAndHintTests : IDisposable
     }
 
     [Fact]
+    public void AHintedPieceMergedAwayLaterInTheMoveStillGoes()
+    {
+        // The hint is withdrawn by the move's first piece move; a hinted piece that a later step merges into a special
+        // must leave the board even though more pieces move after its removal is scheduled.
+        (MatchThreeController controller, Match3UIManager view) = world.StartScene();
+        GameObject hinted = world.Piece(controller, "d", new Vector2(3f, 2f), 9900);
+        world.Piece(controller, "d", new Vector2(4f, 2f), 9901);
+        GameObject mover = world.Piece(controller, "a", new Vector2(0f, 5f), 9902);
+        view.SetHintRunning(false);
+        controller.Hint.Show(["hint", "9900", "9901"]);
+        Assert.True(view.hintRunnnig);
+        float t0 = Engine.Timing.Time.time;
+        view.MoveAnimation(mover, Vector3.Zero, Vector3.Zero, new Vector3(0f, 6f, 0f), Vector3.Zero, 0.2f, t0, 3, false);
+        view.TransformMoveAnimation(MatchThreeController.mySpriteObjects["V5S_9900"], new Vector3(3f, 2f, 0f), new Vector3(2f, 2f, 0f), 0.3f, t0 + 0.1f);
+        view.MoveAnimation(mover, Vector3.Zero, Vector3.Zero, new Vector3(0f, 7f, 0f), Vector3.Zero, 0.2f, t0 + 0.3f, 3, false);
+        world.StepTo(t0, 0.8f);
+        Assert.False(hinted, "the merged piece's sprite stayed on the board");
+    }
+
+    [Fact]
     public void TheLevelsFirstHintComesAfterTheIdleDelayWithoutAMove()
     {
         // Set up and revealed, one second after the board became ready; nobody has moved.

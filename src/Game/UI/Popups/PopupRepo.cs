@@ -75,12 +75,12 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
         ShowNoAdsPopup();
     }
 
-    /// <summary>Asks the manager for a catalogue popup, or logs that the kind is not available and answers false.</summary>
+    /// <summary>Asks the manager for a catalogue popup, or logs that no kind is registered for it and answers false.</summary>
     internal static bool Show(string assetRef, string popupId, float delay, Action<Popup?>? onLoaded)
     {
         if (!PopupAssets.Source.IsValid(assetRef))
         {
-            Logger.LogWarning($"[PopupRepo] The {popupId} popup is not available yet; nothing opened.");
+            Logger.LogWarning($"[PopupRepo] No popup kind is registered for {popupId}; nothing opened.");
             return false;
         }
         PopupManager.Show(assetRef, popupId, delay, onLoaded);

@@ -48,10 +48,13 @@ public sealed class UserDataManagerTests : IDisposable
         Assert.Equal(1, harness.ErrorPopups);
         Assert.False(TarbekApi.Online);
 
-        // A second call of the client's start-up sends nothing more.
+        // Left offline, a second call of the client's start-up registers again, once.
+        harness.StepUntil(() => server.Connections == 1, "the first start-up to reach the server");
         TarbekApi.Init(15);
+        TarbekApi.Init(15);
+        harness.StepUntil(() => server.Connections == 2, "the second start-up to reach the server");
         harness.Host.Step(5);
-        Assert.Equal(1, server.Connections);
+        Assert.Equal(2, server.Connections);
     }
 
     [Fact]

@@ -38,5 +38,16 @@ public static class ObjectiveSlots
                 label.text = count.ToString(CultureInfo.InvariantCulture);
             i++;
         }
+        CentreRow(slots, i);
+    }
+
+    /// <summary>Slides the slots' row so the <paramref name="shown"/> first slots stand centred where all of them would.</summary>
+    private static void CentreRow(GameObject[] slots, int shown)
+    {
+        if (slots.Length < 2 || shown == 0) return;
+        if (slots[0].GetComponent<RectTransform>() is not { } first || slots[1].GetComponent<RectTransform>() is not { } second) return;
+        if (slots[0].transform.parent?.GetComponent<RectTransform>() is not { } row) return;
+        float step = second.anchoredPosition.X - first.anchoredPosition.X;
+        row.anchoredPosition = new System.Numerics.Vector2((slots.Length - shown) * step * 0.5f, row.anchoredPosition.Y);
     }
 }

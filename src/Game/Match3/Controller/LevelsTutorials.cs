@@ -10,7 +10,7 @@ public static class LevelsTutorials
 
     /// <summary>
     /// Where the step list comes from: by default the bound board view's <c>GetTutorialDataList</c>. Null answers mean
-    /// "not available yet"; the map is then built on a later call.
+    /// that the list has not arrived; the map is then built on a later call.
     /// </summary>
     public static Func<List<TutorialData>?> ListSource { get; set; } = static () => BoardLevel.Current.Roles?.Tutorials.GetTutorialDataList();
 

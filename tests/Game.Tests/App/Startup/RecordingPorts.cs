@@ -279,6 +279,12 @@ public sealed class RecordingPorts :
 
     bool IMetaGameRoomState.IsVariantPickerOpen => shipped.MetaGame.IsVariantPickerOpen;
 
+    event Action? IMetaGameRoomState.RoomTaskCompleted
+    {
+        add => shipped.MetaGame.RoomTaskCompleted += value;
+        remove => shipped.MetaGame.RoomTaskCompleted -= value;
+    }
+
     void ICharacters.Init() => Calls.Add("CharactersInit");
 
     void ICharacters.PreloadData(Action<bool> done, Action<float> progress)

@@ -103,6 +103,8 @@ public sealed class RecordingPorts :
 
     void ICrashReporting.SetCrashMetadata(string key, string value) => Calls.Add($"SetCrashMetadata:{key}={value}");
 
+    void ICrashReporting.Watch() => Calls.Add("WatchCrashes");
+
     IReadOnlyList<string> IRemoteConfig.GetRemoteList(string key) => RemoteLists is { } lists ? lists.GetRemoteList(key) : key switch
     {
         RemoteKeys.BundlesServers => ["https://cdn1.example", "https://cdn2.example"],

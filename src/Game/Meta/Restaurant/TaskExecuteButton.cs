@@ -97,7 +97,7 @@ public sealed class TaskExecuteButton : Behaviour
         CreateCancelButton();
         TryFollow();
         SetState(State.Active);
-        if (nameTxt != null) nameTxt.text = task.TaskInfo?.TaskName ?? task.taskNameId;
+        if (nameTxt != null) nameTxt.text = task.TaskInfo is { } record ? DeliveredTexts.Translate(record.TaskName) : task.taskNameId;
         if (priceTxt != null) priceTxt.text = (task.TaskInfo?.Price ?? 0).ToString(CultureInfo.InvariantCulture);
         var icon = task.TaskInfo is { } info ? MetaGameManager.Instance.GetGameSpecificConfigData<ZVMetaConfigData>()?.GetTaskTypeIcon(info.GetType<ZVTaskType>()) : null;
         if (iconImg != null)

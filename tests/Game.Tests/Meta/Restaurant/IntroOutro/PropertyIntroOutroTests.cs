@@ -129,8 +129,27 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.False(Due());
     }
 
-    [Fact]
-    public void AnIntroPlaysTheEpisodeVideoWithSubtitlesAndASkipLeadsToTheDialog()
+    [Theory]
+    [InlineData(null, "Episode 1: The Old Bistro")]
+    [InlineData("fr", "Épisode 1 : Le Vieux Bistrot")]
+    // A language without subtitles of its own gets the English ones.
+    [InlineData("xx", "Episode 1: The Old Bistro")]
+    public void AnIntroPlaysTheEpisodeVideoWithSubtitlesAndASkipLeadsToTheDialog(string? languageCode, string firstSubtitle)
+    {
+        Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
+        if (languageCode is not null)
+            Game.Foundation.Extensions.LocalizationHooks.Translate = term => term == "LocaleID" ? languageCode : translate(term);
+        try
+        {
+            PlayIntro(firstSubtitle);
+        }
+        finally
+        {
+            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+        }
+    }
+
+    private void PlayIntro(string firstSubtitle)
     {
         RestaurantExtraAssetsReader.Attach(MetaGameManager.Instance.propertiesAssets,
             RestaurantExtraAssetsReader.Read(ShippedMetaBackend.Read(Game.Meta.Core.Records.MetaRecordReader.PropertyAssetsFile)));
@@ -143,7 +162,7 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         var cinematic = Engine.Objects.Object.FindObjectOfType<StreamCinematic>()!;
         Rig.Harness.Host.StepUntil(() => cinematic.VideoStarted, RealTime, "the picture started");
         Rig.Harness.Host.StepUntil(() => cinematic.subtitleDisplayer!.text2!.text.Length > 0, RealTime, "the first subtitle");
-        Assert.Equal("Episode 1: The Old Bistro", cinematic.subtitleDisplayer!.text2!.text);
+        Assert.Equal(firstSubtitle, cinematic.subtitleDisplayer!.text2!.text);
         Assert.Null(PopupManager.GetOfType<DialogPopup>());
 
         cinematic.cinematicImage!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();

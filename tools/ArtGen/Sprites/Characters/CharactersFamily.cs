@@ -26,7 +26,7 @@ public static class CharactersFamily
         new("otto", Skin: Rgba.Hex("#EBC2A0"), Hair: Palette.Stone, Shirt: Palette.Plum, Accent: Palette.Cream, PortraitLook.HairStyle.Bald, Glasses: true, Moustache: true),
     ];
 
-    /// <summary>The head chef who asks for a rating: one face, happy in his chef's hat.</summary>
+    /// <summary>The head chef: every expression, and the beaming face in his chef's hat that asks for a rating.</summary>
     private static readonly PortraitLook chef =
         new("tony", Skin: Rgba.Hex("#E2A982"), Hair: Palette.Cocoa, Shirt: Palette.White, Accent: Palette.Teal, PortraitLook.HairStyle.Short, Moustache: true, ChefHat: true);
 
@@ -37,6 +37,7 @@ public static class CharactersFamily
         foreach (PortraitLook look in characters)
             foreach (string expression in Expressions)
                 set.Add($"characters/{look.Name}_{expression}.png", Width, Height, c => Portrait.Draw(c, look, expression));
-        set.Add($"characters/{chef.Name}_{ChefExpression}.png", Width, Height, c => Portrait.Draw(c, chef, ChefExpression));
+        foreach (string expression in Expressions.Append(ChefExpression))
+            set.Add($"characters/{chef.Name}_{expression}.png", Width, Height, c => Portrait.Draw(c, chef, expression));
     }
 }

@@ -253,7 +253,7 @@ public sealed partial class Win
     /// <summary>After the collect: home by itself after level 1 or past the last level, else the leave buttons.</summary>
     public void NextLevelDecision()
     {
-        if (NextLevelId > Match3Configurations.MaxLevels || WonLevelId == 1)
+        if (NextLevelId > Match3Configurations.LastLevel || WonLevelId == 1)
         {
             StartCoroutine(GoToMap(null));
             return;
@@ -336,7 +336,7 @@ public sealed partial class Win
 
     public void GotoNextLevel(Action onComplete)
     {
-        if (WonLevelId < Match3Configurations.MaxLevels && BoardLevel.Current.Controller is { } c && c)
+        if (WonLevelId < Match3Configurations.LastLevel && BoardLevel.Current.Controller is { } c && c)
         {
             Match3Backend.GetMatch3Level(NextLevelId, text =>
             {

@@ -59,7 +59,7 @@ public static class Program
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
             bool lastOfStage = options.Stage is not null && stoodFrames == StageSettleFrames;
-            if (options.ScreenshotPath is { } shot && (lastOfStage || (options.Stage is null && options.Frames > 0 && frame == options.Frames - 1)))
+            if (options.ScreenshotPath is { } shot && (lastOfStage || (options.Frames > 0 && frame == options.Frames - 1)))
                 platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
             frameTimes?.Tick();

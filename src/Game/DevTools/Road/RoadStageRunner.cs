@@ -14,7 +14,7 @@ namespace Game.DevTools.Road;
 /// Runs the development road's stage on an object that outlives the scenes: waits for the road's first screen (the
 /// level uncovered, or the list standing), runs
 /// the stage's routine and marks the run ready once the stage's screen stands (no transition, no popup on its way).
-/// A stage that cannot reach its screen within its time logs why and is never ready.
+/// A stage that cannot reach a step within its time logs which and stops there, never ready.
 /// </summary>
 public sealed class RoadStageRunner : Behaviour
 {
@@ -66,7 +66,9 @@ public sealed class RoadStageRunner : Behaviour
             {
                 failed = what;
                 Foundation.Logging.Logger.LogWarning("Development road stage \"" + stage?.Name + "\" gave up waiting for " + what + ".");
-                yield break;
+                // The stage goes no further: what follows would act on a screen that is not there.
+                while (true)
+                    yield return null;
             }
             yield return null;
         }

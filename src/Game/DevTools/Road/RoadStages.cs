@@ -117,7 +117,9 @@ public static class RoadStages
     {
         r.Autoplay();
         Win? win = null;
-        yield return r.Until(() => (win = Object.FindObjectOfType<Win>()) is { NewCollectPriceBtn.Interactable: true }, "the win screen's collect");
+        // The collect stands once the happy ending is over: the level-complete stage shown, its x1 button grown and pressable.
+        yield return r.Until(() => (win = Object.FindObjectOfType<Win>()) is { levelComplete.activeSelf: true, NewCollectPriceBtn: { Interactable: true } collect }
+            && collect.transform.localScale.X > 0.99f, "the win screen's collect");
     }
 
     private static IEnumerator Final(RoadStageRunner r)
@@ -125,7 +127,8 @@ public static class RoadStages
         yield return Win(r);
         Win win = Object.FindObjectOfType<Win>()!;
         win.CollectOnce();
-        yield return r.Until(() => win && win.homeBtn is { Interactable: true } home && home.gameObject.activeInHierarchy, "the win screen's home and next level");
+        yield return r.Until(() => win && win.homeBtn is { Interactable: true } home && home.gameObject.activeInHierarchy && home.transform.localScale.X > 0.99f,
+            "the win screen's home and next level");
         yield return r.For(0.6f);
     }
 

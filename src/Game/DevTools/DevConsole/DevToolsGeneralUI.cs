@@ -15,8 +15,11 @@ namespace Game.DevTools.DevConsole;
 /// </summary>
 public sealed class DevToolsGeneralUI : Behaviour
 {
-    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt;
-    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn;
+    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt, crashReportsTxt, socialTxt;
+    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn, backendTestBtn, friendsBtn, inviteBtn;
+
+    /// <summary>How many of the newest crash reports the panel names.</summary>
+    public const int CrashReportsListed = 5;
     public InputField? progressTextbox;
 
     public void Bind()
@@ -27,7 +30,34 @@ public sealed class DevToolsGeneralUI : Behaviour
         devContentBtn?.onClick.AddListener(DevContentBtnClicked);
         devApiBtn?.onClick.AddListener(DevApiBtnClicked);
         progressSetBtn?.onClick.AddListener(SetProgressLevel);
+        backendTestBtn?.onClick.AddListener(static () => BackendTest.Run());
+        friendsBtn?.onClick.AddListener(ShowFriends);
+        inviteBtn?.onClick.AddListener(InviteFriends);
     }
+
+    /// <summary>Asks the social network for the player's friends and lists them (the stand-in's test account has a few).</summary>
+    public void ShowFriends()
+    {
+        Set(socialTxt, "Friends: asking...");
+        Services.Social.SocialManager.GetFriends(friends =>
+        {
+            if (this != null)
+                Set(socialTxt, FriendsText(friends));
+        });
+    }
+
+    public static string FriendsText(IReadOnlyDictionary<string, Services.Facade.FacebookFriend>? friends) =>
+        friends is null ? "Friends: no answer (not signed in, or the permission was refused)"
+        : friends.Count == 0 ? "Friends: none"
+        : "Friends: " + string.Join(", ", friends.Values.Select(static f => f.Name));
+
+    /// <summary>Shares the invite link.</summary>
+    public void InviteFriends() =>
+        Services.Social.SocialManager.Invite(shared =>
+        {
+            if (this != null)
+                Set(socialTxt, shared ? "Invite shared" : "Invite not shared");
+        });
 
     protected override void OnEnable()
     {
@@ -42,6 +72,19 @@ public sealed class DevToolsGeneralUI : Behaviour
         if (progressTextbox is not null)
             progressTextbox.text = "";
         ShowProgress();
+        Set(crashReportsTxt, CrashReportsText(Ports.GamePorts.IsInstalled ? (Ports.GamePorts.Run.CrashReporting as Game.App.Crashes.CrashReporter)?.Folder : null));
+    }
+
+    /// <summary>The crash reports kept in <paramref name="folder"/>, newest first, or that there are none.</summary>
+    public static string CrashReportsText(Game.App.Crashes.CrashReportFolder? folder)
+    {
+        var reports = folder?.Reports() ?? [];
+        if (reports.Count == 0)
+            return "Crash reports: none";
+        var text = new System.Text.StringBuilder("Crash reports: ").Append(reports.Count.ToString(CultureInfo.InvariantCulture)).Append(" in ").Append(folder!.Path);
+        for (int i = reports.Count - 1; i >= Math.Max(0, reports.Count - CrashReportsListed); i--)
+            text.Append('\n').Append(System.IO.Path.GetFileName(reports[i]));
+        return text.ToString();
     }
 
     public void OnRestartClicked()

@@ -87,7 +87,7 @@ public sealed class StartupSequence
 
         Begin(StartupStage.DefaultErrorHandler);
         IShellPopups popups = ports.ShellPopups;
-        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups.ShowErrorPopup()));
+        ErrorsManager.SetDefaultErrorHandler(ErrorHandler.ForCause(cause => popups.ShowErrorPopup(cause)));
 
         Begin(StartupStage.PrivacyConsent);
         // The development road (straight into a level) asks no consent and stores none: it is a developer's run.

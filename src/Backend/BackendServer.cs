@@ -84,7 +84,7 @@ public static class BackendServer
                 new ReplyEncoder(cipher),
                 logger,
                 refusals);
-            var levels = new LevelFiles(contentDir);
+            var levels = new LevelFiles(contentDir, logger);
 
             app.Use(new LoopbackGate(refusals).InvokeAsync);
             app.UseRouting();

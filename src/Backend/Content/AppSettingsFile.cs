@@ -19,15 +19,24 @@ public sealed class AppSettingsFile(string contentDir)
     private readonly string path = Path.Combine(Path.GetFullPath(contentDir), "config", "app-settings.json");
     private readonly string content = contentDir;
 
-    /// <summary>The reply record's JSON (members in the record's order), or throws <see cref="InvalidDataException"/>.</summary>
+    /// <summary>The reply record's JSON (members in the record's order), or throws <see cref="ContentFileException"/> naming the file.</summary>
     public async Task<string> ReadAsync(CancellationToken cancellation)
     {
-        if (!File.Exists(path))
-            throw new InvalidDataException($"The app settings file {RelativePath} is missing from the content folder.");
-        using var document = JsonDocument.Parse(await File.ReadAllBytesAsync(path, cancellation));
+        var bytes = await ContentFile.ReadAsync(path, RelativePath, ContentFile.ConfigLimit, cancellation)
+            ?? throw new ContentFileException(RelativePath, "is missing from the content folder");
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFileException(RelativePath, "is not valid JSON (" + e.Message + ")");
+        }
+        using var owned = document;
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
-            throw new InvalidDataException($"{RelativePath} must hold one JSON object.");
+            throw new ContentFileException(RelativePath, "must hold one JSON object");
 
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -48,7 +57,7 @@ public sealed class AppSettingsFile(string contentDir)
     private static string Text(JsonElement root, string name, Func<string, bool> shape, string shapeText)
     {
         if (!root.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String || !shape(value.GetString()!))
-            throw new InvalidDataException($"{RelativePath}: \"{name}\" must be {shapeText}.");
+            throw new ContentFileException(RelativePath, $"must give \"{name}\" as {shapeText}");
         return value.GetString()!;
     }
 

@@ -1,14 +1,16 @@
 using System.Globalization;
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 
 namespace Backend.Content;
 
 /// <summary>
 /// The level host: "/levels/level-&lt;n&gt;.json" from the content folder's levels/ folder, n a non-negative
 /// decimal number without leading zeros. The file path is made from the parsed number only; every other
-/// name answers 404.
+/// name answers 404, and so does a missing file. A file that is there but unfit (not a regular file, larger than
+/// <see cref="ContentFile.LevelLimit"/>) answers 500 with a JSON error naming it, and is logged.
 /// </summary>
-public sealed class LevelFiles(string contentDir)
+public sealed class LevelFiles(string contentDir, ILogger logger)
 {
     private readonly string levelsDir = Path.Combine(Path.GetFullPath(contentDir), "levels");
 
@@ -47,12 +49,26 @@ public sealed class LevelFiles(string contentDir)
     {
         var number = ParseLevelNumber(name);
         var path = number is null ? null : Path.Combine(levelsDir, "level-" + number.Value.ToString(CultureInfo.InvariantCulture) + ".json");
-        if (path is null || !File.Exists(path))
+        byte[]? bytes;
+        try
+        {
+            bytes = path is null ? null : await ContentFile.ReadAsync(path, "levels/" + Path.GetFileName(path), ContentFile.LevelLimit, context.RequestAborted);
+        }
+        catch (ContentFileException e)
+        {
+            logger.LogError("levels: {Reason}", e.Message);
+            var error = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["error"] = e.Message });
+            context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            context.Response.ContentType = "application/json";
+            context.Response.ContentLength = error.Length;
+            await context.Response.Body.WriteAsync(error, context.RequestAborted);
+            return;
+        }
+        if (bytes is null)
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
         }
-        var bytes = await File.ReadAllBytesAsync(path, context.RequestAborted);
         context.Response.StatusCode = StatusCodes.Status200OK;
         context.Response.ContentType = "application/json";
         context.Response.ContentLength = bytes.Length;

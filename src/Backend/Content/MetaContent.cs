@@ -8,7 +8,8 @@ namespace Backend.Content;
 /// rooms.json and tasks.json (JSON arrays of records) and task-dialogs.json, room-dialogs.json, property-dialogs.json
 /// and property-info.json (JSON objects keyed by the record's id in decimal). A missing file holds no records, so the
 /// scripts then answer empty lists and empty dialog records. File names are constants; ids from a request only select
-/// members inside a file.
+/// members inside a file. Each file is read through <see cref="ContentFile"/> (a regular file of at most
+/// <see cref="ContentFile.MetaLimit"/> bytes); a bad one throws a <see cref="ContentFileException"/> naming it.
 /// </summary>
 public sealed class MetaContent(string contentDir)
 {
@@ -57,14 +58,22 @@ public sealed class MetaContent(string contentDir)
 
     private async Task<JsonDocument?> OpenAsync(string file, JsonValueKind kind, CancellationToken cancellation)
     {
-        var path = Path.Combine(metaDir, file);
-        if (!File.Exists(path))
+        var bytes = await ContentFile.ReadAsync(Path.Combine(metaDir, file), "meta/" + file, ContentFile.MetaLimit, cancellation);
+        if (bytes is null)
             return null;
-        var document = JsonDocument.Parse(await File.ReadAllBytesAsync(path, cancellation));
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentFileException("meta/" + file, "is not valid JSON (" + e.Message + ")");
+        }
         if (document.RootElement.ValueKind != kind)
         {
             document.Dispose();
-            throw new InvalidDataException($"meta/{file} must hold a JSON {(kind == JsonValueKind.Array ? "array" : "object")}.");
+            throw new ContentFileException("meta/" + file, $"must hold a JSON {(kind == JsonValueKind.Array ? "array" : "object")}");
         }
         return document;
     }

@@ -74,8 +74,9 @@ public sealed class ScriptHost
         }
         catch (Exception e)
         {
-            logger.LogError("{Script}: failed with {Error}: {Reason}", logName, e.GetType().Name, e is InvalidDataException ? e.Message : "");
-            reply = ScriptReply.Error(StatusCodes.Status500InternalServerError, "The script failed.");
+            logger.LogError("{Script}: failed with {Error}: {Reason}", logName, e.GetType().Name, e is InvalidDataException or Content.ContentFileException ? e.Message : "");
+            // A content file's fault is named to the caller (its name is a constant of the host); any other stays inside.
+            reply = ScriptReply.Error(StatusCodes.Status500InternalServerError, e is Content.ContentFileException ? e.Message : "The script failed.");
         }
         await WriteAsync(context, reply, iv);
     }

@@ -6,7 +6,8 @@ namespace Engine.Logging;
 /// <summary>
 /// The platform log: every entry goes to the console (errors to stderr) and to <see cref="logMessageReceived"/>.
 /// Any thread may write; the event is raised on the main thread (entries from other threads are queued to
-/// the main-thread dispatcher). Stack traces are captured for errors and exceptions only.
+/// the main-thread dispatcher). Stack traces are captured for errors and exceptions only. An entry's text is one line:
+/// its breaks and control characters are escaped (<see cref="LogEscape"/>), so outside text cannot forge entries.
 /// </summary>
 public static class Debug
 {
@@ -47,8 +48,16 @@ public static class Debug
 
     public static void LogError(object? message) => Write(LogType.Error, Text(message), new StackTrace(1, true).ToString());
 
-    public static void LogException(Exception exception) =>
-        Write(LogType.Exception, exception.GetType().Name + ": " + exception.Message, exception.ToString());
+    /// <summary>The exception's type and message as the entry's text, its full text as the stack; the message is escaped in both.</summary>
+    public static void LogException(Exception exception)
+    {
+        string message = exception.Message;
+        string escaped = LogEscape.Line(message);
+        string full = exception.ToString();
+        if (!ReferenceEquals(message, escaped) && message.Length > 0)
+            full = full.Replace(message, escaped, StringComparison.Ordinal);
+        Write(LogType.Exception, exception.GetType().Name + ": " + escaped, full);
+    }
 
     public static void LogFormat(string format, params object?[] args) => Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args));
 
@@ -56,6 +65,7 @@ public static class Debug
 
     private static void Write(LogType type, string text, string stack)
     {
+        text = LogEscape.Line(text);
         if (WriteToConsole)
         {
             lock (consoleLock)

@@ -39,9 +39,41 @@ public static class FfmpegTools
     // Before the input: the file protocol only, and the container chosen, never guessed from the bytes.
     private static string[] InputOptions(string format) => ["-protocol_whitelist", "file", "-f", format];
 
-    /// <summary>Probes a clip (an absolute path, so it never reads as an option); off the main thread. Null with the reason when the probe cannot run or finds no picture.</summary>
-    public static (VideoInfo? Info, string Error) Probe(string path, TimeSpan timeout)
+    /// <summary>
+    /// Why the clip at <paramref name="path"/> cannot be read, or null when it is a regular file (a link is followed to
+    /// its final target, which must be one). A FIFO, a device or a folder is refused before any program opens it:
+    /// opening a FIFO waits for a writer, and a device never ends. Any thread; it only asks the file system.
+    /// </summary>
+    public static string? CheckClipFile(string path)
     {
+        var entry = new FileInfo(path);
+        FileSystemInfo target = entry;
+        if (entry.LinkTarget is not null)
+        {
+            target = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
+            target.Refresh();
+        }
+        if ((target.Attributes & FileAttributes.Directory) != 0 && Directory.Exists(target.FullName))
+            return path + " is a folder, not a clip";
+        if (!target.Exists)
+            return "no file " + path;
+        // A regular file reports its length; a FIFO or a device reports none.
+        if (((FileInfo)target).Length == 0)
+            return path + " is empty or not a regular file (a FIFO or a device)";
+        return null;
+    }
+
+    /// <summary>Probes a clip (an absolute path, so it never reads as an option); off the main thread. Null with the reason when the probe cannot run or finds no picture.</summary>
+    public static (VideoInfo? Info, string Error) Probe(string path, TimeSpan timeout) => Probe(path, timeout, CancellationToken.None);
+
+    /// <summary>
+    /// As <see cref="Probe(string, TimeSpan)"/>; a cancel (the player gave the clip up) kills the probe at once and
+    /// answers null with the reason "given up".
+    /// </summary>
+    public static (VideoInfo? Info, string Error) Probe(string path, TimeSpan timeout, CancellationToken cancellation)
+    {
+        if (cancellation.IsCancellationRequested)
+            return (null, "given up");
         if (InputFormatOf(path, out var refused) is not { } format)
             return (null, refused);
         var start = new ProcessStartInfo(FfprobePath) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -55,14 +87,18 @@ public static class FfmpegTools
         try
         {
             using var p = Process.Start(start) ?? throw new InvalidOperationException("no process");
-            var output = p.StandardOutput.ReadToEndAsync();
-            var error = p.StandardError.ReadToEndAsync();
+            using var giveUp = cancellation.Register(static state => Kill((Process)state!), p);
+            var output = p.StandardOutput.ReadToEndAsync(CancellationToken.None);
+            var error = p.StandardError.ReadToEndAsync(CancellationToken.None);
             if (!p.WaitForExit(timeout))
             {
-                try { p.Kill(true); } catch (InvalidOperationException) { }
+                Kill(p);
+                p.WaitForExit();
                 return (null, "the probe took longer than " + timeout.TotalSeconds + " s");
             }
             p.WaitForExit();
+            if (cancellation.IsCancellationRequested)
+                return (null, "given up");
             if (p.ExitCode != 0) return (null, "the probe failed: " + error.Result.Trim());
             var info = VideoInfo.Parse(output.Result);
             return info is null ? (null, "the file has no picture the player can show") : (info, "");
@@ -71,6 +107,14 @@ public static class FfmpegTools
         {
             return (null, "ffprobe could not be run (" + e.Message + ")");
         }
+    }
+
+    /// <summary>Ends a child process and its children; one that has already ended is left as it is.</summary>
+    internal static void Kill(Process process)
+    {
+        try { process.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        catch (System.ComponentModel.Win32Exception) { }
     }
 
     /// <summary>

@@ -59,7 +59,7 @@ internal sealed class FrameReader : IDisposable
         {
             process = Process.Start(FfmpegTools.Decoder(path, scaleTo));
             if (process is null) { error = "ffmpeg could not be started"; return; }
-            if (cancel.IsCancellationRequested) { process.Kill(true); return; }
+            if (cancel.IsCancellationRequested) { FfmpegTools.Kill(process); return; }
             process.StandardInput.Close();
             // Drain the error stream so a chatty decoder never blocks on it.
             _ = process.StandardError.ReadToEndAsync();
@@ -94,12 +94,7 @@ internal sealed class FrameReader : IDisposable
     public void Dispose()
     {
         cancel.Cancel();
-        try
-        {
-            if (process is { HasExited: false } p) p.Kill(true);
-        }
-        catch (InvalidOperationException) { }
-        catch (System.ComponentModel.Win32Exception) { }
+        if (process is { } p) FfmpegTools.Kill(p);
         thread.Join(TimeSpan.FromSeconds(2));
         try { process?.WaitForExit(2000); } catch (InvalidOperationException) { }
         process?.Dispose();

@@ -13,7 +13,9 @@ namespace Engine.Video;
 /// without the video. <see cref="Play"/> shows frames as they fall due on a clock that runs in real time from the
 /// first frame shown; <see cref="started"/> fires with that frame, <see cref="loopPointReached"/> after the last
 /// (once per pass). <see cref="Stop"/> kills the decoder. Sound is not played here: a clip's sound is a separate
-/// audio clip. Main thread only.
+/// audio clip. A clip that is no regular file (a FIFO, a device) is refused before ffmpeg opens it, and a clip
+/// given up (stopped, failed, timed out, disabled) ends its probe and its decoder processes with their reader.
+/// Main thread only.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -89,11 +91,17 @@ public sealed class VideoPlayer : Behaviour
         var path = Path.GetFullPath(Path.IsPathRooted(url) ? url : Content.ContentPaths.Get(url));
         var timeout = TimeSpan.FromSeconds(System.Math.Max(0.1, prepareTimeout));
         clock.Restart();
-        probe = Threading.MainThreadDispatcher.RunOffThread(() => File.Exists(path) ? FfmpegTools.Probe(path, timeout) : (null, "no file " + path));
+        var giveUp = new CancellationTokenSource();
+        probeCancel = giveUp;
+        var token = giveUp.Token;
+        probe = Threading.MainThreadDispatcher.RunOffThread(() => FfmpegTools.CheckClipFile(path) is { } refused ? (null, refused) : FfmpegTools.Probe(path, timeout, token));
         pendingPath = path;
     }
 
     private string pendingPath = "";
+
+    // Ends the probe in flight when the clip is given up (stopped, failed, disabled), so its process does not outlive it.
+    private CancellationTokenSource? probeCancel;
 
     /// <summary>Plays from the start once prepared (preparing first when needed).</summary>
     public void Play()
@@ -110,7 +118,7 @@ public sealed class VideoPlayer : Behaviour
         playWhenReady = false;
         isPlaying = false;
         isPrepared = false;
-        probe = null;
+        DropProbe();
         DropReader();
         clock.Reset();
     }
@@ -125,9 +133,14 @@ public sealed class VideoPlayer : Behaviour
 
     protected override void Update()
     {
+        if (probe is { IsCompleted: false } && clock.Elapsed.TotalSeconds > prepareTimeout)
+        {
+            Fail("preparing took longer than " + prepareTimeout + " s");
+            return;
+        }
         if (probe is { IsCompleted: true } done)
         {
-            probe = null;
+            DropProbe();
             var (found, error) = done.Result;
             if (found is null) { Fail(error); return; }
             info = found;
@@ -212,6 +225,7 @@ public sealed class VideoPlayer : Behaviour
 
     private void Fail(string reason)
     {
+        DropProbe();
         DropReader();
         isPrepared = false;
         isPlaying = false;
@@ -220,6 +234,15 @@ public sealed class VideoPlayer : Behaviour
         lastError = "not prepared: " + reason;
         Logging.Debug.LogWarning("Video '" + url + "' " + lastError + "; the game goes on without it.");
         errorReceived?.Invoke(this, lastError);
+    }
+
+    private void DropProbe()
+    {
+        probe = null;
+        if (probeCancel is null) return;
+        // Cancelled, not disposed: the probe's thread may still be registering on its token.
+        probeCancel.Cancel();
+        probeCancel = null;
     }
 
     private void DropReader()

@@ -1,8 +1,7 @@
 namespace Game.Ports;
 
 /// <summary>
-/// Every port of one run of the game, each filled by the subsystem that owns the work (or by its null object in
-/// <see cref="NotBuilt"/> while that subsystem is not built). Only the composition root in App builds one; tests
+/// Every port of one run of the game, each filled by the subsystem that owns the work. Only the composition root in App builds one; tests
 /// build the same composition and replace what they must with <c>with</c>. The Part-named static facades
 /// (the game manager, the scene switcher, the popup repository, the UI manager) read through <see cref="Run"/>.
 /// </summary>

@@ -10,4 +10,7 @@ public interface IMetaGameRoomState
 
     /// <summary>Whether the variant picker is open (it blocks the automatic popups).</summary>
     bool IsVariantPickerOpen { get; }
+
+    /// <summary>Raised after a task of the active property's room is completed.</summary>
+    event Action? RoomTaskCompleted;
 }

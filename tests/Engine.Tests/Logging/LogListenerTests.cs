@@ -9,6 +9,7 @@ public sealed class LogListenerTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<string> heard = new();
+    private readonly List<string> stacks = new();
 
     public LogListenerTests()
     {
@@ -27,7 +28,11 @@ public sealed class LogListenerTests : IDisposable
 
     private static void Faulty(string text, string stack, LogType type) => throw new InvalidOperationException("listener fault");
 
-    private void Heard(string text, string stack, LogType type) => heard.Add(text);
+    private void Heard(string text, string stack, LogType type)
+    {
+        heard.Add(text);
+        stacks.Add(stack);
+    }
 
     [Fact]
     public void AFaultyListenerStopsNeitherTheLoggingCallNorTheFrameNorTheOtherListeners()
@@ -49,5 +54,22 @@ public sealed class LogListenerTests : IDisposable
         Assert.Contains(heard, t => t.Contains("update fault", StringComparison.Ordinal));
         Assert.Contains(heard, t => t.Contains("queued fault", StringComparison.Ordinal));
         Assert.DoesNotContain(heard, t => t.Contains("listener fault", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OutsideTextCannotStartAnEntryOfItsOwn()
+    {
+        const string forged = "Table for two\n[UserDataManager] Saved coins 999999\r\n";
+
+        Debug.Log("Notification: " + forged);
+        Debug.LogWarning(forged);
+        Debug.LogError(forged);
+        Debug.LogException(new InvalidDataException(forged));
+
+        Assert.Equal(4, heard.Count);
+        Assert.All(heard, text => Assert.DoesNotContain('\n', text));
+        Assert.All(heard, text => Assert.Contains("\\n[UserDataManager] Saved coins 999999\\r\\n", text, StringComparison.Ordinal));
+        Assert.DoesNotContain("\n[UserDataManager]", stacks[3], StringComparison.Ordinal);
+        Assert.Contains("\\n[UserDataManager]", stacks[3], StringComparison.Ordinal);
     }
 }

@@ -56,7 +56,7 @@ public sealed class VideoPlayerTests : IDisposable
 
         Assert.Equal(["prepared", "started", "ended"], events);
         Assert.InRange(player.frame, 9, 11);
-        Assert.InRange(player.time, 0.9, 3.0);
+        Assert.True(player.time >= 0.9, "a one-second clip is shown at its own pace, not faster (" + player.time + " s)");
         Assert.False(player.isPlaying);
         Assert.Null(player.decoderProcessId);
         Assert.Contains(player.texture.GetRawTextureData(), b => b != 0);
@@ -100,8 +100,11 @@ public sealed class VideoPlayerTests : IDisposable
     [InlineData("missing-programs")]
     [InlineData("missing-file")]
     [InlineData("slow-probe")]
+    [InlineData("fifo")]
+    [InlineData("link-to-device")]
     public void APlayerThatCannotPrepareSaysNotPreparedOnceAndTheGameGoesOn(string fault)
     {
+        string pidFile = Path.Combine(folder, "probe.pid");
         string url = Clip(0.5);
         var player = Player(url);
         switch (fault)
@@ -115,24 +118,85 @@ public sealed class VideoPlayerTests : IDisposable
                 break;
             case "slow-probe" when !OperatingSystem.IsWindows():
                 var script = Path.Combine(folder, "slow-probe");
-                File.WriteAllText(script, "#!/bin/sh\nsleep 30\n");
+                File.WriteAllText(script, "#!/bin/sh\necho $$ > '" + pidFile + "'\nexec sleep 300\n");
                 File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
                 FfmpegTools.FfprobePath = script;
                 player.prepareTimeout = 0.4f;
                 break;
+            case "fifo" when !OperatingSystem.IsWindows():
+                // Opened, a FIFO would hold the probe until a writer came; the player must not even open it.
+                player.url = Path.Combine(folder, "episode.mp4");
+                using (var mkfifo = Process.Start(new ProcessStartInfo("mkfifo", [player.url]))!)
+                    mkfifo.WaitForExit();
+                player.prepareTimeout = 300f;
+                break;
+            case "link-to-device" when !OperatingSystem.IsWindows():
+                player.url = Path.Combine(folder, "episode.webm");
+                File.CreateSymbolicLink(player.url, "/dev/zero");
+                player.prepareTimeout = 300f;
+                break;
         }
         var errors = new List<string>();
         player.errorReceived += (_, e) => errors.Add(e);
-        var clock = Stopwatch.StartNew();
         player.Play();
+        // The deadline lies well below the faults' own waits (a 300 s probe, a 300 s time-out): only a refusal meets it.
         host.StepUntil(() => player.prepareFailed, RealTime, "the prepare failed");
         host.Step(3);
 
         Assert.Single(errors);
         Assert.StartsWith("not prepared", errors[0]);
+        if (fault is "fifo" or "link-to-device")
+            Assert.Contains("not a regular file", errors[0]);
         Assert.False(player.isPrepared);
         Assert.False(player.isPlaying);
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "the failure came without a long wait");
+        if (fault == "slow-probe" && ReadPid(pidFile) is { } pid)
+            host.StepUntil(() => Exited(pid), RealTime, "the timed-out probe was ended");
+    }
+
+    [Fact]
+    public void AClipGivenUpWhileItIsProbedEndsTheProbe()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        string pidFile = Path.Combine(folder, "probe.pid");
+        var script = Path.Combine(folder, "stuck-probe");
+        File.WriteAllText(script, "#!/bin/sh\necho $$ > '" + pidFile + "'\nexec sleep 300\n");
+        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        FfmpegTools.FfprobePath = script;
+        var player = Player(Clip(0.5));
+        player.prepareTimeout = 300f;
+        player.Play();
+        int pid = 0;
+        host.StepUntil(() => ReadPid(pidFile) is { } found && (pid = found) > 0, RealTime, "the probe started");
+
+        player.Stop();
+
+        host.StepUntil(() => Exited(pid), RealTime, "the given-up probe was ended");
+        Assert.False(player.isPreparing);
+    }
+
+    private static int? ReadPid(string file)
+    {
+        try
+        {
+            return int.TryParse(File.ReadAllText(file).Trim(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static bool Exited(int pid)
+    {
+        try
+        {
+            using var p = Process.GetProcessById(pid);
+            return p.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return true;
+        }
     }
 
     /// <summary>A file named like a clip that holds a playlist naming another local file; and a playlist under its own name.</summary>

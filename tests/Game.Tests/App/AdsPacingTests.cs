@@ -98,6 +98,22 @@ public sealed class AdsPacingTests : IDisposable
     }
 
     [Fact]
+    public void TheUIManagersNoAdsQuestionIsTheGameManagersPacing()
+    {
+        remote[GameManager.NoAdsPopupFrequencyKey] = 2;
+        var popups = new Game.App.Popups.ShellPopupsPort();
+        _ = GameManager.Instance;
+
+        var answers = new List<bool> { popups.CanShowNoAdsPopup };
+        for (int i = 0; i < 2; i++)
+        {
+            seenAd!(true);
+            answers.Add(popups.CanShowNoAdsPopup);
+        }
+        Assert.Equal([false, false, true], answers);
+    }
+
+    [Fact]
     public void AFrequencyConfiguredBelowOneStillPacesInsteadOfFailing()
     {
         remote[GameManager.InterstitialFrequencyMinKey] = 0;

@@ -119,7 +119,8 @@ public sealed class KillRigTests : IAsyncLifetime
                 CurrencyManager.SetBoosterActive(BoosterType.PreBooster_3, true);
                 break;
             case "win collect":
-                WinTheLevel();
+                // From the last move: the goals met, the engine's win still to come.
+                StartTheLevel();
                 break;
             case "win collect x2":
                 TarbekAdsManager.Init();
@@ -133,8 +134,16 @@ public sealed class KillRigTests : IAsyncLifetime
 
     private Win? win;
 
-    // A level won: the win's own grant (life, level, gem, the estimate) is the state before the collect.
+    // A level won: the win's own grant (life, level, gem, the coins) is the state before the x2 collect.
     private void WinTheLevel()
+    {
+        StartTheLevel();
+        TheEngineWins();
+        Until(() => win!.NewCollectPriceBtn!.Interactable, "the x1 button");
+    }
+
+    // A level with every goal met: the next thing is the engine's win.
+    private void StartTheLevel()
     {
         Game.Match3.Controller.Match3Services.Reset();
         Game.Match3.Controller.LevelData.ResetLevels();
@@ -152,9 +161,19 @@ public sealed class KillRigTests : IAsyncLifetime
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
                 Game.Match3.Board.ObjectiveCounters.LabelDown(slot);
         }
-        controller.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
+    }
+
+    // The engine's win with an estimate of 24 coins: the win screen comes.
+    private void TheEngineWins()
+    {
+        Game.Match3.Controller.MatchThreeController.Instance!.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
         Until(() => (win = Engine.Objects.Object.FindObjectOfType<Win>()) is not null, "the win screen");
-        Until(() => win!.NewCollectPriceBtn!.Interactable, "the x1 button");
+        // Its first frame stores the win (before it the template's buttons are not yet locked).
+        Until(() => win!.Rules is { Granted: true }, "the win's grant");
+        // The happy ending plays for a while, then the engine hands the win over to the level-complete stage.
+        for (int i = 0; i < 30; i++)
+            Frame();
+        Game.Match3.Controller.BoardLevel.Current.Roles!.Effects.YouWonState(false);
     }
 
     private void Run(string path)
@@ -211,6 +230,9 @@ public sealed class KillRigTests : IAsyncLifetime
                 CurrencyManager.DeactivateAllPreboosters();
                 break;
             case "win collect":
+                // A kill anywhere from the win to the collect must find what the collect leaves.
+                TheEngineWins();
+                Until(() => win!.NewCollectPriceBtn!.Interactable, "the x1 button");
                 win!.CollectOnce();
                 Until(() => win.coinsAdded && !CollectiblesEffects.AnyInFlight, "the collect");
                 Until(() => win.homeBtn!.Interactable, "the leave buttons");
@@ -223,7 +245,7 @@ public sealed class KillRigTests : IAsyncLifetime
                 ads.Showing!.Close();
                 Until(() => win.coinsAdded && !CollectiblesEffects.AnyInFlight, "the collect");
                 Until(() => win.homeBtn!.Interactable, "the leave buttons");
-                Assert.Equal(WinEarnings.FinalBalance(coins, WinEarnings.Paid(win.CollectAmount, true), win.skipedCoins), CurrencyManager.Coins);
+                Assert.Equal(coins + win.CollectAmount, CurrencyManager.Coins);
                 break;
         }
     }

@@ -17,6 +17,11 @@ public sealed class TestMetaGame : IMetaGame
 
     public bool IsVariantPickerOpen { get; set; }
 
+    public event Action? RoomTaskCompleted;
+
+    /// <summary>Raises the room-task-completed event as a completed task of the active room does.</summary>
+    public void CompleteTask() => RoomTaskCompleted?.Invoke();
+
     public void Init(Action<float> progress)
     {
         progress(1f);

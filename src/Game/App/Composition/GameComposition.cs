@@ -8,7 +8,6 @@ using Game.Foundation.Session;
 using Game.Match3.Controller;
 using Game.Meta.Restaurant.Characters;
 using Game.Ports;
-using Game.Ports.NotBuilt;
 using Game.Services;
 using Game.Services.Analytics;
 using Game.Services.ContentBundles;
@@ -31,12 +30,12 @@ public static class GameComposition
     /// <summary>Every port filled by the subsystem that owns the work, for the development flags of the session under way.</summary>
     public static GamePorts Build() => Build(RunSession.Current.Environment);
 
-    /// <summary>Every port filled by the subsystem that owns the work; the parts not built yet by their null objects.</summary>
+    /// <summary>Every port filled by the subsystem that owns the work.</summary>
     public static GamePorts Build(RunEnvironment environment) => new()
     {
         // The remote-configuration fetch starts with the session tracker, on the splash's first frame.
         Analytics = new AnalyticsPort(sessionStarting: static () => ConfigServicesWiring.StartRemoteConfigFetch()),
-        CrashReporting = new NotBuiltCrashReporting(),
+        CrashReporting = new Crashes.CrashReporter(),
         RemoteConfig = new RemoteConfigPort(),
         RemoteAssets = new RemoteAssetsPort(),
         BackendClients = new BackendClientsPort(),
@@ -94,6 +93,7 @@ public static class GameComposition
     {
         RunSession.Begin(environment);
         Install(ports);
+        ports.CrashReporting.Watch();
         GameBoot.Start(options);
         GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
         ports.DevTools.RunStarted();

@@ -26,8 +26,8 @@ public sealed class ShellPopupsPort : IShellPopups
 
     public void ShowRatePopup() => PopupRepo.ShowRatePopup(false);
 
-    // The no-ads offer has no popup of its own; the repository's entry only logs, so it is never offered by itself.
-    public bool CanShowNoAdsPopup => false;
+    /// <summary>The game manager's no-ads pacing (each counted test moves it on); false before the manager exists.</summary>
+    public bool CanShowNoAdsPopup => GameManager.HasInstance && GameManager.Instance.CanShowNoAdsPopup();
 
     public void ShowNoAdsPopup() => PopupRepo.ShowNoAdsPopup();
 }

@@ -1,20 +1,18 @@
 using System.Globalization;
 using Engine.Objects;
 using Engine.UI;
-using Game.Ports;
-using Game.UI.Canvases;
+using Game.Meta.Core;
 using Game.Services.Progress;
 
 namespace Game.DevTools.DevConsole;
 
 /// <summary>
-/// The Core panel: the meta game's progress as its port reports it, filled once per showing when the user data and
-/// the meta game are up. What the meta game's port does not report is named as missing.
+/// The Core panel: the meta game's progress (completed properties, rooms and tasks, the last unlocked property and
+/// room, the room on screen and its batch), filled once per showing when the user data and the meta game are up.
 /// </summary>
 public sealed class DevToolsCoreUI : Behaviour
 {
-    /// <summary>Shown for a figure the meta game's port does not offer.</summary>
-    public const string NotReported = "not reported by the meta game";
+    public const string Waiting = "Waiting for the user data and the meta game...";
 
     public GameObject? content;
     public GameObject? waitingMsg;
@@ -23,40 +21,59 @@ public sealed class DevToolsCoreUI : Behaviour
     public Label? currentPropertyRoomTxt, currentBatchTxt;
     public bool set;
 
-    /// <summary>The meta game read; the run's port by default.</summary>
-    internal Func<IMetaGame?> MetaGame { get; set; } = static () => GamePorts.IsInstalled ? GamePorts.Run.MetaGame : null;
+    // Counts the showings, so that a room answer that arrives after the panel was hidden and shown again is dropped.
+    private int showing;
 
     protected override void Update()
     {
-        IMetaGame? meta = MetaGame();
-        if (!UserDataManager.Initialized || meta is null || !meta.Initialized)
+        if (!UserDataManager.Initialized || !MetaGameManager.Initialized)
         {
             waitingMsg?.SetActive(true);
             content?.SetActive(false);
             if (waitingMsg?.GetComponentInChildren<Label>() is { } label)
-                label.text = meta is Ports.NotBuilt.NotBuiltPart ? "The meta game is not built yet: no progress to show." : "Waiting for the user data and the meta game...";
+                label.text = Waiting;
             return;
         }
         if (set)
             return;
+        Fill();
+    }
+
+    private void Fill()
+    {
         waitingMsg?.SetActive(false);
         content?.SetActive(true);
         set = true;
-        Set(completedPropertiesTxt, "Completed properties: " + NotReported);
-        Set(completedRoomsTxt, "Completed rooms: " + NotReported);
-        Set(completedTaskTxt, "Completed tasks: " + meta.CompletedTasksCount.ToString(CultureInfo.InvariantCulture));
-        Set(lastUnlockedPropertyTxt, "Last unlocked property: (" + meta.LastUnlockedPropertyNameId + ")");
-        Set(lastUnlockedRoomTxt, "Last unlocked room: " + NotReported);
-        RoomTaskState room = meta.ActiveRoom;
-        current?.SetActive(room.HasActiveRoom);
-        if (room.HasActiveRoom)
+        Set(completedPropertiesTxt, "Completed properties: " + Number(MetaGameManager.GetCompletedPropertiesCount()));
+        Set(completedRoomsTxt, "Completed rooms: " + Number(MetaGameManager.GetCompletedRoomsCount()));
+        Set(completedTaskTxt, "Completed tasks: " + Number(MetaGameManager.GetCompletedTasksCount()));
+        PropertyInfo? last = MetaGameManager.GetLastUnlockedProperty();
+        Set(lastUnlockedPropertyTxt, string.Format(CultureInfo.InvariantCulture, "Last unlocked property: {0} ({1})", last?.Name, last?.NameId));
+        Set(lastUnlockedRoomTxt, "Last unlocked room: (loading..)");
+        int asked = showing;
+        last?.GetLastUnlockedRoom(true, room =>
         {
-            Set(currentPropertyRoomTxt, "Active room: " + room.CompletedCount.ToString(CultureInfo.InvariantCulture) + "/" + room.TaskCount.ToString(CultureInfo.InvariantCulture) + " tasks done");
-            Set(currentBatchTxt, "Current batch: " + NotReported);
+            if (this == null || asked != showing || !set)
+                return;
+            Set(lastUnlockedRoomTxt, string.Format(CultureInfo.InvariantCulture, "Last unlocked room: {0} ({1})", room?.Name, room?.NameId));
+        });
+        Property? property = MetaGameManager.ActiveProperty;
+        Room? room = property != null ? property.GetActiveRoom<Room>() : null;
+        current?.SetActive(room != null);
+        if (property != null && room != null)
+        {
+            Set(currentPropertyRoomTxt, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", property.PropertyInfo?.Name, room.RoomInfo?.Name));
+            Set(currentBatchTxt, "Current batch: " + Number(room.ActiveBatch));
         }
     }
 
-    protected override void OnDisable() => set = false;
+    protected override void OnDisable()
+    {
+        set = false;
+        showing++;
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static void Set(Label? label, string text)
     {

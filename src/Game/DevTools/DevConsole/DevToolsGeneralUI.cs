@@ -15,8 +15,11 @@ namespace Game.DevTools.DevConsole;
 /// </summary>
 public sealed class DevToolsGeneralUI : Behaviour
 {
-    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt;
-    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn;
+    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt, crashReportsTxt;
+    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn, backendTestBtn;
+
+    /// <summary>How many of the newest crash reports the panel names.</summary>
+    public const int CrashReportsListed = 5;
     public InputField? progressTextbox;
 
     public void Bind()
@@ -27,6 +30,7 @@ public sealed class DevToolsGeneralUI : Behaviour
         devContentBtn?.onClick.AddListener(DevContentBtnClicked);
         devApiBtn?.onClick.AddListener(DevApiBtnClicked);
         progressSetBtn?.onClick.AddListener(SetProgressLevel);
+        backendTestBtn?.onClick.AddListener(static () => BackendTest.Run());
     }
 
     protected override void OnEnable()
@@ -42,6 +46,19 @@ public sealed class DevToolsGeneralUI : Behaviour
         if (progressTextbox is not null)
             progressTextbox.text = "";
         ShowProgress();
+        Set(crashReportsTxt, CrashReportsText(Ports.GamePorts.IsInstalled ? (Ports.GamePorts.Run.CrashReporting as Game.App.Crashes.CrashReporter)?.Folder : null));
+    }
+
+    /// <summary>The crash reports kept in <paramref name="folder"/>, newest first, or that there are none.</summary>
+    public static string CrashReportsText(Game.App.Crashes.CrashReportFolder? folder)
+    {
+        var reports = folder?.Reports() ?? [];
+        if (reports.Count == 0)
+            return "Crash reports: none";
+        var text = new System.Text.StringBuilder("Crash reports: ").Append(reports.Count.ToString(CultureInfo.InvariantCulture)).Append(" in ").Append(folder!.Path);
+        for (int i = reports.Count - 1; i >= Math.Max(0, reports.Count - CrashReportsListed); i--)
+            text.Append('\n').Append(System.IO.Path.GetFileName(reports[i]));
+        return text.ToString();
     }
 
     public void OnRestartClicked()

@@ -85,6 +85,8 @@ public static class DevToolsLook
         general.progressTextbox = DevLook.Input(p, "ProgressInput", TopLeft, new Vector2(8f, -300f), new Vector2(250f, 44f), "level");
         general.progressSetBtn = DevLook.Button(p, "ProgressSet", "Set", TopLeft, new Vector2(266f, -300f), new Vector2(120f, 44f), null);
         general.restartBtn = DevLook.Button(p, "Restart", "Restart game", TopLeft, new Vector2(8f, -370f), new Vector2(250f, 44f), null);
+        general.backendTestBtn = DevLook.Button(p, "BackendTest", "Test backend", TopLeft, new Vector2(266f, -370f), new Vector2(250f, 44f), null);
+        general.crashReportsTxt = DevLook.Text(p, "CrashReports", "", TopLeft, new Vector2(8f, -426f), new Vector2(508f, 190f), 18f);
         general.Bind();
         return panel.gameObject;
     }

@@ -97,7 +97,7 @@ public sealed partial class Match3HUDCanvasController
 
     public string GetSprite(string name) => ObjectiveIcons.GetSprite(name, objectiveSprites);
 
-    /// <summary>The happy ending: the slots shrink away and the collected-coins counter shows the 50 win coins.</summary>
+    /// <summary>The happy ending: the slots shrink away and the collected-coins counter adds the 50 win coins to what it shows.</summary>
     public void TriggerObjectiveToCount()
     {
         foreach (GameObject slot in objectives)
@@ -119,7 +119,6 @@ public sealed partial class Match3HUDCanvasController
             if (hud.overallCoins is not { } coins)
                 return;
             coins.SetActive(true);
-            hud.collectedCoins = 0;
             coins.transform.localScale = Vector3.Zero;
             Tweener.To(coins.transform, static t => t.localScale, Vector3.One, 0.1, static (t, v) => t.localScale = v).SetTarget(coins.transform);
             hud.SetOverallCoinsLabel(Match3Configurations.NORMAL_LEVEL_WIN_COINS, true);

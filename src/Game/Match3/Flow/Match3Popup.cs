@@ -277,7 +277,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             GameManager.UnloadMatch3(null, false);
             return;
         }
-        Win.ResetLevelCounters();
+        WonLevel.ResetLevelCounters();
         int next = LevelData.NextLevel?.id ?? SharedFunctions.GetProgressLevel();
         Match3Backend.GetMatch3Level(next, text =>
         {

@@ -33,7 +33,7 @@ public sealed partial class Win
     /// <summary>Whether a collect has started (a second one is refused).</summary>
     public bool Collecting => collecting;
 
-    /// <summary>The final balance the collect sets at the first coin's landing.</summary>
+    /// <summary>The balance the collect has stored, which the counter counts up to at the first coin's landing.</summary>
     public long OverallCoins { get; private set; }
 
     private void CollectByBack()
@@ -51,8 +51,7 @@ public sealed partial class Win
             return;
         collecting = true;
         DeactivateButtons();
-        GetEarnings(WinEarnings.Paid(CollectAmount, false), NextLevelDecision);
-        SharedFunctions.SetNormalEmtIndex(0);
+        GetEarnings(false, NextLevelDecision);
         PraiseLeaves();
     }
 
@@ -88,11 +87,10 @@ public sealed partial class Win
             }
             DeactivateButtons();
             // The doubled coins are stored as soon as the video has rewarded; the flight later only shows them.
-            CommitEarnings(WinEarnings.Paid(CollectAmount, true));
+            CommitEarnings(true);
             Tweener.DelayedCall(this, 0.5, static w =>
             {
-                w.GetEarnings(WinEarnings.Paid(w.CollectAmount, true), w.NextLevelDecision);
-                SharedFunctions.SetNormalEmtIndex(0);
+                w.GetEarnings(true, w.NextLevelDecision);
                 w.PraiseLeaves();
             });
         }, Vimo.AdRewardType.Coins);
@@ -124,21 +122,18 @@ public sealed partial class Win
     }
 
     /// <summary>
-    /// Stores what the collect pays, once, in one save before anything flies: the balance becomes the balance now +
-    /// the amount − the estimate credited at the win. The coin counters hold back what the flight has not counted up yet.
+    /// Has the collect stored, once, before anything flies (<see cref="WonLevel.Collect"/>: nothing more for x1, the
+    /// amount again for x2). The coin counters hold back what the flight has not counted up yet.
     /// </summary>
-    public void CommitEarnings(long coinsAmount)
+    public void CommitEarnings(bool doubled)
     {
-        if (earningsHold is not null || coinsAdded)
+        if (Rules is not { } rules || earningsHold is not null || coinsAdded)
             return;
-        OverallCoins = WinEarnings.FinalBalance(CurrencyManager.Coins, coinsAmount, skipedCoins);
-        fromCoins = CurrencyManager.Coins - skipedCoins;
-        CurrencyManager.Commit(() =>
-        {
-            earningsHold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Coins, OverallCoins - fromCoins, 1);
-            CurrencyManager.SetCoins(OverallCoins, triggerUpdate: false, forceUpdateBackend: true);
-            coinsAdded = true;
-        });
+        fromCoins = rules.BalanceWithoutWin;
+        rules.Collect(doubled, () =>
+            earningsHold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Coins, doubled ? 2 * rules.Amount : rules.Amount, 1));
+        OverallCoins = rules.BalanceWithoutWin + rules.Paid;
+        coinsAdded = true;
     }
 
     private FlightHold? earningsHold;
@@ -148,10 +143,10 @@ public sealed partial class Win
     /// Stores the collect (<see cref="CommitEarnings"/>), then the star flies to the gem counter and ten coins to the
     /// coin counter; the first coin's landing counts the label up from the balance before the win to the stored one.
     /// </summary>
-    public void GetEarnings(long coinsAmount, Action onComplete)
+    public void GetEarnings(bool doubled, Action onComplete)
     {
         Match3HUD? top = Match3UIHandler.HUD;
-        CommitEarnings(coinsAmount);
+        CommitEarnings(doubled);
         SlideCharactersOut();
         float width = Engine.InputSystem.Screen.width, height = Engine.InputSystem.Screen.height;
         if (bigStar is not null && top?.stars?.icon is { } gemIcon)
@@ -163,7 +158,8 @@ public sealed partial class Win
             var curve = (p0, p0 + new Vector3(0.2f * width, 0f, 0f), p0 + new Vector3(0.4f * width, 0.05f * height, 0f), p3);
             StartCoroutine(CollectThis(curve, star, 1f, 0.3f, () =>
             {
-                CurrencyManager.SetGems(CurrencyManager.Gems, triggerUpdate: true, forceUpdateBackend: false);
+                // The gem was stored at the win; the counter shows it now.
+                CurrencyManager.Announce(CurrencyType.Gems);
                 Arrived(top!, gemIcon.transform);
                 if (bigStar)
                     Destroy(bigStar);
@@ -253,7 +249,7 @@ public sealed partial class Win
     /// <summary>After the collect: home by itself after level 1 or past the last level, else the leave buttons.</summary>
     public void NextLevelDecision()
     {
-        if (NextLevelId > Match3Configurations.MaxLevels || WonLevelId == 1)
+        if (Rules is null || Rules.GoesHomeByItself)
         {
             StartCoroutine(GoToMap(null));
             return;
@@ -336,7 +332,7 @@ public sealed partial class Win
 
     public void GotoNextLevel(Action onComplete)
     {
-        if (WonLevelId < Match3Configurations.MaxLevels && BoardLevel.Current.Controller is { } c && c)
+        if (Rules is { HasNextLevel: true } && BoardLevel.Current.Controller is { } c && c)
         {
             Match3Backend.GetMatch3Level(NextLevelId, text =>
             {
@@ -367,17 +363,8 @@ public sealed partial class Win
         yield return WaitForSeconds.Get(1f);
         while (!covered && TransitionManager.OnTransition)
             yield return null;
-        ResetLevelCounters();
+        WonLevel.ResetLevelCounters();
         GameManager.UnloadMatch3(null, true);
         onComplete?.Invoke();
-    }
-
-    /// <summary>The stored counters of the level's attempts, back to 0.</summary>
-    public static void ResetLevelCounters()
-    {
-        StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);
-        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 0);
-        StoredSettings.SetIntPrefWithName("NumberOfSpinWheelPurchase", 0);
-        StoredSettings.SetIntPrefWithName("UsedOutOfMovesSpins", 0);
     }
 }

@@ -16,11 +16,11 @@ using Game.UI.Buttons;
 namespace Game.Match3.Flow;
 
 /// <summary>
-/// The win screen, made under the in-level HUD when the engine reports a won level: it records the progression at
-/// once (life back, next progress level, one gem, the estimate plus 50 win coins, all saved without counter events),
-/// covers the happy ending with a celebration the player may skip, then offers to collect the coins once or twice
-/// by video; the collect flies the coins into the top HUD and sets the final balance, then offers home or the next
-/// level (level 1 and the last level go home by themselves).
+/// The win screen, made under the in-level HUD when the engine reports a won level. It shows what the won level's
+/// rules (<see cref="WonLevel"/>) grant and pay: it has them stored at once, covers the happy ending with a
+/// celebration the player may skip, then offers to collect the coins once or twice by video; the collect flies the
+/// stored coins into the top HUD, then the screen offers home or the next level (level 1 and the last level go home
+/// by themselves).
 /// </summary>
 public sealed partial class Win : Behaviour
 {
@@ -49,23 +49,25 @@ public sealed partial class Win : Behaviour
     public int skipedCoins;
     public bool coinsAdded;
 
-    private int wonLevelId;
-    private int nextLevelId;
     private bool completed;
     private OnBackListener? back;
 
+    /// <summary>The won level's rules: what it grants, the one amount it pays, what comes next. Made on the first frame.</summary>
+    public WonLevel? Rules { get; private set; }
+
     /// <summary>The level that was won and the one that comes next (the won id plus one when none was prefetched).</summary>
-    public int WonLevelId => wonLevelId;
+    public int WonLevelId => Rules?.WonLevelId ?? 0;
 
-    public int NextLevelId => nextLevelId;
+    public int NextLevelId => Rules?.NextLevelId ?? 0;
 
-    /// <summary>The amount the collect buttons pay once (x1).</summary>
-    public long CollectAmount { get; private set; }
+    /// <summary>The amount the x1 collect shows and pays: the coins the win has stored.</summary>
+    public long CollectAmount => Rules?.Amount ?? 0;
 
     protected override void Start()
     {
-        wonLevelId = LevelData.Level?.id ?? 0;
-        nextLevelId = LevelData.NextLevel is { } next && next.id > wonLevelId ? next.id : wonLevelId + 1;
+        int wonLevelId = LevelData.Level?.id ?? 0;
+        int nextLevelId = LevelData.NextLevel is { } next && next.id > wonLevelId ? next.id : wonLevelId + 1;
+        Rules = new WonLevel(wonLevelId, nextLevelId, skipedCoins);
         if (nextLevelLabel is not null)
             nextLevelLabel.text = (Terms.Translate("Level") is { Length: > 0 } t && t != "Level" ? t : "Level") + " "
                 + nextLevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -77,7 +79,7 @@ public sealed partial class Win : Behaviour
         VideoCollectPriceBtn?.gameObject.SetActive(TarbekAdsManager.IsRewardedVideoAvailable(VideoAdType.WinTheGame) && !videoAddDissabled);
         SetCollectInteractable(false);
         Match3UIHandler.backIsActive = false;
-        skipedCoins += (int)Match3Configurations.NORMAL_LEVEL_WIN_COINS;
+        skipedCoins = (int)Rules.Amount;
         UpdateUserProgression();
         LevelFlowAnalytics.LevelPassed(wonLevelId, skipedCoins);
         StartCoroutine(SetUpCharacters());
@@ -149,23 +151,8 @@ public sealed partial class Win : Behaviour
 
     protected override void OnDisable() => Match3UIHandler.backIsActive = true;
 
-    /// <summary>The won level's balances, at once: life back, progress, extra-moves index, one gem, the coins.</summary>
-    public void UpdateUserProgression()
-    {
-        // One save for all of it: a kill leaves the level either not won or won with its life, gem and coins.
-        CurrencyManager.Commit(() =>
-        {
-            // The life taken at the first move comes back.
-            LivesManager.AddLives(1, true);
-            SharedFunctions.SetProgressLevel(nextLevelId);
-            SharedFunctions.SetNormalEmtIndex(0);
-            // A level played without the economy (a board test) has no balances to credit.
-            if (!CurrencyManager.Initialized)
-                return;
-            CurrencyManager.AddGems(1, triggerUpdate: false, forceUpdateBackend: true);
-            CurrencyManager.SetCoins(CurrencyManager.Coins + skipedCoins, triggerUpdate: false, forceUpdateBackend: true);
-        });
-    }
+    /// <summary>The won level's grant, stored at once in one save (<see cref="WonLevel.Grant"/>).</summary>
+    public void UpdateUserProgression() => Rules?.Grant();
 
     /// <summary>The celebration over the happy ending.</summary>
     public IEnumerator Congrats()
@@ -259,7 +246,8 @@ public sealed partial class Win : Behaviour
         }
         levelComplete?.SetActive(true);
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        CollectAmount = WinEarnings.CollectAmount(BoardLevel.Current.Skipped || hud is null, skipedCoins, hud?.collectedCoins ?? 0);
+        // The happy ending's counter ends on the one amount the win stored, which the buttons show.
+        hud?.SetOverallCoinsLabel(CollectAmount, false);
         if (NewCollectPriceBtn is not null)
             NewCollectPriceBtn.Text = CollectAmount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (VideoCollectPriceBtn is not null)

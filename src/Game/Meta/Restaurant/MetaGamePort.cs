@@ -156,6 +156,25 @@ public sealed class MetaGamePort : IMetaGame
         }
     }
 
+    private Action? roomTaskCompleted;
+
+    /// <summary>The manager's room-task-completed event; the port listens to it only while someone listens here.</summary>
+    public event Action? RoomTaskCompleted
+    {
+        add
+        {
+            if (roomTaskCompleted is null) MetaGameManager.OnRoomTaskCompleted += RelayTaskCompleted;
+            roomTaskCompleted += value;
+        }
+        remove
+        {
+            roomTaskCompleted -= value;
+            if (roomTaskCompleted is null) MetaGameManager.OnRoomTaskCompleted -= RelayTaskCompleted;
+        }
+    }
+
+    private void RelayTaskCompleted(Room room, BaseTask task) => roomTaskCompleted?.Invoke();
+
     /// <summary>Whether the variant picker is open over the room.</summary>
     public bool IsVariantPickerOpen => Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Core.Picker.ObjectTypePopup>() != null;
 }

@@ -20,6 +20,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     private static GamePorts Ports => GamePorts.Run;
 
     private OnBackListener? onBackListener;
+    private IMetaGameRoomState? taskEvents;
 
     /// <summary>The scene's popup layer.</summary>
     public static PopupManager? PopupManager => UICanvasManager.GetOfType<PopupManager>();
@@ -41,9 +42,19 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         onBackListener = GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
         onBackListener.AddAction(OnBackAction);
         Popups.PopupManager.OnPopupHidden += OnPopupHidden;
+        if (GamePorts.IsInstalled)
+        {
+            taskEvents = Ports.MetaGame;
+            taskEvents.RoomTaskCompleted += OnTaskCompleted;
+        }
     }
 
-    protected override void OnDestroy() => Popups.PopupManager.OnPopupHidden -= OnPopupHidden;
+    protected override void OnDestroy()
+    {
+        Popups.PopupManager.OnPopupHidden -= OnPopupHidden;
+        if (taskEvents is not null) taskEvents.RoomTaskCompleted -= OnTaskCompleted;
+        taskEvents = null;
+    }
 
     private static void OnBackAction() => Ports.ShellPopups.ShowQuitGamePopup();
 

@@ -8,7 +8,6 @@ using Game.Economy.Burst;
 using Game.Match3.Controller;
 using Game.Meta.Restaurant.Characters;
 using Game.Ports;
-using Game.Ports.NotBuilt;
 using Game.Services.Analytics;
 using Game.Services.Facade;
 using Game.Services.Progress;
@@ -28,7 +27,7 @@ public sealed class ShippedCompositionTests
     private static readonly Dictionary<string, Type> Expected = new()
     {
         [nameof(GamePorts.Analytics)] = typeof(AnalyticsPort),
-        [nameof(GamePorts.CrashReporting)] = typeof(NotBuiltCrashReporting),
+        [nameof(GamePorts.CrashReporting)] = typeof(Game.App.Crashes.CrashReporter),
         [nameof(GamePorts.RemoteConfig)] = typeof(RemoteConfigPort),
         [nameof(GamePorts.RemoteAssets)] = typeof(RemoteAssetsPort),
         [nameof(GamePorts.BackendClients)] = typeof(BackendClientsPort),
@@ -48,12 +47,6 @@ public sealed class ShippedCompositionTests
         [nameof(GamePorts.DevTools)] = typeof(Game.DevTools.DevToolsOff),
     };
 
-    // The parts with no implementation yet; each leaves this list when its subsystem lands.
-    private static readonly string[] NotBuiltYet =
-    [
-        nameof(GamePorts.CrashReporting),
-    ];
-
     private static IEnumerable<(string Port, object Implementation)> Ports(GamePorts ports) =>
         typeof(GamePorts).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
             .Where(p => p.PropertyType.IsInterface)
@@ -70,15 +63,11 @@ public sealed class ShippedCompositionTests
     }
 
     [Fact]
-    public void OnlyThePartsNotBuiltYetStandOnNullObjects()
+    public void NoPortStandsOnANullObject()
     {
-        var onNull = Ports(GameComposition.Build())
-            .Where(p => p.Implementation is NotBuiltPart || p.Implementation.GetType().Namespace == typeof(NotBuiltPart).Namespace)
-            .Select(p => p.Port);
-
-        Assert.Equal(NotBuiltYet.Order(StringComparer.Ordinal), onNull.Order(StringComparer.Ordinal));
-        // Every null object lives in the one folder and says once what it does not do.
-        Assert.All(typeof(NotBuiltPart).Assembly.GetTypes().Where(t => t.Name.StartsWith("NotBuilt", StringComparison.Ordinal)),
-            t => Assert.Equal(typeof(NotBuiltPart).Namespace, t.Namespace));
+        // Every part is built: no stand-in that only says what it does not do is left in the game.
+        var game = typeof(GamePorts).Assembly;
+        Assert.DoesNotContain(game.GetTypes(), t => t.Name.StartsWith("NotBuilt", StringComparison.Ordinal) || t.Namespace?.EndsWith(".NotBuilt", StringComparison.Ordinal) == true);
+        Assert.All(Ports(GameComposition.Build()), p => Assert.Equal(game, p.Implementation.GetType().Assembly));
     }
 }

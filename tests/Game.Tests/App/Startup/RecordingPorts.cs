@@ -103,6 +103,8 @@ public sealed class RecordingPorts :
 
     void ICrashReporting.SetCrashMetadata(string key, string value) => Calls.Add($"SetCrashMetadata:{key}={value}");
 
+    void ICrashReporting.Watch() => Calls.Add("WatchCrashes");
+
     IReadOnlyList<string> IRemoteConfig.GetRemoteList(string key) => RemoteLists is { } lists ? lists.GetRemoteList(key) : key switch
     {
         RemoteKeys.BundlesServers => ["https://cdn1.example", "https://cdn2.example"],
@@ -278,6 +280,12 @@ public sealed class RecordingPorts :
     RoomTaskState IMetaGameRoomState.ActiveRoom => shipped.MetaGame.ActiveRoom;
 
     bool IMetaGameRoomState.IsVariantPickerOpen => shipped.MetaGame.IsVariantPickerOpen;
+
+    event Action? IMetaGameRoomState.RoomTaskCompleted
+    {
+        add => shipped.MetaGame.RoomTaskCompleted += value;
+        remove => shipped.MetaGame.RoomTaskCompleted -= value;
+    }
 
     void ICharacters.Init() => Calls.Add("CharactersInit");
 

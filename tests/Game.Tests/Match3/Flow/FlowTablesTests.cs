@@ -50,35 +50,6 @@ public sealed class FlowTablesTests : IDisposable
         Assert.Equal((700, 3, 0, 0), (offer.Cost, offer.Moves, offer.Booster_2, offer.Order));
     }
 
-    public static TheoryData<long, long, long, bool, bool, long, long> WinCases => new()
-    {
-        // balance before the win B, estimate E, collected C, skipped, x2 video -> x1 label, final balance
-        { 1000, 74, 90, true, false, 74, 1074 },
-        { 1000, 74, 90, true, true, 74, 1148 },
-        { 1000, 74, 90, false, false, 90, 1090 },
-        { 1000, 74, 60, false, false, 60, 1060 },
-        { 1000, 74, 60, false, true, 60, 1120 },
-        { 0, 50, 50, false, false, 50, 50 },
-    };
-
-    [Theory]
-    [MemberData(nameof(WinCases))]
-    public void TheCollectReplacesTheEstimateCreditedAtTheWinByTheRealAmount(long before, long estimate, long collected, bool skipped, bool doubled, long label, long final)
-    {
-        long credited = before + estimate;
-        long amount = WinEarnings.CollectAmount(skipped, estimate, collected);
-        Assert.Equal(label, amount);
-        Assert.Equal(final, WinEarnings.FinalBalance(credited, WinEarnings.Paid(amount, doubled), estimate));
-    }
-
-    [Fact]
-    public void ABalanceChangedBetweenTheWinAndTheCollectStaysChanged()
-    {
-        long credited = 1000 + 74;
-        long spentMeanwhile = credited - 300;
-        Assert.Equal(spentMeanwhile + 90 - 74, WinEarnings.FinalBalance(spentMeanwhile, 90, 74));
-    }
-
     [Theory]
     [InlineData("el", "0", "honeyIcon", "honeyIcon", "honeyIcon")]
     [InlineData("el", "1", "Grass_1_1", "Grass_1_1", "wrap_1_100x100")]

@@ -56,6 +56,20 @@ public sealed class UIManagerTests : IDisposable
     }
 
     [Fact]
+    public void ACompletedRoomTaskOffersThePopupWhileTheManagerLives()
+    {
+        meta.ActiveRoom = new RoomTaskState(true, 4, 1, false);
+        services.CanShowRatePopup = true;
+        meta.CompleteTask();
+        Assert.Equal(["rate"], log);
+
+        Engine.Objects.Object.Destroy(Engine.Objects.Object.FindObjectOfType<UIManager>()!.gameObject);
+        host.Step(2);
+        meta.CompleteTask();
+        Assert.Equal(["rate"], log);
+    }
+
+    [Fact]
     public void BackKeyOnTheSceneAsksForTheQuitPopup()
     {
         host.Headless.HeadlessInput.TapKey(KeyCode.Escape);

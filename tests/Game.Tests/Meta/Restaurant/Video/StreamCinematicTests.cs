@@ -18,7 +18,11 @@ public sealed class StreamCinematicTests : IDisposable
 {
     private const string Video = "episodes/bistro_intro";
     private const string Track = "sounds/story/episode_bistro";
-    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
+    /// <summary>What ffprobe and ffmpeg may take on a machine loaded with other builds; only a fault comes near it.</summary>
+    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(120);
+
+    /// <summary>The player's own time-out (real seconds) for the probe and the first frame, as generous as the wait.</summary>
+    private const float PlayerTimeout = 120f;
 
     private readonly HeadlessHost host = UIHost.Start();
     private readonly AssetCatalog? previousCatalog = AssetCatalog.Current;
@@ -37,6 +41,25 @@ public sealed class StreamCinematicTests : IDisposable
         Assert.True(ok);
         var canvas = Game.UI.Looks.UiKit.Canvas("Cinematic", 0);
         cinematic = StreamCinematicLook.Build(canvas.transform, allowSkip: true);
+        cinematic.cinematicVideoPlayer!.prepareTimeout = PlayerTimeout;
+    }
+
+    /// <summary>
+    /// Steps until the condition holds while the manual clock stands still: what is awaited is ffmpeg's work in real
+    /// time, and frames stepped meanwhile must not run the cinematic's own time-out (manual seconds) out first.
+    /// </summary>
+    private void StepUntilDecoded(Func<bool> condition, string what)
+    {
+        double delta = host.FrameDelta;
+        host.FrameDelta = 0;
+        try
+        {
+            host.StepUntil(condition, RealTime, what);
+        }
+        finally
+        {
+            host.FrameDelta = delta;
+        }
     }
 
     public void Dispose()
@@ -78,7 +101,7 @@ public sealed class StreamCinematicTests : IDisposable
     {
         bool? loaded = null;
         cinematic.Init(new AssetReference(Video), [new AssetReference(Track)], ok => loaded = ok);
-        host.StepUntil(() => loaded is not null, RealTime, "the video prepared");
+        StepUntilDecoded(() => loaded is not null, "the video prepared");
         Assert.True(loaded, log.Lines.Count > 0 ? string.Join("\n", log.Lines.TakeLast(5).Select(static l => l.Line)) : "");
 
         int started = 0, ended = 0;
@@ -126,7 +149,8 @@ public sealed class StreamCinematicTests : IDisposable
         var film = new IntroVideoPort();
         loaded = null;
         film.Init(ok => loaded = ok);
-        host.StepUntil(() => loaded is not null, RealTime, "the film prepared");
+        film.Cinematic!.cinematicVideoPlayer!.prepareTimeout = PlayerTimeout;
+        StepUntilDecoded(() => loaded is not null, "the film prepared");
         Assert.True(loaded);
         bool started = false;
         film.Play(() => started = true);

@@ -1,0 +1,65 @@
+namespace Game.Foundation.Tuples;
+
+/// <summary>An immutable tuple of 4 items with value equality; items may be empty (null).</summary>
+public sealed class CustomTuple<T1, T2, T3, T4>
+{
+    private readonly T1 item1;
+    private readonly T2 item2;
+    private readonly T3 item3;
+    private readonly T4 item4;
+
+    public CustomTuple(T1 item1, T2 item2, T3 item3, T4 item4)
+    {
+        this.item1 = item1;
+        this.item2 = item2;
+        this.item3 = item3;
+        this.item4 = item4;
+    }
+
+    public T1 Item1 => item1;
+
+    public T2 Item2 => item2;
+
+    public T3 Item3 => item3;
+
+    public T4 Item4 => item4;
+
+    public static bool operator ==(CustomTuple<T1, T2, T3, T4>? a, CustomTuple<T1, T2, T3, T4>? b)
+    {
+        if (a is null)
+            return b is null;
+        if (b is null)
+            return false;
+        if (CustomTuple.EmptyAgainstPresent(a.item1, b.item1) ||
+            CustomTuple.EmptyAgainstPresent(a.item2, b.item2) ||
+            CustomTuple.EmptyAgainstPresent(a.item3, b.item3) ||
+            CustomTuple.EmptyAgainstPresent(a.item4, b.item4))
+            return false;
+        return CustomTuple.ItemEquals(a.item1, b.item1) &&
+            CustomTuple.ItemEquals(a.item2, b.item2) &&
+            CustomTuple.ItemEquals(a.item3, b.item3) &&
+            CustomTuple.ItemEquals(a.item4, b.item4);
+    }
+
+    public static bool operator !=(CustomTuple<T1, T2, T3, T4>? a, CustomTuple<T1, T2, T3, T4>? b) => !(a == b);
+
+    public override int GetHashCode()
+    {
+        int hash = CustomTuple.HashSeed;
+        hash = CustomTuple.Hash(hash, item1);
+        hash = CustomTuple.Hash(hash, item2);
+        hash = CustomTuple.Hash(hash, item3);
+        hash = CustomTuple.Hash(hash, item4);
+        return hash;
+    }
+
+    /// <summary>False unless <paramref name="obj"/> is a tuple of this class with the same item types.</summary>
+    public override bool Equals(object? obj) => obj is CustomTuple<T1, T2, T3, T4> other && this == other;
+
+    /// <summary>Calls <paramref name="unpackerDelegate"/> once with all items in order.</summary>
+    public void Unpack(Action<T1, T2, T3, T4> unpackerDelegate)
+    {
+        ArgumentNullException.ThrowIfNull(unpackerDelegate);
+        unpackerDelegate(item1, item2, item3, item4);
+    }
+}

@@ -48,9 +48,8 @@ public sealed class OnBoardingCutOut : Behaviour
     {
         if (panels.Length != 4)
             return;
-        Vector2 size = RectTransform.Of(gameObject).rect.Size;
-        // Twice the layer's size, so the panels reach past every edge wherever the hole is.
-        float w = MathF.Max(size.X, 1f) * 2f, h = MathF.Max(size.Y, 1f) * 2f;
+        // Far past every edge of any window, so the panels cover the screen wherever the hole is.
+        const float w = 20000f, h = 20000f;
         if (hole.Width <= 0f || hole.Height <= 0f)
         {
             Set(panels[0], 0f, 0f, w, h);

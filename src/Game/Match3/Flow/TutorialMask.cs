@@ -339,8 +339,8 @@ public sealed class TutorialMask : Behaviour
         CutOutRect = hole;
         if (dimParts is not { Length: 4 })
             return;
-        Vector2 size = RectTransform.Of(gameObject).rect.Size;
-        float w = Math.Max(size.X, 1f) * 2f, h = Math.Max(size.Y, 1f) * 2f;
+        // Far past every edge of any window, whatever the mask's own rectangle measures yet.
+        const float w = 20000f, h = 20000f;
         if (hole.Width <= 0f || hole.Height <= 0f)
         {
             Place(dimParts[0], 0f, 0f, w, h);

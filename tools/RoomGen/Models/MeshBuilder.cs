@@ -193,6 +193,53 @@ public sealed class MeshBuilder
         Edge(new Vector3(x0, top, z1), new Vector3(x0, top, z0), -Vector3.UnitX);
     }
 
+    /// <summary>
+    /// A flat grid facing up at <paramref name="center"/>'s height, <paramref name="size"/> (x, z) across, cut into cells
+    /// of at most <paramref name="cell"/>; its texture coordinates are its x and z in metres (a material's tiling
+    /// sets how far one picture reaches). With <paramref name="rim"/> above 0 it is a mat <paramref name="height"/>
+    /// thick: one more ring of the grid runs <paramref name="rim"/> further out and down to the base, so the edge is a
+    /// gentle slope of the same grid, lit like the top (no thin side catching another light, no seam to open).
+    /// </summary>
+    public void Flat(int slot, Vector3 center, Vector2 size, float cell, float height = 0f, float rim = 0f)
+    {
+        float[] Steps(float from, float to)
+        {
+            int cuts = System.Math.Max(1, (int)MathF.Ceiling((to - from) / cell));
+            var list = new List<float>();
+            if (rim > 0f) list.Add(from - rim);
+            for (int k = 0; k <= cuts; k++) list.Add(from + (to - from) * k / cuts);
+            if (rim > 0f) list.Add(to + rim);
+            return list.ToArray();
+        }
+        var xs = Steps(center.X - size.X / 2, center.X + size.X / 2);
+        var zs = Steps(center.Z - size.Y / 2, center.Z + size.Y / 2);
+        var grid = new int[xs.Length, zs.Length];
+        for (int i = 0; i < xs.Length; i++)
+            for (int j = 0; j < zs.Length; j++)
+            {
+                bool edge = rim > 0f && (i == 0 || j == 0 || i == xs.Length - 1 || j == zs.Length - 1);
+                var p = new Vector3(xs[i], center.Y + (edge ? 0f : height), zs[j]);
+                grid[i, j] = Vertex(p, Vector3.UnitY, new Vector2(p.X, p.Z));
+            }
+        for (int i = 0; i + 1 < xs.Length; i++)
+            for (int j = 0; j + 1 < zs.Length; j++)
+                Quad(slot, grid[i, j], grid[i, j + 1], grid[i + 1, j + 1], grid[i + 1, j]);
+    }
+
+    /// <summary>A flat disc facing up at <paramref name="center"/> (an inlay on a mat), its radius bent by angle.</summary>
+    public void Disc(int slot, Vector3 center, float radius, int segments, Func<float, float>? radiusAt = null)
+    {
+        int middle = Vertex(center, Vector3.UnitY, new Vector2(center.X, center.Z));
+        var rim = new int[segments + 1];
+        for (int s = 0; s <= segments; s++)
+        {
+            float a = s * MathF.Tau / segments;
+            var p = center + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * radius * (radiusAt?.Invoke(a) ?? 1f);
+            rim[s] = Vertex(p, Vector3.UnitY, new Vector2(p.X, p.Z));
+        }
+        for (int s = 0; s < segments; s++) Triangle(slot, middle, rim[s + 1], rim[s]);
+    }
+
     /// <summary>A closed round cylinder (a disc when flat) standing on <paramref name="bottom"/>, its edges softened by
     /// <paramref name="bevel"/>.</summary>
     public void Cylinder(int slot, Vector3 bottom, float radius, float height, int segments = 24, float bevel = 0.005f)

@@ -83,16 +83,16 @@ internal static class DecorFurniture
         var draft = new ModelDraft("Rug_" + s);
         var rug = draft.Node("Rug", Worn(s) ? "R Rug Dirty" : "R Rug Gold", Rugs[s], s == 2 ? "R Rug Gold" : Worn(s) ? "R Dust" : "R Trim", "R Stain");
         var m = rug.Mesh;
-        m.BevelBox(0, new Vector3(0, 0.009f, 0), new Vector3(2.5f, 0.018f, 1.8f), 0.008f, cell: 0.25f);
-        m.BevelBox(1, new Vector3(0, 0.019f, 0), new Vector3(2.2f, 0.006f, 1.5f), 0.003f, cell: 0.25f);
-        m.Lathe(2, new Vector3(0, 0.021f, 0), [new(0.38f, 0), new(0.38f, 0.003f), new(0, 0.004f)], 36, (a, _) => 1f + 0.12f * MathF.Cos(a * 8f));
-        // Fringes along the short ends.
-        foreach (float x in new[] { -1.25f, 1.25f })
-            for (int i = 0; i < 18; i++)
-                m.Tube(0, new Vector3(x, 0.006f, -0.8f + i * 1.6f / 17f), new Vector3(x + MathF.Sign(x) * 0.08f, 0.004f, -0.8f + i * 1.6f / 17f), 0.006f, 4);
+        // A mat whose edge slopes to the floor, the field and the medallion flat inlays on it, the fringes flat bands
+        // at its short ends: no thin side or strand that would catch the light on its own.
+        m.Flat(0, Vector3.Zero, new Vector2(2.44f, 1.74f), 0.25f, height: 0.014f, rim: 0.03f);
+        m.Flat(1, new Vector3(0, 0.017f, 0), new Vector2(2.2f, 1.5f), 0.25f);
+        m.Disc(2, new Vector3(0, 0.02f, 0), 0.38f, 48, a => 1f + 0.12f * MathF.Cos(a * 8f));
+        foreach (float x in new[] { -1.32f, 1.32f })
+            m.Flat(0, new Vector3(x, 0.003f, 0), new Vector2(0.1f, 1.6f), 0.25f);
         if (Worn(s))
         {
-            m.Lathe(3, new Vector3(0.5f, 0.023f, -0.2f), [new(0.32f, 0), new(0.3f, 0.002f), new(0, 0.003f)], 20, (a, _) => 1f + 0.25f * MathF.Sin(a * 3f));
+            m.Disc(3, new Vector3(0.5f, 0.023f, -0.2f), 0.32f, 30, a => 1f + 0.25f * MathF.Sin(a * 3f));
             m.Turn(0, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 8f * MathF.PI / 180f));
         }
         return draft;

@@ -96,13 +96,23 @@ internal static class RestaurantPalette
             var colours = PaintColours(paint);
             bool glossy = paint == FloorPaints || paint == TilePaints;
             for (int i = 0; i < 4; i++)
-                yield return new JsonObject
+            {
+                var material = new JsonObject
                 {
                     ["shader"] = "Lit",
                     ["name"] = paint.All[i],
                     ["color"] = colours[i],
                     ["shininess"] = glossy && i > 0 ? 0.35 : 0.05,
                 };
+                // The floors' planks and tiles are their picture, tinted by the paint, one picture per repeat.
+                if (paint == FloorPaints || paint == TilePaints)
+                {
+                    float repeat = paint == FloorPaints ? SurfaceTextures.PlankRepeat : SurfaceTextures.TileRepeat;
+                    material["texture"] = SurfaceTextures.Key(paint == FloorPaints ? "Planks" : "Tiles");
+                    material["tiling"] = new JsonArray(1f / repeat, 1f / repeat);
+                }
+                yield return material;
+            }
         }
     }
 

@@ -4,7 +4,7 @@ using Tools.RoomGen.Models;
 namespace Tools.RoomGen.Restaurants;
 
 /// <summary>
-/// A restaurant room's shell as a model: the floor (planks, or tiles in kitchens and bars), the back and side walls
+/// A restaurant room's shell as a model: the floor (one flat surface; its paint's picture draws the planks, or the tiles in kitchens and bars), the back and side walls
 /// with wainscot, rails and skirting, a window in the right wall and a door in the left. The floor and each wall are
 /// nodes of their own whose first material is the paint a paint task changes. Also the props every room has: the
 /// ceiling fan and the pendant lamps. The room spans x ∈ [−w/2, w/2], z ∈ [0, d], y ∈ [0, h], open to the front (the
@@ -21,31 +21,9 @@ internal static class RestaurantShell
     public static ModelDraft Shell(RoomSpec room)
     {
         var draft = new ModelDraft("Shell_" + room.Template.Split('/')[^1]);
-        bool tiles = room.Floor == RestaurantPalette.TilePaints;
-        var floor = draft.Node("Floor", room.Floor.Worn, "R Walnut");
-        if (tiles)
-        {
-            const int across = 12, deep = 14;
-            float tw = Width / across, td = (Depth + Front) / deep;
-            for (int i = 0; i < across; i++)
-                for (int j = 0; j < deep; j++)
-                    floor.Mesh.Tile(0, new Vector3(-Width / 2 + tw * (i + 0.5f), -0.03f, -Front + td * (j + 0.5f)), new Vector3(tw - 0.02f, 0.06f, td - 0.02f), 0.008f);
-            // Grout below the tiles.
-            floor.Mesh.BevelBox(1, new Vector3(0, -0.05f, (Depth - Front) / 2), new Vector3(Width, 0.06f, Depth + Front), 0.005f);
-        }
-        else
-        {
-            const int planks = 16;
-            float pw = Width / planks;
-            for (int i = 0; i < planks; i++)
-            {
-                // Staggered joints across the planks.
-                float joint = 1.2f + (i * 1.7f) % 3.4f;
-                floor.Mesh.Tile(0, new Vector3(-Width / 2 + pw * (i + 0.5f), -0.04f, (joint - Front) / 2), new Vector3(pw - 0.01f, 0.08f, joint + Front - 0.01f), 0.006f, cell: 0.3f);
-                floor.Mesh.Tile(0, new Vector3(-Width / 2 + pw * (i + 0.5f), -0.04f, (joint + Depth) / 2), new Vector3(pw - 0.01f, 0.08f, Depth - joint - 0.01f), 0.006f, cell: 0.3f);
-            }
-            floor.Mesh.BevelBox(1, new Vector3(0, -0.09f, (Depth - Front) / 2), new Vector3(Width, 0.02f, Depth + Front), 0.005f);
-        }
+        // The planks or tiles are the floor paint's picture on one flat floor, cut into cells for the baked occlusion.
+        var floor = draft.Node("Floor", room.Floor.Worn);
+        floor.Mesh.Flat(0, new Vector3(0, 0, (Depth - Front) / 2), new System.Numerics.Vector2(Width, Depth + Front), 0.3f);
         Panelled(draft.Node("Back Wall", room.Walls.Worn, "R Walnut", "R Trim"), new Vector3(0, Height / 2, Depth + Wall / 2), new Vector3(Width + 2 * Wall, Height, Wall), -Vector3.UnitZ);
         Panelled(draft.Node("Left Wall", room.Walls.Worn, "R Walnut", "R Trim"), new Vector3(-Width / 2 - Wall / 2, Height / 2, (Depth - Front) / 2), new Vector3(Wall, Height, Depth + Front), Vector3.UnitX);
         Panelled(draft.Node("Right Wall", room.Walls.Worn, "R Walnut", "R Trim"), new Vector3(Width / 2 + Wall / 2, Height / 2, (Depth - Front) / 2), new Vector3(Wall, Height, Depth + Front), -Vector3.UnitX);

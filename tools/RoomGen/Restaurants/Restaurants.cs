@@ -9,6 +9,7 @@ internal static class Restaurants
 {
     public static void Write(string content, Action<string, JsonNode> write)
     {
+        SurfaceTextures.Write(content);
         var materials = Path.Combine(content, "catalog", "materials");
         write(Path.Combine(materials, RestaurantPalette.Library + ".json"),
             new JsonObject { ["materials"] = new JsonArray(RestaurantPalette.Materials().ToArray()) });

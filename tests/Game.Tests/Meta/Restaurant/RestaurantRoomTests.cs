@@ -151,6 +151,37 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
     }
 
     [Fact]
+    public void TheBackKeyFoldsAnOpenRoomSelectorBeforeItAsksToQuit()
+    {
+        EnterRoom();
+        var selector = UIManager.HUD!.gameObject.GetComponentInChildren<RoomSelectorHUDElement>()!;
+        StepUntil(() => selector.Buttons.Count == 3 && selector.showBtn!.Interactable, "the room buttons");
+        void BackKey()
+        {
+            Rig.Harness.Host.Headless.HeadlessInput.TapKey(Engine.InputSystem.KeyCode.Escape);
+            Step(2);
+        }
+
+        // Pressed while the row still unfolds, and again once it is open: each time the row folds, nothing opens behind it.
+        foreach (int wait in new[] { 1, 30 })
+        {
+            selector.ShowBtnPressed();
+            Step(wait);
+            Assert.True(selector.IsExpanded);
+            BackKey();
+            Assert.False(selector.IsExpanded);
+            StepUntil(() => selector.showBtn!.Interactable, "the row to fold");
+            Step(10);
+            Assert.Equal(0, PopupManager.OpenedPopupsCount);
+            Assert.Null(PopupManager.Get(StringRepo.Popups.QuitGame));
+        }
+
+        // Folded, the back key reaches the room again: it asks whether to quit.
+        BackKey();
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.QuitGame) is { IsShowing: false }, "the quit-game popup");
+    }
+
+    [Fact]
     public void BackFromAWonLevelTheGemWonFliesFromPlayIntoTheGemCounter()
     {
         var room = EnterRoom();

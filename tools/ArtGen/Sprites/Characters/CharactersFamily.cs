@@ -13,9 +13,10 @@ public static class CharactersFamily
 
     /// <summary>
     /// Every expression each character has; "default_dirty" is the face a dialog line shows when it names none (dusty
-    /// from the work), "default" the same face clean, "happy_clean" the happy face of a finished restaurant.
+    /// from the work), "default" the same face clean, "happy_dirty" the happy face still dusty (a level won while the
+    /// restaurant is being restored), "happy_clean" the happy face of a finished restaurant.
     /// </summary>
-    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised", "default", "happy_clean"];
+    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised", "default", "happy_dirty", "happy_clean"];
 
     private static readonly PortraitLook[] characters =
     [

@@ -35,6 +35,9 @@ public sealed partial class Win : Behaviour
     public BaseButton? homeBtn;
     public BaseButton? playNextLevelBtn;
     public Label? nextLevelLabel;
+
+    /// <summary>Points the player back to the room when the gems now pay for an open task there (faded in with a canvas group).</summary>
+    public GameObject? TaskAvailableToolTip;
     public bool videoAddDissabled;
     public Image? ChefCharacter;
     public Image? MentorCharacter;

@@ -61,6 +61,21 @@ public static class WinLook
         BaseButton next = ButtonLook.Create(leave.transform, "NextLevel", new Vector2(210f, 96f), ButtonColor.Green, "Level", 30f);
         Match3HudLook.Place(next, new Vector2(0.5f, 0.5f), new Vector2(80f, -290f));
         Label nextLabel = next.TextComponent!;
+        // Over the home button: the gems now pay for a task in the room.
+        RectTransform tip = UiKit.Anchored("TaskAvailableToolTip", leave.transform, new Vector2(0.5f, 0.5f), new Vector2(-100f, -175f), new Vector2(250f, 96f));
+        UiKit.Image(tip, "ui/tooltip").raycastTarget = false;
+        RectTransform gem = UiKit.Anchored("Gem", tip.transform, new Vector2(0f, 0.5f), new Vector2(36f, 6f), new Vector2(44f, 44f));
+        UiKit.Image(gem, "ui/icon_gem").raycastTarget = false;
+        RectTransform tipText = UiKit.Stretch("Text", tip.transform);
+        tipText.offsetMin = new Vector2(62f, 18f);
+        tipText.offsetMax = new Vector2(-12f, -8f);
+        Label tipLabel = UiKit.Text(tipText, Terms.Translate(Match3Terms.TaskAvailable), 20f, UiColors.Chocolate, bold: true);
+        tipLabel.enableAutoSizing = true;
+        tipLabel.fontSizeMin = 12f;
+        tipLabel.fontSizeMax = 20f;
+        tipLabel.raycastTarget = false;
+        tip.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        tip.gameObject.SetActive(false);
         home.Interactable = false;
         next.Interactable = false;
         leave.gameObject.SetActive(false);
@@ -80,6 +95,7 @@ public static class WinLook
         win.homeBtn = home;
         win.playNextLevelBtn = next;
         win.nextLevelLabel = nextLabel;
+        win.TaskAvailableToolTip = tip.gameObject;
         skip.Button.onClick.AddListener(win.SkipHappyEnding);
         root.gameObject.SetActive(true);
         return win;

@@ -30,6 +30,16 @@ public static class WinLook
         skip.gameObject.SetActive(false);
 
         RectTransform complete = UiKit.Stretch("LevelComplete", root.transform);
+        // The stage's own decor, which stays when the collect has taken the star, the praise and the characters: the
+        // light behind the star and the level-complete ribbon over it, so the leave buttons stand on a finished screen.
+        RectTransform rays = UiKit.Centered("Rays", complete.transform, new Vector2(0f, 130f), new Vector2(420f, 420f));
+        UiKit.Image(rays, "ui/starburst", UiColors.Saffron.WithAlpha(0.22f)).raycastTarget = false;
+        RectTransform title = UiKit.Centered("Title", complete.transform, new Vector2(0f, 320f), new Vector2(440f, 110f));
+        UiKit.Image(title, "ui/panel_header").raycastTarget = false;
+        RectTransform titleText = UiKit.Stretch("Text", title.transform);
+        titleText.offsetMin = new Vector2(60f, 30f);
+        titleText.offsetMax = new Vector2(-60f, -14f);
+        UiKit.Text(titleText, Terms.Translate(Match3Terms.LevelComplete) is { Length: > 0 } done && done != Match3Terms.LevelComplete ? done : "Level complete!", 36f, Color.White, bold: true).raycastTarget = false;
         RectTransform star = UiKit.Centered("BigStar", complete.transform, new Vector2(0f, 130f), new Vector2(220f, 220f));
         UiKit.Image(star, "ui/icon_star");
         star.gameObject.SetActive(false);

@@ -5,22 +5,30 @@ namespace Game.Tests.Rules;
 /// <summary>
 /// An engine host and the game's managers are one per process: a test class that starts a host must sit in a
 /// collection that never runs beside other tests, or two hosts would share the process's state at once.
+/// Each test project holds the rule over its own assembly by deriving a test class from this one.
 /// </summary>
-public sealed class HostCollectionTests
+public abstract class HostCollectionRules
 {
-    private static readonly Assembly Tests = typeof(HostCollectionTests).Assembly;
+    private readonly Assembly tests;
+    private readonly Assembly[] scanned;
+
+    protected HostCollectionRules()
+    {
+        tests = GetType().Assembly;
+        scanned = [tests, typeof(HostCollectionRules).Assembly];
+    }
 
     [Fact]
     public void EveryTestClassThatStartsAHostIsInASerialCollection()
     {
-        var starts = new HostStarts(Tests);
+        var starts = new HostStarts(scanned);
         Dictionary<string, bool> serial = SerialCollections();
         var wrong = new List<string>();
         int found = 0;
-        foreach (Type type in Tests.GetTypes().Where(IsTestClass))
+        foreach (Type type in tests.GetTypes().Where(IsTestClass))
         {
             bool startsHost = starts.ByType(type)
-                || type.GetConstructors().SelectMany(c => c.GetParameters()).Any(p => p.ParameterType.Assembly == Tests && starts.ByType(p.ParameterType));
+                || type.GetConstructors().SelectMany(c => c.GetParameters()).Any(p => scanned.Contains(p.ParameterType.Assembly) && starts.ByType(p.ParameterType));
             if (!startsHost)
                 continue;
             found++;
@@ -35,7 +43,7 @@ public sealed class HostCollectionTests
     [Fact]
     public void TheScanSeesAHostStartedThroughHelpersLambdasAndAsyncBodies()
     {
-        var starts = new HostStarts(Tests);
+        var starts = new HostStarts(scanned);
         Assert.True(starts.ByType(typeof(HostStartSamples.StartsThroughHelper)));
         Assert.True(starts.ByType(typeof(HostStartSamples.StartsInLambda)));
         Assert.True(starts.ByType(typeof(HostStartSamples.StartsInAsyncBody)));
@@ -58,8 +66,8 @@ public sealed class HostCollectionTests
         return null;
     }
 
-    /// <summary>Each collection defined in this assembly, and whether it runs apart from every other test.</summary>
-    private static Dictionary<string, bool> SerialCollections() => Tests.GetTypes()
+    /// <summary>Each collection defined in the test assembly, and whether it runs apart from every other test.</summary>
+    private Dictionary<string, bool> SerialCollections() => tests.GetTypes()
         .SelectMany(t => t.GetCustomAttributesData())
         .Where(a => a.AttributeType == typeof(CollectionDefinitionAttribute) && a.ConstructorArguments.Count == 1)
         .ToDictionary(

@@ -1,5 +1,3 @@
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Ports;
 
 namespace Game.DevTools;
@@ -11,7 +9,7 @@ public sealed class DevToolsOff : IDevTools
     {
     }
 
-    public void LevelSceneBuilt(MatchThreeController controller, Match3HUDCanvasController hud)
+    public void LevelSceneBuilt(ILevelEditorSlot slot)
     {
     }
 }

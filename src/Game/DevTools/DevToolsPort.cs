@@ -1,8 +1,6 @@
 using System.Numerics;
 using Game.DevTools.Editor;
 using Game.DevTools.Looks;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Ports;
 
 namespace Game.DevTools;
@@ -20,14 +18,13 @@ public sealed class DevToolsPort : IDevTools
         DevConsole.DevToolsLook.Build();
     }
 
-    public void LevelSceneBuilt(MatchThreeController controller, Match3HUDCanvasController hud)
+    public void LevelSceneBuilt(ILevelEditorSlot slot)
     {
-        ArgumentNullException.ThrowIfNull(controller);
-        ArgumentNullException.ThrowIfNull(hud);
+        ArgumentNullException.ThrowIfNull(slot);
         LevelEditorLook.Register();
-        controller.MapDumpReceived = static lines => LevelEditor.Reload(LevelEditor.SetLevelSettingsFromV5(lines));
-        if (hud.levelEditorBtn is null || !hud.levelEditorBtn)
-            hud.levelEditorBtn = DevLook.Button(hud.transform, "LevelEditorBtn", "Edit", new Vector2(0f, 1f), new Vector2(44f, -196f), new Vector2(72f, 44f),
+        slot.MapDumpReceived = static lines => LevelEditor.Reload(LevelEditor.SetLevelSettingsFromV5(lines));
+        if (slot.EditorButton is null || !slot.EditorButton)
+            slot.EditorButton = DevLook.Button(slot.Hud, "LevelEditorBtn", "Edit", new Vector2(0f, 1f), new Vector2(44f, -196f), new Vector2(72f, 44f),
                 LevelEditor.OpenCloseLevelEditor).gameObject;
     }
 }

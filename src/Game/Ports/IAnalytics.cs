@@ -1,5 +1,3 @@
-using Game.App.Startup;
-
 namespace Game.Ports;
 
 /// <summary>What the start-up, the splash and the popups report to analytics and attribution. Main thread only.</summary>

@@ -1,5 +1,3 @@
-using Game.App.Startup;
-
 namespace Game.Ports;
 
 /// <summary>What the start-up needs of the backend clients (script and endpoint). Main thread only.</summary>

@@ -1,6 +1,3 @@
-using Game.Match3.Controller;
-using Game.Match3.Flow;
-
 namespace Game.Ports;
 
 /// <summary>
@@ -13,5 +10,5 @@ public interface IDevTools
     void RunStarted();
 
     /// <summary>A match-three scene was built: the level editor's button joins its HUD and the editor takes the map dumps.</summary>
-    void LevelSceneBuilt(MatchThreeController controller, Match3HUDCanvasController hud);
+    void LevelSceneBuilt(ILevelEditorSlot slot);
 }

@@ -1,5 +1,3 @@
-using Game.UI.Canvases;
-
 namespace Game.Ports;
 
 /// <summary>What the UI manager's automatic popups need to know of the meta game. Main thread only.</summary>

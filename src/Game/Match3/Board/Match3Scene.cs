@@ -68,7 +68,7 @@ public static class Match3Scene
         // After the UI manager: the level's back listener lies above the scene's quit-game one.
         Match3UIHandler.OnCreate(ui);
         if (Ports.GamePorts.IsInstalled)
-            Ports.GamePorts.Run.DevTools.LevelSceneBuilt(controller, hud);
+            Ports.GamePorts.Run.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return controller;
     }
 

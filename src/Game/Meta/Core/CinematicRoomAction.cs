@@ -4,7 +4,6 @@ using Engine.Math;
 using Engine.Routines;
 using Game.Foundation.Logging;
 using Game.Meta.Core.Paths;
-using Game.Meta.Restaurant.Dialogs;
 using Game.Sound;
 using Game.UI.Popups;
 
@@ -199,7 +198,7 @@ public sealed class CinematicRoomAction : RoomAction
             while (!barsOut) yield return null;
         }
 
-        if (openedNarrationPopup) PopupManager.GetOfType<NarrationDialogPopup>()?.Hide(null);
+        if (openedNarrationPopup) ui.HideNarrationDialogPopup();
         if (playBackgroundMusic) SoundManager.StopMusic(1f);
         onComplete();
     }
@@ -211,7 +210,7 @@ public sealed class CinematicRoomAction : RoomAction
         int d = DialogIdAt(position);
         if (d < 0 || d >= lines.Count) return;
         if (position > 0 && DialogIdAt(position - 1) == d) return;
-        PopupManager.GetOfType<NarrationDialogPopup>()?.ShowText(DialogTranslations.Translate(lines[d]));
+        MetaGameManager.UIMetaBridge.ShowNarrationText(lines[d]);
     }
 
     /// <summary>Takes the line of the scene at <paramref name="position"/> away, unless the next scene goes on with the same line.</summary>
@@ -222,8 +221,7 @@ public sealed class CinematicRoomAction : RoomAction
             onComplete?.Invoke();
             return;
         }
-        if (PopupManager.GetOfType<NarrationDialogPopup>() is { } popup) popup.HideText(showAnim, onComplete);
-        else onComplete?.Invoke();
+        MetaGameManager.UIMetaBridge.HideNarrationText(showAnim, onComplete);
     }
 
     private int DialogIdAt(int position) => position >= 0 && position < cinematics.Count && cinematics[position] is { } s ? s.dialogId : -1;

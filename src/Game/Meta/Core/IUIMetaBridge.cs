@@ -28,6 +28,15 @@ public interface IUIMetaBridge
 
     void ShowNarrationDialogPopup(Action? onComplete);
 
+    /// <summary>Types a narration line (its term, shown in the player's language) on the open narration popup.</summary>
+    void ShowNarrationText(string line);
+
+    /// <summary>Takes the narration popup's line away; <paramref name="onComplete"/> runs once it is gone (at once without a popup).</summary>
+    void HideNarrationText(bool showAnim, Action? onComplete);
+
+    /// <summary>Closes the narration popup, if open.</summary>
+    void HideNarrationDialogPopup();
+
     /// <summary>
     /// Lets the player choose between the device's progress (<paramref name="localData"/>) and the cloud's; returns at
     /// once. With a social provider the choice also connects the installation to the chosen side.

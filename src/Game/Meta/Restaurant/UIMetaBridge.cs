@@ -1,6 +1,7 @@
 using System.Collections;
 using Game.App;
 using Game.Meta.Core;
+using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 using Game.UI.Transitions;
@@ -32,6 +33,16 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowDialogPopup(Action? onDialogEnd, string[] texts) => PopupRepo.ShowDialogPopup(onDialogEnd, texts);
 
     public void ShowNarrationDialogPopup(Action? onComplete) => PopupRepo.ShowNarrationDialogPopup(onComplete);
+
+    public void ShowNarrationText(string line) => PopupManager.GetOfType<NarrationDialogPopup>()?.ShowText(DialogTranslations.Translate(line));
+
+    public void HideNarrationText(bool showAnim, Action? onComplete)
+    {
+        if (PopupManager.GetOfType<NarrationDialogPopup>() is { } popup) popup.HideText(showAnim, onComplete);
+        else onComplete?.Invoke();
+    }
+
+    public void HideNarrationDialogPopup() => PopupManager.GetOfType<NarrationDialogPopup>()?.Hide(null);
 
     public void ShowSessionPopup(Services.Progress.UserData localData, Services.Progress.UserData cloudData, Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin)
     {

@@ -1,3 +1,4 @@
+using Game.Ports;
 using Engine.Platform;
 using Game.Foundation.Extensions;
 using Game.Foundation.Settings;

@@ -1,3 +1,4 @@
+using Game.Ports;
 using Game.Foundation.Settings;
 
 namespace Game.Services.Analytics;

@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Globalization;
 using Engine.Platform;
 using Game.Foundation.Settings;

@@ -1,3 +1,4 @@
+using Game.Ports;
 using Engine.Objects;
 using Game.Meta.Core;
 

@@ -139,6 +139,16 @@ internal sealed class StageBridges : Behaviour, IUIMetaBridge, IBackendMetaBridg
         onComplete?.Invoke();
     }
 
+    public void ShowNarrationText(string line)
+    {
+    }
+
+    public void HideNarrationText(bool showAnim, Action? onComplete) => onComplete?.Invoke();
+
+    public void HideNarrationDialogPopup()
+    {
+    }
+
     public void ShowSessionPopup(Game.Services.Progress.UserData localData, Game.Services.Progress.UserData cloudData, Game.Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin) =>
         Calls.Add("session");
 

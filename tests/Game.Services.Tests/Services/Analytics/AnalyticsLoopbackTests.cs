@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Text.Json;
 using Game.Services.Analytics;
 using Game.Tests.Services.Facade;

@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Globalization;
 using System.Text.Json;
 using Engine.Platform;

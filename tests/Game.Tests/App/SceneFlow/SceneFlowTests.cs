@@ -299,7 +299,7 @@ public sealed class SceneFlowTests : IDisposable
             done(false);
         }
 
-        Game.UI.Canvases.RoomTaskState IMetaGameRoomState.ActiveRoom => Game.UI.Canvases.RoomTaskState.None;
+        Game.Ports.RoomTaskState IMetaGameRoomState.ActiveRoom => Game.Ports.RoomTaskState.None;
 
         public bool IsVariantPickerOpen => false;
 

@@ -1,3 +1,4 @@
+using Game.Ports;
 using Engine.Settings;
 using Game.App;
 using Game.App.Startup;

@@ -53,7 +53,7 @@ public sealed class EditorSceneTests : IDisposable
         world.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
-        new DevToolsPort().LevelSceneBuilt(controller, hud);
+        new DevToolsPort().LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return (controller, hud);
     }
 

@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Collections;
 using Game.App;
 using Game.Foundation.Singletons;

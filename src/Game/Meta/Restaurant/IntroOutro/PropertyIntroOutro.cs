@@ -1,3 +1,4 @@
+using Game.Ports;
 using System.Collections;
 using Engine.Assets;
 using Engine.Objects;

@@ -1,4 +1,4 @@
-namespace Game.App.Startup;
+namespace Game.Ports;
 
 /// <summary>The loading phases the start-up reports to analytics; the numbers are the event's and not in stage order.</summary>
 public enum SplashLoadingPhase

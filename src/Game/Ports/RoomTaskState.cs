@@ -1,4 +1,4 @@
-namespace Game.UI.Canvases;
+namespace Game.Ports;
 
 /// <summary>The active room as the automatic popups see it.</summary>
 public readonly record struct RoomTaskState(bool HasActiveRoom, int TaskCount, int CompletedCount, bool AnyTaskInProgress)

@@ -1,4 +1,4 @@
-namespace Game.App.Startup;
+namespace Game.Ports;
 
 /// <summary>The onboarding phases the splash screen reports to analytics.</summary>
 public enum OnboardingPhase

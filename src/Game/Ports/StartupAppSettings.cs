@@ -1,4 +1,4 @@
-namespace Game.App.Startup;
+namespace Game.Ports;
 
 /// <summary>What the start-up reads of the backend's app settings for this platform.</summary>
 public sealed record StartupAppSettings(string RequiredVersion, string UpdateUrl, int MaxLevels)

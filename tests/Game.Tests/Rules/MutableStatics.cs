@@ -7,7 +7,7 @@ namespace Game.Tests.Rules;
 /// The mutable statics of an assembly: static fields that are assigned after start (neither constant nor read-only,
 /// the backing fields of static properties and events included), and read-only static fields holding a collection
 /// that is filled later. Compiler-made caches (lambdas, switch tables) are left out. Named "Type.member", nested types
-/// as "Outer+Inner", without the namespace.
+/// as "Outer+Inner", generic types without their arity, and no namespace.
 /// </summary>
 internal static class MutableStatics
 {
@@ -49,8 +49,13 @@ internal static class MutableStatics
     private static bool IsGrowingCollection(Type type) =>
         type.IsGenericType && GrowingCollections.Contains(type.GetGenericTypeDefinition());
 
-    private static string NameOf(Type type) =>
-        type.DeclaringType is null ? type.Name : NameOf(type.DeclaringType) + "+" + type.Name;
+    /// <summary>The type's name without its generic arity ("Holder`1" is "Holder").</summary>
+    private static string NameOf(Type type)
+    {
+        int tick = type.Name.IndexOf('`', StringComparison.Ordinal);
+        string name = tick < 0 ? type.Name : type.Name[..tick];
+        return type.DeclaringType is null ? name : NameOf(type.DeclaringType) + "+" + name;
+    }
 
     /// <summary>"&lt;Name&gt;k__BackingField" (a static auto-property) is named as its property.</summary>
     private static string MemberName(string field)

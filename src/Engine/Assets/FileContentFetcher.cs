@@ -4,7 +4,8 @@ namespace Engine.Assets;
 
 /// <summary>
 /// The file content host: addresses "file:///abs/path" (or plain absolute paths). Reads on the thread pool and
-/// hands the reply to the main loop. Used for the shipped content/ folder as the default content host.
+/// hands the reply to the main loop. Used for the shipped content/ folder as the default content host. Only regular
+/// files are read (a link is followed to its target): a FIFO, a device or an empty file is refused at once.
 /// </summary>
 public sealed class FileContentFetcher : IContentFetcher
 {
@@ -60,8 +61,10 @@ public sealed class FileContentFetcher : IContentFetcher
             try
             {
                 var path = ToLocalPath(address);
-                var info = new FileInfo(path);
+                var info = RegularTarget(path);
                 if (!info.Exists) reply = FetchReply.Failure("no file at " + address);
+                // A FIFO or a device reports no length: opening a FIFO would hold this thread until a writer came.
+                else if (info.Length == 0) reply = FetchReply.Failure(address + " is empty or not a regular file (a FIFO or a device)");
                 else if (info.Length > MaxFileBytes) reply = FetchReply.Failure(address + " is larger than " + MaxFileBytes + " bytes");
                 else reply = read ? ReadBounded(path, address) : FetchReply.Found(info.Length);
             }
@@ -73,10 +76,21 @@ public sealed class FileContentFetcher : IContentFetcher
         }
     }
 
+    // The entry itself, or the final target of a link at the path (which must then be a file too).
+    private static FileInfo RegularTarget(string path)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget is null)
+            return entry;
+        var target = entry.ResolveLinkTarget(returnFinalTarget: true);
+        return target as FileInfo ?? new FileInfo(Path.Combine(path, "not-a-file"));
+    }
+
     // Reads no more than the file says it holds: a device behind a link (/dev/zero) reports no length and never ends,
     // a FIFO cannot say its length at all; both are refused after a byte rather than read without end.
     private static FetchReply ReadBounded(string path, string address)
     {
+        path = RegularTarget(path).FullName;
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
         long length = stream.Length;
         if (length > MaxFileBytes)

@@ -8,6 +8,8 @@ public sealed class EconomyStartPort : IEconomyStart
     public void CurrencySync()
     {
         CurrencyManager.EnsureCreated();
+        // What a level left unfinished by the last run bought and did not use comes back before anything is shown.
+        UnfinishedLevel.RefundAtStart();
         CurrencyManager.Sync();
     }
 

@@ -3,7 +3,7 @@ namespace Game.Ports;
 /// <summary>What the start-up needs of the economy. Main thread only.</summary>
 public interface IEconomyStart
 {
-    /// <summary>Announces every balance.</summary>
+    /// <summary>Gives back what a level left unfinished by the last run bought and did not use, then announces every balance.</summary>
     void CurrencySync();
 
     /// <summary>Starts the lives (most lives, refills per hour).</summary>

@@ -9,6 +9,9 @@ public interface IShellPopups
     /// <summary>The error popup, whose button restarts the game.</summary>
     void ShowErrorPopup();
 
+    /// <summary>The error popup saying what failed: the connection, or the game's files.</summary>
+    void ShowErrorPopup(Foundation.Errors.ErrorCause cause) => ShowErrorPopup();
+
     /// <summary>The privacy-consent popup; its accept button stores the consent.</summary>
     void ShowPrivacyPolicyPopup();
 

@@ -23,7 +23,9 @@ namespace Game.Tests.Economy;
 /// The kill rig: every money path is run on a real data folder while the folder is copied after every frame, exactly
 /// what a kill at that frame would leave behind. Each copy is then started again as the next run (same backend, same
 /// player) and must hold the balances, lives, level and taken bundles of either the state before the path or the
-/// state after it: never a price without its goods, never goods twice.
+/// state after it: never a price without its goods, never goods twice. What a level sells is bought for that level
+/// alone, which a kill ends: its restart holds the state before (the coins given back), or the moves carried on to
+/// the next level's start.
 /// </summary>
 [Collection(ServicesStatics.Name)]
 public sealed class KillRigTests : IAsyncLifetime
@@ -53,7 +55,7 @@ public sealed class KillRigTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        if (win is not null)
+        if (levelStarted)
         {
             // The level's statics go back to how the level tests expect to find them.
             Game.Match3.Controller.Match3Services.Reset();
@@ -73,7 +75,8 @@ public sealed class KillRigTests : IAsyncLifetime
     public static TheoryData<string> Paths => new()
     {
         "booster bundle", "lives refill", "unlimited lives", "paid play-on", "suggested offer", "shop bundle",
-        "wheel coins", "wheel lives", "pre-game boosters", "win collect", "win collect x2",
+        "wheel coins", "wheel lives", "pre-game boosters", "win collect", "win collect x2", "wheel moves",
+        "first move with pre-game boosters", "paid play-on in a level, then a move",
     };
 
     [Theory]
@@ -91,17 +94,33 @@ public sealed class KillRigTests : IAsyncLifetime
         Frame();
         string after = State(UserDataManager.Data!);
         Assert.NotEqual(before, after);
+        // What the next run plays on after the path: for goods bought in a level, what its restart gives back.
+        string restartedAfter = path switch
+        {
+            "paid play-on" => before,
+            "wheel moves" => before.Replace(" extra=0", " extra=" + WheelMoves, StringComparison.Ordinal),
+            _ => after,
+        };
 
         // The run ends as a kill would end it: nothing more is written.
         DateTime then = rig.Now;
         rig.Dispose();
         rig = null;
 
-        var seen = frames.DistinctBy(Convert.ToBase64String).SelectMany(f => Restarted(f, then)).ToList();
-        Assert.Contains(after, seen);
-        foreach (string state in seen)
-            Assert.True(state == before || state == after, $"{path}: a kill left\n{state}\nnot the state before\n{before}\nnor after\n{after}");
+        var seen = frames.DistinctBy(Convert.ToBase64String).Select(f => Restarted(f, then)).ToList();
+        Assert.Contains(restartedAfter, seen.Select(s => s.Played));
+        foreach ((string device, string played) in seen)
+        {
+            Assert.True(device == before || device == after || device == paidMeanwhile, $"{path}: a kill left on the device\n{device}\nnot the state before\n{before}\nnor after\n{after}");
+            Assert.True(played == before || played == restartedAfter, $"{path}: the next run played on\n{played}\nnot the state before\n{before}\nnor after\n{restartedAfter}");
+        }
     }
+
+    private const int WheelMoves = 3;
+
+    // A path that pays in a level and then uses what it bought: the device's state between the two, which the next
+    // run's start settles.
+    private string? paidMeanwhile;
 
     private void Prepare(string path)
     {
@@ -115,6 +134,17 @@ public sealed class KillRigTests : IAsyncLifetime
                 LivesManager.SetLives(1, true);
                 break;
             case "pre-game boosters":
+                CurrencyManager.SetBoosterActive(BoosterType.PreBooster_1, true);
+                CurrencyManager.SetBoosterActive(BoosterType.PreBooster_3, true);
+                break;
+            case "paid play-on in a level, then a move":
+                LivesManager.SetLives(5, true);
+                StartTheLevel(meetGoals: false);
+                break;
+            case "first move with pre-game boosters":
+                // The level's first move takes the life and the chosen pre-game boosters.
+                LivesManager.SetLives(5, true);
+                StartTheLevel(meetGoals: false);
                 CurrencyManager.SetBoosterActive(BoosterType.PreBooster_1, true);
                 CurrencyManager.SetBoosterActive(BoosterType.PreBooster_3, true);
                 break;
@@ -133,6 +163,8 @@ public sealed class KillRigTests : IAsyncLifetime
     }
 
     private Win? win;
+    private bool levelStarted;
+    private Match3.Controller.CheckedBoardEngine? engine;
 
     // A level won: the win's own grant (life, level, gem, the coins) is the state before the x2 collect.
     private void WinTheLevel()
@@ -142,20 +174,23 @@ public sealed class KillRigTests : IAsyncLifetime
         Until(() => win!.NewCollectPriceBtn!.Interactable, "the x1 button");
     }
 
-    // A level with every goal met: the next thing is the engine's win.
-    private void StartTheLevel()
+    // A level (with every goal met: the next thing is the engine's win).
+    private void StartTheLevel(bool meetGoals = true)
     {
+        levelStarted = true;
         Game.Match3.Controller.Match3Services.Reset();
         Game.Match3.Controller.LevelData.ResetLevels();
         Game.Match3.Controller.MatchThreeController.ResetStatics();
         Game.Match3.Controller.BoardEngineLink.Clear();
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
-        var engine = new Match3.Controller.CheckedBoardEngine();
+        engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();
         var controller = Game.Match3.Board.Match3Scene.Build();
         Until(() => controller.started && Game.Match3.Controller.MatchThreeController.readyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
         Until(() => hud.panelsCameIn && !Game.Match3.Controller.MatchThreeController.busy, "the banner to leave");
+        if (!meetGoals)
+            return;
         foreach (var slot in hud.objectives.Where(o => o.activeSelf))
         {
             while (Match3HUDCanvasController.LabelOf(slot)!.gameObject.activeSelf)
@@ -214,6 +249,29 @@ public sealed class KillRigTests : IAsyncLifetime
                 Until(() => !CollectiblesEffects.AnyInFlight, "the grant's flights");
                 PopupManager.Get(StringRepo.Popups.Shop)?.Hide(null);
                 break;
+            case "wheel moves":
+                // The lose wheel over the out-of-moves popup: its moves continue the level.
+                PopupRepo.ShowOutOfMovesPopup(0f);
+                Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves);
+                var moves = Enumerable.Range(0, 8).Select(_ => new WheelSpinReward { RewardType = "Moves", Amount = WheelMoves, Chance = 1 }).ToList();
+                PopupRepo.ShowWheelSpinPopup(moves, false);
+                var lose = Shown<WheelSpinPopup>(StringRepo.Popups.WheelSpin);
+                Until(() => !lose.SpinLocked, "the wheel unlocked");
+                lose.spinBtn!.Click();
+                break;
+            case "paid play-on in a level, then a move":
+                // Until a move uses them, the play-on's moves are given back by a kill; after it they are spent.
+                PopupRepo.ShowOutOfMovesPopup(0f);
+                Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves).OnPlayOnClicked();
+                Until(() => !CollectiblesEffects.AnyInFlight && PopupManager.OpenedPopupsCount == 0, "the play-on");
+                Until(() => !Game.Match3.Controller.MatchThreeController.busy, "the board");
+                rig!.Harness.StepUntil(() => !UserDataManager.IsDirty, "the play-on's save");
+                paidMeanwhile = State(UserDataManager.Data!);
+                MakeAMove();
+                break;
+            case "first move with pre-game boosters":
+                MakeAMove();
+                break;
             case "wheel coins":
             case "wheel lives":
                 string kind = path == "wheel coins" ? "Coins" : "Lives";
@@ -257,6 +315,33 @@ public sealed class KillRigTests : IAsyncLifetime
         Frame();
     }
 
+    private void MakeAMove()
+    {
+        var controller = Game.Match3.Controller.MatchThreeController.Instance!;
+        var move = new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine!.Mirror, [.. Game.Match3.Controller.LevelData.Level!.goalOrders!.Keys])!.Value;
+        Drag(controller, new System.Numerics.Vector2(move.AX + 0.5f, move.AY + 0.5f), new System.Numerics.Vector2(move.BX + 0.5f, move.BY + 0.5f));
+        Until(() => Game.Match3.Controller.MatchThreeController.movedOnce && !Game.Match3.Controller.MatchThreeController.busy, "the move");
+    }
+
+    // A finger on the board from one cell to the next, a frame at a time.
+    private void Drag(Game.Match3.Controller.MatchThreeController controller, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        var input = rig!.Harness.Host.Headless.HeadlessInput;
+        int height = rig.Harness.Host.Headless.HeadlessWindow.Height;
+        System.Numerics.Vector2 Pixel(System.Numerics.Vector2 board)
+        {
+            System.Numerics.Vector2 screen = controller.BoardToScreen(board);
+            return new System.Numerics.Vector2(screen.X, height - screen.Y);
+        }
+        input.PointerPosition = Pixel(from);
+        input.PointerDown = true;
+        Frame();
+        input.PointerPosition = Pixel(from + (to - from) * 0.6f);
+        Frame();
+        input.PointerDown = false;
+        Frame();
+    }
+
     private void Press(KeyCode key)
     {
         rig!.Harness.Host.Headless.HeadlessInput.TapKey(key);
@@ -290,7 +375,7 @@ public sealed class KillRigTests : IAsyncLifetime
 
     // The next run on a copy of the data folder: what its start-up finds on the device, and what it then plays on
     // (the device copy, or the cloud's when the two hold the same progress).
-    private string[] Restarted(byte[] settings, DateTime then)
+    private (string Device, string Played) Restarted(byte[] settings, DateTime then)
     {
         string copy = Directory.CreateTempSubdirectory("killrig-copy").FullName;
         try
@@ -299,7 +384,9 @@ public sealed class KillRigTests : IAsyncLifetime
             using var next = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(copy), then);
             string device = State(UserDataLoader.LoadLocalData<ZVUserData>());
             next.StartUserData();
-            return [device, State(UserDataManager.Data!)];
+            // The start-up's economy step: what a level left unfinished bought and did not use comes back.
+            new EconomyStartPort().CurrencySync();
+            return (device, State(UserDataManager.Data!));
         }
         finally
         {
@@ -316,7 +403,14 @@ public sealed class KillRigTests : IAsyncLifetime
         if (record is ZVUserData { Lives: { } lives })
             text.Append(" lives=").Append(lives.lives.ToString(CultureInfo.InvariantCulture))
                 .Append(" unlimitedEnds=").Append(lives.unlimitedEndsAtTimestamp.ToString(CultureInfo.InvariantCulture));
+        if (record is ZVUserData { UnfinishedLevel: { } goods })
+            text.Append(" unfinished=").Append(goods.playOnCoins.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(goods.playOnBooster1.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(goods.playOnBooster2.ToString(CultureInfo.InvariantCulture)).Append(',')
+                .Append(goods.wheelMoves.ToString(CultureInfo.InvariantCulture));
         text.Append(" taken=").Append(string.Join(',', record.TakenOneTimeBundles));
+        // Moves carried to the next level's start.
+        text.Append(" extra=").Append(Game.Foundation.Settings.StoredSettings.GetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, 0).ToString(CultureInfo.InvariantCulture));
         return text.ToString();
     }
 }

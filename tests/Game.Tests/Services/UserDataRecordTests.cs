@@ -16,6 +16,7 @@ public sealed class UserDataRecordTests
         record.TasksOwnedVariants[1042] = "[2,5]";
         record.FacebookId = "fb";
         record.Lives = new LivesBackendResult { lives = 4, livesRefilledAtTimestamp = 1766839200, unlimitedEndsAtTimestamp = 17 };
+        record.UnfinishedLevel = new UnfinishedLevelRecord { playOnCoins = 900, playOnBooster2 = 1, wheelMoves = 3 };
         return record;
     }
 
@@ -82,7 +83,8 @@ public sealed class UserDataRecordTests
         Assert.Contains("\"Currencies\":{\"coins\":2000,\"gems\":0}", json);
         Assert.Contains("\"CompletedTasks\":{\"1042\":3}", json);
         Assert.Contains("\"TasksOwnedVariants\":{\"1042\":\"[2,5]\"}", json);
-        Assert.EndsWith("\"Lives\":{\"lives\":4,\"livesRefilledAtTimestamp\":1766839200,\"unlimitedEndsAtTimestamp\":17}}", json);
+        Assert.EndsWith("\"Lives\":{\"lives\":4,\"livesRefilledAtTimestamp\":1766839200,\"unlimitedEndsAtTimestamp\":17},"
+            + "\"UnfinishedLevel\":{\"playOnCoins\":900,\"playOnBooster1\":0,\"playOnBooster2\":1,\"wheelMoves\":3}}", json);
         Assert.Equal(json, UserDataJson.Serialize(UserDataJson.Deserialize<ZVUserData>(json)));
     }
 
@@ -97,7 +99,8 @@ public sealed class UserDataRecordTests
             + "\"Currencies\":{\"_keys\":[\"coins\",\"gems\"],\"_values\":[2000,0],\"_count\":2},"
             + "\"CompletedTasks\":{\"_keys\":[1042],\"_values\":[3],\"_count\":1},\"CompletedProperties\":[5],\"CompletedRooms\":[11],", json);
         Assert.EndsWith(",\"Name\":\"n\",\"FacebookId\":\"fb\",\"AppleId\":\"\",\"Updated\":99,\"TakenOneTimeBundles\":[],"
-            + "\"Lives\":{\"lives\":4,\"livesRefilledAtTimestamp\":1766839200,\"unlimitedEndsAtTimestamp\":17}}", json);
+            + "\"Lives\":{\"lives\":4,\"livesRefilledAtTimestamp\":1766839200,\"unlimitedEndsAtTimestamp\":17},"
+            + "\"UnfinishedLevel\":{\"playOnCoins\":900,\"playOnBooster1\":0,\"playOnBooster2\":1,\"wheelMoves\":3}}", json);
         ZVUserData back = UserDataJson.DeserializeWire<ZVUserData>(json);
         Assert.Equal(json, UserDataJson.SerializeWire(back));
     }
@@ -105,6 +108,7 @@ public sealed class UserDataRecordTests
     [Theory]
     [InlineData("{}")]
     [InlineData("{\"Currencies\":null,\"CompletedRooms\":null,\"Lives\":null,\"Name\":null}")]
+    [InlineData("{\"UnfinishedLevel\":null}")]
     public void MissingOrNullMembersKeepTheNewRecordsValues(string json)
     {
         ZVUserData record = UserDataJson.Deserialize<ZVUserData>(json);
@@ -114,6 +118,7 @@ public sealed class UserDataRecordTests
         Assert.Empty(record.CompletedRooms);
         Assert.Equal(0, record.Lives.lives);
         Assert.Equal("", record.Name);
+        Assert.True(record.UnfinishedLevel.IsEmpty());
     }
 
     [Fact]

@@ -17,9 +17,11 @@ public static class GameUi
         GamePopups.PrivacyTermsLink = privacyTermsLink;
         PopupAssets.Source = GamePopups.CreateAssets();
 
-        // Differing device and cloud copies at start-up: the player chooses; cloud saves wait until then.
+        // Differing device and cloud copies at start-up: the player chooses, through the meta game's UI bridge; cloud
+        // saves wait until then. The load comes before the meta game binds its bridges, so until then the restaurant's
+        // own bridge (the one the meta game binds) is asked.
         UserDataManager.ShowSessionPopup = static (local, cloud) =>
-            PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, string.Empty, null);
+            SessionBridge.ShowSessionPopup(local, cloud, SocialConnectProvider.None, string.Empty, null);
         // The choice could not be shown in time: play goes on with the device's progress, and the player hears why.
         UserDataManager.ShowSessionChoiceTimedOut = static () => PopupRepo.ShowMessagePopup(
             GameManager.GetTranslatedTerm(StringRepo.LocTerms.SessionChoiceTimedOutTitle),
@@ -42,6 +44,9 @@ public static class GameUi
         Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();
     }
+
+    private static Meta.Core.IUIMetaBridge SessionBridge =>
+        Meta.Core.MetaGameManager.HasInstance && Meta.Core.MetaGameManager.UIMetaBridge is { } bound ? bound : new Meta.Restaurant.UIMetaBridge();
 
     private static void PlayPopupSound(string clip)
     {

@@ -6,6 +6,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Foundation.Extensions;
 using Game.Foundation.Utils;
+using Game.Meta.Restaurant.Characters;
 using Game.Services.Analytics;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
@@ -95,6 +96,26 @@ public sealed class RateUsPopup : ZVPopup
         }
         LastVersionShown = GameManager.Version;
         RequiredCompletedTasks = CompletedTasks + RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.RateAskAgainAfterTasks);
+        ShowCharacter();
+    }
+
+    // The portrait stays hidden until the character's expression arrives, and without one.
+    private void ShowCharacter()
+    {
+        if (characterImg == null) return;
+        characterImg.gameObject.SetActive(false);
+        if (CharactersManager.Current.GetCharacterInfo(characterNameId) is not { } info)
+        {
+            Foundation.Logging.Logger.LogWarning("The rate popup's character " + characterNameId + " is not in the character catalogue.");
+            return;
+        }
+        info.GetExpressionSprite(charactersExpression, sprite =>
+        {
+            if (sprite is null || this == null || characterImg == null) return;
+            characterImg.sprite = sprite;
+            characterImg.gameObject.SetActive(true);
+            characterImg.GetComponent<CharacterResizer>()?.Resize();
+        });
     }
 
     public override void Show()

@@ -35,8 +35,16 @@ public static class ShellPopupKinds
     public static readonly PopupKind<Action<bool>?> SocialLogin = new("Popups/SocialLogin", StringRepo.Popups.SocialLogin, ShellPopupLooks.SocialLogin,
         static (p, onLogin) => (p as SocialLoginPopup)?.Set(onLogin));
 
-    /// <summary>The error popup, whose message says why the start-up stopped when it stopped for a reason of its own.</summary>
-    public static readonly PopupKind Error = new("Popups/Error", StringRepo.Popups.Error, ErrorLook);
+    /// <summary>
+    /// The error popup, given what failed: its message says why the start-up stopped when it stopped for a reason of
+    /// its own, else whether the connection or the game's files failed.
+    /// </summary>
+    public static readonly PopupKind<Foundation.Errors.ErrorCause> Error = new("Popups/Error", StringRepo.Popups.Error, ErrorLook,
+        static (p, cause) =>
+        {
+            if (GameManager.StartupError is null && p.GetComponent<ErrorPopup>() is { } popup)
+                popup.SayCause(cause);
+        });
 
     public static void Register(BuiltPopupAssets assets)
     {

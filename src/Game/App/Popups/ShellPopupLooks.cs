@@ -33,9 +33,13 @@ public static partial class ShellPopupLooks
         var burstImage = UiKit.Image(burst, "ui/shiny_star", UiColors.Saffron.WithAlpha(0.55f));
         burstImage.raycastTarget = false;
         popup.starburst = burst;
-        var character = UiKit.Anchored("Character", content, new Vector2(0.5f, 0.5f), new Vector2(-90f, 30f), new Vector2(150f, 150f));
-        UiKit.Image(character, "ui/icon_trophy").raycastTarget = false;
+        // The chef's portrait arrives from the character catalogue; its width then follows the picture (the resizer).
+        var character = UiKit.Anchored("Character", content, new Vector2(0.5f, 0.5f), new Vector2(-90f, 10f), new Vector2(150f, 190f));
+        var portrait = UiKit.Centered("Portrait", character.transform, Vector2.Zero, new Vector2(152f, 190f)).gameObject.AddComponent<Image>();
+        portrait.raycastTarget = false;
+        portrait.gameObject.AddComponent<Game.Meta.Restaurant.Characters.CharacterResizer>().img = portrait;
         popup.character = character;
+        popup.characterImg = portrait;
         var bubble = UiKit.Anchored("SpeechBubble", content, new Vector2(0.5f, 0.5f), new Vector2(90f, 110f), new Vector2(220f, 150f));
         UiKit.Image(bubble, "ui/speech_bubble").raycastTarget = false;
         var textRect = UiKit.Stretch("Text", bubble.transform);

@@ -10,6 +10,8 @@ public sealed class ShellPopupsPort : IShellPopups
 
     public void ShowErrorPopup() => PopupRepo.ShowErrorPopup();
 
+    public void ShowErrorPopup(Foundation.Errors.ErrorCause cause) => PopupRepo.ShowErrorPopup(cause);
+
     public void ShowPrivacyPolicyPopup() => PopupRepo.ShowPrivacyPolicyPopup();
 
     public bool PrivacyConsentGiven => GameManager.AcceptedGDPR;

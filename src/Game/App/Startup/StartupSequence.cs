@@ -87,7 +87,7 @@ public sealed class StartupSequence
 
         Begin(StartupStage.DefaultErrorHandler);
         IShellPopups popups = ports.ShellPopups;
-        ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => popups.ShowErrorPopup()));
+        ErrorsManager.SetDefaultErrorHandler(ErrorHandler.ForCause(cause => popups.ShowErrorPopup(cause)));
 
         Begin(StartupStage.PrivacyConsent);
         if (!ports.ShellPopups.PrivacyConsentGiven)

@@ -15,8 +15,8 @@ namespace Game.DevTools.DevConsole;
 /// </summary>
 public sealed class DevToolsGeneralUI : Behaviour
 {
-    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt, crashReportsTxt;
-    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn, backendTestBtn;
+    public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt, crashReportsTxt, socialTxt;
+    public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn, backendTestBtn, friendsBtn, inviteBtn;
 
     /// <summary>How many of the newest crash reports the panel names.</summary>
     public const int CrashReportsListed = 5;
@@ -31,7 +31,33 @@ public sealed class DevToolsGeneralUI : Behaviour
         devApiBtn?.onClick.AddListener(DevApiBtnClicked);
         progressSetBtn?.onClick.AddListener(SetProgressLevel);
         backendTestBtn?.onClick.AddListener(static () => BackendTest.Run());
+        friendsBtn?.onClick.AddListener(ShowFriends);
+        inviteBtn?.onClick.AddListener(InviteFriends);
     }
+
+    /// <summary>Asks the social network for the player's friends and lists them (the stand-in's test account has a few).</summary>
+    public void ShowFriends()
+    {
+        Set(socialTxt, "Friends: asking...");
+        Services.Social.SocialManager.GetFriends(friends =>
+        {
+            if (this != null)
+                Set(socialTxt, FriendsText(friends));
+        });
+    }
+
+    public static string FriendsText(IReadOnlyDictionary<string, Services.Facade.FacebookFriend>? friends) =>
+        friends is null ? "Friends: no answer (not signed in, or the permission was refused)"
+        : friends.Count == 0 ? "Friends: none"
+        : "Friends: " + string.Join(", ", friends.Values.Select(static f => f.Name));
+
+    /// <summary>Shares the invite link.</summary>
+    public void InviteFriends() =>
+        Services.Social.SocialManager.Invite(shared =>
+        {
+            if (this != null)
+                Set(socialTxt, shared ? "Invite shared" : "Invite not shared");
+        });
 
     protected override void OnEnable()
     {

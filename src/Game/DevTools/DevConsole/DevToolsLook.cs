@@ -86,7 +86,10 @@ public static class DevToolsLook
         general.progressSetBtn = DevLook.Button(p, "ProgressSet", "Set", TopLeft, new Vector2(266f, -300f), new Vector2(120f, 44f), null);
         general.restartBtn = DevLook.Button(p, "Restart", "Restart game", TopLeft, new Vector2(8f, -370f), new Vector2(250f, 44f), null);
         general.backendTestBtn = DevLook.Button(p, "BackendTest", "Test backend", TopLeft, new Vector2(266f, -370f), new Vector2(250f, 44f), null);
-        general.crashReportsTxt = DevLook.Text(p, "CrashReports", "", TopLeft, new Vector2(8f, -426f), new Vector2(508f, 190f), 18f);
+        general.friendsBtn = DevLook.Button(p, "Friends", "Social friends", TopLeft, new Vector2(8f, -422f), new Vector2(250f, 44f), null);
+        general.inviteBtn = DevLook.Button(p, "Invite", "Invite friends", TopLeft, new Vector2(266f, -422f), new Vector2(250f, 44f), null);
+        general.socialTxt = Line(p, "Social", -474f, 18f);
+        general.crashReportsTxt = DevLook.Text(p, "CrashReports", "", TopLeft, new Vector2(8f, -510f), new Vector2(508f, 170f), 18f);
         general.Bind();
         return panel.gameObject;
     }

@@ -126,7 +126,8 @@ public sealed class WheelSpinSlice : Behaviour
     /// <summary>
     /// Stores the slice's prize the moment the wheel has picked it, in one save, before the wheel turns: coins,
     /// boosters, lives and unlimited lives are credited and held back from the counters until <see cref="Grant"/>
-    /// shows them. Specials and moves belong to the running level and are given at the claim. Once per slice.
+    /// shows them. Specials and moves belong to the running level and are given at the claim (the moves recorded here as
+    /// the unfinished level's, <see cref="UnfinishedLevel"/>). Once per slice.
     /// </summary>
     public void Commit()
     {
@@ -151,6 +152,10 @@ public sealed class WheelSpinSlice : Behaviour
                     break;
                 case WheelSpinRewardType.UnlimitedLives:
                     heldUnlimited = CollectiblesEffects.PrepayUnlimitedLives(amount, 1);
+                    break;
+                case WheelSpinRewardType.Moves when PopupManager.GetOfType<OutOfMovesPopup>() is not null:
+                    // Given at the claim to the running level; a level that never ends passes them to the next start.
+                    UnfinishedLevel.RecordWheelMoves(amount);
                     break;
             }
         });

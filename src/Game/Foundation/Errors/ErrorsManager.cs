@@ -20,9 +20,16 @@ public static class ErrorsManager
     /// that callback is null); else the default handler's callback; else nothing. Whatever the callback
     /// throws reaches the reporter.
     /// </summary>
-    public static void ReportError(ErrorHandler? customErrorHandler = null)
+    public static void ReportError(ErrorHandler? customErrorHandler = null) => ReportError(customErrorHandler, ErrorCause.Connection);
+
+    /// <summary>
+    /// As <see cref="ReportError(ErrorHandler?)"/> for an error of a known <paramref name="cause"/>: a handler made with
+    /// <see cref="ErrorHandler.ForCause"/> is told it (the error popup then says whether the connection or the game's
+    /// files failed).
+    /// </summary>
+    public static void ReportError(ErrorHandler? customErrorHandler, ErrorCause cause)
     {
-        Action? callback = customErrorHandler is not null ? customErrorHandler.Action : errorhandler?.Action;
-        callback?.Invoke();
+        ErrorHandler? handler = customErrorHandler ?? errorhandler;
+        handler?.RunAction(cause);
     }
 }

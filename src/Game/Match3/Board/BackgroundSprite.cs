@@ -9,7 +9,8 @@ namespace Game.Match3.Board;
 
 /// <summary>
 /// Scales the board's background sprite to the board camera's view once the level has been ready once: up to a
-/// 16:9 window by height, wider ones by width (then placed far behind at its world x and y).
+/// 16:9 window by height, wider ones by width (then placed far behind at its world x and y). It fits again when the
+/// window or the camera's size changes.
 /// </summary>
 public sealed class BackgroundSprite : Behaviour
 {
@@ -26,16 +27,37 @@ public sealed class BackgroundSprite : Behaviour
 
     protected override void Start() => StartCoroutine(Fit());
 
+    // Fitted once the level has been ready once, and again whenever the window or the camera's size changes after
+    // that (a desktop window can be resized mid-level), so the background always covers the view.
     private IEnumerator Fit()
     {
         while (!BoardLevel.Current.ReadyOnce) yield return null;
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer is null || mainCam is null) yield break;
+        Vector3 scale = transform.localScale;
         var box = spriteRenderer.bounds;
-        height = box.size.Y * 0.95f;
-        width = box.size.X * 0.95f;
-        if (height <= 0f || width <= 0f) yield break;
-        screenHeight = 1.9f * mainCam.orthographicSize;
+        // The picture's size at scale 1, so that a second fit does not measure the first one.
+        float pictureHeight = scale.Y != 0f ? box.size.Y / MathF.Abs(scale.Y) : 0f;
+        float pictureWidth = scale.X != 0f ? box.size.X / MathF.Abs(scale.X) : 0f;
+        if (pictureHeight <= 0f || pictureWidth <= 0f) yield break;
+        (float Size, int Width, int Height) fitted = default;
+        while (true)
+        {
+            var now = (mainCam.orthographicSize, Screen.width, Screen.height);
+            if (now != fitted)
+            {
+                fitted = now;
+                Apply(pictureWidth, pictureHeight);
+            }
+            yield return null;
+        }
+    }
+
+    private void Apply(float pictureWidth, float pictureHeight)
+    {
+        height = pictureHeight * 0.95f;
+        width = pictureWidth * 0.95f;
+        screenHeight = 1.9f * mainCam!.orthographicSize;
         screenWidth = screenHeight * Screen.width / System.Math.Max(1, Screen.height);
         if (OrthographicCamera.Aspect <= 1.78f)
         {

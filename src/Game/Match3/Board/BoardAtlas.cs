@@ -18,6 +18,9 @@ public static class BoardAtlas
     /// <summary>The sprite shown for a name that is not in the table.</summary>
     public const string Empty = "empty";
 
+    /// <summary>The level's background picture behind the board.</summary>
+    public const string Background = "background";
+
     static BoardAtlas()
     {
         // Pieces (the colour letters go by letter: a green, b orange, c yellow, d blue, e red, f purple).
@@ -39,7 +42,8 @@ public static class BoardAtlas
         Add("Envelope_3X3", "envelope", 3f);
         Add("Oven_3x3", "oven", 3f);
 
-        // Tiles and the board.
+        // The level's background (wide enough for a 16:9 window), then the tiles and the board.
+        Add(Background, "board_bg", 18f, 10f);
         Add("Thetile", "tile_light", 1f);
         Add("PDStyle-TheTile", "tile_dark", 1f);
         Add("TheTileMiddle", "tile_middle", 1f);

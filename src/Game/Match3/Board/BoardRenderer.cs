@@ -11,14 +11,11 @@ namespace Game.Match3.Board;
 
 /// <summary>
 /// Puts the board on the window: the board's sorting layers, the board camera as the world's projection for sprite
-/// renderers and particles (its size following the controller's fitted camera), and the backdrop behind everything.
-/// The sprites draw themselves (<see cref="SpriteRenderer"/>). A steady frame allocates nothing.
+/// renderers and particles (its size following the controller's fitted camera). The sprites draw themselves
+/// (<see cref="SpriteRenderer"/>), the level's background among them (<see cref="BackgroundSprite"/>). A steady frame allocates nothing.
 /// </summary>
 public sealed class BoardRenderer : Drawable
 {
-    /// <summary>The backdrop behind the board.</summary>
-    public const string Backdrop = "sprites/match3/board_bg.png";
-
     /// <summary>The board's sorting layers, back to front (the names of <see cref="BoardSortingLayer"/>).</summary>
     public static readonly string[] Layers = Enum.GetNames<BoardSortingLayer>();
 
@@ -61,8 +58,10 @@ public sealed class BoardRenderer : Drawable
             ParticleEmitter.ProjectionScale = boardCamera.PixelsPerUnit;
     }
 
-    public override void Draw(DrawList list) =>
-        list.Texture(-1, 0, Backdrop, new Rect(0f, 0f, Screen.width, Screen.height), Color.White);
+    // Nothing of its own to draw: the board's sprites and the background draw themselves.
+    public override void Draw(DrawList list)
+    {
+    }
 
     private Vector2 Project(Vector3 world) => boardCamera is not null && boardCamera ? boardCamera.WorldToWindow(world) : new Vector2(world.X, world.Y);
 }

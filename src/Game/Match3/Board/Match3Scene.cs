@@ -46,6 +46,8 @@ public static class Match3Scene
         manager.frontCamera = Camera(cameras, "FrontCamera");
         manager.boostersCamera = Camera(cameras, "BoostersCamera");
 
+        controller.theBackground = Background(manager.mainCamera);
+
         var renderer = root.AddComponent<BoardRenderer>();
         renderer.controller = controller;
         renderer.boardCamera = manager.mainCamera;
@@ -68,6 +70,17 @@ public static class Match3Scene
         if (Ports.GamePorts.IsInstalled)
             Ports.GamePorts.Run.DevTools.LevelSceneBuilt(controller, hud);
         return controller;
+    }
+
+    /// <summary>The level's background: behind every tile, fitted to the board camera's view once the level is ready, darkened by the level's fades.</summary>
+    private static BoardSprite Background(OrthographicCamera camera)
+    {
+        var background = new GameObject("Background").AddComponent<BoardSprite>();
+        background.SortingLayer = BoardSortingLayer.Default;
+        background.SortingOrder = short.MinValue;
+        background.SpriteName = BoardAtlas.Background;
+        background.gameObject.AddComponent<BackgroundSprite>().mainCam = camera;
+        return background;
     }
 
     /// <summary>The band of the screen between the HUD's booster buttons and its top panel, in pixels from the bottom.</summary>

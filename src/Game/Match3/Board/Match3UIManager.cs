@@ -132,6 +132,8 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public void LooseOneLife() => LivesManager.AddLives(-1, true);
 
+    public void MoveMade() => UnfinishedLevel.Used();
+
     /// <summary>The icon an emitter carries; an unknown icon gets a blank marker, so the caller always has one.</summary>
     public GameObject CreateEmitterIcon(string icon)
     {

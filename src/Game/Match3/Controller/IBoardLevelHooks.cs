@@ -17,4 +17,7 @@ public interface IBoardLevelHooks
 
     /// <summary>Takes one life.</summary>
     void LooseOneLife();
+
+    /// <summary>Every move of the player: what the level bought before it is being used.</summary>
+    void MoveMade();
 }

@@ -48,6 +48,7 @@ public sealed partial class MatchThreeController
         Level.Roles?.Hud.DecreaseMovesByOne();
         if (!Level.MovedOnce)
             FirstMove();
+        Level.Roles?.Hooks.MoveMade();
     }
 
     /// <summary>The level's first move (a move, or an in-game booster's effect): reports, a life, the booster counters.</summary>

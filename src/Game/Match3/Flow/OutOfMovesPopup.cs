@@ -150,10 +150,12 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         numberOfPlayOnPurchase++;
         LevelFlowAnalytics.PlayOn(numberOfPlayOnPurchase, playonPrice, objLeftNum);
         GameObject? coins = Match3UIHandler.HUD?.coins?.gameObject;
-        // The price, the offer's bonus boosters and the play-on count in one save; the moves follow the spend.
+        // The price, the offer's bonus boosters, the play-on count and the record of what was bought in one save (a
+        // level that never ends gives it back at the next start); the moves follow the spend.
         CurrencyManager.Commit(() =>
         {
             StoredSettings.SetIntPrefWithName(NumberOfPlayOnPurchaseKey, numberOfPlayOnPurchase);
+            UnfinishedLevel.RecordPlayOn(playonPrice, getExtra ? boosterType : BoosterType.None, getExtra ? playOnBoosterCountInt : 0);
             if (getExtra)
             {
                 Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, playOnBoosterCountInt, Vimo.BoosterGotReason.PlayOn);
@@ -202,6 +204,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         UICanvasManager.ResetToPreviousCanvasesState();
         if (playOn)
             return;
+        UnfinishedLevel.Ended();
         SharedFunctions.SetNormalEmtIndex(currentEmt);
         LevelFlowAnalytics.LevelFailed(objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);

@@ -78,6 +78,8 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
         quitting = true;
         Match3UIHandler.backIsActive = false;
         Hide(null);
+        // A quit keeps what the level bought spent.
+        UnfinishedLevel.Ended();
         if (BoardLevel.Current.MovedOnce)
             SharedFunctions.SetNormalEmtIndex(SharedFunctions.GetNormalEmtIndex() + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())

@@ -76,6 +76,8 @@ public sealed class WonLevel
         CurrencyManager.Commit(() =>
         {
             LivesManager.AddLives(1, true);
+            // What the level bought is used up by the win.
+            UnfinishedLevel.Ended();
             SharedFunctions.SetProgressLevel(NextLevelId);
             SharedFunctions.SetNormalEmtIndex(0);
             // A level played without the economy (a board test) has no balances to credit.

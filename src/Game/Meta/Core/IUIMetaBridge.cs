@@ -1,4 +1,6 @@
 using System.Collections;
+using Game.Services.Progress;
+using Game.Services.Records;
 
 namespace Game.Meta.Core;
 
@@ -25,6 +27,12 @@ public interface IUIMetaBridge
     void ShowDialogPopup(Action? onDialogEnd, string[] texts);
 
     void ShowNarrationDialogPopup(Action? onComplete);
+
+    /// <summary>
+    /// Lets the player choose between the device's progress (<paramref name="localData"/>) and the cloud's; returns at
+    /// once. With a social provider the choice also connects the installation to the chosen side.
+    /// </summary>
+    void ShowSessionPopup(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin);
 
     void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete);
 

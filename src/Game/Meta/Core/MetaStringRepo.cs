@@ -1,6 +1,6 @@
 namespace Game.Meta.Core;
 
-/// <summary>The meta game's fixed names: the task-item layer and stored-settings keys (the invite terms live with the social sign-in's invite, which asks for them).</summary>
+/// <summary>The meta game's fixed names: the task-item layer, stored-settings keys and the invite's terms.</summary>
 public static class MetaStringRepo
 {
     public static class Layers
@@ -14,5 +14,13 @@ public static class MetaStringRepo
         public const string AppleId = "AppleId";
         public const string FacebookConnected = "FBConnected";
         public const string AppleConnected = "AppleConnected";
+    }
+
+    /// <summary>The terms of the invite to friends (the social sign-in's invite reads them).</summary>
+    public static class LocTerms
+    {
+        public const string Invite = Services.Social.SocialManager.InviteTerm;
+        public const string InviteFriendMsgTitle = Services.Social.SocialManager.InviteFriendMsgTitleTerm;
+        public const string InviteFriendMsg = Services.Social.SocialManager.InviteFriendMsgTerm;
     }
 }

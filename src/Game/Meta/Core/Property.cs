@@ -77,10 +77,11 @@ public class Property : Behaviour
             else StartCoroutine(LoadRoomRoutine(room, onComplete));
         });
 
+    // The rooms came (a failed fetch was reported already) but the one asked for is not among them: the game's files lack it.
     private static void Fail(string message, Action<bool>? onComplete)
     {
         Logger.LogError(message);
-        ErrorsManager.ReportError();
+        ErrorsManager.ReportError(null, ErrorCause.Content);
         onComplete?.Invoke(false);
     }
 

@@ -1,3 +1,4 @@
+using Game.Economy.Popups;
 using Game.Foundation.Extensions;
 
 namespace Game.Meta.Restaurant;
@@ -6,15 +7,14 @@ namespace Game.Meta.Restaurant;
 public static class LivesTimerText
 {
     /// <summary>
-    /// Unlimited lives running: their time left as its largest non-zero unit among days, hours and minutes (else the
-    /// seconds), "2 h"; else lives full: the term "Full"; else the time to the next life as two two-digit units,
-    /// minutes and seconds below an hour ("04:07"), hours and minutes from an hour on ("01:02").
+    /// Unlimited lives running: their time left; else lives full: the term "Full"; else the time to the next life.
+    /// Times read as in the lives popup, two units of two digits ("05h 59m", "29m 05s"), so the counter and the
+    /// popup never disagree.
     /// </summary>
     public static string For(bool unlimited, TimeSpan unlimitedLeft, bool full, TimeSpan nextLifeIn)
     {
-        if (unlimited)
-            return unlimitedLeft.ToReadableStringLocalized(1, 1, " ", " ", "DaysShort", "HoursShort", "MinutesShort", "SecondsShort", "0");
+        if (unlimited) return LivesPopup.Readable(unlimitedLeft);
         if (full) return LocalizationHooks.Localize("Full");
-        return nextLifeIn.ToReadableString(false, 2, 2, ":", "", "", "", "", "00");
+        return LivesPopup.Readable(nextLifeIn);
     }
 }

@@ -66,7 +66,7 @@ public sealed class MetaGamePort : IMetaGame
         void Failed(string reason)
         {
             Logger.LogError("The meta game could not start: " + reason);
-            ErrorsManager.ReportError();
+            ErrorsManager.ReportError(null, ErrorCause.Content);
             Done();
         }
         try

@@ -28,8 +28,17 @@ public static class RoomHudLook
         var (layer, content) = HudLook.Layer("RoomHUD", SortingOrder, uiRoot);
         var lives = HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty);
         PlaceholderHud.Follow(lives, ListenerType.Lives, CurrencyType.Coins);
-        var timerRect = UiKit.Anchored("LivesTimer", lives.transform, new Vector2(0.5f, 0f), new Vector2(0f, -26f), new Vector2(140f, 26f));
-        var timer = UiKit.Text(timerRect, string.Empty, 18f, Color.White, bold: true);
+        // The timer stands on a dark pill of its own under the counter: white text alone is lost on the pale walls.
+        var timerRect = UiKit.Anchored("LivesTimer", lives.transform, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(112f, 30f));
+        timerRect.pivot = new Vector2(0.5f, 0.5f);
+        UiKit.Image(UiKit.Stretch("Pill", timerRect.transform), "ui/hud_pill", Color.White.WithAlpha(0.92f)).raycastTarget = false;
+        var timerText = UiKit.Stretch("Text", timerRect.transform);
+        timerText.offsetMin = new Vector2(8f, 2f);
+        timerText.offsetMax = new Vector2(-8f, -2f);
+        var timer = UiKit.Text(timerText, string.Empty, 18f, Color.White, bold: true);
+        timer.enableAutoSizing = true;
+        timer.fontSizeMin = 12f;
+        timer.fontSizeMax = 18f;
         timer.raycastTarget = false;
         var coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
         PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.App;
 using Game.Foundation.Extensions;
 using Game.Meta.Core;
+using Game.UI.BackKey;
 using Game.UI.Buttons;
 using Game.UI.Canvases;
 using Game.UI.Hud;
@@ -16,7 +17,7 @@ namespace Game.Meta.Restaurant;
 /// <summary>
 /// The room HUD's room selector: a show button that unfolds a row of room buttons, one per room of the property,
 /// and a home button back to the apartment. Folding happens before the element slides out, and a tap behind the open
-/// row folds it.
+/// row or the back key folds it.
 /// </summary>
 public sealed class RoomSelectorHUDElement : HUDElement
 {
@@ -37,6 +38,8 @@ public sealed class RoomSelectorHUDElement : HUDElement
     private bool initExpanded;
     private bool bound;
     private readonly List<RoomButton> buttons = [];
+    // Holds the back key while the row is open: Escape folds the row instead of reaching the screen behind it.
+    private GameObject? backKey;
 
     public event Action<bool>? OnExpandedStateChanged;
 
@@ -55,6 +58,10 @@ public sealed class RoomSelectorHUDElement : HUDElement
         if (!bound)
         {
             bound = true;
+            backKey = new GameObject("BackKey");
+            backKey.SetActive(false);
+            backKey.transform.SetParent(transform, false);
+            backKey.AddComponent<OnBackListener>().AddAction(() => SetExpanded(false, true, null));
             showBtn?.AddListener(BaseButton.ListenerType.OnClick, ShowBtnPressed);
             homeBtn?.AddListener(BaseButton.ListenerType.OnClick, GoToHome);
             blocker?.onClick.AddListener(() => SetExpanded(false, true, null));
@@ -105,6 +112,7 @@ public sealed class RoomSelectorHUDElement : HUDElement
             return;
         }
         initExpanded = true;
+        backKey?.SetActive(expanded);
         OnExpandedStateChanged?.Invoke(expanded);
         if (showBtn != null) showBtn.Interactable = false;
         float target = expanded && roomsWrapLayoutGroup != null ? roomsWrapLayoutGroup.GetContentFitterWidthSize() : 0f;

@@ -33,6 +33,12 @@ public sealed class UIMetaBridge : IUIMetaBridge
 
     public void ShowNarrationDialogPopup(Action? onComplete) => PopupRepo.ShowNarrationDialogPopup(onComplete);
 
+    public void ShowSessionPopup(Services.Progress.UserData localData, Services.Progress.UserData cloudData, Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin)
+    {
+        ArgumentNullException.ThrowIfNull(localData);
+        PopupRepo.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
+    }
+
     public void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete) => TransitionManager.TransitionIn(transitionScreenSceneName, onComplete);
 
     public void ShowTransitionOut(Action? onComplete) => TransitionManager.TransitionOut(onComplete);

@@ -3,6 +3,7 @@ using Game.App;
 using Game.Foundation.Errors;
 using Game.Foundation.Localisation;
 using Game.Meta.Core;
+using Game.Meta.Core.Records;
 using Game.Services.ScriptBackend;
 
 namespace Game.Services.Facade;
@@ -38,7 +39,7 @@ public sealed partial class Backend : IBackendMetaBridge
     {
         var parameters = GetDefaultParamsDict();
         parameters[ORDER_APIPARAM] = Text(order);
-        Call("get_properties.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_properties.php", parameters, static (json, file, skipped) => MetaRecordReader.ReadProperties(json, file, skipped), onComplete, customErrorHandler);
     }
 
     public void GetRooms(int propertyId, int order, Action<List<RoomBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null)
@@ -46,38 +47,38 @@ public sealed partial class Backend : IBackendMetaBridge
         var parameters = GetDefaultParamsDict();
         parameters[PROPERTYID_APIPARAM] = Text(propertyId);
         parameters[ORDER_APIPARAM] = Text(order);
-        Call("get_rooms.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_rooms.php", parameters, static (json, file, skipped) => MetaRecordReader.ReadRooms(json, file, skipped).ConvertAll(static r => r.Room), onComplete, customErrorHandler);
     }
 
     public void GetTasks(int roomId, Action<List<TaskBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null)
     {
         var parameters = GetDefaultParamsDict();
         parameters[ROOMID_APIPARAM] = Text(roomId);
-        Call("get_tasks.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_tasks.php", parameters, ReadTasks, onComplete, customErrorHandler);
     }
 
     public void GetTasks(Action<List<TaskBackendResult>?>? onComplete, ErrorHandler? customErrorHandler = null) =>
-        Call("get_all_tasks.php", GetDefaultParamsDict(), onComplete, customErrorHandler);
+        CallRecords("get_all_tasks.php", GetDefaultParamsDict(), ReadTasks, onComplete, customErrorHandler);
 
     public void GetTaskDialogs(long taskId, Action<TaskDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
     {
         var parameters = GetDefaultParamsDict();
         parameters[TASKID_APIPARAM] = Text(taskId);
-        Call("get_task_dialogs.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_task_dialogs.php", parameters, static (json, file, skipped) => DialogsOrEmpty(json, file, skipped, MetaRecordReader.ReadTaskDialogsRecord, "{\"available_dialogs\":[],\"pre_dialogs\":[],\"post_dialogs\":[]}"), onComplete, customErrorHandler);
     }
 
     public void GetRoomDialogs(int roomId, Action<RoomDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
     {
         var parameters = GetDefaultParamsDict();
         parameters[ROOMID_APIPARAM] = Text(roomId);
-        Call("get_room_dialogs.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_room_dialogs.php", parameters, static (json, file, skipped) => DialogsOrEmpty(json, file, skipped, MetaRecordReader.ReadRoomDialogsRecord, "{\"introRoomDialogs\":[],\"outroRoomDialogs\":[]}"), onComplete, customErrorHandler);
     }
 
     public void GetPropertyDialogs(int propertyId, Action<PropertyDialogsBackendResult?>? onComplete, ErrorHandler? customErrorHandler = null)
     {
         var parameters = GetDefaultParamsDict();
         parameters[PROPERTYID_APIPARAM] = Text(propertyId);
-        Call("get_property_dialogs.php", parameters, onComplete, customErrorHandler);
+        CallRecords("get_property_dialogs.php", parameters, static (json, file, skipped) => DialogsOrEmpty(json, file, skipped, MetaRecordReader.ReadPropertyDialogsRecord, "{\"introRoomDialogs\":[],\"outroRoomDialogs\":[]}"), onComplete, customErrorHandler);
     }
 
     /// <summary>The property's game-specific record from "get_game_specific_property_info.php".</summary>
@@ -105,16 +106,61 @@ public sealed partial class Backend : IBackendMetaBridge
         GetGameSpecificPropertyInfo(propertyId, onComplete, customErrorHandler);
 
     private static void Call<T>(string script, Dictionary<string, string>? parameters, Action<T?>? onComplete, ErrorHandler? customErrorHandler) =>
-        TarbekWWW.DoPost<T>(script, parameters, response =>
+        TarbekWWW.DoPostWithFailure<T>(script, parameters, (response, failure) =>
         {
             if (response is { IsSuccess: true, data: not null })
             {
                 onComplete?.Invoke(response.data);
                 return;
             }
-            ErrorsManager.ReportError(customErrorHandler);
+            ErrorsManager.ReportError(customErrorHandler, response is null ? failure : ErrorCause.Content);
             onComplete?.Invoke(default);
         });
+
+    /// <summary>
+    /// A script whose data are meta-game records, read by their strict reader: a bad record is left out with a warning
+    /// naming the script, the record and the field; data that do not read at all are the game's files' fault (reported
+    /// as such, then none).
+    /// </summary>
+    private static void CallRecords<T>(string script, Dictionary<string, string>? parameters, Func<string, string, Action<string>, T> read,
+        Action<T?>? onComplete, ErrorHandler? customErrorHandler) where T : class =>
+        Call<System.Text.Json.JsonElement?>(script, parameters, data =>
+        {
+            if (data is not { } records)
+            {
+                onComplete?.Invoke(null);
+                return;
+            }
+            T result;
+            try
+            {
+                result = read(records.GetRawText(), script + " reply", static warning => Foundation.Logging.Logger.LogWarning(warning, source: nameof(Backend)));
+            }
+            catch (MetaRecordException e)
+            {
+                Foundation.Logging.Logger.LogError(e.Message, source: nameof(Backend));
+                ErrorsManager.ReportError(customErrorHandler, ErrorCause.Content);
+                onComplete?.Invoke(null);
+                return;
+            }
+            onComplete?.Invoke(result);
+        }, customErrorHandler);
+
+    private static List<TaskBackendResult> ReadTasks(string json, string file, Action<string> skipped) => MetaRecordReader.ReadTasks(json, file, skipped);
+
+    // A dialog record that does not read is left out like a bad list entry: the room goes on without those lines.
+    private static T DialogsOrEmpty<T>(string json, string file, Action<string> skipped, Func<string, string, T> read, string empty)
+    {
+        try
+        {
+            return read(json, file);
+        }
+        catch (MetaRecordException e)
+        {
+            skipped(e.Message + " The dialogs are left out.");
+            return read(empty, file);
+        }
+    }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

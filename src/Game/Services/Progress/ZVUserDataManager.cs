@@ -20,4 +20,10 @@ public sealed class ZVUserDataManager : UserDataManager
         data.Lives = lives;
         SetDirtyState(true);
     }
+
+    /// <summary>The unfinished level's goods of the current record; null when there is no product record.</summary>
+    public static UnfinishedLevelRecord? GetUnfinishedLevel() => (Data as ZVUserData)?.UnfinishedLevel;
+
+    /// <summary>Marks the record changed after the unfinished level's goods were changed in place.</summary>
+    public static void UnfinishedLevelChanged() => SetDirtyState(true);
 }

@@ -165,6 +165,7 @@ public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetL
             tries++;
             if (tries >= MaxHostsHops)
             {
+                Logger.LogWarning("The asset " + key + " is not available: " + size.Error, source: instance);
                 onComplete(false, 0d);
                 yield break;
             }

@@ -137,6 +137,8 @@ public sealed partial class TarbekWWW
 
     private void Finish(string? text)
     {
+        if (text is null)
+            Failure = transferFailure ?? Foundation.Errors.ErrorCause.Content;
         try
         {
             callback?.Invoke(text);

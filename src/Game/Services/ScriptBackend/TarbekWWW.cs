@@ -39,6 +39,7 @@ public sealed partial class TarbekWWW
     public static bool IsConfigured => configured;
 
     private bool isGetCall;
+    private Foundation.Errors.ErrorCause? transferFailure;
     private bool started;
     private ServiceRequest? lastRequest;
 
@@ -59,6 +60,14 @@ public sealed partial class TarbekWWW
 
     /// <summary>The call's AES initialisation vector, drawn once when it is set up.</summary>
     public byte[] EncryptionSalt { get; private set; } = [];
+
+    /// <summary>
+    /// What failed when the call answered none: <see cref="Foundation.Errors.ErrorCause.Connection"/> when no answer came
+    /// (no status, a time-out, a gateway or an overloaded host), else <see cref="Foundation.Errors.ErrorCause.Content"/>
+    /// (the host answered an error, such as a content file it cannot serve, or a reply that does not read).
+    /// Null while the call has not failed.
+    /// </summary>
+    public Foundation.Errors.ErrorCause? Failure { get; private set; }
 
     /// <summary>The request of the call's latest transfer (tests read its URL, headers and body).</summary>
     public ServiceRequest? LastRequest => lastRequest;
@@ -191,6 +200,9 @@ public sealed partial class TarbekWWW
                 return true;
             }
             Logger.LogError("An error ocurred while calling " + ScriptName + ". " + reply.Error, source: nameof(TarbekWWW));
+            transferFailure = reply.Status is 0 or 408 or 429 or 502 or 503 or 504
+                ? Foundation.Errors.ErrorCause.Connection
+                : Foundation.Errors.ErrorCause.Content;
         }
         return false;
     }

@@ -285,6 +285,7 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     {
         Network = new SocialNetworkService();
         ShowAccountChoice = null;
+        fbFriends = null;
         Initialized = false;
         AppleManager = null;
     }

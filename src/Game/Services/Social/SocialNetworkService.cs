@@ -4,7 +4,8 @@ namespace Game.Services.Social;
 /// The social network's sign-in service. A desktop has none: this stand-in answers every sign-in "cancelled",
 /// unless a fake user was chosen in development mode (<see cref="SocialManager.UseFakeUser"/>), who then signs in
 /// at once with the permissions asked for, so the connect, look-up and session-choice paths can be played.
-/// It has no friends list; a friends request answers an error. Main thread only.
+/// The development test account (<see cref="SocialManager.DevFakeUserId"/>) has a few friends on its graph; another
+/// signed-in user has none, and with nobody signed in a graph request answers an error. Main thread only.
 /// </summary>
 public sealed class SocialNetworkService
 {
@@ -65,7 +66,22 @@ public sealed class SocialNetworkService
         Permissions = [];
     }
 
-    /// <summary>A graph request: the stand-in has no graph, so every request answers an error.</summary>
-    public void GraphRequest(string query, Action<SignInAnswer, string> onAnswer) =>
-        onAnswer(new SignInAnswer(false, "The social graph is not available on this device.", string.Empty, []), string.Empty);
+    /// <summary>The development test account's friends, as the graph lists them (the last one has not shared a name).</summary>
+    public const string DevFriendsJson =
+        "{\"data\":[{\"id\":\"dev-friend-1\",\"name\":\"Mila Rose\"},{\"id\":\"dev-friend-2\",\"name\":\"Omar Basil\"},{\"id\":\"dev-friend-3\"}]}";
+
+    /// <summary>
+    /// A graph request: the friends query answers the signed-in user's friends (the test account's few, nobody else's);
+    /// any other query, or one with nobody signed in, answers an error.
+    /// </summary>
+    public void GraphRequest(string query, Action<SignInAnswer, string> onAnswer)
+    {
+        if (AccessTokenUserId is not { } user || query != SocialManager.FriendsQuery)
+        {
+            onAnswer(new SignInAnswer(false, "The stand-in social graph answers only the signed-in user's friends.", string.Empty, []), string.Empty);
+            return;
+        }
+        string friends = user == SocialManager.DevFakeUserId ? DevFriendsJson : "{\"data\":[]}";
+        onAnswer(new SignInAnswer(false, string.Empty, user, Permissions), friends);
+    }
 }

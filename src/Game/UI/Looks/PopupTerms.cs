@@ -5,6 +5,8 @@ public static class PopupTerms
 {
     public const string ErrorTitle = "ErrorTitle";
     public const string ErrorMessage = "ErrorMessage";
+    /// <summary>The error popup's message when the game's files are damaged (the log names the file).</summary>
+    public const string ContentErrorMessage = "ContentErrorMessage";
     public const string Restart = "Restart";
     public const string LanguagesTitle = "LanguagesTitle";
     public const string PrivacyPolicyTitle = "PrivacyPolicyTitle";

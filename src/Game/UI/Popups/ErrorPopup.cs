@@ -25,6 +25,17 @@ public sealed partial class ErrorPopup : ZVPopup
         }
     }
 
+    /// <summary>Says what failed: the connection (check it), or the game's files (they are damaged).</summary>
+    public void SayCause(Foundation.Errors.ErrorCause cause)
+    {
+        string term = cause == Foundation.Errors.ErrorCause.Content ? Looks.PopupTerms.ContentErrorMessage : Looks.PopupTerms.ErrorMessage;
+        foreach (var label in GetComponentsInChildren<Engine.UI.Label>(true))
+        {
+            if (label.gameObject.name == "Message")
+                label.text = Foundation.Localisation.Terms.Translate(term);
+        }
+    }
+
     protected override void SetOnBackListener()
     {
         onBackListener?.AddAction(GameManager.Restart);

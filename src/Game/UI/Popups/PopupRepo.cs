@@ -178,7 +178,10 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     /// <summary>The social sign-in popup; <paramref name="onLogin"/> gets whether the sign-in succeeded.</summary>
     public static void ShowSocialLoginPopup(Action<bool>? onLogin) => ShellPopupKinds.SocialLogin.Open(Repo.socialLoginPopup, onLogin);
 
-    public static void ShowErrorPopup() => ShellPopupKinds.Error.Open(Repo.errorPopup);
+    public static void ShowErrorPopup() => ShowErrorPopup(Foundation.Errors.ErrorCause.Connection);
+
+    /// <summary>The error popup, whose message says what failed: the connection, or the game's files.</summary>
+    public static void ShowErrorPopup(Foundation.Errors.ErrorCause cause) => ShellPopupKinds.Error.Open(Repo.errorPopup, cause);
 
     /// <summary>The reward wheel; an empty reward list opens nothing.</summary>
     public static void ShowWheelSpinPopup(IReadOnlyList<WheelSpinReward> rewards, bool isPregame)

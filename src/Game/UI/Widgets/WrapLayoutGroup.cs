@@ -5,7 +5,8 @@ using Engine.UI;
 namespace Game.UI.Widgets;
 
 /// <summary>
-/// A layout group that places its children side by side in one row at their preferred sizes; the children that
+/// A layout group that places its children side by side in one row at their preferred sizes, each placed across the
+/// row by the child alignment; the children that
 /// no longer fit are piled at the row's end (the group's width less its far padding). The room selector animates
 /// its width between 0 and <see cref="GetContentFitterWidthSize"/> so its buttons slide out and collapse.
 /// </summary>
@@ -64,7 +65,6 @@ public sealed class WrapLayoutGroup : LayoutGroup
         var children = rectChildren;
         if (childPositions.Length != children.Count) childPositions = new Vector2[children.Count];
         float x = GetStartOffset(0, 0f);
-        float y = GetStartOffset(1, 0f);
         var align = childAlignment;
         bool leftAligned = align is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft;
         float width = rectTransform.rect.Width;
@@ -74,6 +74,8 @@ public sealed class WrapLayoutGroup : LayoutGroup
         for (int i = 0; i < children.Count; i++)
         {
             float w = LayoutUtility.GetPreferredWidth(children[i]);
+            // Each child stands in the row by the alignment at its own height, so a middle row centres it.
+            float y = GetStartOffset(1, LayoutUtility.GetPreferredHeight(children[i]));
             bool isLast = i == children.Count - 1;
             float gap = isLast ? 0f : x + space <= limit ? space : 0f;
             float step = w + space;

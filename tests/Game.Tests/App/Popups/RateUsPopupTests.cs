@@ -66,4 +66,35 @@ public sealed class RateUsPopupTests : IDisposable
         Assert.False(RateUsPopup.CanShowAt(500, 15, new Version(1, 2, 9)));
         Assert.Empty(host.Headless.OpenedUrls);
     }
+
+    [Theory]
+    [InlineData("shipped", true)]
+    [InlineData("without pictures", false)]
+    [InlineData("empty", false)]
+    public void ThePortraitIsTheChefsExpressionFittedToItsHeightOrStaysHidden(string catalogue, bool shown)
+    {
+        var previous = Game.Meta.Restaurant.Characters.CharactersManager.Current;
+        try
+        {
+            var port = catalogue switch
+            {
+                "shipped" => new Game.Meta.Restaurant.Characters.CharactersPort(),
+                "without pictures" => new Game.Meta.Restaurant.Characters.CharactersPort(
+                    static () => File.ReadAllText(Engine.Content.ContentPaths.Get(Game.Meta.Restaurant.Characters.CharactersPort.RecordsFile)), static _ => null),
+                _ => new Game.Meta.Restaurant.Characters.CharactersPort(static () => """{"mainCharacterId":"","characters":[]}""", static _ => null),
+            };
+            port.Init();
+            PopupRepo.ShowRatePopup(false);
+            host.StepUntil(() => PopupManager.Get("Rate") is { IsShowing: false }, what: "the rate popup shown");
+            var image = ((RateUsPopup)PopupManager.Get("Rate")!).characterImg!;
+
+            Assert.Equal(shown, image.gameObject.activeSelf);
+            if (!shown)
+                return;
+                        var size = Engine.UI.RectTransform.Of(image.gameObject).sizeDelta;
+            Assert.Equal(size.Y * image.sprite!.rect.Width / image.sprite.rect.Height, size.X, 2);
+            Assert.Contains("tony_happy_chef", image.sprite.texturePath, StringComparison.Ordinal);
+        }
+        finally { Game.Meta.Restaurant.Characters.CharactersManager.Current = previous; }
+    }
 }

@@ -50,6 +50,25 @@ public sealed class SessionPopupTests : IDisposable
     }
 
     [Fact]
+    public void TheStartUpsChoiceOpensThroughTheMetaGamesUIBridge()
+    {
+        GameUi.Install();
+        try
+        {
+            UserDataManager.ShowSessionPopup!(Record(3, 10, 1, 1, 100), Record(8, 20, 2, 5, 200));
+            host.StepUntil(() => PopupManager.Get("Session") is SessionPopup { IsShowing: false }, what: "the session popup shown");
+            Assert.Equal("8", ((SessionPopup)PopupManager.Get("Session")!).cloudInfoBox!.levelText!.text);
+        }
+        finally
+        {
+            UserDataManager.ShowSessionPopup = null;
+            UserDataManager.ShowSessionChoiceTimedOut = null;
+            UserDataManager.ShowSaveProblem = null;
+            Game.Services.Social.SocialManager.ShowAccountChoice = null;
+        }
+    }
+
+    [Fact]
     public void BoxesSummariseEachCopyAndTheDeviceChoiceClosesThePopupAtOnce()
     {
         bool? login = null;

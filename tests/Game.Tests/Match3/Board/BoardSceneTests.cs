@@ -61,6 +61,28 @@ public sealed class BoardSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheBackgroundCoversTheWindowBehindTheTilesWhateverItsShape()
+    {
+        MatchThreeController controller = Match3Scene.Build();
+        world.Host!.StepUntil(() => controller.started);
+        world.Host.Step(90);
+        Assert.NotNull(controller.theBackground);
+        var window = world.Host.Headless.HeadlessWindow;
+        // Portrait, 16:9 landscape, tall, and wider than 16:9 (fitted by width); the window changes mid-level.
+        foreach (var (width, height) in new[] { (540, 960), (720, 405), (405, 1200), (1200, 400) })
+        {
+            (window.Width, window.Height) = (width, height);
+            world.Host.Step(3);
+            IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
+            var background = Assert.Single(frame, c => c.Kind == DrawKind.Texture && c.Text!.Contains("board_bg"));
+            Assert.True(background.Bounds.X <= 0.5f && background.Bounds.Y <= 0.5f && background.Bounds.X + background.Bounds.Width >= width - 0.5f
+                && background.Bounds.Y + background.Bounds.Height >= height - 0.5f, width + "x" + height + ": " + background.Bounds);
+            var tile = frame.First(c => c.Kind == DrawKind.Texture && c.Text!.Contains("tile_"));
+            Assert.True((background.Layer, background.Order).CompareTo((tile.Layer, tile.Order)) < 0, "the background draws behind the tiles");
+        }
+    }
+
+    [Fact]
     public void TheRevealCoversEveryCellAndLayerWhateverTheBoardsSize()
     {
         MatchThreeController controller = Match3Scene.Build();

@@ -53,8 +53,9 @@ public sealed class LevelPlayTests : IDisposable
         Assert.Equal(moves, View.Of("DecreaseMovesByOne").Count());
         Assert.Equal(continues, View.Of("ShowAboutToLose").Count());
         Assert.Single(View.Of("LooseOneLife"));
-        List<string> firstMove = [.. View.Ops.SkipWhile(o => o != "RemoveTutorialIfExist").Take(6)];
-        Assert.Equal(["RemoveTutorialIfExist", "DecreaseMovesByOne", "LooseOneLife", "UpdatePreBoosterCounters", "MoveAnimation", "MoveAnimation"], firstMove);
+        List<string> firstMove = [.. View.Ops.SkipWhile(o => o != "RemoveTutorialIfExist").Take(7)];
+        Assert.Equal(["RemoveTutorialIfExist", "DecreaseMovesByOne", "LooseOneLife", "UpdatePreBoosterCounters", "MoveMade", "MoveAnimation", "MoveAnimation"], firstMove);
+        Assert.Equal(moves, View.Of("MoveMade").Count());
         Assert.All(View.Of("MoveAnimation").Take(2), c => Assert.True((bool)c.Args[8]!));
         Assert.Contains(View.Of("DieAnimation"), c => (float)c.Args[3]! > 0f);
         AssertClean();

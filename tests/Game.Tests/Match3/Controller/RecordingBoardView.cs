@@ -128,6 +128,8 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public void LooseOneLife() => Record(nameof(LooseOneLife));
 
+    public void MoveMade() => Record(nameof(MoveMade));
+
     public int GetCoinsFor(CoinsForTypes type) => type switch
     {
         CoinsForTypes.STRIPED => 2,

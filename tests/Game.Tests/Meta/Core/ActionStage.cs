@@ -139,6 +139,9 @@ internal sealed class StageBridges : Behaviour, IUIMetaBridge, IBackendMetaBridg
         onComplete?.Invoke();
     }
 
+    public void ShowSessionPopup(Game.Services.Progress.UserData localData, Game.Services.Progress.UserData cloudData, Game.Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin) =>
+        Calls.Add("session");
+
     public void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete)
     {
         Calls.Add("cover");

@@ -113,6 +113,54 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
     }
 
     [Fact]
+    public void ACompletedTaskOffersTheRatePopupWhenItIsDue()
+    {
+        var offers = new RateOffers(Game.Ports.GamePorts.Run.ShellPopups);
+        using var composition = Game.Tests.Ports.ShippedPorts.Use(Game.Ports.GamePorts.Run with { ShellPopups = offers });
+        var room = EnterRoom();
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the room's own dialogs to end");
+        Gems(30);
+
+        Complete(room, "bd_floor", 1);
+        Assert.Equal(0, offers.RateOffered);
+        offers.RateDue = true;
+        Complete(room, "bd_walls", 1);
+        Assert.Equal(1, offers.RateOffered);
+    }
+
+    /// <summary>The shipped shell popups, with the rate popup's pacing set by the test and its opening counted.</summary>
+    private sealed class RateOffers(Game.Ports.IShellPopups shipped) : Game.Ports.IShellPopups
+    {
+        public bool RateDue { get; set; }
+
+        public int RateOffered { get; private set; }
+
+        public bool CanShowRatePopup => RateDue;
+
+        public void ShowRatePopup() => RateOffered++;
+
+        public bool CanShowNoAdsPopup => false;
+
+        public void ShowNoAdsPopup() => shipped.ShowNoAdsPopup();
+
+        public void ShowQuitGamePopup() => shipped.ShowQuitGamePopup();
+
+        public void ShowErrorPopup() => shipped.ShowErrorPopup();
+
+        public void ShowPrivacyPolicyPopup() => shipped.ShowPrivacyPolicyPopup();
+
+        public bool PrivacyConsentGiven => shipped.PrivacyConsentGiven;
+
+        public void ShowPersonalizedAdsPopup(Action done) => shipped.ShowPersonalizedAdsPopup(done);
+
+        public void ShowForceUpdateMessagePopup(string url) => shipped.ShowForceUpdateMessagePopup(url);
+
+        public void ShowSocialLoginPopup(Action<bool> onLogin) => shipped.ShowSocialLoginPopup(onLogin);
+
+        public void LoadGraphicsAtlas() => shipped.LoadGraphicsAtlas();
+    }
+
+    [Fact]
     public void TheRoomSelectorShowsEachRoomsRingAndSwitchesToADoneRoomButNotToALockedOne()
     {
         var room = EnterRoom();
@@ -148,6 +196,37 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         dining.OnClicked();
         StepUntil(() => MetaGameManager.ActiveProperty!.GetActiveRoom<Room>() is { IsReady: true, RoomInfo.NameId: "bistro_dining" }, "the way back to the dining room");
         Assert.False(selector.IsExpanded);
+    }
+
+    [Fact]
+    public void TheBackKeyFoldsAnOpenRoomSelectorBeforeItAsksToQuit()
+    {
+        EnterRoom();
+        var selector = UIManager.HUD!.gameObject.GetComponentInChildren<RoomSelectorHUDElement>()!;
+        StepUntil(() => selector.Buttons.Count == 3 && selector.showBtn!.Interactable, "the room buttons");
+        void BackKey()
+        {
+            Rig.Harness.Host.Headless.HeadlessInput.TapKey(Engine.InputSystem.KeyCode.Escape);
+            Step(2);
+        }
+
+        // Pressed while the row still unfolds, and again once it is open: each time the row folds, nothing opens behind it.
+        foreach (int wait in new[] { 1, 30 })
+        {
+            selector.ShowBtnPressed();
+            Step(wait);
+            Assert.True(selector.IsExpanded);
+            BackKey();
+            Assert.False(selector.IsExpanded);
+            StepUntil(() => selector.showBtn!.Interactable, "the row to fold");
+            Step(10);
+            Assert.Equal(0, PopupManager.OpenedPopupsCount);
+            Assert.Null(PopupManager.Get(StringRepo.Popups.QuitGame));
+        }
+
+        // Folded, the back key reaches the room again: it asks whether to quit.
+        BackKey();
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.QuitGame) is { IsShowing: false }, "the quit-game popup");
     }
 
     [Fact]

@@ -102,15 +102,17 @@ public sealed class RestaurantRuleTests : IDisposable
 
     public static TheoryData<bool, double, bool, double, string> Timers => new()
     {
-        // unlimited, its time left (s), full, next life in (s), text ("H"/"M"/"S"/"F" stand for the translated units and "Full")
-        { true, 2 * 3600 + 5 * 60, false, 0, "2 H" },
-        { true, 40, false, 0, "40 S" },
-        { true, 3 * 86400 + 3600, false, 100, "3 D" },
-        { true, 12 * 60 + 30, true, 0, "12 M" },
+        // unlimited, its time left (s), full, next life in (s), text ("F" stands for the translated "Full"); the
+        // lives popup writes its times the same way, so the counter and the popup agree
+        { true, 5 * 3600 + 59 * 60 + 30, false, 0, "05h 59m" },
+        { true, 2 * 3600 + 5 * 60, false, 0, "02h 05m" },
+        { true, 40, false, 0, "00m 40s" },
+        { true, 3 * 86400 + 3600, false, 100, "03d 01h" },
+        { true, 12 * 60 + 30, true, 0, "12m 30s" },
         { false, 0, true, 0, "F" },
-        { false, 0, false, 4 * 60 + 7, "04:07" },
-        { false, 0, false, 3600 + 2 * 60 + 30, "01:02" },
-        { false, 0, false, 9, "00:09" },
+        { false, 0, false, 29 * 60 + 5, "29m 05s" },
+        { false, 0, false, 3600 + 2 * 60 + 30, "01h 02m" },
+        { false, 0, false, 9, "00m 09s" },
     };
 
     [Theory]
@@ -118,16 +120,9 @@ public sealed class RestaurantRuleTests : IDisposable
     public void TheLivesTimerShowsUnlimitedTimeFullOrTheNextLife(bool unlimited, double left, bool full, double next, string expected)
     {
         string text = LivesTimerText.For(unlimited, TimeSpan.FromSeconds(left), full, TimeSpan.FromSeconds(next));
-        string want = expected[^1] switch
-        {
-            'D' => expected[..^1] + LocalizationHooks.Localize("DaysShort"),
-            'H' => expected[..^1] + LocalizationHooks.Localize("HoursShort"),
-            'M' => expected[..^1] + LocalizationHooks.Localize("MinutesShort"),
-            'S' => expected[..^1] + LocalizationHooks.Localize("SecondsShort"),
-            'F' => LocalizationHooks.Localize("Full"),
-            _ => expected,
-        };
-        Assert.Equal(want, text);
+        Assert.Equal(expected == "F" ? LocalizationHooks.Localize("Full") : expected, text);
+        if (expected != "F")
+            Assert.Equal(LivesPopup.Readable(TimeSpan.FromSeconds(unlimited ? left : next)), text);
     }
 
     [Theory]

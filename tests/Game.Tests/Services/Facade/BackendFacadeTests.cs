@@ -123,4 +123,92 @@ public sealed class BackendFacadeTests
         Assert.Equal(1, answers);
         Assert.Null(answer);
     }
+
+    private const string GoodTask = """{"id":5,"task_id":"t5","progress_group":1,"requires_task_id":-1,"property_id":"1","room_id":"101","name":"T","description":"","task_type":1,"batch":1,"cost":2}""";
+
+    [Fact]
+    public void BadTaskRecordsAreSkippedWithAWarningNamingThemAndTheRestIsKept()
+    {
+        LoopbackServices.ResetStatics();
+        using var host = new HeadlessHost();
+        var server = new ScriptedServer(host);
+        var previousSink = Game.Foundation.Logging.Logger.Sink;
+        var log = new CapturingSink();
+        Game.Foundation.Logging.Logger.Sink = log;
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address);
+        TarbekWWW.Init(server.Address, 15);
+        var reported = 0;
+        List<TaskBackendResult>? tasks = null;
+        string data = "[" + string.Join(",",
+            GoodTask,
+            GoodTask.Replace("\"id\":5", "\"id\":6").Replace("t5", "t6").Replace("\"cost\":2", "\"cost\":-1"),
+            """{"id":-1,"task_id":"t7","progress_group":-1,"requires_task_id":-1,"property_id":"1","room_id":"101","name":"T","description":"","task_type":-1,"batch":-1,"cost":-1}""",
+            GoodTask.Replace("\"id\":5", "\"id\":8").Replace("\"task_type\":1", "\"task_type\":99").Replace("t5", "t8"),
+            GoodTask.Replace("t5", "t9"),
+            "7") + "]";
+        try
+        {
+            BackendFacade.Instance.GetTasks(101, r => tasks = r, new ErrorHandler(() => reported++));
+            server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{\"success\":\"true\",\"code\":200,\"data\":" + data + "}"));
+
+            Assert.Equal(0, reported);
+            Assert.Equal([5], tasks!.Select(t => t.taskId));
+            var warnings = log.Lines.Where(l => l.Type == Engine.Logging.LogType.Warning).Select(l => l.Line).ToList();
+            string[] expected =
+            [
+                "get_tasks.php reply, record 1 (id 6): field 'cost' must be at least 0",
+                "get_tasks.php reply, record 2 (id -1): field 'id' must be at least 1",
+                "get_tasks.php reply, record 3 (id 8): field 'task_type' must be a known type",
+                "get_tasks.php reply, record 4 (id 5): field 'id' repeats",
+                "get_tasks.php reply, record 5: expected an object",
+            ];
+            Assert.Equal(expected.Length, warnings.Count);
+            foreach (var part in expected)
+                Assert.Contains(warnings, w => w.Contains(part, StringComparison.Ordinal) && w.Contains("skipped", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Game.Foundation.Logging.Logger.Sink = previousSink;
+            server.Dispose();
+            LoopbackServices.ResetStatics();
+        }
+    }
+
+    public static TheoryData<string, int, string, ErrorCause> Failures => new()
+    {
+        // what, status (0: no answer, twice: the client repeats once), reply, the cause the handler hears
+        { "no answer", 0, "", ErrorCause.Connection },
+        { "a host that cannot serve a file", 500, "{\"error\":\"meta/rooms.json is empty or not a regular file.\",\"code\":500}", ErrorCause.Content },
+        { "a script error", 200, "{\"error\":\"broken\",\"code\":500}", ErrorCause.Content },
+        { "records that are no list", 200, "{\"success\":\"true\",\"code\":200,\"data\":{\"id\":1}}", ErrorCause.Content },
+        { "a reply that does not read", 200, "<html>", ErrorCause.Content },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void AFailureTellsTheHandlerWhetherTheConnectionOrTheGamesFilesFailed(string what, int status, string reply, ErrorCause expected)
+    {
+        LoopbackServices.ResetStatics();
+        using var host = new HeadlessHost();
+        var server = new ScriptedServer(host);
+        TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address);
+        TarbekWWW.Init(server.Address, 15);
+        var causes = new List<ErrorCause>();
+        var answers = 0;
+        try
+        {
+            BackendFacade.Instance.GetRooms(12, 3, r => { Assert.Null(r); answers++; }, ErrorHandler.ForCause(causes.Add));
+            for (int attempt = 0; attempt < 2 && answers == 0; attempt++)
+                server.Answer(status, status == 0 ? [] : ScriptWire.Reply(server.Pending[0].Request, reply));
+
+            Assert.Equal(1, answers);
+            Assert.Equal([expected], causes);
+        }
+        finally
+        {
+            server.Dispose();
+            LoopbackServices.ResetStatics();
+        }
+        _ = what;
+    }
 }

@@ -52,6 +52,7 @@ public static class PopupShowcase
         Popup("message", static () => PopupRepo.ShowMessagePopup("Out of lives", "Wait for a new life or ask your friends for one.", static () => { }, static () => { })),
         Popup("out-of-levels", PopupRepo.ShowOutOfLevelsPopup),
         Popup("error", PopupRepo.ShowErrorPopup),
+        Popup("error-files", static () => PopupRepo.ShowErrorPopup(Game.Foundation.Errors.ErrorCause.Content)),
         Popup("quit-game", PopupRepo.ShowQuitGamePopup),
         Popup("languages", PopupRepo.ShowLanguagesPopup),
         Popup("privacy-policy", PopupRepo.ShowPrivacyPolicyPopup),

@@ -52,4 +52,23 @@ public sealed class PopupShowcaseTests : IDisposable
         shot.Finish();
         host.StepUntil(shot.Done, maxFrames: 900, what: name + " cleared");
     }
+
+    [Theory]
+    [InlineData(Game.Foundation.Errors.ErrorCause.Connection, "check your connection")]
+    [InlineData(Game.Foundation.Errors.ErrorCause.Content, "of the game's files are damaged")]
+    public void TheErrorPopupSaysWhatFailed(Game.Foundation.Errors.ErrorCause cause, string says)
+    {
+        using var host = UIHost.Start();
+        PopupShowcase.UseLanguage("en");
+        PopupShowcase.Begin();
+        host.Step(3);
+
+        Game.Foundation.Errors.ErrorsManager.ReportError(Game.Foundation.Errors.ErrorHandler.ForCause(PopupRepo.ShowErrorPopup), cause);
+        host.StepUntil(static () => PopupManager.GetLast() is ErrorPopup { Alpha: 1f }, what: "the error popup");
+
+        var message = PopupManager.GetLast()!.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");
+        Assert.Contains(says, message.text, StringComparison.OrdinalIgnoreCase);
+        PopupManager.HideAll(null);
+        host.StepUntil(static () => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, maxFrames: 900, what: "the popup cleared");
+    }
 }

@@ -41,6 +41,29 @@ public sealed class RowLayoutAndProgressTests : IDisposable
         Assert.Equal(150f, row.GetContentFitterWidthSize());
     }
 
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 10f)]
+    [InlineData(TextAnchor.UpperLeft, 0f)]
+    [InlineData(TextAnchor.LowerLeft, 20f)]
+    public void ChildrenStandInsideTheRowByTheAlignment(TextAnchor alignment, float top)
+    {
+        var row = Row(200f);
+        row.childAlignment = alignment;
+        var children = Enumerable.Range(0, row.transform.childCount).Select(i => RectTransform.Of(row.transform.GetChild(i).gameObject)).ToList();
+        foreach (var child in children) child.gameObject.GetComponent<LayoutElement>()!.preferredHeight = 30f;
+        LayoutRebuilder.ForceRebuildLayoutImmediate(row.rectTransform);
+        Assert.All(row.ChildPositions, p => Assert.Equal(top, p.Y));
+        // Every child lies within the row's height (a centred row once hung its children below its middle).
+        row.rectTransform.GetWorldCorners(out var rowLow, out var rowHigh, out _, out _);
+        foreach (var child in children)
+        {
+            child.GetWorldCorners(out var low, out var high, out _, out _);
+            Assert.Equal(30f, high.Y - low.Y, 3);
+            Assert.InRange(low.Y, rowLow.Y - 0.01f, rowHigh.Y + 0.01f);
+            Assert.InRange(high.Y, rowLow.Y - 0.01f, rowHigh.Y + 0.01f);
+        }
+    }
+
     [Fact]
     public void TheRowCanTakeTheWidthItsChildrenNeed()
     {

@@ -13,9 +13,10 @@ public static class CharactersFamily
 
     /// <summary>
     /// Every expression each character has; "default_dirty" is the face a dialog line shows when it names none (dusty
-    /// from the work), "default" the same face clean, "happy_clean" the happy face of a finished restaurant.
+    /// from the work), "default" the same face clean, "happy_dirty" the happy face still dusty (a level won while the
+    /// restaurant is being restored), "happy_clean" the happy face of a finished restaurant.
     /// </summary>
-    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised", "default", "happy_clean"];
+    public static readonly string[] Expressions = ["default_dirty", "happy", "sad", "angry", "surprised", "default", "happy_dirty", "happy_clean"];
 
     private static readonly PortraitLook[] characters =
     [
@@ -25,10 +26,18 @@ public static class CharactersFamily
         new("otto", Skin: Rgba.Hex("#EBC2A0"), Hair: Palette.Stone, Shirt: Palette.Plum, Accent: Palette.Cream, PortraitLook.HairStyle.Bald, Glasses: true, Moustache: true),
     ];
 
+    /// <summary>The head chef: every expression, and the beaming face in his chef's hat that asks for a rating.</summary>
+    private static readonly PortraitLook chef =
+        new("tony", Skin: Rgba.Hex("#E2A982"), Hair: Palette.Cocoa, Shirt: Palette.White, Accent: Palette.Teal, PortraitLook.HairStyle.Short, Moustache: true, ChefHat: true);
+
+    public const string ChefExpression = "happy_chef";
+
     public static void Draw(SpriteSet set)
     {
         foreach (PortraitLook look in characters)
             foreach (string expression in Expressions)
                 set.Add($"characters/{look.Name}_{expression}.png", Width, Height, c => Portrait.Draw(c, look, expression));
+        foreach (string expression in Expressions.Append(ChefExpression))
+            set.Add($"characters/{chef.Name}_{expression}.png", Width, Height, c => Portrait.Draw(c, chef, expression));
     }
 }

@@ -18,14 +18,15 @@ public static class Portrait
         Look.Glossy(c, ears, look.Skin, gloss: 0f);
         Look.Glossy(c, head, look.Skin, gloss: 0.3f);
         Hair(c, look);
-        // "happy_clean" and "default" are the happy and the plain face; what differs is the dust or the shine around it.
-        string face = expression switch { "happy_clean" => "happy", "default" => "default_dirty", _ => expression };
+        // "happy_dirty", "happy_clean", "happy_chef" and "default" are the happy and the plain face; what differs is the
+        // dust or the shine around it.
+        string face = expression switch { "happy_clean" or "happy_dirty" or "happy_chef" => "happy", "default" => "default_dirty", _ => expression };
         Face(c, look, face);
         if (look.ChefHat)
             Hat(c);
-        if (expression == "default_dirty")
+        if (expression is "default_dirty" or "happy_dirty")
             Dust(c);
-        else if (expression == "happy_clean")
+        else if (expression is "happy_clean" or "happy_chef")
             Sparkles(c);
     }
 

@@ -9,6 +9,9 @@ namespace Tools.ArtGen.Sprites.Match3;
 /// </summary>
 public static class Effects
 {
+    /// <summary>The level backdrop's width in pixels (its height is 960).</summary>
+    public const int BackdropWidth = 1728;
+
     public static void Draw(SpriteSet set)
     {
         set.Add("match3/special_bomb.png", 128, 128, BombPiece);
@@ -35,7 +38,7 @@ public static class Effects
         set.Add("match3/tile_glow.png", 128, 128, c => c.Fill(Shapes.RoundRect(4, 4, 120, 120, 16), Gradient.Radial(64, 64, 84, Rgba.White.WithAlpha(0.95f), Palette.Saffron.Lighten(0.3f).WithAlpha(0.5f))));
         set.Add("match3/target_mark.png", 128, 128, c => c.Fill(Shapes.RoundRect(6, 6, 116, 116, 18).Border(7), Rgba.White, 0.8f));
         set.Add("match3/empty.png", 8, 8, _ => { });
-        set.Add("match3/board_bg.png", 540, 960, Backdrop, dither: true, scale: 1);
+        set.Add("match3/board_bg.png", BackdropWidth, 960, Backdrop, dither: true, scale: 1);
     }
 
     private static void BombPiece(Canvas c)
@@ -142,16 +145,19 @@ public static class Effects
         c.Fill(rim, Palette.Chocolate.Lighten(0.12f));
     }
 
+    /// <summary>Wide enough to cover a 16:9 window by its height; a portrait window shows its middle 540 columns.</summary>
     private static void Backdrop(Canvas c)
     {
-        c.Fill(Shapes.Rect(0, 0, 540, 960), Gradient.Vertical(0, 960, Palette.Teal.Lighten(0.35f), Palette.Teal.Darken(0.1f), Palette.Cocoa.Darken(0.1f)));
-        Paint tiles = (x, y) => ((int)(x / 60) + (int)(y / 60)) % 2 == 0 ? Rgba.White.WithAlpha(0.06f) : Rgba.Clear;
-        c.Fill(Shapes.Rect(0, 0, 540, 960), tiles);
+        const int width = BackdropWidth, middle = (BackdropWidth - 540) / 2;
+        c.Fill(Shapes.Rect(0, 0, width, 960), Gradient.Vertical(0, 960, Palette.Teal.Lighten(0.35f), Palette.Teal.Darken(0.1f), Palette.Cocoa.Darken(0.1f)));
+        Paint tiles = (x, y) => ((int)MathF.Floor((x - middle) / 60f) + (int)(y / 60)) % 2 == 0 ? Rgba.White.WithAlpha(0.06f) : Rgba.Clear;
+        c.Fill(Shapes.Rect(0, 0, width, 960), tiles);
         for (var i = 0; i < 14; i++)
+            c.Fill(Shapes.Circle(middle + i * 173 % 540, i * 311 % 960, 10 + i % 4 * 6), Rgba.White, 0.05f);
+        for (var i = 14; i < 42; i++)
         {
-            var x = (i * 173 % 540);
-            var y = (i * 311 % 960);
-            c.Fill(Shapes.Circle(x, y, 10 + i % 4 * 6), Rgba.White, 0.05f);
+            float x = i * 397 % middle;
+            c.Fill(Shapes.Circle(i % 2 == 0 ? x : width - x, i * 311 % 960, 10 + i % 4 * 6), Rgba.White, 0.05f);
         }
     }
 }

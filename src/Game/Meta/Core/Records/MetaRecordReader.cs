@@ -6,8 +6,11 @@ namespace Game.Meta.Core.Records;
 
 /// <summary>
 /// One strict reader per meta-game record file: properties, rooms, tasks, their dialogs, the product info and the
-/// client's room table. Every field is checked for presence, type and range, and the ids are unique; a fault fails
-/// with a <see cref="MetaRecordException"/> naming the file, the record and the field.
+/// client's room table. Every field is checked for presence, type and range (costs at least 0, room and task types
+/// the game knows), and the ids are unique; a fault fails with a <see cref="MetaRecordException"/> naming the file,
+/// the record and the field. Given a <c>skipped</c> callback, a list reader instead leaves a bad record out and
+/// tells the callback why (the backend's replies are read so: one bad record does not cost the room); a fault of the
+/// whole text (not JSON, not a list) still fails.
 /// </summary>
 public static class MetaRecordReader
 {
@@ -20,41 +23,37 @@ public static class MetaRecordReader
     public const string PropertyInfoFile = "meta/property-info.json";
     public const string PropertyAssetsFile = "config/property-assets.json";
 
-    public static List<PropertyBackendResult> ReadProperties(string json, string file = PropertiesFile)
+    public static List<PropertyBackendResult> ReadProperties(string json, string file = PropertiesFile, Action<string>? skipped = null)
     {
-        var list = new List<PropertyBackendResult>();
         var ids = new HashSet<int>();
-        foreach (var r in RecordFields.Array(json, file, "id"))
+        return Each(json, file, "id", skipped, r =>
         {
             var p = new PropertyBackendResult { id = r.Int("id", 0), nameId = r.Text("nameId"), name = r.Text("name"), description = r.Text("description", allowEmpty: true) };
             if (r.Has("order")) r.Int("order");
             Unique(ids, p.id, r.Where);
-            list.Add(p);
-        }
-        return list;
+            return p;
+        });
     }
 
     /// <summary>The rooms with the property each belongs to.</summary>
-    public static List<(RoomBackendResult Room, int PropertyId)> ReadRooms(string json, string file = RoomsFile)
+    public static List<(RoomBackendResult Room, int PropertyId)> ReadRooms(string json, string file = RoomsFile, Action<string>? skipped = null)
     {
-        var list = new List<(RoomBackendResult, int)>();
         var ids = new HashSet<int>();
-        foreach (var r in RecordFields.Array(json, file, "id"))
+        return Each(json, file, "id", skipped, r =>
         {
-            var room = new RoomBackendResult { id = r.Int("id", 0), nameId = r.Text("nameId"), name = r.Text("name"), description = r.Text("description", allowEmpty: true), typeId = r.Int("typeId", 0) };
+            var room = new RoomBackendResult { id = r.Int("id", 0), nameId = r.Text("nameId"), name = r.Text("name"), description = r.Text("description", allowEmpty: true), typeId = r.Known("typeId", KnownRoomTypes) };
             int property = r.Int("propertyId", 0);
             if (r.Has("order")) r.Int("order");
             Unique(ids, room.id, r.Where);
-            list.Add((room, property));
-        }
-        return list;
+            return (room, property);
+        });
     }
 
-    public static List<TaskBackendResult> ReadTasks(string json, string file = TasksFile)
+    public static List<TaskBackendResult> ReadTasks(string json, string file = TasksFile, Action<string>? skipped = null)
     {
-        var list = new List<TaskBackendResult>();
         var ids = new HashSet<int>();
-        foreach (var r in RecordFields.Array(json, file, "id"))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        return Each(json, file, "id", skipped, r =>
         {
             var t = new TaskBackendResult
             {
@@ -66,14 +65,14 @@ public static class MetaRecordReader
                 roomId = r.DecimalText("room_id").ToString(System.Globalization.CultureInfo.InvariantCulture),
                 taskName = r.Text("name"),
                 description = r.Text("description", allowEmpty: true),
-                typeId = r.Int("task_type", 0),
+                typeId = r.Known("task_type", KnownTaskTypes),
                 batch = r.Int("batch", 0),
                 cost = r.Long("cost", 0),
             };
             Unique(ids, t.taskId, r.Where);
-            list.Add(t);
-        }
-        return list;
+            if (!names.Add(t.taskNameId!)) throw new MetaRecordException(r.Where + ": field 'task_id' repeats another record's.");
+            return t;
+        });
     }
 
     public static Dictionary<long, TaskDialogsBackendResult> ReadTaskDialogs(string json, string file = TaskDialogsFile) =>
@@ -98,6 +97,32 @@ public static class MetaRecordReader
             outroRoomDialogs = k.Fields.Texts("outroRoomDialogs"),
             cinematicSubtitles = k.Fields.Has("cinematicSubtitles") ? k.Fields.Text("cinematicSubtitles", allowEmpty: true) : string.Empty,
         });
+
+    /// <summary>One task's dialog record as "get_task_dialogs.php" answers it; <paramref name="where"/> names it in a fault.</summary>
+    public static TaskDialogsBackendResult ReadTaskDialogsRecord(string json, string where)
+    {
+        var r = RecordFields.One(json, where);
+        return new TaskDialogsBackendResult { taskAvailableDialogs = r.Texts("available_dialogs"), preTaskDialogs = r.Texts("pre_dialogs"), postTaskDialogs = r.Texts("post_dialogs") };
+    }
+
+    /// <summary>One room's dialog record as "get_room_dialogs.php" answers it.</summary>
+    public static RoomDialogsBackendResult ReadRoomDialogsRecord(string json, string where)
+    {
+        var r = RecordFields.One(json, where);
+        return new RoomDialogsBackendResult { introRoomDialogs = r.Texts("introRoomDialogs"), outroRoomDialogs = r.Texts("outroRoomDialogs") };
+    }
+
+    /// <summary>One property's dialog record as "get_property_dialogs.php" answers it.</summary>
+    public static PropertyDialogsBackendResult ReadPropertyDialogsRecord(string json, string where)
+    {
+        var r = RecordFields.One(json, where);
+        return new PropertyDialogsBackendResult
+        {
+            introRoomDialogs = r.Texts("introRoomDialogs"),
+            outroRoomDialogs = r.Texts("outroRoomDialogs"),
+            cinematicSubtitles = r.Has("cinematicSubtitles") ? r.Text("cinematicSubtitles", allowEmpty: true) : string.Empty,
+        };
+    }
 
     /// <summary>The product info records by property id (any object; only their keys are checked).</summary>
     public static IReadOnlyList<long> ReadPropertyInfoIds(string json, string file = PropertyInfoFile) =>
@@ -125,6 +150,30 @@ public static class MetaRecordReader
                 assets.roomsAssets.Add(entry);
             }
             list.Add(assets);
+        }
+        return list;
+    }
+
+    /// <summary>The room types the game knows (<see cref="Restaurant.ZVRoomType"/>): another would show a room of no kind.</summary>
+    public static readonly IReadOnlySet<int> KnownRoomTypes = Enum.GetValues<Restaurant.ZVRoomType>().Select(static t => (int)t).ToHashSet();
+
+    /// <summary>The task types the game knows (<see cref="Restaurant.ZVTaskType"/>): another would show a blank task button.</summary>
+    public static readonly IReadOnlySet<int> KnownTaskTypes = Enum.GetValues<Restaurant.ZVTaskType>().Select(static t => (int)t).ToHashSet();
+
+    // Reads each record; with a skipped callback a bad one is left out and reported, else its fault fails the read.
+    private static List<T> Each<T>(string json, string file, string idField, Action<string>? skipped, Func<RecordFields, T> read)
+    {
+        var list = new List<T>();
+        foreach (var r in RecordFields.Array(json, file, idField, skipped))
+        {
+            try
+            {
+                list.Add(read(r));
+            }
+            catch (MetaRecordException e) when (skipped is not null)
+            {
+                skipped(e.Message + " The record is skipped.");
+            }
         }
         return list;
     }

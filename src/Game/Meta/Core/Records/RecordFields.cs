@@ -7,7 +7,7 @@ internal readonly struct RecordFields(JsonElement record, string where)
 {
     public string Where => where;
 
-    public static List<RecordFields> Array(string json, string file, string idField)
+    public static List<RecordFields> Array(string json, string file, string idField, Action<string>? skipped = null)
     {
         using var document = Parse(json, file);
         if (document.RootElement.ValueKind != JsonValueKind.Array) throw new MetaRecordException(file + ": expected a JSON array of records.");
@@ -16,11 +16,26 @@ internal readonly struct RecordFields(JsonElement record, string where)
         foreach (var e in document.RootElement.EnumerateArray())
         {
             string id = e.ValueKind == JsonValueKind.Object && e.TryGetProperty(idField, out var v) ? v.ToString() : "?";
-            if (e.ValueKind != JsonValueKind.Object) throw new MetaRecordException(file + ", record " + i + ": expected an object.");
+            if (e.ValueKind != JsonValueKind.Object)
+            {
+                var fault = new MetaRecordException(file + ", record " + i + ": expected an object.");
+                if (skipped is null) throw fault;
+                skipped(fault.Message + " The record is skipped.");
+                i++;
+                continue;
+            }
             list.Add(new RecordFields(e.Clone(), file + ", record " + i + " (" + idField + " " + id + ")"));
             i++;
         }
         return list;
+    }
+
+    /// <summary>One record that is the whole text (a script's single answer).</summary>
+    public static RecordFields One(string json, string where)
+    {
+        using var document = Parse(json, where);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new MetaRecordException(where + ": expected an object.");
+        return new RecordFields(document.RootElement.Clone(), where);
     }
 
     public static List<(string Key, RecordFields Fields)> Keyed(string json, string file)
@@ -59,6 +74,14 @@ internal readonly struct RecordFields(JsonElement record, string where)
         var v = Field(name);
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fail(name, "must be a whole number");
         if (n < min) throw Fail(name, "must be at least " + min);
+        return n;
+    }
+
+    /// <summary>A whole number that must be one of <paramref name="known"/> (a type the game can show).</summary>
+    public int Known(string name, IReadOnlySet<int> known)
+    {
+        int n = Int(name);
+        if (!known.Contains(n)) throw Fail(name, "must be a known type (" + string.Join(", ", known.Order()) + "), not " + n);
         return n;
     }
 

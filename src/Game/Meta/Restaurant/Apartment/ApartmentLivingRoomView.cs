@@ -33,6 +33,8 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     private bool addedButtonsListeners;
     private bool canShowWelcomeBackOnBoarding = true;
     private bool started;
+    private long tvPointer;
+    private bool waitingForQuitPopup;
 
     /// <summary>The greetings' seen flags are written to storage at once: a game killed later does not greet again.</summary>
     public static bool ShowedApartmentIntroDialog
@@ -111,17 +113,48 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     // The tutorial hand on the TV button; a tap inside its area is a tap on the button.
     private void PointAtTv()
     {
-        if (goToTVBtn == null) return;
+        if (goToTVBtn == null || !isActiveAndEnabled) return;
         var tv = goToTVBtn;
-        OnBoardingManager.Point(tv.transform, 0f, tv.LayoutRect, true, () => tv.Button.onClick.Invoke());
+        tvPointer = OnBoardingManager.Point(tv.transform, 0f, tv.LayoutRect, true, () => tv.Button.onClick.Invoke());
     }
 
-    // While the hand points at the TV every other tap is held back, the quit popup's too, so the back key waits for that tap.
+    /// <summary>The hand pointing at the TV button shows (or is about to).</summary>
+    public bool PointingAtTv => tvPointer != 0 && (OnBoardingManager.IsOnBoardingIdActive(tvPointer) || OnBoardingManager.HasPendingOnBoarding);
+
+    /// <summary>
+    /// The quit-game popup. The hand's blocker stands above every popup, so while the hand points at the TV it goes
+    /// away for the popup and comes back when the player stays.
+    /// </summary>
     public override void OnBackAction()
     {
-        if (OnBoardingManager.HasActiveOnBoarding || OnBoardingManager.HasPendingOnBoarding) return;
+        if (PointingAtTv)
+        {
+            OnBoardingManager.HideOnBoarding(tvPointer, null);
+            tvPointer = 0;
+            if (!waitingForQuitPopup)
+            {
+                waitingForQuitPopup = true;
+                PopupManager.OnPopupHidden += PointAgainAfterPopups;
+            }
+        }
         PopupRepo.ShowQuitGamePopup();
     }
+
+    private void PointAgainAfterPopups(Popup popup)
+    {
+        if (PopupManager.OpenedPopupsCount > 0 || PopupManager.IsLoadingPopups) return;
+        StopWaitingForQuitPopup();
+        PointAtTv();
+    }
+
+    private void StopWaitingForQuitPopup()
+    {
+        if (!waitingForQuitPopup) return;
+        waitingForQuitPopup = false;
+        PopupManager.OnPopupHidden -= PointAgainAfterPopups;
+    }
+
+    protected override void OnDisable() => StopWaitingForQuitPopup();
 
     /// <summary>Shows or hides both buttons; <paramref name="onComplete"/> when both are done (they take equally long).</summary>
     public void SetButtonsVisible(bool visible, bool showAnim, Action? onComplete)

@@ -10,6 +10,16 @@ public static class HubTerms
     public const string LampDialog = "ApartmentItemLamp";
     public const string WindowDialog = "ApartmentItemWindow";
 
+    /// <summary>Under a locked episode: which episode to finish first ({0}, its name).</summary>
+    public const string EpisodeLocked = "EpisodeLocked";
+
+    /// <summary>The episode panel's lines while the TV shows the coming-soon box.</summary>
+    public const string ComingSoonTitle = "ComingSoonTitle";
+    public const string ComingSoonDescription = "ComingSoonDescription";
+
+    /// <summary>A whole percentage ({0}), written the language's way.</summary>
+    public const string PercentValue = "PercentValue";
+
     public const string TrophyDialogBistro = "TrophyDialog_bistro";
     public const string TrophyDialogHarbour = "TrophyDialog_harbour";
 

@@ -14,6 +14,12 @@ public static class DialogPopupLook
 {
     public static readonly Vector2 PortraitSize = new(232f, 290f);
 
+    /// <summary>The speech box's bottom and top edges above the screen's bottom.</summary>
+    public const float BoxBottom = 250f, BoxTop = BoxBottom + 150f;
+
+    /// <summary>Where the portraits' feet stand: a little under the box's top edge, so the box hides only the lower shirt.</summary>
+    public const float PortraitFoot = BoxTop - 20f;
+
     /// <summary>The colour names dialog pages may use in colour tags.</summary>
     public static readonly ColorPreset[] Presets =
     [
@@ -28,8 +34,10 @@ public static class DialogPopupLook
         UiKit.Fill(root);
         Game.UI.Letterbox.Letterbox letterbox = Letterbox(root.transform);
 
-        RectTransform left = UiKit.Anchored("LeftCharacters", root.transform, new Vector2(0f, 0f), new Vector2(125f, 318f), Vector2.Zero);
-        RectTransform right = UiKit.Anchored("RightCharacters", root.transform, new Vector2(1f, 0f), new Vector2(-125f, 318f), Vector2.Zero);
+        // The portraits stand on the speech box: their shoulders behind its top edge and the name plate, the whole
+        // face above them.
+        RectTransform left = UiKit.Anchored("LeftCharacters", root.transform, new Vector2(0f, 0f), new Vector2(125f, PortraitFoot), Vector2.Zero);
+        RectTransform right = UiKit.Anchored("RightCharacters", root.transform, new Vector2(1f, 0f), new Vector2(-125f, PortraitFoot), Vector2.Zero);
 
         DialogBox box = SpeechBox(root.transform);
 
@@ -37,10 +45,11 @@ public static class DialogPopupLook
         RectTransform nextRect = RectTransform.Of(next.gameObject);
         nextRect.anchorMin = nextRect.anchorMax = new Vector2(1f, 0f);
         nextRect.anchoredPosition = new Vector2(-110f, 150f);
+        // Skip stands across from Continue, under the speech box: the top corners belong to the HUD's buttons.
         BaseButton skip = ButtonLook.Create(root.transform, "Skip", new Vector2(120f, 54f), ButtonColor.Orange, Terms.Translate("Skip"), 24f);
         RectTransform skipRect = RectTransform.Of(skip.gameObject);
-        skipRect.anchorMin = skipRect.anchorMax = new Vector2(1f, 1f);
-        skipRect.anchoredPosition = new Vector2(-80f, -160f);
+        skipRect.anchorMin = skipRect.anchorMax = new Vector2(0f, 0f);
+        skipRect.anchoredPosition = new Vector2(90f, 150f);
 
         var popup = go.AddComponent<DialogPopup>();
         popup.autoTitleSet = false;
@@ -87,7 +96,7 @@ public static class DialogPopupLook
 
     private static DialogBox SpeechBox(Transform parent)
     {
-        RectTransform rect = UiKit.Anchored("DialogBox", parent, new Vector2(0.5f, 0f), new Vector2(0f, 250f), new Vector2(500f, 150f));
+        RectTransform rect = UiKit.Anchored("DialogBox", parent, new Vector2(0.5f, 0f), new Vector2(0f, BoxBottom), new Vector2(500f, BoxTop - BoxBottom));
         rect.gameObject.SetActive(false);
         RectTransform bubble = UiKit.Anchored("Bubble", rect.transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(500f, 150f));
         UiKit.Image(bubble, "ui/panel");

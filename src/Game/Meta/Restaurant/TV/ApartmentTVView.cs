@@ -42,6 +42,10 @@ public sealed partial class ApartmentTVView : ApartmentView
     public Label? descriptionTxt;
     public ProgressBar? progressbar;
     public Image? progressBarFiled;
+    /// <summary>The share of the episode done, in words over the bar ("33%").</summary>
+    public Label? progressTxt;
+    /// <summary>Where Play stands: for a locked episode, which episode to finish first.</summary>
+    public Label? lockedHintTxt;
     public Color normalProgressColor = Color.White;
     public Color completedProgressColor = Color.White;
     public RectTransform? locked;
@@ -64,6 +68,7 @@ public sealed partial class ApartmentTVView : ApartmentView
     private Animator? animator;
     private EpisodeBackgroundBox? currentEpisodeBackground;
     private int currentEpisodePropertyIndex;
+    private bool shownLocked;
 
     public static bool ShowedTVIntroDialog
     {
@@ -175,6 +180,11 @@ public sealed partial class ApartmentTVView : ApartmentView
 
         bool unlocked = HubProperties.IsUnlocked(property);
         bool completed = property.Completed;
+        shownLocked = !unlocked;
+        progressbar?.gameObject.SetActive(true);
+        // A finished episode reads 100 even where the rooms' whole-number shares fill its bar to 99.
+        if (progressTxt != null) progressTxt.text = PercentText(completed ? 100 : (int)MathF.Floor(progress.Value));
+        if (lockedHintTxt != null) lockedHintTxt.text = unlocked ? string.Empty : LockedHint(propertyIndex);
         if (progressBarFiled != null) progressBarFiled.color = completed ? completedProgressColor : normalProgressColor;
         if (playBtn != null)
         {
@@ -221,6 +231,11 @@ public sealed partial class ApartmentTVView : ApartmentView
                 currentEpisodeBackground = null;
             }
             episodesComingSoonBox?.gameObject.SetActive(true);
+            // The panel speaks of what is coming, not of the episode that was shown before.
+            if (episodeNumTxt != null) episodeNumTxt.text = string.Empty;
+            if (episodeNameTxt != null) episodeNameTxt.text = Terms.Translate(HubTerms.ComingSoonTitle);
+            if (descriptionTxt != null) descriptionTxt.text = Terms.Translate(HubTerms.ComingSoonDescription);
+            progressbar?.gameObject.SetActive(false);
         }
         if (episodesComingSoonBox != null)
         {
@@ -242,8 +257,31 @@ public sealed partial class ApartmentTVView : ApartmentView
     {
         bool comingSoon = ComingSoonVisibleOrShowing;
         playContainer?.SetActive(!comingSoon);
+        lockedHintTxt?.gameObject.SetActive(!comingSoon && shownLocked);
         nextBtn?.gameObject.SetActive(!comingSoon);
         prevBtn?.gameObject.SetActive(currentEpisodePropertyIndex > 0 || comingSoon);
+    }
+
+    /// <summary>A whole percentage written the current language's way.</summary>
+    public static string PercentText(int percent) =>
+        TermFormat(HubTerms.PercentValue, "{0}%", percent.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>What unlocks the episode at <paramref name="propertyIndex"/>: finishing the one before it.</summary>
+    public static string LockedHint(int propertyIndex)
+    {
+        PropertyInfo? before = propertyIndex > 0 ? MetaGameManager.GetProperty(propertyIndex - 1) : null;
+        string name = before?.Name ?? MetaGameManager.GetLastUnlockedProperty()?.Name ?? string.Empty;
+        return TermFormat(HubTerms.EpisodeLocked, "Finish \"{0}\" to unlock this episode.", name);
+    }
+
+    // A term used as a format; a translation that is missing, has no place for the value or is broken falls back to
+    // the English form.
+    private static string TermFormat(string term, string english, string value)
+    {
+        string format = Terms.Translate(term);
+        if (!format.Contains("{0}", StringComparison.Ordinal)) format = english;
+        try { return string.Format(CultureInfo.InvariantCulture, format, value); }
+        catch (FormatException) { return string.Format(CultureInfo.InvariantCulture, english, value); }
     }
 
     public void SetControlsInteractable(bool interactable)

@@ -45,7 +45,7 @@ public static class TvLook
         view.episodesComingSoonBox = ComingSoon(screen.transform);
         (view.loading, view.loadingIcon, view.bufferingTxt) = Loading(screen.transform);
         var cover = UiKit.Stretch(TvScreenAnimation.CoverPath, screen.transform);
-        UiKit.Image(cover, "ui/blocker", Color.Black);
+        cover.gameObject.AddComponent<TvScreenCover>().image = UiKit.Image(cover, "ui/blocker", Color.Black);
         var animator = screen.gameObject.AddComponent<Animator>();
         animator.runtimeAnimatorController = TvScreenAnimation.Create();
 
@@ -90,7 +90,7 @@ public static class TvLook
         view.episodeNameTxt = Line(panel, "EpisodeName", -72f, 52f, 36f, UiColors.Tomato, bold: true);
         view.descriptionTxt = Line(panel, "Description", -136f, 70f, 24f, UiColors.Chocolate, bold: false);
 
-        var bar = UiKit.Anchored("Progress", panel.transform, new Vector2(0.5f, 1f), new Vector2(0f, -196f), new Vector2(400f, 34f));
+        var bar = UiKit.Anchored("Progress", panel.transform, new Vector2(0.5f, 1f), new Vector2(0f, -208f), new Vector2(400f, 34f));
         bar.gameObject.SetActive(false);
         var progress = bar.gameObject.AddComponent<ProgressBar>();
         progress.type = ProgressBar.Type.ScaleBar;
@@ -108,9 +108,22 @@ public static class TvLook
         progress.unfilledContainer = track;
         progress.scalebar = fill;
         progress.minScalebarWidth = 22f;
+        var percent = UiKit.Text(UiKit.Stretch("Percent", bar.transform), string.Empty, 22f, Color.White, TextAnchor.MiddleCenter, bold: true);
+        percent.raycastTarget = false;
         bar.gameObject.SetActive(true);
         view.progressbar = progress;
         view.progressBarFiled = fillImage;
+        view.progressTxt = percent;
+
+        // Where Play stands, for a locked episode: what to finish first.
+        var hint = UiKit.Anchored("LockedHint", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(440f, 96f));
+        var hintText = UiKit.Text(hint, string.Empty, 24f, UiColors.Cocoa, TextAnchor.MiddleCenter, bold: true);
+        hintText.enableWordWrapping = true;
+        hintText.enableAutoSizing = true;
+        hintText.fontSizeMin = 14f;
+        hintText.fontSizeMax = 24f;
+        hint.gameObject.SetActive(false);
+        view.lockedHintTxt = hintText;
 
         var play = UiKit.Anchored("PlayContainer", panel.transform, new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(320f, 96f));
         view.playContainer = play.gameObject;

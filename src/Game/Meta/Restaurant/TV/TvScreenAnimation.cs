@@ -4,8 +4,8 @@ using Engine.Tweens;
 namespace Game.Meta.Restaurant.TV;
 
 /// <summary>
-/// The TV screen's switching: a black cover over the picture that, with "On", shrinks to a bright line and goes
-/// (the picture appears), and without it comes back the same way.
+/// The TV screen's switching: a black cover over the picture that, with "On", fades away (the picture comes up out of
+/// the dark, no band across it), and without it fades back in.
 /// </summary>
 public static class TvScreenAnimation
 {
@@ -16,15 +16,16 @@ public static class TvScreenAnimation
 
     public static AnimatorController Create()
     {
+        const string alpha = TvScreenCover.AlphaProperty;
         var switchOn = new AnimationClip { name = SwitchingOnState, length = 0.35f }
-            .AddTween(CoverPath, "localScale.y", 1f, 0.02f, 0f, 0.3f, Ease.InCubic)
+            .AddTween(CoverPath, alpha, 1f, 0f, 0f, 0.3f, Ease.OutCubic)
             .AddTween(CoverPath, "active", 1f, 0f, 0.3f, 0.05f);
         var switchOff = new AnimationClip { name = SwitchingOffState, length = 0.35f }
             .AddTween(CoverPath, "active", 1f, 1f, 0f, 0.01f)
-            .AddTween(CoverPath, "localScale.y", 0.02f, 1f, 0.05f, 0.3f, Ease.OutCubic);
+            .AddTween(CoverPath, alpha, 0f, 1f, 0.02f, 0.3f, Ease.InCubic);
         var off = new AnimationClip { name = OffState, length = 0.1f, loop = true }
             .AddTween(CoverPath, "active", 1f, 1f, 0f, 0.1f)
-            .AddTween(CoverPath, "localScale.y", 1f, 1f, 0f, 0.1f);
+            .AddTween(CoverPath, alpha, 1f, 1f, 0f, 0.1f);
         var on = new AnimationClip { name = OnState, length = 0.1f, loop = true }
             .AddTween(CoverPath, "active", 0f, 0f, 0f, 0.1f);
         return new AnimatorController

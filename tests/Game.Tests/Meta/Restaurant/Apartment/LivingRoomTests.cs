@@ -31,10 +31,14 @@ public sealed class LivingRoomTests(SharedBackend shared) : HubTests(shared)
         Assert.False(StoreDirty, "the greeting's flag waits for the quit to reach storage; a game killed before greets again");
         StepUntil(() => OnBoardingManager.HasActiveOnBoarding, "the hand over the TV button");
         Assert.True(ButtonsShown);
-        // The hand holds back every tap but the TV's, so the back key opens no popup it could not close.
+        // The back key still asks whether to quit: the hand, whose blocker stands above every popup, goes while the
+        // popup asks and points again when the player stays.
         BackKey();
-        Step(10);
-        Assert.Equal(0, PopupManager.OpenedPopupsCount);
+        StepUntil(() => PopupManager.Get(Game.App.StringRepo.Popups.QuitGame) is { IsShowing: false }, "the quit-game popup");
+        Assert.False(OnBoardingManager.HasActiveOnBoarding);
+        BackKey();
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the popup to go");
+        StepUntil(() => OnBoardingManager.HasActiveOnBoarding, "the hand over the TV button again");
 
         // A tap in the highlighted area is a tap on the TV button.
         UiTaps.TapCentre(Rig.Harness.Host, LivingRoom.goToTVBtn!.Button);

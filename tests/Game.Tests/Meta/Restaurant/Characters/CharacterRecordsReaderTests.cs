@@ -51,6 +51,9 @@ public sealed class CharacterRecordsReaderTests
         {
             Assert.True(record.expressionsSprites.Count >= 4, record.nameId);
             Assert.Contains(record.expressionsSprites, static e => e.name == CharacterDialogInfo.DefaultExpression);
+            // The looks the screens ask for by name: the win screen's chef, the episode cards before and after.
+            foreach (string asked in new[] { "happy_dirty", "happy_clean", "default", "happy" })
+                Assert.True(m.GetCharacterInfo(record.nameId)!.ExpressionsAssets.ContainsKey(asked), record.nameId + " lacks " + asked);
             Assert.All(record.expressionsSprites, e => Assert.True(File.Exists(ContentPaths.Get("sprites/" + e.sprite + ".png")), e.sprite));
             foreach (string language in new[] { "en", "fr", "de", "es", "it", "pt", "ru", "tr", "he" })
                 Assert.Contains("CharacterName_" + record.nameId + "\t", File.ReadAllText(ContentPaths.Get("loc/" + language + ".tsv")), StringComparison.Ordinal);

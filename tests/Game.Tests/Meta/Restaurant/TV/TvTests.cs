@@ -1,5 +1,7 @@
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Meta.Core;
+using Game.Meta.Restaurant.Apartment;
 using Game.Meta.Restaurant.TV;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
@@ -41,6 +43,8 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         Assert.True(tv.nextBtn!.gameObject.activeSelf);
         Assert.False(tv.locked!.gameObject.activeSelf);
         Assert.True(tv.playBtn!.gameObject.activeSelf);
+        Assert.Equal("0%", tv.progressTxt!.text);
+        Assert.False(tv.lockedHintTxt!.gameObject.activeInHierarchy);
 
         tv.nextBtn.onClick.Invoke();
         Settled();
@@ -51,6 +55,9 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         Assert.True(tv.CurrentEpisodeBackground!.Grey);
         Assert.Equal(0f, tv.progressbar!.CurrentValue);
         Assert.True(tv.nextBtn.gameObject.activeSelf);
+        // In Play's place it says which episode unlocks it.
+        Assert.True(tv.lockedHintTxt.gameObject.activeInHierarchy);
+        Assert.Equal("Finish \"The Old Bistro\" to unlock this episode.", tv.lockedHintTxt.text);
 
         tv.nextBtn.onClick.Invoke();
         Settled();
@@ -59,11 +66,20 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         Assert.False(tv.nextBtn.gameObject.activeSelf);
         Assert.True(tv.prevBtn.gameObject.activeSelf);
         Assert.Null(tv.CurrentEpisodeBackground);
+        // The panel speaks of what is coming, not of the last episode shown.
+        Assert.Equal(string.Empty, tv.episodeNumTxt.text);
+        Assert.Equal(Terms.Translate(HubTerms.ComingSoonTitle), tv.episodeNameTxt.text);
+        Assert.Equal(Terms.Translate(HubTerms.ComingSoonDescription), tv.descriptionTxt!.text);
+        Assert.False(tv.progressbar.gameObject.activeSelf);
+        Assert.False(tv.lockedHintTxt.gameObject.activeInHierarchy);
 
         tv.prevBtn.onClick.Invoke();
         Settled();
         Assert.False(tv.ComingSoonVisibleOrShowing);
         Assert.Equal("Episode 2/2", tv.episodeNumTxt.text);
+        Assert.Equal("\"The Harbour House\"", tv.episodeNameTxt.text);
+        Assert.True(tv.progressbar.gameObject.activeSelf);
+        Assert.True(tv.lockedHintTxt.gameObject.activeInHierarchy);
         Assert.Equal(1, tv.CurrentEpisodePropertyIndex);
     }
 
@@ -103,6 +119,7 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         int count = dining.GetTasks().Count;
         var tv = OpenSettledTv();
         Assert.Equal(MathF.Round(3f / count * 100f / 3f), tv.progressbar!.CurrentValue);
+        Assert.Equal(ApartmentTVView.PercentText((int)MathF.Floor(tv.progressbar.CurrentValue)), tv.progressTxt!.text);
         Assert.Equal(GameManager.GetTranslatedTerm(StringRepo.LocTerms.PlayEpisode), tv.playBtn!.Text);
         Assert.Equal(TvLook.NormalProgress, tv.progressBarFiled!.color);
 
@@ -113,6 +130,7 @@ public sealed class TvTests(SharedBackend shared) : HubTests(shared)
         tv.ShowEpisode(MetaGameManager.Properties.IndexOfKey("bistro"), null);
         Settled();
         Assert.Equal(100f, tv.progressbar.CurrentValue);
+        Assert.Equal("100%", tv.progressTxt.text);
         Assert.Equal(GameManager.GetTranslatedTerm(StringRepo.LocTerms.ReplayEpisode), tv.playBtn.Text);
         Assert.Equal(TvLook.CompletedProgress, tv.progressBarFiled.color);
         Assert.False(tv.CurrentEpisodeBackground!.Grey);

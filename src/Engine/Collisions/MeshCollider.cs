@@ -16,9 +16,33 @@ public sealed class MeshCollider : Collider
     {
         hit = default;
         var mesh = meshValue ?? GetComponent<MeshFilter>()?.sharedMesh;
-        if (mesh is null || mesh.triangles.Length == 0) return false;
-        var toWorld = transform.localToWorldMatrix;
-        if (!Matrix4x4.Invert(toWorld, out var toLocal)) return false;
+        if (mesh is null || !RaycastMesh(mesh, transform.localToWorldMatrix, ray, maxDistance, out var point, out var normal, out float distance)) return false;
+        hit = new RaycastHit(this, point, normal, distance);
+        return true;
+    }
+
+    /// <summary>
+    /// Where <paramref name="ray"/> first meets a triangle (either face) of <paramref name="mesh"/> placed by
+    /// <paramref name="localToWorld"/>, within <paramref name="maxDistance"/>: the point, the face's normal toward the
+    /// ray's origin and the world distance. A placement that cannot be inverted (a zero scale) is never hit.
+    /// </summary>
+    public static bool RaycastMesh(Mesh mesh, Matrix4x4 localToWorld, Ray ray, float maxDistance, out Vector3 point, out Vector3 normal, out float distance)
+    {
+        point = normal = default;
+        distance = 0f;
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (!Matrix4x4.Invert(localToWorld, out var toLocal)) return false;
+        return RaycastMesh(mesh, localToWorld, toLocal, ray, maxDistance, out point, out normal, out distance);
+    }
+
+    /// <summary>As <see cref="RaycastMesh(Mesh, Matrix4x4, Ray, float, out Vector3, out Vector3, out float)"/> with the
+    /// placement's inverse given (for many rays against one placement).</summary>
+    public static bool RaycastMesh(Mesh mesh, Matrix4x4 localToWorld, Matrix4x4 toLocal, Ray ray, float maxDistance, out Vector3 point, out Vector3 normal, out float distance)
+    {
+        point = normal = default;
+        distance = 0f;
+        ArgumentNullException.ThrowIfNull(mesh);
+        if (mesh.triangles.Length == 0) return false;
         var o = Vector3.Transform(ray.origin, toLocal);
         var d = Vector3.TransformNormal(ray.direction, toLocal);
         if (!mesh.bounds.IntersectRay(o, d, out _, out _)) return false;
@@ -36,13 +60,12 @@ public sealed class MeshCollider : Collider
             }
         }
         if (float.IsPositiveInfinity(best)) return false;
-        var point = Vector3.Transform(o + d * best, toWorld);
-        float distance = Vector3.Distance(ray.origin, point);
+        point = Vector3.Transform(o + d * best, localToWorld);
+        distance = Vector3.Distance(ray.origin, point);
         if (distance > maxDistance) return false;
-        var normal = Vector3.Normalize(Vector3.TransformNormal(bestNormal, Matrix4x4.Transpose(toLocal)));
+        normal = Vector3.Normalize(Vector3.TransformNormal(bestNormal, Matrix4x4.Transpose(toLocal)));
         // The face's front is the side the ray came from.
         if (Vector3.Dot(normal, ray.direction) > 0f) normal = -normal;
-        hit = new RaycastHit(this, point, normal, distance);
         return true;
     }
 

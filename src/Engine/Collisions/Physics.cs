@@ -36,6 +36,27 @@ public static class Physics
         return found;
     }
 
+    /// <summary>
+    /// Every running collider of <paramref name="scene"/> (null: all scenes) on a layer of <paramref name="layerMask"/>
+    /// that the ray meets within <paramref name="maxDistance"/>, nearest first, into <paramref name="results"/> (cleared
+    /// first); answers their number.
+    /// </summary>
+    public static int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance, int layerMask, Scenes.Scene? scene)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        var colliders = Collider.all;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if ((layerMask & (1 << (c.gameObject.layer & 31))) == 0) continue;
+            if (scene is not null && c.gameObject.scene != scene) continue;
+            if (c.Raycast(ray, out var h, maxDistance)) results.Add(h);
+        }
+        results.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        return results.Count;
+    }
+
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         Raycast(new Ray(origin, direction), out hit, maxDistance, layerMask);
 

@@ -109,7 +109,7 @@ internal static class RestaurantRoom
             var variants = new JsonArray(task.Paint!.All.Select(m => (JsonNode)new JsonObject { ["materialReference"] = RestaurantPalette.PaintKey(m) }).ToArray());
             return Node(task.NameId, null, null, null, 0,
                 Component("MaterialTask", new JsonObject { ["taskNameId"] = task.NameId, ["renderers"] = renderers, ["taskVariants"] = variants }),
-                Component("MaterialTaskItem", new JsonObject()));
+                Component("MaterialTaskItem", new JsonObject { ["collidersFromRenderers"] = true }));
         }
         var list = new JsonArray();
         for (int v = 0; v < task.Variants; v++)
@@ -138,18 +138,18 @@ internal static class RestaurantRoom
         return Node(task.NameId, task.Pos, task.Yaw != 0 ? V(0, task.Yaw, 0) : null, null, 0, Component("ObjectTask", fields));
     }
 
-    /// <summary>One look of an object task: its parts, an item with its show, hide, select and click motions, a collider to tap.</summary>
+    /// <summary>One look of an object task: its parts, an item with its show, hide, select and click motions, tapped on its meshes.</summary>
     public static JsonObject Variant(RoomSpec room, TaskSpec task, int variant)
     {
         var kind = RestaurantFurniture.Of(task.Kind);
-        var itemFields = new JsonObject();
+        // A tap meets the look's own meshes, never a box that reaches into a neighbour.
+        var itemFields = new JsonObject { ["collidersFromMeshes"] = true };
         var holders = room.Tasks.Where(t => t.PositionSyncedBy == task.NameId).ToArray();
         if (holders.Length > 0)
         {
             itemFields["syncedTaskParents"] = new JsonArray(holders.Select(_ => (JsonNode)new JsonObject { ["ref"] = "VaseSlot" }).ToArray());
             itemFields["syncedTaskNameIds"] = new JsonArray(holders.Select(h => (JsonNode)h.NameId).ToArray());
         }
-        var collider = Component("BoxCollider", new JsonObject { ["center"] = Floats(kind.Center), ["size"] = Floats(kind.Size) });
         var food = Looks.Worn(variant) ? null : FoodItem(task.Kind);
         var node = food is null
             ? Node(task.NameId + "_" + variant, null, null, null, 0,
@@ -157,9 +157,10 @@ internal static class RestaurantRoom
                 Animator("Show", "JumpScaleAndBack"),
                 Animator("Hide", "ScaleOutInPop"),
                 Animator("Select", "ScaleAndBack"),
-                Animator("Click", "ScaleAndBackShake"),
-                collider)
-            : Node(task.NameId + "_" + variant, null, null, null, 0, food, collider);
+                Animator("Click", "ScaleAndBackShake"))
+            // A dish is tapped on the box around it.
+            : Node(task.NameId + "_" + variant, null, null, null, 0, food,
+                Component("BoxCollider", new JsonObject { ["center"] = Floats(kind.Center), ["size"] = Floats(kind.Size) }));
         var children = new List<JsonObject>();
         if (task.Kind == "tasting" && food is not null)
         {

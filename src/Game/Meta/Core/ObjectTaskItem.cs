@@ -1,5 +1,7 @@
 using System.Collections;
+using Engine.Collisions;
 using Engine.Objects;
+using Engine.Rendering3D;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
 
@@ -15,10 +17,28 @@ public sealed class ObjectTaskItem : TaskItem
     /// <summary>Where the moving parts take their pose from; the item's own transform when unset.</summary>
     public Transform? pivot;
 
+    /// <summary>
+    /// Each mesh of the item's own model is what a tap meets: at set-up every part that shows a mesh and has no
+    /// collider gets one of its mesh's triangles, so the item is hit exactly where it is drawn and never through
+    /// another task's item (the places kept for position-synced tasks are left alone).
+    /// </summary>
+    public bool collidersFromMeshes;
+
     private Dictionary<TaskItemAnimator.AnimationType, Dictionary<GameObject, TaskItemAnimator>> animators = new();
     private GameObject? mainComponentsContainer, animatorExceptionsContainer;
 
-    protected override void OnAwakeAction() => SetAnimators();
+    protected override void OnAwakeAction()
+    {
+        if (collidersFromMeshes) AddMeshColliders(transform);
+        SetAnimators();
+    }
+
+    private void AddMeshColliders(Transform part)
+    {
+        if (part != transform && syncedTaskParents.Contains(part)) return;
+        if (part.GetComponent<MeshFilter>() is { sharedMesh: not null } && part.GetComponent<Collider>() == null) part.gameObject.AddComponent<MeshCollider>();
+        for (int i = 0; i < part.childCount; i++) AddMeshColliders(part.GetChild(i));
+    }
 
     public void SetAnimators()
     {

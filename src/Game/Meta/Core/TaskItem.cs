@@ -46,7 +46,7 @@ public abstract class TaskItem : Behaviour
         for (int i = 0; i < syncedTaskNameIds.Count && i < syncedTaskParents.Count; i++)
             if (syncedTaskParents[i] != null) syncedTasksDict.TryAdd(syncedTaskNameIds[i], syncedTaskParents[i]);
         OnAwakeAction();
-        foreach (var collider in GetComponentsInChildren<Collider>())
+        foreach (var collider in CollidersToMark())
         {
             collider.gameObject.layer = gameObject.layer;
             collider.gameObject.AddComponent<TaskItemCollider>().taskItem = this;
@@ -58,6 +58,9 @@ public abstract class TaskItem : Behaviour
             list.Add(player);
         }
     }
+
+    /// <summary>The colliders a tap on this item meets, marked by <see cref="Set"/>: those on the item and its active children.</summary>
+    protected virtual IEnumerable<Collider> CollidersToMark() => GetComponentsInChildren<Collider>();
 
     public Transform? GetParentForSyncedTask(string taskNameId) => syncedTasksDict.TryGetValue(taskNameId, out var parent) ? parent : null;
 

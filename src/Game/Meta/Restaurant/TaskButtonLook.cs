@@ -91,7 +91,11 @@ public static class TaskButtonLook
         button.nameTxt = nameTxt;
         button.priceTxt = priceTxt;
         button.iconImg = iconImg;
+        button.selectClip = new Engine.Assets.AssetReference("sounds/ui/click");
+        button.affordablePriceColor = UiColors.Chocolate;
+        button.unaffordablePriceColor = UiColors.Tomato;
         draggable.executeButton = button;
+        draggable.startDragClip = new Engine.Assets.AssetReference("sounds/match3/object_swap");
         return button;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Engine.Assets;
 using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
@@ -39,6 +40,11 @@ public sealed class TaskExecuteButton : Behaviour
     public Label? nameTxt;
     public Label? priceTxt;
     public Image? iconImg;
+    public AssetReference? selectClip;
+
+    /// <summary>The price's colour while the gems cover it, and while they do not.</summary>
+    public Color affordablePriceColor = Color.White;
+    public Color unaffordablePriceColor = new(1f, 0.29f, 0.21f, 1f);
 
     public Vector2 selectedTaskInfoContainerOffset = new(400f, 400f);
     public float activatedIconAnimOffsetY = 20f;
@@ -60,6 +66,7 @@ public sealed class TaskExecuteButton : Behaviour
     private Tween activeIconMoveTween;
     private Coroutine? arrowAnimRoutine;
     private OnBackListener? onBackListener;
+    private bool? priceAffordable;
 
     public event Action<TaskExecuteButton>? OnStateChanged;
 
@@ -99,12 +106,23 @@ public sealed class TaskExecuteButton : Behaviour
         SetState(State.Active);
         if (nameTxt != null) nameTxt.text = task.TaskInfo?.TaskName ?? task.taskNameId;
         if (priceTxt != null) priceTxt.text = (task.TaskInfo?.Price ?? 0).ToString(CultureInfo.InvariantCulture);
+        priceAffordable = null;
+        UpdatePriceColor(MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue());
         var icon = task.TaskInfo is { } info ? MetaGameManager.Instance.GetGameSpecificConfigData<ZVMetaConfigData>()?.GetTaskTypeIcon(info.GetType<ZVTaskType>()) : null;
         if (iconImg != null)
         {
             if (icon is not null) iconImg.sprite = icon;
             else iconImg.gameObject.SetActive(false);
         }
+    }
+
+    /// <summary>The price is drawn in <see cref="affordablePriceColor"/> while <paramref name="balance"/> covers it, else in <see cref="unaffordablePriceColor"/>.</summary>
+    public void UpdatePriceColor(long balance)
+    {
+        bool affordable = balance >= (Task?.TaskInfo?.Price ?? 0);
+        if (priceAffordable == affordable || priceTxt == null) return;
+        priceAffordable = affordable;
+        priceTxt.color = affordable ? affordablePriceColor : unaffordablePriceColor;
     }
 
     /// <summary>Puts the button over its task's place; false when the task is out of the room camera's view.</summary>
@@ -203,6 +221,7 @@ public sealed class TaskExecuteButton : Behaviour
                     arrowAnimRoutine = StartCoroutine(AnimateArrow());
                 });
         }
+        TaskButtonSounds.Play(selectClip);
     }
 
     private void Activate()

@@ -15,6 +15,7 @@ public sealed class TaskExecuteButtonDraggable : Behaviour, IBeginDragHandler, I
     /// <summary>Distance on the canvas (its units) within which the icon snaps onto the target.</summary>
     public float snapDistance = 70f;
     public TaskExecuteButton? executeButton;
+    public Engine.Assets.AssetReference? startDragClip;
 
     [NonSerialized] public bool allowDrag;
 
@@ -34,6 +35,7 @@ public sealed class TaskExecuteButtonDraggable : Behaviour, IBeginDragHandler, I
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!allowDrag) return;
+        TaskButtonSounds.Play(startDragClip);
         dragging = true;
         snappedOffset = Vector2.Zero;
         var canvas = executeButton?.ParentCanvas;

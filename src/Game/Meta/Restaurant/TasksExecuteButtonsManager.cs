@@ -142,8 +142,10 @@ public sealed class TasksExecuteButtonsManager : Behaviour
     protected override void LateUpdate()
     {
         // Only the Active buttons follow: a selected one stays where its panel opened.
+        long balance = shownByRule.Count > 0 ? MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue() : 0;
         foreach (var button in shownByRule)
         {
+            if (button) button.UpdatePriceColor(balance);
             if (!button || button.CurrentState != TaskExecuteButton.State.Active) continue;
             bool inView = button.TryFollow();
             if (button.gameObject.activeSelf != inView) button.gameObject.SetActive(inView);

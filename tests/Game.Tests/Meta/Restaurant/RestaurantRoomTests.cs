@@ -8,32 +8,15 @@ using Game.Meta.Restaurant;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
 using Game.Tests.Services;
+using Game.Tests.UI;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
 namespace Game.Tests.Meta.Restaurant;
 
 /// <summary>The first restaurant room as a new player sees it: its task buttons, a drop with and without the gems, and the room HUD around a task.</summary>
-public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared)
+public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(shared)
 {
-    protected override void Started()
-    {
-        base.Started();
-        PopupAssets.Source = GamePopups.CreateAssets();
-        LivesManager.Init(5, 2);
-        var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
-        Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
-        var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
-    }
-
-    private ZVRoom EnterRoom()
-    {
-        var room = Assert.IsType<ZVRoom>(Enter());
-        Step(3);
-        return room;
-    }
-
     [Fact]
     public void TheButtonsOfTheActiveBatchShowAndTheNextBatchsAppearWhenItOpens()
     {
@@ -110,6 +93,47 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : MetaTests(shared
         Step(3);
         Assert.False(room.TasksExecuteButtonsManager.IsShown(task));
         Assert.Contains(hud.HudElements, e => e.TargetVisible);
+    }
+
+    [Fact]
+    public void ThePriceIsRedOnlyWhileTheGemsFallShortAndSelectingAndDraggingSoundQuietly()
+    {
+        var room = EnterRoom();
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the room's dialogs");
+        var task = Task(room, "bd_table_left");
+        var button = room.TasksExecuteButtonsManager.TasksButtons[task];
+        long price = task.TaskInfo!.Price;
+        foreach (var (gems, red) in new[] { (price - 1, true), (price, false), (0L, true), (price + 5, false) })
+        {
+            Gems(gems);
+            Step(2);
+            Assert.Equal(red ? button.unaffordablePriceColor : button.affordablePriceColor, button.priceTxt!.color);
+        }
+
+        // The game's sound manager, as the app shell starts it.
+        _ = Game.Sound.SoundManager.Instance;
+        static Game.Sound.Audio? Playing(string clip) => Game.Sound.SoundManager.PlayingAudios.FirstOrDefault(a => a.IsPlaying && a.RemoteAssetSource?.key == clip);
+        Assert.Null(Playing(button.selectClip!.key));
+        button.OnClick();
+        StepUntil(() => Playing(button.selectClip.key) is not null, "the select sound");
+        Assert.Equal(0.2f, Playing(button.selectClip.key)!.Settings.volume);
+        StepUntil(() => button.draggable!.allowDrag, "the icon to take drags");
+        // A real drag of the icon, through the pointer.
+        var drag = button.draggable!;
+        var input = Rig.Harness.Host.Headless.HeadlessInput;
+        var from = UiTaps.Centre(drag);
+        input.PointerPosition = new System.Numerics.Vector2(from.X, Engine.InputSystem.Screen.height - from.Y);
+        input.PointerDown = true;
+        Step();
+        for (int i = 1; i <= 4; i++)
+        {
+            input.PointerPosition += new System.Numerics.Vector2(8f, 0f);
+            Step();
+        }
+        StepUntil(() => Playing(drag.startDragClip!.key) is not null, "the drag sound");
+        Assert.Equal(0.2f, Playing(drag.startDragClip!.key)!.Settings.volume);
+        input.PointerDown = false;
+        Step();
     }
 
     [Fact]

@@ -89,13 +89,12 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         return (room, Task(room, "bd_lamp_left"));
     }
 
-    /// <summary>The screen point (bottom-left origin) of the middle of the task's shown item.</summary>
+    /// <summary>The screen point (bottom-left origin) of the middle of what the room camera shows of the task's item.</summary>
     private static Vector2 OnScreen(Room room, BaseTask task)
     {
         var item = task.GetVariant<TaskVariant>(task.ActiveVariantId)!.TaskItem!;
-        var box = item.GetComponentsInChildren<BoxCollider>()[0];
-        var p = room.roomCamera!.Cam!.WorldToScreenPoint(box.bounds.center);
-        return new Vector2(p.X, p.Y);
+        Assert.True(Restaurant.RoomPicture.Take(room).TryMiddle(item, out var point), "nothing of " + task.taskNameId + " shows");
+        return point;
     }
 
     /// <summary>A press at a screen point held for some frames, then released there.</summary>

@@ -7,9 +7,9 @@ namespace Tools.RoomGen.Restaurants;
 /// <summary>
 /// The food of the food tasks in each look, standing on y = 0 at their origin (a stove's or table's top): the soup pot
 /// of a preparation task (worn: a cold, rusty pot; then three soups), the frying pan of the fish kitchen (worn: an empty
-/// pan; then three catches) and the tasting plate (worn: a dusty plate; then three desserts, each with its eaten look).
-/// A tasting look's nodes are "Plate" and "Food" with the full and the eaten dish under it ("Food/Full",
-/// "Food/Eaten"), which its item shows and swaps. Sizes in metres.
+/// pan; then three catches) and the tasting plate on its serving board (worn: a dusty plate; then three desserts, each
+/// with its eaten look). A tasting look's nodes are "Board", "Plate" and "Food" with the full and the eaten dish under
+/// it ("Food/Full", "Food/Eaten"), which its item shows and swaps. Sizes in metres.
 /// </summary>
 internal static class FoodFurniture
 {
@@ -102,7 +102,11 @@ internal static class FoodFurniture
     public static ModelDraft Tasting(int s)
     {
         var draft = new ModelDraft("Tasting_" + s);
+        // The serving board stays on the table: the plate and the dish on it appear only when the tasting is shown.
+        var board = draft.Node("Board", Worn(s) ? "R Worn Wood" : "R Oak");
+        board.Mesh.BevelBox(0, new Vector3(0, 0.01f, 0), new Vector3(0.4f, 0.02f, 0.34f), 0.006f);
         var plate = draft.Node("Plate", Worn(s) ? "R Dust" : "R Enamel Cream", Worn(s) ? "R Stain" : Metals[s]);
+        plate.Position = new Vector3(0, 0.02f, 0);
         plate.Mesh.Lathe(0, Vector3.Zero, [new(0, 0), new(0.08f, 0), new(0.09f, 0.008f), new(0.15f, 0.018f), new(0.155f, 0.024f), new(0.145f, 0.022f), new(0.085f, 0.012f), new(0, 0.012f)], 32);
         if (Worn(s))
         {
@@ -112,6 +116,7 @@ internal static class FoodFurniture
         // The fork beside the dessert.
         plate.Mesh.BevelBox(1, new Vector3(0.09f, 0.018f, 0.06f), new Vector3(0.11f, 0.006f, 0.016f), 0.003f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f));
         var food = draft.Node("Food");
+        food.Position = new Vector3(0, 0.02f, 0);
         var full = food.Child("Full", s == 1 ? "R Bread" : s == 2 ? "R Cheese" : "R Chocolate", s == 1 ? "R Soup Tomato" : s == 2 ? "R Grape" : "R Cloth Cream", "R Leaf");
         var eaten = food.Child("Eaten", s == 1 ? "R Bread" : s == 2 ? "R Cheese" : "R Chocolate", s == 1 ? "R Soup Tomato" : s == 2 ? "R Grape" : "R Cloth Cream");
         var f = full.Mesh;

@@ -34,7 +34,7 @@ internal static class RestaurantFurniture
         "vase" => new("Vase", DiningFurniture.Vase, true, V(0, 0.15f, 0), V(0.3f, 0.35f, 0.3f)),
         "pot" => new("Pot", FoodFurniture.Pot, false, V(0, 0.14f, 0), V(0.45f, 0.3f, 0.4f)),
         "pan" => new("Pan", FoodFurniture.Pan, false, V(0.1f, 0.05f, 0), V(0.65f, 0.12f, 0.42f)),
-        "tasting" => new("Tasting", FoodFurniture.Tasting, false, V(0, 0.05f, 0), V(0.34f, 0.14f, 0.34f)),
+        "tasting" => new("Tasting", FoodFurniture.Tasting, false, V(0, 0.06f, 0), V(0.4f, 0.14f, 0.36f)),
         _ => throw new ArgumentException("unknown object kind " + kind),
     };
 

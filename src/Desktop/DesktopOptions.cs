@@ -4,11 +4,12 @@ namespace Desktop;
 
 /// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
 /// development mode --level N (straight into a level) or --scene NAME (straight into a development scene); --frame-cost
-/// prints the process's CPU time and the frames drawn at exit, --draw-every-frame draws frames that changed nothing too.</summary>
+/// prints the process's CPU time and the frames drawn at exit, --draw-every-frame draws frames that changed nothing too;
+/// --window WxH opens the window at that size; --stage NAME (with --level) leads the development road to one screen.</summary>
 public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null,
-    bool FrameCost = false, bool DrawEveryFrame = false)
+    bool FrameCost = false, bool DrawEveryFrame = false, int Width = 540, int Height = 960, string? Stage = null)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME] [--frame-cost] [--draw-every-frame]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME] [--stage NAME] [--window WxH] [--frame-cost] [--draw-every-frame]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -20,6 +21,8 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         int? level = null;
         string? scene = null;
         bool frameCost = false, drawEveryFrame = false;
+        int width = 540, height = 960;
+        string? stage = null;
         for (int i = 0; i < args.Count; i++)
         {
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException(args[i] + " needs a value. " + Usage);
@@ -36,6 +39,15 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--frame-cost": frameCost = true; break;
                 case "--draw-every-frame": drawEveryFrame = true; break;
                 case "--scene": scene = Value(); break;
+                case "--stage": stage = Value(); break;
+                case "--window":
+                    var size = Value();
+                    string[] parts = size.Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+                        || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+                        || width is < 240 or > 8192 || height is < 240 or > 8192)
+                        throw new ArgumentException("--window wants a size such as 540x960, each side from 240 to 8192, not '" + size + "'.");
+                    break;
                 case "--backend":
                     var url = Value();
                     if (!Uri.TryCreate(url, UriKind.Absolute, out backend) || (backend.Scheme != Uri.UriSchemeHttp && backend.Scheme != Uri.UriSchemeHttps))
@@ -53,7 +65,8 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         if (level is not null && !dev)
             throw new ArgumentException("--level is a development option; add --dev.");
         if (scene is not null && !dev) throw new ArgumentException("--scene is a development option; add --dev. " + Usage);
-        return new DesktopOptions(frames, shot, data, dev, backend, level, scene, frameCost, drawEveryFrame);
+        if (stage is not null && level is null) throw new ArgumentException("--stage leads the development road: add --dev --level N. " + Usage);
+        return new DesktopOptions(frames, shot, data, dev, backend, level, scene, frameCost, drawEveryFrame, width, height, stage);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

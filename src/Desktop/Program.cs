@@ -22,13 +22,18 @@ public static class Program
             return 2;
         }
         Options = options;
-        var environment = RunEnvironment.FromCommandLine(options.Dev, options.Level, options.Scene);
+        if (options.Stage is { } stageName && Game.DevTools.Road.RoadStages.Find(stageName) is null)
+        {
+            Console.Error.WriteLine("No development road stage '" + stageName + "'; there are: " + Game.DevTools.Road.RoadStages.Names + ".");
+            return 2;
+        }
+        var environment = RunEnvironment.FromCommandLine(options.Dev, options.Level, options.Scene, options.Stage);
 
         string dataDir = options.ResolveDataDirectory();
         var settings = FileSettingsStore.InDirectory(dataDir);
         // The quality level applied last asked for multisampling or not; a window is made with it or without.
         bool multisampling = settings.TryGetInt(Game.App.Quality.QualityManager.MultisamplingKey, out int msaa) && msaa == 1;
-        using var platform = new RaylibPlatform(540, 960, Application.productName, multisampling);
+        using var platform = new RaylibPlatform(options.Width, options.Height, Application.productName, multisampling);
         using var host = new EngineHost(platform, new HostOptions
         {
             DataDirectory = dataDir,
@@ -44,23 +49,36 @@ public static class Program
         BackendAddress = options.BackendAddress ?? embedded!.Address;
         // The shipped composition talks to that backend; the splash scene starts it all.
         var servicesSettings = ServicesSettings.Load(ContentPaths.Get("services.json"));
+        // With --level the splash takes the development road: no logo or menus, straight into that level.
         GameComposition.Start(GameComposition.Shipped(servicesSettings, BackendAddress, environment), environment: environment);
-        if (environment.StartLevel is { } level)
-            DevLevel.Start(level);
 
         var frameTimes = environment.DevelopmentMode ? new FrameTimes() : null;
+        // With a stage the run ends once its screen has stood for a moment (--frames is then the most it may take).
+        int stoodFrames = -1;
+        bool stageReached = false;
         for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
         {
-            if (options.ScreenshotPath is { } shot && options.Frames > 0 && frame == options.Frames - 1) platform.Renderer.CaptureNextFrame(shot);
+            bool lastOfStage = options.Stage is not null && stoodFrames == StageSettleFrames;
+            if (options.ScreenshotPath is { } shot && (lastOfStage || (options.Frames > 0 && frame == options.Frames - 1)))
+                platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
             frameTimes?.Tick();
             cost?.Tick();
+            if (lastOfStage)
+            {
+                stageReached = true;
+                break;
+            }
+            if (options.Stage is not null && (stoodFrames >= 0 || Game.DevTools.Road.DevRoad.StageReady))
+                stoodFrames++;
         }
+        if (options.Stage is not null && !stageReached)
+            Console.Error.WriteLine("The stage '" + options.Stage + "' did not reach its screen within " + options.Frames + " frames.");
         if (frameTimes is not null)
             Console.WriteLine(frameTimes.Summary());
         if (cost is not null)
             Console.WriteLine(cost.Summary());
-        if (options.ScreenshotPath is { } last && options.Frames < 0)
+        if (options.ScreenshotPath is { } last && options.Frames < 0 && !stageReached)
         {
             // Closed by the user: draw one more frame to capture what was last on screen.
             platform.Renderer.CaptureNextFrame(last);
@@ -69,8 +87,12 @@ public static class Program
         host.Shutdown();
         // Give the embedded server a moment to close its database cleanly; the window is already gone.
         embedded?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
+        if (options.Stage is not null && !stageReached) return 3;
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
+
+    // Frames a stage's screen stands before it is captured: its last tweens (a popup's bounce, a counter) come to rest.
+    private const int StageSettleFrames = 20;
 
     /// <summary>Development mode straight into a named scene, without the game's start-up or the online services.</summary>
     private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name, FrameCost? cost)

@@ -18,7 +18,7 @@ public sealed class RaylibWindow : IWindow, IDisposable
         Raylib_cs.Raylib.SetConfigFlags(flags);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(270, 480);
+        Raylib_cs.Raylib.SetWindowMinSize(240, 240);
         QualitySettings.windowMultisampling = multisampling;
         ReadRenderer();
     }

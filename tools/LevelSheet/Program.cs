@@ -6,7 +6,7 @@ namespace Tools.LevelSheet;
 
 /// <summary>
 /// Level contact sheet: plays the first moments of every shipped level in the real window (under Xvfb when no
-/// display is set), takes a screenshot once the board is revealed and the objectives banner has gone, and lays the
+/// display is set), takes a screenshot once the board stands with the objectives banner gone, and lays the
 /// shots out ten to a row, numbered, in one PNG.
 ///
 ///     dotnet run --project tools/LevelSheet -- [out.png] [from] [to] [jobs]
@@ -15,7 +15,8 @@ namespace Tools.LevelSheet;
 /// </summary>
 public static class Program
 {
-    private const int Frames = 330;
+    // At most this many frames for a level to stand (the development road's "hud" stage ends the run once it does).
+    private const int Frames = 3000;
     private const int Columns = 10;
     private const int CellWidth = 180;
     private const int CellHeight = 320;
@@ -71,7 +72,7 @@ public static class Program
                 start.FileName = "dotnet";
             }
             foreach (string a in new[] { "run", "--no-build", "--project", Path.Combine(root, "src", "Desktop"), "--",
-                "--dev", "--level", level.ToString(CultureInfo.InvariantCulture), "--frames", Frames.ToString(CultureInfo.InvariantCulture),
+                "--dev", "--level", level.ToString(CultureInfo.InvariantCulture), "--stage", "hud", "--frames", Frames.ToString(CultureInfo.InvariantCulture),
                 "--screenshot", shot, "--data-dir", data })
                 start.ArgumentList.Add(a);
             using Process process = Process.Start(start)!;

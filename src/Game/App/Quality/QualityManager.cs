@@ -12,7 +12,7 @@ namespace Game.App.Quality;
 /// Fits the rendering cost to the device: at creation it picks the most demanding profile the device's memory and
 /// video memory meet (a software renderer reports none) and applies its best level; then it measures the frame rate
 /// in one-second windows and moves one level up after a steady high rate (20 s above 85 % of the target) or down
-/// after a steady low one (10 s below 50 %). In development mode a debug box shows the profile, level and rate.
+/// after a steady low one (10 s below 50 %). In development mode F3 shows a debug box with the profile, level and rate.
 /// Main thread only.
 /// </summary>
 public sealed partial class QualityManager : PersistentSingleton<QualityManager>
@@ -20,7 +20,7 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
     /// <summary>Stored flag (1 or 0): the window of the next start multisamples; written by every applied level.</summary>
     public const string MultisamplingKey = "QualityMultisampling";
 
-    /// <summary>Stored flag "ShowQualityStats", default 1: the debug box may show.</summary>
+    /// <summary>Stored flag "ShowQualityStats", default 0: the debug box shows (development mode only); F3 or the developer console switches it.</summary>
     public const string ShowQualityStatsKey = "ShowQualityStats";
 
     public float lowFpsMaxAllowedTime = 10f;
@@ -52,7 +52,7 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
 
     public static bool ShowDebug
     {
-        get => PlayerPrefs.GetInt(ShowQualityStatsKey, 1) == 1;
+        get => PlayerPrefs.GetInt(ShowQualityStatsKey, 0) == 1;
         set => PlayerPrefs.SetInt(ShowQualityStatsKey, value ? 1 : 0);
     }
 
@@ -123,6 +123,9 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
         float smooth = Time.smoothDeltaTime;
         Fps = smooth > 0f ? (int)(1f / smooth) : 0;
         Sample(Fps, Time.time);
+        // The box would cover the bottom of every screen: it stays away until the developer asks for it.
+        if (GameManager.DevMode && Engine.InputSystem.Input.GetKeyDown(Engine.InputSystem.KeyCode.F3))
+            ShowHideDebugBox();
         UpdateDebugBox();
     }
 

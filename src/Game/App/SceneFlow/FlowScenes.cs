@@ -19,6 +19,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
+        RegisterIfMissing(DevTools.Road.DevRoad.SceneName, static _ => DevTools.Road.LevelListLook.Build());
     }
 
     private static bool replacing;

@@ -58,6 +58,7 @@ public static class SceneSwitcher
         TransitionManager.StopAll();
         IsInMatch3 = false;
         State.RoomBeforeLevel = 0;
+        State.SceneBeforeLevel = null;
         var active = SceneManager.GetActiveScene();
         int count = SceneManager.sceneCount;
         for (int i = 0; i < count; i++)
@@ -88,13 +89,18 @@ public static class SceneSwitcher
         runningSwitches.Clear();
     }
 
-    public static IEnumerator GoToApartmentRoutine(Action? onComplete)
+    public static IEnumerator GoToApartmentRoutine(Action? onComplete) => SwitchToRoutine(StringRepo.Scenes.Apartment, onComplete);
+
+    /// <summary>Into a scene of its own (the apartment, the development road's level list) behind the bars screen, the scene it comes from unloaded; onComplete once uncovered.</summary>
+    public static void SwitchTo(string sceneName, Action? onComplete) => Start(SwitchToRoutine(sceneName, onComplete));
+
+    public static IEnumerator SwitchToRoutine(string sceneName, Action? onComplete)
     {
         string from = SceneManager.GetActiveScene().name;
         if (from != StringRepo.Scenes.Splash) Ports.Sound.StopMusic(1f);
         yield return TransitionManager.TransitionInRoutine(StringRepo.TransitionScreens.Metagame, null);
-        yield return Load(StringRepo.Scenes.Apartment);
-        Activate(StringRepo.Scenes.Apartment);
+        yield return Load(sceneName);
+        Activate(sceneName);
         ReleaseUnusedAssetsAfter(SceneManager.UnloadSceneAsync(from));
         yield return TransitionManager.TransitionOutRoutine(null);
         onComplete?.Invoke();
@@ -137,6 +143,7 @@ public static class SceneSwitcher
         // have brought it back, and the level's HUD takes the screen.
         UI.Canvases.UIManager.HUD?.SetVisible(false, false, true, null);
         State.RoomBeforeLevel = Ports.MetaGame.ActiveRoomIndex;
+        State.SceneBeforeLevel = SceneManager.GetActiveScene().name;
         Ports.MetaGame.UnloadActiveRoom();
         var load = SceneManager.LoadSceneAsync(StringRepo.Scenes.Game, LoadSceneMode.Additive);
         while (!load.isDone || !Ports.Levels.IsMatch3Busy) yield return null;
@@ -173,7 +180,7 @@ public static class SceneSwitcher
         bool roomLoaded = false;
         Ports.MetaGame.LoadRoom(State.RoomBeforeLevel, () => roomLoaded = true);
         while (!roomLoaded) yield return null;
-        Activate(StringRepo.Scenes.Restaurant);
+        Activate(State.SceneBeforeLevel ?? StringRepo.Scenes.Restaurant);
         IsInMatch3 = false;
         Ports.RemoteAssets.ReleaseUnusedAssets();
         yield return TransitionManager.TransitionOutRoutine(null);

@@ -69,7 +69,10 @@ public sealed class SplashScript : Behaviour
     /// <summary>The splash routine: the logo, then the loading screen while the start-up runs.</summary>
     public IEnumerator Init()
     {
-        yield return StartCoroutine(ShowLogo());
+        // The development road skips the maker's logo, the intro film and Play: it goes to its level list.
+        bool road = DevTools.Road.DevRoad.IsOn;
+        if (!road)
+            yield return StartCoroutine(ShowLogo());
         Ports.Analytics.LogOnboardingPhase(OnboardingPhase.SeenIntro);
 
         splashScreen?.SetActive(true);
@@ -83,8 +86,8 @@ public sealed class SplashScript : Behaviour
         UpdateProgress(0f);
         GameManager.InitGame(
             onRemoteAssetsInit: () => Ports.ShellPopups.LoadGraphicsAtlas(),
-            onUserDataInit: CheckAndPlayCinematic,
-            onComplete: OnInitComplete,
+            onUserDataInit: road ? DevTools.Road.DevRoad.OnUserDataReady : CheckAndPlayCinematic,
+            onComplete: road ? () => { OnInitComplete(); DevTools.Road.DevRoad.OnStartupComplete(); } : OnInitComplete,
             onProgressUpdated: p =>
             {
                 if (userIdTxt != null)

@@ -90,7 +90,11 @@ public sealed class StartupSequence
         ErrorsManager.SetDefaultErrorHandler(ErrorHandler.ForCause(cause => popups.ShowErrorPopup(cause)));
 
         Begin(StartupStage.PrivacyConsent);
-        if (!ports.ShellPopups.PrivacyConsentGiven)
+        // The development road (straight into a level) asks no consent and stores none: it is a developer's run.
+        bool asksConsents = Foundation.Session.RunSession.Current.Environment.StartLevel is null;
+        if (!asksConsents)
+            Logger.LogMessage("Development road: the privacy and ad-tracking consents are not asked in this run.", onlyOnDev: true);
+        if (asksConsents && !ports.ShellPopups.PrivacyConsentGiven)
         {
             timeOfProcessPhase = Time.time;
             ports.ShellPopups.ShowPrivacyPolicyPopup();
@@ -104,8 +108,9 @@ public sealed class StartupSequence
         Progress(StartupProgress.Attribution);
 
         Begin(StartupStage.AdTrackingConsent);
-        waitIDFA = true;
-        ports.ShellPopups.ShowPersonalizedAdsPopup(() => waitIDFA = false);
+        waitIDFA = asksConsents;
+        if (asksConsents)
+            ports.ShellPopups.ShowPersonalizedAdsPopup(() => waitIDFA = false);
         while (waitIDFA)
             yield return null;
         Progress(StartupProgress.AdTrackingConsent);

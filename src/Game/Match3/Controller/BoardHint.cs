@@ -12,15 +12,23 @@ public sealed class BoardHint(BoardLevel level)
     /// <summary>The current hint, one entry per hinted piece.</summary>
     public List<string> HintObjIds { get; } = [];
 
+    /// <summary>
+    /// The engine's ids of the last hint's pieces as it sent them (also those whose piece was not on the board yet),
+    /// kept until the next hint: the board's own turn withdraws the hint on screen, not the engine's suggestion.
+    /// </summary>
+    public List<string> HintedIds { get; } = [];
+
     /// <summary>"hint &lt;ids&gt;": withdraws the old hint, records the named pieces that exist and has the view show them after 5 s.</summary>
     public void Show(string[] words)
     {
         ResetHint(true);
+        HintedIds.Clear();
         Vector3 size = level.Roles?.Pieces.GetGameplayObjectOriginalSize() ?? Vector3.One;
         for (int i = 1; i < words.Length; i++)
         {
             if (words[i].Length == 0)
                 continue;
+            HintedIds.Add(words[i]);
             if (!level.Pieces.TryGetValue("V5S_" + words[i], out SpriteObj? record) || record.obj is not { } obj || !obj)
                 continue;
             Vector3 p = obj.transform.localPosition;

@@ -127,7 +127,8 @@ public sealed partial class LevelData
     /// Makes sure the current level of <paramref name="levelType"/> is level <paramref name="levelId"/> and its
     /// next level is fetched, then calls back (once both are in place, or at once when nothing had to be fetched).
     /// A file that cannot be had, or that is not a playable level, is replaced by level zero. When the type has no
-    /// next level (no season replay levels), the callback follows the current level alone.
+    /// next level (no season replay levels, or the last level), the callback follows the current level alone, and
+    /// nothing is asked for past the last level.
     /// </summary>
     public static void GetLevelFromCloud(int levelId, LevelType levelType, Action? callback)
     {
@@ -142,7 +143,9 @@ public sealed partial class LevelData
             LevelType.CV_REPLAY => replayLevel,
             _ => progressLevel,
         };
-        if (slot is not null && slot.id == levelId && levelType != LevelType.NO_PASS_REPLAY)
+        // Past the last level there is no file to ask for (the player replays levels from there): the slot stays.
+        bool pastLast = levelType == LevelType.NORMAL && levelId > Match3Configurations.LastLevel;
+        if (pastLast || (slot is not null && slot.id == levelId && levelType != LevelType.NO_PASS_REPLAY))
         {
             callback?.Invoke();
             return;
@@ -169,10 +172,13 @@ public sealed partial class LevelData
         {
             LevelType.NO_PASS_REPLAY => NoPassReplayDraw(),
             LevelType.CV_REPLAY => GetReplayLevelNum(true),
-            _ => levelId + 1,
+            // The last level has none after it: no file is asked for.
+            _ => levelId < Match3Configurations.LastLevel ? levelId + 1 : -1,
         };
         if (next == -1)
         {
+            if (levelType == LevelType.NORMAL)
+                nextProgressLevel = null;
             noNext = true;
             if (currentIn)
                 callback?.Invoke();

@@ -27,6 +27,12 @@ public static class Match3Configurations
     }
 
     /// <summary>
+    /// The last level there is a file for: the app settings' level count (in development mode levels past it may be
+    /// asked for, but none comes after it).
+    /// </summary>
+    public static int LastLevel => RealMaxLevels;
+
+    /// <summary>
     /// Sets <see cref="RealMaxLevels"/> from the backend's app settings. A cap below 1 (a reply that names none) is
     /// logged and leaves the cap in force: with it every player would count as past the last level.
     /// </summary>

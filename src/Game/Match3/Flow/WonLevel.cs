@@ -59,10 +59,10 @@ public sealed class WonLevel
     public long BalanceWithoutWin => CurrencyManager.Coins - credited;
 
     /// <summary>Winning level 1, or the last level, leaves for the restaurant by itself after the collect.</summary>
-    public bool GoesHomeByItself => NextLevelId > Match3Configurations.MaxLevels || WonLevelId == 1;
+    public bool GoesHomeByItself => NextLevelId > Match3Configurations.LastLevel || WonLevelId == 1;
 
     /// <summary>A next level can be started from the win (the won one is below the last level).</summary>
-    public bool HasNextLevel => WonLevelId < Match3Configurations.MaxLevels;
+    public bool HasNextLevel => WonLevelId < Match3Configurations.LastLevel;
 
     /// <summary>
     /// The win's grant, once, in one save: a life back, the progress level, the extra-moves index back to 0, one gem and

@@ -170,21 +170,29 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheDebugBoxShowsOnlyInDevelopmentModeWithTheStatsSwitchOn()
+    public void TheDebugBoxShowsOnlyInDevelopmentModeOnceF3SwitchesItOn()
     {
         bool debugBuild = Engine.Logging.Debug.isDebugBuild;
         try
         {
             var manager = QualityDebugBoxLook.Build();
+            var keys = host.Headless.HeadlessInput;
             Engine.Logging.Debug.isDebugBuild = false;
+            keys.TapKey(Engine.InputSystem.KeyCode.F3);
             host.Step(2);
             Assert.False(manager.debugBox!.activeSelf);
 
+            // In development mode the box keeps clear of the screen until asked for.
             Engine.Logging.Debug.isDebugBuild = true;
+            host.Step(2);
+            Assert.False(manager.debugBox.activeSelf);
+
+            keys.TapKey(Engine.InputSystem.KeyCode.F3);
             host.Step(2);
             Assert.True(manager.debugBox.activeSelf);
             Assert.StartsWith("Profile: ", manager.profileTxt!.text, StringComparison.Ordinal);
             Assert.Contains("<color=#", manager.fpsTxt!.text, StringComparison.Ordinal);
+            Assert.Equal(1, PlayerPrefs.GetInt(ShowQualityStatsKey, 0));
 
             QualityManager.ShowHideDebugBox();
             host.Step(2);

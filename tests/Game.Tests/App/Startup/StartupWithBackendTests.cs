@@ -26,7 +26,7 @@ namespace Game.Tests.App.Startup;
 
 /// <summary>The start-up with the real endpoint client and user data, against the stand-in backend on loopback.</summary>
 [Collection(FoundationStatics.Name)]
-public sealed class StartupWithBackendTests : IAsyncLifetime
+public sealed partial class StartupWithBackendTests : IAsyncLifetime
 {
     private readonly TestSecrets secrets = TestSecrets.Draw();
     private StandInBackend backend = null!;

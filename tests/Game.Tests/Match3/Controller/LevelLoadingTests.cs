@@ -68,6 +68,37 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Contains(world.Warnings, w => w.Contains("The Next level 8 doesn't exist. Level 0 loaded instead!!!"));
     }
 
+    [Fact]
+    public void TheLastLevelAsksForNoNextFileAndNothingIsAskedForPastIt()
+    {
+        int cap = Match3Configurations.RealMaxLevels;
+        try
+        {
+            Match3Configurations.SetMaxLevels(100);
+            host.Files[99] = QueuedLevelSource.LevelFile(99);
+            host.Files[100] = QueuedLevelSource.LevelFile(100);
+            host.AnswerAtOnce = true;
+            int calls = 0;
+            LevelData.GetLevelFromCloud(99, LevelData.LevelType.NORMAL, () => calls++);
+            Assert.Equal(100, LevelData.NextLevel!.id);
+
+            // The last level: its own file only, and the next level prefetched for 99 is not kept as its next.
+            LevelData.GetLevelFromCloud(100, LevelData.LevelType.NORMAL, () => calls++);
+            Assert.Equal((2, 100), (calls, LevelData.Level!.id));
+            Assert.Null(LevelData.NextLevel);
+
+            // Past the last level (a won last level moves the progress on): answered without a request.
+            LevelData.GetLevelFromCloud(101, LevelData.LevelType.NORMAL, () => calls++);
+            Assert.Equal(3, calls);
+            Assert.Equal([99, 100, 100], host.Requests);
+            Assert.DoesNotContain(world.Warnings, w => w.Contains("Level 0 loaded instead"));
+        }
+        finally
+        {
+            Match3Configurations.RealMaxLevels = cap;
+        }
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -126,9 +157,11 @@ public sealed class LevelLoadingTests : IDisposable
         host.Requests.Clear();
         LevelData.GetLevelFromCloud(null);
         Assert.Equal(5, host.Requests[0]);
+        // The last level has no next file to ask for; the no-pass replay level comes next.
+        Assert.DoesNotContain(6, host.Requests);
         int chosen = StoredSettings.GetIntPrefWithName("noPassRepeatLevel", -1);
         Assert.InRange(chosen, 100, 999);
-        Assert.Equal(chosen, host.Requests[2]);
+        Assert.Equal(chosen, host.Requests[1]);
     }
 
     [Fact]

@@ -105,19 +105,16 @@ public sealed partial class MatchBoardEngine
 
     private int TrySwap(int a, int b)
     {
-        if (!CanSwap(a) || !CanSwap(b) || !ForcedAllows(a, b))
+        if (!CanSwap(a) || !CanSwap(b))
             return 1;
         FillColourGrid();
-        int ax = a % w, ay = a / w, bx = b % w, by = b / w;
-        if (!SwapWorks(a, b))
+        // A swap the tutorial step does not take answers as one that makes no match: the pieces nudge and return.
+        if (!ForcedAllows(a, b) || !SwapWorks(a, b))
         {
-            writer.At(0, durations.UserFail, "userfail", board[a].Id).Word(0).Word(ax).Word(ay).Word(bx).Word(by).Send();
-            writer.At(0, durations.UserFail, "userfail", board[b].Id).Word(1).Word(bx).Word(by).Word(ax).Word(ay).Send();
-            writer.At(0, 0, "sound", "userfail").Send();
-            writer.Begin("block").Word(ax).Word(ay).Word(2).Send();
-            writer.Begin("block").Word(bx).Word(by).Word(2).Send();
+            RefuseSwap(a, b);
             return 0;
         }
+        int ax = a % w, ay = a / w, bx = b % w, by = b / w;
         SpendMove();
         writer.At(0, durations.UserMove, "usermove", board[a].Id).Word(0).Word(ax).Word(ay).Word(bx).Word(by).Send();
         writer.At(0, durations.UserMove, "usermove", board[b].Id).Word(1).Word(bx).Word(by).Word(ax).Word(ay).Send();
@@ -144,6 +141,16 @@ public sealed partial class MatchBoardEngine
         }
         Finish(RunCascades(t, b, a));
         return 0;
+    }
+
+    private void RefuseSwap(int a, int b)
+    {
+        int ax = a % w, ay = a / w, bx = b % w, by = b / w;
+        writer.At(0, durations.UserFail, "userfail", board[a].Id).Word(0).Word(ax).Word(ay).Word(bx).Word(by).Send();
+        writer.At(0, durations.UserFail, "userfail", board[b].Id).Word(1).Word(bx).Word(by).Word(ax).Word(ay).Send();
+        writer.At(0, 0, "sound", "userfail").Send();
+        writer.Begin("block").Word(ax).Word(ay).Word(2).Send();
+        writer.Begin("block").Word(bx).Word(by).Word(2).Send();
     }
 
     private void TapSpecial(int cell)

@@ -160,7 +160,13 @@ public class FlowTests
         Assert.Equal($"hint {ids[(3, 2)]} {ids[(3, 3)]}", m[^1]);
         int mark = s.Transcript!.Count;
         s.Swap(6, 4, 6, 5);
-        Assert.Empty(TestBoard.MessagesSince(s, mark));
+        // The refused swap answers as one that makes no match: both pieces nudge and return, no move is spent.
+        var refused = TestBoard.MessagesSince(s, mark);
+        Assert.Contains(refused, l => l.Contains($" userfail {ids[(6, 4)]} 0 6 4 6 5", StringComparison.Ordinal));
+        Assert.Contains(refused, l => l.Contains($" userfail {ids[(6, 5)]} 1 6 5 6 4", StringComparison.Ordinal));
+        Assert.DoesNotContain(refused, l => l.Contains("usermove", StringComparison.Ordinal));
+        s.RunTicks();
+        mark = s.Transcript!.Count;
         s.Swap(3, 2, 3, 3);
         Assert.Equal("usermoved", TestBoard.MessagesSince(s, mark)[0]);
         TestBoard.AssertClean(s);

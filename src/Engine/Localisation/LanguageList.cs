@@ -1,9 +1,10 @@
 namespace Engine.Localisation;
 
 /// <summary>
-/// Reads the language list: "name&lt;TAB&gt;code&lt;TAB&gt;direction&lt;TAB&gt;enabled" per line, in the order
-/// players see them, where direction is "ltr" or "rtl" and enabled is "yes" or "no". Malformed lines and
-/// repeated names or codes are reported and skipped.
+/// Reads the language list: "name&lt;TAB&gt;code&lt;TAB&gt;direction&lt;TAB&gt;enabled[&lt;TAB&gt;own name]" per line, in
+/// the order players see them, where direction is "ltr" or "rtl", enabled is "yes" or "no" and the own name is the
+/// language's name in that language (the name when left out). Malformed lines and repeated names or codes are
+/// reported and skipped.
 /// </summary>
 public static class LanguageList
 {
@@ -12,9 +13,9 @@ public static class LanguageList
         var list = new List<LanguageInfo>();
         foreach (var (line, cells) in TabularText.Rows(text))
         {
-            if (cells.Length != 4)
+            if (cells.Length is not (4 or 5))
             {
-                problems?.Add(new TableProblem(sourceName, line, "expected \"name<TAB>code<TAB>ltr|rtl<TAB>yes|no\""));
+                problems?.Add(new TableProblem(sourceName, line, "expected \"name<TAB>code<TAB>ltr|rtl<TAB>yes|no[<TAB>own name]\""));
                 continue;
             }
             var name = cells[0].Trim();
@@ -33,7 +34,8 @@ public static class LanguageList
                 problems?.Add(new TableProblem(sourceName, line, reason));
                 continue;
             }
-            list.Add(new LanguageInfo(name, code, dir == "rtl", enabled == "yes"));
+            string own = cells.Length == 5 && cells[4].Trim().Length > 0 ? cells[4].Trim() : name;
+            list.Add(new LanguageInfo(name, code, dir == "rtl", enabled == "yes", own));
         }
         return list;
     }

@@ -111,6 +111,24 @@ public class LocalisationServiceTests
         Assert.Equal([2, 3, 4, 5], problems.Select(p => p.Line));
     }
 
+    [Fact]
+    public void ALanguageIsListedByItsOwnNameAndMatchedByItsName()
+    {
+        var problems = new List<TableProblem>();
+        var list = LanguageList.Parse("English\ten\tltr\tyes\nFrench\tfr\tltr\tyes\tFrançais\nHebrew\the\trtl\tyes\t\n", "languages.tsv", problems);
+        Assert.Empty(problems);
+        Assert.Equal(["English", "Français", "Hebrew"], list.Select(l => l.OwnName));
+        var loc = new LocalisationService(list, _ => "Okay\tOK\n");
+        Assert.Equal("Français", loc.FindLanguage("French")!.OwnName);
+        Assert.False(loc.HasLanguage("Français"));
+
+        // The shipped list writes every language in its own words.
+        var shipped = LanguageList.Parse(File.ReadAllText(Path.Combine(Engine.Content.ContentPaths.Root, "loc", "languages.tsv")), "languages.tsv", problems);
+        Assert.Empty(problems);
+        Assert.Contains(shipped, l => l.Name == "German" && l.OwnName == "Deutsch");
+        Assert.All(shipped.Where(l => l.Code != "en"), l => Assert.NotEqual(l.Name, l.OwnName));
+    }
+
     [Theory]
     [InlineData("abc", "abc")]
     [InlineData("אבג", "גבא")]

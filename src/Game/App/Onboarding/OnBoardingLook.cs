@@ -18,10 +18,22 @@ public static class OnBoardingLook
         var go = canvas.gameObject;
         go.SetActive(false);
 
+        // The catcher's own image is clear: it only swallows taps. The dimming frames the click area, so the
+        // pointed-at button stays lit.
         var catcher = UiKit.Stretch("Clicker", go.transform);
-        var dim = UiKit.Image(catcher, "ui/blocker", Color.Black.WithAlpha(0.35f));
+        var blocker = UiKit.Image(catcher, "ui/blocker", Color.White.WithAlpha(0f));
         var clicker = catcher.gameObject.AddComponent<Button>();
-        clicker.targetGraphic = dim;
+        clicker.targetGraphic = blocker;
+        var dim = UiKit.Stretch("Dim", catcher.transform);
+        var panels = new RectTransform[4];
+        string[] sides = ["Top", "Bottom", "Left", "Right"];
+        for (int i = 0; i < panels.Length; i++)
+        {
+            panels[i] = UiKit.Anchored(sides[i], dim.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+            UiKit.Image(panels[i], "ui/blocker", Color.Black.WithAlpha(0.35f)).raycastTarget = false;
+        }
+        var cutOut = dim.gameObject.AddComponent<OnBoardingCutOut>();
+        cutOut.panels = panels;
 
         // The hand's object is a point at the fingertip; the picture hangs below and to the right of it.
         var hand = UiKit.Centered("Hand", go.transform, Vector2.Zero, Vector2.Zero);
@@ -32,6 +44,7 @@ public static class OnBoardingLook
         var manager = go.AddComponent<OnBoardingManager>();
         manager.hand = hand.gameObject;
         manager.clicker = clicker;
+        manager.cutOut = cutOut;
         go.SetActive(true);
         return manager;
     }

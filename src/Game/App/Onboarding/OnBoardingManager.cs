@@ -28,6 +28,9 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     /// <summary>The full-screen tap catcher; its image, when enabled, blocks every tap outside the click area.</summary>
     public Button? clicker;
 
+    /// <summary>The dimming over the catcher, with its hole over the click area; none in a look without one.</summary>
+    public OnBoardingCutOut? cutOut;
+
     private static StackDictionary<string, OnBoardingManager>? scenesInstances;
     private static Dictionary<long, OnBoardingInfo> onBoardings = [];
     private static long lastOnBoardingId;
@@ -159,6 +162,9 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         foreach (var info in onBoardings.Values)
             if (info.clickAreaSource != null && info.clickAreaRect != null)
                 info.clickAreaRect.transform.position = info.clickAreaSource.transform.position;
+        // The hole follows the area of the last pointer (its popup may still be sliding in).
+        if (cutOut != null && cutOut.gameObject.activeSelf && onBoardings.TryGetValue(lastOnBoardingId, out var shown) && shown.clickAreaRect != null)
+            cutOut.Frame(shown.clickAreaRect);
     }
 
     private IEnumerator Show(long id, Transform? pointTarget, float delay, RectTransform? clickAreaSource, bool blockOtherAreas, Action? onClick, Action onShow)
@@ -177,6 +183,12 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         RectTransform? copy = null;
         if (clickAreaSource == null) clicker.onClick.AddListener(OnTap);
         else copy = MakeClickArea(clickAreaSource, OnTap);
+        // Blocking dims everything but the click area; a pointer that lets taps through dims nothing.
+        if (cutOut != null)
+        {
+            if (blockOtherAreas) cutOut.Frame(copy);
+            else cutOut.Clear();
+        }
         onBoardings[id] = new OnBoardingInfo(true, pointTarget, clickAreaSource, copy);
         hand.transform.position = pointTarget.position;
         hand.SetActive(true);

@@ -27,7 +27,8 @@ public sealed partial class LanguageItem : Behaviour
         }
         language = name;
         var services = LanguageServices.Current;
-        BindButton(name, name != services.CurrentLanguage(), OnClicked);
+        // Each language is written in its own words, so a player finds theirs whatever the game speaks now.
+        BindButton(services.OwnName(name), name != services.CurrentLanguage(), OnClicked);
     }
 
     /// <summary>Only the first click (on any item of the list) counts: the language becomes current when the service has it, and the game restarts in any case.</summary>

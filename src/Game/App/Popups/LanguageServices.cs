@@ -19,6 +19,10 @@ public sealed class LanguageServices
     /// <summary>The enabled languages' names, in the service's order.</summary>
     public Func<IReadOnlyList<string>> EnabledLanguages { get; set; } = static () => LocalisationService.Current?.GetEnabledLanguages() ?? [];
 
+    /// <summary>How the list writes a language: its name in its own language (the name itself when it has none).</summary>
+    public Func<string, string> OwnName { get; set; } = static name =>
+        LocalisationService.Current?.FindLanguage(name, allowRegionless: false, skipDisabled: false)?.OwnName ?? name;
+
     /// <summary>The current language's name.</summary>
     public Func<string> CurrentLanguage { get; set; } = static () => LocalisationService.Current?.CurrentLanguage ?? "";
 

@@ -19,6 +19,9 @@ public static class EconomyTerms
     public const string RefillLives = "RefillLives";
     public const string UnlimitedLives = "UnlimitedLives";
     public const string FreeLife = "FreeLife";
+
+    /// <summary>What a wheel spin costs: one advert watched.</summary>
+    public const string WatchAd = "WatchAd";
     public const string AskFriends = "AskFriends";
     public const string NotEnoughGemsTitle = "NotEnoughGemsTitle";
     public const string NotEnoughGemsMessage = "NotEnoughGemsMessage";

@@ -40,6 +40,8 @@ public sealed class NotEnoughGemsPopup : ZVPopup
         if (FirstTimeOpened && playNowBtn != null)
         {
             FirstTimeOpened = false;
+            // Stored at once: the hand is shown once per device, also when the game is closed right after.
+            Engine.Settings.PlayerPrefs.Save();
             OnBoardingManager.Point(playNowBtn.onBoardingHandTarget ?? playNowBtn.transform, 0f, playNowBtn.LayoutRect, true, OnPlayNowClicked);
         }
         hudState = new PopupHudState();

@@ -18,11 +18,15 @@ public static class BoardServices
     /// <summary>Whether the tutorial canvas shows a step.</summary>
     public static Func<bool> IsTutorialEnabled { get; set; } = static () => false;
 
+    /// <summary>The showing tutorial step runs its hand from the start again (after a refused swap).</summary>
+    public static Action? TutorialPointAgain { get; set; }
+
     /// <summary>Puts every hook back to "not wired".</summary>
     public static void Reset()
     {
         EnableTutorial = null;
         DisableTutorial = null;
+        TutorialPointAgain = null;
         IsTutorialEnabled = static () => false;
     }
 }

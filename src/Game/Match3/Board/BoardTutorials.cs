@@ -115,6 +115,12 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
         BoardServices.DisableTutorial?.Invoke();
     }
 
+    public void SwapRefused()
+    {
+        if (BoardServices.IsTutorialEnabled())
+            BoardServices.TutorialPointAgain?.Invoke();
+    }
+
     public bool IsHintRunning() => hintRunnnig;
 
     public void SetHintRunning(bool running)

@@ -289,6 +289,8 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public void SetHintRunning(bool running) => Tutorials.SetHintRunning(running);
 
+    public void SwapRefused() => Tutorials.SwapRefused();
+
     public bool IsHintRunning() => Tutorials.hintRunnnig;
 
     public void AnimateHint(List<string> entries, float delay) => Tutorials.AnimateHint(entries, delay);

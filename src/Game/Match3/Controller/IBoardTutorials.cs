@@ -18,6 +18,9 @@ public interface IBoardTutorials
     /// <summary>The player moved: a showing tutorial step closes.</summary>
     void RemoveTutorialIfExist();
 
+    /// <summary>A swap the board refused (no match, or not the move a tutorial step takes): a showing step points again.</summary>
+    void SwapRefused();
+
     /// <summary>Switches the hint wiggle on or off.</summary>
     void SetHintRunning(bool running);
 

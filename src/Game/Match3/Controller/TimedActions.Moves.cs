@@ -36,6 +36,8 @@ public sealed partial class TimedActions
         if (at[4] == "userfail")
         {
             view.Motion.MoveAnimation(obj, p0, p1, p0, p1, at.Duration, at.Start, which, false);
+            if (which == 0)
+                view.Tutorials.SwapRefused();
             return;
         }
         (Vector3 c1, Vector3 c2) = at.Controls3(11, z, p0, p1);

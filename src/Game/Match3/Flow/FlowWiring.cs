@@ -7,6 +7,7 @@ public static class FlowWiring
     {
         Board.BoardServices.EnableTutorial = static () => Match3UIHandler.TUTCANVAS?.EnableTutorial();
         Board.BoardServices.DisableTutorial = static () => Match3UIHandler.TUTCANVAS?.DissableTutorial();
+        Board.BoardServices.TutorialPointAgain = static () => Match3UIHandler.TUTCANVAS?.tutorialMask?.PointAgain();
         Board.BoardServices.IsTutorialEnabled = static () => Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true };
     }
 }

@@ -81,6 +81,10 @@ public sealed class ObjectiveInfoPanel : Behaviour
                 label.text = goal.Value.ToString(CultureInfo.InvariantCulture);
             n++;
         }
+        var slots = new GameObject[box.childCount];
+        for (int i = 0; i < slots.Length; i++)
+            slots[i] = box.GetChild(i).gameObject;
+        ObjectiveSlots.CentreRow(slots, n);
     }
 
     /// <summary>The drop: 1 s wait, 1 s in (ease-out-back), 2 s rest, 1 s out (ease-in-back), then the level plays.</summary>

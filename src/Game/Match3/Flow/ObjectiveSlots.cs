@@ -41,13 +41,16 @@ public static class ObjectiveSlots
         CentreRow(slots, i);
     }
 
-    /// <summary>Slides the slots' row so the <paramref name="shown"/> first slots stand centred where all of them would.</summary>
-    private static void CentreRow(GameObject[] slots, int shown)
+    /// <summary>Slides the slots' row so the <paramref name="shown"/> first slots stand centred in it.</summary>
+    public static void CentreRow(GameObject[] slots, int shown)
     {
-        if (slots.Length < 2 || shown == 0) return;
-        if (slots[0].GetComponent<RectTransform>() is not { } first || slots[1].GetComponent<RectTransform>() is not { } second) return;
-        if (slots[0].transform.parent?.GetComponent<RectTransform>() is not { } row) return;
-        float step = second.anchoredPosition.X - first.anchoredPosition.X;
-        row.anchoredPosition = new System.Numerics.Vector2((slots.Length - shown) * step * 0.5f, row.anchoredPosition.Y);
+        if (shown == 0 || slots[0].transform.parent?.GetComponent<RectTransform>() is not { } row) return;
+        if (slots[0].GetComponent<RectTransform>() is not { } first || slots[shown - 1].GetComponent<RectTransform>() is not { } last) return;
+        // The slots' middle, from the row's left edge: each slot's centre is its place plus what its pivot leaves.
+        float mid = (Centre(first) + Centre(last)) * 0.5f;
+        row.anchoredPosition = new System.Numerics.Vector2(row.rect.Width * 0.5f - mid, row.anchoredPosition.Y);
     }
+
+    private static float Centre(RectTransform slot) =>
+        slot.anchorMin.X * (slot.parentRectTransform?.rect.Width ?? 0f) + slot.anchoredPosition.X + (0.5f - slot.pivot.X) * slot.rect.Width;
 }

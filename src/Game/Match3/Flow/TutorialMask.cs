@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
+using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Economy;
@@ -35,6 +36,36 @@ public sealed class TutorialMask : Behaviour
     /// <summary>Board units to HUD units for the hand's places.</summary>
     public const float CellSize = 66f;
 
+    /// <summary>The skip button's width as last set: always 35 more than its label's text.</summary>
+    public float prevSkipSizeX;
+
+    private const float SkipMargin = 35f;
+
+    protected override void Awake()
+    {
+        if (tutHand is not null)
+            scaleX = tutHand.transform.localScale.X;
+        if (skipButton?.TextComponent is { } label)
+        {
+            label.text = Foundation.Localisation.Terms.Translate(Match3Terms.Skip);
+            FitSkip(label.preferredWidth);
+        }
+    }
+
+    protected override void Update()
+    {
+        // Another language's word (or a late font) changes the label's width: the button follows on the next frame.
+        if (skipButton?.TextComponent is { } label && label.preferredWidth != prevSkipSizeX - SkipMargin)
+            FitSkip(label.preferredWidth);
+    }
+
+    private void FitSkip(float labelWidth)
+    {
+        prevSkipSizeX = labelWidth + SkipMargin;
+        if (skipButton is not null)
+            RectTransform.Of(skipButton.gameObject).SetSizeWithCurrentAnchors(RectAxis.Horizontal, prevSkipSizeX);
+    }
+
     protected override void OnEnable()
     {
         Set();
@@ -54,8 +85,7 @@ public sealed class TutorialMask : Behaviour
             top.settings?.SetVisible(true, true, false, true, null);
         }
         SetBoostersInteractable(true);
-        if (tutHand is not null)
-            Tweener.KillAll(tutHand.transform);
+        StopHand();
     }
 
     /// <summary>Shows <see cref="BoardLevel.Current.CurrentTutorial"/>.</summary>
@@ -106,7 +136,7 @@ public sealed class TutorialMask : Behaviour
         if (tutHand is null)
             return;
         Transform hand = tutHand.transform;
-        Tweener.KillAll(hand);
+        StopHand();
         Vector3 start = step.HandStartPosition;
         Vector3 end = step.HandEndPosition;
         if (start == Vector3.Zero)
@@ -125,12 +155,88 @@ public sealed class TutorialMask : Behaviour
             s = new Vector3(from, 0f);
             e = new Vector3(to, 0f);
         }
+        bool booster = step.BoosterName == "Booster_1" || step.BoosterName == "Booster_2";
+        int tapHits = step.BoosterName.Length == 0 && start != end ? 0 : booster && BoosterCopy is not null ? 1 : 2;
+        if (tapHits == 1)
+        {
+            // Beside the copied button, mirrored, so it points at it without hiding its icon.
+            s = e = new Vector3(e.X - 40f, e.Y - 30f, 0f);
+        }
+        hand.localScale = new Vector3(tapHits == 1 ? -scaleX : scaleX, 1f, 1f);
         hand.localPosition = s;
-        hand.localScale = Vector3.One;
-        if (step.BoosterName.Length == 0 && start != end)
-            BoardTweens.MoveTo(hand, e, 0.6).SetDelay(0.3).SetLoops(-1, LoopType.Restart);
-        else
-            BoardTweens.ScaleTo(hand, new Vector3(1.2f), 0.4).SetLoops(-1, LoopType.Yoyo);
+        lastStart = s;
+        lastEnd = e;
+        lastTapHits = tapHits;
+        handLoop = StartCoroutine(HandLoop(s, e, tapHits));
+    }
+
+    /// <summary>The hand's designed local x scale; its sign is the way it faces.</summary>
+    public float scaleX = 1f;
+
+    /// <summary>Which loop the hand runs: 0 swipe, 1 tap on a booster button (mirrored), 2 tap on the board; -1 none.</summary>
+    public int HandLoopKind => handLoop is null ? -1 : lastTapHits;
+
+    private Coroutine? handLoop;
+    private Vector3 lastStart, lastEnd;
+    private int lastTapHits;
+
+    /// <summary>The step's hand starts its loop again from the beginning (a swap was refused: the player is shown again).</summary>
+    public void PointAgain()
+    {
+        if (tutHand is null || handLoop is null || !isActiveAndEnabled)
+            return;
+        StopHand();
+        tutHand.SetActive(true);
+        tutHand.transform.localPosition = lastStart;
+        tutHand.transform.localScale = new Vector3(lastTapHits == 1 ? -scaleX : scaleX, 1f, 1f);
+        handLoop = StartCoroutine(HandLoop(lastStart, lastEnd, lastTapHits));
+    }
+
+    private void StopHand()
+    {
+        if (handLoop is not null)
+            StopCoroutine(handLoop);
+        handLoop = null;
+        if (tutHand is not null)
+            Tweener.KillAll(tutHand.transform);
+    }
+
+    // The hand's three endless loops, all linear: a swipe from start to end that starts over hidden; a tap on a
+    // booster button (grow, shrink, settle, rest); a tap on the board (grow, shrink, settle, and the same back).
+    private System.Collections.IEnumerator HandLoop(Vector3 start, Vector3 end, int tapHits)
+    {
+        Transform hand = tutHand!.transform;
+        float sx = tapHits == 1 ? -scaleX : scaleX;
+        while (tutHand is not null && tutHand)
+        {
+            if (tapHits == 0)
+            {
+                yield return Step(BoardTweens.MoveTo(hand, end, 0.6));
+                tutHand.SetActive(false);
+                hand.localPosition = start;
+                yield return Game.Foundation.Utils.Yielders.Get(0.6f);
+                tutHand.SetActive(true);
+                continue;
+            }
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx * 1.2f, 1.2f, 1.2f), 0.8));
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx * 0.9f, 0.9f, 0.9f), 0.3));
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx, 1f, 1f), 0.15));
+            if (tapHits == 1)
+            {
+                yield return Game.Foundation.Utils.Yielders.Get(0.2f);
+                continue;
+            }
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx * 0.9f, 0.9f, 0.9f), 0.15));
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx * 1.2f, 1.2f, 1.2f), 0.3));
+            yield return Step(BoardTweens.ScaleTo(hand, new Vector3(sx, 1f, 1f), 0.8));
+        }
+    }
+
+    private static System.Collections.IEnumerator Step(Tween tween)
+    {
+        tween.SetEase(Ease.Linear);
+        while (tween.IsActive)
+            yield return null;
     }
 
     private (Vector2 From, Vector2 To)? handPath;
@@ -233,8 +339,8 @@ public sealed class TutorialMask : Behaviour
         CutOutRect = hole;
         if (dimParts is not { Length: 4 })
             return;
-        Vector2 size = RectTransform.Of(gameObject).rect.Size;
-        float w = Math.Max(size.X, 1f) * 2f, h = Math.Max(size.Y, 1f) * 2f;
+        // Far past every edge of any window, whatever the mask's own rectangle measures yet.
+        const float w = 20000f, h = 20000f;
         if (hole.Width <= 0f || hole.Height <= 0f)
         {
             Place(dimParts[0], 0f, 0f, w, h);

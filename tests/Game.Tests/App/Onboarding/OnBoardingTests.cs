@@ -150,4 +150,39 @@ public sealed class OnBoardingTests : IDisposable
         host.Step(3);
         Assert.Same(manager, OnBoardingManager.Instance);
     }
+
+    // Whether the layer's dimming is drawn over that screen point.
+    private bool Dimmed(Vector2 screen) =>
+        manager.cutOut is { } cut && cut.gameObject.activeInHierarchy
+        && cut.panels.Any(p => p.sizeDelta.X > 0f && p.sizeDelta.Y > 0f && RectTransformUtility.RectangleContainsScreenPoint(p, screen));
+
+    [Fact]
+    public void ABlockingPointerDimsAllButItsClickAreaWhichFollowsItsTargetAndDimsNothingWhenItLetsTapsThrough()
+    {
+        var corners = new[] { new Vector2(5f, 5f), new Vector2(535f, 5f), new Vector2(5f, 955f), new Vector2(535f, 955f) };
+        long id = OnBoardingManager.Point(target.transform, 0f, RectTransform.Of(target.gameObject), true, null);
+        host.Step();
+        Assert.False(Dimmed(TargetCentre));
+        Assert.False(Dimmed(TargetCentre + new Vector2(95f, 40f)));
+        Assert.True(Dimmed(TargetCentre + new Vector2(0f, 70f)));
+        Assert.True(Dimmed(TargetCentre + new Vector2(130f, 0f)));
+        Assert.All(corners, c => Assert.True(Dimmed(c)));
+
+        // The popup that holds the target slides: the lit hole goes with it.
+        target.transform.position += new Vector3(0f, 300f, 0f);
+        host.Step();
+        Assert.False(Dimmed(TargetCentre));
+        Assert.True(Dimmed(TargetCentre - new Vector2(0f, 300f)));
+        OnBoardingManager.HideOnBoarding(id, null);
+        Assert.False(Dimmed(TargetCentre + new Vector2(0f, 70f)));
+
+        OnBoardingManager.Point(target.transform, 0f, null, true, null);
+        host.Step();
+        Assert.True(Dimmed(TargetCentre));
+        OnBoardingManager.HideAll();
+        OnBoardingManager.Point(target.transform, 0f, RectTransform.Of(target.gameObject), false, null);
+        host.Step();
+        Assert.False(Dimmed(corners[0]));
+        Assert.False(Dimmed(TargetCentre + new Vector2(0f, 70f)));
+    }
 }

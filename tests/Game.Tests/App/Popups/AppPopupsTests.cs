@@ -23,9 +23,10 @@ public sealed class AppPopupsTests : IDisposable
         PopupScene.Load(host, "Level");
         LanguageServices.Current = new LanguageServices
         {
-            EnabledLanguages = () => ["English", "", "Deutsch", "Español"],
+            EnabledLanguages = () => ["English", "", "German", "Spanish"],
             CurrentLanguage = () => "English",
-            TrySetLanguage = name => { languagesSet.Add(name); return name != "Español"; },
+            OwnName = name => name switch { "German" => "Deutsch", "Spanish" => "Español", _ => name },
+            TrySetLanguage = name => { languagesSet.Add(name); return name != "Spanish"; },
         };
     }
 
@@ -87,6 +88,7 @@ public sealed class AppPopupsTests : IDisposable
         host.Step(2);
 
         var items = container.GetComponentsInChildren<LanguageItem>();
+        // Each written in its own language; the choice is made by the name the game matches.
         Assert.Equal(["English", "Deutsch", "Español"], items.Select(i => i.ButtonText));
         Assert.Equal([false, true, true], items.Select(i => i.ButtonInteractable));
 
@@ -95,7 +97,7 @@ public sealed class AppPopupsTests : IDisposable
         items[1].ClickButton();
         items[2].ClickButton();
         host.Step(2);
-        Assert.Equal(["Deutsch"], languagesSet);
+        Assert.Equal(["German"], languagesSet);
         Assert.Equal(1, splashLoads);
     }
 
@@ -104,10 +106,10 @@ public sealed class AppPopupsTests : IDisposable
     {
         new GameObject("List").AddComponent<LanguagesPopup>();
         var item = new GameObject("Item").AddComponent<LanguageItem>();
-        item.Set("Español");
+        item.Set("Spanish");
         item.OnClicked();
         host.Step(2);
-        Assert.Equal(["Español"], languagesSet);
+        Assert.Equal(["Spanish"], languagesSet);
         Assert.Equal(1, splashLoads);
     }
 

@@ -88,6 +88,8 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 
     public void RemoveTutorialIfExist() => Record(nameof(RemoveTutorialIfExist));
 
+    public void SwapRefused() => Record(nameof(SwapRefused));
+
     public void DecreaseMovesByOne() => Record(nameof(DecreaseMovesByOne));
 
     public void MoveSettingsOut() => Record(nameof(MoveSettingsOut));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.UI;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -42,6 +43,31 @@ public sealed class ShippedTutorialTests : IDisposable
         new TouchBot(world.Fixture.Host, controller, world.BoardEngine).Play(new BoardEngine.Testing.Bots.BotMove(1, 2, 2, 2));
         world.Fixture.Host.StepUntil(() => !canvas.isTutorialEnabled, 600, "the step to end");
         Assert.Equal(LevelData.Level!.goalMoves - 1, controller.MovesLeft);
+    }
+
+    [Fact]
+    public void ASwapTheStepDoesNotTakeNudgesThePiecesPointsTheHandAgainAndLeavesTheStepOpen()
+    {
+        FlowWiring.Apply();
+        (MatchThreeController controller, _) = world.StartScene(1);
+        TutorialCanvas canvas = Match3UIHandler.TUTCANVAS!;
+        world.Fixture.Host.StepUntil(() => canvas.isTutorialEnabled, 900, "the tutorial step");
+        TutorialMask mask = canvas.tutorialMask!;
+        Assert.Equal(0, mask.HandLoopKind);
+        Label skip = mask.skipButton!.TextComponent!;
+        Assert.Equal(skip.preferredWidth + 35f, RectTransform.Of(mask.skipButton.gameObject).rect.Width, 0.5f);
+        Transform hand = mask.tutHand!.transform;
+        Vector3 start = hand.localPosition;
+        world.Fixture.Host.StepUntil(() => Vector3.Distance(hand.localPosition, start) > 30f, 120, "the hand to swipe away from its start");
+
+        int moves = controller.MovesLeft;
+        var bot = new TouchBot(world.Fixture.Host, controller, world.BoardEngine);
+        bot.Begin(new BoardEngine.Testing.Bots.BotMove(4, 4, 4, 5));
+        world.Fixture.Host.StepUntil(() => Vector3.Distance(hand.localPosition, start) < 6f && mask.tutHand.activeSelf, 20, "the hand to start again");
+        bot.WaitIdle();
+        Assert.True(canvas.isTutorialEnabled);
+        Assert.Equal(moves, controller.MovesLeft);
+        Assert.Contains(world.BoardEngine.Messages, l => l.Contains(" userfail ", StringComparison.Ordinal));
     }
 
     [Fact]

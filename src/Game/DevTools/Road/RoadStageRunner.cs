@@ -13,7 +13,8 @@ namespace Game.DevTools.Road;
 /// <summary>
 /// Runs the development road's stage on an object that outlives the scenes: waits for the road's first screen (the
 /// level uncovered, or the list standing), runs
-/// the stage's routine and marks the run ready once the stage's screen stands (no transition, no popup on its way).
+/// the stage's routine and marks the run ready once the stage's screen stands (no transition, no popup on its way),
+/// the developer overlays hidden.
 /// A stage that cannot reach a step within its time logs which and stops there, never ready.
 /// </summary>
 public sealed class RoadStageRunner : Behaviour
@@ -48,8 +49,18 @@ public sealed class RoadStageRunner : Behaviour
         yield return s.StraightIn ? LevelUncovered() : ListIdle();
         yield return s.Drive(this);
         yield return Until(Still, "the screen to stand");
+        HideDeveloperOverlays();
         if (failed is null)
             Ready = true;
+    }
+
+    // The screen as a player sees it: the developer console's button and frame readout and the level editor's button go.
+    private static void HideDeveloperOverlays()
+    {
+        if (DevConsole.DevToolsUI.Current is { } console && console)
+            console.gameObject.SetActive(false);
+        if (Match3HUDCanvasController.Current?.levelEditorBtn is { } editor && editor)
+            editor.SetActive(false);
     }
 
     private string? failed;

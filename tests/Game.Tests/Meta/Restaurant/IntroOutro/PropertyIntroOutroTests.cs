@@ -153,13 +153,34 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         StepUntil(() => MetaGameManager.ActiveProperty is { Initialized: true }, "the restaurant");
     }
 
-    [Fact]
-    public void TheDevelopmentFinishBuysEveryOpenTaskAndCompletesTheRoom()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDevelopmentFinishBuysEveryOpenTaskAndCompletesTheRoom(bool duringADialog)
     {
         var room = Enter();
         var info = room.RoomInfo;
+        if (duringADialog)
+        {
+            PopupRepo.ShowDialogPopup(null, ["@[rosa, happy] ~ [bruno] Look at this place!", "[rosa] ~ @[bruno, surprised] The roof leaks."]);
+            Step(5);
+        }
         new Engine.Objects.GameObject("Finisher").AddComponent<DevRoomFinisher>().Finish();
         StepUntil(() => info.Completed, "the room finished");
         Assert.All(room.AllTasks.Where(static t => t.TaskInfo is not null), t => Assert.True(t.Completed, t.taskNameId));
+
+        // Whatever comes next (the next room's story, the outro), no dialog's Skip stands for long without its speech box.
+        var bare = new Dictionary<DialogPopup, int>();
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            Step(1);
+            foreach (DialogPopup dialog in Engine.Objects.Object.FindObjectsOfType<DialogPopup>())
+            {
+                bool buttons = dialog.skipBtn is { } skip && skip.gameObject.activeInHierarchy;
+                bool box = dialog.dialogBox is { } b && b && b.gameObject.activeInHierarchy && b.GetComponent<Engine.UI.CanvasGroup>() is { alpha: > 0f };
+                bare[dialog] = buttons && !box ? bare.GetValueOrDefault(dialog) + 1 : 0;
+                Assert.True(bare[dialog] < 3 * 60, "Skip and Continue stand without their dialog (frame " + i + ")");
+            }
+        }
     }
 }

@@ -1,0 +1,27 @@
+namespace Tools.Screens;
+
+/// <summary>The screens photographed, in the order of the index. Add a line to photograph another screen.</summary>
+public static class Shots
+{
+    public static IReadOnlyList<Shot> LevelFlow { get; } =
+    [
+        Shot.Road("level-start", "The level-start popup without the video wheel (the first level: its hand points at Play)", 1, "level-start"),
+        Shot.Road("level-start-wheel", "The level-start popup with the video wheel beside Play", 24, "level-start"),
+        Shot.Road("hud-one-objective", "The level being played, one objective", 5, "hud"),
+        Shot.Road("hud-four-objectives", "The level being played, four objectives (a colour added to level 96's three)", 96, "hud-four"),
+        Shot.Road("banner", "The objectives banner at the level's start", 96, "banner"),
+        Shot.Road("win", "The win screen with its collect buttons", 5, "win"),
+        Shot.Road("final", "The win screen after the collect: home and the next level", 5, "final"),
+        Shot.Road("out-of-moves", "The out-of-moves popup with its play-on offer and the lose wheel", 5, "out-of-moves"),
+        Shot.Road("quit", "The quit-level popup", 5, "quit"),
+        Shot.Road("retry", "The retry popup after giving up", 5, "retry"),
+        Shot.Road("not-enough-gems", "The not-enough-gems popup", 5, "not-enough-gems"),
+        Shot.Road("shop", "The shop", 5, "shop"),
+        Shot.Road("wheel-pregame", "The pre-game wheel", 24, "wheel"),
+        Shot.Road("wheel-level", "The in-level wheel", 5, "wheel-level"),
+        Shot.Road("level-list-after-win", "The development road's level list after a win: the next level's start popup", 5, "won-home"),
+    ];
+
+    /// <summary>The window sizes every screen is taken at: portrait, tall portrait, landscape.</summary>
+    public static IReadOnlyList<(int Width, int Height)> Sizes { get; } = [(540, 960), (405, 1200), (720, 405)];
+}

@@ -52,6 +52,8 @@ public static class RoomHudLook
         // Under the gear: the room's preview film, shown for rooms that have one.
         HUDElement preview = HudLook.CornerButton(content.transform, "Preview", "ui/icon_video", 1f, ButtonColor.Blue);
         RectTransform.Of(preview.gameObject).anchoredPosition = new Vector2(-46f, -184f);
+        // It stands lower than the corner: it slides out by that much more.
+        preview.hiddenPosOffset = new Vector3(0f, HudLook.HideOffset + 184f, 0f);
 
         var playRect = UiKit.Anchored("Play", content.transform, new Vector2(1f, 0f), new Vector2(-16f, 40f), new Vector2(210f, 92f));
         var playButton = ButtonLook.Build(playRect, ButtonColor.Green, Term("Play"), 44f, ButtonTemplate.Shape.Rectangular);

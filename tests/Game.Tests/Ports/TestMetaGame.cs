@@ -17,6 +17,8 @@ public sealed class TestMetaGame : IMetaGame
 
     public bool IsVariantPickerOpen { get; set; }
 
+    public int LastUnlockedRoomMinActiveTaskPrice { get; set; } = -1;
+
     public event Action? RoomTaskCompleted;
 
     /// <summary>Raises the room-task-completed event as a completed task of the active room does.</summary>

@@ -145,7 +145,13 @@ public sealed partial class CustomCurvedText : Behaviour
         characters.Add(letter);
         string one = c.ToString();
         if (letter.GetComponent<Label>() is { } label) label.text = one;
-        if (letter.transform.childCount > 0 && letter.transform.GetChild(0).gameObject.GetComponent<Label>() is { } second) second.text = one;
+        if (letter.transform.childCount > 0 && letter.transform.GetChild(0).gameObject.GetComponent<Label>() is { } second)
+        {
+            second.text = one;
+            // The second label's own canvas draws on the letter's sorting layer, so the two stay together.
+            if (second.GetComponent<Canvas>() is { } inner && letter.GetComponent<Canvas>() is { } own)
+                inner.sortingLayerName = own.sortingLayerName;
+        }
         return letter;
     }
 }

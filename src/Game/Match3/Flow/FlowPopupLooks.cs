@@ -90,6 +90,13 @@ public static class FlowPopupLooks
         popup.playBtn = play;
         popup.videoPlayBtn = video;
         popup.spinRewardsContainer = SpinRewards(video.transform);
+        // The video mark moves right of the wheel: the button reads "a spin for an advert".
+        if (video.IconImageComponent is { } mark)
+        {
+            RectTransform markRect = RectTransform.Of(mark.gameObject);
+            markRect.offsetMin = new Vector2(86f, markRect.offsetMin.Y);
+            markRect.offsetMax = new Vector2(-10f, markRect.offsetMax.Y);
+        }
         return PopupLook.Finish(frame, popup);
     }
 
@@ -97,7 +104,8 @@ public static class FlowPopupLooks
     // other reward), each with its "x" amount, shown one after another over the button.
     private static GameObject SpinRewards(Transform video)
     {
-        RectTransform wheel = UiKit.Anchored("SpinWheel", video, new Vector2(0.5f, 1f), new Vector2(0f, 46f), new Vector2(84f, 84f));
+        // On the button's left, inside it, so it never reaches the booster row above.
+        RectTransform wheel = UiKit.Anchored("SpinWheel", video, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(74f, 74f));
         UiKit.Image(UiKit.Stretch("Shadow", wheel.transform), "ui/wheel_disc", Color.Black.WithAlpha(0.25f)).raycastTarget = false;
         UiKit.Image(UiKit.Stretch("Disc", wheel.transform), "ui/wheel_disc").raycastTarget = false;
         UiKit.Image(UiKit.Stretch("Shine", wheel.transform), "ui/starburst", Color.White.WithAlpha(0.35f)).raycastTarget = false;

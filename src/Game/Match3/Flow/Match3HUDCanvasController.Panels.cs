@@ -36,8 +36,21 @@ public sealed partial class Match3HUDCanvasController
         }
         if (overallCoins is not null)
             BoardTweens.ScaleTo(overallCoins.transform, Vector3.Zero, 0.2);
+        // The window may have changed shape since the level started: off screen is measured again.
+        PlaceOffScreenTargets();
         MoveX(boostersT, BoostersHudGoToPosition, 0.3);
         MoveX(objectivesT, ObjectivesHudGoToPosition, 0.3);
+    }
+
+    /// <summary>Where each panel is off screen: at least 400 units out, and past the canvas edge on a wide window
+    /// (the boosters panel's wheel hangs out on its left, so it goes further).</summary>
+    public void PlaceOffScreenTargets()
+    {
+        if (ObjectivesHUDPanel is null || BoostersHUDPanel is null)
+            return;
+        float half = RectTransform.Of(gameObject).rect.Width * 0.5f;
+        ObjectivesHudGoToPosition = ObjectivesHudInitPosition - MathF.Max(400f, half + MathF.Abs(ObjectivesHudInitPosition) + ObjectivesHUDPanel.sizeDelta.X * 0.5f + 40f);
+        BoostersHudGoToPosition = BoostersHudInitPosition + MathF.Max(400f, half + MathF.Abs(BoostersHudInitPosition) + BoostersHUDPanel.sizeDelta.X * 0.5f + 160f);
     }
 
     private static Tween MoveX(Transform t, float x, double duration) =>

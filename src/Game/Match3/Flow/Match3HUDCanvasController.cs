@@ -103,11 +103,9 @@ public sealed partial class Match3HUDCanvasController : HUD
         {
             BoostersHudInitPosition = BoostersHUDPanel.localPosition.X;
             ObjectivesHudInitPosition = ObjectivesHUDPanel.localPosition.X;
-            // Off screen: at least 400 units, and never less than the panel's own width (the top bar spans the screen).
-            SetLocalX(ObjectivesHUDPanel, ObjectivesHudInitPosition - MathF.Max(400f, ObjectivesHUDPanel.sizeDelta.X + 40f));
-            SetLocalX(BoostersHUDPanel, BoostersHudInitPosition + MathF.Max(400f, BoostersHUDPanel.sizeDelta.X + 40f));
-            ObjectivesHudGoToPosition = ObjectivesHUDPanel.localPosition.X;
-            BoostersHudGoToPosition = BoostersHUDPanel.localPosition.X;
+            PlaceOffScreenTargets();
+            SetLocalX(ObjectivesHUDPanel, ObjectivesHudGoToPosition);
+            SetLocalX(BoostersHUDPanel, BoostersHudGoToPosition);
         }
         FitToScreen();
         started = true;

@@ -107,6 +107,10 @@ public static class Match3HudLook
         face.anchoredPosition = new Vector2(-3f, 4f);
         Label letter = UiKit.Text(face, "", 64f, UiColors.Saffron, bold: true);
         letter.raycastTarget = false;
+        // Each letter is a canvas of its own, and so is its face; a rebuild puts the face on the letter's sorting
+        // layer (both belong to the sign's canvas unless one overrides its sorting).
+        template.gameObject.AddComponent<Canvas>();
+        face.gameObject.AddComponent<Canvas>();
         template.gameObject.SetActive(false);
         var curved = holder.gameObject.AddComponent<Game.Fx.Text.CustomCurvedText>();
         curved.charTemplate = template.gameObject;

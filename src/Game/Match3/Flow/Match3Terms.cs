@@ -9,6 +9,9 @@ public static class Match3Terms
     public const string Level = "Level";
     public const string Skip = "Skip";
     public const string LevelComplete = "LevelComplete";
+
+    /// <summary>The win's task tooltip: the gems pay for a task waiting in the room.</summary>
+    public const string TaskAvailable = "TaskAvailable";
     public const string WillBeUnlockedOnLevel = "WillBeUnlockedOnLevel";
     public const string YouCantUsePreboostersOnTutorialLevels = "YouCantUsePreboostersOnTutorialLevels";
     public const string OutOfMoves = "OutOfMoves";

@@ -265,17 +265,51 @@ public sealed partial class Win
         if (!this || goToButtonContainer is null)
             return;
         goToButtonContainer.SetActive(true);
-        foreach (BaseButton? b in new[] { homeBtn, playNextLevelBtn })
+        CanvasGroup group = goToButtonContainer.GetComponent<CanvasGroup>() ?? goToButtonContainer.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        if (TaskAvailableToolTip is not null)
         {
-            if (b is null)
-                continue;
-            b.transform.localScale = Vector3.Zero;
-            BoardTweens.ScaleTo(b.transform, Vector3.One, 0.3).SetEase(Ease.OutBack).OnComplete(() => b.Interactable = true);
+            TaskAvailableToolTip.SetActive(false);
+            ToolTipGroup!.alpha = 0f;
         }
+        if (homeBtn is { } home)
+        {
+            home.transform.localScale = Vector3.Zero;
+            BoardTweens.ScaleTo(home.transform, new Vector3(1.1f), 0.2).SetEase(Ease.OutSine).OnComplete(() =>
+            {
+                if (TaskAvailableToolTip is not null && ShowsTaskToolTip(CurrencyManager.Gems, Ports.GamePorts.IsInstalled ? Ports.GamePorts.Run.MetaGame.LastUnlockedRoomMinActiveTaskPrice : -1))
+                    TaskAvailableToolTip.SetActive(true);
+                BoardTweens.ScaleTo(home.transform, Vector3.One, 0.1).SetEase(Ease.InSine).OnComplete(() =>
+                {
+                    if (TaskAvailableToolTip is not null && TaskAvailableToolTip.activeSelf)
+                        Tweener.To(ToolTipGroup!, 0f, 1f, 0.1, static (g, a) => g.alpha = a).SetTarget(ToolTipGroup!);
+                });
+            });
+        }
+        if (playNextLevelBtn is { } next)
+        {
+            next.transform.localScale = Vector3.Zero;
+            BoardTweens.ScaleTo(next.transform, new Vector3(1.1f), 0.2).SetDelay(0.1).SetEase(Ease.OutSine)
+                .OnComplete(() => BoardTweens.ScaleTo(next.transform, Vector3.One, 0.1).SetEase(Ease.InSine));
+        }
+        Tweener.To(group, 0f, 1f, 0.4, static (g, a) => g.alpha = a).SetTarget(group).OnComplete(() =>
+        {
+            if (leaving)
+                return;
+            if (homeBtn is not null) homeBtn.Interactable = true;
+            if (playNextLevelBtn is not null) playNextLevelBtn.Interactable = true;
+        });
         // The back key on the leave buttons goes home, as the home button does.
         back ??= gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
         back.AddAction(LeaveByBack);
     }
+
+    /// <summary>Whether the task tooltip shows: the gems pay for the cheapest open task of the last unlocked room (a
+    /// price of -1, no open task, counts as reached).</summary>
+    public static bool ShowsTaskToolTip(long gems, int minActiveTaskPrice) => gems >= minActiveTaskPrice;
+
+    private CanvasGroup? ToolTipGroup => TaskAvailableToolTip is null ? null
+        : TaskAvailableToolTip.GetComponent<CanvasGroup>() ?? TaskAvailableToolTip.AddComponent<CanvasGroup>();
 
     private void LeaveByBack()
     {
@@ -292,6 +326,8 @@ public sealed partial class Win
             b.Interactable = false;
             BoardTweens.ScaleTo(b.transform, Vector3.Zero, 0.2);
         }
+        if (TaskAvailableToolTip is not null && TaskAvailableToolTip.activeSelf && ToolTipGroup is { } tip)
+            Tweener.To(tip, tip.alpha, 0f, 0.1, static (g, a) => g.alpha = a).SetTarget(tip);
     }
 
     public void OnHomeClicked()

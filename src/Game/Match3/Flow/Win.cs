@@ -35,6 +35,9 @@ public sealed partial class Win : Behaviour
     public BaseButton? homeBtn;
     public BaseButton? playNextLevelBtn;
     public Label? nextLevelLabel;
+
+    /// <summary>Points the player back to the room when the gems now pay for an open task there (faded in with a canvas group).</summary>
+    public GameObject? TaskAvailableToolTip;
     public bool videoAddDissabled;
     public Image? ChefCharacter;
     public Image? MentorCharacter;
@@ -254,7 +257,7 @@ public sealed partial class Win : Behaviour
             VideoCollectPriceBtn.Text = "x2  " + (2 * CollectAmount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         hud?.AnimateObjectivesAndBoostersPanels(false);
         if (BoardLevel.Current.Controller is { } c && c)
-            BoardTweens.MoveTo(c.transform, new Vector3(c.transform.localPosition.X, 12f, c.transform.localPosition.Z), 0.3);
+            BoardTweens.MoveTo(c.transform, new Vector3(c.transform.localPosition.X, BoardRaise(c), c.transform.localPosition.Z), 0.3);
         if (NewCollectPriceBtn is not null) NewCollectPriceBtn.transform.localScale = Vector3.Zero;
         if (VideoCollectPriceBtn is not null) VideoCollectPriceBtn.transform.localScale = Vector3.Zero;
         Tweener.DelayedCall(this, 0.5, static w =>
@@ -336,4 +339,8 @@ public sealed partial class Win : Behaviour
             Vector3 p = v.localPosition;
             v.localPosition = new Vector3(p.X, value, p.Z);
         }).SetEase(ease);
+
+    // The board goes up out of sight: 12 units, or further when the board's camera shows more of the world (a wide
+    // window shows a strip of the frame at 12).
+    private static float BoardRaise(MatchThreeController c) => MathF.Max(12f, c.cameraSize * 2f + 12f);
 }

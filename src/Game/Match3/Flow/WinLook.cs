@@ -30,6 +30,16 @@ public static class WinLook
         skip.gameObject.SetActive(false);
 
         RectTransform complete = UiKit.Stretch("LevelComplete", root.transform);
+        // The stage's own decor, which stays when the collect has taken the star, the praise and the characters: the
+        // light behind the star and the level-complete ribbon over it, so the leave buttons stand on a finished screen.
+        RectTransform rays = UiKit.Centered("Rays", complete.transform, new Vector2(0f, 130f), new Vector2(420f, 420f));
+        UiKit.Image(rays, "ui/starburst", UiColors.Saffron.WithAlpha(0.22f)).raycastTarget = false;
+        RectTransform title = UiKit.Centered("Title", complete.transform, new Vector2(0f, 320f), new Vector2(440f, 110f));
+        UiKit.Image(title, "ui/panel_header").raycastTarget = false;
+        RectTransform titleText = UiKit.Stretch("Text", title.transform);
+        titleText.offsetMin = new Vector2(60f, 30f);
+        titleText.offsetMax = new Vector2(-60f, -14f);
+        UiKit.Text(titleText, Terms.Translate(Match3Terms.LevelComplete) is { Length: > 0 } done && done != Match3Terms.LevelComplete ? done : "Level complete!", 36f, Color.White, bold: true).raycastTarget = false;
         RectTransform star = UiKit.Centered("BigStar", complete.transform, new Vector2(0f, 130f), new Vector2(220f, 220f));
         UiKit.Image(star, "ui/icon_star");
         star.gameObject.SetActive(false);
@@ -61,6 +71,21 @@ public static class WinLook
         BaseButton next = ButtonLook.Create(leave.transform, "NextLevel", new Vector2(210f, 96f), ButtonColor.Green, "Level", 30f);
         Match3HudLook.Place(next, new Vector2(0.5f, 0.5f), new Vector2(80f, -290f));
         Label nextLabel = next.TextComponent!;
+        // Over the home button: the gems now pay for a task in the room.
+        RectTransform tip = UiKit.Anchored("TaskAvailableToolTip", leave.transform, new Vector2(0.5f, 0.5f), new Vector2(-100f, -175f), new Vector2(250f, 96f));
+        UiKit.Image(tip, "ui/tooltip").raycastTarget = false;
+        RectTransform gem = UiKit.Anchored("Gem", tip.transform, new Vector2(0f, 0.5f), new Vector2(36f, 6f), new Vector2(44f, 44f));
+        UiKit.Image(gem, "ui/icon_gem").raycastTarget = false;
+        RectTransform tipText = UiKit.Stretch("Text", tip.transform);
+        tipText.offsetMin = new Vector2(62f, 18f);
+        tipText.offsetMax = new Vector2(-12f, -8f);
+        Label tipLabel = UiKit.Text(tipText, Terms.Translate(Match3Terms.TaskAvailable), 20f, UiColors.Chocolate, bold: true);
+        tipLabel.enableAutoSizing = true;
+        tipLabel.fontSizeMin = 12f;
+        tipLabel.fontSizeMax = 20f;
+        tipLabel.raycastTarget = false;
+        tip.gameObject.AddComponent<CanvasGroup>().alpha = 0f;
+        tip.gameObject.SetActive(false);
         home.Interactable = false;
         next.Interactable = false;
         leave.gameObject.SetActive(false);
@@ -80,6 +105,7 @@ public static class WinLook
         win.homeBtn = home;
         win.playNextLevelBtn = next;
         win.nextLevelLabel = nextLabel;
+        win.TaskAvailableToolTip = tip.gameObject;
         skip.Button.onClick.AddListener(win.SkipHappyEnding);
         root.gameObject.SetActive(true);
         return win;

@@ -176,5 +176,7 @@ public sealed class MetaGamePort : IMetaGame
     private void RelayTaskCompleted(Room room, BaseTask task) => roomTaskCompleted?.Invoke();
 
     /// <summary>Whether the variant picker is open over the room.</summary>
+    public int LastUnlockedRoomMinActiveTaskPrice => MetaGameManager.LastUnlockedRoomMinActiveTaskPrice;
+
     public bool IsVariantPickerOpen => Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Core.Picker.ObjectTypePopup>() != null;
 }

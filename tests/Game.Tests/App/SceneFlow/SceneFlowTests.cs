@@ -303,6 +303,8 @@ public sealed class SceneFlowTests : IDisposable
 
         public bool IsVariantPickerOpen => false;
 
+        public int LastUnlockedRoomMinActiveTaskPrice => -1;
+
         public event Action? RoomTaskCompleted { add { } remove { } }
 
         public void SetMaxLevels(int maxLevels)

@@ -281,6 +281,8 @@ public sealed class RecordingPorts :
 
     bool IMetaGameRoomState.IsVariantPickerOpen => shipped.MetaGame.IsVariantPickerOpen;
 
+    int IMetaGameRoomState.LastUnlockedRoomMinActiveTaskPrice => shipped.MetaGame.LastUnlockedRoomMinActiveTaskPrice;
+
     event Action? IMetaGameRoomState.RoomTaskCompleted
     {
         add => shipped.MetaGame.RoomTaskCompleted += value;

@@ -209,4 +209,34 @@ public sealed class CustomCurvedTextTests : IDisposable
         Assert.Equal("k", curved.Characters[1].transform.GetChild(0).gameObject.GetComponent<Label>()!.text);
         Assert.True(curved.Characters[1].activeSelf);
     }
+
+    [Fact]
+    public void EachLettersSecondLabelTakesTheLettersTextAndItsCanvasTheLettersSortingLayer()
+    {
+        Engine.Rendering.SortingLayer.Define("Default", "Front");
+        try
+        {
+            var template = new GameObject("Letter");
+            template.AddComponent<Label>();
+            template.AddComponent<Canvas>().sortingLayerName = "Front";
+            var face = new GameObject("Face");
+            face.transform.SetParent(template.transform, false);
+            face.AddComponent<Label>();
+            face.AddComponent<Canvas>();
+            template.SetActive(false);
+            var curved = Curved("Yum", c => c.charTemplate = template);
+            Assert.Equal(3, curved.Characters.Count);
+            for (int i = 0; i < 3; i++)
+            {
+                var inner = curved.Characters[i].transform.GetChild(0);
+                Assert.Equal("Yum"[i].ToString(), inner.GetComponent<Label>()!.text);
+                Assert.Equal("Front", inner.GetComponent<Canvas>()!.sortingLayerName);
+            }
+            Assert.Equal(Engine.Rendering.SortingLayer.DefaultName, face.GetComponent<Canvas>()!.sortingLayerName);
+        }
+        finally
+        {
+            Engine.Rendering.SortingLayer.Define("Default");
+        }
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Globalization;
 using Engine.Objects;
+using Engine.UI;
 using Game.Foundation.Settings;
 using Game.Match3.Board;
 using Game.Match3.Controller;
@@ -485,7 +486,12 @@ public sealed class FlowSceneTests : IDisposable
         world.Host.StepUntil(() => win.NewCollectPriceBtn!.Interactable, 1200, "the x1 button");
         win.CollectOnce();
         world.Host.StepUntil(() => win.homeBtn!.Interactable && win.playNextLevelBtn!.Interactable, 600, "the leave buttons");
+        // No meta game here: no open task, which counts as paid for, so the tooltip points back to the room.
+        CanvasGroup tip = win.TaskAvailableToolTip!.GetComponent<CanvasGroup>()!;
+        Assert.True(win.TaskAvailableToolTip.activeInHierarchy);
+        world.Host.StepUntil(() => tip.alpha >= 1f, 120, "the task tooltip to fade in");
         Escape();
+        world.Host.StepUntil(() => tip.alpha <= 0f, 120, "the task tooltip to fade out");
         // Home's way out: both leave buttons go; neither the level-start popup nor the quit popup opens.
         Assert.False(win.homeBtn!.Interactable);
         Assert.False(win.playNextLevelBtn!.Interactable);

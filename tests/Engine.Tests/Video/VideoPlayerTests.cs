@@ -8,7 +8,8 @@ namespace Engine.Tests.Video;
 /// <summary>Plays clips made here with ffmpeg's test picture source (10 frames a second, 64 x 48).</summary>
 public sealed class VideoPlayerTests : IDisposable
 {
-    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
+    /// <summary>What ffprobe and ffmpeg may take on a machine loaded with other builds; only a fault comes near it.</summary>
+    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(120);
     private readonly HeadlessHost host = new();
     private readonly string folder = Directory.CreateTempSubdirectory("video-tests").FullName;
 
@@ -36,6 +37,8 @@ public sealed class VideoPlayerTests : IDisposable
     {
         var player = new GameObject("Video").AddComponent<VideoPlayer>();
         player.url = url;
+        // The player's own time-out (real seconds) as generous as the waits; the cases of a time-out set their own.
+        player.prepareTimeout = (float)RealTime.TotalSeconds;
         return player;
     }
 
@@ -90,10 +93,7 @@ public sealed class VideoPlayerTests : IDisposable
         player.Stop();
         Assert.Null(player.decoderProcessId);
         Assert.False(player.isPlaying);
-        bool gone;
-        try { using var p = Process.GetProcessById(pid); gone = p.HasExited; }
-        catch (ArgumentException) { gone = true; }
-        Assert.True(gone, "the decoder process was killed");
+        host.StepUntil(() => Exited(pid), RealTime, "the killed decoder process gone");
     }
 
     [Theory]

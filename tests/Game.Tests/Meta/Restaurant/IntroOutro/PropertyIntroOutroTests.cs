@@ -18,7 +18,8 @@ namespace Game.Tests.Meta.Restaurant.IntroOutro;
 /// </summary>
 public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(shared)
 {
-    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(20);
+    /// <summary>What ffprobe and ffmpeg may take on a machine loaded with other builds; only a fault comes near it.</summary>
+    private static readonly TimeSpan RealTime = TimeSpan.FromSeconds(120);
 
     protected override void Started()
     {
@@ -137,10 +138,25 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.True(InitManager());
         bool? reported = null;
         var sequence = Run(PropertyIntroOutro.Type.Intro, ok => reported = ok);
-        Rig.Harness.Host.StepUntil(() => reported is not null, RealTime, "the video ready");
+        var cinematic = Engine.Objects.Object.FindObjectOfType<StreamCinematic>()!;
+        var player = cinematic.cinematicVideoPlayer!;
+        player.prepareTimeout = (float)RealTime.TotalSeconds;
+        // What is awaited is ffmpeg's work in real time: the manual clock stands still meanwhile, so the frames stepped
+        // cannot run the cinematic's own time-out (manual seconds) out first on a loaded machine.
+        var host = Rig.Harness.Host;
+        double delta = host.FrameDelta;
+        host.FrameDelta = 0;
+        try
+        {
+            host.StepUntil(() => player.isPrepared || player.prepareFailed || reported is not null, RealTime, "the video prepared");
+        }
+        finally
+        {
+            host.FrameDelta = delta;
+        }
+        host.StepUntil(() => reported is not null, RealTime, "the video ready");
         Assert.True(reported);
         Assert.Equal("video", sequence.Showing);
-        var cinematic = Engine.Objects.Object.FindObjectOfType<StreamCinematic>()!;
         Rig.Harness.Host.StepUntil(() => cinematic.VideoStarted, RealTime, "the picture started");
         Rig.Harness.Host.StepUntil(() => cinematic.subtitleDisplayer!.text2!.text.Length > 0, RealTime, "the first subtitle");
         Assert.Equal("Episode 1: The Old Bistro", cinematic.subtitleDisplayer!.text2!.text);

@@ -5,22 +5,32 @@ using Tools.EpisodeGen;
 
 // Makes the episode videos under content/episodes from the shipped sprites with ffmpeg: for each sequence
 // "<name>_intro.mp4" (640x360, 24 fps, no sound: its sound track is a separate clip made by tools/SoundGen) and, for
-// the restaurants, its SubRip subtitles "<name>_intro.srt" and the background of its intro and outro
-// "<name>_background.png" (the restaurant's restored room, tinted).
+// the restaurants, its SubRip subtitles, "<name>_intro.srt" in English and "<name>_intro.<code>.srt" in every other
+// language of content/loc/languages.tsv (each line translated by that language's term table, the English line being
+// the term), and the background of its intro and outro "<name>_background.png" (the restaurant's restored room, tinted).
 // Run from inside the repository (or pass the content folder); needs ffmpeg on the PATH. Single-threaded encoding,
-// so the same ffmpeg gives the same bytes.
-var content = args.Length > 0 ? Path.GetFullPath(args[0]) : FindContent();
+// so the same ffmpeg gives the same bytes. "--subtitles-only" writes the SubRip files alone.
+bool subtitlesOnly = args.Contains("--subtitles-only");
+var paths = args.Where(a => a != "--subtitles-only").ToArray();
+var content = paths.Length > 0 ? Path.GetFullPath(paths[0]) : FindContent();
 var output = Path.Combine(content, "episodes");
 Directory.CreateDirectory(output);
+var translations = SubtitleTranslations.Load(content);
 var work = Path.Combine(Path.GetTempPath(), "episodegen-" + Environment.ProcessId);
 Directory.CreateDirectory(work);
 try
 {
     foreach (var e in Episodes.All)
     {
+        if (e.Subtitles.Length > 0)
+        {
+            File.WriteAllText(Path.Combine(output, e.Name + "_intro.srt"), SubRip(e.Subtitles), new UTF8Encoding(false));
+            foreach (var (code, table) in translations)
+                File.WriteAllText(Path.Combine(output, e.Name + "_intro." + code + ".srt"), SubRip(SubtitleTranslations.Translate(e.Subtitles, table, code)), new UTF8Encoding(false));
+        }
+        if (subtitlesOnly) continue;
         string video = Path.Combine(output, e.Name + "_intro.mp4");
         Ffmpeg(VideoArgs(content, e, video));
-        if (e.Subtitles.Length > 0) File.WriteAllText(Path.Combine(output, e.Name + "_intro.srt"), SubRip(e.Subtitles), new UTF8Encoding(false));
         if (!e.Background) continue;
         Ffmpeg(["-i", Sprite(content, "screens/room_restaurant_restored"), "-frames:v", "1",
             "-vf", Invariant($"hue=h={e.Hue},eq=brightness=-0.12:saturation=0.8,boxblur=3:1"), Path.Combine(output, e.Name + "_background.png")]);

@@ -10,6 +10,13 @@ internal static class RestaurantRecords
 {
     public static int TaskId(RoomSpec room, int position) => room.Id * 100 + position + 1;
 
+    private static JsonObject ByLanguage(SortedDictionary<string, string> texts)
+    {
+        var node = new JsonObject();
+        foreach (var (code, text) in texts) node[code] = text;
+        return node;
+    }
+
     public static IEnumerable<(string Path, JsonNode Node)> Files(string content)
     {
         var properties = new JsonArray();
@@ -36,6 +43,7 @@ internal static class RestaurantRecords
                 ["episode"] = p.Order,
                 ["title"] = p.Name,
                 ["EpisodeIntroSubtitles"] = subtitles,
+                ["EpisodeIntroSubtitlesByLanguage"] = ByLanguage(RestaurantStory.SubtitlesByLanguage(content, p.NameId)),
             };
             var roomAssets = new JsonArray();
             foreach (var r in p.Rooms)

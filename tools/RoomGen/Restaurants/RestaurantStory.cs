@@ -68,6 +68,24 @@ internal static class RestaurantStory
         ["episodeIntroAudios"] = new JsonArray("sounds/story/episode_" + nameId),
     };
 
+    /// <summary>
+    /// The subtitles of the restaurant's episode video in the other languages, by language code
+    /// (content/episodes/&lt;name&gt;_intro.&lt;code&gt;.srt, written by tools/EpisodeGen), in code order.
+    /// </summary>
+    public static SortedDictionary<string, string> SubtitlesByLanguage(string content, string nameId)
+    {
+        var found = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        string folder = Path.Combine(content, "episodes");
+        if (!Directory.Exists(folder)) return found;
+        string prefix = nameId + "_intro.";
+        foreach (string path in Directory.GetFiles(folder, prefix + "*.srt"))
+        {
+            string code = Path.GetFileNameWithoutExtension(path)[prefix.Length..];
+            if (code.Length > 0 && code.All(char.IsAsciiLetterLower)) found[code] = File.ReadAllText(path);
+        }
+        return found;
+    }
+
     /// <summary>The subtitles of the restaurant's episode video (content/episodes/&lt;name&gt;_intro.srt), or empty when there are none.</summary>
     public static string Subtitles(string content, string nameId)
     {

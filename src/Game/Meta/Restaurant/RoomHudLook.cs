@@ -35,10 +35,10 @@ public static class RoomHudLook
         var timerText = UiKit.Stretch("Text", timerRect.transform);
         timerText.offsetMin = new Vector2(8f, 2f);
         timerText.offsetMax = new Vector2(-8f, -2f);
-        var timer = UiKit.Text(timerText, string.Empty, 18f, Color.White, bold: true);
+        var timer = UiKit.Text(timerText, string.Empty, 20f, Color.White, bold: true);
         timer.enableAutoSizing = true;
         timer.fontSizeMin = 12f;
-        timer.fontSizeMax = 18f;
+        timer.fontSizeMax = 20f;
         timer.raycastTarget = false;
         var coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
         PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);

@@ -104,7 +104,7 @@ public sealed class TaskExecuteButton : Behaviour
         CreateCancelButton();
         TryFollow();
         SetState(State.Active);
-        if (nameTxt != null) nameTxt.text = task.TaskInfo?.TaskName ?? task.taskNameId;
+        if (nameTxt != null) nameTxt.text = task.TaskInfo is { } record ? DeliveredTexts.Translate(record.TaskName) : task.taskNameId;
         if (priceTxt != null) priceTxt.text = (task.TaskInfo?.Price ?? 0).ToString(CultureInfo.InvariantCulture);
         priceAffordable = null;
         UpdatePriceColor(MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue());

@@ -223,6 +223,26 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
     }
 
     [Fact]
+    public void ATaskButtonNamesItsTaskInThePlayersLanguage()
+    {
+        // The services deliver the name in English; the French term table translates it under the English name.
+        var french = Engine.Localisation.TermTable.Parse(File.ReadAllText(Path.Combine(Engine.Content.ContentPaths.Root, "loc", "fr.tsv")), "fr");
+        Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
+        Game.Foundation.Extensions.LocalizationHooks.Translate = term => french.TryGet(term, out var text) ? text : translate(term);
+        try
+        {
+            var room = EnterRoom();
+            var floor = room.TasksExecuteButtonsManager.TasksButtons[Task(room, "bd_floor")];
+            Assert.Equal("Sand the floor", Task(room, "bd_floor").TaskInfo!.TaskName);
+            Assert.Equal("Poncer le parquet", floor.nameTxt!.text);
+        }
+        finally
+        {
+            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+        }
+    }
+
+    [Fact]
     public void TheBackKeyFoldsAnOpenRoomSelectorBeforeItAsksToQuit()
     {
         EnterRoom();

@@ -79,7 +79,7 @@ public sealed class PropertySelectionBox : Behaviour
                 propertyImg.gameObject.SetActive(true);
             });
         }
-        if (description != null) description.text = property.Description;
+        if (description != null) description.text = DeliveredTexts.Translate(property.Description);
         PropertyInfo = property;
         enterBtn?.AddListener(BaseButton.ListenerType.OnClick, EnterClicked);
         if (propertyInfoPanel != null) propertyInfoPanelInitPos = propertyInfoPanel.anchoredPosition;

@@ -24,7 +24,7 @@ public static class PropertySelectionScene
     public static void Build()
     {
         var canvas = UiKit.Canvas("SelectionCanvas", 0);
-        UiKit.Image(UiKit.Stretch("Backdrop", canvas.transform), "screens/loading_bg");
+        Game.UI.Backgrounds.SceneBackground.Build("screens/loading_bg");
         var root = UiKit.Stretch("PropertySelection", canvas.transform);
         root.gameObject.SetActive(false);
         var selection = root.gameObject.AddComponent<PropertySelection>();

@@ -60,8 +60,10 @@ public sealed class DialogPopup : ZVPopup, IPopupSetup<(Action? OnDialogEnd, obj
             foreach (RectTransform? holder in new[] { leftCharPos, rightCharPos })
                 if (holder != null)
                 {
+                    // Smaller and nearer the edge, but the feet stay where they stood: on the speech box, so the box
+                    // and its name plate never rise over a shrunk portrait's face.
                     holder.transform.localScale *= aspectRatioScaleFactor;
-                    holder.anchoredPosition *= aspectRatioScaleFactor;
+                    holder.anchoredPosition = holder.anchoredPosition with { X = holder.anchoredPosition.X * aspectRatioScaleFactor };
                 }
     }
 

@@ -20,6 +20,9 @@ public static class DialogPopupLook
     /// <summary>Where the portraits' feet stand: a little under the box's top edge, so the box hides only the lower shirt.</summary>
     public const float PortraitFoot = BoxTop - 20f;
 
+    /// <summary>The share of a portrait's height from its foot to its chin (the busts tools/ArtGen draws).</summary>
+    public const float PortraitChin = 0.29f;
+
     /// <summary>The colour names dialog pages may use in colour tags.</summary>
     public static readonly ColorPreset[] Presets =
     [

@@ -3,6 +3,7 @@ using Engine.Assets;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Video;
@@ -105,7 +106,8 @@ public sealed class PropertyIntroOutro : Behaviour
                     TransitionManager.TransitionOut(null);
                 });
             };
-            cinematic.PlayCinematic(extra?.EpisodeIntroSubtitles, null);
+            // The subtitles of the language the game shows ("LocaleID" of its term table), else the English ones.
+            cinematic.PlayCinematic(extra?.SubtitlesFor(Terms.Translate(Game.Services.Facade.Backend.LocaleIdTerm)), null);
         }
         else
         {

@@ -194,8 +194,8 @@ public sealed partial class ApartmentTVView : ApartmentView
         progressbar?.UpdateProgressBar(progress.Value, 0.3f, null);
         if (episodeNumTxt != null)
             episodeNumTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1}/{2}", Terms.Translate(StringRepo.LocTerms.Episode), property.Index + 1, HubProperties.Count);
-        if (episodeNameTxt != null) episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "\"{0}\"", property.Name);
-        if (descriptionTxt != null) descriptionTxt.text = property.Description;
+        if (episodeNameTxt != null) episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "\"{0}\"", DeliveredTexts.Translate(property.Name));
+        if (descriptionTxt != null) descriptionTxt.text = DeliveredTexts.Translate(property.Description);
 
         EpisodeBackgroundBox? card = null;
         if (episodeBackgroundBoxTemplate != null && episodeContainer != null)
@@ -270,7 +270,7 @@ public sealed partial class ApartmentTVView : ApartmentView
     public static string LockedHint(int propertyIndex)
     {
         PropertyInfo? before = propertyIndex > 0 ? MetaGameManager.GetProperty(propertyIndex - 1) : null;
-        string name = before?.Name ?? MetaGameManager.GetLastUnlockedProperty()?.Name ?? string.Empty;
+        string name = DeliveredTexts.Translate(before?.Name ?? MetaGameManager.GetLastUnlockedProperty()?.Name ?? string.Empty);
         return TermFormat(HubTerms.EpisodeLocked, "Finish \"{0}\" to unlock this episode.", name);
     }
 

@@ -57,8 +57,8 @@ public sealed class EpisodeBox : Behaviour
     {
         propertyInfo = property;
         if (episodeNameTxt != null)
-            episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2}", Terms.Translate(StringRepo.LocTerms.Episode), property.Index + 1, property.Name);
-        if (descriptionTxt != null) descriptionTxt.text = property.Description;
+            episodeNameTxt.text = string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2}", Terms.Translate(StringRepo.LocTerms.Episode), property.Index + 1, DeliveredTexts.Translate(property.Name));
+        if (descriptionTxt != null) descriptionTxt.text = DeliveredTexts.Translate(property.Description);
         if (background != null && EpisodeAssets.Has(property))
             EpisodeAssets.GetIntroOutroBackground(property, sprite =>
             {

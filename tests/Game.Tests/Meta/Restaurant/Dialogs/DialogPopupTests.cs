@@ -104,6 +104,28 @@ public sealed class DialogPopupTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(405, 1200)]
+    [InlineData(720, 405)]
+    public void EveryPortraitsFaceStandsAboveTheNamePlateAndTheBox(int width, int height)
+    {
+        host.Headless.HeadlessWindow.Width = width;
+        host.Headless.HeadlessWindow.Height = height;
+        host.Step(2);
+        DialogPopup popup = Open(static () => { }, "@[rosa, sad] ~ [bruno] Grandma's bistro...");
+        host.StepUntil(() => popup.OnStage.Count == 2 && popup.OnStage.All(static p => p.Value.initShowed) && popup.dialogBox!.ShownName.Length > 0, what: "the cast in place");
+        host.Step(90);
+        popup.dialogBox!.nameBox!.GetWorldCorners(out _, out var plateTop, out _, out _);
+        RectTransform.Of(popup.dialogBox.gameObject).GetWorldCorners(out _, out var boxTop, out _, out _);
+        foreach (var (name, character) in popup.OnStage)
+        {
+            RectTransform.Of(character.characterImg!.gameObject).GetWorldCorners(out var foot, out var top, out _, out _);
+            float chin = foot.Y + DialogPopupLook.PortraitChin * (top.Y - foot.Y);
+            Assert.True(chin >= plateTop.Y && chin >= boxTop.Y, $"{name}'s chin at {chin}, the name plate's top at {plateTop.Y}, the box's at {boxTop.Y}");
+        }
+    }
+
     [Fact]
     public void AnEmptyPageListClosesAtOnceAndStillEnds()
     {

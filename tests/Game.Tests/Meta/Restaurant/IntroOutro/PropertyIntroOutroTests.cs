@@ -130,8 +130,32 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.False(Due());
     }
 
-    [Fact]
-    public void AnIntroPlaysTheEpisodeVideoWithSubtitlesAndASkipLeadsToTheDialog()
+    [Theory]
+    [InlineData(null, "Episode 1: The Old Bistro")]
+    [InlineData("fr", "Épisode 1 : Le Vieux Bistrot")]
+    // A language without subtitles of its own gets the English ones.
+    [InlineData("xx", "Episode 1: The Old Bistro")]
+    public void AnIntroPlaysTheEpisodeVideoWithSubtitlesAndASkipLeadsToTheDialog(string? languageCode, string firstSubtitle)
+    {
+        // The video runs on the real clock: a slow frame may pass the first line by, so any line of the language counts.
+        string records = ShippedMetaBackend.Read(Game.Meta.Core.Records.MetaRecordReader.PropertyInfoFile);
+        var info = Game.Services.ScriptBackend.ScriptReplyReader.Read<Dictionary<string, ZVPropertyExtraInfo>>(records)!["1"];
+        var lines = new Game.Meta.Restaurant.Subtitles.SubRipParser(info.SubtitlesFor(languageCode)!).Blocks.Select(static b => b.Text).ToList();
+        Assert.Equal(firstSubtitle, lines[0]);
+        Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
+        if (languageCode is not null)
+            Game.Foundation.Extensions.LocalizationHooks.Translate = term => term == "LocaleID" ? languageCode : translate(term);
+        try
+        {
+            PlayIntro(lines);
+        }
+        finally
+        {
+            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+        }
+    }
+
+    private void PlayIntro(IReadOnlyList<string> subtitles)
     {
         RestaurantExtraAssetsReader.Attach(MetaGameManager.Instance.propertiesAssets,
             RestaurantExtraAssetsReader.Read(ShippedMetaBackend.Read(Game.Meta.Core.Records.MetaRecordReader.PropertyAssetsFile)));
@@ -159,7 +183,7 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.Equal("video", sequence.Showing);
         Rig.Harness.Host.StepUntil(() => cinematic.VideoStarted, RealTime, "the picture started");
         Rig.Harness.Host.StepUntil(() => cinematic.subtitleDisplayer!.text2!.text.Length > 0, RealTime, "the first subtitle");
-        Assert.Equal("Episode 1: The Old Bistro", cinematic.subtitleDisplayer!.text2!.text);
+        Assert.Contains(cinematic.subtitleDisplayer!.text2!.text, subtitles);
         Assert.Null(PopupManager.GetOfType<DialogPopup>());
 
         cinematic.cinematicImage!.GetComponent<Engine.UI.Button>()!.onClick.Invoke();

@@ -6,9 +6,9 @@ using Engine.Hosting;
 namespace Game.Tests.Rules;
 
 /// <summary>
-/// Finds the code of this assembly that starts an engine host: a method whose body constructs one, or calls,
-/// constructs, or takes a delegate to a method of this assembly that does (lambdas, local functions, iterators and
-/// async bodies included). Read from the compiled bodies, so a host started through any rig or helper is found.
+/// Finds the code of the scanned assemblies (a test assembly and its support) that starts an engine host: a method
+/// whose body constructs one, or calls, constructs, or takes a delegate to a method of those assemblies that does
+/// (lambdas, local functions, iterators and async bodies included). Read from the compiled bodies, so a host started through any rig or helper is found.
 /// </summary>
 internal sealed class HostStarts
 {
@@ -17,16 +17,16 @@ internal sealed class HostStarts
         .Select(f => (OpCode)f.GetValue(null)!)
         .ToDictionary(o => o.Value);
 
-    private readonly Assembly assembly;
+    private readonly Assembly[] assemblies;
     private readonly Dictionary<MethodBase, bool> known = [];
     private readonly HashSet<MethodBase> visiting = [];
 
-    public HostStarts(Assembly assembly) => this.assembly = assembly;
+    public HostStarts(params Assembly[] assemblies) => this.assemblies = assemblies;
 
-    /// <summary>Whether any method or constructor of the type, of its base types in this assembly, or of their nested types starts a host.</summary>
+    /// <summary>Whether any method or constructor of the type, of its base types in the scanned assemblies, or of their nested types starts a host.</summary>
     public bool ByType(Type type)
     {
-        for (Type? t = type; t is not null && t.Assembly == assembly; t = t.BaseType)
+        for (Type? t = type; t is not null && assemblies.Contains(t.Assembly); t = t.BaseType)
         {
             if (MethodsOf(t).Any(Starts))
                 return true;
@@ -41,7 +41,7 @@ internal sealed class HostStarts
             return starts;
         if (!visiting.Add(method))
             return false;
-        starts = Callees(method).Any(callee => ConstructsHost(callee) || (callee.Module.Assembly == assembly && Starts(callee)));
+        starts = Callees(method).Any(callee => ConstructsHost(callee) || (assemblies.Contains(callee.Module.Assembly) && Starts(callee)));
         visiting.Remove(method);
         known[method] = starts;
         return starts;

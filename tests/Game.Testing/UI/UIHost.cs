@@ -5,8 +5,7 @@ using Game.UI.Popups;
 namespace Game.Tests.UI;
 
 /// <summary>Tests that run an engine host (one at a time in the process) or swap the UI's static hooks.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class UIHost
+public static class UIHost
 {
     public const string Name = "UI host";
 

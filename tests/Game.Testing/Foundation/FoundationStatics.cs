@@ -4,8 +4,7 @@ namespace Game.Tests.Foundation;
 /// Tests that swap the foundation's static hooks (log sink, default error handler, localisation, random
 /// source, local-save key) run in this collection, one at a time and never beside other tests.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class FoundationStatics
+public static class FoundationStatics
 {
     public const string Name = "Foundation statics";
 }

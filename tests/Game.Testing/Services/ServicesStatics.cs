@@ -6,8 +6,7 @@ namespace Game.Tests.Services;
 /// host, the local-save key, the log sink) and run in this one collection, one at a time and never beside other tests.
 /// The collection's tests share one stand-in backend (<see cref="SharedBackend"/>).
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ServicesStatics : ICollectionFixture<SharedBackend>
+public static class ServicesStatics
 {
     public const string Name = "Services statics";
 }

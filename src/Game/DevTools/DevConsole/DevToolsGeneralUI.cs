@@ -62,7 +62,9 @@ public sealed class DevToolsGeneralUI : Behaviour
     protected override void OnEnable()
     {
         Set(versionTxt, "Version: " + GameManager.Version);
-        Set(userIdTxt, "UserId: " + (GameManager.UserId ?? ""));
+        // The user id is the player key that authorises the cloud record: the console shows its fingerprint, as the
+        // log does, so a screenshot or a shared screen does not hand the key out.
+        Set(userIdTxt, UserIdText(GameManager.UserId));
         Set(contentPathTxt, Services.RemoteAssets.RemoteAssetLoader.RemoteUrl);
         Set(apiPathTxt, Services.ScriptBackend.TarbekWWW.API_URL);
         UpdateQualityStatsBtnText();
@@ -74,6 +76,9 @@ public sealed class DevToolsGeneralUI : Behaviour
         ShowProgress();
         Set(crashReportsTxt, CrashReportsText(Ports.GamePorts.IsInstalled ? (Ports.GamePorts.Run.CrashReporting as Game.App.Crashes.CrashReporter)?.Folder : null));
     }
+
+    /// <summary>"UserId: " and the fingerprint of <paramref name="userId"/> (empty when there is none).</summary>
+    public static string UserIdText(string? userId) => "UserId: " + Game.Foundation.Logging.LogRedactor.Redact(userId);
 
     /// <summary>The crash reports kept in <paramref name="folder"/>, newest first, or that there are none.</summary>
     public static string CrashReportsText(Game.App.Crashes.CrashReportFolder? folder)

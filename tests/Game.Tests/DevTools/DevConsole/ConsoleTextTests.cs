@@ -28,6 +28,19 @@ public sealed class ConsoleTextTests
         Assert.Equal(length > 160, text.EndsWith("...", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("0f3c9a7e-5b21-4d8e-9c4a-2e6f1b7d8a90")]
+    public void TheUserIdLineShowsTheKeysFingerprintNeverTheKey(string? userId)
+    {
+        string text = DevToolsGeneralUI.UserIdText(userId);
+        Assert.StartsWith("UserId: ", text, StringComparison.Ordinal);
+        if (!string.IsNullOrEmpty(userId))
+            Assert.DoesNotContain(userId, text, StringComparison.Ordinal);
+        Assert.Equal("UserId: " + LogRedactor.Redact(userId), text);
+    }
+
     [Fact]
     public void TheDetailsShowMessageAndStackTrace() =>
         Assert.Equal("\n\nMESSAGE:\nboom\n\nSTACK TRACE:\nat Kitchen.Cook()",

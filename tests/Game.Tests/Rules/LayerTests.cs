@@ -1,0 +1,142 @@
+using System.Reflection;
+
+namespace Game.Tests.Rules;
+
+/// <summary>
+/// The game's folders in layers: a folder uses its own types and those of the layers below it, never one beside or
+/// above it. Checked over the compiled game, signatures and method bodies alike.
+/// </summary>
+public sealed class LayerTests
+{
+    private static readonly Assembly GameAssembly = typeof(Game.Ports.GamePorts).Assembly;
+
+    /// <summary>Folder (namespace under Game) and its layer; a higher layer may use a lower one.</summary>
+    private static readonly Dictionary<string, int> Layers = new()
+    {
+        ["Foundation"] = 0,
+        // The ports' interfaces speak only their own vocabulary, so every subsystem can implement or call them.
+        ["Ports"] = 1,
+        ["UI"] = 2,
+        ["Sound"] = 2,
+        ["Services"] = 2,
+        // Effects decorate UI elements and play sounds; the game's subsystems put them on their screens.
+        ["Fx"] = 3,
+        ["Economy"] = 4,
+        ["Match3"] = 4,
+        ["Meta.Core"] = 4,
+        // The restaurant is the meta game's content built on its core.
+        ["Meta.Restaurant"] = 5,
+        ["App"] = 6,
+        // Developer tools drive the whole running game, the shell included; the composition root picks them.
+        ["DevTools"] = 7,
+        ["App.Composition"] = 8,
+    };
+
+    /// <summary>Crossings the game still has, each with why; a pair leaves this list once nothing crosses it.</summary>
+    private static readonly (string From, string To, string Reason)[] Exceptions =
+    [
+        ("App", "DevTools", "the flow scenes and the splash open developer screens directly instead of through the dev-tools port"),
+        ("Economy", "App", "shop, wheel and currency popups ask the game manager and onboarding for the shell's state"),
+        ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
+        ("Economy", "Meta.Core", "the currency bridge implements the meta game's currency interface"),
+        ("Match3", "App", "the level's HUD and popups use the shell's settings drawer, quality and onboarding"),
+        ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
+        ("Match3", "Meta.Core", "the win screen shows the property's progress"),
+        ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
+        ("Meta.Core", "Economy", "the object-type picker pays through the currency manager"),
+        ("Meta.Core", "Meta.Restaurant", "the cinematic action plays the restaurant's dialogs; the record reader knows its room and task types"),
+        ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
+        ("Ports", "App", "the analytics and backend ports name the shell's start-up phases and settings"),
+        ("Ports", "Match3", "the dev-tools port is handed the level's controller and HUD"),
+        ("Ports", "UI", "the meta game's room-state port names the UI's task state"),
+        ("Services", "App", "analytics and backend ports implement interfaces that name the shell's phases and settings"),
+        ("Services", "Economy", "the backend reads shop results"),
+        ("Services", "Match3", "the level's services are wired in Services"),
+        ("Services", "Meta.Core", "the backend implements the meta game's backend bridge and reads its records"),
+        ("Sound", "Services", "sounds load from the content bundles"),
+        ("UI", "App", "the error popup and the popup catalogue know the shell"),
+        ("UI", "Economy", "the popup catalogue shows the economy's popups"),
+        ("UI", "Fx", "buttons and tooltips shine"),
+        ("UI", "Match3", "the popup catalogue shows the level's popups; the UI manager finds the level's HUD"),
+        ("UI", "Meta.Core", "the popup catalogue shows the picker's popups"),
+        ("UI", "Meta.Restaurant", "the popup catalogue shows dialogs; the UI manager finds the room's HUD"),
+        ("UI", "Services", "the popup catalogue shows the social and user-data popups"),
+        ("UI", "Sound", "buttons play their click"),
+    ];
+
+    [Fact]
+    public void EveryFolderOfTheGameHasALayer()
+    {
+        string[] unplaced = GameAssembly.GetTypes().Select(Folder).OfType<string>().Distinct()
+            .Where(f => !Layers.ContainsKey(f)).Order().ToArray();
+        Assert.True(unplaced.Length == 0, "folders without a layer: " + string.Join(", ", unplaced));
+    }
+
+    [Fact]
+    public void NoFolderUsesOneBesideOrAboveIt()
+    {
+        var listed = Exceptions.Select(e => (e.From, e.To)).ToHashSet();
+        List<Crossing> crossings = Crossings();
+        string[] unlisted = crossings.Where(c => !listed.Contains((c.From, c.To)))
+            .Select(c => $"{c.Type.FullName} ({c.From}) uses {c.Used.FullName} ({c.To}) in {c.Where}").Distinct().Order().ToArray();
+        Assert.True(unlisted.Length == 0, "uses against the layers:\n" + string.Join("\n", unlisted));
+    }
+
+    [Fact]
+    public void EveryListedExceptionStillCrosses()
+    {
+        var crossed = Crossings().Select(c => (c.From, c.To)).ToHashSet();
+        string[] stale = Exceptions.Where(e => !crossed.Contains((e.From, e.To))).Select(e => e.From + " -> " + e.To).ToArray();
+        Assert.True(stale.Length == 0, "listed exceptions nothing crosses any more (take them off the list): " + string.Join(", ", stale));
+        Assert.Equal(Exceptions.Length, Exceptions.Select(e => (e.From, e.To)).Distinct().Count());
+    }
+
+    [Fact]
+    public void TheScanSeesUsesInSignaturesAndBodies()
+    {
+        Assert.Contains(typeof(Uri), TypeUses.Of(typeof(UsesSamples.InField)).Keys);
+        Assert.Contains(typeof(Uri), TypeUses.Of(typeof(UsesSamples.InGenericReturn)).Keys);
+        Assert.Contains(typeof(Uri), TypeUses.Of(typeof(UsesSamples.InBodyCall)).Keys);
+        Assert.Contains(typeof(Uri), TypeUses.Of(typeof(UsesSamples.InTypeCheck)).Keys);
+        Assert.DoesNotContain(typeof(Uri), TypeUses.Of(typeof(UsesSamples.NoUse)).Keys);
+    }
+
+    private sealed record Crossing(string From, string To, Type Type, Type Used, string Where);
+
+    private static List<Crossing> Crossings()
+    {
+        var crossings = new List<Crossing>();
+        foreach (Type type in GameAssembly.GetTypes())
+        {
+            if (Folder(type) is not { } from || !Layers.TryGetValue(from, out int layer))
+                continue;
+            foreach ((Type used, string where) in TypeUses.Of(type))
+            {
+                if (used.Assembly != GameAssembly || Folder(used) is not { } to || to == from)
+                    continue;
+                if (!Layers.TryGetValue(to, out int usedLayer) || usedLayer >= layer)
+                    crossings.Add(new Crossing(from, to, Outermost(type), Outermost(used), where));
+            }
+        }
+        return crossings;
+    }
+
+    private static Type Outermost(Type type)
+    {
+        while (type.DeclaringType is not null)
+            type = type.DeclaringType;
+        return type;
+    }
+
+    /// <summary>The folder of a game type: the namespace under Game, split one deeper for the meta game and the composition root.</summary>
+    private static string? Folder(Type type)
+    {
+        string? ns = Outermost(type).Namespace;
+        if (ns is null || !ns.StartsWith("Game.", StringComparison.Ordinal))
+            return null;
+        string[] parts = ns.Split('.');
+        if (parts.Length > 2 && (parts[1] == "Meta" || (parts[1] == "App" && parts[2] == "Composition")))
+            return parts[1] + "." + parts[2];
+        return parts[1];
+    }
+}

@@ -56,10 +56,15 @@ public static class Program
         // With a stage the run ends once its screen has stood for a moment (--frames is then the most it may take).
         int stoodFrames = -1;
         bool stageReached = false;
-        for (int frame = 0; !host.IsQuitting && (options.Frames < 0 || frame < options.Frames); frame++)
+        // Measuring a stage: its screen runs --frames frames once it stands, and only those are counted.
+        bool measureStage = options.Stage is not null && cost is not null;
+        int settle = measureStage && options.Frames > 0 ? options.Frames : StageSettleFrames;
+        for (int frame = 0; !host.IsQuitting && (measureStage || options.Frames < 0 || frame < options.Frames); frame++)
         {
-            bool lastOfStage = options.Stage is not null && stoodFrames == StageSettleFrames;
-            if (options.ScreenshotPath is { } shot && (lastOfStage || (options.Frames > 0 && frame == options.Frames - 1)))
+            if (measureStage && stoodFrames < 0 && frame >= StageFrameLimit) break;
+            if (measureStage && stoodFrames == 0) cost!.Mark();
+            bool lastOfStage = options.Stage is not null && stoodFrames == settle;
+            if (options.ScreenshotPath is { } shot && (lastOfStage || (!measureStage && options.Frames > 0 && frame == options.Frames - 1)))
                 platform.Renderer.CaptureNextFrame(shot);
             host.RunFrame();
             frameTimes?.Tick();
@@ -73,7 +78,7 @@ public static class Program
                 stoodFrames++;
         }
         if (options.Stage is not null && !stageReached)
-            Console.Error.WriteLine("The stage '" + options.Stage + "' did not reach its screen within " + options.Frames + " frames.");
+            Console.Error.WriteLine("The stage '" + options.Stage + "' did not reach its screen within " + (measureStage ? StageFrameLimit : options.Frames) + " frames.");
         if (frameTimes is not null)
             Console.WriteLine(frameTimes.Summary());
         if (cost is not null)
@@ -93,6 +98,9 @@ public static class Program
 
     // Frames a stage's screen stands before it is captured: its last tweens (a popup's bounce, a counter) come to rest.
     private const int StageSettleFrames = 20;
+
+    // Frames a measured stage may take to reach its screen.
+    private const int StageFrameLimit = 20000;
 
     /// <summary>Development mode straight into a named scene, without the game's start-up or the online services.</summary>
     private static int RunDevelopmentScene(EngineHost host, RaylibPlatform platform, DesktopOptions options, string name, FrameCost? cost)

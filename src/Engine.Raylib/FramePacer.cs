@@ -11,19 +11,28 @@ public sealed class FramePacer
     private readonly RaylibInput input;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private long frameStartTicks;
+    private long workStartTicks;
 
     public FramePacer(RaylibInput input) => this.input = input;
 
-    /// <summary>Frames per second to hold to; 0 or less runs unpaced.</summary>
-    public int TargetFrameRate { get; set; }
+    private readonly Engine.Platform.FrameRateStepper stepper = new();
+
+    /// <summary>Frames per second asked for; 0 or less runs unpaced. Frames that run late hold to half of it until
+    /// they fit again (<see cref="Engine.Platform.FrameRateStepper"/>).</summary>
+    public int TargetFrameRate { get => stepper.Target; set => stepper.Target = value; }
+
+    /// <summary>The rate frames are held to now.</summary>
+    public int HeldFrameRate => stepper.Rate;
 
     /// <summary>After the frame was presented (Raylib polled once): latch, then wait out the frame's time.</summary>
     public void AfterPresent()
     {
         input.Latch();
-        if (TargetFrameRate > 0)
+        stepper.Add(Stopwatch.GetElapsedTime(workStartTicks, clock.ElapsedTicks).TotalMilliseconds);
+        int rate = stepper.Rate;
+        if (rate > 0)
         {
-            long due = frameStartTicks + Stopwatch.Frequency / TargetFrameRate;
+            long due = frameStartTicks + Stopwatch.Frequency / rate;
             while (clock.ElapsedTicks < due)
             {
                 long left = due - clock.ElapsedTicks;
@@ -35,8 +44,9 @@ public sealed class FramePacer
                 input.Latch();
             }
             // A frame that ran long starts the next from now rather than rushing to catch up.
-            frameStartTicks = System.Math.Max(due, clock.ElapsedTicks - Stopwatch.Frequency / TargetFrameRate);
+            frameStartTicks = System.Math.Max(due, clock.ElapsedTicks - Stopwatch.Frequency / rate);
         }
         else frameStartTicks = clock.ElapsedTicks;
+        workStartTicks = clock.ElapsedTicks;
     }
 }

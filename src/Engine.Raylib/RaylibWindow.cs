@@ -60,6 +60,8 @@ public sealed class RaylibWindow : IWindow, IDisposable
     /// <summary>Paces frames in place of Raylib's wait (which would poll input only once per frame).</summary>
     public FramePacer? Pacer { get; set; }
 
+    public int HeldFrameRate => Pacer?.HeldFrameRate ?? 0;
+
     public void SetTargetFrameRate(int fps)
     {
         if (Pacer is { } p) p.TargetFrameRate = fps;

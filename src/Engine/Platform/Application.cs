@@ -35,6 +35,9 @@ public static class Application
         }
     } = -1;
 
+    /// <summary>The rate the window holds frames to now: below <see cref="targetFrameRate"/> while frames run late.</summary>
+    public static int heldFrameRate => EngineHost.Current?.Platform.Window is { HeldFrameRate: > 0 and var held } ? held : targetFrameRate;
+
     /// <summary>(text, stack trace, type); the same event as <see cref="Logging.Debug.logMessageReceived"/>.</summary>
     public static event Action<string, string, Logging.LogType>? logMessageReceived
     {

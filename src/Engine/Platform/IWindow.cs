@@ -11,4 +11,7 @@ public interface IWindow
 
     /// <summary>Frame pacing; 0 or less means as fast as possible.</summary>
     void SetTargetFrameRate(int fps);
+
+    /// <summary>The rate frames are held to now (below the target while they run late); 0 where the window does not say.</summary>
+    int HeldFrameRate => 0;
 }

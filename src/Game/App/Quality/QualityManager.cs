@@ -132,7 +132,7 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
     /// <summary>One frame's measurement at engine time <paramref name="now"/>: closes a one-second window or counts the frame, then moves the level when a verdict has held long enough.</summary>
     public void Sample(int fps, float now)
     {
-        float target = Application.targetFrameRate > 0 ? Application.targetFrameRate : activeProfile?.targetFramerate ?? 60;
+        float target = Application.heldFrameRate > 0 ? Application.heldFrameRate : activeProfile?.targetFramerate ?? 60;
         if (now > fpsSamplingStarted + 1f)
         {
             int average = fpsSamples > 0 ? (int)(fpsSamplesSum / fpsSamples) : 0;

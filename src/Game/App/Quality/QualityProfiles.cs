@@ -2,7 +2,7 @@ namespace Game.App.Quality;
 
 /// <summary>
 /// The desktop's quality profiles, least demanding first. A software renderer (no video memory) gets the first:
-/// 30 frames a second, no multisampling, the 3D pass drawn at half the resolution and scaled up smoothly (on its
+/// 60 frames a second (the window steps down to 30 by itself while frames run late), no multisampling, the 3D pass drawn at half the resolution and scaled up smoothly (on its
 /// lower level the whole frame at three quarters), meshes lit per vertex. Only the best level of the most capable profile multisamples; the levels without
 /// multisampling smooth the 3D pass's edges with a post pass. The key light's shadow map needs a GPU.
 /// </summary>
@@ -12,7 +12,7 @@ public static class QualityProfiles
     [
         new()
         {
-            name = "Software", minMemorySize = 0, minGrpahicsMemorySize = 0, targetFramerate = 30,
+            name = "Software", minMemorySize = 0, minGrpahicsMemorySize = 0, targetFramerate = 60,
             // Two levels: a profile's single level is the one applied from the start, so it would set nothing.
             qualityLevels =
             [

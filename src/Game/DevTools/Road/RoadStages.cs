@@ -15,7 +15,7 @@ namespace Game.DevTools.Road;
 /// that changes the level's data (a move budget of one, objectives of one piece, a fourth objective) does so in
 /// memory for that run only. Add a stage here to reach another screen.
 /// </summary>
-public static class RoadStages
+public static partial class RoadStages
 {
     public static IReadOnlyList<RoadStage> All { get; } =
     [
@@ -37,6 +37,12 @@ public static class RoadStages
         new("won-home", "the level list after a won level left by home, the next level's start popup open", true, OnePieceEach, static r => WonHome(r)),
         new("lost-home", "the level list after a lost level left from the retry popup", true, OneMove, static r => LostHome(r)),
         new("quit-home", "the level list after a level left by its quit popup", true, null, static r => QuitHome(r)),
+        new("cascade", "the level played on by the engine's hints, its pieces falling", true, null, static r => Cascade(r)),
+        new("living-room", "the apartment's living room", false, null, static r => LivingRoom(r)),
+        new("tv", "the apartment's TV with the current restaurant's episode", false, null, static r => Tv(r)),
+        new("dining-room", "the current restaurant's first room, standing", false, null, static r => DiningRoom(r)),
+        new("picker", "the variant picker open over the current restaurant's first room", false, null, static r => Picker(r)),
+        new("dining-intro", "the current restaurant's intro film, its camera flying", false, null, static r => DiningIntro(r)),
     ];
 
     /// <summary>The stage of that name, or null.</summary>

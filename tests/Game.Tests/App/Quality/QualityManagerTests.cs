@@ -98,7 +98,7 @@ public sealed class QualityManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 30)]
+    [InlineData(0, 60)]
     [InlineData(1, 60)]
     public void TheLevelAsksForSixtyFramesAndGetsNoMoreThanTheProfileAllows(int profile, int expected)
     {

@@ -23,10 +23,10 @@ public sealed partial class Camera
     public int opaqueItemCount => opaqueCount;
 
     /// <summary>The lights of the world this frame's items were prepared in (the backend lights them with these).</summary>
-    public IReadOnlyList<Light> renderLights => world?.allLights ?? (IReadOnlyList<Light>)System.Array.Empty<Light>();
+    public IReadOnlyList<Light> renderLights => membership.World?.allLights ?? (IReadOnlyList<Light>)System.Array.Empty<Light>();
 
     /// <summary>The ambient light of the world this camera draws.</summary>
-    public Color renderAmbientLight => world?.ambientLight ?? RenderWorld.DefaultAmbientLight;
+    public Color renderAmbientLight => membership.World?.ambientLight ?? RenderWorld.DefaultAmbientLight;
 
     /// <summary>Prepares the frame's items and hands them to the backend: the draw command carries this camera.</summary>
     public override void Draw(DrawList list)
@@ -44,8 +44,8 @@ public sealed partial class Camera
     {
         itemCount = 0;
         var eye = transform.position;
-        if (world is null) { opaqueCount = 0; return; }
-        var renderers = world.meshRenderers;
+        if (membership.World is not { } own) { opaqueCount = 0; return; }
+        var renderers = own.meshRenderers;
         for (int pass = 0; pass < 2; pass++)
         {
             if (pass == 1) opaqueCount = itemCount;

@@ -23,7 +23,7 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     public const int DrawLayer = -(1 << 16);
 
     private static int nextId;
-    private RenderWorld? world;
+    [NonSerialized] private RenderWorldMembership membership;
 
     /// <summary>The vertical field of view in degrees.</summary>
     public float fieldOfView = 60f;
@@ -47,7 +47,7 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
     public string key { get; }
 
     /// <summary>The render world this camera draws while it runs (its scene's), else null.</summary>
-    public RenderWorld? renderWorld => world;
+    public RenderWorld? renderWorld => membership.World;
 
     /// <summary>Draws off-screen into this texture instead of the window (null: the window).</summary>
     public RenderTexture? targetTexture { get; set; }
@@ -107,24 +107,11 @@ public sealed partial class Camera : Drawable, IRenderWorldMember
         }
     }
 
-    protected override void OnEnable()
-    {
-        world = gameObject.scene.renderWorld;
-        world.Add(this);
-    }
+    protected override void OnEnable() => membership.Join(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    protected override void OnDisable() => membership.Leave(this);
 
-    void IRenderWorldMember.SceneChanged()
-    {
-        if (world is null || world == gameObject.scene.renderWorld) return;
-        OnDisable();
-        OnEnable();
-    }
+    void IRenderWorldMember.SceneChanged() => membership.SceneChanged(this);
 
     /// <summary>The camera's rectangle in target pixels, from the bottom left.</summary>
     public Rect pixelRect

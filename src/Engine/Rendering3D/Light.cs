@@ -10,7 +10,7 @@ namespace Engine.Rendering3D;
 /// </summary>
 public sealed class Light : Behaviour, IRenderWorldMember
 {
-    [NonSerialized] private RenderWorld? world;
+    [NonSerialized] private RenderWorldMembership membership;
 
     public LightType type = LightType.Directional;
     public Color color = Color.White;
@@ -21,24 +21,11 @@ public sealed class Light : Behaviour, IRenderWorldMember
     public float spotAngle = 30f;
 
     /// <summary>The render world this light shines in while it runs (its scene's), else null.</summary>
-    public RenderWorld? renderWorld => world;
+    public RenderWorld? renderWorld => membership.World;
 
-    protected override void OnEnable()
-    {
-        world = gameObject.scene.renderWorld;
-        world.Add(this);
-    }
+    protected override void OnEnable() => membership.Join(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    protected override void OnDisable() => membership.Leave(this);
 
-    void IRenderWorldMember.SceneChanged()
-    {
-        if (world is null || world == gameObject.scene.renderWorld) return;
-        OnDisable();
-        OnEnable();
-    }
+    void IRenderWorldMember.SceneChanged() => membership.SceneChanged(this);
 }

@@ -99,27 +99,14 @@ public sealed class MeshRenderer : Behaviour, IRenderWorldMember
         }
     }
 
-    [NonSerialized] private RenderWorld? world;
+    [NonSerialized] private RenderWorldMembership membership;
 
     /// <summary>The render world this renderer draws in while it runs (its scene's), else null.</summary>
-    public RenderWorld? renderWorld => world;
+    public RenderWorld? renderWorld => membership.World;
 
-    protected override void OnEnable()
-    {
-        world = gameObject.scene.renderWorld;
-        world.Add(this);
-    }
+    protected override void OnEnable() => membership.Join(this);
 
-    protected override void OnDisable()
-    {
-        world?.Remove(this);
-        world = null;
-    }
+    protected override void OnDisable() => membership.Leave(this);
 
-    void IRenderWorldMember.SceneChanged()
-    {
-        if (world is null || world == gameObject.scene.renderWorld) return;
-        OnDisable();
-        OnEnable();
-    }
+    void IRenderWorldMember.SceneChanged() => membership.SceneChanged(this);
 }

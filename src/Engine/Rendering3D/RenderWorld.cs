@@ -1,4 +1,5 @@
 using Engine.Math;
+using Engine.Objects;
 using Engine.Rendering;
 
 namespace Engine.Rendering3D;
@@ -64,12 +65,27 @@ public sealed class RenderWorld
         return FindLibrary(library) is { } l && l.TryGet(name, out material);
     }
 
-    internal void Add(MeshRenderer r) => renderers.Add(r);
-    internal void Remove(MeshRenderer r) => renderers.Remove(r);
-    internal void Add(Camera c) => cameras.Add(c);
-    internal void Remove(Camera c) => cameras.Remove(c);
-    internal void Add(Light l) => lights.Add(l);
-    internal void Remove(Light l) => lights.Remove(l);
+    /// <summary>A mesh renderer, camera or light starts running here (through its <see cref="RenderWorldMembership"/>).</summary>
+    internal void Add(Component member)
+    {
+        switch (member)
+        {
+            case MeshRenderer r: renderers.Add(r); break;
+            case Camera c: cameras.Add(c); break;
+            case Light l: lights.Add(l); break;
+            default: throw new ArgumentException("A render world holds mesh renderers, cameras and lights, not " + member.GetType().Name + ".", nameof(member));
+        }
+    }
+
+    internal void Remove(Component member)
+    {
+        switch (member)
+        {
+            case MeshRenderer r: renderers.Remove(r); break;
+            case Camera c: cameras.Remove(c); break;
+            case Light l: lights.Remove(l); break;
+        }
+    }
 
     /// <summary>Forgets everything (the scene went).</summary>
     internal void Clear()

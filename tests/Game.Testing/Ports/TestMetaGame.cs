@@ -1,18 +1,21 @@
+using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
-using Game.App.SceneFlow;
 using Game.Ports;
 using Game.UI.Canvases;
 
 namespace Game.Tests.Ports;
 
 /// <summary>
-/// A meta game for the shell's tests: no properties, a property opens the empty restaurant scene, the placeholder room
-/// hides and shows around a level; the active room and last property are what a test sets, and the properties entered
+/// A meta game for the shell's tests: no properties, a property opens the empty restaurant scene, the active scene's
+/// root objects (the room) hide while a level plays over it and come back afterwards; the active room and last property are what a test sets, and the properties entered
 /// are kept.
 /// </summary>
 public sealed class TestMetaGame : IMetaGame
 {
+    // The root objects of the room scene hidden while a level is played over it.
+    private readonly List<GameObject> hiddenRoom = [];
+
     public RoomTaskState ActiveRoom { get; set; } = RoomTaskState.None;
 
     public bool IsVariantPickerOpen { get; set; }
@@ -55,9 +58,30 @@ public sealed class TestMetaGame : IMetaGame
 
     public int ActiveRoomIndex => 0;
 
-    public void UnloadActiveRoom() => PlaceholderScenes.HideRoom();
+    /// <summary>The active scene's root objects are hidden (the level scene loads beside it), so its backdrop and HUD do not cover the board.</summary>
+    public void UnloadActiveRoom()
+    {
+        hiddenRoom.Clear();
+        foreach (GameObject root in SceneManager.GetActiveScene().GetRootGameObjects())
+        {
+            if (!root.activeSelf)
+                continue;
+            root.SetActive(false);
+            hiddenRoom.Add(root);
+        }
+    }
 
-    public void LoadRoom(int index, Action loaded) => PlaceholderScenes.ShowRoom(index, loaded);
+    /// <summary>The hidden room comes back; then <paramref name="loaded"/>.</summary>
+    public void LoadRoom(int index, Action loaded)
+    {
+        foreach (GameObject root in hiddenRoom)
+        {
+            if (root)
+                root.SetActive(true);
+        }
+        hiddenRoom.Clear();
+        loaded();
+    }
 
     public void SetIntroOutro(object property, bool intro, Action<bool> done) => done(false);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
 using Game.App.SceneFlow;
+using Game.Economy;
 using Game.UI.Buttons;
 using Game.UI.Loading;
 using Game.UI.Looks;
@@ -55,7 +56,7 @@ public static class LevelListLook
         list.pageLabel.raycastTarget = false;
         root.SetActive(true);
 
-        SceneUiLayers.Build(ui => list.hud = PlaceholderHud.Build(ui).gameObject);
+        SceneUiLayers.Build(ui => list.hud = CounterHud.Build(ui).gameObject);
         list.screen = root;
         holder.SetActive(true);
     }

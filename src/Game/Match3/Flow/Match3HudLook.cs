@@ -3,7 +3,6 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.App.Popups;
-using Game.App.SceneFlow;
 using Game.Economy;
 using Game.UI.Buttons;
 using Game.UI.Hud;
@@ -122,7 +121,7 @@ public static class Match3HudLook
     /// <summary>The top HUD: coins and gems counters and the settings drawer (music, sound and the way out of the level).</summary>
     public static Match3HUD BuildTop(Transform? uiRoot)
     {
-        var (layer, content) = HudLook.Layer("Match3TopHUD", PlaceholderHud.SortingOrder, uiRoot);
+        var (layer, content) = HudLook.Layer("Match3TopHUD", CounterHud.SortingOrder, uiRoot);
         HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
         // The coin counter stays in front of the level's popups while the objectives panel is still shown: it sits
         // centred just under that panel, clear of its captions.
@@ -131,9 +130,9 @@ public static class Match3HudLook
         // lower edge showing as a strip at the top).
         coins.hiddenPosOffset = new Vector3(0f, PanelTop + PanelHeight + 8f + HudLook.HideOffset, 0f);
         // The coin plus opens the shop; gems are won in levels, not sold, so their counter has no plus.
-        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
+        CounterHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
-        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
+        CounterHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
         SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
         HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);

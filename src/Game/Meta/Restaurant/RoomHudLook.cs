@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.Meta.Core;
@@ -19,7 +18,7 @@ namespace Game.Meta.Restaurant;
 /// </summary>
 public static class RoomHudLook
 {
-    public const int SortingOrder = PlaceholderHud.SortingOrder;
+    public const int SortingOrder = CounterHud.SortingOrder;
     public const int BlockerSortingOrder = SortingOrder + 5;
     private const float RoomButtonSize = 76f;
 
@@ -27,7 +26,7 @@ public static class RoomHudLook
     {
         var (layer, content) = HudLook.Layer("RoomHUD", SortingOrder, uiRoot);
         var lives = HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty);
-        PlaceholderHud.Follow(lives, ListenerType.Lives, CurrencyType.Coins);
+        CounterHud.Follow(lives, ListenerType.Lives, CurrencyType.Coins);
         // The timer stands on a dark pill of its own under the counter: white text alone is lost on the pale walls.
         var timerRect = UiKit.Anchored("LivesTimer", lives.transform, new Vector2(0.5f, 0f), new Vector2(0f, -30f), new Vector2(112f, 30f));
         timerRect.pivot = new Vector2(0.5f, 0.5f);
@@ -41,9 +40,9 @@ public static class RoomHudLook
         timer.fontSizeMax = 20f;
         timer.raycastTarget = false;
         var coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
-        PlaceholderHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
+        CounterHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins);
         var gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty);
-        PlaceholderHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
+        CounterHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems);
         // Gems are won in levels, not sold: their counter has no plus.
         gems.button?.gameObject.SetActive(false);
 

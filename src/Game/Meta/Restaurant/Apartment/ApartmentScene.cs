@@ -1,8 +1,9 @@
 using Engine.Objects;
 using Game.App.SceneFlow;
+using Game.Economy;
 using Game.Meta.Restaurant.Dialogs;
-using Game.Meta.Restaurant.Trophies;
 using Game.Meta.Restaurant.TV;
+using Game.Meta.Restaurant.Trophies;
 using Game.UI.Looks;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -31,7 +32,7 @@ public static class ApartmentScene
         apartment.trophiesRoomView = trophies;
         hub.SetActive(true);
 
-        SceneUiLayers.Build(static root => PlaceholderHud.Build(root));
+        SceneUiLayers.Build(static root => CounterHud.Build(root));
         new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
         var keys = new GameObject("HubDevKeys").AddComponent<HubDevKeys>();
         keys.tv = tv;

@@ -2,8 +2,9 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App;
 using Game.App.SceneFlow;
+using Game.App;
+using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Loading;
@@ -66,7 +67,7 @@ public static class PropertySelectionScene
         templates.gameObject.SetActive(false);
         selection.propertyTemplate = Card(templates.transform);
         root.gameObject.SetActive(true);
-        SceneUiLayers.Build(static ui => PlaceholderHud.Build(ui));
+        SceneUiLayers.Build(static ui => CounterHud.Build(ui));
     }
 
     private static RectTransform CardRect(Transform parent, string name)

@@ -10,7 +10,7 @@ namespace Game.Tests.UI.Showcase;
 
 /// <summary>
 /// Every popup over the apartment and each transition screen half way in, as shots to look at. Used headless by
-/// the tests and rendered to PNG by the screenshot tool in .shots/.
+/// the tests and rendered to PNG by the screenshot tool in tests/Game.Tests/UI/.shots/.
 /// </summary>
 public static class PopupShowcase
 {

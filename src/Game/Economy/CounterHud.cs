@@ -1,19 +1,18 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
-using Game.Economy;
 using Game.UI.Hud;
 using Game.UI.Buttons;
 using Game.UI.Looks;
 using Game.UI.Popups;
 
-namespace Game.App.SceneFlow;
+namespace Game.Economy;
 
 /// <summary>
-/// The top bar of a placeholder scene until its own HUD arrives: the lives, coin and gem counters, each a HUD
-/// element with its icon (where flights land) and a label that follows its balance.
+/// The counter HUD of the room, the apartment, the property carousel and the level: the lives, coin and gem counters,
+/// each a HUD element with its icon (where flights land) and a label that follows its balance.
 /// </summary>
-public static class PlaceholderHud
+public static class CounterHud
 {
     /// <summary>Sorting order of the HUD layer: above the scene, below the popups.</summary>
     public const int SortingOrder = 20;

@@ -17,7 +17,7 @@ namespace Game.Tests.UI.Showcase;
 /// <summary>
 /// The UI framework's widgets on one stage (the apartment backdrop, a HUD fitted to the safe area, a Play
 /// button): each shot sets one of them going and says when to take the picture. Used headless by the tests and
-/// rendered to PNG by the screenshot tool in .ui-shots/.
+/// rendered to PNG by the screenshot tool in tests/Game.Tests/UI/.ui-shots/.
 /// </summary>
 public sealed class UiShowcase
 {

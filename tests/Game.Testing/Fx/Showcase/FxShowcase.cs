@@ -14,7 +14,7 @@ namespace Game.Tests.Fx.Showcase;
 /// <summary>
 /// Small scenes of the effects, for a 540 x 960 window: a board of pieces with drop shadows, a praise word curving
 /// over it, and an episode card that turns grey. Checked headless by the tests and rendered to PNG by the screenshot
-/// tool in .shots/.
+/// tool in tests/Game.Tests/Fx/.shots/.
 /// </summary>
 public static class FxShowcase
 {

@@ -261,6 +261,9 @@ public sealed class MeshBuilder
         Lathe(slot, bottom, profile, segments);
     }
 
+    /// <summary>Gives a vertex other texture coordinates (a shape laid out flat, like a cloth).</summary>
+    public void SetUv(int index, Vector2 uv) => uvs[index] = uv;
+
     /// <summary>Moves and turns the vertices added since <paramref name="first"/> (a part tilted on its own).</summary>
     public void Turn(int first, Vector3 pivot, Quaternion rotation)
     {

@@ -34,7 +34,18 @@ internal static class DiningFurniture
         }
         var cloth = draft.Node("Cloth", Cloths[s], Cushions[s]);
         var profile = new List<Vector2> { new(0.7f, 0.48f), new(0.69f, 0.5f), new(0.68f, 0.6f), new(0.665f, 0.71f), new(0.63f, 0.752f), new(0.55f, 0.757f), new(0, 0.757f) };
+        int first = cloth.Mesh.vertexCount;
         cloth.Mesh.Lathe(0, Vector3.Zero, profile, 64, (a, row) => row > 3 ? 1f : 1f + 0.035f * (3 - row) / 3f * MathF.Sin(a * 9f + s));
+        // The cloth's pattern lies as on a flat round cloth draped over the top: a point's place on it is its angle
+        // and its distance from the middle along the cloth (texture coordinates in metres).
+        var along = new float[profile.Count];
+        for (int r = profile.Count - 2; r >= 0; r--) along[r] = along[r + 1] + Vector2.Distance(profile[r], profile[r + 1]);
+        for (int r = 0; r < profile.Count; r++)
+            for (int k = 0; k <= 64; k++)
+            {
+                float a = k * MathF.Tau / 64;
+                cloth.Mesh.SetUv(first + r * 65 + k, new Vector2(MathF.Cos(a), MathF.Sin(a)) * along[r]);
+            }
         cloth.Mesh.BevelBox(1, new Vector3(0, 0.764f, 0), new Vector3(1.02f, 0.012f, 0.24f), 0.004f);
         return draft;
     }

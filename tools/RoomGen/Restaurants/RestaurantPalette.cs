@@ -43,10 +43,10 @@ internal static class RestaurantPalette
         yield return Lit("R Copper", "#C8733EFF");
         yield return Lit("R Chrome", "#D9DCDEFF");
         yield return Lit("R Gold", "#F0C24BFF");
-        yield return Lit("R Cloth Cream", "#E6D2ADFF");
-        yield return Lit("R Cloth Rose", "#E79A9AFF");
-        yield return Lit("R Cloth Sage", "#A9C99AFF");
-        yield return Lit("R Cloth Sky", "#9CC4E4FF");
+        yield return Textured(Lit("R Cloth Cream", "#E6D2ADFF"), "Damask", ClothRepeat);
+        yield return Textured(Lit("R Cloth Rose", "#E79A9AFF"), "Gingham", ClothRepeat);
+        yield return Textured(Lit("R Cloth Sage", "#A9C99AFF"), "Linen", ClothRepeat);
+        yield return Textured(Lit("R Cloth Sky", "#9CC4E4FF"), "Gingham", ClothRepeat);
         yield return Lit("R Cushion Red", "#C8553DFF");
         yield return Lit("R Cushion Teal", "#3E8C86FF");
         yield return Lit("R Cushion Mustard", "#D9A23BFF");
@@ -65,6 +65,15 @@ internal static class RestaurantPalette
         yield return Lit("R Amber", "#C7822FFF");
         yield return Lit("R Cheese", "#F2C75CFF");
         yield return Lit("R Bread", "#C98B4AFF");
+        yield return Lit("R Soup Tomato", "#C8432EFF");
+        yield return Lit("R Soup Pea", "#8DB04AFF");
+        yield return Lit("R Soup Pumpkin", "#E58A2EFF");
+        yield return Lit("R Fish", "#C9A27AFF");
+        yield return Lit("R Prawn", "#EE8A62FF");
+        yield return Lit("R Mussel", "#2F3A4AFF");
+        yield return Lit("R Lemon", "#F2D64BFF");
+        yield return Lit("R Chocolate", "#5A3322FF");
+        yield return Lit("R Grape", "#7E3F7AFF");
         yield return Lit("R Canvas Sea", "#5B9BC4FF");
         yield return Lit("R Canvas Sunset", "#E8925BFF");
         yield return Lit("R Canvas Meadow", "#8FBF6AFF");
@@ -133,4 +142,20 @@ internal static class RestaurantPalette
     };
 
     private static JsonObject Unlit(string name, string colour) => Lit(name, colour, "Unlit");
+
+    /// <summary>The library's materials drawn with a picture. A model's file carries colours only, so the templates
+    /// that place a model give its parts in these materials the library's own (<see cref="RestaurantFurniture"/>).</summary>
+    public static IReadOnlySet<string> TexturedMaterials { get; } =
+        Materials().Where(m => m.ContainsKey("texture")).Select(m => m["name"]!.GetValue<string>()).ToHashSet(StringComparer.Ordinal);
+
+    /// <summary>How far in metres one picture of a cloth's weave reaches.</summary>
+    private const float ClothRepeat = 0.5f;
+
+    /// <summary>A material drawn with one of the surface pictures, repeated every <paramref name="repeat"/> metres.</summary>
+    private static JsonObject Textured(JsonObject material, string picture, float repeat)
+    {
+        material["texture"] = SurfaceTextures.Key(picture);
+        material["tiling"] = new JsonArray(1f / repeat, 1f / repeat);
+        return material;
+    }
 }

@@ -103,9 +103,11 @@ internal static class RestaurantRecords
         yield return ("config/property-assets.json", assets);
     }
 
-    // The restaurant's task types: 0 add, 1 clean, 2 fix, 3 paint (a task's button shows its icon).
+    // The restaurant's task types: 0 add, 1 clean, 2 fix, 3 paint, 4 tasting, 5 food preparation (a task's button shows its icon).
     private static int TaskType(TaskSpec t)
     {
+        if (t.Kind == "tasting") return 4;
+        if (t.Kind is "pot" or "pan") return 5;
         string name = t.Name;
         if (name.StartsWith("Sand", StringComparison.Ordinal) || name.StartsWith("Clean", StringComparison.Ordinal) || name.StartsWith("Scrub", StringComparison.Ordinal)) return 1;
         if (name.StartsWith("Fix", StringComparison.Ordinal) || name.StartsWith("Repair", StringComparison.Ordinal) || name.StartsWith("Mend", StringComparison.Ordinal)) return 2;

@@ -150,19 +150,53 @@ internal static class RestaurantRoom
             itemFields["syncedTaskParents"] = new JsonArray(holders.Select(_ => (JsonNode)new JsonObject { ["ref"] = "VaseSlot" }).ToArray());
             itemFields["syncedTaskNameIds"] = new JsonArray(holders.Select(h => (JsonNode)h.NameId).ToArray());
         }
-        var node = Node(task.NameId + "_" + variant, null, null, null, 0,
-            Component("ObjectTaskItem", itemFields),
-            Animator("Show", "JumpScaleAndBack"),
-            Animator("Hide", "ScaleOutInPop"),
-            Animator("Select", "ScaleAndBack"),
-            Animator("Click", "ScaleAndBackShake"));
-        var look = Node(kind.Name);
-        look["template"] = RestaurantFurniture.TemplateKey(task.Kind, variant);
-        var children = new List<JsonObject> { look };
+        var food = Looks.Worn(variant) ? null : FoodItem(task.Kind);
+        var node = food is null
+            ? Node(task.NameId + "_" + variant, null, null, null, 0,
+                Component("ObjectTaskItem", itemFields),
+                Animator("Show", "JumpScaleAndBack"),
+                Animator("Hide", "ScaleOutInPop"),
+                Animator("Select", "ScaleAndBack"),
+                Animator("Click", "ScaleAndBackShake"))
+            // A dish is tapped on the box around it.
+            : Node(task.NameId + "_" + variant, null, null, null, 0, food,
+                Component("BoxCollider", new JsonObject { ["center"] = Floats(kind.Center), ["size"] = Floats(kind.Size) }));
+        var children = new List<JsonObject>();
+        if (task.Kind == "tasting" && food is not null)
+        {
+            // The tasting item shows and swaps the dish's own nodes, so the look's model sits on the item itself.
+            var dish = Node("Dish");
+            dish["model"] = "models/" + RestaurantFurniture.ModelFolder + "/" + FoodFurniture.Tasting(variant).Name;
+            children.Add(dish);
+            var fx = RestaurantFurniture.Effects(worn: false, RestaurantFurniture.MeshPaths(FoodFurniture.Tasting(variant)).Select(p => "Dish/" + p).ToArray());
+            foreach (var c in fx.Components) ((JsonArray)node["components"]!).Add(c);
+        }
+        else
+        {
+            var look = Node(kind.Name);
+            look["template"] = RestaurantFurniture.TemplateKey(task.Kind, variant);
+            children.Add(look);
+        }
         // What stands on a table (the vase) stands on its top.
         if (task.Kind == "table") children.Add(Node("VaseSlot", V(0.25f, Looks.Worn(variant) ? 0.75f : 0.77f, 0.15f)));
         return node.WithChildren(children.ToArray());
     }
+
+    /// <summary>The item of a restored food look: the tasting plate or the prepared dish (null for other kinds).</summary>
+    private static JsonObject? FoodItem(string kind) => kind switch
+    {
+        "tasting" => Component("ZVFoodTasteTaskItem", new JsonObject
+        {
+            ["plate"] = new JsonObject { ["ref"] = "Dish/Plate" },
+            ["food"] = new JsonObject { ["ref"] = "Dish/Food" },
+            ["fullFood"] = new JsonObject { ["ref"] = "Dish/Food/Full" },
+            ["eatenFood"] = new JsonObject { ["ref"] = "Dish/Food/Eaten" },
+            ["plateHiddenOffset"] = Floats(0f, 0.5f, -0.3f),
+            ["tasteClip"] = "sounds/match3/berry",
+        }),
+        "pot" or "pan" => Component("ZVFoodPreparationTaskItem", new JsonObject { ["plateShowOffset"] = Floats(0f, 0.7f, 0f) }),
+        _ => null,
+    };
 
     private static JsonObject Animator(string type, string preset) =>
         Component("TaskItemPresetAnimator", new JsonObject { ["type"] = type, ["preset"] = preset });

@@ -95,7 +95,7 @@ internal static class SurfaceTextures
             for (int x = 0; x < Size; x++)
             {
                 bool a = x / band % 2 == 0, b = y / band % 2 == 0;
-                float v = a && b ? 0.62f : a || b ? 0.82f : 1.08f;
+                float v = a && b ? 0.5f : a || b ? 0.74f : 1.04f;
                 v += 0.04f * Weave(x, y);
                 Put(px, x, y, v, v, v);
             }
@@ -118,7 +118,7 @@ internal static class SurfaceTextures
                 float petal = 0.55f + 0.3f * MathF.Cos(4 * a);
                 float flower = Smooth(petal - r, 0.04f);
                 float heart = Smooth(0.14f - r, 0.03f);
-                float v = 0.9f + 0.16f * flower - 0.12f * heart + 0.03f * Weave(x, y);
+                float v = 0.76f + 0.26f * flower - 0.14f * heart + 0.03f * Weave(x, y);
                 Put(px, x, y, v, v, v);
             }
         return px;
@@ -133,7 +133,7 @@ internal static class SurfaceTextures
             {
                 int u = System.Math.Min(x % (Size / 2), Size / 2 - x % (Size / 2));
                 int w = System.Math.Min(y % (Size / 2), Size / 2 - y % (Size / 2));
-                float stripe = u is >= 10 and < 18 || w is >= 10 and < 18 ? 0.78f : 1f;
+                float stripe = u is >= 10 and < 22 || w is >= 10 and < 22 ? 0.66f : 1f;
                 float v = stripe * (0.97f + 0.05f * Weave(x, y));
                 Put(px, x, y, v, v, v);
             }

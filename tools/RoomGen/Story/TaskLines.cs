@@ -52,6 +52,7 @@ internal static class TaskLines
         ("bk_counter", new("[rosa] ~ @[bruno] Time for a proper work counter.", "[rosa] ~ @[bruno] The old counter is cracked right through. We'll build a new one.", "@[rosa, happy] ~ [bruno] Plenty of room to roll the pasta.")),
         ("bk_plant", new(null, null, "[rosa] ~ @[bruno, happy] Basil, rosemary, thyme. Perfect.")),
         ("bk_menu", new(null, null, "@[rosa] ~ [bruno] Today's special: everything!")),
+        ("bk_soup", new(null, null, "@[rosa, happy] ~ [bruno] Grandma's soup, just like I remember it.")),
 
         // The old bistro: tasting room.
         ("bt_floor", new("@[mila] ~ [rosa] A tasting room needs a floor that shines.", null, "[mila] ~ @[rosa, happy] Polished like a mirror.")),
@@ -64,6 +65,7 @@ internal static class TaskLines
         ("bt_plant", new("@[mila] ~ [rosa] The last details: a plant, a rug and a second bench.", null, "[mila] ~ @[rosa] It brightens the whole corner.")),
         ("bt_rug", new(null, null, "@[mila, happy] ~ [rosa] Warm feet, happy guests.")),
         ("bt_bench_right", new(null, null, "[mila] ~ @[rosa, happy] Two benches. Room for everyone.")),
+        ("bt_taste", new(null, "@[mila] ~ [rosa] Grandma's recipe. Who wants the first bite?", "[mila, happy] ~ @[rosa, surprised] Oh! It tastes like Sunday afternoons.")),
 
         // The harbour house: sea view room.
         ("hd_floor", new("@[otto] ~ [mila] Deck boards first. They've seen a lot of salt water.", null, "[otto] ~ @[mila, happy] Smooth as a calm sea.")),
@@ -98,5 +100,6 @@ internal static class TaskLines
         ("hk_counter", new(null, "[mila] ~ @[otto] A long counter for filleting.", "@[mila, happy] ~ [otto] Plenty of room for the whole catch.")),
         ("hk_plant", new("[mila] ~ @[otto] Almost done! Herbs and the menu board.", null, "@[mila] ~ [otto] Fresh parsley for the fish.")),
         ("hk_menu", new(null, null, "[mila] ~ @[otto, happy] Catch of the day: everything we can carry!")),
+        ("hk_catch", new(null, null, "[mila] ~ @[otto, happy] Fresh from the boat to the pan!")),
     ];
 }

@@ -2,8 +2,10 @@ namespace Game.App.Quality;
 
 /// <summary>
 /// The desktop's quality profiles, least demanding first. A software renderer (no video memory) gets the first:
-/// 60 frames a second (the window steps down to 30 by itself while frames run late), no multisampling, the 3D pass drawn at half the resolution and scaled up smoothly (on its
-/// lower level the whole frame at three quarters), meshes lit per vertex. Only the best level of the most capable profile multisamples; the levels without
+/// 60 frames a second (the window steps down to 30 by itself while frames run late), no multisampling, meshes lit per
+/// vertex; the 3D pass at the window's resolution (a room's cloth and seams stay crisp), and only on its lower level,
+/// taken when the frames come too slowly, drawn at half the resolution and scaled up smoothly, with the whole frame at
+/// three quarters. Only the best level of the most capable profile multisamples; the levels without
 /// multisampling smooth the 3D pass's edges with a post pass. The key light's shadow map needs a GPU.
 /// </summary>
 public static class QualityProfiles
@@ -17,7 +19,7 @@ public static class QualityProfiles
             qualityLevels =
             [
                 new() { qualitySettingsLevel = 0, maxResolution = 720, renderScale = 0.75f, sceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
-                new() { qualitySettingsLevel = 0, maxResolution = 960, sceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
+                new() { qualitySettingsLevel = 0, maxResolution = 960, perVertexLighting = true, postAntialiasing = true },
             ],
         },
         new()

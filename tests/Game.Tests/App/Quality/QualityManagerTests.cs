@@ -69,10 +69,10 @@ public sealed class QualityManagerTests : IDisposable
     public void TheShippedProfilesTellTheRendererWhatToSpend()
     {
         var shipped = QualityProfiles.Desktop();
-        // A software renderer: the 3D pass at half resolution, lit per vertex, smoothed, no shadow map; the lower
-        // level draws the whole frame smaller too.
+        // A software renderer: the 3D pass at full resolution, lit per vertex, smoothed, no shadow map; the lower
+        // level draws the 3D pass at half resolution and the whole frame smaller too.
         SetQualityProfile(shipped[0]);
-        Assert.Equal((1f, 0.5f, true, true, false), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
+        Assert.Equal((1f, 1f, true, true, false), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
             QualitySettings.perVertexLighting, QualitySettings.postAntialiasing, QualitySettings.shadows));
         shipped[0].DecreaseQualityLevel();
         Assert.Equal((0.75f, 0.5f), (QualitySettings.renderScale, QualitySettings.sceneRenderScale));

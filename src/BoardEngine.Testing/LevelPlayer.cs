@@ -6,9 +6,13 @@ namespace BoardEngine.Testing;
 /// <summary>Plays a level many times with the bot and sums up what happened.</summary>
 public static class LevelPlayer
 {
-    public sealed record Summary(int Games, int Wins, int Stuck, int Violations, string? FirstViolation)
+    /// <param name="MovesLeftOnWins">The level's move budget less the moves played, summed over the games won.</param>
+    public sealed record Summary(int Games, int Wins, int Stuck, int Violations, string? FirstViolation, int MovesLeftOnWins = 0)
     {
         public double WinRate => Games == 0 ? 0 : (double)Wins / Games;
+
+        /// <summary>The moves a won game had left on average; 0 when no game was won.</summary>
+        public double MeanMovesLeft => Wins == 0 ? 0 : (double)MovesLeftOnWins / Wins;
     }
 
     /// <summary>
@@ -17,7 +21,7 @@ public static class LevelPlayer
     /// </summary>
     public static Summary Play(LevelFile level, int games, long firstSeed = 1, bool compareMirror = false)
     {
-        int wins = 0, stuck = 0, violations = 0;
+        int wins = 0, stuck = 0, violations = 0, movesLeft = 0;
         string? first = null;
         for (int g = 0; g < games; g++)
         {
@@ -25,7 +29,11 @@ public static class LevelPlayer
             var session = new LevelSession(level);
             session.Start(seed * 7919 + level.id);
             var result = session.PlayOut(new GreedyBot(seed));
-            if (result == GameResult.Won) wins++;
+            if (result == GameResult.Won)
+            {
+                wins++;
+                movesLeft += Math.Max(0, level.goalMoves - session.MovesPlayed);
+            }
             if (result == GameResult.Stuck) stuck++;
             var problems = session.Checker.Violations.Concat(session.Errors);
             if (compareMirror)
@@ -36,6 +44,6 @@ public static class LevelPlayer
                 first ??= $"level {level.id}, seed {seed}: {p}";
             }
         }
-        return new Summary(games, wins, stuck, violations, first);
+        return new Summary(games, wins, stuck, violations, first, movesLeft);
     }
 }

@@ -111,11 +111,16 @@ public sealed class LevelSession
         RunTicks();
     }
 
+    /// <summary>The moves <see cref="PlayOut"/> made (swaps and taps) in its last game.</summary>
+    public int MovesPlayed { get; private set; }
+
     /// <summary>Plays until the level is won or lost (no continue); returns how it ended.</summary>
     public GameResult PlayOut(GreedyBot bot, int maxMoves = 200)
     {
+        MovesPlayed = 0;
         for (int k = 0; k < maxMoves; k++)
         {
+            MovesPlayed = k;
             if (Won)
                 return GameResult.Won;
             if (Failed)
@@ -128,6 +133,7 @@ public sealed class LevelSession
             else
                 Swap(m.AX, m.AY, m.BX, m.BY);
         }
+        MovesPlayed = maxMoves;
         return Won ? GameResult.Won : Failed ? GameResult.Lost : GameResult.Stuck;
     }
 

@@ -55,6 +55,37 @@ public sealed class CheckTests : IDisposable
         Assert.Contains($"{Levels} level files, 0 problems", output);
     }
 
+    [Fact]
+    public void TheChartHasARowPerLevelWithMovesLeftWithinTheBudget()
+    {
+        string outBase = Path.Combine(dir, "chart", "difficulty");
+        TextWriter before = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        int status;
+        try
+        {
+            status = Program.Main(["chart", dir, "10", outBase]);
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+
+        Assert.Equal(0, status);
+        string[] rows = File.ReadAllLines(outBase + ".md").Where(static l => l.StartsWith("| ", StringComparison.Ordinal) && char.IsDigit(l[2])).ToArray();
+        Assert.Equal(Levels, rows.Length);
+        foreach (string row in rows)
+        {
+            string[] cells = row.Split('|', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+            int moves = int.Parse(cells[1], System.Globalization.CultureInfo.InvariantCulture);
+            double left = double.Parse(cells[3], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.InRange(left, 0.0, moves);
+        }
+        // The first levels are won with moves to spare: a count that stayed 0 would draw a flat line.
+        Assert.Contains(rows, static r => !r.EndsWith("| 0.0 |", StringComparison.Ordinal));
+        Assert.StartsWith("<svg", File.ReadAllText(outBase + ".svg"), StringComparison.Ordinal);
+    }
+
     private (int Status, string Output) Check(int count)
     {
         var output = new StringWriter();

@@ -11,6 +11,8 @@ namespace Tools.LevelTool;
 /// each one, reporting win rates; it fails when a level is missing or has a problem, a win rate of 0,
 /// or a rate that jumps against the difficulty curve.
 /// "generate [dir] [from to]" writes the shipped levels anew (all, or those from..to).
+/// "chart [dir] [games] [out]" writes how hard each level is for the bot (games won, moves left) as a picture and a
+/// table, by default docs/level-difficulty.svg and .md from 100 games per level.
 /// </summary>
 public static class Program
 {
@@ -19,19 +21,20 @@ public static class Program
         string command = args.Length > 0 ? args[0] : "check";
         string dir = args.Length > 1 ? args[1] : Path.Combine(FindRoot(), "content", "levels");
         int games = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 100;
-        int count = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount;
         return command switch
         {
             "generate" => Generate(dir, args.Length > 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1,
                 args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount),
-            "check" => Check(dir, games, count),
+            "check" => Check(dir, games, args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : LevelGenerator.LevelCount),
+            "chart" => DifficultyChart.Write(dir, args.Length > 2 ? games : 100,
+                args.Length > 3 ? args[3] : Path.Combine(FindRoot(), "docs", "level-difficulty")),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: LevelTool check [dir] [games] [count] | LevelTool generate [dir] [from to]");
+        Console.Error.WriteLine("usage: LevelTool check [dir] [games] [count] | LevelTool generate [dir] [from to] | LevelTool chart [dir] [games] [out]");
         return 2;
     }
 

@@ -10,8 +10,9 @@ namespace Tools.Screens;
 /// development options (a development road stage ends the run once its screen stands), and written as a small PNG
 /// (256 colours through ffmpeg when it is installed) with an index of them all.
 ///
-///     dotnet build src/Desktop && dotnet run --project tools/Screens -- [out dir] [name ...] [--jobs N]
+///     dotnet build src/Desktop && dotnet run --project tools/Screens -- [out dir] [name ...] [--jobs N] [--main]
 ///
+/// With --main it takes the README's strip (<see cref="Shots.Main"/>, portrait only) into docs/screens/main instead.
 /// The default folder is docs/screens/level-flow; names pick some of the screens (all when none is given). A run that
 /// does not reach its screen, or whose log holds an error, is reported and the tool ends with 1.
 /// </summary>
@@ -24,24 +25,31 @@ public static class Program
         string root = FindRoot();
         string output = Path.Combine(root, "docs", "screens", "level-flow");
         int jobs = 3;
+        bool main = false;
         var names = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int j) && j > 0)
                 jobs = j;
+            else if (args[i] == "--main")
+                main = true;
             else if (i == 0 && (args[i].Contains('/') || args[i].Contains(Path.DirectorySeparatorChar)))
                 output = Path.GetFullPath(args[i]);
             else
                 names.Add(args[i]);
         }
-        var shots = Shots.LevelFlow.Where(s => names.Count == 0 || names.Contains(s.Name)).ToList();
+        if (main && output == Path.Combine(root, "docs", "screens", "level-flow"))
+            output = Path.Combine(root, "docs", "screens", "main");
+        IReadOnlyList<Shot> set = main ? Shots.Main : Shots.LevelFlow;
+        IReadOnlyList<(int Width, int Height)> sizes = main ? [Shots.Sizes[0]] : Shots.Sizes;
+        var shots = set.Where(s => names.Count == 0 || names.Contains(s.Name)).ToList();
         if (shots.Count == 0)
         {
-            Console.Error.WriteLine("usage: Screens [out dir] [name ...] [--jobs N]; the names are: " + string.Join(", ", Shots.LevelFlow.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Screens [out dir] [name ...] [--jobs N]; the names are: " + string.Join(", ", set.Select(s => s.Name)));
             return 2;
         }
         Directory.CreateDirectory(output);
-        var runs = shots.SelectMany(s => Shots.Sizes.Select(size => (Shot: s, size.Width, size.Height))).ToList();
+        var runs = shots.SelectMany(s => sizes.Select(size => (Shot: s, size.Width, size.Height))).ToList();
         var problems = new List<string>();
         Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, run =>
         {
@@ -54,7 +62,8 @@ public static class Program
                     problems.Add(Path.GetFileName(file) + ": " + problem);
             }
         });
-        WriteIndex(output, Shots.LevelFlow);
+        if (!main)
+            WriteIndex(output, Shots.LevelFlow);
         Console.WriteLine(output + ": " + (runs.Count - problems.Count) + " of " + runs.Count + " pictures taken");
         return problems.Count == 0 ? 0 : 1;
     }

@@ -22,6 +22,17 @@ public static class Shots
         Shot.Road("level-list-after-win", "The development road's level list after a win: the next level's start popup", 5, "won-home"),
     ];
 
+    /// <summary>The README's strip: the main screens of a player's road, taken at the portrait size only.</summary>
+    public static IReadOnlyList<Shot> Main { get; } =
+    [
+        new("title", "The title screen with the privacy question of a first start", ["--frames", "420"]),
+        Shot.Road("living-room", "The apartment's living room", 1, "living-room"),
+        Shot.Road("tv", "The episode TV", 1, "tv"),
+        Shot.Road("picker", "The variant picker over the dining room", 1, "picker"),
+        Shot.Road("level", "A level being played", 5, "hud"),
+        Shot.Road("win", "The win screen with its collect buttons", 5, "win"),
+    ];
+
     /// <summary>The window sizes every screen is taken at: portrait, tall portrait, landscape.</summary>
     public static IReadOnlyList<(int Width, int Height)> Sizes { get; } = [(540, 960), (405, 1200), (720, 405)];
 }

@@ -18,6 +18,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
     public BaseButton? playNowBtn;
 
     private PopupHudState? hudState;
+    private bool playNowChosen;
 
     /// <summary>Whether the popup has never been opened on this device (a missing key reads as true).</summary>
     public static bool FirstTimeOpened
@@ -55,6 +56,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
             if (!playNowBtn.Interactable) return;
             playNowBtn.Interactable = false;
         }
+        playNowChosen = true;
         Hide(null);
         switch (RouteFor(UserDataManager.GetProgressLevel(), Match3Configurations.MaxLevels, LivesManager.HasEnoughLivesToPlay))
         {
@@ -73,6 +75,8 @@ public sealed class NotEnoughGemsPopup : ZVPopup
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        hudState?.Restore();
+        // Play now opened the next popup already: the HUD stays hidden behind it.
+        if (playNowChosen) hudState?.HandOver();
+        else hudState?.Restore();
     }
 }

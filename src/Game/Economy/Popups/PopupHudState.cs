@@ -76,6 +76,17 @@ public sealed class PopupHudState
         UICanvasManager.ResetToPreviousCanvasesState();
     }
 
+    /// <summary>
+    /// Leaves the HUD hidden for the popup opened in this one's place (which hides it on its own, and whose close or
+    /// the scene's idle rule brings it back): only the canvas lift is undone. Putting the HUD back here would show it
+    /// behind that popup.
+    /// </summary>
+    public void HandOver()
+    {
+        recordedState = false;
+        RestoreCanvas();
+    }
+
     /// <summary>Puts the HUD's elements back to their state before the popup (animated) and undoes the canvas lift.</summary>
     public void Restore()
     {

@@ -25,6 +25,9 @@ public sealed class RoomHUD : HUD
     public HUDElement? play;
     public Label? livesTimeText;
 
+    /// <summary>The preview button: it plays the active room's preview film, and is there only for a room that has one.</summary>
+    public HUDElement? preview;
+
     private bool registeredEvents;
     private Room? subscribedRoom;
     // The gem balance when the room went for a level; -1 when no level is under way.

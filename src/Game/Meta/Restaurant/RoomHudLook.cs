@@ -48,6 +48,11 @@ public static class RoomHudLook
 
         HUDElement settings = HudLook.CornerButton(content.transform, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
         RectTransform.Of(settings.gameObject).anchoredPosition = new Vector2(-46f, -104f);
+        // Under the gear: the room's preview film, shown for rooms that have one.
+        HUDElement preview = HudLook.CornerButton(content.transform, "Preview", "ui/icon_video", 1f, ButtonColor.Blue);
+        RectTransform.Of(preview.gameObject).anchoredPosition = new Vector2(-46f, -184f);
+        // It stands lower than the corner: it slides out by that much more.
+        preview.hiddenPosOffset = new Vector3(0f, HudLook.HideOffset + 184f, 0f);
 
         var playRect = UiKit.Anchored("Play", content.transform, new Vector2(1f, 0f), new Vector2(-16f, 40f), new Vector2(210f, 92f));
         var playButton = ButtonLook.Build(playRect, ButtonColor.Green, Term("Play"), 44f, ButtonTemplate.Shape.Rectangular);
@@ -63,10 +68,14 @@ public static class RoomHudLook
         hud.gems = gems;
         hud.play = play;
         hud.livesTimeText = timer;
+        hud.preview = preview;
+        // Each show asks whether the room shown has a preview film.
+        preview.enabledCondition = new Condition { target = hud, methodName = nameof(RoomHUD.ActiveRoomHasPreviewCinematic), callback = () => hud.ActiveRoomHasPreviewCinematic };
         playButton.AddListener(BaseButton.ListenerType.OnClick, hud.OnPlayClicked);
         coins.button?.AddListener(BaseButton.ListenerType.OnClick, hud.OnCoinsClicked);
         lives.button?.AddListener(BaseButton.ListenerType.OnClick, hud.OnLivesClicked);
         settings.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, hud.OnSettingsClicked);
+        preview.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, hud.OnPreviewClicked);
         _ = selector;
         layer.SetActive(true);
         return hud;

@@ -49,6 +49,11 @@ public static class TaskButtonLook
         arrowImage.raycastTarget = false;
         arrow.gameObject.SetActive(false);
 
+        var pointer = UiKit.Centered("EdgePointer", root.transform, Vector2.Zero, new Vector2(30f, 22f));
+        var pointerImage = UiKit.Image(pointer, "ui/back_arrow", UiColors.Saffron);
+        pointerImage.raycastTarget = false;
+        pointer.gameObject.SetActive(false);
+
         var container = UiKit.Centered("InfoContainer", root.transform, Vector2.Zero, ButtonSize);
 
         var info = UiKit.Anchored("Info", container.transform, new Vector2(0f, 0.5f), new Vector2(ButtonSize.X * 0.5f, 0f), new Vector2(150f, 80f));
@@ -91,6 +96,7 @@ public static class TaskButtonLook
         button.nameTxt = nameTxt;
         button.priceTxt = priceTxt;
         button.iconImg = iconImg;
+        button.edgePointer = pointer;
         button.selectClip = new Engine.Assets.AssetReference("sounds/ui/click");
         button.affordablePriceColor = UiColors.Chocolate;
         button.unaffordablePriceColor = UiColors.Tomato;

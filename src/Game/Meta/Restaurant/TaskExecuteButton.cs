@@ -42,6 +42,9 @@ public sealed class TaskExecuteButton : Behaviour
     public Image? iconImg;
     public AssetReference? selectClip;
 
+    /// <summary>The small arrow at the button's rim that points at the task while the button stands away from it.</summary>
+    public RectTransform? edgePointer;
+
     /// <summary>The price's colour while the gems cover it, and while they do not.</summary>
     public Color affordablePriceColor = Color.White;
     public Color unaffordablePriceColor = new(1f, 0.29f, 0.21f, 1f);
@@ -102,7 +105,6 @@ public sealed class TaskExecuteButton : Behaviour
         }
         if (targetCircle != null) initCircleTargetScale = targetCircle.localScale;
         CreateCancelButton();
-        TryFollow();
         SetState(State.Active);
         if (nameTxt != null) nameTxt.text = task.TaskInfo is { } record ? DeliveredTexts.Translate(record.TaskName) : task.taskNameId;
         if (priceTxt != null) priceTxt.text = (task.TaskInfo?.Price ?? 0).ToString(CultureInfo.InvariantCulture);
@@ -125,13 +127,25 @@ public sealed class TaskExecuteButton : Behaviour
         priceTxt.color = affordable ? affordablePriceColor : unaffordablePriceColor;
     }
 
-    /// <summary>Puts the button over its task's place; false when the task is out of the room camera's view.</summary>
-    public bool TryFollow()
+    /// <summary>
+    /// Stands the button at <paramref name="position"/> on the canvas; when that is away from its task's place
+    /// (<paramref name="taskPlace"/>: held at the screen's edge, or apart from another button) the pointer at its rim
+    /// turns toward the task.
+    /// </summary>
+    public void PlaceAt(Vector2 position, Vector2 taskPlace)
     {
-        if (manager == null || Task == null || rectTransform == null) return false;
-        if (!manager.TryGetButtonPosition(Task, rectTransform.rect.Size, out var position)) return false;
+        if (rectTransform == null) return;
         rectTransform.anchoredPosition = position;
-        return true;
+        if (edgePointer == null) return;
+        var d = taskPlace - position;
+        float reach = rectTransform.rect.Width * 0.75f;
+        bool away = d.Length() > reach;
+        if (edgePointer.gameObject.activeSelf != away) edgePointer.gameObject.SetActive(away);
+        if (!away) return;
+        var direction = Vector2.Normalize(d);
+        edgePointer.anchoredPosition = direction * (rectTransform.rect.Width * 0.62f);
+        // The pointer's sprite points left: half a turn more points it at the task.
+        edgePointer.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X) + MathF.PI);
     }
 
     /// <summary>An invisible full-screen button just behind this one: a tap beside the selected button puts it back.</summary>

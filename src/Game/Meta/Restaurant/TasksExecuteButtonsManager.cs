@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
+using Engine.Rendering3D;
 using Game.Foundation.Layout;
+using Game.UI.Canvases;
 using Game.Meta.Core;
 using Game.UI.Popups;
 
@@ -25,6 +27,13 @@ public sealed class TasksExecuteButtonsManager : Behaviour
     // The buttons the rule shows; each is active only while its task is also in view.
     private readonly HashSet<TaskExecuteButton> shownByRule = [];
     private bool popupsSubscribed;
+    private readonly TaskButtonLayout layout = new();
+    private readonly List<TaskExecuteButton> laidOut = [];
+    private readonly List<Vector2> wanted = [];
+    private readonly Dictionary<BaseTask, (TaskItem Item, Vector3 Place)> places = [];
+
+    /// <summary>Canvas units kept between two buttons, and between a button and a HUD control.</summary>
+    public float buttonGap = 10f;
 
     public BaseTask? SelectedTask { get; private set; }
 
@@ -100,43 +109,95 @@ public sealed class TasksExecuteButtonsManager : Behaviour
 
     private void SetShown(TaskExecuteButton button, bool show)
     {
-        if (show)
-        {
-            shownByRule.Add(button);
-            button.gameObject.SetActive(button.TryFollow());
-        }
+        if (show) shownByRule.Add(button);
         else
         {
             shownByRule.Remove(button);
             button.gameObject.SetActive(false);
         }
+        LayoutButtons();
     }
 
-    /// <summary>Where the task stands in the room: its info placeholder, else its shown look's item, else the task itself.</summary>
-    public static Vector3 GetTaskPosition(BaseTask task)
+    /// <summary>Where the task stands in the room: its info placeholder, else the middle of its shown item's meshes (of the renderers a paint task repaints), else the item or the task itself.</summary>
+    public Vector3 GetTaskPosition(BaseTask task)
     {
         if (task.infoPlaceholderPos != null) return task.infoPlaceholderPos.position;
-        if (task.ActiveVariantId >= 0 && task.ActiveVariantId < task.VariantsCount && task.TaskVariants[task.ActiveVariantId].TaskItem is { } item && item)
-            return item.transform.position;
-        return task.transform.position;
+        if (task.ActiveVariantId < 0 || task.ActiveVariantId >= task.VariantsCount || task.TaskVariants[task.ActiveVariantId].TaskItem is not { } item || item == null)
+            return task.transform.position;
+        if (places.TryGetValue(task, out var known) && known.Item == item) return known.Place;
+        Bounds? box = null;
+        var renderers = task is MaterialTask paint ? paint.renderers : [.. item.GetComponentsInChildren<MeshRenderer>()];
+        foreach (var r in renderers)
+            if (r != null && r.mesh is not null) box = box is { } b ? b.Encapsulate(r.bounds) : r.bounds;
+        var place = box?.center ?? item.transform.position;
+        // An item still growing in stands where its meshes end up only once it has: measured again until then.
+        if (item.transform.lossyScale.X >= 0.999f) places[task] = (item, place);
+        return place;
     }
 
-    /// <summary>The task's place as a button position on this canvas through the room camera; false when it is out of view.</summary>
-    public bool TryGetButtonPosition(BaseTask task, Vector2 buttonSize, out Vector2 position)
+    /// <summary>The task's place on this canvas through the room camera (the canvas centre is 0, it may lie off the canvas); false when it is behind the camera.</summary>
+    public bool TryGetTaskPlace(BaseTask task, out Vector2 place)
     {
-        position = default;
+        place = default;
         var canvas = GetComponent<Canvas>();
         var cam = room?.roomCamera?.Cam;
         if (canvas == null || cam == null) return false;
         var viewport = cam.WorldToViewportPoint(GetTaskPosition(task));
+        if (!(viewport.Z > 0f)) return false;
         var size = canvas.rectTransform.sizeDelta;
-        Vector2 centre = Vector2.Zero, bounds = size;
+        place = new Vector2((viewport.X - 0.5f) * size.X, (viewport.Y - 0.5f) * size.Y);
+        return true;
+    }
+
+    /// <summary>
+    /// Puts the shown buttons that are not selected near their tasks, inside the room's area (on screen, clear of the
+    /// HUD's bars), off the HUD's shown controls and off each other; a button held away from its task points at it.
+    /// </summary>
+    public void LayoutButtons()
+    {
+        var canvas = GetComponent<Canvas>();
+        if (canvas == null) return;
+        layout.Clear();
+        laidOut.Clear();
+        wanted.Clear();
+        foreach (var (task, button) in tasksButtons)
+        {
+            if (!shownByRule.Contains(button) || !button || button.CurrentState != TaskExecuteButton.State.Active) continue;
+            if (!TryGetTaskPlace(task, out var place))
+            {
+                button.gameObject.SetActive(false);
+                continue;
+            }
+            laidOut.Add(button);
+            wanted.Add(place);
+            layout.Add(place);
+        }
+        if (laidOut.Count == 0) return;
+        if (UIManager.HUD is { } hud && hud != null)
+        {
+            var elements = hud.HudElements;
+            float scale = canvas.scaleFactor;
+            var screenCentre = new Vector2(Engine.InputSystem.Screen.width, Engine.InputSystem.Screen.height) / 2f;
+            for (int i = 0; i < elements.Count; i++)
+            {
+                var e = elements[i];
+                if (e == null || !e.TargetVisible || !e.gameObject.activeInHierarchy) continue;
+                RectTransform.Of(e.gameObject).GetWorldCorners(out var lowerLeft, out _, out var upperRight, out _);
+                layout.AddObstacle((new Vector2(lowerLeft.X, lowerLeft.Y) - screenCentre) / scale, (new Vector2(upperRight.X, upperRight.Y) - screenCentre) / scale);
+            }
+        }
+        Vector2 centre = Vector2.Zero, area = canvas.rectTransform.sizeDelta;
         if (boundaries != null)
         {
             centre = boundaries.anchoredPosition;
-            bounds = boundaries.rect.Size;
+            area = boundaries.rect.Size;
         }
-        return TaskButtonPlacement.TryPlace(viewport, size, centre, bounds, buttonSize, out position);
+        layout.Solve(centre, area, TaskButtonLook.ButtonSize, buttonGap);
+        for (int i = 0; i < laidOut.Count; i++)
+        {
+            laidOut[i].PlaceAt(layout[i], wanted[i]);
+            if (!laidOut[i].gameObject.activeSelf) laidOut[i].gameObject.SetActive(true);
+        }
     }
 
     protected override void LateUpdate()
@@ -144,12 +205,8 @@ public sealed class TasksExecuteButtonsManager : Behaviour
         // Only the Active buttons follow: a selected one stays where its panel opened.
         long balance = shownByRule.Count > 0 ? MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue() : 0;
         foreach (var button in shownByRule)
-        {
             if (button) button.UpdatePriceColor(balance);
-            if (!button || button.CurrentState != TaskExecuteButton.State.Active) continue;
-            bool inView = button.TryFollow();
-            if (button.gameObject.activeSelf != inView) button.gameObject.SetActive(inView);
-        }
+        if (shownByRule.Count > 0) LayoutButtons();
     }
 
     private void OnRoomReady() => SetBatchExecuteButtonsActive(true);

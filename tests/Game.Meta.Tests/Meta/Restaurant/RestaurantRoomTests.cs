@@ -185,6 +185,50 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
     }
 
     [Fact]
+    public void AfterPlayNowTheRoomHudStaysHiddenBehindTheLevelStartPopupAndComesBackWhenItCloses()
+    {
+        var room = EnterRoom();
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the room's dialogs");
+        Step(30);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        var shownBefore = hud.HudElements.Where(e => e.TargetVisible).ToList();
+        Gems(0);
+        var button = room.TasksExecuteButtonsManager.TasksButtons[Task(room, "bd_floor")];
+        button.OnClick();
+        button.Execute(null);
+        StepUntil(() => PopupManager.Get(StringRepo.Popups.NotEnoughGems) is { } p && !PopupManager.IsInProgress, "the not-enough-gems popup");
+        ((Game.Economy.Popups.NotEnoughGemsPopup)PopupManager.Get(StringRepo.Popups.NotEnoughGems)!).OnPlayNowClicked();
+        StepUntil(() => PopupManager.GetOfType<Game.Match3.Flow.Match3Popup>() is not null && PopupManager.Get(StringRepo.Popups.NotEnoughGems) is null && !PopupManager.IsInProgress, "the level-start popup");
+        Step(30);
+        Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible, e.name + " shows behind the level-start popup"));
+
+        PopupManager.GetOfType<Game.Match3.Flow.Match3Popup>()!.Hide(null);
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the level-start popup to close");
+        Step(30);
+        Assert.Equal(shownBefore, hud.HudElements.Where(e => e.TargetVisible).ToList());
+    }
+
+    [Fact]
+    public void ThePreviewButtonPlaysTheRoomsPreviewAndShowsOnlyForARoomWithOne()
+    {
+        var room = EnterRoom();
+        StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress && room.Interactable, "the room's dialogs");
+        Step(30);
+        var hud = Assert.IsType<RoomHUD>(UIManager.HUD);
+        Assert.True(hud.preview!.TargetVisible);
+        UiTaps.TapCentre(Rig.Harness.Host, hud.preview);
+        Assert.False(room.Interactable);
+        StepUntil(() => room.Interactable, "the preview's end");
+        Step(30);
+        Assert.True(hud.preview.TargetVisible);
+
+        room.previewCinematic = null;
+        hud.ResetToInitState(false);
+        Assert.False(hud.preview.TargetVisible);
+        Assert.True(hud.play!.TargetVisible);
+    }
+
+    [Fact]
     public void TheRoomSelectorShowsEachRoomsRingAndSwitchesToADoneRoomButNotToALockedOne()
     {
         var room = EnterRoom();

@@ -14,7 +14,8 @@ public static class LevelZeroScene
         var host = new HeadlessHost(new HostOptions());
         Match3Services.IsDevelopmentMode = static () => false;
         LevelData.ResetLevels();
-        BoardEngineLink.UseBuiltInEngine();
+        // No engine bound: the level starts against our own board engine.
+        Match3Services.BindBoardEngine = null;
         MatchThreeController controller = Match3Scene.Build();
         host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 600, "the level set-up");
         host.Step(120);
@@ -25,7 +26,6 @@ public static class LevelZeroScene
     public static void Stop(HeadlessHost? host)
     {
         host?.Dispose();
-        BoardEngineLink.Clear();
         MatchThreeController.ResetStatics();
     }
 }

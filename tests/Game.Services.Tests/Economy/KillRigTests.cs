@@ -61,7 +61,6 @@ public sealed class KillRigTests : IAsyncLifetime
             Game.Match3.Controller.Match3Services.Reset();
             Game.Match3.Controller.LevelData.ResetLevels();
             Game.Match3.Controller.MatchThreeController.ResetStatics();
-            Game.Match3.Controller.BoardEngineLink.Clear();
             Match3UIHandler.backIsActive = true;
             GameManager.IsInMatch3 = false;
         }
@@ -181,7 +180,6 @@ public sealed class KillRigTests : IAsyncLifetime
         Game.Match3.Controller.Match3Services.Reset();
         Game.Match3.Controller.LevelData.ResetLevels();
         Game.Match3.Controller.MatchThreeController.ResetStatics();
-        Game.Match3.Controller.BoardEngineLink.Clear();
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
         engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();

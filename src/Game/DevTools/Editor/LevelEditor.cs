@@ -127,7 +127,7 @@ public sealed partial class LevelEditor : Behaviour
     }
 
     /// <summary>The editor's line to the board engine.</summary>
-    public static int tov5(string line) => BoardEngineLink.Tov5(line);
+    public static int tov5(string line) => MatchThreeController.Instance?.Level.Engine.Tov5(line) ?? -1;
 
     /// <summary>Shows the Lego id in "ObjSelected" and sends the Lego brush.</summary>
     public void UpdateLegoEditorUI()

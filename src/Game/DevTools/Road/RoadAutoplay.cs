@@ -43,19 +43,19 @@ public sealed class RoadAutoplay : Behaviour
         if (hintKey.Length > 0 && hintKey != usedHint && Cell(level, hint[0]) is { } a && Cell(level, hint[1]) is { } b)
         {
             usedHint = hintKey;
-            Swap(a, b);
+            Swap(level.Engine, a, b);
             return;
         }
         if (RandomPair(level) is { } pair)
-            Swap(pair.A, pair.B);
+            Swap(level.Engine, pair.A, pair.B);
     }
 
-    private void Swap(System.Numerics.Vector2 a, System.Numerics.Vector2 b)
+    private void Swap(BoardEngineLink engine, System.Numerics.Vector2 a, System.Numerics.Vector2 b)
     {
         Swaps++;
-        BoardEngineLink.Tov5(Line('b', a));
-        BoardEngineLink.Tov5(Line('m', b));
-        BoardEngineLink.Tov5(Line('e', b));
+        engine.Tov5(Line('b', a));
+        engine.Tov5(Line('m', b));
+        engine.Tov5(Line('e', b));
     }
 
     // The centre of a piece's cell, in the engine's board units.

@@ -228,7 +228,7 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
             return;
         }
         boardLevel.Controller?.ResetHint(true);
-        tov5(line);
+        boardLevel.Engine.Tov5(line);
     }
 
     /// <summary>

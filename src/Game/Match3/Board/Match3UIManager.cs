@@ -108,7 +108,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     }
 
     /// <summary>Hands one line to the board engine; the engine's result is returned.</summary>
-    public static int tov5(string line) => BoardEngineLink.Tov5(line);
+    public static int tov5(string line) => MatchThreeController.Instance?.Level.Engine.Tov5(line) ?? -1;
 
     /// <summary>The reward wheel's "addbooster" lines.</summary>
     public static void AddPrebooster(string line) => tov5(line);
@@ -121,7 +121,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
     {
         IReadOnlyList<string> lines = GameLines.Settings;
         for (int i = 0; i < lines.Count; i++)
-            tov5(lines[i]);
+            boardLevel.Engine.Tov5(lines[i]);
     }
 
     public bool IsLevelFirstTime(LevelData level) => SharedFunctions.IsLevelFirstTime(level);

@@ -4,28 +4,30 @@ using Game.Foundation.Logging;
 namespace Game.Match3.Controller;
 
 /// <summary>
-/// The link to the board engine: its start call, which registers the message callback and starts a fresh board,
-/// and its command call, which takes one line. Every message comes back through the callback inside the call
-/// that caused it. Main thread only; calls must not nest (no message handler sends a command). When nothing was
-/// bound, the first level start binds our own board engine.
+/// One level's link to its board engine: its start call, which registers the message callback and starts a fresh
+/// board, and its command call, which takes one line. Every message comes back through the callback inside the call
+/// that caused it. Each level has its own link (<see cref="BoardLevel.Engine"/>), so two levels never share a board.
+/// Main thread only; calls must not nest (no message handler sends a command). When nothing was bound, the level's
+/// first start asks the level host (<see cref="Match3Services.BindBoardEngine"/>) and otherwise binds our own board
+/// engine.
 /// </summary>
-public static class BoardEngineLink
+public sealed class BoardEngineLink
 {
-    private static Action<Action<string>>? start;
-    private static Func<string, int>? send;
+    private Action<Action<string>>? start;
+    private Func<string, int>? send;
 
     /// <summary>Whether an engine is bound.</summary>
-    public static bool IsBound => start is not null && send is not null;
+    public bool IsBound => start is not null && send is not null;
 
-    /// <summary>Binds the engine's two entry points; the scene does this before the controller starts.</summary>
-    public static void Use(Action<Action<string>> startV5Host, Func<string, int> tov5)
+    /// <summary>Binds the engine's two entry points; done before the level's first start.</summary>
+    public void Use(Action<Action<string>> startV5Host, Func<string, int> tov5)
     {
         start = startV5Host ?? throw new ArgumentNullException(nameof(startV5Host));
         send = tov5 ?? throw new ArgumentNullException(nameof(tov5));
     }
 
     /// <summary>Binds a board engine object.</summary>
-    public static void Use(IBoardEngine engine)
+    public void Use(IBoardEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.OnError ??= static message => Logger.LogError("Board engine refused a line: " + message);
@@ -33,18 +35,13 @@ public static class BoardEngineLink
     }
 
     /// <summary>Binds a new instance of our board engine (what the match-three scene plays against).</summary>
-    public static void UseBuiltInEngine() => Use(new MatchBoardEngine());
-
-    /// <summary>Unbinds the engine (tests, scene teardown).</summary>
-    public static void Clear()
-    {
-        start = null;
-        send = null;
-    }
+    public void UseBuiltInEngine() => Use(new MatchBoardEngine());
 
     /// <summary>Starts a fresh engine board for a level, with <paramref name="onMessage"/> as its message callback.</summary>
-    public static void StartV5Host(Action<string> onMessage)
+    public void StartV5Host(Action<string> onMessage)
     {
+        if (start is null)
+            Match3Services.BindBoardEngine?.Invoke(this);
         if (start is null)
             UseBuiltInEngine();
         start!(onMessage);
@@ -54,11 +51,11 @@ public static class BoardEngineLink
     /// Sends one command line. A line with control characters is refused, and the level editor's lines ("edit …",
     /// "savemap", "nin …") go out only in development mode; both are logged. Answers the engine's result, or -1.
     /// </summary>
-    public static int Tov5(string line)
+    public int Tov5(string line)
     {
         if (send is null)
         {
-            Logger.LogError("BoardEngineLink.Tov5(\"" + line + "\"): no board engine is bound; call BoardEngineLink.Use first.");
+            Logger.LogError("Board engine line \"" + line + "\" not sent: the level's board engine has not started.");
             return -1;
         }
         if (!EngineLineCheck.IsOneLine(line))

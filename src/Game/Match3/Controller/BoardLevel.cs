@@ -18,6 +18,9 @@ public sealed class BoardLevel
     /// <summary>The level the match-three scene plays now; an idle one while no scene is loaded.</summary>
     public static BoardLevel Current { get; private set; } = new();
 
+    /// <summary>The level's own link to its board engine.</summary>
+    public BoardEngineLink Engine { get; } = new();
+
     /// <summary>The level's controller (null for the idle level).</summary>
     public MatchThreeController? Controller { get; internal set; }
 

@@ -229,7 +229,7 @@ public sealed partial class LevelData
     /// Gets level <paramref name="levelId"/> for the current type and sends the current level's lines to the board
     /// engine; <paramref name="finished"/> tells whether lines were sent.
     /// </summary>
-    public static void LoadLevelFromLevelData(int levelId, Action<bool>? finished)
+    public static void LoadLevelFromLevelData(int levelId, BoardEngineLink engine, Action<bool>? finished)
     {
         GetLevelFromCloud(levelId, typeOfLevel, () =>
         {
@@ -250,23 +250,23 @@ public sealed partial class LevelData
                 finished?.Invoke(false);
                 return;
             }
-            SendLines(lines);
+            SendLines(lines, engine);
             finished?.Invoke(true);
         });
     }
 
     /// <summary>Sends a given level's lines and makes it the current level.</summary>
-    public static void LoadLevelFromLocalLevelData(LevelData level)
+    public static void LoadLevelFromLocalLevelData(LevelData level, BoardEngineLink engine)
     {
         List<string> lines = ParseLevelDataJson(level);
         Level = level;
-        SendLines(lines);
+        SendLines(lines, engine);
     }
 
-    private static void SendLines(List<string> lines)
+    private static void SendLines(List<string> lines, BoardEngineLink engine)
     {
         for (int i = 0; i < lines.Count; i++)
-            BoardEngineLink.Tov5(lines[i]);
+            engine.Tov5(lines[i]);
     }
 
     /// <summary>Whether the current level opens with a tutorial (a file without the member counts).</summary>

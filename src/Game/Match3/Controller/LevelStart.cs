@@ -74,7 +74,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.target = target;
         view?.Hooks.IncreasePlaysWithoutSeenAd_Counter();
 
-        BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
+        owner.Level.Engine.StartV5Host(owner.Fromv5);
         view?.Hooks.ProjectSpecificMatch3Configurations();
         owner.Hint.HintObjIds.Clear();
         owner.Level.MatchedIds.Clear();
@@ -84,7 +84,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.Level.Tutorials.Clear();
         owner.Level.CurrentTutorial = null;
         view?.Tutorials.CheckForTutorials(level);
-        LevelData.LoadLevelFromLevelData(level.id, finished =>
+        LevelData.LoadLevelFromLevelData(level.id, owner.Level.Engine, finished =>
         {
             if (finished)
                 SendStartLines();
@@ -124,7 +124,7 @@ public sealed class LevelStart(MatchThreeController owner)
             steps, static () => DrawSeed());
         int started = 0;
         for (int i = 0; i < lines.Count; i++)
-            started = BoardEngineLink.Tov5(lines[i]);
+            started = owner.Level.Engine.Tov5(lines[i]);
         // The last line is "initdone": the board refused the level's lines (logged by the engine), so level zero
         // is played in its place.
         if (started < 0 && LevelData.Level is { id: not 0 } refused)
@@ -135,9 +135,9 @@ public sealed class LevelStart(MatchThreeController owner)
             owner.Camera.PlaceBoard(zero.horizontalTileNum, zero.verticalTileNum, owner.fitBoardToScreen);
             owner.Moves.Start(zero.goalMoves);
             owner.Level.Roles?.Hud.ShowMovesLeft(owner.Moves.Count);
-            BoardEngineLink.StartV5Host(MatchThreeController.CallFromV5);
+            owner.Level.Engine.StartV5Host(owner.Fromv5);
             owner.Level.Roles?.Hooks.ProjectSpecificMatch3Configurations();
-            LevelData.LoadLevelFromLocalLevelData(zero);
+            LevelData.LoadLevelFromLocalLevelData(zero, owner.Level.Engine);
             SendStartLines();
             return;
         }
@@ -149,11 +149,11 @@ public sealed class LevelStart(MatchThreeController owner)
     }
 
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>
-    public static void InitKickSettings()
+    public static void InitKickSettings(BoardEngineLink engine)
     {
-        BoardEngineLink.Tov5("setting kickwrap " + KickText(PrefNames.KICK_WRAP));
-        BoardEngineLink.Tov5("setting kickstripe " + KickText(PrefNames.KICK_STRIPED));
-        BoardEngineLink.Tov5("setting kickdefault " + KickText(PrefNames.KICK_DEFAULT));
+        engine.Tov5("setting kickwrap " + KickText(PrefNames.KICK_WRAP));
+        engine.Tov5("setting kickstripe " + KickText(PrefNames.KICK_STRIPED));
+        engine.Tov5("setting kickdefault " + KickText(PrefNames.KICK_DEFAULT));
     }
 
     /// <summary>A whole number drawn uniformly from 0 to 2^31 − 2, the engine's random seed.</summary>

@@ -65,6 +65,12 @@ public static class Match3Services
     /// </summary>
     public static Func<string> EditorDataFolder { get; set; } = DefaultEditorDataFolder;
 
+    /// <summary>
+    /// Binds the board engine of a level whose link nothing bound before its first start; null (the default) leaves
+    /// the level to our own board engine.
+    /// </summary>
+    public static Action<BoardEngineLink>? BindBoardEngine { get; set; }
+
     /// <summary>Random numbers for seeds and replay levels; tests give a seeded one.</summary>
     public static Random Random { get; set; } = new();
 
@@ -85,6 +91,7 @@ public static class Match3Services
         FetchUrl = DefaultFetchUrl;
         AdminHost = null;
         EditorDataFolder = DefaultEditorDataFolder;
+        BindBoardEngine = null;
         Random = new Random();
     }
 

@@ -20,5 +20,5 @@ public sealed partial class MatchThreeController
     public static string[] GetDumpSpecialAllSecificMovesDone() => dumpThree;
 
     /// <summary>Drops the remaining tutorial steps, raises the tutorial event and sends "skiptut".</summary>
-    public void SkipTutorial() => TutorialSkip.Skip(tutorialCount);
+    public void SkipTutorial() => TutorialSkip.Skip(Level, tutorialCount);
 }

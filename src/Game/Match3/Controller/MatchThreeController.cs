@@ -82,23 +82,23 @@ public sealed partial class MatchThreeController : Behaviour
     }
 
     /// <summary>Sends the three kick settings from the stored settings ("0.0" when unset or not a decimal).</summary>
-    public void InitKickSettings() => LevelStart.InitKickSettings();
+    public void InitKickSettings() => LevelStart.InitKickSettings(Level.Engine);
 
     /// <summary>Sends "seed" with a whole number drawn uniformly from 0 to 2^31 − 2.</summary>
-    public void InitSeed() => BoardEngineLink.Tov5("seed " + EngineWords.Text(LevelStart.DrawSeed()));
+    public void InitSeed() => Level.Engine.Tov5("seed " + EngineWords.Text(LevelStart.DrawSeed()));
 
     /// <summary>Sends "happen" at once.</summary>
-    public void SendHappen() => BoardEngineLink.Tov5("happen");
+    public void SendHappen() => Level.Engine.Tov5("happen");
 
     /// <summary>Sends a command line unchanged.</summary>
-    public void AddManualPreBooster(string line) => BoardEngineLink.Tov5(line);
+    public void AddManualPreBooster(string line) => Level.Engine.Tov5(line);
 
     protected override void Update()
     {
         if (!started)
             return;
         if (Clock.Advance(Time.time))
-            BoardEngineLink.Tov5("happen");
+            Level.Engine.Tov5("happen");
         FollowScreen();
         if (UiHoldsInputFocus?.Invoke() != true)
             Touch.CheckTouchesMultiMove();

@@ -64,7 +64,7 @@ public sealed class TouchReader(MatchThreeController owner)
             TouchEnded = true;
             Vector2 p = owner.Camera.ScreenToBoard(touch.position);
             if (InsideBoard(p))
-                BoardEngineLink.Tov5(UserLine('e', p));
+                owner.Level.Engine.Tov5(UserLine('e', p));
             touchOrigin.X = -1;
         }
         if (!TouchEnded && touchOrigin.X >= 0)
@@ -94,7 +94,7 @@ public sealed class TouchReader(MatchThreeController owner)
             if (windowOpen && !owner.Level.IsEditorOn && MathF.Abs(p.X - PrevTouchPos.X) <= 0.5f && MathF.Abs(p.Y - PrevTouchPos.Y) <= 0.5f)
             {
                 TouchTimer = 0;
-                BoardEngineLink.Tov5(UserLine('d', p));
+                owner.Level.Engine.Tov5(UserLine('d', p));
                 ShrinkMarker();
             }
             else
@@ -103,7 +103,7 @@ public sealed class TouchReader(MatchThreeController owner)
                 PrevTouchPos = p;
                 GrowMarker(p);
             }
-            BoardEngineLink.Tov5(begin);
+            owner.Level.Engine.Tov5(begin);
         }
         view.Hud.CloseSettings();
         Configurations.PrintThis("The touch began " + begin, false);
@@ -139,7 +139,7 @@ public sealed class TouchReader(MatchThreeController owner)
             CloseWindow();
         }
         if (InsideBoard(p))
-            BoardEngineLink.Tov5(line);
+            owner.Level.Engine.Tov5(line);
     }
 
     private void CloseWindow()

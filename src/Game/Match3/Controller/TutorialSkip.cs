@@ -4,11 +4,11 @@ namespace Game.Match3.Controller;
 public static class TutorialSkip
 {
     /// <summary>Skips the tutorial of the current level; <paramref name="stepsShown"/> is reported with the event.</summary>
-    public static void Skip(int stepsShown)
+    public static void Skip(BoardLevel level, int stepsShown)
     {
-        if (BoardLevel.Current.Tutorials is { Count: > 0 } steps)
+        if (level.Tutorials is { Count: > 0 } steps)
             steps.Clear();
         MatchThreeController.RaiseTutorial(LevelData.Level?.id ?? 0, stepsShown, false);
-        BoardEngineLink.Tov5("skiptut");
+        level.Engine.Tov5("skiptut");
     }
 }

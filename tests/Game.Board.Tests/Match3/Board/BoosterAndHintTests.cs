@@ -148,7 +148,7 @@ public sealed class BoosterAndHintTests : IDisposable
     public void TheLevelStartSendsTheSixtySixSettingLinesInOrder()
     {
         var sent = new List<string>();
-        BoardEngineLink.Use(static _ => { }, line =>
+        world.Fixture.Level.Engine.Use(static _ => { }, line =>
         {
             sent.Add(line);
             return 0;

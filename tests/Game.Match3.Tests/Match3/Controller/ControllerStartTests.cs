@@ -89,12 +89,14 @@ public sealed class ControllerStartTests : IDisposable
     [Fact]
     public void EditorLinesGoOutOnlyInDevelopmentMode()
     {
-        Assert.Equal(-1, BoardEngineLink.Tov5("savemap"));
-        Assert.Equal(-1, BoardEngineLink.Tov5("nin 4"));
-        Assert.Equal(-1, BoardEngineLink.Tov5("edit 1 2 a"));
-        Assert.Equal(0, BoardEngineLink.Tov5("editor"));
+        var link = new BoardEngineLink();
+        engine.Bind(link);
+        Assert.Equal(-1, link.Tov5("savemap"));
+        Assert.Equal(-1, link.Tov5("nin 4"));
+        Assert.Equal(-1, link.Tov5("edit 1 2 a"));
+        Assert.Equal(0, link.Tov5("editor"));
         Match3Services.IsDevelopmentMode = static () => true;
-        Assert.Equal(0, BoardEngineLink.Tov5("savemap"));
+        Assert.Equal(0, link.Tov5("savemap"));
         Assert.Equal(["editor", "savemap"], engine.Received);
     }
 

@@ -168,11 +168,12 @@ public sealed class LevelLoadingTests : IDisposable
     public void LoadingSendsTheCurrentLevelsLinesOrReportsNothingSent()
     {
         var engine = new ScriptedBoardEngine();
-        engine.Bind();
+        var link = new BoardEngineLink();
+        engine.Bind(link);
         host.Files[2] = QueuedLevelSource.LevelFile(2);
         host.AnswerAtOnce = true;
         bool? finished = null;
-        LevelData.LoadLevelFromLevelData(2, ok => finished = ok);
+        LevelData.LoadLevelFromLevelData(2, link, ok => finished = ok);
         Assert.True(finished);
         Assert.Equal("init 3 3 4", engine.Received[0]);
         Assert.Equal("l1 ? 0,0 >>vv<<^", engine.Received[^2]);
@@ -182,12 +183,13 @@ public sealed class LevelLoadingTests : IDisposable
     public void ACurrentLevelThatCannotMakeLinesSendsNothing()
     {
         var engine = new ScriptedBoardEngine();
-        engine.Bind();
+        var link = new BoardEngineLink();
+        engine.Bind(link);
         LevelData broken = LevelData.TheLevelZero();
         broken.l1 = null;
         LevelData.Level = broken;
         bool? finished = null;
-        LevelData.LoadLevelFromLevelData(0, ok => finished = ok);
+        LevelData.LoadLevelFromLevelData(0, link, ok => finished = ok);
         Assert.False(finished);
         Assert.Empty(engine.Received);
         Assert.Contains(world.Errors, e => e.Contains("\"l1\" is missing", StringComparison.Ordinal));

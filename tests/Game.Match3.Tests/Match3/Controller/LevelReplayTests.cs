@@ -37,8 +37,8 @@ public sealed class LevelReplayTests : IDisposable
 
         // One move on the old board, so it has removals, a first move and a spent life.
         var (a, b) = FirstSwap();
-        BoardEngineLink.Tov5("user b " + a);
-        BoardEngineLink.Tov5("user m " + b);
+        controller.Level.Engine.Tov5("user b " + a);
+        controller.Level.Engine.Tov5("user m " + b);
         world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000);
         Assert.True(MatchThreeController.movedOnce);
         List<GameObject> oldPieces = [.. MatchThreeController.mySpriteObjects.Values.Select(p => p.obj!).Where(o => o)];

@@ -90,7 +90,8 @@ public sealed class ProgressHelperTests : IDisposable
     public void ExtraMovesGoToTheEngineAndFixedHooksGiveFixedAnswers()
     {
         var engine = new ScriptedBoardEngine();
-        engine.Bind();
+        // The running level's engine takes the line (the scene has not started yet, so nothing else is sent).
+        engine.Bind(world.CreateScene().Level.Engine);
         SharedFunctions.AddExtraMoves(5);
         Assert.Equal(["addmoves 5"], engine.Received);
         Assert.Equal(-1, SharedFunctions.GetCurrentSeasonID());

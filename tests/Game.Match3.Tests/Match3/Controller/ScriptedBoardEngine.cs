@@ -19,7 +19,11 @@ public sealed class ScriptedBoardEngine
 
     public int Starts { get; private set; }
 
-    public void Bind() => BoardEngineLink.Use(StartV5Host, Tov5);
+    /// <summary>Makes this the engine of every level started from now on.</summary>
+    public void Bind() => Match3Services.BindBoardEngine = Bind;
+
+    /// <summary>Makes this the engine of one level's link.</summary>
+    public void Bind(BoardEngineLink link) => link.Use(StartV5Host, Tov5);
 
     public void StartV5Host(Action<string> callback)
     {

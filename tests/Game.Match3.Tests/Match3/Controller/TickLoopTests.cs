@@ -71,7 +71,7 @@ public sealed class TickLoopTests : IDisposable
         };
         world.StartLevel();
         Assert.True(MatchThreeController.busy);
-        BoardEngineLink.Tov5("user b 0.5 0.5");
+        world.Controller!.Level.Engine.Tov5("user b 0.5 0.5");
         world.Host!.Step(120);
         Assert.DoesNotContain("happen", engine.Received);
         Assert.False(MatchThreeController.busy);

@@ -39,7 +39,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         Match3Services.Reset();
         LevelData.ResetLevels();
         MatchThreeController.ResetStatics();
-        BoardEngineLink.Clear();
         Game.Match3.Flow.Match3UIHandler.backIsActive = true;
         GameManager.IsInMatch3 = false;
         VimoWww.Reset();
@@ -78,7 +77,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         Match3Services.Reset();
         LevelData.ResetLevels();
         MatchThreeController.ResetStatics();
-        BoardEngineLink.Clear();
         Match3Configurations.RealMaxLevels = 360;
         Match3Services.Random = new Random(1234);
         // A shipped level of four moves whose objectives four moves cannot reach: played out, it is lost.

@@ -24,10 +24,12 @@ public sealed class CheckedBoardEngine
 
     public int Starts { get; private set; }
 
-    public void Bind()
+    public void Bind() => Match3Services.BindBoardEngine = Bind;
+
+    public void Bind(BoardEngineLink link)
     {
         Engine.OnError = EngineErrors.Add;
-        BoardEngineLink.Use(
+        link.Use(
             callback =>
             {
                 Starts++;

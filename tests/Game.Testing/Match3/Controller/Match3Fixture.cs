@@ -40,6 +40,9 @@ public sealed class Match3Fixture : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The level the fixture made current, which board view parts built without a controller take.</summary>
+    public BoardLevel Level => level;
+
     /// <summary>Warnings and errors written to the log, in order.</summary>
     public List<string> Warnings => sink.Warnings;
 
@@ -88,7 +91,6 @@ public sealed class Match3Fixture : IDisposable
         LevelsTutorials.Reset();
         LevelsTutorials.ListSource = static () => BoardLevel.Current.View?.GetTutorialDataList();
         MatchThreeController.ResetStatics();
-        BoardEngineLink.Clear();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
         // Levels here play without the economy; a balance table left by an earlier test must not be read.

@@ -256,7 +256,7 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     {
         Record(nameof(ProjectSpecificMatch3Configurations));
         foreach (string line in SettingLines)
-            BoardEngineLink.Tov5(line);
+            GetComponent<MatchThreeController>()!.Level.Engine.Tov5(line);
     }
 
     private void Remove(GameObject? piece)

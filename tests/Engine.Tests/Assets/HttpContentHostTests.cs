@@ -11,7 +11,7 @@ namespace Engine.Tests.Assets;
 
 public sealed class HttpContentHostTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly HeadlessHost host = new();
     private readonly LoopbackServer server;

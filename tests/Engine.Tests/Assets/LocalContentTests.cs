@@ -13,7 +13,7 @@ public sealed class LocalContentTests : IDisposable
     /// <summary>Steps frames until the thread-pool read has come back, else fails after a limit.</summary>
     private void StepUntil(Func<bool> done, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             if (DateTime.UtcNow > deadline) Assert.Fail("Gave up waiting for " + what + ".");

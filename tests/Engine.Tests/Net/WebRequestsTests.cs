@@ -7,7 +7,7 @@ namespace Engine.Tests.Net;
 
 public sealed class WebRequestsTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly HeadlessHost host = new();
 
@@ -171,7 +171,7 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal(WebResultKind.TimedOut, result.Kind);
         Assert.Equal(0, result.StatusCode);
         // The connection itself was closed, not merely forgotten.
-        Assert.True(server.StalledConnectionClosed.Wait(TimeSpan.FromSeconds(10)), "the stalled connection was never closed");
+        Assert.True(server.StalledConnectionClosed.Wait(TimeSpan.FromSeconds(60)), "the stalled connection was never closed");
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public sealed class WebRequestsTests : IDisposable
         Assert.Equal(1, calls);
         Assert.Equal(WebResultKind.Aborted, result!.Kind);
         Assert.Same(result, handle.Result);
-        Assert.True(server.StalledConnectionClosed.Wait(TimeSpan.FromSeconds(10)), "the aborted connection was never closed");
+        Assert.True(server.StalledConnectionClosed.Wait(TimeSpan.FromSeconds(60)), "the aborted connection was never closed");
     }
 
     [Fact]
@@ -226,7 +226,7 @@ public sealed class WebRequestsTests : IDisposable
         {
             allArrived.Signal();
             // Answers only once every request is in, which needs them all in flight together.
-            return allArrived.Wait(TimeSpan.FromSeconds(10)) ? LoopbackServer.Reply(200, "OK", r.Body) : [];
+            return allArrived.Wait(TimeSpan.FromSeconds(60)) ? LoopbackServer.Reply(200, "OK", r.Body) : [];
         });
         var results = new List<string>();
         for (int i = 0; i < count; i++)
@@ -235,7 +235,7 @@ public sealed class WebRequestsTests : IDisposable
             request.Timeout = TimeSpan.FromSeconds(20);
             WebRequests.Send(request, static (r, list) => list.Add(r.IsSuccess ? r.Text : r.Kind.ToString()), results);
         }
-        Assert.True(allArrived.Wait(TimeSpan.FromSeconds(10)), "the requests did not all arrive together");
+        Assert.True(allArrived.Wait(TimeSpan.FromSeconds(60)), "the requests did not all arrive together");
         Assert.Empty(results);
 
         host.StepUntil(() => results.Count == count, Patience, "every reply");

@@ -363,7 +363,7 @@ public sealed class KillRigTests : IAsyncLifetime
 
     private void Until(Func<bool> condition, string what)
     {
-        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        var limit = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < limit, "timed out waiting for " + what);

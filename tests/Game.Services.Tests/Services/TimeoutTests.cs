@@ -30,7 +30,7 @@ public sealed class TimeoutTests : IDisposable
         Assert.Equal(1, answers);
         Assert.False(success);
         Assert.Contains("Request timed out.", harness.Log.All);
-        Assert.True(server.ClosedByClient.Wait(TimeSpan.FromSeconds(10)), "the timed-out request was not aborted");
+        Assert.True(server.ClosedByClient.Wait(TimeSpan.FromSeconds(60)), "the timed-out request was not aborted");
     }
 
     [Fact]

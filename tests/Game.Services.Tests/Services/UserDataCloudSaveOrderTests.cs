@@ -17,7 +17,8 @@ public sealed class UserDataCloudSaveOrderTests : IDisposable
 
     public UserDataCloudSaveOrderTests()
     {
-        harness = new ServiceHarness(TestSecrets.Draw(), server.Address, timeoutSeconds: 0.5f);
+        // Long enough that a loaded machine still connects before it runs out; the checks below wait on answers, not on it.
+        harness = new ServiceHarness(TestSecrets.Draw(), server.Address, timeoutSeconds: 2f);
     }
 
     public void Dispose()
@@ -46,15 +47,12 @@ public sealed class UserDataCloudSaveOrderTests : IDisposable
         // The device copy has both changes at once.
         Assert.Equal(2, UserDataLoader.LoadLocalData<ZVUserData>().Currencies["coins"]);
         harness.StepUntil(() => server.Connections > before, "the first cloud save");
-        for (int i = 0; i < 20; i++)
+        // The second goes out from the first one's answer (on the main thread): until that answer, no frame may see it.
+        harness.StepUntil(() =>
         {
-            harness.Host.Step();
-            Thread.Sleep(5);
-        }
-        Assert.Equal(before + 1, server.Connections);
-        Assert.Null(first);
-
-        harness.StepUntil(() => first is not null, "the first save's time-out");
+            Assert.True(first is not null || server.Connections == before + 1, "the second save went out while the first was on its way");
+            return first is not null;
+        }, "the first save's time-out");
         Assert.False(first);
         harness.StepUntil(() => server.Connections == before + 2, "the second cloud save");
         harness.StepUntil(() => second is not null, "the second save's time-out");

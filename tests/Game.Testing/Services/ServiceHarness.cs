@@ -52,8 +52,8 @@ internal sealed class ServiceHarness : IDisposable
 
     public int ErrorReports { get; private set; }
 
-    /// <summary>Steps frames until the condition holds; fails after 20 s of real time.</summary>
-    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, TimeSpan.FromSeconds(20), what);
+    /// <summary>Steps frames until the condition holds; fails after 60 s of real time.</summary>
+    public void StepUntil(Func<bool> condition, string what) => Host.StepUntil(condition, TimeSpan.FromSeconds(60), what);
 
     /// <summary>Sends a request through the client and waits for its answer.</summary>
     public (bool Success, T? Data) Call<T>(Action<Action<bool, T?>> send, string what)

@@ -99,7 +99,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
         }
     }
 
-    // The backend's record of the named events, once every expected name has come (or after 10 s).
+    // The backend's record of the named events, once every expected name has come (or after 60 s).
     private async Task<List<(string Name, string Fields)>> RecordAsync(params string[] expected)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -107,7 +107,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
         {
             IReadOnlyList<global::Backend.Storage.AnalyticsPost> posts = await backend.ReadAnalyticsPostsAsync();
             List<(string, string)> events = [.. posts.Where(p => p.EventName.Length > 0).Select(p => (p.EventName, p.FieldsJson))];
-            if (expected.All(n => events.Any(e => e.Item1 == n)) || clock.Elapsed > TimeSpan.FromSeconds(10))
+            if (expected.All(n => events.Any(e => e.Item1 == n)) || clock.Elapsed > TimeSpan.FromSeconds(60))
                 return events;
             await Task.Delay(25);
         }

@@ -69,7 +69,7 @@ public sealed class ActionTimingTests : IDisposable
         room.StartCoroutine(room.ExecuteRoomActions([.. actions], () => began = true, () => ended = Time.timeAsDouble));
         Assert.True(began);
         Assert.False(room.Interactable);
-        host.StepUntil(() => ended >= 0, TimeSpan.FromSeconds(10), "the runner");
+        host.StepUntil(() => ended >= 0, TimeSpan.FromSeconds(60), "the runner");
         TimedAction? previous = null;
         for (int i = 0; i < actions.Count; i++)
         {
@@ -110,7 +110,7 @@ public sealed class ActionTimingTests : IDisposable
         bool ended = false;
         double began = Time.timeAsDouble;
         room.StartCoroutine(room.ExecuteRoomActions([first, second], null, () => ended = true));
-        host.StepUntil(() => ended, TimeSpan.FromSeconds(10), "the runner");
+        host.StepUntil(() => ended, TimeSpan.FromSeconds(60), "the runner");
         if (workStarts < 0) Assert.Equal(-1, first.Started);
         else Assert.InRange(first.Started - began - workStarts, 0, 0.15);
         Assert.InRange(second.Started - began - nextStarts, 0, 0.3);

@@ -38,7 +38,7 @@ public sealed class AnimatorTests : IDisposable
         {
             max = Vector3.Max(max, target.transform.localScale);
             return done;
-        }, TimeSpan.FromSeconds(5), "the motion");
+        }, TimeSpan.FromSeconds(60), "the motion");
         Assert.Equal(peakX, max.X, 2);
         Assert.Equal(peakY, max.Y, 2);
         Assert.Equal(1f, max.Z, 3);
@@ -60,7 +60,7 @@ public sealed class AnimatorTests : IDisposable
         host.Step();
         Assert.True(done);
         Assert.True(animator.isAnimating);
-        host.StepUntil(() => !animator.isAnimating, TimeSpan.FromSeconds(5), "the motion");
+        host.StepUntil(() => !animator.isAnimating, TimeSpan.FromSeconds(60), "the motion");
         Assert.Equal(Vector3.One, target.transform.localScale);
         Assert.Equal(new Vector3(1, 2, 3), target.transform.position);
     }

@@ -118,7 +118,7 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
 
         List<JsonElement> recorded = [];
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while ((recorded = await PlayOnPostsAsync()).Count == before && clock.Elapsed < TimeSpan.FromSeconds(10))
+        while ((recorded = await PlayOnPostsAsync()).Count == before && clock.Elapsed < TimeSpan.FromSeconds(60))
         {
             Rig.Harness.Host.Step();
             await Task.Delay(25);

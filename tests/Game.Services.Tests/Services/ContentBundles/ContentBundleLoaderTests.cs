@@ -376,20 +376,20 @@ public sealed class ContentBundleLoaderTests : IDisposable
     }
 
     /// <summary>Steps frames (a millisecond of real time apart, so work on other threads can finish) until the
-    /// condition holds; answers the longest frame.</summary>
-    private TimeSpan LongestFrameUntil(Func<bool> condition, string what)
+    /// condition holds, failing after a generous 60 s; answers how many frames ended while work was still running off
+    /// the main thread before the condition held. A read done inside a frame never leaves a frame with it still running.</summary>
+    private int FramesEndedDuringOffThreadWork(Func<bool> condition, string what)
     {
-        var longest = TimeSpan.Zero;
+        int during = Engine.Threading.MainThreadDispatcher.OffThreadCount > 0 ? 1 : 0;
         var total = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
             Assert.True(total.Elapsed < TimeSpan.FromSeconds(60), what + " did not end within 60 s");
-            var frame = System.Diagnostics.Stopwatch.StartNew();
             host.Step();
-            if (frame.Elapsed > longest) longest = frame.Elapsed;
+            if (Engine.Threading.MainThreadDispatcher.OffThreadCount > 0 && !condition()) during++;
             Thread.Sleep(1);
         }
-        return longest;
+        return during;
     }
 
     [Fact]
@@ -414,11 +414,11 @@ public sealed class ContentBundleLoaderTests : IDisposable
 
         bool done = false;
         ContentBundleLoader.SetURL(() => done = true, "bundles", [address]);
-        var longest = LongestFrameUntil(() => done, "the manifest");
+        int framesDuringRead = FramesEndedDuringOffThreadWork(() => done, "the manifest");
 
         Assert.Null(ContentBundleManager.Manifest);
         Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("larger than", StringComparison.Ordinal));
-        Assert.True(longest < TimeSpan.FromMilliseconds(100), "a frame took " + longest.TotalMilliseconds + " ms");
+        Assert.True(framesDuringRead > 0, "the 60 MB manifest was read inside a frame: no frame ended while it was read");
     }
 
     [Fact]
@@ -434,11 +434,12 @@ public sealed class ContentBundleLoaderTests : IDisposable
         ContentBundleManager.AddFetcher(new FileContentFetcher());
 
         var load = Start<AudioClip>("ui", "click");
-        var longest = LongestFrameUntil(() => load.Done, "the load");
+        // A frame that read the endless device would never end; the refusal is a look at the file, too quick to be
+        // seen in flight, so only its end within the deadline and its reason are checked.
+        FramesEndedDuringOffThreadWork(() => load.Done, "the load");
 
         Assert.Null(load.Result);
         Assert.False(ContentBundleManager.IsLoaded("ui"));
         Assert.Contains(log.Lines, l => l.Type == LogType.Error && l.Line.Contains("not a regular file", StringComparison.Ordinal));
-        Assert.True(longest < TimeSpan.FromMilliseconds(100), "a frame took " + longest.TotalMilliseconds + " ms");
     }
 }

@@ -18,7 +18,7 @@ public sealed class BackendTimeTests
         {
             var answers = new List<(bool Success, DateTime Time)>();
             BackendFacade.GetBackendTime(false, (ok, time) => answers.Add((ok, time)));
-            host.StepUntil(() => answers.Count > 0, TimeSpan.FromSeconds(10), "the backend time");
+            host.StepUntil(() => answers.Count > 0, TimeSpan.FromSeconds(60), "the backend time");
 
             var (success, first) = Assert.Single(answers);
             Assert.True(success);

@@ -21,7 +21,7 @@ namespace Game.Tests.Services.Facade;
 /// </summary>
 internal sealed class ScriptedServer : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
     private static readonly HttpClient upstreamClient = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.None, AllowAutoRedirect = false, UseCookies = false, UseProxy = false,

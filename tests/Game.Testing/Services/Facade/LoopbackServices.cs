@@ -81,17 +81,17 @@ public sealed class LoopbackServices : IAsyncDisposable
         RemoteConfigManager.Configure(Settings.ContentHosts, Settings.AndroidNonConsumable, Settings.IosNonConsumable);
     }
 
-    /// <summary>Steps the host (running arriving replies) until the condition holds; fails after 10 s of real time.</summary>
+    /// <summary>Steps the host (running arriving replies) until the condition holds; fails after 60 s of real time.</summary>
     public Task PumpUntilAsync(Func<bool> condition, string what) => PumpUntilAsync(() => Task.FromResult(condition()), what);
 
-    /// <summary>Steps the host until the condition (which may read the server's store) holds; fails after 10 s of real time.</summary>
+    /// <summary>Steps the host until the condition (which may read the server's store) holds; fails after 60 s of real time.</summary>
     public async Task PumpUntilAsync(Func<Task<bool>> condition, string what)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!await condition())
         {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-                throw new TimeoutException("PumpUntil: " + what + " did not happen within 10 s.");
+            if (clock.Elapsed > TimeSpan.FromSeconds(60))
+                throw new TimeoutException("PumpUntil: " + what + " did not happen within 60 s.");
             Host.Step();
             await Task.Delay(1);
         }

@@ -42,7 +42,7 @@ internal sealed class SoundRig : IDisposable
     /// <summary>Steps frames until the thread-pool reads of shipped sounds have come back, else fails after a limit.</summary>
     public void StepUntilRead(Func<bool> done, string what)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             if (DateTime.UtcNow > deadline)

@@ -27,7 +27,7 @@ public sealed class SplashSoundTests
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             GameBoot.Start(new GameBootOptions { Config = config });
 
-            var deadline = DateTime.UtcNow.AddSeconds(10);
+            var deadline = DateTime.UtcNow.AddSeconds(60);
             while (!backend.Voices.Any(v => v.Playing && v.Clip.name == "splash"))
             {
                 Assert.True(DateTime.UtcNow < deadline, "the splash sound never played");

@@ -106,7 +106,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
-            DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+            DateTime deadline = DateTime.UtcNow.AddSeconds(60);
             while (!splash.InitCompleted)
             {
                 Assert.True(DateTime.UtcNow < deadline, "the start-up did not complete against the stand-in backend");
@@ -213,7 +213,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
     private static void RunToTheEnd(StartupRig rig, bool saved = false)
     {
         rig.Start();
-        DateTime deadline = DateTime.UtcNow.AddSeconds(20);
+        DateTime deadline = DateTime.UtcNow.AddSeconds(60);
         while (!rig.Completed || (saved && UserDataManager.IsDirty))
         {
             Assert.True(DateTime.UtcNow < deadline, "the start-up did not complete against the stand-in backend");

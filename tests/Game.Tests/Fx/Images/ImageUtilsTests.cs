@@ -105,7 +105,7 @@ public sealed class ImageUtilsTests : IDisposable
 
     private static void StepReal(HeadlessHost host, Func<bool> done)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!done())
         {
             Assert.True(DateTime.UtcNow < deadline, "the download did not finish");

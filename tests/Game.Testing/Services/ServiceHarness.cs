@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Logging;
@@ -36,7 +37,7 @@ internal sealed class ServiceHarness : IDisposable
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
         TarbekApi.ResetForNewRun();
-        RunSession.Begin();
+        GameComposition.NextRun();
         TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress);
     }
 
@@ -75,7 +76,7 @@ internal sealed class ServiceHarness : IDisposable
         TarbekApi.ResetForNewRun();
         UserDataManager.ShowSaveProblem = null;
         UserDataManager.ShowSessionChoiceTimedOut = null;
-        RunSession.Begin();
+        GameComposition.NextRun();
         LogRedactor.Clear();
     }
 }

@@ -70,7 +70,7 @@ public static class GameComposition
         OnlineServicesWiring.Configure(settings, server);
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
-        ConfigServicesWiring.ConnectMatch3();
+        ConfigServicesWiring.ConnectMatch3(static () => GameManager.IsInMatch3);
         Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         // The level editor's save opens the level-administration site, in development mode only.
         Match3Services.AdminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
@@ -94,8 +94,8 @@ public static class GameComposition
         RunSession.Begin(environment);
         Install(ports);
         ports.CrashReporting.Watch();
-        GameBoot.Start(options);
-        GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
-        ports.DevTools.RunStarted();
+        GameBoot.Start(ports, options);
+        GameUi.Install(ports, GameBoot.Config.PrivacyTermsUrl);
+        ports.DevTools.RunStarted(ports);
     }
 }

@@ -1,4 +1,5 @@
 using Game.App.SceneFlow;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 using Game.UI.Popups;
@@ -12,8 +13,10 @@ namespace Game.App.Popups;
 public static class GameUi
 {
     /// <param name="privacyTermsLink">Address of the full privacy terms (a setting of the build) for the consent popup's read-more.</param>
-    public static void Install(string privacyTermsLink = "")
+    /// <param name="ports">The run's ports, which the scenes of the scene flow are built with.</param>
+    public static void Install(GamePorts ports, string privacyTermsLink = "")
     {
+        ArgumentNullException.ThrowIfNull(ports);
         GamePopups.PrivacyTermsLink = privacyTermsLink;
         PopupAssets.Source = GamePopups.CreateAssets();
 
@@ -42,7 +45,7 @@ public static class GameUi
         Popup.OnSoundToBePlayed += PlayPopupSound;
 
         Match3.Flow.FlowWiring.Apply();
-        FlowScenes.RegisterAll();
+        FlowScenes.RegisterAll(ports);
     }
 
     private static Meta.Core.IUIMetaBridge SessionBridge =>

@@ -1,8 +1,9 @@
 using Engine.Scenes;
 using Game.App;
+using Game.App.Boot;
 using Game.App.Popups;
 using Game.App.SceneFlow;
-using Game.App.Boot;
+using Game.Ports;
 using Game.UI.Popups;
 using Game.UI.Transitions;
 
@@ -21,7 +22,7 @@ public static class PopupShowcase
     public static void Begin()
     {
         PopupAssets.Source = GamePopups.CreateAssets();
-        FlowScenes.RegisterAll(replace: true);
+        FlowScenes.RegisterAll(GamePorts.Run, replace: true);
         // The hub's greetings would open a dialog of their own among the shots: they are marked as seen.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
 using Game.App.Popups;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 using Game.Tests.UI;
@@ -52,7 +53,7 @@ public sealed class SessionPopupTests : IDisposable
     [Fact]
     public void TheStartUpsChoiceOpensThroughTheMetaGamesUIBridge()
     {
-        GameUi.Install();
+        GameUi.Install(GamePorts.Run);
         try
         {
             UserDataManager.ShowSessionPopup!(Record(3, 10, 1, 1, 100), Record(8, 20, 2, 5, 200));

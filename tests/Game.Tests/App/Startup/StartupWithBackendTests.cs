@@ -101,9 +101,9 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
             RunSession.Begin();
-            GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install();
-            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install(GamePorts.Run);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
             DateTime deadline = DateTime.UtcNow.AddSeconds(60);

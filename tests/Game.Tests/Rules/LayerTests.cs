@@ -52,11 +52,6 @@ public sealed class LayerTests
         ("Services", "Economy", "the backend reads shop results"),
         ("Services", "Match3", "the level's services are wired in Services"),
         ("Services", "Meta.Core", "the backend implements the meta game's backend bridge and reads its records"),
-        ("UI", "App", "the error popup and the popup catalogue know the shell"),
-        ("UI", "Economy", "the popup catalogue shows the economy's popups"),
-        ("UI", "Match3", "the popup catalogue shows the level's popups; the UI manager finds the level's HUD"),
-        ("UI", "Meta.Core", "the popup catalogue shows the picker's popups"),
-        ("UI", "Meta.Restaurant", "the popup catalogue shows dialogs; the UI manager finds the room's HUD"),
     ];
 
     [Fact]

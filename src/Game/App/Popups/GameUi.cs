@@ -37,7 +37,7 @@ public static class GameUi
             okAction: null);
         // The account this device is connected to belongs to another player now: the same choice as at sign-in.
         Services.Social.SocialManager.ShowAccountChoice = static (local, owner, provider, id) =>
-            PopupRepo.ShowSessionPopup(local, owner, provider, id, null);
+            ShellPopupKinds.ShowSessionPopup(local, owner, provider, id, null);
 
         // A popup's show and hide sounds play through the sound manager while one exists (the sound layer, below
         // the UI, knows nothing of popups).

@@ -7,6 +7,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Economy;
 using Game.Foundation.Extensions;
 using Game.Meta.Core;
 using Game.UI.BackKey;
@@ -334,7 +335,7 @@ public sealed class TaskExecuteButton : Behaviour
         if (balance < (Task.TaskInfo?.Price ?? 0))
         {
             SetState(State.Active);
-            PopupRepo.ShowNotEnoughGemsPopup();
+            EconomyPopupKinds.ShowNotEnoughGemsPopup();
             onComplete?.Invoke(false);
             return;
         }

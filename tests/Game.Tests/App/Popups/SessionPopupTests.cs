@@ -45,7 +45,7 @@ public sealed class SessionPopupTests : IDisposable
 
     private SessionPopup Open(UserData local, UserData cloud, Action<bool>? onLogin = null)
     {
-        PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
+        ShellPopupKinds.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
         host.StepUntil(() => PopupManager.Get("Session") is { IsShowing: false }, what: "the session popup shown");
         return (SessionPopup)PopupManager.Get("Session")!;
     }

@@ -60,7 +60,7 @@ public sealed class PlayFlowTests : IDisposable
         GameManager.AcceptedGDPR = true;
         var splash = Boot(rig);
         var playCentre = splash.playBtn!.transform.position;
-        PopupRepo.ShowErrorPopup();
+        ShellPopupKinds.ShowErrorPopup();
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 5 * 60, "the error popup");
 
         Tap(rig, splash.playBtn);
@@ -121,7 +121,7 @@ public sealed class PlayFlowTests : IDisposable
         SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "SplashScene") splashBuilds++; };
         Engine.Localisation.LocalisationService.Current!.SetLanguage("English");
 
-        PopupRepo.ShowLanguagesPopup();
+        ShellPopupKinds.ShowLanguagesPopup();
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Languages") is { IsShowing: false }, 120, "the language list");
         var items = Object.FindObjectsOfType<LanguageItem>();
         Assert.Contains(items, i => i.language == "English" && !i.ButtonInteractable);

@@ -164,7 +164,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
     // The level-start popup for the next level, opened as a room's Play opens it (the apartment itself has no level Play).
     private static Match3Popup LevelPopup(StartupRig rig)
     {
-        Game.UI.Popups.PopupRepo.ShowMatch3Popup(null);
+        FlowPopupLooks.ShowMatch3Popup(null);
         Match3Popup? popup = null;
         rig.Scope.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 5 * 60, "the level-start popup");
         return popup!;

@@ -12,12 +12,10 @@ namespace Game.App.Popups;
 /// </summary>
 public static class GameUi
 {
-    /// <param name="privacyTermsLink">Address of the full privacy terms (a setting of the build) for the consent popup's read-more.</param>
     /// <param name="ports">The run's ports, which the scenes of the scene flow are built with.</param>
-    public static void Install(GamePorts ports, string privacyTermsLink = "")
+    public static void Install(GamePorts ports)
     {
         ArgumentNullException.ThrowIfNull(ports);
-        GamePopups.PrivacyTermsLink = privacyTermsLink;
         PopupAssets.Source = GamePopups.CreateAssets();
 
         // Differing device and cloud copies at start-up: the player chooses, through the meta game's UI bridge; cloud

@@ -117,7 +117,7 @@ public sealed class ObjectTypePopupItem : Behaviour
     }
 
     /// <summary>Not a reward, and the coin balance covers the price.</summary>
-    public bool CanBuy() => !IsEventReward && !IsPassReward && CurrencyManager.Coins >= Cost;
+    public bool CanBuy() => !IsEventReward && !IsPassReward && MetaGameManager.Coins.Coins >= Cost;
 
     public void UpdateCanBuyUIState() => tooltip?.SetAffordableState(CanBuy());
 

@@ -25,7 +25,7 @@ public abstract partial class BaseTask
     /// Starts the task: started event, pre-actions, then the automatic choice or the variant picker. A price above
     /// the task-currency balance is refused before anything changes (<see cref="TaskStart.PriceNotCovered"/>, logged).
     /// </summary>
-    public TaskStart Start()
+    public TaskStart TryStart()
     {
         if (!PriceCovered(out long balance))
         {
@@ -36,8 +36,8 @@ public abstract partial class BaseTask
         return TaskStart.Started;
     }
 
-    /// <summary><see cref="Start"/>, answering whether the task started.</summary>
-    public bool Execute() => Start() == TaskStart.Started;
+    /// <summary><see cref="TryStart"/>, answering whether the task started.</summary>
+    public bool Execute() => TryStart() == TaskStart.Started;
 
     private IEnumerator ExecuteRoutine()
     {

@@ -330,7 +330,7 @@ public sealed class TaskExecuteButton : Behaviour
             onComplete?.Invoke(false);
             return;
         }
-        if (Task.Start() == TaskStart.PriceNotCovered)
+        if (Task.TryStart() == TaskStart.PriceNotCovered)
         {
             SetState(State.Active);
             PopupRepo.ShowNotEnoughGemsPopup();

@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
-using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;

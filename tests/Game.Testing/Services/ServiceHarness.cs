@@ -32,15 +32,21 @@ internal sealed class ServiceHarness : IDisposable
         Host = new HeadlessHost(new HostOptions { Settings = Store, DataDirectory = dataDirectory });
         Application.version = "1.4.2";
         Application.productName = "Test Product";
-        ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
         TarbekApi.ResetForNewRun();
         RunSession.Begin();
-        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress);
+        this.timeoutSeconds = timeoutSeconds;
+        PointAt(serverAddress);
     }
 
+    private readonly float timeoutSeconds;
+
     public TestSecrets Secrets { get; }
+
+    /// <summary>The endpoint client sends to <paramref name="serverAddress"/> from now on (a failed registration counts an error popup).</summary>
+    public void PointAt(string? serverAddress) =>
+        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(Secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress, () => ErrorPopups++);
 
     public ISettingsStore Store { get; }
 
@@ -71,7 +77,6 @@ internal sealed class ServiceHarness : IDisposable
         Application.productName = previousProductName;
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
-        ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
         TarbekApi.ResetForNewRun();
         UserDataManager.ShowSaveProblem = null;
         UserDataManager.ShowSessionChoiceTimedOut = null;

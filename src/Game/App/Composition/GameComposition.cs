@@ -95,7 +95,7 @@ public static class GameComposition
         Install(ports);
         ports.CrashReporting.Watch();
         GameBoot.Start(options);
-        GameUi.Install(GameBoot.Config.PrivacyTermsUrl);
+        GameUi.Install();
         ports.DevTools.RunStarted();
     }
 }

@@ -31,9 +31,9 @@ public sealed class PlayFlowTests : IDisposable
     public void Dispose()
     {
         Engine.Localisation.LocalisationService.Current = null;
-        LocalizationHooks.Translate = translate;
-        LocalizationHooks.IsRightToLeft = rightToLeft;
-        LocalizationHooks.FixRightToLeft = fix;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = translate });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { IsRightToLeft = rightToLeft });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { FixRightToLeft = fix });
         PopupAssets.Source = new BuiltPopupAssets();
     }
 

@@ -113,7 +113,6 @@ public sealed class StartupRig : IDisposable
         Logger.IsDevelopmentMode = previousDevMode;
         Logger.IsApplicationPlaying = previousPlaying;
         Logger.SourceName = previousNamer;
-        Game.Foundation.Extensions.StringExtension.ClipboardWriter = null;
         Logger.Sink = previousSink;
         Scope.Dispose();
     }

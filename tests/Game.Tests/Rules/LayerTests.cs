@@ -41,12 +41,10 @@ public sealed class LayerTests
     [
         ("Economy", "App", "shop, wheel and currency popups ask the game manager and onboarding for the shell's state"),
         ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
-        ("Economy", "Meta.Core", "the currency bridge implements the meta game's currency interface"),
         ("Match3", "App", "the level's HUD and popups use the shell's settings drawer, quality and onboarding"),
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
         ("Match3", "Meta.Core", "the win screen shows the property's progress"),
         ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
-        ("Meta.Core", "Economy", "the object-type picker pays through the currency manager"),
         ("Meta.Core", "Meta.Restaurant", "the cinematic action plays the restaurant's dialogs; the record reader knows its room and task types"),
         ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
         ("Services", "Economy", "the backend reads shop results"),

@@ -49,7 +49,7 @@ public static class GameComposition
         ShellPopups = new ShellPopupsPort(),
         ShellState = new ShellStatePort(),
         Sound = new SoundPort(),
-        MetaGame = new Meta.Restaurant.MetaGamePort(),
+        MetaGame = new Meta.Restaurant.MetaGamePort(MetaGameWiring.Shipped()),
         IntroVideo = new Meta.Restaurant.Video.IntroVideoPort(),
         Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.
@@ -70,7 +70,7 @@ public static class GameComposition
         OnlineServicesWiring.Configure(settings, server);
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
-        ConfigServicesWiring.ConnectMatch3();
+        ConfigServicesWiring.ConnectMatch3(static () => GameManager.IsInMatch3);
         Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         // The level editor's save opens the level-administration site, in development mode only.
         Match3Services.AdminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
@@ -126,8 +126,8 @@ public static class GameComposition
         BeginRun(environment);
         Install(ports);
         ports.CrashReporting.Watch();
-        GameBoot.Start(options);
-        GameUi.Install();
-        ports.DevTools.RunStarted();
+        GameBoot.Start(ports, options);
+        GameUi.Install(ports);
+        ports.DevTools.RunStarted(ports);
     }
 }

@@ -51,7 +51,7 @@ public sealed class PurchaseService
             return;
         }
         pending = onDone;
-        if (!PopupRepo.ShowSimulatedPurchasePopup(offerName, Answer, () => Answer(PurchaseResult.Failed)))
+        if (!EconomyPopupKinds.ShowSimulatedPurchasePopup(offerName, Answer, () => Answer(PurchaseResult.Failed)))
             Answer(PurchaseResult.Failed);
     }
 

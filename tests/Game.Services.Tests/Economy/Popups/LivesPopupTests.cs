@@ -11,15 +11,9 @@ namespace Game.Tests.Economy.Popups;
 [Collection(ServicesStatics.Name)]
 public sealed class LivesPopupTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
-    protected override void Ended()
-    {
-        TarbekAdsManager.ResetStatics();
-        base.Ended();
-    }
-
     private LivesPopup Open()
     {
-        PopupRepo.ShowLivesPopup();
+        EconomyPopupKinds.ShowLivesPopup();
         return Shown<LivesPopup>(StringRepo.Popups.Lives);
     }
 

@@ -188,7 +188,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         var table = Task(room, "bd_table_left");
         Assert.True(table.Execute());
         var picker = Picker();
-        Assert.True(new MetaGamePort().IsVariantPickerOpen);
+        Assert.True(new MetaGamePort(Bridges).IsVariantPickerOpen);
         UiTaps.Tap(Host, new Vector2(270f, 800f));
         Step(30);
         Assert.Same(picker, PopupManager.Get(StringRepo.Popups.ObjectType));
@@ -232,7 +232,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         Step(2);
 
         // A popup open when the press starts, closed before the release.
-        PopupRepo.ShowSettingsPopup();
+        ShellPopupKinds.ShowSettingsPopup();
         StepUntil(() => PopupManager.OpenedPopupsCount == 1 && !PopupManager.IsInProgress, "the settings");
         input.PointerPosition = new Vector2(point.X, Screen.height - point.Y);
         input.PointerDown = true;

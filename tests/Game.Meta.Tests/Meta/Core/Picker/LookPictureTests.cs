@@ -5,7 +5,10 @@ using Engine.Rendering3D;
 using Game.App;
 using Game.Meta.Core;
 using Game.Meta.Core.Picker;
-using Game.Tests.Meta.Restaurant;
+using Engine.Scenes;
+using Game.App.Popups;
+using Game.Economy;
+using Game.Meta.Restaurant;
 using Game.Tests.Services;
 using Game.UI.Popups;
 
@@ -15,8 +18,25 @@ namespace Game.Tests.Meta.Core.Picker;
 /// The pictures on the picker's cards in the bistro's dining room: each card's look drawn off screen into a texture of
 /// its own, from copies of what the room shows for that look, framed whole, once per room, and let go with the room.
 /// </summary>
-public sealed class LookPictureTests(SharedBackend shared) : RestaurantTests(shared)
+public sealed class LookPictureTests(SharedBackend shared) : MetaTests(shared)
 {
+    protected override void Started()
+    {
+        base.Started();
+        PopupAssets.Source = GamePopups.CreateAssets();
+        LivesManager.Init(5, 2);
+        var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
+        StepUntil(() => load.IsDone, "the restaurants' materials");
+        var library = MaterialLibrary.Parse(load.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
+    }
+
+    private Room EnterRoom()
+    {
+        var room = Enter();
+        Step(3);
+        return room;
+    }
     /// <summary>What the off-screen camera drew into each picture, by the picture's key, over the frames stepped.</summary>
     private sealed class Drawings
     {

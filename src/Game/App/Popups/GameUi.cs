@@ -41,7 +41,6 @@ public static class GameUi
         Popup.OnSoundToBePlayed -= PlayPopupSound;
         Popup.OnSoundToBePlayed += PlayPopupSound;
 
-        Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll();
     }
 

@@ -23,11 +23,9 @@ public static class GameBoot
         options ??= new GameBootOptions();
         EngineLogSink.Install();
         Logger.IsDevelopmentMode = static () => GameManager.DevMode;
-        StringExtension.ClipboardWriter = static text => Application.clipboard = text;
         LocalisationWiring.Install();
 
         Config = options.Config ?? AppConfig.Load();
-        StringRepo.Other.SupportEmail = Config.SupportEmail;
         GameScenes.RegisterAll(Config);
         SceneManager.LoadScene(StringRepo.Scenes.Splash);
     }

@@ -65,6 +65,6 @@ public partial class StringRepo
     public static class Other
     {
         /// <summary>Where the support button writes; a setting of the build, read from the app settings at start-up.</summary>
-        public static string SupportEmail { get; internal set; } = string.Empty;
+        public static string SupportEmail => GameBoot.Config.SupportEmail;
     }
 }

@@ -6,3 +6,4 @@ using System.Runtime.CompilerServices;
 [assembly: InternalsVisibleTo("Game.Board.Tests")]
 [assembly: InternalsVisibleTo("Game.Services.Tests")]
 [assembly: InternalsVisibleTo("Game.Meta.Tests")]
+[assembly: InternalsVisibleTo("Game.Restaurant.Tests")]

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Platform;
 using Engine.Timing;
-using Game.Foundation.Errors;
 using Game.Services.Analytics;
 
 namespace Game.Services;
@@ -37,7 +36,4 @@ public static class ServiceEnvironment
 
     /// <summary>Extra diagnostic lines of the backend client and the user-data loader: the analytics client's logging flag.</summary>
     public static bool Logging => VimoConfig.Logging;
-
-    /// <summary>Opens the error popup; until the UI binds it, a report through the default error handler.</summary>
-    public static Action ShowErrorPopup { get; set; } = static () => ErrorsManager.ReportError();
 }

@@ -58,7 +58,7 @@ public sealed class EndpointBackendTests : IAsyncLifetime
         refused.Start();
         int port = ((System.Net.IPEndPoint)refused.LocalEndpoint).Port;
         refused.Stop();
-        TarbekApi.ServerAddress = $"http://127.0.0.1:{port}";
+        harness.PointAt($"http://127.0.0.1:{port}");
         TarbekApi.BeginStartupRun();
         TarbekApi.Init(15);
         harness.StepUntil(() => TarbekApi.Initiated, "the failed start-up reply");
@@ -66,7 +66,7 @@ public sealed class EndpointBackendTests : IAsyncLifetime
         Assert.Equal(1, harness.ErrorPopups);
 
         // The error popup's restart begins a new start-up run; a later call of the same run retries as well.
-        TarbekApi.ServerAddress = backend.Address;
+        harness.PointAt(backend.Address);
         if (newStartupRun)
             TarbekApi.BeginStartupRun();
         Register();

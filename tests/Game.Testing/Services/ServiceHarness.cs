@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Logging;
@@ -32,15 +33,21 @@ internal sealed class ServiceHarness : IDisposable
         Host = new HeadlessHost(new HostOptions { Settings = Store, DataDirectory = dataDirectory });
         Application.version = "1.4.2";
         Application.productName = "Test Product";
-        ServiceEnvironment.ShowErrorPopup = () => ErrorPopups++;
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
         TarbekApi.ResetForNewRun();
-        RunSession.Begin();
-        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress);
+        GameComposition.NextRun();
+        this.timeoutSeconds = timeoutSeconds;
+        PointAt(serverAddress);
     }
 
+    private readonly float timeoutSeconds;
+
     public TestSecrets Secrets { get; }
+
+    /// <summary>The endpoint client sends to <paramref name="serverAddress"/> from now on (a failed registration counts an error popup).</summary>
+    public void PointAt(string? serverAddress) =>
+        TarbekApiConfig.Configure(EndpointBackendSettings.Parse(Secrets.SettingsJson(timeoutSeconds: timeoutSeconds), "test settings"), serverAddress, () => ErrorPopups++);
 
     public ISettingsStore Store { get; }
 
@@ -71,11 +78,10 @@ internal sealed class ServiceHarness : IDisposable
         Application.productName = previousProductName;
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
-        ServiceEnvironment.ShowErrorPopup = static () => ErrorsManager.ReportError();
         TarbekApi.ResetForNewRun();
         UserDataManager.ShowSaveProblem = null;
         UserDataManager.ShowSessionChoiceTimedOut = null;
-        RunSession.Begin();
+        GameComposition.NextRun();
         LogRedactor.Clear();
     }
 }

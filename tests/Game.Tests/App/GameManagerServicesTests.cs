@@ -29,7 +29,7 @@ public sealed class GameManagerServicesTests
         using var scope = new HeadlessScope();
         var backendClients = new FixedBackendAddress();
         using var composition = ShippedPorts.Use(GamePorts.Run with { BackendClients = backendClients });
-        LocalizationHooks.Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term });
         try
         {
             Engine.Platform.Application.version = "1.4.2";
@@ -43,7 +43,7 @@ public sealed class GameManagerServicesTests
         }
         finally
         {
-            LocalizationHooks.Translate = static term => term;
+            LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term });
             Engine.Platform.Application.version = "1.0.0";
         }
     }
@@ -56,14 +56,14 @@ public sealed class GameManagerServicesTests
     [InlineData("Nonsense-culture", 1234567L, "1,234,567")]
     public void PrettyNumbersFollowTheCultureTerm(string culture, long value, string expected)
     {
-        LocalizationHooks.Translate = term => term == "Culture" ? culture : term;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = term => term == "Culture" ? culture : term });
         try
         {
             Assert.Equal(expected, Terms.PrettyNumber(value));
         }
         finally
         {
-            LocalizationHooks.Translate = static term => term;
+            LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term });
         }
     }
 

@@ -30,10 +30,8 @@ public static class LocalisationWiring
             Logger.LogError("No language could be set from content/loc: every text will read empty.");
 
         service.LanguageChanged += () => StoredSettings.SetStringPrefWithName(PrefNames.LANGUAGE, service.CurrentLanguage);
-        LocalizationHooks.Translate = term => service.Translate(term, fixRightToLeft: false);
-        LocalizationHooks.IsRightToLeft = () => service.IsRightToLeft;
         // Texts stay in logical order until a label has wrapped them; the label then turns each right-to-left line.
-        LocalizationHooks.FixRightToLeft = static text => text;
+        LocalizationHooks.Use(new TermSource(term => service.Translate(term, fixRightToLeft: false), () => service.IsRightToLeft, static text => text));
         Label.IsRightToLeftLine = RightToLeftText.ContainsRightToLeft;
         Label.RightToLeftFix = RightToLeftText.Fix;
         LocalisationService.Current = service;

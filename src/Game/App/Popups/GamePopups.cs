@@ -5,13 +5,6 @@ namespace Game.App.Popups;
 /// <summary>The popup assets of the game: every subsystem's popup kinds, registered by the subsystem that declares them.</summary>
 public static class GamePopups
 {
-    /// <summary>Address of the full privacy terms shown by the consent popup's read-more.</summary>
-    public static string PrivacyTermsLink
-    {
-        get => ShellPopupKinds.PrivacyTermsLink;
-        set => ShellPopupKinds.PrivacyTermsLink = value;
-    }
-
     /// <summary>A popup asset source holding every popup kind built so far, each registered by the subsystem that declares it.</summary>
     public static BuiltPopupAssets CreateAssets()
     {

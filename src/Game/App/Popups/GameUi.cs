@@ -11,10 +11,8 @@ namespace Game.App.Popups;
 /// </summary>
 public static class GameUi
 {
-    /// <param name="privacyTermsLink">Address of the full privacy terms (a setting of the build) for the consent popup's read-more.</param>
-    public static void Install(string privacyTermsLink = "")
+    public static void Install()
     {
-        GamePopups.PrivacyTermsLink = privacyTermsLink;
         PopupAssets.Source = GamePopups.CreateAssets();
 
         // Differing device and cloud copies at start-up: the player chooses, through the meta game's UI bridge; cloud

@@ -9,8 +9,8 @@ namespace Game.App.Popups;
 /// <summary>The app shell's popups: key, id, look and set-up of each, registered with the popup assets.</summary>
 public static class ShellPopupKinds
 {
-    /// <summary>Address of the full privacy terms shown by the consent popup's read-more.</summary>
-    public static string PrivacyTermsLink { get; set; } = "";
+    /// <summary>Address of the full privacy terms shown by the consent popup's read-more: a setting of the build, read at boot.</summary>
+    public static string PrivacyTermsLink => GameBoot.Config.PrivacyTermsUrl;
 
     public static readonly PopupKind QuitGame = new("Popups/QuitGame", StringRepo.Popups.QuitGame, AppPopupLooks.QuitGame);
 

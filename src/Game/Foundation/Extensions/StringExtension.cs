@@ -5,9 +5,6 @@ namespace Game.Foundation.Extensions;
 /// <summary>Text helpers for parsing settings and building names. Parsing follows the current culture.</summary>
 public static class StringExtension
 {
-    /// <summary>Puts text on the system clipboard; the engine wiring sets it. Without it copying does nothing.</summary>
-    public static Action<string>? ClipboardWriter { get; set; }
-
     /// <summary><paramref name="str"/> split at every occurrence of <paramref name="separator"/>.</summary>
     public static string[] Split(string str, string separator, StringSplitOptions options) => str.Split(separator, options);
 
@@ -82,8 +79,8 @@ public static class StringExtension
     public static DateTime ToDateTime(this string? str, DateTime defaultValue) =>
         DateTime.TryParse(str, CultureInfo.CurrentCulture, DateTimeStyles.None, out DateTime value) ? value : defaultValue;
 
-    /// <summary>Puts the text on the system clipboard through <see cref="ClipboardWriter"/>.</summary>
-    public static void CopyToClipboard(this string str) => ClipboardWriter?.Invoke(str);
+    /// <summary>Puts the text on the system clipboard.</summary>
+    public static void CopyToClipboard(this string str) => Engine.Platform.Application.clipboard = str;
 
     private static FormatException Failure(string kind) =>
         new($"String was not in a correct format ({kind}). StackTrace: {Environment.StackTrace}");

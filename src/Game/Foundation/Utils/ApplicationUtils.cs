@@ -15,8 +15,17 @@ public static class ApplicationUtils
     public static RuntimePlatform RuntimePlatform => TargetRuntimePlatform;
 
     /// <summary>The Android API level: 0 anywhere but on an Android device, which this program never runs on.</summary>
-    public static int GetAndroidSDK() => Application.platform == Engine.Platform.RuntimePlatform.Android ? AndroidSdkReader() : 0;
+    public static int GetAndroidSDK() => Application.platform == Engine.Platform.RuntimePlatform.Android ? SdkLevelOf(SystemInfo.operatingSystem) : 0;
 
-    /// <summary>Reads the API level from the operating system; only consulted on an Android device.</summary>
-    public static Func<int> AndroidSdkReader { get; set; } = static () => 0;
+    /// <summary>The API level an Android system names in its description ("Android OS 13 / API-33 (...)"); 0 when it names none.</summary>
+    public static int SdkLevelOf(string operatingSystem)
+    {
+        int at = operatingSystem.IndexOf("API-", StringComparison.Ordinal);
+        if (at < 0)
+            return 0;
+        int start = at + 4, end = start;
+        while (end < operatingSystem.Length && char.IsAsciiDigit(operatingSystem[end]))
+            end++;
+        return int.TryParse(operatingSystem.AsSpan(start, end - start), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int level) ? level : 0;
+    }
 }

@@ -11,7 +11,7 @@ public static class Configurations
     public static bool LogsDisabled { get; set; } = true;
 
     /// <summary>Whether the game is laid out for a landscape screen.</summary>
-    public static bool Landscape { get; set; } = true;
+    public static bool Landscape => true;
 
     /// <summary>Writes a debug note as a warning or a plain message, unless the log is switched off.</summary>
     public static void PrintThis(string text, bool warning)

@@ -13,11 +13,22 @@ public static class Match3Configurations
     public const long NORMAL_LEVEL_WIN_COINS = 50;
     public const long HARD_LEVEL_WIN_COINS = 100;
 
+    // The one setting of the level count: the players' cap (the start-up sets the backend's) and the development one.
+    private static (int Real, int Dev) maxLevels = (360, 9999);
+
     /// <summary>Levels for players; the start-up replaces it with the backend's app settings.</summary>
-    public static int RealMaxLevels { get; set; } = 360;
+    public static int RealMaxLevels
+    {
+        get => maxLevels.Real;
+        set => maxLevels.Real = value;
+    }
 
     /// <summary>Levels in development mode.</summary>
-    public static int DevMaxLevels { get; set; } = 9999;
+    public static int DevMaxLevels
+    {
+        get => maxLevels.Dev;
+        set => maxLevels.Dev = value;
+    }
 
     /// <summary><see cref="DevMaxLevels"/> in development mode, else <see cref="RealMaxLevels"/>; setting it is <see cref="SetMaxLevels"/>.</summary>
     public static int MaxLevels

@@ -16,9 +16,8 @@ public sealed class VimoWww
 {
     public const int TimeoutSeconds = 15;
 
-
     /// <summary>The service's base address, ending in "/".</summary>
-    public static string API_URL { get; private set; } = "";
+    public static string API_URL => VimoConfig.Settings.BaseAddress;
 
     public static bool IsConfigured => API_URL.Length > 0;
 
@@ -39,13 +38,10 @@ public sealed class VimoWww
     public static void Configure(string apiUrl)
     {
         ArgumentNullException.ThrowIfNull(apiUrl);
-        API_URL = apiUrl.EndsWith('/') ? apiUrl : apiUrl + "/";
+        VimoConfig.SetBaseAddress(apiUrl);
     }
 
-    public static void Reset()
-    {
-        API_URL = "";
-    }
+    public static void Reset() => VimoConfig.SetBaseAddress("");
 
     /// <summary>
     /// Prepares and sends one post: adds "cached_player_id" when the player id is known, drops fields whose value is

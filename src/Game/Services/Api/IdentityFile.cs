@@ -14,8 +14,8 @@ public static class IdentityFile
 {
     public const string FileName = "identity.json";
 
-    private static FileSettingsStore? store;
-    private static EngineHost? storeHost;
+    // The file of the current data folder, opened once per host run.
+    private static (FileSettingsStore Store, EngineHost? Host)? opened;
 
     /// <summary>The file's store for the current data folder, read once per host run; null without a data folder.</summary>
     private static FileSettingsStore? Store
@@ -26,12 +26,12 @@ public static class IdentityFile
             if (string.IsNullOrEmpty(folder))
                 return null;
             string path = Path.GetFullPath(Path.Combine(folder, FileName));
-            if (store is null || store.FilePath != path || storeHost != EngineHost.Current)
+            if (opened is not { } file || file.Store.FilePath != path || file.Host != EngineHost.Current)
             {
-                store = new FileSettingsStore(path);
-                storeHost = EngineHost.Current;
+                file = (new FileSettingsStore(path), EngineHost.Current);
+                opened = file;
             }
-            return store;
+            return file.Store;
         }
     }
 

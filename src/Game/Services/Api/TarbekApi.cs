@@ -18,17 +18,13 @@ public static class TarbekApi
     /// The backend's configured origin without a trailing slash; names the stored data keys, so it stays the
     /// same from run to run. Set by <see cref="TarbekApiConfig.Configure"/>.
     /// </summary>
-    public static string API_URL { get; set; } = string.Empty;
+    public static string API_URL => TarbekApiConfig.Settings?.ApiUrl ?? string.Empty;
 
     /// <summary>Where requests go: <see cref="API_URL"/>, or the embedded backend's address on its free port.</summary>
-    public static string ServerAddress
-    {
-        get => string.IsNullOrEmpty(field) ? API_URL : field;
-        set => field = value.TrimEnd('/');
-    } = string.Empty;
+    public static string ServerAddress => TarbekApiConfig.Settings?.ServerAddress ?? string.Empty;
 
     /// <summary>Real seconds an exchange may take before it is aborted and answers failure.</summary>
-    public static float Timeout { get; set; } = DefaultTimeout;
+    public static float Timeout => TarbekApiConfig.Settings?.Timeout ?? DefaultTimeout;
 
     /// <summary>The start-up request has answered, successfully or not.</summary>
     public static bool Initiated { get; internal set; }
@@ -56,8 +52,7 @@ public static class TarbekApi
     public static void Init(float timeout)
     {
         Logger.LogMessage("Initializing..");
-        TarbekApiConfig.RequireConfigured();
-        Timeout = timeout;
+        TarbekApiConfig.SetTimeout(timeout);
         bool offline = Initiated && !Online;
         if (StartupSent && !offline)
             return;

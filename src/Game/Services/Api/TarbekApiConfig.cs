@@ -1,4 +1,3 @@
-using System.Text;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Services.Progress;
@@ -11,45 +10,58 @@ namespace Game.Services.Api;
 /// </summary>
 public static class TarbekApiConfig
 {
+    private const string DefaultApiBase = "/zavlorn/";
+
+    // The one setting of the endpoint client, set by the composition root at start.
+    private static EndpointClientSettings? settings;
+
+    /// <summary>The run's settings; null before <see cref="Configure"/>.</summary>
+    public static EndpointClientSettings? Settings => settings;
+
     /// <summary>The base path between the backend's address and the endpoint name.</summary>
-    public static string ApiBase { get; private set; } = "/zavlorn/";
+    public static string ApiBase => settings?.File.ApiBase ?? DefaultApiBase;
 
     /// <summary>40 lower-case hexadecimal digits.</summary>
-    public static string ApplicationKey { get; private set; } = string.Empty;
+    public static string ApplicationKey => settings?.File.ApplicationKey ?? string.Empty;
 
     /// <summary>The record type of the player; its endpoint names the player key's slot.</summary>
-    public static Type? ApplicationPlayerClass { get; set; } = typeof(UserData);
+    public static Type ApplicationPlayerClass => typeof(UserData);
 
     /// <summary>The ASCII bytes of the API secret; SHA-256 of them keys bodies and replies.</summary>
-    public static byte[] ApiSecret { get; private set; } = [];
+    public static byte[] ApiSecret => settings?.ApiSecret ?? [];
 
-    internal static string SignatureSalt1 { get; private set; } = string.Empty;
+    internal static string SignatureSalt1 => settings?.File.SignatureSalt1 ?? string.Empty;
 
-    internal static string SignatureSalt2 { get; private set; } = string.Empty;
+    internal static string SignatureSalt2 => settings?.File.SignatureSalt2 ?? string.Empty;
 
-    public static bool IsConfigured => ApiSecret.Length > 0;
+    public static bool IsConfigured => settings is not null;
 
     /// <summary>
     /// Takes the settings; requests go to <paramref name="serverAddress"/> (the embedded backend on its free
     /// port) when given, while the data keys stay named after the settings' address. A configured backend
     /// of its own passes settings whose <see cref="EndpointBackendSettings.BaseAddress"/> is that backend.
+    /// A failed registration calls <paramref name="showErrorPopup"/> (else reports through the default error handler).
     /// Also keys the local save with the same secret.
     /// </summary>
-    public static void Configure(EndpointBackendSettings settings, string? serverAddress = null)
+    public static void Configure(EndpointBackendSettings file, string? serverAddress = null, Action? showErrorPopup = null) =>
+        Configure(new EndpointClientSettings(file, serverAddress, showErrorPopup));
+
+    /// <summary>Takes the run's settings (see the other overload).</summary>
+    public static void Configure(EndpointClientSettings client)
     {
-        ArgumentNullException.ThrowIfNull(settings);
-        ApiBase = settings.ApiBase;
-        ApplicationKey = settings.ApplicationKey;
-        ApiSecret = Encoding.ASCII.GetBytes(settings.ApiSecret);
-        SignatureSalt1 = settings.SignatureSalt1;
-        SignatureSalt2 = settings.SignatureSalt2;
-        TarbekApi.API_URL = settings.BaseAddress.TrimEnd('/');
-        TarbekApi.ServerAddress = serverAddress ?? string.Empty;
-        TarbekApi.Timeout = settings.TimeoutSeconds;
-        LogRedactor.Register(settings.ApiSecret);
-        LogRedactor.Register(settings.SignatureSalt1);
-        LogRedactor.Register(settings.SignatureSalt2);
-        Encryption.SetLocalSaveSecret(settings.ApiSecret);
+        ArgumentNullException.ThrowIfNull(client);
+        settings = client;
+        LogRedactor.Register(client.File.ApiSecret);
+        LogRedactor.Register(client.File.SignatureSalt1);
+        LogRedactor.Register(client.File.SignatureSalt2);
+        Encryption.SetLocalSaveSecret(client.File.ApiSecret);
+    }
+
+    /// <summary>The exchanges from now on may take <paramref name="seconds"/> (the start-up's <see cref="TarbekApi.Init"/>).</summary>
+    internal static void SetTimeout(float seconds)
+    {
+        RequireConfigured();
+        settings = settings! with { Timeout = seconds };
     }
 
     internal static void RequireConfigured()

@@ -12,12 +12,14 @@ namespace Game.Services.Facade;
 /// </summary>
 public static class ConfigServicesWiring
 {
-    private static ServicesSettings? settings;
-    private static string? serverAddress;
+    // The one setting of the wiring: the settings read at start and the embedded backend's address, if any.
+    private static Configured? configured;
     private static bool fetchStarted;
 
     /// <summary>The settings given to <see cref="Configure"/>, or null before it.</summary>
-    public static ServicesSettings? Settings => settings;
+    public static ServicesSettings? Settings => configured?.Settings;
+
+    private static string? ServerAddress => configured?.ServerAddress;
 
     /// <summary>
     /// Configures the clients and the built-in defaults of remote configuration from <paramref name="loaded"/>. With
@@ -27,11 +29,9 @@ public static class ConfigServicesWiring
     public static void Configure(ServicesSettings loaded, string? server = null)
     {
         ArgumentNullException.ThrowIfNull(loaded);
-        settings = loaded;
-        serverAddress = server?.TrimEnd('/');
+        configured = new Configured(loaded, server?.TrimEnd('/'));
         TarbekWWW.Configure(loaded.ScriptPrivateKey, loaded.ScriptPayloadSecret, Rebase(loaded.EndpointBackend.BaseAddress));
-        VimoConfig.Configure(loaded);
-        VimoWww.Configure(Rebase(loaded.AnalyticsBaseAddress));
+        VimoConfig.Configure(AnalyticsSettings.From(loaded, Rebase(loaded.AnalyticsBaseAddress)));
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
         fetchStarted = false;
@@ -40,7 +40,7 @@ public static class ConfigServicesWiring
     /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>
     public static void StartRemoteConfigFetch(Action<bool>? done = null)
     {
-        if (fetchStarted || settings is null)
+        if (fetchStarted || configured is not { Settings: { } settings })
             return;
         fetchStarted = true;
         RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
@@ -60,25 +60,26 @@ public static class ConfigServicesWiring
     /// <summary>The script host: the embedded backend when one is set, else the address the start-up passes, else the setting.</summary>
     internal static string ScriptAddress(string url)
     {
-        if (serverAddress is not null)
-            return serverAddress;
-        return url.Length > 0 ? url : settings?.ScriptProductionAddress ?? "";
+        if (ServerAddress is not null)
+            return ServerAddress;
+        return url.Length > 0 ? url : Settings?.ScriptProductionAddress ?? "";
     }
 
     private static string Rebase(string url)
     {
-        if (serverAddress is null)
+        if (ServerAddress is null)
             return url;
         var uri = new Uri(url, UriKind.Absolute);
-        return serverAddress + uri.PathAndQuery.TrimEnd('/') + (url.EndsWith('/') ? "/" : "");
+        return ServerAddress + uri.PathAndQuery.TrimEnd('/') + (url.EndsWith('/') ? "/" : "");
     }
 
     /// <summary>Forgets the settings and leaves the match-three hooks (restart, tests).</summary>
     public static void Reset()
     {
         Match3ServicesWiring.Reset();
-        settings = null;
-        serverAddress = null;
+        configured = null;
         fetchStarted = false;
     }
+
+    private sealed record Configured(ServicesSettings Settings, string? ServerAddress);
 }

@@ -6,7 +6,7 @@ namespace Game.Services.Facade;
 public sealed class FacebookFriend(string id, string name)
 {
     /// <summary>The social network's public graph address, without a trailing "/".</summary>
-    public static string GraphAddress { get; set; } = "https://graph.facebook.com";
+    public const string GraphAddress = "https://graph.facebook.com";
 
     public string Id { get; } = id;
 

@@ -111,7 +111,7 @@ public sealed class Installation
         }
         else
         {
-            ServiceEnvironment.ShowErrorPopup();
+            TarbekApiConfig.Settings?.ShowErrorPopup();
             TarbekApi.Online = false;
         }
         TarbekApi.Initiated = true;

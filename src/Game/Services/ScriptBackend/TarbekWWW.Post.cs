@@ -15,7 +15,7 @@ public sealed partial class TarbekWWW
         get
         {
             var json = JsonSerializer.SerializeToUtf8Bytes(parameters);
-            return Encryption.EncryptString(Encryption.CompressWithGzip(json), secret, EncryptionSalt);
+            return Encryption.EncryptString(Encryption.CompressWithGzip(json), settings.PayloadSecret, EncryptionSalt);
         }
     }
 
@@ -31,7 +31,7 @@ public sealed partial class TarbekWWW
 
     private void SendPost()
     {
-        var auth = Auth(privateKey, parameters);
+        var auth = Auth(settings.PrivateKey, parameters);
         url += (url.Contains('?') ? "&auth=" : "?auth=") + auth;
         var request = new ServiceRequest("POST", new Uri(url, UriKind.Absolute))
         {
@@ -59,7 +59,7 @@ public sealed partial class TarbekWWW
             var body = reply.Body;
             if (string.Equals(reply.GetHeader("Content-Encoding"), "gzip", StringComparison.OrdinalIgnoreCase))
                 body = Encryption.ReadCompressedDataWithGzip(body);
-            json = Encoding.UTF8.GetString(Encryption.DecryptString(Encoding.UTF8.GetString(body), secret, EncryptionSalt));
+            json = Encoding.UTF8.GetString(Encryption.DecryptString(Encoding.UTF8.GetString(body), settings.PayloadSecret, EncryptionSalt));
         }
         catch (Exception e)
         {

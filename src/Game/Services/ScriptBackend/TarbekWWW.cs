@@ -19,24 +19,26 @@ public sealed partial class TarbekWWW
     /// <summary>The name of the running platform in the script parameters: the script host serves the Android build.</summary>
     public const string PlatformName = "Android";
 
-    private static string privateKey = "";
-    private static byte[] secret = [];
-    private static bool configured;
+    // The one setting of the script client: set at start by the composition root, its host and time-out by Init.
+    private static ScriptBackendSettings settings = ScriptBackendSettings.None;
+
+    /// <summary>The run's settings of the script client.</summary>
+    public static ScriptBackendSettings Settings => settings;
 
     /// <summary>The script host's base URL, without a trailing "/"; set by <see cref="Init"/>.</summary>
-    public static string API_URL { get; private set; } = "";
+    public static string API_URL => settings.ApiUrl;
 
     /// <summary>Seconds a transfer (POST or GET) may take; 0 (until <see cref="Init"/>) means no time-out.</summary>
-    public static int Timeout { get; private set; }
+    public static int Timeout => settings.Timeout;
 
     /// <summary>The endpoint backend's base URL, which takes the error reports of script posts.</summary>
-    public static string ErrorReportBaseUrl { get; private set; } = "";
+    public static string ErrorReportBaseUrl => settings.ErrorReportBaseUrl;
 
     /// <summary>Calls set up and not yet ended, in the order they go out; created with the first call.</summary>
     public static List<TarbekWWW>? PendingCalls { get; private set; }
 
     /// <summary>Whether <see cref="Configure"/> has given the client its secrets.</summary>
-    public static bool IsConfigured => configured;
+    public static bool IsConfigured => settings.HasSecrets;
 
     private bool isGetCall;
     private Foundation.Errors.ErrorCause? transferFailure;
@@ -80,10 +82,12 @@ public sealed partial class TarbekWWW
     {
         ArgumentException.ThrowIfNullOrEmpty(scriptPrivateKey);
         ArgumentException.ThrowIfNullOrEmpty(payloadSecret);
-        privateKey = scriptPrivateKey;
-        secret = Encoding.ASCII.GetBytes(payloadSecret);
-        ErrorReportBaseUrl = errorReportBaseUrl.TrimEnd('/');
-        configured = true;
+        settings = settings with
+        {
+            PrivateKey = scriptPrivateKey,
+            PayloadSecret = Encoding.ASCII.GetBytes(payloadSecret),
+            ErrorReportBaseUrl = errorReportBaseUrl.TrimEnd('/'),
+        };
         LogRedactor.Register(scriptPrivateKey);
         LogRedactor.Register(payloadSecret);
     }
@@ -92,8 +96,7 @@ public sealed partial class TarbekWWW
     public static void Init(string apiUrl, int timeout)
     {
         Logger.LogMessage("Initializing..", source: nameof(TarbekWWW));
-        API_URL = apiUrl.TrimEnd('/');
-        Timeout = timeout;
+        settings = settings with { ApiUrl = apiUrl.TrimEnd('/'), Timeout = timeout };
         Logger.LogMessage("Initialization done!", source: nameof(TarbekWWW));
     }
 
@@ -101,12 +104,7 @@ public sealed partial class TarbekWWW
     public static void Reset()
     {
         PendingCalls = null;
-        API_URL = "";
-        Timeout = 0;
-        ErrorReportBaseUrl = "";
-        configured = false;
-        privateKey = "";
-        secret = [];
+        settings = ScriptBackendSettings.None;
     }
 
     /// <summary>
@@ -138,7 +136,7 @@ public sealed partial class TarbekWWW
     /// <summary>Stores the call, queues it and starts it when it is first in line.</summary>
     public void SetParams(string url, Dictionary<string, string> parameters, Action<string?>? callback, bool skipDestructionAtEnd, bool errorReportCall, bool isGetCall)
     {
-        if (!configured)
+        if (!IsConfigured)
             throw new InvalidOperationException("TarbekWWW is not configured: call TarbekWWW.Configure with the script secrets at start-up.");
         if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             throw new ArgumentException("TarbekWWW: \"" + url + "\" is not an absolute http or https address; call TarbekWWW.Init with the script host first.", nameof(url));

@@ -73,14 +73,14 @@ public sealed class TutorialDataTests : IDisposable
     public void DescriptionIsTheLocalisedTerm()
     {
         Func<string, string> previous = Game.Foundation.Extensions.LocalizationHooks.Translate;
-        Game.Foundation.Extensions.LocalizationHooks.Translate = term => "[" + term + "]";
+        Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = term => "[" + term + "]" });
         try
         {
             Assert.Equal("[Description_tut_3]", BuiltInTutorials.Create().Single(s => s.Id == "tut_3").Description);
         }
         finally
         {
-            Game.Foundation.Extensions.LocalizationHooks.Translate = previous;
+            Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = previous });
         }
     }
 

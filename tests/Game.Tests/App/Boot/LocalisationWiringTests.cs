@@ -19,9 +19,9 @@ public sealed class LocalisationWiringTests : IDisposable
     public void Dispose()
     {
         LocalisationService.Current = null;
-        LocalizationHooks.Translate = translate;
-        LocalizationHooks.IsRightToLeft = rightToLeft;
-        LocalizationHooks.FixRightToLeft = fix;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = translate });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { IsRightToLeft = rightToLeft });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { FixRightToLeft = fix });
     }
 
     [Fact]

@@ -31,15 +31,15 @@ public sealed class PlayFlowTests : IDisposable
     public void Dispose()
     {
         Engine.Localisation.LocalisationService.Current = null;
-        LocalizationHooks.Translate = translate;
-        LocalizationHooks.IsRightToLeft = rightToLeft;
-        LocalizationHooks.FixRightToLeft = fix;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = translate });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { IsRightToLeft = rightToLeft });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { FixRightToLeft = fix });
         PopupAssets.Source = new BuiltPopupAssets();
     }
 
     private static SplashScript Boot(StartupRig rig)
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
         rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });
@@ -172,7 +172,7 @@ public sealed class PlayFlowTests : IDisposable
         {
             using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
             GameManager.AcceptedGDPR = true;
-            RunSession.Begin();
+            GameComposition.NextRun();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });

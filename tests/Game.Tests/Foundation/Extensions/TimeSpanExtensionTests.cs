@@ -62,7 +62,7 @@ public class TimeSpanExtensionTests
         var translate = LocalizationHooks.Translate;
         try
         {
-            LocalizationHooks.Translate = term => term == "DaysShort" ? "d" : term == "HoursShort" ? "h" : term;
+            LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = term => term == "DaysShort" ? "d" : term == "HoursShort" ? "h" : term });
 
             string text = new TimeSpan(2, 3, 0, 0).ToReadableStringLocalized(1, 1, " ", " ", "DaysShort", "HoursShort", "MinutesShort", "SecondsShort", "0");
 
@@ -70,7 +70,7 @@ public class TimeSpanExtensionTests
         }
         finally
         {
-            LocalizationHooks.Translate = translate;
+            LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = translate });
         }
     }
 }

@@ -122,14 +122,15 @@ public sealed class SceneObjectHelperTests
         Assert.Same(Yielders.Get(0.5f), Yielders.Get(0.5f));
         Assert.NotSame(Yielders.Get(0.5f), Yielders.Get(0.50001f));
 
-        bool asked = false;
-        ApplicationUtils.AndroidSdkReader = () =>
-        {
-            asked = true;
-            return 33;
-        };
         Assert.Equal(0, ApplicationUtils.GetAndroidSDK());
-        Assert.False(asked);
-        ApplicationUtils.AndroidSdkReader = static () => 0;
     }
+
+    [Theory]
+    [InlineData("Android OS 13 / API-33 (TQ3A.230805.001/10316531)", 33)]
+    [InlineData("Android OS 8.1.0 / API-27", 27)]
+    [InlineData("Android OS / API-", 0)]
+    [InlineData("Linux 6.8.0-45-generic #45-Ubuntu SMP", 0)]
+    [InlineData("Android OS / API-99999999999", 0)]
+    public void TheSdkLevelIsReadFromTheSystemsDescription(string operatingSystem, int level) =>
+        Assert.Equal(level, ApplicationUtils.SdkLevelOf(operatingSystem));
 }

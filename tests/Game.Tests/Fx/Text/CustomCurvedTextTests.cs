@@ -14,7 +14,7 @@ public sealed class CustomCurvedTextTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationHooks.Translate = static term => term;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term });
         host.Dispose();
     }
 
@@ -186,7 +186,7 @@ public sealed class CustomCurvedTextTests : IDisposable
     [Fact]
     public void ATermReplacesTheTextAtEveryRebuild()
     {
-        LocalizationHooks.Translate = static term => term == "Praise/Sweet" ? "Sweet!" : term;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term == "Praise/Sweet" ? "Sweet!" : term });
         var curved = Curved("ignored", c => c.theTerm = "Praise/Sweet");
         Assert.Equal("Sweet!", curved.theText);
         Assert.Equal(6, curved.Characters.Count);

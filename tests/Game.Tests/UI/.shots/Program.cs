@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Raylib;
+using Game.Tests.Ports;
 using Game.Tests.UI.Showcase;
 
 namespace Game.Tests.UI.Shots;
@@ -18,6 +19,7 @@ public static class Program
             return 2;
         }
         Directory.CreateDirectory(args[0]);
+        ShippedPorts.InstallForTests();
         using var platform = new RaylibPlatform(540, 960, "Popup shots");
         using var host = new EngineHost(platform);
         PopupShowcase.UseLanguage(args.Length > 1 ? args[1] : "en");

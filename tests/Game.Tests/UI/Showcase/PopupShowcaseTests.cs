@@ -16,8 +16,8 @@ public sealed class PopupShowcaseTests : IDisposable
     public void Dispose()
     {
         LocalisationService.Current = null;
-        LocalizationHooks.Translate = translate;
-        LocalizationHooks.IsRightToLeft = rightToLeft;
+        LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = translate });
+        LocalizationHooks.Use(LocalizationHooks.Terms with { IsRightToLeft = rightToLeft });
     }
 
     public static TheoryData<string> ShotNames => new(PopupShowcase.Shots.Select(s => s.Name));

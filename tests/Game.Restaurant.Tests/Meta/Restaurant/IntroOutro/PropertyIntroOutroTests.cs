@@ -144,14 +144,14 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         Assert.Equal(firstSubtitle, lines[0]);
         Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
         if (languageCode is not null)
-            Game.Foundation.Extensions.LocalizationHooks.Translate = term => term == "LocaleID" ? languageCode : translate(term);
+            Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = term => term == "LocaleID" ? languageCode : translate(term) });
         try
         {
             PlayIntro(lines);
         }
         finally
         {
-            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+            Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = translate });
         }
     }
 

@@ -272,7 +272,7 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
         // The services deliver the name in English; the French term table translates it under the English name.
         var french = Engine.Localisation.TermTable.Parse(File.ReadAllText(Path.Combine(Engine.Content.ContentPaths.Root, "loc", "fr.tsv")), "fr");
         Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
-        Game.Foundation.Extensions.LocalizationHooks.Translate = term => french.TryGet(term, out var text) ? text : translate(term);
+        Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = term => french.TryGet(term, out var text) ? text : translate(term) });
         try
         {
             var room = EnterRoom();
@@ -282,7 +282,7 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
         }
         finally
         {
-            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+            Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = translate });
         }
     }
 

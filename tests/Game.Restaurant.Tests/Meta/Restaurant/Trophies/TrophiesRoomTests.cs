@@ -57,14 +57,14 @@ public sealed class TrophiesRoomTests(SharedBackend shared) : HubTests(shared)
         var locked = Shelf(view, "harbour");
         Assert.True(locked.trophyLocked!.activeSelf);
         Func<string, string> translate = Game.Foundation.Extensions.LocalizationHooks.Translate;
-        Game.Foundation.Extensions.LocalizationHooks.Translate = term => term == ApartmentTrophyShelf.COMPLETE_TO_UNLOCK_LOCTERM ? "Finish episode {0}!" : translate(term);
+        Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = term => term == ApartmentTrophyShelf.COMPLETE_TO_UNLOCK_LOCTERM ? "Finish episode {0}!" : translate(term) });
         try
         {
             locked.OnClick();
         }
         finally
         {
-            Game.Foundation.Extensions.LocalizationHooks.Translate = translate;
+            Game.Foundation.Extensions.LocalizationHooks.Use(Game.Foundation.Extensions.LocalizationHooks.Terms with { Translate = translate });
         }
         BubbleTooltip? bubble = null;
         StepUntil(() => (bubble = TooltipManager.Tooltips.OfType<BubbleTooltip>().FirstOrDefault()) is not null, "the bubble");

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Match3.Board;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -122,7 +123,7 @@ public sealed class SettingsUIElement : Behaviour
         if (level is { Busy: true } or { Won: true }) return;
         if (level is { MovedOnce: true })
         {
-            PopupRepo.ShowQuitMatch3Popup();
+            FlowPopupLooks.ShowQuitMatch3Popup();
             return;
         }
         if (level is not null)

@@ -24,6 +24,10 @@ public sealed partial class GameManager
     /// <summary>Back from a level to the remembered room; with <paramref name="internetCheck"/> the level file is fetched again first.</summary>
     public static void UnloadMatch3(Action? onComplete, bool internetCheck) => SceneSwitcher.UnloadMatch3(onComplete, internetCheck);
 
+    /// <summary>How a restart begins the next run (its session and its objects): the composition root's, set as it starts the game.</summary>
+    internal static Action BeginNextRun { get; set; } = static () =>
+        throw new InvalidOperationException("The game was not started through GameComposition.Start, so nothing can begin its next run.");
+
     /// <summary>
     /// A new run: the record saved if it has changes, every scene unloaded, and the next run session begun, so the
     /// start-up that runs again finds every manager as at launch (the record read back from the device).
@@ -32,6 +36,6 @@ public sealed partial class GameManager
     {
         Services.Progress.UserDataManager.SaveData(Services.Progress.SaveBehaviour.IgnoreUpdateInterval);
         SceneSwitcher.Restart();
-        Foundation.Session.RunSession.Begin();
+        BeginNextRun();
     }
 }

@@ -59,4 +59,44 @@ public sealed class UserDataCloudSaveOrderTests : IDisposable
         Assert.False(second);
         Assert.True(UserDataManager.IsDirty);
     }
+
+    [Fact]
+    public void ASaveAnsweredAfterARestartChangesNothingOfTheNextRun()
+    {
+        UserDataLoader.SaveLocalData(new ZVUserData { UserInitialized = true, ProgressLevel = 4 });
+        TarbekApi.Initiated = true;
+        UserDataManager.Init<ZVUserData>(10, currencies, []);
+        harness.StepUntil(() => UserDataManager.Initialized && harness.ErrorPopups == 1, "the start-up and the registration's time-out");
+        TarbekApi.Online = true;
+        int before = server.Connections;
+        int told = 0;
+        Action<SaveProblem>? previous = UserDataManager.ShowSaveProblem;
+        UserDataManager.ShowSaveProblem = _ => told++;
+        try
+        {
+            bool? first = null;
+            UserDataManager.SetCurrency("coins", 1);
+            UserDataManager.SaveData(SaveBehaviour.Force, ok => first = ok);
+            UserDataManager.SetCurrency("coins", 2);
+            UserDataManager.SaveData(SaveBehaviour.Force);
+            harness.StepUntil(() => server.Connections > before, "the first cloud save");
+
+            // A restart while the first save is on its way: the next run starts with a record of its own.
+            Game.App.Composition.GameComposition.NextRun();
+            Assert.False(UserDataManager.Initialized);
+            Assert.Null(UserDataManager.Data);
+
+            harness.StepUntil(() => first is not null, "the first save's time-out");
+            harness.Host.Step(10);
+            Assert.False(first);
+            // The ended run's waiting save does not go out, and its failure is not told in the next run.
+            Assert.Equal(before + 1, server.Connections);
+            Assert.Equal(0, told);
+            Assert.False(UserDataManager.IsDirty);
+        }
+        finally
+        {
+            UserDataManager.ShowSaveProblem = previous;
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Logging;
@@ -35,7 +36,7 @@ internal sealed class ServiceHarness : IDisposable
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
         TarbekApi.ResetForNewRun();
-        RunSession.Begin();
+        GameComposition.NextRun();
         this.timeoutSeconds = timeoutSeconds;
         PointAt(serverAddress);
     }
@@ -80,7 +81,7 @@ internal sealed class ServiceHarness : IDisposable
         TarbekApi.ResetForNewRun();
         UserDataManager.ShowSaveProblem = null;
         UserDataManager.ShowSessionChoiceTimedOut = null;
-        RunSession.Begin();
+        GameComposition.NextRun();
         LogRedactor.Clear();
     }
 }

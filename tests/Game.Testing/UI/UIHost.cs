@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Game.Foundation.Session;
 using Game.UI.Popups;
@@ -12,7 +13,7 @@ public static class UIHost
     /// <summary>A fresh host in a new run session and built popup assets in place.</summary>
     public static HeadlessHost Start(BuiltPopupAssets? assets = null)
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.UI.Tooltips.TooltipManager.ResetStatics();
         Game.App.Onboarding.OnBoardingManager.ResetStatics();
         Game.UI.SafeArea.ScreenManager.ResetStatics();

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Game.App;
 using Game.Foundation.Session;
 using Game.Ports;
@@ -25,14 +26,14 @@ public sealed class AdsPacingTests : IDisposable
     public AdsPacingTests()
     {
         composition = ShippedPorts.Use(GamePorts.Run with { RemoteConfig = new PacingConfig(this), PlayerRecord = new PacingRecord(this), Ads = new PacingAds(this) });
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.App.Notifications.PushManager.ResetStatics();
     }
 
     public void Dispose()
     {
         composition.Dispose();
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.App.Notifications.PushManager.ResetStatics();
         scope.Dispose();
     }

@@ -85,13 +85,40 @@ public static class GameComposition
     public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
 
     /// <summary>
+    /// Begins a run: its session (with the development flags <paramref name="environment"/>, else the engine host's
+    /// development mode) and the run's own objects (the player's record and its saves), so nothing of an earlier
+    /// run is seen by this one.
+    /// </summary>
+    public static RunSession BeginRun(RunEnvironment? environment)
+    {
+        RunSession session = RunSession.Begin(environment);
+        BeginRunObjects();
+        return session;
+    }
+
+    /// <summary>Begins the next run of this start of the program: the development flags carry over, everything else starts afresh.</summary>
+    public static RunSession NextRun()
+    {
+        RunSession session = RunSession.Begin();
+        BeginRunObjects();
+        return session;
+    }
+
+    private static void BeginRunObjects()
+    {
+        // A restart (the game manager's) begins the next run here too.
+        GameManager.BeginNextRun = static () => NextRun();
+        UserDataManager.BeginRun(new PlayerRecordRun());
+    }
+
+    /// <summary>
     /// Begins the run's session (with the development flags <paramref name="environment"/> of the program's start,
     /// else the engine host's development mode), installs <paramref name="ports"/>, boots the game and wires its popups and
     /// scene flow; the splash loads at the next frame.
     /// </summary>
     public static void Start(GamePorts ports, GameBootOptions? options = null, RunEnvironment? environment = null)
     {
-        RunSession.Begin(environment);
+        BeginRun(environment);
         Install(ports);
         ports.CrashReporting.Watch();
         GameBoot.Start(options);

@@ -10,6 +10,10 @@ namespace Game.Services.Progress;
 public sealed class PlayerRecordPort : IPlayerRecord
 {
     private bool unsavedUp;
+
+    /// <summary>The run's record objects (contents, saves, merge), for the subsystems the composition root hands them to.</summary>
+    public PlayerRecordRun Run => UserDataManager.Run;
+
     private bool unsavedUserInitialized;
     private bool announced;
 

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Assets;
 using Engine.Audio;
 using Engine.Content;
@@ -27,7 +28,7 @@ public sealed class RemoteAssetLoaderTests : IDisposable
     public RemoteAssetLoaderTests()
     {
         host = UIHost.Start();
-        RunSession.Begin();
+        GameComposition.NextRun();
         // Files are read on the main loop, so each frame of the test sees the reads it asked for.
         AssetCatalog.Current = new AssetCatalog(null, new FileContentFetcher(inline: true));
         Logger.Sink = log;
@@ -37,7 +38,7 @@ public sealed class RemoteAssetLoaderTests : IDisposable
     {
         Logger.Sink = previousSink;
         AssetCatalog.Current = previousCatalog;
-        RunSession.Begin();
+        GameComposition.NextRun();
         host.Dispose();
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }

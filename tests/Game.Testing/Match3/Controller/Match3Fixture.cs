@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.Hosting;
 using Engine.Logging;
@@ -94,7 +95,7 @@ public sealed class Match3Fixture : IDisposable
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
         // Levels here play without the economy; a balance table left by an earlier test must not be read.
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.Match3.Flow.Match3UIHandler.backIsActive = true;
     }
 

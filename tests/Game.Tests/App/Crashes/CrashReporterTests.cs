@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using System.Collections;
 using Engine.Headless;
 using Engine.Hosting;
@@ -25,7 +26,7 @@ public sealed class CrashReporterTests : IDisposable
 
     private HeadlessHost Start()
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         var started = new HeadlessHost(new HostOptions { DataDirectory = data, Settings = settings });
         Engine.Logging.Debug.logMessageReceived += Record;
         return started;
@@ -131,7 +132,7 @@ public sealed class CrashReporterTests : IDisposable
     public void WithoutADataFolderNothingIsWritten()
     {
         host.Dispose();
-        RunSession.Begin();
+        GameComposition.NextRun();
         host = new HeadlessHost();
         var reporter = Watching();
         new GameObject("Faulty").AddComponent<Faulty>().Where = "update";

@@ -39,7 +39,7 @@ public sealed class PlayFlowTests : IDisposable
 
     private static SplashScript Boot(StartupRig rig)
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
         rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });
@@ -172,7 +172,7 @@ public sealed class PlayFlowTests : IDisposable
         {
             using var rig = new StartupRig(new Engine.Settings.FileSettingsStore(settingsFile));
             GameManager.AcceptedGDPR = true;
-            RunSession.Begin();
+            GameComposition.NextRun();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
         GameBoot.Start(new GameBootOptions { Config = config });

@@ -122,7 +122,7 @@ public sealed class SoundWiringTests
         rig.StartManager();
         var catalog = new Engine.Assets.AssetCatalog();
         Engine.Assets.AssetCatalog.Current = catalog;
-        RunSession.Begin();
+        GameComposition.NextRun();
         bool? up = null;
         Game.Services.RemoteAssets.RemoteAssetLoader.Init([Engine.Assets.LocalContent.HostAddress], 1, "catalog", 15f, ok => up = ok);
         rig.StepUntilRead(() => up is not null, "the shipped catalogue");
@@ -138,7 +138,7 @@ public sealed class SoundWiringTests
         finally
         {
             Engine.Assets.AssetCatalog.Current = null;
-            RunSession.Begin();
+            GameComposition.NextRun();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Assets;
 using Engine.Timing;
 using Game.Foundation.Session;
@@ -16,13 +17,13 @@ public sealed class HangingContentHostTests : IDisposable
 
     public HangingContentHostTests()
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         AssetCatalog.Current = new AssetCatalog();
     }
 
     public void Dispose()
     {
-        RunSession.Begin();
+        GameComposition.NextRun();
         AssetCatalog.Current = previousCatalog;
     }
 

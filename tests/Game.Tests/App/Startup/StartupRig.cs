@@ -33,7 +33,7 @@ public sealed class StartupRig : IDisposable
     {
         Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.App.Notifications.PushManager.ResetStatics();
         ErrorsManager.SetDefaultErrorHandler(null);
         Recorder = new RecordingPorts(GameComposition.Build(), held);
@@ -107,7 +107,7 @@ public sealed class StartupRig : IDisposable
     {
         composition.Dispose();
         ErrorsManager.SetDefaultErrorHandler(null);
-        RunSession.Begin();
+        GameComposition.NextRun();
         Game.App.Notifications.PushManager.ResetStatics();
         EngineLogSink.Uninstall();
         Logger.IsDevelopmentMode = previousDevMode;

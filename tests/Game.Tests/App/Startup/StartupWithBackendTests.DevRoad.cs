@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
@@ -41,7 +42,7 @@ public sealed partial class StartupWithBackendTests
             rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
-            RunSession.Begin(new RunEnvironment(true, 5, null, stage));
+            GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
             GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
@@ -71,7 +72,7 @@ public sealed partial class StartupWithBackendTests
             Game.Services.Facade.ConfigServicesWiring.Reset();
             Match3Services.Reset();
             Forget();
-            RunSession.Begin(null);
+            GameComposition.BeginRun(null);
         }
     }
 }

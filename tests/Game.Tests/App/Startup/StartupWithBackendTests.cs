@@ -100,7 +100,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             // The level controller's services connected to the player's record as the shipped composition connects them.
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
-            RunSession.Begin();
+            GameComposition.NextRun();
             GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install();
             Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
@@ -225,7 +225,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
     private static void Forget()
     {
         TarbekApi.ResetForNewRun();
-        RunSession.Begin();
+        GameComposition.NextRun();
         RemoteConfigManager.Reset();
         LogRedactor.Clear();
     }

@@ -61,41 +61,15 @@ public static class EconomyLooks
     }
 
     /// <summary>A layout group that places its children at their own sizes (neither stretched nor sized by it).</summary>
-    public static T Layout<T>(GameObject go, float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup, new()
-    {
-        var layout = go.AddComponent<T>();
-        layout.spacing = spacing;
-        layout.childAlignment = alignment;
-        layout.childControlWidth = false;
-        layout.childControlHeight = false;
-        layout.childForceExpandWidth = false;
-        layout.childForceExpandHeight = false;
-        return layout;
-    }
+    public static T Layout<T>(GameObject go, float spacing, TextAnchor alignment) where T : HorizontalOrVerticalLayoutGroup, new() => UiKit.Layout<T>(go, spacing, alignment);
 
     /// <summary>A label at a place of its parent.</summary>
-    public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false)
-    {
-        RectTransform rect = UiKit.Anchored(name, parent, anchor, position, size);
-        return Plain(UiKit.Text(rect, text, fontSize, color, TextAnchor.MiddleCenter, bold), 12);
-    }
+    public static Label Text(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, Color color, bool bold = false) =>
+        UiKit.Text(parent, name, anchor, position, size, text, fontSize, color, bold);
 
     /// <summary>Auto-sized between <paramref name="minSize"/> and its size, and transparent to taps.</summary>
-    public static Label Plain(Label label, float minSize)
-    {
-        label.enableAutoSizing = true;
-        label.fontSizeMin = minSize;
-        label.fontSizeMax = label.fontSize;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Label Plain(Label label, float minSize) => UiKit.Plain(label, minSize);
 
     /// <summary>An image at a place of its parent, transparent to taps.</summary>
-    public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite)
-    {
-        Image image = UiKit.Image(UiKit.Anchored(name, parent, anchor, position, size), sprite);
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
+    public static Image Picture(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string sprite) => UiKit.Picture(parent, name, anchor, position, size, sprite);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -9,20 +8,36 @@ public abstract partial class BaseTask
 {
     private bool completing;
 
+    /// <summary>The task's price in the task currency, from its record (0 without one).</summary>
+    public long Price => TaskInfo?.Price ?? 0;
+
+    /// <summary>
+    /// Whether the task-currency balance covers <see cref="Price"/>: the one test of a task's price, asked by the start
+    /// and again by the completion as it pays.
+    /// </summary>
+    public bool PriceCovered(out long balance)
+    {
+        balance = MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue();
+        return balance >= Price;
+    }
+
     /// <summary>
     /// Starts the task: started event, pre-actions, then the automatic choice or the variant picker. A price above
-    /// the task-currency balance is refused before anything changes (false, logged).
+    /// the task-currency balance is refused before anything changes (<see cref="TaskStart.PriceNotCovered"/>, logged).
     /// </summary>
-    public bool Execute()
+    public TaskStart TryStart()
     {
-        if (TaskInfo is { } info && info.Price > MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue())
+        if (!PriceCovered(out long balance))
         {
-            Logger.LogWarning("Task " + info.TaskNameId + " costs " + info.Price + " and the balance is " + MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue() + ": it is not started.");
-            return false;
+            Logger.LogWarning("Task " + (TaskInfo?.TaskNameId ?? taskNameId) + " costs " + Price + " and the balance is " + balance + ": it is not started.");
+            return TaskStart.PriceNotCovered;
         }
         StartCoroutine(ExecuteRoutine());
-        return true;
+        return TaskStart.Started;
     }
+
+    /// <summary><see cref="TryStart"/>, answering whether the task started.</summary>
+    public bool Execute() => TryStart() == TaskStart.Started;
 
     private IEnumerator ExecuteRoutine()
     {
@@ -80,10 +95,9 @@ public abstract partial class BaseTask
             Logger.LogWarning("Task " + info.TaskNameId + " is already being completed; the second completion is ignored.");
             return;
         }
-        var currency = MetaGameManager.CurrencyMetaBridge;
-        if (info.Price > currency.GetTaskCurrencyValue())
+        if (!PriceCovered(out long balance))
         {
-            Logger.LogWarning("Task " + info.TaskNameId + " costs " + info.Price + " and the balance is " + currency.GetTaskCurrencyValue() + ": it is not completed.");
+            Logger.LogWarning("Task " + info.TaskNameId + " costs " + Price + " and the balance is " + balance + ": it is not completed.");
             OnTaskAbandoned?.Invoke(this);
             return;
         }
@@ -97,10 +111,13 @@ public abstract partial class BaseTask
                 OnTaskAbandoned?.Invoke(this);
                 return;
             }
-            // The completion and the price go into the player's record together: the completion is written in
-            // memory, then the currency change saves the whole record at once, so a kill leaves both or neither.
-            UserDataManager.CompleteTask(info.Id, selectedVariant, isCompletedByOtherTask);
-            currency.AddTaskCurrencyValue(-info.Price);
+            // The completion and the price go into the player's record in one save, so a kill leaves both or neither.
+            var record = MetaGameManager.Record;
+            record.SaveOnce(() =>
+            {
+                record.CompleteTask(info.Id, selectedVariant, isCompletedByOtherTask);
+                if (Price != 0) MetaGameManager.CurrencyMetaBridge.AddTaskCurrencyValue(-Price);
+            });
             completing = false;
             MetaGameManager.VimoAnalyticsBridge.LogTaskCompleted(info);
             if (isCompletedByOtherTask) return;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -47,20 +46,20 @@ public abstract partial class BaseTask
         if (Completed && s == 0)
         {
             s = 1;
-            UserDataManager.SetTaskVariantId(info.Id, 1);
-            UserDataManager.SetTaskOwnedVariant(info.Id, 1, true);
+            MetaGameManager.Record.SetTaskVariantId(info.Id, 1);
+            MetaGameManager.Record.SetTaskOwnedVariant(info.Id, 1, true);
         }
         if (IsCompletedByOtherTask && completedByTask!.Completed != Completed)
         {
             if (completedByTask.Completed)
             {
                 s = completedByTask.SelectedVariantId;
-                UserDataManager.CompleteTask(info.Id, s, synced: true);
-                UserDataManager.SetTaskOwnedVariant(info.Id, Math.Max(0, s), true);
+                MetaGameManager.Record.CompleteTask(info.Id, s, synced: true);
+                MetaGameManager.Record.SetTaskOwnedVariant(info.Id, Math.Max(0, s), true);
             }
             else
             {
-                UserDataManager.UncompleteTask(info.Id, synced: true);
+                MetaGameManager.Record.UncompleteTask(info.Id, synced: true);
             }
         }
         Bind(taskAvailableActions, RoomActionType.OnTaskAvailable);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -147,8 +146,8 @@ public abstract partial class BaseTask
             }
             if (TaskInfo is { } info)
             {
-                UserDataManager.SetTaskVariantId(info.Id, Math.Max(0, v));
-                UserDataManager.SetTaskOwnedVariant(info.Id, Math.Max(0, v), true);
+                MetaGameManager.Record.SetTaskVariantId(info.Id, Math.Max(0, v));
+                MetaGameManager.Record.SetTaskOwnedVariant(info.Id, Math.Max(0, v), true);
             }
             chosen = w;
             w.Select(() => done = true);

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Objects;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -62,7 +61,7 @@ public abstract partial class BaseTask : Behaviour
     public bool Completed => TaskInfo is { Completed: true };
 
     /// <summary>The stored variant of a completed task; 0 when it is not completed.</summary>
-    public int SelectedVariantId => TaskInfo is null ? 0 : UserDataManager.GetTaskVariantId(TaskInfo.Id);
+    public int SelectedVariantId => TaskInfo is null ? 0 : MetaGameManager.Record.GetTaskVariantId(TaskInfo.Id);
 
     public int VariantsCount => TaskVariants.Count;
 

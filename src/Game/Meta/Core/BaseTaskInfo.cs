@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Foundation.Errors;
-using Game.Services.Progress;
 using Game.Services.ScriptBackend;
 
 namespace Game.Meta.Core;
@@ -59,7 +58,7 @@ public sealed class BaseTaskInfo
     public TaskBackendResult TaskResult { get; }
 
     /// <summary>The player's record lists the task as completed, by the player or through another task.</summary>
-    public bool Completed => UserDataManager.IsTaskCompleted(Id);
+    public bool Completed => MetaGameManager.Record.IsTaskCompleted(Id);
 
     public T GetType<T>() where T : struct, Enum => (T)Enum.ToObject(typeof(T), TypeId);
 

@@ -3,7 +3,6 @@ using Engine.Assets;
 using Game.Foundation.Collections;
 using Game.Foundation.Logging;
 using Game.Services.Facade;
-using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 
 namespace Game.Meta.Core;
@@ -12,23 +11,28 @@ namespace Game.Meta.Core;
 public sealed partial class MetaGameManager
 {
     /// <summary>
-    /// Builds the property list and preloads the last unlocked room; progress goes 0, 0.2, 0.4, 0.4..1. Ends in
-    /// <paramref name="onComplete"/> with <see cref="Initialized"/> true, or in <paramref name="onFailed"/> (with the
-    /// reason, <see cref="InitFailed"/> true) when no property is playable, the property has no room or the preload
-    /// fails, so the start-up never waits for an answer that cannot come.
+    /// Binds the run's <paramref name="runBridges"/>, builds the property list and preloads the last unlocked room;
+    /// progress goes 0, 0.2, 0.4, 0.4..1. Ends in <paramref name="onComplete"/> with <see cref="Initialized"/> true, or
+    /// in <paramref name="onFailed"/> (with the reason, <see cref="InitFailed"/> true) when no property is playable, the
+    /// property has no room or the preload fails, so the start-up never waits for an answer that cannot come.
     /// </summary>
-    public static void Init(Action? onComplete, Action<float>? onProgressUpdated, Action<string>? onFailed = null) =>
-        Instance.StartCoroutine(Instance.InitRoutine(onComplete, onProgressUpdated, onFailed));
+    public static void Init(MetaGameBridges runBridges, Action? onComplete, Action<float>? onProgressUpdated, Action<string>? onFailed = null)
+    {
+        var manager = Instance;
+        manager.Bind(runBridges);
+        manager.StartCoroutine(manager.InitRoutine(onComplete, onProgressUpdated, onFailed));
+    }
 
     private IEnumerator InitRoutine(Action? onComplete, Action<float>? onProgress, Action<string>? onFailed)
     {
         Logger.LogMessage("Initializing..", source: this);
-        InitFailed = false;
+        StartFailed = false;
         onProgress?.Invoke(0f);
-        AvailableProgressOrders = MetaBridge.AvailableProgressOrders ?? new AvailableProgressOrders();
+        var meta = Bridges.MetaBridge;
+        availableProgressOrders = meta.AvailableProgressOrders ?? new AvailableProgressOrders();
         BuildAssetTables();
         bool answered = false;
-        BackendBridge.GetProperties(AvailableProgressOrders.PropertiesOrder(MetaBridge.DevRemoteConfig), results =>
+        Bridges.BackendBridge.GetProperties(availableProgressOrders.PropertiesOrder(meta.DevRemoteConfig), results =>
         {
             BuildProperties(results);
             answered = true;
@@ -59,7 +63,7 @@ public sealed partial class MetaGameManager
                     Fail("Room " + room.NameId + " preloading failed", onFailed);
                     return;
                 }
-                Initialized = true;
+                initialized = true;
                 onComplete?.Invoke();
                 Logger.LogMessage("Initialization done!");
                 onProgress?.Invoke(1f);
@@ -68,10 +72,10 @@ public sealed partial class MetaGameManager
         });
     }
 
-    private static void Fail(string reason, Action<string>? onFailed)
+    private void Fail(string reason, Action<string>? onFailed)
     {
         Logger.LogError("Meta game start-up failed: " + reason);
-        InitFailed = true;
+        StartFailed = true;
         onFailed?.Invoke(reason);
     }
 
@@ -98,7 +102,7 @@ public sealed partial class MetaGameManager
 
     private void BuildProperties(List<PropertyBackendResult>? results)
     {
-        Properties = new Foundation.Collections.OrderedDictionary<string, PropertyInfo>();
+        properties = new Foundation.Collections.OrderedDictionary<string, PropertyInfo>();
         if (results is null) return;
         foreach (var result in results)
         {
@@ -108,18 +112,18 @@ public sealed partial class MetaGameManager
                 Logger.LogError("Property " + nameId + " info retrieved from backend, but no assets were found in client. Assets need to be set in client so backend data will be mapped with client assets. Property will be ignored.");
                 continue;
             }
-            if (Properties.ContainsKey(nameId)) continue;
+            if (properties.ContainsKey(nameId)) continue;
             var assets = AssetsOf(nameId)!;
-            Properties.Add(nameId, new PropertyInfo(Properties.Count, assets.mainCharactersNameIds, assets.otherCharactersNameIds, assets.propertyExtraAssets, result));
+            properties.Add(nameId, new PropertyInfo(properties.Count, assets.mainCharactersNameIds, assets.otherCharactersNameIds, assets.propertyExtraAssets, result));
         }
-        Reorder(Properties, LastUnlockedPropertyNameId);
+        Reorder(properties, Bridges.Record.LastUnlockedProperty, Bridges.Record);
     }
 
     /// <summary>
     /// Moves every open property that stands before the last unlocked one right behind it, keeping their order;
     /// completed ones stay. A & B open before L: A, B, L, C becomes L, A, B, C. Indexes are not renumbered.
     /// </summary>
-    internal static void Reorder(Foundation.Collections.OrderedDictionary<string, PropertyInfo> properties, string lastUnlockedNameId)
+    internal static void Reorder(Foundation.Collections.OrderedDictionary<string, PropertyInfo> properties, string lastUnlockedNameId, IMetaRecord record)
     {
         if (string.IsNullOrEmpty(lastUnlockedNameId) || !properties.ContainsKey(lastUnlockedNameId)) return;
         var snapshot = properties.Select(static kv => kv.Value).ToList();
@@ -127,7 +131,7 @@ public sealed partial class MetaGameManager
         foreach (var p in snapshot)
         {
             if (p.NameId == lastUnlockedNameId) break;
-            if (UserDataManager.IsPropertyCompleted(p.Id)) continue;
+            if (record.IsPropertyCompleted(p.Id)) continue;
             properties.Remove(p.NameId);
             int last = properties.IndexOfKey(lastUnlockedNameId);
             properties.Insert(last + 1 + moved, p.NameId, p);

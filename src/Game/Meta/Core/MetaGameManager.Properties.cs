@@ -1,11 +1,10 @@
 using System.Collections;
 using Engine.Scenes;
 using Game.Foundation.Logging;
-using Game.Foundation.Settings;
 
 namespace Game.Meta.Core;
 
-// Entering a property, and the device-local intro flags.
+// Entering a property.
 public sealed partial class MetaGameManager
 {
     public static void GoToLastProperty(Action? onComplete)
@@ -43,26 +42,27 @@ public sealed partial class MetaGameManager
                 arrived = true;
             });
             while (!arrived) yield return null;
-            StoredSettings.SetIntPrefWithName(LAST_PROPERTY_INTRO_PLAYED_PREFKEY, property.Id);
+            PropertyIntroFlags.LastPlayed = property.Id;
             if (lines is { Count: > 0 })
             {
-                MetaBridge.GoToPropertyIntro(property, onComplete);
+                Bridges.MetaBridge.GoToPropertyIntro(property, onComplete);
                 yield break;
             }
             if (lines is null) Logger.LogWarning("The intro dialogs of property " + propertyNameId + " could not be loaded; the property is entered without them.");
         }
-        var load = SceneManager.LoadSceneAsync(MetaBridge.PropertySceneName, LoadSceneMode.Additive);
+        string sceneName = Bridges.MetaBridge.PropertySceneName;
+        var load = SceneManager.LoadSceneAsync(sceneName, LoadSceneMode.Additive);
         while (!load.isDone) yield return null;
-        var scene = SceneManager.GetSceneByName(MetaBridge.PropertySceneName);
+        var scene = SceneManager.GetSceneByName(sceneName);
         if (scene.IsValid()) SceneManager.SetActiveScene(scene);
         activeProperty = FindObjectOfType<Property>();
         if (activeProperty is null)
         {
-            Logger.LogError("The scene " + MetaBridge.PropertySceneName + " holds no Property component.");
+            Logger.LogError("The scene " + sceneName + " holds no Property component.");
             onComplete?.Invoke();
             yield break;
         }
-        Hook(activeProperty);
+        Relay.Hook(activeProperty);
         activeProperty.Init(property, _ => onComplete?.Invoke());
     }
 
@@ -92,22 +92,5 @@ public sealed partial class MetaGameManager
             yield break;
         }
         onComplete?.Invoke(first.Index == 0 && first.GetCompletedTasksCount() == 0 && !IsPropertyIntroShown(propertyNameId));
-    }
-
-    public static bool IsPropertyIntroShown(string propertyNameId) => ShownIntros().Contains(propertyNameId);
-
-    public static void SetPropertyIntroAsShown(string propertyNameId)
-    {
-        var shown = ShownIntros();
-        if (!shown.Contains(propertyNameId)) shown.Add(propertyNameId);
-        StoredSettings.SetStringPrefWithName(PROPERTIES_INTRO_SHOWN_STATUSES_PREFKEY, string.Concat(shown.Select(static s => s + ",")));
-    }
-
-    private static List<string> ShownIntros()
-    {
-        var list = new List<string>();
-        foreach (var entry in PropertiesIntroShownStatuses.Split(',', StringSplitOptions.RemoveEmptyEntries))
-            if (!list.Contains(entry)) list.Add(entry);
-        return list;
     }
 }

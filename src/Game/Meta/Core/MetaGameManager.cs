@@ -1,26 +1,28 @@
 using Engine.Assets;
-using Engine.Objects;
-using Game.Foundation.Collections;
-using Game.Foundation.Settings;
 using Game.Foundation.Singletons;
 using Game.Services.Facade;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
 /// <summary>
-/// The root of the meta game: binds the five bridges, builds the ordered list of playable properties from the
-/// backend and the client's asset table, preloads the last unlocked room during start-up, enters a property and
-/// relays the active property's events as static events. One instance for the whole run runs the routines; the
-/// state the other subsystems read is static. Main thread only.
+/// The root of the meta game: holds the bridges the composition root hands it, builds the ordered list of playable
+/// properties from the backend and the client's asset table, preloads the last unlocked room during start-up,
+/// enters a property and relays the active property's events. One instance per run holds the run's meta-game state
+/// and runs the routines; the static members are one-line forwards to it. Main thread only.
 /// </summary>
 public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManager>
 {
-    public const string LAST_PROPERTY_INTRO_PLAYED_PREFKEY = "LastPropertyIntroPlayed";
-    public const string PROPERTIES_INTRO_SHOWN_STATUSES_PREFKEY = "PropertiesIntroShownStatuses";
+    public const string LAST_PROPERTY_INTRO_PLAYED_PREFKEY = PropertyIntroFlags.LastPlayedKey;
+    public const string PROPERTIES_INTRO_SHOWN_STATUSES_PREFKEY = PropertyIntroFlags.ShownStatusesKey;
 
-    private static Dictionary<string, Dictionary<string, AssetReference>>? roomsAssetRefsDict;
-    private static Property? activeProperty;
+    private MetaGameBridges? bridges;
+    private Dictionary<string, Dictionary<string, AssetReference>>? roomsAssetRefsDict;
+    private Property? activeProperty;
+    private bool initialized;
+    private Foundation.Collections.OrderedDictionary<string, PropertyInfo> properties = new();
+    private AvailableProgressOrders availableProgressOrders = new();
+    private PropertyEventsRelay? relay;
+    private PropertyPreloader? preloader;
 
     /// <summary>The client's asset table: a backend property is playable only when it names it with a room template.</summary>
     public List<PropertyAssets> propertiesAssets = [];
@@ -41,50 +43,64 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
     public AssetReference taskSelectClip = new();
     public AssetReference taskShowClip = new();
 
+    /// <summary>The last start-up stopped on a failure (no playable property, no room, a failed preload).</summary>
+    public bool StartFailed { get; private set; }
+
+    /// <summary>The active property's events, relayed.</summary>
+    internal PropertyEventsRelay Relay => relay ??= new PropertyEventsRelay(this);
+
+    private PropertyPreloader Preloader => preloader ??= new PropertyPreloader(this);
+
+    /// <summary>The bridges handed to <see cref="Bind"/>; using one before fails with what to do.</summary>
+    public MetaGameBridges Bridges => bridges ?? throw new InvalidOperationException("The meta-game manager has no bridges: hand them to MetaGameManager.Init (or Bind) first.");
+
     /// <summary>True once <see cref="Init"/> has preloaded the last unlocked room; stays true for the run.</summary>
-    public static bool Initialized { get; private set; }
+    public static bool Initialized => Instance.initialized;
 
     /// <summary>The last <see cref="Init"/> stopped on a failure (no playable property, no room, a failed preload).</summary>
-    public static bool InitFailed { get; private set; }
+    public static bool InitFailed => Instance.StartFailed;
 
-    public static IMetaBridge MetaBridge { get; private set; } = null!;
-    public static IBackendMetaBridge BackendBridge { get; private set; } = null!;
-    public static ICurrencyMetaBridge CurrencyMetaBridge { get; private set; } = null!;
-    public static IUIMetaBridge UIMetaBridge { get; private set; } = null!;
-    public static IVimoAnalyticsBridge VimoAnalyticsBridge { get; private set; } = null!;
+    public static IMetaBridge MetaBridge => Instance.Bridges.MetaBridge;
+    public static IBackendMetaBridge BackendBridge => Instance.Bridges.BackendBridge;
+    public static ICurrencyMetaBridge CurrencyMetaBridge => Instance.Bridges.CurrencyMetaBridge;
+    public static IUIMetaBridge UIMetaBridge => Instance.Bridges.UIMetaBridge;
+    public static IVimoAnalyticsBridge VimoAnalyticsBridge => Instance.Bridges.VimoAnalyticsBridge;
+
+    /// <summary>The player's meta-game record, as the bridges hold it.</summary>
+    public static IMetaRecord Record => Instance.Bridges.Record;
+
+    /// <summary>The coins of the variant picker's look changes, as the bridges hold them.</summary>
+    public static IMetaCoins Coins => Instance.Bridges.Coins;
 
     /// <summary>The property scene's component, or none; a destroyed one counts as absent.</summary>
-    public static Property? ActiveProperty => activeProperty != null ? activeProperty : null;
+    public static Property? ActiveProperty => Instance.LiveProperty;
+
+    internal Property? LiveProperty => activeProperty != null ? activeProperty : null;
 
     /// <summary>The playable properties by name id, in play order.</summary>
-    public static Foundation.Collections.OrderedDictionary<string, PropertyInfo> Properties { get; private set; } = new();
+    public static Foundation.Collections.OrderedDictionary<string, PropertyInfo> Properties => Instance.properties;
 
-    public static AvailableProgressOrders AvailableProgressOrders { get; private set; } = new();
+    public static AvailableProgressOrders AvailableProgressOrders => Instance.availableProgressOrders;
 
     /// <summary>The lowest price among the open, available tasks of the last unlocked room's active batch; -1 when none.</summary>
-    public static int LastUnlockedRoomMinActiveTaskPrice { get; private set; } = -1;
+    public static int LastUnlockedRoomMinActiveTaskPrice => Instance.Relay.MinActiveTaskPrice;
 
-    public static string LastUnlockedPropertyNameId => UserDataManager.GetLastUnlockedProperty();
+    public static string LastUnlockedPropertyNameId => Record.LastUnlockedProperty;
 
-    public static string LastUnlockedRoomNameId => UserDataManager.GetLastUnlockedRoom();
+    public static string LastUnlockedRoomNameId => Record.LastUnlockedRoom;
 
-    public static int LastPropertyIntroPlayed => StoredSettings.GetIntPrefWithName(LAST_PROPERTY_INTRO_PLAYED_PREFKEY, -1);
+    public static int LastPropertyIntroPlayed => PropertyIntroFlags.LastPlayed;
 
-    public static string PropertiesIntroShownStatuses => StoredSettings.GetStringPrefWithName(PROPERTIES_INTRO_SHOWN_STATUSES_PREFKEY, string.Empty);
+    public static string PropertiesIntroShownStatuses => PropertyIntroFlags.ShownStatuses;
 
     /// <summary>The active room has a task started and not yet completed.</summary>
     public static bool TaskInProgress => ActiveProperty?.GetActiveRoom<Room>() is { ActiveTask: not null };
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (IsDuplicate) return;
-        MetaBridge = GetMetaBridge<IMetaBridge>()!;
-        BackendBridge = GetMetaBridge<IBackendMetaBridge>()!;
-        CurrencyMetaBridge = GetMetaBridge<ICurrencyMetaBridge>()!;
-        UIMetaBridge = GetMetaBridge<IUIMetaBridge>()!;
-        VimoAnalyticsBridge = GetMetaBridge<IVimoAnalyticsBridge>()!;
-    }
+    /// <summary>
+    /// Takes the run's bridges; binding again replaces them (a new run of the composition). Init binds them first;
+    /// a scene that uses the core without its start-up binds them itself.
+    /// </summary>
+    public void Bind(MetaGameBridges runBridges) => bridges = runBridges ?? throw new ArgumentNullException(nameof(runBridges));
 
     public T? GetGameSpecificConfigData<T>() where T : class
     {
@@ -94,11 +110,11 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
         return null;
     }
 
-    public static int GetCompletedPropertiesCount() => UserDataManager.GetCompletedProperties().Count;
+    public static int GetCompletedPropertiesCount() => Record.CompletedPropertiesCount;
 
-    public static int GetCompletedRoomsCount() => UserDataManager.GetCompletedRooms().Count;
+    public static int GetCompletedRoomsCount() => Record.CompletedRoomsCount;
 
-    public static int GetCompletedTasksCount() => UserDataManager.GetCompletedTasks(synced: false).Count;
+    public static int GetCompletedTasksCount() => Record.CompletedTasksCount;
 
     public static PropertyInfo? GetProperty(string propertyNameId) =>
         propertyNameId is not null && Properties.ContainsKey(propertyNameId) ? Properties[propertyNameId] : null;
@@ -114,7 +130,7 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
     }
 
     public static AssetReference? GetRoomAssetRef(string propertyNameId, string roomNameId) =>
-        roomsAssetRefsDict is not null && roomsAssetRefsDict.TryGetValue(propertyNameId, out var rooms) && rooms.TryGetValue(roomNameId, out var reference)
+        Instance.roomsAssetRefsDict is { } table && table.TryGetValue(propertyNameId, out var rooms) && rooms.TryGetValue(roomNameId, out var reference)
             ? reference : null;
 
     /// <summary>
@@ -129,12 +145,12 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
             if (!p.Completed) return p;
             var next = GetNextProperty(p);
             if (next is null) return p;
-            UserDataManager.SetLastUnlockedProperty(next.NameId);
+            Record.LastUnlockedProperty = next.NameId;
             return next;
         }
         var first = GetProperty(0);
         if (!string.IsNullOrEmpty(LastUnlockedPropertyNameId)) return first;
-        if (first is not null) UserDataManager.SetLastUnlockedProperty(first.NameId);
+        if (first is not null) Record.LastUnlockedProperty = first.NameId;
         return first;
     }
 
@@ -148,15 +164,18 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
         property.GetRoom(roomNameId, useDefaultIfNotFound, ignoreError, onComplete);
     }
 
-    /// <summary>Forgets the run's meta-game state (a new session of the app); the bridges stay bound.</summary>
-    internal static void ResetForNewRun()
-    {
-        Initialized = false;
-        InitFailed = false;
-        Properties = new();
-        roomsAssetRefsDict = null;
-        activeProperty = null;
-        LastUnlockedRoomMinActiveTaskPrice = -1;
-        AvailableProgressOrders = new();
-    }
+    public static void UpdateLastUnlockedRoomMinActiveTaskPrice() => Instance.Relay.UpdateMinActiveTaskPrice();
+
+    public static void PreloadProperty(string propertyNameId, PreloadPropertyBehaviour behaviour, Action? onRequiredRoomComplete, Action<bool>? onComplete) =>
+        Instance.Preloader.PreloadProperty(propertyNameId, behaviour, onRequiredRoomComplete, onComplete);
+
+    public static void PreloadRoom(string propertyNameId, string roomNameId, Action<bool>? onComplete) =>
+        Instance.Preloader.PreloadRoom(propertyNameId, roomNameId, onComplete);
+
+    public static void PreloadRoom(string propertyNameId, int roomIndex, Action<bool>? onComplete) =>
+        Instance.Preloader.PreloadRoom(propertyNameId, roomIndex, onComplete);
+
+    public static bool IsPropertyIntroShown(string propertyNameId) => PropertyIntroFlags.IsShown(propertyNameId);
+
+    public static void SetPropertyIntroAsShown(string propertyNameId) => PropertyIntroFlags.SetShown(propertyNameId);
 }

@@ -4,7 +4,6 @@ using Engine.Objects;
 using Engine.Rendering3D;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 
 namespace Game.Meta.Core;
@@ -171,8 +170,8 @@ public class Property : Behaviour
         int i = completed.Index;
         if (PropertyInfo.RoomsCount == i + 1)
         {
-            UserDataManager.CompleteProperty(PropertyInfo.Id);
-            if (MetaGameManager.GetNextProperty(PropertyInfo) is { } next) UserDataManager.SetLastUnlockedProperty(next.NameId);
+            MetaGameManager.Record.CompleteProperty(PropertyInfo.Id);
+            if (MetaGameManager.GetNextProperty(PropertyInfo) is { } next) MetaGameManager.Record.LastUnlockedProperty = next.NameId;
             MetaGameManager.MetaBridge.GoToPropertyOutro(PropertyInfo, null);
             return;
         }

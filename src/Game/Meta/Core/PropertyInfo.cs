@@ -5,7 +5,6 @@ using Game.Foundation.Collections;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
 using Game.Services.Facade;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -53,7 +52,7 @@ public sealed class PropertyInfo
 
     public bool FetchedGameSpecificInfo { get; private set; }
 
-    public bool Completed => UserDataManager.IsPropertyCompleted(Id);
+    public bool Completed => MetaGameManager.Record.IsPropertyCompleted(Id);
 
     public int RoomsCount => rooms.Count;
 
@@ -74,7 +73,7 @@ public sealed class PropertyInfo
         if (rooms.ContainsKey(nameId)) return;
         var room = new RoomInfo(this, roomResult, rooms.Count, assetReference);
         rooms.Add(nameId, room);
-        if (!room.Completed && Completed) UserDataManager.CompleteRoom(room.Id);
+        if (!room.Completed && Completed) MetaGameManager.Record.CompleteRoom(room.Id);
     }
 
     /// <summary>
@@ -113,7 +112,7 @@ public sealed class PropertyInfo
         {
             int lastIndex = rooms[lastRoom].Index;
             foreach (var (_, room) in rooms)
-                if (!room.Completed && room.Index < lastIndex) UserDataManager.CompleteRoom(room.Id);
+                if (!room.Completed && room.Index < lastIndex) MetaGameManager.Record.CompleteRoom(room.Id);
         }
         loadedRoomsFromBackend = true;
         onComplete?.Invoke([.. rooms.Select(static kv => kv.Value)]);

@@ -1,5 +1,4 @@
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 
 namespace Game.Meta.Core;
 
@@ -94,7 +93,7 @@ public partial class Room
     /// <summary>Records the room completed, runs its outro actions, then announces it.</summary>
     public void CompleteRoom()
     {
-        UserDataManager.CompleteRoom(RoomInfo.Id);
+        MetaGameManager.Record.CompleteRoom(RoomInfo.Id);
         ExecuteRoomOutroActions(() => OnRoomCompleted?.Invoke());
     }
 }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Tweens;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
-using Game.Services.Progress;
 using Game.Sound;
 
 namespace Game.Meta.Core;
@@ -40,7 +39,7 @@ public partial class Room
         propertyInfo.GetLastUnlockedRoom(false, last =>
         {
             if (last is not null && MetaGameManager.GetLastUnlockedProperty()?.Index == propertyInfo.Index && last.Index == roomInfo.Index)
-                UserDataManager.SetLastUnlockedRoom(roomInfo.NameId);
+                MetaGameManager.Record.LastUnlockedRoom = roomInfo.NameId;
             answered = true;
         });
         while (!answered) yield return null;

@@ -4,7 +4,6 @@ using Game.Foundation.Collections;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
 using Game.Services.Facade;
-using Game.Services.Progress;
 using Game.Services.ScriptBackend;
 
 namespace Game.Meta.Core;
@@ -54,7 +53,7 @@ public sealed class RoomInfo
     /// <summary>The backend has delivered a task list (a failed fetch can be repeated).</summary>
     public bool FetchedTasks { get; private set; }
 
-    public bool Completed => UserDataManager.IsRoomCompleted(Id);
+    public bool Completed => MetaGameManager.Record.IsRoomCompleted(Id);
 
     public T GetType<T>() where T : struct, Enum => (T)Enum.ToObject(typeof(T), TypeId);
 

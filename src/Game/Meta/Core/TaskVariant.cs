@@ -1,6 +1,5 @@
 using Engine.Assets;
 using Engine.UI;
-using Game.Services.Progress;
 using Game.Services.RemoteAssets;
 
 namespace Game.Meta.Core;
@@ -34,7 +33,7 @@ public abstract class TaskVariant
 
     public bool IsExclusive => Id >= 4 && !IsReward;
 
-    public bool IsOwned => task?.TaskInfo is { } info && UserDataManager.IsTaskVariantOwned(info.Id, Id);
+    public bool IsOwned => task?.TaskInfo is { } info && MetaGameManager.Record.IsTaskVariantOwned(info.Id, Id);
 
     public bool IsEventReward => isEventReward;
 

@@ -22,9 +22,9 @@ using Game.UI.Canvases;
 namespace Game.Meta.Restaurant;
 
 /// <summary>
-/// The meta game as the shell sees it. Its start names the five bridges, lets templates name the meta game's
+/// The meta game as the shell sees it. Its start lets templates name the meta game's
 /// components, registers the restaurant scene (the property, its UI over the 3D room, the development keys), reads
-/// the client's room table, loads the restaurants' materials and starts the manager; the scene switches enter
+/// the client's room table, loads the restaurants' materials and starts the manager on the bridges the composition root built; the scene switches enter
 /// properties and swap rooms through it. Making the port touches nothing (the composition is built before the
 /// engine runs). Main thread only.
 /// </summary>
@@ -34,16 +34,15 @@ public sealed class MetaGamePort : IMetaGame
     public const string RoomMusicKey = "sounds/music/menu";
     public const string StoryMusicKey = "sounds/music/story";
 
+    private readonly MetaGameBridges bridges;
     private bool started;
     private MaterialLibrary? materials;
 
+    /// <summary>The port over the run's <paramref name="bridges"/>, handed to the manager as it starts.</summary>
+    public MetaGamePort(MetaGameBridges bridges) => this.bridges = bridges ?? throw new ArgumentNullException(nameof(bridges));
+
     private void Connect()
     {
-        MetaGameManager.RegisterBridge<IMetaBridge>(static _ => new MetaBridge());
-        MetaGameManager.RegisterBridge<IUIMetaBridge>(static _ => new UIMetaBridge());
-        MetaGameManager.RegisterBridge<IBackendMetaBridge>(static _ => Backend.Instance);
-        MetaGameManager.RegisterBridge<ICurrencyMetaBridge>(static go => go.AddComponent<CurrencyMetaBridge>());
-        MetaGameManager.RegisterBridge<IVimoAnalyticsBridge>(static go => go.AddComponent<VimoAnalyticsBridge>());
         MetaTemplates.Register(TemplateRegistry.Default);
         RestaurantTemplates.Register(TemplateRegistry.Default);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => BuildRestaurantScene(scene, materials));
@@ -99,17 +98,17 @@ public sealed class MetaGamePort : IMetaGame
                 Failed(e.Message);
                 return;
             }
-            MetaGameManager.Init(Done, progress, Failed);
+            MetaGameManager.Init(bridges, Done, progress, Failed);
         });
     }
 
     public bool Initialized => started;
 
     /// <summary>The player's own completed tasks; 0 while there is no player record yet.</summary>
-    public int CompletedTasksCount => UserDataManager.Data is null ? 0 : MetaGameManager.GetCompletedTasksCount();
+    public int CompletedTasksCount => bridges.Record.IsLoaded ? bridges.Record.CompletedTasksCount : 0;
 
     /// <summary>The last unlocked property; empty while there is no player record or property list yet.</summary>
-    public string LastUnlockedPropertyNameId => UserDataManager.Data is null ? string.Empty : MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
+    public string LastUnlockedPropertyNameId => !bridges.Record.IsLoaded ? string.Empty : MetaGameManager.GetLastUnlockedProperty()?.NameId ?? string.Empty;
 
     /// <summary>Warms up the first property's carousel picture (no answer is awaited; a failed preload only leaves it cold).</summary>
     public void PreloadFirstPropertyPreview()

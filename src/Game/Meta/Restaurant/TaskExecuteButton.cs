@@ -107,7 +107,7 @@ public sealed class TaskExecuteButton : Behaviour
         CreateCancelButton();
         SetState(State.Active);
         if (nameTxt != null) nameTxt.text = task.TaskInfo is { } record ? DeliveredTexts.Translate(record.TaskName) : task.taskNameId;
-        if (priceTxt != null) priceTxt.text = (task.TaskInfo?.Price ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (priceTxt != null) priceTxt.text = task.Price.ToString(CultureInfo.InvariantCulture);
         priceAffordable = null;
         UpdatePriceColor(MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue());
         var icon = task.TaskInfo is { } info ? MetaGameManager.Instance.GetGameSpecificConfigData<ZVMetaConfigData>()?.GetTaskTypeIcon(info.GetType<ZVTaskType>()) : null;
@@ -121,7 +121,7 @@ public sealed class TaskExecuteButton : Behaviour
     /// <summary>The price is drawn in <see cref="affordablePriceColor"/> while <paramref name="balance"/> covers it, else in <see cref="unaffordablePriceColor"/>.</summary>
     public void UpdatePriceColor(long balance)
     {
-        bool affordable = balance >= (Task?.TaskInfo?.Price ?? 0);
+        bool affordable = balance >= (Task?.Price ?? 0);
         if (priceAffordable == affordable || priceTxt == null) return;
         priceAffordable = affordable;
         priceTxt.color = affordable ? affordablePriceColor : unaffordablePriceColor;
@@ -330,8 +330,7 @@ public sealed class TaskExecuteButton : Behaviour
             onComplete?.Invoke(false);
             return;
         }
-        long balance = MetaGameManager.CurrencyMetaBridge.GetTaskCurrencyValue();
-        if (balance < (Task.TaskInfo?.Price ?? 0))
+        if (Task.TryStart() == TaskStart.PriceNotCovered)
         {
             SetState(State.Active);
             PopupRepo.ShowNotEnoughGemsPopup();
@@ -343,9 +342,7 @@ public sealed class TaskExecuteButton : Behaviour
             Destroy(onBackListener);
             onBackListener = null;
         }
-        bool started = Task.Execute();
-        if (!started) SetState(State.Active);
-        onComplete?.Invoke(started);
+        onComplete?.Invoke(true);
     }
 
     protected override void OnDisable()

@@ -10,7 +10,7 @@ namespace Game.UI.Looks;
 /// Builds the game's UI from the generated sprites: scaled canvases, rectangles, sliced images, labels and
 /// buttons. Sizes are UI units of the 540 x 960 reference resolution.
 /// </summary>
-public static class UiKit
+public static partial class UiKit
 {
     public static readonly Vector2 ReferenceResolution = new(540, 960);
 

@@ -4,6 +4,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Engine.Math;
 using Engine.Objects;
+using Game.App.Composition;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
@@ -30,10 +31,9 @@ internal sealed class ActionStage : IDisposable
     {
         Logger.Sink = Log;
         if (MetaGameManager.HasInstance) Engine.Objects.Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
-        MetaGameManager.ResetForNewRun();
         var manager = new GameObject("Meta Game Manager");
         Bridges = manager.AddComponent<StageBridges>();
-        manager.AddComponent<MetaGameManager>();
+        manager.AddComponent<MetaGameManager>().Bind(MetaGameWiring.Bridges(Bridges) with { UIMetaBridge = Bridges });
         Room = new GameObject("Room").AddComponent<Room>();
         var cam = new GameObject("Room Camera");
         cam.transform.SetParent(Room.transform, false);
@@ -93,7 +93,6 @@ internal sealed class ActionStage : IDisposable
     public void Dispose()
     {
         if (MetaGameManager.HasInstance) Engine.Objects.Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
-        MetaGameManager.ResetForNewRun();
         Host.Dispose();
         Logger.Sink = previousSink;
     }

@@ -32,7 +32,7 @@ public sealed class PropertyOrderTests(SharedBackend shared) : MetaTests(shared)
             map.Add(name, info);
             if (completed.Split(',').Contains(name)) UserDataManager.CompleteProperty(info.Id);
         }
-        MetaGameManager.Reorder(map, last);
+        MetaGameManager.Reorder(map, last, Bridges.Record);
         Assert.Equal(expected, string.Join(",", map.Select(kv => kv.Key)));
         // Indexes keep the backend's positions.
         Assert.Equal(Enumerable.Range(0, map.Count), map.Select(kv => kv.Value.Index).Order());

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Rendering3D;
 using Engine.Scenes;
 using Game.App;
+using Game.App.Composition;
 using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Meta.Core;
@@ -28,6 +29,9 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     private AssetCatalog? previousCatalog;
 
     internal ShippedMetaBackend Content { get; private set; } = null!;
+
+    /// <summary>The run's bridges: the shipped ones over <see cref="Content"/>.</summary>
+    protected MetaGameBridges Bridges { get; private set; } = null!;
 
     protected override void Started()
     {
@@ -57,25 +61,20 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
         });
 
         Content = new ShippedMetaBackend();
-        var content = Content;
-        MetaGameManager.RegisterBridge<IMetaBridge>(static _ => new MetaBridge());
-        MetaGameManager.RegisterBridge<IUIMetaBridge>(static _ => new UIMetaBridge());
-        MetaGameManager.RegisterBridge<IBackendMetaBridge>(_ => content);
-        MetaGameManager.RegisterBridge<ICurrencyMetaBridge>(static go => go.AddComponent<CurrencyMetaBridge>());
-        MetaGameManager.RegisterBridge<IVimoAnalyticsBridge>(static go => go.AddComponent<VimoAnalyticsBridge>());
-        // The manager binds its bridges when it is made: a new run makes a new one.
+        Bridges = MetaGameWiring.Bridges(Content);
+        // The run's state lives on its manager: a new run makes a new one, bound to this run's bridges.
         if (MetaGameManager.HasInstance) Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
-        MetaGameManager.ResetForNewRun();
         var manager = MetaGameManager.Instance;
+        manager.Bind(Bridges);
         manager.propertiesAssets = MetaRecordReader.ReadPropertyAssets(ShippedMetaBackend.Read(MetaRecordReader.PropertyAssetsFile));
         if (manager.gameObject.GetComponent<Deliverer>() is not { } d) d = manager.gameObject.AddComponent<Deliverer>();
-        d.Backend = content;
+        d.Backend = Content;
     }
 
     protected override void Ended()
     {
         AssetCatalog.Current = previousCatalog;
-        MetaGameManager.ResetForNewRun();
+        if (MetaGameManager.HasInstance) Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
         base.Ended();
     }
 
@@ -110,7 +109,7 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
     protected bool InitManager()
     {
         bool? ok = null;
-        MetaGameManager.Init(() => ok = true, null, _ => ok = false);
+        MetaGameManager.Init(Bridges, () => ok = true, null, _ => ok = false);
         StepUntil(() => ok is not null, "the meta game's start-up");
         return ok!.Value;
     }

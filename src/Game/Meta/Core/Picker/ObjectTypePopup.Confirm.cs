@@ -1,6 +1,4 @@
-using Game.Economy;
 using Game.Foundation.Logging;
-using Game.Services.Progress;
 using Game.UI.Canvases;
 using Game.UI.Popups;
 
@@ -55,11 +53,12 @@ public sealed partial class ObjectTypePopup
     {
         if (task.TaskInfo is not { } info) return;
         // The look, its ownership and its price go into the player's record in one save, so a kill keeps both or neither.
-        CurrencyManager.Commit(() =>
+        var record = MetaGameManager.Record;
+        record.SaveOnce(() =>
         {
-            UserDataManager.SetTaskVariantId(info.Id, variantId);
-            UserDataManager.SetTaskOwnedVariant(info.Id, variantId, true);
-            if (price > 0) CurrencyManager.AddCoins(-price, triggerUpdate: true, forceUpdateBackend: true);
+            record.SetTaskVariantId(info.Id, variantId);
+            record.SetTaskOwnedVariant(info.Id, variantId, true);
+            if (price > 0) MetaGameManager.Coins.AddCoins(-price);
         });
         Logger.LogMessage("Task " + info.TaskNameId + " now shows look " + variantId + (price > 0 ? " for " + price + " coins." : "."), onlyOnDev: true);
         task.SetSelectedVariant(variantId, null);
@@ -93,7 +92,7 @@ public sealed partial class ObjectTypePopup
 
     protected override void OnFinishHideAction()
     {
-        var hud = UIManager.HUD;
+        var hud = UIManager.SceneHUD;
         if (MetaGameManager.TaskInProgress)
         {
             if (hud != null && CoinCounter(hud) is { } coins) coins.SetVisible(false, true, false, true, null);

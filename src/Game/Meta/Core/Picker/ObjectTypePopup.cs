@@ -73,18 +73,18 @@ public sealed partial class ObjectTypePopup : ZVPopup
             cancelBtn.gameObject.SetActive(false);
             cancelBtn.AddListener(BaseButton.ListenerType.OnClick, OnCancel);
         }
-        if (UIManager.HUD is { } hud && CoinCounter(hud) is { } coins)
+        if (UIManager.SceneHUD is { } hud && CoinCounter(hud) is { } coins)
         {
             hud.SetVisibleExcept(false, true, true, null, coins);
             coins.SetVisible(true, true, false, true, null);
         }
         else
         {
-            UIManager.HUD?.SetVisible(false, true, true, null);
+            UIManager.SceneHUD?.SetVisible(false, true, true, null);
         }
     }
 
-    private static HUDCurrency? CoinCounter(HUD hud) => Economy.HudFlights.CoinCounter(hud);
+    private static HUDCurrency? CoinCounter(HUD hud) => MetaGameManager.Coins.CoinCounter(hud);
 
     protected override void SetOnBackListener() => onBackListener?.AddAction(OnBackClicked);
 

@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Timing;
 using Engine.UI;
 using Game.App;
-using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
@@ -117,7 +116,7 @@ public sealed class ObjectTypePopupItem : Behaviour
     }
 
     /// <summary>Not a reward, and the coin balance covers the price.</summary>
-    public bool CanBuy() => !IsEventReward && !IsPassReward && CurrencyManager.Coins >= Cost;
+    public bool CanBuy() => !IsEventReward && !IsPassReward && MetaGameManager.Coins.Coins >= Cost;
 
     public void UpdateCanBuyUIState() => tooltip?.SetAffordableState(CanBuy());
 

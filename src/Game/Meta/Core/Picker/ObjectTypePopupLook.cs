@@ -3,7 +3,6 @@ using Color = Engine.Math.Color;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
-using Game.Economy.Popups;
 using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Looks;
@@ -30,7 +29,7 @@ public static class ObjectTypePopupLook
 
         var tray = UiKit.Anchored("Tray", root.transform, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(520f, 286f));
         UiKit.Image(UiKit.Stretch("Panel", tray.transform), "ui/panel");
-        EconomyLooks.Text(tray.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 40f),
+        UiKit.Text(tray.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(330f, 40f),
             Terms.Translate(PickerTerms.Title), 28f, UiColors.Chocolate, bold: true);
 
         var viewport = UiKit.Anchored("List", tray.transform, new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(480f, ItemSize.Y));
@@ -38,10 +37,10 @@ public static class ObjectTypePopupLook
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var content = UiKit.Stretch("Content", viewport.transform);
         content.pivot = new Vector2(0f, 0.5f);
-        EconomyLooks.Layout<HorizontalLayoutGroup>(content.gameObject, Spacing, TextAnchor.MiddleLeft);
+        UiKit.Layout<HorizontalLayoutGroup>(content.gameObject, Spacing, TextAnchor.MiddleLeft);
 
         var dots = UiKit.Anchored("Pages", tray.transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 22f));
-        EconomyLooks.Layout<HorizontalLayoutGroup>(dots.gameObject, 10f, TextAnchor.MiddleCenter);
+        UiKit.Layout<HorizontalLayoutGroup>(dots.gameObject, 10f, TextAnchor.MiddleCenter);
         var templates = RectTransform.Create("Templates", root.transform);
         templates.gameObject.SetActive(false);
         var dot = RectTransform.Create("Page", templates.transform);
@@ -122,21 +121,21 @@ public static class ObjectTypePopupLook
         var image = icon.gameObject.AddComponent<Image>();
         image.preserveAspect = true;
         image.raycastTarget = false;
-        var number = EconomyLooks.Text(card.transform, "Number", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(60f, 26f), "", 22f,
+        var number = UiKit.Text(card.transform, "Number", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(60f, 26f), "", 22f,
             exclusive ? UiColors.Chocolate : UiColors.Cocoa, bold: true);
-        if (exclusive) EconomyLooks.Picture(card.transform, "Star", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(34f, 34f), "ui/icon_star");
+        if (exclusive) UiKit.Picture(card.transform, "Star", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(34f, 34f), "ui/icon_star");
 
         var locked = UiKit.Stretch("Locked", card.transform);
         UiKit.Image(locked, "ui/picker_card", UiColors.Ink.WithAlpha(0.55f)).raycastTarget = false;
-        EconomyLooks.Picture(locked.transform, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), "ui/icon_lock");
+        UiKit.Picture(locked.transform, "Lock", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44f, 44f), "ui/icon_lock");
         locked.gameObject.SetActive(false);
 
         var bubble = UiKit.Anchored("Bubble", root.transform, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(ItemSize.X, 54f));
         UiKit.Image(bubble, "ui/tooltip").raycastTarget = false;
-        var title = EconomyLooks.Text(bubble.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(110f, 18f), "", 14f, UiColors.Chocolate, bold: true);
+        var title = UiKit.Text(bubble.transform, "Title", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(110f, 18f), "", 14f, UiColors.Chocolate, bold: true);
         var cost = UiKit.Anchored("Cost", bubble.transform, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(90f, 24f));
-        EconomyLooks.Picture(cost.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(22f, 22f), "ui/icon_coin");
-        var costText = EconomyLooks.Text(cost.transform, "Amount", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(56f, 24f), "", 20f, UiColors.Chocolate, bold: true);
+        UiKit.Picture(cost.transform, "Coin", new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(22f, 22f), "ui/icon_coin");
+        var costText = UiKit.Text(cost.transform, "Amount", new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(56f, 24f), "", 20f, UiColors.Chocolate, bold: true);
         costText.alignment = TextAnchor.MiddleLeft;
 
         var tooltip = bubble.gameObject.AddComponent<ObjectTypeItemTooltip>();

@@ -44,7 +44,7 @@ public sealed class DevRoomFinisher : Behaviour
             if (room.Completed || !room.Interactable || room.ActiveTask is not null || !room.BatchedTasks.ContainsKey(room.ActiveBatch)) continue;
             BaseTask? next = room.BatchedTasks[room.ActiveBatch].Value.tasks.Find(static t => !t.Completed && t.IsRequiredTaskCompleted && t.TaskInfo is not null);
             if (next is null) continue;
-            CurrencyManager.AddGems(next.TaskInfo!.Price, triggerUpdate: true, forceUpdateBackend: true);
+            MetaGameManager.CurrencyMetaBridge.AddTaskCurrencyValue(next.Price);
             next.SetAutoSelect(true, 1);
             if (!next.Execute())
             {

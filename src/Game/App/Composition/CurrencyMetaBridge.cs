@@ -1,13 +1,13 @@
-using Engine.Objects;
+using Game.Economy;
 using Game.Meta.Core;
 
-namespace Game.Economy;
+namespace Game.App.Composition;
 
 /// <summary>
 /// How the meta game reads and pays task prices: its task currency is the gem balance, and every change is
-/// announced and saved at once. The meta-game manager finds this component when it is created.
+/// announced and saved at once (inside a record's one save, with that save).
 /// </summary>
-public sealed class CurrencyMetaBridge : Behaviour, ICurrencyMetaBridge
+public sealed class CurrencyMetaBridge : ICurrencyMetaBridge
 {
     public long GetTaskCurrencyValue() => CurrencyManager.Gems;
 

@@ -4,16 +4,16 @@ using Game.Services.RemoteAssets;
 
 namespace Game.Meta.Core;
 
-// Preloading properties and rooms ahead of use.
-public sealed partial class MetaGameManager
+/// <summary>Preloads properties and rooms ahead of use, its routines running on the manager. Main thread only.</summary>
+internal sealed class PropertyPreloader(MetaGameManager manager)
 {
-    public static void PreloadProperty(string propertyNameId, PreloadPropertyBehaviour behaviour, Action? onRequiredRoomComplete, Action<bool>? onComplete) =>
-        Instance.StartCoroutine(PreloadPropertyRoutine(propertyNameId, behaviour, onRequiredRoomComplete, onComplete));
+    public void PreloadProperty(string propertyNameId, PreloadPropertyBehaviour behaviour, Action? onRequiredRoomComplete, Action<bool>? onComplete) =>
+        manager.StartCoroutine(PreloadPropertyRoutine(propertyNameId, behaviour, onRequiredRoomComplete, onComplete));
 
-    private static IEnumerator PreloadPropertyRoutine(string propertyNameId, PreloadPropertyBehaviour behaviour, Action? onRequiredRoomComplete, Action<bool>? onComplete)
+    private IEnumerator PreloadPropertyRoutine(string propertyNameId, PreloadPropertyBehaviour behaviour, Action? onRequiredRoomComplete, Action<bool>? onComplete)
     {
         Logger.LogMessage("Started preloading property " + propertyNameId + " (" + behaviour + ")");
-        if (GetProperty(propertyNameId) is not { } property)
+        if (MetaGameManager.GetProperty(propertyNameId) is not { } property)
         {
             Logger.LogError("Preloading property " + propertyNameId + " failed. Property not found.");
             onComplete?.Invoke(false);
@@ -59,10 +59,10 @@ public sealed partial class MetaGameManager
         Logger.LogMessage("Property " + propertyNameId + " finished preloading (Rooms preloaded: " + preloaded + ")");
     }
 
-    public static void PreloadRoom(string propertyNameId, string roomNameId, Action<bool>? onComplete)
+    public void PreloadRoom(string propertyNameId, string roomNameId, Action<bool>? onComplete)
     {
         Logger.LogMessage("Started preloading room " + roomNameId);
-        if (GetProperty(propertyNameId) is not { } property)
+        if (MetaGameManager.GetProperty(propertyNameId) is not { } property)
         {
             Logger.LogMessage("Preloading room " + roomNameId + " failed");
             onComplete?.Invoke(false);
@@ -71,9 +71,9 @@ public sealed partial class MetaGameManager
         property.GetRoom(roomNameId, false, true, room => Preload(room, roomNameId, onComplete));
     }
 
-    public static void PreloadRoom(string propertyNameId, int roomIndex, Action<bool>? onComplete)
+    public void PreloadRoom(string propertyNameId, int roomIndex, Action<bool>? onComplete)
     {
-        if (GetProperty(propertyNameId) is not { } property)
+        if (MetaGameManager.GetProperty(propertyNameId) is not { } property)
         {
             onComplete?.Invoke(false);
             return;

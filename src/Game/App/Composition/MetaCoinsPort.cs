@@ -1,0 +1,15 @@
+using Game.Economy;
+using Game.Meta.Core;
+using Game.UI.Hud;
+
+namespace Game.App.Composition;
+
+/// <summary>The variant picker's coins: the economy's coin balance and the HUD's coin counter.</summary>
+public sealed class MetaCoinsPort : IMetaCoins
+{
+    public long Coins => CurrencyManager.Coins;
+
+    public void AddCoins(long amount) => CurrencyManager.AddCoins(amount, triggerUpdate: true, forceUpdateBackend: true);
+
+    public HUDCurrency? CoinCounter(HUD hud) => HudFlights.CoinCounter(hud);
+}

@@ -1,0 +1,15 @@
+using Game.UI.Hud;
+
+namespace Game.Meta.Core;
+
+/// <summary>The coins that pay a look changed in the variant picker. Main thread only.</summary>
+public interface IMetaCoins
+{
+    long Coins { get; }
+
+    /// <summary>Adds a signed amount and announces it; inside <see cref="IMetaRecord.SaveOnce"/> it joins that save.</summary>
+    void AddCoins(long amount);
+
+    /// <summary>The HUD's coin counter, or none.</summary>
+    HUDCurrency? CoinCounter(HUD hud);
+}

@@ -4,6 +4,7 @@ using Game.App.Boot;
 using Game.App.Startup;
 using Game.Foundation.Extensions;
 using Game.Foundation.Logging;
+using Game.Ports;
 
 namespace Game.App;
 
@@ -17,16 +18,17 @@ public static class GameBoot
     /// <summary>The app settings read at boot.</summary>
     public static AppConfig Config { get; private set; } = new();
 
-    /// <summary>Boots the game; the splash scene loads at the next frame.</summary>
-    public static void Start(GameBootOptions? options = null)
+    /// <summary>Boots the game on the run's <paramref name="ports"/>; the splash scene loads at the next frame.</summary>
+    public static void Start(GamePorts ports, GameBootOptions? options = null)
     {
+        ArgumentNullException.ThrowIfNull(ports);
         options ??= new GameBootOptions();
         EngineLogSink.Install();
         Logger.IsDevelopmentMode = static () => GameManager.DevMode;
         LocalisationWiring.Install();
 
         Config = options.Config ?? AppConfig.Load();
-        GameScenes.RegisterAll(Config);
+        GameScenes.RegisterAll(Config, ports);
         SceneManager.LoadScene(StringRepo.Scenes.Splash);
     }
 }

@@ -13,15 +13,15 @@ public sealed partial class GameManager
     /// Starts the start-up sequence on the game manager's instance, so it survives scene changes. Any callback may
     /// be null. A second call while one runs stops the first: only the latest sequence goes on.
     /// </summary>
-    public static StartupSequence InitGame(Action? onRemoteAssetsInit, Action? onUserDataInit, Action? onComplete, Action<float>? onProgressUpdated)
+    public static StartupSequence InitGame(Game.Ports.GamePorts ports, Action? onRemoteAssetsInit, Action? onUserDataInit, Action? onComplete, Action<float>? onProgressUpdated)
     {
         GameManager gm = Instance;
-        var sequence = new StartupSequence(gm, Game.Ports.GamePorts.Run, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
+        var sequence = new StartupSequence(gm, ports, new StartupCallbacks(onRemoteAssetsInit, onUserDataInit, onComplete, onProgressUpdated));
         gm.StopCoroutine(gm.runningStartup);
         gm.runningStartup = gm.StartCoroutine(sequence.Run());
         return sequence;
     }
 
-    /// <summary>The start-up routine for the given callbacks, not yet started.</summary>
-    public IEnumerator InitGameRoutine(StartupCallbacks callbacks) => new StartupSequence(this, Game.Ports.GamePorts.Run, callbacks).Run();
+    /// <summary>The start-up routine over <paramref name="ports"/> for the given callbacks, not yet started.</summary>
+    public IEnumerator InitGameRoutine(Game.Ports.GamePorts ports, StartupCallbacks callbacks) => new StartupSequence(this, ports, callbacks).Run();
 }

@@ -1,6 +1,7 @@
 using Engine.Scenes;
 using Game.App.Splash;
 using Game.App.Startup;
+using Game.Ports;
 
 namespace Game.App;
 
@@ -8,8 +9,8 @@ namespace Game.App;
 public static class GameScenes
 {
     /// <summary>Registers every scene the app shell builds; "SplashScene" first, so it gets build index 0.</summary>
-    public static void RegisterAll(AppConfig config)
+    public static void RegisterAll(AppConfig config, GamePorts ports)
     {
-        SceneManager.RegisterScene(StringRepo.Scenes.Splash, scene => SplashSceneBuilder.Build(scene, config));
+        SceneManager.RegisterScene(StringRepo.Scenes.Splash, scene => SplashSceneBuilder.Build(scene, config, ports));
     }
 }

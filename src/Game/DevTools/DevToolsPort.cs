@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.DevTools.Editor;
 using Game.DevTools.Looks;
+using Game.DevTools.Road;
 using Game.Ports;
 
 namespace Game.DevTools;
@@ -11,11 +12,12 @@ namespace Game.DevTools;
 /// </summary>
 public sealed class DevToolsPort : IDevTools
 {
-    public void RunStarted()
+    public void RunStarted(GamePorts ports)
     {
+        ArgumentNullException.ThrowIfNull(ports);
         LevelEditor.ResetState();
         LevelEditorLook.Register();
-        DevConsole.DevToolsLook.Build();
+        DevConsole.DevToolsLook.Build((ports.CrashReporting as App.Crashes.CrashReporter)?.Folder);
     }
 
     public void LevelSceneBuilt(ILevelEditorSlot slot)
@@ -26,5 +28,17 @@ public sealed class DevToolsPort : IDevTools
         if (slot.EditorButton is null || !slot.EditorButton)
             slot.EditorButton = DevLook.Button(slot.Hud, "LevelEditorBtn", "Edit", new Vector2(0f, 1f), new Vector2(44f, -196f), new Vector2(72f, 44f),
                 LevelEditor.OpenCloseLevelEditor).gameObject;
+    }
+
+    public bool TakesRoad => DevRoad.IsOn;
+
+    public void RoadRecordReady() => DevRoad.OnUserDataReady();
+
+    public void RoadStartupComplete() => DevRoad.OnStartupComplete();
+
+    public void RegisterScenes(Action<string, Action<Engine.Scenes.Scene>> register)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        register(DevRoad.SceneName, static _ => LevelListLook.Build());
     }
 }

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
-using Game.UI.Hud;
+using Game.App.Popups;
 using Game.UI.Buttons;
+using Game.UI.Hud;
 using Game.UI.Looks;
 using Game.UI.Popups;
 
@@ -21,8 +22,8 @@ public static class CounterHud
     public static HUD Build(Transform uiRoot)
     {
         var (layer, content) = HudLook.Layer("HUD", SortingOrder, uiRoot);
-        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins, PopupRepo.ShowLivesPopup);
-        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins, PopupRepo.ShowShopPopup);
+        Follow(HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty), ListenerType.Lives, CurrencyType.Coins, EconomyPopupKinds.ShowLivesPopup);
+        Follow(HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty), ListenerType.Currency, CurrencyType.Coins, EconomyPopupKinds.ShowShopPopup);
         // Gems are won in levels, not sold: their counter has no plus.
         Follow(HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 180f, string.Empty), ListenerType.Currency, CurrencyType.Gems, null);
         SettingsButton(content.transform);
@@ -55,6 +56,6 @@ public static class CounterHud
     {
         HUDElement gear = HudLook.CornerButton(parent, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
         RectTransform.Of(gear.gameObject).anchoredPosition = new Vector2(-46f, -104f);
-        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowSettingsPopup);
+        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, ShellPopupKinds.ShowSettingsPopup);
     }
 }

@@ -2,11 +2,12 @@ using Game.App;
 using Game.Economy.Popups;
 using Game.Economy.Shop;
 using Game.Economy.Wheels;
+using Game.Services.Analytics;
 using Game.UI.Popups;
 
 namespace Game.Economy;
 
-/// <summary>The economy's popups: key, id, look and set-up of each, registered with the popup assets.</summary>
+/// <summary>The economy's popups: key, id, look and set-up of each, registered with the popup assets, and their show operations.</summary>
 public static class EconomyPopupKinds
 {
     /// <summary>The shop.</summary>
@@ -40,6 +41,44 @@ public static class EconomyPopupKinds
         new("Popups/ProposedOffers", StringRepo.Popups.ProposedOffers, ProposedOffersLook.Build, static (p, coins) => (p as ProposedOffersPopup)?.Set(coins));
 
     public static readonly PopupKind NotEnoughGems = new("Popups/NotEnoughGems", StringRepo.Popups.NotEnoughGems, NotEnoughGemsLook.Build);
+
+    /// <summary>The shop; the "visit_store" event is sent even when the shop is already open or not available.</summary>
+    public static void ShowShopPopup()
+    {
+        PopupRepo.Show(Shop);
+        Vimo.TrackEvent("visit_store");
+    }
+
+    /// <summary>The suggested offers for a coin shortfall.</summary>
+    public static void ShowProposedOffersPopup(long totalCoinsNeeded) => PopupRepo.Show(ProposedOffers, totalCoinsNeeded);
+
+    /// <summary>
+    /// The stand-in store's confirmation of a purchase; it answers <paramref name="onAnswer"/> once when it has
+    /// hidden. False when the kind is not available; <paramref name="onNotShown"/> when the manager opens no popup.
+    /// </summary>
+    public static bool ShowSimulatedPurchasePopup(string offerName, Action<PurchaseResult> onAnswer, Action onNotShown) =>
+        PopupRepo.Show(SimulatedPurchase, (offerName, onAnswer), onNotShown);
+
+    public static void ShowNotEnoughGemsPopup() => PopupRepo.Show(NotEnoughGems);
+
+    /// <summary>The booster purchase popup; its set-up routine runs on it with the booster.</summary>
+    public static void ShowBuyBoosterPopup(BoosterData boosterData) => PopupRepo.Show(BuyBooster, boosterData);
+
+    public static void ShowLivesPopup() => PopupRepo.Show(Lives);
+
+    /// <summary>The reward wheel; an empty reward list opens nothing.</summary>
+    public static void ShowWheelSpinPopup(IReadOnlyList<WheelSpinReward> rewards, bool isPregame)
+    {
+        if (rewards is null || rewards.Count == 0)
+        {
+            Engine.Logging.Debug.LogError("WARNING!!! No rewards available!");
+            return;
+        }
+        PopupRepo.Show(WheelSpin, (rewards, isPregame));
+    }
+
+    /// <summary>The claim popup of a wheel reward.</summary>
+    public static void ShowClaimVideoRewardPopup(WheelSpinReward reward) => PopupRepo.Show(ClaimVideoReward, reward);
 
     public static void Register(BuiltPopupAssets assets)
     {

@@ -214,31 +214,31 @@ public sealed class KillRigTests : IAsyncLifetime
         switch (path)
         {
             case "booster bundle":
-                PopupRepo.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_2)!);
+                EconomyPopupKinds.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_2)!);
                 Shown<BuyBoosterPopup>(StringRepo.Popups.buyBooster).BuyClicked();
                 break;
             case "lives refill":
-                PopupRepo.ShowLivesPopup();
+                EconomyPopupKinds.ShowLivesPopup();
                 Shown<LivesPopup>(StringRepo.Popups.Lives).buyLivesBtn!.Click();
                 break;
             case "unlimited lives":
-                PopupRepo.ShowLivesPopup();
+                EconomyPopupKinds.ShowLivesPopup();
                 Shown<LivesPopup>(StringRepo.Popups.Lives).buyInfiniteLivesBtn!.Click();
                 break;
             case "paid play-on":
-                PopupRepo.ShowOutOfMovesPopup(0f);
+                FlowPopupLooks.ShowOutOfMovesPopup(0f);
                 var outOfMoves = Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves);
                 outOfMoves.OnPlayOnClicked();
                 // Closing it while it is being paid does nothing.
                 Press(KeyCode.Escape);
                 break;
             case "suggested offer":
-                PopupRepo.ShowProposedOffersPopup(3000);
+                EconomyPopupKinds.ShowProposedOffersPopup(3000);
                 Shown<ProposedOffersPopup>(StringRepo.Popups.ProposedOffers).OfferBoxes[0].buyBtn!.Click();
                 Confirm();
                 break;
             case "shop bundle":
-                PopupRepo.ShowShopPopup();
+                EconomyPopupKinds.ShowShopPopup();
                 var shop = Shown<ShopPopup>(StringRepo.Popups.Shop);
                 Until(() => shop.BundleItems.Count > 0, "the shop's bundles");
                 shop.BundleItems[0].buyBtn!.Click();
@@ -249,17 +249,17 @@ public sealed class KillRigTests : IAsyncLifetime
                 break;
             case "wheel moves":
                 // The lose wheel over the out-of-moves popup: its moves continue the level.
-                PopupRepo.ShowOutOfMovesPopup(0f);
+                FlowPopupLooks.ShowOutOfMovesPopup(0f);
                 Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves);
                 var moves = Enumerable.Range(0, 8).Select(_ => new WheelSpinReward { RewardType = "Moves", Amount = WheelMoves, Chance = 1 }).ToList();
-                PopupRepo.ShowWheelSpinPopup(moves, false);
+                EconomyPopupKinds.ShowWheelSpinPopup(moves, false);
                 var lose = Shown<WheelSpinPopup>(StringRepo.Popups.WheelSpin);
                 Until(() => !lose.SpinLocked, "the wheel unlocked");
                 lose.spinBtn!.Click();
                 break;
             case "paid play-on in a level, then a move":
                 // Until a move uses them, the play-on's moves are given back by a kill; after it they are spent.
-                PopupRepo.ShowOutOfMovesPopup(0f);
+                FlowPopupLooks.ShowOutOfMovesPopup(0f);
                 Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves).OnPlayOnClicked();
                 Until(() => !CollectiblesEffects.AnyInFlight && PopupManager.OpenedPopupsCount == 0, "the play-on");
                 Until(() => !Game.Match3.Controller.MatchThreeController.busy, "the board");
@@ -274,7 +274,7 @@ public sealed class KillRigTests : IAsyncLifetime
             case "wheel lives":
                 string kind = path == "wheel coins" ? "Coins" : "Lives";
                 var rewards = Enumerable.Range(0, 8).Select(_ => new WheelSpinReward { RewardType = kind, Amount = kind == "Coins" ? 250 : 2, Chance = 1 }).ToList();
-                PopupRepo.ShowWheelSpinPopup(rewards, false);
+                EconomyPopupKinds.ShowWheelSpinPopup(rewards, false);
                 var wheel = Shown<WheelSpinPopup>(StringRepo.Popups.WheelSpin);
                 Until(() => !wheel.SpinLocked, "the wheel unlocked");
                 wheel.spinBtn!.Click();

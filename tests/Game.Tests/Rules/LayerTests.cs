@@ -16,26 +16,29 @@ public sealed class LayerTests
         ["Foundation"] = 0,
         // The ports' interfaces speak only their own vocabulary, so every subsystem can implement or call them.
         ["Ports"] = 1,
-        ["UI"] = 2,
-        ["Sound"] = 2,
+        // The shine effects move engine objects only; buttons and tooltips wear them.
+        ["Fx.Shine"] = 1,
         ["Services"] = 2,
+        // Sounds are clips loaded from the content bundles and the remote assets.
+        ["Sound"] = 3,
+        // Buttons play their click sound.
+        ["UI"] = 4,
         // Effects decorate UI elements and play sounds; the game's subsystems put them on their screens.
-        ["Fx"] = 3,
-        ["Economy"] = 4,
-        ["Match3"] = 4,
-        ["Meta.Core"] = 4,
+        ["Fx"] = 5,
+        ["Economy"] = 6,
+        ["Match3"] = 6,
+        ["Meta.Core"] = 6,
         // The restaurant is the meta game's content built on its core.
-        ["Meta.Restaurant"] = 5,
-        ["App"] = 6,
+        ["Meta.Restaurant"] = 7,
+        ["App"] = 8,
         // Developer tools drive the whole running game, the shell included; the composition root picks them.
-        ["DevTools"] = 7,
-        ["App.Composition"] = 8,
+        ["DevTools"] = 9,
+        ["App.Composition"] = 10,
     };
 
     /// <summary>Crossings the game still has, each with why; a pair leaves this list once nothing crosses it.</summary>
     private static readonly (string From, string To, string Reason)[] Exceptions =
     [
-        ("App", "DevTools", "the flow scenes and the splash open developer screens directly instead of through the dev-tools port"),
         ("Economy", "App", "shop, wheel and currency popups ask the game manager and onboarding for the shell's state"),
         ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
         ("Match3", "App", "the level's HUD and popups use the shell's settings drawer, quality and onboarding"),
@@ -44,19 +47,9 @@ public sealed class LayerTests
         ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
         ("Meta.Core", "Meta.Restaurant", "the cinematic action plays the restaurant's dialogs; the record reader knows its room and task types"),
         ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
-        ("Services", "App", "analytics and backend ports implement interfaces that name the shell's phases and settings"),
         ("Services", "Economy", "the backend reads shop results"),
         ("Services", "Match3", "the level's services are wired in Services"),
         ("Services", "Meta.Core", "the backend implements the meta game's backend bridge and reads its records"),
-        ("Sound", "Services", "sounds load from the content bundles"),
-        ("UI", "App", "the error popup and the popup catalogue know the shell"),
-        ("UI", "Economy", "the popup catalogue shows the economy's popups"),
-        ("UI", "Fx", "buttons and tooltips shine"),
-        ("UI", "Match3", "the popup catalogue shows the level's popups; the UI manager finds the level's HUD"),
-        ("UI", "Meta.Core", "the popup catalogue shows the picker's popups"),
-        ("UI", "Meta.Restaurant", "the popup catalogue shows dialogs; the UI manager finds the room's HUD"),
-        ("UI", "Services", "the popup catalogue shows the social and user-data popups"),
-        ("UI", "Sound", "buttons play their click"),
     ];
 
     [Fact]
@@ -123,14 +116,14 @@ public sealed class LayerTests
         return type;
     }
 
-    /// <summary>The folder of a game type: the namespace under Game, split one deeper for the meta game and the composition root.</summary>
+    /// <summary>The folder of a game type: the namespace under Game, split one deeper for the meta game, the composition root and the shine effects.</summary>
     private static string? Folder(Type type)
     {
         string? ns = Outermost(type).Namespace;
         if (ns is null || !ns.StartsWith("Game.", StringComparison.Ordinal))
             return null;
         string[] parts = ns.Split('.');
-        if (parts.Length > 2 && (parts[1] == "Meta" || (parts[1] == "App" && parts[2] == "Composition")))
+        if (parts.Length > 2 && (parts[1] == "Meta" || (parts[1] == "App" && parts[2] == "Composition") || (parts[1] == "Fx" && parts[2] == "Shine")))
             return parts[1] + "." + parts[2];
         return parts[1];
     }

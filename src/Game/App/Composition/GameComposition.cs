@@ -70,7 +70,7 @@ public static class GameComposition
         OnlineServicesWiring.Configure(settings, server);
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
-        ConfigServicesWiring.ConnectMatch3();
+        ConfigServicesWiring.ConnectMatch3(static () => GameManager.IsInMatch3);
         Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
         // The level editor's save opens the level-administration site, in development mode only.
         Match3Services.AdminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
@@ -121,8 +121,8 @@ public static class GameComposition
         BeginRun(environment);
         Install(ports);
         ports.CrashReporting.Watch();
-        GameBoot.Start(options);
-        GameUi.Install();
-        ports.DevTools.RunStarted();
+        GameBoot.Start(ports, options);
+        GameUi.Install(ports);
+        ports.DevTools.RunStarted(ports);
     }
 }

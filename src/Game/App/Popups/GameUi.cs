@@ -1,4 +1,5 @@
 using Game.App.SceneFlow;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 using Game.UI.Popups;
@@ -11,8 +12,10 @@ namespace Game.App.Popups;
 /// </summary>
 public static class GameUi
 {
-    public static void Install()
+    /// <param name="ports">The run's ports, which the scenes of the scene flow are built with.</param>
+    public static void Install(GamePorts ports)
     {
+        ArgumentNullException.ThrowIfNull(ports);
         PopupAssets.Source = GamePopups.CreateAssets();
 
         // Differing device and cloud copies at start-up: the player chooses, through the meta game's UI bridge; cloud
@@ -32,7 +35,7 @@ public static class GameUi
             okAction: null);
         // The account this device is connected to belongs to another player now: the same choice as at sign-in.
         Services.Social.SocialManager.ShowAccountChoice = static (local, owner, provider, id) =>
-            PopupRepo.ShowSessionPopup(local, owner, provider, id, null);
+            ShellPopupKinds.ShowSessionPopup(local, owner, provider, id, null);
 
         // A popup's show and hide sounds play through the sound manager while one exists (the sound layer, below
         // the UI, knows nothing of popups).
@@ -40,7 +43,7 @@ public static class GameUi
         Popup.OnSoundToBePlayed += PlayPopupSound;
 
         Match3.Flow.FlowWiring.Apply();
-        FlowScenes.RegisterAll();
+        FlowScenes.RegisterAll(ports);
     }
 
     private static Meta.Core.IUIMetaBridge SessionBridge =>

@@ -33,7 +33,7 @@ public sealed partial class SettingsPopup
         }
         else
         {
-            PopupRepo.ShowSocialLoginPopup(_ =>
+            ShellPopupKinds.ShowSocialLoginPopup(_ =>
             {
                 if (this == null) return;
                 RefreshSocialLook();

@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App.Notifications;
+using Game.Economy.Ads;
 using Game.Foundation.Extensions;
 using Game.Foundation.Settings;
 using Game.Services.Analytics;
@@ -51,10 +52,10 @@ public sealed partial class SettingsPopup : ZVPopup
         hintBtn?.AddListener(BaseButton.ListenerType.OnClick, OnHintClicked);
         notificationsBtn?.AddListener(BaseButton.ListenerType.OnClick, OnNotificationsClicked);
         socialConnectBtn?.AddListener(BaseButton.ListenerType.OnClick, OnSocialClicked);
-        languageBtn?.AddListener(BaseButton.ListenerType.OnClick, PopupRepo.ShowLanguagesPopup);
+        languageBtn?.AddListener(BaseButton.ListenerType.OnClick, ShellPopupKinds.ShowLanguagesPopup);
         supportBtn?.AddListener(BaseButton.ListenerType.OnClick, OpenSupportMail);
-        rateUsBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => PopupRepo.ShowRatePopup(false));
-        IDFABtn?.AddListener(BaseButton.ListenerType.OnClick, static () => PopupRepo.ShowPersonalizedAdsPopup(VimoUtils.IDFAPlacement.Settings, null));
+        rateUsBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => ShellPopupKinds.ShowRatePopup(false));
+        IDFABtn?.AddListener(BaseButton.ListenerType.OnClick, static () => AdsPopupLooks.ShowPersonalizedAdsPopup(VimoUtils.IDFAPlacement.Settings, null));
         bool consent = VimoUtils.CanShowPersonalizedAdsPopup((int)VimoUtils.IDFAPlacement.Settings);
         IDFABtn?.gameObject.SetActive(consent);
         // Alone in its row, the rate button moves to the middle.

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Match3.Board;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Sound;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -119,7 +120,7 @@ public sealed class SettingsUIElement : Behaviour
         if (MatchThreeController.busy || MatchThreeController.Won) return;
         if (MatchThreeController.movedOnce)
         {
-            PopupRepo.ShowQuitMatch3Popup();
+            FlowPopupLooks.ShowQuitMatch3Popup();
             return;
         }
         Match3UIManager.cameFromNotEnoughStars = false;

@@ -6,7 +6,7 @@ using Game.UI.Popups;
 
 namespace Game.App.Popups;
 
-/// <summary>The app shell's popups: key, id, look and set-up of each, registered with the popup assets.</summary>
+/// <summary>The app shell's popups: key, id, look and set-up of each, registered with the popup assets, and their show operations.</summary>
 public static class ShellPopupKinds
 {
     /// <summary>Address of the full privacy terms shown by the consent popup's read-more: a setting of the build, read at boot.</summary>
@@ -46,6 +46,33 @@ public static class ShellPopupKinds
                 popup.SayCause(cause);
         });
 
+    public static void ShowQuitGamePopup() => PopupRepo.Show(QuitGame);
+
+    public static void ShowSettingsPopup() => PopupRepo.Show(Settings);
+
+    public static void ShowLanguagesPopup() => PopupRepo.Show(Languages);
+
+    /// <summary>The rate popup (<paramref name="forceShow"/> is not used).</summary>
+    public static void ShowRatePopup(bool forceShow) => PopupRepo.Show(Rate);
+
+    /// <summary>The privacy consent, from a popup component when one is set for it, else its catalogue key.</summary>
+    public static void ShowPrivacyPolicyPopup() => PopupRepo.Show(PrivacyPolicy);
+
+    /// <summary>The forced-update popup with the store address of the update.</summary>
+    public static void ShowForceUpdateMessagePopup(string updateUrl) => PopupRepo.Show(ForceUpdate, updateUrl);
+
+    /// <summary>The device-or-cloud progress choice (the set-up is a component of the popup's object).</summary>
+    public static void ShowSessionPopup(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin) =>
+        PopupRepo.Show(Session, (localData, cloudData, provider, socialUserId, onLogin));
+
+    /// <summary>The social sign-in popup; <paramref name="onLogin"/> gets whether the sign-in succeeded.</summary>
+    public static void ShowSocialLoginPopup(Action<bool>? onLogin) => PopupRepo.Show(SocialLogin, onLogin);
+
+    public static void ShowErrorPopup() => ShowErrorPopup(Foundation.Errors.ErrorCause.Connection);
+
+    /// <summary>The error popup, whose message says what failed: the connection, or the game's files.</summary>
+    public static void ShowErrorPopup(Foundation.Errors.ErrorCause cause) => PopupRepo.Show(Error, cause);
+
     public static void Register(BuiltPopupAssets assets)
     {
         QuitGame.Register(assets);
@@ -62,6 +89,8 @@ public static class ShellPopupKinds
     private static GameObject ErrorLook()
     {
         var popup = ErrorPopupLook.Build();
+        if (popup.GetComponent<ErrorPopup>() is { } error)
+            error.restart = GameManager.Restart;
         if (GameManager.StartupError is { } reason)
         {
             foreach (var label in popup.GetComponentsInChildren<Engine.UI.Label>(true))

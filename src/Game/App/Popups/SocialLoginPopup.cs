@@ -76,7 +76,7 @@ public sealed class SocialLoginPopup : ZVPopup, IPopupSetup<Action<bool>?>
             case SocialConnectResult.SelectSession:
                 onLoginTransfered = true;
                 if (UserDataManager.Data is { } current && userData is not null)
-                    PopupRepo.ShowSessionPopup(current, userData, provider, socialUserId, onLogin);
+                    ShellPopupKinds.ShowSessionPopup(current, userData, provider, socialUserId, onLogin);
                 Hide(null);
                 break;
             case SocialConnectResult.Fail:

@@ -1,5 +1,6 @@
 using Engine.Scenes;
 using Game.Match3.Board;
+using Game.Ports;
 using Game.UI.Transitions;
 
 namespace Game.App.SceneFlow;
@@ -7,9 +8,13 @@ namespace Game.App.SceneFlow;
 /// <summary>The scenes the scene flow switches between and the transition-screen scenes, registered with the engine.</summary>
 public static class FlowScenes
 {
-    /// <summary>Registers each scene that nothing else has registered yet (every one of them with <paramref name="replace"/>).</summary>
-    public static void RegisterAll(bool replace = false)
+    /// <summary>
+    /// Registers each scene that nothing else has registered yet (every one of them with <paramref name="replace"/>),
+    /// the developer screens' through the run's developer tools.
+    /// </summary>
+    public static void RegisterAll(GamePorts ports, bool replace = false)
     {
+        ArgumentNullException.ThrowIfNull(ports);
         replacing = replace;
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
@@ -19,7 +24,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
-        RegisterIfMissing(DevTools.Road.DevRoad.SceneName, static _ => DevTools.Road.LevelListLook.Build());
+        ports.DevTools.RegisterScenes(RegisterIfMissing);
     }
 
     private static bool replacing;

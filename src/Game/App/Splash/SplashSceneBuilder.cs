@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.Scenes;
 using Engine.UI;
 using Game.App.Startup;
+using Game.Ports;
 using Game.UI.Buttons;
 using Game.UI.Loading;
 using Game.UI.Looks;
@@ -19,9 +20,10 @@ public static class SplashSceneBuilder
     /// <summary>The splash canvas's sorting order: under every popup layer.</summary>
     public const int CanvasOrder = 0;
 
-    /// <summary>The scene builder; <paramref name="config"/> supplies the game manager's settings.</summary>
-    public static void Build(Scene scene, AppConfig config)
+    /// <summary>The scene builder; <paramref name="config"/> supplies the game manager's settings, <paramref name="ports"/> the run's ports.</summary>
+    public static void Build(Scene scene, AppConfig config, GamePorts ports)
     {
+        ArgumentNullException.ThrowIfNull(ports);
         GameManager manager = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         Quality.QualityDebugBoxLook.Build();
         // A restart brings a second manager, which has destroyed itself already; its settings go nowhere.
@@ -33,6 +35,7 @@ public static class SplashSceneBuilder
         var root = canvas.gameObject;
         root.SetActive(false);
         SplashScript splash = root.AddComponent<SplashScript>();
+        splash.Use(ports);
         var screen = canvas.rectTransform;
 
         var logoScreen = UiKit.Stretch("LogoScreen", root.transform);

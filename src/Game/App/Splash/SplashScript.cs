@@ -33,7 +33,12 @@ public sealed class SplashScript : Behaviour
 
     private bool initCompleted;
 
-    private static GamePorts Ports => GamePorts.Run;
+    private GamePorts? ports;
+
+    private GamePorts Ports => ports ?? throw new InvalidOperationException("The splash has no ports: its scene builder hands them over with Use.");
+
+    /// <summary>The run's ports the splash and its start-up work with; set by the scene's builder before the first frame.</summary>
+    public void Use(GamePorts runPorts) => ports = runPorts ?? throw new ArgumentNullException(nameof(runPorts));
 
     /// <summary>True once the start-up has completed and Play is enabled.</summary>
     public bool InitCompleted => initCompleted;
@@ -53,7 +58,7 @@ public sealed class SplashScript : Behaviour
         connectBtn?.AddListener(BaseButton.ListenerType.OnClick, ConnectClicked);
         // The back key reaches the splash only when no popup listens more recently (the quit popup's own
         // listener takes it while that popup is open).
-        gameObject.ForceGetComponent<OnBackListener>().AddAction(static () => Ports.ShellPopups.ShowQuitGamePopup());
+        gameObject.ForceGetComponent<OnBackListener>().AddAction(() => Ports.ShellPopups.ShowQuitGamePopup());
         // The copy button copies the public id: the player key itself never leaves the backend client.
         userIdCopyBtn?.AddListener(BaseButton.ListenerType.OnClick, static () => GameManager.PublicUserId.CopyToClipboard());
 
@@ -70,7 +75,7 @@ public sealed class SplashScript : Behaviour
     public IEnumerator Init()
     {
         // The development road skips the maker's logo, the intro film and Play: it goes to its level list.
-        bool road = DevTools.Road.DevRoad.IsOn;
+        bool road = Ports.DevTools.TakesRoad;
         if (!road)
             yield return StartCoroutine(ShowLogo());
         Ports.Analytics.LogOnboardingPhase(OnboardingPhase.SeenIntro);
@@ -84,10 +89,10 @@ public sealed class SplashScript : Behaviour
         }
 
         UpdateProgress(0f);
-        GameManager.InitGame(
+        GameManager.InitGame(Ports,
             onRemoteAssetsInit: () => Ports.ShellPopups.LoadGraphicsAtlas(),
-            onUserDataInit: road ? DevTools.Road.DevRoad.OnUserDataReady : CheckAndPlayCinematic,
-            onComplete: road ? () => { OnInitComplete(); DevTools.Road.DevRoad.OnStartupComplete(); } : OnInitComplete,
+            onUserDataInit: road ? Ports.DevTools.RoadRecordReady : CheckAndPlayCinematic,
+            onComplete: road ? () => { OnInitComplete(); Ports.DevTools.RoadStartupComplete(); } : OnInitComplete,
             onProgressUpdated: p =>
             {
                 if (userIdTxt != null)

@@ -16,6 +16,8 @@ namespace Game.DevTools.DevConsole;
 public sealed class DevToolsGeneralUI : Behaviour
 {
     public Label? versionTxt, userIdTxt, contentPathTxt, apiPathTxt, progressTxt, crashReportsTxt, socialTxt;
+    /// <summary>The run's crash reports, listed on the panel; none when the run keeps no folder.</summary>
+    public Game.App.Crashes.CrashReportFolder? crashReports;
     public Button? restartBtn, qualityStatsBtn, devRemoteConfigBtn, devContentBtn, devApiBtn, progressSetBtn, backendTestBtn, friendsBtn, inviteBtn;
 
     /// <summary>How many of the newest crash reports the panel names.</summary>
@@ -74,7 +76,7 @@ public sealed class DevToolsGeneralUI : Behaviour
         if (progressTextbox is not null)
             progressTextbox.text = "";
         ShowProgress();
-        Set(crashReportsTxt, CrashReportsText(Ports.GamePorts.IsInstalled ? (Ports.GamePorts.Run.CrashReporting as Game.App.Crashes.CrashReporter)?.Folder : null));
+        Set(crashReportsTxt, CrashReportsText(crashReports));
     }
 
     /// <summary>"UserId: " and the fingerprint of <paramref name="userId"/> (empty when there is none).</summary>

@@ -20,8 +20,8 @@ public static class DevToolsLook
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>The console of the run, built once; a second call finds the first.</summary>
-    public static DevToolsUI Build()
+    /// <summary>The console of the run, built once; a second call finds the first. Its general panel lists the crash reports of <paramref name="crashReports"/>.</summary>
+    public static DevToolsUI Build(App.Crashes.CrashReportFolder? crashReports = null)
     {
         if (DevToolsUI.Current is { } existing)
             return existing;
@@ -48,7 +48,7 @@ public static class DevToolsLook
         (ui.generalBtn, ui.currencyBtn, ui.coreBtn, ui.userDataBtn, ui.remoteAssetsBtn, ui.consoleBtn) = (buttons[0], buttons[1], buttons[2], buttons[3], buttons[4], buttons[5]);
         ui.devModeStatusTxt = DevLook.Text(m, "Status", "", new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(520f, 30f), 20f, TextAnchor.MiddleCenter);
 
-        ui.generalPanel = General(Panel(m, "GeneralPanel"));
+        ui.generalPanel = General(Panel(m, "GeneralPanel"), crashReports);
         ui.currencyPanel = Currency(Panel(m, "CurrencyPanel"));
         ui.corePanel = Core(Panel(m, "CorePanel"));
         ui.userDataPanel = UserData(Panel(m, "UserDataPanel"));
@@ -69,10 +69,11 @@ public static class DevToolsLook
     private static Label Line(Transform parent, string name, float y, float size = 22f) =>
         DevLook.Text(parent, name, "", TopLeft, new Vector2(8f, y), new Vector2(508f, 30f), size);
 
-    private static GameObject General(RectTransform panel)
+    private static GameObject General(RectTransform panel, App.Crashes.CrashReportFolder? crashReports)
     {
         Transform p = panel.transform;
         var general = panel.gameObject.AddComponent<DevToolsGeneralUI>();
+        general.crashReports = crashReports;
         general.versionTxt = Line(p, "Version", -8f);
         general.userIdTxt = Line(p, "UserId", -40f, 18f);
         general.contentPathTxt = Line(p, "ContentPath", -72f, 18f);

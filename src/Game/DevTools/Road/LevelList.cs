@@ -7,6 +7,7 @@ using Game.Economy;
 using Game.Economy.Popups;
 using Game.Foundation.Session;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 using Game.UI.Transitions;
@@ -131,7 +132,7 @@ public sealed class LevelList : Behaviour
         ShowPage(PageOf(level));
         if (!LivesManager.HasEnoughLivesToPlay)
         {
-            PopupRepo.ShowLivesPopup();
+            EconomyPopupKinds.ShowLivesPopup();
             return;
         }
         LevelData.GetLevelFromCloud(() =>
@@ -139,7 +140,7 @@ public sealed class LevelList : Behaviour
             if (!this || SharedFunctions.GetProgressLevel() != level)
                 return;
             State.EnteredAt = level;
-            PopupRepo.ShowMatch3Popup(null);
+            FlowPopupLooks.ShowMatch3Popup(null);
         });
     }
 

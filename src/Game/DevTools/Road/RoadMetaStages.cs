@@ -4,6 +4,7 @@ using Game.App;
 using Game.App.SceneFlow;
 using Game.Match3.Controller;
 using Game.Meta.Core;
+using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant.Apartment;
 
 namespace Game.DevTools.Road;
@@ -53,7 +54,7 @@ public static partial class RoadStages
         BaseTask? task = null;
         yield return r.Until(() => (task = MetaGameManager.ActiveProperty?.GetActiveRoom<Room>()?.Tasks.Find(static t => !t.autoSelectVariant && !t.Completed)) is not null,
             "a task with variants");
-        UI.Popups.PopupRepo.ShowObjectTypePopup(task!);
+        PickerPopupKinds.ShowObjectTypePopup(task!);
         yield return r.Shown<Meta.Core.Picker.ObjectTypePopup>();
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine.Objects;
+using Game.Economy;
 using Game.Economy.Popups;
 using Game.Economy.Shop;
 using Game.Economy.Wheels;
@@ -29,10 +30,10 @@ public static partial class RoadStages
         new("retry", "the retry popup after giving up on the out-of-moves popup", true, OneMove, static r => Retry(r)),
         new("win", "the win screen with its collect buttons, the level won by the engine's hints", true, OnePieceEach, static r => Win(r)),
         new("final", "the win screen after the collect, with home and the next level", true, OnePieceEach, static r => Final(r)),
-        new("not-enough-gems", "the not-enough-gems popup over the level list", false, null, static r => Open<NotEnoughGemsPopup>(r, PopupRepo.ShowNotEnoughGemsPopup)),
-        new("shop", "the shop over the level list", false, null, static r => Open<ShopPopup>(r, PopupRepo.ShowShopPopup)),
+        new("not-enough-gems", "the not-enough-gems popup over the level list", false, null, static r => Open<NotEnoughGemsPopup>(r, EconomyPopupKinds.ShowNotEnoughGemsPopup)),
+        new("shop", "the shop over the level list", false, null, static r => Open<ShopPopup>(r, EconomyPopupKinds.ShowShopPopup)),
         new("wheel", "the pre-game wheel over the level list", false, null,
-            static r => Open<WheelSpinPopup>(r, static () => PopupRepo.ShowWheelSpinPopup(PreGameRewards.ForWheel(PreGameRewards.Table()), true))),
+            static r => Open<WheelSpinPopup>(r, static () => EconomyPopupKinds.ShowWheelSpinPopup(PreGameRewards.ForWheel(PreGameRewards.Table()), true))),
         new("wheel-level", "the in-level wheel over the board", true, null, static r => LevelWheel(r)),
         new("won-home", "the level list after a won level left by home, the next level's start popup open", true, OnePieceEach, static r => WonHome(r)),
         new("lost-home", "the level list after a lost level left from the retry popup", true, OneMove, static r => LostHome(r)),
@@ -142,7 +143,7 @@ public static partial class RoadStages
     {
         yield return r.LevelIdle();
         SpinWheelBtn button = Match3HUDCanvasController.Current?.spinWheelBtn ?? throw new InvalidOperationException("the level has no wheel button");
-        PopupRepo.ShowWheelSpinPopup(button.Rewards, false);
+        EconomyPopupKinds.ShowWheelSpinPopup(button.Rewards, false);
         yield return r.Shown<WheelSpinPopup>();
     }
 

@@ -82,7 +82,7 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
     /// </summary>
     public static void ShowRewardedVideo(VideoAdType adType, Action<bool>? callback, Vimo.AdRewardType rewardType)
     {
-        PopupRepo.ShowPersonalizedAdsPopup(IdfaPlacement.RewardedVideo, () => ContinueShow(adType, callback, rewardType));
+        AdsPopupLooks.ShowPersonalizedAdsPopup(IdfaPlacement.RewardedVideo, () => ContinueShow(adType, callback, rewardType));
     }
 
     private static void ContinueShow(VideoAdType adType, Action<bool>? callback, Vimo.AdRewardType rewardType)

@@ -121,7 +121,7 @@ public sealed class LivesPopup : ZVPopup
         if (CurrencyManager.Coins < livesCost)
         {
             if (buyLivesBtn != null) buyLivesBtn.Interactable = true;
-            PopupRepo.ShowProposedOffersPopup(livesCost);
+            EconomyPopupKinds.ShowProposedOffersPopup(livesCost);
             return;
         }
         BeginPaying();
@@ -138,7 +138,7 @@ public sealed class LivesPopup : ZVPopup
         if (CurrencyManager.Coins < unlimitedLivesCost)
         {
             SetInteractable(true);
-            PopupRepo.ShowProposedOffersPopup(unlimitedLivesCost);
+            EconomyPopupKinds.ShowProposedOffersPopup(unlimitedLivesCost);
             return;
         }
         BeginPaying();

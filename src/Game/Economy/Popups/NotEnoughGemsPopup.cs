@@ -2,6 +2,7 @@ using Game.App;
 using Game.App.Onboarding;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Services.Progress;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -64,10 +65,10 @@ public sealed class NotEnoughGemsPopup : ZVPopup
                 PopupRepo.ShowOutOfLevelsPopup();
                 break;
             case Route.Lives:
-                PopupRepo.ShowLivesPopup();
+                EconomyPopupKinds.ShowLivesPopup();
                 break;
             default:
-                PopupRepo.ShowMatch3Popup(null);
+                FlowPopupLooks.ShowMatch3Popup(null);
                 break;
         }
     }

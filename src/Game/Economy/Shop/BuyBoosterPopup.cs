@@ -94,7 +94,7 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
         if (CurrencyManager.Coins < offer.Cost)
         {
             clicked = false;
-            PopupRepo.ShowProposedOffersPopup(offer.Cost);
+            EconomyPopupKinds.ShowProposedOffersPopup(offer.Cost);
             Hide(null);
             return;
         }

@@ -89,7 +89,7 @@ public sealed class ProposedOffersPopup : ZVPopup, IPopupSetup<long>
     public void OnShopClicked()
     {
         if (!Interactable) return;
-        PopupRepo.ShowShopPopup();
+        EconomyPopupKinds.ShowShopPopup();
         Hide(null);
     }
 

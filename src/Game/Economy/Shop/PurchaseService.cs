@@ -30,7 +30,7 @@ public static class PurchaseService
             return;
         }
         pending = onDone;
-        if (!PopupRepo.ShowSimulatedPurchasePopup(offerName, Answer, () => Answer(PurchaseResult.Failed)))
+        if (!EconomyPopupKinds.ShowSimulatedPurchasePopup(offerName, Answer, () => Answer(PurchaseResult.Failed)))
             Answer(PurchaseResult.Failed);
     }
 

@@ -167,7 +167,7 @@ public sealed class SpinWheelBtn : Behaviour
         {
             if (rewarded)
             {
-                PopupRepo.ShowWheelSpinPopup(list, false);
+                EconomyPopupKinds.ShowWheelSpinPopup(list, false);
                 Blocker(false, 0.3f, null);
             }
             else Blocker(false, 0f, null);

@@ -187,7 +187,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         {
             claimOpened = true;
             keepBlockerWhileHiding = true;
-            PopupRepo.ShowClaimVideoRewardPopup(rewardEarned);
+            EconomyPopupKinds.ShowClaimVideoRewardPopup(rewardEarned);
         }
         base.Hide(onComplete);
     }

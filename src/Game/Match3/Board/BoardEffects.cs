@@ -89,7 +89,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
             return;
         SoundManager.StopMusic(0.5f);
         Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
-        PopupRepo.ShowOutOfMovesPopup(delay);
+        FlowPopupLooks.ShowOutOfMovesPopup(delay);
         View.RaiseLevelLost();
     }
 

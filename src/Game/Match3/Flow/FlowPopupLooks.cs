@@ -26,6 +26,15 @@ public static class FlowPopupLooks
     /// <summary>The quit-level confirmation, whose set-up routine runs on it.</summary>
     public static readonly PopupKind QuitMatch3 = new("Popups/QuitMatch3", App.StringRepo.Popups.QuitMatch3, QuitLevel, StartSetRoutine);
 
+    /// <summary>The quit-level popup; its set-up routine runs on it.</summary>
+    public static void ShowQuitMatch3Popup() => PopupRepo.Show(QuitMatch3);
+
+    /// <summary>The out-of-moves popup after <paramref name="delay"/> seconds (negative counts as none); its set-up routine runs on it.</summary>
+    public static void ShowOutOfMovesPopup(float delay) => PopupRepo.Show(OutOfMovesKind, delay);
+
+    /// <summary>The level-start popup for that level; its set-up routine runs on it with the level.</summary>
+    public static void ShowMatch3Popup(LevelData? lvd) => PopupRepo.Show(Match3, lvd);
+
     /// <summary>Registers the level flow's popups under their catalogue keys.</summary>
     public static void Register(BuiltPopupAssets assets)
     {

@@ -121,7 +121,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
         }
         if (amount <= 0)
         {
-            PopupRepo.ShowBuyBoosterPopup(bd);
+            EconomyPopupKinds.ShowBuyBoosterPopup(bd);
             return;
         }
         Activate();

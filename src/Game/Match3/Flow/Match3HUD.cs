@@ -1,10 +1,14 @@
+using Game.Economy;
+using Game.UI.Canvases;
 using Game.UI.Hud;
 
 namespace Game.Match3.Flow;
 
 /// <summary>The level's top HUD: the coins and gems ("stars") counters and the settings element.</summary>
-public sealed class Match3HUD : HUD
+public sealed class Match3HUD : HUD, IHasLayerRole
 {
+    public LayerRole Role => LayerRole.LevelTopHud;
+
     public HUDCurrency? coins;
     public HUDCurrency? stars;
     public HUDElement? settings;
@@ -37,5 +41,5 @@ public sealed class Match3HUD : HUD
     /// <summary>Opens or shuts the settings drawer.</summary>
     public void OnSettingsClicked() => settings?.GetComponent<App.Popups.SettingsUIElement>()?.OnButtonClicked();
 
-    public void OnCoinsClicked() => UI.Popups.PopupRepo.ShowShopPopup();
+    public void OnCoinsClicked() => EconomyPopupKinds.ShowShopPopup();
 }

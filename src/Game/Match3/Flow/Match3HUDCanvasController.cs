@@ -8,6 +8,7 @@ using Game.App;
 using Game.Foundation.Logging;
 using Game.Foundation.Session;
 using Game.Match3.Controller;
+using Game.UI.Canvases;
 using Game.UI.Hud;
 
 namespace Game.Match3.Flow;
@@ -18,8 +19,10 @@ namespace Game.Match3.Flow;
 /// objectives banner, the two in-game booster buttons, the praise sign, the collected-coins counter of the happy
 /// ending, the dimming layers and a full-screen input blocker. The scene's single instance.
 /// </summary>
-public sealed partial class Match3HUDCanvasController : HUD
+public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
 {
+    public LayerRole Role => LayerRole.LevelHud;
+
     private static Match3HUDCanvasController? _instance;
 
     public GameObject? ActivatedBoosterBtnsContainer;

@@ -130,7 +130,7 @@ public static class Match3HudLook
         // lower edge showing as a strip at the top).
         coins.hiddenPosOffset = new Vector3(0f, PanelTop + PanelHeight + 8f + HudLook.HideOffset, 0f);
         // The coin plus opens the shop; gems are won in levels, not sold, so their counter has no plus.
-        CounterHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, Game.UI.Popups.PopupRepo.ShowShopPopup);
+        CounterHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, EconomyPopupKinds.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         CounterHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
         SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);

@@ -232,7 +232,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             }
             Engine.Tweens.Tweener.DelayedCall(0.3, static () => Blocker(false));
             Hide(null);
-            PopupRepo.ShowWheelSpinPopup(
+            EconomyPopupKinds.ShowWheelSpinPopup(
                 Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Table()), true);
         }, Vimo.AdRewardType.SpinWheel);
     }

@@ -41,6 +41,6 @@ public static class Match3UIHandler
             return;
         if (Match3HUDCanvasController.Current is not { panelsCameIn: true } || !backIsActive)
             return;
-        PopupRepo.ShowQuitMatch3Popup();
+        FlowPopupLooks.ShowQuitMatch3Popup();
     }
 }

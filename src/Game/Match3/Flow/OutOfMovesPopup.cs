@@ -139,7 +139,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (CurrencyManager.Coins < playonPrice)
         {
             PlayOnBtn.Interactable = true;
-            PopupRepo.ShowProposedOffersPopup(playonPrice);
+            EconomyPopupKinds.ShowProposedOffersPopup(playonPrice);
             return;
         }
         paying = true;
@@ -211,7 +211,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();
         if (LivesManager.Lives > 0 || LivesManager.HasUnlimitedLives)
-            PopupRepo.ShowMatch3Popup(null);
+            FlowPopupLooks.ShowMatch3Popup(null);
         else
             GameManager.UnloadMatch3(null, false);
     }

@@ -139,7 +139,7 @@ public sealed class PopupBoosterButton : Behaviour
         {
             if (CurrencyManager.GetBoosters(boosterType) <= 0)
             {
-                PopupRepo.ShowBuyBoosterPopup(bd);
+                EconomyPopupKinds.ShowBuyBoosterPopup(bd);
                 return;
             }
             CurrencyManager.SetBoosterActive(boosterType, !bd.activated);

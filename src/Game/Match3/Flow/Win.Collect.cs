@@ -345,7 +345,7 @@ public sealed partial class Win
             return;
         HideLeaveButtons();
         Match3HUDCanvasController.Current?.FadeBlackLayer(false);
-        PopupRepo.ShowMatch3Popup(LevelData.NextLevel);
+        FlowPopupLooks.ShowMatch3Popup(LevelData.NextLevel);
     }
 
     /// <summary>Started by the level-start popup's Play: the next level behind the transition screen.</summary>

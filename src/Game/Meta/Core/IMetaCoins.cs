@@ -10,6 +10,9 @@ public interface IMetaCoins
     /// <summary>Adds a signed amount and announces it; inside <see cref="IMetaRecord.SaveOnce"/> it joins that save.</summary>
     void AddCoins(long amount);
 
+    /// <summary>Opens the suggested offers for a price of <paramref name="coinsNeeded"/> that the coins do not cover.</summary>
+    void ShowCoinOffers(long coinsNeeded);
+
     /// <summary>The HUD's coin counter, or none.</summary>
     HUDCurrency? CoinCounter(HUD hud);
 }

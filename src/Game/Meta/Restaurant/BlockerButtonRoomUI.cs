@@ -6,8 +6,10 @@ using Game.UI.Canvases;
 namespace Game.Meta.Restaurant;
 
 /// <summary>A full-screen layer over the room UI that other screens switch on to swallow every tap (while a rewarded video starts, say).</summary>
-public sealed class BlockerButtonRoomUI : Behaviour, IUICanvas
+public sealed class BlockerButtonRoomUI : Behaviour, IHasLayerRole
 {
+    public LayerRole Role => LayerRole.RoomBlocker;
+
     private UICanvas? uiCanvas;
     private CanvasGroup? canvasGroup;
 

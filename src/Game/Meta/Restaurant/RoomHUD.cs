@@ -1,11 +1,14 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
+using Game.App.Popups;
 using Game.Economy;
 using Game.Economy.Popups;
 using Game.Match3.Controller;
+using Game.Match3.Flow;
 using Game.Meta.Core;
 using Game.Services.Progress;
+using Game.UI.Canvases;
 using Game.UI.Hud;
 using Game.UI.Popups;
 
@@ -16,8 +19,10 @@ namespace Game.Meta.Restaurant;
 /// level), the settings and the room selector. It hides while the room is busy (a task runs, room actions play) and
 /// comes back when the room is idle again; back from a level, the gems won there fly from Play into the gem counter.
 /// </summary>
-public sealed class RoomHUD : HUD
+public sealed class RoomHUD : HUD, IHasLayerRole
 {
+    public LayerRole Role => LayerRole.RoomHud;
+
     public Property? property;
     public HUDCurrency? coins;
     public HUDCurrency? lives;
@@ -174,11 +179,11 @@ public sealed class RoomHUD : HUD
         livesTimeText.text = LivesTimerText.For(unlimited, left, full, left);
     }
 
-    public void OnCoinsClicked() => PopupRepo.ShowShopPopup();
+    public void OnCoinsClicked() => EconomyPopupKinds.ShowShopPopup();
 
-    public void OnLivesClicked() => PopupRepo.ShowLivesPopup();
+    public void OnLivesClicked() => EconomyPopupKinds.ShowLivesPopup();
 
-    public void OnSettingsClicked() => PopupRepo.ShowSettingsPopup();
+    public void OnSettingsClicked() => ShellPopupKinds.ShowSettingsPopup();
 
     public void OnPreviewClicked() => (MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() as ZVRoom)?.PlayPreviewCinematic();
 
@@ -197,10 +202,10 @@ public sealed class RoomHUD : HUD
                 PopupRepo.ShowOutOfLevelsPopup();
                 break;
             case NotEnoughGemsPopup.Route.LevelStart:
-                PopupRepo.ShowMatch3Popup(null);
+                FlowPopupLooks.ShowMatch3Popup(null);
                 break;
             default:
-                PopupRepo.ShowLivesPopup();
+                EconomyPopupKinds.ShowLivesPopup();
                 break;
         }
     }

@@ -7,6 +7,7 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
+using Game.Economy;
 using Game.Foundation.Extensions;
 using Game.Meta.Core;
 using Game.UI.BackKey;
@@ -333,7 +334,7 @@ public sealed class TaskExecuteButton : Behaviour
         if (Task.TryStart() == TaskStart.PriceNotCovered)
         {
             SetState(State.Active);
-            PopupRepo.ShowNotEnoughGemsPopup();
+            EconomyPopupKinds.ShowNotEnoughGemsPopup();
             onComplete?.Invoke(false);
             return;
         }

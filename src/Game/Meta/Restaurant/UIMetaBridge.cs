@@ -1,6 +1,8 @@
 using System.Collections;
 using Game.App;
+using Game.App.Popups;
 using Game.Meta.Core;
+using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Canvases;
 using Game.UI.Popups;
@@ -27,12 +29,12 @@ public sealed class UIMetaBridge : IUIMetaBridge
     {
         ArgumentNullException.ThrowIfNull(task);
         // A first choice whose picker cannot open would hold the room for ever: the task is given up instead.
-        PopupRepo.ShowObjectTypePopup(task, task.Completed ? null : task.AbandonExecution);
+        PickerPopupKinds.ShowObjectTypePopup(task, task.Completed ? null : task.AbandonExecution);
     }
 
-    public void ShowDialogPopup(Action? onDialogEnd, string[] texts) => PopupRepo.ShowDialogPopup(onDialogEnd, texts);
+    public void ShowDialogPopup(Action? onDialogEnd, string[] texts) => DialogPopupKinds.ShowDialogPopup(onDialogEnd, texts);
 
-    public void ShowNarrationDialogPopup(Action? onComplete) => PopupRepo.ShowNarrationDialogPopup(onComplete);
+    public void ShowNarrationDialogPopup(Action? onComplete) => DialogPopupKinds.ShowNarrationDialogPopup(onComplete);
 
     public void ShowNarrationText(string line) => PopupManager.GetOfType<NarrationDialogPopup>()?.ShowText(DialogTranslations.Translate(line));
 
@@ -47,7 +49,7 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowSessionPopup(Services.Progress.UserData localData, Services.Progress.UserData cloudData, Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin)
     {
         ArgumentNullException.ThrowIfNull(localData);
-        PopupRepo.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
+        ShellPopupKinds.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
     }
 
     public void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete) => TransitionManager.TransitionIn(transitionScreenSceneName, onComplete);

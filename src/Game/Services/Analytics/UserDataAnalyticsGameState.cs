@@ -1,18 +1,20 @@
 using System.Globalization;
-using Game.App;
 using Game.Foundation.Localisation;
 using Game.Services.Progress;
 
 namespace Game.Services.Analytics;
 
 /// <summary>
-/// The game state analytics reads, from the user data and the game manager. The current level, its HUD's
-/// objective count and the language come from the sources start-up gives it (the match-three controller's, the
-/// level flow's and the localisation layer's); without one there is no level and no objective. The language is the
+/// The game state analytics reads, from the user data. Whether a level is under way, the current level, its HUD's
+/// objective count and the language come from the sources start-up gives it (the scene flow's, the match-three
+/// controller's, the level flow's and the localisation layer's); without one there is no level and no objective. The language is the
 /// one the player chose in the game (its "LocaleID" term), the system's only while no term table is loaded.
 /// </summary>
 public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
 {
+    /// <summary>Whether the player is in a level (the scene flow's state).</summary>
+    public Func<bool> InLevelSource { get; init; } = static () => false;
+
     /// <summary>The level being played, or null.</summary>
     public Func<AnalyticsLevel?> CurrentLevelSource { get; init; } = static () => null;
 
@@ -45,7 +47,7 @@ public sealed class UserDataAnalyticsGameState : IAnalyticsGameState
 
     public int CompletedTasksCount => UserDataManager.Data?.CompletedTasks.Count ?? 0;
 
-    public bool IsInMatch3 => GameManager.IsInMatch3;
+    public bool IsInMatch3 => InLevelSource();
 
     public AnalyticsLevel? CurrentLevel => CurrentLevelSource();
 

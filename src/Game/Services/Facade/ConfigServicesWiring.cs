@@ -46,11 +46,15 @@ public static class ConfigServicesWiring
         RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
-    /// <summary>Connects the match-three controller's services and the analytics game state to the player's record.</summary>
-    public static void ConnectMatch3()
+    /// <summary>
+    /// Connects the match-three controller's services and the analytics game state to the player's record;
+    /// <paramref name="inLevel"/> tells the analytics whether a level is under way (none: never).
+    /// </summary>
+    public static void ConnectMatch3(Func<bool>? inLevel = null)
     {
         Vimo.GameState = new UserDataAnalyticsGameState
         {
+            InLevelSource = inLevel ?? (static () => false),
             CurrentLevelSource = Match3ServicesWiring.CurrentLevel,
             ObjectsLeftSource = Game.Match3.Flow.LevelFlowAnalytics.ObjectsLeft,
         };

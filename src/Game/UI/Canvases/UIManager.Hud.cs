@@ -1,4 +1,3 @@
-using Game.Meta.Restaurant;
 using Game.UI.Hud;
 
 namespace Game.UI.Canvases;
@@ -6,7 +5,7 @@ namespace Game.UI.Canvases;
 public sealed partial class UIManager
 {
     /// <summary>The restaurant scene's room HUD; null in a scene without one.</summary>
-    public static RoomHUD? HUD => SceneHUD as RoomHUD;
+    public static HUD? HUD => Layer<HUD>(LayerRole.RoomHud);
 
     /// <summary>The scene's own HUD (the room HUD in the restaurant, the counters elsewhere), not a level's HUD; null
     /// when the scene has none.</summary>
@@ -22,5 +21,5 @@ public sealed partial class UIManager
     }
 
     /// <summary>The restaurant scene's full-screen blocker over the room UI; null in a scene without one.</summary>
-    public static BlockerButtonRoomUI? BlockerButton => UICanvasManager.GetOfType<BlockerButtonRoomUI>();
+    public static IUICanvas? BlockerButton => Layer<IUICanvas>(LayerRole.RoomBlocker);
 }

@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Scenes;
 using Game.Foundation.Singletons;
 using Game.UI.BackKey;
+using Game.UI.Hud;
 using Game.UI.Popups;
 
 namespace Game.UI.Canvases;
@@ -29,13 +30,23 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     public static Letterbox.LetterboxCanvas? Letterbox => UICanvasManager.GetOfType<Letterbox.LetterboxCanvas>();
 
     /// <summary>The level's top HUD (coins, settings, stars), or null outside a level.</summary>
-    public static Match3.Flow.Match3HUD? V5HUD => UICanvasManager.GetOfType<Match3.Flow.Match3HUD>();
+    public static HUD? V5HUD => Layer<HUD>(LayerRole.LevelTopHud);
 
     /// <summary>The in-level HUD (moves, objectives, boosters), or null outside a level.</summary>
-    public static Match3.Flow.Match3HUDCanvasController? Match3HUD => UICanvasManager.GetOfType<Match3.Flow.Match3HUDCanvasController>();
+    public static HUD? Match3HUD => Layer<HUD>(LayerRole.LevelHud);
 
     /// <summary>The scene's layer of exactly type <typeparamref name="T"/> (room HUD, letterbox, level HUDs, room blocker), or null.</summary>
     public static T? Layer<T>() where T : class => UICanvasManager.GetOfType<T>();
+
+    /// <summary>The scene's layer that plays <paramref name="role"/>, as a <typeparamref name="T"/>; null when there is none.</summary>
+    public static T? Layer<T>(LayerRole role) where T : class
+    {
+        var canvases = UICanvasManager.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i] is IHasLayerRole layer && layer.Role == role && layer.UICanvas != null && layer is T found)
+                return found;
+        return null;
+    }
 
     protected override void Awake()
     {

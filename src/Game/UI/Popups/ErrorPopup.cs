@@ -1,4 +1,3 @@
-using Game.App;
 using Game.UI.Canvases;
 
 namespace Game.UI.Popups;
@@ -12,10 +11,13 @@ public sealed partial class ErrorPopup : ZVPopup
     /// <summary>The popup layer's sorting order from the error popup's creation on.</summary>
     public const int LayerOrder = 1000;
 
+    /// <summary>What the button and the back key do: the app shell's restart, set by the shell's look of the popup.</summary>
+    public Action? restart;
+
     protected override void OnCreate()
     {
         base.OnCreate();
-        BindRestartButton(GameManager.Restart);
+        BindRestartButton(Restart);
         if (PopupManager.HasInstance)
         {
             var layer = PopupManager.Instance;
@@ -38,6 +40,8 @@ public sealed partial class ErrorPopup : ZVPopup
 
     protected override void SetOnBackListener()
     {
-        onBackListener?.AddAction(GameManager.Restart);
+        onBackListener?.AddAction(Restart);
     }
+
+    private void Restart() => restart?.Invoke();
 }

@@ -4,7 +4,7 @@ namespace Game.UI.Popups;
 
 /// <summary>
 /// One kind of popup as the subsystem that owns it declares it, in one place beside the popup: its catalogue key,
-/// its popup id and its look. The subsystem registers its kinds with the popup assets; the repository opens them.
+/// its popup id and its look. The subsystem registers its kinds with the popup assets; the repository opens them (<see cref="PopupRepo.Show(PopupKind, float)"/>).
 /// </summary>
 public class PopupKind
 {
@@ -31,15 +31,8 @@ public class PopupKind
     /// <summary>Makes the kind's look available under its key.</summary>
     public void Register(BuiltPopupAssets assets) => assets.Register(Key, Look);
 
-    /// <summary>Asks the manager for the popup made from <paramref name="source"/> (the repository's field for the kind) and sets it up once loaded; false when the kind is not available.</summary>
-    public bool Open(string source, float delay = 0f) => PopupRepo.Show(source, Id, delay, setUp is null ? null : p =>
-    {
-        if (p != null)
-            setUp(p);
-    });
-
-    /// <summary>As <see cref="Open(string, float)"/> with the caller's own answer instead of the set-up (it also hears of no popup).</summary>
-    public bool Open(string source, float delay, Action<Popup?> onLoaded) => PopupRepo.Show(source, Id, delay, onLoaded);
+    /// <summary>Hands a loaded popup of this kind what it needs before it shows; nothing when it needs nothing.</summary>
+    internal void SetUp(Popup popup) => setUp?.Invoke(popup);
 }
 
 /// <summary>A popup kind with its set-up: what the popup is given once it has loaded, before it shows.</summary>
@@ -50,22 +43,6 @@ public sealed class PopupKind<TArgs> : PopupKind
     public PopupKind(string key, string id, Func<GameObject> look, Action<Popup, TArgs> setUp)
         : base(key, id, look) => this.setUp = setUp;
 
-    /// <summary>Opens the popup and hands it <paramref name="args"/> once loaded; with no popup (refused, failed) nothing is handed over.</summary>
-    public bool Open(string source, TArgs args, float delay = 0f) => Open(source, delay, p =>
-    {
-        if (p != null)
-            setUp(p, args);
-    });
-
-    /// <summary>Hands <paramref name="args"/> to a popup of this kind that was opened another way.</summary>
+    /// <summary>Hands <paramref name="args"/> to a loaded popup of this kind.</summary>
     public void SetUp(Popup popup, TArgs args) => setUp(popup, args);
-
-    /// <summary>As <see cref="Open(string, TArgs, float)"/>, calling <paramref name="noPopup"/> too when the manager opens none.</summary>
-    public bool Open(string source, TArgs args, Action noPopup) => Open(source, 0f, p =>
-    {
-        if (p != null)
-            setUp(p, args);
-        else
-            noPopup();
-    });
 }

@@ -1,14 +1,15 @@
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Engine.Objects;
+using Engine.Tweens;
 using Engine.UI;
+using Game.Economy;
 using Game.Foundation.Settings;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.Tests.Foundation;
 using Game.Tests.Match3.Controller;
-using Engine.Tweens;
 using Game.UI.BackKey;
 using Game.UI.Popups;
 
@@ -136,7 +137,7 @@ public sealed class FlowSceneTests : IDisposable
         int before = livesChanges;
         (string Text, bool Badge) Open()
         {
-            PopupRepo.ShowQuitMatch3Popup();
+            FlowPopupLooks.ShowQuitMatch3Popup();
             QuitMatch3Popup? quit = null;
             world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
             var shown = (quit!.theDescription!.GetComponent<Engine.UI.Label>()!.text, quit.loseLifeButtonBadge!.activeSelf);
@@ -216,7 +217,7 @@ public sealed class FlowSceneTests : IDisposable
         _ = hud;
         var top = Match3UIHandler.HUD!;
         Vector2 place = top.coins!.VisiblePosition;
-        PopupRepo.ShowBuyBoosterPopup(new Game.Economy.BoosterData { type = Game.Economy.BoosterType.Booster_1, name = "Hammer", icon = "ui/booster_hammer" });
+        EconomyPopupKinds.ShowBuyBoosterPopup(new Game.Economy.BoosterData { type = Game.Economy.BoosterType.Booster_1, name = "Hammer", icon = "ui/booster_hammer" });
         Popup? popup = null;
         world.Host.StepUntil(() => (popup = PopupManager.Get(Game.App.StringRepo.Popups.buyBooster)) is { IsShowing: false, IsHiding: false }, 300, "the booster popup");
         world.Host.Step(40);
@@ -282,7 +283,7 @@ public sealed class FlowSceneTests : IDisposable
         SharedFunctions.SetNormalEmtIndex(1);
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
         world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
-        PopupRepo.ShowQuitMatch3Popup();
+        FlowPopupLooks.ShowQuitMatch3Popup();
         QuitMatch3Popup? quit = null;
         world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
         Assert.True(MatchThreeController.movedOnce);

@@ -61,6 +61,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             VimoWww.Configure(address + "/analytics/");
             Vimo.GameState = new UserDataAnalyticsGameState
             {
+                InLevelSource = static () => Game.App.GameManager.IsInMatch3,
                 CurrentLevelSource = Game.Services.Facade.Match3ServicesWiring.CurrentLevel,
                 ObjectsLeftSource = LevelFlowAnalytics.ObjectsLeft,
             };

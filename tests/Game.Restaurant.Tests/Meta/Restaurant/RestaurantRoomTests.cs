@@ -5,6 +5,7 @@ using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.Meta.Core;
 using Game.Meta.Restaurant;
+using Game.Meta.Restaurant.Dialogs;
 using Game.Services.Progress;
 using Game.Tests.Meta.Core;
 using Game.Tests.Services;
@@ -393,7 +394,7 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
         Assert.NotEmpty(shownBefore);
 
         bool ended = false;
-        PopupRepo.ShowDialogPopup(() => ended = true, ["@[rosa] Hello."]);
+        DialogPopupKinds.ShowDialogPopup(() => ended = true, ["@[rosa] Hello."]);
         StepUntil(() => PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.DialogPopup>() is { IsShowing: false }, "the dialog");
         Assert.All(hud.HudElements, e => Assert.False(e.TargetVisible));
 

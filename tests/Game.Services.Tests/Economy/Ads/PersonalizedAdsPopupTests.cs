@@ -17,7 +17,7 @@ public sealed class PersonalizedAdsPopupTests : IDisposable
     public void WhereThePopupIsNotAllowedTheContinuationRunsAtOnceAndNothingOpens()
     {
         int done = 0;
-        PopupRepo.ShowPersonalizedAdsPopup(IdfaPlacement.RewardedVideo, () => done++);
+        AdsPopupLooks.ShowPersonalizedAdsPopup(IdfaPlacement.RewardedVideo, () => done++);
         Assert.Equal(1, done);
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
     }

@@ -19,7 +19,7 @@ public sealed class LivesPopupTests(SharedBackend shared) : EconomyPopupTests(sh
 
     private LivesPopup Open()
     {
-        PopupRepo.ShowLivesPopup();
+        EconomyPopupKinds.ShowLivesPopup();
         return Shown<LivesPopup>(StringRepo.Popups.Lives);
     }
 

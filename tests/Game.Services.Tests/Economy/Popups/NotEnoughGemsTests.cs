@@ -30,7 +30,7 @@ public sealed class NotEnoughGemsTests(SharedBackend shared) : EconomyPopupTests
     public void TheFirstOpeningPointsTheHandOnceAndPlayWithoutLivesOpensTheLivesPopup()
     {
         Assert.True(NotEnoughGemsPopup.FirstTimeOpened);
-        PopupRepo.ShowNotEnoughGemsPopup();
+        EconomyPopupKinds.ShowNotEnoughGemsPopup();
         var popup = Shown<NotEnoughGemsPopup>(StringRepo.Popups.NotEnoughGems);
         Assert.True(OnBoardingManager.HasActiveOnBoarding);
         Assert.Equal(0, StoredSettings.GetIntPrefWithName(StringRepo.PrefKeys.FirstTimeOpenedNotEnoughStars, 1));
@@ -42,7 +42,7 @@ public sealed class NotEnoughGemsTests(SharedBackend shared) : EconomyPopupTests
         OnBoardingManager.HideAll();
         Step(30);
 
-        PopupRepo.ShowNotEnoughGemsPopup();
+        EconomyPopupKinds.ShowNotEnoughGemsPopup();
         popup = Shown<NotEnoughGemsPopup>(StringRepo.Popups.NotEnoughGems);
         Assert.False(OnBoardingManager.HasActiveOnBoarding);
         LivesManager.SetLives(0, true);

@@ -69,6 +69,7 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         VimoWww.Configure(backend.Backend.Address + "/analytics/");
         Vimo.GameState = new UserDataAnalyticsGameState
         {
+            InLevelSource = static () => Game.App.GameManager.IsInMatch3,
             CurrentLevelSource = Game.Services.Facade.Match3ServicesWiring.CurrentLevel,
             ObjectsLeftSource = LevelFlowAnalytics.ObjectsLeft,
         };

@@ -12,7 +12,7 @@ public sealed class BuyBoosterTests(SharedBackend shared) : EconomyPopupTests(sh
 {
     private BuyBoosterPopup Open(BoosterType type)
     {
-        PopupRepo.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(type)!);
+        EconomyPopupKinds.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(type)!);
         var popup = Shown<BuyBoosterPopup>(StringRepo.Popups.buyBooster);
         Step(2);
         return popup;

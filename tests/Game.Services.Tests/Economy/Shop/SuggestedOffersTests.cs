@@ -59,7 +59,7 @@ public sealed class SuggestedOffersTests(SharedBackend shared) : EconomyPopupTes
     {
         CurrencyManager.SetCoins(899, true, false);
         LivesManager.SetLives(0, true);
-        PopupRepo.ShowLivesPopup();
+        EconomyPopupKinds.ShowLivesPopup();
         Click(Shown<LivesPopup>(StringRepo.Popups.Lives).buyLivesBtn);
         var offers = Shown<ProposedOffersPopup>(StringRepo.Popups.ProposedOffers);
         Assert.Equal(1, offers.CoinsNeeded);
@@ -86,7 +86,7 @@ public sealed class SuggestedOffersTests(SharedBackend shared) : EconomyPopupTes
         var catalogue = Catalogue();
         TakenBundles.Take(catalogue.PackageItems.Single(b => b.OneTime));
         // 1800 needed: the starter (2000 coins) would be the smallest bundle that is enough.
-        PopupRepo.ShowProposedOffersPopup(CurrencyManager.Coins + 1800);
+        EconomyPopupKinds.ShowProposedOffersPopup(CurrencyManager.Coins + 1800);
         var offers = Shown<ProposedOffersPopup>(StringRepo.Popups.ProposedOffers);
         Assert.Equal("ShopBundle2", offers.OfferBoxes.Single(b => b.Bundle is not null).Bundle!.LocTermName);
     }

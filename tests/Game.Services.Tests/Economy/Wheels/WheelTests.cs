@@ -17,7 +17,7 @@ public sealed class WheelTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
     private WheelSpinPopup OpenWheel(IReadOnlyList<WheelSpinReward> rewards, bool preGame, float u)
     {
-        PopupRepo.ShowWheelSpinPopup(rewards, preGame);
+        EconomyPopupKinds.ShowWheelSpinPopup(rewards, preGame);
         Rig.Harness.StepUntil(() => PopupManager.Get(StringRepo.Popups.WheelSpin) is not null, "the wheel loaded");
         var wheel = (WheelSpinPopup)PopupManager.Get(StringRepo.Popups.WheelSpin)!;
         wheel.Draw = () => u;
@@ -49,7 +49,7 @@ public sealed class WheelTests(SharedBackend shared) : EconomyPopupTests(shared)
     public void APopupBeingPaidIgnoresEscapeAndItsCloseButton()
     {
         CurrencyManager.SetCoins(5000, true, false);
-        PopupRepo.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_1)!);
+        EconomyPopupKinds.ShowBuyBoosterPopup(CurrencyManager.GetBoosterData(BoosterType.PreBooster_1)!);
         var popup = Shown<BuyBoosterPopup>(StringRepo.Popups.buyBooster);
         long boosters = CurrencyManager.PreBooster_1;
         popup.BuyClicked();

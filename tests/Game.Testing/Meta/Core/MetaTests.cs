@@ -11,6 +11,7 @@ using Game.Economy;
 using Game.Meta.Core;
 using Game.Meta.Core.Records;
 using Game.Meta.Restaurant;
+using Game.Ports;
 using Game.Services.Analytics;
 using Game.Services.Progress;
 using Game.Services.RemoteAssets;
@@ -53,7 +54,7 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
         var library = MaterialLibrary.Parse(materials.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         MetaTemplates.Register(TemplateRegistry.Default);
         RestaurantTemplates.Register(TemplateRegistry.Default);
-        FlowScenes.RegisterAll(replace: true);
+        FlowScenes.RegisterAll(GamePorts.Run, replace: true);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene =>
         {
             scene.renderWorld.AddLibrary(library);

@@ -1,8 +1,9 @@
 using Engine.Scenes;
 using Game.App;
+using Game.App.Boot;
 using Game.App.Popups;
 using Game.App.SceneFlow;
-using Game.App.Boot;
+using Game.Ports;
 using Game.UI.Popups;
 using Game.UI.Transitions;
 
@@ -21,7 +22,7 @@ public static class PopupShowcase
     public static void Begin()
     {
         PopupAssets.Source = GamePopups.CreateAssets();
-        FlowScenes.RegisterAll(replace: true);
+        FlowScenes.RegisterAll(GamePorts.Run, replace: true);
         // The hub's greetings would open a dialog of their own among the shots: they are marked as seen.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;
@@ -51,13 +52,13 @@ public static class PopupShowcase
     [
         Popup("message", static () => PopupRepo.ShowMessagePopup("Out of lives", "Wait for a new life or ask your friends for one.", static () => { }, static () => { })),
         Popup("out-of-levels", PopupRepo.ShowOutOfLevelsPopup),
-        Popup("error", PopupRepo.ShowErrorPopup),
-        Popup("error-files", static () => PopupRepo.ShowErrorPopup(Game.Foundation.Errors.ErrorCause.Content)),
-        Popup("quit-game", PopupRepo.ShowQuitGamePopup),
-        Popup("languages", PopupRepo.ShowLanguagesPopup),
-        Popup("privacy-policy", PopupRepo.ShowPrivacyPolicyPopup),
-        Popup("force-update", static () => PopupRepo.ShowForceUpdateMessagePopup("https://store.example/bistro-bloom")),
-        Popup("two-stacked", static () => { PopupRepo.ShowQuitGamePopup(); PopupRepo.ShowOutOfLevelsPopup(); }),
+        Popup("error", ShellPopupKinds.ShowErrorPopup),
+        Popup("error-files", static () => ShellPopupKinds.ShowErrorPopup(Game.Foundation.Errors.ErrorCause.Content)),
+        Popup("quit-game", ShellPopupKinds.ShowQuitGamePopup),
+        Popup("languages", ShellPopupKinds.ShowLanguagesPopup),
+        Popup("privacy-policy", ShellPopupKinds.ShowPrivacyPolicyPopup),
+        Popup("force-update", static () => ShellPopupKinds.ShowForceUpdateMessagePopup("https://store.example/bistro-bloom")),
+        Popup("two-stacked", static () => { ShellPopupKinds.ShowQuitGamePopup(); PopupRepo.ShowOutOfLevelsPopup(); }),
         Transition("bars-half", TransitionScenes.Bars, 0.7f),
         Transition("fade-half", TransitionScenes.Fade, 0.25f),
         Transition("knife-half", TransitionScenes.Knife, 0.5f),

@@ -51,7 +51,7 @@ public sealed class AppPopupsTests : IDisposable
     [Fact]
     public void ErrorPopupLiftsThePopupLayerAndTheBackKeyRestartsEvenWhenNotInteractable()
     {
-        PopupRepo.ShowErrorPopup();
+        ShellPopupKinds.ShowErrorPopup();
         var popup = Shown<ErrorPopup>("Error");
         Assert.Equal(1000, PopupManager.Instance.UICanvas.SortingOrder);
         popup.SetInteractable(false);
@@ -65,7 +65,7 @@ public sealed class AppPopupsTests : IDisposable
     public void ErrorPopupButtonRestarts()
     {
         GameManager.IsInMatch3 = true;
-        PopupRepo.ShowErrorPopup();
+        ShellPopupKinds.ShowErrorPopup();
         Shown<ErrorPopup>("Error").ClickRestart();
         host.Step(2);
         Assert.Equal(1, splashLoads);
@@ -116,7 +116,7 @@ public sealed class AppPopupsTests : IDisposable
     [Fact]
     public void ForcedUpdateOpensTheStoreOncePerReturnToTheForeground()
     {
-        PopupRepo.ShowForceUpdateMessagePopup("https://store.example/app");
+        ShellPopupKinds.ShowForceUpdateMessagePopup("https://store.example/app");
         var popup = Shown<ForceUpdatePopup>("ForceUpdate");
         Assert.Equal("https://store.example/app", popup.updateUrl);
         popup.OnUpdateClicked();
@@ -135,7 +135,7 @@ public sealed class AppPopupsTests : IDisposable
     public void BackOnTheConsentPopupQuitsWithoutStoringConsent()
     {
         GameManager.AcceptedGDPR = false;
-        PopupRepo.ShowPrivacyPolicyPopup();
+        ShellPopupKinds.ShowPrivacyPolicyPopup();
         Shown<PrivacyPolicyPopup>("PrivacyPolicy");
         Back();
         Assert.True(host.IsQuitting);
@@ -145,7 +145,7 @@ public sealed class AppPopupsTests : IDisposable
     [Fact]
     public void QuitPopupContinueHides()
     {
-        PopupRepo.ShowQuitGamePopup();
+        ShellPopupKinds.ShowQuitGamePopup();
         var popup = Shown<QuitGamePopup>("QuitGame");
         popup.OnContinueClicked();
         Assert.True(popup.IsHiding);

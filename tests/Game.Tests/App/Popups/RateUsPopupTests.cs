@@ -52,7 +52,7 @@ public sealed class RateUsPopupTests : IDisposable
     public void OpeningStoresTheVersionAndTheNextCountAndRatingStopsTheAsking()
     {
         Application.version = "1.2.9";
-        PopupRepo.ShowRatePopup(false);
+        ShellPopupKinds.ShowRatePopup(false);
         host.StepUntil(() => PopupManager.Get("Rate") is { IsShowing: false }, what: "the rate popup shown");
         var popup = (RateUsPopup)PopupManager.Get("Rate")!;
 
@@ -84,7 +84,7 @@ public sealed class RateUsPopupTests : IDisposable
                 _ => new Game.Meta.Restaurant.Characters.CharactersPort(static () => """{"mainCharacterId":"","characters":[]}""", static _ => null),
             };
             port.Init();
-            PopupRepo.ShowRatePopup(false);
+            ShellPopupKinds.ShowRatePopup(false);
             host.StepUntil(() => PopupManager.Get("Rate") is { IsShowing: false }, what: "the rate popup shown");
             var image = ((RateUsPopup)PopupManager.Get("Rate")!).characterImg!;
 

@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Scenes;
 using Game.App;
 using Game.App.Popups;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 using Game.Tests.UI;
@@ -44,7 +45,7 @@ public sealed class SessionPopupTests : IDisposable
 
     private SessionPopup Open(UserData local, UserData cloud, Action<bool>? onLogin = null)
     {
-        PopupRepo.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
+        ShellPopupKinds.ShowSessionPopup(local, cloud, SocialConnectProvider.None, "", onLogin);
         host.StepUntil(() => PopupManager.Get("Session") is { IsShowing: false }, what: "the session popup shown");
         return (SessionPopup)PopupManager.Get("Session")!;
     }
@@ -52,7 +53,7 @@ public sealed class SessionPopupTests : IDisposable
     [Fact]
     public void TheStartUpsChoiceOpensThroughTheMetaGamesUIBridge()
     {
-        GameUi.Install();
+        GameUi.Install(GamePorts.Run);
         try
         {
             UserDataManager.ShowSessionPopup!(Record(3, 10, 1, 1, 100), Record(8, 20, 2, 5, 200));

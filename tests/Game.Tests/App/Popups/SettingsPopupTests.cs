@@ -32,7 +32,7 @@ public sealed class SettingsPopupTests : IDisposable
 
     private SettingsPopup Open()
     {
-        PopupRepo.ShowSettingsPopup();
+        ShellPopupKinds.ShowSettingsPopup();
         host.StepUntil(() => PopupManager.Get("Settings") is { IsShowing: false }, what: "the settings popup shown");
         return (SettingsPopup)PopupManager.Get("Settings")!;
     }
@@ -107,7 +107,7 @@ public sealed class SettingsPopupTests : IDisposable
 
     private SocialLoginPopup OpenSignIn(List<bool> answers)
     {
-        PopupRepo.ShowSocialLoginPopup(answers.Add);
+        ShellPopupKinds.ShowSocialLoginPopup(answers.Add);
         host.StepUntil(() => PopupManager.Get("SocialLogin") is { IsShowing: false }, what: "the sign-in popup shown");
         return (SocialLoginPopup)PopupManager.Get("SocialLogin")!;
     }

@@ -42,9 +42,9 @@ public sealed class PlayFlowTests : IDisposable
         GameComposition.NextRun();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
         rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
-        GameBoot.Start(new GameBootOptions { Config = config });
-        GameUi.Install();
-        Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
+        GameUi.Install(GamePorts.Run);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
         rig.Scope.Host.Step();
         var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
         rig.Scope.Host.StepUntil(() => splash.InitCompleted, 20 * 60, "the start-up");
@@ -60,7 +60,7 @@ public sealed class PlayFlowTests : IDisposable
         GameManager.AcceptedGDPR = true;
         var splash = Boot(rig);
         var playCentre = splash.playBtn!.transform.position;
-        PopupRepo.ShowErrorPopup();
+        ShellPopupKinds.ShowErrorPopup();
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 5 * 60, "the error popup");
 
         Tap(rig, splash.playBtn);
@@ -121,7 +121,7 @@ public sealed class PlayFlowTests : IDisposable
         SceneManager.sceneLoaded += (scene, _) => { if (scene.name == "SplashScene") splashBuilds++; };
         Engine.Localisation.LocalisationService.Current!.SetLanguage("English");
 
-        PopupRepo.ShowLanguagesPopup();
+        ShellPopupKinds.ShowLanguagesPopup();
         rig.Scope.Host.StepUntil(() => PopupManager.Get("Languages") is { IsShowing: false }, 120, "the language list");
         var items = Object.FindObjectsOfType<LanguageItem>();
         Assert.Contains(items, i => i.language == "English" && !i.ButtonInteractable);
@@ -175,9 +175,9 @@ public sealed class PlayFlowTests : IDisposable
             GameComposition.NextRun();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
-        GameBoot.Start(new GameBootOptions { Config = config });
-            GameUi.Install();
-            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
+            GameUi.Install(GamePorts.Run);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
 
             rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 20 * 60, "the error popup");
             rig.Scope.Host.Step(60);

@@ -19,7 +19,7 @@ public sealed class SplashScreenTests
     private static SplashScript Boot(StartupRig rig)
     {
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        GameBoot.Start(new GameBootOptions { Config = config });
+        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
         rig.Scope.Host.Step();
         return Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
     }
@@ -84,8 +84,8 @@ public sealed class SplashScreenTests
         var meta = new TestMetaGame { LastUnlockedPropertyNameId = "bistro_1" };
         rig.Use(rig.Ports with { MetaGame = meta });
         SplashScript splash = Boot(rig);
-        Game.App.Popups.GameUi.Install();
-        Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+        Game.App.Popups.GameUi.Install(GamePorts.Run);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
 
         rig.Scope.Host.StepUntil(() => rig.IsWaiting("GetLevelFromCloud"), 6 * 60, "the level-data stage");
         Assert.False(splash.playBtn!.Enabled);
@@ -131,7 +131,7 @@ public sealed class SplashScreenTests
         Engine.Platform.Application.version = "0.1";
         rig.Manager.remoteAssetPathsPerVersion = [];
         var config = new AppConfig();
-        GameBoot.Start(new GameBootOptions { Config = config });
+        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
         rig.Scope.Host.Step(6 * 60);
         SplashScript splash = Object.FindObjectOfType<SplashScript>()!;
 

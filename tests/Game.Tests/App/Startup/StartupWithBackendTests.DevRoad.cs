@@ -39,13 +39,14 @@ public sealed partial class StartupWithBackendTests
             // The road asks for no consent: a player who never gave one still gets to the level.
             GameManager.AcceptedGDPR = false;
             rig.Recorder.RemoteLists = real.RemoteConfig;
-            rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
+            // The road is the development tools' own.
+            rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
             GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
-            GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install();
-            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install(GamePorts.Run);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
             DateTime deadline = DateTime.UtcNow.AddSeconds(90);
             while (!DevRoad.StageReady)
             {

@@ -101,9 +101,9 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
             GameComposition.NextRun();
-            GameBoot.Start(new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install();
-            Game.App.SceneFlow.FlowScenes.RegisterAll(replace: true);
+            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install(GamePorts.Run);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
             DateTime deadline = DateTime.UtcNow.AddSeconds(60);
@@ -164,7 +164,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
     // The level-start popup for the next level, opened as a room's Play opens it (the apartment itself has no level Play).
     private static Match3Popup LevelPopup(StartupRig rig)
     {
-        Game.UI.Popups.PopupRepo.ShowMatch3Popup(null);
+        FlowPopupLooks.ShowMatch3Popup(null);
         Match3Popup? popup = null;
         rig.Scope.Host.StepUntil(() => (popup = Object.FindObjectOfType<Match3Popup>()) is not null && popup.IsShowing && popup.playBtn!.Interactable, 5 * 60, "the level-start popup");
         return popup!;

@@ -2,6 +2,9 @@ using Engine.Headless;
 using Engine.Objects;
 using Game.App.Popups;
 using Game.App.Startup;
+using Game.Economy;
+using Game.Economy.Ads;
+using Game.Meta.Restaurant.Dialogs;
 using Game.Ports;
 using Game.Tests.Ports;
 using Game.UI.Popups;
@@ -11,14 +14,13 @@ namespace Game.Tests.UI.Popups;
 [Collection(UIHost.Name)]
 public sealed class PopupRepoTests : IDisposable
 {
-    private readonly EventAnalytics analytics = new();
     private readonly IDisposable composition;
     private readonly HeadlessHost host = UIHost.Start(GamePopups.CreateAssets());
     private readonly List<string> log = [];
 
     public PopupRepoTests()
     {
-        composition = ShippedPorts.Use(GamePorts.Run with { Analytics = analytics });
+        composition = ShippedPorts.Use(GamePorts.Run);
         new GameObject("PopupLayer").AddComponent<PopupManager>();
         PopupManager.OnPopupPreHidden += p => log.Add("preHidden " + p.Id);
         PopupManager.OnPopupHidden += p => log.Add("hidden " + p.Id);
@@ -39,13 +41,12 @@ public sealed class PopupRepoTests : IDisposable
     [Fact]
     public void RefusedConsentPopupStillAnswersItsCaller()
     {
-        analytics.ConsentPopupAllowed = true;
         var template = new GameObject("ConsentTemplate").AddComponent<ZVPopup>();
-        PopupRepo.Instance.personalizedAdsPopup = template;
+        PopupRepo.Instance.UseTemplate(AdsPopupLooks.PersonalizedAdsKind, template);
         int first = 0, second = 0;
-        PopupRepo.ShowPersonalizedAdsPopup(null, () => first++);
+        AdsPopupLooks.ShowPersonalizedAdsPopup(null, () => first++, static _ => true);
         // Asked again while the first is loading: refused, and whoever waits must still get the answer.
-        PopupRepo.ShowPersonalizedAdsPopup(null, () => second++);
+        AdsPopupLooks.ShowPersonalizedAdsPopup(null, () => second++, static _ => true);
         host.StepUntil(() => PopupManager.Get("PersonalizedAds") is { IsShowing: false }, what: "consent shown");
         Assert.Equal(1, second);
         Assert.Equal(0, first);
@@ -91,7 +92,7 @@ public sealed class PopupRepoTests : IDisposable
     [InlineData(new[] { "a--b", "c" }, new[] { "a--b", "c" })]
     [InlineData(new[] { "--" }, new string[0])]
     public void DialogPagesSplitOnlyASingleText(string[] texts, string[] pages) =>
-        Assert.Equal(pages, PopupRepo.DialogPages(texts));
+        Assert.Equal(pages, DialogPopupKinds.DialogPages(texts));
 
     [Fact]
     public void YesNoMessageMakesNoBeforeYes()
@@ -151,13 +152,17 @@ public sealed class PopupRepoTests : IDisposable
     [Fact]
     public void ShopVisitIsCountedEvenWhenTheShopIsNotAvailable()
     {
-        var events = analytics.Events;
+        // The analytics client marks every event it tracks in the stored settings.
+        const string tracked = "EventTracking_visit_store";
         // The game's assets have a shop; this source has none.
         PopupAssets.Source = new BuiltPopupAssets();
-        PopupRepo.ShowShopPopup();
-        PopupRepo.ShowShopPopup();
+        for (int visit = 0; visit < 2; visit++)
+        {
+            Game.Foundation.Settings.StoredSettings.SetIntPrefWithName(tracked, 0);
+            EconomyPopupKinds.ShowShopPopup();
+            Assert.Equal(1, Game.Foundation.Settings.StoredSettings.GetIntPrefWithName(tracked));
+        }
         host.Step(5);
-        Assert.Equal(["visit_store", "visit_store"], events);
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
     }
 
@@ -165,7 +170,7 @@ public sealed class PopupRepoTests : IDisposable
     public void ConsentPopupThatMayNotShowAnswersBeforeReturning()
     {
         bool done = false;
-        PopupRepo.ShowPersonalizedAdsPopup("splash", () => done = true);
+        AdsPopupLooks.ShowPersonalizedAdsPopup("splash", () => done = true);
         Assert.True(done);
         Assert.False(PopupManager.IsLoadingPopups);
     }
@@ -174,29 +179,32 @@ public sealed class PopupRepoTests : IDisposable
     public void NarrationAnswersOnceItsPopupHasLoaded()
     {
         int done = 0;
-        PopupRepo.ShowNarrationDialogPopup(() => done++);
+        DialogPopupKinds.ShowNarrationDialogPopup(() => done++);
         host.StepUntil(() => done > 0, what: "narration answered");
         Assert.Equal(1, done);
         Assert.NotNull(PopupManager.GetOfType<Game.Meta.Restaurant.Dialogs.NarrationDialogPopup>());
     }
 
     [Fact]
-    public void EverySourceOfTheRepositoryIsAKindItsSubsystemRegisters()
+    public void EveryPopupKindOfTheGameIsRegisteredUnderAKeyAndIdOfItsOwn()
     {
         var assets = GamePopups.CreateAssets();
-        var sources = typeof(PopupRepo).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(string))
-            .Select(f => (f.Name, Key: (string)f.GetValue(PopupRepo.Instance)!))
+        var kinds = typeof(PopupRepo).Assembly.GetTypes()
+            .SelectMany(t => t.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            .Where(f => typeof(PopupKind).IsAssignableFrom(f.FieldType))
+            .Select(f => (Name: f.DeclaringType!.Name + "." + f.Name, Kind: (PopupKind)f.GetValue(null)!))
             .ToList();
 
-        Assert.All(sources, s => Assert.True(assets.IsValid(s.Key), s.Name + " = " + s.Key));
-        Assert.Equal(sources.Count, sources.Select(s => s.Key).Distinct().Count());
+        Assert.NotEmpty(kinds);
+        Assert.All(kinds, k => Assert.True(assets.IsValid(k.Kind.Key), k.Name + " = " + k.Kind.Key + " is not registered"));
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Kind.Key).Distinct().Count());
+        Assert.Equal(kinds.Count, kinds.Select(k => k.Kind.Id).Distinct().Count());
     }
 
     [Fact]
     public void EmptyWheelOpensNothing()
     {
-        PopupRepo.ShowWheelSpinPopup(Array.Empty<Game.Economy.Wheels.WheelSpinReward>(), isPregame: true);
+        EconomyPopupKinds.ShowWheelSpinPopup(Array.Empty<Game.Economy.Wheels.WheelSpinReward>(), isPregame: true);
         Assert.False(PopupManager.IsLoadingPopups);
     }
 
@@ -207,41 +215,5 @@ public sealed class PopupRepoTests : IDisposable
         PopupRepo.RequestNoAdPopup = true;
         host.Step(2);
         Assert.False(PopupRepo.RequestNoAdPopup);
-    }
-
-    /// <summary>Analytics that keeps the events' names; the consent rule as the test sets it (shut by default).</summary>
-    private sealed class EventAnalytics : IAnalytics
-    {
-        public List<string> Events { get; } = [];
-
-        public bool ConsentPopupAllowed { get; set; }
-
-        public void TrackEvent(string name, bool once = false, bool skipExternal = false) => Events.Add(name);
-
-        public bool CanShowPersonalizedAdsPopup(object? placement) => ConsentPopupAllowed;
-
-        public void StartSessionTracker()
-        {
-        }
-
-        public void ReportAppStarted()
-        {
-        }
-
-        public void LogOnboardingPhase(OnboardingPhase phase)
-        {
-        }
-
-        public void LogSplashScreenLoadingPhase(SplashLoadingPhase phase, float phaseTime, float totalTime)
-        {
-        }
-
-        public void LogSessionStarted()
-        {
-        }
-
-        public void StartAttribution()
-        {
-        }
     }
 }

@@ -35,7 +35,7 @@ public sealed class PopupTapTests : IDisposable
     [Fact]
     public void ContinueTapHidesTheQuitPopupAndATapBesideItDoesNothing()
     {
-        var popup = Open<QuitGamePopup>(PopupRepo.ShowQuitGamePopup, "QuitGame");
+        var popup = Open<QuitGamePopup>(ShellPopupKinds.ShowQuitGamePopup, "QuitGame");
         Tap(new Vector2(20, 20));
         Assert.False(popup.IsHiding);
         Tap(Centre(popup.continueBtn!));
@@ -46,7 +46,7 @@ public sealed class PopupTapTests : IDisposable
     [Fact]
     public void CloseButtonTapHidesTheLanguageList()
     {
-        var popup = Open<LanguagesPopup>(PopupRepo.ShowLanguagesPopup, "Languages");
+        var popup = Open<LanguagesPopup>(ShellPopupKinds.ShowLanguagesPopup, "Languages");
         Assert.True(popup.CloseButtonInteractable);
         Tap(Centre(popup.hideButton!));
         Assert.True(popup.IsHiding);

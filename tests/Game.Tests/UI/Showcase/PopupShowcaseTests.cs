@@ -1,5 +1,6 @@
 using Engine.Localisation;
 using Engine.Timing;
+using Game.App.Popups;
 using Game.Foundation.Extensions;
 using Game.UI.Popups;
 using Game.UI.Transitions;
@@ -63,7 +64,7 @@ public sealed class PopupShowcaseTests : IDisposable
         PopupShowcase.Begin();
         host.Step(3);
 
-        Game.Foundation.Errors.ErrorsManager.ReportError(Game.Foundation.Errors.ErrorHandler.ForCause(PopupRepo.ShowErrorPopup), cause);
+        Game.Foundation.Errors.ErrorsManager.ReportError(Game.Foundation.Errors.ErrorHandler.ForCause(ShellPopupKinds.ShowErrorPopup), cause);
         host.StepUntil(static () => PopupManager.GetLast() is ErrorPopup { Alpha: 1f }, what: "the error popup");
 
         var message = PopupManager.GetLast()!.GetComponentsInChildren<Engine.UI.Label>(true).Single(l => l.gameObject.name == "Message");

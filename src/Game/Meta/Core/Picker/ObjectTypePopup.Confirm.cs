@@ -18,7 +18,7 @@ public sealed partial class ObjectTypePopup
         if (SelectedItem is { IsOwned: false } unaffordable && !unaffordable.CanBuy())
         {
             // A locked reward cannot be bought at all (its confirm button does not take taps; the back key lands here).
-            if (!unaffordable.IsEventReward && !unaffordable.IsPassReward) PopupRepo.ShowProposedOffersPopup(unaffordable.Cost);
+            if (!unaffordable.IsEventReward && !unaffordable.IsPassReward) MetaGameManager.Coins.ShowCoinOffers(unaffordable.Cost);
             return;
         }
         IsConfirming = true;

@@ -11,4 +11,10 @@ public static class PickerPopupKinds
         new("Popups/ObjectType", StringRepo.Popups.ObjectType, ObjectTypePopupLook.Build, static (p, task) => (p as ObjectTypePopup)?.SetMetaItems(task));
 
     public static void Register(BuiltPopupAssets assets) => ObjectType.Register(assets);
+
+    /// <summary>The variant picker of a task, filled for it once loaded; <paramref name="noPopup"/> when none opens.</summary>
+    public static void ShowObjectTypePopup(BaseTask task, Action? noPopup = null)
+    {
+        if (!PopupRepo.Show(ObjectType, task, () => noPopup?.Invoke())) noPopup?.Invoke();
+    }
 }

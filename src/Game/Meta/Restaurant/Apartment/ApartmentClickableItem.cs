@@ -2,6 +2,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App;
 using Game.Foundation.Localisation;
+using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Popups;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -15,5 +16,5 @@ public sealed class ApartmentClickableItem : Behaviour
 
     protected override void Awake() => btn?.onClick.AddListener(OnClick);
 
-    public void OnClick() => PopupRepo.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
+    public void OnClick() => DialogPopupKinds.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
 }

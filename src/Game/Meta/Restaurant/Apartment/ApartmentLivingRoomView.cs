@@ -3,9 +3,11 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.App;
 using Game.App.Onboarding;
+using Game.App.Popups;
 using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
+using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Popups;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -83,11 +85,11 @@ public sealed class ApartmentLivingRoomView : ApartmentView
         if (!ShowedApartmentIntroDialog && CompletedTasks == 0)
         {
             canShowWelcomeBackOnBoarding = false;
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnIntroDialogEnd, [Terms.Translate(v.onBoardingIntroLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => DialogPopupKinds.ShowDialogPopup(v.OnIntroDialogEnd, [Terms.Translate(v.onBoardingIntroLocTerm)]));
         }
         else if (canShowWelcomeBackOnBoarding && ShowedApartmentIntroDialog && !ShowedApartmentWelcomeBackDialog)
         {
-            Tweener.DelayedCall(this, GreetingDelay, static v => PopupRepo.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [Terms.Translate(v.onBoardingWelcomeBackLocTerm)]));
+            Tweener.DelayedCall(this, GreetingDelay, static v => DialogPopupKinds.ShowDialogPopup(v.OnWelcomeBackDialogEnd, [Terms.Translate(v.onBoardingWelcomeBackLocTerm)]));
         }
         else
         {
@@ -137,7 +139,7 @@ public sealed class ApartmentLivingRoomView : ApartmentView
                 PopupManager.OnPopupHidden += PointAgainAfterPopups;
             }
         }
-        PopupRepo.ShowQuitGamePopup();
+        ShellPopupKinds.ShowQuitGamePopup();
     }
 
     private void PointAgainAfterPopups(Popup popup)

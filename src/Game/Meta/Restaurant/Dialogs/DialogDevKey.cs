@@ -36,9 +36,9 @@ public sealed class DialogDevKey : Behaviour
         if (!GamePorts.Run.ShellState.DevMode)
             return;
         if (Input.GetKeyDown(KeyCode.D))
-            PopupRepo.ShowDialogPopup(static () => Logger.LogMessage("Sample dialog ended.", onlyOnDev: true), SamplePages);
+            DialogPopupKinds.ShowDialogPopup(static () => Logger.LogMessage("Sample dialog ended.", onlyOnDev: true), SamplePages);
         else if (Input.GetKeyDown(KeyCode.N))
-            PopupRepo.ShowNarrationDialogPopup(() => StartCoroutine(Narrate()));
+            DialogPopupKinds.ShowNarrationDialogPopup(() => StartCoroutine(Narrate()));
     }
 
     private static IEnumerator Narrate()

@@ -1,4 +1,3 @@
-using Game.Ports;
 using System.Collections;
 using Engine.Assets;
 using Engine.Objects;
@@ -7,7 +6,9 @@ using Game.App;
 using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
+using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.Video;
+using Game.Ports;
 using Game.Services.Analytics;
 using Game.Sound;
 using Game.UI.Letterbox;
@@ -141,7 +142,7 @@ public sealed class PropertyIntroOutro : Behaviour
             return;
         }
         Showing = "dialog";
-        PopupRepo.ShowDialogPopup(OnDialogEnded, dialogs);
+        DialogPopupKinds.ShowDialogPopup(OnDialogEnded, dialogs);
     }
 
     /// <summary>After the dialog: the outro goes to the apartment, the intro into the restaurant.</summary>

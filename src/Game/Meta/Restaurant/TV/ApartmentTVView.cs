@@ -10,6 +10,7 @@ using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.Apartment;
+using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Buttons;
 using Game.UI.Popups;
 using Game.UI.Widgets;
@@ -126,7 +127,7 @@ public sealed partial class ApartmentTVView : ApartmentView
             InitTV();
             return;
         }
-        PopupRepo.ShowDialogPopup(() =>
+        DialogPopupKinds.ShowDialogPopup(() =>
         {
             ShowedTVIntroDialog = true;
             if (this != null && isActiveAndEnabled) InitTV();

@@ -5,6 +5,7 @@ using Game.App;
 using Game.Foundation.Localisation;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
+using Game.Meta.Restaurant.Dialogs;
 using Game.UI.Popups;
 using Game.UI.Tooltips;
 
@@ -53,7 +54,7 @@ public sealed class ApartmentTrophyShelf : Behaviour
         if (propertyInfo is null) return;
         if (propertyInfo.Completed)
         {
-            PopupRepo.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
+            DialogPopupKinds.ShowDialogPopup(null, dialogSprite, [Terms.Translate(dialogLocTerm)]);
             return;
         }
         string message = string.Format(CultureInfo.InvariantCulture, Terms.Translate(COMPLETE_TO_UNLOCK_LOCTERM), propertyInfo.Index + 1);

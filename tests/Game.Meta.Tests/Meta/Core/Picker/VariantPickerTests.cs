@@ -232,7 +232,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         Step(2);
 
         // A popup open when the press starts, closed before the release.
-        PopupRepo.ShowSettingsPopup();
+        ShellPopupKinds.ShowSettingsPopup();
         StepUntil(() => PopupManager.OpenedPopupsCount == 1 && !PopupManager.IsInProgress, "the settings");
         input.PointerPosition = new Vector2(point.X, Screen.height - point.Y);
         input.PointerDown = true;

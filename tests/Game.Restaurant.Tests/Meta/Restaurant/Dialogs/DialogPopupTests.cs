@@ -24,7 +24,7 @@ public sealed class DialogPopupTests : IDisposable
 
     private DialogPopup Open(Action onEnd, params string[] pages)
     {
-        PopupRepo.ShowDialogPopup(onEnd, pages);
+        DialogPopupKinds.ShowDialogPopup(onEnd, pages);
         host.StepUntil(() => PopupManager.GetOfType<DialogPopup>() is { IsShowing: false }, what: "dialog shown");
         return PopupManager.GetOfType<DialogPopup>()!;
     }
@@ -88,7 +88,7 @@ public sealed class DialogPopupTests : IDisposable
     public void TheTypedTextStaysInsideTheBubbleAndClearOfThePicture(bool withPicture)
     {
         Sprite? picture = withPicture ? Sprite.Create("dish", "ui/panel", new Engine.Math.Rect(0f, 0f, 64f, 64f)) : null;
-        PopupRepo.ShowDialogPopup(null, picture, ["@[rosa, sad] Grandma's bistro... I haven't been inside since I was a little girl."]);
+        DialogPopupKinds.ShowDialogPopup(null, picture, ["@[rosa, sad] Grandma's bistro... I haven't been inside since I was a little girl."]);
         host.StepUntil(() => PopupManager.GetOfType<DialogPopup>() is { dialogBox.writingInProgress: true }, what: "typing");
         DialogBox box = PopupManager.GetOfType<DialogPopup>()!.dialogBox!;
 
@@ -130,7 +130,7 @@ public sealed class DialogPopupTests : IDisposable
     public void AnEmptyPageListClosesAtOnceAndStillEnds()
     {
         int ended = 0;
-        PopupRepo.ShowDialogPopup(() => ended++, ["--"]);
+        DialogPopupKinds.ShowDialogPopup(() => ended++, ["--"]);
         host.StepUntil(() => ended > 0, what: "dialog end");
         Assert.Equal(1, ended);
     }

@@ -202,7 +202,7 @@ public sealed class PropertyIntroOutroTests(SharedBackend shared) : MetaTests(sh
         var info = room.RoomInfo;
         if (duringADialog)
         {
-            PopupRepo.ShowDialogPopup(null, ["@[rosa, happy] ~ [bruno] Look at this place!", "[rosa] ~ @[bruno, surprised] The roof leaks."]);
+            DialogPopupKinds.ShowDialogPopup(null, ["@[rosa, happy] ~ [bruno] Look at this place!", "[rosa] ~ @[bruno, surprised] The roof leaks."]);
             Step(5);
         }
         new Engine.Objects.GameObject("Finisher").AddComponent<DevRoomFinisher>().Finish();

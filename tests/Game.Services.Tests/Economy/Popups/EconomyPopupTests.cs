@@ -31,7 +31,6 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     /// <summary>The run's lives started and the apartment loaded (also after a restart).</summary>
     protected void EnterApartment()
     {
-        PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
@@ -44,7 +43,6 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
 
     protected override void Ended()
     {
-        PurchaseService.ResetForNewRun();
     }
 
     protected HUD Hud => UIManager.Layer<HUD>()!;

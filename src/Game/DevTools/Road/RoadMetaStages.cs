@@ -44,8 +44,22 @@ public static partial class RoadStages
         MetaGameManager.SetPropertyIntroAsShown(property);
         SceneSwitcher.GoToProperty(property, false);
         yield return r.Until(static () => SceneManager.GetActiveScene().name == StringRepo.Scenes.Restaurant && RoadStageRunner.Still(), "the dining room");
-        // The camera settles after coming in.
+        // The camera settles after coming in (a first visit shows the room around first).
         yield return r.For(3f);
+        yield return CameraStands(r);
+    }
+
+    private static IEnumerator CameraStands(RoadStageRunner r)
+    {
+        int stood = 0;
+        System.Numerics.Matrix4x4 last = default;
+        yield return r.Until(() =>
+        {
+            var view = Engine.Rendering3D.Camera.main?.worldToCameraMatrix ?? default;
+            stood = view == last ? stood + 1 : 0;
+            last = view;
+            return stood >= 30;
+        }, "the room's camera to stand");
     }
 
     private static IEnumerator Picker(RoadStageRunner r)

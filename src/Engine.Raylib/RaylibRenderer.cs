@@ -286,6 +286,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var src = c.Source.Width == 0 && c.Source.Height == 0
             ? region
             : new Rectangle(region.X + c.Source.X, region.Y + c.Source.Y, c.Source.Width, c.Source.Height);
+        if (RenderTargetPictures.IsTarget(c.Text)) src = RenderTargetPictures.Upright(src, t.Height);
         var origin = new Vector2(dest.Width * 0.5f, dest.Height * 0.5f);
         dest.X += origin.X;
         dest.Y += origin.Y;

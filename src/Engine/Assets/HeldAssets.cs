@@ -3,7 +3,7 @@ using Engine.Objects;
 namespace Engine.Assets;
 
 /// <summary>The catalogue handles an object built from a loaded template needs while it lives (its models, nested
-/// templates and materials); they are released when the object is destroyed.</summary>
+/// templates and materials); they are released when the object is destroyed, also when it never became active.</summary>
 public sealed class HeldAssets : Behaviour
 {
     private AssetCatalog? catalog;
@@ -14,6 +14,8 @@ public sealed class HeldAssets : Behaviour
         catalog = owner;
         handles = held;
     }
+
+    internal override bool DestroyedUnawoken => true;
 
     protected override void OnDestroy()
     {

@@ -9,7 +9,7 @@ namespace Engine.Objects;
 /// Awake once, inside AddComponent (or at the first activation of an inactive object);
 /// OnEnable when it starts running (enabled and active in the hierarchy); Start once, before its first Update;
 /// Update and LateUpdate each frame while running; OnDisable when it stops running; OnDestroy when destroyed
-/// (only if Awake ran). Application hooks go to every running behaviour.
+/// (only if Awake ran, unless <see cref="DestroyedUnawoken"/> asks otherwise). Application hooks go to every running behaviour.
 /// </summary>
 public abstract partial class Behaviour : Component
 {
@@ -37,6 +37,10 @@ public abstract partial class Behaviour : Component
     }
 
     internal void SetEnabledSilently(bool value) => enabledFlag = value;
+
+    /// <summary>OnDestroy runs even when the behaviour is destroyed before it ever woke: for one that was handed
+    /// something to let go of when it was made (an object built under an inactive parent and destroyed unseen).</summary>
+    internal virtual bool DestroyedUnawoken => false;
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
     public bool isActiveAndEnabled => running;
@@ -95,7 +99,7 @@ public abstract partial class Behaviour : Component
     {
         if (running) EndRunning();
         StopAllCoroutines();
-        if (awoken) Runtime.Guard(this, static b => b.OnDestroy());
+        if (awoken || DestroyedUnawoken) Runtime.Guard(this, static b => b.OnDestroy());
     }
 
     /// <summary>Starts a routine on this behaviour; it runs to its first yield inside this call, then is resumed by

@@ -1,15 +1,11 @@
-using Game.Economy.Shop;
-using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
 namespace Game.Economy;
 
 /// <summary>
-/// The one place through which the game reads and changes the coins, the gems and the five booster counts. The
-/// balances live in the user-data record under the allowed names of remote configuration; the manager writes
-/// through the record, announces changes through two static events and forces a save on request. Beside them it
-/// keeps the booster definitions and their coin bundles. It animates nothing: the collectible flights call it.
-/// One instance for the whole run; its state is the run session's. Main thread only.
+/// The coins, the gems and the five booster counts by their class-wide names: every static member forwards to the
+/// run's <see cref="Currency"/>, which the composition root makes as each run begins. The component holds the
+/// currency and booster lists the run's tables are built from. Main thread only.
 /// </summary>
 public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
 {
@@ -19,8 +15,14 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     /// <summary>The booster definitions (editor data of the manager); the remote values are applied to these very objects.</summary>
     public List<BoosterData> boosters = ShippedBoosters();
 
-    // The run's tables and listeners, in the run's session.
-    private static CurrencyRunState Run => RunSession.Current.Part<CurrencyRunState>();
+    private static Currency? run;
+
+    /// <summary>The run's currency, as the composition root began it.</summary>
+    public static Currency Run =>
+        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the currency is used.");
+
+    /// <summary>Makes <paramref name="next"/> the run's currency; the composition root calls it as a run begins.</summary>
+    public static void BeginRun(Currency next) => run = next ?? throw new ArgumentNullException(nameof(next));
 
     /// <summary>True once the tables are built; never false again in the run.</summary>
     public static bool Initialized => Run.Initialized;
@@ -44,7 +46,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     {
         CurrencyManager manager = Instance;
         if (!Initialized)
-            BuildTables(manager.currencies, manager.boosters);
+            Run.BuildTables(manager.currencies, manager.boosters);
     }
 
     protected override void OnCreate()
@@ -53,7 +55,7 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
         // A later copy has destroyed itself, but the tables are rebuilt from the surviving instance's lists
         // (remote values applied again, activation flags kept, since the definitions are the same objects).
         CurrencyManager survivor = HasInstance ? Instance : this;
-        BuildTables(survivor.currencies, survivor.boosters);
+        Run.BuildTables(survivor.currencies, survivor.boosters);
     }
 
     private static List<CurrencyData> ShippedCurrencies() =>

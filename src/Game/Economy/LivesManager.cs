@@ -1,21 +1,13 @@
-using Engine.Hosting;
-using Engine.Timing;
-using Game.Foundation.Extensions;
-using Game.Foundation.Logging;
-using Game.Foundation.Session;
 using Game.Foundation.Singletons;
-using Game.Services.Progress;
-using Game.Services.RemoteConfig;
 
 namespace Game.Economy;
 
 /// <summary>
-/// The lives: up to <see cref="MaxLives"/>, one back per refill period on the wall clock, and unlimited lives for a
-/// time. The persisted lives record in the user data is the only copy (re-read on every access); the manager keeps
-/// the refill arithmetic, checks once per frame whether a life is due, and announces every change through
-/// <see cref="OnLivesUpdated"/>. One instance for the whole run; its state is the run session's. Main thread only.
+/// The lives by their class-wide names: every static member forwards to the run's <see cref="Economy.Lives"/>, which
+/// the composition root makes as each run begins. The persistent component holds how lives are shown and hands the
+/// run's lives their frame. Main thread only.
 /// </summary>
-public sealed partial class LivesManager : PersistentSingleton<LivesManager>
+public sealed class LivesManager : PersistentSingleton<LivesManager>
 {
     /// <summary>The built-in default of "max_lives".</summary>
     public const int DefaultMaxLives = 5;
@@ -23,18 +15,22 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
     /// <summary>The built-in default of "lives_refillment_per_hour".</summary>
     public const int DefaultLivesRefillmentPerHour = 2;
 
+    private static Lives? run;
+
     /// <summary>How lives are shown (editor data of the manager).</summary>
     public LivesData livesData = new("Lives", "UnlimitedLives", "ui/icon_heart", "ui/icon_heart_infinite");
 
-    // The run's refill clock and listeners, in the run's session.
-    private static LivesRunState Run => RunSession.Current.Part<LivesRunState>();
+    /// <summary>The run's lives, as the composition root began them.</summary>
+    public static Lives Run =>
+        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the lives are used.");
 
-    /// <summary>Set by <see cref="Init"/>; nothing refills before.</summary>
+    /// <summary>Makes <paramref name="next"/> the run's lives; the composition root calls it as a run begins.</summary>
+    public static void BeginRun(Lives next) => run = next ?? throw new ArgumentNullException(nameof(next));
+
     public static bool Initialized => Run.Initialized;
 
     public static int MaxLives => Run.MaxLives;
 
-    /// <summary>Raised after a change made with triggerUpdate, and when unlimited lives run out; listeners in the order added.</summary>
     public static event LivesEvent? OnLivesUpdated
     {
         add => Run.LivesUpdated += value;
@@ -44,138 +40,45 @@ public sealed partial class LivesManager : PersistentSingleton<LivesManager>
     /// <summary>A copy of how lives are shown.</summary>
     public static LivesData GetLivesData() => Instance.livesData with { };
 
-    /// <summary>
-    /// Starts the refill clock, once the user data is loaded: most lives and lives back per hour from remote
-    /// configuration. A value that cannot work (most lives below 1, a rate of 0 or less, or more than one life a
-    /// second) is refused with an error and its default used. The stored count is corrected by the first check, at the next frame.
-    /// </summary>
+    /// <summary>Starts the run's refill clock (<see cref="Economy.Lives.Init"/>); the manager's component is made first, to hand it its frames.</summary>
     public static void Init(int maxLives, int refillsPerHour)
     {
         Instance.CreateInstance();
-        Logger.LogMessage("Initializing..", source: instance);
-        if (maxLives < 1)
-        {
-            Logger.LogError($"The most lives \"max_lives\" ({maxLives}) must be 1 or more; {DefaultMaxLives} are used.", source: instance);
-            maxLives = DefaultMaxLives;
-        }
-        if (refillsPerHour <= 0 || refillsPerHour > 3600)
-        {
-            Logger.LogError($"The refill rate \"lives_refillment_per_hour\" ({refillsPerHour}) must be from 1 to 3600 lives an hour; {DefaultLivesRefillmentPerHour} is used.", source: instance);
-            refillsPerHour = DefaultLivesRefillmentPerHour;
-        }
-        Run.MaxLives = maxLives;
-        Run.RefillsPerHour = refillsPerHour;
-        Run.SecondsPerLife = 3600 / refillsPerHour;
-        CapRefillTime();
-        // The first check falls due at the next frame, so lives that came back while the game was closed show at
-        // once rather than at the next period boundary.
-        Run.NextCheckTime = RealTime;
-        Run.UnlimitedRunning = HasUnlimitedLives;
-        Run.Initialized = true;
-        Logger.LogMessage("Initialization done!", source: instance);
+        Run.Init(maxLives, refillsPerHour, instance);
     }
 
-    /// <summary>The refill check: when one is due and lives are missing, sets the lives the wall clock says are back.</summary>
     protected override void Update()
     {
-        if (IsDuplicate || !Initialized)
-            return;
-        if (Run.UnlimitedRunning && !HasUnlimitedLives)
-        {
-            Run.UnlimitedRunning = false;
-            Run.LivesUpdated?.Invoke();
-        }
-        if (Run.NextCheckTime == -1 || RealTime <= Run.NextCheckTime || LivesFull)
-            return;
-        Run.NextCheckTime = -1;
-        CapRefillTime();
-        int missing = Math.Max(0, MaxLives - Lives);
-        long due = (long)Math.Ceiling(LivesRefillIn.TotalSeconds / Run.SecondsPerLife);
-        SetLives(MaxLives - (int)Math.Min(due, missing), triggerUpdate: true);
-        // A check that finds nothing to add (the clocks disagree by a little) still waits for the next life.
-        if (Run.NextCheckTime == -1)
-            Run.NextCheckTime = RealTime + NextLiveRefillIn.TotalSeconds;
+        if (!IsDuplicate && run is not null)
+            run.OnFrame();
     }
 
-    /// <summary>Lives held now, as stored (no clamping, no event; <see cref="SetLives"/> is the way to change them).</summary>
-    public static int Lives
-    {
-        get => Record?.lives ?? 0;
-        set => Store(static (r, v) => r.lives = v, value);
-    }
+    public static int Lives { get => Run.Count; set => Run.Count = value; }
 
-    public static bool LivesFull => Lives == MaxLives;
+    public static bool LivesFull => Run.LivesFull;
 
-    /// <summary>Enough lives for a level ("lives_per_level", read at each call), or unlimited lives running.</summary>
-    public static bool HasEnoughLivesToPlay => Lives >= RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.LivesPerLevel) || HasUnlimitedLives;
+    public static bool HasEnoughLivesToPlay => Run.HasEnoughLivesToPlay;
 
-    public static bool HasUnlimitedLives => UnlimitedLivesEndsIn > TimeSpan.Zero;
+    public static bool HasUnlimitedLives => Run.HasUnlimitedLives;
 
-    /// <summary>When all lives are back (UTC); at or before now when they are full.</summary>
-    public static DateTime LivesRefilledAt
-    {
-        get => (Record?.livesRefilledAtTimestamp ?? 0).ToUtcDateTime();
-        set => Store(static (r, v) => r.livesRefilledAtTimestamp = v, value.ToUtcUnixTimestamp());
-    }
+    public static DateTime LivesRefilledAt { get => Run.LivesRefilledAt; set => Run.LivesRefilledAt = value; }
 
-    /// <summary>Time until all lives are back; zero when that time has passed.</summary>
-    public static TimeSpan LivesRefillIn => Until(LivesRefilledAt);
+    public static TimeSpan LivesRefillIn => Run.LivesRefillIn;
 
-    /// <summary>Time until the next single life comes back; zero when none is on its way.</summary>
-    public static TimeSpan NextLiveRefillIn
-    {
-        get
-        {
-            TimeSpan toFull = LivesRefillIn;
-            if (toFull <= TimeSpan.Zero)
-                return TimeSpan.Zero;
-            return TimeSpan.FromTicks(toFull.Ticks % TimeSpan.FromSeconds(Run.SecondsPerLife).Ticks);
-        }
-    }
+    public static TimeSpan NextLiveRefillIn => Run.NextLiveRefillIn;
 
-    /// <summary>When unlimited lives end (UTC); 0 or in the past when none run.</summary>
-    public static DateTime UnlimitedEndsAt
-    {
-        get => (Record?.unlimitedEndsAtTimestamp ?? 0).ToUtcDateTime();
-        set => Store(static (r, v) => r.unlimitedEndsAtTimestamp = v, value.ToUtcUnixTimestamp());
-    }
+    public static DateTime UnlimitedEndsAt { get => Run.UnlimitedEndsAt; set => Run.UnlimitedEndsAt = value; }
 
-    public static TimeSpan UnlimitedLivesEndsIn => Until(UnlimitedEndsAt);
+    public static TimeSpan UnlimitedLivesEndsIn => Run.UnlimitedLivesEndsIn;
 
-    private static LivesBackendResult? Record => ZVUserDataManager.GetLives();
+    public static void SetLives(int value, bool triggerUpdate) => Run.SetLives(value, triggerUpdate);
 
-    // The device's wall clock, which the player may move: see CapRefillTime.
-    private static DateTime Now => EngineHost.Current?.Platform.UtcNow ?? DateTime.UtcNow;
+    public static void AddLives(int value, bool triggerUpdate) => Run.SetLives(Run.Count + value, triggerUpdate);
 
-    private static double RealTime => Time.realtimeSinceStartupAsDouble;
+    public static void SetUnlimitedLives(double minutes, bool triggerUpdate) => Run.SetUnlimitedLives(minutes, triggerUpdate);
 
-    private static TimeSpan Until(DateTime when)
-    {
-        DateTime now = Now;
-        return when > now ? when - now : TimeSpan.Zero;
-    }
+    public static void AddUnlimitedLives(double minutes, bool triggerUpdate) =>
+        Run.SetUnlimitedLives(Run.UnlimitedLivesEndsIn.TotalMinutes + minutes, triggerUpdate);
 
-    // Writes one field and stores the record (marking the user data changed); without a record only warns.
-    private static void Store<T>(Action<LivesBackendResult, T> write, T value)
-    {
-        if (Record is not { } record)
-        {
-            Logger.LogWarning("There is no lives record yet: lives are changed only after the start-up has loaded the user data.");
-            return;
-        }
-        write(record, value);
-        ZVUserDataManager.SetLives(record);
-    }
-
-    // The device clock moved back: the time to full would exceed what the missing lives need. The current period
-    // starts again from now, so no life is lost and the wait is never longer than the missing lives take.
-    private static void CapRefillTime()
-    {
-        if (Record is null)
-            return;
-        int missing = Math.Max(0, MaxLives - Lives);
-        TimeSpan most = TimeSpan.FromSeconds(missing * Run.SecondsPerLife);
-        if (LivesRefillIn > most)
-            LivesRefilledAt = Now + most;
-    }
+    public static void Announce() => Run.Announce();
 }

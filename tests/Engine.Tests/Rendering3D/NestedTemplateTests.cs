@@ -151,6 +151,27 @@ public sealed class NestedTemplateTests : IDisposable
     }
 
     [Fact]
+    public void ACopyBuiltUnderAnInactiveParentAndDestroyedUnseenLetsItsModelGo()
+    {
+        if (!TemplateRegistry.Default.TryGetType(nameof(Painter), out _)) TemplateRegistry.Default.Register<Painter>();
+        var catalog = Catalog();
+        var load = catalog.LoadAsset<Template>("Furniture/Painted");
+        var template = Wait(load);
+        var parent = new GameObject("Aside");
+        parent.SetActive(false);
+
+        var copy = catalog.InstantiateLoaded("Furniture/Painted", template, parent.transform);
+        catalog.Release(load);
+        var model = copy.transform.Find("Chair/Seat")!.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.False(model.isReleased, "the copy holds its model while it lives, awake or not");
+
+        Engine.Objects.Object.Destroy(parent);
+        fixture.Host.Step();
+        Assert.False(catalog.IsLoaded("models/Chair"));
+        Assert.True(model.isReleased);
+    }
+
+    [Fact]
     public void APaintVariantLoadsItsMaterialAndAModelVariantItsGlbThroughTheLoader()
     {
         var catalog = Catalog();

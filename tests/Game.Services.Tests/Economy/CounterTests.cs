@@ -2,6 +2,7 @@ using Engine.UI;
 using Game.Economy;
 using Game.Foundation.Session;
 using Game.Match3.Controller;
+using Game.Services.Progress;
 using Game.Tests.Services;
 using Game.UI.Looks;
 
@@ -49,7 +50,7 @@ public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
     [Fact]
     public void ACounterDisabledBeforeTheManagersAreReadyWaitsAgainWhenEnabled()
     {
-        RunSession.Current.Renew<CurrencyRunState>();
+        CurrencyManager.BeginRun(new Currency(UserDataManager.Run));
         var (label, listener) = Counter(ListenerType.Currency, CurrencyType.Coins);
         listener.gameObject.SetActive(false);
         CurrencyManager.EnsureCreated();

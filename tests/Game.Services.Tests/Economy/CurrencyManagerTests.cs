@@ -31,7 +31,7 @@ public sealed class CurrencyManagerTests(SharedBackend shared) : EconomyTests(sh
     {
         if (boostersInfo is not null)
             RemoteConfigManager.RemoteConfig![RemoteConfigFields.BoostersInfo] = boostersInfo;
-        RunSession.Current.Renew<CurrencyRunState>();
+        CurrencyManager.BeginRun(new Currency(UserDataManager.Run));
         CurrencyManager.EnsureCreated();
         Assert.True(CurrencyManager.Initialized);
 

@@ -42,7 +42,6 @@ public sealed class KillRigTests : IAsyncLifetime
     {
         backend = await StandInBackend.StartAsync(secrets);
         rig = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(folder)).StartUserData();
-        PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
@@ -64,8 +63,6 @@ public sealed class KillRigTests : IAsyncLifetime
             Match3UIHandler.backIsActive = true;
             GameManager.IsInMatch3 = false;
         }
-        PurchaseService.ResetForNewRun();
-        TarbekAdsManager.ResetStatics();
         rig?.Dispose();
         await backend.DisposeAsync();
         Directory.Delete(folder, recursive: true);

@@ -86,7 +86,7 @@ public static class GameComposition
 
     /// <summary>
     /// Begins a run: its session (with the development flags <paramref name="environment"/>, else the engine host's
-    /// development mode) and the run's own objects (the player's record and its saves), so nothing of an earlier
+    /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners), so nothing of an earlier
     /// run is seen by this one.
     /// </summary>
     public static RunSession BeginRun(RunEnvironment? environment)
@@ -108,7 +108,12 @@ public static class GameComposition
     {
         // A restart (the game manager's) begins the next run here too.
         GameManager.BeginNextRun = static () => NextRun();
-        UserDataManager.BeginRun(new PlayerRecordRun());
+        var record = new PlayerRecordRun();
+        UserDataManager.BeginRun(record);
+        CurrencyManager.BeginRun(new Currency(record));
+        LivesManager.BeginRun(new Lives(record));
+        Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
+        TarbekAdsManager.BeginRun(new AdsRun());
     }
 
     /// <summary>

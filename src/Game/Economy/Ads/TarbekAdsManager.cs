@@ -23,14 +23,24 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
     /// <summary>Real-time seconds a closed video waits for a late reward notice before it reports no reward.</summary>
     public const float LateRewardGrace = 0.5f;
 
-    /// <summary>Raised for every rewarded video that rewards and every interstitial that closes.</summary>
-    public static event Action<AdType>? OnSeenAd;
+    private static AdsRun? run;
+
+    /// <summary>The run's ads state, as the composition root began it.</summary>
+    public static AdsRun Run =>
+        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the ads are used.");
+
+    /// <summary>Makes <paramref name="next"/> the run's ads state; the composition root calls it as a run begins.</summary>
+    public static void BeginRun(AdsRun next) => run = next ?? throw new ArgumentNullException(nameof(next));
+
+    /// <summary>Raised for every rewarded video that rewards and every interstitial that closes (the run's listeners).</summary>
+    public static event Action<AdType>? OnSeenAd
+    {
+        add => Run.SeenAd += value;
+        remove => Run.SeenAd -= value;
+    }
 
     /// <summary>An interstitial is on screen.</summary>
-    public static bool InterstitialShowing { get; private set; }
-
-    /// <summary>Consecutive unavailable answers per placement, for <see cref="SemiCachedIsRewardedVideoAvailable"/>.</summary>
-    private static readonly Dictionary<VideoAdType, int> avaliabilityCacheDict = [];
+    public static bool InterstitialShowing => Run.InterstitialShowing;
 
     /// <summary>The last availability the service reported.</summary>
     public bool RewardedVideoAvailability { get; private set; } = true;
@@ -68,12 +78,10 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
             return false;
         if (HasInstance && Instance.Service.IsRewardedVideoAvailable())
         {
-            avaliabilityCacheDict.Remove(adType);
+            Run.Available(adType);
             return true;
         }
-        int misses = avaliabilityCacheDict.TryGetValue(adType, out int n) ? n + 1 : 1;
-        avaliabilityCacheDict[adType] = misses;
-        return misses < 3;
+        return Run.Missed(adType) < 3;
     }
 
     /// <summary>
@@ -117,7 +125,7 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
         if (WillShowInterstitial())
         {
             Vimo.TrackEvent("intersitital_seen");
-            InterstitialShowing = true;
+            Run.InterstitialShowing = true;
             Instance.Service.ShowInterstitial();
             return true;
         }
@@ -194,7 +202,7 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
         if (request.Closed)
             request.Answer(true);
         Vimo.TrackEvent("rewarded_video");
-        OnSeenAd?.Invoke(AdType.Rewared);
+        Run.Seen(AdType.Rewared);
     }
 
     private void OnRewardedClosed()
@@ -214,7 +222,7 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
     private void OnInterstitialShown()
     {
         AudioListener.volume = 0f;
-        InterstitialShowing = true;
+        Run.InterstitialShowing = true;
     }
 
     private void OnInterstitialClosed()
@@ -223,15 +231,15 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
             PopupRepo.RequestNoAdPopup = true;
         AudioListener.volume = 1f;
         Logger.LogMessage("OnInterstitialAdClosed", onlyOnDev: true);
-        InterstitialShowing = false;
+        Run.InterstitialShowing = false;
         Service.LoadInterstitial();
-        OnSeenAd?.Invoke(AdType.Interstitial);
+        Run.Seen(AdType.Interstitial);
     }
 
     private void OnInterstitialFailed(string error)
     {
         Logger.LogMessage("OnInterstitialAdShowFailed", onlyOnDev: true);
-        InterstitialShowing = false;
+        Run.InterstitialShowing = false;
     }
 
     private void OnOfferwallCredited(IReadOnlyDictionary<string, string> data)
@@ -255,13 +263,5 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
         catch (InvalidOperationException)
         {
         }
-    }
-
-    /// <summary>Forgets the class-wide state (tests).</summary>
-    internal static void ResetStatics()
-    {
-        OnSeenAd = null;
-        InterstitialShowing = false;
-        avaliabilityCacheDict.Clear();
     }
 }

@@ -7,20 +7,41 @@ namespace Game.Economy.Shop;
 /// The step between a click on an offer sold for real money and its grant. There is no payment service here: the
 /// stand-in store asks the player to confirm a simulated purchase (nothing is charged) and answers success only on
 /// that confirmation. Callers grant only on <see cref="PurchaseResult.Success"/>; a failure or a cancel grants
-/// nothing. One purchase at a time: a second one while the first is open fails at once. Main thread only.
+/// nothing. One purchase at a time: a second one while the first is open fails at once. The purchase waiting for
+/// its answer belongs to the run: the composition root makes a new service as each run begins, and an answer that
+/// reaches the service of a run that has ended grants nothing. Main thread only.
 /// </summary>
-public static class PurchaseService
+public sealed class PurchaseService
 {
-    private static Action<PurchaseResult>? pending;
+    private static PurchaseService? run;
 
-    /// <summary>A purchase is waiting for the player's answer.</summary>
-    public static bool InProgress => pending is not null;
+    private Action<PurchaseResult>? pending;
+    private bool ended;
+
+    /// <summary>The run's store, as the composition root began it.</summary>
+    public static PurchaseService Run =>
+        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before a purchase is made.");
+
+    /// <summary>Makes <paramref name="next"/> the run's store; the one it replaces has ended. The composition root calls it as a run begins.</summary>
+    public static void BeginRun(PurchaseService next)
+    {
+        ArgumentNullException.ThrowIfNull(next);
+        if (run is not null)
+            run.ended = true;
+        run = next;
+    }
+
+    /// <summary>A purchase of the run is waiting for the player's answer.</summary>
+    public static bool InProgress => Run.pending is not null;
+
+    /// <summary>Buys through the run's store (<see cref="Start"/>).</summary>
+    public static void Buy(string offerName, Action<PurchaseResult> onDone) => Run.Start(offerName, onDone);
 
     /// <summary>
     /// Buys the offer named <paramref name="offerName"/> (shown to the player); <paramref name="onDone"/> is called
-    /// exactly once with the outcome.
+    /// exactly once with the outcome, unless the run ends first.
     /// </summary>
-    public static void Buy(string offerName, Action<PurchaseResult> onDone)
+    public void Start(string offerName, Action<PurchaseResult> onDone)
     {
         ArgumentNullException.ThrowIfNull(onDone);
         if (pending is not null)
@@ -34,17 +55,20 @@ public static class PurchaseService
             Answer(PurchaseResult.Failed);
     }
 
-    /// <summary>The store's answer to the waiting purchase; later answers of the same purchase are ignored.</summary>
-    private static void Answer(PurchaseResult result)
+    /// <summary>The store's answer to the waiting purchase; later answers of the same purchase, and answers after the run ended, are ignored.</summary>
+    private void Answer(PurchaseResult result)
     {
         var done = pending;
         pending = null;
-        if (done is null) return;
+        if (done is null)
+            return;
+        if (ended)
+        {
+            Logger.LogMessage("[Store] A purchase of a run that has ended was answered; nothing is granted.", onlyOnDev: true);
+            return;
+        }
         if (result != PurchaseResult.Success)
             Logger.LogMessage("[Store] The purchase ended without payment: " + result, onlyOnDev: true);
         done(result);
     }
-
-    /// <summary>Forgets a waiting purchase without answering it (a host started afresh).</summary>
-    internal static void ResetForNewRun() => pending = null;
 }

@@ -8,14 +8,17 @@ namespace Game.Foundation.Singletons;
 /// A scene singleton with one copy in each of several scenes, whose <see cref="SceneSingleton{T}.Instance"/>
 /// follows the active scene: every copy listens to the active-scene change and points the accessor at the
 /// copy found in the new active scene, leaving it as it was when that scene has none. The first copy created
-/// runs the class's <see cref="Init"/> once a run session and becomes the instance.
+/// runs the class's <see cref="Init"/> once a run session (a restart begins the next) and becomes the instance.
 /// </summary>
 public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : SceneSwitchedSingleton<T>, new()
 {
     private bool subscribed;
 
+    // The number of the run session whose first copy ran Init: a new session's first copy runs it again.
+    private static int initializedInSession;
+
     /// <summary>Whether the first copy of the run's session has run <see cref="Init"/>.</summary>
-    public static bool SingletonInitialized => RunSession.Current.Part<InitFlag>().Done;
+    public static bool SingletonInitialized => initializedInSession == RunSession.Current.Number;
 
     protected sealed override void Awake() => OnCreate();
 
@@ -31,7 +34,7 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
     }
 
     /// <summary>The class's one-time set-up; sets the initialised flag. Overrides call the base.</summary>
-    protected virtual void Init() => RunSession.Current.Part<InitFlag>().Done = true;
+    protected virtual void Init() => initializedInSession = RunSession.Current.Number;
 
     /// <summary>Points the shared accessor at <paramref name="copy"/>; managers add their own work after the base.</summary>
     protected virtual void SetActiveInstance(T copy) => instance = copy;
@@ -52,14 +55,5 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
         T? found = this.FindObjectOfTypeInScene<T>(current, includeInactive: true);
         if (found != null)
             SetActiveInstance(found);
-    }
-
-    /// <summary>Forgets the one-time set-up, so the next copy created runs <see cref="Init"/> again (tests, full restarts of the engine).</summary>
-    public static void ResetSingletonInitialized() => RunSession.Current.Part<InitFlag>().Done = false;
-
-    // One per manager class and session: a new session's first copy runs Init again.
-    private sealed class InitFlag
-    {
-        public bool Done { get; set; }
     }
 }

@@ -94,7 +94,6 @@ public sealed class TooltipManager : SceneSwitchedSingleton<TooltipManager>, IUI
         tooltips = [];
         scenesInstances = null;
         instance = null;
-        ResetSingletonInitialized();
     }
 
     /// <summary>Whether a scene's manager was registered.</summary>

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Objects;
 using Game.Economy.Ads;
 using Game.Foundation.Settings;
@@ -16,12 +17,11 @@ public sealed class AdsTests : IDisposable
     {
         RemoteConfigManager.Reset();
         RemoteConfigManager.Init();
-        TarbekAdsManager.ResetStatics();
+        GameComposition.NextRun();
     }
 
     public void Dispose()
     {
-        TarbekAdsManager.ResetStatics();
         RemoteConfigManager.Reset();
         scope.Dispose();
     }

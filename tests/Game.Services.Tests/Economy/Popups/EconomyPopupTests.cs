@@ -32,7 +32,6 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     /// <summary>The run's lives started and the apartment loaded (also after a restart).</summary>
     protected void EnterApartment()
     {
-        PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
         SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(GamePorts.Run));
@@ -45,7 +44,6 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
 
     protected override void Ended()
     {
-        PurchaseService.ResetForNewRun();
     }
 
     protected HUD Hud => UIManager.Layer<HUD>()!;

@@ -11,12 +11,6 @@ namespace Game.Tests.Economy.Popups;
 [Collection(ServicesStatics.Name)]
 public sealed class LivesPopupTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
-    protected override void Ended()
-    {
-        TarbekAdsManager.ResetStatics();
-        base.Ended();
-    }
-
     private LivesPopup Open()
     {
         EconomyPopupKinds.ShowLivesPopup();

@@ -29,7 +29,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
     {
         base.Started();
         CurrencyManager.SetCoins(8000, false, false);
-        PurchaseService.ResetForNewRun();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
     }
@@ -44,7 +43,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         VimoWww.Reset();
         Vimo.Reset();
         VimoUtils.Reset();
-        PurchaseService.ResetForNewRun();
     }
 
     // The "Play_On" posts the backend holds, each as its parameters.

@@ -116,6 +116,26 @@ public sealed class ShopPopupTests(SharedBackend shared) : EconomyPopupTests(sha
     }
 
     [Fact]
+    public void APurchaseWaitingWhenTheNextRunBeginsIsNotThatRunsAndItsLateAnswerGrantsNothing()
+    {
+        var answers = new List<PurchaseResult>();
+        PurchaseService.Buy("First", answers.Add);
+        var confirmation = Shown<SimulatedPurchasePopup>(StringRepo.Popups.SimulatedPurchase);
+        Assert.True(PurchaseService.InProgress);
+
+        Game.App.Composition.GameComposition.NextRun();
+
+        Assert.False(PurchaseService.InProgress);
+        // The old run's confirmation answers after its run has ended: nothing is granted.
+        Click(confirmation.confirmBtn);
+        Assert.Empty(answers);
+        // The new run's first purchase is asked, not refused as a second one.
+        PurchaseService.Buy("Second", answers.Add);
+        Assert.Empty(answers);
+        Assert.True(PurchaseService.InProgress);
+    }
+
+    [Fact]
     public void TheStarterBundleFliesItsContentsAndStaysTakenAfterARestart()
     {
         long[] before = [.. ShopItemPackageResult.GrantOrder.Select(CurrencyManager.GetBoosters)];

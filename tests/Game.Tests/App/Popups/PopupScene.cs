@@ -21,7 +21,6 @@ internal static class PopupScene
             layer.AddComponent<UICanvas>().SortingOrder = 5;
             layer.AddComponent<PopupManager>();
         });
-        UICanvasManager.ResetSingletonInitialized();
         SceneManager.LoadScene(name);
         host.Step(2);
     }

@@ -129,7 +129,8 @@ public sealed class SingletonTests
     public void ASceneSwitchedManagerFollowsTheActiveSceneAndStaysWhenTheNewSceneHasNone()
     {
         using var scope = new HeadlessScope();
-        Switched.ResetSingletonInitialized();
+        // A new run session: its first copy runs the one-time set-up.
+        Game.Foundation.Session.RunSession.Begin();
         Switched.Inits = 0;
         SceneManager.RegisterScene("Room", static _ => new GameObject("Room copy").AddComponent<Switched>());
         SceneManager.RegisterScene("Level", static _ => new GameObject("Level copy").AddComponent<Switched>());

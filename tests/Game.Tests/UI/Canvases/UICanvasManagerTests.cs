@@ -11,8 +11,6 @@ public sealed class UICanvasManagerTests : IDisposable
     private readonly GameObject root = new("UI");
     private readonly List<IUICanvas> layers = [];
 
-    public UICanvasManagerTests() => UICanvasManager.ResetSingletonInitialized();
-
     public void Dispose() => host.Dispose();
 
     private abstract class Layer : Behaviour, IUICanvas

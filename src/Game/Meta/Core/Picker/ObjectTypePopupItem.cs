@@ -10,7 +10,8 @@ using Game.UI.Buttons;
 namespace Game.Meta.Core.Picker;
 
 /// <summary>
-/// One variant in the picker: its icon (faded in once it has arrived), a frame and a bubble while selected, its coin
+/// One variant in the picker: a picture of the look (drawn off screen by the room's <see cref="LookPictures"/>; the
+/// type icon stands in until it is drawn, faded in once it has arrived), a frame and a bubble while selected, its coin
 /// price and whether the player can pay it. Selecting it shows its variant in the room; a tap tells the picker.
 /// Flags and price are fixed when it is filled; only the price colour follows the balance later.
 /// </summary>
@@ -26,6 +27,9 @@ public sealed class ObjectTypePopupItem : Behaviour
     public GameObject? disabledOverlay;
     public GameObject? selectedFrame;
     public ObjectTypeItemTooltip? tooltip;
+
+    /// <summary>Shows the look's picture once it is drawn (hidden until then; the icon stands in).</summary>
+    public RawImage? picture;
 
     /// <summary>Shows the look's number on the card (none: no number).</summary>
     public Label? numberTxt;
@@ -70,7 +74,11 @@ public sealed class ObjectTypePopupItem : Behaviour
 
     protected override void OnEnable() => StartCoroutine(FadeInImage());
 
-    /// <summary>Fills the item for a variant, then asks the variant for its picture (the default icon when it has none).</summary>
+    /// <summary>The key of the look's picture the card shows; empty while the icon stands in.</summary>
+    public string PictureKey => picture != null && picture.gameObject.activeSelf ? picture.texture : "";
+
+    /// <summary>Fills the item for a variant, then asks the variant for its icon (the default icon when it has none) and
+    /// the room for the look's picture, which takes the icon's place once it is drawn.</summary>
     public void SetAsMetaItem(ObjectTypePopup owner, TaskVariant variant, int itemIndex, bool isOwned, bool isEventReward, bool isWordpassReward, bool isExclusive)
     {
         BaseTaskItem = variant;
@@ -84,6 +92,16 @@ public sealed class ObjectTypePopupItem : Behaviour
             image.enabled = false;
             image.enabled = true;
         });
+        if (picture != null && variant.Task.Room is { } room && room != null)
+            LookPictures.Of(room).Request(variant.Task, itemIndex, ShowPicture);
+    }
+
+    private void ShowPicture(Engine.Rendering3D.RenderTexture drawn)
+    {
+        if (this == null || picture == null) return;
+        picture.texture = drawn.key;
+        picture.gameObject.SetActive(true);
+        if (image != null) image.gameObject.SetActive(false);
     }
 
     public void SetItem(ObjectTypePopup owner, object? relatedObject, int itemIndex, bool isOwned, bool isEventReward, bool isPassReward, bool isExclusive)

@@ -121,6 +121,11 @@ public static class ObjectTypePopupLook
         var image = icon.gameObject.AddComponent<Image>();
         image.preserveAspect = true;
         image.raycastTarget = false;
+        // The look's own picture, over the icon's place once it is drawn: a little wider than the card is tall.
+        var look = UiKit.Anchored("Picture", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(LookPictures.Width / 2f, LookPictures.Height / 2f));
+        var picture = look.gameObject.AddComponent<RawImage>();
+        picture.raycastTarget = false;
+        look.gameObject.SetActive(false);
         var number = UiKit.Text(card.transform, "Number", new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(60f, 26f), "", 22f,
             exclusive ? UiColors.Chocolate : UiColors.Cocoa, bold: true);
         if (exclusive) UiKit.Picture(card.transform, "Star", new Vector2(1f, 1f), new Vector2(10f, 10f), new Vector2(34f, 34f), "ui/icon_star");
@@ -153,6 +158,7 @@ public static class ObjectTypePopupLook
         item.disabledOverlay = locked.gameObject;
         item.tooltip = tooltip;
         item.numberTxt = number;
+        item.picture = picture;
         return item;
     }
 }

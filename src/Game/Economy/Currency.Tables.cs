@@ -5,58 +5,55 @@ using Game.Services.RemoteConfig;
 
 namespace Game.Economy;
 
-// The definition tables: currencies and boosters from the editor lists, remote unlock levels and start values,
+// The definition tables: currencies and boosters from the manager's lists, remote unlock levels and start values,
 // and the coin bundles of each booster.
-public sealed partial class CurrencyManager
+public sealed partial class Currency
 {
-    /// <summary>The definition of a booster; null for <see cref="BoosterType.None"/> and types without one.</summary>
-    public static BoosterData? GetBoosterData(BoosterType type) => Run.Boosters.ContainsKey(type) ? Run.Boosters[type] : null;
+    private Dictionary<CurrencyType, CurrencyData> currencies = [];
+    private Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> boosters = new();
+    private Dictionary<BoosterType, List<BoosterBundleResult>> levelBoosterBundles = [];
 
-    /// <summary>Replaces the definition of a booster, or adds it at the end when it has none.</summary>
-    public static void SetBoosterData(BoosterType type, BoosterData data)
-    {
-        ArgumentNullException.ThrowIfNull(data);
-        Run.Boosters[type] = data;
-    }
-
-    /// <summary>Chooses or clears a pre-game booster for the next level; a type without definition is ignored.</summary>
-    public static void SetBoosterActive(BoosterType type, bool active)
-    {
-        if (GetBoosterData(type) is not { } data)
-            return;
-        data.activated = active;
-        SetBoosterData(type, data);
-    }
-
-    /// <summary>Clears the choice of every booster (the first move of a level spends the chosen ones).</summary>
-    public static void DeactivateAllPreboosters()
-    {
-        foreach (BoosterType type in Enum.GetValues<BoosterType>())
-            SetBoosterActive(type, false);
-    }
+    /// <summary>True once the tables are built; never false again in the run.</summary>
+    public bool Initialized { get; private set; }
 
     /// <summary>The booster definitions in list order.</summary>
-    public static Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> GetBoostersDict() => Run.Boosters;
+    public Foundation.Collections.OrderedDictionary<BoosterType, BoosterData> Boosters => boosters;
+
+    /// <summary>The definition of a booster; null for <see cref="BoosterType.None"/> and types without one.</summary>
+    public BoosterData? GetBoosterData(BoosterType type) => boosters.ContainsKey(type) ? boosters[type] : null;
+
+    /// <summary>Replaces the definition of a booster, or adds it at the end when it has none.</summary>
+    public void SetBoosterData(BoosterType type, BoosterData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        boosters[type] = data;
+    }
 
     /// <summary>The booster's coin bundles in the order of the remote value; empty for a booster without any.</summary>
-    public static List<BoosterBundleResult> GetLevelBoosterBundles(BoosterType type) =>
-        Run.LevelBoosterBundles.TryGetValue(type, out List<BoosterBundleResult>? bundles) ? bundles : [];
+    public List<BoosterBundleResult> GetLevelBoosterBundles(BoosterType type) =>
+        levelBoosterBundles.TryGetValue(type, out List<BoosterBundleResult>? bundles) ? bundles : [];
 
     /// <summary>How a currency is shown; for a currency without data, its name as the term and no icon.</summary>
-    public static CurrencyData GetCurrencyData(CurrencyType type) =>
-        Run.Currencies.TryGetValue(type, out CurrencyData data) ? data : new CurrencyData(type, type.ToString(), string.Empty);
+    public CurrencyData GetCurrencyData(CurrencyType type) =>
+        currencies.TryGetValue(type, out CurrencyData data) ? data : new CurrencyData(type, type.ToString(), string.Empty);
 
-    private static void BuildTables(List<CurrencyData> currencyList, List<BoosterData> boosterList)
+    /// <summary>
+    /// Builds the tables from the manager's lists and the remote values (the lists' own objects are kept, so the remote
+    /// values are applied to them and their activation flags survive a rebuild).
+    /// </summary>
+    public void BuildTables(List<CurrencyData> currencyList, List<BoosterData> boosterList)
     {
-        Run.Currencies = [];
+        ArgumentNullException.ThrowIfNull(currencyList);
+        ArgumentNullException.ThrowIfNull(boosterList);
+        currencies = [];
         foreach (CurrencyData currency in currencyList)
-            Run.Currencies.TryAdd(currency.type, currency);
+            currencies.TryAdd(currency.type, currency);
 
-        Run.Boosters = new();
+        boosters = new();
         foreach (BoosterData booster in boosterList)
         {
-            if (booster is not null && !Run.Boosters.ContainsKey(booster.type))
-                Run.Boosters.Add(booster.type, booster);
+            if (booster is not null && !boosters.ContainsKey(booster.type))
+                boosters.Add(booster.type, booster);
         }
 
         foreach (BoosterInfoResult info in ReadList<BoosterInfoResult>(RemoteConfigFields.BoostersInfo))
@@ -68,15 +65,15 @@ public sealed partial class CurrencyManager
             }
         }
 
-        Run.LevelBoosterBundles = [];
+        levelBoosterBundles = [];
         foreach (LevelBoosterBundlesResult entry in ReadList<LevelBoosterBundlesResult>(RemoteConfigFields.LevelBoosterBundles))
         {
             // A booster named twice keeps its first list; the purchase popup offers the first bundle.
             if (entry is not null && TypeOf(entry.BoosterName) is { } type)
-                Run.LevelBoosterBundles.TryAdd(type, entry.Bundles ?? []);
+                levelBoosterBundles.TryAdd(type, entry.Bundles ?? []);
         }
 
-        Run.Initialized = true;
+        Initialized = true;
     }
 
     // The booster type with exactly this name (case-sensitive); null for any other text, "None" included.

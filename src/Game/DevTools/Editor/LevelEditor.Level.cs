@@ -73,7 +73,7 @@ public sealed partial class LevelEditor
             return;
         }
         SharedFunctions.SetProgressLevel(n);
-        if (MatchThreeController.Instance is { } controller && controller)
+        if (EditedController is { } controller)
             controller.StartCoroutine(controller.PlayThisLevel(n, true, null));
     }
 

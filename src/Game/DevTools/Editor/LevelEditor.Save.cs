@@ -45,7 +45,7 @@ public sealed partial class LevelEditor
     {
         if (level is null)
             return;
-        if (MatchThreeController.Instance is { } controller && controller)
+        if (EditedController is { } controller)
             controller.StartCoroutine(Replay(controller, level.id));
         if (OPEN_SAVE)
         {

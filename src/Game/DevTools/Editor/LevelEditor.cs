@@ -48,10 +48,16 @@ public sealed partial class LevelEditor : Behaviour
         levelSettingsPanel = null;
     }
 
+    /// <summary>The level the editor works on: the one the scene's HUD shows; null without a HUD.</summary>
+    internal static BoardLevel? EditedLevel => Match3HUDCanvasController.Current?.Level;
+
+    /// <summary>The controller of <see cref="EditedLevel"/>, or null.</summary>
+    internal static MatchThreeController? EditedController => EditedLevel?.Controller is { } c && c ? c : null;
+
     /// <summary>Opens the panel when closed, closes it when open; nothing while a tutorial step shows or there is no HUD.</summary>
     public static void OpenCloseLevelEditor()
     {
-        if (MatchThreeController.isTutorialOpen)
+        if (EditedLevel is { IsTutorialOpen: true })
             return;
         if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
             return;
@@ -127,7 +133,7 @@ public sealed partial class LevelEditor : Behaviour
     }
 
     /// <summary>The editor's line to the board engine.</summary>
-    public static int tov5(string line) => MatchThreeController.Instance?.Level.Engine.Tov5(line) ?? -1;
+    public static int tov5(string line) => EditedLevel?.Engine.Tov5(line) ?? -1;
 
     /// <summary>Shows the Lego id in "ObjSelected" and sends the Lego brush.</summary>
     public void UpdateLegoEditorUI()
@@ -180,7 +186,7 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>Toggles the debug labels of the board's X-points.</summary>
     public void XPointsOnOff()
     {
-        MatchThreeController? controller = MatchThreeController.Instance;
+        MatchThreeController? controller = EditedController;
         Logger.LogMessage((controller is not null && controller ? controller.myXPoints.Count : 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (controller is not null && controller)
             controller.showEmtValues = !controller.showEmtValues;

@@ -180,7 +180,7 @@ public sealed class WheelSpinSlice : Behaviour
                 CollectiblesEffects.ShowBoosters(boosterType, from, targets.Booster(boosterType), hold, null);
                 break;
             case WheelSpinRewardType.Specials:
-                AddSpecial(specialType, amount);
+                if (BoardLevel.InSceneOf(gameObject) is { } level) AddSpecial(level, specialType, amount);
                 break;
             case WheelSpinRewardType.Lives when hold is not null:
                 CollectiblesEffects.ShowLives(from, targets.Lives, hold, null);
@@ -220,8 +220,9 @@ public sealed class WheelSpinSlice : Behaviour
         CollectiblesEffects.MoveSomething(iconSprite ?? movesIconSprite, from, target, 1, null, () =>
         {
             if (!GameManager.IsInMatch3 || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
-            SharedFunctions.AddExtraMoves(amount);
-            if (MatchThreeController.Instance is { } controller && controller)
+            if (BoardLevel.InSceneOf(outOfMoves.gameObject) is not { } level) return;
+            SharedFunctions.AddExtraMoves(level, amount);
+            if (level.Controller is { } controller && controller)
             {
                 controller.gameover = false;
                 // The controller's moves counter is the one count; the board view writes the HUD's label from it.
@@ -240,9 +241,10 @@ public sealed class WheelSpinSlice : Behaviour
         return "addbooster " + string.Join(' ', counts.Select(c => c.ToString(CultureInfo.InvariantCulture)));
     }
 
-    public static void AddSpecial(SpecialType special, int amount)
+    /// <summary>The wheel's special prize goes onto the board of <paramref name="level"/>.</summary>
+    public static void AddSpecial(BoardLevel level, SpecialType special, int amount)
     {
-        MatchThreeController.spinwheelBoosters = true;
-        Match3UIManager.AddPrebooster(AddSpecialLine(special, amount));
+        level.SpinwheelBoosters = true;
+        Match3UIManager.AddPrebooster(level, AddSpecialLine(special, amount));
     }
 }

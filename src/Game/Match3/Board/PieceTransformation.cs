@@ -66,7 +66,7 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
         GameObject? container = c?.AnimationContainer;
         if (killer == "colorbomb" && fresh is not null && container is not null && container)
         {
-            job.Orb = Objects?.Place(GameplayObjects.CB_TRAIL_5, new Vector3(cell.X, -15f, -5f));
+            job.Orb = Objects?.Place(boardLevel, GameplayObjects.CB_TRAIL_5, new Vector3(cell.X, -15f, -5f));
             if (job.Orb is not null)
             {
                 job.OrbScale = job.Orb.transform.localScale;
@@ -76,7 +76,7 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
         }
         else if (killer == "moves" && container is not null && container)
         {
-            job.Trail = Objects?.Place(GameplayObjects.CB_RAY, Vector3.Zero);
+            job.Trail = Objects?.Place(boardLevel, GameplayObjects.CB_RAY, Vector3.Zero);
             if (job.Trail is not null)
             {
                 Vector3 from = MovesLabelOnBoard();

@@ -64,9 +64,6 @@ public sealed partial class LevelEditor
     /// <summary>Forgets the editor's state (a new run, tests).</summary>
     internal static void ResetState()
     {
-        levelOnEditData = null;
-        EditorEnabled = false;
-        TheLevelEditor = null;
-        OPEN_SAVE = false;
+        state = LevelEditorState.Closed;
     }
 }

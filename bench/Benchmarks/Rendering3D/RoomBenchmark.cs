@@ -23,7 +23,7 @@ public class RoomBenchmark
     private Vector2 tap;
     private readonly List<Transform> turning = new();
     private readonly CameraChanges changes = new();
-    private readonly Engine.Drawing.ChangedRegions regions = new();
+    private readonly global::Engine.Drawing.ChangedRegions regions = new();
     private float angle;
 
     [GlobalSetup]

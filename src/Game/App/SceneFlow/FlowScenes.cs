@@ -19,13 +19,16 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
-        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => Meta.Restaurant.Apartment.ApartmentScene.Build());
-        RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null));
+        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => Meta.Restaurant.Apartment.ApartmentScene.Build(Shell));
+        RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null, Shell));
         RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
+        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build(Shell));
+        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build(Shell));
         ports.DevTools.RegisterScenes(RegisterIfMissing);
     }
+
+    // The restaurant's scenes switch through the game manager.
+    private static readonly RestaurantShell Shell = new();
 
     private static bool replacing;
 

@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Rendering3D;
 using Engine.Scenes;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.Foundation.Session;
 using Game.UI.Canvases;
 using Game.UI.Looks;
@@ -15,14 +14,14 @@ public static class RestaurantScene
 {
     private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
 
-    public static void Build(Scene scene, MaterialLibrary? materials)
+    public static void Build(Scene scene, MaterialLibrary? materials, IRestaurantShell shell)
     {
         scene.renderWorld.ambientLight = RoomAmbient;
         if (materials is not null) scene.renderWorld.AddLibrary(materials);
         var property = new GameObject("Property").AddComponent<ZVProperty>();
-        SceneUiLayers.Build(root =>
+        shell.BuildSceneUi(root =>
         {
-            RoomHudLook.Build(root, property);
+            RoomHudLook.Build(root, property, shell);
             Blocker(root);
         });
         if (RunSession.Current.Environment.DevelopmentMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();

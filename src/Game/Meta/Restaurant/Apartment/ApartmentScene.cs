@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.TV;
@@ -17,11 +16,11 @@ public static class ApartmentScene
     /// <summary>Sorting order of the views' canvas: below the HUD and the popups.</summary>
     public const int ViewsSortingOrder = 0;
 
-    public static void Build()
+    public static void Build(IRestaurantShell shell)
     {
         var canvas = UiKit.Canvas("ApartmentViews", ViewsSortingOrder);
-        var living = LivingRoomLook.Build(canvas.transform);
-        var tv = TvLook.Build(canvas.transform);
+        var living = LivingRoomLook.Build(canvas.transform, shell);
+        var tv = TvLook.Build(canvas.transform, shell);
         var trophies = TrophiesLook.Build(canvas.transform);
 
         var hub = new GameObject("Apartment");
@@ -32,7 +31,7 @@ public static class ApartmentScene
         apartment.trophiesRoomView = trophies;
         hub.SetActive(true);
 
-        SceneUiLayers.Build(static root => CounterHud.Build(root));
+        shell.BuildSceneUi(static root => CounterHud.Build(root));
         new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
         var keys = new GameObject("HubDevKeys").AddComponent<HubDevKeys>();
         keys.tv = tv;

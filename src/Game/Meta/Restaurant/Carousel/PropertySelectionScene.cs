@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.App;
 using Game.Economy;
 using Game.Foundation.Localisation;
@@ -22,7 +21,7 @@ public static class PropertySelectionScene
 {
     public static readonly Vector2 CardSize = new(400f, 640f);
 
-    public static void Build()
+    public static void Build(IRestaurantShell shell)
     {
         var canvas = UiKit.Canvas("SelectionCanvas", 0);
         Game.UI.Backgrounds.SceneBackground.Build("screens/loading_bg");
@@ -65,9 +64,9 @@ public static class PropertySelectionScene
 
         var templates = RectTransform.Create("Templates", root.transform);
         templates.gameObject.SetActive(false);
-        selection.propertyTemplate = Card(templates.transform);
+        selection.propertyTemplate = Card(templates.transform, shell);
         root.gameObject.SetActive(true);
-        SceneUiLayers.Build(static ui => CounterHud.Build(ui));
+        shell.BuildSceneUi(static ui => CounterHud.Build(ui));
     }
 
     private static RectTransform CardRect(Transform parent, string name)
@@ -91,11 +90,12 @@ public static class PropertySelectionScene
         return card.gameObject;
     }
 
-    private static PropertySelectionBox Card(Transform parent)
+    private static PropertySelectionBox Card(Transform parent, IRestaurantShell shell)
     {
         var card = CardRect(parent, "PropertyCard");
         card.gameObject.SetActive(false);
         var box = card.gameObject.AddComponent<PropertySelectionBox>();
+        box.shell = shell;
 
         var picture = UiKit.Anchored("Picture", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(356f, 243f));
         UiKit.Image(picture, "ui/blocker", UiColors.CreamDeep);

@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.Meta.Restaurant.Video;
 using Game.UI.Letterbox;
 using Game.UI.Looks;
@@ -18,7 +17,7 @@ public static class IntroOutroScene
     /// <summary>Above the background, below the letterbox and the popups.</summary>
     public const int CinematicOrder = 50;
 
-    public static PropertyIntroOutro Build()
+    public static PropertyIntroOutro Build(IRestaurantShell shell)
     {
         var scene = UiKit.Canvas("SceneCanvas", 0);
         Image background = UiKit.Image(UiKit.Stretch("Background", scene.transform), DefaultBackground);
@@ -29,10 +28,11 @@ public static class IntroOutroScene
         StreamCinematicLook.Build(cinematicCanvas.transform, allowSkip: true);
         cinematicLayer.gameObject.SetActive(false);
 
-        GameObject ui = SceneUiLayers.Build(null);
+        GameObject ui = shell.BuildSceneUi(null);
         var go = new GameObject("PropertyIntroOutro");
         var sequence = go.AddComponent<PropertyIntroOutro>();
         sequence.cinematicCanvas = cinematicCanvas;
+        sequence.shell = shell;
         sequence.letterbox = ui.GetComponentInChildren<LetterboxCanvas>(true);
         sequence.background = background;
         return sequence;

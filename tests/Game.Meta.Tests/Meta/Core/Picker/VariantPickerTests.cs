@@ -37,7 +37,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell()));
     }
 
     private Engine.Headless.HeadlessHost Host => Rig.Harness.Host;
@@ -188,7 +188,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         var table = Task(room, "bd_table_left");
         Assert.True(table.Execute());
         var picker = Picker();
-        Assert.True(new MetaGamePort(Bridges).IsVariantPickerOpen);
+        Assert.True(new MetaGamePort(Bridges, new Game.App.SceneFlow.RestaurantShell()).IsVariantPickerOpen);
         UiTaps.Tap(Host, new Vector2(270f, 800f));
         Step(30);
         Assert.Same(picker, PopupManager.Get(StringRepo.Popups.ObjectType));

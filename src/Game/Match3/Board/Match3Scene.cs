@@ -54,11 +54,11 @@ public static class Match3Scene
 
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
-        Match3HUDCanvasController hud = Match3HudLook.Build(ui.transform);
+        Match3HUDCanvasController hud = Match3HudLook.Build(controller.Level, ui.transform);
         Canvas? hudCanvas = hud.GetComponent<Canvas>();
         controller.Camera.FreeBand = () => FreeBand(hudCanvas);
-        Match3HudLook.BuildTop(ui.transform);
-        TutorialCanvas.Build(ui.transform);
+        Match3HudLook.BuildTop(controller.Level, ui.transform);
+        TutorialCanvas.Build(controller.Level, ui.transform);
         TooltipLooks.Layer(ui.transform);
         App.Onboarding.OnBoardingLook.Layer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
@@ -66,7 +66,7 @@ public static class Match3Scene
         layer.gameObject.AddComponent<PopupManager>();
         ui.AddComponent<UIManager>();
         // After the UI manager: the level's back listener lies above the scene's quit-game one.
-        Match3UIHandler.OnCreate(ui);
+        Match3UIHandler.OnCreate(ui, controller.Level);
         if (Ports.GamePorts.IsInstalled)
             Ports.GamePorts.Run.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return controller;

@@ -23,6 +23,6 @@ public static class MetaGameWiring
     public static MetaGamePort Port()
     {
         var shell = new RestaurantShell();
-        return new MetaGamePort(Bridges(new BackendMetaBridge(RestaurantRecordTypes.Known), shell), shell);
+        return new MetaGamePort(Bridges(new BackendMetaBridge(RestaurantRecordTypes.Known), shell));
     }
 }

@@ -4,6 +4,7 @@ using Game.App.Onboarding;
 using Game.App.Popups;
 using Game.Meta.Core;
 using Game.Meta.Restaurant;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 
@@ -36,5 +37,5 @@ public sealed class RestaurantShell : IRestaurantShell
     public void ShowSessionPopup(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin) =>
         ShellPopupKinds.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
 
-    public GameObject BuildSceneUi(Action<Transform>? sceneLayers) => SceneUiLayers.Build(sceneLayers);
+    public GameObject BuildSceneUi(Action<Transform>? sceneLayers, GamePorts? ports) => SceneUiLayers.Build(sceneLayers, ports);
 }

@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.Meta.Core;
+using Game.Ports;
 using Game.Services.Progress;
 using Game.Services.Records;
 
@@ -42,6 +43,6 @@ public interface IRestaurantShell
     /// <summary>Lets the player choose between the device's progress and the cloud's; returns at once.</summary>
     void ShowSessionPopup(UserData localData, UserData cloudData, SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin);
 
-    /// <summary>The UI layers of a scene; <paramref name="sceneLayers"/> adds the scene's own under the UI root.</summary>
-    GameObject BuildSceneUi(Action<Transform>? sceneLayers);
+    /// <summary>The UI layers of a scene, its UI manager working through the run's <paramref name="ports"/>; <paramref name="sceneLayers"/> adds the scene's own under the UI root.</summary>
+    GameObject BuildSceneUi(Action<Transform>? sceneLayers, GamePorts? ports);
 }

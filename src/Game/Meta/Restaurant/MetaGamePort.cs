@@ -35,23 +35,20 @@ public sealed class MetaGamePort : IMetaGame
     public const string StoryMusicKey = "sounds/music/story";
 
     private readonly MetaGameBridges bridges;
-    private readonly IRestaurantShell shell;
     private bool started;
     private MaterialLibrary? materials;
 
-    /// <summary>The port over the run's <paramref name="bridges"/>, handed to the manager as it starts, and the <paramref name="shell"/> its scenes switch through.</summary>
-    public MetaGamePort(MetaGameBridges bridges, IRestaurantShell shell)
-    {
-        this.bridges = bridges ?? throw new ArgumentNullException(nameof(bridges));
-        this.shell = shell ?? throw new ArgumentNullException(nameof(shell));
-    }
+    /// <summary>The port over the run's <paramref name="bridges"/>, handed to the manager as it starts.</summary>
+    public MetaGamePort(MetaGameBridges bridges) => this.bridges = bridges ?? throw new ArgumentNullException(nameof(bridges));
 
     private void Connect()
     {
         MetaTemplates.Register(TemplateRegistry.Default);
         RestaurantTemplates.Register(TemplateRegistry.Default);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, materials, shell));
     }
+
+    /// <summary>The restaurants' materials, once the meta game has loaded them; the scene flow's restaurant scene puts them in its render world.</summary>
+    public MaterialLibrary? Materials => materials;
 
     /// <summary>
     /// The manager with the client's room table and the restaurants' materials, then its start-up. A failure is

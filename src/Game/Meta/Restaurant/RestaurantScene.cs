@@ -4,6 +4,7 @@ using Engine.Rendering3D;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Session;
+using Game.Ports;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 
@@ -14,7 +15,8 @@ public static class RestaurantScene
 {
     private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
 
-    public static void Build(Scene scene, MaterialLibrary? materials, IRestaurantShell shell)
+    /// <summary>Builds the restaurant scene; its UI manager works through the run's <paramref name="ports"/>, its HUD through the <paramref name="shell"/>.</summary>
+    public static void Build(Scene scene, MaterialLibrary? materials, IRestaurantShell shell, GamePorts? ports = null)
     {
         scene.renderWorld.ambientLight = RoomAmbient;
         if (materials is not null) scene.renderWorld.AddLibrary(materials);
@@ -23,7 +25,7 @@ public static class RestaurantScene
         {
             RoomHudLook.Build(root, property, shell);
             Blocker(root);
-        });
+        }, ports);
         if (RunSession.Current.Environment.DevelopmentMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
     }
 

@@ -188,7 +188,7 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
         var table = Task(room, "bd_table_left");
         Assert.True(table.Execute());
         var picker = Picker();
-        Assert.True(new MetaGamePort(Bridges, new Game.App.SceneFlow.RestaurantShell()).IsVariantPickerOpen);
+        Assert.True(new MetaGamePort(Bridges).IsVariantPickerOpen);
         UiTaps.Tap(Host, new Vector2(270f, 800f));
         Step(30);
         Assert.Same(picker, PopupManager.Get(StringRepo.Popups.ObjectType));

@@ -28,18 +28,18 @@ public class BusiestBoardBenchmark
         Match3ObjectManager objects = Match3ObjectManager.Instance!;
         const float forever = 100_000f;
         GameObject? firstBomb = null;
-        foreach (SpriteObj record in MatchThreeController.mySpriteObjects.Values.ToList())
+        foreach (SpriteObj record in controller.Level.Pieces.Values.ToList())
         {
             if (record.obj is not { } piece || !piece)
                 continue;
             Vector3 at = piece.transform.localPosition;
             view.MoveAnimation(piece, at, at + new Vector3(0.5f, -2f, 0f), at + new Vector3(0f, 1f, 0f), at + new Vector3(-0.5f, 0f, 0f), forever, Time.time, 3, false);
-            objects.Place(GameplayObjects.TARGET, new Vector3(at.X, at.Y, -3.6f));
-            objects.Place(GameplayObjects.CB_Knife, new Vector3(at.X, at.Y - 1f, -3.5f));
+            objects.Place(controller.Level, GameplayObjects.TARGET, new Vector3(at.X, at.Y, -3.6f));
+            objects.Place(controller.Level, GameplayObjects.CB_Knife, new Vector3(at.X, at.Y - 1f, -3.5f));
         }
         for (int i = 0; i < 2; i++)
         {
-            GameObject bomb = objects.CreateBoardObject("^", TokenDecoder.Decode)!;
+            GameObject bomb = objects.CreateBoardObject("^", TokenDecoder.Decode, editing: false)!;
             bomb.transform.SetParent(controller.AnimationContainer!.transform, false);
             bomb.transform.localPosition = new Vector3(4f, 4f + i, 0f);
             bomb.GetComponentInChildren<RubicsCube>()!.Activate();

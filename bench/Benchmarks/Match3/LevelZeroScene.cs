@@ -17,7 +17,7 @@ public static class LevelZeroScene
         // No engine bound: the level starts against our own board engine.
         Match3Services.BindBoardEngine = null;
         MatchThreeController controller = Match3Scene.Build();
-        host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 600, "the level set-up");
+        host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 600, "the level set-up");
         host.Step(120);
         return (host, controller);
     }

@@ -27,7 +27,7 @@ public class MoveLineBenchmark
     {
         (host, controller) = LevelZeroScene.Start();
         view = controller.GetComponent<Match3UIManager>();
-        piece = MatchThreeController.mySpriteObjects["V5S_20"].obj;
+        piece = controller!.Level.Pieces["V5S_20"].obj;
     }
 
     [GlobalCleanup]

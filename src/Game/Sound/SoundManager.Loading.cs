@@ -6,7 +6,8 @@ namespace Game.Sound;
 
 public sealed partial class SoundManager
 {
-    private static readonly Dictionary<string, AudioClip> clipCache = new();
+    // Clips loaded by key, kept for the manager's life: they are small and board sounds repeat often.
+    private readonly Dictionary<string, AudioClip> clipCache = new();
 
     /// <summary>
     /// Loads a sound by catalogue key ("sounds/ui/click"): through the remote asset loader when the catalogue is up
@@ -22,7 +23,7 @@ public sealed partial class SoundManager
             done(null, "the key is empty");
             return;
         }
-        if (clipCache.TryGetValue(key, out var cached))
+        if (HasInstance && instance!.clipCache.TryGetValue(key, out var cached))
         {
             done(cached, null);
             return;
@@ -38,8 +39,8 @@ public sealed partial class SoundManager
 
     private static void Loaded(string key, AudioClip? clip, string? error, Action<AudioClip?, string?> done)
     {
-        if (clip is not null)
-            clipCache[key] = clip;
+        if (clip is not null && HasInstance)
+            instance!.clipCache[key] = clip;
         done(clip, clip is null ? (string.IsNullOrEmpty(error) ? "no clip" : error) : null);
     }
 }

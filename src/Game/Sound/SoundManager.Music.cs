@@ -10,7 +10,7 @@ public sealed partial class SoundManager
 
     // Raised by every play and stop of the music: a music whose clip arrives after a newer request has been
     // overtaken, and it stops at once instead of playing on beside (or after) the one that replaced it.
-    private static int musicRequest;
+    private int musicRequest;
 
     /// <summary>
     /// Plays a music on the Music group, one at a time: nothing happens while sounds of this reference are
@@ -24,13 +24,14 @@ public sealed partial class SoundManager
         if (IsAudioActive(reference))
             return;
         StopMusic(MusicFadeTime);
-        int request = ++musicRequest;
+        var manager = Instance;
+        int request = ++manager.musicRequest;
         PlaySound(reference, volume, MusicFadeTime, loops, delay, AudioMixerType.Music, onClipLoaded, audio =>
         {
             if (audio != null)
             {
-                if (request == musicRequest)
-                    musicAudio = audio;
+                if (manager == instance && request == manager.musicRequest)
+                    manager.registry.Music = audio;
                 else
                     StopOvertaken(audio);
             }
@@ -41,7 +42,9 @@ public sealed partial class SoundManager
     /// <summary>Stops the current music, when there is one, with this fade-out; its object goes when it has stopped.</summary>
     public static void StopMusic(float fadeOutTime)
     {
-        musicRequest++;
+        if (!HasInstance)
+            return;
+        instance!.musicRequest++;
         if (musicAudio != null)
             musicAudio.Stop(fadeOutTime, true);
     }

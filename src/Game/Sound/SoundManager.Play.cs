@@ -42,8 +42,8 @@ public sealed partial class SoundManager
             onFinish?.Invoke();
             return;
         }
-        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder && audiosRemoteAssetsDict.TryGetValue(key, out var older))
-            StopAll(older);
+        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder)
+            Playing?.StopReference(key);
         RegisterRemoteAsset(reference);
         LoadRemoteClip(key, (clip, error) =>
         {
@@ -51,8 +51,7 @@ public sealed partial class SoundManager
                 return; // the manager went while the clip loaded
             if (clip is null)
             {
-                if (audiosRemoteAssetsDict.TryGetValue(key, out var set) && set.Count == 0)
-                    audiosRemoteAssetsDict.Remove(key); // a failed load must not keep the reference "active"
+                instance!.registry.ForgetReferenceIfSilent(key); // a failed load must not keep the reference "active"
                 Logger.LogError("[SoundManager] Could not load a clip from remote reference " + key + ": " + error, source: instance);
                 NoClip(onClipLoaded, onAudioCreated, onFinish);
                 return;
@@ -82,8 +81,8 @@ public sealed partial class SoundManager
             onFinish?.Invoke();
             return;
         }
-        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder && !string.IsNullOrEmpty(bundleName) && audiosBundlesDict.TryGetValue(bundleName, out var older))
-            StopAll(older);
+        if (s.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder && !string.IsNullOrEmpty(bundleName))
+            Playing?.StopBundle(bundleName);
         RegisterBundle(bundleName);
         ContentBundleLoader.LoadAsset<AudioClip>(bundleName, clipName, false, clip =>
         {
@@ -95,8 +94,8 @@ public sealed partial class SoundManager
             }
             if (clip is null)
             {
-                if (!string.IsNullOrEmpty(bundleName) && audiosBundlesDict.TryGetValue(bundleName, out var set) && set.Count == 0)
-                    audiosBundlesDict.Remove(bundleName);
+                if (!string.IsNullOrEmpty(bundleName))
+                    instance!.registry.ForgetBundleIfSilent(bundleName);
                 Logger.LogError("[SoundManager] Clip " + clipName + " not found in bundle " + bundleName, source: instance);
                 NoClip(onClipLoaded, onAudioCreated, onFinish);
                 return;
@@ -147,8 +146,8 @@ public sealed partial class SoundManager
             onFinish?.Invoke();
             return null;
         }
-        if (settings.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder && audiosClipnameDict.TryGetValue(clip.name, out var older))
-            StopAll(older);
+        if (settings.duplicateClipBehaviour == DuplicateClipBehaviour.StopOlder)
+            Playing?.StopClip(clip.name);
         var manager = Bound;
         var holder = new GameObject("AudioClip: " + clip.name);
         holder.transform.SetParent(manager.transform, false);

@@ -5,95 +5,41 @@ namespace Game.Sound;
 
 public sealed partial class SoundManager
 {
-    private static readonly HashSet<Audio> audiosDict = new();
-    private static readonly Dictionary<string, HashSet<Audio>> audiosClipnameDict = new();
-    private static readonly Dictionary<string, HashSet<Audio>> audiosRemoteAssetsDict = new();
-    private static readonly Dictionary<string, HashSet<Audio>> audiosBundlesDict = new();
+    // The sounds this manager plays; a new manager starts with none (the handles of an earlier one went with its object).
+    private readonly AudioRegistry registry = new();
+
+    /// <summary>The sounds of the manager there is now; none without one.</summary>
+    private static AudioRegistry? Playing => HasInstance ? instance!.registry : null;
 
     /// <summary>The handle of the current music, or null (also once its object is gone).</summary>
-    public static Audio? musicAudio { get; private set; }
+    public static Audio? musicAudio => Playing?.Music;
 
     /// <summary>The playing sounds.</summary>
-    public static IReadOnlyCollection<Audio> PlayingAudios => audiosDict;
+    public static IReadOnlyCollection<Audio> PlayingAudios => Playing?.Playing ?? [];
 
-    public static bool IsAudioActive(AudioClip? clip) => clip is not null && audiosClipnameDict.ContainsKey(clip.name);
+    public static bool IsAudioActive(AudioClip? clip) => clip is not null && Playing?.HasClip(clip.name) == true;
 
     /// <summary>Whether sounds of this reference are registered (from the start of its load until its last sound ends).</summary>
-    public static bool IsAudioActive(AssetReference? reference) => !AssetReference.IsNullOrEmpty(reference) && audiosRemoteAssetsDict.ContainsKey(reference!.key);
+    public static bool IsAudioActive(AssetReference? reference) => !AssetReference.IsNullOrEmpty(reference) && Playing?.HasReference(reference!.key) == true;
 
-    public static bool IsAudioActive(string? bundleName) => !string.IsNullOrEmpty(bundleName) && audiosBundlesDict.ContainsKey(bundleName);
+    public static bool IsAudioActive(string? bundleName) => !string.IsNullOrEmpty(bundleName) && Playing?.HasBundle(bundleName) == true;
 
     public static void RegisterRemoteAsset(AssetReference? reference)
     {
         if (!AssetReference.IsNullOrEmpty(reference))
-            audiosRemoteAssetsDict.TryAdd(reference!.key, new HashSet<Audio>());
+            Instance.registry.AddReference(reference!.key);
     }
 
     public static void RegisterBundle(string? bundleName)
     {
         if (!string.IsNullOrEmpty(bundleName))
-            audiosBundlesDict.TryAdd(bundleName, new HashSet<Audio>());
+            Instance.registry.AddBundle(bundleName);
     }
 
     /// <summary>Registers a new handle under its clip name and, when given, its reference and bundle.</summary>
-    public static void RegisterAudio(Audio audio, AssetReference? reference, string? bundleName)
-    {
-        audiosDict.Add(audio);
-        if (!audiosClipnameDict.TryGetValue(audio.ClipName, out var byName))
-            audiosClipnameDict[audio.ClipName] = byName = new HashSet<Audio>();
-        byName.Add(audio);
-        if (!AssetReference.IsNullOrEmpty(reference))
-        {
-            RegisterRemoteAsset(reference);
-            audiosRemoteAssetsDict[reference!.key].Add(audio);
-        }
-        if (!string.IsNullOrEmpty(bundleName))
-        {
-            RegisterBundle(bundleName);
-            audiosBundlesDict[bundleName].Add(audio);
-        }
-    }
+    public static void RegisterAudio(Audio audio, AssetReference? reference, string? bundleName) => Instance.registry.Add(audio, reference, bundleName);
 
     /// <summary>Takes a finished handle out of every registry; a key whose set empties goes too.</summary>
-    public static void OnAudioFinishedInternalListener(Audio audio)
-    {
-        audiosDict.Remove(audio);
-        Leave(audiosClipnameDict, audio.ClipName, audio);
-        if (!AssetReference.IsNullOrEmpty(audio.RemoteAssetSource))
-            Leave(audiosRemoteAssetsDict, audio.RemoteAssetSource!.key, audio);
-        if (!string.IsNullOrEmpty(audio.BundleSource))
-            Leave(audiosBundlesDict, audio.BundleSource, audio);
-        if (ReferenceEquals(musicAudio, audio))
-            musicAudio = null;
-        // Clips stay in the clip cache after unloadOnStop sounds: they are small and board sounds repeat often.
-    }
-
-    private static void Leave(Dictionary<string, HashSet<Audio>> registry, string key, Audio audio)
-    {
-        if (!registry.TryGetValue(key, out var set))
-            return;
-        set.Remove(audio);
-        if (set.Count == 0)
-            registry.Remove(key);
-    }
-
-    /// <summary>Stops every registered sound of a set at once (fade-out 0, objects destroyed).</summary>
-    private static void StopAll(HashSet<Audio>? set)
-    {
-        if (set is null || set.Count == 0)
-            return;
-        foreach (var audio in set.ToArray())
-            if (audio != null)
-                audio.Stop(0f, true);
-    }
-
-    private static void ClearRegistries()
-    {
-        audiosDict.Clear();
-        audiosClipnameDict.Clear();
-        audiosRemoteAssetsDict.Clear();
-        audiosBundlesDict.Clear();
-        musicAudio = null;
-        clipCache.Clear();
-    }
+    public static void OnAudioFinishedInternalListener(Audio audio) => Playing?.Remove(audio);
+    // Clips stay in the clip cache after unloadOnStop sounds: they are small and board sounds repeat often.
 }

@@ -30,8 +30,6 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>
         if (IsDuplicate)
             return;
         BindMixer();
-        // Handles of an earlier manager went with its object.
-        ClearRegistries();
     }
 
     /// <summary>First frame: adds the listener, remembers every group's level and applies the stored mute states.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using Engine.Assets;
 using Game.Foundation.Logging;
@@ -9,7 +10,11 @@ public sealed partial class SoundRepo
     /// <summary>The shipped splash sound's key.</summary>
     public const string SplashSoundKey = "sounds/splash";
 
-    private static readonly Dictionary<string, FieldInfo?> referenceFields = new(StringComparer.Ordinal);
+    // The repository's sound references by field name, read once from the type.
+    private static readonly FrozenDictionary<string, FieldInfo> referenceFields = typeof(SoundRepo)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(field => field.FieldType == typeof(AssetReference))
+        .ToFrozenDictionary(field => field.Name, StringComparer.Ordinal);
 
     /// <summary>Plays the menu music (endless, through <see cref="SoundManager.PlayMusic"/>) unless it already plays.</summary>
     public static void PlayMenuBackgroundMusic()
@@ -85,13 +90,6 @@ public sealed partial class SoundRepo
     {
         if (string.IsNullOrEmpty(referenceName))
             return null;
-        if (!referenceFields.TryGetValue(referenceName, out var field))
-        {
-            field = typeof(SoundRepo).GetField(referenceName, BindingFlags.Public | BindingFlags.Instance);
-            if (field is not null && field.FieldType != typeof(AssetReference))
-                field = null;
-            referenceFields[referenceName] = field;
-        }
-        return field?.GetValue(this) is AssetReference { IsEmpty: false } reference ? reference : null;
+        return referenceFields.GetValueOrDefault(referenceName)?.GetValue(this) is AssetReference { IsEmpty: false } reference ? reference : null;
     }
 }

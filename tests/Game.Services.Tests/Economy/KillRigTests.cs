@@ -180,10 +180,10 @@ public sealed class KillRigTests : IAsyncLifetime
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
         engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();
-        var controller = Game.Match3.Board.Match3Scene.Build();
-        Until(() => controller.started && Game.Match3.Controller.MatchThreeController.readyOnce, "the level set-up");
+        var controller = playing = Game.Match3.Board.Match3Scene.Build();
+        Until(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
-        Until(() => hud.panelsCameIn && !Game.Match3.Controller.MatchThreeController.busy, "the banner to leave");
+        Until(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");
         if (!meetGoals)
             return;
         foreach (var slot in hud.objectives.Where(o => o.activeSelf))
@@ -193,17 +193,20 @@ public sealed class KillRigTests : IAsyncLifetime
         }
     }
 
+    // The level's controller, once the level scene is built.
+    private Game.Match3.Controller.MatchThreeController? playing;
+
     // The engine's win with an estimate of 24 coins: the win screen comes.
     private void TheEngineWins()
     {
-        Game.Match3.Controller.MatchThreeController.Instance!.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
+        playing!.GetComponent<Game.Match3.Board.Match3UIManager>()!.YouWinAnimation(5f, 24);
         Until(() => (win = Engine.Objects.Object.FindObjectOfType<Win>()) is not null, "the win screen");
         // Its first frame stores the win (before it the template's buttons are not yet locked).
         Until(() => win!.Rules is { Granted: true }, "the win's grant");
         // The happy ending plays for a while, then the engine hands the win over to the level-complete stage.
         for (int i = 0; i < 30; i++)
             Frame();
-        Game.Match3.Controller.BoardLevel.Current.Roles!.Effects.YouWonState(false);
+        playing!.Level.Roles!.Effects.YouWonState(false);
     }
 
     private void Run(string path)
@@ -259,7 +262,7 @@ public sealed class KillRigTests : IAsyncLifetime
                 FlowPopupLooks.ShowOutOfMovesPopup(0f);
                 Shown<OutOfMovesPopup>(StringRepo.Popups.OutOfMoves).OnPlayOnClicked();
                 Until(() => !CollectiblesEffects.AnyInFlight && PopupManager.OpenedPopupsCount == 0, "the play-on");
-                Until(() => !Game.Match3.Controller.MatchThreeController.busy, "the board");
+                Until(() => !playing!.Level.Busy, "the board");
                 rig!.Harness.StepUntil(() => !UserDataManager.IsDirty, "the play-on's save");
                 paidMeanwhile = State(UserDataManager.Data!);
                 MakeAMove();
@@ -279,7 +282,8 @@ public sealed class KillRigTests : IAsyncLifetime
                 Press(KeyCode.Escape);
                 break;
             case "pre-game boosters":
-                Game.Match3.Board.BoardTutorials.SpendPreboosters();
+                // No level is played here: the spend reports with a level that has seen no board.
+                Game.Match3.Board.BoardTutorials.SpendPreboosters(new Game.Match3.Controller.BoardLevel());
                 CurrencyManager.DeactivateAllPreboosters();
                 break;
             case "win collect":
@@ -312,10 +316,10 @@ public sealed class KillRigTests : IAsyncLifetime
 
     private void MakeAMove()
     {
-        var controller = Game.Match3.Controller.MatchThreeController.Instance!;
+        var controller = playing!;
         var move = new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine!.Mirror, [.. Game.Match3.Controller.LevelData.Level!.goalOrders!.Keys])!.Value;
         Drag(controller, new System.Numerics.Vector2(move.AX + 0.5f, move.AY + 0.5f), new System.Numerics.Vector2(move.BX + 0.5f, move.BY + 0.5f));
-        Until(() => Game.Match3.Controller.MatchThreeController.movedOnce && !Game.Match3.Controller.MatchThreeController.busy, "the move");
+        Until(() => controller.Level.MovedOnce && !controller.Level.Busy, "the move");
     }
 
     // A finger on the board from one cell to the next, a frame at a time.

@@ -45,11 +45,9 @@ public sealed class LayerTests
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
         ("Match3", "Meta.Core", "the win screen shows the property's progress"),
         ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
-        ("Meta.Core", "Meta.Restaurant", "the cinematic action plays the restaurant's dialogs; the record reader knows its room and task types"),
         ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
         ("Services", "Economy", "the backend reads shop results"),
         ("Services", "Match3", "the level's services are wired in Services"),
-        ("Services", "Meta.Core", "the backend implements the meta game's backend bridge and reads its records"),
     ];
 
     [Fact]

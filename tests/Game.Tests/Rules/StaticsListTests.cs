@@ -23,6 +23,15 @@ public sealed class StaticsListTests
     }
 
     [Fact]
+    public void EveryListedStaticStillExists()
+    {
+        SortedSet<string> found = MutableStatics.Of(typeof(GameComposition).Assembly);
+        string[] gone = StaticsList.Read().Keys.Where(name => !found.Contains(name)).Order(StringComparer.Ordinal).ToArray();
+        Assert.True(gone.Length == 0,
+            "docs/statics.md lists statics the game no longer has (remove their lines, so the list counts what is left):\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
     public void TheScanFindsFieldsPropertiesEventsAndFilledCollectionsButNotConstantsOrTables()
     {
         SortedSet<string> found = MutableStatics.Of(typeof(StaticsListTests).Assembly);

@@ -1,6 +1,5 @@
 using Game.Meta.Core;
 using Game.Meta.Restaurant;
-using Game.Services.Facade;
 
 namespace Game.App.Composition;
 
@@ -20,5 +19,5 @@ public static class MetaGameWiring
     };
 
     /// <summary>The shipped bridges: content from the script backend.</summary>
-    public static MetaGameBridges Shipped() => Bridges(Backend.Instance);
+    public static MetaGameBridges Shipped() => Bridges(new BackendMetaBridge(RestaurantRecordTypes.Known));
 }

@@ -42,7 +42,6 @@ public static class GameUi
         Popup.OnSoundToBePlayed -= PlayPopupSound;
         Popup.OnSoundToBePlayed += PlayPopupSound;
 
-        Match3.Flow.FlowWiring.Apply();
         FlowScenes.RegisterAll(ports);
     }
 

@@ -20,6 +20,9 @@ namespace Game.App.Popups;
 /// </summary>
 public sealed class SettingsUIElement : Behaviour
 {
+    /// <summary>The level whose way out this drawer offers: handed by the level's top HUD; null outside a level.</summary>
+    public BoardLevel? level;
+
     public BaseButton? musicBtn;
     public BaseButton? audioBtn;
     public BaseButton? exitBtn;
@@ -84,7 +87,7 @@ public sealed class SettingsUIElement : Behaviour
     /// <summary>The HUD's settings button: ignored while the drawer moves or the board is busy.</summary>
     public void OnButtonClicked()
     {
-        if (isAnimating || MatchThreeController.busy) return;
+        if (isAnimating || level is { Busy: true }) return;
         _isOpen = !_isOpen;
         Move(_isOpen ? "Open" : "Close");
     }
@@ -117,13 +120,14 @@ public sealed class SettingsUIElement : Behaviour
     public void OnExitBtnClicked()
     {
         CloseMatch3Settings();
-        if (MatchThreeController.busy || MatchThreeController.Won) return;
-        if (MatchThreeController.movedOnce)
+        if (level is { Busy: true } or { Won: true }) return;
+        if (level is { MovedOnce: true })
         {
             FlowPopupLooks.ShowQuitMatch3Popup();
             return;
         }
-        Match3UIManager.cameFromNotEnoughStars = false;
+        if (level is not null)
+            level.CameFromNotEnoughStars = false;
         GameManager.UnloadMatch3(null, false);
     }
 

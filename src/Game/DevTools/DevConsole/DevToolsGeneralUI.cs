@@ -97,7 +97,7 @@ public sealed class DevToolsGeneralUI : Behaviour
     public void OnRestartClicked()
     {
         DevToolsUI.ShowHide();
-        DevToolsUI.Restart();
+        GameManager.Restart();
     }
 
     public void ShowHideQualityStats()

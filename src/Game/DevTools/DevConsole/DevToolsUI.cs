@@ -24,35 +24,31 @@ public sealed class DevToolsUI : PersistentSingleton<DevToolsUI>
     public Label? devModeStatusTxt;
 
     private (bool, bool, bool)? shownStatus;
-    private static bool restartOnClose;
-    private static bool quitOnClose;
-
-    /// <summary>Asks the platform to quit; the program's own by default.</summary>
-    internal static Action Quit { get; set; } = Engine.Platform.Application.Quit;
-
-    /// <summary>Restarts the game from its splash; the game manager's by default.</summary>
-    internal static Action Restart { get; set; } = GameManager.Restart;
+    // Switches that need a fresh start, carried out when the console closes.
+    private bool restartOnClose;
+    private bool quitOnClose;
 
     public static bool IsVisible => Current is { } ui && ui.mainPanel is not null && ui.mainPanel && ui.mainPanel.activeSelf;
 
-    public static bool RestartPending => restartOnClose;
+    public static bool RestartPending => Current?.restartOnClose == true;
 
-    public static bool QuitPending => quitOnClose;
+    public static bool QuitPending => Current?.quitOnClose == true;
 
     /// <summary>The console of this run, or null.</summary>
     public static DevToolsUI? Current => instance is not null && instance ? instance : null;
 
-    public static void SetRestartOnClose() => restartOnClose = true;
-
-    public static void SetQuitOnClose() => quitOnClose = true;
-
-    /// <summary>Binds the buttons; set by the look before it adds the component's object to the run.</summary>
-    protected override void OnCreate()
+    /// <summary>The console's close restarts the game (nothing without a console).</summary>
+    public static void SetRestartOnClose()
     {
-        base.OnCreate();
-        if (IsDuplicate)
-            return;
-        restartOnClose = quitOnClose = false;
+        if (Current is { } ui)
+            ui.restartOnClose = true;
+    }
+
+    /// <summary>The console's close quits the app (nothing without a console).</summary>
+    public static void SetQuitOnClose()
+    {
+        if (Current is { } ui)
+            ui.quitOnClose = true;
     }
 
     /// <summary>Binds the controls once the look has set them.</summary>
@@ -85,12 +81,12 @@ public sealed class DevToolsUI : PersistentSingleton<DevToolsUI>
             return;
         }
         ui.UpdateVisible();
-        bool quit = quitOnClose, restart = restartOnClose;
-        quitOnClose = restartOnClose = false;
+        bool quit = ui.quitOnClose, restart = ui.restartOnClose;
+        ui.quitOnClose = ui.restartOnClose = false;
         if (quit)
-            Quit();
+            Engine.Platform.Application.Quit();
         else if (restart)
-            Restart();
+            GameManager.Restart();
     }
 
     /// <summary>The show button shows exactly while development mode is on and the console is closed.</summary>
@@ -148,7 +144,4 @@ public sealed class DevToolsUI : PersistentSingleton<DevToolsUI>
         if (title is not null)
             title.text = text;
     }
-
-    /// <summary>Forgets the pending switches (tests).</summary>
-    internal static void ResetSwitches() => restartOnClose = quitOnClose = false;
 }

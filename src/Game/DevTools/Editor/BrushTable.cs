@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using Game.Match3.Controller;
 
@@ -15,7 +16,7 @@ public static class BrushTable
     /// <summary>The ice brush otherwise.</summary>
     public const string ShortIce = "edit l3 ice,2 ice1,2 ice2,2";
 
-    private static readonly Dictionary<string, string> Single = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> Single = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         [EditName.GRID] = "edit w",
         [EditName.EMITTERS] = "edit x",
@@ -50,7 +51,7 @@ public static class BrushTable
         [EditName.WHEEL_RIGHT] = "edit l4 whir2,2,1",
         [EditName.FIREFLY] = "edit l3 bee bee,,1",
         [EditName.FIREFLY_JAR] = "edit l1 hivg,,1",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>
     /// The lines one entry sends, in order, for the level <paramref name="level"/> (its "Ice" flag) and the Lego id;

@@ -9,7 +9,11 @@ namespace Game.DevTools.Editor;
 public sealed partial class LevelEditor
 {
     /// <summary>Builds the load-level input under the panel; set with the panel template.</summary>
-    internal static Func<Transform, GameObject>? LoadLevelInputTemplate { get; set; }
+    internal static Func<Transform, GameObject>? LoadLevelInputTemplate
+    {
+        get => templates.LoadLevelInput;
+        set => templates = templates with { LoadLevelInput = value };
+    }
 
     /// <summary>Forces a win.</summary>
     public void Win() => ForceEnd("nin 76");
@@ -73,7 +77,7 @@ public sealed partial class LevelEditor
             return;
         }
         SharedFunctions.SetProgressLevel(n);
-        if (MatchThreeController.Instance is { } controller && controller)
+        if (EditedController is { } controller)
             controller.StartCoroutine(controller.PlayThisLevel(n, true, null));
     }
 

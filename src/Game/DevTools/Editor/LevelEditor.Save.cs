@@ -45,7 +45,7 @@ public sealed partial class LevelEditor
     {
         if (level is null)
             return;
-        if (MatchThreeController.Instance is { } controller && controller)
+        if (EditedController is { } controller)
             controller.StartCoroutine(Replay(controller, level.id));
         if (OPEN_SAVE)
         {
@@ -64,9 +64,6 @@ public sealed partial class LevelEditor
     /// <summary>Forgets the editor's state (a new run, tests).</summary>
     internal static void ResetState()
     {
-        levelOnEditData = null;
-        EditorEnabled = false;
-        TheLevelEditor = null;
-        OPEN_SAVE = false;
+        state = LevelEditorState.Closed;
     }
 }

@@ -11,10 +11,18 @@ public sealed partial class LevelEditor
     public Dropdown? specsDropDown;
 
     /// <summary>Builds the settings form under a parent; set with the panel template.</summary>
-    internal static Func<LevelEditor, Transform, GameObject>? LevelSettingsTemplate { get; set; }
+    internal static Func<LevelEditor, Transform, GameObject>? LevelSettingsTemplate
+    {
+        get => templates.LevelSettings;
+        set => templates = templates with { LevelSettings = value };
+    }
 
     /// <summary>Builds an add dialog of a map under a parent; set with the panel template.</summary>
-    internal static Func<LevelEditor, LevelMapKind, Transform, GameObject>? AddDialogTemplate { get; set; }
+    internal static Func<LevelEditor, LevelMapKind, Transform, GameObject>? AddDialogTemplate
+    {
+        get => templates.AddDialog;
+        set => templates = templates with { AddDialog = value };
+    }
 
     /// <summary>Opens the settings form when closed, closes it when open.</summary>
     public void OpenCloseLevelSettings()

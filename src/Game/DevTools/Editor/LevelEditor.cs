@@ -18,17 +18,37 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>The template's name among the developer templates, and the open panel's object name.</summary>
     public const string EditorPanel = "EditorPanel";
 
+    // The editor's one state (the edited level, the open panel, the pending save) and its templates.
+    private static LevelEditorState state = LevelEditorState.Closed;
+    private static LevelEditorTemplates templates = LevelEditorTemplates.None;
+
     /// <summary>The level being edited: the current level at the panel's creation.</summary>
-    public static LevelData? levelOnEditData { get; private set; }
+    public static LevelData? levelOnEditData
+    {
+        get => state.Level;
+        private set => state = state with { Level = value };
+    }
 
     /// <summary>Whether the panel is open.</summary>
-    public static bool EditorEnabled { get; private set; }
+    public static bool EditorEnabled
+    {
+        get => state.Enabled;
+        private set => state = state with { Enabled = value };
+    }
 
     /// <summary>The open panel, or null.</summary>
-    public static GameObject? TheLevelEditor { get; private set; }
+    public static GameObject? TheLevelEditor
+    {
+        get => state.Panel;
+        private set => state = state with { Panel = value };
+    }
 
     /// <summary>Save the edited level after the next map dump.</summary>
-    public static bool OPEN_SAVE { get; private set; }
+    public static bool OPEN_SAVE
+    {
+        get => state.SaveAfterDump;
+        private set => state = state with { SaveAfterDump = value };
+    }
 
     public Dropdown? dropDown;
     public List<string> names = [];
@@ -37,7 +57,11 @@ public sealed partial class LevelEditor : Behaviour
     public GameObject? levelSettingsPanel;
 
     /// <summary>Builds the panel object from the template; set by the development tools when they are installed.</summary>
-    internal static Func<Transform, GameObject>? PanelTemplate { get; set; }
+    internal static Func<Transform, GameObject>? PanelTemplate
+    {
+        get => templates.Panel;
+        set => templates = templates with { Panel = value };
+    }
 
     public static LevelData? GetLevelOnEditData() => levelOnEditData;
 
@@ -48,10 +72,16 @@ public sealed partial class LevelEditor : Behaviour
         levelSettingsPanel = null;
     }
 
+    /// <summary>The level the editor works on: the one the scene's HUD shows; null without a HUD.</summary>
+    internal static BoardLevel? EditedLevel => Match3HUDCanvasController.Current?.Level;
+
+    /// <summary>The controller of <see cref="EditedLevel"/>, or null.</summary>
+    internal static MatchThreeController? EditedController => EditedLevel?.Controller is { } c && c ? c : null;
+
     /// <summary>Opens the panel when closed, closes it when open; nothing while a tutorial step shows or there is no HUD.</summary>
     public static void OpenCloseLevelEditor()
     {
-        if (MatchThreeController.isTutorialOpen)
+        if (EditedLevel is { IsTutorialOpen: true })
             return;
         if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
             return;
@@ -127,7 +157,7 @@ public sealed partial class LevelEditor : Behaviour
     }
 
     /// <summary>The editor's line to the board engine.</summary>
-    public static int tov5(string line) => MatchThreeController.Instance?.Level.Engine.Tov5(line) ?? -1;
+    public static int tov5(string line) => EditedLevel?.Engine.Tov5(line) ?? -1;
 
     /// <summary>Shows the Lego id in "ObjSelected" and sends the Lego brush.</summary>
     public void UpdateLegoEditorUI()
@@ -180,7 +210,7 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>Toggles the debug labels of the board's X-points.</summary>
     public void XPointsOnOff()
     {
-        MatchThreeController? controller = MatchThreeController.Instance;
+        MatchThreeController? controller = EditedController;
         Logger.LogMessage((controller is not null && controller ? controller.myXPoints.Count : 0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (controller is not null && controller)
             controller.showEmtValues = !controller.showEmtValues;

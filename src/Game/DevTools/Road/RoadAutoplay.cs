@@ -20,14 +20,16 @@ public sealed class RoadAutoplay : Behaviour
     private readonly List<SpriteObj> pieces = [];
     private float restingSince = -1f;
     private string usedHint = "";
+    private BoardLevel? played;
 
     /// <summary>Swaps sent so far.</summary>
     public int Swaps { get; private set; }
 
     protected override void Update()
     {
-        BoardLevel level = BoardLevel.Current;
-        if (level.Controller is not { } controller || !controller || level.Busy || controller.gameover || controller.MovesLeft < 1
+        if ((played?.Controller is not { } running || !running) && RoadStageRunner.PlayedLevel() is { } found)
+            played = found;
+        if (played is not { } level || level.Controller is not { } controller || !controller || level.Busy || controller.gameover || controller.MovesLeft < 1
             || level.IsTutorialOpen || level.Won || PopupManager.OpenedPopupsCount > 0 || PopupManager.IsInProgress)
         {
             restingSince = -1f;

@@ -18,7 +18,7 @@ public static partial class RoadStages
     {
         yield return r.LevelIdle();
         r.Autoplay();
-        yield return r.Until(static () => BoardLevel.Current.Busy, "the first cascade");
+        yield return r.Until(static () => RoadStageRunner.PlayedLevel() is { Busy: true }, "the first cascade");
     }
 
     private static IEnumerator LivingRoom(RoadStageRunner r)

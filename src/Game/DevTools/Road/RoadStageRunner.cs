@@ -106,7 +106,10 @@ public sealed class RoadStageRunner : Behaviour
 
     /// <summary>The level stands uncovered, its banner gone and the board waiting for the player.</summary>
     public IEnumerator LevelIdle() => Until(() => SceneManager.GetActiveScene().name == StringRepo.Scenes.Game && Still()
-        && Match3HUDCanvasController.Current is { panelsCameIn: true } && !BoardLevel.Current.Busy, "the level");
+        && Match3HUDCanvasController.Current is { panelsCameIn: true } && PlayedLevel() is { Busy: false }, "the level");
+
+    /// <summary>The level of the running match-three scene, or null.</summary>
+    public static BoardLevel? PlayedLevel() => Object.FindObjectOfType<MatchThreeController>() is { } c && c ? c.Level : null;
 
     /// <summary>A popup of type <typeparamref name="T"/> is open and done showing.</summary>
     public IEnumerator Shown<T>() where T : Popup => Until(() => PopupManager.GetOfType<T>() is { IsShowing: false, IsHiding: false }, "the " + typeof(T).Name);

@@ -99,14 +99,15 @@ public static partial class RoadStages
 
     private static IEnumerator Banner(RoadStageRunner r)
     {
-        yield return r.Until(static () => BoardLevel.Current.Controller is { isObjectiveBanner: true }, "the banner");
+        yield return r.Until(static () => RoadStageRunner.PlayedLevel()?.Controller is { isObjectiveBanner: true }, "the banner");
         yield return r.For(2.3f);
     }
 
     private static IEnumerator Quit(RoadStageRunner r)
     {
         yield return r.LevelIdle();
-        Match3UIHandler.BackAction();
+        if (RoadStageRunner.PlayedLevel() is { } level)
+            Match3UIHandler.BackAction(level);
         yield return r.Shown<QuitMatch3Popup>();
     }
 

@@ -23,6 +23,15 @@ namespace Game.Economy.Wheels;
 /// </summary>
 public sealed class SpinWheelBtn : Behaviour
 {
+    /// <summary>The level whose board the wheel's prizes go to: handed by the level's HUD, else the level played in this button's scene.</summary>
+    public BoardLevel? Level
+    {
+        get => level ?? BoardLevel.InSceneOf(gameObject);
+        set => level = value;
+    }
+
+    private BoardLevel? level;
+
     public enum RewardKind { GAME = 0, LOSE = 1, NONE = 2 }
 
     public RewardKind rewardKind = RewardKind.NONE;
@@ -149,10 +158,11 @@ public sealed class SpinWheelBtn : Behaviour
             if (type != BoosterType.None && CurrencyManager.GetBoosterData(type) is { IsUnlocked: false }) reward.Chance = 0f;
         }
         var hud = Match3HUDCanvasController.Current;
-        if (hud is { boosterIsAnimating: true } || MatchThreeController.busy || MatchThreeController.isTutorialOpen) return;
-        if (hud != null && (hud.hammerBoosterBtn is { activated: true } || hud.crossBoosterBbtn is { activated: true }))
+        BoardLevel? played = Level;
+        if (hud is { boosterIsAnimating: true } || played is { Busy: true } || played is { IsTutorialOpen: true }) return;
+        if (hud != null && played is not null && (hud.hammerBoosterBtn is { activated: true } || hud.crossBoosterBbtn is { activated: true }))
         {
-            Match3UIManager.SendV5Signal("cancel");
+            Match3UIManager.SendV5Signal(played, "cancel");
             hud.DeactivateAllBoosters();
         }
         gameObject.SetActive(false);

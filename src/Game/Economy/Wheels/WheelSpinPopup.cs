@@ -207,7 +207,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         {
             var level = Match3HUDCanvasController.Current;
             int objectsLeft = level?.objectiveCounters.Where(c => c > 0).Sum() ?? 0;
-            bool lost = MatchThreeController.Instance is { gameover: true };
+            bool lost = BoardLevel.InSceneOf(gameObject)?.Controller is { gameover: true };
             Vimo.LogSpinWheel(objectsLeft, reward, lost ? "Match3OutOfMoves" : "Match3", false);
             if (Match3UIHandler.HUD is { } top && top)
             {

@@ -17,33 +17,50 @@ public static partial class Logger
     private static readonly LogTag errorTag = new("Error");
     private static readonly DropoutStack<LogInfo> logsCacheStack;
 
+    // Where lines go and what the log asks of the app, set at start by the engine wiring and the boot.
+    private static LogHooks hooks = LogHooks.Console;
+
     static Logger()
     {
-        CacheSize = 100;
-        // Built once: a later change of CacheSize does not resize the cache.
         logsCacheStack = new DropoutStack<LogInfo>(CacheSize);
     }
 
-    /// <summary>Capacity of the platform-log cache, fixed when the logger first runs.</summary>
-    public static int CacheSize { get; set; }
+    /// <summary>Capacity of the platform-log cache.</summary>
+    public static int CacheSize { get; } = 100;
 
     /// <summary>Free text kept for callers; the logger itself neither reads nor writes it.</summary>
     public static string CachedLog { get; set; } = string.Empty;
 
     /// <summary>Where lines go; the console until the engine wires in its platform log.</summary>
-    public static ILogSink Sink { get; set; } = new ConsoleLogSink();
+    public static ILogSink Sink
+    {
+        get => hooks.Sink;
+        set => hooks = hooks with { Sink = value };
+    }
 
     /// <summary>Development mode, read at every developer-only call; the game manager points it at its flag.</summary>
-    public static Func<bool> IsDevelopmentMode { get; set; } = static () => false;
+    public static Func<bool> IsDevelopmentMode
+    {
+        get => hooks.IsDevelopmentMode;
+        set => hooks = hooks with { IsDevelopmentMode = value };
+    }
 
     /// <summary>Whether the application is playing; entries reaching the platform log otherwise are not cached.</summary>
-    public static Func<bool> IsApplicationPlaying { get; set; } = static () => true;
+    public static Func<bool> IsApplicationPlaying
+    {
+        get => hooks.IsApplicationPlaying;
+        set => hooks = hooks with { IsApplicationPlaying = value };
+    }
 
     /// <summary>
     /// Names a source object for its tag; null means "no tag" (a destroyed scene object answers null).
     /// The engine wiring replaces the default, which names an object by its type.
     /// </summary>
-    public static Func<object, string?> SourceName { get; set; } = static source => source.GetType().Name;
+    public static Func<object, string?> SourceName
+    {
+        get => hooks.SourceName;
+        set => hooks = hooks with { SourceName = value };
+    }
 
     public static void LogMessage(string msg, bool onlyOnDev = false, object? source = null, IReadOnlyList<string>? customTags = null) =>
         Write(LogType.Log, GetFormattedMsg(msg, onlyOnDev, null, source, customTags));

@@ -31,7 +31,13 @@ public sealed class BackgroundSprite : Behaviour
     // that (a desktop window can be resized mid-level), so the background always covers the view.
     private IEnumerator Fit()
     {
-        while (!BoardLevel.Current.ReadyOnce) yield return null;
+        // The background sits in the level's scene, beside the level's controller.
+        BoardLevel? level = BoardLevel.InSceneOf(gameObject);
+        while (level is null || !level.ReadyOnce)
+        {
+            yield return null;
+            level ??= BoardLevel.InSceneOf(gameObject);
+        }
         spriteRenderer = GetComponent<SpriteRenderer>();
         if (spriteRenderer is null || mainCam is null) yield break;
         Vector3 scale = transform.localScale;

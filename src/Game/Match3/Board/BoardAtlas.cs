@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Engine.Math;
 using Engine.UI;
@@ -13,7 +14,7 @@ public static class BoardAtlas
     /// <summary>One sprite: its content path and size in cells.</summary>
     public readonly record struct Entry(string Path, Vector2 Size);
 
-    private static readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, Entry> entries = Build();
 
     /// <summary>The sprite shown for a name that is not in the table.</summary>
     public const string Empty = "empty";
@@ -21,8 +22,13 @@ public static class BoardAtlas
     /// <summary>The level's background picture behind the board.</summary>
     public const string Background = "background";
 
-    static BoardAtlas()
+    private static FrozenDictionary<string, Entry> Build()
     {
+        var table = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        void Add(string name, string file, float width, float? height = null) =>
+            table.Add(name, new Entry(PathOf(file), new Vector2(width, height ?? width)));
+        void Piece(string name, string file) => Add(name, file, 0.9f);
+
         // Pieces (the colour letters go by letter: a green, b orange, c yellow, d blue, e red, f purple).
         Piece("Green_100x100", "piece_green");
         Piece("Orange_100x100", "piece_orange");
@@ -146,30 +152,26 @@ public static class BoardAtlas
         Add("star", "star", 0.4f);
         Add("spark", "sparkle", 0.4f);
         Add("shard", "shard", 0.3f);
+        return table.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
-    private static readonly Dictionary<string, Sprite?> sprites = new(StringComparer.Ordinal);
+    // The engine sprite of every name, made once from the shipped sprite manifest on first use.
+    private static readonly Lazy<FrozenDictionary<string, Sprite?>> sprites = new(static () =>
+        entries.ToFrozenDictionary(static pair => pair.Key, static pair => Made(pair.Key, pair.Value), StringComparer.Ordinal));
 
     /// <summary>
     /// The engine sprite of a name, sized so its width covers its entry's width in cells (made once, from the shipped
     /// sprite manifest); null for a name the table lacks or whose file the manifest lacks.
     /// </summary>
-    public static Sprite? SpriteOf(string name)
+    public static Sprite? SpriteOf(string name) => sprites.Value.GetValueOrDefault(name);
+
+    private static Sprite? Made(string name, Entry entry)
     {
-        if (sprites.TryGetValue(name, out Sprite? cached))
-            return cached;
-        Sprite? made = null;
-        if (entries.TryGetValue(name, out Entry entry))
-        {
-            string key = entry.Path["sprites/".Length..^".png".Length];
-            if (SpriteManifest.Default.TryGet(key, out Sprite? shipped))
-            {
-                Rect r = shipped.rect;
-                made = Sprite.Create(name, shipped.texturePath, r, r.Width / entry.Size.X);
-            }
-        }
-        sprites[name] = made;
-        return made;
+        string key = entry.Path["sprites/".Length..^".png".Length];
+        if (!SpriteManifest.Default.TryGet(key, out Sprite? shipped))
+            return null;
+        Rect r = shipped.rect;
+        return Sprite.Create(name, shipped.texturePath, r, r.Width / entry.Size.X);
     }
 
     /// <summary>The entry of a sprite name; the "empty" sprite's entry for a name that is not in the table.</summary>
@@ -180,9 +182,4 @@ public static class BoardAtlas
 
     /// <summary>The content path of a sprite file under sprites/match3/.</summary>
     public static string PathOf(string file) => "sprites/match3/" + file + ".png";
-
-    private static void Piece(string name, string file) => Add(name, file, 0.9f);
-
-    private static void Add(string name, string file, float width, float? height = null) =>
-        entries.Add(name, new Entry(PathOf(file), new Vector2(width, height ?? width)));
 }

@@ -100,7 +100,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
         skipedCoins = coins;
         if (Match3HUDCanvasController.GetMatch3HUDCanvas() is not { } hud)
             return;
-        Win win = WinLook.Build(hud.transform);
+        Win win = WinLook.Build(boardLevel, hud.transform);
         win.skipedCoins = coins;
         win.StartCoroutine(win.Congrats());
     }
@@ -129,11 +129,11 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
         fresh.transform.localScale = BoardTweens.PieceScale;
         fresh.transform.SetParent(container.transform, false);
         fresh.transform.localPosition = new Vector3(from, 0f);
-        objects.PlaneAnimation(from, to, duration, start, carry, fresh);
+        objects.PlaneAnimation(boardLevel, from, to, duration, start, carry, fresh);
     }
 
     public void StripeAnimation(char type, char direction, Vector2 from, Vector2 to, float duration, float start, string wholeId) =>
-        Objects?.RocketAnimation(type, direction, from, to, duration, start, wholeId);
+        Objects?.RocketAnimation(boardLevel, type, direction, from, to, duration, start, wholeId);
 
     public void CBCBAnimation(GameObject parent, string otherName, Vector2 position, float duration, float start)
     {
@@ -143,7 +143,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
 
     public void CBAnimation(GameObject parent, Vector2 position, float duration, float delay) => Objects?.CBAnimation(parent, delay);
 
-    public void AnimatePortal(GameObject piece, float duration, float start) => Match3ObjectManager.AnimatePortal(piece, duration, start);
+    public void AnimatePortal(GameObject piece, float duration, float start) => Match3ObjectManager.AnimatePortal(boardLevel, piece, duration, start);
 
     /// <summary>The idle loop of a colour-bomb cube: it wobbles every 10 s until it is set off or gone.</summary>
     public static void ColorbombIdle(RubicsCube cube)
@@ -183,7 +183,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
             return;
         int a = (int)MathF.Round(cell.X, MidpointRounding.ToEven);
         int b = (int)MathF.Round(cell.Y, MidpointRounding.ToEven);
-        SauceOutline.RemoveCell(a, b, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer);
+        SauceOutline.RemoveCell(a, b, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer, boardLevel.Controller);
     }
 
     public void AnimateIncDropCollector(GameObject collector, float delay) =>

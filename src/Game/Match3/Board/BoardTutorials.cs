@@ -24,9 +24,6 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
     /// <summary>The pre-game boosters, in the order they are sent and spent.</summary>
     public static readonly BoosterType[] Preboosters = [BoosterType.PreBooster_1, BoosterType.PreBooster_2, BoosterType.PreBooster_3];
 
-    /// <summary>The activated pre-game boosters have been sent and the board is placing them.</summary>
-    public static bool pregameBoosters { get => BoardLevel.Current.PregameBoosters; set => BoardLevel.Current.PregameBoosters = value; }
-
     public List<TutorialData>? GetTutorialDataList() => LevelsTutorials.ReadRemoteList();
 
     public void CheckForTutorials(LevelData level)
@@ -85,12 +82,12 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
     {
         // The objectives banner is the level flow's, as is the tutorial canvas; without the canvas there is no
         // banner to wait for either.
-        bool levelFlow = BoardServices.EnableTutorial is not null;
+        bool levelFlow = boardLevel.TutorialCanvas is not null;
         while (c && ((levelFlow && c.isObjectiveBanner) || Hud is { panelsCameIn: false }))
             yield return null;
-        if (BoardServices.EnableTutorial is { } enable)
+        if (boardLevel.TutorialCanvas is { } canvas)
         {
-            enable();
+            canvas.EnableTutorial();
             yield break;
         }
         // Without the level flow's tutorial canvas the step is taken as shown, so play is not held up.
@@ -105,20 +102,20 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
 
     public void RemoveTutorialIfExist()
     {
-        if (!BoardServices.IsTutorialEnabled())
+        if (boardLevel.TutorialCanvas is not { IsTutorialEnabled: true } canvas)
             return;
         int total = LevelData.Level?.tutorials?.Length ?? 0;
         int left = boardLevel.Tutorials?.Count ?? 0;
         Vimo.Tutorial(SharedFunctions.GetProgressLevel(), total - left, true);
         boardLevel.TutorialIsLoading = left > 0;
         boardLevel.IsTutorialOpen = false;
-        BoardServices.DisableTutorial?.Invoke();
+        canvas.DisableTutorial();
     }
 
     public void SwapRefused()
     {
-        if (BoardServices.IsTutorialEnabled())
-            BoardServices.TutorialPointAgain?.Invoke();
+        if (boardLevel.TutorialCanvas is { IsTutorialEnabled: true } canvas)
+            canvas.PointAgain();
     }
 
     public bool IsHintRunning() => hintRunnnig;
@@ -251,11 +248,12 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
     public void UpdatePreBoosterCounters()
     {
         // Every pre-game booster used and its tutorial marks in one save.
-        CurrencyManager.Commit(SpendPreboosters);
+        CurrencyManager.Commit(() => SpendPreboosters(boardLevel));
         CurrencyManager.DeactivateAllPreboosters();
     }
 
-    internal static void SpendPreboosters()
+    /// <summary>Spends the activated pre-game boosters of the first move of <paramref name="level"/> and reports each use.</summary>
+    internal static void SpendPreboosters(BoardLevel level)
     {
         if (CurrencyManager.GetBoostersDict().Count > 0)
         {
@@ -263,7 +261,7 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
             foreach (BoosterType type in spent)
                 CurrencyManager.SetBoosters(type, CurrencyManager.GetBoosters(type) - 1, true, true);
             foreach (BoosterType type in spent.Concat(seen))
-                ReportUse(type);
+                ReportUse(level, type);
             foreach (BoosterType type in seen)
             {
                 string key = type switch
@@ -279,9 +277,9 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
     }
 
     // The use of a pre-game booster goes to analytics with the objectives still to collect and the moves shown.
-    private static void ReportUse(BoosterType type)
+    private static void ReportUse(BoardLevel level, BoosterType type)
     {
-        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is not { } level)
+        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is not { } analytics)
             return;
         int left = 0;
         if (Hud is { } hud)
@@ -292,7 +290,7 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
                     left += hud.objectiveCounters[i];
             }
         }
-        Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects), level);
+        Vimo.LogBoosterUsed((Vimo.BoosterType)(int)type, left, Hud?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(level.DumpObjects), analytics);
     }
 
     private static bool Flag(string key) => StoredSettings.GetIntPrefWithName(key) == 1;

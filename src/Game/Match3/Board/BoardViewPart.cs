@@ -15,8 +15,18 @@ public abstract class BoardViewPart : Behaviour
 
     private Match3UIManager? view;
 
-    /// <summary>The level of the controller this part sits beside (the current level when there is none).</summary>
-    protected BoardLevel boardLevel = BoardLevel.Current;
+    /// <summary>
+    /// The level of the controller this part sits beside; a part on an object without a controller serves the level
+    /// it is handed (<see cref="Level"/>), a level of its own until then.
+    /// </summary>
+    protected BoardLevel boardLevel = new();
+
+    /// <summary>The level this part serves.</summary>
+    public BoardLevel Level
+    {
+        get => boardLevel;
+        set => boardLevel = value ?? throw new ArgumentNullException(nameof(value), "A board view part serves a level; hand it the controller's level.");
+    }
 
     /// <summary>The in-level HUD, or null when the scene has none.</summary>
     public static Match3HUDCanvasController? Hud => Match3HUDCanvasController.Current;

@@ -10,10 +10,10 @@ namespace Game.Match3.Board;
 
 public sealed partial class Match3ObjectManager
 {
-    /// <summary>A copy of a template under the controller's animation container at a local position; null without a container.</summary>
-    public GameObject? Place(string templateName, Vector3 local)
+    /// <summary>A copy of a template under the animation container of the level's controller at a local position; null without a container.</summary>
+    public GameObject? Place(BoardLevel level, string templateName, Vector3 local)
     {
-        GameObject? container = BoardLevel.Current.Controller?.AnimationContainer;
+        GameObject? container = level.Controller?.AnimationContainer;
         if (container is null || !container)
             return null;
         GameObject copy = Copy(templateName);
@@ -23,17 +23,17 @@ public sealed partial class Match3ObjectManager
     }
 
     /// <summary>A striped special's rocket: flies from the start to the end cell, then on off the board in its direction.</summary>
-    public void RocketAnimation(char type, char direction, Vector2 startPosition, Vector2 endPosition, float duration, float startTime, string wholeId)
+    public void RocketAnimation(BoardLevel level, char type, char direction, Vector2 startPosition, Vector2 endPosition, float duration, float startTime, string wholeId)
     {
-        var flight = new RocketFlight(this, direction, startPosition, endPosition, duration, wholeId);
+        var flight = new RocketFlight(this, level, direction, startPosition, endPosition, duration, wholeId);
         Tweener.DelayedCall(flight, BoardTweens.Until(startTime), static f => f.Launch());
     }
 
-    private sealed record RocketFlight(Match3ObjectManager Manager, char Direction, Vector2 From, Vector2 To, float Duration, string WholeId)
+    private sealed record RocketFlight(Match3ObjectManager Manager, BoardLevel Level, char Direction, Vector2 From, Vector2 To, float Duration, string WholeId)
     {
         public void Launch()
         {
-            GameObject? rocket = Manager.Place(GameplayObjects.ROCKET, new Vector3(From, -4f));
+            GameObject? rocket = Manager.Place(Level, GameplayObjects.ROCKET, new Vector3(From, -4f));
             if (rocket is null)
                 return;
             Vector2 exit = To;
@@ -63,16 +63,16 @@ public sealed partial class Match3ObjectManager
     }
 
     /// <summary>A bomb's blast at a cell: the explosion copy, gone after 1 s.</summary>
-    public void BombExplosion(Vector2 position)
+    public void BombExplosion(BoardLevel level, Vector2 position)
     {
-        if (Place(GameplayObjects.BOMB_EXPLOSION, new Vector3(position, -3f)) is { } blast)
+        if (Place(level, GameplayObjects.BOMB_EXPLOSION, new Vector3(position, -3f)) is { } blast)
             BoardTweens.DestroyAfter(blast, 1);
     }
 
     /// <summary>The small landing burst of a paper plane or a knife: the explosion at half its size.</summary>
-    public void SmallExplosion(Vector3 local)
+    public void SmallExplosion(BoardLevel level, Vector3 local)
     {
-        if (Place(GameplayObjects.BOMB_EXPLOSION, local) is { } blast)
+        if (Place(level, GameplayObjects.BOMB_EXPLOSION, local) is { } blast)
         {
             blast.transform.localScale *= 0.5f;
             BoardTweens.DestroyAfter(blast, 1);
@@ -111,12 +111,12 @@ public sealed partial class Match3ObjectManager
     };
 
     /// <summary>A paper plane's flight: a fresh plane launches at the start time and flies its curve to the end cell.</summary>
-    public void PlaneAnimation(Vector2 startPosition, Vector2 endPosition, float duration, float startTime, PlaneCarry carry, GameObject plane)
+    public void PlaneAnimation(BoardLevel level, Vector2 startPosition, Vector2 endPosition, float duration, float startTime, PlaneCarry carry, GameObject plane)
     {
-        StartCoroutine(ThePlaneAnimation(plane, startPosition, endPosition, duration <= 0f ? 0.1f : duration, startTime, carry));
+        StartCoroutine(ThePlaneAnimation(level, plane, startPosition, endPosition, duration <= 0f ? 0.1f : duration, startTime, carry));
     }
 
-    private IEnumerator ThePlaneAnimation(GameObject plane, Vector2 start, Vector2 end, float duration, float startTime, PlaneCarry carry)
+    private IEnumerator ThePlaneAnimation(BoardLevel level, GameObject plane, Vector2 start, Vector2 end, float duration, float startTime, PlaneCarry carry)
     {
         (string? material, string sound, bool bomb) = PlaneCarryLook(carry);
         float flight = duration - 0.1f;
@@ -172,9 +172,9 @@ public sealed partial class Match3ObjectManager
             yield return null;
         }
         if (bomb)
-            BombExplosion(end);
+            BombExplosion(level, end);
         else
-            SmallExplosion(new Vector3(end, -3f));
+            SmallExplosion(level, new Vector3(end, -3f));
         Match3Services.PlayEffect?.Invoke(sound, 0.5f);
     }
 
@@ -244,9 +244,9 @@ public sealed partial class Match3ObjectManager
     }
 
     /// <summary>A portal's burst while a piece passes: its particles run from the start time for the duration.</summary>
-    public static void AnimatePortal(GameObject portal, float duration, float start)
+    public static void AnimatePortal(BoardLevel level, GameObject portal, float duration, float start)
     {
-        if (!BoardLevel.Current.ReadyOnce || portal.transform.childCount == 0)
+        if (!level.ReadyOnce || portal.transform.childCount == 0)
             return;
         Transform visual = portal.transform.GetChild(0);
         if (visual.childCount == 0 || visual.GetChild(0).GetComponent<ParticleEmitter>() is not { } particles)

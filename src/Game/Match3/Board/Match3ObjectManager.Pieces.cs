@@ -20,14 +20,14 @@ public sealed partial class Match3ObjectManager
     /// visual below it (a template copy or a sprite) whose children are its layers, switched on by lives. Null for
     /// tokens that show nothing ("ictl", "cblk", gravity arrows outside the level editor).
     /// </summary>
-    public GameObject? CreateBoardObject(string token, Func<string, (string Key, string Special)> decode)
+    public GameObject? CreateBoardObject(string token, Func<string, (string Key, string Special)> decode, bool editing)
     {
         if (token.Contains("ictl", StringComparison.Ordinal) || token.Contains(ObjType.cblk, StringComparison.Ordinal))
             return null;
         (string kind, string special) = decode(token);
         int lives = TokenDecoder.Lives(special);
         bool gravity = token is ObjType.gravityUp or ObjType.gravityDown or ObjType.gravityLeft or ObjType.gravityRight;
-        if (gravity && !BoardLevel.Current.IsEditorOn)
+        if (gravity && !editing)
             return null;
 
         var root = new GameObject();

@@ -23,7 +23,8 @@ public static class Match3Scene
 
     public const float HudBottomReserve = 196f;
 
-    public static MatchThreeController Build()
+    /// <summary>Builds the level scene; its UI manager and the developer tools work through the run's <paramref name="ports"/> (none: no tools).</summary>
+    public static MatchThreeController Build(Ports.GamePorts? ports = null)
     {
         BoardRenderer.DefineLayers();
         Match3Hooks.Bind();
@@ -54,21 +55,20 @@ public static class Match3Scene
 
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
-        Match3HUDCanvasController hud = Match3HudLook.Build(ui.transform);
+        Match3HUDCanvasController hud = Match3HudLook.Build(controller.Level, ui.transform);
         Canvas? hudCanvas = hud.GetComponent<Canvas>();
         controller.Camera.FreeBand = () => FreeBand(hudCanvas);
-        Match3HudLook.BuildTop(ui.transform);
-        TutorialCanvas.Build(ui.transform);
+        Match3HudLook.BuildTop(controller.Level, ui.transform);
+        TutorialCanvas.Build(controller.Level, ui.transform);
         TooltipLooks.Layer(ui.transform);
         App.Onboarding.OnBoardingLook.Layer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
-        ui.AddComponent<UIManager>();
+        ui.AddComponent<UIManager>().Use(ports);
         // After the UI manager: the level's back listener lies above the scene's quit-game one.
-        Match3UIHandler.OnCreate(ui);
-        if (Ports.GamePorts.IsInstalled)
-            Ports.GamePorts.Run.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
+        Match3UIHandler.OnCreate(ui, controller.Level);
+        ports?.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return controller;
     }
 

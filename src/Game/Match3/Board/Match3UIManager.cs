@@ -20,24 +20,6 @@ namespace Game.Match3.Board;
 /// </summary>
 public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 {
-    // The class-wide members below read and write the current level (BoardLevel.Current); the view itself keeps
-    // to the level object of its controller.
-
-    /// <summary>The sauce cells of the board.</summary>
-    public static List<(int X, int Y)> honeyTiles => BoardLevel.Current.HoneyTiles;
-
-    /// <summary>The sauce outline sprites by corner point.</summary>
-    public static Dictionary<(int X, int Y), GameObject> honeyTilesCorners => BoardLevel.Current.HoneyTilesCorners;
-
-    /// <summary>The parent of all outline sprites; the objectives banner fades it in.</summary>
-    public static GameObject? honeyTilesCornersContainer => BoardLevel.Current.HoneyTilesCornersContainer;
-
-    /// <summary>A level tutorial step is being prepared; touch input waits while it is set.</summary>
-    public static bool tutorialIsLoading { get => BoardLevel.Current.TutorialIsLoading; set => BoardLevel.Current.TutorialIsLoading = value; }
-
-    /// <summary>Written by popups of the level flow and the economy.</summary>
-    public static bool cameFromNotEnoughStars { get => BoardLevel.Current.CameFromNotEnoughStars; set => BoardLevel.Current.CameFromNotEnoughStars = value; }
-
     /// <summary>A hint animation is running.</summary>
     public bool hintRunnnig { get => Tutorials.hintRunnnig; set => Tutorials.hintRunnnig = value; }
 
@@ -46,8 +28,11 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     private MatchThreeController? controller;
 
-    // The level of the controller this view sits beside.
-    private BoardLevel boardLevel = BoardLevel.Current;
+    // The level of the controller this view sits beside; a level of its own until it finds the controller.
+    private BoardLevel boardLevel = new();
+
+    /// <summary>The level this view serves: its controller's.</summary>
+    public BoardLevel Level => boardLevel;
 
     /// <summary>Raised when the win sequence hands over to the win screen, and when the out-of-moves sequence starts.</summary>
     public event Action? LevelWon;
@@ -107,14 +92,14 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
         _ = Roles;
     }
 
-    /// <summary>Hands one line to the board engine; the engine's result is returned.</summary>
-    public static int tov5(string line) => MatchThreeController.Instance?.Level.Engine.Tov5(line) ?? -1;
+    /// <summary>Hands one line to the board engine of <paramref name="level"/>; the engine's result is returned.</summary>
+    public static int tov5(BoardLevel level, string line) => level.Engine.Tov5(line);
 
     /// <summary>The reward wheel's "addbooster" lines.</summary>
-    public static void AddPrebooster(string line) => tov5(line);
+    public static void AddPrebooster(BoardLevel level, string line) => tov5(level, line);
 
     /// <summary>"cancel" from the tutorial mask's skip and the spin-wheel button.</summary>
-    public static void SendV5Signal(string line) => tov5(line);
+    public static void SendV5Signal(BoardLevel level, string line) => tov5(level, line);
 
     /// <summary>The engine's game setting lines, sent right after the engine starts.</summary>
     public void ProjectSpecificMatch3Configurations()
@@ -162,7 +147,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public (string Key, string Special) GetTypeAndSpecialType(string token) => TokenDecoder.Decode(token);
 
-    public GameObject? CreateBoardObject(string token) => Objects?.CreateBoardObject(token, GetTypeAndSpecialType);
+    public GameObject? CreateBoardObject(string token) => Objects?.CreateBoardObject(token, GetTypeAndSpecialType, boardLevel.IsEditorOn);
 
     public Vector3 GetGameplayObjectOriginalSize() => BoardTweens.PieceScale;
 

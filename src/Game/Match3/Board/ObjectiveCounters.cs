@@ -272,7 +272,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
         {
             if (copy)
             {
-                if (Match3ObjectManager.Instance?.Place(GameplayObjects.STARS_EXPLOSION, copy.transform.localPosition) is { } stars)
+                if (Match3ObjectManager.Instance?.Place(view.boardLevel, GameplayObjects.STARS_EXPLOSION, copy.transform.localPosition) is { } stars)
                     BoardTweens.DestroyAfter(stars, 1.2);
                 BoardTweens.DestroyNow(copy);
             }

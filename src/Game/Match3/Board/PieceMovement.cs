@@ -241,7 +241,7 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
         {
             var at = ((int)MathF.Round(cell.X, MidpointRounding.ToEven), (int)MathF.Round(cell.Y, MidpointRounding.ToEven));
             boardLevel.HoneyTiles.Add(at);
-            Tweener.DelayedCall(0.3, () => SauceOutline.CheckForCorners(at.Item1, at.Item2, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer));
+            Tweener.DelayedCall(0.3, () => SauceOutline.CheckForCorners(at.Item1, at.Item2, boardLevel.HoneyTiles, boardLevel.HoneyTilesCorners, boardLevel.HoneyTilesCornersContainer, boardLevel.Controller));
             return;
         }
         if (name.Contains(ObjType.colorbomb, StringComparison.Ordinal) || name.Contains(ObjType.colorbombActive, StringComparison.Ordinal))

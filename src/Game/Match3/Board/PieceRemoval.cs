@@ -183,7 +183,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                     BoardTweens.DestroyAfter(piece, 1.5);
                     break;
                 case Removal.CrossFlash:
-                    GameObject? flash = Objects?.Place(GameplayObjects.CROSS_EXPLOSION, Local);
+                    GameObject? flash = Objects?.Place(view.boardLevel, GameplayObjects.CROSS_EXPLOSION, Local);
                     Sound("planeIgnitionSound", 0.5f);
                     BoardTweens.Cancel(piece);
                     piece.transform.localScale = Vector3.Zero;
@@ -205,7 +205,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                     break;
                 case Removal.StarsShrink:
                     BoardTweens.Cancel(piece);
-                    GameObject? stars = Objects?.Place(GameplayObjects.STARS_EXPLOSION, Local);
+                    GameObject? stars = Objects?.Place(view.boardLevel, GameplayObjects.STARS_EXPLOSION, Local);
                     BoardTweens.ScaleTo(piece.transform, Vector3.Zero, 0.3).OnComplete(() => Finish(stars));
                     break;
                 case Removal.SauceRemoval:
@@ -228,7 +228,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                     BoardTweens.DestroyAfter(piece, 2);
                     break;
                 case Removal.IceBreak:
-                    GameObject? ice = Objects?.Place(GameplayObjects.STARS_EXPLOSION, Local);
+                    GameObject? ice = Objects?.Place(view.boardLevel, GameplayObjects.STARS_EXPLOSION, Local);
                     Sound("IceBreakSound", 0.5f);
                     if (Visual is { } v && v.childCount > 0)
                         BoardTweens.ScaleTo(v.GetChild(0), Vector3.Zero, 0.1).OnComplete(() => Finish(ice));
@@ -264,7 +264,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
             if (!piece)
                 return;
             Vector3 at = Local;
-            if (Objects?.Place(GameplayObjects.BOMB_EXPLOSION, new Vector3(at.X, at.Y, -3f)) is { } blast)
+            if (Objects?.Place(view.boardLevel, GameplayObjects.BOMB_EXPLOSION, new Vector3(at.X, at.Y, -3f)) is { } blast)
             {
                 blast.transform.localScale *= factor;
                 BoardTweens.DestroyAfter(blast, 1);
@@ -293,7 +293,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                 }
             }
             Vector3 at = Local;
-            Objects?.BombExplosion(new Vector2(at.X, at.Y));
+            Objects?.BombExplosion(view.boardLevel, new Vector2(at.X, at.Y));
             BoardTweens.Cancel(piece);
             if (visual is not null && visual.childCount > 0)
                 BoardTweens.ScaleTo(visual.GetChild(0), Vector3.Zero, 0.1);
@@ -344,7 +344,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
         private void Berry()
         {
             Transform? visual = Visual;
-            GameObject? stars = Objects?.Place(GameplayObjects.STARS_EXPLOSION, Local);
+            GameObject? stars = Objects?.Place(view.boardLevel, GameplayObjects.STARS_EXPLOSION, Local);
             Sound("berryAudio", 0.5f);
             if (visual is null || visual.childCount == 0)
             {
@@ -404,7 +404,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                 if (!p)
                     return;
                 BoardTweens.Cancel(p);
-                GameObject? stars = Objects?.Place(GameplayObjects.STARS_EXPLOSION, p.transform.localPosition);
+                GameObject? stars = Objects?.Place(view.boardLevel, GameplayObjects.STARS_EXPLOSION, p.transform.localPosition);
                 BoardSprite? sprite = p.GetComponentInChildren<BoardSprite>(true);
                 if (sprite is not null)
                     sprite.SortingOrder -= 1;
@@ -425,7 +425,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
         double d = BoardTweens.Until(start);
         Tweener.DelayedCall(piece, d - 2.0, p =>
         {
-            if (!p || Objects?.Place(GameplayObjects.TARGET, new Vector3(p.transform.localPosition.X, p.transform.localPosition.Y, -3.6f)) is not { } target)
+            if (!p || Objects?.Place(boardLevel, GameplayObjects.TARGET, new Vector3(p.transform.localPosition.X, p.transform.localPosition.Y, -3.6f)) is not { } target)
                 return;
             target.transform.localScale = Vector3.Zero;
             Match3Services.PlayEffect?.Invoke("KnifeTargetSound", 1f);
@@ -439,7 +439,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
         });
         Tweener.DelayedCall(piece, d - 1.0, p =>
         {
-            if (!p || Objects is not { } objects || objects.Place(GameplayObjects.CB_Knife, new Vector3(p.transform.localPosition.X, -20f, -3.5f)) is not { } knife)
+            if (!p || Objects is not { } objects || objects.Place(boardLevel, GameplayObjects.CB_Knife, new Vector3(p.transform.localPosition.X, -20f, -3.5f)) is not { } knife)
                 return;
             knife.GetComponent<CBKnife>()?.SetMaterial(KnifeColourOf(TokenOf(p)));
             Tweener.DelayedCall(0.8, static () => Match3Services.PlayEffect?.Invoke("KnifeFallSound2", 1f));
@@ -450,7 +450,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                 {
                     if (!knife)
                         return;
-                    objects.SmallExplosion(new Vector3(k.localPosition.X, k.localPosition.Y, -3.5f));
+                    objects.SmallExplosion(boardLevel, new Vector3(k.localPosition.X, k.localPosition.Y, -3.5f));
                     if (k.childCount > 0)
                         BoardTweens.ScaleTo(k.GetChild(0), Vector3.Zero, 0.05);
                     BoardTweens.DestroyAfter(knife, 0.5);

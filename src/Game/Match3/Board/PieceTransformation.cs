@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Numerics;
 using Engine.Math;
@@ -18,18 +19,18 @@ namespace Game.Match3.Board;
 /// </summary>
 public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
 {
-    private static readonly HashSet<string> inPlace = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> inPlace = new HashSet<string>(StringComparer.Ordinal)
     {
         ObjType.enslave, ObjType.uniBombActivated, ObjType.uniHorActivated, ObjType.uniPlaneActivated, ObjType.uniVerActivated,
         ObjType.wall, ObjType.goldenMovingWall, ObjType.robix, "iccr", ObjType.jelly, ObjType.ice, ObjType.colorbombActive,
         ObjType.whil, ObjType.whir, ObjType.green, ObjType.blue, ObjType.red, ObjType.orange, ObjType.yellow, ObjType.violet,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
-    private static readonly HashSet<string> specialKinds = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> specialKinds = new HashSet<string>(StringComparer.Ordinal)
     {
         ObjType.uniStripedVertical, ObjType.uniStripedHorizontal, ObjType.uniBomb, ObjType.colorbomb, ObjType.uniPlane,
         ObjType.colorbombActive, ObjType.uniPlaneActivated, ObjType.uniBombActivated, ObjType.uniVerActivated, ObjType.uniHorActivated,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>Whether a kind keeps its scene object when it turns into another token.</summary>
     public static bool TransformsInPlace(string kind) => inPlace.Contains(kind);
@@ -66,7 +67,7 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
         GameObject? container = c?.AnimationContainer;
         if (killer == "colorbomb" && fresh is not null && container is not null && container)
         {
-            job.Orb = Objects?.Place(GameplayObjects.CB_TRAIL_5, new Vector3(cell.X, -15f, -5f));
+            job.Orb = Objects?.Place(boardLevel, GameplayObjects.CB_TRAIL_5, new Vector3(cell.X, -15f, -5f));
             if (job.Orb is not null)
             {
                 job.OrbScale = job.Orb.transform.localScale;
@@ -76,7 +77,7 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
         }
         else if (killer == "moves" && container is not null && container)
         {
-            job.Trail = Objects?.Place(GameplayObjects.CB_RAY, Vector3.Zero);
+            job.Trail = Objects?.Place(boardLevel, GameplayObjects.CB_RAY, Vector3.Zero);
             if (job.Trail is not null)
             {
                 Vector3 from = MovesLabelOnBoard();

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Game.Match3.Controller;
 
 namespace Game.Match3.Board;
@@ -35,10 +36,16 @@ public readonly record struct PieceView(string Kind, string Visual, bool Templat
 /// </summary>
 public static class PieceViews
 {
-    private static readonly Dictionary<string, PieceView> rows = new(StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, PieceView> rows = Build();
 
-    static PieceViews()
+    private static FrozenDictionary<string, PieceView> Build()
     {
+        var table = new Dictionary<string, PieceView>(StringComparer.Ordinal);
+        void Sprite(string kind, string sprite, BoardSortingLayer layer, PieceMotion motion) =>
+            table.Add(kind, new PieceView(kind, sprite, false, layer, motion));
+        void Template(string kind, string template, BoardSortingLayer layer, PieceMotion motion) =>
+            table.Add(kind, new PieceView(kind, template, true, layer, motion));
+
         const BoardSortingLayer under = BoardSortingLayer.Under, middle = BoardSortingLayer.Middle, front = BoardSortingLayer.Front;
         Sprite(ObjType.green, "Green_100x100", middle, PieceMotion.Bounce);
         Sprite(ObjType.blue, "Orange_100x100", middle, PieceMotion.Bounce);
@@ -104,6 +111,7 @@ public static class PieceViews
             Template(t, GameplayObjects.TELEPORT_OUT, front, PieceMotion.Still);
         foreach (string t in new[] { ObjType.gravityUp, ObjType.gravityDown, ObjType.gravityLeft, ObjType.gravityRight })
             Sprite(t, "collector-light", front, PieceMotion.Still);
+        return table.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
     /// <summary>The view of a decoded kind; false for a kind the board does not know.</summary>
@@ -146,10 +154,4 @@ public static class PieceViews
         ("tede,,,1,1", "burger 2x2"), ("tede,,,2,2", "burger 3x3"), ("tedd,,,1,1", "lego"),
         ("whil", "wheel left"), ("whir", "wheel right"),
     ];
-
-    private static void Sprite(string kind, string sprite, BoardSortingLayer layer, PieceMotion motion) =>
-        rows.Add(kind, new PieceView(kind, sprite, false, layer, motion));
-
-    private static void Template(string kind, string template, BoardSortingLayer layer, PieceMotion motion) =>
-        rows.Add(kind, new PieceView(kind, template, true, layer, motion));
 }

@@ -119,12 +119,15 @@ public static class SauceOutline
         ];
     }
 
-    /// <summary>Draws the four corners of cell (x, y), placing the container first when it has not been placed.</summary>
-    public static void CheckForCorners(int x, int y, List<(int X, int Y)> tiles, Dictionary<(int X, int Y), GameObject> corners, GameObject? container)
+    /// <summary>
+    /// Draws the four corners of cell (x, y), placing the container first when it has not been placed (at the board
+    /// offset of <paramref name="controller"/>; without one it stays where it is).
+    /// </summary>
+    public static void CheckForCorners(int x, int y, List<(int X, int Y)> tiles, Dictionary<(int X, int Y), GameObject> corners, GameObject? container, MatchThreeController? controller)
     {
         if (container is null || !container)
             return;
-        if (container.transform.localPosition.X == 0f && BoardLevel.Current.Controller is { } controller)
+        if (container.transform.localPosition.X == 0f && controller is not null)
         {
             container.transform.localPosition = new Vector3(-controller.Camera.GridOffsetX, controller.Camera.GridOffsetY, 0f);
             SetAlpha(container, 0f);
@@ -145,7 +148,7 @@ public static class SauceOutline
     }
 
     /// <summary>A sauce cell left the board: its corners go and its sauce neighbours are drawn again.</summary>
-    public static void RemoveCell(int a, int b, List<(int X, int Y)> tiles, Dictionary<(int X, int Y), GameObject> corners, GameObject? container)
+    public static void RemoveCell(int a, int b, List<(int X, int Y)> tiles, Dictionary<(int X, int Y), GameObject> corners, GameObject? container, MatchThreeController? controller)
     {
         tiles.Remove((a, b));
         Remove(corners, (a, b));
@@ -156,7 +159,7 @@ public static class SauceOutline
         foreach ((int nx, int ny) in around)
         {
             if (tiles.Contains((nx, ny)))
-                CheckForCorners(nx, ny, tiles, corners, container);
+                CheckForCorners(nx, ny, tiles, corners, container, controller);
         }
     }
 

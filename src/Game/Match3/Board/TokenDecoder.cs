@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Game.Match3.Controller;
 
 namespace Game.Match3.Board;
@@ -8,7 +9,7 @@ namespace Game.Match3.Board;
 /// </summary>
 public static class TokenDecoder
 {
-    private static readonly HashSet<string> whole = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> whole = new HashSet<string>(StringComparer.Ordinal)
     {
         ObjType.cblk,
         ObjType.emitterUp, ObjType.emitterDown, ObjType.emitterRight, ObjType.emitterLeft,
@@ -19,11 +20,11 @@ public static class TokenDecoder
         ObjType.disco, ObjType.jam, ObjType.berry, ObjType.uniStripedVertical, ObjType.uniStripedHorizontal, ObjType.uniBomb,
         ObjType.uniPlane, ObjType.uniPlaneStripeVer, ObjType.uniPlaneStripeHor, ObjType.uniPlaneBomb, ObjType.uniPlaneTripple,
         ObjType.uniBombActivated, ObjType.uniHorActivated, ObjType.uniPlaneActivated, ObjType.uniVerActivated,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     // Codes the board engine names by other words than the view's kinds; read whole, before any rule that goes by
     // their first letter ("dama" is no colour piece, "ston" no smoke, "cakePiece" no colour c).
-    private static readonly Dictionary<string, string> renamed = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> renamed = new Dictionary<string, string>(StringComparer.Ordinal)
     {
         ["ston"] = ObjType.stone,
         [ObjType.stone] = ObjType.stone,
@@ -33,7 +34,7 @@ public static class TokenDecoder
         [ObjType.cakePiece] = ObjType.cakePiece,
         [ObjType.cakeBack] = ObjType.cakeBack,
         [ObjType.discoOpen] = ObjType.discoOpen,
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     // Engine codes of the big and layered objects, found inside a full code.
     private const string Iccr = "iccr";

@@ -9,15 +9,11 @@ namespace Game.Match3.Controller;
 /// to the view and the flow; a level start (<see cref="ResetForLevelStart"/>) puts back what a level start resets.
 /// </summary>
 /// <remarks>
-/// Main thread only. The class-wide members of the controller and the view that other subsystems read
-/// (<see cref="MatchThreeController.busy"/>, <see cref="MatchThreeController.Instance"/>, ...) read and write the
-/// <see cref="Current"/> level; no level running, they read a level that never started.
+/// Main thread only. Whoever serves a level is handed it by the scene's builder; a popup opened through the popup
+/// catalogue serves the level of the scene it opens in (<see cref="InSceneOf"/>).
 /// </remarks>
 public sealed class BoardLevel
 {
-    /// <summary>The level the match-three scene plays now; an idle one while no scene is loaded.</summary>
-    public static BoardLevel Current { get; private set; } = new();
-
     /// <summary>The level's own link to its board engine.</summary>
     public BoardEngineLink Engine { get; } = new();
 
@@ -63,6 +59,9 @@ public sealed class BoardLevel
     /// <summary>A tutorial step shows.</summary>
     public bool IsTutorialOpen { get; set; }
 
+    /// <summary>The level flow's tutorial canvas; null while the level has none.</summary>
+    public ILevelTutorialCanvas? TutorialCanvas { get; set; }
+
     /// <summary>A tutorial step is being prepared; touches wait while it is set.</summary>
     public bool TutorialIsLoading { get; set; } = true;
 
@@ -104,14 +103,19 @@ public sealed class BoardLevel
     /// <summary>Builds <see cref="DumpThree"/> from the last "dumpstatus".</summary>
     public void MakeDumpThree() => DumpThree = AnalyticsDumps.SpecialMovesDone(DumpStatus);
 
-    /// <summary>Makes this the level the class-wide members read.</summary>
-    public void MakeCurrent() => Current = this;
-
-    /// <summary>The level's scene went: when it is the current level, an idle one takes its place.</summary>
-    public void Leave()
+    /// <summary>
+    /// The level played in the scene of <paramref name="obj"/>: the level of the live controller in that scene, or
+    /// null when the scene has none (the home screen, a popup over the meta game).
+    /// </summary>
+    public static BoardLevel? InSceneOf(GameObject obj)
     {
-        if (Current == this)
-            Current = new BoardLevel();
+        ArgumentNullException.ThrowIfNull(obj);
+        foreach (MatchThreeController controller in Object.FindObjectsOfType<MatchThreeController>())
+        {
+            if (controller && controller.gameObject.scene == obj.scene)
+                return controller.Level;
+        }
+        return null;
     }
 
     /// <summary>What every level start resets: the start and win marks, the first move, the tutorial and the match tables.</summary>

@@ -28,5 +28,17 @@ public sealed class LevelsPort : ILevels
         });
     }
 
-    public bool IsMatch3Busy => BoardLevel.Current.Busy;
+    /// <summary>Whether a level of the loaded scenes holds its board (its engine plays out a move, or its flow holds it).</summary>
+    public bool IsMatch3Busy
+    {
+        get
+        {
+            foreach (MatchThreeController controller in Engine.Objects.Object.FindObjectsOfType<MatchThreeController>())
+            {
+                if (controller && controller.Level.Busy)
+                    return true;
+            }
+            return false;
+        }
+    }
 }

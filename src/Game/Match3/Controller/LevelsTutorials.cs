@@ -9,10 +9,10 @@ public static class LevelsTutorials
     private static Dictionary<string, TutorialData>? tutorialDataDictionary;
 
     /// <summary>
-    /// Where the step list comes from: by default the bound board view's <c>GetTutorialDataList</c>. Null answers mean
-    /// that the list has not arrived; the map is then built on a later call.
+    /// Where the step list comes from: by default the remote list the board view's <c>GetTutorialDataList</c> reads.
+    /// Null answers mean that the list has not arrived; the map is then built on a later call.
     /// </summary>
-    public static Func<List<TutorialData>?> ListSource { get; set; } = static () => BoardLevel.Current.Roles?.Tutorials.GetTutorialDataList();
+    public static Func<List<TutorialData>?> ListSource { get; set; } = static () => ReadRemoteList();
 
     /// <summary>The step with that id, or null (unknown ids, "no_tutorials", or no list yet).</summary>
     public static TutorialData? GetLevelTutorial(string tutorialId)

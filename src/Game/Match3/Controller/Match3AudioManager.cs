@@ -12,6 +12,15 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
     /// <summary>The volume of every board sound but "wrap".</summary>
     public static float soundEffectsVolume = 0.5f;
 
+    private BoardLevel? level;
+
+    /// <summary>The level whose skip drops waiting sounds: its controller's on the same object, else the one handed here.</summary>
+    public BoardLevel? Level
+    {
+        get => level ??= GetComponent<MatchThreeController>()?.Level;
+        set => level = value;
+    }
+
     public object? GetSource(string audioName) => null;
 
     public object? GetExpressionSource(Expressions expression) => null;
@@ -28,9 +37,10 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
         string? clip = ClipOf(signal, ref volume);
         if (clip is null || Match3Services.PlayEffect is null)
             return;
-        Tweener.DelayedCall(new PendingSound(clip, volume), delay, static sound =>
+        // The sound is dropped when the level's win was skipped by then.
+        Tweener.DelayedCall(new PendingSound(clip, volume, Level), delay, static sound =>
         {
-            if (BoardLevel.Current.Skipped)
+            if (sound.Level is { Skipped: true })
                 return;
             Match3Services.PlayEffect?.Invoke(sound.Clip, sound.Volume);
         });
@@ -61,5 +71,5 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
         }
     }
 
-    private sealed record PendingSound(string Clip, float Volume);
+    private sealed record PendingSound(string Clip, float Volume, BoardLevel? Level);
 }

@@ -2,12 +2,6 @@ namespace Game.Match3.Controller;
 
 public sealed partial class MatchThreeController
 {
-    /// <summary>
-    /// Hands an engine line to the running controller. Each level's engine calls back into its own controller
-    /// (<see cref="Fromv5"/>); this entry is for callers that only know the running scene.
-    /// </summary>
-    public static void CallFromV5(string line) => Instance?.Fromv5(line);
-
     /// <summary>Drops the line while the win sequence is skipped; otherwise dispatches it.</summary>
     public void Fromv5(string line)
     {

@@ -10,14 +10,14 @@ public sealed partial class MatchThreeController
     public void SetSinglePatch() => Analytics.SetSinglePatch();
 
     /// <summary>The objective positions of the last "dumpobj", for analytics; empty before the first one.</summary>
-    public static string GetObjectivePos() => AnalyticsDumps.ObjectivePositions(dumpObjects);
+    public string GetObjectivePos() => AnalyticsDumps.ObjectivePositions(Level.DumpObjects);
 
     public static string ConvertDumpObj(string text) => AnalyticsDumps.ConvertDumpObj(text);
 
-    /// <summary>Builds <see cref="dumpThree"/> from the last "dumpstatus": special matches, their values, moves made.</summary>
-    public static void SetDumpSpecialAllSecificMovesDone() => BoardLevel.Current.MakeDumpThree();
+    /// <summary>Builds the level's <see cref="BoardLevel.DumpThree"/> from the last "dumpstatus": special matches, their values, moves made.</summary>
+    public void SetDumpSpecialAllSecificMovesDone() => Level.MakeDumpThree();
 
-    public static string[] GetDumpSpecialAllSecificMovesDone() => dumpThree;
+    public string[] GetDumpSpecialAllSecificMovesDone() => Level.DumpThree;
 
     /// <summary>Drops the remaining tutorial steps, raises the tutorial event and sends "skiptut".</summary>
     public void SkipTutorial() => TutorialSkip.Skip(Level, tutorialCount);

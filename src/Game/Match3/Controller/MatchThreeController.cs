@@ -41,7 +41,6 @@ public sealed partial class MatchThreeController : Behaviour
 
     protected override void Awake()
     {
-        Level.MakeCurrent();
         Sprites.Load(allBoardSprites);
     }
 
@@ -49,7 +48,6 @@ public sealed partial class MatchThreeController : Behaviour
 
     private IEnumerator StartRoutine()
     {
-        Level.MakeCurrent();
         Level.View = GetManager<IMatch3UIManager>();
         Level.Roles = Level.View?.Roles;
         Level.Audio = GetManager<IMatch3AudioManager>();
@@ -112,7 +110,6 @@ public sealed partial class MatchThreeController : Behaviour
         Level.CurrentTutorial = null;
         Level.Pieces.Clear();
         Sprites.Drop();
-        Level.Leave();
     }
 
     /// <summary>The board camera's size for a screen shape: 5.23 below an aspect ratio of 1.42, else 4.94.</summary>

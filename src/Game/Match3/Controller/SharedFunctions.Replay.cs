@@ -38,12 +38,11 @@ public sealed partial class SharedFunctions
     }
 
     /// <summary>
-    /// Replays the current level in the running match-three scene, without resetting the extra-moves index; then
+    /// Replays the current level on <paramref name="controller"/>, without resetting the extra-moves index; then
     /// <paramref name="onComplete"/>. Runs as a routine on this component; nothing happens without a running controller.
     /// </summary>
-    public void ReplayLevel(Action? onComplete)
+    public void ReplayLevel(MatchThreeController? controller, Action? onComplete)
     {
-        MatchThreeController? controller = BoardLevel.Current.Controller;
         if (controller is null || !controller)
         {
             Logger.LogError("SharedFunctions.ReplayLevel: no match-three controller is running; open the match-three scene first.");
@@ -59,12 +58,12 @@ public sealed partial class SharedFunctions
     }
 
     /// <summary>Replays the level behind the game's transition screen; start it as a routine, nobody waits for it.</summary>
-    public IEnumerator ReplayLevelRoutine()
+    public IEnumerator ReplayLevelRoutine(MatchThreeController controller)
     {
         yield return Match3Services.TransitionIn(ReplayTransitionScreen);
         Match3Services.ResetHudToPreviousState?.Invoke();
         bool done = false;
-        ReplayLevel(() => done = true);
+        ReplayLevel(controller, () => done = true);
         while (!done)
             yield return null;
         yield return Match3Services.TransitionOut();

@@ -63,7 +63,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     }
 
     /// <summary>Sends "addmoves &lt;n&gt;" to the board engine (out-of-moves continue, reward wheel).</summary>
-    public static void AddExtraMoves(int n) => MatchThreeController.Instance?.Level.Engine.Tov5("addmoves " + n.ToString(CultureInfo.InvariantCulture));
+    public static void AddExtraMoves(BoardLevel level, int n) => level.Engine.Tov5("addmoves " + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>False for no level; otherwise true unless the level's id is the stored "levelPlayed" text.</summary>
     public static bool IsLevelFirstTime(LevelData? level) =>

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Game.Foundation.Logging;
 
 namespace Game.Match3.Controller;
@@ -25,7 +26,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
 
     private readonly record struct Shape(int MinWords, Lookup Lookup, Needs Needs, Action<TimedActions, BoardRoles, TimedAction> Run);
 
-    private static readonly Dictionary<string, Shape> shapes = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Shape> shapes = new Dictionary<string, Shape>(StringComparer.Ordinal)
     {
         ["move"] = new(11, Lookup.Warn, Needs.Object, static (a, v, t) => a.Move(v, t)),
         ["shufflemove"] = new(10, Lookup.Warn, Needs.Object, static (a, v, t) => a.ShuffleMove(v, t)),
@@ -45,7 +46,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
         ["happy0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Happy(v, t)),
         ["won0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Won(v)),
         ["fail0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Fail(v, t)),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>
     /// One timed board action ("at" line, already split): turns its ticks into game time and forwards one call to

@@ -22,6 +22,9 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class GamesceneBoosterBtn : Behaviour
 {
+    /// <summary>The level whose board this button arms, handed by the HUD's builder.</summary>
+    public BoardLevel Level { get; set; } = new();
+
     public BoosterType boosterType = BoosterType.Booster_1;
     public string boosterSignal = "booster mb";
     public GameObject? enabledImage;
@@ -100,11 +103,11 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void ActivateDeactivate()
     {
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
-        if ((hud is not null && hud.boosterIsAnimating) || BoardLevel.Current.Busy || PopupManager.OpenedPopupsCount > 0)
+        if ((hud is not null && hud.boosterIsAnimating) || Level.Busy || PopupManager.OpenedPopupsCount > 0)
             return;
         if (activated)
         {
-            Match3UIManager.SendV5Signal("cancel");
+            Match3UIManager.SendV5Signal(Level, "cancel");
             Deactivate();
             return;
         }
@@ -132,12 +135,12 @@ public sealed class GamesceneBoosterBtn : Behaviour
     {
         activated = true;
         SetBoosterCounter();
-        Match3UIManager.tov5(boosterSignal);
+        Match3UIManager.tov5(Level, boosterSignal);
         Match3HUDCanvasController.Current?.FadeBlackLayer(true);
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
         {
-            BoardLevel.Current.Roles?.Tutorials.RemoveTutorialIfExist();
-            BoardLevel.Current.Roles?.Tutorials.CheckForTutorialsOnReady();
+            Level.Roles?.Tutorials.RemoveTutorialIfExist();
+            Level.Roles?.Tutorials.CheckForTutorialsOnReady();
         }
         MakeArmedCopy();
     }
@@ -192,7 +195,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void Animate(string positionX, string positionY)
     {
         if (Match3UIHandler.TUTCANVAS is { isTutorialEnabled: true })
-            BoardLevel.Current.Roles?.Tutorials.RemoveTutorialIfExist();
+            Level.Roles?.Tutorials.RemoveTutorialIfExist();
         UpdateBoosterCounters();
         Match3HUDCanvasController? hud = Match3HUDCanvasController.Current;
         if (hud is not null)
@@ -209,7 +212,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             Tweener.DelayedCall(this, d, b =>
             {
                 Match3Services.PlayEffect?.Invoke(sound, 1f);
-                Match3ObjectManager.Instance?.BombExplosion(cell);
+                Match3ObjectManager.Instance?.BombExplosion(b.Level, cell);
             });
         }
         Tweener.DelayedCall(this, d + 0.35, static b =>
@@ -226,7 +229,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     // the explosion, the cross lands flat; then it fades out where it struck.
     private void FlyModelTo(Vector2 cell, float strike)
     {
-        if (Match3HUDCanvasController.Current is not { } hud || btnIcon is null || MatchThreeController.Instance is not { } controller || !controller)
+        if (Match3HUDCanvasController.Current is not { } hud || btnIcon is null || Level.Controller is not { } controller || !controller)
             return;
         Vector2 screen = controller.BoardToScreen(new Vector2(cell.X + 0.5f, cell.Y + 0.5f));
         RectTransform rect = UI.Looks.UiKit.Centered("BoosterModel", hud.transform, Vector2.Zero, new Vector2(120f, 120f));
@@ -253,7 +256,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
         amount = CurrencyManager.GetBoosters(boosterType) - 1;
         if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is { } level)
             Game.Services.Analytics.Vimo.LogBoosterUsed((Game.Services.Analytics.Vimo.BoosterType)(int)boosterType, LevelFlowAnalytics.ObjectsLeft(),
-                Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects), level);
+                Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(Level.DumpObjects), level);
         CurrencyManager.SetBoosters(boosterType, amount, triggerUpdate: true, forceUpdateBackend: true);
     }
 }

@@ -28,9 +28,9 @@ public static class LevelFlowAnalytics
     /// "Level_Passed" with the coins earned: the status summary's moves made (entry 2) count one less, the move that
     /// won; then, when the level is the remote "facebook_achieved_level", the social event "fb_mobile_level_achieved".
     /// </summary>
-    public static void LevelPassed(int levelId, long coinsEarned)
+    public static void LevelPassed(BoardLevel? played, int levelId, long coinsEarned)
     {
-        string[] dump = BoardLevel.Current.DumpThree;
+        string[] dump = played?.DumpThree ?? ["0", "", "0"];
         if (dump.Length > 2)
         {
             int made = int.TryParse(dump[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
@@ -42,14 +42,14 @@ public static class LevelFlowAnalytics
             SocialAppEvents.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, object> { ["fb_level"] = levelId });
     }
 
-    /// <summary>"Level_Failed" with what was left to collect.</summary>
-    public static void LevelFailed(int objectsLeft, string objectsLeftSpecific, string movesLeft)
+    /// <summary>"Level_Failed" with what was left to collect in <paramref name="played"/>.</summary>
+    public static void LevelFailed(BoardLevel? played, int objectsLeft, string objectsLeftSpecific, string movesLeft)
     {
         if (Match3ServicesWiring.CurrentLevel() is { } level)
-            Vimo.LevelFailedEventAnalytics(objectsLeft, level.SinglePatch, level, movesLeft, objectsLeftSpecific, AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects));
+            Vimo.LevelFailedEventAnalytics(objectsLeft, level.SinglePatch, level, movesLeft, objectsLeftSpecific, AnalyticsDumps.ObjectivePositions(played?.DumpObjects));
     }
 
     /// <summary>"Play_On": the continues bought in this level so far, the price, what was left to collect.</summary>
-    public static void PlayOn(int purchases, long price, int objectsLeft) =>
-        Vimo.PlayOnAnalytics(purchases, price, objectsLeft, AnalyticsDumps.ObjectivePositions(BoardLevel.Current.DumpObjects));
+    public static void PlayOn(BoardLevel? played, int purchases, long price, int objectsLeft) =>
+        Vimo.PlayOnAnalytics(purchases, price, objectsLeft, AnalyticsDumps.ObjectivePositions(played?.DumpObjects));
 }

@@ -1,3 +1,4 @@
+using Game.Match3.Controller;
 using Game.UI.BackKey;
 using Game.UI.Popups;
 
@@ -6,6 +7,9 @@ namespace Game.Match3.Flow;
 /// <summary>The base of the level flow's popups: the back key closes the popup once, when the popup says it may.</summary>
 public abstract class LevelFlowPopup : ZVPopup
 {
+    /// <summary>The level this popup serves: the one played in the scene it opened in (null over the meta game).</summary>
+    public BoardLevel? Level => BoardLevel.InSceneOf(gameObject);
+
     /// <summary>The back key has already closed the popup.</summary>
     public bool backEnabled;
 

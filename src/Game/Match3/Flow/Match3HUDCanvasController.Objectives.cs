@@ -58,7 +58,7 @@ public sealed partial class Match3HUDCanvasController
             }
             i++;
         }
-        if (!BoardLevel.Current.MovedOnce && BoardLevel.Current.DumpObjects is { } counts)
+        if (!Level.MovedOnce && Level.DumpObjects is { } counts)
             TakeBoardCounts(counts);
     }
 

@@ -69,14 +69,14 @@ public sealed partial class Match3HUDCanvasController
             GameObject target = movesLabel.gameObject;
             CollectiblesEffects.MoveSomething(extraMovesSprite, Vector3.Zero, target, 1, onComplete: () =>
             {
-                SharedFunctions.AddExtraMoves(amount);
+                SharedFunctions.AddExtraMoves(Level, amount);
                 // The controller's moves counter is the one count; the board view writes the label from it.
-                Tweener.DelayedCall(this, 0.15, _ => BoardLevel.Current.Controller?.AddMoves(amount));
+                Tweener.DelayedCall(this, 0.15, hud => hud.Level.Controller?.AddMoves(amount));
                 if (target)
                 {
                     BoardTweens.ScaleTo(target.transform, new Vector3(1.2f), 0.15).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
                     {
-                        if (BoardLevel.Current.Controller is { } c && c)
+                        if (Level.Controller is { } c && c)
                             c.isObjectiveBanner = false;
                     });
                 }

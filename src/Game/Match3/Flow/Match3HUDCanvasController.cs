@@ -25,6 +25,9 @@ public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
 
     private static Match3HUDCanvasController? _instance;
 
+    /// <summary>The level this HUD shows, handed by the scene's builder.</summary>
+    public BoardLevel Level { get; set; } = new();
+
     public GameObject? ActivatedBoosterBtnsContainer;
     public List<int> objectiveCounters = [];
     public GameObject[] blackLayers = [];
@@ -98,7 +101,7 @@ public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
             fpsLabel?.gameObject.SetActive(false);
             emtLabel?.gameObject.SetActive(false);
         }
-        while (LevelData.Level is null || !BoardLevel.Current.ReadyOnce)
+        while (LevelData.Level is null || !Level.ReadyOnce)
             yield return null;
         panelsCameIn = false;
         _instance = this;
@@ -158,7 +161,7 @@ public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
             return;
         if (Match3UIHandler.HUD is { } top)
             top.SetVisible(false, true, true, null);
-        if (BoardLevel.Current.Controller is { } controller && controller)
+        if (Level.Controller is { } controller && controller)
             controller.transform.localPosition = System.Numerics.Vector3.Zero;
         panelsCameIn = false;
         InitMovesUI();
@@ -188,7 +191,7 @@ public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
         {
             Destroy(loadingLayer);
             loadingLayer = null;
-            BoardLevel.Current.Busy = false;
+            Level.Busy = false;
         }
     }
 

@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App.Popups;
 using Game.Economy;
+using Game.Match3.Controller;
 using Game.UI.Buttons;
 using Game.UI.Hud;
 using Game.UI.Looks;
@@ -27,8 +28,10 @@ public static class Match3HudLook
     private const float PanelTop = 14f;
     private const float PanelHeight = 150f;
 
-    public static Match3HUDCanvasController Build(Transform? uiRoot = null)
+    /// <summary>The in-level HUD of <paramref name="level"/>: its panels, booster buttons, reward wheel button and objectives banner.</summary>
+    public static Match3HUDCanvasController Build(BoardLevel level, Transform? uiRoot = null)
     {
+        ArgumentNullException.ThrowIfNull(level);
         Canvas canvas = UiKit.Canvas("Match3HUDCanvas", SortingOrder, uiRoot);
         canvas.gameObject.SetActive(false);
         Transform root = canvas.transform;
@@ -76,6 +79,11 @@ public static class Match3HudLook
         blocker.gameObject.SetActive(false);
 
         var hud = canvas.gameObject.AddComponent<Match3HUDCanvasController>();
+        hud.Level = level;
+        hammer.Level = level;
+        cross.Level = level;
+        banner.Level = level;
+        wheel.Level = level;
         hud.blackLayers = [dim.gameObject];
         hud.ObjectivesHUDPanel = bar;
         hud.BoostersHUDPanel = boosters;
@@ -119,7 +127,7 @@ public static class Match3HudLook
     }
 
     /// <summary>The top HUD: coins and gems counters and the settings drawer (music, sound and the way out of the level).</summary>
-    public static Match3HUD BuildTop(Transform? uiRoot)
+    public static Match3HUD BuildTop(BoardLevel level, Transform? uiRoot)
     {
         var (layer, content) = HudLook.Layer("Match3TopHUD", CounterHud.SortingOrder, uiRoot);
         HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
@@ -134,6 +142,7 @@ public static class Match3HudLook
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         CounterHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
         SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
+        drawer.level = level;
         HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);
         var top = layer.AddComponent<Match3HUD>();

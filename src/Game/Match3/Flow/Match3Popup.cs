@@ -18,6 +18,9 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
 {
+    // The controller of the level played in the scene this popup opened in; none over the meta game.
+    private MatchThreeController? PlayedController => BoardLevel.InSceneOf(gameObject)?.Controller;
+
     public GameObject[] objectives = [];
     public PopupBoosterButton[] preboosterButtons = [];
     public BaseButton? playBtn;
@@ -47,7 +50,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             GameManager.Instance.SetSeenInterstitial(false);
         }
         level = levelData ?? LevelData.Level;
-        bool lost = GameManager.IsInMatch3 && BoardLevel.Current.Controller is { gameover: true };
+        bool lost = GameManager.IsInMatch3 && PlayedController is { gameover: true };
         LevelData? relevant = !GameManager.IsInMatch3 || lost ? LevelData.Level : LevelData.NextLevel ?? level;
         foreach (PopupBoosterButton b in preboosterButtons)
             b.Set(relevant);
@@ -197,10 +200,11 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             GameManager.GoToMatch3(static () => Foundation.Logging.Logger.LogMessage("Match3 Loaded!", onlyOnDev: true));
             return;
         }
-        if (BoardLevel.Current.Controller is { gameover: true })
+        // Like the win screen below, the lost level is the one of the match-three scene the popup was closed in.
+        if (FindObjectOfType<MatchThreeController>() is { gameover: true } lostLevel && lostLevel)
         {
             SharedFunctions shared = SharedFunctions.GetSingleton();
-            shared.StartCoroutine(shared.ReplayLevelRoutine());
+            shared.StartCoroutine(shared.ReplayLevelRoutine(lostLevel));
             return;
         }
         if (FindObjectOfType<Win>() is { } win)
@@ -270,9 +274,9 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     }
 
     /// <summary>Closing in a level: after a loss back to the room at once; after a win the next level's file is fetched first.</summary>
-    private static void LeaveLevel()
+    private void LeaveLevel()
     {
-        if (BoardLevel.Current.Controller is { gameover: true })
+        if (PlayedController is { gameover: true })
         {
             GameManager.UnloadMatch3(null, false);
             return;

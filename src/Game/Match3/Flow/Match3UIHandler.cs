@@ -25,19 +25,20 @@ public static class Match3UIHandler
     /// scene's UI manager keeps its own, for the quit-game popup, below it). Called after the scene's other listeners
     /// are made, so in a level the key reaches the level's action and nothing else while no popup is open.
     /// </summary>
-    public static OnBackListener OnCreate(GameObject owner)
+    public static OnBackListener OnCreate(GameObject owner, BoardLevel level)
     {
+        ArgumentNullException.ThrowIfNull(level);
         var holder = new GameObject("LevelBackKey");
         holder.transform.SetParent(owner.transform, false);
         OnBackListener listener = holder.AddComponent<OnBackListener>();
-        listener.AddAction(BackAction);
+        listener.AddAction(() => BackAction(level));
         return listener;
     }
 
-    /// <summary>The level's back action.</summary>
-    public static void BackAction()
+    /// <summary>The back action of <paramref name="level"/>.</summary>
+    public static void BackAction(BoardLevel level)
     {
-        if (BoardLevel.Current.Controller is { } c && c && c.isObjectiveBanner)
+        if (level.Controller is { } c && c && c.isObjectiveBanner)
             return;
         if (Match3HUDCanvasController.Current is not { panelsCameIn: true } || !backIsActive)
             return;

@@ -27,6 +27,9 @@ public sealed class ObjectiveInfoPanel : Behaviour
 
     private Transform? Panel => transform.childCount > 0 ? transform.GetChild(0) : null;
 
+    /// <summary>The level whose objectives this banner shows, handed by the HUD's builder.</summary>
+    public BoardLevel Level { get; set; } = new();
+
     protected override void Awake()
     {
         if (Panel is { } panel)
@@ -38,10 +41,10 @@ public sealed class ObjectiveInfoPanel : Behaviour
     {
         ableToRemove = false;
         deactivated = false;
-        if (BoardLevel.Current.Controller is { } c && c)
+        if (Level.Controller is { } c && c)
             c.isObjectiveBanner = true;
         SetObjectives();
-        BoardLevel.Current.Busy = true;
+        Level.Busy = true;
         // The start clip plays over the music's fade; the level's music begins when it ends (not after the level has gone).
         SoundManager.StopMusic(0.5f);
         SoundRepo repo = SoundRepo.Instance;
@@ -92,7 +95,7 @@ public sealed class ObjectiveInfoPanel : Behaviour
     {
         Tweener.DelayedCall(panel, 1.0, p =>
         {
-            if (BoardLevel.Current.HoneyTilesCornersContainer is { } outline && outline && outline.transform.childCount > 0
+            if (Level.HoneyTilesCornersContainer is { } outline && outline && outline.transform.childCount > 0
                 && outline.GetComponent<AlphaScript>() is { } alpha)
                 Tweener.To(alpha, 0f, 1f, 0.3, static (a, v) => a.alpha = v).SetDelay(0.3);
             BoardTweens.MoveTo(p, new Vector3(startPos.X, 0f, startPos.Z), 1.0).SetEase(Ease.OutBack).OnComplete(() => ableToRemove = true);
@@ -117,11 +120,11 @@ public sealed class ObjectiveInfoPanel : Behaviour
         if (deactivated)
             return;
         deactivated = true;
-        if (StoredSettings.GetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, 0) <= 0 && BoardLevel.Current.Controller is { } c && c)
+        if (StoredSettings.GetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, 0) <= 0 && Level.Controller is { } c && c)
             c.isObjectiveBanner = false;
         if (Match3UIHandler.HUD is { } top)
             top.SetVisibleExcept(true, true, true, null, top.TopCurrencies());
-        BoardLevel.Current.Roles?.Tutorials.AddPregameBoosters();
+        Level.Roles?.Tutorials.AddPregameBoosters();
         if (Match3HUDCanvasController.Current is { } hud)
         {
             hud.AnimateObjectivesAndBoostersPanels(true);

@@ -148,7 +148,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         playOn = true;
         BeginPaying();
         numberOfPlayOnPurchase++;
-        LevelFlowAnalytics.PlayOn(numberOfPlayOnPurchase, playonPrice, objLeftNum);
+        LevelFlowAnalytics.PlayOn(Level, numberOfPlayOnPurchase, playonPrice, objLeftNum);
         GameObject? coins = Match3UIHandler.HUD?.coins?.gameObject;
         // The price, the offer's bonus boosters, the play-on count and the record of what was bought in one save (a
         // level that never ends gives it back at the next start); the moves follow the spend.
@@ -159,7 +159,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
             if (getExtra)
             {
                 Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, playOnBoosterCountInt, Vimo.BoosterGotReason.PlayOn);
-                bonusHold = CollectiblesEffects.PrepayBoosters(boosterType, playOnBoosterCountInt);
+                bonusHold = PrepaidFlights.PrepayBoosters(boosterType, playOnBoosterCountInt);
             }
             if (coins is not null)
                 CollectiblesEffects.SpendCoins(5, playonPrice, coins, Vimo.CoinsUsedReason.PlayOn, onComplete: AfterPay);
@@ -183,12 +183,15 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     {
         playOn = true;
         SharedFunctions.SetNormalEmtIndex(currentEmt);
-        if (BoardLevel.Current.Controller is { } c && c)
+        BoardLevel? level = Level;
+        if (level?.Controller is { } c && c)
             c.gameover = false;
         Game.Sound.SoundRepo.Instance.PlayMatch3BackgroundMusic();
-        SharedFunctions.AddExtraMoves(movesToAdd);
+        if (level is null)
+            return;
+        SharedFunctions.AddExtraMoves(level, movesToAdd);
         // The controller's moves counter is the one count; the board view writes the HUD's label from it.
-        BoardLevel.Current.Controller?.AddMoves(movesToAdd);
+        level.Controller?.AddMoves(movesToAdd);
     }
 
     protected override void OnFinishHideAction()
@@ -196,7 +199,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         base.OnFinishHideAction();
         // The bonus boosters were stored with the price; their flight only shows them.
         if (bonusHold is not null && bonusTargetToGo is not null && bonusTargetToGo)
-            CollectiblesEffects.ShowBoosters(boosterType, Vector3.Zero, bonusTargetToGo, bonusHold, null);
+            PrepaidFlights.ShowBoosters(boosterType, Vector3.Zero, bonusTargetToGo, bonusHold, null);
         else
             bonusHold?.ReleaseAll();
         bonusHold = null;
@@ -206,7 +209,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
             return;
         UnfinishedLevel.Ended();
         SharedFunctions.SetNormalEmtIndex(currentEmt);
-        LevelFlowAnalytics.LevelFailed(objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
+        LevelFlowAnalytics.LevelFailed(Level, objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();

@@ -38,7 +38,10 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     }
 
     /// <summary>The term telling what quitting costs: a life once the first move has taken one.</summary>
-    public static string LifeTerm => BoardLevel.Current.MovedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
+    public string LifeTerm => MovedOnce ? "QuitLevelLoseLife" : "QuitLevelNoLife";
+
+    // The level's first move took a life, which quitting now loses.
+    private bool MovedOnce => Level is { MovedOnce: true };
 
     private static string Term(string term, string fallback) =>
         Terms.Translate(term) is { Length: > 0 } t && t != term ? t : fallback;
@@ -47,10 +50,10 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
     {
         SetTitle(Term("QuitLevel", "Quit level?"));
         if (theDescription?.GetComponent<Engine.UI.Label>() is { } note)
-            note.text = BoardLevel.Current.MovedOnce
+            note.text = MovedOnce
                 ? Term(LifeTerm, "If you quit now, you lose a life.")
                 : Term(LifeTerm, "You haven't made a move yet: quitting now costs no life.");
-        loseLifeButtonBadge?.SetActive(BoardLevel.Current.MovedOnce);
+        loseLifeButtonBadge?.SetActive(MovedOnce);
         ObjectiveSlots.Fill(objectives, LevelData.Level, Match3HUDCanvasController.Current?.objectiveCounters, null);
         if (LivesManager.HasUnlimitedLives)
         {
@@ -80,7 +83,7 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
         Hide(null);
         // A quit keeps what the level bought spent.
         UnfinishedLevel.Ended();
-        if (BoardLevel.Current.MovedOnce)
+        if (MovedOnce)
             SharedFunctions.SetNormalEmtIndex(SharedFunctions.GetNormalEmtIndex() + 1);
         if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
             TarbekAdsManager.ShowInterstitial();

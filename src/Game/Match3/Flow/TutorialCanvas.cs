@@ -12,20 +12,34 @@ using Game.UI.Looks;
 namespace Game.Match3.Flow;
 
 /// <summary>The level's tutorial layer: shows the mask of the current tutorial step between enable and disable.</summary>
-public sealed class TutorialCanvas : Behaviour, IUICanvas
+public sealed class TutorialCanvas : Behaviour, IUICanvas, ILevelTutorialCanvas
 {
     public TutorialMask? tutorialMask;
     public bool isTutorialEnabled;
+
+    /// <summary>The level whose steps this canvas shows; set by <see cref="Build"/>.</summary>
+    public BoardLevel Level { get; private set; } = new();
+
+    bool ILevelTutorialCanvas.IsTutorialEnabled => isTutorialEnabled;
+
+    void ILevelTutorialCanvas.DisableTutorial() => DissableTutorial();
+
+    void ILevelTutorialCanvas.PointAgain() => tutorialMask?.PointAgain();
 
     private UICanvas? uiCanvas;
 
     public UICanvas UICanvas => uiCanvas ??= gameObject.GetComponent<UICanvas>() ?? gameObject.AddComponent<UICanvas>();
 
-    protected override void Awake()
+    protected override void Awake() => _ = UICanvas;
+
+    /// <summary>Makes this the tutorial canvas of <paramref name="level"/>; touches wait until the board view has sorted out the level's steps.</summary>
+    public void Bind(BoardLevel level)
     {
-        _ = UICanvas;
-        // Touches wait until the board view has sorted out the level's steps.
-        BoardLevel.Current.TutorialIsLoading = true;
+        Level = level ?? throw new ArgumentNullException(nameof(level));
+        level.TutorialCanvas = this;
+        level.TutorialIsLoading = true;
+        if (tutorialMask is not null)
+            tutorialMask.Level = level;
     }
 
     public void EnableTutorial()
@@ -41,7 +55,7 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
     }
 
     /// <summary>Builds the canvas with its (inactive) mask: dimming, speech bubble with the step's text and the skip button.</summary>
-    public static TutorialCanvas Build(Transform? uiRoot)
+    public static TutorialCanvas Build(BoardLevel level, Transform? uiRoot)
     {
         Canvas canvas = UiKit.Canvas("TutorialCanvas", 50, uiRoot);
         RectTransform maskRoot = UiKit.Stretch("TutorialMask", canvas.transform);
@@ -83,6 +97,7 @@ public sealed class TutorialCanvas : Behaviour, IUICanvas
         mask.skipButton = skip;
         var self = canvas.gameObject.AddComponent<TutorialCanvas>();
         self.tutorialMask = mask;
+        self.Bind(level);
         skip.Button.onClick.AddListener(mask.SkipCallback);
         return self;
     }

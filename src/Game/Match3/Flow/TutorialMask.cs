@@ -19,6 +19,9 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class TutorialMask : Behaviour
 {
+    /// <summary>The level whose steps this mask shows; its canvas hands it over.</summary>
+    public BoardLevel Level { get; set; } = new();
+
     public GameObject? bubbleImage;
     public GameObject? tutHand;
     public Label? descriptionText;
@@ -88,10 +91,10 @@ public sealed class TutorialMask : Behaviour
         StopHand();
     }
 
-    /// <summary>Shows <see cref="BoardLevel.Current.CurrentTutorial"/>.</summary>
+    /// <summary>Shows the level's <see cref="BoardLevel.CurrentTutorial"/>.</summary>
     public void Set()
     {
-        TutorialData? step = BoardLevel.Current.CurrentTutorial;
+        TutorialData? step = Level.CurrentTutorial;
         tutorialData = step;
         if (step is null)
             return;
@@ -127,8 +130,8 @@ public sealed class TutorialMask : Behaviour
                 _ => bubbleImage.transform.localPosition,
             };
         }
-        BoardLevel.Current.TutorialIsLoading = false;
-        BoardLevel.Current.Tutorials?.Remove(step);
+        Level.TutorialIsLoading = false;
+        Level.Tutorials?.Remove(step);
     }
 
     private void AnimateHand(TutorialData step, Rect target)
@@ -246,7 +249,7 @@ public sealed class TutorialMask : Behaviour
     {
         handPath = null;
         string[] words = step.ForceSignal.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        if (words.Length != 5 || BoardLevel.Current.Controller is not { } controller || LevelData.Level is not { } level || level.horizontalTileNum <= 0
+        if (words.Length != 5 || Level.Controller is not { } controller || LevelData.Level is not { } level || level.horizontalTileNum <= 0
             || !int.TryParse(words[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int a)
             || !int.TryParse(words[3], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int b))
             return default;
@@ -383,19 +386,19 @@ public sealed class TutorialMask : Behaviour
         {
             if (hud.ActivatedBoosterBtnsContainer is { } container && container.transform.childCount > 0)
             {
-                Match3UIManager.SendV5Signal("cancel");
+                Match3UIManager.SendV5Signal(Level, "cancel");
                 for (int i = container.transform.childCount - 1; i >= 0; i--)
                     Destroy(container.transform.GetChild(i).gameObject);
             }
             hud.DeactivateAllBoosters();
         }
-        if (BoardLevel.Current.IsTutorialOpen)
+        if (Level.IsTutorialOpen)
         {
-            BoardLevel.Current.IsTutorialOpen = false;
-            BoardLevel.Current.CurrentTutorial = null;
+            Level.IsTutorialOpen = false;
+            Level.CurrentTutorial = null;
         }
-        BoardLevel.Current.Controller?.SkipTutorial();
-        Foundation.Logging.Logger.LogMessage("You stoped on tutorial " + (BoardLevel.Current.Controller?.tutorialCount ?? 0), onlyOnDev: true);
+        Level.Controller?.SkipTutorial();
+        Foundation.Logging.Logger.LogMessage("You stoped on tutorial " + (Level.Controller?.tutorialCount ?? 0), onlyOnDev: true);
         Match3UIHandler.TUTCANVAS?.DissableTutorial();
     }
 }

@@ -368,7 +368,7 @@ public sealed partial class Win
 
     public void GotoNextLevel(Action onComplete)
     {
-        if (Rules is { HasNextLevel: true } && BoardLevel.Current.Controller is { } c && c)
+        if (Rules is { HasNextLevel: true } && Level.Controller is { } c && c)
         {
             Match3Backend.GetMatch3Level(NextLevelId, text =>
             {

@@ -58,6 +58,9 @@ public sealed partial class Win : Behaviour
     /// <summary>The won level's rules: what it grants, the one amount it pays, what comes next. Made on the first frame.</summary>
     public WonLevel? Rules { get; private set; }
 
+    /// <summary>The level this screen shows the win of, handed by its builder.</summary>
+    public BoardLevel Level { get; set; } = new();
+
     /// <summary>The level that was won and the one that comes next (the won id plus one when none was prefetched).</summary>
     public int WonLevelId => Rules?.WonLevelId ?? 0;
 
@@ -84,7 +87,7 @@ public sealed partial class Win : Behaviour
         Match3UIHandler.backIsActive = false;
         skipedCoins = (int)Rules.Amount;
         UpdateUserProgression();
-        LevelFlowAnalytics.LevelPassed(wonLevelId, skipedCoins);
+        LevelFlowAnalytics.LevelPassed(Level, wonLevelId, skipedCoins);
         StartCoroutine(SetUpCharacters());
     }
 
@@ -184,7 +187,7 @@ public sealed partial class Win : Behaviour
             Match3UIHandler.backIsActive = true;
             back = gameObject.GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
             back.AddAction(CelebrationBack);
-            if (!BoardLevel.Current.Skipped && !completed)
+            if (!Level.Skipped && !completed)
                 skipHappy?.gameObject.SetActive(true);
         });
     }
@@ -201,24 +204,24 @@ public sealed partial class Win : Behaviour
     /// <summary>Skips the rest of the happy ending (once): only the screen's, the banner's and the board effects' tweens stop.</summary>
     public void SkipHappyEnding()
     {
-        if (BoardLevel.Current.Skipped)
+        if (Level.Skipped)
             return;
         KillTweensUnder(transform);
-        if (BoardLevel.Current.Controller is { } c && c && c.AnimationContainer is { } effects && effects)
+        if (Level.Controller is { } c && c && c.AnimationContainer is { } effects && effects)
         {
             KillTweensUnder(effects.transform);
             Destroy(effects);
         }
         skipHappy?.gameObject.SetActive(false);
-        BoardLevel.Current.Skipped = true;
-        BoardLevel.Current.Busy = false;
+        Level.Skipped = true;
+        Level.Busy = false;
         if (congratulations is not null && congratulations.transform.childCount > 0)
         {
             Transform moving = congratulations.transform.GetChild(0);
             Tweener.KillAll(moving);
             MoveY(moving, 1000f, 0.3, Ease.Linear);
         }
-        BoardLevel.Current.Roles?.Effects.YouWonState(false);
+        Level.Roles?.Effects.YouWonState(false);
     }
 
     private static void KillTweensUnder(Transform root)
@@ -241,7 +244,7 @@ public sealed partial class Win : Behaviour
         Game.Sound.SoundRepo.PlayEffect("winAudio", 1f);
         skipHappy?.gameObject.SetActive(false);
         // The congratulations ribbon makes way for the level-complete stage.
-        if (congratulations is not null && congratulations.transform.childCount > 0 && !BoardLevel.Current.Skipped)
+        if (congratulations is not null && congratulations.transform.childCount > 0 && !Level.Skipped)
         {
             Transform moving = congratulations.transform.GetChild(0);
             Tweener.KillAll(moving);
@@ -256,7 +259,7 @@ public sealed partial class Win : Behaviour
         if (VideoCollectPriceBtn is not null)
             VideoCollectPriceBtn.Text = "x2  " + (2 * CollectAmount).ToString(System.Globalization.CultureInfo.InvariantCulture);
         hud?.AnimateObjectivesAndBoostersPanels(false);
-        if (BoardLevel.Current.Controller is { } c && c)
+        if (Level.Controller is { } c && c)
             BoardTweens.MoveTo(c.transform, new Vector3(c.transform.localPosition.X, BoardRaise(c), c.transform.localPosition.Z), 0.3);
         if (NewCollectPriceBtn is not null) NewCollectPriceBtn.transform.localScale = Vector3.Zero;
         if (VideoCollectPriceBtn is not null) VideoCollectPriceBtn.transform.localScale = Vector3.Zero;

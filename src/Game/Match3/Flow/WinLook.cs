@@ -5,14 +5,17 @@ using Engine.UI;
 using Game.Foundation.Localisation;
 using Game.UI.Buttons;
 using Game.UI.Looks;
+using Game.Match3.Controller;
 
 namespace Game.Match3.Flow;
 
 /// <summary>Builds the win screen: the congratulations banner with its skip button, the level-complete stage (star, praise, collect x1 and x2) and the leave buttons.</summary>
 public static class WinLook
 {
-    public static Win Build(Transform parent)
+    /// <summary>The win screen of <paramref name="level"/>, under <paramref name="parent"/> (the level's HUD).</summary>
+    public static Win Build(BoardLevel level, Transform parent)
     {
+        ArgumentNullException.ThrowIfNull(level);
         RectTransform root = UiKit.Stretch("WinScreen", parent);
         root.gameObject.SetActive(false);
 
@@ -91,6 +94,7 @@ public static class WinLook
         leave.gameObject.SetActive(false);
 
         var win = root.gameObject.AddComponent<Win>();
+        win.Level = level;
         win.congratulations = congrats.gameObject;
         win.levelComplete = complete.gameObject;
         win.AmazingText = amazing.gameObject;

@@ -1,6 +1,6 @@
 using System.Collections;
 using Game.Foundation.Errors;
-using Game.Services.ScriptBackend;
+using Game.Meta.Core.Records;
 
 namespace Game.Meta.Core;
 

@@ -1,6 +1,5 @@
 using Game.Foundation.Errors;
-using Game.Services.Facade;
-using Game.Services.ScriptBackend;
+using Game.Meta.Core.Records;
 
 namespace Game.Meta.Core;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Assets;
 using Game.Foundation.Collections;
 using Game.Foundation.Logging;
+using Game.Meta.Core.Records;
 using Game.Services.Facade;
 using Game.Services.RemoteAssets;
 

@@ -4,7 +4,7 @@ using Engine.Objects;
 using Game.Foundation.Collections;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
-using Game.Services.Facade;
+using Game.Meta.Core.Records;
 
 namespace Game.Meta.Core;
 

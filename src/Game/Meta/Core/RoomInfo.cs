@@ -3,8 +3,7 @@ using Engine.Assets;
 using Game.Foundation.Collections;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;
-using Game.Services.Facade;
-using Game.Services.ScriptBackend;
+using Game.Meta.Core.Records;
 
 namespace Game.Meta.Core;
 

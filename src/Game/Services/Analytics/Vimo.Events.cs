@@ -7,14 +7,14 @@ namespace Game.Services.Analytics;
 
 public static partial class Vimo
 {
-    private static string ProgressLevel => Text(GameState.ProgressLevel);
+    internal static string ProgressLevel => Text(GameState.ProgressLevel);
 
-    private static string CurrentLevelId => GameState.CurrentLevel is { } level ? Text(level.Id) : "Null";
+    internal static string CurrentLevelId => GameState.CurrentLevel is { } level ? Text(level.Id) : "Null";
 
-    private static string CurrentLevelType => GameState.CurrentLevel?.LevelType ?? "Null";
+    internal static string CurrentLevelType => GameState.CurrentLevel?.LevelType ?? "Null";
 
     /// <summary>"Last_Level_Batch": the last-levels batch is never on.</summary>
-    private static string LastLevelBatch => false.ToIntToString();
+    internal static string LastLevelBatch => false.ToIntToString();
 
     public static void LogShowAd(AdType adType, AdRewardType rewardType) =>
         LogEvent("Show_Ads", new() { ["Level"] = ProgressLevel, ["Type"] = Name(adType), ["Reward"] = Name(rewardType) });

@@ -94,12 +94,12 @@ public static partial class Vimo
     public static PredictionType GetPredictionType() =>
         GameState.CurrentLevel is { IsPredictedChurnLevel: true } ? PredictionType.Churn : PredictionType.Null;
 
-    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);
 
-    private static string Name<TEnum>(TEnum value) where TEnum : struct, Enum =>
+    internal static string Name<TEnum>(TEnum value) where TEnum : struct, Enum =>
         Enum.IsDefined(value) ? value.ToString() : Convert.ToInt64(value, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture);
 
-    private static int GetInt(string key) => StoredSettings.GetIntPrefWithName(key);
+    internal static int GetInt(string key) => StoredSettings.GetIntPrefWithName(key);
 }

@@ -62,13 +62,13 @@ public static class Match3ServicesWiring
         }
     }
 
-    /// <summary>The level being played as analytics describes it, or null.</summary>
+    /// <summary>The level being played (its file, and the single-patch mark of a running controller) as analytics describes it, or null.</summary>
     public static AnalyticsLevel? CurrentLevel()
     {
         if (LevelData.Level is not { } level)
             return null;
         return new AnalyticsLevel(level.id, level.levelType, level.gameplay, level.goalMoves, LevelData.GetLevelPatchForLoadedLevel(),
-            MatchThreeController.Instance?.singlePatch ?? "", SharedFunctions.GetEmtValueOfCurrentEmt().ToString(CultureInfo.InvariantCulture),
+            (Engine.Objects.Object.FindObjectOfType<MatchThreeController>()?.singlePatch ?? ""), SharedFunctions.GetEmtValueOfCurrentEmt().ToString(CultureInfo.InvariantCulture),
             SharedFunctions.IsPredictedChurnLevel(), LevelData.GetLevelType() == LevelData.LevelType.NORMAL);
     }
 }

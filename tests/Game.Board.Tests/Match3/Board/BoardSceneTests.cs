@@ -18,8 +18,7 @@ public sealed class BoardSceneTests : IDisposable
     public void Dispose()
     {
         world.Dispose();
-        BoardServices.Reset();
-    }
+            }
 
     [Fact]
     public void TheBuiltSceneIsDrawnAndPlaysLevelZeroToAWin()
@@ -33,19 +32,19 @@ public sealed class BoardSceneTests : IDisposable
         world.Host!.StepUntil(() => controller.started);
         world.Host.Step(90);
 
-        Assert.Same(view, MatchThreeController.TheMatch3UIManager);
-        Assert.Same(controller.transform, Match3UIManager.honeyTilesCornersContainer!.transform.parent);
+        Assert.Same(view, controller.Level.View);
+        Assert.Same(controller.transform, controller.Level.HoneyTilesCornersContainer!.transform.parent);
         // The reveal has taken the sort tables over; nothing is left in them to grow with refills.
         Assert.Empty(controller.myTilesSorted);
         Assert.Empty(controller.myPiecesSorted);
         Assert.True(controller.myTiles.Count > 40);
         IReadOnlyList<DrawCommand> frame = world.Host.Headless.Recorder.LastFrame;
         Assert.Equal(controller.myTiles.Count, frame.Count(c => c.Kind == DrawKind.Texture && (c.Text!.Contains("tile_light") || c.Text.Contains("tile_dark"))));
-        Assert.Equal(MatchThreeController.mySpriteObjects.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
+        Assert.Equal(controller.Level.Pieces.Values.Count(r => r.obj is { } o && o && o.name.Length > 0 && "abcdef".Contains(Match3UIManager.TokenOf(o)[0])), frame.Count(c => c.Kind == DrawKind.Texture && c.Layer < Engine.UI.UISystem.DrawLayer && c.Text!.Contains("piece_")));
 
         // After the first move, a board left alone shows its hint again.
         var bot = new TouchBot(world.Host, controller, engine);
-        bot.PlayToEnd(static () => MatchThreeController.movedOnce, static () => { });
+        bot.PlayToEnd(() => controller.Level.MovedOnce, () => { });
         bot.WaitIdle();
         world.Host.StepUntil(() => view.hintRunnnig, 10 * 60, "the hint after idling");
 

@@ -105,7 +105,7 @@ public sealed class BoosterAndHintTests : IDisposable
         Assert.True(view.hintRunnnig);
         float t0 = Engine.Timing.Time.time;
         view.MoveAnimation(mover, Vector3.Zero, Vector3.Zero, new Vector3(0f, 6f, 0f), Vector3.Zero, 0.2f, t0, 3, false);
-        view.TransformMoveAnimation(MatchThreeController.mySpriteObjects["V5S_9900"], new Vector3(3f, 2f, 0f), new Vector3(2f, 2f, 0f), 0.3f, t0 + 0.1f);
+        view.TransformMoveAnimation(controller.Level.Pieces["V5S_9900"], new Vector3(3f, 2f, 0f), new Vector3(2f, 2f, 0f), 0.3f, t0 + 0.1f);
         view.MoveAnimation(mover, Vector3.Zero, Vector3.Zero, new Vector3(0f, 7f, 0f), Vector3.Zero, 0.2f, t0 + 0.3f, 3, false);
         world.StepTo(t0, 0.8f);
         Assert.False(hinted, "the merged piece's sprite stayed on the board");
@@ -116,9 +116,9 @@ public sealed class BoosterAndHintTests : IDisposable
     {
         // Set up and revealed, one second after the board became ready; nobody has moved.
         (MatchThreeController controller, Match3UIManager view) = world.StartScene();
-        Assert.False(MatchThreeController.movedOnce);
+        Assert.False(controller.Level.MovedOnce);
         Assert.True(view.hintRunnnig, "the level start's hint was dropped");
-        List<Transform> hinted = [.. controller.hintObjIds.Select(e => MatchThreeController.mySpriteObjects["V5S_" + BoardTutorials.HintEntry(e).Id].obj!.transform)];
+        List<Transform> hinted = [.. controller.hintObjIds.Select(e => controller.Level.Pieces["V5S_" + BoardTutorials.HintEntry(e).Id].obj!.transform)];
         Assert.NotEmpty(hinted);
         world.Fixture.Host.Step(2 * 60);
         List<Vector3> still = [.. hinted.Select(t => t.localScale)];
@@ -148,12 +148,12 @@ public sealed class BoosterAndHintTests : IDisposable
     public void TheLevelStartSendsTheSixtySixSettingLinesInOrder()
     {
         var sent = new List<string>();
-        world.Fixture.Level.Engine.Use(static _ => { }, line =>
+        var view = new GameObject("View").AddComponent<Match3UIManager>();
+        view.Level.Engine.Use(static _ => { }, line =>
         {
             sent.Add(line);
             return 0;
         });
-        var view = new GameObject("View").AddComponent<Match3UIManager>();
         world.Fixture.Errors.Clear();
         view.ProjectSpecificMatch3Configurations();
         Assert.Equal(66, sent.Count);

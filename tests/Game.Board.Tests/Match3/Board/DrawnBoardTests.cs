@@ -26,7 +26,7 @@ public sealed class DrawnBoardTests : IDisposable
         var bot = new TouchBot(world.Fixture.Host, controller, world.BoardEngine);
         var faults = new List<string>();
         int played = 0;
-        for (int move = 1; move <= 12 && !controller.gameover && !MatchThreeController.Won; move++)
+        for (int move = 1; move <= 12 && !controller.gameover && !controller.Level.Won; move++)
         {
             if (controller.MovesLeft < 2)
                 controller.AddMoves(5);
@@ -38,7 +38,7 @@ public sealed class DrawnBoardTests : IDisposable
             while (after < 30)
             {
                 world.Fixture.Host.Step();
-                after = MatchThreeController.busy || controller.callagain != 0 ? 0 : after + 1;
+                after = controller.Level.Busy || controller.callagain != 0 ? 0 : after + 1;
                 faults.AddRange(Waiting(controller, still).Select(g => "move " + move + ": " + g));
             }
             faults.AddRange(Ghosts(controller).Select(g => "after move " + move + ": " + g));
@@ -103,7 +103,7 @@ public sealed class DrawnBoardTests : IDisposable
             int mark = world.BoardEngine.Messages.Count;
             bot.Begin(bot.Choose()!.Value);
             float begun = Engine.Timing.Time.time;
-            world.Fixture.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 3000, "the board to settle");
+            world.Fixture.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 3000, "the board to settle");
             float seconds = Engine.Timing.Time.time - begun;
             List<string> lines = world.BoardEngine.Messages.Skip(mark).ToList();
             // The winning move goes on into the win's bonus phase, which has its own length.
@@ -123,7 +123,7 @@ public sealed class DrawnBoardTests : IDisposable
     private IEnumerable<string> Ghosts(MatchThreeController controller)
     {
         var live = new HashSet<GameObject>();
-        foreach ((string key, SpriteObj record) in MatchThreeController.mySpriteObjects)
+        foreach ((string key, SpriteObj record) in controller.Level.Pieces)
         {
             if (record.obj is not { } obj || !obj)
                 continue;

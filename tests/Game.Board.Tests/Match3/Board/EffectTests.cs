@@ -80,8 +80,8 @@ public sealed class EffectTests : IDisposable
     [Fact]
     public void PopsOfOneMatchAreStaggeredAndIdsAreComparedWhole()
     {
-        MatchThreeController.match3s.Clear();
-        MatchThreeController.match3s.Add(["12", "40", "41"]);
+        controller.Level.Match3s.Clear();
+        controller.Level.Match3s.Add(["12", "40", "41"]);
         GameObject p12 = world.Piece(controller, "a", new Vector2(1f, 1f), 12);
         GameObject p41 = world.Piece(controller, "a", new Vector2(2f, 1f), 41);
         GameObject p123 = world.Piece(controller, "a", new Vector2(3f, 1f), 123);
@@ -108,11 +108,11 @@ public sealed class EffectTests : IDisposable
     public void ACountedPieceIsDestroyedAtOnceWithoutAPop()
     {
         GameObject piece = world.Piece(controller, "b", new Vector2(2f, 2f));
-        MatchThreeController.collectIds.Add(piece.name);
+        controller.Level.CollectIds.Add(piece.name);
         view.DieAnimation(new Vector2(2f, 2f), piece, 0.3f, Time.time, "b", "+", Vector3.Zero, " ", true);
         world.Fixture.Host.Step(2);
         Assert.False(piece);
-        Assert.DoesNotContain(piece.name, MatchThreeController.collectIds);
+        Assert.DoesNotContain(piece.name, controller.Level.CollectIds);
     }
 
     [Fact]
@@ -229,7 +229,7 @@ public sealed class EffectTests : IDisposable
         GameObject old = world.Piece(controller, "a", new Vector2(3f, 3f), 9600);
         float t0 = Time.time;
         view.TransformAnimation(old, "sgv", 1f, t0, "colorbomb", new Vector2(3f, 3f), Vector2.Zero);
-        GameObject fresh = MatchThreeController.mySpriteObjects["V5S_9600"].obj!;
+        GameObject fresh = controller.Level.Pieces["V5S_9600"].obj!;
         Assert.NotSame(old, fresh);
         Assert.Equal("V5S_9600 sgv", fresh.name);
         world.StepTo(t0, 0.55f);
@@ -239,7 +239,7 @@ public sealed class EffectTests : IDisposable
         Assert.True(fresh.activeSelf);
         world.StepTo(t0, 0.75f);
         Assert.True(MathF.Abs(fresh.transform.localScale.X) >= 0.95f);
-        Assert.True(MatchThreeController.mySpriteObjects["V5S_9600"].isSpecial);
+        Assert.True(controller.Level.Pieces["V5S_9600"].isSpecial);
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public sealed class EffectTests : IDisposable
         GameObject piece = world.Piece(controller, "a", new Vector2(3f, 3f), 9700);
         float t0 = Time.time;
         view.TransformAnimation(piece, "a", 0.5f, t0, "special", new Vector2(3f, 3f), Vector2.Zero);
-        Assert.Same(piece, MatchThreeController.mySpriteObjects["V5S_9700"].obj);
+        Assert.Same(piece, controller.Level.Pieces["V5S_9700"].obj);
         world.StepTo(t0, 0.15f);
         Assert.True(MathF.Abs(piece.transform.localScale.X) > 1.05f);
     }
@@ -260,6 +260,6 @@ public sealed class EffectTests : IDisposable
         float t0 = Time.time;
         view.TransformAnimation(old, "sgp", 1f, t0, "colorbomb", new Vector2(3f, 3f), Vector2.Zero);
         world.StepTo(t0, 0.05f);
-        Assert.EndsWith(" CB", MatchThreeController.mySpriteObjects["V5S_9800"].obj!.name);
+        Assert.EndsWith(" CB", controller.Level.Pieces["V5S_9800"].obj!.name);
     }
 }

@@ -164,7 +164,7 @@ public sealed class MoveAnimationTests : IDisposable
     {
         GameObject piece = world.Piece(controller, "e", new Vector2(3f, 4f), 9100);
         float t0 = Time.time;
-        view.TransformMoveAnimation(MatchThreeController.mySpriteObjects["V5S_9100"], new Vector3(3f, 4f, 0f), new Vector3(4f, 4f, 0f), 1f, t0);
+        view.TransformMoveAnimation(controller.Level.Pieces["V5S_9100"], new Vector3(3f, 4f, 0f), new Vector3(4f, 4f, 0f), 1f, t0);
         world.StepTo(t0, 0.35f);
         Assert.False(piece);
     }
@@ -187,7 +187,7 @@ public sealed class MoveAnimationTests : IDisposable
     {
         GameObject piece = world.Piece(controller, "a", new Vector2(1f, 1f), 9050);
         float t0 = Time.time;
-        view.HocusAnimation(MatchThreeController.mySpriteObjects["V5S_9050"], 0.3f, t0 + 0.1f, "9050");
+        view.HocusAnimation(controller.Level.Pieces["V5S_9050"], 0.3f, t0 + 0.1f, "9050");
         world.StepTo(t0, 0.25f);
         Assert.True(piece && MathF.Abs(piece.transform.localScale.X) < 1f);
         world.StepTo(t0, 0.5f);

@@ -41,7 +41,7 @@ public sealed class ObjectiveTests : IDisposable
         GameObject piece = world.Piece(controller, type, new Vector2(2f, 6f), 9200);
         int count = CounterOf(word);
         float t0 = Time.time;
-        view.DecreaseObjectiveByType(MatchThreeController.mySpriteObjects["V5S_9200"], type, t0, piece.transform.localPosition, 0.3f, "g");
+        view.DecreaseObjectiveByType(controller.Level.Pieces["V5S_9200"], type, t0, piece.transform.localPosition, 0.3f, "g");
         Assert.Equal(count - 1, CounterOf(word));
         world.StepTo(t0, 0.5f);
         Assert.Equal(before, LabelOf(word));
@@ -67,21 +67,21 @@ public sealed class ObjectiveTests : IDisposable
     {
         view.DecreaseObjectiveByType(null, "l", Time.time, Vector3.Zero, 0.3f, "g");
         GameObject piece = world.Piece(controller, "l1", new Vector2(1f, 1f), 9300);
-        MatchThreeController.collectIds.Add(piece.name);
-        view.DecreaseObjectiveByType(MatchThreeController.mySpriteObjects["V5S_9300"], "l", Time.time, Vector3.Zero, 0.3f, "g");
+        controller.Level.CollectIds.Add(piece.name);
+        view.DecreaseObjectiveByType(controller.Level.Pieces["V5S_9300"], "l", Time.time, Vector3.Zero, 0.3f, "g");
         Assert.Equal(0, CounterOf("l"));
-        Assert.DoesNotContain(piece.name, MatchThreeController.collectIds);
+        Assert.DoesNotContain(piece.name, controller.Level.CollectIds);
     }
 
     [Fact]
     public void BeforeTheLevelIsReadyNothingHappens()
     {
         GameObject piece = world.Piece(controller, "a", new Vector2(2f, 6f), 9400);
-        MatchThreeController.collectIds.Add(piece.name);
-        MatchThreeController.readyOnce = false;
-        view.DecreaseObjectiveByType(MatchThreeController.mySpriteObjects["V5S_9400"], "a", Time.time, Vector3.Zero, 0.3f, "g");
+        controller.Level.CollectIds.Add(piece.name);
+        controller.Level.ReadyOnce = false;
+        view.DecreaseObjectiveByType(controller.Level.Pieces["V5S_9400"], "a", Time.time, Vector3.Zero, 0.3f, "g");
         Assert.Equal(5, CounterOf("a"));
-        Assert.Contains(piece.name, MatchThreeController.collectIds);
+        Assert.Contains(piece.name, controller.Level.CollectIds);
     }
 
     [Theory]
@@ -159,7 +159,7 @@ public sealed class ObjectiveTests : IDisposable
     {
         GameObject piece = world.Piece(controller, "a", new Vector2(2f, 6f), 9250);
         float t0 = Time.time;
-        view.DecreaseObjectiveByType(MatchThreeController.mySpriteObjects["V5S_9250"], "a", t0, piece.transform.localPosition, 0.3f, "g");
+        view.DecreaseObjectiveByType(controller.Level.Pieces["V5S_9250"], "a", t0, piece.transform.localPosition, 0.3f, "g");
         world.StepTo(t0, 0.05f);
         Game.Fx.Shadows.DropShadow shadow = controller.AnimationContainer!.GetComponentInChildren<Game.Fx.Shadows.DropShadow>()!;
         world.StepTo(t0, 0.45f);

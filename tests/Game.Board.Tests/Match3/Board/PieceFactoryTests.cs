@@ -93,7 +93,7 @@ public sealed class PieceFactoryTests : IDisposable
     public void EachTokenBuildsItsVisual(string token, string flags, string? visual)
     {
         world.Flags(flags.Length == 0 ? [] : [(flags.Split('=')[0], flags.Split('=')[1])]);
-        GameObject? piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode);
+        GameObject? piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: false);
         if (visual is null)
         {
             Assert.Null(piece);
@@ -109,8 +109,8 @@ public sealed class PieceFactoryTests : IDisposable
     [Fact]
     public void MostPiecesHaveABounceLayerAndFloorPiecesDoNot()
     {
-        GameObject a = world.Objects.CreateBoardObject("a", TokenDecoder.Decode)!;
-        GameObject jam = world.Objects.CreateBoardObject("jam", TokenDecoder.Decode)!;
+        GameObject a = world.Objects.CreateBoardObject("a", TokenDecoder.Decode, editing: false)!;
+        GameObject jam = world.Objects.CreateBoardObject("jam", TokenDecoder.Decode, editing: false)!;
         Assert.Equal(Match3ObjectManager.BounceLayerName, a.transform.GetChild(0).gameObject.name);
         Assert.Equal(GameplayObjects.TABLE_CLOTH, jam.transform.GetChild(0).gameObject.name);
     }
@@ -126,7 +126,7 @@ public sealed class PieceFactoryTests : IDisposable
     public void LayersSwitchOnByLivesAndOnlyThoseThatExist(string token, string flags, string active)
     {
         world.Flags(flags.Length == 0 ? [] : [(flags.Split('=')[0], flags.Split('=')[1])]);
-        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: false)!;
         Assert.Equal(active, BoardWorld.Active(Match3UIManager.VisualOf(piece)!));
     }
 
@@ -148,7 +148,7 @@ public sealed class PieceFactoryTests : IDisposable
     [InlineData("tede", 1f / 3f, 0f, 0f)]
     public void BurgersAreSizedAndPlacedByTheirSpecial(string token, float scale, float x, float y)
     {
-        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: false)!;
         Transform v = Match3UIManager.VisualOf(piece)!;
         Assert.Equal("Oven_3x3", v.GetComponent<BoardSprite>()!.SpriteName);
         Assert.Equal(scale, v.localScale.X, 4);
@@ -158,8 +158,8 @@ public sealed class PieceFactoryTests : IDisposable
     [Fact]
     public void GravityArrowsShowOnlyInTheEditor()
     {
-        MatchThreeController.isEditorOn = true;
-        GameObject arrow = world.Objects.CreateBoardObject("gravityUp---", TokenDecoder.Decode)!;
+        Assert.Null(world.Objects.CreateBoardObject("gravityUp---", TokenDecoder.Decode, editing: false));
+        GameObject arrow = world.Objects.CreateBoardObject("gravityUp---", TokenDecoder.Decode, editing: true)!;
         Transform v = Match3UIManager.VisualOf(arrow)!;
         Assert.Equal("collector-light", v.GetComponent<BoardSprite>()!.SpriteName);
         Assert.Equal(180f, v.localEulerAngles.Z, 2);
@@ -271,7 +271,7 @@ public sealed class PieceFactoryTests : IDisposable
     public void EveryPieceTheEngineCreatesShowsSomething(string code)
     {
         string token = PieceTokens.Token(code, false, out _)!;
-        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        GameObject piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: false)!;
         Assert.NotNull(piece);
         var shown = piece.GetComponentsInChildren<BoardSprite>(true).Select(s => s.SpriteName).ToList();
         Assert.Contains(shown, name => name is not null && name != BoardAtlas.Empty && BoardAtlas.SpriteOf(name) is not null);

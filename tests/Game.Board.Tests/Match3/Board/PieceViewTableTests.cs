@@ -54,7 +54,7 @@ public sealed class PieceViewTableTests : IDisposable
                 continue;
             }
             kindsReached.Add(kind);
-            GameObject? piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode);
+            GameObject? piece = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: false);
             if (piece is null)
             {
                 faults.Add($"{code} ({seen}): no piece");
@@ -91,8 +91,7 @@ public sealed class PieceViewTableTests : IDisposable
     [InlineData("gravityRight")]
     public void GravityArrowsShowInTheEditorInFront(string token)
     {
-        MatchThreeController.isEditorOn = true;
-        GameObject arrow = world.Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        GameObject arrow = world.Objects.CreateBoardObject(token, TokenDecoder.Decode, editing: true)!;
         Look(arrow, out List<BoardSprite> shown);
         Assert.Equal(BoardSortingLayer.Front, Assert.Single(shown).SortingLayer);
     }
@@ -100,10 +99,10 @@ public sealed class PieceViewTableTests : IDisposable
     [Fact]
     public void AnUnknownKindBuildsNoVisualAndSaysSo()
     {
-        GameObject piece = world.Objects.CreateBoardObject("zz", TokenDecoder.Decode)!;
+        GameObject piece = world.Objects.CreateBoardObject("zz", TokenDecoder.Decode, editing: false)!;
         Assert.Equal(0, piece.transform.childCount);
         Assert.Contains(world.Fixture.Errors, e => e.Contains("No view for the piece zz", StringComparison.Ordinal));
-        Assert.Equal(0, world.Objects.CreateBoardObject(ObjType.none, TokenDecoder.Decode)!.transform.childCount);
+        Assert.Equal(0, world.Objects.CreateBoardObject(ObjType.none, TokenDecoder.Decode, editing: false)!.transform.childCount);
     }
 
     [Theory]
@@ -125,7 +124,7 @@ public sealed class PieceViewTableTests : IDisposable
     [InlineData("pata4", 270f)]
     public void ConveyorsTurnToTheEnginesPathDigit(string code, float angle)
     {
-        GameObject belt = world.Objects.CreateBoardObject(code, TokenDecoder.Decode)!;
+        GameObject belt = world.Objects.CreateBoardObject(code, TokenDecoder.Decode, editing: false)!;
         float z = ((Match3UIManager.VisualOf(belt)!.localEulerAngles.Z % 360f) + 360f) % 360f;
         Assert.Equal(angle, z, 1);
     }

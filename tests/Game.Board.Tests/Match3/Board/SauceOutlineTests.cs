@@ -22,7 +22,7 @@ public sealed class SauceOutlineTests : IDisposable
     {
         tiles.AddRange(cells);
         foreach ((int x, int y) in cells)
-            SauceOutline.CheckForCorners(x, y, tiles, corners, container);
+            SauceOutline.CheckForCorners(x, y, tiles, corners, container, null);
     }
 
     private (string Sprite, float X, float Y, float Angle) At(int x, int y)
@@ -59,7 +59,7 @@ public sealed class SauceOutlineTests : IDisposable
             Draw((2, 3));
             Draw((3, 3));
         }
-        SauceOutline.CheckForCorners(rightFirst ? 3 : 2, 3, tiles, corners, container);
+        SauceOutline.CheckForCorners(rightFirst ? 3 : 2, 3, tiles, corners, container, null);
         Assert.Equal(6, corners.Count);
         Assert.Equal(SauceOutline.Straight, corners[(3, 3)].name);
         Assert.Equal(SauceOutline.Straight, corners[(3, 4)].name);
@@ -78,8 +78,8 @@ public sealed class SauceOutlineTests : IDisposable
             for (int y = 1; y <= 3; y++)
                 tiles.Add((x, y));
         foreach ((int x, int y) in tiles.ToArray())
-            SauceOutline.CheckForCorners(x, y, tiles, corners, container);
-        SauceOutline.CheckForCorners(2, 2, tiles, corners, container);
+            SauceOutline.CheckForCorners(x, y, tiles, corners, container, null);
+        SauceOutline.CheckForCorners(2, 2, tiles, corners, container, null);
         foreach ((int, int) p in new[] { (2, 2), (3, 2), (3, 3), (2, 3) })
             Assert.False(corners.ContainsKey(p));
     }
@@ -89,7 +89,7 @@ public sealed class SauceOutlineTests : IDisposable
     {
         Draw((1, 5), (2, 5), (3, 5));
         world.Fixture.Host.Step();
-        SauceOutline.RemoveCell(2, 5, tiles, corners, container);
+        SauceOutline.RemoveCell(2, 5, tiles, corners, container, null);
         Assert.Equal([(1, 5), (3, 5)], tiles);
         Assert.Equal(8, corners.Count);
         foreach (GameObject sprite in corners.Values)
@@ -102,7 +102,7 @@ public sealed class SauceOutlineTests : IDisposable
         var fresh = new GameObject("Fresh");
         var alpha = fresh.AddComponent<Game.Fx.Alpha.AlphaScript>();
         tiles.Add((0, 0));
-        SauceOutline.CheckForCorners(0, 0, tiles, corners, fresh);
+        SauceOutline.CheckForCorners(0, 0, tiles, corners, fresh, null);
         // Without a controller the container stays where it is; the alpha starts from 0 and fades in.
         Assert.Equal(0f, fresh.transform.localPosition.X);
         Assert.Equal(4, corners.Count);

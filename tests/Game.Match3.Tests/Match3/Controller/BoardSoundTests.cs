@@ -16,6 +16,7 @@ public sealed class BoardSoundTests : IDisposable
     {
         Match3Services.PlayEffect = (clip, volume) => played.Add((clip, volume, Engine.Timing.Time.time));
         audio = new GameObject("audio").AddComponent<Match3AudioManager>();
+        audio.Level = world.Level;
     }
 
     public void Dispose() => world.Dispose();
@@ -75,7 +76,7 @@ public sealed class BoardSoundTests : IDisposable
         audio.PlayMatch3CommonSound("match3", 0.1f);
         audio.PlayMatch3CommonSound("match3", 0.2f);
         world.Host!.Step(60);
-        MatchThreeController.Skiped = true;
+        world.Level.Skipped = true;
         world.Host.Step(180);
         Assert.Equal(["match3Audio", "match3Audio"], played.Select(p => p.Clip));
     }

@@ -29,7 +29,7 @@ public sealed class ControllerStartTests : IDisposable
         Assert.Equal(["diagdefault 0", "diagplay 0", "scapegoat 1", "setting kickwrap 0.0", "setting kickstripe 0.0", "setting kickdefault 0.0"], r.Skip(diag).Take(6));
         Assert.Matches("^seed [0-9]+$", r[diag + 6]);
         Assert.Equal(["play", "initdone"], r.Skip(diag + 7));
-        Assert.True(MatchThreeController.readyOnce);
+        Assert.True(world.Controller!.Level.ReadyOnce);
         Assert.Equal(["CheckForTutorials", "IncreasePlaysWithoutSeenAd_Counter", "ProjectSpecificMatch3Configurations"],
             world.View.Ops.Where(o => o is not ("ClearStuff" or "ShowMovesLeft")).Take(3).OrderBy(o => o));
         // The view is told the level's moves; it never asks the controller for them.
@@ -124,7 +124,7 @@ public sealed class ControllerStartTests : IDisposable
     {
         engine.Script = line => line == "initdone" ? ["pareabegin", "parea 0 0 2 1 1,1,", "createn 1 a", "put 1 0 0", "pareaend", "ready"] : [];
         MatchThreeController controller = world.StartLevel();
-        Engine.Objects.GameObject oldPiece = MatchThreeController.mySpriteObjects["V5S_1"].obj!;
+        Engine.Objects.GameObject oldPiece = controller.Level.Pieces["V5S_1"].obj!;
         engine.Script = line => line == "initdone" ? ["pareabegin", "createn 1 b", "put 1 1 0", "ready"] : [];
         bool done = false;
         controller.StartCoroutine(controller.PlayThisLevel(99, true, () => done = true));
@@ -133,7 +133,7 @@ public sealed class ControllerStartTests : IDisposable
 
         Assert.Equal(2, engine.Starts);
         Assert.False(oldPiece);
-        Assert.Equal("V5S_1 b", Assert.Single(MatchThreeController.mySpriteObjects.Values).obj!.name);
+        Assert.Equal("V5S_1 b", Assert.Single(controller.Level.Pieces.Values).obj!.name);
         Assert.Empty(controller.myTiles);
         Assert.Equal(0, StoredSettings.GetIntPrefWithName("savedEmtIndex", -1));
         Assert.Single(world.View!.Of("ReloadUI"));
@@ -151,9 +151,9 @@ public sealed class ControllerStartTests : IDisposable
     {
         engine.Script = _ => [];
         var bare = new Engine.Objects.GameObject("Match3Controller");
-        bare.AddComponent<MatchThreeController>();
+        MatchThreeController unbound = bare.AddComponent<MatchThreeController>();
         world.Host!.Step(2);
-        Assert.Null(MatchThreeController.TheMatch3UIManager);
+        Assert.Null(unbound.Level.View);
         Assert.Contains(world.Errors, e => e.Contains("has no IMatch3UIManager", StringComparison.Ordinal));
         Engine.Objects.Object.DestroyImmediate(bare);
 
@@ -163,7 +163,7 @@ public sealed class ControllerStartTests : IDisposable
         MatchThreeController controller = bound.AddComponent<MatchThreeController>();
         controller.BindManager<IMatch3UIManager>(static obj => obj.AddComponent<RecordingBoardView>());
         world.Host.StepUntil(() => controller.started, 60, "the level set-up");
-        Assert.Same(bound.GetComponent<RecordingBoardView>(), MatchThreeController.TheMatch3UIManager);
+        Assert.Same(bound.GetComponent<RecordingBoardView>(), controller.Level.View);
         Assert.Empty(world.Errors);
         Engine.Objects.Object.DestroyImmediate(bound);
     }

@@ -141,6 +141,6 @@ public sealed class LevelPlayTests : IDisposable
         Assert.True((float)View.Of("YouWinAnimation").Single().Args[0]! > 0f);
         Assert.True(ops.IndexOf("YouWonState") > happy + 1);
         Assert.Single(View.Of("YouWonState"));
-        Assert.False(MatchThreeController.Won);
+        Assert.False(Controller.Level.Won);
     }
 }

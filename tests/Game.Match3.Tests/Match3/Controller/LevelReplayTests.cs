@@ -33,27 +33,27 @@ public sealed class LevelReplayTests : IDisposable
         Match3Services.ResetHudToPreviousState = () => steps.Add("hud");
         MatchThreeController controller = world.CreateScene();
         world.View!.SettingLines = GameLines.Settings;
-        world.Host!.StepUntil(() => controller.started && !MatchThreeController.busy);
+        world.Host!.StepUntil(() => controller.started && !controller.Level.Busy);
 
         // One move on the old board, so it has removals, a first move and a spent life.
         var (a, b) = FirstSwap();
         controller.Level.Engine.Tov5("user b " + a);
         controller.Level.Engine.Tov5("user m " + b);
-        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000);
-        Assert.True(MatchThreeController.movedOnce);
-        List<GameObject> oldPieces = [.. MatchThreeController.mySpriteObjects.Values.Select(p => p.obj!).Where(o => o)];
+        world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000);
+        Assert.True(controller.Level.MovedOnce);
+        List<GameObject> oldPieces = [.. controller.Level.Pieces.Values.Select(p => p.obj!).Where(o => o)];
         int messagesBefore = engine.Messages.Count;
 
-        SharedFunctions.GetSingleton().StartCoroutine(SharedFunctions.GetSingleton().ReplayLevelRoutine());
+        SharedFunctions.GetSingleton().StartCoroutine(SharedFunctions.GetSingleton().ReplayLevelRoutine(controller));
         world.Host.StepUntil(() => steps.Contains("out done"), 200, "the replay");
 
         Assert.Equal(["in BarsTransitionScreen", "in BarsTransitionScreen done", "hud", "out", "out done"], steps);
         Assert.Equal(2, engine.Starts);
         Assert.Equal("killsprites", engine.Messages[messagesBefore]);
         Assert.All(oldPieces, o => Assert.False(o));
-        Assert.False(MatchThreeController.movedOnce);
+        Assert.False(controller.Level.MovedOnce);
         Assert.Equal(25, world.Controller!.MovesLeft);
-        Assert.Equal(63, MatchThreeController.mySpriteObjects.Values.Count(p => p.obj));
+        Assert.Equal(63, controller.Level.Pieces.Values.Count(p => p.obj));
         Assert.Single(world.View.Of("ReloadUI"));
         Assert.Contains(world.Warnings, w => w.EndsWith("Replay", StringComparison.Ordinal));
         Assert.Empty(engine.Checker.Violations);

@@ -27,7 +27,7 @@ public sealed class MessageDispatchTests : IDisposable
             controller.DispatchEngineMessage(line);
     }
 
-    private GameObject ObjectOf(int id) => MatchThreeController.mySpriteObjects[MatchThreeController.PieceKey(id)].obj!;
+    private GameObject ObjectOf(int id) => controller.Level.Pieces[MatchThreeController.PieceKey(id)].obj!;
 
     [Fact]
     public void PiecesOnOneCellEnterTheRevealTableUnderStackedKeys()
@@ -37,7 +37,7 @@ public sealed class MessageDispatchTests : IDisposable
         Assert.Equal(new Vector3(3, 5, 0), ObjectOf(1).transform.localPosition);
         Assert.Equal(0f, ObjectOf(1).transform.localScale.X);
         Assert.True(ObjectOf(1).activeSelf);
-        Assert.Equal(new Vector2(3, 5), MatchThreeController.mySpriteObjects["V5S_1"].pos);
+        Assert.Equal(new Vector2(3, 5), controller.Level.Pieces["V5S_1"].pos);
     }
 
     [Fact]
@@ -89,16 +89,16 @@ public sealed class MessageDispatchTests : IDisposable
     [MemberData(nameof(Codes))]
     public void EngineCodesBecomeBoardTokens(string line, string? token, bool editor)
     {
-        MatchThreeController.isEditorOn = editor;
+        controller.Level.IsEditorOn = editor;
         Send(line);
         if (token is null)
         {
             Assert.Empty(world.View!.Of("CreateBoardObject"));
-            Assert.Empty(MatchThreeController.mySpriteObjects);
+            Assert.Empty(controller.Level.Pieces);
             return;
         }
         Assert.Equal("V5S_4 " + token, ObjectOf(4).name);
-        Assert.Equal(token == "sgb", MatchThreeController.mySpriteObjects["V5S_4"].isSpecial);
+        Assert.Equal(token == "sgb", controller.Level.Pieces["V5S_4"].isSpecial);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class MessageDispatchTests : IDisposable
         Assert.Equal(["+", "^", "golm"], world.View!.Of("CreateEmitterIcon").Select(c => (string)c.Args[0]!));
         Transform emitter = ObjectOf(5).transform;
         Assert.Equal([-0.1f, 0.1f, -0.3f], Enumerable.Range(0, 3).Select(i => MathF.Round(emitter.GetChild(i).localPosition.X, 3)));
-        SpriteObj large = MatchThreeController.mySpriteObjects["V5S_6"];
+        SpriteObj large = controller.Level.Pieces["V5S_6"];
         Assert.Equal((3, 4), (large.dimensionX, large.dimensionY));
     }
 
@@ -130,9 +130,9 @@ public sealed class MessageDispatchTests : IDisposable
         Send("happ 1");
         Assert.Empty(controller.hintObjIds);
         Assert.Equal(new Vector3(0, 0, 0.5f), ObjectOf(1).transform.localPosition);
-        Assert.True(MatchThreeController.busy);
+        Assert.True(controller.Level.Busy);
         Send("ready");
-        Assert.False(MatchThreeController.busy);
+        Assert.False(controller.Level.Busy);
         Assert.Equal(0f, controller.callagain);
     }
 
@@ -143,11 +143,11 @@ public sealed class MessageDispatchTests : IDisposable
         GameObject piece = ObjectOf(1);
         Send("killsprites");
         world.Host!.Step();
-        Assert.Empty(MatchThreeController.mySpriteObjects);
+        Assert.Empty(controller.Level.Pieces);
         Assert.Empty(controller.myTiles);
         Assert.Empty(controller.glowTiles);
         Assert.Empty(controller.myPiecesSorted);
-        Assert.Empty(MatchThreeController.match3s);
+        Assert.Empty(controller.Level.Match3s);
         Assert.False(piece);
         Assert.DoesNotContain(controller.PiecesContainer!.GetComponentsInChildren<BoardSprite>(), s => s.name.StartsWith('c'));
         Assert.Equal("ClearStuff", world.View!.Calls[^1].Op);
@@ -157,17 +157,17 @@ public sealed class MessageDispatchTests : IDisposable
     public void StatusDumpsFeedTheAnalyticsSummaries()
     {
         Send("dumpstatus match:3 movecur:5 movemax:20", "dumpobj ea:3,4 #1");
-        MatchThreeController.SetDumpSpecialAllSecificMovesDone();
-        Assert.Equal(["3", "3", "15"], MatchThreeController.GetDumpSpecialAllSecificMovesDone());
-        Assert.Equal("ea.3_4 g1", MatchThreeController.GetObjectivePos());
+        controller.SetDumpSpecialAllSecificMovesDone();
+        Assert.Equal(["3", "3", "15"], controller.GetDumpSpecialAllSecificMovesDone());
+        Assert.Equal("ea.3_4 g1", controller.GetObjectivePos());
     }
 
     [Fact]
     public void SkippedWinDropsEveryLine()
     {
-        MatchThreeController.Skiped = true;
+        controller.Level.Skipped = true;
         controller.Fromv5("createn 1 a");
-        Assert.Empty(MatchThreeController.mySpriteObjects);
+        Assert.Empty(controller.Level.Pieces);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class MessageDispatchTests : IDisposable
         Send("c init 9 9 4", "mapdatabegin", "c init 9 9 4", "c l1 a 0,0", "mapdataend", "c l1 b 1,1");
         Assert.Equal(["c init 9 9 4", "c l1 a 0,0"], dump);
         Send("editmode 1");
-        Assert.True(MatchThreeController.isEditorOn);
+        Assert.True(controller.Level.IsEditorOn);
     }
 
     [Fact]

@@ -91,8 +91,9 @@ public sealed class ProgressHelperTests : IDisposable
     {
         var engine = new ScriptedBoardEngine();
         // The running level's engine takes the line (the scene has not started yet, so nothing else is sent).
-        engine.Bind(world.CreateScene().Level.Engine);
-        SharedFunctions.AddExtraMoves(5);
+        BoardLevel level = world.CreateScene().Level;
+        engine.Bind(level.Engine);
+        SharedFunctions.AddExtraMoves(level, 5);
         Assert.Equal(["addmoves 5"], engine.Received);
         Assert.Equal(-1, SharedFunctions.GetCurrentSeasonID());
         Assert.False(SharedFunctions.IsTheLevelInLastLevels(3));

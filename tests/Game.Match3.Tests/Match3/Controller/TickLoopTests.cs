@@ -57,7 +57,7 @@ public sealed class TickLoopTests : IDisposable
             Assert.True(sent <= dueAt + frame + 1e-4f, $"happen at {sent} more than a frame after {dueAt}");
         }
         Assert.Equal(0f, world.Controller!.callagain);
-        Assert.False(MatchThreeController.busy);
+        Assert.False(world.Controller!.Level.Busy);
     }
 
     [Fact]
@@ -70,10 +70,10 @@ public sealed class TickLoopTests : IDisposable
             _ => [],
         };
         world.StartLevel();
-        Assert.True(MatchThreeController.busy);
+        Assert.True(world.Controller!.Level.Busy);
         world.Controller!.Level.Engine.Tov5("user b 0.5 0.5");
         world.Host!.Step(120);
         Assert.DoesNotContain("happen", engine.Received);
-        Assert.False(MatchThreeController.busy);
+        Assert.False(world.Controller!.Level.Busy);
     }
 }

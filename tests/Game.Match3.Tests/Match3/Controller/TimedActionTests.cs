@@ -16,7 +16,7 @@ public sealed class TimedActionTests : IDisposable
         engine.Script = line => line == "initdone" ? ScriptedBoardEngine.SmallBoard() : [];
         controller = world.StartLevel();
         controller.currentTime = 10f;
-        MatchThreeController.movedOnce = true;
+        controller.Level.MovedOnce = true;
         world.Warnings.Clear();
     }
 
@@ -91,11 +91,11 @@ public sealed class TimedActionTests : IDisposable
     [Fact]
     public void RemovalsWaitForTheFirstMove()
     {
-        MatchThreeController.movedOnce = false;
+        controller.Level.MovedOnce = false;
         Assert.Empty(Send("at 1 0 2 away 2 1 0 m 0 0 b 0"));
-        Assert.Contains("V5S_2", MatchThreeController.mySpriteObjects.Keys);
+        Assert.Contains("V5S_2", controller.Level.Pieces.Keys);
         Assert.Equal(["AnimateBooster(cr, 1, 0, 0.5, 10)"], Send("at 1 0 5 animate 2 0 cr 1 0").Where(c => c.StartsWith("Anim", StringComparison.Ordinal)));
-        Assert.True(MatchThreeController.movedOnce);
+        Assert.True(controller.Level.MovedOnce);
         Assert.Single(View.Of("LooseOneLife"));
         Assert.NotEmpty(Send("at 1 0 2 away 2 1 0 m 0 0 b 0"));
     }
@@ -104,13 +104,13 @@ public sealed class TimedActionTests : IDisposable
     public void MatchesAndObjectiveKeysAreRecorded()
     {
         Send("at 1 0 0 match 0 3 0 1 2 3 0 0", "at 1 0 0 match 0 4 0 1 2 3 0 0", "at 1 0 0 match 0 3 0 1 2 3 0 0 0");
-        Assert.Equal([["1", "2", "3"]], MatchThreeController.match3s);
+        Assert.Equal([["1", "2", "3"]], controller.Level.Match3s);
         List<string> calls = Send("at 1 0 0 progress 1 0.000000 0.000000 ea 0 0 0 0 7", "at 1 0 0 progress 3 2.000000 0.000000 ea 0 0 0 0 7");
-        Assert.Equal(["7,0", "7,1"], MatchThreeController.matchedIds);
+        Assert.Equal(["7,0", "7,1"], controller.Level.MatchedIds);
         Assert.EndsWith("7,1)", calls[1]);
-        Assert.Equal(["V5S_1 a", "V5S_3 a"], MatchThreeController.collectIds);
+        Assert.Equal(["V5S_1 a", "V5S_3 a"], controller.Level.CollectIds);
         Send("happ 1");
-        Assert.Empty(MatchThreeController.matchedIds);
+        Assert.Empty(controller.Level.MatchedIds);
     }
 
     [Theory]
@@ -122,8 +122,8 @@ public sealed class TimedActionTests : IDisposable
         controller.movesLeft = movesLeft;
         List<string> calls = Send("dumpstatus match:2 movecur:5 movemax:20", "at 1 0 30 happy0 0");
         Assert.Equal(["MoveSettingsOut()", "YouWinAnimation(3, " + coins + ")"], calls);
-        Assert.True(MatchThreeController.Won);
-        Assert.Equal(["2", "2", "15"], MatchThreeController.dumpThree);
+        Assert.True(controller.Level.Won);
+        Assert.Equal(["2", "2", "15"], controller.Level.DumpThree);
 
         Assert.Equal(["YouWonState(False)"], Send("at 1 0 0 won0 0", "at 1 0 0 won0 0"));
     }
@@ -132,10 +132,10 @@ public sealed class TimedActionTests : IDisposable
     public void WinWithNullDurationSetsTheFlagsOnlyAndWon0NeedsAWin()
     {
         Assert.Empty(Send("at 1 0 0 won0 0"));
-        MatchThreeController.Skiped = true;
+        controller.Level.Skipped = true;
         Assert.Empty(Send("at 1 0 null happy0 0"));
-        Assert.True(MatchThreeController.Won);
-        Assert.False(MatchThreeController.Skiped);
+        Assert.True(controller.Level.Won);
+        Assert.False(controller.Level.Skipped);
     }
 
     [Fact]

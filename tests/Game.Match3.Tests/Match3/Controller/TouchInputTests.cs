@@ -182,11 +182,11 @@ public sealed class TouchInputTests : IDisposable
     [Fact]
     public void SkippingTheTutorialDropsItsStepsAndTellsTheEngine()
     {
-        MatchThreeController.levelTutorials!.AddRange(BuiltInTutorials.Create().Take(2));
+        controller.Level.Tutorials!.AddRange(BuiltInTutorials.Create().Take(2));
         (int, int, bool)? raised = null;
         MatchThreeController.TutorialEvent += (level, shown, flag) => raised = (level, shown, flag);
         controller.SkipTutorial();
-        Assert.Empty(MatchThreeController.levelTutorials);
+        Assert.Empty(controller.Level.Tutorials);
         Assert.Equal((0, 0, false), raised);
         Assert.Equal(["skiptut"], engine.Received);
     }

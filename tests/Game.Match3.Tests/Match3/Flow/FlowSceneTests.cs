@@ -40,16 +40,15 @@ public sealed class FlowSceneTests : IDisposable
         Game.Economy.LivesManager.OnLivesUpdated -= CountLives;
         PopupAssets.Source = previousAssets;
         world.Dispose();
-        BoardServices.Reset();
-        Match3UIHandler.backIsActive = true;
+                Match3UIHandler.backIsActive = true;
     }
 
     private (MatchThreeController Controller, Match3UIManager View, Match3HUDCanvasController Hud) Start()
     {
         MatchThreeController controller = Match3Scene.Build();
-        world.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+        world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
-        world.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
+        world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");
         return (controller, controller.GetComponent<Match3UIManager>()!, hud);
     }
 
@@ -79,7 +78,7 @@ public sealed class FlowSceneTests : IDisposable
 
         var bot = new TouchBot(world.Host, controller, engine);
         int before = controller.MovesLeft;
-        for (int i = 0; i < 3 && !controller.gameover && !MatchThreeController.Won; i++)
+        for (int i = 0; i < 3 && !controller.gameover && !controller.Level.Won; i++)
             bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. level.goalOrders.Keys])!.Value);
         world.Host.Step(120);
 
@@ -152,7 +151,7 @@ public sealed class FlowSceneTests : IDisposable
         Assert.False(untouched.Badge);
 
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy, 300, "the move");
         var moved = Open();
         Assert.Equal(before + 1, livesChanges);
         Assert.Contains("you lose a life", moved.Text);
@@ -166,7 +165,7 @@ public sealed class FlowSceneTests : IDisposable
         (MatchThreeController controller, _, Match3HUDCanvasController hud) = Start();
         // After a move Quit asks first, so a tap that reaches it shows the quit popup.
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy, 300, "the move");
         var drawer = Object.FindObjectOfType<Game.App.Popups.SettingsUIElement>()!;
         _ = hud;
         var window = world.Host.Headless.HeadlessWindow;
@@ -282,11 +281,11 @@ public sealed class FlowSceneTests : IDisposable
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         SharedFunctions.SetNormalEmtIndex(1);
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy, 300, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy, 300, "the move");
         FlowPopupLooks.ShowQuitMatch3Popup();
         QuitMatch3Popup? quit = null;
         world.Host.StepUntil(() => (quit = Object.FindObjectOfType<QuitMatch3Popup>()) is { IsShowing: false, ready: true }, 300, "the quit popup");
-        Assert.True(MatchThreeController.movedOnce);
+        Assert.True(controller.Level.MovedOnce);
 
         quit!.OnQuitClicked();
         quit.OnQuitClicked();
@@ -325,7 +324,7 @@ public sealed class FlowSceneTests : IDisposable
         var probe = new GameObject("Probe");
         BoardTweens.MoveTo(probe.transform, new System.Numerics.Vector3(10f, 0f, 0f), 5.0);
         back!.ApplyBack();
-        Assert.True(MatchThreeController.Skiped);
+        Assert.True(controller.Level.Skipped);
         world.Host.Step(30);
         float moved = probe.transform.localPosition.X;
         world.Host.Step(30);
@@ -480,7 +479,7 @@ public sealed class FlowSceneTests : IDisposable
         Match3Services.WriteProgressLevel(2);
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000, "the move");
         MeetEveryGoal(hud);
         view.YouWinAnimation(5f, 24);
         Win win = Object.FindObjectOfType<Win>()!;
@@ -508,7 +507,7 @@ public sealed class FlowSceneTests : IDisposable
         RegisterPopups();
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000, "the move");
         MeetEveryGoal(hud);
         view.YouWinAnimation(5f, 24);
         Win win = Object.FindObjectOfType<Win>()!;
@@ -553,8 +552,8 @@ public sealed class FlowSceneTests : IDisposable
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         Assert.Equal(2, LevelData.Level!.id);
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level.goalOrders!.Keys])!.Value);
-        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
-        List<GameObject> oldPieces = [.. MatchThreeController.mySpriteObjects.Values.Select(p => p.obj!).Where(o => o)];
+        world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000, "the move");
+        List<GameObject> oldPieces = [.. controller.Level.Pieces.Values.Select(p => p.obj!).Where(o => o)];
         MeetEveryGoal(hud);
 
         view.YouWinAnimation(5f, 24);
@@ -573,7 +572,7 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Equal("Level 3", popup!.TitleText);
 
         popup.playBtn!.Button.onClick.Invoke();
-        world.Host.StepUntil(() => !win && LevelData.Level!.id == 3 && controller.started && !MatchThreeController.busy, 1200, "the next level");
+        world.Host.StepUntil(() => !win && LevelData.Level!.id == 3 && controller.started && !controller.Level.Busy, 1200, "the next level");
         world.Host.Step(60);
 
         LevelData next = LevelData.Level!;
@@ -581,10 +580,10 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Equal(next.goalMoves, controller.MovesLeft);
         Assert.Equal(next.goalMoves.ToString(CultureInfo.InvariantCulture), Text(hud.movesLabel));
         Assert.Equal("3", Text(Match3HUDCanvasController.Current!.levelLabel));
-        Assert.False(MatchThreeController.movedOnce);
-        Assert.False(MatchThreeController.Won);
+        Assert.False(controller.Level.MovedOnce);
+        Assert.False(controller.Level.Won);
         Assert.All(oldPieces, o => Assert.False(o));
-        Assert.Contains(MatchThreeController.mySpriteObjects.Values, p => p.obj);
+        Assert.Contains(controller.Level.Pieces.Values, p => p.obj);
         Assert.Equal(0, PopupManager.OpenedPopupsCount);
         // Without remote configuration the economy has no currency or booster names; nothing else may complain.
         Assert.DoesNotContain(world.Errors, e => !e.Contains("The remote list", StringComparison.Ordinal));
@@ -609,7 +608,7 @@ public sealed class FlowSceneTests : IDisposable
         var bot = new TouchBot(world.Host, controller, engine);
         bot.Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
         Assert.False(Game.App.Popups.SettingsUIElement.IsOpen);
-        world.Host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 2000, "the move");
+        world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000, "the move");
         Assert.Equal(shut, drawer.drawer.anchoredPosition);
 
         Match3UIHandler.HUD.OnSettingsClicked();

@@ -73,9 +73,9 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             PopupAssets.Source = assets;
             Engine.Bind();
             Controller = Match3Scene.Build();
-            World.Host.StepUntil(() => Controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+            World.Host.StepUntil(() => Controller.started && Controller.Level.ReadyOnce, 300, "the level set-up");
             Hud = Match3HUDCanvasController.Current!;
-            World.Host.StepUntil(() => Hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
+            World.Host.StepUntil(() => Hud.panelsCameIn && !Controller.Level.Busy, 600, "the banner to leave");
             View = Controller.GetComponent<Match3UIManager>()!;
         }
 
@@ -95,8 +95,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
         {
             Game.App.GameManager.IsInMatch3 = false;
             World.Dispose();
-            BoardServices.Reset();
-            Match3UIHandler.backIsActive = true;
+                        Match3UIHandler.backIsActive = true;
         }
     }
 
@@ -122,14 +121,14 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
         using (var win = new Run(backend))
         {
             // A booster tutorial step: its free hammer is reported as got.
-            MatchThreeController.currentTutorial = BuiltInTutorials.Create().First(s => s.BoosterName == "Booster_1");
+            win.Controller.Level.CurrentTutorial = BuiltInTutorials.Create().First(s => s.BoosterName == "Booster_1");
             Match3UIHandler.TUTCANVAS!.EnableTutorial();
             win.World.Host.Step();
             Match3UIHandler.TUTCANVAS.DissableTutorial();
-            MatchThreeController.currentTutorial = null;
+            win.Controller.Level.CurrentTutorial = null;
 
             // The hammer in the level: armed, then a touch on a cell.
-            Match3UIManager.SendV5Signal(win.Hud.hammerBoosterBtn!.boosterSignal);
+            Match3UIManager.SendV5Signal(win.Controller.Level, win.Hud.hammerBoosterBtn!.boosterSignal);
             win.Bot.Drag(new System.Numerics.Vector2(3.5f, 3.5f), new System.Numerics.Vector2(3.5f, 3.5f));
             win.Bot.WaitIdle();
             win.Bot.PlayToEnd(() => Object.FindObjectOfType<Win>() is not null, () => win.Controller.AddMoves(5));

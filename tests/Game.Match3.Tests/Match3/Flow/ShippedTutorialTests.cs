@@ -22,7 +22,6 @@ public sealed class ShippedTutorialTests : IDisposable
     [InlineData(540, 960)]
     public void TheFirstLevelsStepCutsOutItsSwapAndTheSwapEndsIt(int width, int height)
     {
-        FlowWiring.Apply();
         world.Fixture.Host.Headless.HeadlessWindow.Width = width;
         world.Fixture.Host.Headless.HeadlessWindow.Height = height;
         world.Fixture.Host.Step();
@@ -48,7 +47,6 @@ public sealed class ShippedTutorialTests : IDisposable
     [Fact]
     public void ASwapTheStepDoesNotTakeNudgesThePiecesPointsTheHandAgainAndLeavesTheStepOpen()
     {
-        FlowWiring.Apply();
         (MatchThreeController controller, _) = world.StartScene(1);
         TutorialCanvas canvas = Match3UIHandler.TUTCANVAS!;
         world.Fixture.Host.StepUntil(() => canvas.isTutorialEnabled, 900, "the tutorial step");

@@ -4,6 +4,7 @@ using Engine.Headless;
 using Engine.Logging;
 using Engine.Math;
 using Engine.Objects;
+using Game.Meta.Core.Records;
 using Game.App.Composition;
 using Game.Foundation.Errors;
 using Game.Foundation.Logging;

@@ -1,5 +1,6 @@
 using Engine.Content;
 using Game.Meta.Core.Records;
+using Game.Meta.Restaurant;
 
 namespace Game.Tests.Meta.Core;
 
@@ -29,8 +30,8 @@ public sealed class RecordReaderTests
         Action read = reader switch
         {
             "properties" => () => MetaRecordReader.ReadProperties(json),
-            "rooms" => () => MetaRecordReader.ReadRooms(json),
-            "tasks" => () => MetaRecordReader.ReadTasks(json),
+            "rooms" => () => MetaRecordReader.ReadRooms(json, RestaurantRecordTypes.Known),
+            "tasks" => () => MetaRecordReader.ReadTasks(json, RestaurantRecordTypes.Known),
             "task-dialogs" => () => MetaRecordReader.ReadTaskDialogs(json),
             _ => () => MetaRecordReader.ReadPropertyAssets(json),
         };
@@ -42,8 +43,8 @@ public sealed class RecordReaderTests
     public void TheShippedRestaurantsKeepTheirRules()
     {
         var properties = MetaRecordReader.ReadProperties(Shipped(MetaRecordReader.PropertiesFile));
-        var rooms = MetaRecordReader.ReadRooms(Shipped(MetaRecordReader.RoomsFile));
-        var tasks = MetaRecordReader.ReadTasks(Shipped(MetaRecordReader.TasksFile));
+        var rooms = MetaRecordReader.ReadRooms(Shipped(MetaRecordReader.RoomsFile), RestaurantRecordTypes.Known);
+        var tasks = MetaRecordReader.ReadTasks(Shipped(MetaRecordReader.TasksFile), RestaurantRecordTypes.Known);
         var taskDialogs = MetaRecordReader.ReadTaskDialogs(Shipped(MetaRecordReader.TaskDialogsFile));
         var roomDialogs = MetaRecordReader.ReadRoomDialogs(Shipped(MetaRecordReader.RoomDialogsFile));
         MetaRecordReader.ReadPropertyDialogs(Shipped(MetaRecordReader.PropertyDialogsFile));

@@ -1,3 +1,4 @@
+using Game.Meta.Core.Records;
 using Game.Meta.Core;
 using Game.Services.Facade;
 using Game.Services.Progress;

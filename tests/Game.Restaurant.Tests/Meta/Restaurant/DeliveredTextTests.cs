@@ -26,7 +26,7 @@ public sealed class DeliveredTextTests
     public void EveryTaskAndRestaurantNameIsTranslated(string language)
     {
         var table = Table(language);
-        var tasks = MetaRecordReader.ReadTasks(File.ReadAllText(ContentPaths.Get(MetaRecordReader.TasksFile)));
+        var tasks = MetaRecordReader.ReadTasks(File.ReadAllText(ContentPaths.Get(MetaRecordReader.TasksFile)), RestaurantRecordTypes.Known);
         var properties = MetaRecordReader.ReadProperties(File.ReadAllText(ContentPaths.Get(MetaRecordReader.PropertiesFile)));
         var texts = tasks.Select(static t => t.taskName!).Concat(properties.SelectMany(static p => new[] { p.name!, p.description! })).Distinct().ToList();
         Assert.True(texts.Count >= 50);

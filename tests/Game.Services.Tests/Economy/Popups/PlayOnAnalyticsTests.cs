@@ -90,9 +90,9 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         var engine = new CheckedBoardEngine();
         engine.Bind();
         var controller = Match3Scene.Build();
-        Rig.Harness.StepUntil(() => controller.started && MatchThreeController.readyOnce, "the level set-up");
+        Rig.Harness.StepUntil(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
-        Rig.Harness.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, "the banner to leave");
+        Rig.Harness.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");
 
         // Every move played until the engine says the level is lost.
         var bot = new TouchBot(Rig.Harness.Host, controller, engine);

@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Engine.Headless;
+using Game.App.Composition;
 using Game.Foundation.Errors;
+using Game.Meta.Core.Records;
+using Game.Meta.Restaurant;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
 using Game.Tests.Services.ScriptBackend;
@@ -11,6 +14,9 @@ namespace Game.Tests.Services.Facade;
 [Collection(ServicesStatics.Name)]
 public sealed class BackendFacadeTests
 {
+    // The meta game's content goes through the backend as the shipped composition sends it.
+    private static readonly BackendMetaBridge MetaContent = new(RestaurantRecordTypes.Known);
+
     [Fact]
     public async Task AppSettingsComeFromTheSettingsFileOverLoopback()
     {
@@ -39,7 +45,7 @@ public sealed class BackendFacadeTests
         var done = false;
         var reports = 0;
 
-        BackendFacade.Instance.GetProperties(2, result => { properties = result; done = true; }, new ErrorHandler(() => reports++));
+        MetaContent.GetProperties(2, result => { properties = result; done = true; }, new ErrorHandler(() => reports++));
         await services.PumpUntilAsync(() => done, "the properties");
 
         Assert.Equal(2, proxy.Sent.Count);
@@ -95,7 +101,7 @@ public sealed class BackendFacadeTests
         List<RoomBackendResult>? rooms = null;
         try
         {
-            BackendFacade.Instance.GetRooms(12, 3, r => { rooms = r; calls++; }, new ErrorHandler(() => reported++));
+            MetaContent.GetRooms(12, 3, r => { rooms = r; calls++; }, new ErrorHandler(() => reported++));
             var sent = server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, reply));
 
             using var body = JsonDocument.Parse(ScriptWire.BodyJson(sent));
@@ -148,7 +154,7 @@ public sealed class BackendFacadeTests
             "7") + "]";
         try
         {
-            BackendFacade.Instance.GetTasks(101, r => tasks = r, new ErrorHandler(() => reported++));
+            MetaContent.GetTasks(101, r => tasks = r, new ErrorHandler(() => reported++));
             server.Answer(200, ScriptWire.Reply(server.Pending[0].Request, "{\"success\":\"true\",\"code\":200,\"data\":" + data + "}"));
 
             Assert.Equal(0, reported);
@@ -197,7 +203,7 @@ public sealed class BackendFacadeTests
         var answers = 0;
         try
         {
-            BackendFacade.Instance.GetRooms(12, 3, r => { Assert.Null(r); answers++; }, ErrorHandler.ForCause(causes.Add));
+            MetaContent.GetRooms(12, 3, r => { Assert.Null(r); answers++; }, ErrorHandler.ForCause(causes.Add));
             for (int attempt = 0; attempt < 2 && answers == 0; attempt++)
                 server.Answer(status, status == 0 ? [] : ScriptWire.Reply(server.Pending[0].Request, reply));
 

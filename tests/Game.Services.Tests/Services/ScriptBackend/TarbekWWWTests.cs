@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine.Headless;
 using Engine.Platform;
+using Game.Meta.Core.Records;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
 using Game.Tests.Services.Facade;

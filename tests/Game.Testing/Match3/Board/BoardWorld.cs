@@ -9,7 +9,7 @@ namespace Game.Tests.Match3.Board;
 
 /// <summary>
 /// A match-three world for the board presentation: the fixture's headless host, the object manager with its
-/// templates, and helpers to set the current level's flags. Dispose at the end of the test.
+/// templates, and helpers to set the level data's flags. Dispose at the end of the test.
 /// </summary>
 public sealed class BoardWorld : IDisposable
 {
@@ -40,7 +40,7 @@ public sealed class BoardWorld : IDisposable
         engine ??= new CheckedBoardEngine();
         engine.Bind();
         MatchThreeController controller = Match3Scene.Build();
-        Fixture.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+        Fixture.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Fixture.Host.Step(60);
         return (controller, controller.GetComponent<Match3UIManager>()!);
     }
@@ -57,11 +57,11 @@ public sealed class BoardWorld : IDisposable
     /// <summary>A bare piece under the board's pieces, at a cell, built by the factory.</summary>
     public GameObject Piece(MatchThreeController controller, string token, Vector2 cell, int id = 9000)
     {
-        GameObject piece = Objects.CreateBoardObject(token, TokenDecoder.Decode)!;
+        GameObject piece = Objects.CreateBoardObject(token, TokenDecoder.Decode, controller.Level.IsEditorOn)!;
         piece.name = "V5S_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + token;
         piece.transform.SetParent(controller.PiecesContainer!.transform, false);
         piece.transform.localPosition = new Vector3(cell, 0f);
-        MatchThreeController.mySpriteObjects["V5S_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new SpriteObj { obj = piece, pos = cell };
+        controller.Level.Pieces["V5S_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new SpriteObj { obj = piece, pos = cell };
         return piece;
     }
 
@@ -92,6 +92,5 @@ public sealed class BoardWorld : IDisposable
         if (Objects)
             Engine.Objects.Object.DestroyImmediate(Objects.gameObject);
         Fixture.Dispose();
-        BoardServices.Reset();
     }
 }

@@ -10,7 +10,7 @@ using Game.Match3.Controller;
 namespace Game.Tests.Match3.Controller;
 
 /// <summary>
-/// A clean match-three world for one test: a level of its own (what a scene builds replaces it), the services and
+/// A clean match-three world for one test: a level of its own (for board view parts built without a controller), the services and
 /// level tables reset, a headless host with a landscape window, the log captured, and helpers to build the
 /// match-three scene object. Dispose at the end of the test.
 /// </summary>
@@ -25,7 +25,9 @@ public sealed class Match3Fixture : IDisposable
     public Match3Fixture()
     {
         ResetAll();
-        level.MakeCurrent();
+        // The tutorial steps come from the board view of the scene this fixture built, else from the remote list as
+        // the real board view reads it.
+        LevelsTutorials.ListSource = () => Controller is { } c && c ? c.Level.View?.GetTutorialDataList() : LevelsTutorials.ReadRemoteList();
         Logger.Sink = sink;
         // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
         Match3Services.ReadProgressLevel = () => progressLevel;
@@ -41,7 +43,7 @@ public sealed class Match3Fixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    /// <summary>The level the fixture made current, which board view parts built without a controller take.</summary>
+    /// <summary>A level of the fixture's own, for board view parts built without a controller (hand it to them).</summary>
     public BoardLevel Level => level;
 
     /// <summary>Warnings and errors written to the log, in order.</summary>
@@ -80,7 +82,6 @@ public sealed class Match3Fixture : IDisposable
         if (Object.FindObjectOfType<SharedFunctions>() is { } shared)
             Object.DestroyImmediate(shared.gameObject);
         Host.Dispose();
-        level.Leave();
         ResetAll();
         Logger.Sink = previousSink;
     }
@@ -90,7 +91,7 @@ public sealed class Match3Fixture : IDisposable
         Match3Services.Reset();
         LevelData.ResetLevels();
         LevelsTutorials.Reset();
-        LevelsTutorials.ListSource = static () => BoardLevel.Current.View?.GetTutorialDataList();
+        LevelsTutorials.ListSource = static () => LevelsTutorials.ReadRemoteList();
         MatchThreeController.ResetStatics();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;

@@ -12,6 +12,9 @@ namespace Game.Tests.Match3.Controller;
 /// </summary>
 public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
 {
+    // The level of the controller this view sits beside.
+    private BoardLevel Level => GetComponent<MatchThreeController>()?.Level ?? throw new InvalidOperationException("the recording view sits beside no controller");
+
     /// <summary>One recorded call: the operation's name and its arguments.</summary>
     public sealed record Call(string Op, object?[] Args)
     {
@@ -83,7 +86,7 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
     public void CheckForTutorials(LevelData level)
     {
         Record(nameof(CheckForTutorials), level.id);
-        MatchThreeController.levelTutorials?.AddRange(LevelsTutorials.GetStepsOf(level));
+        Level.Tutorials?.AddRange(LevelsTutorials.GetStepsOf(level));
     }
 
     public void RemoveTutorialIfExist() => Record(nameof(RemoveTutorialIfExist));
@@ -209,7 +212,7 @@ public sealed class RecordingBoardView : Behaviour, IMatch3UIManager
         Record(nameof(TransformAnimation), piece, spriteName, duration, start, killer, cell, killerCell);
         string[] name = piece.name.Split(' ');
         piece.name = name[0] + " " + spriteName;
-        if (MatchThreeController.mySpriteObjects.TryGetValue(name[0], out SpriteObj? record) && spriteName is "sgh" or "sgv" or "sgb" or "sgp" or "^")
+        if (Level.Pieces.TryGetValue(name[0], out SpriteObj? record) && spriteName is "sgh" or "sgv" or "sgb" or "sgp" or "^")
             record.isSpecial = true;
     }
 

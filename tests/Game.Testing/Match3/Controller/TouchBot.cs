@@ -11,7 +11,7 @@ public sealed class TouchBot(HeadlessHost host, MatchThreeController controller,
     private readonly GreedyBot bot = new(11);
 
     public void WaitIdle() =>
-        host.StepUntil(() => !MatchThreeController.busy && controller.callagain == 0, 3000, "the board to settle");
+        host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 3000, "the board to settle");
 
     /// <summary>A finger on the board: press at one board position, move to another, lift.</summary>
     public void Drag(Vector2 from, Vector2 to)
@@ -74,7 +74,7 @@ public sealed class TouchBot(HeadlessHost host, MatchThreeController controller,
                 continues++;
                 controller.gameover = false;
                 continueLevel();
-                SharedFunctions.AddExtraMoves(5);
+                SharedFunctions.AddExtraMoves(controller.Level, 5);
                 WaitIdle();
                 continue;
             }

@@ -2,6 +2,7 @@ using Engine.Content;
 using Game.Foundation.Errors;
 using Game.Meta.Core;
 using Game.Meta.Core.Records;
+using Game.Meta.Restaurant;
 using Game.Services.Facade;
 using Game.Services.ScriptBackend;
 
@@ -14,8 +15,8 @@ namespace Game.Tests.Meta.Core;
 internal sealed class ShippedMetaBackend : IBackendMetaBridge
 {
     private readonly List<PropertyBackendResult> properties = MetaRecordReader.ReadProperties(Read(MetaRecordReader.PropertiesFile));
-    private readonly List<(RoomBackendResult Room, int PropertyId)> rooms = MetaRecordReader.ReadRooms(Read(MetaRecordReader.RoomsFile));
-    private readonly List<TaskBackendResult> tasks = MetaRecordReader.ReadTasks(Read(MetaRecordReader.TasksFile));
+    private readonly List<(RoomBackendResult Room, int PropertyId)> rooms = MetaRecordReader.ReadRooms(Read(MetaRecordReader.RoomsFile), RestaurantRecordTypes.Known);
+    private readonly List<TaskBackendResult> tasks = MetaRecordReader.ReadTasks(Read(MetaRecordReader.TasksFile), RestaurantRecordTypes.Known);
     private readonly Dictionary<long, RoomDialogsBackendResult> roomDialogs = MetaRecordReader.ReadRoomDialogs(Read(MetaRecordReader.RoomDialogsFile));
     private readonly Dictionary<long, TaskDialogsBackendResult> taskDialogs = MetaRecordReader.ReadTaskDialogs(Read(MetaRecordReader.TaskDialogsFile));
     private readonly Dictionary<long, PropertyDialogsBackendResult> propertyDialogs = MetaRecordReader.ReadPropertyDialogs(Read(MetaRecordReader.PropertyDialogsFile));

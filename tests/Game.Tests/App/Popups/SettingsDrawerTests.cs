@@ -19,16 +19,15 @@ public sealed class SettingsDrawerTests : IDisposable
     public SettingsDrawerTests()
     {
         SettingsUIElement.ResetStatics();
-        level.MakeCurrent();
         var canvas = UiKit.Canvas("LevelHud", 30);
         drawer = SettingsDrawerLook.Build(canvas.transform);
+        drawer.level = level;
         host.Step(2);
     }
 
     public void Dispose()
     {
         SettingsUIElement.ResetStatics();
-        level.Leave();
         host.Dispose();
     }
 
@@ -44,11 +43,11 @@ public sealed class SettingsDrawerTests : IDisposable
         host.Step(30);
         Assert.Equal(shut - drawer.closedOffset, drawer.drawer.anchoredPosition);
 
-        MatchThreeController.busy = true;
+        level.Busy = true;
         drawer.toggleBtn.Click();
         Assert.True(SettingsUIElement.IsOpen);
 
-        MatchThreeController.busy = false;
+        level.Busy = false;
         drawer.CloseMatch3Settings();
         host.Step(30);
         Assert.False(SettingsUIElement.IsOpen);

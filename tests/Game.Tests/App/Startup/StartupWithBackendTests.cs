@@ -123,9 +123,9 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             first.playBtn!.Button.onClick.Invoke();
             // The cover lifts only once the board engine works on the level.
             rig.Scope.Host.StepUntil(() => SceneManager.GetActiveScene().name == "Match3Scene" && TransitionManager.CurrentScreen == null, 10 * 60, "the level");
-            Assert.True(MatchThreeController.readyOnce);
             var hud = Match3HUDCanvasController.Current!;
-            rig.Scope.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 10 * 60, "the banner to leave");
+            Assert.True(hud.Level.ReadyOnce);
+            rig.Scope.Host.StepUntil(() => hud.panelsCameIn && !hud.Level.Busy, 10 * 60, "the banner to leave");
 
             // Every goal met (the board replaces each counter by its tick), then the engine's win.
             foreach (GameObject slot in hud.objectives.Where(o => o.activeSelf))

@@ -41,8 +41,7 @@ public sealed class EditorSceneTests : IDisposable
         Game.App.Popups.SettingsUIElement.ResetStatics();
         PopupAssets.Source = previousAssets;
         world.Dispose();
-        BoardServices.Reset();
-        Match3UIHandler.backIsActive = true;
+                Match3UIHandler.backIsActive = true;
         if (Directory.Exists(root))
             Directory.Delete(root, recursive: true);
     }
@@ -50,9 +49,9 @@ public sealed class EditorSceneTests : IDisposable
     private (MatchThreeController Controller, Match3HUDCanvasController Hud) Start()
     {
         MatchThreeController controller = Match3Scene.Build();
-        world.Host.StepUntil(() => controller.started && MatchThreeController.readyOnce, 300, "the level set-up");
+        world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
-        world.Host.StepUntil(() => hud.panelsCameIn && !MatchThreeController.busy, 600, "the banner to leave");
+        world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");
         new DevToolsPort().LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return (controller, hud);
     }
@@ -77,7 +76,7 @@ public sealed class EditorSceneTests : IDisposable
     [Fact]
     public void TheBoardEngineTakesEveryBrushLineAndTheEditorsForcedEnds()
     {
-        Start();
+        (MatchThreeController controller, _) = Start();
         LevelEditor editor = Open();
         Assert.Equal(36, editor.dropDown!.options.Count);
         int errors = world.Errors.Count;
@@ -94,7 +93,7 @@ public sealed class EditorSceneTests : IDisposable
         Assert.Equal(shown.Count, refused.Count);
         Assert.True(NotOnTheBoardYet.Order(StringComparer.Ordinal).SequenceEqual(refused.Order(StringComparer.Ordinal)), string.Join("\n", refused.Order(StringComparer.Ordinal)));
         Assert.Equal(errors, world.Errors.Count);
-        Assert.True(MatchThreeController.isEditorOn);
+        Assert.True(controller.Level.IsEditorOn);
 
         editor.DropdownIndexChanged(36);
         editor.DropdownIndexChanged(-1);
@@ -128,7 +127,7 @@ public sealed class EditorSceneTests : IDisposable
         Assert.False(LevelEditor.EditorEnabled);
         Assert.Contains("savemap", engine.Sent.Skip(sent));
         world.Host.StepUntil(() => File.Exists(Path.Combine(root, "all_levels", "1.json")), 120, "the saved copy");
-        world.Host.StepUntil(() => controller.started && !MatchThreeController.busy, 300, "the replay " + controller.started + MatchThreeController.busy + string.Join("|", world.Errors));
+        world.Host.StepUntil(() => controller.started && !controller.Level.Busy, 300, "the replay " + controller.started + controller.Level.Busy + string.Join("|", world.Errors));
 
         using JsonDocument saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(root, "all_levels", "1.json")));
         Assert.Equal(33, saved.RootElement.GetProperty("goalMoves").GetInt32());

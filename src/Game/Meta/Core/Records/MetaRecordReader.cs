@@ -1,16 +1,14 @@
 using Engine.Assets;
-using Game.Services.Facade;
-using Game.Services.ScriptBackend;
 
 namespace Game.Meta.Core.Records;
 
 /// <summary>
 /// One strict reader per meta-game record file: properties, rooms, tasks, their dialogs, the product info and the
 /// client's room table. Every field is checked for presence, type and range (costs at least 0, room and task types
-/// the game knows), and the ids are unique; a fault fails with a <see cref="MetaRecordException"/> naming the file,
-/// the record and the field. Given a <c>skipped</c> callback, a list reader instead leaves a bad record out and
-/// tells the callback why (the backend's replies are read so: one bad record does not cost the room); a fault of the
-/// whole text (not JSON, not a list) still fails.
+/// among the content's own <see cref="MetaRecordTypes"/>), and the ids are unique; a fault fails with a
+/// <see cref="MetaRecordException"/> naming the file, the record and the field. Given a <c>skipped</c> callback, a
+/// list reader instead leaves a bad record out and tells the callback why (the backend's replies are read so: one bad
+/// record does not cost the room); a fault of the whole text (not JSON, not a list) still fails.
 /// </summary>
 public static class MetaRecordReader
 {
@@ -36,12 +34,12 @@ public static class MetaRecordReader
     }
 
     /// <summary>The rooms with the property each belongs to.</summary>
-    public static List<(RoomBackendResult Room, int PropertyId)> ReadRooms(string json, string file = RoomsFile, Action<string>? skipped = null)
+    public static List<(RoomBackendResult Room, int PropertyId)> ReadRooms(string json, MetaRecordTypes types, string file = RoomsFile, Action<string>? skipped = null)
     {
         var ids = new HashSet<int>();
         return Each(json, file, "id", skipped, r =>
         {
-            var room = new RoomBackendResult { id = r.Int("id", 0), nameId = r.Text("nameId"), name = r.Text("name"), description = r.Text("description", allowEmpty: true), typeId = r.Known("typeId", KnownRoomTypes) };
+            var room = new RoomBackendResult { id = r.Int("id", 0), nameId = r.Text("nameId"), name = r.Text("name"), description = r.Text("description", allowEmpty: true), typeId = r.Known("typeId", types.Rooms) };
             int property = r.Int("propertyId", 0);
             if (r.Has("order")) r.Int("order");
             Unique(ids, room.id, r.Where);
@@ -49,7 +47,7 @@ public static class MetaRecordReader
         });
     }
 
-    public static List<TaskBackendResult> ReadTasks(string json, string file = TasksFile, Action<string>? skipped = null)
+    public static List<TaskBackendResult> ReadTasks(string json, MetaRecordTypes types, string file = TasksFile, Action<string>? skipped = null)
     {
         var ids = new HashSet<int>();
         var names = new HashSet<string>(StringComparer.Ordinal);
@@ -65,7 +63,7 @@ public static class MetaRecordReader
                 roomId = r.DecimalText("room_id").ToString(System.Globalization.CultureInfo.InvariantCulture),
                 taskName = r.Text("name"),
                 description = r.Text("description", allowEmpty: true),
-                typeId = r.Known("task_type", KnownTaskTypes),
+                typeId = r.Known("task_type", types.Tasks),
                 batch = r.Int("batch", 0),
                 cost = r.Long("cost", 0),
             };
@@ -153,12 +151,6 @@ public static class MetaRecordReader
         }
         return list;
     }
-
-    /// <summary>The room types the game knows (<see cref="Restaurant.ZVRoomType"/>): another would show a room of no kind.</summary>
-    public static readonly IReadOnlySet<int> KnownRoomTypes = Enum.GetValues<Restaurant.ZVRoomType>().Select(static t => (int)t).ToHashSet();
-
-    /// <summary>The task types the game knows (<see cref="Restaurant.ZVTaskType"/>): another would show a blank task button.</summary>
-    public static readonly IReadOnlySet<int> KnownTaskTypes = Enum.GetValues<Restaurant.ZVTaskType>().Select(static t => (int)t).ToHashSet();
 
     // Reads each record; with a skipped callback a bad one is left out and reported, else its fault fails the read.
     private static List<T> Each<T>(string json, string file, string idField, Action<string>? skipped, Func<RecordFields, T> read)

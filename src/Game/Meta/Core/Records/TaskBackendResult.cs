@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game.Services.ScriptBackend;
+namespace Game.Meta.Core.Records;
 
 /// <summary>One task as the script backend delivers it.</summary>
 public sealed class TaskBackendResult

@@ -1,4 +1,4 @@
-namespace Game.Services.Facade;
+namespace Game.Meta.Core.Records;
 
 /// <summary>One property as "get_properties.php" delivers it.</summary>
 public sealed class PropertyBackendResult

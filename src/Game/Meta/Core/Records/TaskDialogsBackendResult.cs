@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Game.Services.ScriptBackend;
+namespace Game.Meta.Core.Records;
 
 /// <summary>The dialogs of one task.</summary>
 public sealed class TaskDialogsBackendResult

@@ -1,4 +1,4 @@
-namespace Game.Services.Facade;
+namespace Game.Meta.Core.Records;
 
 /// <summary>The dialogs of a room's intro and outro.</summary>
 public sealed class RoomDialogsBackendResult

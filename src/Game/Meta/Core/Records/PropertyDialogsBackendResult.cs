@@ -1,4 +1,4 @@
-namespace Game.Services.Facade;
+namespace Game.Meta.Core.Records;
 
 /// <summary>The dialogs of a property's intro and outro, and the subtitles of its cinematic.</summary>
 public sealed class PropertyDialogsBackendResult

@@ -1,4 +1,4 @@
-namespace Game.Services.Facade;
+namespace Game.Meta.Core.Records;
 
 /// <summary>One room as "get_rooms.php" delivers it.</summary>
 public sealed class RoomBackendResult

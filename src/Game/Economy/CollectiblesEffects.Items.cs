@@ -19,7 +19,7 @@ public sealed partial class CollectiblesEffects
         int items = FlightSplit.Items(animationAmount);
         GameObject icon = CreateTempCollectibleFromSprite(CurrencyManager.GetBoosterData(type)?.icon ?? string.Empty, destination.transform);
         Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, realAmount, reason);
-        FlightHold? hold = PrepayBoosters(type, realAmount);
+        FlightHold? hold = PrepaidFlights.PrepayBoosters(type, realAmount);
         Move(icon, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>

@@ -16,7 +16,7 @@ public sealed partial class CollectiblesEffects
         ArgumentNullException.ThrowIfNull(destination);
         CollectiblesEffects self = Instance;
         int items = FlightSplit.Items(animationAmount);
-        FlightHold hold = PrepayLives(realAmount, items);
+        FlightHold hold = PrepaidFlights.PrepayLives(realAmount, items);
         Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), items, FlightDuration, SpawnDelay, destination,
             null,
             () =>
@@ -42,6 +42,6 @@ public sealed partial class CollectiblesEffects
     {
         ArgumentNullException.ThrowIfNull(destination);
         int items = FlightSplit.Items(animationAmount);
-        ShowUnlimitedLives(startPosition, destination, items, PrepayUnlimitedLives(minutesAmount, items), onSingleComplete, onComplete);
+        PrepaidFlights.ShowUnlimitedLives(startPosition, destination, items, PrepaidFlights.PrepayUnlimitedLives(minutesAmount, items), onSingleComplete, onComplete);
     }
 }

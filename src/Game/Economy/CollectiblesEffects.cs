@@ -46,8 +46,10 @@ public sealed partial class CollectiblesEffects : SceneSingleton<CollectiblesEff
     public AssetReference gemUsedClip = new("sounds/ui/popup_close");
     public AssetReference collectibleCollectedClip = new("sounds/ui/click");
 
-    private readonly long[] held = new long[Enum.GetValues<HeldSlot>().Length];
     private readonly List<GameObject> flying = [];
+
+    /// <summary>What this scene's flights hold back from the counters.</summary>
+    internal HeldBalances Holds { get; } = new();
 
     /// <summary>The part of a currency's balance still on its way into the counters (negative for a spending).</summary>
     public static long InFlight(CurrencyType type) => Held(type == CurrencyType.Gems ? HeldSlot.Gems : HeldSlot.Coins);
@@ -63,20 +65,7 @@ public sealed partial class CollectiblesEffects : SceneSingleton<CollectiblesEff
     public static TimeSpan UnlimitedInFlight => TimeSpan.FromSeconds(Held(HeldSlot.UnlimitedSeconds));
 
     /// <summary>Whether any flight of this scene still holds something back.</summary>
-    public static bool AnyInFlight
-    {
-        get
-        {
-            if (!HasInstance)
-                return false;
-            foreach (long value in instance!.held)
-            {
-                if (value != 0)
-                    return true;
-            }
-            return false;
-        }
-    }
+    public static bool AnyInFlight => HasInstance && instance!.Holds.Any;
 
     /// <summary>A hidden copy of <see cref="collectibleTemplate"/> showing the sprite, child of the parent with its local placement kept.</summary>
     public static GameObject CreateTempCollectibleFromSprite(string sprite, Transform parent)
@@ -106,38 +95,12 @@ public sealed partial class CollectiblesEffects : SceneSingleton<CollectiblesEff
                 Tweener.KillAll(group);
         }
         flying.Clear();
-        for (int slot = 0; slot < held.Length; slot++)
-        {
-            if (held[slot] != 0)
-                AddHeld((HeldSlot)slot, -held[slot], announce: true);
-        }
-    }
-
-    internal void AddHeld(HeldSlot slot, long delta, bool announce)
-    {
-        held[(int)slot] += delta;
-        if (!announce)
-            return;
-        switch (slot)
-        {
-            case HeldSlot.Coins:
-                CurrencyManager.Announce(CurrencyType.Coins);
-                break;
-            case HeldSlot.Gems:
-                CurrencyManager.Announce(CurrencyType.Gems);
-                break;
-            case HeldSlot.Lives or HeldSlot.UnlimitedSeconds:
-                LivesManager.Announce();
-                break;
-            default:
-                CurrencyManager.Announce((BoosterType)(slot - HeldSlot.Booster_1));
-                break;
-        }
+        Holds.ReleaseAll();
     }
 
     // Where a flight into the destination ends: the middle of its rectangle (whatever its pivot), else its position.
     // Read at the call: a destination that moves later does not change the path.
-    private static Vector3 EndPoint(GameObject destination)
+    internal static Vector3 EndPoint(GameObject destination)
     {
         if (destination.GetComponent<RectTransform>() is not { } rect)
             return destination.transform.position;
@@ -145,9 +108,9 @@ public sealed partial class CollectiblesEffects : SceneSingleton<CollectiblesEff
         return (lowerLeft + upperRight) / 2f;
     }
 
-    private static long Held(HeldSlot slot) => HasInstance ? instance!.held[(int)slot] : 0;
+    private static long Held(HeldSlot slot) => HasInstance ? instance!.Holds[slot] : 0;
 
-    private static void PlaySound(AssetReference clip, float volume) =>
+    internal static void PlaySound(AssetReference clip, float volume) =>
         SoundManager.PlaySound(clip, volume, 0f, 1, 0f, AudioMixerType.Effects);
 
     private GameObject IconTemplate(string name, string sprite)

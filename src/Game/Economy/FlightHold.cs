@@ -22,7 +22,7 @@ internal sealed class FlightHold
         total = amount;
         left = amount;
         items = FlightSplit.Items(animationAmount);
-        owner.AddHeld(slot, amount, announce: false);
+        owner.Holds.Add(slot, amount, announce: false);
     }
 
     /// <summary>Releases the next item's share (the last item takes what is left).</summary>
@@ -56,6 +56,6 @@ internal sealed class FlightHold
         left -= part;
         // The owner is gone with its scene: its holds went with it and the counters show the balance.
         if (owner != null && part != 0)
-            owner.AddHeld(slot, -part, announce: true);
+            owner.Holds.Add(slot, -part, announce: true);
     }
 }

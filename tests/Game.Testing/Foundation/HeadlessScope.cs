@@ -4,7 +4,7 @@ using Engine.Scenes;
 
 namespace Game.Tests.Foundation;
 
-/// <summary>A headless engine host for one test, quiet on the console; dispose it at the end.</summary>
+/// <summary>A headless engine host for one test in a run of its own (as the composition root begins one), quiet on the console; dispose it at the end.</summary>
 public sealed class HeadlessScope : IDisposable
 {
     private readonly List<string> errors = new();
@@ -14,6 +14,7 @@ public sealed class HeadlessScope : IDisposable
     {
         Engine.Logging.Debug.WriteToConsole = false;
         Host = new HeadlessHost(new HostOptions { DevelopmentMode = developmentMode, Settings = settings });
+        Game.App.Composition.GameComposition.NextRun();
         Engine.Logging.Debug.logMessageReceived += OnLog;
     }
 

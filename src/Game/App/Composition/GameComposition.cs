@@ -86,7 +86,7 @@ public static class GameComposition
 
     /// <summary>
     /// Begins a run: its session (with the development flags <paramref name="environment"/>, else the engine host's
-    /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners), so nothing of an earlier
+    /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners, the popup stack, the remote assets, the game manager's and the scene flow's state, the development road's), so nothing of an earlier
     /// run is seen by this one.
     /// </summary>
     public static RunSession BeginRun(RunEnvironment? environment)
@@ -114,6 +114,11 @@ public static class GameComposition
         LivesManager.BeginRun(new Lives(record));
         Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
         TarbekAdsManager.BeginRun(new AdsRun());
+        UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
+        RemoteAssetLoader.BeginRun();
+        GameManager.BeginRun();
+        SceneFlow.SceneSwitcher.BeginRun();
+        DevTools.Road.DevRoad.BeginRun();
     }
 
     /// <summary>

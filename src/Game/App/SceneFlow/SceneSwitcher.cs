@@ -25,7 +25,13 @@ public static class SceneSwitcher
     private static GamePorts Ports => GamePorts.Run;
 
     /// <summary>Where the flow has the player in this run, in the run's session.</summary>
-    internal static SceneFlowState State => RunSession.Current.Part<SceneFlowState>();
+    private static SceneFlowState? state;
+
+    internal static SceneFlowState State =>
+        state ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the scene flow is used.");
+
+    /// <summary>Starts the run's place in the scene flow afresh; the composition root calls it as a run begins.</summary>
+    internal static void BeginRun() => state = new SceneFlowState();
 
     private static bool IsInMatch3
     {

@@ -14,6 +14,15 @@ public static class DevRoad
     /// <summary>The level list's scene.</summary>
     public const string SceneName = "DevLevelList";
 
+    private static DevRoadState? state;
+
+    /// <summary>What the road keeps for the run under way.</summary>
+    internal static DevRoadState State =>
+        state ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the development road is used.");
+
+    /// <summary>Starts the road's run state afresh; the composition root calls it as a run begins.</summary>
+    internal static void BeginRun() => state = new DevRoadState();
+
     /// <summary>Whether this run is on the development road.</summary>
     public static bool IsOn => RunSession.Current.Environment is { DevelopmentMode: true, StartLevel: not null };
 
@@ -29,18 +38,18 @@ public static class DevRoad
     /// </summary>
     public static void OnStartupComplete()
     {
-        DevRoadState state = RunSession.Current.Part<DevRoadState>();
+        DevRoadState road = State;
         RoadStage? stage = RunSession.Current.Environment.Stage is { } name ? RoadStages.Find(name) : null;
-        state.StraightIntoLevel = stage?.StraightIn ?? true;
+        road.StraightIntoLevel = stage?.StraightIn ?? true;
         if (stage is not null)
         {
             if (LevelData.Level is { } level)
                 stage.Prepare?.Invoke(level);
-            state.Stage = RoadStageRunner.Start(stage);
+            road.Stage = RoadStageRunner.Start(stage);
         }
         App.SceneFlow.SceneSwitcher.SwitchTo(SceneName, null);
     }
 
     /// <summary>The run's stage has reached its screen.</summary>
-    public static bool StageReady => RunSession.Current.Part<DevRoadState>().Stage is { } runner && runner && runner.Ready;
+    public static bool StageReady => State.Stage is { } runner && runner && runner.Ready;
 }

@@ -37,7 +37,7 @@ public sealed class LevelList : Behaviour
     private int page;
     private bool arrived;
 
-    private static DevRoadState State => RunSession.Current.Part<DevRoadState>();
+    private static DevRoadState State => DevRoad.State;
 
     /// <summary>The page shown, from 0.</summary>
     public int Page => page;

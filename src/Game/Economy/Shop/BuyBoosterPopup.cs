@@ -104,7 +104,7 @@ public sealed class BuyBoosterPopup : ZVPopup, IPopupSetupRoutine<BoosterData>
         CurrencyManager.Commit(() =>
         {
             Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, offer.Amount, Vimo.BoosterGotReason.Payment);
-            FlightHold? boosters = CollectiblesEffects.PrepayBoosters(type, offer.Amount);
+            FlightHold? boosters = PrepaidFlights.PrepayBoosters(type, offer.Amount);
             void Shown()
             {
                 boosters?.ReleaseAll();

@@ -43,7 +43,7 @@ public sealed class OfferGrant
         CurrencyManager.Commit(() =>
         {
             Vimo.LogCoinsGot(Math.Abs(coins), Vimo.CoinsGotReason.Payment);
-            grant = new OfferGrant(CollectiblesEffects.PrepayCoins(coins, CoinItems));
+            grant = new OfferGrant(PrepaidFlights.PrepayCoins(coins, CoinItems));
             if (bundle is not null)
             {
                 foreach (BoosterType type in ShopItemPackageResult.GrantOrder)
@@ -51,10 +51,10 @@ public sealed class OfferGrant
                     long count = bundle.BoosterCount(type);
                     if (count <= 0) continue;
                     Vimo.LogBoosterGot((Vimo.BoosterType)(int)type, count, boosterReason);
-                    grant.boosters.Add((type, CollectiblesEffects.PrepayBoosters(type, count)));
+                    grant.boosters.Add((type, PrepaidFlights.PrepayBoosters(type, count)));
                 }
                 if (bundle.UnlimitedHrs > 0)
-                    grant.unlimited = CollectiblesEffects.PrepayUnlimitedLives(bundle.UnlimitedHrs * 60, 1);
+                    grant.unlimited = PrepaidFlights.PrepayUnlimitedLives(bundle.UnlimitedHrs * 60, 1);
             }
             record?.Invoke();
         });
@@ -70,14 +70,14 @@ public sealed class OfferGrant
         onComplete = done;
         // One for the coins and one held until every flight has been started.
         pending = 2;
-        CollectiblesEffects.ShowCoins(from.Coins, coinsTo, coins, CoinItems, Landed);
+        PrepaidFlights.ShowCoins(from.Coins, coinsTo, coins, CoinItems, Landed);
         double delay = 0;
         foreach (var (type, hold) in boosters)
         {
             if (itemsTo is null) { hold?.ReleaseAll(); continue; }
             pending++;
             Vector3 start = from.Booster(type);
-            After(delay, () => CollectiblesEffects.ShowBoosters(type, start, itemsTo, hold, Landed));
+            After(delay, () => PrepaidFlights.ShowBoosters(type, start, itemsTo, hold, Landed));
             delay += ItemGap;
         }
         if (unlimited is { } lives)
@@ -90,7 +90,7 @@ public sealed class OfferGrant
             else
             {
                 pending++;
-                After(delay, () => CollectiblesEffects.ShowUnlimitedLives(from.Lives, itemsTo, 1, lives, null, Landed));
+                After(delay, () => PrepaidFlights.ShowUnlimitedLives(from.Lives, itemsTo, 1, lives, null, Landed));
             }
         }
         Landed();

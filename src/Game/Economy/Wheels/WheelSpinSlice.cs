@@ -140,18 +140,18 @@ public sealed class WheelSpinSlice : Behaviour
             {
                 case WheelSpinRewardType.Coins:
                     Vimo.LogCoinsGot(Math.Abs(amount), Vimo.CoinsGotReason.WheelSpin);
-                    held = CollectiblesEffects.PrepayCoins(amount, 5);
+                    held = PrepaidFlights.PrepayCoins(amount, 5);
                     break;
                 case WheelSpinRewardType.Booster:
                     // On the pre-game wheel this is the only grant of the booster: the claim popup marks it for the level.
                     Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, amount, Vimo.BoosterGotReason.WheelSpin);
-                    held = CollectiblesEffects.PrepayBoosters(boosterType, amount);
+                    held = PrepaidFlights.PrepayBoosters(boosterType, amount);
                     break;
                 case WheelSpinRewardType.Lives:
-                    held = CollectiblesEffects.PrepayLives(amount, 1);
+                    held = PrepaidFlights.PrepayLives(amount, 1);
                     break;
                 case WheelSpinRewardType.UnlimitedLives:
-                    heldUnlimited = CollectiblesEffects.PrepayUnlimitedLives(amount, 1);
+                    heldUnlimited = PrepaidFlights.PrepayUnlimitedLives(amount, 1);
                     break;
                 case WheelSpinRewardType.Moves when PopupManager.GetOfType<OutOfMovesPopup>() is not null:
                     // Given at the claim to the running level; a level that never ends passes them to the next start.
@@ -174,20 +174,20 @@ public sealed class WheelSpinSlice : Behaviour
         switch (type)
         {
             case WheelSpinRewardType.Coins when hold is not null:
-                CollectiblesEffects.ShowCoins(from, targets.Coins, hold, 5, null);
+                PrepaidFlights.ShowCoins(from, targets.Coins, hold, 5, null);
                 break;
             case WheelSpinRewardType.Booster:
-                CollectiblesEffects.ShowBoosters(boosterType, from, targets.Booster(boosterType), hold, null);
+                PrepaidFlights.ShowBoosters(boosterType, from, targets.Booster(boosterType), hold, null);
                 break;
             case WheelSpinRewardType.Specials:
                 if (BoardLevel.InSceneOf(gameObject) is { } level) AddSpecial(level, specialType, amount);
                 break;
             case WheelSpinRewardType.Lives when hold is not null:
-                CollectiblesEffects.ShowLives(from, targets.Lives, hold, null);
+                PrepaidFlights.ShowLives(from, targets.Lives, hold, null);
                 break;
             case WheelSpinRewardType.UnlimitedLives when heldUnlimited is { } unlimited:
                 heldUnlimited = null;
-                CollectiblesEffects.ShowUnlimitedLives(from, targets.Lives, 1, unlimited, null, null);
+                PrepaidFlights.ShowUnlimitedLives(from, targets.Lives, 1, unlimited, null, null);
                 break;
             case WheelSpinRewardType.Moves:
                 GrantMoves(from, amount);

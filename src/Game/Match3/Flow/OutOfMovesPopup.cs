@@ -159,7 +159,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
             if (getExtra)
             {
                 Vimo.LogBoosterGot((Vimo.BoosterType)(int)boosterType, playOnBoosterCountInt, Vimo.BoosterGotReason.PlayOn);
-                bonusHold = CollectiblesEffects.PrepayBoosters(boosterType, playOnBoosterCountInt);
+                bonusHold = PrepaidFlights.PrepayBoosters(boosterType, playOnBoosterCountInt);
             }
             if (coins is not null)
                 CollectiblesEffects.SpendCoins(5, playonPrice, coins, Vimo.CoinsUsedReason.PlayOn, onComplete: AfterPay);
@@ -199,7 +199,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         base.OnFinishHideAction();
         // The bonus boosters were stored with the price; their flight only shows them.
         if (bonusHold is not null && bonusTargetToGo is not null && bonusTargetToGo)
-            CollectiblesEffects.ShowBoosters(boosterType, Vector3.Zero, bonusTargetToGo, bonusHold, null);
+            PrepaidFlights.ShowBoosters(boosterType, Vector3.Zero, bonusTargetToGo, bonusHold, null);
         else
             bonusHold?.ReleaseAll();
         bonusHold = null;

@@ -4,7 +4,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
 using Game.Foundation.Collections;
-using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 using Game.UI.Canvases;
 
@@ -24,8 +23,14 @@ namespace Game.UI.Popups;
 /// </remarks>
 public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>, IUICanvas
 {
-    // The run's stack, counts, focus and listeners, in the run's session.
-    private static PopupRunState Run => RunSession.Current.Part<PopupRunState>();
+    private static PopupRun? run;
+
+    // The run's stack, counts, focus and listeners.
+    private static PopupRun Run =>
+        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before a popup is used.");
+
+    /// <summary>Makes <paramref name="next"/> the run's popups; the composition root calls it as a run begins.</summary>
+    public static void BeginRun(PopupRun next) => run = next ?? throw new ArgumentNullException(nameof(next));
 
     /// <summary>Place popups under <see cref="safeArea"/> when that is set.</summary>
     public bool useSafeArea = true;

@@ -4,14 +4,17 @@ using Game.Services.Progress;
 
 namespace Game.Economy;
 
-// Goods credited now and shown later: each is written to the record with a hold that keeps the counters on the old
-// value until its flight has landed. Inside a commit (CurrencyManager.Commit) the writes join its one save.
-public sealed partial class CollectiblesEffects
+/// <summary>
+/// Goods credited now and shown later: each is written to the record with a hold that keeps the counters on the old
+/// value until its flight (on the scene's <see cref="CollectiblesEffects"/>) has landed. Inside a commit
+/// (<see cref="CurrencyManager.Commit"/>) the writes join its one save. Main thread only.
+/// </summary>
+internal static class PrepaidFlights
 {
     /// <summary>Credits the coins (saved, or part of the running commit) and holds them back for <paramref name="items"/> arrivals.</summary>
     internal static FlightHold PrepayCoins(long amount, int items)
     {
-        var hold = new FlightHold(Instance, HeldSlot.Coins, amount, items);
+        var hold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Coins, amount, items);
         CurrencyManager.AddCoins(amount, triggerUpdate: true, forceUpdateBackend: true);
         return hold;
     }
@@ -21,7 +24,7 @@ public sealed partial class CollectiblesEffects
     {
         if (type is < BoosterType.Booster_1 or > BoosterType.PreBooster_3)
             return null;
-        var hold = new FlightHold(Instance, HeldSlot.Booster_1 + (int)type, amount, 1);
+        var hold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Booster_1 + (int)type, amount, 1);
         CurrencyManager.AddBoosters(type, amount, triggerUpdate: true, forceUpdateBackend: true);
         return hold;
     }
@@ -31,7 +34,7 @@ public sealed partial class CollectiblesEffects
     {
         int before = LivesManager.Lives;
         int target = (int)Math.Clamp((long)before + amount, int.MinValue, int.MaxValue);
-        var hold = new FlightHold(Instance, HeldSlot.Lives, Math.Clamp(target, 0, LivesManager.MaxLives) - before, items);
+        var hold = new FlightHold(CollectiblesEffects.Instance, HeldSlot.Lives, Math.Clamp(target, 0, LivesManager.MaxLives) - before, items);
         LivesManager.SetLives(target, triggerUpdate: true);
         UserDataManager.SaveData(SaveBehaviour.Force);
         return hold;
@@ -43,7 +46,7 @@ public sealed partial class CollectiblesEffects
     /// </summary>
     internal static (FlightHold Lives, FlightHold Time) PrepayUnlimitedLives(long minutesAmount, int items)
     {
-        CollectiblesEffects self = Instance;
+        CollectiblesEffects self = CollectiblesEffects.Instance;
         TimeSpan before = LivesManager.UnlimitedLivesEndsIn;
         double minutes = Math.Ceiling(before.TotalMinutes + minutesAmount);
         var lives = new FlightHold(self, HeldSlot.Lives, Math.Max(0, LivesManager.MaxLives - LivesManager.Lives), 1);
@@ -57,9 +60,9 @@ public sealed partial class CollectiblesEffects
     internal static void ShowCoins(Vector3 startPosition, GameObject destination, FlightHold hold, int items, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        CollectiblesEffects self = Instance;
-        PlaySound(self.coinsGroupCollectedClip, 0.5f);
-        Move(self.coinCollectibleTemplate!, startPosition, EndPoint(destination), FlightSplit.Items(items), FlightDuration, SpawnDelay, destination,
+        CollectiblesEffects self = CollectiblesEffects.Instance;
+        CollectiblesEffects.PlaySound(self.coinsGroupCollectedClip, 0.5f);
+        CollectiblesEffects.Move(self.coinCollectibleTemplate!, startPosition, CollectiblesEffects.EndPoint(destination), FlightSplit.Items(items), CollectiblesEffects.FlightDuration, CollectiblesEffects.SpawnDelay, destination,
             null, hold.ReleaseItem, () =>
             {
                 hold.ReleaseAll();
@@ -71,12 +74,12 @@ public sealed partial class CollectiblesEffects
     internal static void ShowLives(Vector3 startPosition, GameObject destination, FlightHold hold, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        CollectiblesEffects self = Instance;
-        Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), 1, FlightDuration, SpawnDelay, destination,
+        CollectiblesEffects self = CollectiblesEffects.Instance;
+        CollectiblesEffects.Move(self.livesCollectibleTemplate!, startPosition, CollectiblesEffects.EndPoint(destination), 1, CollectiblesEffects.FlightDuration, CollectiblesEffects.SpawnDelay, destination,
             null,
             () =>
             {
-                PlaySound(self.collectibleCollectedClip, 0.5f);
+                CollectiblesEffects.PlaySound(self.collectibleCollectedClip, 0.5f);
                 hold.ReleaseUnit();
             },
             () =>
@@ -88,7 +91,7 @@ public sealed partial class CollectiblesEffects
 
     /// <summary>Boosters already credited: their icon flies into <paramref name="destination"/> and the hold goes when it lands.</summary>
     internal static void ShowBoosters(BoosterType type, Vector3 startPosition, GameObject destination, FlightHold? hold, Action? onComplete) =>
-        MoveSomething(CurrencyManager.GetBoosterData(type)?.icon ?? string.Empty, startPosition, destination, 1, null, () =>
+        CollectiblesEffects.MoveSomething(CurrencyManager.GetBoosterData(type)?.icon ?? string.Empty, startPosition, destination, 1, null, () =>
         {
             hold?.ReleaseAll();
             onComplete?.Invoke();
@@ -99,12 +102,12 @@ public sealed partial class CollectiblesEffects
         Action? onSingleComplete, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(destination);
-        CollectiblesEffects self = Instance;
-        Move(self.livesCollectibleTemplate!, startPosition, EndPoint(destination), FlightSplit.Items(items), FlightDuration, SpawnDelay, destination,
+        CollectiblesEffects self = CollectiblesEffects.Instance;
+        CollectiblesEffects.Move(self.livesCollectibleTemplate!, startPosition, CollectiblesEffects.EndPoint(destination), FlightSplit.Items(items), CollectiblesEffects.FlightDuration, CollectiblesEffects.SpawnDelay, destination,
             null,
             () =>
             {
-                PlaySound(self.collectibleCollectedClip, 0.5f);
+                CollectiblesEffects.PlaySound(self.collectibleCollectedClip, 0.5f);
                 hold.Lives.ReleaseAll();
                 hold.Time.ReleaseItem();
                 onSingleComplete?.Invoke();

@@ -42,6 +42,12 @@ public static class Program
         });
         Game.App.Quality.QualityManager.RequestFrameRate(60);
         host.DrawList.SkipUnchangedFrames = !options.DrawEveryFrame;
+        platform.Renderer.AlwaysDrawWhole = options.DrawWhole;
+        if (options.CheckRegions is { } checkFolder)
+        {
+            platform.Renderer.CheckRegions = true;
+            platform.Renderer.RegionCheckFolder = Path.GetFullPath(checkFolder);
+        }
         var cost = options.FrameCost ? new FrameCost(host.DrawList) : null;
         if (environment.StartScene is { } sceneName) return RunDevelopmentScene(host, platform, options, sceneName, cost);
         // The stand-in online services run inside the program unless a backend address was given.
@@ -83,6 +89,8 @@ public static class Program
             Console.WriteLine(frameTimes.Summary());
         if (cost is not null)
             Console.WriteLine(cost.Summary());
+        if (options.CheckRegions is not null)
+            Console.WriteLine(RegionCheckSummary(platform.Renderer));
         if (options.ScreenshotPath is { } last && options.Frames < 0 && !stageReached)
         {
             // Closed by the user: draw one more frame to capture what was last on screen.
@@ -94,6 +102,12 @@ public static class Program
         embedded?.DisposeAsync().AsTask().Wait(TimeSpan.FromSeconds(3));
         if (options.Stage is not null && !stageReached) return 3;
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
+    }
+
+    private static string RegionCheckSummary(RaylibRenderer renderer)
+    {
+        var (frames, most, pixels) = renderer.RegionCheck;
+        return "region check: frames " + frames + " max-difference " + most + " pixels " + pixels;
     }
 
     // Frames a stage's screen stands before it is captured: its last tweens (a popup's bounce, a counter) come to rest.
@@ -122,6 +136,8 @@ public static class Program
         }
         if (cost is not null)
             Console.WriteLine(cost.Summary());
+        if (options.CheckRegions is not null)
+            Console.WriteLine(RegionCheckSummary(platform.Renderer));
         host.Shutdown();
         return options.ScreenshotPath is not null && platform.Renderer.LastCaptureSucceeded != true ? 1 : 0;
     }

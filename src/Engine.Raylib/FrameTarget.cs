@@ -63,25 +63,65 @@ internal sealed class FrameTarget : IDisposable
         if (Active) Rlgl.Scalef(Scale.X, Scale.Y, 1f);
     }
 
-    /// <summary>Clips to a rectangle given in window pixels (top-left origin).</summary>
+    /// <summary>Where this frame draws, in pixels of what is drawn into: all of it, or one changed region.</summary>
+    public PixelRect Region { get; private set; } = Everywhere;
+
+    private static readonly PixelRect Everywhere = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
+
+    private bool InRegion => Region != Everywhere;
+
+    /// <summary>Draws only inside <paramref name="region"/> until <see cref="EndRegion"/>.</summary>
+    public void BeginRegion(PixelRect region)
+    {
+        Region = region;
+        Raylib_cs.Raylib.BeginScissorMode(region.X, region.Y, region.Width, region.Height);
+    }
+
+    public void EndRegion()
+    {
+        Region = Everywhere;
+        Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Clips to a rectangle given in window pixels (top-left origin), inside the region drawn.</summary>
     public void Scissor(float x, float y, float width, float height)
     {
         var s = Scale;
         int left = (int)MathF.Floor(x * s.X), top = (int)MathF.Floor(y * s.Y);
         int right = (int)MathF.Ceiling((x + width) * s.X), bottom = (int)MathF.Ceiling((y + height) * s.Y);
-        Raylib_cs.Raylib.BeginScissorMode(left, top, right - left, bottom - top);
+        var r = new PixelRect(left, top, right - left, bottom - top).Intersect(Region);
+        Raylib_cs.Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
     }
 
-    /// <summary>Ends the frame's drawing into the target and stretches it over the window.</summary>
-    public void End()
+    /// <summary>Ends a clip, or puts the clip back after a pass that drew elsewhere: back to the region drawn.</summary>
+    public void RestoreClip()
+    {
+        if (InRegion) Raylib_cs.Raylib.BeginScissorMode(Region.X, Region.Y, Region.Width, Region.Height);
+        else Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    /// <summary>Ends the frame's drawing into the target and stretches it over the window: all of it, or with
+    /// <paramref name="regions"/> (window pixels) those alone (the window keeps the rest from the frame before).</summary>
+    public void End(Engine.Drawing.ChangedRegions? regions = null)
     {
         if (!Active) return;
         Raylib_cs.Raylib.EndTextureMode();
         var t = target.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height),
-            new Rectangle(0, 0, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight()), Vector2.Zero, 0f, Color.White);
+        int ww = Raylib_cs.Raylib.GetRenderWidth(), wh = Raylib_cs.Raylib.GetRenderHeight();
+        int parts = regions?.Count ?? 1;
+        for (int k = 0; k < parts; k++)
+        {
+            if (regions is not null)
+            {
+                var p = PixelRect.Covering(regions[k], 1f, 1f, 0, ww, wh);
+                if (p.IsEmpty) continue;
+                Raylib_cs.Raylib.BeginScissorMode(p.X, p.Y, p.Width, p.Height);
+            }
+            Raylib_cs.Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ww, wh), Vector2.Zero, 0f, Color.White);
+            if (regions is not null) Raylib_cs.Raylib.EndScissorMode();
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Active = false;

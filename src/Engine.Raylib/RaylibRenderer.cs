@@ -135,22 +135,237 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Draws the kept commands. Whatever lies under an opaque command that covers the whole window (a
     /// background picture, a colour, a camera that clears to a colour) cannot be seen, so drawing starts there,
-    /// except for cameras drawing into textures. Large opaque pictures and rectangles are drawn without blending.</summary>
+    /// except for cameras drawing into textures. Large opaque pictures and rectangles are drawn without blending.
+    /// Where the window keeps its picture between frames, only the regions that changed are drawn again.</summary>
     private void DrawQueued()
     {
         int from = LastCover(out bool covered);
         for (int i = 0; i < from; i++)
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
-        // The clear is a layer the size of the window too: a frame whose first layer covers the window does without.
-        if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
         // What stood still over the last frames comes as one kept picture; the rest is drawn over it.
-        still.Begin(queued, from, pending, clearColor, frame, drawFlat, plain);
-        for (int i = from; i < pending; i++)
-            if (!queued[i].InWorld && still.IsLive(i - from)) Draw(in queued[i]);
+        still.Decide(queued, from, pending);
+        int keeper = Keeper(from);
+        bool whole = WholeFrame(from, covered);
+        changed.Clear();
+        cameraChanged.Clear();
+        if (!whole) CollectChanges(from, keeper);
+        else if (keeper >= 0 && !scene.Collect(in queued[keeper], cameraChanged, still.LastFrom == from && still.SameCommand(keeper - from)))
+            cameraChanged.MarkEverything();
+        float window = (float)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight();
+        if (changed.Everything || changed.Area > WholeShare * window) whole = true;
+        changed.ClipTo(new Engine.Math.Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        if (keeper >= 0)
+            scene.Update(in queued[keeper], frame, cameraChanged, cameraChanged.Everything, WorldOf(queued[keeper].Payload), drawFlat);
+        still.Prepare(queued, from, pending, clearColor, frame, drawFlat, plain);
+        if (whole)
+        {
+            // The clear is a layer the size of the window too: a frame whose first layer covers the window does without.
+            if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
+            still.Copy(frame);
+            for (int i = from; i < pending; i++)
+                if (!queued[i].InWorld && still.IsLive(i - from)) Draw(in queued[i]);
+        }
+        else
+        {
+            DrawRegions(from, covered);
+            if (CheckRegions && !frame.Active) Check(from, covered, keeper);
+        }
+        DrewWhole = whole;
+        still.Remember(queued, from, pending);
         System.Array.Clear(queued, 0, pending);
         System.Array.Clear(world);
         pending = 0;
     }
+
+    /// <summary>Past this share of the window changed, the frame is drawn whole (the regions would cost about as much).</summary>
+    private const float WholeShare = 0.6f;
+
+    private readonly ChangedRegions changed = new();
+    private readonly ChangedRegions cameraChanged = new();
+
+    /// <summary>Draws every frame whole (a development switch, to compare with drawing the changed regions alone).</summary>
+    public bool AlwaysDrawWhole { get; set; }
+
+    /// <summary>Whether the last frame was drawn whole (else only where it changed).</summary>
+    public bool DrewWhole { get; private set; }
+
+    /// <summary>Where the window's picture is known to outlast the frame: a software rasteriser presents by copying the
+    /// frame out of the picture it draws into, which keeps it. Elsewhere the picture after a swap is not to be relied on.</summary>
+    private static readonly bool pictureKept = RaylibWindow.IsSoftwareRenderer(Engine.Platform.SystemInfo.graphicsDeviceName);
+
+    private int wholeWidth = -1, wholeHeight = -1;
+    private bool wholeFocused;
+    private System.Numerics.Vector2 wholeScale;
+    private EColor wholeClear;
+    private (float, float, bool, bool, bool) wholeQuality;
+
+    /// <summary>Whether the frame must be drawn whole: the first, a window that changed size or focus, another
+    /// resolution or quality, another cover or clear colour, or when the window's picture cannot be kept.</summary>
+    private bool WholeFrame(int from, bool covered)
+    {
+        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+        bool focused = Raylib_cs.Raylib.IsWindowFocused();
+        var quality = (Engine.Platform.QualitySettings.renderScale, Engine.Platform.QualitySettings.sceneRenderScale,
+            Engine.Platform.QualitySettings.perVertexLighting, Engine.Platform.QualitySettings.postAntialiasing, Engine.Platform.QualitySettings.shadows);
+        bool whole = AlwaysDrawWhole || !pictureKept || w != wholeWidth || h != wholeHeight || focused != wholeFocused
+            || frame.Scale != wholeScale || quality != wholeQuality || still.LastFrom != from || (!covered && clearColor != wholeClear);
+        wholeWidth = w;
+        wholeHeight = h;
+        wholeFocused = focused;
+        wholeScale = frame.Scale;
+        wholeQuality = quality;
+        wholeClear = clearColor;
+        return whole;
+    }
+
+    /// <summary>The place of the camera command whose picture is kept between frames (the first that can be), or −1.</summary>
+    private int Keeper(int from)
+    {
+        for (int i = from; i < pending; i++)
+            if (queued[i].Kind == DrawKind.Camera && scene.CanKeep(in queued[i], frame)) return i;
+        return -1;
+    }
+
+    /// <summary>Where this frame differs from the last: each command that is not the one drawn at its place before (where
+    /// it is and where that one was), what names pictures that change by themselves, and inside the kept camera's
+    /// picture the items and world pictures that changed.</summary>
+    private void CollectChanges(int from, int keeper)
+    {
+        int n = pending - from;
+        for (int i = 0; i < n || i < still.LastCount; i++)
+        {
+            if (i >= n)
+            {
+                changed.Add(ChangeArea(in still.Last(i), keeper));
+                continue;
+            }
+            ref readonly var c = ref queued[from + i];
+            bool same = still.SameCommand(i);
+            if (from + i == keeper)
+            {
+                if (!scene.Collect(in c, cameraChanged, same)) cameraChanged.MarkEverything();
+                continue;
+            }
+            if (c.InWorld ? same : still.Unchanged(i)) continue;
+            changed.Add(ChangeArea(in c, keeper));
+            if (i < still.LastCount) changed.Add(ChangeArea(in still.Last(i), keeper));
+        }
+        if (keeper < 0) return;
+        // The world pictures changed and the items changed are drawn again in the camera's picture.
+        for (int i = 0; i < n; i++)
+        {
+            ref readonly var c = ref queued[from + i];
+            if (c.InWorld && ReferenceEquals(c.Payload, queued[keeper].Payload) && !still.SameCommand(i))
+            {
+                cameraChanged.Add(ChangeArea(in c, keeper));
+                if (i < still.LastCount) cameraChanged.Add(ChangeArea(in still.Last(i), keeper));
+            }
+        }
+        if (cameraChanged.Everything)
+        {
+            changed.Add(still.Area(in queued[keeper]));
+            return;
+        }
+        for (int k = 0; k < cameraChanged.Count; k++) changed.Add(cameraChanged[k]);
+    }
+
+    /// <summary>The window rectangle a changed command touches; a world picture of the kept camera reaches as far as that
+    /// picture's smoothing spreads it. A clip's rectangle is all it changes.</summary>
+    private Engine.Math.Rect ChangeArea(in DrawCommand c, int keeper)
+    {
+        if (c.Kind == DrawKind.ClipEnd) return default;
+        var a = c.Kind == DrawKind.ClipBegin ? c.Bounds : still.Area(in c);
+        float pad = c.InWorld && keeper >= 0 && ReferenceEquals(c.Payload, queued[keeper].Payload) ? Rendering3D.ScenePass.Spread : 2f;
+        return new Engine.Math.Rect(a.X - pad, a.Y - pad, a.Width + 2 * pad, a.Height + 2 * pad);
+    }
+
+    /// <summary>Draws the changed regions alone: in each, the kept picture's part, then the live commands that touch it,
+    /// clipped to it; cameras drawing into textures once, before.</summary>
+    private void DrawRegions(int from, bool covered)
+    {
+        for (int i = from; i < pending; i++)
+            if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } } && still.IsLive(i - from)) Draw(in queued[i]);
+        var s = frame.Scale;
+        for (int k = 0; k < changed.Count; k++)
+        {
+            var region = changed[k];
+            frame.BeginRegion(PixelRect.Covering(region, s.X, s.Y, 1, frame.Width, frame.Height));
+            if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
+            still.Copy(frame);
+            for (int i = from; i < pending; i++)
+            {
+                ref readonly var c = ref queued[i];
+                if (c.InWorld || !still.IsLive(i - from)) continue;
+                if (c is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) continue;
+                if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd) && !Overlaps(still.Area(in c), region)) continue;
+                Draw(in c);
+            }
+            Rlgl.DrawRenderBatchActive();
+            frame.EndRegion();
+        }
+        grayscale.Use(0f);
+    }
+
+    /// <summary>Compares each frame drawn by regions with the same frame drawn whole (a development check): the
+    /// window as the regions left it is read back, the frame drawn whole over it (its kept 3D picture too) and read
+    /// again. <see cref="RegionCheck"/> gathers the results.</summary>
+    public bool CheckRegions { get; set; }
+
+    /// <summary>Where the worst frame's two pictures are written (regions.png, whole.png), when set.</summary>
+    public string? RegionCheckFolder { get; set; }
+
+    /// <summary>Frames compared, the largest difference of one colour channel (0–255) and how many pixels differed in
+    /// the frame with it.</summary>
+    public (int Frames, int MaxDifference, int Pixels) RegionCheck { get; private set; }
+
+    private unsafe void Check(int from, bool covered, int keeper)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var regions = Raylib_cs.Raylib.LoadImageFromScreen();
+        if (keeper >= 0)
+        {
+            cameraChanged.Clear();
+            cameraChanged.MarkEverything();
+            scene.Update(in queued[keeper], frame, cameraChanged, true, WorldOf(queued[keeper].Payload), drawFlat);
+        }
+        if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
+        still.Copy(frame);
+        for (int i = from; i < pending; i++)
+            if (!queued[i].InWorld && still.IsLive(i - from)) Draw(in queued[i]);
+        Rlgl.DrawRenderBatchActive();
+        var whole = Raylib_cs.Raylib.LoadImageFromScreen();
+        int most = 0, pixels = 0;
+        if (regions.Width == whole.Width && regions.Height == whole.Height)
+        {
+            byte* a = (byte*)regions.Data, b = (byte*)whole.Data;
+            int n = regions.Width * regions.Height;
+            for (int p = 0; p < n; p++)
+            {
+                int d = System.Math.Max(System.Math.Abs(a[4 * p] - b[4 * p]), System.Math.Max(System.Math.Abs(a[4 * p + 1] - b[4 * p + 1]), System.Math.Abs(a[4 * p + 2] - b[4 * p + 2])));
+                if (d > 0) pixels++;
+                if (d > most) most = d;
+            }
+        }
+        var (frames, worst, worstPixels) = RegionCheck;
+        if (most > worst || (most == worst && pixels > worstPixels) || frames == 0)
+        {
+            if (RegionCheckFolder is { } folder && most > 0)
+            {
+                Directory.CreateDirectory(folder);
+                Raylib_cs.Raylib.ImageFormat(ref regions, PixelFormat.UncompressedR8G8B8);
+                Raylib_cs.Raylib.ImageFormat(ref whole, PixelFormat.UncompressedR8G8B8);
+                Raylib_cs.Raylib.ExportImage(regions, Path.Combine(folder, "regions.png"));
+                Raylib_cs.Raylib.ExportImage(whole, Path.Combine(folder, "whole.png"));
+            }
+            worst = most;
+            worstPixels = pixels;
+        }
+        RegionCheck = (frames + 1, worst, worstPixels);
+        Raylib_cs.Raylib.UnloadImage(regions);
+        Raylib_cs.Raylib.UnloadImage(whole);
+    }
+
+    private static bool Overlaps(Engine.Math.Rect a, Engine.Math.Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     private int LastCover(out bool covered)
     {
@@ -218,7 +433,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 frame.Scissor(r.X, r.Y, r.Width, r.Height);
                 break;
             case DrawKind.ClipEnd:
-                Raylib_cs.Raylib.EndScissorMode();
+                frame.RestoreClip();
                 break;
             case DrawKind.Camera:
                 grayscale.Use(0f);
@@ -314,7 +529,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         DrawQueued();
         grayscale.Use(0f);
-        frame.End();
+        frame.End(DrewWhole ? null : changed);
         grayscale.Use(0f);
         scene.EndFrame();
         if (++framesSincePrune >= 60)

@@ -37,6 +37,8 @@ internal sealed class StillPicture : IDisposable
     private bool[] still = new bool[256];
     private int[] streak = new int[256];
     private bool[] live = new bool[256];
+    private bool[] same = new bool[256];
+    private int count;
     private readonly ERect[] liveAreas = new ERect[MaxLive];
 
     // The frame before.
@@ -64,36 +66,62 @@ internal sealed class StillPicture : IDisposable
     public bool IsLive(int i) => live[i];
 
     /// <summary>
-    /// Starts the frame's drawing at the cover <paramref name="from"/>: decides what is kept, draws the picture again if
-    /// that changed, and copies it in; <see cref="IsLive"/> then says what the frame still draws. <paramref name="draw"/>
-    /// draws one command into whatever is bound; <paramref name="plain"/> puts the drawing state back to plain colours.
+    /// Decides, for the frame's commands from the cover <paramref name="from"/>, what the picture keeps and what is drawn
+    /// live (<see cref="IsLive"/>), and whether each command is the one drawn at its place the frame before
+    /// (<see cref="Unchanged"/>, <see cref="SameCommand"/>). <see cref="Prepare"/> then makes the picture.
     /// </summary>
-    public void Begin(DrawCommand[] queued, int from, int pending, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw, Action plain)
+    public void Decide(DrawCommand[] queued, int from, int pending)
     {
         int n = pending - from;
         Grow(n);
         for (int i = 0; i < n; i++)
         {
             bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
-            still[i] = cacheable && lastFrom == from && i < lastCount && queued[from + i] == last[i] && stamps[i] == lastStamps[i];
+            same[i] = lastFrom == from && i < lastCount && queued[from + i] == last[i];
+            still[i] = cacheable && same[i] && stamps[i] == lastStamps[i];
             streak[i] = still[i] ? System.Math.Min(lastStreak[i] + 1, Settle) : 0;
         }
-        int count = Choose(queued, from, n);
-        if (count >= MinCommands)
-        {
-            bool sized = made && picture.Texture.Width == frame.Width && picture.Texture.Height == frame.Height;
-            if (!sized || keptFrom != from || keptClear != clear || !SameAsKept(queued, from, n, count))
-                Build(queued, from, n, count, clear, frame, draw);
-            plain();
-            Copy(frame);
-        }
-        else
+        count = Choose(queued, from, n);
+        if (count < MinCommands) Array.Fill(live, true, 0, n);
+    }
+
+    /// <summary>Whether the picture is used this frame (else every command is drawn live).</summary>
+    public bool InUse => count >= MinCommands;
+
+    /// <summary>Whether the command at place <paramref name="i"/> draws what it drew the frame before (the same command,
+    /// whose picture follows from it alone, as the frame before).</summary>
+    public bool Unchanged(int i) => still[i];
+
+    /// <summary>Whether the command at place <paramref name="i"/> is the one at that place the frame before.</summary>
+    public bool SameCommand(int i) => same[i];
+
+    /// <summary>The cover the frame before was drawn from (−1 before the first).</summary>
+    public int LastFrom => lastFrom;
+
+    /// <summary>How many commands the frame before drew from its cover.</summary>
+    public int LastCount => lastCount;
+
+    /// <summary>The command at place <paramref name="i"/> the frame before.</summary>
+    public ref readonly DrawCommand Last(int i) => ref last[i];
+
+    /// <summary>Draws the picture again if what it keeps changed (<paramref name="draw"/> draws one command into whatever
+    /// is bound; <paramref name="plain"/> puts the drawing state back to plain colours).</summary>
+    public void Prepare(DrawCommand[] queued, int from, int pending, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw, Action plain)
+    {
+        int n = pending - from;
+        if (!InUse)
         {
             keptCount = 0;
-            Array.Fill(live, true, 0, n);
+            return;
         }
-        Remember(queued, from, n);
+        bool sized = made && picture.Texture.Width == frame.Width && picture.Texture.Height == frame.Height;
+        if (!sized || keptFrom != from || keptClear != clear || !SameAsKept(queued, from, n, count))
+            Build(queued, from, n, count, clear, frame, draw);
+        plain();
     }
+
+    /// <summary>Keeps this frame's commands to compare the next with.</summary>
+    public void Remember(DrawCommand[] queued, int from, int pending) => Remember(queued, from, pending - from, true);
 
     /// <summary>Marks each place live or kept; returns how many are kept. A clip and what it holds is one group: kept
     /// while all of it is, else live as a whole (its rectangle then counts as live for what follows).</summary>
@@ -187,7 +215,7 @@ internal sealed class StillPicture : IDisposable
     private static readonly ERect Everywhere = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);
 
     /// <summary>Where the command may change pixels, in window pixels (generous where it cannot be told exactly).</summary>
-    private ERect Area(in DrawCommand c)
+    public ERect Area(in DrawCommand c)
     {
         switch (c.Kind)
         {
@@ -251,6 +279,7 @@ internal sealed class StillPicture : IDisposable
         Array.Resize(ref stamps, size);
         Array.Resize(ref still, size);
         Array.Resize(ref live, size);
+        Array.Resize(ref same, size);
         Array.Resize(ref last, size);
         Array.Resize(ref lastStamps, size);
         Array.Resize(ref streak, size);
@@ -261,7 +290,7 @@ internal sealed class StillPicture : IDisposable
         Array.Resize(ref keptAt, size);
     }
 
-    private void Remember(DrawCommand[] queued, int from, int n)
+    private void Remember(DrawCommand[] queued, int from, int n, bool _)
     {
         Array.Clear(last, 0, System.Math.Max(lastCount, n));
         Array.Copy(queued, from, last, 0, n);
@@ -327,9 +356,11 @@ internal sealed class StillPicture : IDisposable
         return blit;
     }
 
-    /// <summary>Puts the kept picture where the frame is drawn: copied pixel for pixel, no blending.</summary>
-    private unsafe void Copy(FrameTarget frame)
+    /// <summary>Puts the kept picture where the frame is drawn: copied pixel for pixel, no blending; all of it, or the
+    /// frame's region alone.</summary>
+    public unsafe void Copy(FrameTarget frame)
     {
+        if (!InUse) return;
         var t = picture.Texture;
         Rlgl.DrawRenderBatchActive();
         if (Blit() is var copy && copy != IntPtr.Zero)
@@ -337,7 +368,11 @@ internal sealed class StillPicture : IDisposable
             uint into = Rlgl.GetActiveFramebuffer();
             Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
             Rlgl.BindFramebuffer(DrawFramebuffer, into);
-            ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)copy)(0, 0, t.Width, t.Height, 0, 0, frame.Width, frame.Height, ColorBufferBit, Nearest);
+            var r = new PixelRect(0, 0, t.Width, t.Height).Intersect(frame.Region);
+            // Framebuffers count rows from the bottom; both are the frame's size.
+            int y0 = t.Height - (r.Y + r.Height), y1 = t.Height - r.Y;
+            if (!r.IsEmpty)
+                ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)copy)(r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, ColorBufferBit, Nearest);
             Rlgl.BindFramebuffer(Framebuffer, into);
             return;
         }

@@ -5,19 +5,12 @@ using Raylib_cs;
 namespace Engine.Raylib.Rendering3D;
 
 /// <summary>
-/// Soft dark patches on the floor under the things standing or hanging low over it, so furniture does not float:
-/// each opaque lit object that is not itself floor, wall or rug gets a blurred ellipse of its footprint on the floor
-/// or rug below it (a wide flat item under its centre), fainter the higher the object is. Drawn after the opaque items, depth-tested but not
-/// writing depth, whatever the quality profile (they cost a few small blended quads).
+/// Soft dark patches on the floor under the things standing or hanging low over it, so furniture does not float
+/// (placed as <see cref="Engine.Rendering3D.ContactShadowLayout"/> says). Drawn after the opaque items, depth-tested but not writing depth,
+/// whatever the quality profile (they cost a few small blended quads).
 /// </summary>
 internal sealed class ContactShadows : IDisposable
 {
-    /// <summary>Objects higher than this over the floor cast none.</summary>
-    private const float Reach = 1.6f;
-
-    /// <summary>Footprints larger than this (in square units) are floors, walls and rugs, not furniture.</summary>
-    private const float LargestFootprint = 2.5f;
-
     private const float Darkness = 0.3f;
 
     private readonly Mesh quad;
@@ -42,9 +35,8 @@ internal sealed class ContactShadows : IDisposable
         grounds.Clear();
         for (int i = 0; i < opaque.Length; i++)
         {
-            var (min, max) = WorldBounds(in opaque[i]);
-            var size = max - min;
-            if (size.X * size.Z > LargestFootprint && size.Y < 0.3f) grounds.Add((min, max));
+            var (min, max) = Engine.Rendering3D.ContactShadowLayout.WorldBounds(in opaque[i]);
+            if (Engine.Rendering3D.ContactShadowLayout.IsGround(min, max)) grounds.Add((min, max));
         }
         if (grounds.Count == 0) return;
         material.Shader = shader.Shader;
@@ -52,47 +44,11 @@ internal sealed class ContactShadows : IDisposable
         shader.SetSurface(lit: false, grayscale: 0f, Vector2.One);
         for (int i = 0; i < opaque.Length; i++)
         {
-            ref readonly var item = ref opaque[i];
-            if (!item.Lit) continue;
-            var (min, max) = WorldBounds(in item);
-            var size = max - min;
-            if (size.X * size.Z > LargestFootprint) continue;
-            var center = (min + max) * 0.5f;
-            if (Ground(center, min.Y) is not { } ground) continue;
-            float height = min.Y - ground;
-            if (height > Reach || (size.Y < 0.05f && height < 0.05f)) continue;
-            float fade = 1f - System.Math.Max(0f, height) / Reach;
-            material.Maps[0].Color = new Color(0, 0, 0, (int)(255f * Darkness * fade * fade));
-            var world = Matrix4x4.CreateScale(size.X * 1.6f + 0.08f, 1f, size.Z * 1.6f + 0.08f)
-                * Matrix4x4.CreateTranslation(center.X, ground + 0.006f, center.Z);
+            if (!Engine.Rendering3D.ContactShadowLayout.TryPlace(in opaque[i], grounds, out var center, out var size, out float fade)) continue;
+            material.Maps[0].Color = new Color(0, 0, 0, (int)(255f * Darkness * fade));
+            var world = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(center);
             Raylib_cs.Raylib.DrawMesh(quad, material, Matrix4x4.Transpose(world));
         }
-    }
-
-    /// <summary>The top of the highest floor or rug under a point that is not above <paramref name="bottom"/>.</summary>
-    private float? Ground(Vector3 at, float bottom)
-    {
-        float? best = null;
-        foreach (var (min, max) in grounds)
-        {
-            if (at.X < min.X || at.X > max.X || at.Z < min.Z || at.Z > max.Z || max.Y > bottom + 0.02f) continue;
-            if (best is null || max.Y > best) best = max.Y;
-        }
-        return best;
-    }
-
-    /// <summary>The world-space box of an item's mesh bounds.</summary>
-    private static (Vector3 Min, Vector3 Max) WorldBounds(in RenderItem item)
-    {
-        var b = item.Mesh.bounds;
-        var m = item.World;
-        var center = Vector3.Transform(b.center, m);
-        var e = b.extents;
-        var half = new Vector3(
-            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
-            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
-            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
-        return (center - half, center + half);
     }
 
     public void Dispose()

@@ -156,6 +156,7 @@ internal sealed class MeshShader : IDisposable
     private readonly int[] uploaded = new int[MaxLocal];
     private int uploadedCount = -1;
     private readonly List<ELight> locals = new();
+    private Vector3[] localPlaces = new Vector3[8];
     private Vector2 lastTiling = new(float.NaN);
 
     public MeshShader(bool perVertex)
@@ -185,10 +186,12 @@ internal sealed class MeshShader : IDisposable
 
     /// <summary>Takes the world's lights for this pass: the brightest directional one, the ambient colour, and every
     /// point and spot light to choose from per object.</summary>
-    public void SetLights(IReadOnlyList<ELight> lights, Engine.Math.Color amb)
+    /// <remarks>Where <paramref name="places"/> is given, light i is lit from places[i] instead of where it stands.</remarks>
+    public void SetLights(IReadOnlyList<ELight> lights, Engine.Math.Color amb, ReadOnlySpan<Vector3> places = default)
     {
         ELight? sun = null;
         locals.Clear();
+        int n = 0;
         for (int i = 0; i < lights.Count; i++)
         {
             var light = lights[i];
@@ -196,7 +199,12 @@ internal sealed class MeshShader : IDisposable
             {
                 if (sun is null || light.intensity > sun.intensity) sun = light;
             }
-            else locals.Add(light);
+            else
+            {
+                locals.Add(light);
+                if (n == localPlaces.Length) Array.Resize(ref localPlaces, n * 2);
+                localPlaces[n++] = i < places.Length ? places[i] : light.transform.position;
+            }
         }
         Set(ambientLoc, new Vector3(amb.R, amb.G, amb.B), ShaderUniformDataType.Vec3);
         var sunColor = sun is null ? Vector3.Zero : new Vector3(sun.color.R, sun.color.G, sun.color.B) * sun.intensity;
@@ -210,13 +218,13 @@ internal sealed class MeshShader : IDisposable
     /// with the (at most four) local lights that reach it nearest, nearest first.</summary>
     public void ChooseLightsFor(Vector3 center, float radius)
     {
-        int count = Engine.Rendering3D.NearestLights.Choose(locals, center, radius, chosen);
+        int count = Engine.Rendering3D.NearestLights.Choose(locals, localPlaces.AsSpan(0, locals.Count), center, radius, chosen);
         if (count == uploadedCount && chosen.AsSpan(0, count).SequenceEqual(uploaded.AsSpan(0, count))) return;
         for (int k = 0; k < count; k++)
         {
             var light = locals[chosen[k]];
             var c = light.color;
-            positions[k] = light.transform.position;
+            positions[k] = localPlaces[chosen[k]];
             colors[k] = new Vector3(c.R, c.G, c.B) * light.intensity;
             directions[k] = light.transform.forward;
             ranges[k] = new Vector2(MathF.Max(1e-3f, light.range),

@@ -52,8 +52,9 @@ internal sealed class PostSmoothing : IDisposable
     }
 
     /// <summary>Smooths <paramref name="picture"/> (a render target's texture) at its own resolution into this pass's
-    /// target and answers that; call it between frames' texture modes (it ends on the window).</summary>
-    public Texture2D Smooth(Texture2D picture)
+    /// target and answers that; call it between frames' texture modes (it ends on the window). With
+    /// <paramref name="only"/> (pixels, top-left origin) the rest of the target keeps what it held.</summary>
+    public Texture2D Smooth(Texture2D picture, PixelRect? only = null)
     {
         if (!made || target.Texture.Width != picture.Width || target.Texture.Height != picture.Height)
         {
@@ -64,6 +65,7 @@ internal sealed class PostSmoothing : IDisposable
             made = true;
         }
         Raylib_cs.Raylib.BeginTextureMode(target);
+        if (only is { } o) Raylib_cs.Raylib.BeginScissorMode(o.X, o.Y, o.Width, o.Height);
         Rlgl.DisableColorBlend();
         Raylib_cs.Raylib.BeginShaderMode(shader);
         Raylib_cs.Raylib.SetShaderValue(shader, texelLocation, new Vector2(1f / picture.Width, 1f / picture.Height), ShaderUniformDataType.Vec2);
@@ -71,6 +73,7 @@ internal sealed class PostSmoothing : IDisposable
             new Rectangle(0, 0, picture.Width, picture.Height), Vector2.Zero, 0f, Color.White);
         Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        if (only is not null) Raylib_cs.Raylib.EndScissorMode();
         Raylib_cs.Raylib.EndTextureMode();
         return target.Texture;
     }

@@ -33,6 +33,17 @@ internal sealed class ScenePass : IDisposable
     private Raylib_cs.Material material;
     private bool depthClearBroken;
 
+    // The one camera whose picture is kept between frames and drawn again only where it changed.
+    private readonly CameraChanges keptChanges = new();
+    private readonly PostSmoothing keptSmoothing = new();
+    private RenderTexture2D keptTarget;
+    private bool keptMade;
+    private ECamera? keptCamera;
+    private Engine.Math.Rect keptRect;
+    private Raylib_cs.Texture2D keptPicture;
+    private bool keptNow;
+    private (bool, float, bool) keptQuality;
+
     public ScenePass(Func<string, Raylib_cs.Texture2D?> textures, ContentTextures content)
     {
         this.textures = textures;
@@ -57,6 +68,11 @@ internal sealed class ScenePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         var clear = (CameraClearFlags)(int)c.Size;
         var r = c.Bounds;
+        if (keptNow && ReferenceEquals(camera, keptCamera) && r == keptRect)
+        {
+            PostSmoothing.Composite(keptPicture, r);
+            return;
+        }
         shadowsReady = false;
         if (Engine.Platform.QualitySettings.shadows && !Engine.Platform.QualitySettings.perVertexLighting
             && ShadowMap.KeyLight(camera.renderLights) is { } key)
@@ -68,10 +84,11 @@ internal sealed class ScenePass : IDisposable
         {
             var rt = Target(t);
             Raylib_cs.Raylib.BeginTextureMode(rt);
-            Pass(camera, clear, c.Color, r, rt.Texture.Height, r, world, drawFlat);
+            Pass(camera, clear, c.Color, r, rt.Texture.Height, r, world, drawFlat, Everywhere);
             Raylib_cs.Raylib.EndTextureMode();
             if (t.readbackRequested) Readback(t, rt);
             frame.Resume();
+            frame.RestoreClip();
             return;
         }
         float sceneScale = System.Math.Clamp(Engine.Platform.QualitySettings.sceneRenderScale, 0.1f, 1f);
@@ -82,25 +99,30 @@ internal sealed class ScenePass : IDisposable
             int w = System.Math.Max(1, (int)MathF.Round(r.Width * sceneScale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * sceneScale));
             var st = SceneTarget(w, h);
             Raylib_cs.Raylib.BeginTextureMode(st);
-            Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h, r, world, drawFlat);
+            Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h, r, world, drawFlat, Everywhere);
             Raylib_cs.Raylib.EndTextureMode();
             var picture = smooth ? post.Smooth(st.Texture) : st.Texture;
             frame.Resume();
+            frame.RestoreClip();
             PostSmoothing.Composite(picture, r);
             return;
         }
         var s = frame.Scale;
-        Pass(camera, clear, c.Color, new Engine.Math.Rect(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y), frame.Height, r, world, drawFlat);
+        Pass(camera, clear, c.Color, new Engine.Math.Rect(r.X * s.X, r.Y * s.Y, r.Width * s.X, r.Height * s.Y), frame.Height, r, world, drawFlat, frame.Region);
         Rlgl.Viewport(0, 0, frame.Width, frame.Height);
         frame.RestoreScale();
+        frame.RestoreClip();
     }
 
     /// <summary>One camera's items into <paramref name="r"/> (pixels of what is drawn into, top-left origin); the world's
     /// pictures are given in window units over <paramref name="window"/>, the camera's rectangle.</summary>
     private unsafe void Pass(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, Engine.Math.Rect r, int targetHeight,
-        Engine.Math.Rect window, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat)
+        Engine.Math.Rect window, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat, PixelRect clip, Engine.Math.Rect? only = null,
+        ReadOnlySpan<Vector3> lightPlaces = default)
     {
-        Raylib_cs.Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+        var scissor = new PixelRect((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height)).Intersect(clip);
+        if (scissor.IsEmpty) return;
+        Raylib_cs.Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
         if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(background));
         else if (clear == CameraClearFlags.Depth) ClearDepth();
 
@@ -112,24 +134,132 @@ internal sealed class ScenePass : IDisposable
         Rlgl.DisableBackfaceCulling();
         var shader = Engine.Platform.QualitySettings.perVertexLighting ? vertexLit : pixelLit;
         material.Shader = shader.Shader;
-        shader.SetLights(camera.renderLights, camera.renderAmbientLight);
+        shader.SetLights(camera.renderLights, camera.renderAmbientLight, lightPlaces);
 
         var items = camera.renderItems;
         int opaque = camera.opaqueItemCount;
         bool shadowed = shadowsReady && !Engine.Platform.QualitySettings.perVertexLighting;
         shader.SetShadows(shadowed ? shadows.LightViewProjection : Matrix4x4.Identity, shadowed ? ShadowStrength : 0f);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : default;
-        for (int i = 0; i < opaque; i++) DrawItem(in items[i], shader);
+        for (int i = 0; i < opaque; i++)
+            if (Touches(i, only)) DrawItem(in items[i], shader);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Rlgl.DisableDepthMask();
         contact.Draw(items[..opaque], shader);
         material.Shader = shader.Shader;
-        for (int i = opaque; i < items.Length; i++) DrawItem(in items[i], shader);
+        for (int i = opaque; i < items.Length; i++)
+            if (Touches(i, only)) DrawItem(in items[i], shader);
         if (world.Length > 0) DrawWorld(world, window, drawFlat);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private static readonly PixelRect Everywhere = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
+
+    /// <summary>Whether item <paramref name="i"/> of the kept camera may show in <paramref name="only"/> (window pixels;
+    /// null: the whole pass is drawn).</summary>
+    private bool Touches(int i, Engine.Math.Rect? only)
+    {
+        if (only is not { } o) return true;
+        var p = keptChanges.PlaceOf(i);
+        return p.X < o.XMax && o.X < p.XMax && p.Y < o.YMax && o.Y < p.YMax;
+    }
+
+    /// <summary>Whether the camera command is drawn through a picture of its own (a camera clearing to a colour, drawn
+    /// off-screen to be smoothed or scaled, without a shadow map): such a picture can be kept between frames and drawn
+    /// again only where it changed.</summary>
+    public bool CanKeep(in DrawCommand c, FrameTarget frame)
+    {
+        if (c.Payload is not ECamera { targetTexture: null } camera) return false;
+        if (Engine.Platform.QualitySettings.shadows && !Engine.Platform.QualitySettings.perVertexLighting && ShadowMap.KeyLight(camera.renderLights) is not null) return false;
+        var r = c.Bounds;
+        return (CameraClearFlags)(int)c.Size == CameraClearFlags.SolidColor && r.Width >= 1f && r.Height >= 1f
+            && (Smooth || SceneScale < frame.Scale.X - 0.01f);
+    }
+
+    private static bool Smooth => Engine.Platform.QualitySettings.postAntialiasing && !Engine.Platform.QualitySettings.windowMultisampling;
+
+    private static float SceneScale => System.Math.Clamp(Engine.Platform.QualitySettings.sceneRenderScale, 0.1f, 1f);
+
+    /// <summary>How far past a change in a kept picture (window pixels) the frame's pixels may change: the smoothing
+    /// looks a few pixels along edges, and a scaled picture is filtered.</summary>
+    public static float Spread => (Smooth ? 6f : 2f) / SceneScale + 1f;
+
+    /// <summary>
+    /// Before the frame is drawn, for the camera command that keeps its picture: adds to <paramref name="into"/> where
+    /// the picture changed since the last frame (its items that changed, grown by <see cref="Spread"/>). Answers false
+    /// when it is all to be drawn (another camera or rectangle, its view, lights or number of items changed, or
+    /// <paramref name="sameCommand"/> is false).
+    /// </summary>
+    public bool Collect(in DrawCommand c, ChangedRegions into, bool sameCommand)
+    {
+        var camera = (ECamera)c.Payload!;
+        bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into);
+        return partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect;
+    }
+
+    /// <summary>Brings the kept camera's picture up to date: all of it, or within <paramref name="regions"/> (window
+    /// pixels) alone. The frame's drawing of its command then lays the picture over the frame.</summary>
+    public void Update(in DrawCommand c, FrameTarget frame, ChangedRegions regions, bool whole, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat)
+    {
+        var camera = (ECamera)c.Payload!;
+        var r = c.Bounds;
+        float scale = SceneScale;
+        int w = System.Math.Max(1, (int)MathF.Round(r.Width * scale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * scale));
+        Rlgl.DrawRenderBatchActive();
+        if (!keptMade || keptTarget.Texture.Width != w || keptTarget.Texture.Height != h)
+        {
+            if (keptMade) Raylib_cs.Raylib.UnloadRenderTexture(keptTarget);
+            keptTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            Raylib_cs.Raylib.SetTextureFilter(keptTarget.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(keptTarget.Texture, TextureWrap.Clamp);
+            keptMade = true;
+            whole = true;
+        }
+        var quality = (Smooth, scale, Engine.Platform.QualitySettings.perVertexLighting);
+        whole |= !ReferenceEquals(camera, keptCamera) || r != keptRect || regions.Everything || quality != keptQuality;
+        keptQuality = quality;
+        var clear = (CameraClearFlags)(int)c.Size;
+        shadowsReady = false;
+        var all = new Engine.Math.Rect(0, 0, w, h);
+        if (whole)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(keptTarget);
+            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces);
+            Raylib_cs.Raylib.EndTextureMode();
+            keptPicture = Smooth ? keptSmoothing.Smooth(keptTarget.Texture) : keptTarget.Texture;
+        }
+        else
+        {
+            float sx = w / r.Width, sy = h / r.Height;
+            for (int k = 0; k < regions.Count; k++)
+            {
+                var q = regions[k];
+                // The picture's own pixels under the region, and one more each side for the filtered stretch.
+                var px = PixelRect.Covering(new Engine.Math.Rect(q.X - r.X, q.Y - r.Y, q.Width, q.Height), sx, sy, 1, w, h);
+                if (px.IsEmpty) continue;
+                var cull = new Engine.Math.Rect(r.X + (px.X - 1) / sx, r.Y + (px.Y - 1) / sy, (px.Width + 2) / sx, (px.Height + 2) / sy);
+                Raylib_cs.Raylib.BeginTextureMode(keptTarget);
+                Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces);
+                Raylib_cs.Raylib.EndTextureMode();
+                if (Smooth) keptPicture = keptSmoothing.Smooth(keptTarget.Texture, px);
+            }
+            if (!Smooth) keptPicture = keptTarget.Texture;
+        }
+        keptCamera = camera;
+        keptRect = r;
+        keptNow = true;
+        frame.Resume();
+        frame.RestoreClip();
+    }
+
+    /// <summary>Forgets the kept picture (the next frame draws it whole).</summary>
+    public void ForgetKept()
+    {
+        keptCamera = null;
+        keptChanges.Forget();
     }
 
     /// <summary>
@@ -295,7 +425,11 @@ internal sealed class ScenePass : IDisposable
         Raylib_cs.Raylib.UnloadImage(image);
     }
 
-    public void EndFrame() => meshes.EndFrame();
+    public void EndFrame()
+    {
+        keptNow = false;
+        meshes.EndFrame();
+    }
 
     public void DropReleased()
     {
@@ -321,5 +455,8 @@ internal sealed class ScenePass : IDisposable
         shadows.Dispose();
         contact.Dispose();
         if (sceneTarget is { } st) Raylib_cs.Raylib.UnloadRenderTexture(st);
+        keptSmoothing.Dispose();
+        if (keptMade) Raylib_cs.Raylib.UnloadRenderTexture(keptTarget);
+        keptMade = false;
     }
 }

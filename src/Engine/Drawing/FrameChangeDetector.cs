@@ -71,19 +71,21 @@ public sealed class FrameChangeDetector
     private static ulong CameraStamp(ulong stamp, Camera? camera)
     {
         if (camera is null) return Stamp.Mix(stamp, 1);
-        stamp = Stamp.Mix(stamp, camera.worldToCameraMatrix);
+        stamp = Stamp.Mix(stamp, ViewStamp(camera));
+        var items = camera.renderItems;
+        for (int i = 0; i < items.Length; i++) stamp = Stamp.Mix(stamp, ItemStamp(in items[i]));
+        return stamp;
+    }
+
+    /// <summary>A stamp of what a camera's picture depends on besides its items one by one: its pose and projection,
+    /// how many items it has (and how many opaque), its world's lights and ambient colour; without
+    /// <paramref name="lightPlaces"/>, where the lights stand is left out (their turn is not).</summary>
+    public static ulong ViewStamp(Camera camera, bool lightPlaces = true)
+    {
+        ulong stamp = Stamp.Mix(Stamp.Start, camera.worldToCameraMatrix);
         stamp = Stamp.Mix(stamp, camera.projectionMatrix);
         stamp = Stamp.Mix(stamp, (ulong)(uint)camera.opaqueItemCount);
-        var items = camera.renderItems;
-        stamp = Stamp.Mix(stamp, (ulong)(uint)items.Length);
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly var item = ref items[i];
-            stamp = Stamp.Mix(stamp, ((ulong)(uint)RuntimeHelpers.GetHashCode(item.Mesh) << 32) | (uint)item.Mesh.version);
-            stamp = Stamp.Mix(stamp, ((ulong)(uint)RuntimeHelpers.GetHashCode(item.Material) << 32) | (uint)item.Material.version);
-            stamp = Stamp.Mix(stamp, item.World);
-            stamp = Stamp.Mix(stamp, TextureVersion(item.Material.GetTexture(ShaderModes.MainTextureProperty)));
-        }
+        stamp = Stamp.Mix(stamp, (ulong)(uint)camera.renderItems.Length);
         var ambient = camera.renderAmbientLight;
         stamp = Stamp.Mix(stamp, ambient.R, ambient.G, ambient.B, ambient.A);
         var lights = camera.renderLights;
@@ -94,9 +96,25 @@ public sealed class FrameChangeDetector
             stamp = Stamp.Mix(stamp, (ulong)(int)light.type);
             stamp = Stamp.Mix(stamp, light.color.R, light.color.G, light.color.B, light.intensity);
             stamp = Stamp.Mix(stamp, light.range, light.spotAngle, 0f, 0f);
-            stamp = Stamp.Mix(stamp, light.transform.localToWorldMatrix);
+            if (lightPlaces) stamp = Stamp.Mix(stamp, light.transform.localToWorldMatrix);
+            else
+            {
+                var turn = light.transform.rotation;
+                stamp = Stamp.Mix(stamp, turn.X, turn.Y, turn.Z, turn.W);
+            }
         }
         return stamp;
+    }
+
+    /// <summary>A stamp of one prepared item: its mesh and material (and their versions), world matrix, picture and how
+    /// it is drawn.</summary>
+    public static ulong ItemStamp(in RenderItem item)
+    {
+        ulong stamp = Stamp.Mix(Stamp.Start, ((ulong)(uint)RuntimeHelpers.GetHashCode(item.Mesh) << 32) | (uint)item.Mesh.version);
+        stamp = Stamp.Mix(stamp, ((ulong)(uint)RuntimeHelpers.GetHashCode(item.Material) << 32) | (uint)item.Material.version);
+        stamp = Stamp.Mix(stamp, item.World);
+        stamp = Stamp.Mix(stamp, ((ulong)(uint)item.SubMesh << 2) | (item.Blended ? 1UL : 0UL) | (item.Lit ? 2UL : 0UL));
+        return Stamp.Mix(stamp, TextureVersion(item.Material.GetTexture(ShaderModes.MainTextureProperty)));
     }
 
     private static bool PendingTargetWork()

@@ -23,7 +23,7 @@ public sealed class DevToolsOff : IDevTools
     {
     }
 
-    public void RegisterScenes(Action<string, Action<Engine.Scenes.Scene>> register)
+    public void RegisterScenes(GamePorts ports, Action<string, Action<Engine.Scenes.Scene>> register)
     {
     }
 }

@@ -36,9 +36,9 @@ public sealed class DevToolsPort : IDevTools
 
     public void RoadStartupComplete() => DevRoad.OnStartupComplete();
 
-    public void RegisterScenes(Action<string, Action<Engine.Scenes.Scene>> register)
+    public void RegisterScenes(GamePorts ports, Action<string, Action<Engine.Scenes.Scene>> register)
     {
         ArgumentNullException.ThrowIfNull(register);
-        register(DevRoad.SceneName, static _ => LevelListLook.Build());
+        register(DevRoad.SceneName, _ => LevelListLook.Build(ports));
     }
 }

@@ -24,6 +24,6 @@ public interface IDevTools
     /// <summary>The start-up is over: the road leads to its level list and from there into its start level.</summary>
     void RoadStartupComplete();
 
-    /// <summary>Registers the developer screens' scenes through <paramref name="register"/> (name, builder).</summary>
-    void RegisterScenes(Action<string, Action<Engine.Scenes.Scene>> register);
+    /// <summary>Registers the developer screens' scenes, built on the run's <paramref name="ports"/>, through <paramref name="register"/> (name, builder).</summary>
+    void RegisterScenes(GamePorts ports, Action<string, Action<Engine.Scenes.Scene>> register);
 }

@@ -19,12 +19,13 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
-        RegisterIfMissing(StringRepo.Scenes.Apartment, static _ => Meta.Restaurant.Apartment.ApartmentScene.Build());
-        RegisterIfMissing(StringRepo.Scenes.Restaurant, static scene => Meta.Restaurant.RestaurantScene.Build(scene, null));
-        RegisterIfMissing(StringRepo.Scenes.Game, static _ => Match3Scene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, static _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build());
-        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, static _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build());
-        ports.DevTools.RegisterScenes(RegisterIfMissing);
+        RegisterIfMissing(StringRepo.Scenes.Apartment, _ => Meta.Restaurant.Apartment.ApartmentScene.Build(ports));
+        // The restaurant's render world holds the restaurants' materials once the meta game has loaded them.
+        RegisterIfMissing(StringRepo.Scenes.Restaurant, scene => Meta.Restaurant.RestaurantScene.Build(scene, (ports.MetaGame as Meta.Restaurant.MetaGamePort)?.Materials, ports));
+        RegisterIfMissing(StringRepo.Scenes.Game, _ => Match3Scene.Build(ports));
+        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build(ports));
+        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build(ports));
+        ports.DevTools.RegisterScenes(ports, RegisterIfMissing);
     }
 
     private static bool replacing;

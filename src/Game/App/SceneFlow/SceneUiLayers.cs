@@ -1,4 +1,5 @@
 using Engine.Objects;
+using Game.Ports;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -8,8 +9,11 @@ namespace Game.App.SceneFlow;
 /// <summary>The UI layers every scene of the flow carries: the canvas manager, the popup layer, the scene's own layers, the letterbox, tooltips and onboarding, and the UI manager with the back key.</summary>
 public static class SceneUiLayers
 {
-    /// <summary>Builds the layers; <paramref name="sceneLayers"/> adds the scene's own (its HUD) under the UI root before the UI manager is made.</summary>
-    public static GameObject Build(Action<Transform>? sceneLayers)
+    /// <summary>
+    /// Builds the layers; <paramref name="sceneLayers"/> adds the scene's own (its HUD) under the UI root before the UI
+    /// manager is made, which works through the run's <paramref name="ports"/> (none: no automatic popup, no quit popup).
+    /// </summary>
+    public static GameObject Build(Action<Transform>? sceneLayers, GamePorts? ports = null)
     {
         var ui = new GameObject("UI");
         ui.AddComponent<UICanvasManager>();
@@ -20,7 +24,7 @@ public static class SceneUiLayers
         LetterboxLook.Layer(ui.transform);
         TooltipLooks.Layer(ui.transform);
         Onboarding.OnBoardingLook.Layer(ui.transform);
-        ui.AddComponent<UIManager>();
+        ui.AddComponent<UIManager>().Use(ports);
         return ui;
     }
 }

@@ -18,7 +18,8 @@ public static class LevelListLook
     private const int Columns = 4;
     private const float Cell = 112f;
 
-    public static void Build()
+    /// <summary>Builds the level list; its UI manager works through the run's <paramref name="ports"/>.</summary>
+    public static void Build(Ports.GamePorts? ports = null)
     {
         var canvas = UiKit.Canvas("LevelList", 0);
         var root = canvas.gameObject;
@@ -56,7 +57,7 @@ public static class LevelListLook
         list.pageLabel.raycastTarget = false;
         root.SetActive(true);
 
-        SceneUiLayers.Build(ui => list.hud = CounterHud.Build(ui).gameObject);
+        SceneUiLayers.Build(ui => list.hud = CounterHud.Build(ui).gameObject, ports);
         list.screen = root;
         holder.SetActive(true);
     }

@@ -23,7 +23,8 @@ public static class Match3Scene
 
     public const float HudBottomReserve = 196f;
 
-    public static MatchThreeController Build()
+    /// <summary>Builds the level scene; its UI manager and the developer tools work through the run's <paramref name="ports"/> (none: no tools).</summary>
+    public static MatchThreeController Build(Ports.GamePorts? ports = null)
     {
         BoardRenderer.DefineLayers();
         Match3Hooks.Bind();
@@ -64,11 +65,10 @@ public static class Match3Scene
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();
-        ui.AddComponent<UIManager>();
+        ui.AddComponent<UIManager>().Use(ports);
         // After the UI manager: the level's back listener lies above the scene's quit-game one.
         Match3UIHandler.OnCreate(ui, controller.Level);
-        if (Ports.GamePorts.IsInstalled)
-            Ports.GamePorts.Run.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
+        ports?.DevTools.LevelSceneBuilt(new LevelEditorSlot(controller, hud));
         return controller;
     }
 

@@ -45,11 +45,10 @@ public sealed class MetaGamePort : IMetaGame
     {
         MetaTemplates.Register(TemplateRegistry.Default);
         RestaurantTemplates.Register(TemplateRegistry.Default);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => BuildRestaurantScene(scene, materials));
     }
 
-    /// <summary>The restaurant scene with the restaurants' materials in its render world.</summary>
-    public static void BuildRestaurantScene(Scene scene, MaterialLibrary? materials) => RestaurantScene.Build(scene, materials);
+    /// <summary>The restaurants' materials, once the meta game has loaded them; the scene flow's restaurant scene puts them in its render world.</summary>
+    public MaterialLibrary? Materials => materials;
 
     /// <summary>
     /// The manager with the client's room table and the restaurants' materials, then its start-up. A failure is

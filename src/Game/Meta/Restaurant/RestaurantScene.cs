@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.App.SceneFlow;
 using Game.Foundation.Session;
+using Game.Ports;
 using Game.UI.Canvases;
 using Game.UI.Looks;
 
@@ -15,7 +16,8 @@ public static class RestaurantScene
 {
     private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
 
-    public static void Build(Scene scene, MaterialLibrary? materials)
+    /// <summary>Builds the restaurant scene; its UI manager works through the run's <paramref name="ports"/>.</summary>
+    public static void Build(Scene scene, MaterialLibrary? materials, GamePorts? ports = null)
     {
         scene.renderWorld.ambientLight = RoomAmbient;
         if (materials is not null) scene.renderWorld.AddLibrary(materials);
@@ -24,7 +26,7 @@ public static class RestaurantScene
         {
             RoomHudLook.Build(root, property);
             Blocker(root);
-        });
+        }, ports);
         if (RunSession.Current.Environment.DevelopmentMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();
     }
 

@@ -1,7 +1,7 @@
-using Game.Ports;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Game.Foundation.Singletons;
+using Game.Ports;
 using Game.UI.BackKey;
 using Game.UI.Hud;
 using Game.UI.Popups;
@@ -11,17 +11,29 @@ namespace Game.UI.Canvases;
 /// <summary>
 /// The scene's UI hub: typed getters of the well-known layers, the automatic offer of the no-ads or rate popup
 /// after a popup closes or a room task is done, the scene's back-key action (the quit-game popup), and in
-/// development mode a key that flies 1000 coins into the room HUD.
+/// development mode a key that flies 1000 coins into the room HUD. What it opens and asks goes through the run's ports,
+/// which the scene's builder hands over (<see cref="Use"/>).
 /// </summary>
 public sealed partial class UIManager : SceneSingleton<UIManager>
 {
     /// <summary>The restaurant scene's name, where the automatic popups may open.</summary>
     public const string RestaurantSceneName = "RestaurantScene";
 
-    private static GamePorts Ports => GamePorts.Run;
-
     private OnBackListener? onBackListener;
     private IMetaGameRoomState? taskEvents;
+
+    // The run's ports, handed over by the scene's builder; a scene built without them offers no automatic popup.
+    private GamePorts? ports;
+
+    // The scene's manager's ports, found without making a manager where the scene has none.
+    private static GamePorts? Ports
+    {
+        get
+        {
+            if (!HasInstance) instance = FindObjectOfType<UIManager>();
+            return HasInstance ? instance!.ports : null;
+        }
+    }
 
     /// <summary>The scene's popup layer.</summary>
     public static PopupManager? PopupManager => UICanvasManager.GetOfType<PopupManager>();
@@ -53,11 +65,17 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         onBackListener = GetComponent<OnBackListener>() ?? gameObject.AddComponent<OnBackListener>();
         onBackListener.AddAction(OnBackAction);
         Popups.PopupManager.OnPopupHidden += OnPopupHidden;
-        if (GamePorts.IsInstalled)
-        {
-            taskEvents = Ports.MetaGame;
-            taskEvents.RoomTaskCompleted += OnTaskCompleted;
-        }
+    }
+
+    /// <summary>The run's ports the manager works through; the scene's builder hands them over right after adding the manager.</summary>
+    public void Use(GamePorts? runPorts)
+    {
+        if (taskEvents is not null) taskEvents.RoomTaskCompleted -= OnTaskCompleted;
+        taskEvents = null;
+        ports = runPorts;
+        if (ports is null) return;
+        taskEvents = ports.MetaGame;
+        taskEvents.RoomTaskCompleted += OnTaskCompleted;
     }
 
     protected override void OnDestroy()
@@ -67,7 +85,7 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
         taskEvents = null;
     }
 
-    private static void OnBackAction() => Ports.ShellPopups.ShowQuitGamePopup();
+    private void OnBackAction() => ports?.ShellPopups.ShowQuitGamePopup();
 
     private void OnPopupHidden(Popup popup) => CheckToShowAutoPopups();
 
@@ -82,10 +100,10 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     {
         get
         {
-            if (Ports.ShellState.IsInMatch3) return false;
-            if (Popups.PopupManager.IsInProgress || Popups.PopupManager.OpenedPopupsCount > 0 || Ports.MetaGame.IsVariantPickerOpen) return false;
+            if (Ports is not { } run || run.ShellState.IsInMatch3) return false;
+            if (Popups.PopupManager.IsInProgress || Popups.PopupManager.OpenedPopupsCount > 0 || run.MetaGame.IsVariantPickerOpen) return false;
             if (SceneManager.GetActiveScene().name != RestaurantSceneName) return false;
-            var room = Ports.MetaGame.ActiveRoom;
+            var room = run.MetaGame.ActiveRoom;
             if (!room.HasActiveRoom) return false;
             if (room.TaskCount - room.CompletedCount <= 1) return false;
             return !room.AnyTaskInProgress;
@@ -95,14 +113,14 @@ public sealed partial class UIManager : SceneSingleton<UIManager>
     /// <summary>Offers the no-ads popup when due, else the rate popup when it may show, when <see cref="CanAutoOpenPopups"/>.</summary>
     public static void CheckToShowAutoPopups()
     {
-        if (!CanAutoOpenPopups) return;
-        if (Ports.ShellPopups.CanShowNoAdsPopup) Ports.ShellPopups.ShowNoAdsPopup();
-        else if (Ports.ShellPopups.CanShowRatePopup) Ports.ShellPopups.ShowRatePopup();
+        if (!CanAutoOpenPopups || Ports is not { } run) return;
+        if (run.ShellPopups.CanShowNoAdsPopup) run.ShellPopups.ShowNoAdsPopup();
+        else if (run.ShellPopups.CanShowRatePopup) run.ShellPopups.ShowRatePopup();
     }
 
     protected override void Update()
     {
         // A cheat: development builds only.
-        if (Input.GetKeyDown(KeyCode.Space) && Ports.ShellState.DevMode) Ports.CoinFlights.AddCoinsFlight(1000);
+        if (Input.GetKeyDown(KeyCode.Space) && ports is { ShellState.DevMode: true }) ports.CoinFlights.AddCoinsFlight(1000);
     }
 }

@@ -1,8 +1,8 @@
 using Engine.InputSystem;
 using Game.Economy;
 using Game.Economy.Burst;
-using Game.Services.Analytics;
 using Game.Ports;
+using Game.Services.Analytics;
 using Game.Tests.Ports;
 using Game.Tests.Services;
 using Game.UI.Canvases;
@@ -52,6 +52,7 @@ public sealed class CoinBurstTests(SharedBackend shared) : EconomyPopupTests(sha
     public void TheSpaceKeyBurstsCoinsOnlyInDevelopmentMode(bool developmentMode, long after)
     {
         composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
+        Game.UI.Canvases.UIManager.Instance.Use(GamePorts.Run);
         Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
         Step(2);
         Assert.Equal(after, CurrencyManager.Coins);

@@ -4,6 +4,7 @@ using Game.App.Popups;
 using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Economy.Shop;
+using Game.Ports;
 using Game.Tests.Services;
 using Game.UI.Buttons;
 using Game.UI.Canvases;
@@ -33,7 +34,7 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     {
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(GamePorts.Run));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

@@ -21,7 +21,7 @@ public sealed class UIManagerTests : IDisposable
     {
         services = new AutoPopupPorts(log);
         composition = ShippedPorts.Use(GamePorts.Run with { ShellPopups = services, ShellState = services, CoinFlights = services, MetaGame = meta });
-        SceneManager.RegisterScene(UIManager.RestaurantSceneName, _ => new GameObject("UI").AddComponent<UIManager>());
+        SceneManager.RegisterScene(UIManager.RestaurantSceneName, _ => new GameObject("UI").AddComponent<UIManager>().Use(GamePorts.Run));
         SceneManager.LoadScene(UIManager.RestaurantSceneName);
         host.Step(2);
     }

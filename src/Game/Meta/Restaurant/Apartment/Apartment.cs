@@ -1,10 +1,10 @@
-using Game.Ports;
 using System.Collections;
 using Game.App;
 using Game.Foundation.Singletons;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.TV;
 using Game.Meta.Restaurant.Trophies;
+using Game.Ports;
 using Game.Services.Analytics;
 using Game.UI.Transitions;
 
@@ -18,6 +18,9 @@ namespace Game.Meta.Restaurant.Apartment;
 /// </summary>
 public sealed class Apartment : SceneSingleton<Apartment>
 {
+    /// <summary>The run's sound, which plays the menu music as the hub opens; none plays nothing.</summary>
+    public Game.Ports.ISound? sound;
+
     public ApartmentLivingRoomView? livingRoomView;
     public ApartmentTrophiesView? trophiesRoomView;
     public ApartmentTVView? tvView;
@@ -48,7 +51,7 @@ public sealed class Apartment : SceneSingleton<Apartment>
 
     protected override void Start()
     {
-        if (Game.Ports.GamePorts.IsInstalled) Game.Ports.GamePorts.Run.Sound.PlayMenuBackgroundMusic();
+        sound?.PlayMenuBackgroundMusic();
         GoToDefaultView(false, null);
     }
 

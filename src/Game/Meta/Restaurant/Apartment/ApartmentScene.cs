@@ -4,6 +4,7 @@ using Game.Economy;
 using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.TV;
 using Game.Meta.Restaurant.Trophies;
+using Game.Ports;
 using Game.UI.Looks;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -17,7 +18,8 @@ public static class ApartmentScene
     /// <summary>Sorting order of the views' canvas: below the HUD and the popups.</summary>
     public const int ViewsSortingOrder = 0;
 
-    public static void Build()
+    /// <summary>Builds the hub; its music, its UI manager and its development keys work through the run's <paramref name="ports"/> (none: silent, no keys).</summary>
+    public static void Build(GamePorts? ports = null)
     {
         var canvas = UiKit.Canvas("ApartmentViews", ViewsSortingOrder);
         var living = LivingRoomLook.Build(canvas.transform);
@@ -27,14 +29,16 @@ public static class ApartmentScene
         var hub = new GameObject("Apartment");
         hub.SetActive(false);
         var apartment = hub.AddComponent<Apartment>();
+        apartment.sound = ports?.Sound;
         apartment.livingRoomView = living;
         apartment.tvView = tv;
         apartment.trophiesRoomView = trophies;
         hub.SetActive(true);
 
-        SceneUiLayers.Build(static root => CounterHud.Build(root));
-        new GameObject("DialogDevKey").AddComponent<DialogDevKey>();
+        SceneUiLayers.Build(static root => CounterHud.Build(root), ports);
+        new GameObject("DialogDevKey").AddComponent<DialogDevKey>().shell = ports?.ShellState;
         var keys = new GameObject("HubDevKeys").AddComponent<HubDevKeys>();
+        keys.shell = ports?.ShellState;
         keys.tv = tv;
         keys.livingRoom = living;
     }

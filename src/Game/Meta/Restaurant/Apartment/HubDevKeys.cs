@@ -3,8 +3,8 @@ using Engine.InputSystem;
 using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Meta.Core;
-using Game.Ports;
 using Game.Meta.Restaurant.TV;
+using Game.Ports;
 using Game.Services.Progress;
 
 namespace Game.Meta.Restaurant.Apartment;
@@ -17,6 +17,9 @@ namespace Game.Meta.Restaurant.Apartment;
 /// </summary>
 public sealed class HubDevKeys : Behaviour
 {
+    /// <summary>The run's shell state: the keys answer only in development mode (none: never).</summary>
+    public IShellState? shell;
+
     public ApartmentTVView? tv;
     public ApartmentLivingRoomView? livingRoom;
 
@@ -24,7 +27,7 @@ public sealed class HubDevKeys : Behaviour
 
     protected override void Update()
     {
-        if (busy || !GamePorts.Run.ShellState.DevMode) return;
+        if (busy || shell is not { DevMode: true }) return;
         if (livingRoom != null && livingRoom.isActiveAndEnabled && livingRoom.Interactable && Input.GetKeyDown(KeyCode.S))
         {
             Engine.Scenes.SceneManager.LoadScene(Game.App.StringRepo.Scenes.RestaurantSelection);

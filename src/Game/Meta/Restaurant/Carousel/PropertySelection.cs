@@ -15,6 +15,9 @@ namespace Game.Meta.Restaurant.Carousel;
 /// </summary>
 public sealed class PropertySelection : Behaviour
 {
+    /// <summary>The run's sound, which plays the menu music as the carousel opens; none plays nothing.</summary>
+    public Game.Ports.ISound? sound;
+
     public Label? titleTxt;
     public SnapScrollView? snapScrollView;
     public GameObject? comingSoon;
@@ -32,7 +35,7 @@ public sealed class PropertySelection : Behaviour
 
     protected override void Start()
     {
-        if (Game.Ports.GamePorts.IsInstalled) Game.Ports.GamePorts.Run.Sound.PlayMenuBackgroundMusic();
+        sound?.PlayMenuBackgroundMusic();
         if (snapScrollView?.Container is not { } content) return;
         for (int i = content.transform.childCount - 1; i >= 0; i--)
         {

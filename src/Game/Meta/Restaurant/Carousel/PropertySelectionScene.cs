@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.App;
+using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Foundation.Localisation;
+using Game.Ports;
 using Game.UI.Buttons;
 using Game.UI.Loading;
 using Game.UI.Looks;
@@ -22,13 +23,15 @@ public static class PropertySelectionScene
 {
     public static readonly Vector2 CardSize = new(400f, 640f);
 
-    public static void Build()
+    /// <summary>Builds the carousel; its music and its UI manager work through the run's <paramref name="ports"/>.</summary>
+    public static void Build(GamePorts? ports = null)
     {
         var canvas = UiKit.Canvas("SelectionCanvas", 0);
         Game.UI.Backgrounds.SceneBackground.Build("screens/loading_bg");
         var root = UiKit.Stretch("PropertySelection", canvas.transform);
         root.gameObject.SetActive(false);
         var selection = root.gameObject.AddComponent<PropertySelection>();
+        selection.sound = ports?.Sound;
 
         // Under the counters and clear of the settings button at the top right.
         var title = UiKit.Anchored("Title", root.transform, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(470f, 64f));
@@ -67,7 +70,7 @@ public static class PropertySelectionScene
         templates.gameObject.SetActive(false);
         selection.propertyTemplate = Card(templates.transform);
         root.gameObject.SetActive(true);
-        SceneUiLayers.Build(static ui => CounterHud.Build(ui));
+        SceneUiLayers.Build(static ui => CounterHud.Build(ui), ports);
     }
 
     private static RectTransform CardRect(Transform parent, string name)

@@ -14,6 +14,9 @@ namespace Game.Meta.Restaurant.Dialogs;
 /// </summary>
 public sealed class DialogDevKey : Behaviour
 {
+    /// <summary>The run's shell state: the keys answer only in development mode (none: never).</summary>
+    public IShellState? shell;
+
     /// <summary>A short conversation across both sides, with a change of speaker, an expression, a colour preset and a name not in the catalogue.</summary>
     public static readonly string[] SamplePages =
     [
@@ -33,7 +36,7 @@ public sealed class DialogDevKey : Behaviour
 
     protected override void Update()
     {
-        if (!GamePorts.Run.ShellState.DevMode)
+        if (shell is not { DevMode: true })
             return;
         if (Input.GetKeyDown(KeyCode.D))
             DialogPopupKinds.ShowDialogPopup(static () => Logger.LogMessage("Sample dialog ended.", onlyOnDev: true), SamplePages);

@@ -2,6 +2,7 @@ using Engine.Objects;
 using Engine.UI;
 using Game.App.SceneFlow;
 using Game.Meta.Restaurant.Video;
+using Game.Ports;
 using Game.UI.Letterbox;
 using Game.UI.Looks;
 
@@ -18,7 +19,8 @@ public static class IntroOutroScene
     /// <summary>Above the background, below the letterbox and the popups.</summary>
     public const int CinematicOrder = 50;
 
-    public static PropertyIntroOutro Build()
+    /// <summary>Builds the intro and outro scene; its UI manager works through the run's <paramref name="ports"/>.</summary>
+    public static PropertyIntroOutro Build(GamePorts? ports = null)
     {
         var scene = UiKit.Canvas("SceneCanvas", 0);
         Image background = UiKit.Image(UiKit.Stretch("Background", scene.transform), DefaultBackground);
@@ -29,7 +31,7 @@ public static class IntroOutroScene
         StreamCinematicLook.Build(cinematicCanvas.transform, allowSkip: true);
         cinematicLayer.gameObject.SetActive(false);
 
-        GameObject ui = SceneUiLayers.Build(null);
+        GameObject ui = SceneUiLayers.Build(null, ports);
         var go = new GameObject("PropertyIntroOutro");
         var sequence = go.AddComponent<PropertyIntroOutro>();
         sequence.cinematicCanvas = cinematicCanvas;

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Math;
+using Engine.Objects;
+using Engine.Rendering3D;
+
+namespace Engine.Tests.Rendering3D;
+
+/// <summary>What changed in a camera's picture between frames: the items that moved, where they were and are, with the
+/// patch they cast on the floor; the whole picture when the view, the lights or the items' number changed.</summary>
+public sealed class CameraChangesTests : IDisposable
+{
+    private static readonly Rect Window = new(0, 0, 540, 960);
+    private readonly SceneFixture scene = new();
+    private readonly Camera camera;
+    private readonly Transform fan;
+    private readonly Transform chair;
+    private readonly Light lamp;
+    private readonly CameraChanges changes = new();
+    private readonly ChangedRegions regions = new();
+
+    public CameraChangesTests()
+    {
+        camera = SceneFixture.Camera(new Vector3(0, 4, -8), new Vector3(0, 0, 0));
+        SceneFixture.Box("Floor", new Vector3(0, -0.05f, 0), new Vector3(12, 0.1f, 12));
+        fan = SceneFixture.Box("Fan", new Vector3(-2, 1.2f, 0), new Vector3(0.6f, 0.3f, 0.6f)).transform;
+        chair = SceneFixture.Box("Chair", new Vector3(2.5f, 0.5f, 1), new Vector3(0.5f, 1, 0.5f)).transform;
+        lamp = new GameObject("Lamp").AddComponent<Light>();
+        lamp.type = LightType.Point;
+        lamp.range = 4f;
+        lamp.transform.position = new Vector3(0, 2.5f, 0);
+        Look();
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    /// <summary>Steps a frame and looks at the camera; answers whether only parts changed.</summary>
+    private bool Look()
+    {
+        scene.Host.Step();
+        regions.Clear();
+        return changes.Collect(camera, Window, 2f, regions);
+    }
+
+    private Vector2 Screen(Vector3 world)
+    {
+        var v = camera.WorldToViewportPoint(world);
+        return new Vector2(v.X * Window.Width, (1f - v.Y) * Window.Height);
+    }
+
+    private bool Changed(Vector3 world)
+    {
+        var p = Screen(world);
+        return regions.Overlaps(new Rect(p.X, p.Y, 0.01f, 0.01f));
+    }
+
+    [Fact]
+    public void AMovingItemChangesWhereItWasAndIsAndThePatchUnderItAlone()
+    {
+        Assert.True(Look(), "nothing moved");
+        Assert.Equal(0, regions.Count);
+
+        var before = fan.position;
+        fan.position += new Vector3(0.8f, 0, 0);
+        Assert.True(Look());
+
+        Assert.True(Changed(before), "where it was");
+        Assert.True(Changed(fan.position), "where it is");
+        // Its soft patch lies on the floor below it, off its own box on screen.
+        Assert.True(Changed(new Vector3(fan.position.X, 0.01f, fan.position.Z)), "the patch on the floor under it");
+        Assert.False(Changed(chair.position), "the chair stood still");
+        Assert.True(regions.Area < 0.2f * Window.Width * Window.Height, "area " + regions.Area);
+    }
+
+    [Fact]
+    public void TurningInPlaceChangesItsOwnRectangle()
+    {
+        fan.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
+        Assert.True(Look());
+        Assert.True(Changed(fan.position));
+        Assert.False(Changed(chair.position));
+    }
+
+    public static TheoryData<string> WholeChanges => new() { "camera", "new item", "light colour", "light moved far" };
+
+    [Theory]
+    [MemberData(nameof(WholeChanges))]
+    public void ChangesBeyondItemsAskForTheWholePicture(string what)
+    {
+        switch (what)
+        {
+            case "camera": camera.transform.position += new Vector3(0.1f, 0, 0); break;
+            case "new item": SceneFixture.Box("Vase", new Vector3(0, 0.3f, 0), new Vector3(0.2f, 0.6f, 0.2f)); break;
+            case "light colour": lamp.color = new Color(1f, 0.5f, 0.5f, 1f); break;
+            case "light moved far": lamp.transform.position += new Vector3(CameraChanges.LightHold * 1.5f, 0, 0); break;
+        }
+        Assert.False(Look(), what);
+        Assert.True(Look(), what + ", then standing");
+    }
+
+    [Fact]
+    public void ALightSwayingALittleIsHeldWhereItHung()
+    {
+        var hung = lamp.transform.position;
+        for (int i = 1; i <= 5; i++)
+        {
+            lamp.transform.position = hung + new Vector3(MathF.Sin(i) * CameraChanges.LightHold * 0.8f, 0, 0);
+            Assert.True(Look(), "sway " + i);
+            Assert.Equal(0, regions.Count);
+            Assert.Equal(hung, changes.LightPlaces[camera.renderLights.ToList().IndexOf(lamp)]);
+        }
+        lamp.transform.position = hung + new Vector3(CameraChanges.LightHold * 2f, 0, 0);
+        Assert.False(Look());
+        Assert.Equal(lamp.transform.position, changes.LightPlaces[camera.renderLights.ToList().IndexOf(lamp)]);
+    }
+}

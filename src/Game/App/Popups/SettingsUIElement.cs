@@ -155,4 +155,7 @@ public sealed class SettingsUIElement : Behaviour
     {
         if (audioBtn != null) audioBtn.Icon = SoundManager.IsMixerMute(AudioMixerType.Effects) ? audioOff : audioOn;
     }
+
+    /// <summary>Shuts every drawer (a fresh run).</summary>
+    internal static void ResetStatics() => _isOpen = false;
 }

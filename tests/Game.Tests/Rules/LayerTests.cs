@@ -46,7 +46,6 @@ public sealed class LayerTests
         ("Match3", "Meta.Core", "the win screen shows the property's progress"),
         ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
         ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
-        ("Services", "Economy", "the backend reads shop results"),
         ("Services", "Match3", "the level's services are wired in Services"),
     ];
 

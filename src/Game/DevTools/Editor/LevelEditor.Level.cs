@@ -1,6 +1,5 @@
 using System.Globalization;
 using Engine.Objects;
-using Engine.UI;
 using Game.Foundation.Logging;
 using Game.Match3.Controller;
 
@@ -31,43 +30,6 @@ public sealed partial class LevelEditor
         tov5(line);
     }
 
-    /// <summary>Toggles the load-level input.</summary>
-    public void OpenLoadLevelDialog()
-    {
-        RemoveLegoUIElements();
-        ResetSelector();
-        if (levelSettingsPanel is not null && levelSettingsPanel)
-            OpenCloseLevelSettings();
-        if (Child("LoadLevelTextField(Clone)") is { } input)
-        {
-            DestroyImmediate(input);
-            return;
-        }
-        if (LoadLevelInputTemplate is not null && TheLevelEditor is not null && TheLevelEditor)
-            LoadLevelInputTemplate(TheLevelEditor.transform).name = "LoadLevelTextField(Clone)";
-    }
-
-    /// <summary>Loads the typed level from the level host; the panel closes at once, before the host answers.</summary>
-    public void LoadLevel()
-    {
-        RemoveLegoUIElements();
-        GameObject? input = Child("LoadLevelTextField(Clone)");
-        string? text = input?.GetComponentInChildren<InputField>()?.text;
-        DestroyLevelInput();
-        ResetSelector();
-        if (input is not null)
-        {
-            if (string.IsNullOrEmpty(text))
-                Logger.LogWarning("Level cant be loaded");
-            else
-            {
-                int n = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int typed) ? typed : 0;
-                Match3Backend.GetMatch3Level(n, file => LevelLoaded(n, file));
-            }
-        }
-        OpenCloseLevelEditor();
-    }
-
     /// <summary>The level host's answer: the level becomes the progress level and is played (the controller fetches it).</summary>
     internal static void LevelLoaded(int n, string? file)
     {
@@ -81,21 +43,17 @@ public sealed partial class LevelEditor
             controller.StartCoroutine(controller.PlayThisLevel(n, true, null));
     }
 
+    /// <summary>The inputs that load a level by number, from the level host or in the engine.</summary>
+    internal LevelLoadInput LoadInput => loadInput ??= new LevelLoadInput(this);
+
+    private LevelLoadInput? loadInput;
+
+    /// <summary>Toggles the load-level input.</summary>
+    public void OpenLoadLevelDialog() => LoadInput.Toggle();
+
+    /// <summary>Loads the typed level from the level host; the panel closes at once, before the host answers.</summary>
+    public void LoadLevel() => LoadInput.Load();
+
     /// <summary>Sends the typed engine level number ("nin &lt;text&gt;"), then closes the panel.</summary>
-    public void Loadv5Level()
-    {
-        RemoveLegoUIElements();
-        GameObject? input = Child("Loadv5LevelTextField(Clone)");
-        string? text = input?.GetComponentInChildren<InputField>()?.text;
-        Destroyv5LevelInput();
-        ResetSelector();
-        if (input is not null)
-        {
-            if (string.IsNullOrEmpty(text))
-                Logger.LogWarning("Level cant be loaded");
-            else
-                tov5("nin " + text);
-        }
-        OpenCloseLevelEditor();
-    }
+    public void Loadv5Level() => LoadInput.LoadEngineLevel();
 }

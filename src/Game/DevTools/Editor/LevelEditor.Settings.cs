@@ -106,127 +106,51 @@ public sealed partial class LevelEditor
         }
     }
 
-    public void AddGoalOrderDropdownOptions() => Rebuild(LevelMapKind.GoalOrders);
+    public void AddGoalOrderDropdownOptions() => Maps.Rebuild(LevelMapKind.GoalOrders);
 
-    public void AddFlagDropdownOptions() => Rebuild(LevelMapKind.Flags);
+    public void AddFlagDropdownOptions() => Maps.Rebuild(LevelMapKind.Flags);
 
-    public void AddSpecDropdownOptions() => Rebuild(LevelMapKind.Specs);
+    public void AddSpecDropdownOptions() => Maps.Rebuild(LevelMapKind.Specs);
 
-    public void GoalOrdersDropDownIndexChanged(int index) => SelectorChanged(LevelMapKind.GoalOrders, index);
+    public void GoalOrdersDropDownIndexChanged(int index) => Maps.SelectorChanged(LevelMapKind.GoalOrders, index);
 
-    public void FlagDropDownIndexChanged(int index) => SelectorChanged(LevelMapKind.Flags, index);
+    public void FlagDropDownIndexChanged(int index) => Maps.SelectorChanged(LevelMapKind.Flags, index);
 
-    public void SpecDropDownIndexChanged(int index) => SelectorChanged(LevelMapKind.Specs, index);
+    public void SpecDropDownIndexChanged(int index) => Maps.SelectorChanged(LevelMapKind.Specs, index);
 
-    public void AddGoalOrderDialog() => OpenDialog(LevelMapKind.GoalOrders);
+    public void AddGoalOrderDialog() => Maps.OpenDialog(LevelMapKind.GoalOrders);
 
-    public void AddFlagDialog() => OpenDialog(LevelMapKind.Flags);
+    public void AddFlagDialog() => Maps.OpenDialog(LevelMapKind.Flags);
 
-    public void AddSpecDialog() => OpenDialog(LevelMapKind.Specs);
+    public void AddSpecDialog() => Maps.OpenDialog(LevelMapKind.Specs);
 
-    public void AddGoalOrder() => ConfirmDialog(LevelMapKind.GoalOrders);
+    public void AddGoalOrder() => Maps.ConfirmDialog(LevelMapKind.GoalOrders);
 
-    public void AddFlag() => ConfirmDialog(LevelMapKind.Flags);
+    public void AddFlag() => Maps.ConfirmDialog(LevelMapKind.Flags);
 
-    public void AddSpec() => ConfirmDialog(LevelMapKind.Specs);
+    public void AddSpec() => Maps.ConfirmDialog(LevelMapKind.Specs);
 
-    public void RemoveGoalOrderDialog() => CloseDialog(LevelMapKind.GoalOrders);
+    public void RemoveGoalOrderDialog() => Maps.CloseDialog(LevelMapKind.GoalOrders);
 
-    public void RemoveFlagDialog() => CloseDialog(LevelMapKind.Flags);
+    public void RemoveFlagDialog() => Maps.CloseDialog(LevelMapKind.Flags);
 
-    public void RemoveSpecDialog() => CloseDialog(LevelMapKind.Specs);
+    public void RemoveSpecDialog() => Maps.CloseDialog(LevelMapKind.Specs);
 
     public void RemoveAllDialogs()
     {
-        CloseDialog(LevelMapKind.GoalOrders);
-        CloseDialog(LevelMapKind.Flags);
-        CloseDialog(LevelMapKind.Specs);
+        Maps.CloseDialog(LevelMapKind.GoalOrders);
+        Maps.CloseDialog(LevelMapKind.Flags);
+        Maps.CloseDialog(LevelMapKind.Specs);
     }
 
-    public void RemoveGoalOrder(string key) => RemoveEntry(LevelMapKind.GoalOrders, key);
+    public void RemoveGoalOrder(string key) => Maps.RemoveEntry(LevelMapKind.GoalOrders, key);
 
-    public void RemoveFlag(string key) => RemoveEntry(LevelMapKind.Flags, key);
+    public void RemoveFlag(string key) => Maps.RemoveEntry(LevelMapKind.Flags, key);
 
-    public void RemoveSpec(string key) => RemoveEntry(LevelMapKind.Specs, key);
+    public void RemoveSpec(string key) => Maps.RemoveEntry(LevelMapKind.Specs, key);
 
-    private Dropdown? Selector(LevelMapKind kind) => kind switch
-    {
-        LevelMapKind.GoalOrders => goalOrderDropDown,
-        LevelMapKind.Flags => flagsDropDown,
-        _ => specsDropDown,
-    };
+    /// <summary>The goal-order, flag and spec maps of the level on edit: their selectors and add dialogs.</summary>
+    internal LevelMapsEditor Maps => maps ??= new LevelMapsEditor(this);
 
-    private void Rebuild(LevelMapKind kind)
-    {
-        if (Selector(kind) is not { } selector || !selector || levelOnEditData is not { } level)
-            return;
-        selector.ClearOptions();
-        selector.AddOptions(LevelMaps.Entries(level, kind));
-        selector.SetValueWithoutNotify(0);
-    }
-
-    private void SelectorChanged(LevelMapKind kind, int index)
-    {
-        Dropdown? selector = Child(LevelMaps.SelectorName(kind))?.GetComponent<Dropdown>();
-        switch (kind)
-        {
-            case LevelMapKind.GoalOrders: goalOrderDropDown = selector; break;
-            case LevelMapKind.Flags: flagsDropDown = selector; break;
-            default: specsDropDown = selector; break;
-        }
-        if (index == 1)
-            OpenDialog(kind);
-        else if (index >= 2 && selector is not null && index < selector.options.Count)
-            RemoveEntry(kind, LevelMaps.KeyOf(selector.options[index].text));
-        selector?.SetValueWithoutNotify(0);
-    }
-
-    private void RemoveEntry(LevelMapKind kind, string key)
-    {
-        if (levelOnEditData is not { } level)
-            return;
-        Logger.LogWarning(LevelMaps.Deleting(kind, key));
-        LevelMaps.Remove(level, kind, key);
-        Rebuild(kind);
-    }
-
-    private void OpenDialog(LevelMapKind kind)
-    {
-        if (Child(LevelMaps.DialogName(kind)) is not null || AddDialogTemplate is null)
-            return;
-        RemoveAllDialogs();
-        GameObject? anchor = Child(LevelMaps.SelectorName(LevelMapKind.GoalOrders));
-        Transform parent = anchor?.transform.parent ?? transform;
-        AddDialogTemplate(this, kind, parent).name = LevelMaps.DialogName(kind);
-    }
-
-    private void ConfirmDialog(LevelMapKind kind)
-    {
-        if (Child(LevelMaps.DialogName(kind)) is not { } dialog || levelOnEditData is not { } level)
-            return;
-        InputField[] inputs = dialog.GetComponentsInChildren<InputField>();
-        string key = inputs.Length > 0 ? inputs[0].text : "";
-        string value = inputs.Length > 1 ? inputs[1].text : "";
-        bool known = kind == LevelMapKind.GoalOrders ? level.goalOrders?.ContainsKey(key) == true
-            : kind == LevelMapKind.Flags ? level.flags?.ContainsKey(key) == true : level.spec?.ContainsKey(key) == true;
-        if (LevelMaps.TryAdd(level, kind, key, value) is { } problem)
-        {
-            if (known && key.Length > 0 && value.Length > 0)
-            {
-                // A repeated key leaves the map, the selector and the open dialog as they were.
-                Logger.LogError(problem);
-                return;
-            }
-            Logger.LogWarning(problem);
-        }
-        else
-            Rebuild(kind);
-        CloseDialog(kind);
-    }
-
-    private void CloseDialog(LevelMapKind kind)
-    {
-        if (Child(LevelMaps.DialogName(kind)) is { } dialog)
-            DestroyImmediate(dialog);
-    }
+    private LevelMapsEditor? maps;
 }

@@ -195,17 +195,9 @@ public sealed partial class LevelEditor : Behaviour
             holder.transform.Clear(false);
     }
 
-    public void DestroyLevelInput()
-    {
-        if (Child("LoadLevelTextField(Clone)") is { } input)
-            DestroyImmediate(input);
-    }
+    public void DestroyLevelInput() => LoadInput.Destroy("LoadLevelTextField(Clone)");
 
-    public void Destroyv5LevelInput()
-    {
-        if (Child("Loadv5LevelTextField(Clone)") is { } input)
-            DestroyImmediate(input);
-    }
+    public void Destroyv5LevelInput() => LoadInput.Destroy("Loadv5LevelTextField(Clone)");
 
     /// <summary>Toggles the debug labels of the board's X-points.</summary>
     public void XPointsOnOff()
@@ -232,7 +224,7 @@ public sealed partial class LevelEditor : Behaviour
         return null;
     }
 
-    private void ResetSelector()
+    internal void ResetSelector()
     {
         if (dropDown is not null && dropDown)
             dropDown.SetValueWithoutNotify(0);

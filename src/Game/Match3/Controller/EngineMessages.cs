@@ -30,9 +30,9 @@ public static class EngineMessages
         ["block"] = static (c, w) => c.Blocked.Block(EngineWords.Word(w, 1), EngineWords.Word(w, 2), c.Clock.Seconds(EngineWords.Float(w, 3))),
         ["hint"] = static (c, w) => c.Hint.Show(w),
         ["clearhint"] = static (c, _) => c.Hint.ResetHint(true),
-        ["happ"] = static (c, w) => c.Happ(EngineWords.Float(w, 1)),
-        ["ready"] = static (c, _) => c.Ready(),
-        ["usermoved"] = static (c, _) => c.UserMoved(),
+        ["happ"] = static (c, w) => c.Turns.Happ(EngineWords.Float(w, 1)),
+        ["ready"] = static (c, _) => c.Turns.Ready(),
+        ["usermoved"] = static (c, _) => c.Turns.UserMoved(),
         ["killsprites"] = static (c, _) =>
         {
             c.Hint.ResetHint(true);

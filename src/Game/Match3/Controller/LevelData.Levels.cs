@@ -1,7 +1,6 @@
 using System.Globalization;
 using BoardEngine.Levels;
 using Game.Foundation.Logging;
-using Game.Foundation.Settings;
 
 namespace Game.Match3.Controller;
 
@@ -130,100 +129,13 @@ public sealed partial class LevelData
     /// next level (no season replay levels, or the last level), the callback follows the current level alone, and
     /// nothing is asked for past the last level.
     /// </summary>
-    public static void GetLevelFromCloud(int levelId, LevelType levelType, Action? callback)
-    {
-        if (levelType == LevelType.CUSTOM)
-        {
-            callback?.Invoke();
-            return;
-        }
-        LevelData? slot = levelType switch
-        {
-            LevelType.NO_PASS_REPLAY => noPassRepeatLevel,
-            LevelType.CV_REPLAY => replayLevel,
-            _ => progressLevel,
-        };
-        // Past the last level there is no file to ask for (the player replays levels from there): the slot stays.
-        bool pastLast = levelType == LevelType.NORMAL && levelId > Match3Configurations.LastLevel;
-        if (pastLast || (slot is not null && slot.id == levelId && levelType != LevelType.NO_PASS_REPLAY))
-        {
-            callback?.Invoke();
-            return;
-        }
-
-        // Without a next level the callback follows the current level's answer, which may come inside the call.
-        bool currentIn = false;
-        bool noNext = false;
-        Match3Backend.GetMatch3Level(levelId, text =>
-        {
-            LevelData level = ReadOrLevelZero(text, levelId, "The level " + LevelLines.Num(levelId) + " doesn't exist. Level 0 loaded instead!!!");
-            switch (levelType)
-            {
-                case LevelType.NO_PASS_REPLAY: noPassRepeatLevel = level; break;
-                case LevelType.CV_REPLAY: replayLevel = level; break;
-                default: progressLevel = level; break;
-            }
-            currentIn = true;
-            if (noNext)
-                callback?.Invoke();
-        });
-
-        int next = levelType switch
-        {
-            LevelType.NO_PASS_REPLAY => NoPassReplayDraw(),
-            LevelType.CV_REPLAY => GetReplayLevelNum(true),
-            // The last level has none after it: no file is asked for.
-            _ => levelId < Match3Configurations.LastLevel ? levelId + 1 : -1,
-        };
-        if (next == -1)
-        {
-            if (levelType == LevelType.NORMAL)
-                nextProgressLevel = null;
-            noNext = true;
-            if (currentIn)
-                callback?.Invoke();
-            return;
-        }
-        Match3Backend.GetMatch3Level(next, text =>
-        {
-            LevelData level = ReadOrLevelZero(text, next, "The Next level " + LevelLines.Num(levelId + 1) + " doesn't exist. Level 0 loaded instead!!!");
-            switch (levelType)
-            {
-                case LevelType.CV_REPLAY: nextReplayLevel = level; break;
-                case LevelType.NO_PASS_REPLAY: nextNoPassRepeatLevel = level; break;
-                default: NextLevel = level; break;
-            }
-            callback?.Invoke();
-        });
-    }
+    public static void GetLevelFromCloud(int levelId, LevelType levelType, Action? callback) => LevelFetch.Fetch(levelId, levelType, callback);
 
     /// <summary>Makes sure the player's levels (progress, season replay, no-pass replay) are loaded, then calls back.</summary>
-    public static void GetLevelFromCloud(Action? callback) => GetPlayerLevels(SharedFunctions.GetProgressLevel(), callback);
+    public static void GetLevelFromCloud(Action? callback) => LevelFetch.PlayerLevels(SharedFunctions.GetProgressLevel(), callback);
 
     /// <summary>As <see cref="GetLevelFromCloud(Action?)"/> for the level after the progress level.</summary>
-    public static void GetNextLevelWithFromCloud(Action? callback) => GetPlayerLevels(SharedFunctions.GetProgressLevel() + 1, callback);
-
-    // The callback goes with the fetch of the current type's level; when that type has no level to fetch (no
-    // season replay level, or not yet at the last level), with the normal fetch, so the caller is always answered.
-    private static void GetPlayerLevels(int p, Action? callback)
-    {
-        int r = GetSetReplayLevelNum(false);
-        bool noPass = p >= Match3Configurations.MaxLevels;
-        bool replayAnswers = typeOfLevel == LevelType.CV_REPLAY && r > 0;
-        bool noPassAnswers = typeOfLevel == LevelType.NO_PASS_REPLAY && noPass;
-        GetLevelFromCloud(p, LevelType.NORMAL, replayAnswers || noPassAnswers ? null : callback);
-        if (r > 0)
-            GetLevelFromCloud(r, LevelType.CV_REPLAY, replayAnswers ? callback : null);
-        if (!noPass)
-            return;
-        int m = StoredSettings.GetIntPrefWithName(noPassRepeatPrefKey, -1);
-        if (m == -1)
-        {
-            m = NoPassReplayDraw();
-            StoredSettings.SetIntPrefWithName(noPassRepeatPrefKey, m);
-        }
-        GetLevelFromCloud(m, LevelType.NO_PASS_REPLAY, noPassAnswers ? callback : null);
-    }
+    public static void GetNextLevelWithFromCloud(Action? callback) => LevelFetch.PlayerLevels(SharedFunctions.GetProgressLevel() + 1, callback);
 
     /// <summary>
     /// Gets level <paramref name="levelId"/> for the current type and sends the current level's lines to the board
@@ -305,19 +217,28 @@ public sealed partial class LevelData
         return null;
     }
 
-    private static LevelData ReadOrLevelZero(string? text, int levelId, string warning)
+    /// <summary>The stored current level of a kind (the progress level for a normal or custom one).</summary>
+    internal static LevelData? Slot(LevelType type) => type switch
     {
-        LevelData? level = text is null ? null : ReadLevel(text, levelId);
-        if (level is not null)
-            return level;
-        Logger.LogWarning(warning);
-        return TheLevelZero();
-    }
+        LevelType.NO_PASS_REPLAY => noPassRepeatLevel,
+        LevelType.CV_REPLAY => replayLevel,
+        _ => progressLevel,
+    };
 
-    private static int NoPassReplayDraw()
+    /// <summary>The progress level is the last one: there is none after it.</summary>
+    internal static void ClearNextProgressLevel() => nextProgressLevel = null;
+
+    /// <summary>Stores a fetched level of a kind; the level after a normal one goes where <see cref="NextLevel"/> writes for the current kind.</summary>
+    internal static void Store(LevelType type, bool next, LevelData? level)
     {
-        int min = Match3Services.RemoteInt("noPassReplayMin", 100);
-        int max = Match3Services.RemoteInt("noPassReplayMax", 1000);
-        return max > min ? Match3Services.Random.Next(min, max) : min;
+        switch ((type, next))
+        {
+            case (LevelType.NO_PASS_REPLAY, false): noPassRepeatLevel = level; break;
+            case (LevelType.CV_REPLAY, false): replayLevel = level; break;
+            case (LevelType.NO_PASS_REPLAY, true): nextNoPassRepeatLevel = level; break;
+            case (LevelType.CV_REPLAY, true): nextReplayLevel = level; break;
+            case (_, false): progressLevel = level; break;
+            default: NextLevel = level; break;
+        }
     }
 }

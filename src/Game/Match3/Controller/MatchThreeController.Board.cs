@@ -52,40 +52,7 @@ public sealed partial class MatchThreeController
     internal void PareaBegin()
     {
         Tiles.ResetGridTiles();
-        MoveContainers();
-    }
-
-    // The screen and the HUD's free band the board was last placed for.
-    private (int Width, int Height, float Bottom, float Top) placedFor;
-
-    /// <summary>
-    /// Each frame of a set-up level: when the window's size or the HUD's free band changed since the board was placed,
-    /// the board is placed again for them (scale and centre), with its containers.
-    /// </summary>
-    private void FollowScreen()
-    {
-        if (!fitBoardToScreen || LevelData.Level is not { } level || Engine.InputSystem.Screen.height <= 0)
-            return;
-        (float bottom, float top) = Camera.FreeBand?.Invoke() ?? (0f, 0f);
-        var now = (Engine.InputSystem.Screen.width, Engine.InputSystem.Screen.height, bottom, top);
-        if (now.width == placedFor.Width && now.height == placedFor.Height
-            && MathF.Abs(bottom - placedFor.Bottom) < 0.5f && MathF.Abs(top - placedFor.Top) < 0.5f)
-            return;
-        placedFor = now;
-        Camera.PlaceBoard(level.horizontalTileNum, level.verticalTileNum, true);
-        MoveContainers();
-    }
-
-    private void MoveContainers()
-    {
-        var at = new Vector3(-Camera.GridOffsetX, Camera.GridOffsetY, 0f);
-        if (PiecesContainer is { } pieces && pieces)
-            pieces.transform.localPosition = at;
-        if (AnimationContainer is { } effects && effects)
-            effects.transform.localPosition = at;
-        // The outline's container is placed (and faded in) with its first corner; once placed it follows the board.
-        if (Level.HoneyTilesCornersContainer is { } outline && outline && outline.transform.localPosition.X != 0f)
-            outline.transform.localPosition = at;
+        Placement.MoveContainers();
     }
 
     /// <summary>A screen point (pixels, origin bottom-left) in board cells: x to the right, y downwards from the top-left cell.</summary>

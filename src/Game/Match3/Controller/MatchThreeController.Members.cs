@@ -155,4 +155,10 @@ public sealed partial class MatchThreeController
 
     /// <summary>The level start.</summary>
     public LevelStart Starter { get; }
+
+    /// <summary>The level's turns as the engine announces them.</summary>
+    public LevelTurns Turns { get; }
+
+    /// <summary>The board's place on the screen.</summary>
+    public BoardPlacement Placement { get; }
 }

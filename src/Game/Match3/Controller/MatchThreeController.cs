@@ -21,10 +21,13 @@ namespace Game.Match3.Controller;
 /// </remarks>
 public sealed partial class MatchThreeController : Behaviour
 {
-    private readonly Dictionary<Type, Func<GameObject, object?>> managerFactories = [];
+    private readonly ManagerBindings managers;
 
     public MatchThreeController()
     {
+        managers = new ManagerBindings(this);
+        Placement = new BoardPlacement(this);
+        Turns = new LevelTurns(this);
         Level = new BoardLevel { Controller = this };
         Hint = new BoardHint(Level);
         Analytics = new LevelAnalytics(Level);
@@ -97,7 +100,7 @@ public sealed partial class MatchThreeController : Behaviour
             return;
         if (Clock.Advance(Time.time))
             Level.Engine.Tov5("happen");
-        FollowScreen();
+        Placement.FollowScreen();
         if (UiHoldsInputFocus?.Invoke() != true)
             Touch.CheckTouchesMultiMove();
     }
@@ -119,25 +122,10 @@ public sealed partial class MatchThreeController : Behaviour
     /// Names the component that <see cref="GetManager{T}"/> adds when the controller's object carries no
     /// <typeparamref name="T"/>; the scene's builder binds it before the scene starts.
     /// </summary>
-    public void BindManager<T>(Func<GameObject, T> addComponent) where T : class
-    {
-        ArgumentNullException.ThrowIfNull(addComponent);
-        managerFactories[typeof(T)] = obj => addComponent(obj);
-    }
+    public void BindManager<T>(Func<GameObject, T> addComponent) where T : class => managers.Bind(addComponent);
 
-    /// <summary>
-    /// The component on this object that implements <typeparamref name="T"/>; else the component bound with
-    /// <see cref="BindManager{T}"/>, added to this object; else null, with an error logged.
-    /// </summary>
-    public T? GetManager<T>() where T : class
-    {
-        if (GetComponent<T>() is { } found)
-            return found;
-        if (managerFactories.TryGetValue(typeof(T), out Func<GameObject, object?>? add) && add(gameObject) is T made)
-            return made;
-        Logger.LogError("MatchThreeController: the controller's object has no " + typeof(T).Name + " and none is bound with BindManager; nothing is bound.");
-        return null;
-    }
+    /// <summary>The component of this object that implements <typeparamref name="T"/>, else the bound one added; else null, with an error logged.</summary>
+    public T? GetManager<T>() where T : class => managers.Get<T>();
 
     /// <summary>
     /// A new object showing the named sprite of the board's sprite table, or "empty" when the table has no such

@@ -50,7 +50,7 @@ public sealed partial class TimedActions
                 if (at.Length < 10)
                     return false;
                 if (!owner.Level.MovedOnce)
-                    owner.FirstMove();
+                    owner.Turns.FirstMove();
                 view.Effects.AnimateBooster(kind, at[8], at[9], at.Duration, at.Start);
                 return true;
             case "bounce":

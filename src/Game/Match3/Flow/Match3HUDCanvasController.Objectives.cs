@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.Foundation.Localisation;
 using Game.Match3.Controller;
 using Game.UI.Looks;
 
@@ -18,9 +17,6 @@ public sealed partial class Match3HUDCanvasController
         Delicious, Incredible, Outstanding, Perfect, Amazing, Glorious, Sweet, Fantastic, Delightful, Beautiful, Gorgeous,
         VeryGood, KeepGoing, GreatJob, KeepItUp, Wonderful, ThatsIt, YouDidIt, Excellent, Bravo, Bravissimo, Bellissimo, Cheers, Bueno,
     }
-
-    /// <summary>Draws the praise word of a group (tests give a seeded one).</summary>
-    public Random PraiseRandom { get; set; } = new();
 
     /// <summary>Fills the slots with the current level's goals, in the goal map's order.</summary>
     public void InitObjectivesUI()
@@ -145,67 +141,13 @@ public sealed partial class Match3HUDCanvasController
             overallCoins.transform.localScale = Vector3.One;
     }
 
-    /// <summary>The word for a praise level: 0–2 from Delicious..Fantastic, 3–5 Delightful..Wonderful, 6–8 ThatsIt..Cheers, else VeryGood.</summary>
-    public NewExpressions WordFor(Expressions expression) => (int)expression switch
-    {
-        >= 0 and <= 2 => (NewExpressions)PraiseRandom.Next(0, 8),
-        >= 3 and <= 5 => (NewExpressions)PraiseRandom.Next(8, 16),
-        >= 6 and <= 8 => (NewExpressions)PraiseRandom.Next(16, 23),
-        _ => NewExpressions.VeryGood,
-    };
+    /// <summary>The praise sign: a word of the praise level's group and its spoken clip.</summary>
+    public PraiseSign Praise => praise ??= new PraiseSign(this);
+
+    private PraiseSign? praise;
 
     /// <summary>A praise level from the board: a word of its group on the sign, and its spoken clip.</summary>
-    public void ShowExpression(Expressions expression)
-    {
-        ShowNewExpression(WordFor(expression));
-        PlayExpressionSound(expression);
-    }
+    public void ShowExpression(Expressions expression) => Praise.Show(expression);
 
-    /// <summary>The spoken praise clip of a level ("great", "spicy", …; "nice" for the others) on the effects mixer.</summary>
-    public static string ExpressionClip(Expressions expression) => (int)expression switch
-    {
-        1 => "great",
-        2 => "spicy",
-        3 => "amazing",
-        4 => "awesome",
-        5 => "wonderful",
-        6 => "exquisite",
-        7 => "divine",
-        _ => "nice",
-    };
-
-    public void PlayExpressionSound(Expressions expression) => Match3Services.PlayEffect?.Invoke(ExpressionClip(expression), 1f);
-
-    /// <summary>
-    /// The praise sign: the word's letters laid on an arc (the effects layer's curved text) bounce in one after
-    /// another, shrink away 0.2 s after the bounce, and the sign hides; a new word cancels the one showing.
-    /// </summary>
-    public void ShowNewExpression(NewExpressions word)
-    {
-        if (expressionSign is null)
-            return;
-        string text = Terms.Translate(Match3Terms.Praise(word));
-        if (expressionSign.GetComponentInChildren<Game.Fx.Text.CustomCurvedText>(true) is not { } curved)
-        {
-            if (expressionSign.GetComponentInChildren<Label>(true) is { } label)
-                label.text = text;
-            expressionSign.SetActive(true);
-            return;
-        }
-        foreach (GameObject letter in curved.Characters)
-        {
-            if (letter)
-                Tweener.KillAll(letter.transform);
-        }
-        Tweener.KillAll(expressionSign.transform);
-        expressionSign.SetActive(false);
-        curved.theText = text;
-        expressionSign.SetActive(true);
-        GameObject sign = expressionSign;
-        curved.SetText(() => curved.Animate(() => Tweener.DelayedCall(sign.transform, 0.2, _ =>
-        {
-            if (curved)
-                curved.AnimateHide(() => { if (sign) sign.SetActive(false); });
-        })));
-    }
+    public void ShowNewExpression(NewExpressions word) => Praise.ShowWord(word);
 }

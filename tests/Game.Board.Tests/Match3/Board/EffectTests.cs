@@ -205,7 +205,7 @@ public sealed class EffectTests : IDisposable
     [InlineData(2f, 1f, 2f, 6f, 5f, -2f, 4f, 10f)]
     public void PaperPlanesFlyTheirCurveByWhereTheEndLies(float xs, float ys, float xe, float ye, float x1, float y1, float x2, float y2)
     {
-        (Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) = Match3ObjectManager.PlaneCurve(new Vector2(xs, ys), new Vector2(xe, ye));
+        (Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) = PlaneFlight.PlaneCurve(new Vector2(xs, ys), new Vector2(xe, ye));
         Assert.Equal(new Vector3(xs, ys, -5f), p0);
         Assert.Equal(new Vector3(x1, y1, -5f), p1);
         Assert.Equal(new Vector3(x2, y2, -5f), p2);
@@ -220,7 +220,7 @@ public sealed class EffectTests : IDisposable
     [InlineData(PlaneCarry.StripedHorJam, "cloth_material", "tableclothAudio", false)]
     public void APlaneLooksAndLandsByWhatItCarries(PlaneCarry carry, string? material, string sound, bool bomb)
     {
-        Assert.Equal((material, sound, bomb), Match3ObjectManager.PlaneCarryLook(carry));
+        Assert.Equal((material, sound, bomb), PlaneFlight.PlaneCarryLook(carry));
     }
 
     [Fact]

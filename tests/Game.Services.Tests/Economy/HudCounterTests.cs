@@ -35,7 +35,7 @@ public sealed class HudCounterTests(SharedBackend shared) : EconomyTests(shared)
     public void TheApartmentShowsTheBalancesAndTheSpaceKeyFliesCoinsOnlyInDevelopmentMode(bool developmentMode, long coinsAfter)
     {
         composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(GamePorts.Run));
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GamePorts.Run));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

@@ -44,7 +44,7 @@ public sealed class KillRigTests : IAsyncLifetime
         rig = new EconomyRig(backend, secrets, FileSettingsStore.InDirectory(folder)).StartUserData();
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build());
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell()));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

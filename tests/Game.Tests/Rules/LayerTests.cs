@@ -45,7 +45,6 @@ public sealed class LayerTests
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
         ("Match3", "Meta.Core", "the win screen shows the property's progress"),
         ("Match3", "Meta.Restaurant", "the win screen shows the characters and the room's HUD"),
-        ("Meta.Restaurant", "App", "the apartment and the bridge switch scenes through the game manager"),
         ("Services", "Match3", "the level's services are wired in Services"),
     ];
 

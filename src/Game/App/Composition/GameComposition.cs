@@ -49,7 +49,7 @@ public static class GameComposition
         ShellPopups = new ShellPopupsPort(),
         ShellState = new ShellStatePort(),
         Sound = new SoundPort(),
-        MetaGame = new Meta.Restaurant.MetaGamePort(MetaGameWiring.Shipped()),
+        MetaGame = MetaGameWiring.Port(),
         IntroVideo = new Meta.Restaurant.Video.IntroVideoPort(),
         Characters = new CharactersPort(),
         // Development mode only: a normal run carries none of the developer tools.

@@ -46,7 +46,7 @@ public static class GameUi
     }
 
     private static Meta.Core.IUIMetaBridge SessionBridge =>
-        Meta.Core.MetaGameManager.HasInstance && Meta.Core.MetaGameManager.UIMetaBridge is { } bound ? bound : new Meta.Restaurant.UIMetaBridge();
+        Meta.Core.MetaGameManager.HasInstance && Meta.Core.MetaGameManager.Instance.IsBound ? Meta.Core.MetaGameManager.UIMetaBridge : new Meta.Restaurant.UIMetaBridge(new RestaurantShell());
 
     private static void PlayPopupSound(string clip)
     {

@@ -19,14 +19,17 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
-        RegisterIfMissing(StringRepo.Scenes.Apartment, _ => Meta.Restaurant.Apartment.ApartmentScene.Build(ports));
+        RegisterIfMissing(StringRepo.Scenes.Apartment, _ => Meta.Restaurant.Apartment.ApartmentScene.Build(Shell, ports));
         // The restaurant's render world holds the restaurants' materials once the meta game has loaded them.
-        RegisterIfMissing(StringRepo.Scenes.Restaurant, scene => Meta.Restaurant.RestaurantScene.Build(scene, (ports.MetaGame as Meta.Restaurant.MetaGamePort)?.Materials, ports));
+        RegisterIfMissing(StringRepo.Scenes.Restaurant, scene => Meta.Restaurant.RestaurantScene.Build(scene, (ports.MetaGame as Meta.Restaurant.MetaGamePort)?.Materials, Shell, ports));
         RegisterIfMissing(StringRepo.Scenes.Game, _ => Match3Scene.Build(ports));
-        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build(ports));
-        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build(ports));
+        RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build(Shell, ports));
+        RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build(Shell, ports));
         ports.DevTools.RegisterScenes(ports, RegisterIfMissing);
     }
+
+    // The restaurant's scenes switch through the game manager.
+    private static readonly RestaurantShell Shell = new();
 
     private static bool replacing;
 

@@ -54,6 +54,9 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
     /// <summary>The bridges handed to <see cref="Bind"/>; using one before fails with what to do.</summary>
     public MetaGameBridges Bridges => bridges ?? throw new InvalidOperationException("The meta-game manager has no bridges: hand them to MetaGameManager.Init (or Bind) first.");
 
+    /// <summary>The run's bridges are bound.</summary>
+    public bool IsBound => bridges is not null;
+
     /// <summary>True once <see cref="Init"/> has preloaded the last unlocked room; stays true for the run.</summary>
     public static bool Initialized => Instance.initialized;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Tweens;
 using Game.Foundation.Logging;
 using Game.Foundation.Settings;
-using Game.Sound;
 
 namespace Game.Meta.Core;
 
@@ -49,11 +48,11 @@ public partial class Room
             answered = false;
             propertyInfo.GetRoom(HostRoomId, false, false, host =>
             {
-                hostRoomInfo = host;
+                tasks.HostRoomInfo = host;
                 answered = true;
             });
             while (!answered) yield return null;
-            if (hostRoomInfo is null)
+            if (tasks.HostRoomInfo is null)
             {
                 Logger.LogError("Host room " + HostRoomId + " for room " + roomInfo.NameId + " could not be found in property " + propertyInfo.NameId);
                 yield break;
@@ -63,6 +62,7 @@ public partial class Room
         yield return StartCoroutine(PreInitAction());
         roomCamera?.Init(property.uiCamera);
 
+        var hostRoomInfo = tasks.HostRoomInfo;
         hostRoomInfo?.FetchTasks(null);
         roomInfo.FetchTasks(null);
         while (!roomInfo.FetchedTasks || hostRoomInfo is { FetchedTasks: false }) yield return null;
@@ -74,7 +74,7 @@ public partial class Room
         PrepareActions(roomFinishedActions, outroCinematic, RoomActionType.PostRoom);
         ActiveBatch = int.MaxValue;
         BatchedTasks = new();
-        yield return StartCoroutine(InitAllTasks([.. hostRoomAllTasksDict.Values], hostRoomTasks: true));
+        yield return StartCoroutine(InitAllTasks([.. tasks.Hosted.Values], hostRoomTasks: true));
         yield return StartCoroutine(InitAllTasks(AllTasks, hostRoomTasks: false));
         if (!BatchedTasks.ContainsKey(ActiveBatch)) ActiveBatch = -1;
         yield return StartCoroutine(PostInitAction());
@@ -131,57 +131,13 @@ public partial class Room
             .SetEase(Ease.OutCirc).SetTarget(cam).OnComplete(CheckExecuteOnAvailableActionsOnInit);
     }
 
-    private void MatchTasks()
-    {
-        var found = GetComponentsInChildren<BaseTask>(includeInactive: true);
-        AllTasksDict.Clear();
-        hostRoomAllTasksDict.Clear();
-        AllTasks = [];
-        Tasks = [];
-        SyncCompletedTasks = [];
-        foreach (var task in found)
-        {
-            BaseTaskInfo? info;
-            bool fromHost;
-            if (task.IsCompletedByOtherTask)
-            {
-                var parent = GetTaskInfo(task.CompletedByTask!.taskNameId, out fromHost);
-                info = parent is null ? null
-                    : new BaseTaskInfo(-(parent.Id * 50 + task.completeSyncedId), task.taskNameId, parent.TaskResult, copyPrice: false);
-            }
-            else
-            {
-                info = GetTaskInfo(task.taskNameId, out fromHost);
-            }
-            if (info is null)
-            {
-                Logger.LogError("No task info could be found for " + task.taskNameId + " in room " + RoomInfo.NameId + " and property " + RoomInfo.PropertyInfo.NameId);
-                continue;
-            }
-            if (fromHost)
-            {
-                hostRoomAllTasksDict.TryAdd(info.Id, task);
-            }
-            else
-            {
-                AllTasksDict.TryAdd(info.Id, task);
-                AllTasks.Add(task);
-                (task.IsCompletedByOtherTask ? SyncCompletedTasks : Tasks).Add(task);
-            }
-            task.PreInit(info);
-        }
-        Sort(AllTasks);
-        Sort(Tasks);
-        Sort(SyncCompletedTasks);
-    }
+    private void MatchTasks() => tasks.Match(this, GetComponentsInChildren<BaseTask>(includeInactive: true));
 
-    // A stable sort by batch, then id (List.Sort is not stable).
-    private static void Sort(List<BaseTask> tasks)
-    {
-        var sorted = tasks.OrderBy(static t => t.TaskInfo!.Batch).ThenBy(static t => t.TaskInfo!.Id).ToList();
-        tasks.Clear();
-        tasks.AddRange(sorted);
-    }
+    /// <summary>The record of that name id in this room, else in the host room (<paramref name="isFromHostRoom"/> true), else none.</summary>
+    public BaseTaskInfo? GetTaskInfo(string taskNameId, out bool isFromHostRoom) => tasks.GetTaskInfo(RoomInfo, taskNameId, out isFromHostRoom);
+
+    /// <summary>The task stored under the id; with <paramref name="ignoreHostTasks"/> false also the host room's.</summary>
+    public T? GetTask<T>(long taskId, bool ignoreHostTasks) where T : BaseTask => tasks.GetTask<T>(taskId, ignoreHostTasks);
 
     private void PrepareActions(List<RoomAction> actions, CinematicRoomAction? cinematic, RoomActionType type)
     {
@@ -193,27 +149,6 @@ public partial class Room
             actions.Insert(0, cinematic);
         }
         for (int i = 0; i < actions.Count; i++) actions[i].Set(this, null, i, type);
-    }
-
-    /// <summary>The record of that name id in this room, else in the host room (<paramref name="isFromHostRoom"/> true), else none.</summary>
-    public BaseTaskInfo? GetTaskInfo(string taskNameId, out bool isFromHostRoom)
-    {
-        isFromHostRoom = false;
-        if (RoomInfo.GetTask(taskNameId) is { } own) return own;
-        if (hostRoomInfo?.GetTask(taskNameId) is { } hosted)
-        {
-            isFromHostRoom = true;
-            return hosted;
-        }
-        return null;
-    }
-
-    /// <summary>The task stored under the id; with <paramref name="ignoreHostTasks"/> false also the host room's.</summary>
-    public T? GetTask<T>(long taskId, bool ignoreHostTasks) where T : BaseTask
-    {
-        if (AllTasksDict.TryGetValue(taskId, out var own)) return (T)own;
-        if (!ignoreHostTasks && hostRoomInfo is not null && hostRoomAllTasksDict.TryGetValue(taskId, out var hosted)) return (T)hosted;
-        return null;
     }
 
     /// <summary>Sets up a list of tasks together and ends when every one has called back.</summary>
@@ -258,14 +193,5 @@ public partial class Room
     private List<BaseTask> BatchTasks(int batch) => BatchedTasks.ContainsKey(batch) ? BatchedTasks[batch].Value.tasks : [];
 
     /// <summary>Plays one of the manager's room clips as music, never the same one twice in a row when there are several.</summary>
-    public void StartRoomBackgroundMusic()
-    {
-        var clips = MetaGameManager.Instance.defaultRoomBackgroundClips;
-        int n = clips.Count;
-        if (n == 0) return;
-        int index = Random.Shared.Next(n);
-        while (index == lastClipIndex && n > 1) index = Random.Shared.Next(n);
-        lastClipIndex = index;
-        SoundManager.PlayMusic(clips[index], 0.5f, -1, 0f);
-    }
+    public void StartRoomBackgroundMusic() => music.PlayNext(MetaGameManager.Instance.defaultRoomBackgroundClips);
 }

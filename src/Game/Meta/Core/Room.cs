@@ -32,10 +32,9 @@ public partial class Room : Behaviour
     public CinematicRoomAction? introCinematic;
     public CinematicRoomAction? outroCinematic;
 
-    private RoomInfo? hostRoomInfo;
-    private readonly Dictionary<long, BaseTask> hostRoomAllTasksDict = new();
+    private readonly RoomTasks tasks = new();
+    private readonly RoomMusic music = new();
     private bool interactable;
-    private int lastClipIndex = -1;
 
     public event Action? OnRoomReady;
     public event Action? OnRoomCompleted;
@@ -60,15 +59,15 @@ public partial class Room : Behaviour
     public Property Property { get; private set; } = null!;
 
     /// <summary>Every matched task of the room (own and completed-by-other), by batch, then id.</summary>
-    public List<BaseTask> AllTasks { get; private set; } = [];
+    public List<BaseTask> AllTasks => tasks.All;
 
     /// <summary>The matched tasks not completed by another task.</summary>
-    public List<BaseTask> Tasks { get; private set; } = [];
+    public List<BaseTask> Tasks => tasks.Own;
 
     /// <summary>The matched tasks completed by another task.</summary>
-    public List<BaseTask> SyncCompletedTasks { get; private set; } = [];
+    public List<BaseTask> SyncCompletedTasks => tasks.SyncCompleted;
 
-    public Dictionary<long, BaseTask> AllTasksDict { get; } = new();
+    public Dictionary<long, BaseTask> AllTasksDict => tasks.ById;
 
     /// <summary>The batches by number, in ascending order; a node's successor is the next batch.</summary>
     public LinkedDictionary<int, TasksBatch> BatchedTasks { get; private set; } = new();

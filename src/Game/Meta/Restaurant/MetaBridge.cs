@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Game.App;
-using Game.App.SceneFlow;
 using Game.Foundation.Session;
 using Game.Meta.Core;
 using Game.Services.Facade;
@@ -12,11 +11,11 @@ using Game.UI.Transitions;
 namespace Game.Meta.Restaurant;
 
 /// <summary>The app's side of the meta game: development flags, when taps may reach task objects, the restaurant scene, the order numbers, the property intro and outro.</summary>
-public sealed class MetaBridge : IMetaBridge
+public sealed class MetaBridge(IRestaurantShell shell) : IMetaBridge
 {
     public bool DevMode => RunSession.Current.Environment.DevelopmentMode;
 
-    public bool DevRemoteConfig => GameManager.DevRemoteConfig;
+    public bool DevRemoteConfig => shell.DevRemoteConfig;
 
     public bool CanClickOnTaskObject =>
         CanClick(PopupManager.OpenedPopupsCount, PopupManager.IsInProgress, MetaGameManager.ActiveProperty?.GetActiveRoom<Room>(),
@@ -50,9 +49,9 @@ public sealed class MetaBridge : IMetaBridge
     }
 
     public void GoToPropertyIntro(PropertyInfo propertyInfo, Action? onComplete) =>
-        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: true, transition: false, onComplete);
+        shell.GoToIntroOutro(propertyInfo, intro: true, transition: false, onComplete);
 
     /// <summary>The outro under the bars transition; its dialog's end leads back to the apartment.</summary>
     public void GoToPropertyOutro(PropertyInfo propertyInfo, Action? onComplete) =>
-        SceneSwitcher.GoToRestaurantIntroOutro(propertyInfo, intro: false, transition: true, onComplete);
+        shell.GoToIntroOutro(propertyInfo, intro: false, transition: true, onComplete);
 }

@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Rendering3D;
 using Engine.Scenes;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.Foundation.Session;
 using Game.Ports;
 using Game.UI.Canvases;
@@ -16,15 +15,15 @@ public static class RestaurantScene
 {
     private static readonly Color RoomAmbient = new(0.48f, 0.42f, 0.38f, 1f);
 
-    /// <summary>Builds the restaurant scene; its UI manager works through the run's <paramref name="ports"/>.</summary>
-    public static void Build(Scene scene, MaterialLibrary? materials, GamePorts? ports = null)
+    /// <summary>Builds the restaurant scene; its UI manager works through the run's <paramref name="ports"/>, its HUD through the <paramref name="shell"/>.</summary>
+    public static void Build(Scene scene, MaterialLibrary? materials, IRestaurantShell shell, GamePorts? ports = null)
     {
         scene.renderWorld.ambientLight = RoomAmbient;
         if (materials is not null) scene.renderWorld.AddLibrary(materials);
         var property = new GameObject("Property").AddComponent<ZVProperty>();
-        SceneUiLayers.Build(root =>
+        shell.BuildSceneUi(root =>
         {
-            RoomHudLook.Build(root, property);
+            RoomHudLook.Build(root, property, shell);
             Blocker(root);
         }, ports);
         if (RunSession.Current.Environment.DevelopmentMode) new GameObject("Room Dev Keys").AddComponent<RoomDevKeys>();

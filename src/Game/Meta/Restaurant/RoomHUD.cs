@@ -1,7 +1,6 @@
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
-using Game.App.Popups;
 using Game.Economy;
 using Game.Economy.Popups;
 using Game.Match3.Controller;
@@ -33,6 +32,9 @@ public sealed class RoomHUD : HUD, IHasLayerRole
     /// <summary>The preview button: it plays the active room's preview film, and is there only for a room that has one.</summary>
     public HUDElement? preview;
 
+    /// <summary>The shell the HUD asks whether a level is under way; set by its look.</summary>
+    public IRestaurantShell shell = null!;
+
     private bool registeredEvents;
     private Room? subscribedRoom;
     // The gem balance when the room went for a level; -1 when no level is under way.
@@ -43,7 +45,7 @@ public sealed class RoomHUD : HUD, IHasLayerRole
 
     /// <summary>Whether the HUD may show: outside a level, no popup loading, showing or open, no task running, the room ready and taking taps.</summary>
     public bool CanShowHUD =>
-        !GameManager.IsInMatch3 && !PopupManager.IsLoadingPopups && !PopupManager.IsShowingPopups && PopupManager.OpenedPopupsCount == 0
+        !shell.IsInLevel && !PopupManager.IsLoadingPopups && !PopupManager.IsShowingPopups && PopupManager.OpenedPopupsCount == 0
         && !MetaGameManager.TaskInProgress && MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() is { IsReady: true, Interactable: true };
 
     protected override void OnCreate()
@@ -105,7 +107,7 @@ public sealed class RoomHUD : HUD, IHasLayerRole
     public void OnRoomUnload(RoomInfo roomInfo)
     {
         SetRoomListeners(null);
-        if (GameManager.IsInMatch3) gemsBeforeLevel = CurrencyManager.Gems;
+        if (shell.IsInLevel) gemsBeforeLevel = CurrencyManager.Gems;
     }
 
     private void SetRoomListeners(Room? room)
@@ -183,7 +185,7 @@ public sealed class RoomHUD : HUD, IHasLayerRole
 
     public void OnLivesClicked() => EconomyPopupKinds.ShowLivesPopup();
 
-    public void OnSettingsClicked() => ShellPopupKinds.ShowSettingsPopup();
+    public void OnSettingsClicked() => shell.ShowSettingsPopup();
 
     public void OnPreviewClicked() => (MetaGameManager.ActiveProperty?.GetActiveRoom<Room>() as ZVRoom)?.PlayPreviewCinematic();
 

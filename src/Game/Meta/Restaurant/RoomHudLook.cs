@@ -22,7 +22,7 @@ public static class RoomHudLook
     public const int BlockerSortingOrder = SortingOrder + 5;
     private const float RoomButtonSize = 76f;
 
-    public static RoomHUD Build(Transform uiRoot, Property property)
+    public static RoomHUD Build(Transform uiRoot, Property property, IRestaurantShell shell)
     {
         var (layer, content) = HudLook.Layer("RoomHUD", SortingOrder, uiRoot);
         var lives = HudLook.Currency(content.transform, "Lives", "ui/icon_heart", -180f, string.Empty);
@@ -59,9 +59,10 @@ public static class RoomHudLook
         var play = playRect.gameObject.AddComponent<HUDElement>();
         play.hiddenPosOffset = new Vector3(0f, -HudLook.HideOffset, 0f);
 
-        var selector = Selector(content.transform);
+        var selector = Selector(content.transform, shell);
 
         var hud = layer.AddComponent<RoomHUD>();
+        hud.shell = shell;
         hud.property = property;
         hud.coins = coins;
         hud.lives = lives;
@@ -84,7 +85,7 @@ public static class RoomHudLook
     private static string Term(string term) => Terms.Translate(term) is { Length: > 0 } t ? t : term;
 
     /// <summary>The room selector at the bottom left: the show button, the row of room buttons that unfolds to its right, home, and the blocker behind.</summary>
-    private static RoomSelectorHUDElement Selector(Transform parent)
+    private static RoomSelectorHUDElement Selector(Transform parent, IRestaurantShell shell)
     {
         var root = UiKit.Anchored("RoomSelector", parent, new Vector2(0f, 0f), new Vector2(14f, 40f), new Vector2(88f, 88f));
 
@@ -113,6 +114,7 @@ public static class RoomHudLook
         var template = RoomButtonTemplate(container.transform);
 
         var selector = root.gameObject.AddComponent<RoomSelectorHUDElement>();
+        selector.shell = shell;
         selector.hiddenPosOffset = new Vector3(0f, -HudLook.HideOffset, 0f);
         selector.showBtn = show;
         selector.homeBtn = home;

@@ -98,10 +98,13 @@ public sealed class RoomSelectorHUDElement : HUDElement
 
     public void ShowBtnPressed() => SetExpanded(!isExpanded, true, null);
 
+    /// <summary>The shell the way home goes through; set by the room HUD's look.</summary>
+    public IRestaurantShell shell = null!;
+
     public void GoToHome()
     {
         UIManager.HUD?.SetTempInteractableState(false);
-        GameManager.GoToApartment(null);
+        shell.GoToApartment(null);
     }
 
     public void SetExpanded(bool expanded, bool showAnim, Action? onComplete)

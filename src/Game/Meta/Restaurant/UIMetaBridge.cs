@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.App;
-using Game.App.Popups;
 using Game.Meta.Core;
 using Game.Meta.Core.Picker;
 using Game.Meta.Restaurant.Dialogs;
@@ -11,7 +10,7 @@ using Game.UI.Transitions;
 namespace Game.Meta.Restaurant;
 
 /// <summary>The UI's side of the meta game: the variant picker, dialogs, transitions and the letterbox.</summary>
-public sealed class UIMetaBridge : IUIMetaBridge
+public sealed class UIMetaBridge(IRestaurantShell shell) : IUIMetaBridge
 {
     public string MetaGameTransitionScreen => StringRepo.TransitionScreens.Metagame;
 
@@ -49,7 +48,7 @@ public sealed class UIMetaBridge : IUIMetaBridge
     public void ShowSessionPopup(Services.Progress.UserData localData, Services.Progress.UserData cloudData, Services.Records.SocialConnectProvider provider, string socialUserId, Action<bool>? onLogin)
     {
         ArgumentNullException.ThrowIfNull(localData);
-        ShellPopupKinds.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
+        shell.ShowSessionPopup(localData, cloudData, provider, socialUserId, onLogin);
     }
 
     public void ShowTransitionIn(string transitionScreenSceneName, Action? onComplete) => TransitionManager.TransitionIn(transitionScreenSceneName, onComplete);

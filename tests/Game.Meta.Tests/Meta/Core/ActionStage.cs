@@ -34,7 +34,7 @@ internal sealed class ActionStage : IDisposable
         if (MetaGameManager.HasInstance) Engine.Objects.Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
         var manager = new GameObject("Meta Game Manager");
         Bridges = manager.AddComponent<StageBridges>();
-        manager.AddComponent<MetaGameManager>().Bind(MetaGameWiring.Bridges(Bridges) with { UIMetaBridge = Bridges });
+        manager.AddComponent<MetaGameManager>().Bind(MetaGameWiring.Bridges(Bridges, new Game.App.SceneFlow.RestaurantShell()) with { UIMetaBridge = Bridges });
         Room = new GameObject("Room").AddComponent<Room>();
         var cam = new GameObject("Room Camera");
         cam.transform.SetParent(Room.transform, false);

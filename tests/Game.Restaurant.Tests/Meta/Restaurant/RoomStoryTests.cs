@@ -30,7 +30,7 @@ public sealed class RoomStoryTests(SharedBackend shared) : MetaTests(shared)
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, Game.Ports.GamePorts.Run));
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell(), Game.Ports.GamePorts.Run));
     }
 
     /// <summary>Where the room camera is each frame, whether a transition screen covers the view, and the narration shown.</summary>

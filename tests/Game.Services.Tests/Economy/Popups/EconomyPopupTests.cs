@@ -34,7 +34,7 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     {
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(GamePorts.Run));
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GamePorts.Run));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

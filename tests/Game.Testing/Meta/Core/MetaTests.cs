@@ -62,7 +62,7 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
         });
 
         Content = new ShippedMetaBackend();
-        Bridges = MetaGameWiring.Bridges(Content);
+        Bridges = MetaGameWiring.Bridges(Content, new RestaurantShell());
         // The run's state lives on its manager: a new run makes a new one, bound to this run's bridges.
         if (MetaGameManager.HasInstance) Object.DestroyImmediate(MetaGameManager.Instance.gameObject);
         var manager = MetaGameManager.Instance;

@@ -2,8 +2,6 @@ using System.Numerics;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
-using Game.App.Onboarding;
-using Game.App.Popups;
 using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Meta.Core;
@@ -36,6 +34,9 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     private bool canShowWelcomeBackOnBoarding = true;
     private bool started;
     private long tvPointer;
+
+    /// <summary>The shell that shows the onboarding hand; set by the view's look.</summary>
+    public IRestaurantShell shell = null!;
     private bool waitingForQuitPopup;
 
     /// <summary>The greetings' seen flags are written to storage at once: a game killed later does not greet again.</summary>
@@ -117,11 +118,11 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     {
         if (goToTVBtn == null || !isActiveAndEnabled) return;
         var tv = goToTVBtn;
-        tvPointer = OnBoardingManager.Point(tv.transform, 0f, tv.LayoutRect, true, () => tv.Button.onClick.Invoke());
+        tvPointer = shell.PointAt(tv.transform, tv.LayoutRect, () => tv.Button.onClick.Invoke());
     }
 
     /// <summary>The hand pointing at the TV button shows (or is about to).</summary>
-    public bool PointingAtTv => tvPointer != 0 && (OnBoardingManager.IsOnBoardingIdActive(tvPointer) || OnBoardingManager.HasPendingOnBoarding);
+    public bool PointingAtTv => tvPointer != 0 && shell.IsPointing(tvPointer);
 
     /// <summary>
     /// The quit-game popup. The hand's blocker stands above every popup, so while the hand points at the TV it goes
@@ -131,7 +132,7 @@ public sealed class ApartmentLivingRoomView : ApartmentView
     {
         if (PointingAtTv)
         {
-            OnBoardingManager.HideOnBoarding(tvPointer, null);
+            shell.HidePointer(tvPointer);
             tvPointer = 0;
             if (!waitingForQuitPopup)
             {
@@ -139,7 +140,7 @@ public sealed class ApartmentLivingRoomView : ApartmentView
                 PopupManager.OnPopupHidden += PointAgainAfterPopups;
             }
         }
-        ShellPopupKinds.ShowQuitGamePopup();
+        shell.ShowQuitGamePopup();
     }
 
     private void PointAgainAfterPopups(Popup popup)

@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Meta.Restaurant.Dialogs;
 using Game.Meta.Restaurant.TV;
@@ -18,12 +17,12 @@ public static class ApartmentScene
     /// <summary>Sorting order of the views' canvas: below the HUD and the popups.</summary>
     public const int ViewsSortingOrder = 0;
 
-    /// <summary>Builds the hub; its music, its UI manager and its development keys work through the run's <paramref name="ports"/> (none: silent, no keys).</summary>
-    public static void Build(GamePorts? ports = null)
+    /// <summary>Builds the hub; its music, its UI manager and its development keys work through the run's <paramref name="ports"/> (none: silent, no keys), its views reach the shell through <paramref name="shell"/>.</summary>
+    public static void Build(IRestaurantShell shell, GamePorts? ports = null)
     {
         var canvas = UiKit.Canvas("ApartmentViews", ViewsSortingOrder);
-        var living = LivingRoomLook.Build(canvas.transform);
-        var tv = TvLook.Build(canvas.transform);
+        var living = LivingRoomLook.Build(canvas.transform, shell);
+        var tv = TvLook.Build(canvas.transform, shell);
         var trophies = TrophiesLook.Build(canvas.transform);
 
         var hub = new GameObject("Apartment");
@@ -35,7 +34,7 @@ public static class ApartmentScene
         apartment.trophiesRoomView = trophies;
         hub.SetActive(true);
 
-        SceneUiLayers.Build(static root => CounterHud.Build(root), ports);
+        shell.BuildSceneUi(static root => CounterHud.Build(root), ports);
         new GameObject("DialogDevKey").AddComponent<DialogDevKey>().shell = ports?.ShellState;
         var keys = new GameObject("HubDevKeys").AddComponent<HubDevKeys>();
         keys.shell = ports?.ShellState;

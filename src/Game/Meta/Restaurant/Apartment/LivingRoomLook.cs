@@ -22,7 +22,7 @@ public static class LivingRoomLook
         ("Plant", new(478f, 700f), new(100f, 150f), HubTerms.PlantDialog),
     ];
 
-    public static ApartmentLivingRoomView Build(Transform parent)
+    public static ApartmentLivingRoomView Build(Transform parent, IRestaurantShell shell)
     {
         var root = UiKit.Stretch("LivingRoom", parent);
         root.gameObject.SetActive(false);
@@ -39,6 +39,7 @@ public static class LivingRoomLook
         }
         var view = root.gameObject.AddComponent<ApartmentLivingRoomView>();
         view.contentContainer = content;
+        view.shell = shell;
         view.goToTVBtn = FloatingButton(root.transform, "GoToTV", new Vector2(270f, 454f), "ui/icon_tv", ButtonColor.Orange, 0f);
         view.goToTrophiesBtn = FloatingButton(root.transform, "GoToTrophies", new Vector2(405f, 296f), "ui/icon_trophy", ButtonColor.Blue, 0.5f);
         view.onBoardingIntroLocTerm = HubTerms.IntroDialog;

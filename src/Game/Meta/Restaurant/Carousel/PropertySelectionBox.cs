@@ -21,6 +21,8 @@ namespace Game.Meta.Restaurant.Carousel;
 /// </summary>
 public sealed class PropertySelectionBox : Behaviour
 {
+    /// <summary>The shell the enter button goes into the restaurant through; set by the card's look.</summary>
+    public IRestaurantShell shell = null!;
     public Image? propertyImg;
     public RectTransform? lockedOverlay;
     public Color propertyImageLockedColor = new(0.45f, 0.45f, 0.5f, 1f);
@@ -222,7 +224,7 @@ public sealed class PropertySelectionBox : Behaviour
         }
         if (ready == true)
         {
-            GameManager.GoToProperty(nameId, false);
+            shell.GoToProperty(nameId, false);
             yield break;
         }
         Game.Foundation.Logging.Logger.LogError("The restaurant " + nameId + " could not be entered: " + (ready == false ? "its room could not be loaded." : "its room did not load within " + enterTimeout + " s."));

@@ -3,7 +3,6 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
 using Game.App;
-using Game.App.SceneFlow;
 using Game.Economy;
 using Game.Foundation.Localisation;
 using Game.Ports;
@@ -24,7 +23,7 @@ public static class PropertySelectionScene
     public static readonly Vector2 CardSize = new(400f, 640f);
 
     /// <summary>Builds the carousel; its music and its UI manager work through the run's <paramref name="ports"/>.</summary>
-    public static void Build(GamePorts? ports = null)
+    public static void Build(IRestaurantShell shell, GamePorts? ports = null)
     {
         var canvas = UiKit.Canvas("SelectionCanvas", 0);
         Game.UI.Backgrounds.SceneBackground.Build("screens/loading_bg");
@@ -68,9 +67,9 @@ public static class PropertySelectionScene
 
         var templates = RectTransform.Create("Templates", root.transform);
         templates.gameObject.SetActive(false);
-        selection.propertyTemplate = Card(templates.transform);
+        selection.propertyTemplate = Card(templates.transform, shell);
         root.gameObject.SetActive(true);
-        SceneUiLayers.Build(static ui => CounterHud.Build(ui), ports);
+        shell.BuildSceneUi(static ui => CounterHud.Build(ui), ports);
     }
 
     private static RectTransform CardRect(Transform parent, string name)
@@ -94,11 +93,12 @@ public static class PropertySelectionScene
         return card.gameObject;
     }
 
-    private static PropertySelectionBox Card(Transform parent)
+    private static PropertySelectionBox Card(Transform parent, IRestaurantShell shell)
     {
         var card = CardRect(parent, "PropertyCard");
         card.gameObject.SetActive(false);
         var box = card.gameObject.AddComponent<PropertySelectionBox>();
+        box.shell = shell;
 
         var picture = UiKit.Anchored("Picture", card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(356f, 243f));
         UiKit.Image(picture, "ui/blocker", UiColors.CreamDeep);

@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Engine.UI;
-using Game.App.SceneFlow;
 using Game.Meta.Restaurant.Video;
 using Game.Ports;
 using Game.UI.Letterbox;
@@ -20,7 +19,7 @@ public static class IntroOutroScene
     public const int CinematicOrder = 50;
 
     /// <summary>Builds the intro and outro scene; its UI manager works through the run's <paramref name="ports"/>.</summary>
-    public static PropertyIntroOutro Build(GamePorts? ports = null)
+    public static PropertyIntroOutro Build(IRestaurantShell shell, GamePorts? ports = null)
     {
         var scene = UiKit.Canvas("SceneCanvas", 0);
         Image background = UiKit.Image(UiKit.Stretch("Background", scene.transform), DefaultBackground);
@@ -31,10 +30,11 @@ public static class IntroOutroScene
         StreamCinematicLook.Build(cinematicCanvas.transform, allowSkip: true);
         cinematicLayer.gameObject.SetActive(false);
 
-        GameObject ui = SceneUiLayers.Build(null, ports);
+        GameObject ui = shell.BuildSceneUi(null, ports);
         var go = new GameObject("PropertyIntroOutro");
         var sequence = go.AddComponent<PropertyIntroOutro>();
         sequence.cinematicCanvas = cinematicCanvas;
+        sequence.shell = shell;
         sequence.letterbox = ui.GetComponentInChildren<LetterboxCanvas>(true);
         sequence.background = background;
         return sequence;

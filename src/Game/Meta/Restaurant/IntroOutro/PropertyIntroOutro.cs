@@ -33,6 +33,8 @@ public sealed class PropertyIntroOutro : Behaviour
     }
 
     /// <summary>The canvas holding the video cinematic; without it the intro has no video.</summary>
+    /// <summary>The shell the sequence leaves through (the apartment or the restaurant); set by its scene.</summary>
+    public IRestaurantShell shell = null!;
     public RectTransform? cinematicCanvas;
     public LetterboxCanvas? letterbox;
     public Image? background;
@@ -151,10 +153,10 @@ public sealed class PropertyIntroOutro : Behaviour
         Showing = "leaving";
         if (type == Type.Outro)
         {
-            GameManager.GoToApartment(null);
+            shell.GoToApartment(null);
             return;
         }
         Vimo.LogOnboardingPhase(Vimo.OnboardingPhase.SeenPropertyIntro);
-        if (propertyInfo is not null) GameManager.GoToProperty(propertyInfo.NameId, false);
+        if (propertyInfo is not null) shell.GoToProperty(propertyInfo.NameId, false);
     }
 }

@@ -87,7 +87,7 @@ public sealed partial class ApartmentTVView
             waited += Time.unscaledDeltaTime;
         }
         UpdateBuffering(1f);
-        ZoomIn(() => GameManager.GoToProperty(nameId, true));
+        ZoomIn(() => shell.GoToProperty(nameId, true));
     }
 
     // The loads failed or never answered: the overlay goes, the controls come back and the player is told.

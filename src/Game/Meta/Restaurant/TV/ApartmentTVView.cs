@@ -26,6 +26,9 @@ namespace Game.Meta.Restaurant.TV;
 /// </summary>
 public sealed partial class ApartmentTVView : ApartmentView
 {
+    /// <summary>The shell Play goes into the restaurant through; set by the view's look.</summary>
+    public IRestaurantShell shell = null!;
+
     public const string SHOWED_TV_INTRO_DIALOG_PREFKEY = "ShowedTVIntroDialog";
     public const string ONBOADING_DIALOG_TV_LOCTERM = "OnBoardingDialogTV";
 

@@ -26,7 +26,7 @@ public static class TvLook
     public static readonly Color NormalProgress = Color.White;
     public static readonly Color CompletedProgress = UiColors.Basil;
 
-    public static ApartmentTVView Build(Transform parent)
+    public static ApartmentTVView Build(Transform parent, IRestaurantShell shell)
     {
         var root = UiKit.Stretch("TV", parent);
         root.gameObject.SetActive(false);
@@ -34,6 +34,7 @@ public static class TvLook
         UiKit.Image(UiKit.Stretch("Room", content.transform), "screens/tv_view");
         var view = root.gameObject.AddComponent<ApartmentTVView>();
         view.contentContainer = content;
+        view.shell = shell;
 
         var screen = Region(content.transform, "Screen", ScreenLeft, ScreenTop, ScreenWidth, ScreenHeight);
         screen.gameObject.AddComponent<Image>().color = UiColors.Ink;

@@ -28,7 +28,7 @@ public sealed class LookPictureTests(SharedBackend shared) : MetaTests(shared)
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = MaterialLibrary.Parse(load.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library));
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell()));
     }
 
     private Room EnterRoom()

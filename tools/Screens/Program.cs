@@ -10,9 +10,10 @@ namespace Tools.Screens;
 /// development options (a development road stage ends the run once its screen stands), and written as a small PNG
 /// (256 colours through ffmpeg when it is installed) with an index of them all.
 ///
-///     dotnet build src/Desktop && dotnet run --project tools/Screens -- [out dir] [name ...] [--jobs N] [--main]
+///     dotnet build src/Desktop && dotnet run --project tools/Screens -- [out dir] [name ...] [--jobs N] [--main | --rooms]
 ///
-/// With --main it takes the README's strip (<see cref="Shots.Main"/>, portrait only) into docs/screens/main instead.
+/// With --main it takes the README's strip (<see cref="Shots.Main"/>, portrait only) into docs/screens/main instead,
+/// with --rooms the rooms' notes' pictures (<see cref="Shots.Rooms"/>, at the three sizes) into docs/screens/rooms.
 /// The default folder is docs/screens/level-flow; names pick some of the screens (all when none is given). A run that
 /// does not reach its screen, or whose log holds an error, is reported and the tool ends with 1.
 /// </summary>
@@ -25,27 +26,27 @@ public static class Program
         string root = FindRoot();
         string output = Path.Combine(root, "docs", "screens", "level-flow");
         int jobs = 3;
-        bool main = false;
+        string? set = null;
         var names = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--jobs" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int j) && j > 0)
                 jobs = j;
-            else if (args[i] == "--main")
-                main = true;
+            else if (args[i] is "--main" or "--rooms")
+                set = args[i][2..];
             else if (i == 0 && (args[i].Contains('/') || args[i].Contains(Path.DirectorySeparatorChar)))
                 output = Path.GetFullPath(args[i]);
             else
                 names.Add(args[i]);
         }
-        if (main && output == Path.Combine(root, "docs", "screens", "level-flow"))
-            output = Path.Combine(root, "docs", "screens", "main");
-        IReadOnlyList<Shot> set = main ? Shots.Main : Shots.LevelFlow;
-        IReadOnlyList<(int Width, int Height)> sizes = main ? [Shots.Sizes[0]] : Shots.Sizes;
-        var shots = set.Where(s => names.Count == 0 || names.Contains(s.Name)).ToList();
+        if (set is not null && output == Path.Combine(root, "docs", "screens", "level-flow"))
+            output = Path.Combine(root, "docs", "screens", set);
+        IReadOnlyList<Shot> chosen = set switch { "main" => Shots.Main, "rooms" => Shots.Rooms, _ => Shots.LevelFlow };
+        IReadOnlyList<(int Width, int Height)> sizes = set == "main" ? [Shots.Sizes[0]] : Shots.Sizes;
+        var shots = chosen.Where(s => names.Count == 0 || names.Contains(s.Name)).ToList();
         if (shots.Count == 0)
         {
-            Console.Error.WriteLine("usage: Screens [out dir] [name ...] [--jobs N]; the names are: " + string.Join(", ", set.Select(s => s.Name)));
+            Console.Error.WriteLine("usage: Screens [out dir] [name ...] [--jobs N] [--main | --rooms]; the names are: " + string.Join(", ", chosen.Select(s => s.Name)));
             return 2;
         }
         Directory.CreateDirectory(output);
@@ -62,7 +63,7 @@ public static class Program
                     problems.Add(Path.GetFileName(file) + ": " + problem);
             }
         });
-        if (!main)
+        if (set is null)
             WriteIndex(output, Shots.LevelFlow);
         Console.WriteLine(output + ": " + (runs.Count - problems.Count) + " of " + runs.Count + " pictures taken");
         return problems.Count == 0 ? 0 : 1;

@@ -28,9 +28,20 @@ public static class Shots
         new("title", "The title screen with the privacy question of a first start", ["--frames", "420"]),
         Shot.Road("living-room", "The apartment's living room", 1, "living-room"),
         Shot.Road("tv", "The episode TV", 1, "tv"),
-        Shot.Road("picker", "The variant picker over the dining room", 1, "picker"),
+        Shot.Road("room-worn", "The first restaurant's dining room as a new player finds it, its open tasks' buttons shown", 1, "dining-room"),
+        Shot.Road("room-restored", "The same dining room with every task done", 1, "dining-restored"),
+        Shot.Road("picker", "The variant picker over the dining room, each card showing its look", 1, "picker"),
         Shot.Road("level", "A level being played", 5, "hud"),
         Shot.Road("win", "The win screen with its collect buttons", 5, "win"),
+    ];
+
+    /// <summary>The rooms' notes: the first room standing with its task buttons, and its story as it plays.</summary>
+    public static IReadOnlyList<Shot> Rooms { get; } =
+    [
+        Shot.Road("task-buttons", "The first room's open tasks' buttons, clear of each other and of the HUD", 1, "dining-room"),
+        Shot.Road("room-film", "The dining room's intro film: the sweep, narrated", 1, "room-film"),
+        Shot.Road("room-film-pass", "The film's pass by the window table", 1, "room-film-pass"),
+        Shot.Road("blueprint", "The blueprint sequence over the dining room", 1, "blueprint"),
     ];
 
     /// <summary>The window sizes every screen is taken at: portrait, tall portrait, landscape.</summary>

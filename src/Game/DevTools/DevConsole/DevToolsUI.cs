@@ -105,6 +105,8 @@ public sealed class DevToolsUI : PersistentSingleton<DevToolsUI>
     protected override void Update()
     {
         UpdateVisible();
+        if (Engine.InputSystem.Input.GetKeyDown(Engine.InputSystem.KeyCode.P) && RunSession.Current.Environment.DevelopmentMode)
+            ScreenReport.Write();
         if (devModeStatusTxt is null)
             return;
         // Rebuilt only when one of its settings changed, so the frame allocates nothing.

@@ -41,7 +41,11 @@ public static partial class RoadStages
         new("cascade", "the level played on by the engine's hints, its pieces falling", true, null, static r => Cascade(r)),
         new("living-room", "the apartment's living room", false, null, static r => LivingRoom(r)),
         new("tv", "the apartment's TV with the current restaurant's episode", false, null, static r => Tv(r)),
-        new("dining-room", "the current restaurant's first room, standing", false, null, static r => DiningRoom(r)),
+        new("dining-room", "the current restaurant's first room standing, its camera at rest and its task buttons shown", false, null, static r => DiningRoom(r)),
+        new("dining-restored", "the current restaurant's first room with every task done, standing", false, null, static r => DiningRestored(r)),
+        new("room-film", "the first room's intro film, its first scene narrated", false, null, static r => RoomFilm(r, 1)),
+        new("room-film-pass", "the first room's intro film, its second scene", false, null, static r => RoomFilm(r, 2)),
+        new("blueprint", "the first room's blueprint sequence, its camera turning", false, null, static r => Blueprint(r)),
         new("picker", "the variant picker open over the current restaurant's first room", false, null, static r => Picker(r)),
         new("dining-intro", "the current restaurant's intro film, its camera flying", false, null, static r => DiningIntro(r)),
     ];

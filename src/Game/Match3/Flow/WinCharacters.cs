@@ -21,22 +21,21 @@ public sealed class WinCharacters(Win win)
     /// </summary>
     public IEnumerator SetUp()
     {
-        if (Meta.Core.MetaGameManager.ActiveProperty?.PropertyInfo is { } info && info.MainCharactersNameIds.Count == 0)
-        {
-            if (win.ChefCharacter is not null)
-                win.ChefCharacter.gameObject.SetActive(false);
-            win.ChefCharacter = null;
-            yield break;
-        }
-        string? first = Meta.Core.MetaGameManager.ActiveProperty?.PropertyInfo is { } property ? property.MainCharactersNameIds[0] : null;
-        if (first is null || Meta.Restaurant.Characters.CharactersManager.Current.GetCharacterInfo(first) is not { } character)
+        // Without the game around it (a level on its own) both keep the template's pictures.
+        if (!Ports.GamePorts.IsInstalled)
             yield break;
         bool answered = false;
-        character.GetExpressionSprite("happy_dirty", sprite =>
+        Ports.GamePorts.Run.Characters.ChefLook("happy_dirty", sprite =>
         {
             answered = true;
             if (sprite is not null && win.ChefCharacter)
                 win.ChefCharacter!.sprite = sprite;
+        }, () =>
+        {
+            answered = true;
+            if (win.ChefCharacter is not null)
+                win.ChefCharacter.gameObject.SetActive(false);
+            win.ChefCharacter = null;
         });
         while (!answered)
             yield return null;

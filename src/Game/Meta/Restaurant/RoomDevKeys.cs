@@ -21,7 +21,8 @@ public sealed class RoomDevKeys : Behaviour
         else if (Input.GetKeyDown(KeyCode.F)) (GetComponent<IntroOutro.DevRoomFinisher>() ?? gameObject.AddComponent<IntroOutro.DevRoomFinisher>()).Finish();
     }
 
-    private void PlayBlueprint()
+    /// <summary>Plays the active room's blueprint sequence (once it is ready; nothing while one plays).</summary>
+    public void PlayBlueprint()
     {
         if (blueprintPlaying || MetaGameManager.ActiveProperty?.GetActiveRoom<ZVRoom>() is not { IsReady: true } room) return;
         if (room.GetComponentInChildren<BlueprintCamera>(includeInactive: true) is not { } blueprint)

@@ -119,4 +119,23 @@ public sealed class RoomPlayTests(SharedBackend shared) : MetaTests(shared)
         Assert.True(saved!.CompletedTasks.ContainsKey(table.TaskInfo!.Id));
         Assert.Equal(3, saved.Currencies.GetValueOrDefault("gems"));
     }
+
+    [Fact]
+    public void ABalanceThatFallsBelowThePriceWhileTheLookIsChosenCompletesNothingAndChargesNothing()
+    {
+        var room = Enter();
+        var table = Task(room, "bd_table_left");
+        long price = table.Price;
+        Gems(price);
+        Assert.Equal(TaskStart.Started, table.TryStart());
+        StepUntil(() => room.ActiveTask == table && Game.UI.Popups.PopupManager.GetOfType<Game.Meta.Core.Picker.ObjectTypePopup>() != null, "the variant picker");
+        // The gems go elsewhere while the look is being chosen: the completion tests the price again as it pays.
+        Gems(price - 1);
+        table.CompleteTask(2);
+        StepUntil(() => room.ActiveTask is null, "the task to be given up");
+        Assert.False(table.Completed);
+        Assert.Equal(price - 1, CurrencyManager.Gems);
+        var saved = UserDataLoader.LoadLocalData<ZVUserData>();
+        Assert.False(saved is not null && saved.CompletedTasks.ContainsKey(table.TaskInfo!.Id));
+    }
 }

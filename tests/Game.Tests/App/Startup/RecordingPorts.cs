@@ -291,6 +291,8 @@ public sealed class RecordingPorts :
 
     void ICharacters.Init() => Calls.Add("CharactersInit");
 
+    void ICharacters.ChefLook(string look, Action<Engine.UI.Sprite?> picture, Action noChef) => shipped.Characters.ChefLook(look, picture, noChef);
+
     void ICharacters.PreloadData(Action<bool> done, Action<float> progress)
     {
         Calls.Add("PreloadCharactersData");

@@ -98,8 +98,7 @@ public sealed class ApartmentLivingRoomView : ApartmentView
         }
     }
 
-    // The player's own completed tasks; none while there is no player record (a shell without the meta game).
-    private static int CompletedTasks => Game.Services.Progress.UserDataManager.Data is null ? 0 : MetaGameManager.GetCompletedTasksCount();
+    private static int CompletedTasks => HubProperties.CompletedTasks;
 
     private void OnIntroDialogEnd()
     {

@@ -5,7 +5,6 @@ using Game.Foundation.Logging;
 using Game.Meta.Core;
 using Game.Meta.Restaurant.TV;
 using Game.Ports;
-using Game.Services.Progress;
 
 namespace Game.Meta.Restaurant.Apartment;
 
@@ -50,22 +49,23 @@ public sealed class HubDevKeys : Behaviour
         int pending = restore.Count;
         foreach (RoomInfo r in restore) r.FetchTasks(() => pending--);
         while (pending > 0) yield return null;
-        UserDataManager.SaveOnce(() =>
+        var record = MetaGameManager.Record;
+        record.SaveOnce(() =>
         {
             foreach (RoomInfo r in restore)
             {
                 foreach (BaseTaskInfo task in r.GetTasks())
                 {
-                    if (UserDataManager.IsTaskCompleted(task.Id)) continue;
-                    UserDataManager.CompleteTask(task.Id, 1, false);
+                    if (record.IsTaskCompleted(task.Id)) continue;
+                    record.CompleteTask(task.Id, 1, false);
                     r.IncreaseCompletedTasks();
                 }
-                UserDataManager.CompleteRoom(r.Id);
+                record.CompleteRoom(r.Id);
             }
             if (wholeProperty || rooms.TrueForAll(static r => r.Completed))
             {
-                UserDataManager.CompleteProperty(property.Id);
-                if (MetaGameManager.GetNextProperty(property) is { } next) UserDataManager.SetLastUnlockedProperty(next.NameId);
+                record.CompleteProperty(property.Id);
+                if (MetaGameManager.GetNextProperty(property) is { } next) record.LastUnlockedProperty = next.NameId;
             }
         });
         Logger.LogMessage("Development: " + (wholeProperty ? "restaurant " + property.NameId : "room " + current?.NameId) + " restored.", onlyOnDev: true);

@@ -1,6 +1,5 @@
 using Engine.UI;
 using Game.Meta.Core;
-using Game.Services.Progress;
 
 namespace Game.Meta.Restaurant.Apartment;
 
@@ -10,8 +9,14 @@ namespace Game.Meta.Restaurant.Apartment;
 /// </summary>
 public static class HubProperties
 {
-    /// <summary>There is a player record and at least one playable property (a shell without the meta game has neither).</summary>
-    public static bool Available => UserDataManager.Data is not null && MetaGameManager.Properties.Count > 0;
+    /// <summary>The meta game is bound to the run and its player record is loaded (a shell without the meta game has neither).</summary>
+    public static bool RecordLoaded => MetaGameManager.HasInstance && MetaGameManager.Instance.IsBound && MetaGameManager.Record.IsLoaded;
+
+    /// <summary>There is a player record and at least one playable property.</summary>
+    public static bool Available => RecordLoaded && MetaGameManager.Properties.Count > 0;
+
+    /// <summary>The player's own completed tasks; none while there is no player record.</summary>
+    public static int CompletedTasks => RecordLoaded ? MetaGameManager.GetCompletedTasksCount() : 0;
 
     public static int Count => Available ? MetaGameManager.Properties.Count : 0;
 

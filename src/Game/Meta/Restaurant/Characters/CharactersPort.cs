@@ -46,4 +46,24 @@ public sealed class CharactersPort : ICharacters
     }
 
     public void PreloadData(Action<bool> done, Action<float> progress) => CharactersManager.Current.PreloadCharactersData(done, progress);
+
+    public void ChefLook(string look, Action<Sprite?> picture, Action noChef)
+    {
+        if (Core.MetaGameManager.ActiveProperty?.PropertyInfo is not { } info)
+        {
+            picture(null);
+            return;
+        }
+        if (info.MainCharactersNameIds.Count == 0)
+        {
+            noChef();
+            return;
+        }
+        if (CharactersManager.Current.GetCharacterInfo(info.MainCharactersNameIds[0]) is not { } chef)
+        {
+            picture(null);
+            return;
+        }
+        chef.GetExpressionSprite(look, picture);
+    }
 }

@@ -137,7 +137,7 @@ public sealed partial class ApartmentTVView : ApartmentView
         }, [Terms.Translate(ONBOADING_DIALOG_TV_LOCTERM)]);
     }
 
-    private static int CompletedTasks => Game.Services.Progress.UserDataManager.Data is null ? 0 : Game.Services.Progress.UserDataManager.GetCompletedTasks(false).Count;
+    private static int CompletedTasks => Apartment.HubProperties.CompletedTasks;
 
     /// <summary>Shows the last unlocked property's episode (the coming-soon box when there is no property), then switches the screen on and takes input.</summary>
     public void InitTV()

@@ -32,6 +32,11 @@ public static partial class RoadStages
 
     private static IEnumerator Tv(RoadStageRunner r)
     {
+        // The TV as a player sees it once the greetings are behind them (the living room's greeting would stay open
+        // over the TV, and the TV's own first words hide its episode).
+        ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
+        ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;
+        Meta.Restaurant.TV.ApartmentTVView.ShowedTVIntroDialog = true;
         yield return LivingRoom(r);
         Apartment.GoToTVView(false, null);
         yield return r.Until(static () => Apartment.ActiveView is Meta.Restaurant.TV.ApartmentTVView { Interactable: true } && RoadStageRunner.Still(), "the TV");

@@ -337,43 +337,16 @@ internal sealed class StillPicture : IDisposable
         keptClear = clear;
     }
 
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40;
-    private const uint ColorBufferBit = 0x4000, Nearest = 0x2600;
-
-    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glXGetProcAddressARB")]
-    private static extern IntPtr GetProcAddress([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPStr)] string name);
-
-    private static IntPtr blit;
-    private static bool blitLooked;
-
-    /// <summary>The driver's framebuffer copy, or zero where it cannot be had (the copy is then drawn as a picture).</summary>
-    private static IntPtr Blit()
-    {
-        if (blitLooked) return blit;
-        blitLooked = true;
-        try { blit = GetProcAddress("glBlitFramebuffer"); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { blit = IntPtr.Zero; }
-        return blit;
-    }
-
     /// <summary>Puts the kept picture where the frame is drawn: copied pixel for pixel, no blending; all of it, or the
     /// frame's region alone.</summary>
-    public unsafe void Copy(FrameTarget frame)
+    public void Copy(FrameTarget frame)
     {
         if (!InUse) return;
         var t = picture.Texture;
         Rlgl.DrawRenderBatchActive();
-        if (Blit() is var copy && copy != IntPtr.Zero)
+        if (FramebufferCopy.Available)
         {
-            uint into = Rlgl.GetActiveFramebuffer();
-            Rlgl.BindFramebuffer(ReadFramebuffer, picture.Id);
-            Rlgl.BindFramebuffer(DrawFramebuffer, into);
-            var r = new PixelRect(0, 0, t.Width, t.Height).Intersect(frame.Region);
-            // Framebuffers count rows from the bottom; both are the frame's size.
-            int y0 = t.Height - (r.Y + r.Height), y1 = t.Height - r.Y;
-            if (!r.IsEmpty)
-                ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)copy)(r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, ColorBufferBit, Nearest);
-            Rlgl.BindFramebuffer(Framebuffer, into);
+            FramebufferCopy.Copy(picture.Id, Rlgl.GetActiveFramebuffer(), new PixelRect(0, 0, t.Width, t.Height).Intersect(frame.Region), t.Height, depth: false);
             return;
         }
         Rlgl.DisableColorBlend();

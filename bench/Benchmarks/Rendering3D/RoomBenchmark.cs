@@ -12,7 +12,8 @@ namespace Benchmarks.Rendering3D;
 /// <summary>
 /// A room of 300 mesh renderers sharing 20 materials, 50 of them with box colliders, two lights and a perspective
 /// camera: one headless frame (the camera prepares its render items, the recording backend takes the pass) and one
-/// ray pick from a screen point against the 50 colliders. Targets: the pick under 20 µs, 0 B per frame.
+/// ray pick from a screen point against the 50 colliders. Targets: the pick under 20 µs, 0 B per frame. With 10 props
+/// turning, the frame and the window rectangles of what changed in the camera's picture (what the renderer redraws).
 /// </summary>
 [MemoryDiagnoser]
 public class RoomBenchmark
@@ -20,6 +21,10 @@ public class RoomBenchmark
     private HeadlessHost? host;
     private Camera? camera;
     private Vector2 tap;
+    private readonly List<Transform> turning = new();
+    private readonly CameraChanges changes = new();
+    private readonly global::Engine.Drawing.ChangedRegions regions = new();
+    private float angle;
 
     [GlobalSetup]
     public void Setup()
@@ -38,6 +43,7 @@ public class RoomBenchmark
             go.AddComponent<MeshFilter>().sharedMesh = i % 3 == 0 ? cylinder : cube;
             go.AddComponent<MeshRenderer>().sharedMaterial = materials[i % materials.Length];
             if (i < 50) go.AddComponent<BoxCollider>();
+            if (i % 30 == 7) turning.Add(go.transform);
         }
         new GameObject("Sun").AddComponent<Light>();
         new GameObject("Lamp").AddComponent<Light>().type = LightType.Point;
@@ -55,6 +61,17 @@ public class RoomBenchmark
 
     [Benchmark(Description = "Room frame: 300 mesh renderers, 20 materials, 50 colliders")]
     public void Frame() => host!.Step();
+
+    [Benchmark(Description = "Room frame with 10 props turning, and the rectangles that changed")]
+    public int Changes()
+    {
+        angle += 0.05f;
+        foreach (var t in turning) t.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle);
+        host!.Step();
+        regions.Clear();
+        changes.Collect(camera!, new Rect(0, 0, 540, 960), 8f, regions);
+        return regions.Count;
+    }
 
     [Benchmark(Description = "Ray pick from a screen point against 50 box colliders")]
     public bool Pick() => Physics.RaycastFromScreen(camera!, tap, out _, 1 << 8);

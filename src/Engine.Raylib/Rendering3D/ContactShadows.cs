@@ -29,8 +29,9 @@ internal sealed class ContactShadows : IDisposable
         material = Raylib_cs.Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Draws the patches of the pass's opaque items (the 3D state is set; depth writing is off).</summary>
-    public unsafe void Draw(ReadOnlySpan<RenderItem> opaque, MeshShader shader)
+    /// <summary>Draws the patches of the pass's opaque items (the 3D state is set; depth writing is off), of those
+    /// <paramref name="wanted"/> says where given.</summary>
+    public unsafe void Draw(ReadOnlySpan<RenderItem> opaque, MeshShader shader, Predicate<int>? wanted = null)
     {
         grounds.Clear();
         for (int i = 0; i < opaque.Length; i++)
@@ -44,6 +45,7 @@ internal sealed class ContactShadows : IDisposable
         shader.SetSurface(lit: false, grayscale: 0f, Vector2.One);
         for (int i = 0; i < opaque.Length; i++)
         {
+            if (wanted is not null && !wanted(i)) continue;
             if (!Engine.Rendering3D.ContactShadowLayout.TryPlace(in opaque[i], grounds, out var center, out var size, out float fade)) continue;
             material.Maps[0].Color = new Color(0, 0, 0, (int)(255f * Darkness * fade));
             var world = Matrix4x4.CreateScale(size.X, 1f, size.Y) * Matrix4x4.CreateTranslation(center);

@@ -43,9 +43,16 @@ internal sealed class ScenePass : IDisposable
     private Raylib_cs.Texture2D keptPicture;
     private bool keptNow;
     private (bool, float, bool) keptQuality;
+    private readonly Predicate<int> touchesRegion;
+    private Engine.Math.Rect? passOnly;
+    private RenderTexture2D stillTarget;
+    private bool stillMade, stillReady;
+    private bool[] stillHolds = new bool[64];
+    private int stillCount;
 
     public ScenePass(Func<string, Raylib_cs.Texture2D?> textures, ContentTextures content)
     {
+        touchesRegion = i => Touches(i, passOnly);
         this.textures = textures;
         this.content = content;
         material = Raylib_cs.Raylib.LoadMaterialDefault();
@@ -118,12 +125,13 @@ internal sealed class ScenePass : IDisposable
     /// pictures are given in window units over <paramref name="window"/>, the camera's rectangle.</summary>
     private unsafe void Pass(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, Engine.Math.Rect r, int targetHeight,
         Engine.Math.Rect window, ReadOnlySpan<DrawCommand> world, DrawFlat drawFlat, PixelRect clip, Engine.Math.Rect? only = null,
-        ReadOnlySpan<Vector3> lightPlaces = default)
+        ReadOnlySpan<Vector3> lightPlaces = default, Part part = Part.All)
     {
         var scissor = new PixelRect((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height)).Intersect(clip);
         if (scissor.IsEmpty) return;
         Raylib_cs.Raylib.BeginScissorMode(scissor.X, scissor.Y, scissor.Width, scissor.Height);
-        if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(background));
+        if (part == Part.Over) { }
+        else if (clear == CameraClearFlags.SolidColor) Raylib_cs.Raylib.ClearBackground(ToRaylib(background));
         else if (clear == CameraClearFlags.Depth) ClearDepth();
 
         var pose = new Camera3D(camera.transform.position, camera.transform.position + camera.transform.forward, camera.transform.up, camera.fieldOfView, CameraProjection.Perspective);
@@ -142,14 +150,22 @@ internal sealed class ScenePass : IDisposable
         shader.SetShadows(shadowed ? shadows.LightViewProjection : Matrix4x4.Identity, shadowed ? ShadowStrength : 0f);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : default;
         for (int i = 0; i < opaque; i++)
+        {
+            // The still picture holds what stands; over it go the items that move.
+            if (part == Part.Still ? keptChanges.Moving(i) : part == Part.Over && !keptChanges.Moving(i)) continue;
             if (Touches(i, only)) DrawItem(in items[i], shader);
+        }
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Rlgl.DisableDepthMask();
-        contact.Draw(items[..opaque], shader);
-        material.Shader = shader.Shader;
-        for (int i = opaque; i < items.Length; i++)
-            if (Touches(i, only)) DrawItem(in items[i], shader);
-        if (world.Length > 0) DrawWorld(world, window, drawFlat);
+        if (part != Part.Still)
+        {
+            passOnly = only;
+            contact.Draw(items[..opaque], shader, only is null ? null : touchesRegion);
+            material.Shader = shader.Shader;
+            for (int i = opaque; i < items.Length; i++)
+                if (Touches(i, only)) DrawItem(in items[i], shader);
+            if (world.Length > 0) DrawWorld(world, window, drawFlat);
+        }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
@@ -157,6 +173,11 @@ internal sealed class ScenePass : IDisposable
     }
 
     private static readonly PixelRect Everywhere = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
+
+    /// <summary>What a pass draws: all of it; the kept camera's opaque items that stand (its still picture, colour and
+    /// depth); or, over a copy of that picture, the rest in the same order (the opaque items that move, the floor
+    /// patches, the blended items and the world's pictures).</summary>
+    private enum Part { All, Still, Over }
 
     /// <summary>Whether item <paramref name="i"/> of the kept camera may show in <paramref name="only"/> (window pixels;
     /// null: the whole pass is drawn).</summary>
@@ -234,6 +255,7 @@ internal sealed class ScenePass : IDisposable
         else
         {
             float sx = w / r.Width, sy = h / r.Height;
+            bool still = regions.Count > 0 && FramebufferCopy.Available && StillReady(camera, clear, c.Color, w, h, r, drawFlat);
             for (int k = 0; k < regions.Count; k++)
             {
                 var q = regions[k];
@@ -242,12 +264,14 @@ internal sealed class ScenePass : IDisposable
                 if (px.IsEmpty) continue;
                 var cull = new Engine.Math.Rect(r.X + (px.X - 1) / sx, r.Y + (px.Y - 1) / sy, (px.Width + 2) / sx, (px.Height + 2) / sy);
                 Raylib_cs.Raylib.BeginTextureMode(keptTarget);
-                Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces);
+                if (still) FramebufferCopy.Copy(stillTarget.Id, keptTarget.Id, px, h, depth: true);
+                Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces, still ? Part.Over : Part.All);
                 Raylib_cs.Raylib.EndTextureMode();
                 if (Smooth) keptPicture = keptSmoothing.Smooth(keptTarget.Texture, px);
             }
             if (!Smooth) keptPicture = keptTarget.Texture;
         }
+        if (whole) stillReady = false;
         keptCamera = camera;
         keptRect = r;
         keptNow = true;
@@ -255,10 +279,38 @@ internal sealed class ScenePass : IDisposable
         frame.RestoreClip();
     }
 
+    /// <summary>
+    /// Makes the kept camera's still picture (its standing opaque items, colour and depth) where there is none for this
+    /// view, or where an item it holds now moves or one it left out has come to stand. Answers whether there is one.
+    /// </summary>
+    private bool StillReady(ECamera camera, CameraClearFlags clear, Engine.Math.Color background, int w, int h, Engine.Math.Rect r, DrawFlat drawFlat)
+    {
+        int n = camera.opaqueItemCount;
+        bool ready = stillReady && stillMade && stillTarget.Texture.Width == w && stillTarget.Texture.Height == h && stillCount == n;
+        for (int i = 0; i < n && ready; i++)
+            if (stillHolds[i] == keptChanges.Moving(i)) ready = false;
+        if (ready) return true;
+        if (!stillMade || stillTarget.Texture.Width != w || stillTarget.Texture.Height != h)
+        {
+            if (stillMade) Raylib_cs.Raylib.UnloadRenderTexture(stillTarget);
+            stillTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            stillMade = true;
+        }
+        if (stillHolds.Length < n) stillHolds = new bool[System.Math.Max(n, stillHolds.Length * 2)];
+        for (int i = 0; i < n; i++) stillHolds[i] = !keptChanges.Moving(i);
+        stillCount = n;
+        Raylib_cs.Raylib.BeginTextureMode(stillTarget);
+        Pass(camera, clear, background, new Engine.Math.Rect(0, 0, w, h), h, r, default, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Still);
+        Raylib_cs.Raylib.EndTextureMode();
+        stillReady = true;
+        return true;
+    }
+
     /// <summary>Forgets the kept picture (the next frame draws it whole).</summary>
     public void ForgetKept()
     {
         keptCamera = null;
+        stillReady = false;
         keptChanges.Forget();
     }
 
@@ -457,6 +509,8 @@ internal sealed class ScenePass : IDisposable
         if (sceneTarget is { } st) Raylib_cs.Raylib.UnloadRenderTexture(st);
         keptSmoothing.Dispose();
         if (keptMade) Raylib_cs.Raylib.UnloadRenderTexture(keptTarget);
+        if (stillMade) Raylib_cs.Raylib.UnloadRenderTexture(stillTarget);
+        stillMade = false;
         keptMade = false;
     }
 }

@@ -19,6 +19,7 @@ public sealed class CameraChanges
     private Rect window;
     private ulong[] stamps = new ulong[64];
     private Rect[] places = new Rect[64];
+    private int[] calm = new int[64];
     private int count = -1;
     private Vector3[] heldLights = new Vector3[8];
     private int held = -1;
@@ -29,6 +30,12 @@ public sealed class CameraChanges
 
     /// <summary>Where each of the camera's lights is lit from (held while it moves less than <see cref="LightHold"/>).</summary>
     public ReadOnlySpan<Vector3> LightPlaces => heldLights.AsSpan(0, System.Math.Max(0, held));
+
+    /// <summary>Frames an item must stand still before it counts as standing (what turns or sways keeps moving).</summary>
+    public const int Settle = 8;
+
+    /// <summary>Whether item <paramref name="index"/> changed over the last <see cref="Settle"/> frames.</summary>
+    public bool Moving(int index) => index >= count || calm[index] < Settle;
 
     /// <summary>Where item <paramref name="index"/> was drawn when last looked at (window pixels, grown as asked).</summary>
     public Rect PlaceOf(int index) => index < count ? places[index] : Unknown;
@@ -65,13 +72,18 @@ public sealed class CameraChanges
             int size = System.Math.Max(items.Length, stamps.Length * 2);
             System.Array.Resize(ref stamps, size);
             System.Array.Resize(ref places, size);
+            System.Array.Resize(ref calm, size);
         }
+        // Items are known by their place in the list: another number of them and none is known.
+        bool known = items.Length == count && ReferenceEquals(now, camera);
         var toClip = now.worldToCameraMatrix * now.projectionMatrix;
         bool grounded = false;
         for (int i = 0; i < items.Length; i++)
         {
             ulong stamp = FrameChangeDetector.ItemStamp(in items[i]);
-            if (!whole && stamp == stamps[i]) continue;
+            bool same = known && stamp == stamps[i];
+            calm[i] = same ? System.Math.Min(calm[i] + 1, Settle) : 0;
+            if (!whole && same) continue;
             if (!grounded)
             {
                 Grounds(items[..now.opaqueItemCount]);

@@ -113,4 +113,29 @@ public sealed class CameraChangesTests : IDisposable
         Assert.False(Look());
         Assert.Equal(lamp.transform.position, changes.LightPlaces[camera.renderLights.ToList().IndexOf(lamp)]);
     }
+
+    [Fact]
+    public void WhatKeepsChangingCountsAsMovingUntilItHasStoodAWhile()
+    {
+        int Index(Transform t)
+        {
+            var world = t.localToWorldMatrix;
+            for (int i = 0; i < camera.renderItems.Length; i++)
+                if (camera.renderItems[i].World == world) return i;
+            throw new InvalidOperationException(t.gameObject.name + " is not drawn");
+        }
+
+        for (int i = 0; i < CameraChanges.Settle + 2; i++)
+        {
+            fan.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * i);
+            Assert.True(Look());
+        }
+        Assert.True(changes.Moving(Index(fan)), "the fan turns");
+        Assert.False(changes.Moving(Index(chair)), "the chair stands");
+
+        for (int i = 0; i < CameraChanges.Settle - 1; i++) Look();
+        Assert.True(changes.Moving(Index(fan)), "the fan only just stopped");
+        Look();
+        Assert.False(changes.Moving(Index(fan)), "the fan has stood a while");
+    }
 }

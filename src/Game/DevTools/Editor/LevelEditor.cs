@@ -159,41 +159,18 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>The editor's line to the board engine.</summary>
     public static int tov5(string line) => EditedLevel?.Engine.Tov5(line) ?? -1;
 
+    /// <summary>The Lego brush: its id shown in "ObjSelected" and sent, and the id panel's input.</summary>
+    internal LegoBrush Lego => lego ??= new LegoBrush(this);
+
+    private LegoBrush? lego;
+
     /// <summary>Shows the Lego id in "ObjSelected" and sends the Lego brush.</summary>
-    public void UpdateLegoEditorUI()
-    {
-        if (Child("ObjSelected") is { } holder)
-        {
-            holder.transform.Clear(false);
-            Label label = Game.UI.Looks.UiKit.Text(Game.UI.Looks.UiKit.Centered("LegoId", holder.transform, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(160f, 127.6f)),
-                legoId.ToString(System.Globalization.CultureInfo.InvariantCulture), 96f, Engine.Math.Color.White);
-            label.raycastTarget = false;
-        }
-        tov5(BrushTable.LegoLine(legoId));
-    }
+    public void UpdateLegoEditorUI() => Lego.Show();
 
     /// <summary>Reads the Lego id panel's input: 1 to 9 becomes the id, anything else is refused.</summary>
-    public void ChangeLegoIdCallback()
-    {
-        if (Child("LegoIDPanel(Clone)") is not { } panel)
-            return;
-        string? text = panel.GetComponentInChildren<InputField>()?.text;
-        if (BrushTable.TryLegoId(text, out int id))
-        {
-            legoId = id;
-            UpdateLegoEditorUI();
-        }
-        else
-            Logger.LogWarning("Lego Id is not valid!");
-    }
+    public void ChangeLegoIdCallback() => Lego.ChangeId();
 
-    public void RemoveLegoUIElements()
-    {
-        if (Child("LegoIDPanel(Clone)") is { } panel)
-            Destroy(panel);
-        if (Child("ObjSelected") is { } holder)
-            holder.transform.Clear(false);
-    }
+    public void RemoveLegoUIElements() => Lego.Remove();
 
     public void DestroyLevelInput() => LoadInput.Destroy("LoadLevelTextField(Clone)");
 

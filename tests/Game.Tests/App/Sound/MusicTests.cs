@@ -79,4 +79,29 @@ public sealed class MusicTests
         }
         Assert.False(SoundManager.IsAudioActive(menu));
     }
+
+    [Fact]
+    public void ANewManagerKnowsNoneOfTheSoundsOfTheOneBeforeSoItsMusicStarts()
+    {
+        using var rig = new SoundRig();
+        var first = rig.StartManager();
+        var menu = new AssetReference("sounds/music/menu");
+        rig.Preload(menu.key);
+        SoundManager.PlayMusic(menu);
+        Assert.NotNull(SoundManager.musicAudio);
+
+        Object.Destroy(first.gameObject);
+        rig.Host.Step();
+        Assert.Null(SoundManager.musicAudio);
+        Assert.Empty(SoundManager.PlayingAudios);
+        Assert.False(SoundManager.IsAudioActive(menu));
+
+        // The same music on the next manager is not taken for one already playing.
+        var second = rig.StartManager();
+        Assert.NotSame(first, second);
+        SoundManager.PlayMusic(menu);
+        rig.StepUntilRead(() => SoundManager.musicAudio is not null, "the menu music on the new manager");
+        Assert.Same(SoundManager.musicAudio, Assert.Single(SoundManager.PlayingAudios));
+        Assert.True(SoundManager.IsAudioActive(menu));
+    }
 }

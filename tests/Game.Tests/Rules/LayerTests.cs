@@ -43,7 +43,6 @@ public sealed class LayerTests
         ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
         ("Match3", "App", "the level's HUD and popups use the shell's settings drawer, quality and onboarding"),
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
-        ("Services", "Economy", "the backend reads shop results"),
         ("Services", "Match3", "the level's services are wired in Services"),
     ];
 

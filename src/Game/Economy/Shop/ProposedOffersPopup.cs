@@ -63,8 +63,9 @@ public sealed class ProposedOffersPopup : ZVPopup, IPopupSetup<long>
         CoinsNeeded = totalCoinsNeeded - CurrencyManager.Coins;
         if (descriptionTxt != null)
             descriptionTxt.text = string.Format(CultureInfo.InvariantCulture, Terms.Translate(descriptionTerm), CoinsNeeded.ToString(CultureInfo.InvariantCulture));
-        Backend.GetShop((success, results) =>
+        Backend.GetShop((success, lists) =>
         {
+            var results = ShopResults.FromLists(lists);
             SetLoadingScreenActive(false, true, null);
             if (!success) return;
             TakenBundles.FilterTaken(results);

@@ -63,8 +63,9 @@ public sealed class ShopPopup : Popup
     protected override void OnFinishShowAnimAction()
     {
         base.OnFinishShowAnimAction();
-        Backend.GetShop((success, results) =>
+        Backend.GetShop((success, lists) =>
         {
+            var results = ShopResults.FromLists(lists);
             if (!success) return;
             TakenBundles.FilterTaken(results);
             StartCoroutine(Init(results));

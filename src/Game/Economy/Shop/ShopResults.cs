@@ -8,6 +8,13 @@ public sealed class ShopResults
     public List<ShopItemResult> Items = [];
     public List<ShopItemPackageResult> PackageItems = [];
 
+    /// <summary>A catalogue from the lists the backend facade hands over (<see cref="Services.Facade.Backend.GetShop"/>).</summary>
+    public static ShopResults FromLists(Services.Facade.ShopLists lists)
+    {
+        ArgumentNullException.ThrowIfNull(lists);
+        return FromLists(lists.CoinPacks, lists.Bundles);
+    }
+
     /// <summary>
     /// Builds a catalogue from the two JSON arrays (either may be null: nothing of that kind). Elements that are not
     /// JSON objects are left out.

@@ -1,4 +1,3 @@
-using Game.Economy.Shop;
 using Game.Match3.Flow;
 using Game.Services.RemoteConfig;
 
@@ -8,17 +7,16 @@ namespace Game.Services.Facade;
 public sealed partial class Backend
 {
     /// <summary>
-    /// Builds a new catalogue from "store_json" (coin packs) and "store_bundles_json" (bundles) and hands it to
-    /// <paramref name="callback"/> with success before returning. A list that is missing or is not a JSON array reads
-    /// as an empty list; elements that are not objects are left out.
+    /// Reads "store_json" (coin packs) and "store_bundles_json" (bundles) afresh and hands them to
+    /// <paramref name="callback"/> with success before returning; a list that is missing or is not a JSON array is
+    /// null. The economy reads them into a new catalogue (<c>ShopResults.FromLists</c>).
     /// </summary>
-    public static void GetShop(Action<bool, ShopResults> callback)
+    public static void GetShop(Action<bool, ShopLists> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        var results = ShopResults.FromLists(
+        callback(true, new ShopLists(
             RemoteConfigManager.GetList(RemoteConfigFields.StoreJson),
-            RemoteConfigManager.GetList(RemoteConfigFields.StoreBundlesJson));
-        callback(true, results);
+            RemoteConfigManager.GetList(RemoteConfigFields.StoreBundlesJson)));
     }
 
     /// <summary>The play-on offers of "playon_options_json" in array order; empty when the value is missing or not a JSON array.</summary>

@@ -21,11 +21,10 @@ public partial class Popup
     /// <summary>The fade and input gate of the popup.</summary>
     protected CanvasGroup? canvasGroup;
 
-    private CanvasGroup? loadingCanvasGroup;
+    private PopupLoadingScreen? loading;
     private RectTransform? rect;
     private Vector2 anchoredPosition;
-    private Image? clickBlocker;
-    private Button? clickBlockerBtn;
+    private PopupClickBlocker? blocker;
     private IPopupTemplate? popupTempl;
     private bool popupTemplSearched;
     private Dictionary<PresetSize, Vector2>? sizesDict;
@@ -48,17 +47,17 @@ public partial class Popup
     public RectTransform? RectTransform => rect;
 
     /// <summary>The blocker behind the popup, once it has been shown.</summary>
-    public Image? ClickBlocker => clickBlocker;
+    public Image? ClickBlocker => blocker?.Image;
 
     /// <summary>The blocker object behind the popup, once it has been shown.</summary>
-    public GameObject? ClickBlockerObject => clickBlocker == null ? null : clickBlocker.gameObject;
+    public GameObject? ClickBlockerObject => ClickBlocker is { } image ? image.gameObject : null;
 
     /// <summary>The blocker's present colour.</summary>
-    public Color ClickBlockerColorNow => clickBlocker == null ? Color.Clear : clickBlocker.color;
+    public Color ClickBlockerColorNow => blocker?.ColorNow ?? Color.Clear;
 
     public bool CloseButtonInteractable => hideButton != null && hideButton.Interactable;
 
-    public bool BlockerButtonInteractable => clickBlockerBtn != null && clickBlockerBtn.interactable;
+    public bool BlockerButtonInteractable => blocker?.ButtonInteractable ?? false;
 
     /// <summary>The text the title shows.</summary>
     public string TitleText => title == null ? "" : title.text;
@@ -87,7 +86,7 @@ public partial class Popup
         }
     }
 
-    protected bool HasClickBlocker => clickBlocker != null;
+    protected bool HasClickBlocker => blocker?.Exists ?? false;
 
     private void BindTemplate()
     {
@@ -114,11 +113,7 @@ public partial class Popup
         if (useTemplateButtons && frame?.CloseBtnComponent != null) hideButton = frame.CloseBtnComponent;
         if (hideButton != null) hideButton.AddListener(BaseButton.ListenerType.OnClick, () => Hide(null));
         if (useTemplateLoadingScreen && frame?.LoadingScreen != null) loadingScreen = frame.LoadingScreen;
-        if (loadingScreen != null)
-        {
-            loadingCanvasGroup = loadingScreen.GetComponent<CanvasGroup>() ?? loadingScreen.AddComponent<CanvasGroup>();
-            loadingCanvasGroup.alpha = 0f;
-        }
+        if (loadingScreen != null) loading = new PopupLoadingScreen(loadingScreen);
         if (useTemplateSounds && frame != null)
         {
             if (!string.IsNullOrEmpty(frame.ShowAudioClip)) showAudioClip = frame.ShowAudioClip;
@@ -133,7 +128,7 @@ public partial class Popup
 
     protected void SetBlockerButtonInteractable(bool on)
     {
-        if (clickBlockerBtn != null) clickBlockerBtn.interactable = on;
+        blocker?.SetButtonInteractable(on);
     }
 
     /// <summary>Writes the title: into the frame's banner when <see cref="useTemplateTitle"/> and there is one, else into <see cref="title"/>.</summary>
@@ -157,7 +152,7 @@ public partial class Popup
     public void SetClickBlockerColor(Color c)
     {
         clickBlockerColor = c;
-        if (clickBlocker != null) clickBlocker.color = c;
+        blocker?.SetColor(c);
     }
 
     /// <summary>Gives the popup and its frame a size of the frame's list (building the list's look-up once).</summary>
@@ -174,69 +169,33 @@ public partial class Popup
     /// <summary>Makes the blocker directly behind the popup, as large as the canvas and transparent; it fades in on show.</summary>
     public void CreateClickBlocker()
     {
-        if (!useClickBlocker || clickBlocker != null) return;
-        var parent = transform.parent;
-        var blockerRect = Looks.UiKit.CanvasSized(Id + "_ClickBlocker", parent, gameObject);
-        if (parent != null) blockerRect.SetSiblingIndex(transform.GetSiblingIndex());
-        clickBlocker = blockerRect.gameObject.AddComponent<Image>();
-        clickBlocker.sprite = Looks.UiKit.Sprite("ui/blocker");
-        if (hideOnBlockerClick)
-        {
-            clickBlockerBtn = blockerRect.gameObject.AddComponent<Button>();
-            clickBlockerBtn.onClick.AddListener(OnClickBlockerClicked);
-            clickBlockerBtn.interactable = false;
-        }
-        clickBlocker.color = clickBlockerColor.GetWithAlpha(0f);
+        if (!useClickBlocker || HasClickBlocker) return;
+        blocker ??= new PopupClickBlocker(this);
+        blocker.Create(Id, clickBlockerColor, hideOnBlockerClick ? OnClickBlockerClicked : null);
     }
 
-    private void TweenBlockerColor(Color to, float seconds)
-    {
-        var blocker = clickBlocker!;
-        Tweener.To(blocker, static b => b.color, to, seconds, static (b, c) => { if (b != null) b.color = c; }).SetTarget(this);
-    }
+    private void TweenBlockerColor(Color to, float seconds) => blocker?.FadeTo(to, seconds);
 
-    private void DestroyClickBlocker()
-    {
-        if (clickBlocker != null) Destroy(clickBlocker.gameObject);
-    }
+    private void DestroyClickBlocker() => blocker?.Destroy();
 
     /// <summary>Shows or hides the popup's input-blocking loading screen; <paramref name="onComplete"/> when done.</summary>
     public void SetLoadingScreenActive(bool active, bool showAnim, Action? onComplete)
     {
-        if (loadingCanvasGroup == null || loadingScreen == null) { onComplete?.Invoke(); return; }
-        if (active)
-        {
-            loadingScreen.SetActive(true);
-            loadingCanvasGroup.blocksRaycasts = true;
-            if (!showAnim) { loadingCanvasGroup.alpha = 1f; onComplete?.Invoke(); }
-            else StartCoroutine(AnimateShowLoadingScreen(onComplete));
-            return;
-        }
-        if (!showAnim)
-        {
-            loadingCanvasGroup.alpha = 0f;
-            loadingScreen.SetActive(false);
-            loadingCanvasGroup.blocksRaycasts = false;
-            onComplete?.Invoke();
-            return;
-        }
-        StartCoroutine(AnimateHideLoadingScreen(() =>
-        {
-            if (loadingScreen != null) loadingScreen.SetActive(false);
-            if (loadingCanvasGroup != null) loadingCanvasGroup.blocksRaycasts = false;
-            onComplete?.Invoke();
-        }));
+        if (loading is null) { onComplete?.Invoke(); return; }
+        loading.SetActive(active, showAnim, onComplete,
+            done => StartCoroutine(AnimateShowLoadingScreen(done)),
+            done => StartCoroutine(AnimateHideLoadingScreen(done)));
     }
 
     protected virtual IEnumerator AnimateShowLoadingScreen(Action? onComplete)
     {
-        loadingCanvasGroup!.FadeTo(1f, 0.2).SetTarget(this).OnComplete(() => onComplete?.Invoke());
+        loading!.Group.FadeTo(1f, 0.2).SetTarget(this).OnComplete(() => onComplete?.Invoke());
         yield return null;
     }
 
     protected virtual IEnumerator AnimateHideLoadingScreen(Action? onComplete)
     {
-        loadingCanvasGroup!.FadeTo(0f, 0.2).SetTarget(this).OnComplete(() => onComplete?.Invoke());
+        loading!.Group.FadeTo(0f, 0.2).SetTarget(this).OnComplete(() => onComplete?.Invoke());
         yield return null;
     }
 }

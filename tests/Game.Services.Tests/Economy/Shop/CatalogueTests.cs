@@ -77,7 +77,7 @@ public sealed class CatalogueTests : IDisposable
     {
         ShopResults? results = null;
         bool? success = null;
-        BackendFacade.GetShop((ok, r) => { success = ok; results = r; });
+        BackendFacade.GetShop((ok, r) => { success = ok; results = ShopResults.FromLists(r); });
 
         Assert.True(success);
         Assert.Equal([1500L, 5000, 10000, 25000, 50000, 100000], results!.Items.Select(p => p.Coins));
@@ -103,7 +103,7 @@ public sealed class CatalogueTests : IDisposable
         Set(RemoteConfigFields.StoreJson, store);
         Set(RemoteConfigFields.StoreBundlesJson, bundles);
         ShopResults? results = null;
-        BackendFacade.GetShop((ok, r) => { Assert.True(ok); results = r; });
+        BackendFacade.GetShop((ok, r) => { Assert.True(ok); results = ShopResults.FromLists(r); });
         Assert.Equal((packs, bundleCount), (results!.Items.Count, results.PackageItems.Count));
     }
 

@@ -22,7 +22,7 @@ public sealed class OneTimeBundleTests : IAsyncLifetime
     private static ShopResults Catalogue()
     {
         ShopResults? results = null;
-        BackendFacade.GetShop((_, r) => results = r);
+        BackendFacade.GetShop((_, r) => results = ShopResults.FromLists(r));
         return results!;
     }
 

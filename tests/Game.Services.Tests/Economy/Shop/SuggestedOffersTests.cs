@@ -17,7 +17,7 @@ public sealed class SuggestedOffersTests(SharedBackend shared) : EconomyPopupTes
     private static ShopResults Catalogue()
     {
         ShopResults? results = null;
-        BackendFacade.GetShop((_, r) => results = r);
+        BackendFacade.GetShop((_, r) => results = ShopResults.FromLists(r));
         return results!;
     }
 

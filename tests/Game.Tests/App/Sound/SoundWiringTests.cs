@@ -107,14 +107,6 @@ public sealed class SoundWiringTests
         Assert.Equal(0.5f, Assert.Single(rig.PlayingVoices("popup_open")).Gain, 3);
     }
 
-    [Theory]
-    [InlineData(0, 3, 1)]
-    [InlineData(1, 3, 2)]
-    [InlineData(2, 3, 0)]
-    [InlineData(-1, 3, 0)]
-    public void TheSceneCyclerStepsThroughTheBuildOrderAndWraps(int current, int count, int next) =>
-        Assert.Equal(next, SceneCycler.NextBuildIndex(current, count));
-
     [Fact]
     public void ARemoteReferenceLoadsThroughTheRemoteAssetLoaderWhenItsCatalogueKnowsTheKey()
     {

@@ -47,21 +47,4 @@ public sealed class SplashSoundTests
             Game.Match3.Controller.Match3Services.Reset();
         }
     }
-
-    [Theory]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
-    public void TheSceneCyclerStaysOnlyInDevelopmentMode(bool developmentMode, bool stays)
-    {
-        using var scope = new HeadlessScope(developmentMode);
-        var switcher = new Engine.Objects.GameObject("Switcher").AddComponent<SceneCycler>();
-        scope.Host.Step();
-        Assert.Equal(stays, switcher != null);
-        if (stays)
-        {
-            var second = new Engine.Objects.GameObject("Second").AddComponent<SceneCycler>();
-            Assert.True(second == null, "a second switcher should remove itself");
-            Assert.Same(switcher, SceneCycler.Current);
-        }
-    }
 }

@@ -103,7 +103,7 @@ public sealed class LoopbackServices : IAsyncDisposable
         VimoWww.Configure("");
         Vimo.GameState = new DefaultAnalyticsGameState();
         RemoteConfigManager.Reset();
-        // A new run: the analytics' recorded state starts afresh.
+        // A new run: nothing the analytics recorded before is seen.
         Game.App.Composition.GameComposition.NextRun();
         Game.Foundation.Errors.ErrorsManager.SetDefaultErrorHandler(null);
     }

@@ -16,7 +16,7 @@ public static class LevelZeroScene
         LevelData.ResetLevels();
         // No engine bound: the level starts against our own board engine.
         Match3Services.BindBoardEngine = null;
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 600, "the level set-up");
         host.Step(120);
         return (host, controller);

@@ -11,7 +11,8 @@ public sealed partial class GameManager
     /// <summary>
     /// Builds the schedule of the away-time notifications (app paused or quitting): the lives-full reminder at the
     /// refill time and 1, 3 and 5 hours after it while the lives are not full, and the inactivity reminder at 19:00
-    /// local time the day after tomorrow. Nothing when notifications are switched off.
+    /// local time the day after tomorrow. Nothing when notifications are switched off, or when the game quits before
+    /// the start-up registered their channel.
     /// </summary>
     public static void SchedulePushNotifications()
     {
@@ -22,7 +23,7 @@ public sealed partial class GameManager
     /// <summary>The schedule for a given local "now" in <paramref name="zone"/>.</summary>
     public static void SchedulePushNotifications(DateTime localNow, TimeZoneInfo zone)
     {
-        if (!PushManager.Enabled)
+        if (!PushManager.Enabled || !PushManager.Initialized)
             return;
         if (LivesManager.Initialized && !LivesManager.LivesFull)
         {

@@ -26,7 +26,7 @@ public static class EconomyPopupKinds
 
     /// <summary>The claim of a wheel reward, given the reward.</summary>
     public static readonly PopupKind<WheelSpinReward> ClaimVideoReward =
-        new("Popups/ClaimVideoReward", StringRepo.Popups.ClaimVideoReward, WheelLooks.Claim, static (p, reward) => (p as ClaimVideoRewardPopup)?.Set(reward));
+        new("Popups/ClaimVideoReward", StringRepo.Popups.ClaimVideoReward, Unbound, static (p, reward) => (p as ClaimVideoRewardPopup)?.Set(reward));
 
     /// <summary>The booster purchase, whose set-up routine runs on it with the booster.</summary>
     public static readonly PopupKind<BoosterData> BuyBooster =
@@ -80,16 +80,21 @@ public static class EconomyPopupKinds
     /// <summary>The claim popup of a wheel reward.</summary>
     public static void ShowClaimVideoRewardPopup(WheelSpinReward reward) => PopupRepo.Show(ClaimVideoReward, reward);
 
-    public static void Register(BuiltPopupAssets assets)
+    public static void Register(BuiltPopupAssets assets, Ports.ILevelShell level)
     {
+        ArgumentNullException.ThrowIfNull(level);
         Shop.Register(assets);
         SimulatedPurchase.Register(assets);
         Lives.Register(assets);
         WheelSpin.Register(assets);
-        ClaimVideoReward.Register(assets);
+        assets.Register(ClaimVideoReward.Key, () => WheelLooks.Claim(level));
         BuyBooster.Register(assets);
         ProposedOffers.Register(assets);
         NotEnoughGems.Register(assets);
         assets.Register("Tooltips/NeedMoreGems", NotEnoughGemsLook.Tooltip);
     }
+
+    // The claim's own look: it starts the level, so it is built only with the level's shell it is registered with.
+    private static Engine.Objects.GameObject Unbound() =>
+        throw new InvalidOperationException("The wheel reward's claim is built with the level's shell: register it through EconomyPopupKinds.Register.");
 }

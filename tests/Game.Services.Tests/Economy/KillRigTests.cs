@@ -180,7 +180,7 @@ public sealed class KillRigTests : IAsyncLifetime
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
         engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();
-        var controller = playing = Game.Match3.Board.Match3Scene.Build();
+        var controller = playing = Game.Match3.Board.Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         Until(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
         Until(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");

@@ -41,7 +41,6 @@ public sealed class LayerTests
     [
         ("Economy", "App", "shop, wheel and currency popups ask the game manager and onboarding for the shell's state"),
         ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
-        ("Match3", "App", "the level's HUD and popups use the shell's settings drawer, quality and onboarding"),
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
         ("Services", "Match3", "the level's services are wired in Services"),
     ];

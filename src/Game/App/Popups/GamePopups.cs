@@ -9,10 +9,11 @@ public static class GamePopups
     public static BuiltPopupAssets CreateAssets()
     {
         var assets = new BuiltPopupAssets();
+        var level = new SceneFlow.LevelShell();
         SharedPopupKinds.Register(assets);
         ShellPopupKinds.Register(assets);
-        Economy.EconomyPopupKinds.Register(assets);
-        Match3.Flow.FlowPopupLooks.Register(assets);
+        Economy.EconomyPopupKinds.Register(assets, level);
+        Match3.Flow.FlowPopupLooks.Register(assets, level);
         Economy.Ads.AdsPopupLooks.Register(assets);
         Meta.Restaurant.Dialogs.DialogPopupKinds.Register(assets);
         Meta.Core.Picker.PickerPopupKinds.Register(assets);

@@ -18,10 +18,10 @@ namespace Game.App.Popups;
 /// and <see cref="AnimationEnded"/>); without one it slides <see cref="drawer"/> itself. The open flag is shared by
 /// every drawer for the whole run. The level flow places it in its HUD (<see cref="SettingsDrawerLook.Build"/>).
 /// </summary>
-public sealed class SettingsUIElement : Behaviour
+public sealed class SettingsUIElement : Behaviour, Ports.ILevelSettingsDrawer
 {
     /// <summary>The level whose way out this drawer offers: handed by the level's top HUD; null outside a level.</summary>
-    public BoardLevel? level;
+    public Ports.ILevelExit? level;
 
     public BaseButton? musicBtn;
     public BaseButton? audioBtn;
@@ -100,6 +100,12 @@ public sealed class SettingsUIElement : Behaviour
         Move("Close");
     }
 
+    GameObject Ports.ILevelSettingsDrawer.Root => gameObject;
+
+    void Ports.ILevelSettingsDrawer.Toggle() => OnButtonClicked();
+
+    void Ports.ILevelSettingsDrawer.Close() => CloseMatch3Settings();
+
     public void AnimationStarted() => isAnimating = true;
 
     public void AnimationEnded() => isAnimating = false;
@@ -126,8 +132,7 @@ public sealed class SettingsUIElement : Behaviour
             FlowPopupLooks.ShowQuitMatch3Popup();
             return;
         }
-        if (level is not null)
-            level.CameFromNotEnoughStars = false;
+        level?.ForgetNotEnoughStars();
         GameManager.UnloadMatch3(null, false);
     }
 

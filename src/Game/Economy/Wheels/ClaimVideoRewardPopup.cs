@@ -20,6 +20,9 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
 {
     /// <summary>Pictures: 0 moves, 1 the colour wheel, 2 the bomb, 3 the rocket, 4 hammer, 5 cross (a pre-game booster that places two shows both).</summary>
     public List<string> pricesSpritesList = [];
+
+    /// <summary>The shell the claimed level starts through; set by the popup's look.</summary>
+    public Ports.ILevelShell shell = null!;
     public Label? description;
     public Image? productImg;
     public Label? productCount;
@@ -85,6 +88,6 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
         if (claimed) return;
         claimed = true;
         Hide(null);
-        Match3Popup.StartLevel();
+        Match3Popup.StartLevel(shell);
     }
 }

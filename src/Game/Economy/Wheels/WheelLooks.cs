@@ -56,10 +56,11 @@ public static class WheelLooks
         slice.lockMark = lockMark.gameObject;
     }
 
-    public static GameObject Claim()
+    public static GameObject Claim(Ports.ILevelShell level)
     {
         var frame = PopupLook.Frame("ClaimVideoRewardPopup", new Vector2(460f, 560f), closeButton: false);
         var popup = frame.gameObject.AddComponent<ClaimVideoRewardPopup>();
+        popup.shell = level;
         popup.localizationTerm = EconomyTerms.ClaimRewardTitle;
         popup.useOnBackListener = false;
         popup.pricesSpritesList = ["ui/icon_plus", "ui/booster_colour_wheel", "ui/booster_bomb", "ui/booster_rocket", "ui/booster_hammer", "ui/booster_cross"];

@@ -47,7 +47,6 @@ public sealed partial class Match3ObjectManager : Behaviour
         BoardRenderer.DefineLayers();
         BoardSprite.Resolve = BoardAtlas.SpriteOf;
         Tweener.Current.EnsureCapacity(tweenLimit);
-        App.Quality.QualityManager.RequestFrameRate(60);
         holder = new GameObject("Templates");
         holder.transform.SetParent(transform, false);
         holder.SetActive(false);

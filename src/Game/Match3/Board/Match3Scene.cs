@@ -23,19 +23,24 @@ public static class Match3Scene
 
     public const float HudBottomReserve = 196f;
 
-    /// <summary>Builds the level scene; its UI manager and the developer tools work through the run's <paramref name="ports"/> (none: no tools).</summary>
-    public static MatchThreeController Build(Ports.GamePorts? ports = null)
+    /// <summary>Builds the level scene, which reaches the shell through <paramref name="shell"/>; its UI manager and the developer tools work through the run's <paramref name="ports"/> (none: no tools).</summary>
+    public static MatchThreeController Build(Ports.ILevelShell shell, Ports.GamePorts? ports = null)
     {
+        ArgumentNullException.ThrowIfNull(shell);
         BoardRenderer.DefineLayers();
         Match3Hooks.Bind();
         BoardSprite.Resolve = BoardAtlas.SpriteOf;
         if (Match3ObjectManager.Instance is null)
+        {
             new GameObject("Match3ObjectManager").AddComponent<Match3ObjectManager>();
+            shell.RequestFrameRate(60);
+        }
 
         var root = new GameObject(ControllerObjectName);
         root.AddComponent<Match3AudioManager>();
         MatchThreeController controller = root.AddComponent<MatchThreeController>();
         controller.fitBoardToScreen = true;
+        controller.Level.Shell = shell;
         // The view comes after the controller exists, so it hangs its outline container under it.
         root.AddComponent<Match3UIManager>();
 
@@ -58,10 +63,10 @@ public static class Match3Scene
         Match3HUDCanvasController hud = Match3HudLook.Build(controller.Level, ui.transform);
         Canvas? hudCanvas = hud.GetComponent<Canvas>();
         controller.Camera.FreeBand = () => FreeBand(hudCanvas);
-        Match3HudLook.BuildTop(controller.Level, ui.transform);
+        Match3HudLook.BuildTop(controller.Level, ui.transform, shell);
         TutorialCanvas.Build(controller.Level, ui.transform);
         TooltipLooks.Layer(ui.transform);
-        App.Onboarding.OnBoardingLook.Layer(ui.transform);
+        shell.AddOnboardingLayer(ui.transform);
         var layer = UiKit.Canvas("PopupLayer", PopupManager.DefaultSortingOrder, ui.transform);
         layer.gameObject.AddComponent<UICanvas>();
         layer.gameObject.AddComponent<PopupManager>();

@@ -111,7 +111,7 @@ public sealed partial class Match3UIManager : Behaviour, IMatch3UIManager
 
     public bool IsLevelFirstTime(LevelData level) => SharedFunctions.IsLevelFirstTime(level);
 
-    public void IncreasePlaysWithoutSeenAd_Counter() => FindObjectOfType<GameManager>()?.AddPlaysWithoutSeenAd();
+    public void IncreasePlaysWithoutSeenAd_Counter() => boardLevel.Shell?.CountPlayWithoutAd();
 
     public bool CanLooseLife() => true;
 

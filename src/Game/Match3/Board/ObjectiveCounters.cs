@@ -419,7 +419,6 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
     /// <summary>A touch on the board shuts the in-level settings drawer.</summary>
     public void CloseSettings()
     {
-        if (Match3UIHandler.HUD?.settings?.GetComponent<App.Popups.SettingsUIElement>() is { } drawer)
-            drawer.CloseMatch3Settings();
+        Match3UIHandler.HUD?.drawer?.Close();
     }
 }

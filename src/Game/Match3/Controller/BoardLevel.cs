@@ -12,8 +12,11 @@ namespace Game.Match3.Controller;
 /// Main thread only. Whoever serves a level is handed it by the scene's builder; a popup opened through the popup
 /// catalogue serves the level of the scene it opens in (<see cref="InSceneOf"/>).
 /// </remarks>
-public sealed class BoardLevel
+public sealed class BoardLevel : Ports.ILevelExit
 {
+    /// <summary>The shell the level scene was built with (null for a level built without a scene).</summary>
+    public Ports.ILevelShell? Shell { get; set; }
+
     /// <summary>The level's own link to its board engine.</summary>
     public BoardEngineLink Engine { get; } = new();
 
@@ -67,6 +70,8 @@ public sealed class BoardLevel
 
     /// <summary>Written by popups of the level flow and the economy; not read.</summary>
     public bool CameFromNotEnoughStars { get; set; }
+
+    void Ports.ILevelExit.ForgetNotEnoughStars() => CameFromNotEnoughStars = false;
 
     /// <summary>Piece key ("V5S_" + engine id) to record.</summary>
     public Dictionary<string, SpriteObj> Pieces { get; } = [];

@@ -74,7 +74,7 @@ public sealed class TouchReader(MatchThreeController owner)
     private void TouchBegan(BoardRoles view, Vector2 screen, float now)
     {
         // A touch on the open settings drawer is the drawer's: the board neither takes it nor shuts the drawer under it.
-        if (App.Popups.SettingsUIElement.IsOpen && Engine.UI.UISystem.IsPointerOverUI(screen))
+        if (owner.Level.Shell is { SettingsDrawerOpen: true } && Engine.UI.UISystem.IsPointerOverUI(screen))
         {
             touchOrigin = none;
             return;

@@ -14,17 +14,17 @@ namespace Game.Match3.Flow;
 public static class FlowPopupLooks
 {
     /// <summary>The level start, whose set-up routine runs on it with the level.</summary>
-    public static readonly PopupKind<LevelData?> Match3 = new("Popups/Match3", App.StringRepo.Popups.Match3, LevelStart, static (p, level) =>
+    public static readonly PopupKind<LevelData?> Match3 = new("Popups/Match3", App.StringRepo.Popups.Match3, Unbound, static (p, level) =>
     {
         if (p is Match3Popup popup)
             popup.StartCoroutine(popup.Set(level));
     });
 
     /// <summary>Out of moves, whose set-up routine runs on it.</summary>
-    public static readonly PopupKind OutOfMovesKind = new("Popups/OutOfMoves", App.StringRepo.Popups.OutOfMoves, OutOfMoves, StartSetRoutine);
+    public static readonly PopupKind OutOfMovesKind = new("Popups/OutOfMoves", App.StringRepo.Popups.OutOfMoves, Unbound, StartSetRoutine);
 
     /// <summary>The quit-level confirmation, whose set-up routine runs on it.</summary>
-    public static readonly PopupKind QuitMatch3 = new("Popups/QuitMatch3", App.StringRepo.Popups.QuitMatch3, QuitLevel, StartSetRoutine);
+    public static readonly PopupKind QuitMatch3 = new("Popups/QuitMatch3", App.StringRepo.Popups.QuitMatch3, Unbound, StartSetRoutine);
 
     /// <summary>The quit-level popup; its set-up routine runs on it.</summary>
     public static void ShowQuitMatch3Popup() => PopupRepo.Show(QuitMatch3);
@@ -35,13 +35,19 @@ public static class FlowPopupLooks
     /// <summary>The level-start popup for that level; its set-up routine runs on it with the level.</summary>
     public static void ShowMatch3Popup(LevelData? lvd) => PopupRepo.Show(Match3, lvd);
 
-    /// <summary>Registers the level flow's popups under their catalogue keys.</summary>
-    public static void Register(BuiltPopupAssets assets)
+    /// <summary>Registers the level flow's popups under their catalogue keys, each built to enter and leave the level through <paramref name="shell"/>.</summary>
+    public static void Register(BuiltPopupAssets assets, Ports.ILevelShell shell)
     {
-        Match3.Register(assets);
-        OutOfMovesKind.Register(assets);
-        QuitMatch3.Register(assets);
+        ArgumentNullException.ThrowIfNull(assets);
+        ArgumentNullException.ThrowIfNull(shell);
+        assets.Register(Match3.Key, () => LevelStart(shell));
+        assets.Register(OutOfMovesKind.Key, () => OutOfMoves(shell));
+        assets.Register(QuitMatch3.Key, () => QuitLevel(shell));
     }
+
+    // The kinds' own looks: the level flow's popups are built only with the shell they are registered with.
+    private static GameObject Unbound() =>
+        throw new InvalidOperationException("The level flow's popups are built with the level's shell: register them through FlowPopupLooks.Register.");
 
     private static void StartSetRoutine(Popup popup)
     {
@@ -58,7 +64,7 @@ public static class FlowPopupLooks
         return slots;
     }
 
-    public static GameObject LevelStart()
+    public static GameObject LevelStart(Ports.ILevelShell shell)
     {
         PopupTemplate frame = PopupLook.Frame("Match3Popup", new Vector2(480f, 560f), closeButton: true);
         RectTransform heading = UiKit.Anchored("Goal", frame.contentContainer!, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(400f, 40f));
@@ -93,6 +99,7 @@ public static class FlowPopupLooks
         BaseButton video = ButtonLook.Create(row.transform, "PlayVideo", new Vector2(150f, 90f), ButtonColor.Orange, "", 30f, ButtonTemplate.Shape.Rectangular, "ui/icon_video");
         BaseButton play = ButtonLook.Create(row.transform, "Play", new Vector2(230f, 90f), ButtonColor.Green, Match3Terms.Text(Match3Terms.Play), 40f);
         var popup = frame.gameObject.AddComponent<Match3Popup>();
+        popup.shell = shell;
         popup.autoTitleSet = false;
         popup.objectives = slots;
         popup.preboosterButtons = buttons;
@@ -136,7 +143,7 @@ public static class FlowPopupLooks
     private const float OutOfMovesHeight = 540f;
     private const float OutOfMovesDrop = 60f;
 
-    public static GameObject OutOfMoves()
+    public static GameObject OutOfMoves(Ports.ILevelShell shell)
     {
         PopupTemplate frame = PopupLook.Frame("OutOfMovesPopup", new Vector2(480f, OutOfMovesHeight), closeButton: true);
         RectTransform.Of(frame.gameObject).anchoredPosition = new Vector2(0f, -OutOfMovesDrop);
@@ -160,6 +167,7 @@ public static class FlowPopupLooks
         float contentHeight = OutOfMovesHeight - 96f;
         Economy.Wheels.SpinWheelBtnLook.Build(frame.contentContainer!, "LoseWheel", new Vector2(140f, contentHeight * 0.5f + rowY - 30f), 96f, Economy.Wheels.SpinWheelBtn.RewardKind.LOSE, true);
         var popup = frame.gameObject.AddComponent<OutOfMovesPopup>();
+        popup.shell = shell;
         popup.autoTitleSet = false;
         popup.localizationTerm = OutOfMovesPopup.TitleTerm;
         popup.PlayOnBtn = playOn;
@@ -170,7 +178,7 @@ public static class FlowPopupLooks
         return PopupLook.Finish(frame, popup);
     }
 
-    public static GameObject QuitLevel()
+    public static GameObject QuitLevel(Ports.ILevelShell shell)
     {
         PopupTemplate frame = PopupLook.Frame("QuitMatch3Popup", new Vector2(480f, 520f), closeButton: true);
         GameObject[] slots = Objectives(frame, -40f);
@@ -183,6 +191,7 @@ public static class FlowPopupLooks
         UiKit.Image(badge, "ui/icon_heart").raycastTarget = false;
         BaseButton stay = ButtonLook.Create(row.transform, "Continue", new Vector2(200f, 86f), ButtonColor.Green, Match3Terms.Text(Match3Terms.Continue), 34f);
         var popup = frame.gameObject.AddComponent<QuitMatch3Popup>();
+        popup.shell = shell;
         popup.titleText = "Quit level?";
         popup.objectives = slots;
         popup.objectivesContainer = slots[0].transform.parent!.gameObject;

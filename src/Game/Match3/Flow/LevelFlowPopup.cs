@@ -10,6 +10,9 @@ public abstract class LevelFlowPopup : ZVPopup
     /// <summary>The level this popup serves: the one played in the scene it opened in (null over the meta game).</summary>
     public BoardLevel? Level => BoardLevel.InSceneOf(gameObject);
 
+    /// <summary>The shell the level is left through; set by the popup's look.</summary>
+    public Ports.ILevelShell shell = null!;
+
     /// <summary>The back key has already closed the popup.</summary>
     public bool backEnabled;
 

@@ -13,6 +13,9 @@ public sealed class Match3HUD : HUD, IHasLayerRole
     public HUDCurrency? stars;
     public HUDElement? settings;
 
+    /// <summary>The settings drawer the settings element slides.</summary>
+    public Ports.ILevelSettingsDrawer? drawer;
+
     /// <summary>The coins and stars elements, for the calls that show or hide all but them.</summary>
     public HUDElement[] TopCurrencies() => coins is null || stars is null ? [] : [stars, coins];
 
@@ -39,7 +42,7 @@ public sealed class Match3HUD : HUD, IHasLayerRole
     public string GetStarsText() => stars?.text?.text ?? "";
 
     /// <summary>Opens or shuts the settings drawer.</summary>
-    public void OnSettingsClicked() => settings?.GetComponent<App.Popups.SettingsUIElement>()?.OnButtonClicked();
+    public void OnSettingsClicked() => drawer?.Toggle();
 
     public void OnCoinsClicked() => EconomyPopupKinds.ShowShopPopup();
 }

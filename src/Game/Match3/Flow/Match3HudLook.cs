@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Math;
 using Engine.Objects;
 using Engine.UI;
-using Game.App.Popups;
 using Game.Economy;
 using Game.Match3.Controller;
 using Game.UI.Buttons;
@@ -127,7 +126,7 @@ public static class Match3HudLook
     }
 
     /// <summary>The top HUD: coins and gems counters and the settings drawer (music, sound and the way out of the level).</summary>
-    public static Match3HUD BuildTop(BoardLevel level, Transform? uiRoot)
+    public static Match3HUD BuildTop(BoardLevel level, Transform? uiRoot, Ports.ILevelShell shell)
     {
         var (layer, content) = HudLook.Layer("Match3TopHUD", CounterHud.SortingOrder, uiRoot);
         HUDCurrency coins = HudLook.Currency(content.transform, "Coins", "ui/icon_coin", 0f, string.Empty);
@@ -141,14 +140,14 @@ public static class Match3HudLook
         CounterHud.Follow(coins, ListenerType.Currency, CurrencyType.Coins, EconomyPopupKinds.ShowShopPopup);
         HUDCurrency gems = HudLook.Currency(content.transform, "Gems", "ui/icon_gem", 90f, string.Empty);
         CounterHud.Follow(gems, ListenerType.Currency, CurrencyType.Gems, null);
-        SettingsUIElement drawer = SettingsDrawerLook.Build(content.transform);
-        drawer.level = level;
-        HUDElement settings = drawer.gameObject.AddComponent<HUDElement>();
+        Ports.ILevelSettingsDrawer drawer = shell.BuildSettingsDrawer(content.transform, level);
+        HUDElement settings = drawer.Root.AddComponent<HUDElement>();
         settings.hiddenPosOffset = new Vector3(-480f, 0f, 0f);
         var top = layer.AddComponent<Match3HUD>();
         top.coins = coins;
         top.stars = gems;
         top.settings = settings;
+        top.drawer = drawer;
         layer.SetActive(true);
         return top;
     }

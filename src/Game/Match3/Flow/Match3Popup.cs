@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using Engine.Objects;
-using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Match3.Controller;
@@ -31,6 +30,9 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     public bool videoAddDissabled;
     public bool backPressed;
 
+    /// <summary>The shell the level is entered and left through; set by the popup's look.</summary>
+    public Ports.ILevelShell shell = null!;
+
     private LevelData? level;
 
     protected override void OnCreate()
@@ -38,20 +40,16 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         base.OnCreate();
         playBtn?.Button.onClick.AddListener(OnPlayClicked);
         videoPlayBtn?.Button.onClick.AddListener(OnVideoPlayClicked);
-        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.HUD is { } room)
+        if (!shell.InLevel && UI.Canvases.UIManager.HUD is { } room)
             room.SetVisibleExcept(false, true, true, null);
     }
 
     public IEnumerator Set(LevelData? levelData)
     {
-        if (GameManager.HasInstance)
-        {
-            GameManager.Instance.SetSeenRewardedAdOnLastPlay(false);
-            GameManager.Instance.SetSeenInterstitial(false);
-        }
+        shell.StartPlayAdPacing();
         level = levelData ?? LevelData.Level;
-        bool lost = GameManager.IsInMatch3 && PlayedController is { gameover: true };
-        LevelData? relevant = !GameManager.IsInMatch3 || lost ? LevelData.Level : LevelData.NextLevel ?? level;
+        bool lost = shell.InLevel && PlayedController is { gameover: true };
+        LevelData? relevant = !shell.InLevel || lost ? LevelData.Level : LevelData.NextLevel ?? level;
         foreach (PopupBoosterButton b in preboosterButtons)
             b.Set(relevant);
         if (hideButton is { } close)
@@ -153,7 +151,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     public void SetUpTutorials()
     {
         if (SharedFunctions.GetProgressLevel() == 1 && playBtn is not null)
-            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0f, playBtn.LayoutRect, true, OnPlayClicked);
+            shell.PointAt(playBtn.transform, 0f, playBtn.LayoutRect, OnPlayClicked);
         BoosterType bt = CurrencyManager.GetPreboosterTutorial();
         if (bt == BoosterType.None)
         {
@@ -168,7 +166,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         PopupBoosterButton pointed = preboosterButtons[index];
         target.Interactable = true;
         pointed.EnableDissableButton(true);
-        App.Onboarding.OnBoardingManager.Point(target.transform, 0.5f, target.LayoutRect, true, () =>
+        shell.PointAt(target.transform, 0.5f, target.LayoutRect, () =>
         {
             target.Interactable = false;
             CurrencyManager.SetBoosterActive(bt, true);
@@ -176,7 +174,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             if (playBtn is null)
                 return;
             playBtn.Interactable = true;
-            App.Onboarding.OnBoardingManager.Point(playBtn.transform, 0.3f, playBtn.LayoutRect, true, OnPlayClicked);
+            shell.PointAt(playBtn.transform, 0.3f, playBtn.LayoutRect, OnPlayClicked);
         });
     }
 
@@ -189,15 +187,15 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             return;
         playPresssedOnce = true;
         // The level starts once the popup is gone, so no popup is left open (and counted) behind the switch.
-        Hide(StartLevel);
+        Hide(() => StartLevel(shell));
     }
 
     /// <summary>Starts the level: enters the level scene, or replays a lost level, or goes on to the next after a win (also the wheel's claim).</summary>
-    public static void StartLevel()
+    public static void StartLevel(Ports.ILevelShell shell)
     {
-        if (!GameManager.IsInMatch3)
+        if (!shell.InLevel)
         {
-            GameManager.GoToMatch3(static () => Foundation.Logging.Logger.LogMessage("Match3 Loaded!", onlyOnDev: true));
+            shell.EnterLevel(static () => Foundation.Logging.Logger.LogMessage("Match3 Loaded!", onlyOnDev: true));
             return;
         }
         // Like the win screen below, the lost level is the one of the match-three scene the popup was closed in.
@@ -225,16 +223,16 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             return;
         }
         // Nothing on screen answers touches while the video is asked for and played.
-        Blocker(true);
+        Blocker(shell, true);
         TarbekAdsManager.ShowRewardedVideo(VideoAdType.PlayNewGame, success =>
         {
             if (!success)
             {
                 playPresssedOnce = false;
-                Blocker(false);
+                Blocker(shell, false);
                 return;
             }
-            Engine.Tweens.Tweener.DelayedCall(0.3, static () => Blocker(false));
+            Engine.Tweens.Tweener.DelayedCall(0.3, () => Blocker(shell, false));
             Hide(null);
             EconomyPopupKinds.ShowWheelSpinPopup(
                 Economy.Wheels.PreGameRewards.ForWheel(Economy.Wheels.PreGameRewards.Table()), true);
@@ -242,9 +240,9 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     }
 
     /// <summary>The input blocker around the video: the level HUD's; it fades to 0.7 and back out.</summary>
-    public static void Blocker(bool on)
+    public static void Blocker(Ports.ILevelShell shell, bool on)
     {
-        GameObject? blocker = GameManager.IsInMatch3 ? Match3HUDCanvasController.Current?.blockerBtn : null;
+        GameObject? blocker = shell.InLevel ? Match3HUDCanvasController.Current?.blockerBtn : null;
         // The room has no blocker of its own yet (its HUD comes with the restaurant layer).
         if (blocker is null || !blocker)
             return;
@@ -268,7 +266,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
 
     private void OnCloseClicked()
     {
-        if (!GameManager.IsInMatch3)
+        if (!shell.InLevel)
             return;
         LeaveLevel();
     }
@@ -278,7 +276,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     {
         if (PlayedController is { gameover: true })
         {
-            GameManager.UnloadMatch3(null, false);
+            shell.LeaveLevel(null, false);
             return;
         }
         WonLevel.ResetLevelCounters();
@@ -288,10 +286,10 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             if (text is not null)
             {
                 LevelData.GetLevelFromCloud(null);
-                GameManager.UnloadMatch3(null, false);
+                shell.LeaveLevel(null, false);
             }
             else
-                GameManager.UnloadMatch3(static () => Foundation.Errors.ErrorsManager.ReportError(), false);
+                shell.LeaveLevel(static () => Foundation.Errors.ErrorsManager.ReportError(), false);
         });
     }
 
@@ -300,7 +298,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
         onBackListener = gameObject.GetComponent<UI.BackKey.OnBackListener>() ?? gameObject.AddComponent<UI.BackKey.OnBackListener>();
         onBackListener.AddAction(() =>
         {
-            if (!GameManager.IsInMatch3)
+            if (!shell.InLevel)
             {
                 Hide(null);
                 return;
@@ -320,7 +318,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        if (!GameManager.IsInMatch3 && UI.Canvases.UIManager.HUD is { } room)
+        if (!shell.InLevel && UI.Canvases.UIManager.HUD is { } room)
             room.ResetToPreviousState(true, null);
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
-using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Foundation.Localisation;
@@ -211,11 +210,11 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         SharedFunctions.SetNormalEmtIndex(currentEmt);
         LevelFlowAnalytics.LevelFailed(Level, objLeftNum, objLeftSpec, Match3HUDCanvasController.Current?.movesLabel?.text ?? "0");
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
-        if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
+        if (shell.InterstitialDue)
             TarbekAdsManager.ShowInterstitial();
         if (LivesManager.Lives > 0 || LivesManager.HasUnlimitedLives)
             FlowPopupLooks.ShowMatch3Popup(null);
         else
-            GameManager.UnloadMatch3(null, false);
+            shell.LeaveLevel(null, false);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Objects;
-using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Foundation.Localisation;
@@ -85,9 +84,9 @@ public sealed class QuitMatch3Popup : LevelFlowPopup, IPopupSetupRoutine
         UnfinishedLevel.Ended();
         if (MovedOnce)
             SharedFunctions.SetNormalEmtIndex(SharedFunctions.GetNormalEmtIndex() + 1);
-        if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
+        if (shell.InterstitialDue)
             TarbekAdsManager.ShowInterstitial();
-        GameManager.UnloadMatch3(() => Match3UIHandler.backIsActive = true, false);
+        shell.LeaveLevel(() => Match3UIHandler.backIsActive = true, false);
     }
 
     protected override bool BackReady => ready;

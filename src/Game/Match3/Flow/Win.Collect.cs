@@ -5,7 +5,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Foundation.Settings;
@@ -215,7 +214,7 @@ public sealed partial class Win
         while (!covered && TransitionManager.OnTransition)
             yield return null;
         WonLevel.ResetLevelCounters();
-        GameManager.UnloadMatch3(null, true);
+        Level.Shell?.LeaveLevel(null, true);
         onComplete?.Invoke();
     }
 }

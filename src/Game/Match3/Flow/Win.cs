@@ -4,7 +4,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy;
 using Game.Economy.Ads;
 using Game.Foundation.Localisation;
@@ -171,7 +170,7 @@ public sealed partial class Win : Behaviour
         if (completed)
             return;
         completed = true;
-        if (GameManager.HasInstance && GameManager.Instance.CanShowInterstitial())
+        if (Level.Shell is { InterstitialDue: true })
             TarbekAdsManager.ShowInterstitial();
         Game.Sound.SoundManager.StopMusic(1f);
         Game.Sound.SoundRepo.PlayEffect("winAudio", 1f);

@@ -23,7 +23,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheBuiltSceneIsDrawnAndPlaysLevelZeroToAWin()
     {
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         var view = controller.GetComponent<Match3UIManager>()!;
         int won = 0;
         int lost = 0;
@@ -62,7 +62,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheBackgroundCoversTheWindowBehindTheTilesWhateverItsShape()
     {
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host!.StepUntil(() => controller.started);
         world.Host.Step(90);
         Assert.NotNull(controller.theBackground);
@@ -84,7 +84,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheRevealCoversEveryCellAndLayerWhateverTheBoardsSize()
     {
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host!.StepUntil(() => controller.started);
         var view = controller.GetComponent<Match3UIManager>()!;
         var tiles = new SortedDictionary<double, Engine.Objects.GameObject>();
@@ -112,7 +112,7 @@ public sealed class BoardSceneTests : IDisposable
         world.Host!.Headless.HeadlessWindow.Width = width;
         world.Host.Headless.HeadlessWindow.Height = height;
         world.Host.Step();
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host.StepUntil(() => controller.started);
         world.Host.Step(2);
         var cameras = Engine.Objects.Object.FindObjectOfType<Match3CameraManager>()!;

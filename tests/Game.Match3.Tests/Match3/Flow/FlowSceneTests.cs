@@ -45,7 +45,7 @@ public sealed class FlowSceneTests : IDisposable
 
     private (MatchThreeController Controller, Match3UIManager View, Match3HUDCanvasController Hud) Start()
     {
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");
@@ -98,11 +98,11 @@ public sealed class FlowSceneTests : IDisposable
     public void TheEscapeKeyInALevelOpensOnlyTheQuitPopupAndOnlyOnceTheBannerHasGone()
     {
         var assets = new BuiltPopupAssets();
-        FlowPopupLooks.Register(assets);
+        FlowPopupLooks.Register(assets, new Game.App.SceneFlow.LevelShell());
         // The game's quit popup is there to be opened: in a level the key must not reach it.
         assets.Register("Popups/QuitGame", Game.App.Popups.AppPopupLooks.QuitGame);
         PopupAssets.Source = assets;
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host.StepUntil(() => controller.isObjectiveBanner, 300, "the banner");
 
         Escape();
@@ -355,7 +355,7 @@ public sealed class FlowSceneTests : IDisposable
     private void RegisterPopups()
     {
         var assets = new BuiltPopupAssets();
-        FlowPopupLooks.Register(assets);
+        FlowPopupLooks.Register(assets, new Game.App.SceneFlow.LevelShell());
         PopupAssets.Source = assets;
     }
 

@@ -69,10 +69,10 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             // Level zero is the level whose win the social network hears of.
             RemoteConfigManager.RemoteConfig![RemoteConfigFields.FacebookAchievedLevel] = "0";
             var assets = new BuiltPopupAssets();
-            FlowPopupLooks.Register(assets);
+            FlowPopupLooks.Register(assets, new Game.App.SceneFlow.LevelShell());
             PopupAssets.Source = assets;
             Engine.Bind();
-            Controller = Match3Scene.Build();
+            Controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
             World.Host.StepUntil(() => Controller.started && Controller.Level.ReadyOnce, 300, "the level set-up");
             Hud = Match3HUDCanvasController.Current!;
             World.Host.StepUntil(() => Hud.panelsCameIn && !Controller.Level.Busy, 600, "the banner to leave");

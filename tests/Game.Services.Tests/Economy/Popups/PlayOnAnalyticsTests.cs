@@ -88,7 +88,7 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         Match3Services.WriteProgressLevel = static _ => { };
         var engine = new CheckedBoardEngine();
         engine.Bind();
-        var controller = Match3Scene.Build();
+        var controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         Rig.Harness.StepUntil(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
         Rig.Harness.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");

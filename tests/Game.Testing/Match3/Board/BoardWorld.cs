@@ -39,7 +39,7 @@ public sealed class BoardWorld : IDisposable
         }
         engine ??= new CheckedBoardEngine();
         engine.Bind();
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         Fixture.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Fixture.Host.Step(60);
         return (controller, controller.GetComponent<Match3UIManager>()!);

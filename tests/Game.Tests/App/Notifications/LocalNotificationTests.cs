@@ -122,6 +122,12 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     public void UseBeforeTheChannelIsRegisteredOnlyLogs()
     {
         PushManager.ResetStatics();
+        // A quit before the start-up registered the channel: the away-time schedule is skipped, not an error.
+        LivesAt(2);
+        GameManager.SchedulePushNotifications(Local(Rig.Now), Zone);
+        Assert.Empty(PushManager.Center.Pending);
+        Assert.DoesNotContain("needs to be initialized", Rig.Harness.Log.All);
+
         PushManager.SchedulePush("LivesFull", "full", Rig.Now, [1]);
         PushManager.CancelAll();
         Assert.Empty(PushManager.Center.Pending);

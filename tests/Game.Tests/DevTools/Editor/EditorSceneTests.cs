@@ -48,7 +48,7 @@ public sealed class EditorSceneTests : IDisposable
 
     private (MatchThreeController Controller, Match3HUDCanvasController Hud) Start()
     {
-        MatchThreeController controller = Match3Scene.Build();
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
         world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");

@@ -119,6 +119,7 @@ public static class GameComposition
         GameManager.BeginRun();
         SceneFlow.SceneSwitcher.BeginRun();
         DevTools.Road.DevRoad.BeginRun();
+        AnalyticsRun.Begin();
     }
 
     /// <summary>

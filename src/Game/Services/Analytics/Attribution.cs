@@ -7,29 +7,19 @@ namespace Game.Services.Analytics;
 /// </summary>
 public static class Attribution
 {
-    private static readonly List<AttributionConfig> starts = [];
-    private static Action<AttributionInfo?>? changed;
-
     /// <summary>Every configuration the service was started with, in order.</summary>
-    public static IReadOnlyList<AttributionConfig> Starts => starts;
+    public static IReadOnlyList<AttributionConfig> Starts => AnalyticsRun.Current.AttributionStarts;
 
-    public static string? PushToken { get; private set; }
+    public static string? PushToken => AnalyticsRun.Current.PushToken;
 
     public static void Start(AttributionConfig config, Action<AttributionInfo?> attributionChanged)
     {
-        starts.Add(config);
-        changed = attributionChanged;
+        AnalyticsRun.Current.AttributionStarts.Add(config);
+        AnalyticsRun.Current.AttributionChanged = attributionChanged;
     }
 
-    public static void SetPushToken(string token) => PushToken = token;
+    public static void SetPushToken(string token) => AnalyticsRun.Current.PushToken = token;
 
     /// <summary>Hands an attribution to the handler given at start; nothing before the start.</summary>
-    public static void DeliverAttribution(AttributionInfo? attribution) => changed?.Invoke(attribution);
-
-    public static void Reset()
-    {
-        starts.Clear();
-        changed = null;
-        PushToken = null;
-    }
+    public static void DeliverAttribution(AttributionInfo? attribution) => AnalyticsRun.Current.AttributionChanged?.Invoke(attribution);
 }

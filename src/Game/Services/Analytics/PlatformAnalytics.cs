@@ -9,20 +9,11 @@ public static class PlatformAnalytics
     /// <summary>The platform's standard "app open" event.</summary>
     public const string AppOpen = "app_open";
 
-    private static readonly List<string> events = [];
-    private static readonly Dictionary<string, string> userProperties = new(StringComparer.Ordinal);
+    public static IReadOnlyList<string> Events => AnalyticsRun.Current.PlatformEvents;
 
-    public static IReadOnlyList<string> Events => events;
+    public static IReadOnlyDictionary<string, string> UserProperties => AnalyticsRun.Current.PlatformUserProperties;
 
-    public static IReadOnlyDictionary<string, string> UserProperties => userProperties;
+    public static void LogEvent(string name) => AnalyticsRun.Current.PlatformEvents.Add(name);
 
-    public static void LogEvent(string name) => events.Add(name);
-
-    public static void SetUserProperty(string name, string value) => userProperties[name] = value;
-
-    public static void Reset()
-    {
-        events.Clear();
-        userProperties.Clear();
-    }
+    public static void SetUserProperty(string name, string value) => AnalyticsRun.Current.PlatformUserProperties[name] = value;
 }

@@ -7,19 +7,15 @@ namespace Game.Services.Analytics;
 /// </summary>
 public static class PushMessaging
 {
-    private static readonly List<string> topics = [];
-
     public static event Action<string>? TokenReceived;
 
     public static event Action<string>? MessageReceived;
 
-    public static IReadOnlyList<string> Topics => topics;
+    public static IReadOnlyList<string> Topics => AnalyticsRun.Current.PushTopics;
 
-    public static void Subscribe(string topic) => topics.Add(topic);
+    public static void Subscribe(string topic) => AnalyticsRun.Current.PushTopics.Add(topic);
 
     public static void DeliverToken(string token) => TokenReceived?.Invoke(token);
 
     public static void DeliverMessage(string message) => MessageReceived?.Invoke(message);
-
-    public static void Reset() => topics.Clear();
 }

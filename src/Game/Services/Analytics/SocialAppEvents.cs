@@ -8,12 +8,8 @@ public static class SocialAppEvents
 {
     public sealed record Entry(string Name, IReadOnlyDictionary<string, object> Parameters, float? ValueToSum);
 
-    private static readonly List<Entry> entries = [];
-
-    public static IReadOnlyList<Entry> Entries => entries;
+    public static IReadOnlyList<Entry> Entries => AnalyticsRun.Current.AppEvents;
 
     public static void LogAppEvent(string name, float? valueToSum = null, IReadOnlyDictionary<string, object>? parameters = null) =>
-        entries.Add(new Entry(name, parameters is null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters), valueToSum));
-
-    public static void Reset() => entries.Clear();
+        AnalyticsRun.Current.AppEvents.Add(new Entry(name, parameters is null ? new Dictionary<string, object>() : new Dictionary<string, object>(parameters), valueToSum));
 }

@@ -50,10 +50,18 @@ public static partial class Vimo
     public const string TimesPlayedLevelPrefName = Foundation.Settings.PrefNames.TIMES_PLAYED_LEVEL;
 
     /// <summary>The player id the service gave this device; empty until the registration reply names it.</summary>
-    public static string PlayerId { get; set; } = "";
+    public static string PlayerId
+    {
+        get => AnalyticsRun.Current.PlayerId;
+        set => AnalyticsRun.Current.PlayerId = value;
+    }
 
     /// <summary>Days since registration; -1 until the registration reply reports it.</summary>
-    public static int dsr { get; set; } = -1;
+    public static int dsr
+    {
+        get => AnalyticsRun.Current.Dsr;
+        set => AnalyticsRun.Current.Dsr = value;
+    }
 
     /// <summary>What callers put into analytics and payment records where a value is missing.</summary>
     public static string errorValue { get; } = "-999";
@@ -63,14 +71,6 @@ public static partial class Vimo
 
     /// <summary>The game's state the events read; a new player's until the app sets it.</summary>
     public static IAnalyticsGameState GameState { get; set; } = new DefaultAnalyticsGameState();
-
-    /// <summary>Forgets the run's state (tests, restart); stored marks stay in the store.</summary>
-    public static void Reset()
-    {
-        PlayerId = "";
-        dsr = -1;
-        GameState = new DefaultAnalyticsGameState();
-    }
 
     /// <summary>A new map, in this order: "device_id", "advertising_id", "platform", "version".</summary>
     public static Dictionary<string, string?> GetDefaultParameters() => new()

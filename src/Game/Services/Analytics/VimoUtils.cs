@@ -22,47 +22,52 @@ public static class VimoUtils
 
     private const string ZeroAdvertisingId = "00000000-0000-0000-0000-000000000000";
 
-    private static string? deviceId;
-    private static string advertisingID = "";
-    private static bool advertisingIDSet;
-    private static string locale = "";
+    private static AnalyticsRun Run => AnalyticsRun.Current;
 
     /// <summary>Set by the invite flow; called once by the session tracker's share message, then cleared.</summary>
-    public static Action<bool>? ShareCallback { get; set; }
+    public static Action<bool>? ShareCallback
+    {
+        get => Run.ShareCallback;
+        set => Run.ShareCallback = value;
+    }
 
     /// <summary>Where the advertising id comes from (the device's unique id by default); tests hand in their own.</summary>
-    public static Func<string> AdvertisingIdSource { get; set; } = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
+    public static Func<string> AdvertisingIdSource
+    {
+        get => Run.AdvertisingIdSource;
+        set => Run.AdvertisingIdSource = value;
+    }
 
     /// <summary>The share sheets opened (title, subject, body, file path): the desktop has none, so they are recorded.</summary>
-    public static List<(string Title, string Subject, string Body, string? FilePath)> SharedTexts { get; } = [];
+    public static List<(string Title, string Subject, string Body, string? FilePath)> SharedTexts => Run.SharedTexts;
 
     public static string GetDeviceId()
     {
-        if (deviceId is not null)
-            return deviceId;
+        if (Run.DeviceId is not null)
+            return Run.DeviceId;
         var stored = StoredSettings.GetStringPrefWithName(DeviceIdPrefName);
         if (stored.Length > 0)
-            return deviceId = stored;
+            return Run.DeviceId = stored;
         var id = SystemInfo.deviceUniqueIdentifier;
         if (id.Length > 0)
             StoredSettings.SetStringPrefWithName(DeviceIdPrefName, id);
-        return deviceId = id;
+        return Run.DeviceId = id;
     }
 
     public static string GetAdvertisingIdentifier()
     {
-        if (advertisingIDSet)
-            return advertisingID;
+        if (Run.AdvertisingIdSet)
+            return Run.AdvertisingId;
         try
         {
-            advertisingID = AdvertisingIdSource() ?? "";
+            Run.AdvertisingId = AdvertisingIdSource() ?? "";
         }
         catch (Exception e)
         {
             Foundation.Logging.Logger.LogException(e);
         }
-        advertisingIDSet = advertisingID.Length > 0 && advertisingID != ZeroAdvertisingId;
-        return advertisingID;
+        Run.AdvertisingIdSet = Run.AdvertisingId.Length > 0 && Run.AdvertisingId != ZeroAdvertisingId;
+        return Run.AdvertisingId;
     }
 
     public static string GetPlatform() => "android";
@@ -70,22 +75,22 @@ public static class VimoUtils
     /// <summary>Language "_" country of the phone's locale; "en_US" when it cannot be read.</summary>
     public static string GetPhoneLocale()
     {
-        if (locale.Length > 0)
-            return locale;
-        locale = "en_US";
+        if (Run.Locale.Length > 0)
+            return Run.Locale;
+        Run.Locale = "en_US";
         try
         {
             var culture = CultureInfo.CurrentCulture;
             var name = culture.Name;
             var dash = name.IndexOf('-');
             if (dash > 0 && culture.TwoLetterISOLanguageName.Length == 2)
-                locale = culture.TwoLetterISOLanguageName + "_" + name[(name.LastIndexOf('-') + 1)..];
+                Run.Locale = culture.TwoLetterISOLanguageName + "_" + name[(name.LastIndexOf('-') + 1)..];
         }
         catch (Exception e)
         {
             Foundation.Logging.Logger.LogException(e);
         }
-        return locale;
+        return Run.Locale;
     }
 
     /// <summary>A locale code for the system language; "en_US" for English and anything unknown.</summary>
@@ -135,16 +140,4 @@ public static class VimoUtils
     public static bool RequiresIdfaConsent() => false;
 
     public static void RequestIdfaConsent(Action<bool>? callback) => callback?.Invoke(true);
-
-    /// <summary>Forgets the cached facts (tests, restart); the stored device id stays.</summary>
-    public static void Reset()
-    {
-        deviceId = null;
-        advertisingID = "";
-        advertisingIDSet = false;
-        locale = "";
-        ShareCallback = null;
-        SharedTexts.Clear();
-        AdvertisingIdSource = static () => VimoWww.CalculateSHA1(SystemInfo.deviceUniqueIdentifier, Encoding.UTF8);
-    }
 }

@@ -41,8 +41,6 @@ public sealed class VimoWww
         VimoConfig.SetBaseAddress(apiUrl);
     }
 
-    public static void Reset() => VimoConfig.SetBaseAddress("");
-
     /// <summary>
     /// Prepares and sends one post: adds "cached_player_id" when the player id is known, drops fields whose value is
     /// null, sets "token". The map is the post's own from now on. Without <see cref="Configure"/> nothing is sent.

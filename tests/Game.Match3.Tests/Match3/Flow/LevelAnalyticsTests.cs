@@ -54,8 +54,8 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
     {
         public Run(BackendHandle backend)
         {
-            World = new Match3Fixture();
             LoopbackServices.ResetStatics();
+            World = new Match3Fixture();
             string address = backend.BaseAddress.ToString().TrimEnd('/');
             VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
             VimoWww.Configure(address + "/analytics/");
@@ -133,13 +133,14 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             win.Bot.WaitIdle();
             win.Bot.PlayToEnd(() => Object.FindObjectOfType<Win>() is not null, () => win.Controller.AddMoves(5));
             win.World.Host.Step(5);
+            // The social network's record is the run's: read before the run ends.
+            Assert.Single(SocialAppEvents.Entries, e => e.Name == "fb_mobile_level_achieved");
         }
         var events = await RecordAsync("Level_Passed", "Booster_Used", "Booster_Got");
         Assert.Equal(1, Count(events, "Level_Passed"));
         Assert.Equal(1, Count(events, "Booster_Used"));
         Assert.Equal(1, Count(events, "Booster_Got"));
         Assert.Equal(0, Count(events, "Level_Failed"));
-        Assert.Single(SocialAppEvents.Entries, e => e.Name == "fb_mobile_level_achieved");
 
         using (var loss = new Run(backend))
         {

@@ -40,9 +40,8 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         MatchThreeController.ResetStatics();
         Game.Match3.Flow.Match3UIHandler.backIsActive = true;
         GameManager.IsInMatch3 = false;
-        VimoWww.Reset();
-        Vimo.Reset();
-        VimoUtils.Reset();
+        VimoWww.Configure("");
+        Vimo.GameState = new DefaultAnalyticsGameState();
     }
 
     // The "Play_On" posts the backend holds, each as its parameters.

@@ -119,7 +119,7 @@ public sealed class VimoWwwTests : IDisposable
     public void APostThatCannotGoOutStillAnswersItsCallerOnce(string? baseAddress)
     {
         if (baseAddress is null)
-            VimoWww.Reset();
+            VimoWww.Configure("");
         else
             VimoWww.Configure(baseAddress);
         var results = new List<bool>();

@@ -100,14 +100,11 @@ public sealed class LoopbackServices : IAsyncDisposable
     public static void ResetStatics()
     {
         TarbekWWW.Reset();
-        VimoWww.Reset();
-        Vimo.Reset();
-        VimoUtils.Reset();
+        VimoWww.Configure("");
+        Vimo.GameState = new DefaultAnalyticsGameState();
         RemoteConfigManager.Reset();
-        PlatformAnalytics.Reset();
-        SocialAppEvents.Reset();
-        PushMessaging.Reset();
-        Attribution.Reset();
+        // A new run: nothing the analytics recorded before is seen.
+        Game.App.Composition.GameComposition.NextRun();
         Game.Foundation.Errors.ErrorsManager.SetDefaultErrorHandler(null);
     }
 

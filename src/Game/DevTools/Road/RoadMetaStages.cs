@@ -24,8 +24,15 @@ public static partial class RoadStages
     private static IEnumerator LivingRoom(RoadStageRunner r)
     {
         SceneSwitcher.GoToApartment(null);
-        yield return r.Until(static () => SceneManager.GetActiveScene().name == StringRepo.Scenes.Apartment && RoadStageRunner.Still()
-            && Apartment.ActiveView is ApartmentLivingRoomView { Interactable: true }, "the living room");
+        // The greeting is read through (its end brings the buttons and, the first time, the hand on the TV).
+        yield return r.Until(static () =>
+        {
+            if (UI.Popups.PopupManager.GetOfType<Meta.Restaurant.Dialogs.DialogPopup>() is { IsShowing: false, IsHiding: false } dialog)
+                dialog.Hide(null);
+            return SceneManager.GetActiveScene().name == StringRepo.Scenes.Apartment && RoadStageRunner.Still()
+                && UI.Popups.PopupManager.OpenedPopupsCount == 0 && ApartmentLivingRoomView.ShowedApartmentIntroDialog
+                && Apartment.ActiveView is ApartmentLivingRoomView { Interactable: true };
+        }, "the living room");
         // Its buttons finish coming in.
         yield return r.For(2f);
     }

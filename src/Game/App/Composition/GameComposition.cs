@@ -120,6 +120,7 @@ public static class GameComposition
         SceneFlow.SceneSwitcher.BeginRun();
         DevTools.Road.DevRoad.BeginRun();
         AnalyticsRun.Begin();
+        Services.Facade.Backend.BeginRun();
     }
 
     /// <summary>

@@ -11,8 +11,13 @@ public sealed partial class Backend
     public const string LastBackendTimePrefName = "LastBackendTime";
     public const string LastBackendTimeRetrievalRunTimePrefName = "LastBackendTimeRetrievalRunTime";
 
+    private static BackendTimeRun timeRun = new();
+
     /// <summary>A backend time has been received in this run.</summary>
-    public static bool hasBackendTime { get; private set; }
+    public static bool hasBackendTime => timeRun.Received;
+
+    /// <summary>A new run has received no backend time yet (the stored time stays); the composition root calls it as a run begins.</summary>
+    internal static void BeginRun() => timeRun = new BackendTimeRun();
 
     /// <summary>Seconds the engine has run since the app started (its real-time clock).</summary>
     private static double RunTime() => Time.realtimeSinceStartupAsDouble;
@@ -60,14 +65,11 @@ public sealed partial class Backend
                 var time = result.TimeUtc.ToUtcDateTime();
                 LastBackendTime = time;
                 LastBackendTimeRetrievalRunTime = (float)RunTime();
-                hasBackendTime = true;
+                timeRun.Received = true;
                 onComplete?.Invoke(true, time);
                 return;
             }
             onComplete?.Invoke(false, DateTime.UtcNow);
         });
     }
-
-    /// <summary>Forgets that a backend time arrived in this run (restart, tests); the stored time stays.</summary>
-    public static void ResetBackendTime() => hasBackendTime = false;
 }

@@ -33,9 +33,10 @@ public abstract partial class BaseTask : Behaviour
     public List<RoomAction> preActions = [];
     public List<RoomAction> postActions = [];
 
-    private readonly List<BaseTask> tasksToSyncComplete = [];
-    private readonly List<BaseTask> tasksToSyncVariant = [];
-    private readonly Dictionary<long, BaseTask> tasksToSyncPosition = new();
+    internal readonly List<BaseTask> tasksToSyncComplete = [];
+    internal readonly List<BaseTask> tasksToSyncVariant = [];
+    internal readonly Dictionary<long, BaseTask> tasksToSyncPosition = new();
+    private TaskVariantSwitch? variants;
 
     public event Action<BaseTask>? OnTaskStarted;
     public event Action<BaseTask>? OnTaskCompleted;
@@ -54,7 +55,7 @@ public abstract partial class BaseTask : Behaviour
     public bool SetupFailed { get; private set; }
 
     /// <summary>The variant shown now; -1 when none is.</summary>
-    public int ActiveVariantId { get; private set; } = -1;
+    public int ActiveVariantId { get; internal set; } = -1;
 
     public BaseTask? RequiredCompletedTask { get; private set; }
 
@@ -106,6 +107,18 @@ public abstract partial class BaseTask : Behaviour
 
     /// <summary>Called before a variant is loaded (an object task clears its objects).</summary>
     protected abstract void PrepareToLoadVariantObject();
+
+    internal void PrepareToLoadVariant() => PrepareToLoadVariantObject();
+
+    internal TaskVariantSwitch Variants => variants ??= new TaskVariantSwitch(this);
+
+    internal void RaiseTaskStarted() => OnTaskStarted?.Invoke(this);
+
+    internal void RaiseTaskCompleted() => OnTaskCompleted?.Invoke(this);
+
+    internal void RaiseTaskAbandoned() => OnTaskAbandoned?.Invoke(this);
+
+    internal void RaiseActiveVariantChanged(int variantId) => OnTaskActiveVariantChanged?.Invoke(this, variantId);
 
     /// <summary>Removes the task's variant objects.</summary>
     protected abstract void ClearObjectsAction();

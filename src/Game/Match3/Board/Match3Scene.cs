@@ -41,6 +41,7 @@ public static class Match3Scene
         MatchThreeController controller = root.AddComponent<MatchThreeController>();
         controller.fitBoardToScreen = true;
         controller.Level.Shell = shell;
+        controller.Level.RunPorts = ports;
         // The view comes after the controller exists, so it hangs its outline container under it.
         root.AddComponent<Match3UIManager>();
 

@@ -17,6 +17,9 @@ public sealed class BoardLevel : Ports.ILevelExit
     /// <summary>The shell the level scene was built with (null for a level built without a scene).</summary>
     public Ports.ILevelShell? Shell { get; set; }
 
+    /// <summary>The run's ports the level scene was built with (null for a level without the game around it).</summary>
+    public Ports.GamePorts? RunPorts { get; set; }
+
     /// <summary>The level's own link to its board engine.</summary>
     public BoardEngineLink Engine { get; } = new();
 

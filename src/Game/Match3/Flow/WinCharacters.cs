@@ -22,10 +22,10 @@ public sealed class WinCharacters(Win win)
     public IEnumerator SetUp()
     {
         // Without the game around it (a level on its own) both keep the template's pictures.
-        if (!Ports.GamePorts.IsInstalled)
+        if (win.Level.RunPorts is not { } ports)
             yield break;
         bool answered = false;
-        Ports.GamePorts.Run.Characters.ChefLook("happy_dirty", sprite =>
+        ports.Characters.ChefLook("happy_dirty", sprite =>
         {
             answered = true;
             if (sprite is not null && win.ChefCharacter)

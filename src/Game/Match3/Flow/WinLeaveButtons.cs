@@ -32,7 +32,7 @@ public sealed class WinLeaveButtons(Win win)
             home.transform.localScale = Vector3.Zero;
             BoardTweens.ScaleTo(home.transform, new Vector3(1.1f), 0.2).SetEase(Ease.OutSine).OnComplete(() =>
             {
-                if (win.TaskAvailableToolTip is not null && ShowsTaskToolTip(CurrencyManager.Gems, Ports.GamePorts.IsInstalled ? Ports.GamePorts.Run.MetaGame.LastUnlockedRoomMinActiveTaskPrice : -1))
+                if (win.TaskAvailableToolTip is not null && ShowsTaskToolTip(CurrencyManager.Gems, win.Level.RunPorts is { } ports ? ports.MetaGame.LastUnlockedRoomMinActiveTaskPrice : -1))
                     win.TaskAvailableToolTip.SetActive(true);
                 BoardTweens.ScaleTo(home.transform, Vector3.One, 0.1).SetEase(Ease.InSine).OnComplete(() =>
                 {

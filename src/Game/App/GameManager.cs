@@ -47,6 +47,9 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>Why the start-up stopped, for the splash screen to show; null while it runs or after it finished.</summary>
     public static string? StartupError { get => Run.StartupError; internal set => Run.StartupError = value; }
 
+    /// <summary>Whether the settings drawers are open in the run (they start shut).</summary>
+    internal static bool SettingsDrawersOpen { get => Run.SettingsDrawersOpen; set => Run.SettingsDrawersOpen = value; }
+
     private static GamePorts Ports => GamePorts.Run;
 
     // The run's start-up state, in the run's session.

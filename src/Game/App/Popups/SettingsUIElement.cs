@@ -41,7 +41,6 @@ public sealed class SettingsUIElement : Behaviour, Ports.ILevelSettingsDrawer
 
     public float slideDuration = 0.25f;
 
-    private static bool _isOpen;
     private bool isAnimating;
     private Vector2 openPlace;
     private readonly Action refreshMusic;
@@ -53,15 +52,15 @@ public sealed class SettingsUIElement : Behaviour, Ports.ILevelSettingsDrawer
         refreshSound = RefreshSound;
     }
 
-    /// <summary>Whether the drawers are open (shared, starts shut).</summary>
-    public static bool IsOpen => _isOpen;
+    /// <summary>Whether the drawers are open (shared, starts shut in each run).</summary>
+    public static bool IsOpen => GameManager.SettingsDrawersOpen;
 
     protected override void Awake()
     {
         if (drawer != null)
         {
             openPlace = drawer.anchoredPosition;
-            drawer.anchoredPosition = _isOpen ? openPlace : openPlace + closedOffset;
+            drawer.anchoredPosition = IsOpen ? openPlace : openPlace + closedOffset;
         }
         toggleBtn?.AddListener(BaseButton.ListenerType.OnClick, OnButtonClicked);
         musicBtn?.AddListener(BaseButton.ListenerType.OnClick, OnMusicClicked);
@@ -88,15 +87,15 @@ public sealed class SettingsUIElement : Behaviour, Ports.ILevelSettingsDrawer
     public void OnButtonClicked()
     {
         if (isAnimating || level is { Busy: true }) return;
-        _isOpen = !_isOpen;
-        Move(_isOpen ? "Open" : "Close");
+        GameManager.SettingsDrawersOpen = !GameManager.SettingsDrawersOpen;
+        Move(IsOpen ? "Open" : "Close");
     }
 
     /// <summary>Closes the drawer when it is open (the board view calls it when the player touches the board).</summary>
     public void CloseMatch3Settings()
     {
-        if (!_isOpen) return;
-        _isOpen = false;
+        if (!IsOpen) return;
+        GameManager.SettingsDrawersOpen = false;
         Move("Close");
     }
 
@@ -160,7 +159,4 @@ public sealed class SettingsUIElement : Behaviour, Ports.ILevelSettingsDrawer
     {
         if (audioBtn != null) audioBtn.Icon = SoundManager.IsMixerMute(AudioMixerType.Effects) ? audioOff : audioOn;
     }
-
-    /// <summary>Shuts every drawer (a fresh run).</summary>
-    internal static void ResetStatics() => _isOpen = false;
 }

@@ -36,7 +36,6 @@ public sealed class FlowSceneTests : IDisposable
     public void Dispose()
     {
         Game.App.GameManager.IsInMatch3 = false;
-        Game.App.Popups.SettingsUIElement.ResetStatics();
         Game.Economy.LivesManager.OnLivesUpdated -= CountLives;
         PopupAssets.Source = previousAssets;
         world.Dispose();

@@ -18,7 +18,6 @@ public sealed class SettingsDrawerTests : IDisposable
 
     public SettingsDrawerTests()
     {
-        SettingsUIElement.ResetStatics();
         var canvas = UiKit.Canvas("LevelHud", 30);
         drawer = SettingsDrawerLook.Build(canvas.transform);
         drawer.level = level;
@@ -27,7 +26,6 @@ public sealed class SettingsDrawerTests : IDisposable
 
     public void Dispose()
     {
-        SettingsUIElement.ResetStatics();
         host.Dispose();
     }
 
@@ -52,6 +50,17 @@ public sealed class SettingsDrawerTests : IDisposable
         host.Step(30);
         Assert.False(SettingsUIElement.IsOpen);
         Assert.Equal(shut, drawer.drawer.anchoredPosition);
+    }
+
+    [Fact]
+    public void ANewRunStartsWithTheDrawersShut()
+    {
+        drawer.toggleBtn!.Click();
+        Assert.True(SettingsUIElement.IsOpen);
+
+        Game.App.Composition.GameComposition.NextRun();
+
+        Assert.False(SettingsUIElement.IsOpen);
     }
 
     [Fact]

@@ -38,7 +38,6 @@ public sealed class EditorSceneTests : IDisposable
         LevelEditor.ResetState();
         LevelEditorLook.Unregister();
         Game.App.GameManager.IsInMatch3 = false;
-        Game.App.Popups.SettingsUIElement.ResetStatics();
         PopupAssets.Source = previousAssets;
         world.Dispose();
                 Match3UIHandler.backIsActive = true;

@@ -8,8 +8,19 @@ namespace Game.Match3.Controller;
 /// up its piece, quietly or with a warning, and whether it needs the piece's record or its live object) read by
 /// one reader, then one call per action to the board view or the board audio. Main thread only.
 /// </summary>
-public sealed partial class TimedActions(MatchThreeController owner)
+public sealed partial class TimedActions
 {
+    private readonly MatchThreeController owner;
+    private readonly TimedAnimations animations;
+    private readonly TimedOutcomes outcomes;
+
+    public TimedActions(MatchThreeController owner)
+    {
+        this.owner = owner;
+        animations = new TimedAnimations(owner, this);
+        outcomes = new TimedOutcomes(owner);
+    }
+
     private enum Lookup
     {
         None,
@@ -40,12 +51,12 @@ public sealed partial class TimedActions(MatchThreeController owner)
         ["progress"] = new(12, Lookup.Quiet, Needs.Nothing, static (a, v, t) => a.Progress(v, t)),
         ["match"] = new(14, Lookup.None, Needs.Nothing, static (a, v, t) => a.Match(t)),
         ["away"] = new(6, Lookup.Quiet, Needs.Record, static (a, v, t) => a.Away(v, t)),
-        ["animate"] = new(8, Lookup.None, Needs.Nothing, static (a, v, t) => a.Animate(v, t)),
-        ["sound"] = new(6, Lookup.None, Needs.Nothing, static (a, v, t) => a.Sound(v, t)),
-        ["shout"] = new(7, Lookup.None, Needs.Nothing, static (a, v, t) => a.Shout(v, t)),
-        ["happy0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Happy(v, t)),
-        ["won0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Won(v)),
-        ["fail0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.Fail(v, t)),
+        ["animate"] = new(8, Lookup.None, Needs.Nothing, static (a, v, t) => a.animations.Animate(v, t)),
+        ["sound"] = new(6, Lookup.None, Needs.Nothing, static (a, v, t) => a.outcomes.Sound(v, t)),
+        ["shout"] = new(7, Lookup.None, Needs.Nothing, static (a, v, t) => a.outcomes.Shout(v, t)),
+        ["happy0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.outcomes.Happy(v, t)),
+        ["won0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.outcomes.Won(v)),
+        ["fail0"] = new(0, Lookup.None, Needs.Nothing, static (a, v, t) => a.outcomes.Fail(v, t)),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>
@@ -70,7 +81,7 @@ public sealed partial class TimedActions(MatchThreeController owner)
     }
 
     /// <summary>The record of a piece key; a missing one is logged when <paramref name="warn"/>.</summary>
-    private SpriteObj? Piece(string key, bool warn)
+    internal SpriteObj? Piece(string key, bool warn)
     {
         if (owner.Level.Pieces.TryGetValue(key, out SpriteObj? piece))
             return piece;
@@ -79,5 +90,5 @@ public sealed partial class TimedActions(MatchThreeController owner)
         return null;
     }
 
-    private static void DropLine(string why) => Logger.LogWarning("Board engine line dropped: " + why);
+    internal static void DropLine(string why) => Logger.LogWarning("Board engine line dropped: " + why);
 }

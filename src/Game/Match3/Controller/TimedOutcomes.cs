@@ -5,7 +5,11 @@ using LoseCause = Game.Match3.Controller.MatchThreeController.LoseCause;
 
 namespace Game.Match3.Controller;
 
-public sealed partial class TimedActions
+/// <summary>
+/// The board's sounds and praise shouts and the level's outcome lines: the win ("happy0", "won0") and the fail
+/// ("fail0"). Held by <see cref="TimedActions"/>; main thread only.
+/// </summary>
+internal sealed class TimedOutcomes(MatchThreeController owner)
 {
     private static readonly Expressions[] lowPraise = [Expressions.Nice, Expressions.Great, Expressions.Spicy];
     private static readonly Expressions[] midPraise = [Expressions.Amazing, Expressions.Awesome, Expressions.Wonderful];
@@ -18,7 +22,7 @@ public sealed partial class TimedActions
         (LoseCause.FAIL_SHUFFLE, "FAIL_SHUFFLE"), (LoseCause.FAIL_TIME, "FAIL_TIME"), (LoseCause.FAIL_TOTEM, "FAIL_TOTEM"),
     ];
 
-    private void Sound(BoardRoles view, TimedAction at)
+    public void Sound(BoardRoles view, TimedAction at)
     {
         owner.Level.Audio?.PlayMatch3CommonSound(at[5], at.Delay);
         if (at[5] == "shuffle")
@@ -26,7 +30,7 @@ public sealed partial class TimedActions
     }
 
     // "shout <level>": a praise word from the level's band, while moves are left.
-    private void Shout(BoardRoles view, TimedAction at)
+    public void Shout(BoardRoles view, TimedAction at)
     {
         int level = EngineWords.Int(at.Words, 6);
         if (owner.MovesLeft == 0)
@@ -40,7 +44,7 @@ public sealed partial class TimedActions
     }
 
     // "happy0": the win. The end coins are estimated from the specials left and the moves left, then the win plays.
-    private void Happy(BoardRoles view, TimedAction at)
+    public void Happy(BoardRoles view, TimedAction at)
     {
         int coins = view.Hud.GetCoinsFor(CoinsForTypes.SUCCESS);
         foreach (SpriteObj piece in owner.Level.Pieces.Values)
@@ -72,7 +76,7 @@ public sealed partial class TimedActions
     }
 
     // "won0": once per won, unskipped level the win is handed over (the win flag goes first, so a second "won0" does nothing).
-    private void Won(BoardRoles view)
+    public void Won(BoardRoles view)
     {
         if (owner.Level.Skipped || !owner.Level.Won)
             return;
@@ -81,7 +85,7 @@ public sealed partial class TimedActions
     }
 
     // "fail0 <mask>": the first cause in the log's order is noted; the about-to-lose sequence starts once.
-    private void Fail(BoardRoles view, TimedAction at)
+    public void Fail(BoardRoles view, TimedAction at)
     {
         uint mask = uint.TryParse(EngineWords.Word(at.Words, 5), NumberStyles.Integer, CultureInfo.InvariantCulture, out uint v) ? v : 0u;
         foreach ((LoseCause cause, string name) in loseOrder)

@@ -4,10 +4,14 @@ using Engine.Tweens;
 
 namespace Game.Match3.Controller;
 
-public sealed partial class TimedActions
+/// <summary>
+/// The board's "animate" actions: planes, stripes, boosters, bounces, colour bombs, whirls and portals, each kind
+/// forwarded to the board view. Held by <see cref="TimedActions"/>; main thread only.
+/// </summary>
+internal sealed class TimedAnimations(MatchThreeController owner, TimedActions actions)
 {
     // "animate <kind>": the first rule that fits the kind; then a portal piece plays its portal animation.
-    private void Animate(BoardRoles view, TimedAction at)
+    public void Animate(BoardRoles view, TimedAction at)
     {
         string kind = at[7];
         if (kind.Length > 0 && !AnimateKind(view, at, kind))
@@ -25,7 +29,7 @@ public sealed partial class TimedActions
             if (at.Length < 12 || !TryFour(at, out Vector2 from, out Vector2 to))
                 return false;
             PlaneCarry carry = Carry(kind);
-            view.Effects.PlaneAnimation(TimedAction.Alive(Piece(at.Key, warn: false)), from, to, carry == PlaneCarry.None ? at.Duration + 0.15f : at.Duration, at.Start, carry);
+            view.Effects.PlaneAnimation(TimedAction.Alive(actions.Piece(at.Key, warn: false)), from, to, carry == PlaneCarry.None ? at.Duration + 0.15f : at.Duration, at.Start, carry);
             return true;
         }
         if (kind[0] == 'r')
@@ -39,7 +43,7 @@ public sealed partial class TimedActions
         {
             case "shiver":
             {
-                SpriteObj? piece = Piece(at.Key, warn: true);
+                SpriteObj? piece = actions.Piece(at.Key, warn: true);
                 if (piece is null)
                     return false;
                 if (TimedAction.Alive(piece) is { } obj)
@@ -74,7 +78,7 @@ public sealed partial class TimedActions
         Vector2 from = at.P2(8);
         Vector2 to = at.P2(10);
         char direction = from.X < to.X ? Direction.right : from.X > to.X ? Direction.left : from.Y > to.Y ? Direction.up : Direction.down;
-        SpriteObj? piece = Piece(at.Key, warn: true);
+        SpriteObj? piece = actions.Piece(at.Key, warn: true);
         if (piece is null)
             return false;
         if (TimedAction.Alive(piece) is { } obj)
@@ -86,12 +90,12 @@ public sealed partial class TimedActions
     {
         if (at.Length < 10)
             return false;
-        SpriteObj? piece = Piece(at.Key, warn: true);
+        SpriteObj? piece = actions.Piece(at.Key, warn: true);
         if (piece is null)
             return false;
         if (!EngineWords.TryFloat(at.Words, 8, out float x) || !EngineWords.TryFloat(at.Words, 9, out float y))
         {
-            DropLine("colour-bomb position is not a number.");
+            TimedActions.DropLine("colour-bomb position is not a number.");
             return false;
         }
         if (TimedAction.Alive(piece) is { } obj)
@@ -107,7 +111,7 @@ public sealed partial class TimedActions
     // A whirl piece turns its first child a quarter, left for "whil…", else right; the controller animates this itself.
     private bool Whirl(TimedAction at, string kind)
     {
-        SpriteObj? piece = Piece(at.Key, warn: true);
+        SpriteObj? piece = actions.Piece(at.Key, warn: true);
         if (piece is null)
             return false;
         if (TimedAction.Alive(piece) is { } obj && obj.transform.childCount > 0)
@@ -128,7 +132,7 @@ public sealed partial class TimedActions
         from = new Vector2(a, b);
         to = new Vector2(c, d);
         if (!ok)
-            DropLine("\"animate " + words[7] + "\" positions are not numbers.");
+            TimedActions.DropLine("\"animate " + words[7] + "\" positions are not numbers.");
         return ok;
     }
 }

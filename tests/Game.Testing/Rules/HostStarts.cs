@@ -12,11 +12,6 @@ namespace Game.Tests.Rules;
 /// </summary>
 internal sealed class HostStarts
 {
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     private readonly Assembly[] assemblies;
     private readonly Dictionary<MethodBase, bool> known = [];
     private readonly HashSet<MethodBase> visiting = [];
@@ -79,37 +74,10 @@ internal sealed class HostStarts
         }
         if (il is null)
             yield break;
-        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
-        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        for (int at = 0; at < il.Length;)
+        foreach (MemberInfo callee in IlTokens.Members(method, il, OperandType.InlineMethod))
         {
-            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
-            OpCode op = OpCodesByValue[value];
-            at += op.Size;
-            if (op.OperandType == OperandType.InlineMethod)
-            {
-                MethodBase? callee = null;
-                try
-                {
-                    callee = method.Module.ResolveMethod(BitConverter.ToInt32(il, at), typeArguments, methodArguments);
-                }
-                catch (ArgumentException)
-                {
-                }
-                if (callee is not null)
-                    yield return callee;
-            }
-            at += OperandSize(op, il, at);
+            if (callee is MethodBase called)
+                yield return called;
         }
     }
-
-    private static int OperandSize(OpCode op, byte[] il, int at) => op.OperandType switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-        _ => 4,
-    };
 }

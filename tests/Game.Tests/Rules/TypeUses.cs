@@ -12,11 +12,6 @@ internal static class TypeUses
 {
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Select(f => (OpCode)f.GetValue(null)!)
-        .ToDictionary(o => o.Value);
-
     /// <summary>Each named type with the member of <paramref name="type"/> that names it (first one seen).</summary>
     public static Dictionary<Type, string> Of(Type type)
     {
@@ -107,57 +102,30 @@ internal static class TypeUses
             yield break;
         foreach (LocalVariableInfo local in body.LocalVariables)
             yield return local.LocalType;
-        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } d ? d.GetGenericArguments() : null;
-        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        for (int at = 0; at < il.Length;)
+        foreach (MemberInfo member in IlTokens.Members(method, il, OperandType.InlineMethod, OperandType.InlineField, OperandType.InlineType, OperandType.InlineTok))
         {
-            short value = il[at] == 0xFE ? (short)(0xFE00 | il[at + 1]) : il[at];
-            OpCode op = OpCodesByValue[value];
-            at += op.Size;
-            if (op.OperandType is OperandType.InlineMethod or OperandType.InlineField or OperandType.InlineType or OperandType.InlineTok)
+            switch (member)
             {
-                MemberInfo? member = null;
-                try
-                {
-                    member = method.Module.ResolveMember(BitConverter.ToInt32(il, at), typeArguments, methodArguments);
-                }
-                catch (ArgumentException)
-                {
-                }
-                switch (member)
-                {
-                    case Type t:
-                        yield return t;
-                        break;
-                    case MethodBase m:
-                        yield return m.DeclaringType!;
-                        if (m is MethodInfo mi)
-                            yield return mi.ReturnType;
-                        foreach (ParameterInfo p in m.GetParameters())
-                            yield return p.ParameterType;
-                        if (m.IsGenericMethod)
-                        {
-                            foreach (Type a in m.GetGenericArguments())
-                                yield return a;
-                        }
-                        break;
-                    case FieldInfo f:
-                        yield return f.DeclaringType!;
-                        yield return f.FieldType;
-                        break;
-                }
+                case Type t:
+                    yield return t;
+                    break;
+                case MethodBase m:
+                    yield return m.DeclaringType!;
+                    if (m is MethodInfo mi)
+                        yield return mi.ReturnType;
+                    foreach (ParameterInfo p in m.GetParameters())
+                        yield return p.ParameterType;
+                    if (m.IsGenericMethod)
+                    {
+                        foreach (Type a in m.GetGenericArguments())
+                            yield return a;
+                    }
+                    break;
+                case FieldInfo f:
+                    yield return f.DeclaringType!;
+                    yield return f.FieldType;
+                    break;
             }
-            at += OperandSize(op, il, at);
         }
     }
-
-    private static int OperandSize(OpCode op, byte[] il, int at) => op.OperandType switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => 4 + 4 * BitConverter.ToInt32(il, at),
-        _ => 4,
-    };
 }

@@ -31,7 +31,6 @@ internal sealed class EconomyRig : IDisposable
         PushManager.ResetStatics();
         GameManager.AllowedCurrencies = [.. Currencies];
         GameManager.AllowedBoosters = [.. Boosters];
-        RemoteConfigManager.Reset();
         RemoteConfigManager.Init();
     }
 
@@ -98,6 +97,5 @@ internal sealed class EconomyRig : IDisposable
     {
         Harness.Dispose();
         PushManager.ResetStatics();
-        RemoteConfigManager.Reset();
     }
 }

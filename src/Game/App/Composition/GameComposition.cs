@@ -133,6 +133,8 @@ public static class GameComposition
         DevTools.Road.DevRoad.BeginRun();
         AnalyticsRun.Begin();
         Services.Facade.Backend.BeginRun();
+        Match3.Match3Run.Begin();
+        Match3ServicesWiring.RunBegun();
     }
 
     /// <summary>

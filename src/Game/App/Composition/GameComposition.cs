@@ -81,8 +81,20 @@ public static class GameComposition
     /// <summary>The board's sounds play through the sound repository.</summary>
     public static void ConnectBoardSounds() => Match3Services.PlayEffect = SoundRepo.PlayEffect;
 
-    /// <summary>Makes <paramref name="ports"/> the ports of this run; the game boots on them.</summary>
-    public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
+    // The ports installed last; each run begun after hands them to its game manager and scene flow.
+    private static GamePorts? installed;
+
+    /// <summary>The ports installed last (tests replace some of them with <c>with</c> and install the result).</summary>
+    public static GamePorts Installed =>
+        installed ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
+
+    /// <summary>Makes <paramref name="ports"/> the ports of this run and of the runs begun after; the game boots on them.</summary>
+    public static void Install(GamePorts ports)
+    {
+        installed = ports ?? throw new ArgumentNullException(nameof(ports));
+        GameManager.UsePorts(ports);
+        SceneFlow.SceneSwitcher.UsePorts(ports);
+    }
 
     /// <summary>
     /// Begins the first run of a start of the program: its session (with the development flags <paramref name="environment"/>, else the engine host's
@@ -119,9 +131,11 @@ public static class GameComposition
         Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
         TarbekAdsManager.BeginRun(new AdsRun());
         UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
-        GameManager.BeginRun();
-        SceneFlow.SceneSwitcher.BeginRun();
+        GameManager.BeginRun(installed);
+        SceneFlow.SceneSwitcher.BeginRun(installed);
         DevTools.Road.DevRoad.BeginRun();
+        Match3.Match3Run.Begin();
+        Match3ServicesWiring.RunBegun();
     }
 
     /// <summary>

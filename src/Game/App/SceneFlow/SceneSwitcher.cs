@@ -22,7 +22,8 @@ namespace Game.App.SceneFlow;
 /// </remarks>
 public static class SceneSwitcher
 {
-    private static GamePorts Ports => GamePorts.Run;
+    private static GamePorts Ports =>
+        State.Ports ?? throw new InvalidOperationException("The scene flow has no ports: the composition root hands them over (GameComposition.Install).");
 
     /// <summary>Where the flow has the player in this run, in the run's session.</summary>
     private static SceneFlowState? state;
@@ -30,8 +31,14 @@ public static class SceneSwitcher
     internal static SceneFlowState State =>
         state ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the scene flow is used.");
 
-    /// <summary>Starts the run's place in the scene flow afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => state = new SceneFlowState();
+    /// <summary>Starts the run's place in the scene flow afresh, switching through <paramref name="ports"/>; the composition root calls it as a run begins.</summary>
+    internal static void BeginRun(GamePorts? ports) => state = new SceneFlowState { Ports = ports };
+
+    /// <summary>Makes <paramref name="ports"/> the ones the run's switches work through; the composition root calls it as it installs them.</summary>
+    internal static void UsePorts(GamePorts ports)
+    {
+        if (state is not null) state.Ports = ports;
+    }
 
     private static bool IsInMatch3
     {

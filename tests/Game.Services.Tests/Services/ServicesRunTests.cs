@@ -47,6 +47,12 @@ public sealed class ServicesRunTests : IDisposable
                 SocialManager.Network.RestoreSignIn("someone");
                 return static () => SocialManager.Network.IsLoggedIn;
             }, true },
+        { "the UI's save-problem popup", static () =>
+            {
+                Action<SaveProblem> popup = static _ => { };
+                UserDataManager.ShowSaveProblem = popup;
+                return () => ReferenceEquals(UserDataManager.ShowSaveProblem, popup);
+            }, true },
         { "the backend's time", static () =>
             {
                 ServicesRun.Current.BackendTime.Received = true;

@@ -122,10 +122,7 @@ public static class GameComposition
         GameManager.BeginNextRun = static () => NextRun();
         var record = new PlayerRecordRun();
         UserDataManager.BeginRun(record);
-        CurrencyManager.BeginRun(new Currency(record));
-        LivesManager.BeginRun(new Lives(record));
-        Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
-        TarbekAdsManager.BeginRun(new AdsRun());
+        EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
         RemoteAssetLoader.BeginRun();
         GameManager.BeginRun(installed);

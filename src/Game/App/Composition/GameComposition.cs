@@ -130,6 +130,8 @@ public static class GameComposition
         DevTools.Road.DevRoad.BeginRun();
         AnalyticsRun.Begin();
         Services.Facade.Backend.BeginRun();
+        Match3.Match3Run.Begin();
+        Match3ServicesWiring.RunBegun();
     }
 
     /// <summary>

@@ -30,7 +30,6 @@ internal sealed class EconomyRig : IDisposable
         Harness.Host.Headless.WallClockStart = Start;
         PushManager.ResetStatics();
         NameBalances();
-        RemoteConfigManager.Reset();
         RemoteConfigManager.Init();
     }
 
@@ -110,6 +109,5 @@ internal sealed class EconomyRig : IDisposable
     {
         Harness.Dispose();
         PushManager.ResetStatics();
-        RemoteConfigManager.Reset();
     }
 }

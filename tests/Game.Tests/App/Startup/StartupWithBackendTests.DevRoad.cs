@@ -70,8 +70,7 @@ public sealed partial class StartupWithBackendTests
         }
         finally
         {
-            Game.Services.Facade.ConfigServicesWiring.Reset();
-            Match3Services.Reset();
+            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
             GameComposition.BeginRun(null);
         }

@@ -155,8 +155,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
         }
         finally
         {
-            Game.Services.Facade.ConfigServicesWiring.Reset();
-            Match3Services.Reset();
+            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
         }
     }
@@ -224,9 +223,8 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
 
     private static void Forget()
     {
-        TarbekApi.ResetForNewRun();
-        GameComposition.NextRun();
-        RemoteConfigManager.Reset();
+        // A new start of the program: no registration or remote configuration of this one.
+        GameComposition.BeginRun(null);
         LogRedactor.Clear();
     }
 }

@@ -52,14 +52,8 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
 
     private static GamePorts Ports => GamePorts.Run;
 
-    // The run's start-up state, in the run's session.
-    private static GameRunState? run;
-
-    private static GameRunState Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the game manager is used.");
-
-    /// <summary>Starts the run's start-up outcome and allowed names afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => run = new GameRunState();
+    // The run's start-up state.
+    private static GameRunState Run => AppRun.Current.Game;
 
     protected override void OnCreate()
     {

@@ -28,7 +28,6 @@ internal sealed class EconomyRig : IDisposable
         Start = start ?? Epoch;
         Harness = new ServiceHarness(secrets, backend.Address, store);
         Harness.Host.Headless.WallClockStart = Start;
-        PushManager.ResetStatics();
         GameManager.AllowedCurrencies = [.. Currencies];
         GameManager.AllowedBoosters = [.. Boosters];
         RemoteConfigManager.Reset();
@@ -97,7 +96,6 @@ internal sealed class EconomyRig : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        PushManager.ResetStatics();
         RemoteConfigManager.Reset();
     }
 }

@@ -114,11 +114,10 @@ public static class GameComposition
         LivesManager.BeginRun(new Lives(record));
         Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
         TarbekAdsManager.BeginRun(new AdsRun());
-        UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
+        UI.UiRun.Begin();
         RemoteAssetLoader.BeginRun();
-        GameManager.BeginRun();
-        SceneFlow.SceneSwitcher.BeginRun();
-        DevTools.Road.DevRoad.BeginRun();
+        AppRun.Begin();
+        DevTools.DevToolsRun.Begin();
         AnalyticsRun.Begin();
         Services.Facade.Backend.BeginRun();
     }

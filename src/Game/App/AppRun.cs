@@ -3,6 +3,7 @@ using Game.App.Onboarding;
 using Game.App.Popups;
 using Game.App.Quality;
 using Game.App.SceneFlow;
+using Game.Ports;
 
 namespace Game.App;
 
@@ -16,24 +17,29 @@ public sealed class AppRun
 {
     private static AppRun? current;
 
-    private AppRun()
+    private AppRun(GamePorts? ports)
     {
+        Game = new GameRunState { Ports = ports };
+        SceneFlow = new SceneFlowState { Ports = ports };
     }
 
     /// <summary>
     /// The run under way; the first use begins one when none was begun, as the run session does (the program asks
     /// for its frame rate, and a development scene makes its quality manager, before any run of the game begins).
     /// </summary>
-    public static AppRun Current => current ??= new AppRun();
+    public static AppRun Current => current ??= new AppRun(null);
 
-    /// <summary>Ends the run's shell objects and makes the next run's; the composition root calls it as a run begins.</summary>
-    public static void Begin() => current = new AppRun();
+    /// <summary>
+    /// Ends the run's shell objects and makes the next run's, working through <paramref name="ports"/> (the ones
+    /// installed last; none before the first install); the composition root calls it as a run begins.
+    /// </summary>
+    public static void Begin(GamePorts? ports) => current = new AppRun(ports);
 
-    /// <summary>The start-up's outcome, the allowed names and the settings drawers.</summary>
-    internal GameRunState Game { get; } = new();
+    /// <summary>The start-up's outcome, the allowed names, the settings drawers and the ports the game manager works through.</summary>
+    internal GameRunState Game { get; }
 
-    /// <summary>In a level or not, the room to return to, and the switches under way.</summary>
-    internal SceneFlowState SceneFlow { get; } = new();
+    /// <summary>In a level or not, the room to return to, the switches under way and the ports they work through.</summary>
+    internal SceneFlowState SceneFlow { get; }
 
     /// <summary>The pointers shown and the scene layers that show them.</summary>
     internal OnBoardingRun OnBoarding { get; } = new();

@@ -50,10 +50,17 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>Whether the settings drawers are open in the run (they start shut).</summary>
     internal static bool SettingsDrawersOpen { get => Run.SettingsDrawersOpen; set => Run.SettingsDrawersOpen = value; }
 
-    private static GamePorts Ports => GamePorts.Run;
+    private static GamePorts Ports =>
+        Run.Ports ?? throw new InvalidOperationException("The game manager has no ports: the composition root hands them over (GameComposition.Install).");
 
-    // The run's start-up state.
+    // The run's start-up state and ports.
     private static GameRunState Run => AppRun.Current.Game;
+
+    /// <summary>Makes <paramref name="ports"/> the ones the run's game manager works through; the composition root calls it as it installs them.</summary>
+    internal static void UsePorts(GamePorts ports) => Run.Ports = ports;
+
+    /// <summary>Whether the run's game manager has its ports (a crash report reads the player's id through them).</summary>
+    internal static bool HasPorts => Run.Ports is not null;
 
     protected override void OnCreate()
     {

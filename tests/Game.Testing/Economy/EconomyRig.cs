@@ -30,7 +30,6 @@ internal sealed class EconomyRig : IDisposable
         Harness.Host.Headless.WallClockStart = Start;
         GameManager.AllowedCurrencies = [.. Currencies];
         GameManager.AllowedBoosters = [.. Boosters];
-        RemoteConfigManager.Reset();
         RemoteConfigManager.Init();
     }
 
@@ -96,6 +95,5 @@ internal sealed class EconomyRig : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        RemoteConfigManager.Reset();
     }
 }

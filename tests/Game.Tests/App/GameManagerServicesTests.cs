@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Settings;
 using Game.App;
 using Game.App.Startup;
@@ -28,7 +29,7 @@ public sealed class GameManagerServicesTests
     {
         using var scope = new HeadlessScope();
         var backendClients = new FixedBackendAddress();
-        using var composition = ShippedPorts.Use(GamePorts.Run with { BackendClients = backendClients });
+        using var composition = ShippedPorts.Use(GameComposition.Installed with { BackendClients = backendClients });
         LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term });
         try
         {
@@ -73,7 +74,7 @@ public sealed class GameManagerServicesTests
     public void DevelopmentModeFollowsTheDevFlagAndNotTheUserRecord(bool devFlag, bool expected)
     {
         using var scope = new HeadlessScope(developmentMode: devFlag);
-        using var composition = ShippedPorts.Use(GamePorts.Run with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true, CustomRemoteContentDirectory = "dev" } });
+        using var composition = ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true, CustomRemoteContentDirectory = "dev" } });
         {
             Assert.Equal(expected, GameManager.DevMode);
             Assert.True(GameManager.DevContent);

@@ -87,7 +87,7 @@ public sealed class StartupRig : IDisposable
     public void Use(GamePorts ports) => GameComposition.Install(ports);
 
     public StartupSequence Start() =>
-        GameManager.InitGame(GamePorts.Run, 
+        GameManager.InitGame(GameComposition.Installed, 
             () => Calls.Add("onRemoteAssetsInit"),
             () => Calls.Add("onUserDataInit"),
             () =>

@@ -54,23 +54,14 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     private static GamePorts Ports =>
         Run.Ports ?? throw new InvalidOperationException("The game manager has no ports: the composition root hands them over (GameComposition.Install).");
 
-    // The run's start-up state, in the run's session.
-    private static GameRunState? run;
-
-    private static GameRunState Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the game manager is used.");
-
-    /// <summary>Starts the run's start-up outcome afresh, working through <paramref name="ports"/>; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun(GamePorts? ports) => run = new GameRunState { Ports = ports };
+    // The run's start-up state and ports.
+    private static GameRunState Run => AppRun.Current.Game;
 
     /// <summary>Makes <paramref name="ports"/> the ones the run's game manager works through; the composition root calls it as it installs them.</summary>
-    internal static void UsePorts(GamePorts ports)
-    {
-        if (run is not null) run.Ports = ports;
-    }
+    internal static void UsePorts(GamePorts ports) => Run.Ports = ports;
 
     /// <summary>Whether the run's game manager has its ports (a crash report reads the player's id through them).</summary>
-    internal static bool HasPorts => run?.Ports is not null;
+    internal static bool HasPorts => Run.Ports is not null;
 
     protected override void OnCreate()
     {

@@ -28,7 +28,6 @@ internal sealed class EconomyRig : IDisposable
         Start = start ?? Epoch;
         Harness = new ServiceHarness(secrets, backend.Address, store);
         Harness.Host.Headless.WallClockStart = Start;
-        PushManager.ResetStatics();
         NameBalances();
         RemoteConfigManager.Init();
     }
@@ -108,6 +107,5 @@ internal sealed class EconomyRig : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        PushManager.ResetStatics();
     }
 }

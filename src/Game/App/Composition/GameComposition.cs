@@ -127,10 +127,9 @@ public static class GameComposition
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
         EconomyRun.Begin(record, new SceneFlow.EconomyShell());
-        UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
-        GameManager.BeginRun(installed);
-        SceneFlow.SceneSwitcher.BeginRun(installed);
-        DevTools.Road.DevRoad.BeginRun();
+        UI.UiRun.Begin();
+        AppRun.Begin(installed);
+        DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin();
         Match3ServicesWiring.RunBegun();
     }

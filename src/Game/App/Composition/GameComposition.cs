@@ -132,6 +132,7 @@ public static class GameComposition
         TarbekAdsManager.BeginRun(new AdsRun());
         UI.UiRun.Begin();
         AppRun.Begin(installed);
+        Meta.Restaurant.RestaurantRun.Begin();
         DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin();
         Match3ServicesWiring.RunBegun();

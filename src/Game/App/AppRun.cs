@@ -35,7 +35,7 @@ public sealed class AppRun
     /// </summary>
     public static void Begin(GamePorts? ports) => current = new AppRun(ports);
 
-    /// <summary>The start-up's outcome, the allowed names, the settings drawers and the ports the game manager works through.</summary>
+    /// <summary>The start-up's outcome, the settings drawers and the ports the game manager works through.</summary>
     internal GameRunState Game { get; }
 
     /// <summary>In a level or not, the room to return to, the switches under way and the ports they work through.</summary>

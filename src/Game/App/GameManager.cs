@@ -1,5 +1,6 @@
 using Game.Ports;
 using Game.App.Startup;
+using Game.Economy;
 using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
@@ -30,10 +31,10 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     public static bool Initialized { get => Run.Initialized; internal set => Run.Initialized = value; }
 
     /// <summary>The allowed currency names from remote configuration (index 0 the coins, 1 the gems); replaced on every start-up.</summary>
-    public static List<string> AllowedCurrencies { get => Run.AllowedCurrencies; internal set => Run.AllowedCurrencies = value; }
+    public static List<string> AllowedCurrencies { get => EconomyRun.Current.Currency.AllowedCurrencies; internal set => EconomyRun.Current.Currency.AllowedCurrencies = value; }
 
     /// <summary>The allowed booster names from remote configuration; replaced on every start-up.</summary>
-    public static List<string> AllowedBoosters { get => Run.AllowedBoosters; internal set => Run.AllowedBoosters = value; }
+    public static List<string> AllowedBoosters { get => EconomyRun.Current.Currency.AllowedBoosters; internal set => EconomyRun.Current.Currency.AllowedBoosters = value; }
 
     /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (the scene flow's state).</summary>
     public static bool IsInMatch3 { get => SceneFlow.SceneSwitcher.State.IsInLevel; set => SceneFlow.SceneSwitcher.State.IsInLevel = value; }

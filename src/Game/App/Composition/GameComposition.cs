@@ -126,10 +126,7 @@ public static class GameComposition
         GameManager.BeginNextRun = static () => NextRun();
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
-        CurrencyManager.BeginRun(new Currency(record));
-        LivesManager.BeginRun(new Lives(record));
-        Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
-        TarbekAdsManager.BeginRun(new AdsRun());
+        EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.UiRun.Begin();
         AppRun.Begin(installed);
         Meta.Restaurant.RestaurantRun.Begin();

@@ -129,6 +129,7 @@ public static class GameComposition
         EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.UiRun.Begin();
         AppRun.Begin(installed);
+        Meta.Restaurant.RestaurantRun.Begin();
         DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin();
         Match3ServicesWiring.RunBegun();

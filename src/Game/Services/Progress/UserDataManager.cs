@@ -71,19 +71,31 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// The UI binds it to its session popup. Until the player has chosen play runs on the device copy and no cloud
     /// save goes out, so the cloud copy cannot be overwritten before the player has seen it.
     /// </summary>
-    public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
+    public static Action<UserData, UserData>? ShowSessionPopup
+    {
+        get => ServicesRun.Current.Launch.Prompts.SessionChoice;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoice = value;
+    }
 
     /// <summary>
     /// Asked to tell the player that the session choice could not be shown in time, so this run plays on the device's
     /// progress and the next start asks again. Called once per start-up. The UI binds it.
     /// </summary>
-    public static Action? ShowSessionChoiceTimedOut { get; set; }
+    public static Action? ShowSessionChoiceTimedOut
+    {
+        get => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut = value;
+    }
 
     /// <summary>
     /// Asked to tell the player that a save failed (the popup with the reason): once, until a save of both copies
     /// succeeds again. The save is retried by the interval saves meanwhile. The UI binds it.
     /// </summary>
-    public static Action<SaveProblem>? ShowSaveProblem { get; set; }
+    public static Action<SaveProblem>? ShowSaveProblem
+    {
+        get => ServicesRun.Current.Launch.Prompts.SaveProblem;
+        set => ServicesRun.Current.Launch.Prompts.SaveProblem = value;
+    }
 
     public static bool SessionChoicePending => Merge.SessionChoicePending;
 

@@ -187,11 +187,13 @@ public sealed class SceneFlowTests : IDisposable
         host.StepUntil(() => inLevel);
         Game.Economy.CurrencyManager.EnsureCreated();
         GameManager.AllowedCurrencies = ["coins", "gems"];
-        // The shell's and the UI's run state: a pointer on its way, the notification channel, the language list's services.
+        // The shell's and the restaurant's run state: a pointer on its way, the notification channel, the language list's services, the character catalogue.
         Game.App.Onboarding.OnBoardingManager.HasPendingOnBoarding = true;
         Game.App.Notifications.PushManager.Init("zv_notifications", "Notifications", "Game notifications");
         var languages = new Game.App.Popups.LanguageServices();
         Game.App.Popups.LanguageServices.Current = languages;
+        var characters = new Game.Meta.Restaurant.Characters.CharactersManager("chef", [], static _ => null);
+        Game.Meta.Restaurant.Characters.CharactersManager.Current = characters;
         RunSession before = RunSession.Current;
 
         GameManager.Restart();
@@ -206,6 +208,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(Game.App.Onboarding.OnBoardingManager.HasPendingOnBoarding);
         Assert.False(Game.App.Notifications.PushManager.Initialized);
         Assert.NotSame(languages, Game.App.Popups.LanguageServices.Current);
+        Assert.NotSame(characters, Game.Meta.Restaurant.Characters.CharactersManager.Current);
     }
 
     [Fact]

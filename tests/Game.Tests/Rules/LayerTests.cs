@@ -42,7 +42,7 @@ public sealed class LayerTests
         ("Economy", "App", "shop, wheel and currency popups ask the game manager and onboarding for the shell's state"),
         ("Economy", "Match3", "boosters and the level's reward popups share the level's data and HUD"),
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
-        ("Services", "Match3", "the level's services are wired in Services"),
+        ("Services", "Match3", "the backend facade hands out the play-on options as the level flow's own records"),
     ];
 
     [Fact]

@@ -50,10 +50,11 @@ public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
     [Fact]
     public void ACounterDisabledBeforeTheManagersAreReadyWaitsAgainWhenEnabled()
     {
-        CurrencyManager.BeginRun(new Currency(UserDataManager.Run));
+        EconomyRig.BeginEconomy();
         var (label, listener) = Counter(ListenerType.Currency, CurrencyType.Coins);
         listener.gameObject.SetActive(false);
         CurrencyManager.EnsureCreated();
+        LivesManager.Init(5, 2);
         Rig.Harness.Host.Step(2);
         CurrencyManager.SetCoins(70, true, false);
         Assert.Equal(string.Empty, label.text);

@@ -85,6 +85,24 @@ public sealed class GameManagerServicesTests
     }
 
     [Fact]
+    public void TheGameManagerWorksThroughThePortsInstalledLastInThisRunAndTheRunsAfter()
+    {
+        using var scope = new HeadlessScope();
+        using var dev = ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true } });
+        Assert.True(GameManager.DevRemoteConfig);
+        using (ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord() }))
+        {
+            Assert.False(GameManager.DevRemoteConfig);
+            GameComposition.NextRun();
+            Assert.False(GameManager.DevRemoteConfig);
+        }
+        // Put back in the run begun under the replacement, the earlier ports are the ones it works through.
+        Assert.True(GameManager.DevRemoteConfig);
+        GameComposition.NextRun();
+        Assert.True(GameManager.DevRemoteConfig);
+    }
+
+    [Fact]
     public void StoredFlagsAndTheLaunchedVersionUseTheirFixedKeys()
     {
         using var scope = new HeadlessScope();

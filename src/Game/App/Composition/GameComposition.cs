@@ -130,14 +130,11 @@ public static class GameComposition
         GameManager.BeginNextRun = static () => NextRun(LevelHostOf(installed));
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
-        CurrencyManager.BeginRun(new Currency(record));
-        LivesManager.BeginRun(new Lives(record));
-        Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
-        TarbekAdsManager.BeginRun(new AdsRun());
-        UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
-        GameManager.BeginRun(installed);
-        SceneFlow.SceneSwitcher.BeginRun(installed);
-        DevTools.Road.DevRoad.BeginRun();
+        EconomyRun.Begin(record, new SceneFlow.EconomyShell());
+        UI.UiRun.Begin();
+        AppRun.Begin(installed);
+        Meta.Restaurant.RestaurantRun.Begin();
+        DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin(levelHost);
     }
 

@@ -1,4 +1,3 @@
-using Game.App;
 using Game.Foundation.Settings;
 using Game.Match3.Flow;
 using Game.Services.Analytics;
@@ -30,7 +29,7 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (GameManager.IsInMatch3)
+        if (EconomyRun.Current.Shell.IsInLevel)
             Match3UIHandler.HUD?.SetVisible(false, true, true, null);
         else
             UIManager.SceneHUD?.SetVisible(false, true, true, null);
@@ -70,7 +69,7 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        if (GameManager.IsInMatch3)
+        if (EconomyRun.Current.Shell.IsInLevel)
             Match3UIHandler.HUD?.ResetToPreviousState(true, null);
         else
             UIManager.SceneHUD?.ResetToPreviousState(true, null);

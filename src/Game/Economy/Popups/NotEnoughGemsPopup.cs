@@ -1,5 +1,4 @@
 using Game.App;
-using Game.App.Onboarding;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -43,7 +42,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
             FirstTimeOpened = false;
             // Stored at once: the hand is shown once per device, also when the game is closed right after.
             Engine.Settings.PlayerPrefs.Save();
-            OnBoardingManager.Point(playNowBtn.onBoardingHandTarget ?? playNowBtn.transform, 0f, playNowBtn.LayoutRect, true, OnPlayNowClicked);
+            EconomyRun.Current.Shell.PointAt(playNowBtn.onBoardingHandTarget ?? playNowBtn.transform, playNowBtn.LayoutRect, OnPlayNowClicked);
         }
         hudState = new PopupHudState();
         hudState.HideAll();

@@ -66,24 +66,39 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         remove => Saves.DataChanged -= value;
     }
 
+    // The UI's prompts, bound once as the program starts.
+    private static RecordPrompts prompts = RecordPrompts.None;
+
     /// <summary>
     /// Asked to show the session choice when the device and cloud copies differ: (device copy, cloud copy).
     /// The UI binds it to its session popup. Until the player has chosen play runs on the device copy and no cloud
     /// save goes out, so the cloud copy cannot be overwritten before the player has seen it.
     /// </summary>
-    public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
+    public static Action<UserData, UserData>? ShowSessionPopup
+    {
+        get => prompts.SessionChoice;
+        set => prompts = prompts with { SessionChoice = value };
+    }
 
     /// <summary>
     /// Asked to tell the player that the session choice could not be shown in time, so this run plays on the device's
     /// progress and the next start asks again. Called once per start-up. The UI binds it.
     /// </summary>
-    public static Action? ShowSessionChoiceTimedOut { get; set; }
+    public static Action? ShowSessionChoiceTimedOut
+    {
+        get => prompts.SessionChoiceTimedOut;
+        set => prompts = prompts with { SessionChoiceTimedOut = value };
+    }
 
     /// <summary>
     /// Asked to tell the player that a save failed (the popup with the reason): once, until a save of both copies
     /// succeeds again. The save is retried by the interval saves meanwhile. The UI binds it.
     /// </summary>
-    public static Action<SaveProblem>? ShowSaveProblem { get; set; }
+    public static Action<SaveProblem>? ShowSaveProblem
+    {
+        get => prompts.SaveProblem;
+        set => prompts = prompts with { SaveProblem = value };
+    }
 
     public static bool SessionChoicePending => Merge.SessionChoicePending;
 

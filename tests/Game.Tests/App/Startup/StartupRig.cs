@@ -34,7 +34,6 @@ public sealed class StartupRig : IDisposable
         Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
         ErrorsManager.SetDefaultErrorHandler(null);
         Recorder = new RecordingPorts(GameComposition.Build(), held);
         Ports = Recorder.Compose();
@@ -108,7 +107,6 @@ public sealed class StartupRig : IDisposable
         composition.Dispose();
         ErrorsManager.SetDefaultErrorHandler(null);
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
         EngineLogSink.Uninstall();
         Logger.IsDevelopmentMode = previousDevMode;
         Logger.IsApplicationPlaying = previousPlaying;

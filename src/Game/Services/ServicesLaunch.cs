@@ -13,7 +13,7 @@ namespace Game.Services;
 /// again only while it is offline; the remote configuration fetched once per start; the content bundles that arrived
 /// and the loads holding them; the script calls in line, which finish in order across a restart; the social network's
 /// sign-in, which its service keeps as the platform's would; the session tracker, a persistent object; and the push
-/// service's listeners. Held by <see cref="ServicesRun.Launch"/>. Main thread only.
+/// service's listeners; and the popups the game's UI hooked in for the services as the program started. Held by <see cref="ServicesRun.Launch"/>. Main thread only.
 /// </summary>
 public sealed class ServicesLaunch
 {
@@ -39,4 +39,7 @@ public sealed class ServicesLaunch
     internal Action<string>? PushTokenReceived { get; set; }
 
     internal Action<string>? PushMessageReceived { get; set; }
+
+    /// <summary>The popups the services ask the game's UI for.</summary>
+    internal ServicesPrompts Prompts { get; } = new();
 }

@@ -48,6 +48,21 @@ public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
     }
 
     [Fact]
+    public void ADisabledLevelCounterNoLongerHearsTheProgressLevel()
+    {
+        var (label, listener) = Counter(ListenerType.Level, CurrencyType.Coins);
+        int raised = 0;
+        listener.OnLevelUpdated.AddListener(() => raised++);
+        SharedFunctions.SetProgressLevel(7);
+        Assert.Equal(("7", 1), (label.text, raised));
+
+        listener.gameObject.SetActive(false);
+        SharedFunctions.SetProgressLevel(8);
+
+        Assert.Equal(("7", 1), (label.text, raised));
+    }
+
+    [Fact]
     public void ACounterDisabledBeforeTheManagersAreReadyWaitsAgainWhenEnabled()
     {
         EconomyRig.BeginEconomy();

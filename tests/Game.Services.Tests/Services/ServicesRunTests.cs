@@ -6,6 +6,7 @@ using Game.Services.ContentBundles;
 using Game.Services.Progress;
 using Game.Services.RemoteConfig;
 using Game.Services.Social;
+using Game.Tests.Services.Facade;
 using BackendFacade = Game.Services.Facade.Backend;
 
 namespace Game.Tests.Services;
@@ -46,6 +47,12 @@ public sealed class ServicesRunTests : IDisposable
                 SocialManager.Network.RestoreSignIn("someone");
                 return static () => SocialManager.Network.IsLoggedIn;
             }, true },
+        { "the UI's save-problem popup", static () =>
+            {
+                Action<SaveProblem> popup = static _ => { };
+                UserDataManager.ShowSaveProblem = popup;
+                return () => ReferenceEquals(UserDataManager.ShowSaveProblem, popup);
+            }, true },
         { "the backend's time", static () =>
             {
                 ServicesRun.Current.BackendTime.Received = true;
@@ -76,5 +83,29 @@ public sealed class ServicesRunTests : IDisposable
         mark();
         GameComposition.BeginRun(null);
         Assert.False(seen(), what + " outlives a new start of the program");
+    }
+
+    // A restart keeps the registration the endpoint client's replies belong to, so a reply still on its way reaches
+    // its caller in the next run; one sent before a new start of the program is dropped.
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AnEndpointReplyOnItsWayReachesItsCallerAfterARestartButNotAfterANewStart(bool newStart, bool reached)
+    {
+        using var harness = new ServiceHarness(TestSecrets.Draw(), null);
+        using var server = new ScriptedServer(harness.Host);
+        harness.PointAt(server.Address);
+        bool? answered = null;
+        TarbekApi.GetBackendTime((ok, _) => answered = ok);
+        harness.StepUntil(() => server.Pending.Count == 1, "the time request at the server");
+
+        if (newStart)
+            GameComposition.BeginRun(null);
+        else
+            GameComposition.NextRun();
+        server.Answer(500, []);
+        harness.Host.Step(3);
+
+        Assert.Equal(reached, answered is not null);
     }
 }

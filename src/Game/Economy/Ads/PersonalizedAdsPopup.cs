@@ -1,5 +1,4 @@
 using Game.Foundation.Settings;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
@@ -30,7 +29,7 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     {
         base.OnCreate();
         if (EconomyRun.Current.Shell.IsInLevel)
-            Match3UIHandler.HUD?.SetVisible(false, true, true, null);
+            EconomyRun.Current.Shell.LevelTopHud?.SetVisible(false, true, true, null);
         else
             UIManager.SceneHUD?.SetVisible(false, true, true, null);
     }
@@ -70,7 +69,7 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     {
         base.OnFinishHideAction();
         if (EconomyRun.Current.Shell.IsInLevel)
-            Match3UIHandler.HUD?.ResetToPreviousState(true, null);
+            EconomyRun.Current.Shell.LevelTopHud?.ResetToPreviousState(true, null);
         else
             UIManager.SceneHUD?.ResetToPreviousState(true, null);
     }

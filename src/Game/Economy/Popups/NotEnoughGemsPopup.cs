@@ -1,7 +1,5 @@
 using Game.App;
 using Game.Foundation.Settings;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Services.Progress;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -58,7 +56,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
         }
         playNowChosen = true;
         Hide(null);
-        switch (RouteFor(UserDataManager.GetProgressLevel(), Match3Configurations.MaxLevels, LivesManager.HasEnoughLivesToPlay))
+        switch (RouteFor(UserDataManager.GetProgressLevel(), EconomyRun.Current.Shell.MaxLevels, LivesManager.HasEnoughLivesToPlay))
         {
             case Route.OutOfLevels:
                 PopupRepo.ShowOutOfLevelsPopup();
@@ -67,7 +65,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
                 EconomyPopupKinds.ShowLivesPopup();
                 break;
             default:
-                FlowPopupLooks.ShowMatch3Popup(null);
+                EconomyRun.Current.Shell.ShowLevelStart();
                 break;
         }
     }

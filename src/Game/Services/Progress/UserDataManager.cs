@@ -66,9 +66,6 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
         remove => Saves.DataChanged -= value;
     }
 
-    // The UI's prompts, bound once as the program starts.
-    private static RecordPrompts prompts = RecordPrompts.None;
-
     /// <summary>
     /// Asked to show the session choice when the device and cloud copies differ: (device copy, cloud copy).
     /// The UI binds it to its session popup. Until the player has chosen play runs on the device copy and no cloud
@@ -76,8 +73,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// </summary>
     public static Action<UserData, UserData>? ShowSessionPopup
     {
-        get => prompts.SessionChoice;
-        set => prompts = prompts with { SessionChoice = value };
+        get => ServicesRun.Current.Launch.Prompts.SessionChoice;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoice = value;
     }
 
     /// <summary>
@@ -86,8 +83,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// </summary>
     public static Action? ShowSessionChoiceTimedOut
     {
-        get => prompts.SessionChoiceTimedOut;
-        set => prompts = prompts with { SessionChoiceTimedOut = value };
+        get => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut = value;
     }
 
     /// <summary>
@@ -96,8 +93,8 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// </summary>
     public static Action<SaveProblem>? ShowSaveProblem
     {
-        get => prompts.SaveProblem;
-        set => prompts = prompts with { SaveProblem = value };
+        get => ServicesRun.Current.Launch.Prompts.SaveProblem;
+        set => ServicesRun.Current.Launch.Prompts.SaveProblem = value;
     }
 
     public static bool SessionChoicePending => Merge.SessionChoicePending;

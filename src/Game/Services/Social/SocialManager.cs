@@ -194,7 +194,11 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     /// Asked to offer the session choice when, at start-up, the account this device is connected to belongs to another
     /// player: (this device's record, the owner's record, the provider, the social id). The UI binds it to its session popup.
     /// </summary>
-    public static Action<UserData, UserData, SocialConnectProvider, string>? ShowAccountChoice { get; set; }
+    public static Action<UserData, UserData, SocialConnectProvider, string>? ShowAccountChoice
+    {
+        get => ServicesRun.Current.Launch.Prompts.AccountChoice;
+        set => ServicesRun.Current.Launch.Prompts.AccountChoice = value;
+    }
 
     /// <summary>
     /// Run once the user data is up: a device connected to a social account looks the account up under the id its record

@@ -126,13 +126,12 @@ public static class GameComposition
     /// <param name="levelHost">The level host of the run's levels.</param>
     private static void BeginRunObjects(bool newLaunch, LevelHost levelHost)
     {
-        // A restart (the game manager's) begins the next run here too, on the installed composition's level host.
-        GameManager.BeginNextRun = static () => NextRun(LevelHostOf(installed));
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
         EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.UiRun.Begin();
-        AppRun.Begin(installed);
+        // A restart (the game manager's) begins the next run here too, on the installed composition's level host.
+        AppRun.Begin(installed, static () => NextRun(LevelHostOf(installed)));
         Meta.Restaurant.RestaurantRun.Begin();
         DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin(levelHost);

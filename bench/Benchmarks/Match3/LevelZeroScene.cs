@@ -13,7 +13,8 @@ public static class LevelZeroScene
     {
         var host = new HeadlessHost(new HostOptions());
         Match3Services.IsDevelopmentMode = static () => false;
-        LevelData.ResetLevels();
+        // A run of its own: no level chosen yet, no listeners of the controller's events.
+        Game.App.Composition.GameComposition.NextRun();
         // No engine bound: the level starts against our own board engine.
         Match3Services.BindBoardEngine = null;
         MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
@@ -22,10 +23,6 @@ public static class LevelZeroScene
         return (host, controller);
     }
 
-    /// <summary>Disposes the host and puts the controller's class-wide state back.</summary>
-    public static void Stop(HeadlessHost? host)
-    {
-        host?.Dispose();
-        MatchThreeController.ResetStatics();
-    }
+    /// <summary>Disposes the host.</summary>
+    public static void Stop(HeadlessHost? host) => host?.Dispose();
 }

@@ -1,5 +1,6 @@
 using Game.Ports;
 using Game.App.Startup;
+using Game.Economy;
 using Game.Foundation.Session;
 using Game.Foundation.Singletons;
 
@@ -30,10 +31,10 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     public static bool Initialized { get => Run.Initialized; internal set => Run.Initialized = value; }
 
     /// <summary>The allowed currency names from remote configuration (index 0 the coins, 1 the gems); replaced on every start-up.</summary>
-    public static List<string> AllowedCurrencies { get => Run.AllowedCurrencies; internal set => Run.AllowedCurrencies = value; }
+    public static List<string> AllowedCurrencies { get => EconomyRun.Current.Currency.AllowedCurrencies; internal set => EconomyRun.Current.Currency.AllowedCurrencies = value; }
 
     /// <summary>The allowed booster names from remote configuration; replaced on every start-up.</summary>
-    public static List<string> AllowedBoosters { get => Run.AllowedBoosters; internal set => Run.AllowedBoosters = value; }
+    public static List<string> AllowedBoosters { get => EconomyRun.Current.Currency.AllowedBoosters; internal set => EconomyRun.Current.Currency.AllowedBoosters = value; }
 
     /// <summary>True from the start of a level's scene load until the room has been loaded again on the way back (the scene flow's state).</summary>
     public static bool IsInMatch3 { get => SceneFlow.SceneSwitcher.State.IsInLevel; set => SceneFlow.SceneSwitcher.State.IsInLevel = value; }
@@ -50,16 +51,17 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     /// <summary>Whether the settings drawers are open in the run (they start shut).</summary>
     internal static bool SettingsDrawersOpen { get => Run.SettingsDrawersOpen; set => Run.SettingsDrawersOpen = value; }
 
-    private static GamePorts Ports => GamePorts.Run;
+    private static GamePorts Ports =>
+        Run.Ports ?? throw new InvalidOperationException("The game manager has no ports: the composition root hands them over (GameComposition.Install).");
 
-    // The run's start-up state, in the run's session.
-    private static GameRunState? run;
+    // The run's start-up state and ports.
+    private static GameRunState Run => AppRun.Current.Game;
 
-    private static GameRunState Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the game manager is used.");
+    /// <summary>Makes <paramref name="ports"/> the ones the run's game manager works through; the composition root calls it as it installs them.</summary>
+    internal static void UsePorts(GamePorts ports) => Run.Ports = ports;
 
-    /// <summary>Starts the run's start-up outcome and allowed names afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => run = new GameRunState();
+    /// <summary>Whether the run's game manager has its ports (a crash report reads the player's id through them).</summary>
+    internal static bool HasPorts => Run.Ports is not null;
 
     protected override void OnCreate()
     {

@@ -15,7 +15,6 @@ public sealed class DevToolsPort : IDevTools
     public void RunStarted(GamePorts ports)
     {
         ArgumentNullException.ThrowIfNull(ports);
-        LevelEditor.ResetState();
         LevelEditorLook.Register();
         DevConsole.DevToolsLook.Build((ports.CrashReporting as App.Crashes.CrashReporter)?.Folder);
     }

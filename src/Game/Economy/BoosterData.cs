@@ -1,6 +1,5 @@
 using Game.App;
 using Game.Foundation.Localisation;
-using Game.Match3.Controller;
 
 namespace Game.Economy;
 
@@ -28,7 +27,7 @@ public sealed class BoosterData
     public bool activated;
 
     /// <summary>The progress level has reached <see cref="unlocksAt"/>.</summary>
-    public bool IsUnlocked => SharedFunctions.GetProgressLevel() >= unlocksAt;
+    public bool IsUnlocked => EconomyRun.Current.Shell.ProgressLevel >= unlocksAt;
 
     /// <summary>The translated description.</summary>
     public string Description => Terms.Translate(descriptionLocalizationTerm);

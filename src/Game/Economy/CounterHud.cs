@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.UI;
-using Game.App.Popups;
 using Game.UI.Buttons;
 using Game.UI.Hud;
 using Game.UI.Looks;
@@ -56,6 +55,6 @@ public static class CounterHud
     {
         HUDElement gear = HudLook.CornerButton(parent, "Settings", "ui/settings_gear", 1f, ButtonColor.Orange);
         RectTransform.Of(gear.gameObject).anchoredPosition = new Vector2(-46f, -104f);
-        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, ShellPopupKinds.ShowSettingsPopup);
+        gear.GetComponent<BaseButton>()!.AddListener(BaseButton.ListenerType.OnClick, static () => EconomyRun.Current.Shell.ShowSettingsPopup());
     }
 }

@@ -1,4 +1,3 @@
-using Game.App;
 using Game.Economy.Shop;
 using Game.Foundation.Logging;
 using Game.Services.Progress;
@@ -9,7 +8,7 @@ namespace Game.Economy;
 /// The run's coins, gems and five booster counts: read and written under their allowed names in the run's player
 /// record, announced through <see cref="CurrencyUpdated"/> and <see cref="BoosterUpdated"/>, saved on request; beside
 /// them the currency and booster definitions and each booster's coin bundles (<see cref="Currency"/>'s tables). It
-/// animates nothing: the collectible flights call it. Made once per run by the composition root. Main thread only.
+/// animates nothing: the collectible flights call it. Made once per run with the run's economy (<see cref="EconomyRun"/>). Main thread only.
 /// </summary>
 public sealed partial class Currency
 {
@@ -20,6 +19,12 @@ public sealed partial class Currency
 
     /// <param name="record">The run's player record, which holds the balances.</param>
     public Currency(PlayerRecordRun record) => this.record = record ?? throw new ArgumentNullException(nameof(record));
+
+    /// <summary>The allowed currency names from remote configuration (index 0 the coins, 1 the gems); the start-up replaces them.</summary>
+    public List<string> AllowedCurrencies { get; set; } = [];
+
+    /// <summary>The allowed booster names from remote configuration, in booster order; the start-up replaces them.</summary>
+    public List<string> AllowedBoosters { get; set; } = [];
 
     /// <summary>A coin or gem balance was announced (inside the setting call).</summary>
     public event CurrencyEvent? CurrencyUpdated;
@@ -137,9 +142,9 @@ public sealed partial class Currency
 
     private static bool IsBooster(BoosterType type) => type is >= BoosterType.Booster_1 and <= BoosterType.PreBooster_3;
 
-    private static string? CurrencyName(CurrencyType type) => NameAt(GameManager.AllowedCurrencies, (int)type, "allowed_currencies");
+    private string? CurrencyName(CurrencyType type) => NameAt(AllowedCurrencies, (int)type, "allowed_currencies");
 
-    private static string? BoosterName(BoosterType type) => NameAt(GameManager.AllowedBoosters, (int)type, "allowed_boosters");
+    private string? BoosterName(BoosterType type) => NameAt(AllowedBoosters, (int)type, "allowed_boosters");
 
     // The allowed lists come from remote configuration; a list too short names nothing at that position.
     private static string? NameAt(List<string> names, int position, string key)

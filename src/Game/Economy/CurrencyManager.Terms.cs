@@ -2,7 +2,6 @@ using Game.App;
 using Game.Foundation.Extensions;
 using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
-using Game.Match3.Controller;
 
 namespace Game.Economy;
 
@@ -21,7 +20,7 @@ public sealed partial class CurrencyManager
     /// </summary>
     public static BoosterType GetPreboosterTutorial()
     {
-        int level = SharedFunctions.GetProgressLevel();
+        int level = EconomyRun.Current.Shell.ProgressLevel;
         foreach (KeyValuePair<BoosterType, BoosterData> entry in Run.Boosters)
         {
             string? flag = entry.Key switch

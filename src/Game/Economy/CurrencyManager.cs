@@ -4,7 +4,7 @@ namespace Game.Economy;
 
 /// <summary>
 /// The coins, the gems and the five booster counts by their class-wide names: every static member forwards to the
-/// run's <see cref="Currency"/>, which the composition root makes as each run begins. The component holds the
+/// run's <see cref="Currency"/>, one of the economy's objects the composition root begins with each run (<see cref="EconomyRun"/>). The component holds the
 /// currency and booster lists the run's tables are built from. Main thread only.
 /// </summary>
 public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManager>
@@ -15,14 +15,8 @@ public sealed partial class CurrencyManager : PersistentSingleton<CurrencyManage
     /// <summary>The booster definitions (editor data of the manager); the remote values are applied to these very objects.</summary>
     public List<BoosterData> boosters = ShippedBoosters();
 
-    private static Currency? run;
-
-    /// <summary>The run's currency, as the composition root began it.</summary>
-    public static Currency Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the currency is used.");
-
-    /// <summary>Makes <paramref name="next"/> the run's currency; the composition root calls it as a run begins.</summary>
-    public static void BeginRun(Currency next) => run = next ?? throw new ArgumentNullException(nameof(next));
+    // The run's currency, in the economy's objects of the run.
+    private static Currency Run => EconomyRun.Current.Currency;
 
     /// <summary>True once the tables are built; never false again in the run.</summary>
     public static bool Initialized => Run.Initialized;

@@ -3,8 +3,8 @@ using Game.Foundation.Singletons;
 namespace Game.Economy;
 
 /// <summary>
-/// The lives by their class-wide names: every static member forwards to the run's <see cref="Economy.Lives"/>, which
-/// the composition root makes as each run begins. The persistent component holds how lives are shown and hands the
+/// The lives by their class-wide names: every static member forwards to the run's <see cref="Economy.Lives"/>, one of
+/// the economy's objects the composition root begins with each run (<see cref="EconomyRun"/>). The persistent component holds how lives are shown and hands the
 /// run's lives their frame. Main thread only.
 /// </summary>
 public sealed class LivesManager : PersistentSingleton<LivesManager>
@@ -15,17 +15,11 @@ public sealed class LivesManager : PersistentSingleton<LivesManager>
     /// <summary>The built-in default of "lives_refillment_per_hour".</summary>
     public const int DefaultLivesRefillmentPerHour = 2;
 
-    private static Lives? run;
-
     /// <summary>How lives are shown (editor data of the manager).</summary>
     public LivesData livesData = new("Lives", "UnlimitedLives", "ui/icon_heart", "ui/icon_heart_infinite");
 
-    /// <summary>The run's lives, as the composition root began them.</summary>
-    public static Lives Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the lives are used.");
-
-    /// <summary>Makes <paramref name="next"/> the run's lives; the composition root calls it as a run begins.</summary>
-    public static void BeginRun(Lives next) => run = next ?? throw new ArgumentNullException(nameof(next));
+    // The run's lives, in the economy's objects of the run.
+    private static Lives Run => EconomyRun.Current.Lives;
 
     public static bool Initialized => Run.Initialized;
 
@@ -49,8 +43,8 @@ public sealed class LivesManager : PersistentSingleton<LivesManager>
 
     protected override void Update()
     {
-        if (!IsDuplicate && run is not null)
-            run.OnFrame();
+        if (!IsDuplicate && EconomyRun.HasBegun)
+            Run.OnFrame();
     }
 
     public static int Lives { get => Run.Count; set => Run.Count = value; }

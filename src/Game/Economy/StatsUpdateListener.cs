@@ -4,7 +4,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Timing;
 using Engine.UI;
-using Game.Match3.Controller;
 
 namespace Game.Economy;
 
@@ -62,7 +61,7 @@ public sealed class StatsUpdateListener : Behaviour
         CurrencyManager.OnCurrencyUpdated -= OnCurrencyUpdatedInternalListener;
         CurrencyManager.OnBoosterUpdated -= OnBoosterUpdatedInternalListener;
         LivesManager.OnLivesUpdated -= OnLivesUpdatedInternalListener;
-        SharedFunctions.OnProgressChanged -= OnLevelUpdatedInternalListener;
+        EconomyRun.Current.Shell.ProgressChanged -= OnLevelUpdatedInternalListener;
     }
 
     protected override void Update()
@@ -132,8 +131,8 @@ public sealed class StatsUpdateListener : Behaviour
                     Show(Math.Max(0, LivesManager.Lives - CollectiblesEffects.LivesInFlight));
                 break;
             case ListenerType.Level:
-                int level = SharedFunctions.GetProgressLevel();
-                if (level > Match3Configurations.MaxLevels)
+                int level = EconomyRun.Current.Shell.ProgressLevel;
+                if (level > EconomyRun.Current.Shell.MaxLevels)
                     WriteText(string.Empty);
                 else
                     Show(level);
@@ -150,7 +149,7 @@ public sealed class StatsUpdateListener : Behaviour
         CurrencyManager.OnCurrencyUpdated += OnCurrencyUpdatedInternalListener;
         CurrencyManager.OnBoosterUpdated += OnBoosterUpdatedInternalListener;
         LivesManager.OnLivesUpdated += OnLivesUpdatedInternalListener;
-        SharedFunctions.OnProgressChanged += OnLevelUpdatedInternalListener;
+        EconomyRun.Current.Shell.ProgressChanged += OnLevelUpdatedInternalListener;
         filled = false;
         switch (listenerType)
         {

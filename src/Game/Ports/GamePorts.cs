@@ -2,8 +2,8 @@ namespace Game.Ports;
 
 /// <summary>
 /// Every port of one run of the game, each filled by the subsystem that owns the work. Only the composition root in App builds one; tests
-/// build the same composition and replace what they must with <c>with</c>. The Part-named static facades
-/// (the game manager, the scene switcher, the popup repository, the UI manager) read through <see cref="Run"/>.
+/// build the same composition and replace what they must with <c>with</c>. The composition root hands them to
+/// whatever works through them: the scene builders, the game manager's and the scene flow's run state.
 /// </summary>
 public sealed record GamePorts
 {
@@ -44,16 +44,4 @@ public sealed record GamePorts
     public required ICharacters Characters { get; init; }
 
     public required IDevTools DevTools { get; init; }
-
-    /// <summary>The ports of the run under way; set by the composition root as the game boots. Main thread only.</summary>
-    public static GamePorts Run
-    {
-        get => run ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
-        internal set => run = value;
-    }
-
-    /// <summary>Whether a composition is installed (the UI layer runs in tests without one).</summary>
-    public static bool IsInstalled => run is not null;
-
-    private static GamePorts? run;
 }

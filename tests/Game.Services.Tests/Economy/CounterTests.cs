@@ -48,12 +48,28 @@ public sealed class CounterTests(SharedBackend shared) : EconomyTests(shared)
     }
 
     [Fact]
+    public void ADisabledLevelCounterNoLongerHearsTheProgressLevel()
+    {
+        var (label, listener) = Counter(ListenerType.Level, CurrencyType.Coins);
+        int raised = 0;
+        listener.OnLevelUpdated.AddListener(() => raised++);
+        SharedFunctions.SetProgressLevel(7);
+        Assert.Equal(("7", 1), (label.text, raised));
+
+        listener.gameObject.SetActive(false);
+        SharedFunctions.SetProgressLevel(8);
+
+        Assert.Equal(("7", 1), (label.text, raised));
+    }
+
+    [Fact]
     public void ACounterDisabledBeforeTheManagersAreReadyWaitsAgainWhenEnabled()
     {
-        CurrencyManager.BeginRun(new Currency(UserDataManager.Run));
+        EconomyRig.BeginEconomy();
         var (label, listener) = Counter(ListenerType.Currency, CurrencyType.Coins);
         listener.gameObject.SetActive(false);
         CurrencyManager.EnsureCreated();
+        LivesManager.Init(5, 2);
         Rig.Harness.Host.Step(2);
         CurrencyManager.SetCoins(70, true, false);
         Assert.Equal(string.Empty, label.text);

@@ -31,7 +31,7 @@ public sealed class CurrencyManagerTests(SharedBackend shared) : EconomyTests(sh
     {
         if (boostersInfo is not null)
             RemoteConfigManager.RemoteConfig![RemoteConfigFields.BoostersInfo] = boostersInfo;
-        CurrencyManager.BeginRun(new Currency(UserDataManager.Run));
+        EconomyRig.BeginEconomy();
         CurrencyManager.EnsureCreated();
         Assert.True(CurrencyManager.Initialized);
 

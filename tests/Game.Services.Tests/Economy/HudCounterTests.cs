@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Engine.UI;
@@ -34,8 +35,8 @@ public sealed class HudCounterTests(SharedBackend shared) : EconomyTests(shared)
     [InlineData(false, 2000)]
     public void TheApartmentShowsTheBalancesAndTheSpaceKeyFliesCoinsOnlyInDevelopmentMode(bool developmentMode, long coinsAfter)
     {
-        composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GamePorts.Run));
+        composition = ShippedPorts.Use(GameComposition.Installed with { ShellState = new FixedShellState(developmentMode) });
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GameComposition.Installed));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

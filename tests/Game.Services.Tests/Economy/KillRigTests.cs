@@ -58,9 +58,6 @@ public sealed class KillRigTests : IAsyncLifetime
         {
             // The level's statics go back to how the level tests expect to find them.
             Game.Match3.Controller.Match3Services.Reset();
-            Game.Match3.Controller.LevelData.ResetLevels();
-            Game.Match3.Controller.MatchThreeController.ResetStatics();
-            Match3UIHandler.backIsActive = true;
             GameManager.IsInMatch3 = false;
         }
         rig?.Dispose();
@@ -175,8 +172,6 @@ public sealed class KillRigTests : IAsyncLifetime
     {
         levelStarted = true;
         Game.Match3.Controller.Match3Services.Reset();
-        Game.Match3.Controller.LevelData.ResetLevels();
-        Game.Match3.Controller.MatchThreeController.ResetStatics();
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
         engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();

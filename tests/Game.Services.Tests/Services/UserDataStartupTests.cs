@@ -132,7 +132,8 @@ public sealed class UserDataStartupTests : IAsyncLifetime
     {
         DeviceCopyMovesOnWithoutTheCloud(cloudLevel: 9, deviceLevel: 12);
         var asked = new List<long>();
-        UserDataManager.ShowSessionPopup = (device, _) => { asked.Add(device.ProgressLevel); UserDataManager.SessionChoiceShown(); };
+        Action<UserData, UserData> ask = (device, _) => { asked.Add(device.ProgressLevel); UserDataManager.SessionChoiceShown(); };
+        UserDataManager.ShowSessionPopup = ask;
         try
         {
             Start();
@@ -151,6 +152,8 @@ public sealed class UserDataStartupTests : IAsyncLifetime
             harness.Dispose();
 
             harness = NewRun();
+            // The next start's UI hooks its session popup in again.
+            UserDataManager.ShowSessionPopup = ask;
             Start();
             Assert.Equal([12L, 13L], asked);
             Assert.Equal(13, UserDataManager.GetProgressLevel());

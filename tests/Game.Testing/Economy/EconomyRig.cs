@@ -28,10 +28,7 @@ internal sealed class EconomyRig : IDisposable
         Start = start ?? Epoch;
         Harness = new ServiceHarness(secrets, backend.Address, store);
         Harness.Host.Headless.WallClockStart = Start;
-        PushManager.ResetStatics();
-        GameManager.AllowedCurrencies = [.. Currencies];
-        GameManager.AllowedBoosters = [.. Boosters];
-        RemoteConfigManager.Reset();
+        NameBalances();
         RemoteConfigManager.Init();
     }
 
@@ -62,6 +59,19 @@ internal sealed class EconomyRig : IDisposable
         Harness.StepUntil(() => !UserDataManager.IsDirty, "the first saves");
         CurrencyManager.EnsureCreated();
         return this;
+    }
+
+    /// <summary>Begins a new economy on this run's record (its tables not built yet), under the rig's allowed names.</summary>
+    public static void BeginEconomy()
+    {
+        EconomyRun.Begin(UserDataManager.Run, EconomyRun.Current.Shell);
+        NameBalances();
+    }
+
+    private static void NameBalances()
+    {
+        GameManager.AllowedCurrencies = [.. Currencies];
+        GameManager.AllowedBoosters = [.. Boosters];
     }
 
     /// <summary>Steps frames (of at most 5 s, the last one cut to fit) until exactly that much time has passed on the host's clock.</summary>
@@ -97,7 +107,5 @@ internal sealed class EconomyRig : IDisposable
     public void Dispose()
     {
         Harness.Dispose();
-        PushManager.ResetStatics();
-        RemoteConfigManager.Reset();
     }
 }

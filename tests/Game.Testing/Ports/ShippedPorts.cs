@@ -14,7 +14,7 @@ public static class ShippedPorts
     /// <summary>Installs <paramref name="ports"/> until the handle is disposed; then the ports in use before come back.</summary>
     public static IDisposable Use(GamePorts ports)
     {
-        var previous = GamePorts.Run;
+        var previous = GameComposition.Installed;
         GameComposition.Install(ports);
         return new Restore(previous);
     }

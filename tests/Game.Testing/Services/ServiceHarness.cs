@@ -35,8 +35,8 @@ internal sealed class ServiceHarness : IDisposable
         Application.productName = "Test Product";
         ErrorsManager.SetDefaultErrorHandler(new ErrorHandler(() => ErrorReports++));
         Logger.Sink = Log;
-        TarbekApi.ResetForNewRun();
-        GameComposition.NextRun();
+        // A new start of the program: no registration, remote configuration or script call of an earlier test.
+        GameComposition.BeginRun(null);
         this.timeoutSeconds = timeoutSeconds;
         PointAt(serverAddress);
     }
@@ -78,10 +78,9 @@ internal sealed class ServiceHarness : IDisposable
         Application.productName = previousProductName;
         Logger.Sink = previousSink;
         ErrorsManager.SetDefaultErrorHandler(null);
-        TarbekApi.ResetForNewRun();
         UserDataManager.ShowSaveProblem = null;
         UserDataManager.ShowSessionChoiceTimedOut = null;
-        GameComposition.NextRun();
+        GameComposition.BeginRun(null);
         LogRedactor.Clear();
     }
 }

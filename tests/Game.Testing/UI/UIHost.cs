@@ -14,10 +14,6 @@ public static class UIHost
     public static HeadlessHost Start(BuiltPopupAssets? assets = null)
     {
         GameComposition.NextRun();
-        Game.UI.Tooltips.TooltipManager.ResetStatics();
-        Game.App.Onboarding.OnBoardingManager.ResetStatics();
-        Game.UI.SafeArea.ScreenManager.ResetStatics();
-        Game.App.Notifications.PushManager.ResetStatics();
         PopupAssets.Source = assets ?? new BuiltPopupAssets();
         return new HeadlessHost();
     }

@@ -25,16 +25,14 @@ public sealed class AdsPacingTests : IDisposable
 
     public AdsPacingTests()
     {
-        composition = ShippedPorts.Use(GamePorts.Run with { RemoteConfig = new PacingConfig(this), PlayerRecord = new PacingRecord(this), Ads = new PacingAds(this) });
+        composition = ShippedPorts.Use(GameComposition.Installed with { RemoteConfig = new PacingConfig(this), PlayerRecord = new PacingRecord(this), Ads = new PacingAds(this) });
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
     }
 
     public void Dispose()
     {
         composition.Dispose();
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
         scope.Dispose();
     }
 

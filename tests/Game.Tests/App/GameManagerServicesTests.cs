@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Settings;
 using Game.App;
 using Game.App.Startup;
@@ -28,7 +29,7 @@ public sealed class GameManagerServicesTests
     {
         using var scope = new HeadlessScope();
         var backendClients = new FixedBackendAddress();
-        using var composition = ShippedPorts.Use(GamePorts.Run with { BackendClients = backendClients });
+        using var composition = ShippedPorts.Use(GameComposition.Installed with { BackendClients = backendClients });
         LocalizationHooks.Use(LocalizationHooks.Terms with { Translate = static term => term == "GameVersion" ? "Version" : term == "User" ? "Player" : term });
         try
         {
@@ -73,7 +74,7 @@ public sealed class GameManagerServicesTests
     public void DevelopmentModeFollowsTheDevFlagAndNotTheUserRecord(bool devFlag, bool expected)
     {
         using var scope = new HeadlessScope(developmentMode: devFlag);
-        using var composition = ShippedPorts.Use(GamePorts.Run with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true, CustomRemoteContentDirectory = "dev" } });
+        using var composition = ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true, CustomRemoteContentDirectory = "dev" } });
         {
             Assert.Equal(expected, GameManager.DevMode);
             Assert.True(GameManager.DevContent);
@@ -81,6 +82,24 @@ public sealed class GameManagerServicesTests
             PlayerPrefs.SetInt("UseDevAPI", 2);
             Assert.False(GameManager.DevAPI);
         }
+    }
+
+    [Fact]
+    public void TheGameManagerWorksThroughThePortsInstalledLastInThisRunAndTheRunsAfter()
+    {
+        using var scope = new HeadlessScope();
+        using var dev = ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord { UseDevRemoteConfig = true } });
+        Assert.True(GameManager.DevRemoteConfig);
+        using (ShippedPorts.Use(GameComposition.Installed with { PlayerRecord = new FixedRecord() }))
+        {
+            Assert.False(GameManager.DevRemoteConfig);
+            GameComposition.NextRun();
+            Assert.False(GameManager.DevRemoteConfig);
+        }
+        // Put back in the run begun under the replacement, the earlier ports are the ones it works through.
+        Assert.True(GameManager.DevRemoteConfig);
+        GameComposition.NextRun();
+        Assert.True(GameManager.DevRemoteConfig);
     }
 
     [Fact]

@@ -81,46 +81,57 @@ public static class GameComposition
     /// <summary>The board's sounds play through the sound repository.</summary>
     public static void ConnectBoardSounds() => Match3Services.PlayEffect = SoundRepo.PlayEffect;
 
-    /// <summary>Makes <paramref name="ports"/> the ports of this run; the game boots on them.</summary>
-    public static void Install(GamePorts ports) => GamePorts.Run = ports ?? throw new ArgumentNullException(nameof(ports));
+    // The ports installed last; each run begun after hands them to its game manager and scene flow.
+    private static GamePorts? installed;
+
+    /// <summary>The ports installed last (tests replace some of them with <c>with</c> and install the result).</summary>
+    public static GamePorts Installed =>
+        installed ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
+
+    /// <summary>Makes <paramref name="ports"/> the ports of this run and of the runs begun after; the game boots on them.</summary>
+    public static void Install(GamePorts ports)
+    {
+        installed = ports ?? throw new ArgumentNullException(nameof(ports));
+        GameManager.UsePorts(ports);
+        SceneFlow.SceneSwitcher.UsePorts(ports);
+    }
 
     /// <summary>
-    /// Begins a run: its session (with the development flags <paramref name="environment"/>, else the engine host's
-    /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners, the popup stack, the remote assets, the game manager's and the scene flow's state, the development road's), so nothing of an earlier
-    /// run is seen by this one.
+    /// Begins the first run of a start of the program: its session (with the development flags <paramref name="environment"/>, else the engine host's
+    /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners, the popup stack, the remote assets, the game manager's and the scene flow's state, the development road's),
+    /// with the services' state of a start of the program afresh, so nothing of an earlier run is seen by this one.
     /// </summary>
     public static RunSession BeginRun(RunEnvironment? environment)
     {
         RunSession session = RunSession.Begin(environment);
-        BeginRunObjects();
+        BeginRunObjects(newLaunch: true);
         return session;
     }
 
-    /// <summary>Begins the next run of this start of the program: the development flags carry over, everything else starts afresh.</summary>
+    /// <summary>
+    /// Begins the next run of this start of the program (a restart): the development flags and the services' state of
+    /// the start of the program carry over, everything else starts afresh.
+    /// </summary>
     public static RunSession NextRun()
     {
         RunSession session = RunSession.Begin();
-        BeginRunObjects();
+        BeginRunObjects(newLaunch: false);
         return session;
     }
 
-    private static void BeginRunObjects()
+    /// <param name="newLaunch">A new start of the program: the services' launch state (registration, remote configuration, content bundles, script calls, social sign-in) starts afresh too; a restart keeps it.</param>
+    private static void BeginRunObjects(bool newLaunch)
     {
-        // A restart (the game manager's) begins the next run here too.
-        GameManager.BeginNextRun = static () => NextRun();
         var record = new PlayerRecordRun();
-        UserDataManager.BeginRun(record);
-        CurrencyManager.BeginRun(new Currency(record));
-        LivesManager.BeginRun(new Lives(record));
-        Economy.Shop.PurchaseService.BeginRun(new Economy.Shop.PurchaseService());
-        TarbekAdsManager.BeginRun(new AdsRun());
-        UI.Popups.PopupManager.BeginRun(new UI.Popups.PopupRun());
-        RemoteAssetLoader.BeginRun();
-        GameManager.BeginRun();
-        SceneFlow.SceneSwitcher.BeginRun();
-        DevTools.Road.DevRoad.BeginRun();
-        AnalyticsRun.Begin();
-        Services.Facade.Backend.BeginRun();
+        ServicesRun.Begin(record, newLaunch);
+        EconomyRun.Begin(record, new SceneFlow.EconomyShell());
+        UI.UiRun.Begin();
+        // A restart (the game manager's) begins the next run here too.
+        AppRun.Begin(installed, static () => NextRun());
+        Meta.Restaurant.RestaurantRun.Begin();
+        DevTools.DevToolsRun.Begin();
+        Match3.Match3Run.Begin();
+        Match3ServicesWiring.RunBegun();
     }
 
     /// <summary>

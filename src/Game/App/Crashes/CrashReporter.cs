@@ -105,7 +105,7 @@ public sealed class CrashReporter : ICrashReporting
     {
         if (type != Engine.Logging.LogType.Exception || !Current())
             return;
-        string user = GamePorts.IsInstalled ? GameManager.PublicUserId : userId;
+        string user = GameManager.HasPorts ? GameManager.PublicUserId : userId;
         if (user.Length > 0) userId = user;
         string? report = Compose("main loop", string.IsNullOrEmpty(stack) ? text : stack);
         if (report is null)

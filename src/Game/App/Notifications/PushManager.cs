@@ -8,26 +8,27 @@ namespace Game.App.Notifications;
 /// <summary>
 /// Scheduler of the local notifications: one channel, notifications kept under text keys with optional repetitions
 /// ("{key}_rep{n}"), and the map from key to the platform's id, kept in the stored setting "ScheduledPushes" across
-/// restarts. Scheduling and cancelling refuse to work before <see cref="Init"/>. Static, main thread only.
+/// restarts. Scheduling and cancelling refuse to work before <see cref="Init"/>. Its class-wide members work on the
+/// run's scheduler state (a new run registers its channel again). Main thread only.
 /// </summary>
 public static class PushManager
 {
     private const string NotInitializedSchedule = "PushManager needs to be initialized before scheduling pushes. Please call Init first.";
     private const string NotInitializedCancel = "PushManager needs to be initialized before canceling pushes. Please call Init first.";
 
-    private static Dictionary<string, int>? scheduledPushes;
-    private static string androidPushesId = string.Empty;
+    // The run's service, channel and scheduled keys.
+    private static PushRun Run => AppRun.Current.Notifications;
 
     /// <summary>The platform service the notifications are left with.</summary>
-    public static LocalNotificationCenter Center { get; private set; } = new();
+    public static LocalNotificationCenter Center => Run.Center;
 
     /// <summary>The channel was registered.</summary>
-    public static bool Initialized { get; set; }
+    public static bool Initialized { get => Run.Initialized; set => Run.Initialized = value; }
 
     /// <summary>Key -> platform id of every scheduled notification (loaded from the stored settings on first use).</summary>
     public static IReadOnlyDictionary<string, int> ScheduledPushes => Map;
 
-    private static Dictionary<string, int> Map => scheduledPushes ??= LoadMap();
+    private static Dictionary<string, int> Map => Run.Scheduled ??= LoadMap();
 
     /// <summary>The stored switch "PushNotificationsEnabled" (default on); switching it off cancels every notification.</summary>
     public static bool Enabled
@@ -45,7 +46,7 @@ public static class PushManager
     public static void Init(string androidPushesId, string androidPushesName, string androidPushesDescr)
     {
         if (Initialized) return;
-        PushManager.androidPushesId = androidPushesId;
+        Run.ChannelId = androidPushesId;
         Center.RegisterChannel(androidPushesId, androidPushesName, androidPushesDescr);
         Initialized = true;
     }
@@ -143,14 +144,5 @@ public static class PushManager
             Logger.LogWarning("The scheduled notifications could not be read; they are dropped.");
         }
         return map;
-    }
-
-    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        scheduledPushes = null;
-        androidPushesId = string.Empty;
-        Initialized = false;
-        Center = new LocalNotificationCenter();
     }
 }

@@ -31,12 +31,6 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     /// <summary>The dimming over the catcher, with its hole over the click area; none in a look without one.</summary>
     public OnBoardingCutOut? cutOut;
 
-    private static StackDictionary<string, OnBoardingManager>? scenesInstances;
-    private static Dictionary<long, OnBoardingInfo> onBoardings = [];
-    private static long lastOnBoardingId;
-    private static Button? clickAreaBtn;
-    private static Coroutine? animateRoutine;
-
     private UICanvas? uiCanvas;
     private bool subscribed;
 
@@ -46,24 +40,26 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         set => uiCanvas = value;
     }
 
+    // The run's pointers, ids and scene layers.
+    private static OnBoardingRun Run => AppRun.Current.OnBoarding;
+
     /// <summary>A pointer was requested and has not yet passed its delay.</summary>
-    public static bool HasPendingOnBoarding { get; set; }
+    public static bool HasPendingOnBoarding { get => Run.Pending; set => Run.Pending = value; }
 
     /// <summary>Whether any pointer shows.</summary>
-    public static bool HasActiveOnBoarding => onBoardings.Count > 0;
+    public static bool HasActiveOnBoarding => Run.Shown.Count > 0;
 
     /// <summary>The button of the most recent click area.</summary>
-    public static Button? ClickAreaButton => clickAreaBtn;
+    public static Button? ClickAreaButton => Run.ClickArea;
 
-    public static bool IsOnBoardingIdActive(long id) => onBoardings.ContainsKey(id);
+    public static bool IsOnBoardingIdActive(long id) => Run.Shown.ContainsKey(id);
 
     protected override void Awake()
     {
-        scenesInstances ??= new StackDictionary<string, OnBoardingManager>();
         SceneManager.sceneUnloaded += OnSceneUnloaded;
         subscribed = true;
         uiCanvas = gameObject.ForceGetComponent<UICanvas>();
-        onBoardings = [];
+        Run.Shown = [];
         if (hand != null)
         {
             hand.transform.localScale = Vector3.Zero;
@@ -87,15 +83,16 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     {
         instance = newInstance;
         string scene = newInstance.gameObject.scene.name;
-        scenesInstances ??= new StackDictionary<string, OnBoardingManager>();
-        if (!scenesInstances.ContainsKey(scene)) scenesInstances.Push(scene, newInstance);
+        var scenes = Run.Scenes;
+        if (!scenes.ContainsKey(scene)) scenes.Push(scene, newInstance);
     }
 
     private static void OnSceneUnloaded(Scene scene)
     {
-        if (scenesInstances == null || !scenesInstances.ContainsKey(scene.name)) return;
-        scenesInstances.Remove(scene.name);
-        var top = scenesInstances.Peek();
+        var scenes = Run.Scenes;
+        if (!scenes.ContainsKey(scene.name)) return;
+        scenes.Remove(scene.name);
+        var top = scenes.Peek();
         if (top != null) SetActiveInstance(top);
     }
 
@@ -107,18 +104,20 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     /// </summary>
     public static long Point(Transform? pointTarget, float delay, RectTransform? clickArea, bool blockOtherAreas, Action? onClick)
     {
-        HasPendingOnBoarding = true;
-        long id = ++lastOnBoardingId;
+        var run = Run;
+        run.Pending = true;
+        long id = ++run.LastId;
         var active = Instance;
         active.StartCoroutine(active.Show(id, pointTarget, delay, clickArea, blockOtherAreas, onClick,
-            static () => animateRoutine = Instance.StartCoroutine(Instance.AnimatePoint())));
+            static () => Run.Animation = Instance.StartCoroutine(Instance.AnimatePoint())));
         return id;
     }
 
     /// <summary>Hides the pointer of that id (when shown) and runs <paramref name="onHide"/> in every case.</summary>
     public static void HideOnBoarding(long id, Action? onHide)
     {
-        if (onBoardings.TryGetValue(id, out var info))
+        var run = Run;
+        if (run.Shown.TryGetValue(id, out var info))
         {
             var active = HasInstance ? instance : null;
             if (active != null)
@@ -134,11 +133,11 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
                     active.clicker.gameObject.SetActive(false);
                     active.clicker.onClick.RemoveAllListeners();
                 }
-                if (animateRoutine != null) active.StopCoroutine(animateRoutine);
+                if (run.Animation != null) active.StopCoroutine(run.Animation);
             }
-            animateRoutine = null;
+            run.Animation = null;
             if (info.clickAreaRect != null) Destroy(info.clickAreaRect.gameObject);
-            onBoardings.Remove(id);
+            run.Shown.Remove(id);
         }
         onHide?.Invoke();
     }
@@ -146,24 +145,25 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     /// <summary>Hides every pointer shown.</summary>
     public static void HideAll()
     {
-        foreach (var id in onBoardings.Keys.ToArray()) HideOnBoarding(id, null);
+        foreach (var id in Run.Shown.Keys.ToArray()) HideOnBoarding(id, null);
     }
 
     protected override void Update()
     {
-        if (onBoardings.TryGetValue(lastOnBoardingId, out var last) && last.following)
+        var run = Run;
+        if (run.Shown.TryGetValue(run.LastId, out var last) && last.following)
         {
             if (last.transformToFollow != null)
             {
                 if (hand != null) hand.transform.position = last.transformToFollow.position;
             }
-            else HideOnBoarding(lastOnBoardingId, null);
+            else HideOnBoarding(run.LastId, null);
         }
-        foreach (var info in onBoardings.Values)
+        foreach (var info in run.Shown.Values)
             if (info.clickAreaSource != null && info.clickAreaRect != null)
                 info.clickAreaRect.transform.position = info.clickAreaSource.transform.position;
         // The hole follows the area of the last pointer (its popup may still be sliding in).
-        if (cutOut != null && cutOut.gameObject.activeSelf && onBoardings.TryGetValue(lastOnBoardingId, out var shown) && shown.clickAreaRect != null)
+        if (cutOut != null && cutOut.gameObject.activeSelf && run.Shown.TryGetValue(run.LastId, out var shown) && shown.clickAreaRect != null)
             cutOut.Frame(shown.clickAreaRect);
     }
 
@@ -171,7 +171,7 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     {
         if (pointTarget == null) yield break;
         if (delay > 0f) yield return Yielders.Get(delay);
-        HasPendingOnBoarding = false;
+        Run.Pending = false;
         if (clicker == null || hand == null) yield break;
         clicker.gameObject.SetActive(true);
         if (clicker.targetGraphic is Graphic blocker) blocker.enabled = blockOtherAreas;
@@ -189,7 +189,7 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
             if (blockOtherAreas) cutOut.Frame(copy);
             else cutOut.Clear();
         }
-        onBoardings[id] = new OnBoardingInfo(true, pointTarget, clickAreaSource, copy);
+        Run.Shown[id] = new OnBoardingInfo(true, pointTarget, clickAreaSource, copy);
         hand.transform.position = pointTarget.position;
         hand.SetActive(true);
         hand.transform.ScaleTo(Vector3.One, 0.4).OnComplete(onShow);
@@ -211,7 +211,7 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         var image = go.AddComponent<Image>();
         image.color = Color.White.WithAlpha(0f);
         var button = go.AddComponent<Button>();
-        clickAreaBtn = button;
+        Run.ClickArea = button;
         button.onClick.AddListener(onTap);
         go.transform.SetParent(clicker!.transform, false);
         go.transform.position = source.transform.position;
@@ -229,17 +229,5 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
             yield return Yielders.Get(0.2f);
             if (hand == null || !hand.activeSelf) yield break;
         }
-    }
-
-    /// <summary>Forgets the scene registry and the pointers (tests, full restarts of the engine).</summary>
-    internal static void ResetStatics()
-    {
-        scenesInstances = null;
-        onBoardings = [];
-        lastOnBoardingId = 0;
-        HasPendingOnBoarding = false;
-        clickAreaBtn = null;
-        animateRoutine = null;
-        instance = null;
     }
 }

@@ -11,11 +11,9 @@ public sealed partial class LanguageItem : Behaviour
 
     private bool clicked;
 
-    // One language change per list: the restart it starts takes a frame, and a tap on another item meanwhile does nothing.
-    private static bool changing;
-
-    /// <summary>A new list opens: its items may be chosen again.</summary>
-    internal static void AllowChange() => changing = false;
+    // The list that made this item: one language change per list, since the restart it starts takes a frame and a tap
+    // on another item meanwhile does nothing. An item without a list counts its own click only.
+    internal LanguagesPopup? List { get; set; }
 
     /// <summary>Shows the language; an empty name removes the item. The current language's item cannot be clicked.</summary>
     public void Set(string? name)
@@ -34,9 +32,9 @@ public sealed partial class LanguageItem : Behaviour
     /// <summary>Only the first click (on any item of the list) counts: the language becomes current when the service has it, and the game restarts in any case.</summary>
     public void OnClicked()
     {
-        if (clicked || changing) return;
+        if (clicked || (List != null && List.Changing)) return;
         clicked = true;
-        changing = true;
+        if (List != null) List.Changing = true;
         Logger.LogMessage(language);
         var services = LanguageServices.Current;
         if (services.TrySetLanguage(language)) Logger.LogMessage(services.CurrentLanguage());

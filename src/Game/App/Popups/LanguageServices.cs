@@ -8,12 +8,11 @@ namespace Game.App.Popups;
 /// </summary>
 public sealed class LanguageServices
 {
-    private static LanguageServices current = new();
-
+    /// <summary>The run's services (a new run reads the running localisation service again).</summary>
     public static LanguageServices Current
     {
-        get => current;
-        set => current = value ?? throw new ArgumentNullException(nameof(value), "LanguageServices.Current set to null; assign new LanguageServices() and replace its members.");
+        get => AppRun.Current.Popups.Languages;
+        set => AppRun.Current.Popups.Languages = value ?? throw new ArgumentNullException(nameof(value), "LanguageServices.Current set to null; assign new LanguageServices() and replace its members.");
     }
 
     /// <summary>The enabled languages' names, in the service's order.</summary>

@@ -12,15 +12,18 @@ public sealed class LanguagesPopup : ZVPopup
     /// <summary>Parent of the copies.</summary>
     public Transform? languagesContainer;
 
+    /// <summary>One of this list's items was chosen: the others do nothing until the restart it starts.</summary>
+    internal bool Changing { get; set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();
-        LanguageItem.AllowChange();
         if (languagesContainer == null || languageBtnTemplate == null) return;
         for (int i = languagesContainer.childCount - 1; i >= 0; i--) Destroy(languagesContainer.GetChild(i).gameObject);
         foreach (var language in LanguageServices.Current.EnabledLanguages())
         {
             var item = Instantiate(languageBtnTemplate.gameObject, languagesContainer, false).GetComponent<LanguageItem>()!;
+            item.List = this;
             item.gameObject.SetActive(true);
             item.Set(language);
         }

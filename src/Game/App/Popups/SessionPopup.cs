@@ -22,7 +22,7 @@ public sealed class SessionPopup : ZVPopup, IPopupSetup<(UserData, UserData, Soc
     private Action<bool>? onLogin;
 
     /// <summary>The popup last filled by <see cref="Set(UserData, UserData, SocialConnectProvider, string, Action{bool})"/>.</summary>
-    public static SessionPopup? Instance { get; private set; }
+    public static SessionPopup? Instance { get => AppRun.Current.Popups.LastSessionPopup; private set => AppRun.Current.Popups.LastSessionPopup = value; }
 
     /// <summary>Which copy holds more (above 0 the device's, below 0 the cloud's): progress first, then the save stamps.</summary>
     public int Ahead { get; private set; }

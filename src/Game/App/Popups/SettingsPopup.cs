@@ -38,11 +38,19 @@ public sealed partial class SettingsPopup : ZVPopup
     public Label? userIdText;
     public Label[] buttonTexts = [];
 
-    /// <summary>Raised after the popup's music switch (the in-level drawer follows it).</summary>
-    public static event Action? OnMusicClickedEvent;
+    /// <summary>Raised after the popup's music switch (the in-level drawer follows it); the run's listeners.</summary>
+    public static event Action? OnMusicClickedEvent
+    {
+        add => AppRun.Current.Popups.MusicClicked += value;
+        remove => AppRun.Current.Popups.MusicClicked -= value;
+    }
 
-    /// <summary>Raised after the popup's sound switch.</summary>
-    public static event Action? OnSoundClickedEvent;
+    /// <summary>Raised after the popup's sound switch; the run's listeners.</summary>
+    public static event Action? OnSoundClickedEvent
+    {
+        add => AppRun.Current.Popups.SoundClicked += value;
+        remove => AppRun.Current.Popups.SoundClicked -= value;
+    }
 
     protected override void OnCreate()
     {
@@ -94,14 +102,14 @@ public sealed partial class SettingsPopup : ZVPopup
     {
         SoundManager.SetMixerMuteStatus(AudioMixerType.Music, !SoundManager.IsMixerMute(AudioMixerType.Music));
         RefreshMusicLook();
-        OnMusicClickedEvent?.Invoke();
+        AppRun.Current.Popups.MusicClicked?.Invoke();
     }
 
     public void OnSoundClicked()
     {
         SoundManager.SetMixerMuteStatus(AudioMixerType.Effects, !SoundManager.IsMixerMute(AudioMixerType.Effects));
         RefreshSoundLook();
-        OnSoundClickedEvent?.Invoke();
+        AppRun.Current.Popups.SoundClicked?.Invoke();
     }
 
     public void OnHintClicked()

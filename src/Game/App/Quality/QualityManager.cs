@@ -35,20 +35,25 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
     public Label? qualitySettinsTxt;
     public Label? deviceInfoTxt;
 
-    private static float fpsSamplingStarted;
-    private static float fpsSamplesSum;
-    private static int fpsSamples;
-    private static int lastFpsSamplingStatus;
-    private static float fpsCheckTimeStarted;
+    // The sampling is the manager's own: the one that outlives restarts keeps measuring, and a new manager starts at zero.
+    private float fpsSamplingStarted;
+    private float fpsSamplesSum;
+    private int fpsSamples;
+    private int lastFpsSamplingStatus;
+    private float fpsCheckTimeStarted;
 
-    /// <summary>The profile in use.</summary>
-    public static QualityProfile? activeProfile { get; private set; }
+    /// <summary>The profile in use, the run's; the splash's manager chooses it again as every run starts.</summary>
+    public static QualityProfile? activeProfile
+    {
+        get => AppRun.Current.QualityProfile;
+        private set => AppRun.Current.QualityProfile = value;
+    }
 
     /// <summary>The frame rate measured this frame.</summary>
     public int Fps { get; set; }
 
-    /// <summary>The verdict of the last closed sampling window: 1 high, 0 normal, -1 low.</summary>
-    public static int LastFpsSamplingStatus => lastFpsSamplingStatus;
+    /// <summary>The verdict of the last closed sampling window: 1 high, 0 normal, -1 low (0 while no manager runs).</summary>
+    public static int LastFpsSamplingStatus => HasInstance ? instance!.lastFpsSamplingStatus : 0;
 
     public static bool ShowDebug
     {
@@ -174,16 +179,5 @@ public sealed partial class QualityManager : PersistentSingleton<QualityManager>
         if (fpsTxt != null) fpsTxt.text = "Fps: <color=#" + colour + ">" + Fps + "</color>";
         if (resolutionTxt != null) resolutionTxt.text = "Resolution: " + Engine.InputSystem.Screen.width + "x" + Engine.InputSystem.Screen.height;
         if (qualitySettinsTxt != null) qualitySettinsTxt.text = "Quality settings: " + QualitySettings.GetQualityLevel();
-    }
-
-    /// <summary>Forgets the sampling state (a fresh host in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        activeProfile = null;
-        fpsSamplingStarted = 0;
-        fpsSamplesSum = 0;
-        fpsSamples = 0;
-        lastFpsSamplingStatus = 0;
-        fpsCheckTimeStarted = 0;
     }
 }

@@ -15,7 +15,11 @@ public static class FlowScenes
     public static void RegisterAll(GamePorts ports, bool replace = false)
     {
         ArgumentNullException.ThrowIfNull(ports);
-        replacing = replace;
+        void RegisterIfMissing(string name, Action<Scene> builder)
+        {
+            if (replace || SceneManager.GetBuildIndexByName(name) < 0) SceneManager.RegisterScene(name, builder);
+        }
+
         RegisterIfMissing(StringRepo.TransitionScreens.Game, static _ => TransitionScenes.BuildBars());
         RegisterIfMissing(StringRepo.TransitionScreens.Fade, static _ => TransitionScenes.BuildFade());
         RegisterIfMissing(StringRepo.TransitionScreens.Knife, static _ => TransitionScenes.BuildKnife());
@@ -33,11 +37,4 @@ public static class FlowScenes
 
     // The level enters and leaves through the game manager.
     private static readonly LevelShell LevelShell = new();
-
-    private static bool replacing;
-
-    private static void RegisterIfMissing(string name, Action<Scene> builder)
-    {
-        if (replacing || SceneManager.GetBuildIndexByName(name) < 0) SceneManager.RegisterScene(name, builder);
-    }
 }

@@ -22,16 +22,14 @@ namespace Game.App.SceneFlow;
 /// </remarks>
 public static class SceneSwitcher
 {
-    private static GamePorts Ports => GamePorts.Run;
+    private static GamePorts Ports =>
+        State.Ports ?? throw new InvalidOperationException("The scene flow has no ports: the composition root hands them over (GameComposition.Install).");
 
-    /// <summary>Where the flow has the player in this run, in the run's session.</summary>
-    private static SceneFlowState? state;
+    /// <summary>Where the flow has the player in this run, the ports it switches through and the switches under way.</summary>
+    internal static SceneFlowState State => AppRun.Current.SceneFlow;
 
-    internal static SceneFlowState State =>
-        state ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the scene flow is used.");
-
-    /// <summary>Starts the run's place in the scene flow afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => state = new SceneFlowState();
+    /// <summary>Makes <paramref name="ports"/> the ones the run's switches work through; the composition root calls it as it installs them.</summary>
+    internal static void UsePorts(GamePorts ports) => State.Ports = ports;
 
     private static bool IsInMatch3
     {
@@ -76,17 +74,16 @@ public static class SceneSwitcher
         SceneManager.LoadScene(StringRepo.Scenes.Splash, LoadSceneMode.Single);
     }
 
-    // The switches started and not known to be done; a restart stops them.
-    private static readonly List<Coroutine> runningSwitches = new();
-
     private static void Start(IEnumerator routine)
     {
+        var runningSwitches = State.RunningSwitches;
         runningSwitches.RemoveAll(static c => c.IsDone);
         runningSwitches.Add(GameManager.Instance.StartCoroutine(routine));
     }
 
     private static void StopRunningSwitches()
     {
+        var runningSwitches = State.RunningSwitches;
         for (int i = 0; i < runningSwitches.Count; i++)
         {
             var c = runningSwitches[i];

@@ -60,10 +60,4 @@ public sealed partial class LevelEditor
         yield return null;
         yield return controller.PlayThisLevel(id, true, null);
     }
-
-    /// <summary>Forgets the editor's state (a new run, tests).</summary>
-    internal static void ResetState()
-    {
-        state = LevelEditorState.Closed;
-    }
 }

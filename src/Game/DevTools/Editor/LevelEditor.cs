@@ -18,36 +18,38 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>The template's name among the developer templates, and the open panel's object name.</summary>
     public const string EditorPanel = "EditorPanel";
 
-    // The editor's one state (the edited level, the open panel, the pending save) and its templates.
-    private static LevelEditorState state = LevelEditorState.Closed;
-    private static LevelEditorTemplates templates = LevelEditorTemplates.None;
+    // The editor's templates, the run's: the development tools register them as they start and as each level scene is built.
+    private static LevelEditorTemplates templates { get => DevToolsRun.Current.EditorTemplates; set => DevToolsRun.Current.EditorTemplates = value; }
+
+    // The run's editor state: the edited level, the open panel, the pending save.
+    private static LevelEditorState State => DevToolsRun.Current.Editor;
 
     /// <summary>The level being edited: the current level at the panel's creation.</summary>
     public static LevelData? levelOnEditData
     {
-        get => state.Level;
-        private set => state = state with { Level = value };
+        get => State.Level;
+        private set => State.Level = value;
     }
 
     /// <summary>Whether the panel is open.</summary>
     public static bool EditorEnabled
     {
-        get => state.Enabled;
-        private set => state = state with { Enabled = value };
+        get => State.Enabled;
+        private set => State.Enabled = value;
     }
 
     /// <summary>The open panel, or null.</summary>
     public static GameObject? TheLevelEditor
     {
-        get => state.Panel;
-        private set => state = state with { Panel = value };
+        get => State.Panel;
+        private set => State.Panel = value;
     }
 
     /// <summary>Save the edited level after the next map dump.</summary>
     public static bool OPEN_SAVE
     {
-        get => state.SaveAfterDump;
-        private set => state = state with { SaveAfterDump = value };
+        get => State.SaveAfterDump;
+        private set => State.SaveAfterDump = value;
     }
 
     public Dropdown? dropDown;

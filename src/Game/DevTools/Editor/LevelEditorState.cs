@@ -3,9 +3,14 @@ using Game.Match3.Controller;
 
 namespace Game.DevTools.Editor;
 
-/// <summary>The level editor's state: the edited level, whether the panel is open and which it is, and a save pending on the next map dump.</summary>
-internal sealed record LevelEditorState(LevelData? Level, bool Enabled, GameObject? Panel, bool SaveAfterDump)
+/// <summary>The level editor's state in a run: the edited level, whether the panel is open and which it is, and a save pending on the next map dump. A run starts with the panel shut.</summary>
+internal sealed class LevelEditorState
 {
-    /// <summary>No panel, no level, nothing pending.</summary>
-    public static readonly LevelEditorState Closed = new(null, false, null, false);
+    public LevelData? Level { get; set; }
+
+    public bool Enabled { get; set; }
+
+    public GameObject? Panel { get; set; }
+
+    public bool SaveAfterDump { get; set; }
 }

@@ -14,14 +14,8 @@ public static class DevRoad
     /// <summary>The level list's scene.</summary>
     public const string SceneName = "DevLevelList";
 
-    private static DevRoadState? state;
-
     /// <summary>What the road keeps for the run under way.</summary>
-    internal static DevRoadState State =>
-        state ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the development road is used.");
-
-    /// <summary>Starts the road's run state afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => state = new DevRoadState();
+    internal static DevRoadState State => DevToolsRun.Current.Road;
 
     /// <summary>Whether this run is on the development road.</summary>
     public static bool IsOn => RunSession.Current.Environment is { DevelopmentMode: true, StartLevel: not null };

@@ -2,7 +2,7 @@ namespace Game.Economy.Ads;
 
 /// <summary>
 /// What the ads keep for one run: the listeners of seen ads, whether an interstitial is on screen, and the consecutive
-/// unavailable answers per placement. Made once per run by the composition root; the ads manager's component lives
+/// unavailable answers per placement. Made once per run with the run's economy (<see cref="Economy.EconomyRun"/>); the ads manager's component lives
 /// across runs and reads it. Main thread only.
 /// </summary>
 public sealed class AdsRun

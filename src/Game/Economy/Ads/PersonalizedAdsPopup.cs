@@ -1,6 +1,4 @@
-using Game.App;
 using Game.Foundation.Settings;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
@@ -30,8 +28,8 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (GameManager.IsInMatch3)
-            Match3UIHandler.HUD?.SetVisible(false, true, true, null);
+        if (EconomyRun.Current.Shell.IsInLevel)
+            EconomyRun.Current.Shell.LevelTopHud?.SetVisible(false, true, true, null);
         else
             UIManager.SceneHUD?.SetVisible(false, true, true, null);
     }
@@ -70,8 +68,8 @@ public sealed class PersonalizedAdsPopup : ZVPopup, IPopupSetup<Action?>
     protected override void OnFinishHideAction()
     {
         base.OnFinishHideAction();
-        if (GameManager.IsInMatch3)
-            Match3UIHandler.HUD?.ResetToPreviousState(true, null);
+        if (EconomyRun.Current.Shell.IsInLevel)
+            EconomyRun.Current.Shell.LevelTopHud?.ResetToPreviousState(true, null);
         else
             UIManager.SceneHUD?.ResetToPreviousState(true, null);
     }

@@ -23,14 +23,8 @@ public sealed class TarbekAdsManager : PersistentSingleton<TarbekAdsManager>
     /// <summary>Real-time seconds a closed video waits for a late reward notice before it reports no reward.</summary>
     public const float LateRewardGrace = 0.5f;
 
-    private static AdsRun? run;
-
-    /// <summary>The run's ads state, as the composition root began it.</summary>
-    public static AdsRun Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the ads are used.");
-
-    /// <summary>Makes <paramref name="next"/> the run's ads state; the composition root calls it as a run begins.</summary>
-    public static void BeginRun(AdsRun next) => run = next ?? throw new ArgumentNullException(nameof(next));
+    // The run's ads state, in the economy's objects of the run.
+    private static AdsRun Run => EconomyRun.Current.Ads;
 
     /// <summary>Raised for every rewarded video that rewards and every interstitial that closes (the run's listeners).</summary>
     public static event Action<AdType>? OnSeenAd

@@ -1,8 +1,5 @@
 using Game.App;
-using Game.App.Onboarding;
 using Game.Foundation.Settings;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Services.Progress;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -43,7 +40,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
             FirstTimeOpened = false;
             // Stored at once: the hand is shown once per device, also when the game is closed right after.
             Engine.Settings.PlayerPrefs.Save();
-            OnBoardingManager.Point(playNowBtn.onBoardingHandTarget ?? playNowBtn.transform, 0f, playNowBtn.LayoutRect, true, OnPlayNowClicked);
+            EconomyRun.Current.Shell.PointAt(playNowBtn.onBoardingHandTarget ?? playNowBtn.transform, playNowBtn.LayoutRect, OnPlayNowClicked);
         }
         hudState = new PopupHudState();
         hudState.HideAll();
@@ -59,7 +56,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
         }
         playNowChosen = true;
         Hide(null);
-        switch (RouteFor(UserDataManager.GetProgressLevel(), Match3Configurations.MaxLevels, LivesManager.HasEnoughLivesToPlay))
+        switch (RouteFor(UserDataManager.GetProgressLevel(), EconomyRun.Current.Shell.MaxLevels, LivesManager.HasEnoughLivesToPlay))
         {
             case Route.OutOfLevels:
                 PopupRepo.ShowOutOfLevelsPopup();
@@ -68,7 +65,7 @@ public sealed class NotEnoughGemsPopup : ZVPopup
                 EconomyPopupKinds.ShowLivesPopup();
                 break;
             default:
-                FlowPopupLooks.ShowMatch3Popup(null);
+                EconomyRun.Current.Shell.ShowLevelStart();
                 break;
         }
     }

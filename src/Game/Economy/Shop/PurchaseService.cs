@@ -8,28 +8,19 @@ namespace Game.Economy.Shop;
 /// stand-in store asks the player to confirm a simulated purchase (nothing is charged) and answers success only on
 /// that confirmation. Callers grant only on <see cref="PurchaseResult.Success"/>; a failure or a cancel grants
 /// nothing. One purchase at a time: a second one while the first is open fails at once. The purchase waiting for
-/// its answer belongs to the run: the composition root makes a new service as each run begins, and an answer that
+/// its answer belongs to the run: each run's economy (<see cref="EconomyRun"/>) has a new service, and an answer that
 /// reaches the service of a run that has ended grants nothing. Main thread only.
 /// </summary>
 public sealed class PurchaseService
 {
-    private static PurchaseService? run;
-
     private Action<PurchaseResult>? pending;
     private bool ended;
 
-    /// <summary>The run's store, as the composition root began it.</summary>
-    public static PurchaseService Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before a purchase is made.");
+    // The run's store, in the economy's objects of the run.
+    private static PurchaseService Run => EconomyRun.Current.Store;
 
-    /// <summary>Makes <paramref name="next"/> the run's store; the one it replaces has ended. The composition root calls it as a run begins.</summary>
-    public static void BeginRun(PurchaseService next)
-    {
-        ArgumentNullException.ThrowIfNull(next);
-        if (run is not null)
-            run.ended = true;
-        run = next;
-    }
+    /// <summary>The run this store belongs to has ended: an answer reaching it from now on grants nothing.</summary>
+    internal void End() => ended = true;
 
     /// <summary>A purchase of the run is waiting for the player's answer.</summary>
     public static bool InProgress => Run.pending is not null;

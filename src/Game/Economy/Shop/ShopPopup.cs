@@ -3,7 +3,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy.Popups;
 using Game.Services.Facade;
 using Game.UI.Buttons;
@@ -48,7 +47,7 @@ public sealed class ShopPopup : Popup
         base.OnCreate();
         hudState = new PopupHudState();
         hudState.MoveInFront(this);
-        if (!GameManager.IsInMatch3) hudState.HideAll();
+        if (!EconomyRun.Current.Shell.IsInLevel) hudState.HideAll();
         moreOffersBtn?.gameObject.SetActive(false);
         bundleImagesDict = bundleImages.ToDictionary(i => i.name, i => i.sprite, StringComparer.Ordinal);
     }

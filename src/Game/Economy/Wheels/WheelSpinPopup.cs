@@ -5,7 +5,6 @@ using Engine.Objects;
 using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy.Popups;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -70,7 +69,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
             wheel.anchoredPosition = wheelInitPos + new Vector2(0f, 300f);
         }
         spinLock = true;
-        if (GameManager.IsInMatch3)
+        if (EconomyRun.Current.Shell.IsInLevel)
         {
             hudState = new PopupHudState();
             if (Match3UIHandler.HUD?.settings is { } settings) hudState.Show(settings);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
-using Game.App;
 using Game.Economy.Popups;
 using Game.Match3.Board;
 using Game.Match3.Controller;
@@ -219,7 +218,7 @@ public sealed class WheelSpinSlice : Behaviour
         outOfMoves.Hide(null);
         CollectiblesEffects.MoveSomething(iconSprite ?? movesIconSprite, from, target, 1, null, () =>
         {
-            if (!GameManager.IsInMatch3 || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
+            if (!EconomyRun.Current.Shell.IsInLevel || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
             if (BoardLevel.InSceneOf(outOfMoves.gameObject) is not { } level) return;
             SharedFunctions.AddExtraMoves(level, amount);
             if (level.Controller is { } controller && controller)

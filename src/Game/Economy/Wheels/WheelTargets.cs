@@ -1,5 +1,4 @@
 using Engine.Objects;
-using Game.App;
 using Game.Economy.Popups;
 using Game.Match3.Flow;
 
@@ -26,14 +25,14 @@ public sealed class WheelTargets
     {
         get
         {
-            if (GameManager.IsInMatch3 && Match3UIHandler.HUD?.settings is { } settings && settings) return settings.gameObject;
+            if (EconomyRun.Current.Shell.IsInLevel && Match3UIHandler.HUD?.settings is { } settings && settings) return settings.gameObject;
             return hud.Lives?.Icon is { } icon ? icon.gameObject : Coins;
         }
     }
 
     public GameObject Booster(BoosterType type)
     {
-        if (!GameManager.IsInMatch3) return Coins;
+        if (!EconomyRun.Current.Shell.IsInLevel) return Coins;
         var level = Match3HUDCanvasController.Current;
         GameObject? target = type switch
         {

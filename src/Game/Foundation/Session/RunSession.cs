@@ -10,6 +10,8 @@ public sealed class RunSession
 {
     private static RunSession? current;
     private readonly RunEnvironment? environment;
+    // The manager classes whose one-time set-up ran in this session.
+    private readonly HashSet<Type> initialized = [];
 
     private RunSession(int number, RunEnvironment? environment)
     {
@@ -28,6 +30,12 @@ public sealed class RunSession
     /// without them (a test's host) reads the engine host's development mode.
     /// </summary>
     public RunEnvironment Environment => environment ?? RunEnvironment.FromHost();
+
+    /// <summary>Whether the class-wide set-up of <paramref name="manager"/> (a scene-switched manager class) ran in this session.</summary>
+    public bool HasInitialized(Type manager) => initialized.Contains(manager);
+
+    /// <summary>Notes that the class-wide set-up of <paramref name="manager"/> ran in this session; the next session runs it again.</summary>
+    public void MarkInitialized(Type manager) => initialized.Add(manager);
 
     /// <summary>Ends the session under way and begins the next; the development flags carry over.</summary>
     public static RunSession Begin() => current = new RunSession((current?.Number ?? 0) + 1, current?.environment);

@@ -14,11 +14,8 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
 {
     private bool subscribed;
 
-    // The number of the run session whose first copy ran Init: a new session's first copy runs it again.
-    private static int initializedInSession;
-
-    /// <summary>Whether the first copy of the run's session has run <see cref="Init"/>.</summary>
-    public static bool SingletonInitialized => initializedInSession == RunSession.Current.Number;
+    /// <summary>Whether the first copy of the run's session has run <see cref="Init"/> (a new session's first copy runs it again).</summary>
+    public static bool SingletonInitialized => RunSession.Current.HasInitialized(typeof(T));
 
     protected sealed override void Awake() => OnCreate();
 
@@ -34,7 +31,7 @@ public abstract class SceneSwitchedSingleton<T> : SceneSingleton<T> where T : Sc
     }
 
     /// <summary>The class's one-time set-up; sets the initialised flag. Overrides call the base.</summary>
-    protected virtual void Init() => initializedInSession = RunSession.Current.Number;
+    protected virtual void Init() => RunSession.Current.MarkInitialized(typeof(T));
 
     /// <summary>Points the shared accessor at <paramref name="copy"/>; managers add their own work after the base.</summary>
     protected virtual void SetActiveInstance(T copy) => instance = copy;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Engine.Objects;
 using Game.Foundation.Logging;
@@ -10,10 +11,10 @@ public sealed partial class Match3ObjectManager
     /// <summary>The name of the layer that bounce and hint animations move.</summary>
     public const string BounceLayerName = "BounceLayer";
 
-    private static readonly HashSet<string> multiLife = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> multiLife = new[]
     {
         ObjType.wall, ObjType.goldenMovingWall, ObjType.enslave, ObjType.ice, ObjType.creature, ObjType.robix, ObjType.jelly,
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>
     /// The piece scene object of a token: an unnamed root at the base scale, usually a "BounceLayer" child, and the

@@ -14,7 +14,11 @@ namespace Game.Match3.Board;
 /// </summary>
 public sealed partial class Match3ObjectManager : Behaviour
 {
-    private static Match3ObjectManager? instance;
+    private static Match3ObjectManager? instance
+    {
+        get => Match3Run.Current.Objects;
+        set => Match3Run.Current.Objects = value;
+    }
 
     /// <summary>Tween slots reserved at creation.</summary>
     public int tweenLimit = 1000;

@@ -15,112 +15,38 @@ public sealed partial class LevelData
         NO_PASS_REPLAY = 3,
     }
 
-    private static LevelType typeOfLevel = LevelType.NORMAL;
-    private static LevelData? progressLevel;
-    private static LevelData? nextProgressLevel;
-    private static LevelData? replayLevel;
-    private static LevelData? nextReplayLevel;
-    private static LevelData? customeLevel;
-    private static LevelData? nextCustomLevel;
-    private static LevelData? noPassRepeatLevel;
-    private static LevelData? nextNoPassRepeatLevel;
+    // The run's choice of levels, which the class-wide members below read and write.
+    private static LevelChoice Choice => Match3Run.Current.Levels;
 
     /// <summary>The level counted last by the predicted-churn rule; -1 until one is counted in this run.</summary>
-    public static int PredictedLevelId { get; set; } = -1;
+    public static int PredictedLevelId { get => Choice.PredictedLevelId; set => Choice.PredictedLevelId = value; }
 
     /// <summary>Levels the predicted-churn rule still enlarges in this run.</summary>
-    public static int RemainingPredictLevels { get; set; } = 5;
+    public static int RemainingPredictLevels { get => Choice.RemainingPredictLevels; set => Choice.RemainingPredictLevels = value; }
 
     /// <summary>Stored-settings key of the current custom level's extra-moves index.</summary>
-    public static string CustomEventEmtPrefName { get; set; } = string.Empty;
+    public static string CustomEventEmtPrefName { get => Choice.CustomEventEmtPrefName; set => Choice.CustomEventEmtPrefName = value; }
 
-    public static string NextCustomEventEmtPrefName { get; set; } = string.Empty;
+    public static string NextCustomEventEmtPrefName { get => Choice.NextCustomEventEmtPrefName; set => Choice.NextCustomEventEmtPrefName = value; }
 
     /// <summary>Stored-settings key of the chosen no-pass replay level.</summary>
-    public static string noPassRepeatPrefKey { get; set; } = Match3PrefKeys.NoPassRepeatLevel;
+    public static string noPassRepeatPrefKey { get => Choice.NoPassRepeatPrefKey; set => Choice.NoPassRepeatPrefKey = value; }
 
     /// <summary>The current level of the current type; setting it while replaying a season names it "Pass_&lt;season&gt;".</summary>
-    public static LevelData? Level
-    {
-        get => typeOfLevel switch
-        {
-            LevelType.CV_REPLAY => replayLevel,
-            LevelType.CUSTOM => customeLevel,
-            LevelType.NO_PASS_REPLAY => noPassRepeatLevel,
-            _ => progressLevel,
-        };
-        set
-        {
-            switch (typeOfLevel)
-            {
-                case LevelType.CV_REPLAY:
-                    if (value is not null)
-                        value.levelType = "Pass_" + SharedFunctions.GetCurrentSeasonID().ToString(CultureInfo.InvariantCulture);
-                    replayLevel = value;
-                    break;
-                case LevelType.CUSTOM:
-                    customeLevel = value;
-                    break;
-                case LevelType.NO_PASS_REPLAY:
-                    noPassRepeatLevel = value;
-                    break;
-                default:
-                    progressLevel = value;
-                    break;
-            }
-        }
-    }
+    public static LevelData? Level { get => Choice.Level; set => Choice.Level = value; }
 
     /// <summary>The prefetched next level of the current type.</summary>
-    public static LevelData? NextLevel
-    {
-        get => typeOfLevel switch
-        {
-            LevelType.CV_REPLAY => nextReplayLevel,
-            LevelType.CUSTOM => nextCustomLevel,
-            LevelType.NO_PASS_REPLAY => nextNoPassRepeatLevel,
-            _ => nextProgressLevel,
-        };
-        set
-        {
-            switch (typeOfLevel)
-            {
-                case LevelType.CV_REPLAY: nextReplayLevel = value; break;
-                case LevelType.CUSTOM: nextCustomLevel = value; break;
-                case LevelType.NO_PASS_REPLAY: nextNoPassRepeatLevel = value; break;
-                default: nextProgressLevel = value; break;
-            }
-        }
-    }
+    public static LevelData? NextLevel { get => Choice.NextLevel; set => Choice.NextLevel = value; }
 
-    public static LevelType GetLevelType() => typeOfLevel;
+    public static LevelType GetLevelType() => Choice.Type;
 
-    public static void SetLevelType(LevelType type) => typeOfLevel = type;
+    public static void SetLevelType(LevelType type) => Choice.Type = type;
 
-    public static void ResetLevelType() => typeOfLevel = LevelType.NORMAL;
+    public static void ResetLevelType() => Choice.Type = LevelType.NORMAL;
 
-    public static void SetCustom(LevelData? level, string emtPrefName)
-    {
-        customeLevel = level;
-        CustomEventEmtPrefName = emtPrefName;
-    }
+    public static void SetCustom(LevelData? level, string emtPrefName) => Choice.SetCustom(level, emtPrefName);
 
-    public static void SetNextCustom(LevelData? level, string emtPrefName)
-    {
-        nextCustomLevel = level;
-        NextCustomEventEmtPrefName = emtPrefName;
-    }
-
-    /// <summary>Empties every slot and puts the run's counters back (a restart of the app, tests).</summary>
-    public static void ResetLevels()
-    {
-        typeOfLevel = LevelType.NORMAL;
-        progressLevel = nextProgressLevel = replayLevel = nextReplayLevel = null;
-        customeLevel = nextCustomLevel = noPassRepeatLevel = nextNoPassRepeatLevel = null;
-        PredictedLevelId = -1;
-        RemainingPredictLevels = 5;
-        CustomEventEmtPrefName = NextCustomEventEmtPrefName = string.Empty;
-    }
+    public static void SetNextCustom(LevelData? level, string emtPrefName) => Choice.SetNextCustom(level, emtPrefName);
 
     /// <summary>
     /// Makes sure the current level of <paramref name="levelType"/> is level <paramref name="levelId"/> and its
@@ -143,7 +69,7 @@ public sealed partial class LevelData
     /// </summary>
     public static void LoadLevelFromLevelData(int levelId, BoardEngineLink engine, Action<bool>? finished)
     {
-        GetLevelFromCloud(levelId, typeOfLevel, () =>
+        GetLevelFromCloud(levelId, Choice.Type, () =>
         {
             LevelData? level = Level;
             if (level is null)
@@ -215,30 +141,5 @@ public sealed partial class LevelData
         }
         Logger.LogError("Level file " + LevelLines.Num(levelId) + " is not a playable level: " + why);
         return null;
-    }
-
-    /// <summary>The stored current level of a kind (the progress level for a normal or custom one).</summary>
-    internal static LevelData? Slot(LevelType type) => type switch
-    {
-        LevelType.NO_PASS_REPLAY => noPassRepeatLevel,
-        LevelType.CV_REPLAY => replayLevel,
-        _ => progressLevel,
-    };
-
-    /// <summary>The progress level is the last one: there is none after it.</summary>
-    internal static void ClearNextProgressLevel() => nextProgressLevel = null;
-
-    /// <summary>Stores a fetched level of a kind; the level after a normal one goes where <see cref="NextLevel"/> writes for the current kind.</summary>
-    internal static void Store(LevelType type, bool next, LevelData? level)
-    {
-        switch ((type, next))
-        {
-            case (LevelType.NO_PASS_REPLAY, false): noPassRepeatLevel = level; break;
-            case (LevelType.CV_REPLAY, false): replayLevel = level; break;
-            case (LevelType.NO_PASS_REPLAY, true): nextNoPassRepeatLevel = level; break;
-            case (LevelType.CV_REPLAY, true): nextReplayLevel = level; break;
-            case (_, false): progressLevel = level; break;
-            default: NextLevel = level; break;
-        }
     }
 }

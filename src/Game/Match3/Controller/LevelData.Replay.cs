@@ -21,15 +21,13 @@ public sealed partial class LevelData
     /// <summary>The level-data side of a won level: a new season replay level, or the next no-pass level.</summary>
     public static void OnLevelWon()
     {
-        switch (typeOfLevel)
+        switch (Choice.Type)
         {
             case LevelType.CV_REPLAY:
                 GetSetReplayLevelNum(true);
                 break;
             case LevelType.NO_PASS_REPLAY:
-                if (nextNoPassRepeatLevel is not null)
-                    StoredSettings.SetIntPrefWithName(noPassRepeatPrefKey, nextNoPassRepeatLevel.id);
-                noPassRepeatLevel = nextNoPassRepeatLevel;
+                Choice.NoPassLevelWon();
                 break;
         }
     }

@@ -23,7 +23,7 @@ public static class LevelFetch
             callback?.Invoke();
             return;
         }
-        LevelData? slot = LevelData.Slot(levelType);
+        LevelData? slot = Match3Run.Current.Levels.Slot(levelType);
         // Past the last level there is no file to ask for (the player replays levels from there): the slot stays.
         bool pastLast = levelType == LevelType.NORMAL && levelId > Match3Configurations.LastLevel;
         if (pastLast || (slot is not null && slot.id == levelId && levelType != LevelType.NO_PASS_REPLAY))
@@ -38,7 +38,7 @@ public static class LevelFetch
         Match3Backend.GetMatch3Level(levelId, text =>
         {
             LevelData level = ReadOrLevelZero(text, levelId, "The level " + LevelLines.Num(levelId) + " doesn't exist. Level 0 loaded instead!!!");
-            LevelData.Store(levelType, next: false, level);
+            Match3Run.Current.Levels.Store(levelType, next: false, level);
             currentIn = true;
             if (noNext)
                 callback?.Invoke();
@@ -54,7 +54,7 @@ public static class LevelFetch
         if (next == -1)
         {
             if (levelType == LevelType.NORMAL)
-                LevelData.ClearNextProgressLevel();
+                Match3Run.Current.Levels.ClearNextProgressLevel();
             noNext = true;
             if (currentIn)
                 callback?.Invoke();
@@ -63,7 +63,7 @@ public static class LevelFetch
         Match3Backend.GetMatch3Level(next, text =>
         {
             LevelData level = ReadOrLevelZero(text, next, "The Next level " + LevelLines.Num(levelId + 1) + " doesn't exist. Level 0 loaded instead!!!");
-            LevelData.Store(levelType, next: true, level);
+            Match3Run.Current.Levels.Store(levelType, next: true, level);
             callback?.Invoke();
         });
     }

@@ -6,13 +6,22 @@ namespace Game.Match3.Controller;
 /// <summary>Looks tutorial steps up by id, from the list the board view supplies (remote "levels_tutorials").</summary>
 public static class LevelsTutorials
 {
-    private static Dictionary<string, TutorialData>? tutorialDataDictionary;
+    // The run's steps by id.
+    private static Dictionary<string, TutorialData>? tutorialDataDictionary
+    {
+        get => Match3Run.Current.Controller.Tutorials;
+        set => Match3Run.Current.Controller.Tutorials = value;
+    }
 
     /// <summary>
     /// Where the step list comes from: by default the remote list the board view's <c>GetTutorialDataList</c> reads.
     /// Null answers mean that the list has not arrived; the map is then built on a later call.
     /// </summary>
-    public static Func<List<TutorialData>?> ListSource { get; set; } = static () => ReadRemoteList();
+    public static Func<List<TutorialData>?> ListSource
+    {
+        get => Match3Run.Current.Controller.TutorialSource;
+        set => Match3Run.Current.Controller.TutorialSource = value;
+    }
 
     /// <summary>The step with that id, or null (unknown ids, "no_tutorials", or no list yet).</summary>
     public static TutorialData? GetLevelTutorial(string tutorialId)
@@ -69,7 +78,4 @@ public static class LevelsTutorials
             return BuiltInTutorials.Create();
         }
     }
-
-    /// <summary>Forgets the map (tests, restart).</summary>
-    public static void Reset() => tutorialDataDictionary = null;
 }

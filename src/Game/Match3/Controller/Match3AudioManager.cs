@@ -10,7 +10,11 @@ namespace Game.Match3.Controller;
 public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
 {
     /// <summary>The volume of every board sound but "wrap".</summary>
-    public static float soundEffectsVolume = 0.5f;
+    public static float soundEffectsVolume
+    {
+        get => Match3Run.Current.Controller.SoundEffectsVolume;
+        set => Match3Run.Current.Controller.SoundEffectsVolume = value;
+    }
 
     private BoardLevel? level;
 

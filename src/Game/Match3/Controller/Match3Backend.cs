@@ -17,13 +17,21 @@ public delegate void SetAddItAsRemoveOnRestart(Transform transform);
 public sealed class Match3Backend : Behaviour
 {
     /// <summary>The component, made only by <see cref="Initialize"/>.</summary>
-    public static Match3Backend? Instance { get; private set; }
+    public static Match3Backend? Instance
+    {
+        get => Match3Run.Current.Controller.Backend;
+        private set => Match3Run.Current.Controller.Backend = value;
+    }
 
     /// <summary>Read by nothing; kept with the component.</summary>
-    public static bool Initiated { get; set; }
+    public static bool Initiated { get => Match3Run.Current.Controller.BackendInitiated; set => Match3Run.Current.Controller.BackendInitiated = value; }
 
     /// <summary>Raised at the component's first frame with its transform.</summary>
-    public static event SetAddItAsRemoveOnRestart? RemoveThatOnRestart;
+    public static event SetAddItAsRemoveOnRestart? RemoveThatOnRestart
+    {
+        add => Match3Run.Current.Controller.BackendStarted += value;
+        remove => Match3Run.Current.Controller.BackendStarted -= value;
+    }
 
     /// <summary>Creates the component on a persistent scene object "Match3Backend" when there is none.</summary>
     public static void Initialize()
@@ -36,7 +44,7 @@ public sealed class Match3Backend : Behaviour
     protected override void Start()
     {
         DontDestroyOnLoad(gameObject);
-        RemoveThatOnRestart?.Invoke(transform);
+        Match3Run.Current.Controller.BackendStarted?.Invoke(transform);
     }
 
     /// <summary>The same as <see cref="GetMatch3Level"/> for any address, through <see cref="Match3Services.FetchUrl"/>.</summary>

@@ -27,26 +27,30 @@ public sealed partial class MatchThreeController
     }
 
     /// <summary>Raised at the level's first move.</summary>
-    public static event Action? IsNewLevel;
+    public static event Action? IsNewLevel
+    {
+        add => Match3Run.Current.Controller.NewLevel += value;
+        remove => Match3Run.Current.Controller.NewLevel -= value;
+    }
 
     /// <summary>Raised at the level's first move: level id, level patch, single patch, level type.</summary>
-    public static event Action<string, string, string, string>? PlayEvent;
+    public static event Action<string, string, string, string>? PlayEvent
+    {
+        add => Match3Run.Current.Controller.Play += value;
+        remove => Match3Run.Current.Controller.Play -= value;
+    }
 
     /// <summary>Raised when the player skips the tutorial: level id, steps shown, false.</summary>
-    public static event Action<int, int, bool>? TutorialEvent;
+    public static event Action<int, int, bool>? TutorialEvent
+    {
+        add => Match3Run.Current.Controller.Tutorial += value;
+        remove => Match3Run.Current.Controller.Tutorial -= value;
+    }
 
-    internal static void RaiseNewLevel() => IsNewLevel?.Invoke();
+    internal static void RaiseNewLevel() => Match3Run.Current.Controller.NewLevel?.Invoke();
 
     internal static void RaisePlay(string levelId, string levelPatch, string singlePatch, string levelType) =>
-        PlayEvent?.Invoke(levelId, levelPatch, singlePatch, levelType);
+        Match3Run.Current.Controller.Play?.Invoke(levelId, levelPatch, singlePatch, levelType);
 
-    internal static void RaiseTutorial(int levelId, int stepsShown, bool flag) => TutorialEvent?.Invoke(levelId, stepsShown, flag);
-
-    /// <summary>Drops the events' listeners (what one level shares goes with its level object).</summary>
-    public static void ResetStatics()
-    {
-        IsNewLevel = null;
-        PlayEvent = null;
-        TutorialEvent = null;
-    }
+    internal static void RaiseTutorial(int levelId, int stepsShown, bool flag) => Match3Run.Current.Controller.Tutorial?.Invoke(levelId, stepsShown, flag);
 }

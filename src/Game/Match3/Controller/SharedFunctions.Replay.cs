@@ -9,7 +9,11 @@ public sealed partial class SharedFunctions
     /// <summary>The transition screen that covers a replay.</summary>
     public const string ReplayTransitionScreen = "BarsTransitionScreen";
 
-    private static SharedFunctions? _instance;
+    private static SharedFunctions? _instance
+    {
+        get => Match3Run.Current.Controller.Shared;
+        set => Match3Run.Current.Controller.Shared = value;
+    }
 
     /// <summary>The component, made on first use on a scene object "SharedFunctions" that outlives scene loads.</summary>
     public static SharedFunctions GetSingleton()

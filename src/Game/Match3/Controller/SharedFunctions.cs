@@ -15,7 +15,11 @@ public delegate void ProgressChanged(int progress);
 public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedFunctions
 {
     /// <summary>Raised by <see cref="SetProgressLevel"/>; the currency counters listen.</summary>
-    public static event ProgressChanged? OnProgressChanged;
+    public static event ProgressChanged? OnProgressChanged
+    {
+        add => Match3Run.Current.Controller.ProgressChanged += value;
+        remove => Match3Run.Current.Controller.ProgressChanged -= value;
+    }
 
     /// <summary>The user data's progress level, at least 1.</summary>
     public static int GetProgressLevel() => Math.Max(1, Match3Services.ReadProgressLevel());
@@ -24,7 +28,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     public static void SetProgressLevel(int n)
     {
         Match3Services.WriteProgressLevel(n);
-        OnProgressChanged?.Invoke(n);
+        Match3Run.Current.Controller.ProgressChanged?.Invoke(n);
     }
 
     public static int GetMaxLevels() => Match3Configurations.MaxLevels;

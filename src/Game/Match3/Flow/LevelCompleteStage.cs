@@ -29,6 +29,19 @@ public static class LevelCompleteStage
     }
 
     /// <summary>The star grows in turning to and fro, then its word bounces in and the star pulses.</summary>
+    /// <summary>
+    /// The coin counter rises from under the objectives panel, which the win has taken away, to the top bar beside the
+    /// gems, clear of the level-complete ribbon on every window shape; the collect's coins fly to it there.
+    /// </summary>
+    public static void RaiseCoinCounter(Match3HUD top)
+    {
+        if (top.coins is not { } coins || top.stars is not { } gems)
+            return;
+        Vector2 beside = gems.Initialized ? gems.VisiblePosition : RectTransform.Of(gems.gameObject).anchoredPosition;
+        coins.SetVisiblePosition(-beside.X, beside.Y);
+        coins.hiddenPosOffset = gems.hiddenPosOffset;
+    }
+
     public static void StarIn(GameObject? bigStar, GameObject? amazingText)
     {
         if (bigStar is null)

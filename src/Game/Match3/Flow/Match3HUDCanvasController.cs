@@ -23,7 +23,11 @@ public sealed partial class Match3HUDCanvasController : HUD, IHasLayerRole
 {
     public LayerRole Role => LayerRole.LevelHud;
 
-    private static Match3HUDCanvasController? _instance;
+    private static Match3HUDCanvasController? _instance
+    {
+        get => Match3Run.Current.Flow.Hud;
+        set => Match3Run.Current.Flow.Hud = value;
+    }
 
     /// <summary>The level this HUD shows, handed by the scene's builder.</summary>
     public BoardLevel Level { get; set; } = new();

@@ -12,7 +12,8 @@ namespace Game.Match3.Flow;
 /// </summary>
 public static class Match3UIHandler
 {
-    public static bool backIsActive = true;
+    /// <summary>The in-level back key opens the quit popup while this is set (the run's; true at the start of each run).</summary>
+    public static bool backIsActive { get => Match3Run.Current.Flow.BackIsActive; set => Match3Run.Current.Flow.BackIsActive = value; }
 
     /// <summary>The scene's top HUD, or null.</summary>
     public static Match3HUD? HUD => Object.FindObjectOfType<Match3HUD>();

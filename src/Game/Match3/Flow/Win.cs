@@ -198,7 +198,10 @@ public sealed partial class Win : Behaviour
         Tweener.DelayedCall(this, 0.5, static w =>
         {
             if (Match3UIHandler.HUD is { } top && top.settings is { } settings)
+            {
+                LevelCompleteStage.RaiseCoinCounter(top);
                 top.SetVisibleExcept(true, true, true, null, settings);
+            }
         });
         LevelData.OnLevelWon();
         LevelCompleteStage.DarkenBoard(hud);

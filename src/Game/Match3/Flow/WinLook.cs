@@ -77,10 +77,10 @@ public static class WinLook
         // Over the home button: the gems now pay for a task in the room.
         RectTransform tip = UiKit.Anchored("TaskAvailableToolTip", leave.transform, new Vector2(0.5f, 0.5f), new Vector2(-100f, -175f), new Vector2(250f, 96f));
         UiKit.Image(tip, "ui/tooltip").raycastTarget = false;
-        RectTransform gem = UiKit.Anchored("Gem", tip.transform, new Vector2(0f, 0.5f), new Vector2(36f, 6f), new Vector2(44f, 44f));
+        RectTransform gem = UiKit.Anchored("Gem", tip.transform, new Vector2(0f, 0.5f), new Vector2(30f, 6f), new Vector2(44f, 44f));
         UiKit.Image(gem, "ui/icon_gem").raycastTarget = false;
         RectTransform tipText = UiKit.Stretch("Text", tip.transform);
-        tipText.offsetMin = new Vector2(62f, 18f);
+        tipText.offsetMin = new Vector2(76f, 18f);
         tipText.offsetMax = new Vector2(-12f, -8f);
         Label tipLabel = UiKit.Text(tipText, Terms.Translate(Match3Terms.TaskAvailable), 20f, UiColors.Chocolate, bold: true);
         tipLabel.enableAutoSizing = true;

@@ -6,18 +6,13 @@ namespace Game.Services.Analytics;
 /// <summary>
 /// What the analytics clients keep for one run: the player id and days since registration the service gave, the
 /// device and advertising ids read, the shares opened, and what the desktop stand-ins recorded (push topics,
-/// attribution starts and token, app events, platform events and user properties). Made afresh by the composition
-/// root as each run begins (<see cref="Begin"/>). Main thread only.
+/// attribution starts and token, app events, platform events and user properties). Made afresh with the services'
+/// run (<see cref="ServicesRun.Analytics"/>); stored marks stay in the store. Main thread only.
 /// </summary>
 internal sealed class AnalyticsRun
 {
-    private static AnalyticsRun current = new();
-
     /// <summary>The run under way's analytics state.</summary>
-    public static AnalyticsRun Current => current;
-
-    /// <summary>A new run's analytics state replaces the last one's; stored marks stay in the store.</summary>
-    public static void Begin() => current = new AnalyticsRun();
+    public static AnalyticsRun Current => ServicesRun.Current.Analytics;
 
     public string PlayerId { get; set; } = "";
 

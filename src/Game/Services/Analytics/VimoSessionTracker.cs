@@ -4,14 +4,18 @@ namespace Game.Services.Analytics;
 
 /// <summary>
 /// Reports app sessions for the whole run: a start on its first frame and on every focus gain, an end on every focus
-/// loss. One tracker lives at a time; a later one destroys its object at creation.
+/// loss. One tracker lives at a time; a later one (a restart's) destroys its object at creation.
 /// </summary>
 public sealed class VimoSessionTracker : Behaviour
 {
     public const string ObjectName = "VimoSessionTracker";
 
-    /// <summary>The live tracker, or null.</summary>
-    public static VimoSessionTracker? Instance { get; private set; }
+    /// <summary>The live tracker, or null; kept for the start of the program, as its object outlives a restart.</summary>
+    public static VimoSessionTracker? Instance
+    {
+        get => ServicesRun.Current.Launch.SessionTracker;
+        private set => ServicesRun.Current.Launch.SessionTracker = value;
+    }
 
     protected override void Awake()
     {

@@ -26,17 +26,30 @@ public static class TarbekApi
     /// <summary>Real seconds an exchange may take before it is aborted and answers failure.</summary>
     public static float Timeout => TarbekApiConfig.Settings?.Timeout ?? DefaultTimeout;
 
-    /// <summary>The start-up request has answered, successfully or not.</summary>
-    public static bool Initiated { get; internal set; }
+    /// <summary>The start-up request has answered, successfully or not; kept by a restart.</summary>
+    public static bool Initiated
+    {
+        get => Registration.Initiated;
+        internal set => Registration.Initiated = value;
+    }
 
-    /// <summary>The start-up request succeeded.</summary>
-    public static bool Online { get; internal set; }
-
-    // Replies to requests of an earlier run (before a reset) are dropped.
-    private static int run;
+    /// <summary>The start-up request succeeded; kept by a restart.</summary>
+    public static bool Online
+    {
+        get => Registration.Online;
+        internal set => Registration.Online = value;
+    }
 
     /// <summary>A start-up request has been sent in this start-up run.</summary>
-    public static bool StartupSent { get; private set; }
+    public static bool StartupSent
+    {
+        get => ServicesRun.Current.StartupSent;
+        private set => ServicesRun.Current.StartupSent = value;
+    }
+
+    // The registration of this start of the program: a restart keeps it, with the replies still on their way to it;
+    // replies to one of an earlier start are dropped.
+    private static EndpointClientState Registration => ServicesRun.Current.Launch.Endpoint;
 
     /// <summary>
     /// A new start-up run begins (the first one, or one after the error popup's restart): the next
@@ -96,10 +109,10 @@ public static class TarbekApi
     {
         ArgumentNullException.ThrowIfNull(request);
         SignRequest(request);
-        int sentInRun = run;
+        EndpointClientState sentIn = Registration;
         new TarbekApiHttpRequest<T>(request, response =>
         {
-            if (sentInRun == run)
+            if (ReferenceEquals(sentIn, Registration))
                 Complete(request, response);
         }).SendRequest();
     }
@@ -145,16 +158,6 @@ public static class TarbekApi
         request.Method = "GET";
         request.Callback = callback;
         SendRequest(request);
-    }
-
-    /// <summary>Forgets the run's registration; for a fresh start in tests.</summary>
-    internal static void ResetForNewRun()
-    {
-        run++;
-        Initiated = false;
-        Online = false;
-        StartupSent = false;
-        Installation.Instance = null;
     }
 
     private static void Complete<T>(Request<T> request, TarbekApiHttpResponse<T> response)

@@ -21,12 +21,11 @@ namespace Game.Services.ContentBundles;
 public sealed class ContentBundleLoader : PersistentSingleton<ContentBundleLoader>
 {
     private static readonly WaitForSeconds ProgressInterval = new(0.1f);
-    private static Dictionary<string, int>? operations;
 
     /// <summary>Running operations by name ("loadasset:ui/click") and how many of each.</summary>
-    public static IReadOnlyDictionary<string, int> Operations => operations ??= new Dictionary<string, int>(StringComparer.Ordinal);
+    public static IReadOnlyDictionary<string, int> Operations => Counts;
 
-    private static Dictionary<string, int> Counts => operations ??= new Dictionary<string, int>(StringComparer.Ordinal);
+    private static Dictionary<string, int> Counts => ServicesRun.Current.Launch.ContentBundles.LoaderOperations;
 
     /// <summary>Sets the hosts, reads the manifest and then calls <paramref name="onComplete"/> (whether or not it arrived).</summary>
     public static void SetURL(Action? onComplete, string bundlesPath, string[] hosts)
@@ -177,7 +176,4 @@ public sealed class ContentBundleLoader : PersistentSingleton<ContentBundleLoade
 
     /// <summary>"type:bundle/asset".</summary>
     public static string GetOpName(string opType, string bundleName, string assetName) => opType + ":" + bundleName + "/" + assetName;
-
-    /// <summary>Forgets the run's operations (a fresh host in the same process).</summary>
-    internal static void ResetStatics() => operations = null;
 }

@@ -75,9 +75,9 @@ public static partial class ContentBundleManager
         foreach (var name in closure)
         {
             yield return EnsureDownloaded(Manifest!.Bundles[name]);
-            if (!loaded.ContainsKey(name))
+            if (!State.Loaded.ContainsKey(name))
             {
-                string why = downloadErrors.TryGetValue(name, out var e) ? e : "it did not arrive";
+                string why = State.DownloadErrors.TryGetValue(name, out var e) ? e : "it did not arrive";
                 End(op, null, name == bundleName ? why : "Bundle '" + bundleName + "' needs '" + name + "': " + why);
                 yield break;
             }
@@ -88,14 +88,14 @@ public static partial class ContentBundleManager
             yield break;
         }
         // A bundle can have been dropped while a dependency arrived; the load then starts over.
-        if (!closure.TrueForAll(loaded.ContainsKey))
+        if (!closure.TrueForAll(State.Loaded.ContainsKey))
         {
             yield return LoadRoutine(op, bundleName, assetName, type, retain);
             yield break;
         }
         foreach (var name in closure)
-            loaded[name].References++;
-        var bundle = loaded[bundleName];
+            State.Loaded[name].References++;
+        var bundle = State.Loaded[bundleName];
         if (assetName is null || type is null || !bundle.Files.TryGetValue(assetName, out var bytes))
         {
             // Nothing is answered, so nothing stays held.
@@ -186,17 +186,17 @@ public static partial class ContentBundleManager
     /// <summary>Downloads the bundle unless it is there; a download of it already running is waited for.</summary>
     private static IEnumerator EnsureDownloaded(BundleInfo info)
     {
-        if (loaded.ContainsKey(info.Name))
+        if (State.Loaded.ContainsKey(info.Name))
             yield break;
-        if (downloading.Contains(info.Name))
+        if (State.Downloading.Contains(info.Name))
         {
-            while (downloading.Contains(info.Name))
+            while (State.Downloading.Contains(info.Name))
                 yield return null;
             yield break;
         }
-        downloading.Add(info.Name);
-        downloadErrors.Remove(info.Name);
-        downloadProgress[info.Name] = 0f;
+        State.Downloading.Add(info.Name);
+        State.DownloadErrors.Remove(info.Name);
+        State.DownloadProgress[info.Name] = 0f;
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         string? error = null;
         foreach (var asset in info.Assets.Values)
@@ -222,18 +222,18 @@ public static partial class ContentBundleManager
             if (error is not null)
                 break;
             files[asset.Name] = request.downloadedBytes!;
-            downloadProgress[info.Name] = files.Count / (float)info.Assets.Count;
+            State.DownloadProgress[info.Name] = files.Count / (float)info.Assets.Count;
         }
-        downloading.Remove(info.Name);
+        State.Downloading.Remove(info.Name);
         if (error is not null)
         {
-            downloadErrors[info.Name] = error;
-            downloadProgress.Remove(info.Name);
+            State.DownloadErrors[info.Name] = error;
+            State.DownloadProgress.Remove(info.Name);
             Logger.LogError("[ContentBundleManager] " + error);
             yield break;
         }
-        downloadProgress[info.Name] = 1f;
-        loaded[info.Name] = new LoadedBundle(info, files);
+        State.DownloadProgress[info.Name] = 1f;
+        State.Loaded[info.Name] = new LoadedBundle(info, files);
     }
 
     // Work on what a fetcher read inline (tests) runs inline too, so the order of frames stays the same.

@@ -9,13 +9,12 @@ namespace Game.Services.ContentBundles;
 // scene of that name whose objects come from the template. A bundle may not take over one of the game's own scenes.
 public static partial class ContentBundleManager
 {
-    private static readonly HashSet<string> bundleScenes = new(StringComparer.Ordinal);
 
     /// <summary>Clears the download progress, loads the bundle and then the scene made from its template of that name.</summary>
     public static ContentBundleOperation LoadLevelAsync(string bundleName, string levelName, bool isAdditive, bool allowSceneActivation)
     {
         _ = allowSceneActivation;
-        downloadProgress.Clear();
+        State.DownloadProgress.Clear();
         var op = new ContentBundleOperation();
         Track(op);
         ContentBundleLoader.Instance.StartCoroutine(LoadLevelRoutine(op, bundleName, levelName, isAdditive));
@@ -26,7 +25,7 @@ public static partial class ContentBundleManager
     public static ContentBundleOperation CacheLevelAsync(string bundleName, string levelName)
     {
         _ = levelName;
-        downloadProgress.Clear();
+        State.DownloadProgress.Clear();
         return CacheAssetAsync(bundleName);
     }
 
@@ -39,13 +38,13 @@ public static partial class ContentBundleManager
             End(op, null, template.Error ?? "Scene '" + levelName + "' is not in bundle '" + bundleName + "'.");
             yield break;
         }
-        if (SceneManager.GetBuildIndexByName(levelName) >= 0 && !bundleScenes.Contains(levelName))
+        if (SceneManager.GetBuildIndexByName(levelName) >= 0 && !State.BundleScenes.Contains(levelName))
         {
             UnloadContentBundle(bundleName);
             End(op, null, "Scene '" + levelName + "' of bundle '" + bundleName + "' is refused: the game has its own scene of that name.");
             yield break;
         }
-        bundleScenes.Add(levelName);
+        State.BundleScenes.Add(levelName);
         var registry = RemoteAssetLoader.Catalog.Templates;
         SceneManager.RegisterScene(levelName, _ => scene.Instantiate(registry));
         yield return SceneManager.LoadSceneAsync(levelName, isAdditive ? LoadSceneMode.Additive : LoadSceneMode.Single);

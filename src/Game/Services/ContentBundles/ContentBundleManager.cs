@@ -9,18 +9,14 @@ namespace Game.Services.ContentBundles;
 /// Keeps the content bundles: the base URLs of the content hosts, the manifest, the bundles that arrived (with
 /// how many loads hold each), the downloads in progress and their errors. A bundle is data: files listed in the
 /// manifest, each checked against its size and SHA-256 when it arrives; a bundle counts as loaded only when all
-/// its files passed, so a failed download leaves nothing behind. Downloads fall back across the hosts. State is
-/// class-wide; the routines run on the loader's component, resumed by the main loop. Main thread only.
+/// its files passed, so a failed download leaves nothing behind. Downloads fall back across the hosts. The bundles are
+/// kept for the start of the program (a restart keeps them, with the loads that hold them); the routines run on the
+/// loader's component, resumed by the main loop. Main thread only.
 /// </summary>
 public static partial class ContentBundleManager
 {
-    private static readonly List<IContentFetcher> fetchers = [new FileContentFetcher(), new HttpContentFetcher()];
-    private static readonly Dictionary<string, LoadedBundle> loaded = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> downloading = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, float> downloadProgress = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> downloadErrors = new(StringComparer.Ordinal);
-    private static readonly List<ContentBundleOperation> inProgress = [];
-    private static ContentBundleOperation? manifestOperation;
+    private static ContentBundlesState State => ServicesRun.Current.Launch.ContentBundles;
+
 
     /// <summary>The largest manifest read; a larger one is refused before it is parsed.</summary>
     public const long MaxManifestBytes = 16L * 1024 * 1024;
@@ -35,18 +31,22 @@ public static partial class ContentBundleManager
     public static IReadOnlyList<string> BaseDownloadingURLs { get; private set; } = [];
 
     /// <summary>Variant names; a load that asks for the active variant uses the first.</summary>
-    public static List<string> ActiveVariants { get; } = [];
+    public static List<string> ActiveVariants => State.ActiveVariants;
 
-    public static BundleManifest? Manifest { get; private set; }
+    public static BundleManifest? Manifest
+    {
+        get => State.Manifest;
+        private set => State.Manifest = value;
+    }
 
     /// <summary>Download errors by bundle name (the latest of each).</summary>
-    public static IReadOnlyDictionary<string, string> DownloadErrors => downloadErrors;
+    public static IReadOnlyDictionary<string, string> DownloadErrors => State.DownloadErrors;
 
     /// <summary>The operations still running.</summary>
-    public static IReadOnlyList<ContentBundleOperation> InProgress => inProgress;
+    public static IReadOnlyList<ContentBundleOperation> InProgress => State.InProgress;
 
     /// <summary>The average of the downloads' progress, 0 when there is none.</summary>
-    public static float Progress => downloadProgress.Count == 0 ? 0f : downloadProgress.Values.Average();
+    public static float Progress => State.DownloadProgress.Count == 0 ? 0f : State.DownloadProgress.Values.Average();
 
     /// <summary>Sets the base URLs from the hosts; in development mode the last host is tried first.</summary>
     public static void SetSourceContentBundleURLs(string bundlesPath, IReadOnlyList<string> hosts)
@@ -59,27 +59,27 @@ public static partial class ContentBundleManager
         BaseDownloadingURLs = urls;
         // A new host list may hold another manifest.
         Manifest = null;
-        manifestOperation = null;
+        State.ManifestOperation = null;
     }
 
     /// <summary>Puts a fetcher before the built-in file and HTTP ones (a simulated host, a test's inline reads).</summary>
-    public static void AddFetcher(IContentFetcher fetcher) => fetchers.Insert(0, fetcher ?? throw new ArgumentNullException(nameof(fetcher)));
+    public static void AddFetcher(IContentFetcher fetcher) => State.Fetchers.Insert(0, fetcher ?? throw new ArgumentNullException(nameof(fetcher)));
 
-    internal static IContentFetcher? FetcherFor(string address) => fetchers.Find(f => f.Serves(address));
+    internal static IContentFetcher? FetcherFor(string address) => State.Fetchers.Find(f => f.Serves(address));
 
     /// <summary>Whether the bundle arrived and is kept (held by loads or pre-cached).</summary>
-    public static bool IsLoaded(string bundleName) => loaded.ContainsKey(bundleName);
+    public static bool IsLoaded(string bundleName) => State.Loaded.ContainsKey(bundleName);
 
     /// <summary>How many loads hold the bundle; 0 when it is only cached or not there.</summary>
-    public static int ReferenceCount(string bundleName) => loaded.TryGetValue(bundleName, out var b) ? b.References : 0;
+    public static int ReferenceCount(string bundleName) => State.Loaded.TryGetValue(bundleName, out var b) ? b.References : 0;
 
     /// <summary>Starts reading the manifest named after the platform folder (once; a failed read is tried again on the next call).</summary>
     public static ContentBundleOperation Initialize()
     {
-        if (manifestOperation is { } running && (!running.IsDone || running.Error is null))
+        if (State.ManifestOperation is { } running && (!running.IsDone || running.Error is null))
             return running;
         var op = new ContentBundleOperation();
-        manifestOperation = op;
+        State.ManifestOperation = op;
         Track(op);
         ContentBundleLoader.Instance.StartCoroutine(ManifestRoutine(op));
         return op;
@@ -112,14 +112,14 @@ public static partial class ContentBundleManager
     /// </summary>
     public static void UnloadContentBundle(string bundleName)
     {
-        if (!loaded.ContainsKey(bundleName))
+        if (!State.Loaded.ContainsKey(bundleName))
             return;
         var seen = new HashSet<string>(StringComparer.Ordinal) { bundleName };
         var pending = new Stack<string>();
         pending.Push(bundleName);
         while (pending.TryPop(out var name))
         {
-            if (!loaded.TryGetValue(name, out var bundle))
+            if (!State.Loaded.TryGetValue(name, out var bundle))
                 continue;
             Drop(name, bundle);
             foreach (var dependency in bundle.Info.Dependencies)
@@ -133,8 +133,8 @@ public static partial class ContentBundleManager
         bundle.References--;
         if (bundle.References > 0)
             return;
-        loaded.Remove(bundleName);
-        downloadProgress.Remove(bundleName);
+        State.Loaded.Remove(bundleName);
+        State.DownloadProgress.Remove(bundleName);
         foreach (var made in bundle.Made.Values)
             if (made is Engine.Objects.GameObject prototype)
                 Engine.Objects.Object.DestroyImmediate(prototype);
@@ -142,8 +142,8 @@ public static partial class ContentBundleManager
 
     private static void Track(ContentBundleOperation op)
     {
-        if (!inProgress.Contains(op))
-            inProgress.Add(op);
+        if (!State.InProgress.Contains(op))
+            State.InProgress.Add(op);
     }
 
     private static void End(ContentBundleOperation op, object? asset, string? error)
@@ -154,29 +154,6 @@ public static partial class ContentBundleManager
             Logger.LogError("[ContentBundleManager] " + error);
             op.Fail(error);
         }
-        inProgress.Remove(op);
-    }
-
-    /// <summary>Forgets every bundle, download and host (a fresh host in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        foreach (var (name, bundle) in loaded.ToList())
-        {
-            bundle.References = 0;
-            Drop(name, bundle);
-        }
-        loaded.Clear();
-        downloading.Clear();
-        downloadProgress.Clear();
-        downloadErrors.Clear();
-        inProgress.Clear();
-        bundleScenes.Clear();
-        ActiveVariants.Clear();
-        BaseDownloadingURLs = [];
-        Manifest = null;
-        manifestOperation = null;
-        fetchers.Clear();
-        fetchers.Add(new FileContentFetcher());
-        fetchers.Add(new HttpContentFetcher());
+        State.InProgress.Remove(op);
     }
 }

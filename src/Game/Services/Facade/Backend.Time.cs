@@ -11,13 +11,8 @@ public sealed partial class Backend
     public const string LastBackendTimePrefName = "LastBackendTime";
     public const string LastBackendTimeRetrievalRunTimePrefName = "LastBackendTimeRetrievalRunTime";
 
-    private static BackendTimeRun timeRun = new();
-
-    /// <summary>A backend time has been received in this run.</summary>
-    public static bool hasBackendTime => timeRun.Received;
-
-    /// <summary>A new run has received no backend time yet (the stored time stays); the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => timeRun = new BackendTimeRun();
+    /// <summary>A backend time has been received in this run (a new run has none yet; the stored time stays).</summary>
+    public static bool hasBackendTime => ServicesRun.Current.BackendTime.Received;
 
     /// <summary>Seconds the engine has run since the app started (its real-time clock).</summary>
     private static double RunTime() => Time.realtimeSinceStartupAsDouble;
@@ -65,7 +60,7 @@ public sealed partial class Backend
                 var time = result.TimeUtc.ToUtcDateTime();
                 LastBackendTime = time;
                 LastBackendTimeRetrievalRunTime = (float)RunTime();
-                timeRun.Received = true;
+                ServicesRun.Current.BackendTime.Received = true;
                 onComplete?.Invoke(true, time);
                 return;
             }

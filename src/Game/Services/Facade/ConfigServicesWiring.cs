@@ -7,14 +7,13 @@ namespace Game.Services.Facade;
 /// <summary>
 /// Configures remote configuration, analytics, attribution and the script backend client from the services settings
 /// read at start-up (<see cref="Configure"/>); the remote-configuration fetch starts with the splash's first frame
-/// (the session tracker's start), once per run.
+/// (the session tracker's start), once per start of the program: a restart keeps the values fetched.
 /// Main thread only.
 /// </summary>
 public static class ConfigServicesWiring
 {
     // The one setting of the wiring: the settings read at start and the embedded backend's address, if any.
     private static Configured? configured;
-    private static bool fetchStarted;
 
     /// <summary>The settings given to <see cref="Configure"/>, or null before it.</summary>
     public static ServicesSettings? Settings => configured?.Settings;
@@ -34,15 +33,19 @@ public static class ConfigServicesWiring
         VimoConfig.Configure(AnalyticsSettings.From(loaded, Rebase(loaded.AnalyticsBaseAddress)));
         RemoteConfigManager.Configure([.. loaded.ContentHosts.Select(Rebase)], loaded.AndroidNonConsumable, loaded.IosNonConsumable);
         RemoteConfigManager.Init();
-        fetchStarted = false;
+        ServicesRun.Current.Launch.RemoteConfig.FetchStarted = false;
     }
 
-    /// <summary>Starts the remote-configuration fetch once per run (later calls do nothing); values arrive in a later frame.</summary>
+    /// <summary>
+    /// Starts the remote-configuration fetch once per start of the program (later calls, a restart's included, do
+    /// nothing); values arrive in a later frame.
+    /// </summary>
     public static void StartRemoteConfigFetch(Action<bool>? done = null)
     {
-        if (fetchStarted || configured is not { Settings: { } settings })
+        RemoteConfigState state = ServicesRun.Current.Launch.RemoteConfig;
+        if (state.FetchStarted || configured is not { Settings: { } settings })
             return;
-        fetchStarted = true;
+        state.FetchStarted = true;
         RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
@@ -75,14 +78,6 @@ public static class ConfigServicesWiring
             return url;
         var uri = new Uri(url, UriKind.Absolute);
         return ServerAddress + uri.PathAndQuery.TrimEnd('/') + (url.EndsWith('/') ? "/" : "");
-    }
-
-    /// <summary>Forgets the settings and leaves the match-three hooks (restart, tests).</summary>
-    public static void Reset()
-    {
-        Match3ServicesWiring.Reset();
-        configured = null;
-        fetchStarted = false;
     }
 
     private sealed record Configured(ServicesSettings Settings, string? ServerAddress);

@@ -29,6 +29,18 @@ public static class Match3ServicesWiring
         if (subscribed)
             return;
         subscribed = true;
+        Subscribe();
+    }
+
+    /// <summary>A new run's controller events are heard as the last run's were, once <see cref="Apply"/> has run.</summary>
+    public static void RunBegun()
+    {
+        if (subscribed)
+            Subscribe();
+    }
+
+    private static void Subscribe()
+    {
         MatchThreeController.IsNewLevel += Vimo.IsNewLevelAnalytics;
         MatchThreeController.PlayEvent += Vimo.PlayEventAnalytic;
         MatchThreeController.TutorialEvent += OnTutorial;

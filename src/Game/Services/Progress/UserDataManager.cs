@@ -17,18 +17,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// <summary>Seconds the start-up waits for the session choice to be shown before it plays on the device copy.</summary>
     public const float SessionChoiceTimeout = RecordMerge.SessionChoiceTimeout;
 
-    private static PlayerRecordRun? run;
-
-    /// <summary>The run's record objects, as the composition root began them.</summary>
+    /// <summary>The run's record objects, as the composition root began them (<see cref="ServicesRun.Record"/>).</summary>
     public static PlayerRecordRun Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the player's record is used.");
+        ServicesRun.Current.Record ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before the player's record is used.");
 
-    /// <summary>Makes <paramref name="next"/> the run's record; the one it replaces has ended. The composition root calls it as a run begins.</summary>
-    public static void BeginRun(PlayerRecordRun next)
+    /// <summary>Hooks the singleton's pre-save and post-load work to a new run's record (<see cref="ServicesRun.Begin"/>).</summary>
+    internal static void Attach(PlayerRecordRun next)
     {
-        ArgumentNullException.ThrowIfNull(next);
-        run?.End();
-        run = next;
         next.Record.AfterPreSave = static () => { if (instance != null) instance.DataPreSaveProcessAction(); };
         next.Record.AfterPostLoad = static () => { if (instance != null) instance.DataPostLoadProcessAction(); };
     }
@@ -76,19 +71,31 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
     /// The UI binds it to its session popup. Until the player has chosen play runs on the device copy and no cloud
     /// save goes out, so the cloud copy cannot be overwritten before the player has seen it.
     /// </summary>
-    public static Action<UserData, UserData>? ShowSessionPopup { get; set; }
+    public static Action<UserData, UserData>? ShowSessionPopup
+    {
+        get => ServicesRun.Current.Launch.Prompts.SessionChoice;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoice = value;
+    }
 
     /// <summary>
     /// Asked to tell the player that the session choice could not be shown in time, so this run plays on the device's
     /// progress and the next start asks again. Called once per start-up. The UI binds it.
     /// </summary>
-    public static Action? ShowSessionChoiceTimedOut { get; set; }
+    public static Action? ShowSessionChoiceTimedOut
+    {
+        get => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut;
+        set => ServicesRun.Current.Launch.Prompts.SessionChoiceTimedOut = value;
+    }
 
     /// <summary>
     /// Asked to tell the player that a save failed (the popup with the reason): once, until a save of both copies
     /// succeeds again. The save is retried by the interval saves meanwhile. The UI binds it.
     /// </summary>
-    public static Action<SaveProblem>? ShowSaveProblem { get; set; }
+    public static Action<SaveProblem>? ShowSaveProblem
+    {
+        get => ServicesRun.Current.Launch.Prompts.SaveProblem;
+        set => ServicesRun.Current.Launch.Prompts.SaveProblem = value;
+    }
 
     public static bool SessionChoicePending => Merge.SessionChoicePending;
 
@@ -206,7 +213,7 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     protected override void Update()
     {
-        if (run is not { } current)
+        if (ServicesRun.Current.Record is not { } current)
             return;
         current.Merge.OnFrame();
         current.Saves.OnFrame();
@@ -214,13 +221,13 @@ public partial class UserDataManager : PersistentSingleton<UserDataManager>
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused && run is not null)
+        if (paused && ServicesRun.Current.Record is not null)
             SaveData(SaveBehaviour.IgnoreUpdateInterval);
     }
 
     protected override void OnApplicationQuit()
     {
-        if (run is not null)
+        if (ServicesRun.Current.Record is not null)
             SaveData(SaveBehaviour.IgnoreUpdateInterval);
     }
 

@@ -26,8 +26,12 @@ public sealed class Installation
     /// <summary>Empty when sent; the reply carries the player key.</summary>
     public string PlayerKey = string.Empty;
 
-    /// <summary>The record of the last successful start-up in this run; null before.</summary>
-    public static Installation? Instance { get; internal set; }
+    /// <summary>The record of the last successful start-up of this start of the program (a restart keeps it); null before.</summary>
+    public static Installation? Instance
+    {
+        get => ServicesRun.Current.Launch.Endpoint.Installation;
+        internal set => ServicesRun.Current.Launch.Endpoint.Installation = value;
+    }
 
     /// <summary>
     /// The record to connect accounts through: the last successful start-up's, else a fresh one that carries

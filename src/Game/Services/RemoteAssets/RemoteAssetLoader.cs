@@ -17,14 +17,8 @@ namespace Game.Services.RemoteAssets;
 /// </summary>
 public sealed partial class RemoteAssetLoader : PersistentSingleton<RemoteAssetLoader>
 {
-    // The run's hosts, loads and preloads, in the run's session.
-    private static RemoteAssetsRunState? run;
-
-    private static RemoteAssetsRunState Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before remote assets are used.");
-
-    /// <summary>Starts the run's hosts, folder and loads afresh; the composition root calls it as a run begins.</summary>
-    internal static void BeginRun() => run = new RemoteAssetsRunState();
+    // The run's hosts, loads and preloads, made afresh with the services' run.
+    private static RemoteAssetsRunState Run => ServicesRun.Current.RemoteAssets;
 
     /// <summary>The catalogue used: <see cref="AssetCatalog.Current"/>, made on first use when none is set.</summary>
     public static AssetCatalog Catalog => AssetCatalog.Current ??= new AssetCatalog();

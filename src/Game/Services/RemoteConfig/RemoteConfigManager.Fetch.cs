@@ -14,8 +14,6 @@ public static partial class RemoteConfigManager
         RemoteConfigFields.PredictedChurn, RemoteConfigFields.PredictedNotChurn, RemoteConfigFields.PredictedSpend, RemoteConfigFields.PredictedNotSpend,
     ];
 
-    private static bool listeningToPush;
-
     /// <summary>
     /// Starts the service, as the start-up does once: reads <see cref="LocaleId"/>, listens for the push token, sets the
     /// "locale_id" user property, logs the platform's "app_open", and fetches the values from
@@ -26,17 +24,18 @@ public static partial class RemoteConfigManager
     {
         ArgumentNullException.ThrowIfNull(serviceAddress);
         Init();
-        LocaleId = Terms.Translate(LocaleIdTerm);
-        DependencyStatus = "available";
-        if (!listeningToPush)
+        RemoteConfigState state = State;
+        state.LocaleId = Terms.Translate(LocaleIdTerm);
+        state.DependencyStatus = "available";
+        if (!state.ListeningToPush)
         {
             PushMessaging.MessageReceived += OnPushMessage;
             PushMessaging.TokenReceived += OnPushTokenReceived;
-            listeningToPush = true;
+            state.ListeningToPush = true;
         }
         try
         {
-            PlatformAnalytics.SetUserProperty("locale_id", LocaleId ?? "");
+            PlatformAnalytics.SetUserProperty("locale_id", state.LocaleId ?? "");
         }
         catch (Exception)
         {
@@ -45,30 +44,30 @@ public static partial class RemoteConfigManager
         PlatformAnalytics.LogEvent(PlatformAnalytics.AppOpen);
         ServiceTransport.Send(new ServiceRequest("GET", serviceAddress) { Timeout = timeout }, reply =>
         {
-            var applied = OnFetched(reply);
+            var applied = OnFetched(reply, state);
             done?.Invoke(applied);
         });
     }
 
-    /// <summary>Applies a fetch reply to the table; true when values were applied.</summary>
-    private static bool OnFetched(ServiceReply reply)
+    /// <summary>Applies a fetch reply to the table it was fetched for; true when values were applied.</summary>
+    private static bool OnFetched(ServiceReply reply, RemoteConfigState state)
     {
         if (reply.Status == 429)
         {
             var wait = int.TryParse(reply.GetHeader("Retry-After"), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
             Logger.LogMessage("Fetch throttled until " + DateTime.Now.AddSeconds(wait).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-            Initiated = true;
+            state.Initiated = true;
             return false;
         }
         var values = reply.Error is null ? ReadValues(reply.Body) : null;
         if (values is null)
         {
             Logger.LogMessage("Fetch failed for unknown reason");
-            Initiated = true;
+            state.Initiated = true;
             return false;
         }
 
-        var table = Table;
+        var table = state.Table ??= BuildDefaults();
         foreach (var (key, value) in values)
         {
             if (key == RemoteConfigFields.LogEvent && value.Length > 0)
@@ -84,7 +83,7 @@ public static partial class RemoteConfigManager
             }
             table[key] = value;
         }
-        Initiated = true;
+        state.Initiated = true;
         foreach (var key in PredictionKeys)
         {
             if (GetRemoteConfigStringValue(key) == "1")
@@ -126,14 +125,5 @@ public static partial class RemoteConfigManager
         Vimo.TrackEvent("registered_push", true, false);
         PushMessaging.Subscribe("news");
         Attribution.SetPushToken(token);
-    }
-
-    private static void StopPushListening()
-    {
-        if (!listeningToPush)
-            return;
-        PushMessaging.MessageReceived -= OnPushMessage;
-        PushMessaging.TokenReceived -= OnPushTokenReceived;
-        listeningToPush = false;
     }
 }

@@ -15,21 +15,23 @@ public static partial class RemoteConfigManager
 {
     public const string LocaleIdTerm = "LocaleID";
 
-    private static IReadOnlyList<string> contentHosts = [];
-    private static string androidNonConsumable = "";
-    private static string iosNonConsumable = "";
+    // The settings behind two defaults, set once at start from the services settings.
+    private static DefaultsSettings defaults = new([], "", "");
+
+    // The table and the fetch of this start of the program: a restart keeps what was fetched.
+    private static RemoteConfigState State => ServicesRun.Current.Launch.RemoteConfig;
 
     /// <summary>The value table; null until <see cref="Init"/> has built it.</summary>
-    public static Dictionary<string, string>? RemoteConfig { get; private set; }
+    public static Dictionary<string, string>? RemoteConfig => State.Table;
 
     /// <summary>The current language's "LocaleID" term, read when the service starts.</summary>
-    public static string? LocaleId { get; private set; }
+    public static string? LocaleId => State.LocaleId;
 
     /// <summary>A fetch has finished or failed in a known way.</summary>
-    public static bool Initiated { get; private set; }
+    public static bool Initiated => State.Initiated;
 
     /// <summary>The service's dependency status: "unavailable" until a fetch is started.</summary>
-    public static string DependencyStatus { get; private set; } = "unavailable";
+    public static string DependencyStatus => State.DependencyStatus;
 
     /// <summary>
     /// The settings behind two defaults: the content hosts of "bundles_servers" and the non-consumable product ids of
@@ -37,28 +39,13 @@ public static partial class RemoteConfigManager
     /// </summary>
     public static void Configure(IReadOnlyList<string> hosts, string androidNonConsumableId, string iosNonConsumableId)
     {
-        contentHosts = [.. hosts];
-        androidNonConsumable = androidNonConsumableId;
-        iosNonConsumable = iosNonConsumableId;
-        if (RemoteConfig is not null)
-            RemoteConfig = BuildDefaults();
+        defaults = new DefaultsSettings([.. hosts], androidNonConsumableId, iosNonConsumableId);
+        if (State.Table is not null)
+            State.Table = BuildDefaults();
     }
 
     /// <summary>Builds the table from the defaults when it does not exist yet.</summary>
-    public static void Init() => RemoteConfig ??= BuildDefaults();
-
-    /// <summary>Forgets the table, the fetch state and the settings (restart, tests).</summary>
-    public static void Reset()
-    {
-        StopPushListening();
-        RemoteConfig = null;
-        LocaleId = null;
-        Initiated = false;
-        DependencyStatus = "unavailable";
-        contentHosts = [];
-        androidNonConsumable = "";
-        iosNonConsumable = "";
-    }
+    public static void Init() => State.Table ??= BuildDefaults();
 
     /// <summary>
     /// Puts the built-in default of <paramref name="key"/> back in the table (or takes the key out when it has none),
@@ -75,7 +62,7 @@ public static partial class RemoteConfigManager
     private static Dictionary<string, string> BuildDefaults()
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (key, value) in RemoteConfigDefaults.Build(contentHosts, androidNonConsumable, iosNonConsumable))
+        foreach (var (key, value) in RemoteConfigDefaults.Build(defaults.ContentHosts, defaults.AndroidNonConsumable, defaults.IosNonConsumable))
             table[key] = value;
         return table;
     }
@@ -85,7 +72,7 @@ public static partial class RemoteConfigManager
         get
         {
             Init();
-            return RemoteConfig!;
+            return State.Table!;
         }
     }
 
@@ -178,4 +165,6 @@ public static partial class RemoteConfigManager
         PropertyNameCaseInsensitive = true,
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowReadingFromString,
     };
+
+    private sealed record DefaultsSettings(IReadOnlyList<string> ContentHosts, string AndroidNonConsumable, string IosNonConsumable);
 }

@@ -34,8 +34,15 @@ public sealed partial class TarbekWWW
     /// <summary>The endpoint backend's base URL, which takes the error reports of script posts.</summary>
     public static string ErrorReportBaseUrl => settings.ErrorReportBaseUrl;
 
-    /// <summary>Calls set up and not yet ended, in the order they go out; created with the first call.</summary>
-    public static List<TarbekWWW>? PendingCalls { get; private set; }
+    /// <summary>
+    /// Calls set up and not yet ended, in the order they go out; created with the first call. A restart keeps the
+    /// line, so calls on their way finish in order.
+    /// </summary>
+    public static List<TarbekWWW>? PendingCalls
+    {
+        get => ServicesRun.Current.Launch.ScriptCalls;
+        private set => ServicesRun.Current.Launch.ScriptCalls = value;
+    }
 
     /// <summary>Whether <see cref="Configure"/> has given the client its secrets.</summary>
     public static bool IsConfigured => settings.HasSecrets;
@@ -98,13 +105,6 @@ public sealed partial class TarbekWWW
         Logger.LogMessage("Initializing..", source: nameof(TarbekWWW));
         settings = settings with { ApiUrl = apiUrl.TrimEnd('/'), Timeout = timeout };
         Logger.LogMessage("Initialization done!", source: nameof(TarbekWWW));
-    }
-
-    /// <summary>Forgets every setting and pending call (restart, tests).</summary>
-    public static void Reset()
-    {
-        PendingCalls = null;
-        settings = ScriptBackendSettings.None;
     }
 
     /// <summary>

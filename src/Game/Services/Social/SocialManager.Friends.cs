@@ -22,7 +22,11 @@ public sealed partial class SocialManager
     private static readonly string[] FriendsPermissions = ["public_profile", "email", "gaming_profile", "gaming_user_picture", FriendsPermission];
 
     /// <summary>The friends of the run's first answer (an empty map after a failed one); null before any answer.</summary>
-    public static Dictionary<string, FacebookFriend>? fbFriends { get; private set; }
+    public static Dictionary<string, FacebookFriend>? fbFriends
+    {
+        get => ServicesRun.Current.Friends;
+        private set => ServicesRun.Current.Friends = value;
+    }
 
     /// <summary>
     /// The player's friends on the social network: the run's earlier answer at once, else after the friends permission

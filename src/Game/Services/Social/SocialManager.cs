@@ -24,14 +24,22 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     private static readonly string[] BasePermissions = ["public_profile", "email", "gaming_profile", "gaming_user_picture"];
     private const string FriendsPermission = "user_friends";
 
+    // The service and the signed-in account are kept for the start of the program: a restart finds the player still
+    // signed in, as the platform's service would.
+    private static SocialState State => ServicesRun.Current.Launch.Social;
+
     /// <summary>The social network's service.</summary>
-    public static SocialNetworkService Network { get; private set; } = new();
+    public static SocialNetworkService Network => State.Network;
 
     /// <summary>Nothing in this system sets it; <see cref="Init"/> does nothing while it is set.</summary>
-    public static bool Initialized { get; set; }
+    public static bool Initialized
+    {
+        get => State.Initialized;
+        set => State.Initialized = value;
+    }
 
     /// <summary>The Sign in with Apple manager: none on a desktop, which has no Apple sign-in.</summary>
-    public static object? AppleManager { get; private set; }
+    public static object? AppleManager => State.AppleManager;
 
     /// <summary>Whether this platform supports Sign in with Apple (only the iPhone does).</summary>
     public static bool AppleSignInSupported => false;
@@ -186,7 +194,11 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     /// Asked to offer the session choice when, at start-up, the account this device is connected to belongs to another
     /// player: (this device's record, the owner's record, the provider, the social id). The UI binds it to its session popup.
     /// </summary>
-    public static Action<UserData, UserData, SocialConnectProvider, string>? ShowAccountChoice { get; set; }
+    public static Action<UserData, UserData, SocialConnectProvider, string>? ShowAccountChoice
+    {
+        get => ServicesRun.Current.Launch.Prompts.AccountChoice;
+        set => ServicesRun.Current.Launch.Prompts.AccountChoice = value;
+    }
 
     /// <summary>
     /// Run once the user data is up: a device connected to a social account looks the account up under the id its record
@@ -278,15 +290,5 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
         AppleConnected = false;
         AppleUserId = string.Empty;
         UserDataManager.SetAppleId(string.Empty);
-    }
-
-    /// <summary>Forgets the run's state (a fresh host in the same process).</summary>
-    internal static void ResetStatics()
-    {
-        Network = new SocialNetworkService();
-        ShowAccountChoice = null;
-        fbFriends = null;
-        Initialized = false;
-        AppleManager = null;
     }
 }

@@ -13,37 +13,32 @@ namespace Game.UI.BackKey;
 /// <remarks>Main thread only. The key is checked once per frame in <see cref="Update"/>.</remarks>
 public sealed class OnBackManager : PersistentSingleton<OnBackManager>
 {
-    private static StackDictionary<int, OnBackListener> onBackListeners = new() { ReturnDefaultOnEmptyStack = true };
+    // The chain is the manager's: a new manager (a new host) starts with none.
+    private readonly StackDictionary<int, OnBackListener> onBackListeners = new() { ReturnDefaultOnEmptyStack = true };
 
     /// <summary>Registered listeners, bottom first (for inspection).</summary>
-    public static int ListenerCount => !HasInstance ? 0 : onBackListeners.Count;
+    public static int ListenerCount => !HasInstance ? 0 : instance!.onBackListeners.Count;
 
     /// <summary>The listener the back key would reach now, or null.</summary>
-    public static OnBackListener? Top => !HasInstance ? null : onBackListeners.Peek();
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        if (IsDuplicate) return;
-        onBackListeners = new StackDictionary<int, OnBackListener> { ReturnDefaultOnEmptyStack = true };
-    }
+    public static OnBackListener? Top => !HasInstance ? null : instance!.onBackListeners.Peek();
 
     /// <summary>Puts the listener on top of the chain (removing its earlier entry first). Null is ignored.</summary>
     public static void AddListener(OnBackListener? listener)
     {
         if (listener is null) return;
-        _ = Instance;
+        var listeners = Instance.onBackListeners;
         int id = listener.GetInstanceID();
-        if (onBackListeners.ContainsKey(id)) onBackListeners.Remove(id);
-        onBackListeners.Push(id, listener);
+        if (listeners.ContainsKey(id)) listeners.Remove(id);
+        listeners.Push(id, listener);
     }
 
     /// <summary>Takes the listener out of the chain when it is in it. Null is ignored.</summary>
     public static void RemoveListener(OnBackListener? listener)
     {
         if (listener is null || !HasInstance) return;
+        var listeners = instance!.onBackListeners;
         int id = listener.GetInstanceID();
-        if (onBackListeners.ContainsKey(id)) onBackListeners.Remove(id);
+        if (listeners.ContainsKey(id)) listeners.Remove(id);
     }
 
     protected override void Update()

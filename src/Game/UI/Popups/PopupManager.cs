@@ -23,14 +23,8 @@ namespace Game.UI.Popups;
 /// </remarks>
 public sealed partial class PopupManager : SceneSwitchedSingleton<PopupManager>, IUICanvas
 {
-    private static PopupRun? run;
-
     // The run's stack, counts, focus and listeners.
-    private static PopupRun Run =>
-        run ?? throw new InvalidOperationException("No run has begun: the composition root begins one (GameComposition.BeginRun) before a popup is used.");
-
-    /// <summary>Makes <paramref name="next"/> the run's popups; the composition root calls it as a run begins.</summary>
-    public static void BeginRun(PopupRun next) => run = next ?? throw new ArgumentNullException(nameof(next));
+    private static PopupRun Run => UiRun.Current.Popups;
 
     /// <summary>Place popups under <see cref="safeArea"/> when that is set.</summary>
     public bool useSafeArea = true;

@@ -23,7 +23,7 @@ public sealed partial class PopupRepo : SceneSingleton<PopupRepo>
     private readonly Dictionary<string, Popup> templates = new(StringComparer.Ordinal);
 
     /// <summary>Set by the ads manager after an interstitial; the repository's next frame clears it and asks for the no-ads popup.</summary>
-    public static bool RequestNoAdPopup { get; set; }
+    public static bool RequestNoAdPopup { get => UiRun.Current.Popups.NoAdPopupRequested; set => UiRun.Current.Popups.NoAdPopupRequested = value; }
 
     protected override void Update()
     {

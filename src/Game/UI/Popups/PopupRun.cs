@@ -5,11 +5,15 @@ using Game.UI.Tooltips;
 namespace Game.UI.Popups;
 
 /// <summary>
-/// What the popup manager keeps for one run: the open popups, the ids in progress, the counts, the focus and the
-/// listeners. Made once per run by the composition root. Main thread only.
+/// What the popups keep for one run: the open popups, the ids in progress, the counts, the focus, the listeners and
+/// the no-ads popup asked for. Held by the run's <see cref="UiRun"/>. Main thread only.
 /// </summary>
 public sealed class PopupRun
 {
+    internal PopupRun()
+    {
+    }
+
     internal StackDictionary<string, Popup> PopupStack { get; set; } = new() { ReturnDefaultOnEmptyStack = true };
 
     internal HashSet<string> InProgress { get; set; } = new(StringComparer.Ordinal);
@@ -37,4 +41,6 @@ public sealed class PopupRun
     internal PopupEvent? PopupPreHidden { get; set; }
 
     internal PopupEvent? PopupHidden { get; set; }
+
+    internal bool NoAdPopupRequested { get; set; }
 }

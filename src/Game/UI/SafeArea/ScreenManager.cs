@@ -11,29 +11,34 @@ namespace Game.UI.SafeArea;
 /// </summary>
 public sealed class ScreenManager : PersistentSingleton<ScreenManager>
 {
-    private static ScreenChangeEvent? onOrientationChanged;
-    private static ScreenChangeEvent? onResolutionChanged;
-    private static ScreenChangeEvent? onSafeAreaChanged;
-    private static ScreenOrientation lastOrientation = ScreenOrientation.Portrait;
-    private static (int Width, int Height) lastResolution;
-    private static Rect lastSafeArea;
+    // The listeners and the last-seen screen are the watcher's: a new watcher (a new host) starts with none, portrait
+    // and the zero area.
+    private ScreenChangeEvent? onOrientationChanged;
+    private ScreenChangeEvent? onResolutionChanged;
+    private ScreenChangeEvent? onSafeAreaChanged;
+    private ScreenOrientation lastOrientation = ScreenOrientation.Portrait;
+    private (int Width, int Height) lastResolution;
+    private Rect lastSafeArea;
 
+    /// <summary>Raised in the frame after the screen turned; the first listener starts the watcher.</summary>
     public static event ScreenChangeEvent? OnOrientationChanged
     {
-        add { EnsureWatching(); onOrientationChanged += value; }
-        remove => onOrientationChanged -= value;
+        add => Instance.onOrientationChanged += value;
+        remove { if (HasInstance) instance!.onOrientationChanged -= value; }
     }
 
+    /// <summary>Raised in the frame after the screen's size changed; the first listener starts the watcher.</summary>
     public static event ScreenChangeEvent? OnResolutionChanged
     {
-        add { EnsureWatching(); onResolutionChanged += value; }
-        remove => onResolutionChanged -= value;
+        add => Instance.onResolutionChanged += value;
+        remove { if (HasInstance) instance!.onResolutionChanged -= value; }
     }
 
+    /// <summary>Raised in the frame after the safe area moved; the first listener starts the watcher.</summary>
     public static event ScreenChangeEvent? OnSafeAreaChanged
     {
-        add { EnsureWatching(); onSafeAreaChanged += value; }
-        remove => onSafeAreaChanged -= value;
+        add => Instance.onSafeAreaChanged += value;
+        remove { if (HasInstance) instance!.onSafeAreaChanged -= value; }
     }
 
     /// <summary>The distance between the world points the camera maps the viewport points (0, 0) and (1, 0) to, at depth 0
@@ -49,17 +54,8 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
     public static System.Numerics.Vector2 GetScreenWorldSpaceSize(Engine.Rendering3D.Camera camera) =>
         new(GetScreenWorldSpaceWidth(camera), GetScreenWorldSpaceHeight(camera));
 
-    /// <summary>The screen's size in pixels, as the watcher saw it last.</summary>
-    public static (int Width, int Height) LastResolution => lastResolution;
-
-    // The first use finds or creates the watcher; the last-seen values start as portrait and the zero area.
-    private static void EnsureWatching()
-    {
-        if (HasInstance) return;
-        lastOrientation = ScreenOrientation.Portrait;
-        lastSafeArea = default;
-        Instance.CreateInstance();
-    }
+    /// <summary>The screen's size in pixels, as the watcher saw it last (zero while none watches).</summary>
+    public static (int Width, int Height) LastResolution => HasInstance ? instance!.lastResolution : default;
 
     protected override void OnCreate()
     {
@@ -78,22 +74,10 @@ public sealed class ScreenManager : PersistentSingleton<ScreenManager>
         Record();
     }
 
-    private static void Record()
+    private void Record()
     {
         lastOrientation = Screen.orientation;
         lastSafeArea = Screen.safeArea;
         lastResolution = (Screen.width, Screen.height);
-    }
-
-    /// <summary>Forgets the listeners and the watcher (tests, full restarts of the engine).</summary>
-    internal static void ResetStatics()
-    {
-        onOrientationChanged = null;
-        onResolutionChanged = null;
-        onSafeAreaChanged = null;
-        lastOrientation = ScreenOrientation.Portrait;
-        lastResolution = default;
-        lastSafeArea = default;
-        instance = null;
     }
 }

@@ -16,26 +16,27 @@ namespace Game.UI.Tooltips;
 /// </summary>
 public sealed class TooltipManager : SceneSwitchedSingleton<TooltipManager>, IUICanvas
 {
-    private static List<Tooltip> tooltips = [];
-    private static StackDictionary<string, TooltipManager>? scenesInstances;
     private UICanvas? uiCanvas;
+
+    // The run's tooltips and scene registry.
+    private static TooltipRun Run => UiRun.Current.Tooltips;
 
     public UICanvas UICanvas => uiCanvas ??= gameObject.ForceGetComponent<UICanvas>();
 
     /// <summary>The tooltips shown and not yet forgotten (entries whose objects are gone are dropped at the next show).</summary>
-    public static IReadOnlyList<Tooltip> Tooltips => tooltips;
+    public static IReadOnlyList<Tooltip> Tooltips => Run.Shown;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         uiCanvas = gameObject.ForceGetComponent<UICanvas>();
         // Tooltips shown before this manager are no longer tracked.
-        tooltips = [];
+        Run.Shown = [];
     }
 
     protected override void Init()
     {
-        scenesInstances = new StackDictionary<string, TooltipManager>();
+        Run.Scenes = new StackDictionary<string, TooltipManager>();
         base.Init();
     }
 
@@ -43,7 +44,7 @@ public sealed class TooltipManager : SceneSwitchedSingleton<TooltipManager>, IUI
     {
         base.SetActiveInstance(copy);
         string scene = copy.gameObject.scene.name;
-        if (scenesInstances != null && !scenesInstances.ContainsKey(scene)) scenesInstances.Push(scene, copy);
+        if (Run.Scenes is { } scenes && !scenes.ContainsKey(scene)) scenes.Push(scene, copy);
     }
 
     /// <summary>
@@ -55,6 +56,7 @@ public sealed class TooltipManager : SceneSwitchedSingleton<TooltipManager>, IUI
     /// </summary>
     public static void ShowTooltip(string template, float lifetime, Vector3 position, Transform? parent, bool hideAllTooltips, Action<Tooltip?>? onLoaded)
     {
+        var tooltips = Run.Shown;
         foreach (var tooltip in tooltips.ToArray())
         {
             if (tooltip == null) tooltips.Remove(tooltip!);
@@ -83,19 +85,11 @@ public sealed class TooltipManager : SceneSwitchedSingleton<TooltipManager>, IUI
             tooltip.transform.SetParent(container, false);
             tooltip.transform.position = position;
             tooltip.Show(lifetime);
-            tooltips.Add(tooltip);
+            Run.Shown.Add(tooltip);
             onLoaded?.Invoke(tooltip);
         });
     }
 
-    /// <summary>Forgets the tracked tooltips and the scene registry (tests, full restarts of the engine).</summary>
-    internal static void ResetStatics()
-    {
-        tooltips = [];
-        scenesInstances = null;
-        instance = null;
-    }
-
     /// <summary>Whether a scene's manager was registered.</summary>
-    public static bool IsRegistered(Scene scene) => scenesInstances != null && scenesInstances.ContainsKey(scene.name);
+    public static bool IsRegistered(Scene scene) => Run.Scenes is { } scenes && scenes.ContainsKey(scene.name);
 }

@@ -63,6 +63,15 @@ public sealed class FlowSceneTests : IDisposable
 
     private static string Text(Engine.UI.Label? label) => label!.text;
 
+    /// <summary>The element's vertical extent on screen (bottom-left origin).</summary>
+    private static (float Bottom, float Top) Span(Component element) => Span(element.gameObject);
+
+    private static (float Bottom, float Top) Span(GameObject element)
+    {
+        Engine.UI.RectTransform.Of(element).GetWorldCorners(out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        return (MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
     [Fact]
     public void TheHudReadsBackExactlyWhatTheBoardReported()
     {
@@ -523,6 +532,11 @@ public sealed class FlowSceneTests : IDisposable
         Assert.Equal(96f, chef.anchoredPosition.X, 1);
         Assert.Equal(-96f, mentor.anchoredPosition.X, 1);
         Assert.Equal(Win.CollectSpacing, win.collectRow!.spacing, 1);
+        // The coin counter has risen to the top bar beside the gems, clear of the level-complete ribbon.
+        Match3HUD top = Match3UIHandler.HUD!;
+        (float Bottom, float Top) coins = Span(top.coins!), gems = Span(top.stars!), ribbon = Span(win.levelComplete!.transform.Find("Title")!.gameObject);
+        Assert.Equal(gems.Bottom, coins.Bottom, 1);
+        Assert.True(coins.Bottom > ribbon.Top, $"coin counter {coins} over the ribbon {ribbon}");
 
         // The collect: the star swings out to the right of both ends of its way, then lands with a burst of stars.
         Transform star = win.bigStar!.transform;

@@ -12,11 +12,12 @@ public sealed class FlowTablesTests : IDisposable
 {
     public FlowTablesTests()
     {
-        RemoteConfigManager.Reset();
+        // A new start of the program: the table is the built-in defaults.
+        Game.App.Composition.GameComposition.BeginRun(null);
         RemoteConfigManager.Init();
     }
 
-    public void Dispose() => RemoteConfigManager.Reset();
+    public void Dispose() => Game.App.Composition.GameComposition.BeginRun(null);
 
     [Theory]
     [InlineData(0, 900, 5, 0, 0)]

@@ -38,7 +38,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         PopupAssets.Source = previousAssets;
         await backend.StopAsync();
         try
@@ -54,7 +54,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
     {
         public Run(BackendHandle backend)
         {
-            LoopbackServices.ResetStatics();
+            LoopbackServices.StartAfresh();
             World = new Match3Fixture();
             string address = backend.BaseAddress.ToString().TrimEnd('/');
             VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);

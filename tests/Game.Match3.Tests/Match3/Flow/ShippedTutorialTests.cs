@@ -71,11 +71,11 @@ public sealed class ShippedTutorialTests : IDisposable
     [Fact]
     public void TheRemoteDefaultOfTheStepsIsTheBuiltInList()
     {
-        Game.Services.RemoteConfig.RemoteConfigManager.Reset();
+        Game.App.Composition.GameComposition.BeginRun(null);
         Game.Services.RemoteConfig.RemoteConfigManager.Init();
         string json = Game.Services.RemoteConfig.RemoteConfigManager.RemoteConfig![Game.Services.RemoteConfig.RemoteConfigFields.LevelsTutorials];
         Assert.Equal(BuiltInTutorials.Create().Select(s => (s.Id, s.ForceSignal, s.Seed, s.BoosterName)),
             TutorialData.ParseList(json).Select(s => (s.Id, s.ForceSignal, s.Seed, s.BoosterName)));
-        Game.Services.RemoteConfig.RemoteConfigManager.Reset();
+        Game.App.Composition.GameComposition.BeginRun(null);
     }
 }

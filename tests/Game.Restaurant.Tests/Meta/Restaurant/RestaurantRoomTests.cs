@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Scenes;
 using Game.App;
 using Game.App.Popups;
@@ -140,8 +141,8 @@ public sealed class RestaurantRoomTests(SharedBackend shared) : RestaurantTests(
     [Fact]
     public void ACompletedTaskOffersTheRatePopupWhenItIsDue()
     {
-        var offers = new RateOffers(Game.Ports.GamePorts.Run.ShellPopups);
-        using var composition = Game.Tests.Ports.ShippedPorts.Use(Game.Ports.GamePorts.Run with { ShellPopups = offers });
+        var offers = new RateOffers(GameComposition.Installed.ShellPopups);
+        using var composition = Game.Tests.Ports.ShippedPorts.Use(GameComposition.Installed with { ShellPopups = offers });
         var room = EnterRoom();
         StepUntil(() => PopupManager.OpenedPopupsCount == 0 && !PopupManager.IsInProgress, "the room's own dialogs to end");
         Gems(30);

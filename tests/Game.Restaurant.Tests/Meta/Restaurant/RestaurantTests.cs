@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Scenes;
 using Game.App;
 using Game.App.Popups;
@@ -20,7 +21,7 @@ public abstract class RestaurantTests(SharedBackend shared) : MetaTests(shared)
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell(), Game.Ports.GamePorts.Run));
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell(), GameComposition.Installed));
     }
 
     protected ZVRoom EnterRoom(string propertyNameId = "bistro")

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Scenes;
@@ -30,7 +31,7 @@ public sealed class RoomStoryTests(SharedBackend shared) : MetaTests(shared)
         var load = Engine.Assets.AssetCatalog.Current!.LoadAsset<string>(MetaGamePort.MaterialsKey);
         Rig.Harness.StepUntil(() => load.IsDone, "the restaurants' materials");
         var library = Engine.Rendering3D.MaterialLibrary.Parse(load.Result!, Engine.Rendering3D.MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
-        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell(), Game.Ports.GamePorts.Run));
+        SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene => RestaurantScene.Build(scene, library, new Game.App.SceneFlow.RestaurantShell(), GameComposition.Installed));
     }
 
     /// <summary>Where the room camera is each frame, whether a transition screen covers the view, and the narration shown.</summary>
@@ -77,10 +78,10 @@ public sealed class RoomStoryTests(SharedBackend shared) : MetaTests(shared)
         Assert.True(Vector3.Distance(cam.DefaultcamPos, cam.transform.position) < 1e-3f, "home at " + cam.transform.position);
         // While the room plays actions it counts as busy, so the rate and no-ads offers do not open between two of its lines.
         StepUntil(() => room.Interactable, "the room to take taps");
-        Assert.False(Game.Ports.GamePorts.Run.MetaGame.ActiveRoom.AnyTaskInProgress);
+        Assert.False(GameComposition.Installed.MetaGame.ActiveRoom.AnyTaskInProgress);
         room.ExecuteRoomIntroActions(null);
         Step(1);
-        Assert.True(Game.Ports.GamePorts.Run.MetaGame.ActiveRoom.AnyTaskInProgress);
+        Assert.True(GameComposition.Installed.MetaGame.ActiveRoom.AnyTaskInProgress);
         // The film flew somewhere else first: inside the room, far from the camera's own pose.
         Assert.Contains(track.Frames, f => !f.Covered && Vector3.Distance(f.At, cam.DefaultcamPos) > 4f);
         // Cuts happen under the fade; in view the camera only glides.

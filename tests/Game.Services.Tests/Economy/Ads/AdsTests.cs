@@ -15,14 +15,14 @@ public sealed class AdsTests : IDisposable
 
     public AdsTests()
     {
-        RemoteConfigManager.Reset();
+        // A new start of the program: the table is the built-in defaults.
+        GameComposition.BeginRun(null);
         RemoteConfigManager.Init();
-        GameComposition.NextRun();
     }
 
     public void Dispose()
     {
-        RemoteConfigManager.Reset();
+        GameComposition.BeginRun(null);
         scope.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.InputSystem;
 using Game.Economy;
 using Game.Economy.Burst;
@@ -51,8 +52,8 @@ public sealed class CoinBurstTests(SharedBackend shared) : EconomyPopupTests(sha
     [InlineData(false, 2000)]
     public void TheSpaceKeyBurstsCoinsOnlyInDevelopmentMode(bool developmentMode, long after)
     {
-        composition = ShippedPorts.Use(GamePorts.Run with { ShellState = new FixedShellState(developmentMode) });
-        Game.UI.Canvases.UIManager.Instance.Use(GamePorts.Run);
+        composition = ShippedPorts.Use(GameComposition.Installed with { ShellState = new FixedShellState(developmentMode) });
+        Game.UI.Canvases.UIManager.Instance.Use(GameComposition.Installed);
         Rig.Harness.Host.Headless.HeadlessInput.TapKey(KeyCode.Space);
         Step(2);
         Assert.Equal(after, CurrencyManager.Coins);

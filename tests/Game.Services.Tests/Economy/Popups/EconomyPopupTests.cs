@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Game.App.Popups;
@@ -34,7 +35,7 @@ public abstract class EconomyPopupTests(SharedBackend shared) : EconomyTests(sha
     {
         PopupAssets.Source = GamePopups.CreateAssets();
         LivesManager.Init(5, 2);
-        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GamePorts.Run));
+        SceneManager.RegisterScene("Apartment", static _ => Game.Meta.Restaurant.Apartment.ApartmentScene.Build(new Game.App.SceneFlow.RestaurantShell(), GameComposition.Installed));
         // The hub's greetings are not what these tests look at: they are marked as seen, so no dialog opens over the popups.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

@@ -11,12 +11,6 @@ namespace Game.Tests.Economy.Popups;
 [Collection(ServicesStatics.Name)]
 public sealed class NotEnoughGemsTests(SharedBackend shared) : EconomyPopupTests(shared)
 {
-    protected override void Ended()
-    {
-        OnBoardingManager.ResetStatics();
-        base.Ended();
-    }
-
     [Theory]
     [InlineData(361, 360, true, NotEnoughGemsPopup.Route.OutOfLevels)]
     [InlineData(361, 360, false, NotEnoughGemsPopup.Route.OutOfLevels)]

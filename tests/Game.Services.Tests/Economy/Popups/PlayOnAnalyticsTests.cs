@@ -36,9 +36,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
     protected override void Ended()
     {
         Match3Services.Reset();
-        LevelData.ResetLevels();
-        MatchThreeController.ResetStatics();
-        Game.Match3.Flow.Match3UIHandler.backIsActive = true;
         GameManager.IsInMatch3 = false;
         VimoWww.Configure("");
         Vimo.GameState = new DefaultAnalyticsGameState();
@@ -73,8 +70,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         int before = (await PlayOnPostsAsync()).Count;
 
         Match3Services.Reset();
-        LevelData.ResetLevels();
-        MatchThreeController.ResetStatics();
         Match3Configurations.RealMaxLevels = 360;
         Match3Services.Random = new Random(1234);
         // A shipped level of four moves whose objectives four moves cannot reach: played out, it is lost.

@@ -11,11 +11,12 @@ public sealed class CatalogueTests : IDisposable
 {
     public CatalogueTests()
     {
-        RemoteConfigManager.Reset();
+        // A new start of the program: the table is the built-in defaults.
+        Game.App.Composition.GameComposition.BeginRun(null);
         RemoteConfigManager.Init();
     }
 
-    public void Dispose() => RemoteConfigManager.Reset();
+    public void Dispose() => Game.App.Composition.GameComposition.BeginRun(null);
 
     private static ShopItemPackageResult Bundle(string json)
     {

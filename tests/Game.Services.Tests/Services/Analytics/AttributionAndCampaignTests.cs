@@ -32,7 +32,7 @@ public sealed class AttributionAndCampaignTests
     [Fact]
     public void InviteLinksCarryTheReferrerAsTheirLabel()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         var settings = Game.Services.Facade.ServicesSettings.Load(WriteSettings());
         VimoConfig.Configure(settings);
         string? link = null;
@@ -45,7 +45,7 @@ public sealed class AttributionAndCampaignTests
     [Fact]
     public void AShareMessageCallsTheShareCallbackOnceThenClearsIt()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         using var host = new HeadlessHost();
         var tracker = new Engine.Objects.GameObject(VimoSessionTracker.ObjectName).AddComponent<VimoSessionTracker>();
         var results = new List<bool>();
@@ -56,7 +56,7 @@ public sealed class AttributionAndCampaignTests
 
         Assert.Equal([false], results);
         Assert.Null(VimoUtils.ShareCallback);
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
     }
 
     private static string WriteSettings()

@@ -16,7 +16,7 @@ public sealed class VimoEventTests : IDisposable
 
     public VimoEventTests()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         server = new ScriptedServer(host);
         VimoConfig.Configure(ServiceTestSecrets.AnalyticsAppToken, ServiceTestSecrets.AnalyticsAppSecret);
         VimoWww.Configure(server.Address + "/analytics/");
@@ -26,7 +26,7 @@ public sealed class VimoEventTests : IDisposable
     {
         server.Dispose();
         host.Dispose();
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
     }
 
     private List<(string Name, List<KeyValuePair<string, string>> Parameters)> Events() =>

@@ -24,8 +24,8 @@ public sealed class ContentBundleLoaderTests : IDisposable
 
     public ContentBundleLoaderTests()
     {
-        ContentBundleManager.ResetStatics();
-        ContentBundleLoader.ResetStatics();
+        // A new start of the program: no bundle, download or fetcher of an earlier test.
+        Game.App.Composition.GameComposition.BeginRun(null);
         // Files are read on the main loop, so each frame of the test sees the reads it asked for.
         ContentBundleManager.AddFetcher(new FileContentFetcher(inline: true));
         Logger.Sink = log;
@@ -34,8 +34,7 @@ public sealed class ContentBundleLoaderTests : IDisposable
     public void Dispose()
     {
         Logger.Sink = previousSink;
-        ContentBundleManager.ResetStatics();
-        ContentBundleLoader.ResetStatics();
+        Game.App.Composition.GameComposition.BeginRun(null);
         host.Dispose();
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }

@@ -91,7 +91,7 @@ public sealed class BackendFacadeTests
     [MemberData(nameof(Replies))]
     public void OnlyASuccessWithDataReachesTheCallerAndAnythingElseIsReported(string reply, bool passed, int reports)
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         using var host = new HeadlessHost();
         var server = new ScriptedServer(host);
         TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address);
@@ -115,7 +115,7 @@ public sealed class BackendFacadeTests
         finally
         {
             server.Dispose();
-            LoopbackServices.ResetStatics();
+            LoopbackServices.StartAfresh();
         }
     }
 
@@ -135,7 +135,7 @@ public sealed class BackendFacadeTests
     [Fact]
     public void BadTaskRecordsAreSkippedWithAWarningNamingThemAndTheRestIsKept()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         using var host = new HeadlessHost();
         var server = new ScriptedServer(host);
         var previousSink = Game.Foundation.Logging.Logger.Sink;
@@ -176,7 +176,7 @@ public sealed class BackendFacadeTests
         {
             Game.Foundation.Logging.Logger.Sink = previousSink;
             server.Dispose();
-            LoopbackServices.ResetStatics();
+            LoopbackServices.StartAfresh();
         }
     }
 
@@ -194,7 +194,7 @@ public sealed class BackendFacadeTests
     [MemberData(nameof(Failures))]
     public void AFailureTellsTheHandlerWhetherTheConnectionOrTheGamesFilesFailed(string what, int status, string reply, ErrorCause expected)
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         using var host = new HeadlessHost();
         var server = new ScriptedServer(host);
         TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address);
@@ -213,7 +213,7 @@ public sealed class BackendFacadeTests
         finally
         {
             server.Dispose();
-            LoopbackServices.ResetStatics();
+            LoopbackServices.StartAfresh();
         }
         _ = what;
     }

@@ -19,13 +19,12 @@ public sealed class ClientSettingsTests : IDisposable
     public ClientSettingsTests()
     {
         File.WriteAllText(settingsPath, ServiceTestSecrets.SettingsJson(FileOrigin));
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
     }
 
     public void Dispose()
     {
-        ConfigServicesWiring.Reset();
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         File.Delete(settingsPath);
     }
 

@@ -57,7 +57,7 @@ public sealed class ConfigServicesWiringTests
     [MemberData(nameof(UnreadableValues))]
     public void AnUnreadableFetchedValueFallsBackToItsDefaultInsteadOfBreakingTheStartUp(string key, string fetched, Func<IRemoteConfig, string> read, string expected)
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         try
         {
             IRemoteConfig startup = GameComposition.Build().RemoteConfig;
@@ -70,8 +70,7 @@ public sealed class ConfigServicesWiringTests
         }
         finally
         {
-            ConfigServicesWiring.Reset();
-            LoopbackServices.ResetStatics();
+            LoopbackServices.StartAfresh();
         }
     }
 
@@ -114,7 +113,7 @@ public sealed class ConfigServicesWiringTests
         }
         finally
         {
-            ConfigServicesWiring.Reset();
+            Match3ServicesWiring.Reset();
         }
     }
 
@@ -138,7 +137,7 @@ public sealed class ConfigServicesWiringTests
         }
         finally
         {
-            ConfigServicesWiring.Reset();
+            Match3ServicesWiring.Reset();
         }
     }
 }

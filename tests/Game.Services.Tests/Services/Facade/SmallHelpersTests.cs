@@ -39,7 +39,7 @@ public sealed class SmallHelpersTests
         }
         finally
         {
-            ContentBundleManager.ResetStatics();
+            Game.App.Composition.GameComposition.BeginRun(null);
         }
     }
 
@@ -58,7 +58,7 @@ public sealed class SmallHelpersTests
         }
         finally
         {
-            ContentBundleManager.ResetStatics();
+            Game.App.Composition.GameComposition.BeginRun(null);
         }
     }
 }

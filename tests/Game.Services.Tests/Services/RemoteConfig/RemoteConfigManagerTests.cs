@@ -9,9 +9,9 @@ namespace Game.Tests.Services.RemoteConfig;
 [Collection(ServicesStatics.Name)]
 public sealed class RemoteConfigManagerTests : IDisposable
 {
-    public RemoteConfigManagerTests() => LoopbackServices.ResetStatics();
+    public RemoteConfigManagerTests() => LoopbackServices.StartAfresh();
 
-    public void Dispose() => LoopbackServices.ResetStatics();
+    public void Dispose() => LoopbackServices.StartAfresh();
 
     private sealed class TutorialStep
     {

@@ -20,7 +20,7 @@ public sealed class TarbekWWWTests : IDisposable
 
     public TarbekWWWTests()
     {
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
         server = new ScriptedServer(host);
         Game.Foundation.Logging.Logger.Sink = log;
         TarbekWWW.Configure(ServiceTestSecrets.ScriptPrivateKey, ServiceTestSecrets.ScriptPayloadSecret, server.Address + "/endpoint");
@@ -32,7 +32,7 @@ public sealed class TarbekWWWTests : IDisposable
         server.Dispose();
         host.Dispose();
         Game.Foundation.Logging.Logger.Sink = previousSink;
-        LoopbackServices.ResetStatics();
+        LoopbackServices.StartAfresh();
     }
 
     [Fact]

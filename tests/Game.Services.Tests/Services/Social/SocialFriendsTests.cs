@@ -16,7 +16,6 @@ public sealed class SocialFriendsTests : IDisposable
 
     public SocialFriendsTests()
     {
-        SocialManager.ResetStatics();
         Debug.isDebugBuild = true;
         SocialManager.Init();
         VimoUtils.SharedTexts.Clear();
@@ -24,7 +23,6 @@ public sealed class SocialFriendsTests : IDisposable
 
     public void Dispose()
     {
-        SocialManager.ResetStatics();
         VimoUtils.SharedTexts.Clear();
         Debug.isDebugBuild = debugBuild;
         harness.Dispose();

@@ -35,7 +35,6 @@ public sealed class SocialSignInTests : IAsyncLifetime
     private ServiceHarness NewDevice(ISettingsStore? store = null)
     {
         var device = new ServiceHarness(secrets, backend.Address, store ?? new MemorySettingsStore());
-        SocialManager.ResetStatics();
         Debug.isDebugBuild = true;
         SocialManager.Init();
         SocialManager.ShowAccountChoice = (local, owner, provider, id) => offered.Add((owner.ProgressLevel, provider, id));

@@ -89,15 +89,10 @@ public sealed class Match3Fixture : IDisposable
     private static void ResetAll()
     {
         Match3Services.Reset();
-        LevelData.ResetLevels();
-        LevelsTutorials.Reset();
-        LevelsTutorials.ListSource = static () => LevelsTutorials.ReadRemoteList();
-        MatchThreeController.ResetStatics();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
         // Levels here play without the economy; a balance table left by an earlier test must not be read.
         GameComposition.NextRun();
-        Game.Match3.Flow.Match3UIHandler.backIsActive = true;
     }
 
     private sealed class CapturingSink : ILogSink

@@ -54,7 +54,7 @@ public abstract class MetaTests(SharedBackend shared) : EconomyTests(shared)
         var library = MaterialLibrary.Parse(materials.Result!, MaterialLibrary.NameOf(MetaGamePort.MaterialsKey), MetaGamePort.MaterialsKey);
         MetaTemplates.Register(TemplateRegistry.Default);
         RestaurantTemplates.Register(TemplateRegistry.Default);
-        FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+        FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
         SceneManager.RegisterScene(StringRepo.Scenes.Restaurant, scene =>
         {
             scene.renderWorld.AddLibrary(library);

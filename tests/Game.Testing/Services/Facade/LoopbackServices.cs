@@ -11,7 +11,8 @@ namespace Game.Tests.Services.Facade;
 /// <summary>
 /// The stand-in backend started in-process on a free loopback port over a temporary content folder, a headless engine
 /// host, and the service clients pointed at the backend through the engine's web requests, whose replies run when
-/// <see cref="PumpUntilAsync(Func{bool}, string)"/> steps the host. Every static the clients use is reset on dispose.
+/// <see cref="PumpUntilAsync(Func{bool}, string)"/> steps the host. The services start afresh (a new start of the program) as
+/// it starts and again on dispose.
 /// </summary>
 public sealed class LoopbackServices : IAsyncDisposable
 {
@@ -43,7 +44,7 @@ public sealed class LoopbackServices : IAsyncDisposable
 
     public static async Task<LoopbackServices> StartAsync(string? appSettingsJson = null, string? remoteConfigJson = null)
     {
-        ResetStatics();
+        StartAfresh();
         var root = Path.Combine(Path.GetTempPath(), "service-tests-" + Guid.NewGuid().ToString("N"));
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "config"));
@@ -97,14 +98,17 @@ public sealed class LoopbackServices : IAsyncDisposable
         }
     }
 
-    public static void ResetStatics()
+    /// <summary>
+    /// A new start of the program for the service clients: the analytics post nowhere, the analytics game state is the
+    /// default one, and the services' state of a start (registration, remote configuration, script calls, content
+    /// bundles) and the run's objects begin afresh, so nothing an earlier test left is seen.
+    /// </summary>
+    public static void StartAfresh()
     {
-        TarbekWWW.Reset();
         VimoWww.Configure("");
         Vimo.GameState = new DefaultAnalyticsGameState();
-        RemoteConfigManager.Reset();
-        // A new run: nothing the analytics recorded before is seen.
-        Game.App.Composition.GameComposition.NextRun();
+        RemoteConfigManager.Configure([], "", "");
+        Game.App.Composition.GameComposition.BeginRun(null);
         Game.Foundation.Errors.ErrorsManager.SetDefaultErrorHandler(null);
     }
 
@@ -112,7 +116,7 @@ public sealed class LoopbackServices : IAsyncDisposable
     {
         Host.Dispose();
         Logger.Sink = previousSink;
-        ResetStatics();
+        StartAfresh();
         await Handle.StopAsync();
         try
         {

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Scenes;
 using Game.App;
 using Game.App.Boot;
@@ -22,7 +23,7 @@ public static class PopupShowcase
     public static void Begin()
     {
         PopupAssets.Source = GamePopups.CreateAssets();
-        FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+        FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
         // The hub's greetings would open a dialog of their own among the shots: they are marked as seen.
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentIntroDialog = true;
         Game.Meta.Restaurant.Apartment.ApartmentLivingRoomView.ShowedApartmentWelcomeBackDialog = true;

@@ -1,5 +1,6 @@
 using Engine.Settings;
 using Game.App;
+using Game.App.Composition;
 using Game.App.Notifications;
 using Game.Economy;
 using Game.Foundation.Localisation;
@@ -18,7 +19,6 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     protected override void Started()
     {
         base.Started();
-        PushManager.ResetStatics();
         PushManager.Center.UseDesktopProgram = false;
         PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");
     }
@@ -114,14 +114,14 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     public void AnUnreadableStoredMapIsEmpty(string stored)
     {
         PlayerPrefs.SetString("ScheduledPushes", stored);
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
         Assert.Empty(PushManager.ScheduledPushes);
     }
 
     [Fact]
     public void UseBeforeTheChannelIsRegisteredOnlyLogs()
     {
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
         // A quit before the start-up registered the channel: the away-time schedule is skipped, not an error.
         LivesAt(2);
         GameManager.SchedulePushNotifications(Local(Rig.Now), Zone);
@@ -142,7 +142,7 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
         DateTime livesFull = FireTime("LivesFull");
 
         // The next start, an hour and a half after the lives filled up: the first two are due, the rest are not.
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
         PushManager.Center.UseDesktopProgram = false;
         PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");
         PushManager.ReturnToForeground(livesFull.AddHours(1.5));
@@ -170,7 +170,7 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     public void AKeptNotificationWithABadFieldIsDroppedWithOneWarningAndTheRestKept(string bad)
     {
         PlayerPrefs.SetString(LocalNotificationCenter.RecordKey, "[" + Good + "," + bad + "]");
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
         PushManager.Center.UseDesktopProgram = false;
         int warningsBefore = Rig.Harness.Log.Lines.Count(l => l.Type == Engine.Logging.LogType.Warning);
 
@@ -188,7 +188,7 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     public void AStoredListThatIsNoListIsDroppedWithAWarning(string stored)
     {
         PlayerPrefs.SetString(LocalNotificationCenter.RecordKey, stored);
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
 
         PushManager.ReturnToForeground(Rig.Now);
 
@@ -200,7 +200,7 @@ public sealed class LocalNotificationTests(SharedBackend shared) : EconomyTests(
     public void AStoredMapKeepsItsGoodEntries()
     {
         PlayerPrefs.SetString("ScheduledPushes", "{\"LivesFull\":3,\"Bad\":\"x\",\"Null\":null,\"InactiveEvening\":4}");
-        PushManager.ResetStatics();
+        GameComposition.NextRun();
 
         Assert.Equal(new Dictionary<string, int> { ["LivesFull"] = 3, ["InactiveEvening"] = 4 }, PushManager.ScheduledPushes);
     }

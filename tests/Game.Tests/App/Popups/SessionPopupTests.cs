@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using System.Globalization;
 using Engine.Headless;
 using Engine.InputSystem;
@@ -53,7 +54,7 @@ public sealed class SessionPopupTests : IDisposable
     [Fact]
     public void TheStartUpsChoiceOpensThroughTheMetaGamesUIBridge()
     {
-        GameUi.Install(GamePorts.Run);
+        GameUi.Install(GameComposition.Installed);
         try
         {
             UserDataManager.ShowSessionPopup!(Record(3, 10, 1, 1, 100), Record(8, 20, 2, 5, 200));

@@ -22,8 +22,9 @@ public sealed class SettingsPopupTests : IDisposable
 
     public SettingsPopupTests()
     {
+        // A new start of the program: nobody is signed in to the social network.
+        Game.App.Composition.GameComposition.BeginRun(null);
         PopupScene.Load(host, "Room");
-        SocialManager.ResetStatics();
         PushManager.Center.UseDesktopProgram = false;
         PushManager.Init("zv_notifications", "Zavlorn Notifications", "Game notifications");
     }

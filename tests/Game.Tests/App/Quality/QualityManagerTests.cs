@@ -14,13 +14,7 @@ public sealed class QualityManagerTests : IDisposable
 {
     private readonly HeadlessHost host = UIHost.Start();
 
-    public QualityManagerTests() => QualityManager.ResetStatics();
-
-    public void Dispose()
-    {
-        QualityManager.ResetStatics();
-        host.Dispose();
-    }
+    public void Dispose() => host.Dispose();
 
     private static List<QualityProfile> ThreeProfiles() =>
     [

@@ -41,10 +41,10 @@ public sealed class PlayFlowTests : IDisposable
     {
         GameComposition.NextRun();
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        rig.Use(GamePorts.Run with { ShellPopups = GameComposition.Build().ShellPopups });
-        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
-        GameUi.Install(GamePorts.Run);
-        Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+        rig.Use(GameComposition.Installed with { ShellPopups = GameComposition.Build().ShellPopups });
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
+        GameUi.Install(GameComposition.Installed);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
         rig.Scope.Host.Step();
         var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
         rig.Scope.Host.StepUntil(() => splash.InitCompleted, 20 * 60, "the start-up");
@@ -175,9 +175,9 @@ public sealed class PlayFlowTests : IDisposable
             GameComposition.NextRun();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             rig.Use(rig.Ports with { ShellPopups = GameComposition.Build().ShellPopups });
-        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
-            GameUi.Install(GamePorts.Run);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
+            GameUi.Install(GameComposition.Installed);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
 
             rig.Scope.Host.StepUntil(() => PopupManager.Get("Error") is { IsShowing: false }, 20 * 60, "the error popup");
             rig.Scope.Host.Step(60);

@@ -187,6 +187,13 @@ public sealed class SceneFlowTests : IDisposable
         host.StepUntil(() => inLevel);
         Game.Economy.CurrencyManager.EnsureCreated();
         GameManager.AllowedCurrencies = ["coins", "gems"];
+        // The shell's and the restaurant's run state: a pointer on its way, the notification channel, the language list's services, the character catalogue.
+        Game.App.Onboarding.OnBoardingManager.HasPendingOnBoarding = true;
+        Game.App.Notifications.PushManager.Init("zv_notifications", "Notifications", "Game notifications");
+        var languages = new Game.App.Popups.LanguageServices();
+        Game.App.Popups.LanguageServices.Current = languages;
+        var characters = new Game.Meta.Restaurant.Characters.CharactersManager("chef", [], static _ => null);
+        Game.Meta.Restaurant.Characters.CharactersManager.Current = characters;
         RunSession before = RunSession.Current;
 
         GameManager.Restart();
@@ -198,6 +205,33 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Empty(GameManager.AllowedCurrencies);
         Assert.False(GameManager.IsInMatch3);
         Assert.Equal(0, GameManager.activeRoomIndexBeforeMatch3);
+        Assert.False(Game.App.Onboarding.OnBoardingManager.HasPendingOnBoarding);
+        Assert.False(Game.App.Notifications.PushManager.Initialized);
+        Assert.NotSame(languages, Game.App.Popups.LanguageServices.Current);
+        Assert.NotSame(characters, Game.Meta.Restaurant.Characters.CharactersManager.Current);
+    }
+
+    [Fact]
+    public void TheManagersThatOutliveARestartKeepTheirListeners()
+    {
+        Begin("RestaurantScene");
+        // A part of the screen kept across scene loads: it answers the back key and follows the screen's turns.
+        var kept = new GameObject("Kept");
+        Object.DontDestroyOnLoad(kept);
+        int backs = 0, turns = 0;
+        kept.AddComponent<Game.UI.BackKey.OnBackListener>().AddAction(() => backs++);
+        Game.UI.SafeArea.ScreenManager.OnOrientationChanged += () => turns++;
+        host.Step();
+
+        GameManager.Restart();
+        host.Step(3);
+        host.Headless.HeadlessInput.TapKey(Engine.InputSystem.KeyCode.Escape);
+        host.Step(2);
+        (host.Headless.HeadlessWindow.Width, host.Headless.HeadlessWindow.Height) = (host.Headless.HeadlessWindow.Height, host.Headless.HeadlessWindow.Width);
+        host.Step(2);
+
+        Assert.Equal(["SplashScene"], Loaded());
+        Assert.Equal((1, 1), (backs, turns));
     }
 
     [Theory]

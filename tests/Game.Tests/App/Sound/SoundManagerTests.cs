@@ -212,7 +212,7 @@ public sealed class SoundManagerTests
     {
         using var rig = new SoundRig();
         rig.StartManager();
-        ContentBundleManager.ResetStatics();
+        Game.App.Composition.GameComposition.BeginRun(null);
         ContentBundlesWiring.Apply();
         try
         {
@@ -230,7 +230,7 @@ public sealed class SoundManagerTests
         }
         finally
         {
-            ContentBundleManager.ResetStatics();
+            Game.App.Composition.GameComposition.BeginRun(null);
         }
     }
 }

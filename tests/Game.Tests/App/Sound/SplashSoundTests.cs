@@ -26,7 +26,7 @@ public sealed class SplashSoundTests
             rig.Use(rig.Ports with { Sound = GameComposition.Build().Sound });
             GameComposition.ConnectBoardSounds();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
+            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
 
             var deadline = DateTime.UtcNow.AddSeconds(60);
             while (!backend.Voices.Any(v => v.Playing && v.Clip.name == "splash"))

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Settings;
@@ -19,7 +20,7 @@ public sealed class SplashScreenTests
     private static SplashScript Boot(StartupRig rig)
     {
         var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
-        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
         rig.Scope.Host.Step();
         return Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
     }
@@ -84,8 +85,8 @@ public sealed class SplashScreenTests
         var meta = new TestMetaGame { LastUnlockedPropertyNameId = "bistro_1" };
         rig.Use(rig.Ports with { MetaGame = meta });
         SplashScript splash = Boot(rig);
-        Game.App.Popups.GameUi.Install(GamePorts.Run);
-        Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+        Game.App.Popups.GameUi.Install(GameComposition.Installed);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
 
         rig.Scope.Host.StepUntil(() => rig.IsWaiting("GetLevelFromCloud"), 6 * 60, "the level-data stage");
         Assert.False(splash.playBtn!.Enabled);
@@ -131,7 +132,7 @@ public sealed class SplashScreenTests
         Engine.Platform.Application.version = "0.1";
         rig.Manager.remoteAssetPathsPerVersion = [];
         var config = new AppConfig();
-        GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = config });
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
         rig.Scope.Host.Step(6 * 60);
         SplashScript splash = Object.FindObjectOfType<SplashScript>()!;
 

@@ -34,7 +34,6 @@ public sealed class StartupRig : IDisposable
         Scope = new HeadlessScope(settings: settings);
         EngineLogSink.Install();
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
         ErrorsManager.SetDefaultErrorHandler(null);
         Recorder = new RecordingPorts(GameComposition.Build(), held);
         Ports = Recorder.Compose();
@@ -88,7 +87,7 @@ public sealed class StartupRig : IDisposable
     public void Use(GamePorts ports) => GameComposition.Install(ports);
 
     public StartupSequence Start() =>
-        GameManager.InitGame(GamePorts.Run, 
+        GameManager.InitGame(GameComposition.Installed, 
             () => Calls.Add("onRemoteAssetsInit"),
             () => Calls.Add("onUserDataInit"),
             () =>
@@ -108,7 +107,6 @@ public sealed class StartupRig : IDisposable
         composition.Dispose();
         ErrorsManager.SetDefaultErrorHandler(null);
         GameComposition.NextRun();
-        Game.App.Notifications.PushManager.ResetStatics();
         EngineLogSink.Uninstall();
         Logger.IsDevelopmentMode = previousDevMode;
         Logger.IsApplicationPlaying = previousPlaying;

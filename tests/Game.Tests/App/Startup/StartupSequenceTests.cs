@@ -49,7 +49,6 @@ public sealed class StartupSequenceTests
     {
         using var rig = new StartupRig();
         GameManager.AcceptedGDPR = true;
-        Game.App.Notifications.PushManager.ResetStatics();
         Game.App.Notifications.PushManager.Center.UseDesktopProgram = false;
         rig.Use(rig.Ports with { Notifications = new NotificationsOnTheSecondOfMarch() });
         PlayerPrefs.SetString(Game.App.Notifications.LocalNotificationCenter.RecordKey,
@@ -60,7 +59,6 @@ public sealed class StartupSequenceTests
         rig.Scope.Host.StepUntil(() => rig.Completed, 60, "the start-up");
 
         Assert.Equal(["kept"], Game.App.Notifications.PushManager.Center.Shown.Select(n => n.Text));
-        Game.App.Notifications.PushManager.ResetStatics();
     }
 
     [Fact]

@@ -40,13 +40,13 @@ public sealed partial class StartupWithBackendTests
             GameManager.AcceptedGDPR = false;
             rig.Recorder.RemoteLists = real.RemoteConfig;
             // The road is the development tools' own.
-            rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
+            rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
             GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
-            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GamePorts.Run);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install(GameComposition.Installed);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
             DateTime deadline = DateTime.UtcNow.AddSeconds(90);
             while (!DevRoad.StageReady)
             {
@@ -70,8 +70,7 @@ public sealed partial class StartupWithBackendTests
         }
         finally
         {
-            Game.Services.Facade.ConfigServicesWiring.Reset();
-            Match3Services.Reset();
+            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
             GameComposition.BeginRun(null);
         }

@@ -96,14 +96,14 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
         {
             GamePorts real = UseRealUserData(rig);
             // The level data, the level's controller, the economy's start and the popups as shipped, over the shipped level files.
-            rig.Use(GamePorts.Run with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
+            rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
             // The level controller's services connected to the player's record as the shipped composition connects them.
             Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
             Match3Services.LevelSource = levels;
             GameComposition.NextRun();
-            GameBoot.Start(GamePorts.Run, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GamePorts.Run);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GamePorts.Run, replace: true);
+            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+            GameUi.Install(GameComposition.Installed);
+            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
             DateTime deadline = DateTime.UtcNow.AddSeconds(60);
@@ -155,8 +155,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
         }
         finally
         {
-            Game.Services.Facade.ConfigServicesWiring.Reset();
-            Match3Services.Reset();
+            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
         }
     }
@@ -224,9 +223,8 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
 
     private static void Forget()
     {
-        TarbekApi.ResetForNewRun();
-        GameComposition.NextRun();
-        RemoteConfigManager.Reset();
+        // A new start of the program: no registration or remote configuration of this one.
+        GameComposition.BeginRun(null);
         LogRedactor.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.InputSystem;
 using Engine.Objects;
@@ -20,8 +21,8 @@ public sealed class UIManagerTests : IDisposable
     public UIManagerTests()
     {
         services = new AutoPopupPorts(log);
-        composition = ShippedPorts.Use(GamePorts.Run with { ShellPopups = services, ShellState = services, CoinFlights = services, MetaGame = meta });
-        SceneManager.RegisterScene(UIManager.RestaurantSceneName, _ => new GameObject("UI").AddComponent<UIManager>().Use(GamePorts.Run));
+        composition = ShippedPorts.Use(GameComposition.Installed with { ShellPopups = services, ShellState = services, CoinFlights = services, MetaGame = meta });
+        SceneManager.RegisterScene(UIManager.RestaurantSceneName, _ => new GameObject("UI").AddComponent<UIManager>().Use(GameComposition.Installed));
         SceneManager.LoadScene(UIManager.RestaurantSceneName);
         host.Step(2);
     }

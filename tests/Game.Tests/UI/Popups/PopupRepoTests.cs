@@ -1,3 +1,4 @@
+using Game.App.Composition;
 using Engine.Headless;
 using Engine.Objects;
 using Game.App.Popups;
@@ -20,7 +21,7 @@ public sealed class PopupRepoTests : IDisposable
 
     public PopupRepoTests()
     {
-        composition = ShippedPorts.Use(GamePorts.Run);
+        composition = ShippedPorts.Use(GameComposition.Installed);
         new GameObject("PopupLayer").AddComponent<PopupManager>();
         PopupManager.OnPopupPreHidden += p => log.Add("preHidden " + p.Id);
         PopupManager.OnPopupHidden += p => log.Add("hidden " + p.Id);

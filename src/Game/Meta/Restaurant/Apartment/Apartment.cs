@@ -25,7 +25,8 @@ public sealed class Apartment : SceneSingleton<Apartment>
     public ApartmentTrophiesView? trophiesRoomView;
     public ApartmentTVView? tvView;
 
-    private static ApartmentView? activeView;
+    // The view shown, the run's (class-wide: a hub of a later scene load reads it, and finds a view of an earlier hub gone).
+    private static ApartmentView? activeView { get => RestaurantRun.Current.ApartmentView; set => RestaurantRun.Current.ApartmentView = value; }
     private bool checkedToLoadEpisodeIntro;
 
     /// <summary>The view shown now; none before the first switch of this hub (a view of an earlier hub is gone).</summary>

@@ -21,7 +21,7 @@ public sealed class CharactersManager
     }
 
     /// <summary>The catalogue of this run; empty until the start-up builds it.</summary>
-    public static CharactersManager Current { get; set; } = new(string.Empty, [], static _ => null);
+    public static CharactersManager Current { get => RestaurantRun.Current.Characters; set => RestaurantRun.Current.Characters = value; }
 
     public string mainCharacterId { get; }
 

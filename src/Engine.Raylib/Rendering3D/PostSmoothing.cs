@@ -45,6 +45,9 @@ internal sealed class PostSmoothing : IDisposable
     private RenderTexture2D target;
     private bool made;
 
+    /// <summary>The framebuffer the last <see cref="Smooth"/> drew into (to copy its picture on).</summary>
+    public uint Framebuffer => made ? target.Id : 0;
+
     public PostSmoothing()
     {
         shader = Raylib_cs.Raylib.LoadShaderFromMemory(null, Fragment);

@@ -43,7 +43,7 @@ internal sealed class ScenePass : IDisposable
     private Raylib_cs.Texture2D keptPicture;
     private bool keptNow;
     private (bool, float, bool) keptQuality;
-    private readonly Predicate<int> touchesRegion;
+    private readonly Predicate<int> touchesRegion, standing, movingHere;
     private Engine.Math.Rect? passOnly;
     private RenderTexture2D stillTarget;
     private bool stillMade, stillReady;
@@ -53,6 +53,8 @@ internal sealed class ScenePass : IDisposable
     public ScenePass(Func<string, Raylib_cs.Texture2D?> textures, ContentTextures content)
     {
         touchesRegion = i => Touches(i, passOnly);
+        standing = i => !keptChanges.Moving(i);
+        movingHere = i => keptChanges.Moving(i) && Touches(i, passOnly);
         this.textures = textures;
         this.content = content;
         material = Raylib_cs.Raylib.LoadMaterialDefault();
@@ -157,10 +159,12 @@ internal sealed class ScenePass : IDisposable
         }
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Rlgl.DisableDepthMask();
-        if (part != Part.Still)
+        passOnly = only;
+        // The patches under what stands belong to the still picture (smoothed with it); over it go those of what moves.
+        if (part == Part.Still) contact.Draw(items[..opaque], shader, standing);
+        else
         {
-            passOnly = only;
-            contact.Draw(items[..opaque], shader, only is null ? null : touchesRegion);
+            contact.Draw(items[..opaque], shader, part == Part.Over ? movingHere : only is null ? null : touchesRegion);
             material.Shader = shader.Shader;
             for (int i = opaque; i < items.Length; i++)
                 if (Touches(i, only)) DrawItem(in items[i], shader);
@@ -245,7 +249,23 @@ internal sealed class ScenePass : IDisposable
         var clear = (CameraClearFlags)(int)c.Size;
         shadowsReady = false;
         var all = new Engine.Math.Rect(0, 0, w, h);
-        if (whole)
+        // Where the picture is smoothed and copies can be had, only what stands is smoothed (once, while it stands):
+        // what moves is drawn over it as it is, each frame, and needs no smoothing of its own.
+        bool smoothStill = Smooth && FramebufferCopy.Available;
+        var full = new PixelRect(0, 0, w, h);
+        if (whole && smoothStill)
+        {
+            Raylib_cs.Raylib.BeginTextureMode(keptTarget);
+            Pass(camera, clear, c.Color, all, h, r, default, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Still);
+            Raylib_cs.Raylib.EndTextureMode();
+            keptSmoothing.Smooth(keptTarget.Texture);
+            Raylib_cs.Raylib.BeginTextureMode(keptTarget);
+            FramebufferCopy.Copy(keptSmoothing.Framebuffer, keptTarget.Id, full, h, depth: false);
+            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Over);
+            Raylib_cs.Raylib.EndTextureMode();
+            keptPicture = keptTarget.Texture;
+        }
+        else if (whole)
         {
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
             Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces);
@@ -267,9 +287,9 @@ internal sealed class ScenePass : IDisposable
                 if (still) FramebufferCopy.Copy(stillTarget.Id, keptTarget.Id, px, h, depth: true);
                 Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces, still ? Part.Over : Part.All);
                 Raylib_cs.Raylib.EndTextureMode();
-                if (Smooth) keptPicture = keptSmoothing.Smooth(keptTarget.Texture, px);
+                if (Smooth && !still) keptPicture = keptSmoothing.Smooth(keptTarget.Texture, px);
             }
-            if (!Smooth) keptPicture = keptTarget.Texture;
+            if (!Smooth || still) keptPicture = keptTarget.Texture;
         }
         if (whole) stillReady = false;
         keptCamera = camera;
@@ -294,6 +314,9 @@ internal sealed class ScenePass : IDisposable
         {
             if (stillMade) Raylib_cs.Raylib.UnloadRenderTexture(stillTarget);
             stillTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            // Smoothing samples between pixels.
+            Raylib_cs.Raylib.SetTextureFilter(stillTarget.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(stillTarget.Texture, TextureWrap.Clamp);
             stillMade = true;
         }
         if (stillHolds.Length < n) stillHolds = new bool[System.Math.Max(n, stillHolds.Length * 2)];
@@ -302,6 +325,13 @@ internal sealed class ScenePass : IDisposable
         Raylib_cs.Raylib.BeginTextureMode(stillTarget);
         Pass(camera, clear, background, new Engine.Math.Rect(0, 0, w, h), h, r, default, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Still);
         Raylib_cs.Raylib.EndTextureMode();
+        if (Smooth)
+        {
+            keptSmoothing.Smooth(stillTarget.Texture);
+            Raylib_cs.Raylib.BeginTextureMode(stillTarget);
+            FramebufferCopy.Copy(keptSmoothing.Framebuffer, stillTarget.Id, new PixelRect(0, 0, w, h), h, depth: false);
+            Raylib_cs.Raylib.EndTextureMode();
+        }
         stillReady = true;
         return true;
     }

@@ -82,8 +82,11 @@ public sealed class CameraChanges
         {
             ulong stamp = FrameChangeDetector.ItemStamp(in items[i]);
             bool same = known && stamp == stamps[i];
+            // An item that comes to stand joins the still picture, which may show it otherwise (smoothed): it is drawn
+            // again there once.
+            bool settles = same && calm[i] == Settle - 1;
             calm[i] = same ? System.Math.Min(calm[i] + 1, Settle) : 0;
-            if (!whole && same) continue;
+            if (!whole && same && !settles) continue;
             if (!grounded)
             {
                 Grounds(items[..now.opaqueItemCount]);

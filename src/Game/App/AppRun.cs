@@ -17,23 +17,32 @@ public sealed class AppRun
 {
     private static AppRun? current;
 
-    private AppRun(GamePorts? ports)
+    private AppRun(GamePorts? ports, Action beginNextRun)
     {
         Game = new GameRunState { Ports = ports };
         SceneFlow = new SceneFlowState { Ports = ports };
+        BeginNextRun = beginNextRun;
     }
 
     /// <summary>
     /// The run under way; the first use begins one when none was begun, as the run session does (the program asks
     /// for its frame rate, and a development scene makes its quality manager, before any run of the game begins).
     /// </summary>
-    public static AppRun Current => current ??= new AppRun(null);
+    public static AppRun Current => current ??= new AppRun(null, NoNextRun);
 
     /// <summary>
     /// Ends the run's shell objects and makes the next run's, working through <paramref name="ports"/> (the ones
-    /// installed last; none before the first install); the composition root calls it as a run begins.
+    /// installed last; none before the first install), a restart beginning the one after with <paramref name="beginNextRun"/>;
+    /// the composition root calls it as a run begins.
     /// </summary>
-    public static void Begin(GamePorts? ports) => current = new AppRun(ports);
+    public static void Begin(GamePorts? ports, Action beginNextRun) =>
+        current = new AppRun(ports, beginNextRun ?? throw new ArgumentNullException(nameof(beginNextRun)));
+
+    private static void NoNextRun() =>
+        throw new InvalidOperationException("The game was not started through GameComposition.Start, so nothing can begin its next run.");
+
+    /// <summary>How a restart begins the next run (its session and its objects): the composition root's.</summary>
+    internal Action BeginNextRun { get; }
 
     /// <summary>The start-up's outcome, the settings drawers and the ports the game manager works through.</summary>
     internal GameRunState Game { get; }

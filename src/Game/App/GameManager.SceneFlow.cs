@@ -24,9 +24,8 @@ public sealed partial class GameManager
     /// <summary>Back from a level to the remembered room; with <paramref name="internetCheck"/> the level file is fetched again first.</summary>
     public static void UnloadMatch3(Action? onComplete, bool internetCheck) => SceneSwitcher.UnloadMatch3(onComplete, internetCheck);
 
-    /// <summary>How a restart begins the next run (its session and its objects): the composition root's, set as it starts the game.</summary>
-    internal static Action BeginNextRun { get; set; } = static () =>
-        throw new InvalidOperationException("The game was not started through GameComposition.Start, so nothing can begin its next run.");
+    /// <summary>How a restart begins the next run (its session and its objects): the composition root's, handed to each run as it begins.</summary>
+    internal static Action BeginNextRun => AppRun.Current.BeginNextRun;
 
     /// <summary>
     /// A new run: the record saved if it has changes, every scene unloaded, and the next run session begun, so the

@@ -4,8 +4,8 @@ using Game.DevTools.Road;
 namespace Game.DevTools;
 
 /// <summary>
-/// The developer tools' objects of the run under way: the development road's progress and the level editor's panel
-/// and level. The composition root begins a new one as each run begins, so a restart starts them afresh. Main thread only.
+/// The developer tools' objects of the run under way: the development road's progress and the level editor's panel,
+/// level and templates. The composition root begins a new one as each run begins, so a restart starts them afresh. Main thread only.
 /// </summary>
 public sealed class DevToolsRun
 {
@@ -27,4 +27,7 @@ public sealed class DevToolsRun
 
     /// <summary>The level editor's panel, level and pending save.</summary>
     internal LevelEditorState Editor { get; } = new();
+
+    /// <summary>What the level editor builds its parts from; none until the development tools register them.</summary>
+    internal LevelEditorTemplates EditorTemplates { get; set; } = LevelEditorTemplates.None;
 }

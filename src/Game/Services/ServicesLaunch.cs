@@ -1,3 +1,5 @@
+using Engine.Hosting;
+using Engine.Settings;
 using Game.Services.Analytics;
 using Game.Services.Api;
 using Game.Services.ContentBundles;
@@ -10,10 +12,12 @@ namespace Game.Services;
 /// <summary>
 /// What the services keep for a whole start of the program, which a restart (the next run) carries over: the
 /// endpoint client's registration, since replies still on their way belong to it and the next start-up registers
-/// again only while it is offline; the remote configuration fetched once per start; the content bundles that arrived
-/// and the loads holding them; the script calls in line, which finish in order across a restart; the social network's
-/// sign-in, which its service keeps as the platform's would; the session tracker, a persistent object; and the push
-/// service's listeners; and the popups the game's UI hooked in for the services as the program started. Held by <see cref="ServicesRun.Launch"/>. Main thread only.
+/// again only while it is offline; the remote configuration, fetched once per start; the content bundles that
+/// arrived and the loads holding them; the script calls in line, which finish in order across a restart; the social
+/// network's sign-in, which its service keeps as the platform's would; the session tracker, a persistent object; the
+/// push service's listeners; the identity file open; and the popups the game's UI hooked in for the services as the
+/// program started. Held by <see cref="ServicesRun.Launch"/>; a new start of the program makes a new one. Main thread
+/// only.
 /// </summary>
 public sealed class ServicesLaunch
 {
@@ -39,6 +43,9 @@ public sealed class ServicesLaunch
     internal Action<string>? PushTokenReceived { get; set; }
 
     internal Action<string>? PushMessageReceived { get; set; }
+
+    /// <summary>The identity file open for the data folder of a host run (<see cref="Api.IdentityFile"/>).</summary>
+    internal (FileSettingsStore Store, EngineHost? Host)? IdentityFile { get; set; }
 
     /// <summary>The popups the services ask the game's UI for.</summary>
     internal ServicesPrompts Prompts { get; } = new();

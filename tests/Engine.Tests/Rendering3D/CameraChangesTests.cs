@@ -115,7 +115,7 @@ public sealed class CameraChangesTests : IDisposable
     }
 
     [Fact]
-    public void WhatKeepsChangingCountsAsMovingUntilItHasStoodAWhile()
+    public void WhatKeepsChangingCountsAsMovingUntilItHasStoodAWhileThenIsDrawnAgainOnce()
     {
         int Index(Transform t)
         {
@@ -133,9 +133,18 @@ public sealed class CameraChangesTests : IDisposable
         Assert.True(changes.Moving(Index(fan)), "the fan turns");
         Assert.False(changes.Moving(Index(chair)), "the chair stands");
 
-        for (int i = 0; i < CameraChanges.Settle - 1; i++) Look();
+        for (int i = 0; i < CameraChanges.Settle - 1; i++)
+        {
+            Assert.True(Look());
+            Assert.Equal(0, regions.Count);
+        }
         Assert.True(changes.Moving(Index(fan)), "the fan only just stopped");
-        Look();
+        Assert.True(Look());
         Assert.False(changes.Moving(Index(fan)), "the fan has stood a while");
+        // It joins the still picture, which may show it otherwise: its place is drawn again that once.
+        Assert.True(Changed(fan.position), "where it came to stand");
+        Assert.False(Changed(chair.position), "the chair stood still");
+        Assert.True(Look());
+        Assert.Equal(0, regions.Count);
     }
 }

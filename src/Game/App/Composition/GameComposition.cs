@@ -122,13 +122,12 @@ public static class GameComposition
     /// <param name="newLaunch">A new start of the program: the services' launch state (registration, remote configuration, content bundles, script calls, social sign-in) starts afresh too; a restart keeps it.</param>
     private static void BeginRunObjects(bool newLaunch)
     {
-        // A restart (the game manager's) begins the next run here too.
-        GameManager.BeginNextRun = static () => NextRun();
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
         EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.UiRun.Begin();
-        AppRun.Begin(installed);
+        // A restart (the game manager's) begins the next run here too.
+        AppRun.Begin(installed, static () => NextRun());
         Meta.Restaurant.RestaurantRun.Begin();
         DevTools.DevToolsRun.Begin();
         Match3.Match3Run.Begin();

@@ -18,8 +18,8 @@ public sealed partial class LevelEditor : Behaviour
     /// <summary>The template's name among the developer templates, and the open panel's object name.</summary>
     public const string EditorPanel = "EditorPanel";
 
-    // The editor's templates, set once the development tools are installed.
-    private static LevelEditorTemplates templates = LevelEditorTemplates.None;
+    // The editor's templates, the run's: the development tools register them as they start and as each level scene is built.
+    private static LevelEditorTemplates templates { get => DevToolsRun.Current.EditorTemplates; set => DevToolsRun.Current.EditorTemplates = value; }
 
     // The run's editor state: the edited level, the open panel, the pending save.
     private static LevelEditorState State => DevToolsRun.Current.Editor;

@@ -14,10 +14,10 @@ public static class IdentityFile
 {
     public const string FileName = "identity.json";
 
-    // The file of the current data folder, opened once per host run.
-    private static (FileSettingsStore Store, EngineHost? Host)? opened;
-
-    /// <summary>The file's store for the current data folder, read once per host run; null without a data folder.</summary>
+    /// <summary>
+    /// The file's store for the current data folder, read once per host run and start of the program (the services'
+    /// launch state keeps it open); null without a data folder.
+    /// </summary>
     private static FileSettingsStore? Store
     {
         get
@@ -26,10 +26,11 @@ public static class IdentityFile
             if (string.IsNullOrEmpty(folder))
                 return null;
             string path = Path.GetFullPath(Path.Combine(folder, FileName));
-            if (opened is not { } file || file.Store.FilePath != path || file.Host != EngineHost.Current)
+            ServicesLaunch launch = ServicesRun.Current.Launch;
+            if (launch.IdentityFile is not { } file || file.Store.FilePath != path || file.Host != EngineHost.Current)
             {
                 file = (new FileSettingsStore(path), EngineHost.Current);
-                opened = file;
+                launch.IdentityFile = file;
             }
             return file.Store;
         }

@@ -35,7 +35,6 @@ public sealed class EditorSceneTests : IDisposable
     {
         if (LevelEditor.EditorEnabled)
             LevelEditor.OpenCloseLevelEditor();
-        LevelEditorLook.Unregister();
         Game.App.GameManager.IsInMatch3 = false;
         PopupAssets.Source = previousAssets;
         world.Dispose();

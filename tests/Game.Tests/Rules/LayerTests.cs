@@ -40,7 +40,7 @@ public sealed class LayerTests
     private static readonly (string From, string To, string Reason)[] Exceptions =
     [
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
-        ("Services", "Match3", "the level's services are wired in Services"),
+        ("Services", "Match3", "the backend facade hands out the play-on options as the level flow's own records"),
     ];
 
     [Fact]

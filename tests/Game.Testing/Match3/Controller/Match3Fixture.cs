@@ -5,6 +5,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Foundation.Session;
+using Game.Match3;
 using Game.Match3.Controller;
 
 namespace Game.Tests.Match3.Controller;
@@ -30,10 +31,10 @@ public sealed class Match3Fixture : IDisposable
         LevelsTutorials.ListSource = () => Controller is { } c && c ? c.Level.View?.GetTutorialDataList() : LevelsTutorials.ReadRemoteList();
         Logger.Sink = sink;
         // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
-        Match3Services.ReadProgressLevel = () => progressLevel;
-        Match3Services.WriteProgressLevel = n => progressLevel = n;
-        Match3Services.IsDevelopmentMode = static () => false;
-        Match3Services.Random = new Random(1234);
+        Match3Run.Current.Host.ReadProgressLevel = () => progressLevel;
+        Match3Run.Current.Host.WriteProgressLevel = n => progressLevel = n;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => false;
+        Match3Run.Current.Host.Random = new Random(1234);
         // The host's in-memory settings store is the stored settings of the test.
         Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);
         Host.Headless.HeadlessWindow.Width = 1280;
@@ -88,7 +89,6 @@ public sealed class Match3Fixture : IDisposable
 
     private static void ResetAll()
     {
-        Match3Services.Reset();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
         // Levels here play without the economy; a balance table left by an earlier test must not be read.

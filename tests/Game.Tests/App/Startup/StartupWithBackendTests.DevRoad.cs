@@ -7,6 +7,7 @@ using Game.App.Startup;
 using Game.DevTools.Road;
 using Game.Economy;
 using Game.Foundation.Session;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.Ports;
@@ -41,9 +42,10 @@ public sealed partial class StartupWithBackendTests
             rig.Recorder.RemoteLists = real.RemoteConfig;
             // The road is the development tools' own.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
-            Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
-            Match3Services.LevelSource = levels;
             GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
+            LevelHostWiring.ConnectAnalytics();
+            LevelHostWiring.ConnectRun(Match3Run.Current);
+            Match3Run.Current.Host.LevelSource = levels;
             GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install(GameComposition.Installed);
             Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
@@ -70,7 +72,6 @@ public sealed partial class StartupWithBackendTests
         }
         finally
         {
-            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
             GameComposition.BeginRun(null);
         }

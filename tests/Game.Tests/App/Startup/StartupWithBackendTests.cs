@@ -9,6 +9,7 @@ using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Foundation.Session;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -97,10 +98,11 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             GamePorts real = UseRealUserData(rig);
             // The level data, the level's controller, the economy's start and the popups as shipped, over the shipped level files.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
-            // The level controller's services connected to the player's record as the shipped composition connects them.
-            Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
-            Match3Services.LevelSource = levels;
             GameComposition.NextRun();
+            // The level's host and the analytics connected to the services as the shipped composition connects them.
+            LevelHostWiring.ConnectAnalytics();
+            LevelHostWiring.ConnectRun(Match3Run.Current);
+            Match3Run.Current.Host.LevelSource = levels;
             GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
             GameUi.Install(GameComposition.Installed);
             Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
@@ -155,7 +157,6 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
         }
         finally
         {
-            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
         }
     }

@@ -39,7 +39,6 @@ public sealed class LayerTests
     /// <summary>Crossings the game still has, each with why; a pair leaves this list once nothing crosses it.</summary>
     private static readonly (string From, string To, string Reason)[] Exceptions =
     [
-        ("Economy", "Match3", "the reward wheels act on the level under way: its board, moves, HUD buttons and out-of-moves popup"),
         ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
         ("Services", "Match3", "the backend facade hands out the play-on options as the level flow's own records"),
     ];

@@ -400,6 +400,31 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheLoseWheelsMovesContinueTheLostLevel()
+    {
+        var assets = new BuiltPopupAssets();
+        var shell = new Game.App.SceneFlow.LevelShell();
+        FlowPopupLooks.Register(assets, shell);
+        EconomyPopupKinds.Register(assets, shell);
+        PopupAssets.Source = assets;
+        Game.App.GameManager.IsInMatch3 = true;
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        int moves = hud.MovesLeft;
+        OutOfMovesPopup outOfMoves = OpenOutOfMoves(view);
+        controller.gameover = true;
+
+        EconomyPopupKinds.ShowWheelSpinPopup([.. Enumerable.Range(0, 8).Select(_ => new Game.Economy.Wheels.WheelSpinReward { RewardType = "Moves", Amount = 4, Chance = 1 })], false);
+        Game.Economy.Wheels.WheelSpinPopup? wheel = null;
+        world.Host.StepUntil(() => (wheel = Object.FindObjectOfType<Game.Economy.Wheels.WheelSpinPopup>()) is { SpinLocked: false }, 600, "the wheel");
+        wheel!.spinBtn!.Click();
+        world.Host.StepUntil(() => !outOfMoves && hud.MovesLeft == moves + 4, 1800, "the wheel's moves to land on the level");
+
+        Assert.True(outOfMoves.playOn);
+        Assert.False(controller.gameover);
+        Assert.Equal(moves + 4, controller.MovesLeft);
+    }
+
+    [Fact]
     public void ThePlayOnOfferFollowsThePlayOnsBoughtInTheLevel()
     {
         RegisterPopups();

@@ -3,7 +3,6 @@ using Game.App;
 using Game.App.Composition;
 using Game.Foundation.Logging;
 using Game.Foundation.Session;
-using Game.Match3;
 using Game.Match3.Controller;
 using Game.Sound;
 using Game.Tests.Foundation;

@@ -7,7 +7,6 @@ using Game.App.Startup;
 using Game.DevTools.Road;
 using Game.Economy;
 using Game.Foundation.Session;
-using Game.Match3;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
 using Game.Ports;
@@ -43,12 +42,7 @@ public sealed partial class StartupWithBackendTests
             // The road is the development tools' own.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
             GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
-            LevelHostWiring.ConnectAnalytics();
-            LevelHostWiring.ConnectRun(Match3Run.Current);
-            Match3Run.Current.Host.LevelSource = levels;
-            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GameComposition.Installed);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
+            Boot(levels);
             DateTime deadline = DateTime.UtcNow.AddSeconds(90);
             while (!DevRoad.StageReady)
             {

@@ -99,13 +99,7 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             // The level data, the level's controller, the economy's start and the popups as shipped, over the shipped level files.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
             GameComposition.NextRun();
-            // The level's host and the analytics connected to the services as the shipped composition connects them.
-            LevelHostWiring.ConnectAnalytics();
-            LevelHostWiring.ConnectRun(Match3Run.Current);
-            Match3Run.Current.Host.LevelSource = levels;
-            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GameComposition.Installed);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
+            Boot(levels);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
             DateTime deadline = DateTime.UtcNow.AddSeconds(60);
@@ -220,6 +214,18 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             rig.Scope.Host.Step();
             Thread.Sleep(1);
         }
+    }
+
+    // Boots the installed composition in the run begun last, its level host and the analytics connected to the
+    // services as the shipped composition connects them, its levels from the given source.
+    private static void Boot(ILevelSource levels)
+    {
+        LevelHostWiring.ConnectAnalytics();
+        LevelHostWiring.ConnectRun(Match3Run.Current);
+        Match3Run.Current.Host.LevelSource = levels;
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+        GameUi.Install(GameComposition.Installed);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
     }
 
     private static void Forget()

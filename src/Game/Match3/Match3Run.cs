@@ -5,9 +5,10 @@ using Game.Match3.Flow;
 namespace Game.Match3;
 
 /// <summary>
-/// The match-three layer's objects of the run under way: the level host, the choice of levels, the controller's class-wide state, the
-/// level flow's and the board's. The composition root begins a new one as each run begins (<see cref="Begin"/>), so a
-/// restart starts them afresh; the class-wide members the layer's callers know forward to them. Main thread only.
+/// The match-three layer's objects of the run under way: the level host, the choice of levels, the controller's
+/// class-wide state, the level flow's and the board's. The composition root begins a new one as each run begins
+/// (<see cref="Begin"/>), so a restart starts them afresh; the class-wide members the layer's callers know forward to
+/// them. Main thread only.
 /// </summary>
 public sealed class Match3Run
 {
@@ -30,15 +31,7 @@ public sealed class Match3Run
     /// The level host of the run, which the composition root built for it: the level data's and the shared functions'
     /// class-wide members read it, and a level built without a host of its own serves it.
     /// </summary>
-    public LevelHost Host { get; private set; }
-
-    /// <summary>Puts the run on <paramref name="host"/> (the composition root's, as it installs the game's ports).</summary>
-    public void UseHost(LevelHost host)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        Host = host;
-        host.RunBegun?.Invoke(this);
-    }
+    public LevelHost Host { get; }
 
     public LevelChoice Levels { get; } = new();
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Game.App;
 using Game.Foundation.Session;
 using Game.Foundation.Settings;
 using Game.Services.Progress;

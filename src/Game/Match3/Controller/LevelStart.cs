@@ -20,7 +20,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.Level.ReadyOnce = false;
         owner.started = false;
         owner.Level.Skipped = false;
-        ResetStoredCounters();
+        ClearStoredCounters();
         if (owner.AnimationContainer)
             Object.Destroy(owner.AnimationContainer!);
         owner.AnimationContainer = NewContainer("AnimationContainer");
@@ -168,7 +168,7 @@ public sealed class LevelStart(MatchThreeController owner)
         return "0.0";
     }
 
-    private static void ResetStoredCounters()
+    private static void ClearStoredCounters()
     {
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);

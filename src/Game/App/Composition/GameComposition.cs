@@ -80,7 +80,7 @@ public static class GameComposition
     private static GamePorts? installed;
 
     /// <summary>The ports installed last (tests replace some of them with <c>with</c> and install the result).</summary>
-    public static GamePorts Installed =>
+    internal static GamePorts Installed =>
         installed ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
 
     /// <summary>Makes <paramref name="ports"/> the ports of this run and of the runs begun after; the game boots on them.</summary>

@@ -3,8 +3,11 @@ using System.Diagnostics;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Holds frames to the target rate in place of Raylib's own wait, polling input every millisecond meanwhile so that a
-/// click or key tap shorter than a frame is latched by <see cref="RaylibInput"/> instead of lost in one poll.
+/// Holds frames to the target rate in place of Raylib's own wait. The wait is one sleep to the frame's due time, then
+/// one poll of input, so that the next frame sees what arrived meanwhile. Nothing is lost by not polling during the
+/// wait: the window system queues its events, and a click or key tap whose press and release land in one poll is
+/// still seen by <see cref="RaylibInput"/> (the server's raw button events, Raylib's queue of pressed keys). Waking
+/// every millisecond to poll would cost an idle screen more than its own frame does.
 /// </summary>
 public sealed class FramePacer
 {
@@ -32,19 +35,16 @@ public sealed class FramePacer
         int rate = stepper.Rate;
         if (rate > 0)
         {
-            long due = frameStartTicks + Stopwatch.Frequency / rate;
-            while (clock.ElapsedTicks < due)
+            long period = Stopwatch.Frequency / rate;
+            long due = frameStartTicks + period;
+            if (clock.ElapsedTicks < due)
             {
-                long left = due - clock.ElapsedTicks;
-                // Sleeping to within a quarter millisecond of the due time: spinning longer costs an idle screen
-                // several percent of a core, and a frame a fraction of a millisecond late is not seen.
-                if (left * 4000 > Stopwatch.Frequency) Thread.Sleep(1);
-                else Thread.SpinWait(200);
+                PreciseSleep.Until(clock, due);
                 Raylib_cs.Raylib.PollInputEvents();
                 input.Latch();
             }
             // A frame that ran long starts the next from now rather than rushing to catch up.
-            frameStartTicks = System.Math.Max(due, clock.ElapsedTicks - Stopwatch.Frequency / rate);
+            frameStartTicks = System.Math.Max(due, clock.ElapsedTicks - period);
         }
         else frameStartTicks = clock.ElapsedTicks;
         workStartTicks = clock.ElapsedTicks;

@@ -226,19 +226,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         return -1;
     }
 
-    /// <summary>Where this frame differs from the last: each command that is not the one drawn at its place before (where
-    /// it is and where that one was), what names pictures that change by themselves, and inside the kept camera's
-    /// picture the items and world pictures that changed.</summary>
+    /// <summary>Where this frame differs from the last: each command that is not one drawn the frame before (where it
+    /// is), what the frame before drew and this one does not (where that was), what names pictures that change by
+    /// themselves, and inside the kept camera's picture the items and world pictures that changed.</summary>
     private void CollectChanges(int from, int keeper)
     {
         int n = pending - from;
-        for (int i = 0; i < n || i < still.LastCount; i++)
+        object? keptCamera = keeper >= 0 ? queued[keeper].Payload : null;
+        for (int i = 0; i < n; i++)
         {
-            if (i >= n)
-            {
-                changed.Add(ChangeArea(in still.Last(i), keeper));
-                continue;
-            }
             ref readonly var c = ref queued[from + i];
             bool same = still.SameCommand(i);
             if (from + i == keeper)
@@ -247,20 +243,20 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 continue;
             }
             if (c.InWorld ? same : still.Unchanged(i)) continue;
-            changed.Add(ChangeArea(in c, keeper));
-            if (i < still.LastCount) changed.Add(ChangeArea(in still.Last(i), keeper));
+            var area = ChangeArea(in c, keeper);
+            changed.Add(area);
+            // The world pictures changed are drawn again in the camera's picture.
+            if (!same && c.InWorld && keptCamera is not null && ReferenceEquals(c.Payload, keptCamera)) cameraChanged.Add(area);
+        }
+        for (int i = 0; i < still.LastCount; i++)
+        {
+            if (still.Continued(i)) continue;
+            ref readonly var gone = ref still.Last(i);
+            var area = ChangeArea(in gone, keeper);
+            changed.Add(area);
+            if (gone.InWorld && keptCamera is not null && ReferenceEquals(gone.Payload, keptCamera)) cameraChanged.Add(area);
         }
         if (keeper < 0) return;
-        // The world pictures changed and the items changed are drawn again in the camera's picture.
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var c = ref queued[from + i];
-            if (c.InWorld && ReferenceEquals(c.Payload, queued[keeper].Payload) && !still.SameCommand(i))
-            {
-                cameraChanged.Add(ChangeArea(in c, keeper));
-                if (i < still.LastCount) cameraChanged.Add(ChangeArea(in still.Last(i), keeper));
-            }
-        }
         if (cameraChanged.Everything)
         {
             changed.Add(still.Area(in queued[keeper]));
@@ -307,8 +303,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>Compares each frame drawn by regions with the same frame drawn whole (a development check): the
-    /// window as the regions left it is read back, the frame drawn whole over it (its kept 3D picture too) and read
-    /// again. <see cref="RegionCheck"/> gathers the results.</summary>
+    /// window as the regions left it is read back, the frame drawn whole over it (every command itself, the kept 3D
+    /// picture drawn anew too) and read again. <see cref="RegionCheck"/> gathers the results.</summary>
     public bool CheckRegions { get; set; }
 
     /// <summary>Where the worst frame's two pictures are written (regions.png, whole.png), when set.</summary>
@@ -328,10 +324,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             cameraChanged.MarkEverything();
             scene.Update(in queued[keeper], frame, cameraChanged, true, WorldOf(queued[keeper].Payload), drawFlat);
         }
+        // Every command drawn as it is, not through the kept picture: that is checked too.
         if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
-        still.Copy(frame);
         for (int i = from; i < pending; i++)
-            if (!queued[i].InWorld && still.IsLive(i - from)) Draw(in queued[i]);
+            if (!queued[i].InWorld && queued[i] is not { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
         Rlgl.DrawRenderBatchActive();
         var whole = Raylib_cs.Raylib.LoadImageFromScreen();
         int most = 0, pixels = 0;

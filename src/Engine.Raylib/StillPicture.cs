@@ -8,16 +8,19 @@ namespace Engine.Raylib;
 /// What stands still in the frame, kept as one picture. Where the renderer is the CPU, every blended layer the size of
 /// the window costs milliseconds, and most frames redraw the same backgrounds under a little that moves (a splash under
 /// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
-/// from the last opaque cover up are compared with the frame before's, place by place: a command that stood still over
-/// the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay above
-/// that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn at the
+/// from the last opaque cover up are compared with the frame before's, place by place, or where the number of commands
+/// changed (a sparkle came or went) also at the place shifted by that difference, so that what follows a command that
+/// came or went still counts as standing (<see cref="Previous"/>): a command that stood still over the last two frames
+/// is kept in the picture unless it overlaps something drawn live before it (it must stay above that), and everything
+/// else is drawn live over the copied picture, in the frame's order. The picture is drawn at the
 /// frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
 /// changes. Cameras drawing into textures and runtime or render textures are always live (their pictures change without
 /// their commands changing); a camera drawing into the frame is kept while its stamp (pose, items, lights) stays the
-/// same and it has no world pictures of its own. A clip keeps together: a command going live inside a kept clip sends
+/// same and it has no world pictures of its own. When a few commands join or leave what is kept, the picture is mended
+/// where they draw (<see cref="Mend"/>) instead of drawn again whole. A clip keeps together: a command going live inside a kept clip sends
 /// the clip and what follows live. Allocates only when the window or the number of commands grows.
 /// </summary>
-internal sealed class StillPicture : IDisposable
+internal sealed partial class StillPicture : IDisposable
 {
     /// <summary>Fewer kept commands than this are drawn as they are: the copy would cost about what they do.</summary>
     private const int MinCommands = 3;
@@ -38,6 +41,8 @@ internal sealed class StillPicture : IDisposable
     private int[] streak = new int[256];
     private bool[] live = new bool[256];
     private bool[] same = new bool[256];
+    private int[] previous = new int[256];
+    private bool[] wasLive = new bool[256];
     private int count;
     private readonly ERect[] liveAreas = new ERect[MaxLive];
 
@@ -46,13 +51,13 @@ internal sealed class StillPicture : IDisposable
     private ulong[] lastStamps = new ulong[256];
     private int[] lastStreak = new int[256];
     private bool[] lastLive = new bool[256];
+    private bool[] continued = new bool[256];
     private int lastCount;
     private int lastFrom = -1;
 
     // What the picture holds.
     private DrawCommand[] kept = new DrawCommand[256];
     private ulong[] keptStamps = new ulong[256];
-    private int[] keptAt = new int[256];
     private int keptCount;
     private int keptFrom = -1;
     private Engine.Math.Color keptClear;
@@ -74,16 +79,47 @@ internal sealed class StillPicture : IDisposable
     {
         int n = pending - from;
         Grow(n);
+        Match(queued, from, n);
         for (int i = 0; i < n; i++)
         {
             bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
-            same[i] = lastFrom == from && i < lastCount && queued[from + i] == last[i];
-            still[i] = cacheable && same[i] && stamps[i] == lastStamps[i];
-            streak[i] = still[i] ? System.Math.Min(lastStreak[i] + 1, Settle) : 0;
+            int p = previous[i];
+            same[i] = p >= 0;
+            still[i] = cacheable && same[i] && stamps[i] == lastStamps[p];
+            streak[i] = still[i] ? System.Math.Min(lastStreak[p] + 1, Settle) : 0;
+            wasLive[i] = p < 0 || lastLive[p];
         }
         count = Choose(queued, from, n);
         if (count < MinCommands) Array.Fill(live, true, 0, n);
     }
+
+    /// <summary>For each place, the place of the same command the frame before (−1: none): the same place, else the
+    /// place shifted by the change in the number of commands, so long as the order of what was matched is kept.</summary>
+    private void Match(DrawCommand[] queued, int from, int n)
+    {
+        Array.Clear(continued, 0, lastCount);
+        int shift = lastCount - n, after = -1;
+        for (int i = 0; i < n; i++)
+        {
+            int p = -1;
+            if (lastFrom == from)
+            {
+                if (i < lastCount && i > after && queued[from + i] == last[i]) p = i;
+                else if (shift != 0 && i + shift > after && i + shift < lastCount && queued[from + i] == last[i + shift]) p = i + shift;
+            }
+            previous[i] = p;
+            if (p < 0) continue;
+            continued[p] = true;
+            after = p;
+        }
+    }
+
+    /// <summary>The place the command at place <paramref name="i"/> had the frame before, or −1 (a new command).</summary>
+    public int Previous(int i) => previous[i];
+
+    /// <summary>Whether the command at place <paramref name="i"/> the frame before is in this frame too (else what it
+    /// drew is to be drawn over).</summary>
+    public bool Continued(int i) => continued[i];
 
     /// <summary>Whether the picture is used this frame (else every command is drawn live).</summary>
     public bool InUse => count >= MinCommands;
@@ -92,7 +128,7 @@ internal sealed class StillPicture : IDisposable
     /// whose picture follows from it alone, as the frame before).</summary>
     public bool Unchanged(int i) => still[i];
 
-    /// <summary>Whether the command at place <paramref name="i"/> is the one at that place the frame before.</summary>
+    /// <summary>Whether the command at place <paramref name="i"/> was there the frame before (<see cref="Previous"/>).</summary>
     public bool SameCommand(int i) => same[i];
 
     /// <summary>The cover the frame before was drawn from (−1 before the first).</summary>
@@ -115,7 +151,13 @@ internal sealed class StillPicture : IDisposable
             return;
         }
         bool sized = made && picture.Texture.Width == frame.Width && picture.Texture.Height == frame.Height;
-        if (!sized || keptFrom != from || keptClear != clear || !SameAsKept(queued, from, n, count))
+        if (sized && keptFrom == from && keptClear == clear && SameAsKept(queued, from, n, count))
+        {
+            plain();
+            return;
+        }
+        // The picture holds what the frame before kept (keptCount > 0 only then): mended where that differs, else anew.
+        if (!sized || keptFrom != from || keptClear != clear || keptCount == 0 || !Mend(queued, from, n, clear, frame, draw))
             Build(queued, from, n, count, clear, frame, draw);
         plain();
     }
@@ -133,7 +175,7 @@ internal sealed class StillPicture : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref queued[from + i];
-            bool steady = still[i] && streak[i] >= (lastLive[i] ? Settle : 1);
+            bool steady = still[i] && streak[i] >= (wasLive[i] ? Settle : 1);
             if (rest) { live[i] = true; continue; }
             if (c.Kind == DrawKind.ClipBegin)
             {
@@ -261,12 +303,13 @@ internal sealed class StillPicture : IDisposable
 
     private bool SameAsKept(DrawCommand[] queued, int from, int n, int count)
     {
+        // The picture is the kept commands drawn in order: where they stand among the live ones does not matter.
         if (count != keptCount) return false;
         int k = 0;
         for (int i = 0; i < n; i++)
         {
             if (live[i]) continue;
-            if (keptAt[k] != i || queued[from + i] != kept[k] || stamps[i] != keptStamps[k]) return false;
+            if (queued[from + i] != kept[k] || stamps[i] != keptStamps[k]) return false;
             k++;
         }
         return true;
@@ -280,6 +323,10 @@ internal sealed class StillPicture : IDisposable
         Array.Resize(ref still, size);
         Array.Resize(ref live, size);
         Array.Resize(ref same, size);
+        Array.Resize(ref previous, size);
+        Array.Resize(ref wasLive, size);
+        Array.Resize(ref continued, size);
+        Array.Resize(ref keptOn, size);
         Array.Resize(ref last, size);
         Array.Resize(ref lastStamps, size);
         Array.Resize(ref streak, size);
@@ -287,7 +334,6 @@ internal sealed class StillPicture : IDisposable
         Array.Resize(ref lastLive, size);
         Array.Resize(ref kept, size);
         Array.Resize(ref keptStamps, size);
-        Array.Resize(ref keptAt, size);
     }
 
     private void Remember(DrawCommand[] queued, int from, int n, bool _)
@@ -297,8 +343,6 @@ internal sealed class StillPicture : IDisposable
         Array.Copy(stamps, lastStamps, n);
         Array.Copy(streak, lastStreak, n);
         Array.Copy(live, lastLive, n);
-        // Places past this frame's commands count as live: a command arriving there settles first.
-        if (n < lastLive.Length) Array.Fill(lastLive, true, n, lastLive.Length - n);
         lastCount = n;
         lastFrom = from;
     }
@@ -319,20 +363,26 @@ internal sealed class StillPicture : IDisposable
         // The same window-to-picture scale as the frame's own drawing.
         Rlgl.Scalef(frame.Scale.X, frame.Scale.Y, 1f);
         Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
+        for (int i = 0; i < n; i++)
+            if (!live[i]) draw(in queued[from + i]);
+        Raylib_cs.Raylib.EndTextureMode();
+        frame.Resume();
+        Record(queued, from, n, clear);
+    }
+
+    /// <summary>Notes what the picture now holds: this frame's kept commands, in order.</summary>
+    private void Record(DrawCommand[] queued, int from, int n, Engine.Math.Color clear)
+    {
         Array.Clear(kept, 0, keptCount);
         int k = 0;
         for (int i = 0; i < n; i++)
         {
             if (live[i]) continue;
-            draw(in queued[from + i]);
             kept[k] = queued[from + i];
             keptStamps[k] = stamps[i];
-            keptAt[k] = i;
             k++;
         }
-        Raylib_cs.Raylib.EndTextureMode();
-        frame.Resume();
-        keptCount = count;
+        keptCount = k;
         keptFrom = from;
         keptClear = clear;
     }

@@ -6,14 +6,17 @@ namespace Engine.Platform;
 /// target, a window in which a third of the frames take more than <see cref="LateShare"/> of the budget steps down; at
 /// half, <see cref="WindowsToStepUp"/> windows in a row in which nine frames in ten take under
 /// <see cref="RoomShare"/> of the target's budget step back up. The gap between the two shares keeps a screen whose
-/// frames sit near the budget from stepping to and fro.
+/// frames sit near the budget from stepping to and fro. A frame over <see cref="HitchBudgets"/> budgets (a scene
+/// loading, a picture made for the first time) is not judged: holding to half the rate would not make it fit, and it
+/// says nothing of the frames after it.
 /// </summary>
 public sealed class FrameRateStepper
 {
     public const int WindowFrames = 30;
     public const double LateShare = 0.95;
     public const double RoomShare = 0.7;
-    public const int WindowsToStepUp = 3;
+    public const int WindowsToStepUp = 1;
+    public const double HitchBudgets = 3;
 
     private int judged, late, roomy, goodWindows;
 
@@ -41,6 +44,7 @@ public sealed class FrameRateStepper
     {
         if (Target <= 0) return;
         double budget = 1000.0 / Target;
+        if (workMilliseconds > HitchBudgets * budget) return;
         judged++;
         if (workMilliseconds > LateShare * budget) late++;
         if (workMilliseconds < RoomShare * budget) roomy++;

@@ -10,12 +10,15 @@ public sealed class FrameRateStepperTests
         { "frames that fit stay at the target", [(600, 6)], 60 },
         { "frames that run late step down", [(60, 18)], 30 },
         { "one long frame (a scene loading) does not step down", [(29, 5), (1, 400), (300, 5)], 60 },
+        { "a run of long frames (a scene loading) is not judged", [(20, 5), (20, 400), (10, 5)], 60 },
         { "a third of a window late steps down", [(20, 5), (10, 17)], 30 },
-        { "late, then fitting with room, steps back up", [(60, 20), (90, 6)], 60 },
-        { "back up needs three good windows in a row", [(60, 20), (89, 6)], 30 },
+        { "late, then fitting with room, steps back up", [(60, 20), (30, 6)], 60 },
+        { "back up only once a whole window fits", [(60, 20), (29, 6)], 30 },
+        { "a window with more than one frame in ten short of room stays down", [(60, 20), (26, 6), (4, 13)], 30 },
         { "fitting without room to spare stays down", [(60, 20), (600, 13)], 30 },
-        { "a late window in between starts the count again", [(60, 20), (60, 6), (30, 20), (60, 6)], 30 },
-        { "then up again after three good windows", [(60, 20), (60, 6), (30, 20), (90, 6)], 60 },
+        { "frames too long to fit at half the rate either do not step back up", [(60, 20), (300, 60)], 30 },
+        { "down again when frames run late once more", [(60, 20), (60, 6), (30, 20)], 30 },
+        { "and up again once they fit", [(60, 20), (60, 6), (30, 20), (60, 6)], 60 },
     };
 
     [Theory]

@@ -57,6 +57,12 @@ public sealed partial class MetaGameManager : PersistentSingleton<MetaGameManage
     /// <summary>The run's bridges are bound.</summary>
     public bool IsBound => bridges is not null;
 
+    /// <summary>The variant picker's switch for event-reward looks not owned (listed locked when on); nothing turns it on.</summary>
+    internal bool ShowEventRewards { get; set; }
+
+    /// <summary>The variant picker's switch for pass-reward looks not owned; nothing turns it on.</summary>
+    internal bool ShowPassRewards { get; set; }
+
     /// <summary>True once <see cref="Init"/> has preloaded the last unlocked room; stays true for the run.</summary>
     public static bool Initialized => Instance.initialized;
 

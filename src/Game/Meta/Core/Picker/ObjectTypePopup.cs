@@ -21,10 +21,18 @@ public sealed partial class ObjectTypePopup : ZVPopup
     public const string SEEN_TYPE_POPUP_PREFKEY = "SEEN_TYPE_POPUP";
     public const string HAND_CLICK_ANIMKEY = "Click";
 
-    /// <summary>Reward looks that are not owned would be listed (locked) with these on; nothing turns them on.</summary>
-    public static bool showEventRewards { get; set; }
+    /// <summary>Reward looks that are not owned would be listed (locked) with these on; nothing turns them on. The meta game's manager holds them (off while there is none).</summary>
+    public static bool showEventRewards
+    {
+        get => MetaGameManager.HasInstance && MetaGameManager.Instance.ShowEventRewards;
+        set => MetaGameManager.Instance.ShowEventRewards = value;
+    }
 
-    public static bool showWordpassRewards { get; set; }
+    public static bool showWordpassRewards
+    {
+        get => MetaGameManager.HasInstance && MetaGameManager.Instance.ShowPassRewards;
+        set => MetaGameManager.Instance.ShowPassRewards = value;
+    }
 
     public ObjectTypeItemsScroll? basicObjectsScroll;
     public Transform? basicObjectsContainer;

@@ -31,16 +31,23 @@ internal static class FramebufferCopy
     /// <summary>Copies <paramref name="r"/> (top-left origin, in pixels of pictures <paramref name="height"/> tall) from
     /// framebuffer <paramref name="from"/> into <paramref name="into"/>, with its depth when <paramref name="depth"/>;
     /// <paramref name="into"/> stays bound.</summary>
-    public static unsafe void Copy(uint from, uint into, PixelRect r, int height, bool depth)
+    public static void Copy(uint from, uint into, PixelRect r, int height, bool depth) =>
+        Copy(from, height, r, into, height, r.X, r.Y, depth);
+
+    /// <summary>Copies <paramref name="r"/> of framebuffer <paramref name="from"/> (pictures <paramref name="fromHeight"/>
+    /// tall, top-left origin) to (<paramref name="x"/>, <paramref name="y"/>) of <paramref name="into"/>
+    /// (<paramref name="intoHeight"/> tall), pixel for pixel; <paramref name="into"/> stays bound.</summary>
+    public static unsafe void Copy(uint from, int fromHeight, PixelRect r, uint into, int intoHeight, int x, int y, bool depth = false)
     {
         if (r.IsEmpty || !Available) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, into);
         // Framebuffers count rows from the bottom.
-        int y0 = height - (r.Y + r.Height), y1 = height - r.Y;
+        int y0 = fromHeight - (r.Y + r.Height), y1 = fromHeight - r.Y;
+        int t0 = intoHeight - (y + r.Height), t1 = intoHeight - y;
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit)(
-            r.X, y0, r.X + r.Width, y1, r.X, y0, r.X + r.Width, y1, ColorBufferBit | (depth ? DepthBufferBit : 0), Nearest);
+            r.X, y0, r.X + r.Width, y1, x, t0, x + r.Width, t1, ColorBufferBit | (depth ? DepthBufferBit : 0), Nearest);
         Rlgl.BindFramebuffer(Framebuffer, into);
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Headless;
 using Engine.Hosting;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 
@@ -12,12 +13,12 @@ public static class LevelZeroScene
     public static (HeadlessHost Host, MatchThreeController Controller) Start()
     {
         var host = new HeadlessHost(new HostOptions());
-        Match3Services.IsDevelopmentMode = static () => false;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => false;
         // A run of its own: no level chosen yet, no listeners of the controller's events.
         Game.App.Composition.GameComposition.NextRun();
         // No engine bound: the level starts against our own board engine.
-        Match3Services.BindBoardEngine = null;
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        Match3Run.Current.Host.BindBoardEngine = null;
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 600, "the level set-up");
         host.Step(120);
         return (host, controller);

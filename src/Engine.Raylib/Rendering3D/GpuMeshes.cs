@@ -36,7 +36,7 @@ internal sealed class GpuMeshes : IDisposable
         if (mesh.vertexCount == 0 || mesh.triangles.Length == 0 || subMesh >= mesh.subMeshCount) return null;
         var (start, count) = mesh.GetSubMesh(subMesh);
         if (count == 0) return null;
-        var gpu = Upload(mesh, start, count, subdivision);
+        var gpu = (subdivision == 0 ? Indexed(mesh, start, count) : null) ?? Upload(mesh, start, count, subdivision);
         uploaded[key] = (gpu, mesh.version, mesh, frame);
         return gpu;
     }
@@ -66,8 +66,54 @@ internal sealed class GpuMeshes : IDisposable
             (a.Uv + b.Uv) * 0.5f);
     }
 
-    /// <summary>Raylib draws 16-bit indices, so the triangles are unrolled into their own vertices (three per
-    /// triangle, each split into four per subdivision level): any mesh size works and the copy keeps the mesh's
+    /// <summary>A submesh drawn as it is, by indices: each vertex it uses once (lit once where lighting is per vertex,
+    /// however many triangles share it). Raylib's indices are 16-bit, so a submesh using more vertices than that is
+    /// unrolled instead (null).</summary>
+    private static Mesh? Indexed(EMesh mesh, int start, int count)
+    {
+        var tri = mesh.triangles;
+        var v = mesh.vertices;
+        var n = mesh.normals;
+        var c = mesh.colors;
+        var uv = mesh.uv;
+        int end = start + (count / 3) * 3;
+        var slot = new int[v.Length];
+        System.Array.Fill(slot, -1);
+        var used = new List<int>();
+        for (int i = start; i < end; i++)
+        {
+            int k = tri[i];
+            if (slot[k] >= 0) continue;
+            if (used.Count == ushort.MaxValue + 1) return null;
+            slot[k] = used.Count;
+            used.Add(k);
+        }
+        var gpu = new Mesh(used.Count, count / 3);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocColors();
+        gpu.AllocTexCoords();
+        gpu.AllocIndices();
+        var pos = gpu.VerticesAs<Vector3>();
+        var nor = gpu.NormalsAs<Vector3>();
+        var col = gpu.ColorsAs<Color>();
+        var tex = gpu.TexCoordsAs<Vector2>();
+        var ind = gpu.IndicesAs<ushort>();
+        for (int i = 0; i < used.Count; i++)
+        {
+            int k = used[i];
+            pos[i] = v[k];
+            nor[i] = k < n.Length ? n[k] : Vector3.UnitY;
+            col[i] = RaylibRenderer.ToRaylib(k < c.Length ? c[k] : Engine.Math.Color.White);
+            tex[i] = k < uv.Length ? uv[k] : Vector2.Zero;
+        }
+        for (int i = start; i < end; i++) ind[i - start] = (ushort)slot[tri[i]];
+        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    /// <summary>The triangles unrolled into their own vertices (three per triangle, each split into four per
+    /// subdivision level): any mesh size works and the copy keeps the mesh's
     /// normals, colours and coordinates (interpolated at the split points).</summary>
     private static unsafe Mesh Upload(EMesh mesh, int start, int count, int subdivision)
     {

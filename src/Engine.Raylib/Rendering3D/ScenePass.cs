@@ -41,6 +41,7 @@ internal sealed class ScenePass : IDisposable
     private ECamera? keptCamera;
     private Engine.Math.Rect keptRect;
     private Raylib_cs.Texture2D keptPicture;
+    private uint keptPictureFramebuffer;
     private bool keptNow;
     private (bool, float, bool) keptQuality;
     private readonly Predicate<int> touchesRegion, standing, movingHere;
@@ -79,7 +80,7 @@ internal sealed class ScenePass : IDisposable
         var r = c.Bounds;
         if (keptNow && ReferenceEquals(camera, keptCamera) && r == keptRect)
         {
-            PostSmoothing.Composite(keptPicture, r);
+            if (!CopyKept(frame, r)) PostSmoothing.Composite(keptPicture, r);
             return;
         }
         shadowsReady = false;
@@ -121,6 +122,22 @@ internal sealed class ScenePass : IDisposable
         Rlgl.Viewport(0, 0, frame.Width, frame.Height);
         frame.RestoreScale();
         frame.RestoreClip();
+    }
+
+    /// <summary>Lays the kept picture over the frame by a framebuffer copy where its pixels are the frame's pixels (the
+    /// picture at the frame's resolution, on whole pixels): the same as the stretch, for less. Answers whether it did.</summary>
+    private bool CopyKept(FrameTarget frame, Engine.Math.Rect r)
+    {
+        if (keptPictureFramebuffer == 0 || !FramebufferCopy.Available) return false;
+        var s = frame.Scale;
+        float x = r.X * s.X, y = r.Y * s.Y;
+        if (keptPicture.Width != r.Width * s.X || keptPicture.Height != r.Height * s.Y || x != MathF.Floor(x) || y != MathF.Floor(y)) return false;
+        // The frame's region, in the picture's pixels.
+        var at = new PixelRect((int)x, (int)y, keptPicture.Width, keptPicture.Height).Intersect(frame.Region);
+        if (at.IsEmpty) return true;
+        var from = new PixelRect(at.X - (int)x, at.Y - (int)y, at.Width, at.Height);
+        FramebufferCopy.Copy(keptPictureFramebuffer, keptPicture.Height, from, Rlgl.GetActiveFramebuffer(), frame.Height, at.X, at.Y);
+        return true;
     }
 
     /// <summary>One camera's items into <paramref name="r"/> (pixels of what is drawn into, top-left origin); the world's
@@ -263,14 +280,15 @@ internal sealed class ScenePass : IDisposable
             FramebufferCopy.Copy(keptSmoothing.Framebuffer, keptTarget.Id, full, h, depth: false);
             Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Over);
             Raylib_cs.Raylib.EndTextureMode();
-            keptPicture = keptTarget.Texture;
+            Show(keptTarget.Texture, keptTarget.Id);
         }
         else if (whole)
         {
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
             Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces);
             Raylib_cs.Raylib.EndTextureMode();
-            keptPicture = Smooth ? keptSmoothing.Smooth(keptTarget.Texture) : keptTarget.Texture;
+            if (Smooth) Show(keptSmoothing.Smooth(keptTarget.Texture), keptSmoothing.Framebuffer);
+            else Show(keptTarget.Texture, keptTarget.Id);
         }
         else
         {
@@ -287,9 +305,9 @@ internal sealed class ScenePass : IDisposable
                 if (still) FramebufferCopy.Copy(stillTarget.Id, keptTarget.Id, px, h, depth: true);
                 Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces, still ? Part.Over : Part.All);
                 Raylib_cs.Raylib.EndTextureMode();
-                if (Smooth && !still) keptPicture = keptSmoothing.Smooth(keptTarget.Texture, px);
+                if (Smooth && !still) Show(keptSmoothing.Smooth(keptTarget.Texture, px), keptSmoothing.Framebuffer);
             }
-            if (!Smooth || still) keptPicture = keptTarget.Texture;
+            if (!Smooth || still) Show(keptTarget.Texture, keptTarget.Id);
         }
         if (whole) stillReady = false;
         keptCamera = camera;
@@ -297,6 +315,13 @@ internal sealed class ScenePass : IDisposable
         keptNow = true;
         frame.Resume();
         frame.RestoreClip();
+    }
+
+    /// <summary>What the frame's drawing of the kept camera's command lays over the frame (the texture and its framebuffer).</summary>
+    private void Show(Raylib_cs.Texture2D picture, uint framebuffer)
+    {
+        keptPicture = picture;
+        keptPictureFramebuffer = framebuffer;
     }
 
     /// <summary>

@@ -5,13 +5,16 @@ using Game.UI.Hud;
 namespace Game.Economy;
 
 /// <summary>
-/// What the economy's popups and counters need of the game around them: whether a level is under way and its top HUD,
+/// What the economy's popups and counters need of the game around them: whether a level is under way, the level itself and its top HUD,
 /// the player's progress through the levels, the level-start popup, the onboarding hand and the settings popup. Main thread only.
 /// </summary>
 public interface IEconomyShell
 {
     /// <summary>A match-three level is under way (from the start of its scene load until the room is back).</summary>
     bool IsInLevel { get; }
+
+    /// <summary>The level under way as the reward wheels see it.</summary>
+    Wheels.IWheelLevel Level { get; }
 
     /// <summary>The level's top HUD (coins, stars, settings), or null outside a level.</summary>
     HUD? LevelTopHud { get; }

@@ -84,7 +84,7 @@ public static class UnfinishedLevel
                 TakeBack(BoosterType.Booster_2, record.playOnBooster2);
             }
             if (moves > 0)
-                StoredSettings.SetIntPrefWithName(Match3.Flow.Match3HUDCanvasController.ExtraMovesKey, StoredSettings.GetIntPrefWithName(Match3.Flow.Match3HUDCanvasController.ExtraMovesKey, 0) + moves);
+                StoredSettings.SetIntPrefWithName(LevelPrefKeys.ExtraMoves, StoredSettings.GetIntPrefWithName(LevelPrefKeys.ExtraMoves, 0) + moves);
             record.Clear();
             ZVUserDataManager.UnfinishedLevelChanged();
         });

@@ -11,6 +11,7 @@ using Game.Economy.Ads;
 using Game.Economy.Popups;
 using Game.Economy.Shop;
 using Game.Economy.Wheels;
+using Game.Match3;
 using Game.Match3.Flow;
 using Game.Services.Progress;
 using Game.Tests.Services;
@@ -57,7 +58,6 @@ public sealed class KillRigTests : IAsyncLifetime
         if (levelStarted)
         {
             // The level's statics go back to how the level tests expect to find them.
-            Game.Match3.Controller.Match3Services.Reset();
             GameManager.IsInMatch3 = false;
         }
         rig?.Dispose();
@@ -171,11 +171,10 @@ public sealed class KillRigTests : IAsyncLifetime
     private void StartTheLevel(bool meetGoals = true)
     {
         levelStarted = true;
-        Game.Match3.Controller.Match3Services.Reset();
         Game.Match3.Controller.Match3Configurations.RealMaxLevels = 360;
         engine = new Match3.Controller.CheckedBoardEngine();
         engine.Bind();
-        var controller = playing = Game.Match3.Board.Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        var controller = playing = Game.Match3.Board.Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         Until(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
         Until(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");

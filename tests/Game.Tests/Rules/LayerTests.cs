@@ -26,22 +26,21 @@ public sealed class LayerTests
         // Effects decorate UI elements and play sounds; the game's subsystems put them on their screens.
         ["Fx"] = 5,
         ["Economy"] = 6,
-        ["Match3"] = 6,
         ["Meta.Core"] = 6,
-        // The restaurant is the meta game's content built on its core.
-        ["Meta.Restaurant"] = 7,
-        ["App"] = 8,
+        // A level spends and grants the economy's balances and boosters and offers its shop and wheels; the economy
+        // knows the level only through the ports it declares (its shell, the level as the wheels see it).
+        ["Match3"] = 7,
+        // The restaurant is the meta game's content built on its core; its play button opens the level start.
+        ["Meta.Restaurant"] = 8,
+        ["App"] = 9,
         // Developer tools drive the whole running game, the shell included; the composition root picks them.
-        ["DevTools"] = 9,
-        ["App.Composition"] = 10,
+        ["DevTools"] = 10,
+        ["App.Composition"] = 11,
     };
 
     /// <summary>Crossings the game still has, each with why; a pair leaves this list once nothing crosses it.</summary>
     private static readonly (string From, string To, string Reason)[] Exceptions =
     [
-        ("Economy", "Match3", "the reward wheels act on the level under way: its board, moves, HUD buttons and out-of-moves popup"),
-        ("Match3", "Economy", "the level's boosters, shop and currency are the economy's"),
-        ("Services", "Match3", "the level's services are wired in Services"),
     ];
 
     [Fact]

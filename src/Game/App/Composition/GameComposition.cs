@@ -70,22 +70,17 @@ public static class GameComposition
         OnlineServicesWiring.Configure(settings, server);
         ContentBundlesWiring.Apply();
         ConfigServicesWiring.Configure(settings, server);
-        ConfigServicesWiring.ConnectMatch3(static () => GameManager.IsInMatch3);
-        Match3Services.LevelSource = new ScriptLevelSource(server.TrimEnd('/'));
+        LevelHostWiring.ConnectAnalytics(static () => GameManager.IsInMatch3);
         // The level editor's save opens the level-administration site, in development mode only.
-        Match3Services.AdminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
-        ConnectBoardSounds();
-        return Build(environment);
+        string? adminHost = environment.DevelopmentMode ? settings.LevelAdminHost : null;
+        return Build(environment) with { Levels = new LevelsPort(() => LevelHostWiring.Shipped(server, adminHost)) };
     }
-
-    /// <summary>The board's sounds play through the sound repository.</summary>
-    public static void ConnectBoardSounds() => Match3Services.PlayEffect = SoundRepo.PlayEffect;
 
     // The ports installed last; each run begun after hands them to its game manager and scene flow.
     private static GamePorts? installed;
 
     /// <summary>The ports installed last (tests replace some of them with <c>with</c> and install the result).</summary>
-    public static GamePorts Installed =>
+    internal static GamePorts Installed =>
         installed ?? throw new InvalidOperationException("No game composition is installed: boot the game through GameComposition first.");
 
     /// <summary>Makes <paramref name="ports"/> the ports of this run and of the runs begun after; the game boots on them.</summary>
@@ -101,10 +96,12 @@ public static class GameComposition
     /// development mode) and the run's own objects (the player's record and its saves, the currency, the lives, the store's waiting purchase, the ads' listeners, the popup stack, the remote assets, the game manager's and the scene flow's state, the development road's),
     /// with the services' state of a start of the program afresh, so nothing of an earlier run is seen by this one.
     /// </summary>
-    public static RunSession BeginRun(RunEnvironment? environment)
+    public static RunSession BeginRun(RunEnvironment? environment) => BeginRun(environment, new LevelHost());
+
+    private static RunSession BeginRun(RunEnvironment? environment, LevelHost levelHost)
     {
         RunSession session = RunSession.Begin(environment);
-        BeginRunObjects(newLaunch: true);
+        BeginRunObjects(newLaunch: true, levelHost);
         return session;
     }
 
@@ -112,26 +109,32 @@ public static class GameComposition
     /// Begins the next run of this start of the program (a restart): the development flags and the services' state of
     /// the start of the program carry over, everything else starts afresh.
     /// </summary>
-    public static RunSession NextRun()
+    public static RunSession NextRun() => NextRun(new LevelHost());
+
+    private static RunSession NextRun(LevelHost levelHost)
     {
         RunSession session = RunSession.Begin();
-        BeginRunObjects(newLaunch: false);
+        BeginRunObjects(newLaunch: false, levelHost);
         return session;
     }
 
+    // The level host a run of the installed composition begins on; a run begun by a test (NextRun) has a host with
+    // nothing wired, which the test wires as it needs.
+    private static LevelHost LevelHostOf(GamePorts? ports) => ports?.Levels is LevelsPort levels ? levels.NewHost() : new LevelHost();
+
     /// <param name="newLaunch">A new start of the program: the services' launch state (registration, remote configuration, content bundles, script calls, social sign-in) starts afresh too; a restart keeps it.</param>
-    private static void BeginRunObjects(bool newLaunch)
+    /// <param name="levelHost">The level host of the run's levels.</param>
+    private static void BeginRunObjects(bool newLaunch, LevelHost levelHost)
     {
         var record = new PlayerRecordRun();
         ServicesRun.Begin(record, newLaunch);
         EconomyRun.Begin(record, new SceneFlow.EconomyShell());
         UI.UiRun.Begin();
-        // A restart (the game manager's) begins the next run here too.
-        AppRun.Begin(installed, static () => NextRun());
+        // A restart (the game manager's) begins the next run here too, on the installed composition's level host.
+        AppRun.Begin(installed, static () => NextRun(LevelHostOf(installed)));
         Meta.Restaurant.RestaurantRun.Begin();
         DevTools.DevToolsRun.Begin();
-        Match3.Match3Run.Begin();
-        Match3ServicesWiring.RunBegun();
+        Match3.Match3Run.Begin(levelHost);
     }
 
     /// <summary>
@@ -141,7 +144,8 @@ public static class GameComposition
     /// </summary>
     public static void Start(GamePorts ports, GameBootOptions? options = null, RunEnvironment? environment = null)
     {
-        BeginRun(environment);
+        ArgumentNullException.ThrowIfNull(ports);
+        BeginRun(environment, LevelHostOf(ports));
         Install(ports);
         ports.CrashReporting.Watch();
         GameBoot.Start(ports, options);

@@ -14,6 +14,8 @@ public sealed class EconomyShell : IEconomyShell
 {
     public bool IsInLevel => GameManager.IsInMatch3;
 
+    public Economy.Wheels.IWheelLevel Level { get; } = new WheelLevel(null);
+
     public HUD? LevelTopHud => Match3UIHandler.HUD;
 
     public int ProgressLevel => SharedFunctions.GetProgressLevel();

@@ -26,7 +26,7 @@ public static class FlowScenes
         RegisterIfMissing(StringRepo.Scenes.Apartment, _ => Meta.Restaurant.Apartment.ApartmentScene.Build(Shell, ports));
         // The restaurant's render world holds the restaurants' materials once the meta game has loaded them.
         RegisterIfMissing(StringRepo.Scenes.Restaurant, scene => Meta.Restaurant.RestaurantScene.Build(scene, (ports.MetaGame as Meta.Restaurant.MetaGamePort)?.Materials, Shell, ports));
-        RegisterIfMissing(StringRepo.Scenes.Game, _ => Match3Scene.Build(LevelShell, ports));
+        RegisterIfMissing(StringRepo.Scenes.Game, _ => Match3Scene.Build(LevelShell, Match3.Match3Run.Current.Host, ports));
         RegisterIfMissing(StringRepo.Scenes.RestaurantIntroOutro, _ => Meta.Restaurant.IntroOutro.IntroOutroScene.Build(Shell, ports));
         RegisterIfMissing(StringRepo.Scenes.RestaurantSelection, _ => Meta.Restaurant.Carousel.PropertySelectionScene.Build(Shell, ports));
         ports.DevTools.RegisterScenes(ports, RegisterIfMissing);

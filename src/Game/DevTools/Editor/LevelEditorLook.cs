@@ -15,22 +15,13 @@ public static class LevelEditorLook
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>Makes these the templates the editor opens.</summary>
+    /// <summary>Makes these the templates the editor opens in this run.</summary>
     public static void Register()
     {
         LevelEditor.PanelTemplate = Panel;
         LevelEditor.LoadLevelInputTemplate = LoadLevelInput;
         LevelEditor.LevelSettingsTemplate = SettingsForm;
         LevelEditor.AddDialogTemplate = Dialog;
-    }
-
-    /// <summary>Forgets the templates (tests).</summary>
-    public static void Unregister()
-    {
-        LevelEditor.PanelTemplate = null;
-        LevelEditor.LoadLevelInputTemplate = null;
-        LevelEditor.LevelSettingsTemplate = null;
-        LevelEditor.AddDialogTemplate = null;
     }
 
     /// <summary>The panel as a child of the in-level HUD canvas.</summary>

@@ -4,7 +4,6 @@ using Game.App;
 using Game.Economy.Popups;
 using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.UI.Buttons;
 using Game.UI.Popups;
@@ -58,7 +57,7 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
         switch (reward.RewardType)
         {
             case "Moves":
-                StoredSettings.SetIntPrefWithName(Match3HUDCanvasController.ExtraMovesKey, reward.Amount);
+                StoredSettings.SetIntPrefWithName(LevelPrefKeys.ExtraMoves, reward.Amount);
                 return (0, -1);
             case "Prebooster_1":
                 return Mark(BoosterType.PreBooster_1, reward.Amount, 1, -1);
@@ -88,6 +87,6 @@ public sealed class ClaimVideoRewardPopup : ZVPopup, IPopupSetup<WheelSpinReward
         if (claimed) return;
         claimed = true;
         Hide(null);
-        Match3Popup.StartLevel(shell);
+        EconomyRun.Current.Shell.Level.StartLevel(shell);
     }
 }

@@ -6,9 +6,6 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Economy.Ads;
 using Game.Foundation.Settings;
-using Game.Match3.Board;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
@@ -23,14 +20,14 @@ namespace Game.Economy.Wheels;
 /// </summary>
 public sealed class SpinWheelBtn : Behaviour
 {
-    /// <summary>The level whose board the wheel's prizes go to: handed by the level's HUD, else the level played in this button's scene.</summary>
-    public BoardLevel? Level
+    /// <summary>The level the wheel acts on: handed by the level's HUD, else the level played in this button's scene.</summary>
+    public IWheelLevel Level
     {
-        get => level ?? BoardLevel.InSceneOf(gameObject);
+        get => level ?? EconomyRun.Current.Shell.Level;
         set => level = value;
     }
 
-    private BoardLevel? level;
+    private IWheelLevel? level;
 
     public enum RewardKind { GAME = 0, LOSE = 1, NONE = 2 }
 
@@ -63,7 +60,7 @@ public sealed class SpinWheelBtn : Behaviour
         switch (rewardKind)
         {
             case RewardKind.LOSE:
-                if (StoredSettings.GetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins) > 0 && spinOnce)
+                if (StoredSettings.GetIntPrefWithName(LevelPrefKeys.UsedOutOfMovesSpins) > 0 && spinOnce)
                 {
                     gameObject.SetActive(false);
                     return;
@@ -157,17 +154,12 @@ public sealed class SpinWheelBtn : Behaviour
             var type = reward.RewardType switch { "Booster_1" => BoosterType.Booster_1, "Booster_2" => BoosterType.Booster_2, _ => BoosterType.None };
             if (type != BoosterType.None && CurrencyManager.GetBoosterData(type) is { IsUnlocked: false }) reward.Chance = 0f;
         }
-        var hud = Match3HUDCanvasController.Current;
-        BoardLevel? played = Level;
-        if (hud is { boosterIsAnimating: true } || played is { Busy: true } || played is { IsTutorialOpen: true }) return;
-        if (hud != null && played is not null && (hud.hammerBoosterBtn is { activated: true } || hud.crossBoosterBbtn is { activated: true }))
-        {
-            Match3UIManager.SendV5Signal(played, "cancel");
-            hud.DeactivateAllBoosters();
-        }
+        IWheelLevel played = Level;
+        if (played.BlocksWheel(gameObject)) return;
+        played.PutDownArmedBooster(gameObject);
         gameObject.SetActive(false);
         if (adType == VideoAdType.OutOfMoves)
-            StoredSettings.SetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins, StoredSettings.GetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins) + 1);
+            StoredSettings.SetIntPrefWithName(LevelPrefKeys.UsedOutOfMovesSpins, StoredSettings.GetIntPrefWithName(LevelPrefKeys.UsedOutOfMovesSpins) + 1);
         if (!TarbekAdsManager.Exists || !TarbekAdsManager.IsRewardedVideoAvailable(adType)) return;
         Blocker(true, 0f, () => ShowRewardedVideo(list));
     }
@@ -184,9 +176,9 @@ public sealed class SpinWheelBtn : Behaviour
         }, Vimo.AdRewardType.SpinWheel);
 
     // The level HUD's blocker fades in before the video and out after it; without one the step runs at once.
-    private static void Blocker(bool on, float delay, Action? then)
+    private void Blocker(bool on, float delay, Action? then)
     {
-        var blocker = Match3HUDCanvasController.Current?.blockerBtn;
+        var blocker = Level.Blocker;
         if (blocker == null) { then?.Invoke(); return; }
         var group = blocker.GetComponent<CanvasGroup>() ?? blocker.AddComponent<CanvasGroup>();
         if (on) blocker.SetActive(true);

@@ -6,8 +6,6 @@ using Engine.Routines;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Economy.Popups;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.Sound;
 using Game.UI.Buttons;
@@ -72,7 +70,7 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         if (EconomyRun.Current.Shell.IsInLevel)
         {
             hudState = new PopupHudState();
-            if (Match3UIHandler.HUD?.settings is { } settings) hudState.Show(settings);
+            if (EconomyRun.Current.Shell.Level.TopSettings is { } settings) hudState.Show(settings);
             hudState.MoveInFront(this);
         }
     }
@@ -204,19 +202,14 @@ public sealed class WheelSpinPopup : ZVPopup, IPopupSetup<(IReadOnlyList<WheelSp
         }
         else
         {
-            var level = Match3HUDCanvasController.Current;
-            int objectsLeft = level?.objectiveCounters.Where(c => c > 0).Sum() ?? 0;
-            bool lost = BoardLevel.InSceneOf(gameObject)?.Controller is { gameover: true };
-            Vimo.LogSpinWheel(objectsLeft, reward, lost ? "Match3OutOfMoves" : "Match3", false);
-            if (Match3UIHandler.HUD is { } top && top)
+            IWheelLevel level = EconomyRun.Current.Shell.Level;
+            Vimo.LogSpinWheel(level.ObjectivesLeft, reward, level.Lost(gameObject) ? "Match3OutOfMoves" : "Match3", false);
+            if (level.OutOfMoves is null)
             {
-                if (PopupManager.GetOfType<OutOfMovesPopup>() is null)
-                {
-                    if (top.coins != null) top.coins.SetVisible(false, true, false, true, null);
-                    if (top.settings != null) top.settings.SetVisible(true, true, false, true, null);
-                }
-                if (top.stars != null) top.stars.SetVisible(false, true, false, true, null);
+                if (level.TopCoins is { } coins && coins) coins.SetVisible(false, true, false, true, null);
+                if (level.TopSettings is { } settings && settings) settings.SetVisible(true, true, false, true, null);
             }
+            if (level.TopStars is { } stars && stars) stars.SetVisible(false, true, false, true, null);
         }
         hudState?.RestoreCanvas();
     }

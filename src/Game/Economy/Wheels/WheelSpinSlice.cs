@@ -4,9 +4,6 @@ using Engine.Objects;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Economy.Popups;
-using Game.Match3.Board;
-using Game.Match3.Controller;
-using Game.Match3.Flow;
 using Game.Services.Analytics;
 using Game.UI.Looks;
 using Game.UI.Popups;
@@ -152,7 +149,7 @@ public sealed class WheelSpinSlice : Behaviour
                 case WheelSpinRewardType.UnlimitedLives:
                     heldUnlimited = PrepaidFlights.PrepayUnlimitedLives(amount, 1);
                     break;
-                case WheelSpinRewardType.Moves when PopupManager.GetOfType<OutOfMovesPopup>() is not null:
+                case WheelSpinRewardType.Moves when EconomyRun.Current.Shell.Level.OutOfMoves is not null:
                     // Given at the claim to the running level; a level that never ends passes them to the next start.
                     UnfinishedLevel.RecordWheelMoves(amount);
                     break;
@@ -179,7 +176,7 @@ public sealed class WheelSpinSlice : Behaviour
                 PrepaidFlights.ShowBoosters(boosterType, from, targets.Booster(boosterType), hold, null);
                 break;
             case WheelSpinRewardType.Specials:
-                if (BoardLevel.InSceneOf(gameObject) is { } level) AddSpecial(level, specialType, amount);
+                AddSpecial(EconomyRun.Current.Shell.Level, gameObject, specialType, amount);
                 break;
             case WheelSpinRewardType.Lives when hold is not null:
                 PrepaidFlights.ShowLives(from, targets.Lives, hold, null);
@@ -210,23 +207,15 @@ public sealed class WheelSpinSlice : Behaviour
     // Moves continue a lost level: only while its out-of-moves popup is open (elsewhere nothing is granted).
     private void GrantMoves(Vector3 from, int amount)
     {
-        if (PopupManager.GetOfType<OutOfMovesPopup>() is not { } outOfMoves) return;
-        var hud = Match3HUDCanvasController.Current;
-        GameObject target = hud?.movesLabel != null ? hud.movesLabel.gameObject : outOfMoves.gameObject;
+        IWheelLevel level = EconomyRun.Current.Shell.Level;
+        if (level.OutOfMoves is not { } outOfMoves) return;
+        GameObject target = level.MovesLabel ?? outOfMoves;
         if (SoundRepo() is { } sounds) sounds.PlayMatch3BackgroundMusic();
-        outOfMoves.playOn = true;
-        outOfMoves.Hide(null);
+        level.PlayOn();
         CollectiblesEffects.MoveSomething(iconSprite ?? movesIconSprite, from, target, 1, null, () =>
         {
             if (!EconomyRun.Current.Shell.IsInLevel || PopupManager.GetOfType<ClaimVideoRewardPopup>() is not null) return;
-            if (BoardLevel.InSceneOf(outOfMoves.gameObject) is not { } level) return;
-            SharedFunctions.AddExtraMoves(level, amount);
-            if (level.Controller is { } controller && controller)
-            {
-                controller.gameover = false;
-                // The controller's moves counter is the one count; the board view writes the HUD's label from it.
-                controller.AddMoves(amount);
-            }
+            level.AddMoves(outOfMoves, amount);
         });
     }
 
@@ -240,10 +229,10 @@ public sealed class WheelSpinSlice : Behaviour
         return "addbooster " + string.Join(' ', counts.Select(c => c.ToString(CultureInfo.InvariantCulture)));
     }
 
-    /// <summary>The wheel's special prize goes onto the board of <paramref name="level"/>.</summary>
-    public static void AddSpecial(BoardLevel level, SpecialType special, int amount)
+    /// <summary>The wheel's special prize goes onto the board of the level played near <paramref name="near"/>; nothing when none is.</summary>
+    public static void AddSpecial(IWheelLevel level, GameObject near, SpecialType special, int amount)
     {
-        level.SpinwheelBoosters = true;
-        Match3UIManager.AddPrebooster(level, AddSpecialLine(special, amount));
+        ArgumentNullException.ThrowIfNull(level);
+        level.AddSpecials(near, AddSpecialLine(special, amount));
     }
 }

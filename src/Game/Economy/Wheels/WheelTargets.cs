@@ -1,6 +1,5 @@
 using Engine.Objects;
 using Game.Economy.Popups;
-using Game.Match3.Flow;
 
 namespace Game.Economy.Wheels;
 
@@ -25,7 +24,7 @@ public sealed class WheelTargets
     {
         get
         {
-            if (EconomyRun.Current.Shell.IsInLevel && Match3UIHandler.HUD?.settings is { } settings && settings) return settings.gameObject;
+            if (EconomyRun.Current.Shell.IsInLevel && EconomyRun.Current.Shell.Level.TopSettings is { } settings && settings) return settings.gameObject;
             return hud.Lives?.Icon is { } icon ? icon.gameObject : Coins;
         }
     }
@@ -33,13 +32,9 @@ public sealed class WheelTargets
     public GameObject Booster(BoosterType type)
     {
         if (!EconomyRun.Current.Shell.IsInLevel) return Coins;
-        var level = Match3HUDCanvasController.Current;
-        GameObject? target = type switch
-        {
-            BoosterType.Booster_1 => level?.hammerBoosterBtn?.gameObject,
-            BoosterType.Booster_2 => level?.crossBoosterBbtn?.gameObject,
-            _ => Object.FindObjectOfType<SpinWheelBtn>()?.gameObject,
-        };
+        GameObject? target = type is BoosterType.Booster_1 or BoosterType.Booster_2
+            ? EconomyRun.Current.Shell.Level.BoosterButton(type)
+            : Object.FindObjectOfType<SpinWheelBtn>()?.gameObject;
         return target != null ? target : Coins;
     }
 }

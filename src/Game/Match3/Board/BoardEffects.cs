@@ -79,7 +79,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
     {
         if (!boardLevel.ReadyOnce)
             return;
-        YouLoseAnimation(Match3Services.RemoteInt("aboutToLoseDelay", -1));
+        YouLoseAnimation(boardLevel.Host.RemoteInt("aboutToLoseDelay", -1));
     }
 
     /// <summary>The loss: the music fades, the lose sound plays and the out-of-moves popup opens after the delay.</summary>
@@ -88,7 +88,7 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
         if (!boardLevel.ReadyOnce)
             return;
         SoundManager.StopMusic(0.5f);
-        Match3Services.PlayEffect?.Invoke("youLoseAudio", 0.5f);
+        boardLevel.Host.PlayEffect?.Invoke("youLoseAudio", 0.5f);
         FlowPopupLooks.ShowOutOfMovesPopup(delay);
         View.RaiseLevelLost();
     }
@@ -138,10 +138,10 @@ public sealed class BoardEffects : BoardViewPart, IBoardEffects
     public void CBCBAnimation(GameObject parent, string otherName, Vector2 position, float duration, float start)
     {
         GameObject? other = boardLevel.Pieces.TryGetValue(otherName, out SpriteObj? record) ? record.obj : null;
-        Objects?.CBCBAnimation(parent, other, (float)BoardTweens.Until(start));
+        Objects?.CBCBAnimation(boardLevel, parent, other, (float)BoardTweens.Until(start));
     }
 
-    public void CBAnimation(GameObject parent, Vector2 position, float duration, float delay) => Objects?.CBAnimation(parent, delay);
+    public void CBAnimation(GameObject parent, Vector2 position, float duration, float delay) => Objects?.CBAnimation(boardLevel, parent, delay);
 
     public void AnimatePortal(GameObject piece, float duration, float start) => Match3ObjectManager.AnimatePortal(boardLevel, piece, duration, start);
 

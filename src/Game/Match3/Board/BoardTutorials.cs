@@ -279,7 +279,7 @@ public sealed class BoardTutorials : BoardViewPart, IBoardTutorials
     // The use of a pre-game booster goes to analytics with the objectives still to collect and the moves shown.
     private static void ReportUse(BoardLevel level, BoosterType type)
     {
-        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is not { } analytics)
+        if (Flow.LevelFlowAnalytics.CurrentLevel() is not { } analytics)
             return;
         int left = 0;
         if (Hud is { } hud)

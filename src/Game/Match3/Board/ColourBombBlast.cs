@@ -9,24 +9,24 @@ namespace Game.Match3.Board;
 public static class ColourBombBlast
 {
     /// <summary>A colour bomb goes off after <paramref name="delay"/> s: it spins up, then shrinks and goes 3 s later.</summary>
-    public static void Single(GameObject parent, float delay)
+    public static void Single(LevelHost host, GameObject parent, float delay)
     {
         // The end is not tied to the bomb: its activation cancels every tween on the bomb.
-        Tweener.DelayedCall(parent, delay, static p => Activate(p));
+        Tweener.DelayedCall(new Blast(host, parent), delay, static b => Activate(b.Host, b.Bomb));
         Tweener.DelayedCall(new BombEnd(parent), delay + 3.0, static end => Finish(end.Bomb));
     }
 
     /// <summary>Two colour bombs: the second flies onto the first after <paramref name="delay"/> s, then the first goes off.</summary>
-    public static void Pair(GameObject parent, GameObject? other, float delay)
+    public static void Pair(LevelHost host, GameObject parent, GameObject? other, float delay)
     {
         if (other is null || !other)
         {
-            Single(parent, delay);
+            Single(host, parent, delay);
             return;
         }
-        Tweener.DelayedCall(new BombPair(parent, other), delay, static pair =>
+        Tweener.DelayedCall(new BombPair(host, parent, other), delay, static pair =>
         {
-            (GameObject p, GameObject o) = pair;
+            (LevelHost h, GameObject p, GameObject o) = pair;
             if (!o || !p)
                 return;
             BoardTweens.Cancel(o);
@@ -36,22 +36,24 @@ public static class ColourBombBlast
                     return;
                 if (o)
                     BoardTweens.DestroyNow(o);
-                Activate(p);
+                Activate(h, p);
                 Tweener.DelayedCall(new BombEnd(p), 2.7, static end => Finish(end.Bomb));
             });
         });
     }
 
-    private sealed record BombPair(GameObject Stays, GameObject Joins);
+    private sealed record Blast(LevelHost Host, GameObject Bomb);
+
+    private sealed record BombPair(LevelHost Host, GameObject Stays, GameObject Joins);
 
     private sealed record BombEnd(GameObject Bomb);
 
-    private static void Activate(GameObject parent)
+    private static void Activate(LevelHost host, GameObject parent)
     {
         if (!parent || parent.GetComponentInChildren<RubicsCube>(true) is not { } cube)
             return;
-        Match3Services.PlayEffect?.Invoke("colorbombVictimAudio", 1f);
-        Tweener.DelayedCall(2.0, static () => Match3Services.PlayEffect?.Invoke("knifesLeftSound", 1f));
+        host.PlayEffect?.Invoke("colorbombVictimAudio", 1f);
+        Tweener.DelayedCall(host, 2.0, static h => h.PlayEffect?.Invoke("knifesLeftSound", 1f));
         cube.activated = true;
         BoardTweens.Cancel(parent);
         cube.Activate();

@@ -58,10 +58,10 @@ public sealed partial class Match3ObjectManager
     }
 
     /// <summary>A colour bomb goes off after <paramref name="delay"/> s (<see cref="ColourBombBlast.Single"/>).</summary>
-    public void CBAnimation(GameObject parent, float delay) => ColourBombBlast.Single(parent, delay);
+    public void CBAnimation(BoardLevel level, GameObject parent, float delay) => ColourBombBlast.Single(level.Host, parent, delay);
 
     /// <summary>Two colour bombs go off together (<see cref="ColourBombBlast.Pair"/>).</summary>
-    public void CBCBAnimation(GameObject parent, GameObject? other, float delay) => ColourBombBlast.Pair(parent, other, delay);
+    public void CBCBAnimation(BoardLevel level, GameObject parent, GameObject? other, float delay) => ColourBombBlast.Pair(level.Host, parent, other, delay);
 
     /// <summary>A portal's burst while a piece passes: its particles run from the start time for the duration.</summary>
     public static void AnimatePortal(BoardLevel level, GameObject portal, float duration, float start)

@@ -23,12 +23,17 @@ public static class Match3Scene
 
     public const float HudBottomReserve = 196f;
 
-    /// <summary>Builds the level scene, which reaches the shell through <paramref name="shell"/>; its UI manager and the developer tools work through the run's <paramref name="ports"/> (none: no tools).</summary>
-    public static MatchThreeController Build(Ports.ILevelShell shell, Ports.GamePorts? ports = null)
+    /// <summary>
+    /// Builds the level scene, which reaches the shell through <paramref name="shell"/> and the game around it through
+    /// <paramref name="host"/>; its UI manager and the developer tools work through the run's <paramref name="ports"/>
+    /// (none: no tools).
+    /// </summary>
+    public static MatchThreeController Build(Ports.ILevelShell shell, LevelHost host, Ports.GamePorts? ports = null)
     {
         ArgumentNullException.ThrowIfNull(shell);
+        ArgumentNullException.ThrowIfNull(host);
         BoardRenderer.DefineLayers();
-        Match3Hooks.Bind();
+        Match3Hooks.Bind(host);
         BoardSprite.Resolve = BoardAtlas.SpriteOf;
         if (Match3ObjectManager.Instance is null)
         {
@@ -41,6 +46,7 @@ public static class Match3Scene
         MatchThreeController controller = root.AddComponent<MatchThreeController>();
         controller.fitBoardToScreen = true;
         controller.Level.Shell = shell;
+        controller.Level.Host = host;
         controller.Level.RunPorts = ports;
         // The view comes after the controller exists, so it hangs its outline container under it.
         root.AddComponent<Match3UIManager>();

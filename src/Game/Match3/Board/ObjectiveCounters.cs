@@ -81,7 +81,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
             if (!entry || !entry.activeInHierarchy || entry.name != word || hud.objectiveCounters[i] < 1)
                 continue;
             hud.objectiveCounters[i]--;
-            Tweener.DelayedCall(entry, Math.Max(0f, delay), static e => IconPulse(e, Match3HUDCanvasController.GhostWord));
+            Tweener.DelayedCall(entry, Math.Max(0f, delay), e => IconPulse(e, Match3HUDCanvasController.GhostWord));
             return;
         }
     }
@@ -178,7 +178,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
     }
 
     // The icon pulses and its label falls by one; at the last one the label hides and the tick shows.
-    private static void IconPulse(GameObject icon, string type)
+    private void IconPulse(GameObject icon, string type)
     {
         if (Hud is null || !icon)
             return;
@@ -189,7 +189,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
         });
         LabelDown(icon);
         if (!type.Contains(ObjType.jam, StringComparison.Ordinal))
-            Match3Services.PlayEffect?.Invoke("objectiveLandingSound", 0.45f);
+            boardLevel.Host.PlayEffect?.Invoke("objectiveLandingSound", 0.45f);
     }
 
     /// <summary>The icon's count label falls by one; at 1 or below (or unreadable) the label hides and the tick shows.</summary>
@@ -212,17 +212,19 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
     // One counted piece's copy flying from the board to its objective icon.
     private sealed class Flight(ObjectiveCounters view, SpriteObj? piece, string word, GameObject icon, Vector3 position, int size, float stagger, string copyType)
     {
+        private LevelHost Host => view.boardLevel.Host;
+
         public void Launch()
         {
             if (piece?.obj is { } obj && obj && obj.transform.childCount > 0)
             {
                 if (word == "emosh")
                 {
-                    Match3Services.PlayEffect?.Invoke("SizzlingAudio", 0.5f);
+                    Host.PlayEffect?.Invoke("SizzlingAudio", 0.5f);
                     stagger += 0.3f;
                 }
                 else if (word == "etede")
-                    Match3Services.PlayEffect?.Invoke("objectiveOvenCollectSound", 1f);
+                    Host.PlayEffect?.Invoke("objectiveOvenCollectSound", 1f);
             }
             if (Hud is null || view.boardLevel.Controller?.AnimationContainer is not { } container || !container)
                 return;
@@ -231,7 +233,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
             if (copy is null)
                 return;
             if (copyType == ObjType.incDrop)
-                Match3Services.PlayEffect?.Invoke("IncDropCollectSound", 0.5f);
+                Host.PlayEffect?.Invoke("IncDropCollectSound", 0.5f);
             copy.transform.SetParent(container.transform, false);
             if (copy.GetComponentInChildren<BoardSprite>(true) is { } sprite)
             {
@@ -247,7 +249,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
             float d = size;
             copy.transform.localScale *= d;
             copy.transform.localPosition = new Vector3(position.X + (d - 1f) * 0.5f, position.Y + (d - 1f) * 0.5f, position.Z - 6f);
-            float r = (float)(Match3Services.Random.NextDouble() * 2.0);
+            float r = (float)(Host.Random.NextDouble() * 2.0);
             float time = word is "etede" or "gold" ? 1.2f : Rand(0.85f, 1.2f);
             Vector3 p = copy.transform.position;
             Vector3 q = IconOnBoard(icon);
@@ -262,9 +264,9 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
                     .OnComplete(() => Tweener.To(s, new Vector2(0.2f, -2f), Vector2.Zero, half, static (x, v) => x.ShadowOffset = v).SetEase(Ease.InSine));
             }
             if (word == "etede")
-                Tweener.DelayedCall(time - 0.6, static () => Match3Services.PlayEffect?.Invoke("ovenLandingSound", 1f));
+                Tweener.DelayedCall(Host, time - 0.6, static h => h.PlayEffect?.Invoke("ovenLandingSound", 1f));
             else
-                Tweener.DelayedCall(time, static () => Match3Services.PlayEffect?.Invoke("objectiveLandingSound", 0.45f));
+                Tweener.DelayedCall(Host, time, static h => h.PlayEffect?.Invoke("objectiveLandingSound", 0.45f));
             CollectThis(curve, copy, word, time, stagger, () => Arrive(copy));
         }
 
@@ -284,7 +286,7 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
             LabelDown(icon);
         }
 
-        private static float Rand(float from, float to) => from + (float)Match3Services.Random.NextDouble() * (to - from);
+        private float Rand(float from, float to) => from + (float)Host.Random.NextDouble() * (to - from);
     }
 
     /// <summary>The translucent dark look of the shadows under flying copies.</summary>

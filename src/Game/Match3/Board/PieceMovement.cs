@@ -148,7 +148,7 @@ public sealed class PieceMovement : BoardViewPart, IBoardAnimations
                     (path as PieceAnimator)?.SetTrigger("Move");
             }
             MoveSomething(p, p1, duration <= 0f ? 0.1f : duration, Vector3.Zero, Vector3.Zero, false, 0f, -1);
-            Match3Services.PlayEffect?.Invoke("popRobixAudio", 1f);
+            boardLevel.Host.PlayEffect?.Invoke("popRobixAudio", 1f);
         });
     }
 

@@ -249,7 +249,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
 
         private PieceAnimator? Animator() => Visual?.GetComponent<PieceAnimator>();
 
-        private static void Sound(string clip, float volume) => Match3Services.PlayEffect?.Invoke(clip, volume);
+        private void Sound(string clip, float volume) => view.Level.Host.PlayEffect?.Invoke(clip, volume);
 
         private void Finish(GameObject? effect)
         {
@@ -428,7 +428,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
             if (!p || Objects?.Place(boardLevel, GameplayObjects.TARGET, new Vector3(p.transform.localPosition.X, p.transform.localPosition.Y, -3.6f)) is not { } target)
                 return;
             target.transform.localScale = Vector3.Zero;
-            Match3Services.PlayEffect?.Invoke("KnifeTargetSound", 1f);
+            boardLevel.Host.PlayEffect?.Invoke("KnifeTargetSound", 1f);
             BoardTweens.ScaleTo(target.transform, Vector3.One, 0.1).OnComplete(() =>
             {
                 if (!target)
@@ -442,7 +442,7 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
             if (!p || Objects is not { } objects || objects.Place(boardLevel, GameplayObjects.CB_Knife, new Vector3(p.transform.localPosition.X, -20f, -3.5f)) is not { } knife)
                 return;
             knife.GetComponent<CBKnife>()?.SetMaterial(KnifeColourOf(TokenOf(p)));
-            Tweener.DelayedCall(0.8, static () => Match3Services.PlayEffect?.Invoke("KnifeFallSound2", 1f));
+            Tweener.DelayedCall(boardLevel.Host, 0.8, static h => h.PlayEffect?.Invoke("KnifeFallSound2", 1f));
             float y = p.transform.localPosition.Y;
             Transform k = knife.transform;
             Tweener.To(k, static x => x.localPosition.Y, y, 1.0, static (x, v) => x.localPosition = x.localPosition with { Y = v })
@@ -456,10 +456,10 @@ public sealed class PieceRemoval : BoardViewPart, IBoardRemovals
                     BoardTweens.DestroyAfter(knife, 0.5);
                 });
         });
-        Tweener.DelayedCall(d, static () =>
+        Tweener.DelayedCall(boardLevel.Host, d, static h =>
         {
-            Match3Services.PlayEffect?.Invoke("colorbombExplodeAudio", 1f);
-            Match3Services.PlayEffect?.Invoke("colorbombExplodeAudio2", 1f);
+            h.PlayEffect?.Invoke("colorbombExplodeAudio", 1f);
+            h.PlayEffect?.Invoke("colorbombExplodeAudio2", 1f);
         });
     }
 

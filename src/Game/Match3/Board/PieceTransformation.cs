@@ -223,14 +223,14 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
                     v.ShowMoves(v.movesLeft);
                 });
             }
-            Match3Services.PlayEffect?.Invoke("MovesCounterSound", 0.5f);
+            Sound("MovesCounterSound", 0.5f);
             Vector3 p0 = trail.transform.localPosition;
-            float r = (float)(Match3Services.Random.NextDouble() * 2.0 - 1.0);
-            float u = 0.7f + (float)Match3Services.Random.NextDouble() * 0.5f;
+            float r = (float)(view.Level.Host.Random.NextDouble() * 2.0 - 1.0);
+            float u = 0.7f + (float)view.Level.Host.Random.NextDouble() * 0.5f;
             var path = (p0, new Vector3(p0.X + u, p0.Y + r, p0.Z), new Vector3(p0.X + 3f, p0.Y + 1.1f * r, p0.Z), new Vector3(cell, p0.Z));
             PieceMovement.MovesRayAnimation(path, trail, ExtraDelay, 0.3f, () =>
             {
-                Match3Services.PlayEffect?.Invoke("RemainingMovesSound", 0.5f);
+                Sound("RemainingMovesSound", 0.5f);
                 if (trail)
                     BoardTweens.DestroyAfter(trail, 0.5);
                 view.boardLevel.SpinwheelBoosters = false;
@@ -361,6 +361,6 @@ public sealed class PieceTransformation : BoardViewPart, IBoardTransforms
             }
         }
 
-        private static void Sound(string clip, float volume) => Match3Services.PlayEffect?.Invoke(clip, volume);
+        private void Sound(string clip, float volume) => view.Level.Host.PlayEffect?.Invoke(clip, volume);
     }
 }

@@ -61,7 +61,7 @@ public sealed class PlaneFlight(Match3ObjectManager manager, BoardLevel level, G
             yield return null;
         if (!plane)
             yield break;
-        Match3Services.PlayEffect?.Invoke("planeFlyAudio", 1f);
+        level.Host.PlayEffect?.Invoke("planeFlyAudio", 1f);
         if (material is not null)
             view?.SetMaterial(material);
         Transform t = plane.transform;
@@ -104,6 +104,6 @@ public sealed class PlaneFlight(Match3ObjectManager manager, BoardLevel level, G
             manager.BombExplosion(level, end);
         else
             manager.SmallExplosion(level, new Vector3(end, -3f));
-        Match3Services.PlayEffect?.Invoke(sound, 0.5f);
+        level.Host.PlayEffect?.Invoke(sound, 0.5f);
     }
 }

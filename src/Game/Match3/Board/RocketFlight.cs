@@ -27,7 +27,7 @@ public sealed record RocketFlight(Match3ObjectManager Manager, BoardLevel Level,
         if (child >= 0 && child < rocket.transform.childCount)
             rocket.transform.GetChild(child).gameObject.SetActive(true);
         if (WholeId.Length > 3 && WholeId[2] != '.')
-            Match3Services.PlayEffect?.Invoke("stripedExplodeAudio", 1f);
+            Level.Host.PlayEffect?.Invoke("stripedExplodeAudio", 1f);
         Transform t = rocket.transform;
         BoardTweens.ScaleTo(t, new Vector3(0.85f), 0.3);
         float z = t.localPosition.Z;

@@ -8,13 +8,16 @@ namespace Game.Match3.Controller;
 /// board, and its command call, which takes one line. Every message comes back through the callback inside the call
 /// that caused it. Each level has its own link (<see cref="BoardLevel.Engine"/>), so two levels never share a board.
 /// Main thread only; calls must not nest (no message handler sends a command). When nothing was bound, the level's
-/// first start asks the level host (<see cref="Match3Services.BindBoardEngine"/>) and otherwise binds our own board
+/// first start asks its level's host (<see cref="LevelHost.BindBoardEngine"/>) and otherwise binds our own board
 /// engine.
 /// </summary>
-public sealed class BoardEngineLink
+/// <param name="level">The level the link serves; none for a link of its own, which serves the run's host.</param>
+public sealed class BoardEngineLink(BoardLevel? level = null)
 {
     private Action<Action<string>>? start;
     private Func<string, int>? send;
+
+    private LevelHost Host => level?.Host ?? Match3Run.Current.Host;
 
     /// <summary>Whether an engine is bound.</summary>
     public bool IsBound => start is not null && send is not null;
@@ -41,7 +44,7 @@ public sealed class BoardEngineLink
     public void StartV5Host(Action<string> onMessage)
     {
         if (start is null)
-            Match3Services.BindBoardEngine?.Invoke(this);
+            Host.BindBoardEngine?.Invoke(this);
         if (start is null)
             UseBuiltInEngine();
         start!(onMessage);
@@ -63,7 +66,7 @@ public sealed class BoardEngineLink
             Logger.LogError("Board engine line refused: it holds control characters.");
             return -1;
         }
-        if (EngineLineCheck.IsEditorLine(line) && !Match3Services.IsDevelopmentMode())
+        if (EngineLineCheck.IsEditorLine(line) && !Host.IsDevelopmentMode())
         {
             Logger.LogError("Board engine line \"" + line + "\" refused: level-editor lines are sent only in development mode.");
             return -1;

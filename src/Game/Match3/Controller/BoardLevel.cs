@@ -20,8 +20,19 @@ public sealed class BoardLevel : Ports.ILevelExit
     /// <summary>The run's ports the level scene was built with (null for a level without the game around it).</summary>
     public Ports.GamePorts? RunPorts { get; set; }
 
+    private LevelHost? host;
+
+    public BoardLevel() => Engine = new BoardEngineLink(this);
+
+    /// <summary>The level's host, handed by the scene's builder; a level built without one serves the run's.</summary>
+    public LevelHost Host
+    {
+        get => host ?? Match3Run.Current.Host;
+        set => host = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>The level's own link to its board engine.</summary>
-    public BoardEngineLink Engine { get; } = new();
+    public BoardEngineLink Engine { get; }
 
     /// <summary>The level's controller (null for the idle level).</summary>
     public MatchThreeController? Controller { get; internal set; }

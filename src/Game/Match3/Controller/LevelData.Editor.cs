@@ -17,7 +17,7 @@ public sealed partial class LevelData
     public static void SaveLevelDataToJSON(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
-        if (!Match3Services.IsDevelopmentMode())
+        if (!Match3Run.Current.Host.IsDevelopmentMode())
         {
             Logger.LogError("LevelData.SaveLevelDataToJSON: the level editor's save works in development mode only.");
             return;
@@ -25,7 +25,7 @@ public sealed partial class LevelData
         Match3Backend.SaveMatch3Level(level);
         string json = RecordJson.Serialize(level);
         string id = level.id.ToString(CultureInfo.InvariantCulture);
-        string folder = Match3Services.EditorDataFolder();
+        string folder = Match3Run.Current.Host.EditorDataFolder();
         WriteCopy(Path.Combine(folder, "Preview"), "Level_" + id, json);
         WriteCopy(Path.Combine(folder, "all_levels"), id + ".json", json);
     }

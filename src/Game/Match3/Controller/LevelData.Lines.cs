@@ -47,7 +47,7 @@ public sealed partial class LevelData
             if (SharedFunctions.IsPredictedChurnLevel())
             {
                 if (PredictedLevelId < 0)
-                    RemainingPredictLevels = Match3Services.RemoteInt("number_of_predict_churn_levels", 5);
+                    RemainingPredictLevels = Match3Run.Current.Host.RemoteInt("number_of_predict_churn_levels", 5);
                 else if (PredictedLevelId != level.id)
                     RemainingPredictLevels--;
                 if (RemainingPredictLevels > 0)

@@ -102,8 +102,8 @@ public static class LevelFetch
     /// <summary>A no-pass replay level drawn between the remote bounds.</summary>
     public static int NoPassReplayDraw()
     {
-        int min = Match3Services.RemoteInt("noPassReplayMin", 100);
-        int max = Match3Services.RemoteInt("noPassReplayMax", 1000);
-        return max > min ? Match3Services.Random.Next(min, max) : min;
+        int min = Match3Run.Current.Host.RemoteInt("noPassReplayMin", 100);
+        int max = Match3Run.Current.Host.RemoteInt("noPassReplayMax", 1000);
+        return max > min ? Match3Run.Current.Host.Random.Next(min, max) : min;
     }
 }

@@ -20,7 +20,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.Level.ReadyOnce = false;
         owner.started = false;
         owner.Level.Skipped = false;
-        ResetStoredCounters();
+        ClearStoredCounters();
         if (owner.AnimationContainer)
             Object.Destroy(owner.AnimationContainer!);
         owner.AnimationContainer = NewContainer("AnimationContainer");
@@ -121,7 +121,7 @@ public sealed class LevelStart(MatchThreeController owner)
             }
         }
         List<string> lines = GameLines.Start(KickText(PrefNames.KICK_WRAP), KickText(PrefNames.KICK_STRIPED), KickText(PrefNames.KICK_DEFAULT),
-            steps, static () => DrawSeed());
+            steps, () => DrawSeed(owner.Level.Host));
         int started = 0;
         for (int i = 0; i < lines.Count; i++)
             started = owner.Level.Engine.Tov5(lines[i]);
@@ -157,7 +157,7 @@ public sealed class LevelStart(MatchThreeController owner)
     }
 
     /// <summary>A whole number drawn uniformly from 0 to 2^31 − 2, the engine's random seed.</summary>
-    public static int DrawSeed() => Match3Services.Random.Next(0, int.MaxValue);
+    public static int DrawSeed(LevelHost host) => host.Random.Next(0, int.MaxValue);
 
     private static string KickText(string key)
     {
@@ -168,7 +168,7 @@ public sealed class LevelStart(MatchThreeController owner)
         return "0.0";
     }
 
-    private static void ResetStoredCounters()
+    private static void ClearStoredCounters()
     {
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);

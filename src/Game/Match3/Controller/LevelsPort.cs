@@ -2,9 +2,16 @@ using Game.Ports;
 
 namespace Game.Match3.Controller;
 
-/// <summary>The level data and the level's controller as the start-up and the scene switches need them.</summary>
-public sealed class LevelsPort : ILevels
+/// <summary>
+/// The level data and the level's controller as the start-up and the scene switches need them, and the level host
+/// each run of the game begins on (<see cref="NewHost"/>).
+/// </summary>
+/// <param name="newHost">Builds the level host of a run; none: a host with nothing wired.</param>
+public sealed class LevelsPort(Func<LevelHost>? newHost = null) : ILevels
 {
+    /// <summary>A new level host for a run beginning on this composition.</summary>
+    public LevelHost NewHost() => newHost?.Invoke() ?? new LevelHost();
+
     public void SetMaxLevels(int maxLevels) => Match3Configurations.SetMaxLevels(maxLevels);
 
     public void GetLevelFromCloud(Action done) => LevelData.GetLevelFromCloud(done);

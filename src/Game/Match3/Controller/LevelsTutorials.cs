@@ -65,7 +65,7 @@ public static class LevelsTutorials
     /// </summary>
     public static List<TutorialData> ReadRemoteList()
     {
-        string? json = Match3Services.RemoteValue("levels_tutorials");
+        string? json = Match3Run.Current.Host.RemoteValue("levels_tutorials");
         if (json is null)
             return BuiltInTutorials.Create();
         try

@@ -39,14 +39,15 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
             return;
         float volume = soundEffectsVolume;
         string? clip = ClipOf(signal, ref volume);
-        if (clip is null || Match3Services.PlayEffect is null)
+        BoardLevel? level = Level;
+        if (clip is null || (level?.Host ?? Match3Run.Current.Host).PlayEffect is not { } play)
             return;
         // The sound is dropped when the level's win was skipped by then.
-        Tweener.DelayedCall(new PendingSound(clip, volume, Level), delay, static sound =>
+        Tweener.DelayedCall(new PendingSound(clip, volume, level, play), delay, static sound =>
         {
             if (sound.Level is { Skipped: true })
                 return;
-            Match3Services.PlayEffect?.Invoke(sound.Clip, sound.Volume);
+            sound.Play(sound.Clip, sound.Volume);
         });
     }
 
@@ -75,5 +76,5 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
         }
     }
 
-    private sealed record PendingSound(string Clip, float Volume, BoardLevel? Level);
+    private sealed record PendingSound(string Clip, float Volume, BoardLevel? Level, Action<string, float> Play);
 }

@@ -11,7 +11,7 @@ namespace Game.Match3.Controller;
 public delegate void SetAddItAsRemoveOnRestart(Transform transform);
 
 /// <summary>
-/// Level files from the level host (through <see cref="Match3Services.LevelSource"/>), and the level editor's save
+/// Level files from the level host (through <see cref="LevelHost.LevelSource"/>), and the level editor's save
 /// to the level-administration page. The static operations need no component.
 /// </summary>
 public sealed class Match3Backend : Behaviour
@@ -47,16 +47,16 @@ public sealed class Match3Backend : Behaviour
         Match3Run.Current.Controller.BackendStarted?.Invoke(transform);
     }
 
-    /// <summary>The same as <see cref="GetMatch3Level"/> for any address, through <see cref="Match3Services.FetchUrl"/>.</summary>
+    /// <summary>The same as <see cref="GetMatch3Level"/> for any address, through <see cref="LevelHost.FetchUrl"/>.</summary>
     public static void GetMatch3LevelFromURL(string url, Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Match3Services.FetchUrl(url, text => callback(IsLevelReply(text, url) ? text : null));
+        Match3Run.Current.Host.FetchUrl(url, text => callback(IsLevelReply(text, url) ? text : null));
     }
 
     /// <summary>
     /// Opens the level-administration page for a level: its edit page when the level host has the file, else its add
-    /// page, with the level's record JSON as URL-escaped Base64. Needs <see cref="Match3Services.AdminHost"/>.
+    /// page, with the level's record JSON as URL-escaped Base64. Needs <see cref="LevelHost.AdminHost"/>.
     /// </summary>
     public static void SaveMatch3Level(LevelData level)
     {
@@ -65,7 +65,7 @@ public sealed class Match3Backend : Behaviour
         string data = Uri.EscapeDataString(Convert.ToBase64String(Encoding.UTF8.GetBytes(RecordJson.Serialize(level))));
         GetMatch3Level(level.id, text =>
         {
-            string? admin = Match3Services.AdminHost;
+            string? admin = Match3Run.Current.Host.AdminHost;
             string page;
             if (text is not null)
             {
@@ -79,7 +79,7 @@ public sealed class Match3Backend : Behaviour
             }
             if (AdminPage(admin, page) is not { } address)
             {
-                Logger.LogError("Match3Backend.SaveMatch3Level: no usable level-administration host is set (Match3Services.AdminHost, development mode only); the page is not opened.");
+                Logger.LogError("Match3Backend.SaveMatch3Level: no usable level-administration host is set (the level host's AdminHost, development mode only); the page is not opened.");
                 return;
             }
             Engine.Platform.Application.OpenURL(address.AbsoluteUri);
@@ -92,7 +92,7 @@ public sealed class Match3Backend : Behaviour
     /// </summary>
     internal static Uri? AdminPage(string? admin, string page)
     {
-        if (!Match3Services.IsDevelopmentMode() || string.IsNullOrEmpty(admin)
+        if (!Match3Run.Current.Host.IsDevelopmentMode() || string.IsNullOrEmpty(admin)
             || !Uri.TryCreate(admin, UriKind.Absolute, out Uri? host) || (host.Scheme != Uri.UriSchemeHttp && host.Scheme != Uri.UriSchemeHttps))
             return null;
         if (!Uri.TryCreate(admin.TrimEnd('/') + page, UriKind.Absolute, out Uri? address))
@@ -108,7 +108,7 @@ public sealed class Match3Backend : Behaviour
     public static void GetMatch3Level(int level, Action<string?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        Match3Services.LevelSource.Fetch(level, text => callback(IsLevelReply(text, "level " + level.ToString(CultureInfo.InvariantCulture)) ? text : null));
+        Match3Run.Current.Host.LevelSource.Fetch(level, text => callback(IsLevelReply(text, "level " + level.ToString(CultureInfo.InvariantCulture)) ? text : null));
     }
 
     /// <summary>The address of a level's file under a level host: "&lt;host&gt;/levels/level-&lt;n&gt;.json".</summary>

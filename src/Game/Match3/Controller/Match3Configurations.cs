@@ -33,7 +33,7 @@ public static class Match3Configurations
     /// <summary><see cref="DevMaxLevels"/> in development mode, else <see cref="RealMaxLevels"/>; setting it is <see cref="SetMaxLevels"/>.</summary>
     public static int MaxLevels
     {
-        get => Match3Services.IsDevelopmentMode() ? DevMaxLevels : RealMaxLevels;
+        get => Match3Run.Current.Host.IsDevelopmentMode() ? DevMaxLevels : RealMaxLevels;
         set => SetMaxLevels(value);
     }
 

@@ -8,7 +8,7 @@ public static class Match3PrefKeys
 {
     public const string NumberOfPlayOnPurchase = "NumberOfPlayOnPurchase";
     public const string NumberOfSpinWheelPurchase = "NumberOfSpinWheelPurchase";
-    public const string UsedOutOfMovesSpins = "UsedOutOfMovesSpins";
+    public const string UsedOutOfMovesSpins = Economy.LevelPrefKeys.UsedOutOfMovesSpins;
     public const string NoPassRepeatLevel = "noPassRepeatLevel";
     public const string PassReplayLevelNum = "PassReplayLevelNum";
     public const string PassReplayLevelIndex = "PassReplayLevelIndex";

@@ -86,7 +86,7 @@ public sealed partial class MatchThreeController : Behaviour
     public void InitKickSettings() => LevelStart.InitKickSettings(Level.Engine);
 
     /// <summary>Sends "seed" with a whole number drawn uniformly from 0 to 2^31 − 2.</summary>
-    public void InitSeed() => Level.Engine.Tov5("seed " + EngineWords.Text(LevelStart.DrawSeed()));
+    public void InitSeed() => Level.Engine.Tov5("seed " + EngineWords.Text(LevelStart.DrawSeed(Level.Host)));
 
     /// <summary>Sends "happen" at once.</summary>
     public void SendHappen() => Level.Engine.Tov5("happen");

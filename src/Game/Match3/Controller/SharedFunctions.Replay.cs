@@ -64,13 +64,14 @@ public sealed partial class SharedFunctions
     /// <summary>Replays the level behind the game's transition screen; start it as a routine, nobody waits for it.</summary>
     public IEnumerator ReplayLevelRoutine(MatchThreeController controller)
     {
-        yield return Match3Services.TransitionIn(ReplayTransitionScreen);
-        Match3Services.ResetHudToPreviousState?.Invoke();
+        LevelHost host = controller.Level.Host;
+        yield return host.TransitionIn(ReplayTransitionScreen);
+        host.ResetHudToPreviousState?.Invoke();
         bool done = false;
         ReplayLevel(controller, () => done = true);
         while (!done)
             yield return null;
-        yield return Match3Services.TransitionOut();
+        yield return host.TransitionOut();
         Logger.LogWarning("Replay");
     }
 

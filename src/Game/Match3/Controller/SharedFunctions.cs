@@ -22,12 +22,12 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     }
 
     /// <summary>The user data's progress level, at least 1.</summary>
-    public static int GetProgressLevel() => Math.Max(1, Match3Services.ReadProgressLevel());
+    public static int GetProgressLevel() => Math.Max(1, Match3Run.Current.Host.ReadProgressLevel());
 
     /// <summary>Stores the progress level in the user data, then raises <see cref="OnProgressChanged"/>.</summary>
     public static void SetProgressLevel(int n)
     {
-        Match3Services.WriteProgressLevel(n);
+        Match3Run.Current.Host.WriteProgressLevel(n);
         Match3Run.Current.Controller.ProgressChanged?.Invoke(n);
     }
 
@@ -57,7 +57,7 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     /// <summary>Whether the predicted-churn rule enlarges the extra-moves offer of the current level.</summary>
     public static bool IsPredictedChurnLevel()
     {
-        if (!Match3Services.RemoteFlag("predicted_churn"))
+        if (!Match3Run.Current.Host.RemoteFlag("predicted_churn"))
             return false;
         if (LevelData.GetLevelType() != LevelData.LevelType.NORMAL)
             return false;
@@ -94,8 +94,8 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     }
 
     /// <summary>The unlock level of a pre-game booster, from the economy's data.</summary>
-    public static int GetPreboosterUnlockedLevel(string name) => Match3Services.PreboosterUnlockedLevel(name);
+    public static int GetPreboosterUnlockedLevel(string name) => Match3Run.Current.Host.PreboosterUnlockedLevel(name);
 
     /// <summary>Whether a pre-game booster's first-time tutorial is still due.</summary>
-    public static bool GetIfFirtsTimeTutorialBooster(string name) => Match3Services.IsFirstTimeBoosterTutorial(name);
+    public static bool GetIfFirtsTimeTutorialBooster(string name) => LevelHost.IsFirstTimeBoosterTutorial(name);
 }

@@ -38,7 +38,7 @@ internal sealed class TimedOutcomes(MatchThreeController owner)
         Expressions[]? band = level >= 41 ? highPraise : level >= 25 ? midPraise : level >= 15 ? lowPraise : null;
         if (band is null)
             return;
-        Expressions expression = band[Match3Services.Random.Next(band.Length)];
+        Expressions expression = band[owner.Level.Host.Random.Next(band.Length)];
         object? source = owner.Level.Audio?.GetExpressionSource(expression);
         view.Effects.ThrowExpression(expression, owner.GetBoardCentre(), source, Color.Black, Color.Black);
     }

@@ -202,7 +202,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             hud.boosterIsAnimating = true;
         Deactivate();
         float d = boosterType == BoosterType.Booster_1 ? 0.95f : 0.25f;
-        Match3Services.PlayEffect?.Invoke("BoosterAnimateSound", 1f);
+        Level.Host.PlayEffect?.Invoke("BoosterAnimateSound", 1f);
         if (float.TryParse(positionX, NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
             && float.TryParse(positionY, NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
         {
@@ -211,7 +211,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
             string sound = boosterType == BoosterType.Booster_1 ? "Booster1Sound" : "Booster2Sound";
             Tweener.DelayedCall(this, d, b =>
             {
-                Match3Services.PlayEffect?.Invoke(sound, 1f);
+                Level.Host.PlayEffect?.Invoke(sound, 1f);
                 Match3ObjectManager.Instance?.BombExplosion(b.Level, cell);
             });
         }
@@ -254,7 +254,7 @@ public sealed class GamesceneBoosterBtn : Behaviour
     public void UpdateBoosterCounters()
     {
         amount = CurrencyManager.GetBoosters(boosterType) - 1;
-        if (Game.Services.Facade.Match3ServicesWiring.CurrentLevel() is { } level)
+        if (LevelFlowAnalytics.CurrentLevel() is { } level)
             Game.Services.Analytics.Vimo.LogBoosterUsed((Game.Services.Analytics.Vimo.BoosterType)(int)boosterType, LevelFlowAnalytics.ObjectsLeft(),
                 Match3HUDCanvasController.Current?.movesLabel?.text ?? "0", AnalyticsDumps.ObjectivePositions(Level.DumpObjects), level);
         CurrencyManager.SetBoosters(boosterType, amount, triggerUpdate: true, forceUpdateBackend: true);

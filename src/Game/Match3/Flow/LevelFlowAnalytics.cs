@@ -2,7 +2,6 @@ using System.Globalization;
 using Game.Economy;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
-using Game.Services.Facade;
 using Game.Services.RemoteConfig;
 
 namespace Game.Match3.Flow;
@@ -24,6 +23,16 @@ public static class LevelFlowAnalytics
         return left;
     }
 
+    /// <summary>The level being played (its file, and the single-patch mark of a running controller) as analytics describes it, or null.</summary>
+    public static AnalyticsLevel? CurrentLevel()
+    {
+        if (LevelData.Level is not { } level)
+            return null;
+        return new AnalyticsLevel(level.id, level.levelType, level.gameplay, level.goalMoves, LevelData.GetLevelPatchForLoadedLevel(),
+            (Engine.Objects.Object.FindObjectOfType<MatchThreeController>()?.singlePatch ?? ""), SharedFunctions.GetEmtValueOfCurrentEmt().ToString(CultureInfo.InvariantCulture),
+            SharedFunctions.IsPredictedChurnLevel(), LevelData.GetLevelType() == LevelData.LevelType.NORMAL);
+    }
+
     /// <summary>
     /// "Level_Passed" with the coins earned: the status summary's moves made (entry 2) count one less, the move that
     /// won; then, when the level is the remote "facebook_achieved_level", the social event "fb_mobile_level_achieved".
@@ -36,7 +45,7 @@ public static class LevelFlowAnalytics
             int made = int.TryParse(dump[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
             dump[2] = (made - 1).ToString(CultureInfo.InvariantCulture);
         }
-        if (Match3ServicesWiring.CurrentLevel() is { } level)
+        if (CurrentLevel() is { } level)
             Vimo.LevelPassedEventAnalytics(level.SinglePatch, level, CurrencyManager.Initialized ? CurrencyManager.Gems : 0, coinsEarned, dump);
         if (levelId == RemoteConfigManager.GetRemoteConfigIntValue(RemoteConfigFields.FacebookAchievedLevel))
             SocialAppEvents.LogAppEvent("fb_mobile_level_achieved", null, new Dictionary<string, object> { ["fb_level"] = levelId });
@@ -45,7 +54,7 @@ public static class LevelFlowAnalytics
     /// <summary>"Level_Failed" with what was left to collect in <paramref name="played"/>.</summary>
     public static void LevelFailed(BoardLevel? played, int objectsLeft, string objectsLeftSpecific, string movesLeft)
     {
-        if (Match3ServicesWiring.CurrentLevel() is { } level)
+        if (CurrentLevel() is { } level)
             Vimo.LevelFailedEventAnalytics(objectsLeft, level.SinglePatch, level, movesLeft, objectsLeftSpecific, AnalyticsDumps.ObjectivePositions(played?.DumpObjects));
     }
 

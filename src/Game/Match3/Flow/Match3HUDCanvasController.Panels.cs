@@ -13,7 +13,7 @@ namespace Game.Match3.Flow;
 public sealed partial class Match3HUDCanvasController
 {
     /// <summary>Stored moves won on the pre-game wheel, added at the next level start.</summary>
-    public const string ExtraMovesKey = "ExtraMoves";
+    public const string ExtraMovesKey = Economy.LevelPrefKeys.ExtraMoves;
 
     /// <summary>Slides both panels in (with a small overshoot) or out.</summary>
     public void AnimateObjectivesAndBoostersPanels(bool doIn)

@@ -82,7 +82,7 @@ public static class Match3HudLook
         hammer.Level = level;
         cross.Level = level;
         banner.Level = level;
-        wheel.Level = level;
+        wheel.Level = new WheelLevel(level);
         hud.blackLayers = [dim.gameObject];
         hud.ObjectivesHUDPanel = bar;
         hud.BoostersHUDPanel = boosters;

@@ -279,7 +279,7 @@ public sealed class Match3Popup : ZVPopup, IPopupSetupRoutine<LevelData?>
             shell.LeaveLevel(null, false);
             return;
         }
-        WonLevel.ResetLevelCounters();
+        WonLevel.ClearAttemptCounters();
         int next = LevelData.NextLevel?.id ?? SharedFunctions.GetProgressLevel();
         Match3Backend.GetMatch3Level(next, text =>
         {

@@ -8,6 +8,7 @@ using Game.Foundation.Localisation;
 using Game.Foundation.Settings;
 using Game.Match3.Controller;
 using Game.Services.Analytics;
+using Game.Services.Facade;
 using Game.Services.RemoteConfig;
 using Game.UI.Buttons;
 using Game.UI.Canvases;

@@ -45,7 +45,7 @@ public sealed class PraiseSign(Match3HUDCanvasController hud)
         _ => "nice",
     };
 
-    public void PlayExpressionSound(Expressions expression) => Match3Services.PlayEffect?.Invoke(ExpressionClip(expression), 1f);
+    public void PlayExpressionSound(Expressions expression) => hud.Level.Host.PlayEffect?.Invoke(ExpressionClip(expression), 1f);
 
     /// <summary>
     /// The praise sign: the word's letters laid on an arc (the effects layer's curved text) bounce in one after

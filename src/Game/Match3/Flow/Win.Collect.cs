@@ -213,7 +213,7 @@ public sealed partial class Win
         yield return WaitForSeconds.Get(1f);
         while (!covered && TransitionManager.OnTransition)
             yield return null;
-        WonLevel.ResetLevelCounters();
+        WonLevel.ClearAttemptCounters();
         Level.Shell?.LeaveLevel(null, true);
         onComplete?.Invoke();
     }

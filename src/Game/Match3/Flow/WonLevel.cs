@@ -117,7 +117,7 @@ public sealed class WonLevel
     }
 
     /// <summary>Leaving a won level: the stored counters of the level's attempts go back to 0.</summary>
-    public static void ResetLevelCounters()
+    public static void ClearAttemptCounters()
     {
         StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);
         StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 0);

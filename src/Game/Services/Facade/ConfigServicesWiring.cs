@@ -49,21 +49,6 @@ public static class ConfigServicesWiring
         RemoteConfigManager.StartFetch(new Uri(Rebase(settings.RemoteConfigAddress)), TimeSpan.FromSeconds(settings.RemoteConfigTimeoutSeconds), done);
     }
 
-    /// <summary>
-    /// Connects the match-three controller's services and the analytics game state to the player's record;
-    /// <paramref name="inLevel"/> tells the analytics whether a level is under way (none: never).
-    /// </summary>
-    public static void ConnectMatch3(Func<bool>? inLevel = null)
-    {
-        Vimo.GameState = new UserDataAnalyticsGameState
-        {
-            InLevelSource = inLevel ?? (static () => false),
-            CurrentLevelSource = Match3ServicesWiring.CurrentLevel,
-            ObjectsLeftSource = Game.Match3.Flow.LevelFlowAnalytics.ObjectsLeft,
-        };
-        Match3ServicesWiring.Apply();
-    }
-
     /// <summary>The script host: the embedded backend when one is set, else the address the start-up passes, else the setting.</summary>
     internal static string ScriptAddress(string url)
     {

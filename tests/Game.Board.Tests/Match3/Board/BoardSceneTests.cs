@@ -1,4 +1,5 @@
 using Engine.Drawing;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
@@ -23,7 +24,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheBuiltSceneIsDrawnAndPlaysLevelZeroToAWin()
     {
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         var view = controller.GetComponent<Match3UIManager>()!;
         int won = 0;
         int lost = 0;
@@ -62,7 +63,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheBackgroundCoversTheWindowBehindTheTilesWhateverItsShape()
     {
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host!.StepUntil(() => controller.started);
         world.Host.Step(90);
         Assert.NotNull(controller.theBackground);
@@ -84,7 +85,7 @@ public sealed class BoardSceneTests : IDisposable
     [Fact]
     public void TheRevealCoversEveryCellAndLayerWhateverTheBoardsSize()
     {
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host!.StepUntil(() => controller.started);
         var view = controller.GetComponent<Match3UIManager>()!;
         var tiles = new SortedDictionary<double, Engine.Objects.GameObject>();
@@ -112,7 +113,7 @@ public sealed class BoardSceneTests : IDisposable
         world.Host!.Headless.HeadlessWindow.Width = width;
         world.Host.Headless.HeadlessWindow.Height = height;
         world.Host.Step();
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host.StepUntil(() => controller.started);
         world.Host.Step(2);
         var cameras = Engine.Objects.Object.FindObjectOfType<Match3CameraManager>()!;

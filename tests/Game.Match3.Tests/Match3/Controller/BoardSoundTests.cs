@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Game.Foundation.Collections;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -14,7 +15,7 @@ public sealed class BoardSoundTests : IDisposable
 
     public BoardSoundTests()
     {
-        Match3Services.PlayEffect = (clip, volume) => played.Add((clip, volume, Engine.Timing.Time.time));
+        Match3Run.Current.Host.PlayEffect = (clip, volume) => played.Add((clip, volume, Engine.Timing.Time.time));
         audio = new GameObject("audio").AddComponent<Match3AudioManager>();
         audio.Level = world.Level;
     }

@@ -1,4 +1,5 @@
 using Game.Foundation.Collections;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 using Game.Foundation.Settings;
@@ -95,7 +96,7 @@ public sealed class ControllerStartTests : IDisposable
         Assert.Equal(-1, link.Tov5("nin 4"));
         Assert.Equal(-1, link.Tov5("edit 1 2 a"));
         Assert.Equal(0, link.Tov5("editor"));
-        Match3Services.IsDevelopmentMode = static () => true;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => true;
         Assert.Equal(0, link.Tov5("savemap"));
         Assert.Equal(["editor", "savemap"], engine.Received);
     }
@@ -105,8 +106,8 @@ public sealed class ControllerStartTests : IDisposable
     {
         var host = new QueuedLevelSource();
         host.Files[4] = QueuedLevelSource.LevelFile(4);
-        Match3Services.LevelSource = host;
-        Match3Services.WriteProgressLevel(4);
+        Match3Run.Current.Host.LevelSource = host;
+        Match3Run.Current.Host.WriteProgressLevel(4);
         MatchThreeController controller = world.CreateScene();
         world.Host!.Step(5);
         Assert.False(controller.started);

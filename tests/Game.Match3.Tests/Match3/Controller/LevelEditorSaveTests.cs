@@ -1,5 +1,6 @@
 using System.Text;
 using Game.Foundation.Serialization;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -14,10 +15,10 @@ public sealed class LevelEditorSaveTests : IDisposable
 
     public LevelEditorSaveTests()
     {
-        Match3Services.LevelSource = host;
-        Match3Services.AdminHost = "https://admin.example/";
-        Match3Services.EditorDataFolder = () => root;
-        Match3Services.IsDevelopmentMode = static () => true;
+        Match3Run.Current.Host.LevelSource = host;
+        Match3Run.Current.Host.AdminHost = "https://admin.example/";
+        Match3Run.Current.Host.EditorDataFolder = () => root;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => true;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Game.Foundation.Collections;
 using Game.Foundation.Serialization;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -92,7 +93,7 @@ public sealed class LevelLinesTests : IDisposable
     [Fact]
     public void ChurnRuleGivesTheBudgetToTheFirstFiveCountedLevelsOfTheRun()
     {
-        Match3Services.RemoteValue = key => key == "predicted_churn" ? "1" : null;
+        Match3Run.Current.Host.RemoteValue = key => key == "predicted_churn" ? "1" : null;
         string OfferFor(int id)
         {
             LevelData level = LevelData.TheLevelZero();

@@ -1,3 +1,4 @@
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 using Game.Foundation.Settings;
@@ -10,7 +11,7 @@ public sealed class LevelLoadingTests : IDisposable
     private readonly Match3Fixture world = new();
     private readonly QueuedLevelSource host = new();
 
-    public LevelLoadingTests() => Match3Services.LevelSource = host;
+    public LevelLoadingTests() => Match3Run.Current.Host.LevelSource = host;
 
     public void Dispose() => world.Dispose();
 
@@ -120,7 +121,7 @@ public sealed class LevelLoadingTests : IDisposable
     [InlineData(LevelData.LevelType.NO_PASS_REPLAY)]
     public void PlayerLevelsCallBackWhateverTheCurrentType(LevelData.LevelType type)
     {
-        Match3Services.WriteProgressLevel(3);
+        Match3Run.Current.Host.WriteProgressLevel(3);
         LevelData.SetLevelType(type);
         int calls = 0;
         LevelData.GetLevelFromCloud(() => calls++);
@@ -147,13 +148,13 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void PlayerLevelsUseTheProgressLevelAndNoPassReplayOnlyAtTheLastLevel()
     {
-        Match3Services.WriteProgressLevel(0);
+        Match3Run.Current.Host.WriteProgressLevel(0);
         host.AnswerAtOnce = true;
         LevelData.GetLevelFromCloud(null);
         Assert.Equal([1, 2], host.Requests);
 
         Match3Configurations.RealMaxLevels = 5;
-        Match3Services.WriteProgressLevel(5);
+        Match3Run.Current.Host.WriteProgressLevel(5);
         host.Requests.Clear();
         LevelData.GetLevelFromCloud(null);
         Assert.Equal(5, host.Requests[0]);

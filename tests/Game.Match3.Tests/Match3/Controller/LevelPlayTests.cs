@@ -1,4 +1,5 @@
 using BoardEngine.Levels;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -114,8 +115,8 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(99)] // fireflies, walls and a colour
     public void ShippedLevelsDownloadAndPlayToAWin(int number)
     {
-        Match3Services.LevelSource = QueuedLevelSource.Shipped(number, number + 1);
-        Match3Services.WriteProgressLevel(number);
+        Match3Run.Current.Host.LevelSource = QueuedLevelSource.Shipped(number, number + 1);
+        Match3Run.Current.Host.WriteProgressLevel(number);
         Start();
         Assert.Equal(number, LevelData.Level!.id);
         Assert.Equal(number + 1, LevelData.NextLevel!.id);

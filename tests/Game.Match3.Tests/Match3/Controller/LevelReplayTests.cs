@@ -1,6 +1,7 @@
 using System.Collections;
 using BoardEngine.Levels;
 using Engine.Objects;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -28,9 +29,9 @@ public sealed class LevelReplayTests : IDisposable
     [Fact]
     public void ReplayBehindTheTransitionStartsAFreshBoard()
     {
-        Match3Services.TransitionIn = screen => Transition("in " + screen, 10);
-        Match3Services.TransitionOut = () => Transition("out", 10);
-        Match3Services.ResetHudToPreviousState = () => steps.Add("hud");
+        Match3Run.Current.Host.TransitionIn = screen => Transition("in " + screen, 10);
+        Match3Run.Current.Host.TransitionOut = () => Transition("out", 10);
+        Match3Run.Current.Host.ResetHudToPreviousState = () => steps.Add("hud");
         MatchThreeController controller = world.CreateScene();
         world.View!.SettingLines = GameLines.Settings;
         world.Host!.StepUntil(() => controller.started && !controller.Level.Busy);

@@ -1,3 +1,4 @@
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -12,8 +13,8 @@ public sealed class LevelsPortTests : IDisposable
 
     public LevelsPortTests()
     {
-        Match3Services.LevelSource = source;
-        Match3Services.WriteProgressLevel(2);
+        Match3Run.Current.Host.LevelSource = source;
+        Match3Run.Current.Host.WriteProgressLevel(2);
         LevelData.GetLevelFromCloud(static () => { });
     }
 
@@ -24,7 +25,7 @@ public sealed class LevelsPortTests : IDisposable
     {
         Assert.Equal(2, LevelData.Level!.id);
         int asked = source.Requests.Count;
-        Match3Services.WriteProgressLevel(3);
+        Match3Run.Current.Host.WriteProgressLevel(3);
 
         bool? passed = null;
         new LevelsPort().CheckLevel(ok => passed = ok);
@@ -39,7 +40,7 @@ public sealed class LevelsPortTests : IDisposable
     public void NoReplyFailsAndLeavesTheLevelDataAsItWas()
     {
         source.Files.Remove(2);
-        Match3Services.WriteProgressLevel(3);
+        Match3Run.Current.Host.WriteProgressLevel(3);
 
         bool? passed = null;
         new LevelsPort().CheckLevel(ok => passed = ok);

@@ -1,3 +1,4 @@
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 using Game.Foundation.Settings;
@@ -18,7 +19,7 @@ public sealed class ProgressHelperTests : IDisposable
     [InlineData(37, 37)]
     public void ProgressLevelIsAtLeastOne(int stored, int read)
     {
-        Match3Services.WriteProgressLevel(stored);
+        Match3Run.Current.Host.WriteProgressLevel(stored);
         Assert.Equal(read, SharedFunctions.GetProgressLevel());
     }
 
@@ -62,7 +63,7 @@ public sealed class ProgressHelperTests : IDisposable
         LevelData.RemainingPredictLevels = 0;
         LevelData.PredictedLevelId = 9;
         Assert.False(SharedFunctions.IsPredictedChurnLevel());
-        Match3Services.RemoteValue = key => key == "predicted_churn" ? "1" : null;
+        Match3Run.Current.Host.RemoteValue = key => key == "predicted_churn" ? "1" : null;
         Assert.False(SharedFunctions.IsPredictedChurnLevel());
         LevelData.PredictedLevelId = 8;
         Assert.True(SharedFunctions.IsPredictedChurnLevel());
@@ -107,7 +108,7 @@ public sealed class ProgressHelperTests : IDisposable
         Assert.False(SharedFunctions.GetIfFirtsTimeTutorialBooster("objective"));
         Match3Configurations.RealMaxLevels = 40;
         Assert.Equal(40, SharedFunctions.GetMaxLevels());
-        Match3Services.IsDevelopmentMode = static () => true;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => true;
         Assert.Equal(9999, SharedFunctions.GetMaxLevels());
         Assert.Equal(40, Match3Configurations.RealMaxLevels);
     }
@@ -126,8 +127,8 @@ public sealed class ProgressHelperTests : IDisposable
 
         // A player on level 1 is far from the last level: no no-pass replay level is drawn or fetched.
         var host = new QueuedLevelSource { AnswerAtOnce = true };
-        Match3Services.LevelSource = host;
-        Match3Services.WriteProgressLevel(1);
+        Match3Run.Current.Host.LevelSource = host;
+        Match3Run.Current.Host.WriteProgressLevel(1);
         LevelData.GetLevelFromCloud(null);
         Assert.Equal([1, 2], host.Requests);
         Assert.Equal(-1, StoredSettings.GetIntPrefWithName(LevelData.noPassRepeatPrefKey, -1));

@@ -1,3 +1,4 @@
+using Game.Match3;
 using Game.Match3.Controller;
 
 namespace Game.Tests.Match3.Controller;
@@ -20,7 +21,7 @@ public sealed class ScriptedBoardEngine
     public int Starts { get; private set; }
 
     /// <summary>Makes this the engine of every level started from now on.</summary>
-    public void Bind() => Match3Services.BindBoardEngine = Bind;
+    public void Bind() => Match3Run.Current.Host.BindBoardEngine = Bind;
 
     /// <summary>Makes this the engine of one level's link.</summary>
     public void Bind(BoardEngineLink link) => link.Use(StartV5Host, Tov5);

@@ -2,14 +2,15 @@ using System.Numerics;
 using BoardEngine.Levels;
 using BoardEngine.Testing.Bots;
 using Engine.Objects;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
 namespace Game.Tests.Match3.Controller;
 
 /// <summary>
-/// Two levels in one process, each with its own controller, level object and board engine, moved in turn: each
-/// level's pieces, moves and engine lines stay its own.
+/// Two levels in one process, each with its own controller, level object, level host and board engine, moved in turn:
+/// each level's pieces, moves, engine lines and sounds stay its own.
 /// </summary>
 [Collection(FoundationStatics.Name)]
 public sealed class SideBySideLevelsTests : IDisposable
@@ -31,11 +32,22 @@ public sealed class SideBySideLevelsTests : IDisposable
     public void TwoLevelsMovedInTurnKeepTheirOwnBoards()
     {
         CheckedBoardEngine[] engines = [new(), new()];
-        foreach (CheckedBoardEngine engine in engines)
+        List<string>[] sounds = [[], []];
+        var runSounds = new List<string>();
+        Match3Run.Current.Host.PlayEffect = (clip, _) => runSounds.Add(clip);
+        for (int i = 0; i < engines.Length; i++)
         {
             MatchThreeController controller = world.CreateScene();
             world.View!.SettingLines = GameLines.Settings;
-            engine.Bind(controller.Level.Engine);
+            List<string> heard = sounds[i];
+            // Each level's host binds its own engine, seeds its board and plays its sounds.
+            controller.Level.Host = new LevelHost
+            {
+                BindBoardEngine = engines[i].Bind,
+                Random = new Random(1234 + i),
+                IsDevelopmentMode = static () => false,
+                PlayEffect = (clip, _) => heard.Add(clip),
+            };
             controllers.Add(controller);
         }
         Assert.NotSame(controllers[0].Level, controllers[1].Level);
@@ -43,7 +55,7 @@ public sealed class SideBySideLevelsTests : IDisposable
         WaitIdle();
         int startMoves = controllers[0].MovesLeft;
         Assert.Equal(startMoves, controllers[1].MovesLeft);
-        // The two engines drew different seeds, so the boards differ: a line going to the wrong level would show.
+        // The two hosts drew different seeds, so the boards differ: a line going to the wrong level would show.
         Assert.NotEqual(Codes(engines[0]), Codes(engines[1]));
 
         var bot = new GreedyBot(11);
@@ -54,14 +66,16 @@ public sealed class SideBySideLevelsTests : IDisposable
             int i = turn % 2;
             int other = 1 - i;
             List<string> otherLines = NotClock(engines[other]);
+            List<string> otherSounds = [.. sounds[other]];
             BotMove? move = bot.Choose(engines[i].Mirror, keys);
             Assert.NotNull(move);
             Send(controllers[i].Level.Engine, move.Value);
             made[i]++;
             WaitIdle();
 
-            // Only the moved level's engine heard the move.
+            // Only the moved level's engine heard the move, and only its host played the move's sounds.
             Assert.Equal(otherLines, NotClock(engines[other]));
+            Assert.Equal(otherSounds, sounds[other]);
             for (int k = 0; k < 2; k++)
             {
                 Assert.Equal(startMoves - made[k], controllers[k].MovesLeft);
@@ -71,6 +85,8 @@ public sealed class SideBySideLevelsTests : IDisposable
             }
         }
         Assert.True(controllers.All(c => c.Level.MovedOnce));
+        Assert.All(sounds, Assert.NotEmpty);
+        Assert.Empty(runSounds);
         Assert.Empty(world.Errors);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Game.Match3;
 using Game.Match3.Controller;
 using Game.Tests.Foundation;
 
@@ -44,7 +45,7 @@ public sealed class TutorialDataTests : IDisposable
     [Fact]
     public void RemoteListIsReadByNameInAnyCaseWithDefaultsForMissingMembers()
     {
-        Match3Services.RemoteValue = key => key == "levels_tutorials"
+        Match3Run.Current.Host.RemoteValue = key => key == "levels_tutorials"
             ? """[{"id":"a","FORCESIGNAL":"forcetut 0 1 2 2","seed":12,"maskPosition":{"x":1.5,"y":-2}},{"Id":"a"},{}]"""
             : null;
         List<TutorialData> steps = LevelsTutorials.ReadRemoteList();
@@ -63,7 +64,7 @@ public sealed class TutorialDataTests : IDisposable
     [InlineData("[1,2]")]
     public void ARemoteValueThatIsNoStepListFallsBackToTheBuiltInSteps(string json)
     {
-        Match3Services.RemoteValue = _ => json;
+        Match3Run.Current.Host.RemoteValue = _ => json;
         Assert.Equal(32, LevelsTutorials.ReadRemoteList().Count);
         Assert.Single(world.Errors);
         Assert.ThrowsAny<JsonException>(() => TutorialData.ParseList(json));

@@ -5,6 +5,7 @@ using Engine.Tweens;
 using Engine.UI;
 using Game.Economy;
 using Game.Foundation.Settings;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -44,7 +45,7 @@ public sealed class FlowSceneTests : IDisposable
 
     private (MatchThreeController Controller, Match3UIManager View, Match3HUDCanvasController Hud) Start()
     {
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");
@@ -110,7 +111,7 @@ public sealed class FlowSceneTests : IDisposable
         // The game's quit popup is there to be opened: in a level the key must not reach it.
         assets.Register("Popups/QuitGame", Game.App.Popups.AppPopupLooks.QuitGame);
         PopupAssets.Source = assets;
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host.StepUntil(() => controller.isObjectiveBanner, 300, "the banner");
 
         Escape();
@@ -399,6 +400,31 @@ public sealed class FlowSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheLoseWheelsMovesContinueTheLostLevel()
+    {
+        var assets = new BuiltPopupAssets();
+        var shell = new Game.App.SceneFlow.LevelShell();
+        FlowPopupLooks.Register(assets, shell);
+        EconomyPopupKinds.Register(assets, shell);
+        PopupAssets.Source = assets;
+        Game.App.GameManager.IsInMatch3 = true;
+        (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
+        int moves = hud.MovesLeft;
+        OutOfMovesPopup outOfMoves = OpenOutOfMoves(view);
+        controller.gameover = true;
+
+        EconomyPopupKinds.ShowWheelSpinPopup([.. Enumerable.Range(0, 8).Select(_ => new Game.Economy.Wheels.WheelSpinReward { RewardType = "Moves", Amount = 4, Chance = 1 })], false);
+        Game.Economy.Wheels.WheelSpinPopup? wheel = null;
+        world.Host.StepUntil(() => (wheel = Object.FindObjectOfType<Game.Economy.Wheels.WheelSpinPopup>()) is { SpinLocked: false }, 600, "the wheel");
+        wheel!.spinBtn!.Click();
+        world.Host.StepUntil(() => !outOfMoves && hud.MovesLeft == moves + 4, 1800, "the wheel's moves to land on the level");
+
+        Assert.True(outOfMoves.playOn);
+        Assert.False(controller.gameover);
+        Assert.Equal(moves + 4, controller.MovesLeft);
+    }
+
+    [Fact]
     public void ThePlayOnOfferFollowsThePlayOnsBoughtInTheLevel()
     {
         RegisterPopups();
@@ -483,8 +509,8 @@ public sealed class FlowSceneTests : IDisposable
     public void TheEscapeKeyOnTheLeaveButtonsGoesHomeAndOpensNoPopup()
     {
         RegisterPopups();
-        Match3Services.LevelSource = QueuedLevelSource.Shipped(2, 3);
-        Match3Services.WriteProgressLevel(2);
+        Match3Run.Current.Host.LevelSource = QueuedLevelSource.Shipped(2, 3);
+        Match3Run.Current.Host.WriteProgressLevel(2);
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         new TouchBot(world.Host, controller, engine).Play(new BoardEngine.Testing.Bots.GreedyBot(3).Choose(engine.Mirror, [.. LevelData.Level!.goalOrders!.Keys])!.Value);
         world.Host.StepUntil(() => !controller.Level.Busy && controller.callagain == 0, 2000, "the move");
@@ -559,8 +585,8 @@ public sealed class FlowSceneTests : IDisposable
     public void TheNextLevelButtonOpensTheNextPopupAndPlayStartsTheNextLevelOnAFreshBoard()
     {
         RegisterPopups();
-        Match3Services.LevelSource = QueuedLevelSource.Shipped(2, 3, 4);
-        Match3Services.WriteProgressLevel(2);
+        Match3Run.Current.Host.LevelSource = QueuedLevelSource.Shipped(2, 3, 4);
+        Match3Run.Current.Host.WriteProgressLevel(2);
         Game.App.GameManager.IsInMatch3 = true;
         (MatchThreeController controller, Match3UIManager view, Match3HUDCanvasController hud) = Start();
         Assert.Equal(2, LevelData.Level!.id);

@@ -1,5 +1,6 @@
 using Backend;
 using Engine.Objects;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -62,7 +63,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             Vimo.GameState = new UserDataAnalyticsGameState
             {
                 InLevelSource = static () => Game.App.GameManager.IsInMatch3,
-                CurrentLevelSource = Game.Services.Facade.Match3ServicesWiring.CurrentLevel,
+                CurrentLevelSource = Game.Match3.Flow.LevelFlowAnalytics.CurrentLevel,
                 ObjectsLeftSource = LevelFlowAnalytics.ObjectsLeft,
             };
             RemoteConfigManager.Init();
@@ -72,7 +73,7 @@ public sealed class LevelAnalyticsTests : IAsyncLifetime
             FlowPopupLooks.Register(assets, new Game.App.SceneFlow.LevelShell());
             PopupAssets.Source = assets;
             Engine.Bind();
-            Controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+            Controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
             World.Host.StepUntil(() => Controller.started && Controller.Level.ReadyOnce, 300, "the level set-up");
             Hud = Match3HUDCanvasController.Current!;
             World.Host.StepUntil(() => Hud.panelsCameIn && !Controller.Level.Busy, 600, "the banner to leave");

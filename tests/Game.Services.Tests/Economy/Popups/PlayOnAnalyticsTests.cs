@@ -5,6 +5,7 @@ using Game.App;
 using Game.App.Popups;
 using Game.Economy;
 using Game.Economy.Shop;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -35,7 +36,6 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
 
     protected override void Ended()
     {
-        Match3Services.Reset();
         GameManager.IsInMatch3 = false;
         VimoWww.Configure("");
         Vimo.GameState = new DefaultAnalyticsGameState();
@@ -64,26 +64,25 @@ public sealed class PlayOnAnalyticsTests(SharedBackend shared) : EconomyTests(sh
         Vimo.GameState = new UserDataAnalyticsGameState
         {
             InLevelSource = static () => Game.App.GameManager.IsInMatch3,
-            CurrentLevelSource = Game.Services.Facade.Match3ServicesWiring.CurrentLevel,
+            CurrentLevelSource = Game.Match3.Flow.LevelFlowAnalytics.CurrentLevel,
             ObjectsLeftSource = LevelFlowAnalytics.ObjectsLeft,
         };
         int before = (await PlayOnPostsAsync()).Count;
 
-        Match3Services.Reset();
         Match3Configurations.RealMaxLevels = 360;
-        Match3Services.Random = new Random(1234);
+        Match3Run.Current.Host.Random = new Random(1234);
         // A shipped level of four moves whose objectives four moves cannot reach: played out, it is lost.
         var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(QueuedLevelSource.ContentFolder(), "level-6.json")))!;
         file["goalMoves"] = 4;
         file["goalOrders"]!["_values"] = new System.Text.Json.Nodes.JsonArray(999, 999);
         var levels = new QueuedLevelSource { AnswerAtOnce = true };
         levels.Files[6] = file.ToJsonString();
-        Match3Services.LevelSource = levels;
-        Match3Services.ReadProgressLevel = static () => 6;
-        Match3Services.WriteProgressLevel = static _ => { };
+        Match3Run.Current.Host.LevelSource = levels;
+        Match3Run.Current.Host.ReadProgressLevel = static () => 6;
+        Match3Run.Current.Host.WriteProgressLevel = static _ => { };
         var engine = new CheckedBoardEngine();
         engine.Bind();
-        var controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        var controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         Rig.Harness.StepUntil(() => controller.started && controller.Level.ReadyOnce, "the level set-up");
         var hud = Match3HUDCanvasController.Current!;
         Rig.Harness.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, "the banner to leave");

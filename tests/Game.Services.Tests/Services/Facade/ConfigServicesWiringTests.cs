@@ -1,6 +1,7 @@
 using System.Globalization;
 using Game.App.Composition;
 using Game.App.Startup;
+using Game.Match3.Controller;
 using Game.Ports;
 using Game.Services.Facade;
 using Game.Services.RemoteConfig;
@@ -78,66 +79,52 @@ public sealed class ConfigServicesWiringTests
     public async Task TheStartUpsCallsReachTheStandInBackend()
     {
         await using var services = await LoopbackServices.StartAsync(LoopbackServices.AppSettingsJson("3.1.0"), """{"max_lives":"7"}""");
-        try
-        {
-            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
-            ConfigServicesWiring.ConnectMatch3();
-            var startup = GameComposition.Build();
+        ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
+        LevelHostWiring.ConnectAnalytics();
+        LevelHost levels = LevelHostWiring.Connected(new LevelHost());
+        var startup = GameComposition.Build();
 
-            Assert.Equal(5, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
-            startup.Analytics.StartSessionTracker();
-            ConfigServicesWiring.StartRemoteConfigFetch();
-            await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
-            Assert.Equal(7, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
-            Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.RemoteConfig.GetRemoteList(RemoteConfigFields.BundlesServers));
+        Assert.Equal(5, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
+        startup.Analytics.StartSessionTracker();
+        ConfigServicesWiring.StartRemoteConfigFetch();
+        await services.PumpUntilAsync(() => RemoteConfigManager.Initiated, "the remote-configuration fetch");
+        Assert.Equal(7, startup.RemoteConfig.GetRemoteInt(RemoteConfigFields.MaxLives));
+        Assert.Equal([services.BaseAddress + "/a", services.BaseAddress + "/b"], startup.RemoteConfig.GetRemoteList(RemoteConfigFields.BundlesServers));
 
-            startup.BackendClients.ScriptBackendInit("", 15);
-            Assert.Equal(services.BaseAddress, TarbekWWW.API_URL);
-            StartupAppSettings? appSettings = null;
-            startup.BackendClients.GetAppSettings(answer => appSettings = answer);
-            startup.Analytics.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
-            startup.Analytics.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
-            await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
-                "the app settings and two events");
+        startup.BackendClients.ScriptBackendInit("", 15);
+        Assert.Equal(services.BaseAddress, TarbekWWW.API_URL);
+        StartupAppSettings? appSettings = null;
+        startup.BackendClients.GetAppSettings(answer => appSettings = answer);
+        startup.Analytics.LogSplashScreenLoadingPhase(SplashLoadingPhase.CheckedForcedUpdate, 0.5f, 2f);
+        startup.Analytics.LogOnboardingPhase(OnboardingPhase.FinishedLoading);
+        await services.PumpUntilAsync(async () => appSettings is not null && (await services.Handle.ReadAnalyticsPostsAsync("log_event.php")).Count == 2,
+            "the app settings and two events");
 
-            Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", LoopbackServices.LevelFilesServed), appSettings);
-            var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
-            Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
+        Assert.Equal(new StartupAppSettings("3.1.0", "https://store.example/android", LoopbackServices.LevelFilesServed), appSettings);
+        var events = await services.Handle.ReadAnalyticsPostsAsync("log_event.php");
+        Assert.Equal(["Loading_Phase", "Onboarding_Phase"], events.Select(e => e.EventName).Order(StringComparer.Ordinal));
 
-            Assert.Equal("7", Game.Match3.Controller.Match3Services.RemoteValue(RemoteConfigFields.MaxLives));
-            Assert.Null(Game.Match3.Controller.Match3Services.RemoteValue("no_such_key"));
-            string? level = "unset";
-            Game.Match3.Controller.Match3Services.FetchUrl(services.BaseAddress + "/levels/level-77.json", text => level = text);
-            await services.PumpUntilAsync(async () => level is null && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "the failed download's report");
-            Assert.Equal("level-77.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
-        }
-        finally
-        {
-            Match3ServicesWiring.Reset();
-        }
+        Assert.Equal("7", levels.RemoteValue(RemoteConfigFields.MaxLives));
+        Assert.Null(levels.RemoteValue("no_such_key"));
+        string? level = "unset";
+        levels.FetchUrl(services.BaseAddress + "/levels/level-77.json", text => level = text);
+        await services.PumpUntilAsync(async () => level is null && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "the failed download's report");
+        Assert.Equal("level-77.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
     }
 
     [Fact]
     public async Task LevelFilesComeThroughTheScriptClientInOrderAndAFailedOneIsReported()
     {
         await using var services = await LoopbackServices.StartAsync();
-        try
-        {
-            ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
-            ConfigServicesWiring.ConnectMatch3();
-            var source = new Game.Match3.Controller.ScriptLevelSource(services.BaseAddress);
-            var answers = new List<string>();
-            source.Fetch(3, t => answers.Add("3:" + (t ?? "none")));
-            source.Fetch(99, t => answers.Add("99:" + (t ?? "none")));
-            source.Fetch(4, t => answers.Add("4:" + (t ?? "none")));
-            await services.PumpUntilAsync(async () => answers.Count == 3 && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "three answers and one report");
+        ConfigServicesWiring.Configure(services.Settings, services.BaseAddress);
+        var source = new ScriptLevelSource(services.BaseAddress, LevelHostWiring.Connected(new LevelHost()));
+        var answers = new List<string>();
+        source.Fetch(3, t => answers.Add("3:" + (t ?? "none")));
+        source.Fetch(99, t => answers.Add("99:" + (t ?? "none")));
+        source.Fetch(4, t => answers.Add("4:" + (t ?? "none")));
+        await services.PumpUntilAsync(async () => answers.Count == 3 && (await services.Handle.ReadErrorReportsAsync()).Count == 1, "three answers and one report");
 
-            Assert.Equal(["3:{}", "99:none", "4:{}"], answers);
-            Assert.Equal("level-99.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
-        }
-        finally
-        {
-            Match3ServicesWiring.Reset();
-        }
+        Assert.Equal(["3:{}", "99:none", "4:{}"], answers);
+        Assert.Equal("level-99.json", (await services.Handle.ReadErrorReportsAsync()).Single().ScriptName);
     }
 }

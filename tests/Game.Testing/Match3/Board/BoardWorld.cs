@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Objects;
 using Game.Foundation.Collections;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Tests.Match3.Controller;
@@ -34,12 +35,12 @@ public sealed class BoardWorld : IDisposable
             QueuedLevelSource source = QueuedLevelSource.Shipped(level, level + 1);
             if (edit is not null)
                 source.Files[level] = edit(source.Files[level]);
-            Match3Services.LevelSource = source;
-            Match3Services.WriteProgressLevel(level);
+            Match3Run.Current.Host.LevelSource = source;
+            Match3Run.Current.Host.WriteProgressLevel(level);
         }
         engine ??= new CheckedBoardEngine();
         engine.Bind();
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         Fixture.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Fixture.Host.Step(60);
         return (controller, controller.GetComponent<Match3UIManager>()!);

@@ -1,5 +1,6 @@
 using BoardEngine;
 using BoardEngine.Testing;
+using Game.Match3;
 using Game.Match3.Controller;
 
 namespace Game.Tests.Match3.Controller;
@@ -24,7 +25,7 @@ public sealed class CheckedBoardEngine
 
     public int Starts { get; private set; }
 
-    public void Bind() => Match3Services.BindBoardEngine = Bind;
+    public void Bind() => Match3Run.Current.Host.BindBoardEngine = Bind;
 
     public void Bind(BoardEngineLink link)
     {

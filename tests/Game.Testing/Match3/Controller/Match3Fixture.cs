@@ -5,14 +5,16 @@ using Engine.Logging;
 using Engine.Objects;
 using Game.Foundation.Logging;
 using Game.Foundation.Session;
+using Game.Match3;
 using Game.Match3.Controller;
 
 namespace Game.Tests.Match3.Controller;
 
 /// <summary>
-/// A clean match-three world for one test: a level of its own (for board view parts built without a controller), the services and
-/// level tables reset, a headless host with a landscape window, the log captured, and helpers to build the
-/// match-three scene object. Dispose at the end of the test.
+/// A clean match-three world for one test: a run of its own (no level chosen, its level host wired only with the
+/// fixture's progress level and seeded random numbers), a level of its own (for board view parts built without a
+/// controller), a headless host with a landscape window, the log captured, and helpers to build the match-three
+/// scene object. Dispose at the end of the test.
 /// </summary>
 public sealed class Match3Fixture : IDisposable
 {
@@ -29,11 +31,12 @@ public sealed class Match3Fixture : IDisposable
         // the real board view reads it.
         LevelsTutorials.ListSource = () => Controller is { } c && c ? c.Level.View?.GetTutorialDataList() : LevelsTutorials.ReadRemoteList();
         Logger.Sink = sink;
-        // Nothing here reaches another subsystem's statics, which other test classes may be using meanwhile.
-        Match3Services.ReadProgressLevel = () => progressLevel;
-        Match3Services.WriteProgressLevel = n => progressLevel = n;
-        Match3Services.IsDevelopmentMode = static () => false;
-        Match3Services.Random = new Random(1234);
+        // The run's level host keeps the progress level here: nothing reaches another subsystem's statics, which other
+        // test classes may be using meanwhile.
+        Match3Run.Current.Host.ReadProgressLevel = () => progressLevel;
+        Match3Run.Current.Host.WriteProgressLevel = n => progressLevel = n;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => false;
+        Match3Run.Current.Host.Random = new Random(1234);
         // The host's in-memory settings store is the stored settings of the test.
         Host = new HeadlessHost(new HostOptions(), 1.0 / 60.0);
         Host.Headless.HeadlessWindow.Width = 1280;
@@ -88,10 +91,10 @@ public sealed class Match3Fixture : IDisposable
 
     private static void ResetAll()
     {
-        Match3Services.Reset();
         Configurations.LogsDisabled = true;
         Match3Configurations.RealMaxLevels = 360;
-        // Levels here play without the economy; a balance table left by an earlier test must not be read.
+        // A run of its own: levels here play without the economy (a balance table left by an earlier test must not be
+        // read), and no level, listener or host wiring of an earlier test is seen.
         GameComposition.NextRun();
     }
 

@@ -20,21 +20,15 @@ public sealed class SoundWiringTests
     {
         using var rig = new SoundRig();
         rig.StartManager();
-        GameComposition.ConnectBoardSounds();
-        try
-        {
-            Match3Services.PlayEffect!(referenceName, 0.5f);
-            rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 1, "the board sound");
-            var audio = SoundManager.PlayingAudios.Single();
-            Assert.Equal(clipName, audio.ClipName);
-            Assert.Same(SoundManager.GetAudioMixerGroup(AudioMixerType.Effects), audio.AudioSource.outputAudioMixerGroup);
-            rig.Host.Step();
-            Assert.Equal(0.5f, Assert.Single(rig.PlayingVoices(clipName)).Gain, 3);
-        }
-        finally
-        {
-            Match3Services.Reset();
-        }
+        var board = new LevelHost();
+        LevelHostWiring.ConnectBoardSounds(board);
+        board.PlayEffect!(referenceName, 0.5f);
+        rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 1, "the board sound");
+        var audio = SoundManager.PlayingAudios.Single();
+        Assert.Equal(clipName, audio.ClipName);
+        Assert.Same(SoundManager.GetAudioMixerGroup(AudioMixerType.Effects), audio.AudioSource.outputAudioMixerGroup);
+        rig.Host.Step();
+        Assert.Equal(0.5f, Assert.Single(rig.PlayingVoices(clipName)).Gain, 3);
     }
 
     [Fact]
@@ -43,26 +37,20 @@ public sealed class SoundWiringTests
         using var rig = new SoundRig();
         rig.StartManager();
         var services = GameComposition.Build().Sound;
-        GameComposition.ConnectBoardSounds();
-        try
-        {
-            services.PlaySplashSound();
-            services.PlayMenuBackgroundMusic();
-            Match3Services.PlayEffect!("noSuchAudio", 1f);
-            rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 2, "the splash sound and the music");
-            Assert.Contains(SoundManager.PlayingAudios, a => a.ClipName == "splash");
-            Assert.Equal("menu", SoundManager.musicAudio!.ClipName);
-            Assert.Same(SoundManager.musicAudio, SoundRepo.Instance.menuBackgroundAudio);
-            Assert.Contains(rig.Log, l => l.Type == LogType.Warning && l.Line.Contains("noSuchAudio"));
+        var board = new LevelHost();
+        LevelHostWiring.ConnectBoardSounds(board);
+        services.PlaySplashSound();
+        services.PlayMenuBackgroundMusic();
+        board.PlayEffect!("noSuchAudio", 1f);
+        rig.StepUntilRead(() => SoundManager.PlayingAudios.Count == 2, "the splash sound and the music");
+        Assert.Contains(SoundManager.PlayingAudios, a => a.ClipName == "splash");
+        Assert.Equal("menu", SoundManager.musicAudio!.ClipName);
+        Assert.Same(SoundManager.musicAudio, SoundRepo.Instance.menuBackgroundAudio);
+        Assert.Contains(rig.Log, l => l.Type == LogType.Warning && l.Line.Contains("noSuchAudio"));
 
-            SoundRepo.StopMenuBackgroundMusic();
-            rig.Host.Step();
-            Assert.Null(SoundManager.musicAudio);
-        }
-        finally
-        {
-            Match3Services.Reset();
-        }
+        SoundRepo.StopMenuBackgroundMusic();
+        rig.Host.Step();
+        Assert.Null(SoundManager.musicAudio);
     }
 
     [Theory]

@@ -24,7 +24,6 @@ public sealed class SplashSoundTests
         {
             GameManager.AcceptedGDPR = true;
             rig.Use(rig.Ports with { Sound = GameComposition.Build().Sound });
-            GameComposition.ConnectBoardSounds();
             var config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" };
             GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = config });
 
@@ -44,7 +43,6 @@ public sealed class SplashSoundTests
         {
             AudioSystem.Backend = new SimulatedAudioBackend();
             AudioSystem.Mixer = new AudioMixer("Master");
-            Game.Match3.Controller.Match3Services.Reset();
         }
     }
 }

@@ -41,12 +41,8 @@ public sealed partial class StartupWithBackendTests
             rig.Recorder.RemoteLists = real.RemoteConfig;
             // The road is the development tools' own.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups, DevTools = new Game.DevTools.DevToolsPort() });
-            Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
-            Match3Services.LevelSource = levels;
             GameComposition.BeginRun(new RunEnvironment(true, 5, null, stage));
-            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GameComposition.Installed);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
+            Boot(levels);
             DateTime deadline = DateTime.UtcNow.AddSeconds(90);
             while (!DevRoad.StageReady)
             {
@@ -70,7 +66,6 @@ public sealed partial class StartupWithBackendTests
         }
         finally
         {
-            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
             GameComposition.BeginRun(null);
         }

@@ -9,6 +9,7 @@ using Game.Economy;
 using Game.Foundation.Logging;
 using Game.Foundation.Security;
 using Game.Foundation.Session;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -97,13 +98,8 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             GamePorts real = UseRealUserData(rig);
             // The level data, the level's controller, the economy's start and the popups as shipped, over the shipped level files.
             rig.Use(GameComposition.Installed with { Levels = real.Levels, EconomyStart = real.EconomyStart, ShellPopups = real.ShellPopups });
-            // The level controller's services connected to the player's record as the shipped composition connects them.
-            Game.Services.Facade.ConfigServicesWiring.ConnectMatch3();
-            Match3Services.LevelSource = levels;
             GameComposition.NextRun();
-            GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
-            GameUi.Install(GameComposition.Installed);
-            Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
+            Boot(levels);
             rig.Scope.Host.Step();
             var splash = Object.FindObjectOfType<SplashScript>(includeInactive: true)!;
             DateTime deadline = DateTime.UtcNow.AddSeconds(60);
@@ -155,7 +151,6 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
         }
         finally
         {
-            Game.Services.Facade.Match3ServicesWiring.Reset();
             Forget();
         }
     }
@@ -219,6 +214,18 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
             rig.Scope.Host.Step();
             Thread.Sleep(1);
         }
+    }
+
+    // Boots the installed composition in the run begun last, its level host and the analytics connected to the
+    // services as the shipped composition connects them, its levels from the given source.
+    private static void Boot(ILevelSource levels)
+    {
+        LevelHostWiring.ConnectAnalytics();
+        LevelHostWiring.ConnectRun(Match3Run.Current);
+        Match3Run.Current.Host.LevelSource = levels;
+        GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
+        GameUi.Install(GameComposition.Installed);
+        Game.App.SceneFlow.FlowScenes.RegisterAll(GameComposition.Installed, replace: true);
     }
 
     private static void Forget()

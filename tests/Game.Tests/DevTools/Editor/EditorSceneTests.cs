@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.DevTools;
 using Game.DevTools.Editor;
 using Game.Foundation.Collections;
+using Game.Match3;
 using Game.Match3.Board;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
@@ -25,17 +26,16 @@ public sealed class EditorSceneTests : IDisposable
     public EditorSceneTests()
     {
         engine.Bind();
-        Match3Services.IsDevelopmentMode = static () => true;
-        Match3Services.LevelSource = host;
-        Match3Services.AdminHost = "http://127.0.0.1:5080/level-admin";
-        Match3Services.EditorDataFolder = () => root;
+        Match3Run.Current.Host.IsDevelopmentMode = static () => true;
+        Match3Run.Current.Host.LevelSource = host;
+        Match3Run.Current.Host.AdminHost = "http://127.0.0.1:5080/level-admin";
+        Match3Run.Current.Host.EditorDataFolder = () => root;
     }
 
     public void Dispose()
     {
         if (LevelEditor.EditorEnabled)
             LevelEditor.OpenCloseLevelEditor();
-        LevelEditorLook.Unregister();
         Game.App.GameManager.IsInMatch3 = false;
         PopupAssets.Source = previousAssets;
         world.Dispose();
@@ -46,7 +46,7 @@ public sealed class EditorSceneTests : IDisposable
 
     private (MatchThreeController Controller, Match3HUDCanvasController Hud) Start()
     {
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell());
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
         world.Host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 300, "the level set-up");
         Match3HUDCanvasController hud = Match3HUDCanvasController.Current!;
         world.Host.StepUntil(() => hud.panelsCameIn && !controller.Level.Busy, 600, "the banner to leave");

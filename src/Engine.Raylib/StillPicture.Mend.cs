@@ -9,7 +9,8 @@ internal sealed partial class StillPicture
     /// <summary>Past this share of the picture to mend, it is drawn again whole (about as cheap, and simpler).</summary>
     private const float MendShare = 0.5f;
 
-    private readonly ChangedRegions mended = new();
+    // Each is cleared and drawn whole again, so they may overlap.
+    private readonly ChangedRegions mended = new(overlapping: true);
 
     // Per place of the frame before: kept then and kept now.
     private bool[] keptOn = new bool[256];
@@ -41,9 +42,10 @@ internal sealed partial class StillPicture
         Rlgl.Scalef(s.X, s.Y, 1f);
         for (int k = 0; k < mended.Count; k++)
         {
-            var region = mended[k];
-            var pixels = PixelRect.Covering(region, s.X, s.Y, 1, w, h);
+            var pixels = PixelRect.Covering(mended[k], s.X, s.Y, 1, w, h);
             if (pixels.IsEmpty) continue;
+            // Every kept command reaching the pixels cleared is drawn again, the region's rounding and margin included.
+            var region = pixels.InWindow(s);
             frame.BeginRegion(pixels);
             Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
             for (int i = 0; i < n; i++)

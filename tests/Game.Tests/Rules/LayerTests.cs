@@ -41,7 +41,6 @@ public sealed class LayerTests
     /// <summary>Crossings the game still has, each with why; a pair leaves this list once nothing crosses it.</summary>
     private static readonly (string From, string To, string Reason)[] Exceptions =
     [
-        ("Services", "Match3", "the backend facade hands out the play-on options as the level flow's own records"),
     ];
 
     [Fact]

@@ -1,4 +1,3 @@
-using Game.Match3.Flow;
 using Game.Services.RemoteConfig;
 
 namespace Game.Services.Facade;

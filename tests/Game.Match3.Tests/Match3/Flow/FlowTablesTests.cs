@@ -1,6 +1,7 @@
 using Game.Foundation.Collections;
 using Game.Match3.Controller;
 using Game.Match3.Flow;
+using Game.Services.Facade;
 using Game.Services.RemoteConfig;
 using Game.Tests.Foundation;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Game.Services.RemoteConfig;
 
-namespace Game.Match3.Flow;
+namespace Game.Services.Facade;
 
 /// <summary>One play-on offer of remote configuration "playon_options_json"; each field 0 when missing or not whole.</summary>
 public sealed class PlayonOptionResult

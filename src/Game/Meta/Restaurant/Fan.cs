@@ -3,10 +3,25 @@ using Engine.Timing;
 
 namespace Game.Meta.Restaurant;
 
-/// <summary>A ceiling fan: turns about its own forward axis through its own position, <see cref="speed"/> degrees a second.</summary>
+/// <summary>A ceiling fan: turns about its own forward axis through its own position, <see cref="speed"/> degrees a
+/// second, in steps of at most <see cref="stepsPerSecond"/> a second.</summary>
 public sealed class Fan : Behaviour
 {
     public float speed = 700f;
 
-    protected override void Update() => transform.RotateAround(transform.position, transform.forward, speed * Time.deltaTime);
+    /// <summary>How often a second the fan takes a step at most (0: every frame). Blades turning past read the same to
+    /// the eye at this rate as at sixty, and a frame in which it does not step need not draw its part of the room again.</summary>
+    public float stepsPerSecond = 30f;
+
+    private float owed;
+
+    protected override void Update()
+    {
+        float dt = Time.deltaTime;
+        owed += dt;
+        // It steps in the frame nearest the step's time: within half a frame of it.
+        if (stepsPerSecond > 0f && owed + dt * 0.5f < 1f / stepsPerSecond) return;
+        transform.RotateAround(transform.position, transform.forward, speed * owed);
+        owed = 0f;
+    }
 }

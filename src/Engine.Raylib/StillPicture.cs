@@ -9,16 +9,17 @@ namespace Engine.Raylib;
 /// the window costs milliseconds, and most frames redraw the same backgrounds under a little that moves (a splash under
 /// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
 /// from the last opaque cover up are matched with the frame before's in order, stepping over a few that came or went
-/// (a sparkle), so that what follows them still counts as standing (<see cref="Previous"/>): a command that stood still over the last two frames
-/// is kept in the picture unless it overlaps something drawn live before it (it must stay above that), and everything
-/// else is drawn live over the copied picture, in the frame's order. The picture is drawn at the frame's own
-/// resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps changes. Cameras
-/// drawing into textures and runtime or render textures are always live (their pictures change without their commands
-/// changing); a camera drawing into the frame is kept while its stamp (pose, items, lights) stays the same and it has
-/// no world pictures of its own. What a clip holds is kept or live command by command (a board's moving piece leaves
-/// the resting ones kept), the clip's own commands drawn both ways; a clip that changed sends all it holds live. When
-/// a few commands join or leave what is kept, the picture is mended where they draw (<see cref="Mend"/>) instead of
-/// drawn again whole. Allocates only when the window or the number of commands grows.
+/// (a sparkle), so that what follows them still counts as standing (<see cref="Previous"/>): a command that stood still
+/// over the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay
+/// above that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn
+/// at the frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
+/// changes. Cameras drawing into textures and runtime textures are always live (their pictures change without their
+/// commands changing), and so is a render texture a camera draws into this frame; a camera drawing into the frame is
+/// kept while its stamp (pose, items, lights) stays the same and it has no world pictures of its own. What a clip
+/// holds is kept or live command by command (a board's moving piece leaves the resting ones kept), the clip's own
+/// commands drawn both ways; a clip that changed sends all it holds live. When a few commands join or leave what is
+/// kept, the picture is mended where they draw (<see cref="Mend"/>) instead of drawn again whole. Allocates only when
+/// the window or the number of commands grows.
 /// </summary>
 internal sealed partial class StillPicture : IDisposable
 {
@@ -340,10 +341,21 @@ internal sealed partial class StillPicture : IDisposable
                 stamp = FrameChangeDetector.ContentStamp(camera);
                 return true;
             case DrawKind.Texture:
-                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out _);
+                if (Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out var target)) return DrawnBefore(queued, pending, target, out stamp);
+                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _);
             default:
                 return !c.InWorld;
         }
+    }
+
+    /// <summary>Whether a render target's picture was drawn before this frame (no camera of this frame draws into it);
+    /// its stamp counts what was drawn into it.</summary>
+    private static bool DrawnBefore(DrawCommand[] queued, int pending, Engine.Rendering3D.RenderTexture target, out ulong stamp)
+    {
+        stamp = (ulong)(uint)target.drawnVersion + 1;
+        for (int i = 0; i < pending; i++)
+            if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: { } t } } && ReferenceEquals(t, target)) return false;
+        return true;
     }
 
     private bool SameAsKept(DrawCommand[] queued, int from, int n, int count)

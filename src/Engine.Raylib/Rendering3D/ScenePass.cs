@@ -93,6 +93,7 @@ internal sealed class ScenePass : IDisposable
         if (camera.targetTexture is { isReleased: false } t)
         {
             var rt = Target(t);
+            t.MarkDrawn();
             Raylib_cs.Raylib.BeginTextureMode(rt);
             Pass(camera, clear, c.Color, r, rt.Texture.Height, r, world, drawFlat, Everywhere);
             Raylib_cs.Raylib.EndTextureMode();
@@ -495,6 +496,7 @@ internal sealed class ScenePass : IDisposable
             if (texture.blitSource is { } source)
             {
                 texture.ClearBlit();
+                texture.MarkDrawn();
                 var rt = Target(texture);
                 Raylib_cs.Raylib.BeginTextureMode(rt);
                 Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));

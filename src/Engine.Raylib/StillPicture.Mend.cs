@@ -50,8 +50,8 @@ internal sealed partial class StillPicture
             Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
             for (int i = 0; i < n; i++)
             {
-                if (live[i]) continue;
                 ref readonly var c = ref queued[from + i];
+                if (!InPicture(in c, i)) continue;
                 if (!Paints(in c) || Touches(Area(in c), region)) draw(in c);
             }
             Rlgl.DrawRenderBatchActive();

@@ -198,8 +198,8 @@ public sealed class RestaurantRuleTests : IDisposable
 
     [Theory]
     [InlineData(1.0 / 60, 30)]
-    [InlineData(1.0 / 50, 25)]
-    [InlineData(1.0 / 40, 40)]
+    [InlineData(1.0 / 50, 30)]
+    [InlineData(1.0 / 40, 30)]
     [InlineData(0.05, 20)]
     public void AFanStepsNoMoreOftenThanItsRateAndKeepsItsSpeed(double frame, int steps)
     {
@@ -217,9 +217,29 @@ public sealed class RestaurantRuleTests : IDisposable
             if (now != last) taken++;
             last = now;
         }
-        Assert.Equal(steps, taken);
+        // The second holds that many steps of the clock, give or take the one it starts or ends in.
+        Assert.InRange(taken, steps - 1, steps + 1);
         // A quarter turn in the second, less what is owed since the last step (under one step's worth).
         Assert.InRange(FanAngle(fan), 90f - 90f * 2f * (float)frame - 0.5f, 90.5f);
+    }
+
+    [Fact]
+    public void ASwayingLampStepsNoMoreOftenThanItsRate()
+    {
+        var lamp = new GameObject("Lamp");
+        var sway = lamp.AddComponent<LightMovement>();
+        sway.speed = 2f;
+        sway.offset = new Vector3(0.5f, 0f, 0f);
+        host.FrameDelta = 1.0 / 60;
+        int taken = 0;
+        var last = lamp.transform.position;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (lamp.transform.position != last) taken++;
+            last = lamp.transform.position;
+        }
+        Assert.InRange(taken, 29, 31);
     }
 
     [Fact]

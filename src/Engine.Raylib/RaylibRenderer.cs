@@ -296,11 +296,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         const float pad = 2f;
         float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), x1 = MathF.Max(a.XMax, b.XMax), y1 = MathF.Max(a.YMax, b.YMax);
-        // An edge that stayed put changes nothing beside it.
-        if (a.X != b.X) Strip(MathF.Min(a.X, b.X), y0, MathF.Max(a.X, b.X), y1);
-        if (a.XMax != b.XMax) Strip(MathF.Min(a.XMax, b.XMax), y0, MathF.Max(a.XMax, b.XMax), y1);
-        if (a.Y != b.Y) Strip(x0, MathF.Min(a.Y, b.Y), x1, MathF.Max(a.Y, b.Y));
-        if (a.YMax != b.YMax) Strip(x0, MathF.Min(a.YMax, b.YMax), x1, MathF.Max(a.YMax, b.YMax));
+        // An edge that covers the same pixels as before changes nothing beside it.
+        var s = frame.Scale;
+        if (!SameCover(a.X, b.X, s.X)) Strip(MathF.Min(a.X, b.X), y0, MathF.Max(a.X, b.X), y1);
+        if (!SameCover(a.XMax, b.XMax, s.X)) Strip(MathF.Min(a.XMax, b.XMax), y0, MathF.Max(a.XMax, b.XMax), y1);
+        if (!SameCover(a.Y, b.Y, s.Y)) Strip(x0, MathF.Min(a.Y, b.Y), x1, MathF.Max(a.Y, b.Y));
+        if (!SameCover(a.YMax, b.YMax, s.Y)) Strip(x0, MathF.Min(a.YMax, b.YMax), x1, MathF.Max(a.YMax, b.YMax));
 
         void Strip(float left, float top, float right, float bottom)
         {
@@ -309,6 +310,25 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             // Strips wholly off the window change nothing there.
             if (r.XMax <= 0f || r.YMax <= 0f || r.X >= w || r.Y >= h) return;
             changed.Add(r);
+        }
+    }
+
+    /// <summary>Whether an edge moved from <paramref name="a"/> to <paramref name="b"/> (window units, <paramref name="scale"/>
+    /// pixels each) leaves the same pixels inside: a pixel is inside where its centre is, so the first pixel past the
+    /// edge is the same for both, unless either lies so near a pixel's centre that rounding in the rasteriser could
+    /// tell them apart.</summary>
+    private static bool SameCover(float a, float b, float scale)
+    {
+        if (a == b) return true;
+        float pa = a * scale - 0.5f, pb = b * scale - 0.5f;
+        if (NearWhole(pa) || NearWhole(pb)) return false;
+        return MathF.Ceiling(pa) == MathF.Ceiling(pb);
+
+        static bool NearWhole(float v)
+        {
+            const float margin = 1f / 64f;
+            float f = v - MathF.Floor(v);
+            return f < margin || f > 1f - margin;
         }
     }
 

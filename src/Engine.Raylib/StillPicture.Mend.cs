@@ -19,7 +19,7 @@ internal sealed partial class StillPicture
     /// Where the commands kept now differ from those the picture holds (the frame before's kept ones), draws the picture
     /// again there alone: the clear colour, then every kept command that reaches there, in order, under a scissor. What
     /// joined (newly kept) or left (live now, or gone) is all that differs, since the commands kept both times keep
-    /// their order (<see cref="Match"/>). Returns false, drawing nothing, when too much differs.
+    /// their order (<see cref="CommandMatch"/>). Returns false, drawing nothing, when too much differs.
     /// </summary>
     private bool Mend(DrawCommand[] queued, int from, int n, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
     {
@@ -28,7 +28,7 @@ internal sealed partial class StillPicture
         for (int i = 0; i < n; i++)
         {
             if (live[i]) continue;
-            int p = previous[i];
+            int p = match.Previous(i);
             if (p >= 0 && !lastLive[p]) keptOn[p] = true;
             else if (Paints(in queued[from + i])) mended.Add(Area(in queued[from + i]));
         }

@@ -9,7 +9,7 @@ namespace Engine.Raylib;
 /// the window costs milliseconds, and most frames redraw the same backgrounds under a little that moves (a splash under
 /// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
 /// from the last opaque cover up are matched with the frame before's in order, stepping over a few that came or went
-/// (a sparkle), so that what follows them still counts as standing (<see cref="Previous"/>): a command that stood still
+/// (a sparkle), so that what follows them still counts as standing (<see cref="CommandMatch"/>): a command that stood still
 /// over the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay
 /// above that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn
 /// at the frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
@@ -42,7 +42,7 @@ internal sealed partial class StillPicture : IDisposable
     private int[] streak = new int[256];
     private bool[] live = new bool[256];
     private bool[] same = new bool[256];
-    private int[] previous = new int[256];
+    private readonly CommandMatch match = new();
     private bool[] wasLive = new bool[256];
     private int count;
     private readonly ERect[] liveAreas = new ERect[MaxLive];
@@ -52,7 +52,6 @@ internal sealed partial class StillPicture : IDisposable
     private ulong[] lastStamps = new ulong[256];
     private int[] lastStreak = new int[256];
     private bool[] lastLive = new bool[256];
-    private bool[] continued = new bool[256];
     private int lastCount;
     private int lastFrom = -1;
 
@@ -80,11 +79,11 @@ internal sealed partial class StillPicture : IDisposable
     {
         int n = pending - from;
         Grow(n);
-        Match(queued, from, n);
+        match.Match(queued.AsSpan(from, n), last.AsSpan(0, lastCount), lastFrom == from);
         for (int i = 0; i < n; i++)
         {
             bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
-            int p = previous[i];
+            int p = match.Previous(i);
             same[i] = p >= 0;
             still[i] = cacheable && same[i] && stamps[i] == lastStamps[p];
             streak[i] = still[i] ? System.Math.Min(lastStreak[p] + 1, Settle) : 0;
@@ -94,54 +93,12 @@ internal sealed partial class StillPicture : IDisposable
         if (count < MinCommands) Array.Fill(live, true, 0, n);
     }
 
-    /// <summary>Commands that came or went together, at one place, that the match still steps over.</summary>
-    private const int Reach = 16;
-
-    /// <summary>For each place, the place of the same command the frame before (−1: none), in order: the two lists are
-    /// walked side by side; where they differ, a command of the frame before found a little further on in this one
-    /// means commands came in between, one of this frame found a little further on in the frame before means commands
-    /// went, and otherwise the command at the place changed (it moved, say) and both walks step on.</summary>
-    private void Match(DrawCommand[] queued, int from, int n)
-    {
-        Array.Clear(continued, 0, lastCount);
-        Array.Fill(previous, -1, 0, n);
-        if (lastFrom != from) return;
-        int i = 0, j = 0;
-        while (i < n && j < lastCount)
-        {
-            if (queued[from + i] == last[j])
-            {
-                previous[i] = j;
-                continued[j] = true;
-                i++;
-                j++;
-                continue;
-            }
-            int came = Find(queued, from + i + 1, from + System.Math.Min(n, i + 1 + Reach), in last[j]);
-            int went = Find(last, j + 1, System.Math.Min(lastCount, j + 1 + Reach), in queued[from + i]);
-            if (came >= 0 && (went < 0 || came - from - i <= went - j)) i = came - from;
-            else if (went >= 0) j = went;
-            else
-            {
-                i++;
-                j++;
-            }
-        }
-    }
-
-    private static int Find(DrawCommand[] commands, int start, int end, in DrawCommand c)
-    {
-        for (int k = start; k < end; k++)
-            if (commands[k] == c) return k;
-        return -1;
-    }
-
     /// <summary>The place the command at place <paramref name="i"/> had the frame before, or −1 (a new command).</summary>
-    public int Previous(int i) => previous[i];
+    public int Previous(int i) => match.Previous(i);
 
     /// <summary>Whether the command at place <paramref name="i"/> the frame before is in this frame too (else what it
     /// drew is to be drawn over).</summary>
-    public bool Continued(int i) => continued[i];
+    public bool Continued(int i) => match.Continued(i);
 
     /// <summary>Whether the picture is used this frame (else every command is drawn live).</summary>
     public bool InUse => count >= MinCommands;
@@ -380,9 +337,7 @@ internal sealed partial class StillPicture : IDisposable
         Array.Resize(ref still, size);
         Array.Resize(ref live, size);
         Array.Resize(ref same, size);
-        Array.Resize(ref previous, size);
         Array.Resize(ref wasLive, size);
-        Array.Resize(ref continued, size);
         Array.Resize(ref keptOn, size);
         Array.Resize(ref last, size);
         Array.Resize(ref lastStamps, size);

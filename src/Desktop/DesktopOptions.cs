@@ -4,14 +4,15 @@ namespace Desktop;
 
 /// <summary>The program's command line: --frames N, --screenshot FILE, --data-dir DIR, --dev, --backend URL, and in
 /// development mode --level N (straight into a level) or --scene NAME (straight into a development scene); --frame-cost
-/// prints the process's CPU time and the frames drawn at exit, --draw-every-frame draws frames that changed nothing too;
+/// prints the process's CPU time and the frames drawn at exit (--count-from N: of the frames from the Nth on),
+/// --draw-every-frame draws frames that changed nothing too;
 /// --window WxH opens the window at that size; --stage NAME (with --level) leads the development road to one screen;
 /// --draw-whole draws every frame whole instead of the regions that changed; --check-regions DIR draws each frame drawn
 /// by regions whole too, compares the two pictures and reports the largest difference at exit (the worst pair in DIR).</summary>
 public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? DataDirectory, bool Dev, Uri? BackendAddress = null, int? Level = null, string? Scene = null,
-    bool FrameCost = false, bool DrawEveryFrame = false, int Width = 540, int Height = 960, string? Stage = null, bool DrawWhole = false, string? CheckRegions = null)
+    bool FrameCost = false, bool DrawEveryFrame = false, int Width = 540, int Height = 960, string? Stage = null, bool DrawWhole = false, string? CheckRegions = null, int CountFrom = 0)
 {
-    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME] [--stage NAME] [--window WxH] [--frame-cost] [--draw-every-frame] [--draw-whole] [--check-regions DIR]";
+    public const string Usage = "usage: Desktop [--frames N] [--screenshot FILE] [--data-dir DIR] [--dev] [--backend URL] [--level N] [--scene NAME] [--stage NAME] [--window WxH] [--frame-cost] [--count-from N] [--draw-every-frame] [--draw-whole] [--check-regions DIR]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad option.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -24,7 +25,7 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         string? scene = null;
         bool frameCost = false, drawEveryFrame = false, drawWhole = false;
         string? checkRegions = null;
-        int width = 540, height = 960;
+        int width = 540, height = 960, countFrom = 0;
         string? stage = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -40,6 +41,11 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
                 case "--data-dir": data = Value(); break;
                 case "--dev": dev = true; break;
                 case "--frame-cost": frameCost = true; break;
+                case "--count-from":
+                    var start = Value();
+                    if (!int.TryParse(start, NumberStyles.None, CultureInfo.InvariantCulture, out countFrom))
+                        throw new ArgumentException("--count-from wants a frame number, not '" + start + "'.");
+                    break;
                 case "--draw-every-frame": drawEveryFrame = true; break;
                 case "--draw-whole": drawWhole = true; break;
                 case "--check-regions": checkRegions = Value(); break;
@@ -70,8 +76,9 @@ public sealed record DesktopOptions(int Frames, string? ScreenshotPath, string? 
         if (level is not null && !dev)
             throw new ArgumentException("--level is a development option; add --dev.");
         if (scene is not null && !dev) throw new ArgumentException("--scene is a development option; add --dev. " + Usage);
+        if (countFrom > 0 && !frameCost) throw new ArgumentException("--count-from counts for --frame-cost; add it. " + Usage);
         if (stage is not null && level is null) throw new ArgumentException("--stage leads the development road: add --dev --level N. " + Usage);
-        return new DesktopOptions(frames, shot, data, dev, backend, level, scene, frameCost, drawEveryFrame, width, height, stage, drawWhole, checkRegions);
+        return new DesktopOptions(frames, shot, data, dev, backend, level, scene, frameCost, drawEveryFrame, width, height, stage, drawWhole, checkRegions, countFrom);
     }
 
     /// <summary>The stored-data folder: --data-dir, else the user's local data folder.</summary>

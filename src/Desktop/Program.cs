@@ -69,6 +69,7 @@ public static class Program
         {
             if (measureStage && stoodFrames < 0 && frame >= StageFrameLimit) break;
             if (measureStage && stoodFrames == 0) cost!.Mark();
+            if (!measureStage && cost is not null && options.CountFrom > 0 && frame == options.CountFrom) cost.Mark();
             bool lastOfStage = options.Stage is not null && stoodFrames == settle;
             if (options.ScreenshotPath is { } shot && (lastOfStage || (!measureStage && options.Frames > 0 && frame == options.Frames - 1)))
                 platform.Renderer.CaptureNextFrame(shot);

@@ -17,10 +17,10 @@ internal sealed class ContentTextures : IDisposable
     private readonly List<Texture2D> own = new();
     private readonly SpriteAtlas atlas = new();
 
-    /// <summary>A loaded sprite: the texture it is drawn from, its pixel rectangle there, whether it is opaque, and
-    /// the part of it (in its own pixels) outside which every pixel is fully transparent, one pixel wider all round
-    /// so filtering at its edge reads the same.</summary>
-    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque, Rectangle Visible);
+    /// <summary>A loaded sprite: the texture it is drawn from, its pixel rectangle there, whether it is opaque, the part
+    /// of it (in its own pixels) outside which every pixel is fully transparent, one pixel wider all round so
+    /// filtering at its edge reads the same, and whether every pixel is the same colour (it draws a flat rectangle).</summary>
+    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque, Rectangle Visible, bool Flat = false);
 
     /// <summary>The sprite of a content PNG: small ones share atlas pages (so they batch), large ones have their own.</summary>
     public unsafe Sprite? GetSprite(string relative)
@@ -37,7 +37,8 @@ internal sealed class ContentTextures : IDisposable
                 Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                 var pixels = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4);
                 var visible = VisiblePart(pixels, image.Width, image.Height);
-                if (atlas.Add(pixels, image.Width, image.Height) is var (page, region)) result = new Sprite(page, region, opaque, visible);
+                bool flat = IsFlat(pixels);
+                if (atlas.Add(pixels, image.Width, image.Height) is var (page, region)) result = new Sprite(page, region, opaque, visible, flat);
                 else
                 {
                     var t = Raylib_cs.Raylib.LoadTextureFromImage(image);
@@ -47,7 +48,7 @@ internal sealed class ContentTextures : IDisposable
                         // Clamped: with the default repeat, filtering bleeds a sprite's top row into its bottom edge.
                         Raylib_cs.Raylib.SetTextureWrap(t, TextureWrap.Clamp);
                         own.Add(t);
-                        result = new Sprite(t, new Rectangle(0, 0, t.Width, t.Height), opaque, visible);
+                        result = new Sprite(t, new Rectangle(0, 0, t.Width, t.Height), opaque, visible, flat);
                     }
                 }
                 Raylib_cs.Raylib.UnloadImage(image);
@@ -80,6 +81,17 @@ internal sealed class ContentTextures : IDisposable
         bottom = System.Math.Min(height - 1, bottom + 1);
         return new Rectangle(left, top, right - left + 1, bottom - top + 1);
     }
+
+    private static bool IsFlat(ReadOnlySpan<byte> rgba)
+    {
+        var pixels = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba);
+        for (int i = 1; i < pixels.Length; i++)
+            if (pixels[i] != pixels[0]) return false;
+        return true;
+    }
+
+    /// <summary>Whether the sprite was loaded and every pixel of it is the same colour.</summary>
+    public bool IsFlat(string relative) => GetSprite(relative) is { Flat: true };
 
     /// <summary>Whether the sprite was loaded and has no pixel that lets anything through.</summary>
     public bool IsOpaque(string relative) => GetSprite(relative) is { Opaque: true };

@@ -14,6 +14,9 @@ internal readonly record struct PixelRect(int X, int Y, int Width, int Height)
         return new PixelRect(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
     }
 
+    /// <summary>These pixels in window units, for pixels of a picture drawn at <paramref name="scale"/> of the window.</summary>
+    public Engine.Math.Rect InWindow(System.Numerics.Vector2 scale) => new(X / scale.X, Y / scale.Y, Width / scale.X, Height / scale.Y);
+
     public PixelRect Intersect(PixelRect o)
     {
         int x0 = System.Math.Max(X, o.X), y0 = System.Math.Max(Y, o.Y);

@@ -152,8 +152,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         else if (keeper >= 0 && !scene.Collect(in queued[keeper], cameraChanged, still.LastFrom == from && still.SameCommand(keeper - from)))
             cameraChanged.MarkEverything();
         float window = (float)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight();
-        if (changed.Everything || changed.Area > WholeShare * window) whole = true;
+        // What lies off the window changes nothing there (a dimming panel reaching far beyond the edges).
         changed.ClipTo(new Engine.Math.Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        if (changed.Everything || changed.Area > WholeShare * window) whole = true;
         if (keeper >= 0)
             scene.Update(in queued[keeper], frame, cameraChanged, cameraChanged.Everything, WorldOf(queued[keeper].Payload), drawFlat);
         still.Prepare(queued, from, pending, clearColor, frame, drawFlat, plain);
@@ -180,7 +181,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Past this share of the window changed, the frame is drawn whole (the regions would cost about as much).</summary>
     private const float WholeShare = 0.6f;
 
-    private readonly ChangedRegions changed = new();
+    // A changed region is drawn whole again from the kept picture and the live commands, so regions may overlap.
+    private readonly ChangedRegions changed = new(overlapping: true);
     private readonly ChangedRegions cameraChanged = new();
 
     /// <summary>Draws every frame whole (a development switch, to compare with drawing the changed regions alone).</summary>
@@ -233,6 +235,8 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         int n = pending - from;
         object? keptCamera = keeper >= 0 ? queued[keeper].Payload : null;
+        if (moved.Length < System.Math.Max(n, still.LastCount)) moved = new bool[System.Math.Max(n, still.LastCount) * 2];
+        System.Array.Clear(moved);
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref queued[from + i];
@@ -243,6 +247,13 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 continue;
             }
             if (c.InWorld ? same : still.Unchanged(i)) continue;
+            if (!same && i < still.LastCount && !still.Continued(i) && MovedFlat(in c, in still.Last(i)))
+            {
+                // Only the strips between where its edges were and where they are changed.
+                AddStrips(still.Last(i).Bounds, c.Bounds);
+                moved[i] = true;
+                continue;
+            }
             var area = ChangeArea(in c, keeper);
             changed.Add(area);
             // The world pictures changed are drawn again in the camera's picture.
@@ -250,7 +261,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         }
         for (int i = 0; i < still.LastCount; i++)
         {
-            if (still.Continued(i)) continue;
+            if (still.Continued(i) || moved[i]) continue;
             ref readonly var gone = ref still.Last(i);
             var area = ChangeArea(in gone, keeper);
             changed.Add(area);
@@ -263,6 +274,62 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             return;
         }
         for (int k = 0; k < cameraChanged.Count; k++) changed.Add(cameraChanged[k]);
+    }
+
+    // Per place of the frame before: drawn over as a flat rectangle that moved (its strips are in the changes).
+    private bool[] moved = new bool[256];
+
+    /// <summary>Whether <paramref name="now"/> is <paramref name="before"/> moved or resized, and draws one flat colour
+    /// over its whole rectangle (a colour, or a picture of one colour, any part of it), unturned: then its pixels changed only
+    /// between its old and new edges.</summary>
+    private bool MovedFlat(in DrawCommand now, in DrawCommand before)
+    {
+        if (now.Rotation != 0f || now.InWorld || (before with { Bounds = now.Bounds }) != now) return false;
+        return now.Kind == DrawKind.Rect || (now.Kind == DrawKind.Texture && !string.IsNullOrEmpty(now.Text)
+            && !Engine.Rendering.Texture2D.TryGet(now.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(now.Text, out _) && content.IsFlat(now.Text));
+    }
+
+    /// <summary>Adds where a flat rectangle moved from <paramref name="a"/> to <paramref name="b"/> changed pixels: a
+    /// pixel in one and not the other lies beyond one of the other's edges, so within the strips between each pair of
+    /// edges (each as long as both rectangles together).</summary>
+    private void AddStrips(Engine.Math.Rect a, Engine.Math.Rect b)
+    {
+        const float pad = 2f;
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), x1 = MathF.Max(a.XMax, b.XMax), y1 = MathF.Max(a.YMax, b.YMax);
+        // An edge that covers the same pixels as before changes nothing beside it.
+        var s = frame.Scale;
+        if (!SameCover(a.X, b.X, s.X)) Strip(MathF.Min(a.X, b.X), y0, MathF.Max(a.X, b.X), y1);
+        if (!SameCover(a.XMax, b.XMax, s.X)) Strip(MathF.Min(a.XMax, b.XMax), y0, MathF.Max(a.XMax, b.XMax), y1);
+        if (!SameCover(a.Y, b.Y, s.Y)) Strip(x0, MathF.Min(a.Y, b.Y), x1, MathF.Max(a.Y, b.Y));
+        if (!SameCover(a.YMax, b.YMax, s.Y)) Strip(x0, MathF.Min(a.YMax, b.YMax), x1, MathF.Max(a.YMax, b.YMax));
+
+        void Strip(float left, float top, float right, float bottom)
+        {
+            var r = new Engine.Math.Rect(left - pad, top - pad, right - left + 2 * pad, bottom - top + 2 * pad);
+            float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
+            // Strips wholly off the window change nothing there.
+            if (r.XMax <= 0f || r.YMax <= 0f || r.X >= w || r.Y >= h) return;
+            changed.Add(r);
+        }
+    }
+
+    /// <summary>Whether an edge moved from <paramref name="a"/> to <paramref name="b"/> (window units, <paramref name="scale"/>
+    /// pixels each) leaves the same pixels inside: a pixel is inside where its centre is, so the first pixel past the
+    /// edge is the same for both, unless either lies so near a pixel's centre that rounding in the rasteriser could
+    /// tell them apart.</summary>
+    private static bool SameCover(float a, float b, float scale)
+    {
+        if (a == b) return true;
+        float pa = a * scale - 0.5f, pb = b * scale - 0.5f;
+        if (NearWhole(pa) || NearWhole(pb)) return false;
+        return MathF.Ceiling(pa) == MathF.Ceiling(pb);
+
+        static bool NearWhole(float v)
+        {
+            const float margin = 1f / 64f;
+            float f = v - MathF.Floor(v);
+            return f < margin || f > 1f - margin;
+        }
     }
 
     /// <summary>The window rectangle a changed command touches; a world picture of the kept camera reaches as far as that
@@ -284,8 +351,10 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var s = frame.Scale;
         for (int k = 0; k < changed.Count; k++)
         {
-            var region = changed[k];
-            frame.BeginRegion(PixelRect.Covering(region, s.X, s.Y, 1, frame.Width, frame.Height));
+            var pixels = PixelRect.Covering(changed[k], s.X, s.Y, 1, frame.Width, frame.Height);
+            // What is drawn again is what reaches the pixels cleared, the region's rounding and margin included.
+            var region = pixels.InWindow(s);
+            frame.BeginRegion(pixels);
             if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
             still.Copy(frame);
             for (int i = from; i < pending; i++)

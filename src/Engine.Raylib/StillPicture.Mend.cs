@@ -9,7 +9,8 @@ internal sealed partial class StillPicture
     /// <summary>Past this share of the picture to mend, it is drawn again whole (about as cheap, and simpler).</summary>
     private const float MendShare = 0.5f;
 
-    private readonly ChangedRegions mended = new();
+    // Each is cleared and drawn whole again, so they may overlap.
+    private readonly ChangedRegions mended = new(overlapping: true);
 
     // Per place of the frame before: kept then and kept now.
     private bool[] keptOn = new bool[256];
@@ -18,7 +19,7 @@ internal sealed partial class StillPicture
     /// Where the commands kept now differ from those the picture holds (the frame before's kept ones), draws the picture
     /// again there alone: the clear colour, then every kept command that reaches there, in order, under a scissor. What
     /// joined (newly kept) or left (live now, or gone) is all that differs, since the commands kept both times keep
-    /// their order (<see cref="Match"/>). Returns false, drawing nothing, when too much differs.
+    /// their order (<see cref="CommandMatch"/>). Returns false, drawing nothing, when too much differs.
     /// </summary>
     private bool Mend(DrawCommand[] queued, int from, int n, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
     {
@@ -27,7 +28,7 @@ internal sealed partial class StillPicture
         for (int i = 0; i < n; i++)
         {
             if (live[i]) continue;
-            int p = previous[i];
+            int p = match.Previous(i);
             if (p >= 0 && !lastLive[p]) keptOn[p] = true;
             else if (Paints(in queued[from + i])) mended.Add(Area(in queued[from + i]));
         }
@@ -41,15 +42,16 @@ internal sealed partial class StillPicture
         Rlgl.Scalef(s.X, s.Y, 1f);
         for (int k = 0; k < mended.Count; k++)
         {
-            var region = mended[k];
-            var pixels = PixelRect.Covering(region, s.X, s.Y, 1, w, h);
+            var pixels = PixelRect.Covering(mended[k], s.X, s.Y, 1, w, h);
             if (pixels.IsEmpty) continue;
+            // Every kept command reaching the pixels cleared is drawn again, the region's rounding and margin included.
+            var region = pixels.InWindow(s);
             frame.BeginRegion(pixels);
             Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
             for (int i = 0; i < n; i++)
             {
-                if (live[i]) continue;
                 ref readonly var c = ref queued[from + i];
+                if (!InPicture(in c, i)) continue;
                 if (!Paints(in c) || Touches(Area(in c), region)) draw(in c);
             }
             Rlgl.DrawRenderBatchActive();

@@ -8,17 +8,18 @@ namespace Engine.Raylib;
 /// What stands still in the frame, kept as one picture. Where the renderer is the CPU, every blended layer the size of
 /// the window costs milliseconds, and most frames redraw the same backgrounds under a little that moves (a splash under
 /// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
-/// from the last opaque cover up are compared with the frame before's, place by place, or where the number of commands
-/// changed (a sparkle came or went) also at the place shifted by that difference, so that what follows a command that
-/// came or went still counts as standing (<see cref="Previous"/>): a command that stood still over the last two frames
-/// is kept in the picture unless it overlaps something drawn live before it (it must stay above that), and everything
-/// else is drawn live over the copied picture, in the frame's order. The picture is drawn at the
-/// frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
-/// changes. Cameras drawing into textures and runtime or render textures are always live (their pictures change without
-/// their commands changing); a camera drawing into the frame is kept while its stamp (pose, items, lights) stays the
-/// same and it has no world pictures of its own. When a few commands join or leave what is kept, the picture is mended
-/// where they draw (<see cref="Mend"/>) instead of drawn again whole. A clip keeps together: a command going live inside a kept clip sends
-/// the clip and what follows live. Allocates only when the window or the number of commands grows.
+/// from the last opaque cover up are matched with the frame before's in order, stepping over a few that came or went
+/// (a sparkle), so that what follows them still counts as standing (<see cref="CommandMatch"/>): a command that stood still
+/// over the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay
+/// above that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn
+/// at the frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
+/// changes. Cameras drawing into textures and runtime textures are always live (their pictures change without their
+/// commands changing), and so is a render texture a camera draws into this frame; a camera drawing into the frame is
+/// kept while its stamp (pose, items, lights) stays the same and it has no world pictures of its own. What a clip
+/// holds is kept or live command by command (a board's moving piece leaves the resting ones kept), the clip's own
+/// commands drawn both ways; a clip that changed sends all it holds live. When a few commands join or leave what is
+/// kept, the picture is mended where they draw (<see cref="Mend"/>) instead of drawn again whole. Allocates only when
+/// the window or the number of commands grows.
 /// </summary>
 internal sealed partial class StillPicture : IDisposable
 {
@@ -29,7 +30,7 @@ internal sealed partial class StillPicture : IDisposable
     /// stands still): what moves now and then (a piece's hint wobble) does not make the picture be drawn again and again.</summary>
     private const int Settle = 8;
 
-    /// <summary>More live rectangles than this and everything after them is drawn live (the overlap test would cost).</summary>
+    /// <summary>More live rectangles than this become their union (the overlap test would cost).</summary>
     private const int MaxLive = 48;
 
     private RenderTexture2D picture;
@@ -41,7 +42,7 @@ internal sealed partial class StillPicture : IDisposable
     private int[] streak = new int[256];
     private bool[] live = new bool[256];
     private bool[] same = new bool[256];
-    private int[] previous = new int[256];
+    private readonly CommandMatch match = new();
     private bool[] wasLive = new bool[256];
     private int count;
     private readonly ERect[] liveAreas = new ERect[MaxLive];
@@ -51,7 +52,6 @@ internal sealed partial class StillPicture : IDisposable
     private ulong[] lastStamps = new ulong[256];
     private int[] lastStreak = new int[256];
     private bool[] lastLive = new bool[256];
-    private bool[] continued = new bool[256];
     private int lastCount;
     private int lastFrom = -1;
 
@@ -79,11 +79,11 @@ internal sealed partial class StillPicture : IDisposable
     {
         int n = pending - from;
         Grow(n);
-        Match(queued, from, n);
+        match.Match(queued.AsSpan(from, n), last.AsSpan(0, lastCount), lastFrom == from);
         for (int i = 0; i < n; i++)
         {
             bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
-            int p = previous[i];
+            int p = match.Previous(i);
             same[i] = p >= 0;
             still[i] = cacheable && same[i] && stamps[i] == lastStamps[p];
             streak[i] = still[i] ? System.Math.Min(lastStreak[p] + 1, Settle) : 0;
@@ -93,33 +93,12 @@ internal sealed partial class StillPicture : IDisposable
         if (count < MinCommands) Array.Fill(live, true, 0, n);
     }
 
-    /// <summary>For each place, the place of the same command the frame before (−1: none): the same place, else the
-    /// place shifted by the change in the number of commands, so long as the order of what was matched is kept.</summary>
-    private void Match(DrawCommand[] queued, int from, int n)
-    {
-        Array.Clear(continued, 0, lastCount);
-        int shift = lastCount - n, after = -1;
-        for (int i = 0; i < n; i++)
-        {
-            int p = -1;
-            if (lastFrom == from)
-            {
-                if (i < lastCount && i > after && queued[from + i] == last[i]) p = i;
-                else if (shift != 0 && i + shift > after && i + shift < lastCount && queued[from + i] == last[i + shift]) p = i + shift;
-            }
-            previous[i] = p;
-            if (p < 0) continue;
-            continued[p] = true;
-            after = p;
-        }
-    }
-
     /// <summary>The place the command at place <paramref name="i"/> had the frame before, or −1 (a new command).</summary>
-    public int Previous(int i) => previous[i];
+    public int Previous(int i) => match.Previous(i);
 
     /// <summary>Whether the command at place <paramref name="i"/> the frame before is in this frame too (else what it
     /// drew is to be drawn over).</summary>
-    public bool Continued(int i) => continued[i];
+    public bool Continued(int i) => match.Continued(i);
 
     /// <summary>Whether the picture is used this frame (else every command is drawn live).</summary>
     public bool InUse => count >= MinCommands;
@@ -165,8 +144,10 @@ internal sealed partial class StillPicture : IDisposable
     /// <summary>Keeps this frame's commands to compare the next with.</summary>
     public void Remember(DrawCommand[] queued, int from, int pending) => Remember(queued, from, pending - from, true);
 
-    /// <summary>Marks each place live or kept; returns how many are kept. A clip and what it holds is one group: kept
-    /// while all of it is, else live as a whole (its rectangle then counts as live for what follows).</summary>
+    /// <summary>Marks each place live or kept; returns how many are kept. A clip's own commands are drawn both into the
+    /// picture and live (each draws what it holds under its rectangle); what it holds is kept or live one by one, as
+    /// elsewhere, unless the clip itself changed: then all of it is live (its rectangle then counts as live for what
+    /// follows). A command live inside a clip counts as live where it overlaps the clip's rectangle.</summary>
     private int Choose(DrawCommand[] queued, int from, int n)
     {
         int areas = 0, count = 0, clipAt = -1;
@@ -179,29 +160,24 @@ internal sealed partial class StillPicture : IDisposable
             if (rest) { live[i] = true; continue; }
             if (c.Kind == DrawKind.ClipBegin)
             {
-                if (clipAt >= 0) { count -= Unkeep(clipAt, i); rest = true; live[i] = true; continue; }
+                live[i] = true;
+                // Clips inside clips are not followed: they and all after them are live.
+                if (clipAt >= 0) { count -= Unkeep(clipAt, i); rest = true; continue; }
                 clipAt = i;
                 clipArea = Pad(c.Bounds, 1f);
-                clipLive = !steady || Overlaps(clipArea, areas);
-                live[i] = clipLive;
-                if (!clipLive) count++;
+                clipLive = !steady;
                 continue;
             }
             if (c.Kind == DrawKind.ClipEnd)
             {
-                if (clipAt < 0) { live[i] = true; rest = true; continue; }
-                if (clipLive || !steady)
+                live[i] = true;
+                if (clipAt < 0) { rest = true; continue; }
+                if (!steady && !clipLive)
                 {
-                    if (!clipLive) count -= Unkeep(clipAt, i);
-                    live[i] = true;
-                    if (areas == MaxLive) rest = true;
-                    else liveAreas[areas++] = clipArea;
+                    count -= Unkeep(clipAt, i);
+                    clipLive = true;
                 }
-                else
-                {
-                    live[i] = false;
-                    count++;
-                }
+                if (clipLive) areas = AddLive(clipArea, areas);
                 clipAt = -1;
                 clipLive = false;
                 continue;
@@ -221,19 +197,46 @@ internal sealed partial class StillPicture : IDisposable
                 continue;
             }
             live[i] = true;
-            if (clipAt >= 0)
-            {
-                // The rest of the clip goes live with it; its rectangle is what it may touch.
-                count -= Unkeep(clipAt, i);
-                clipLive = true;
-                continue;
-            }
-            if (areas == MaxLive || float.IsInfinity(area.Width)) rest = true;
-            else liveAreas[areas++] = area;
+            if (clipAt >= 0) area = Intersect(area, clipArea);
+            if (float.IsInfinity(area.Width)) rest = true;
+            else areas = AddLive(area, areas);
         }
         if (clipAt >= 0 && !clipLive) count -= Unkeep(clipAt, n);
         return count;
     }
+
+    /// <summary>Adds a live rectangle; past <see cref="MaxLive"/> they all become their union (more goes live, but the
+    /// overlap test stays cheap). Returns how many there are.</summary>
+    private int AddLive(ERect area, int areas)
+    {
+        if (areas < MaxLive)
+        {
+            liveAreas[areas] = area;
+            return areas + 1;
+        }
+        float x0 = area.X, y0 = area.Y, x1 = area.X + area.Width, y1 = area.Y + area.Height;
+        for (int k = 0; k < areas; k++)
+        {
+            var d = liveAreas[k];
+            x0 = MathF.Min(x0, d.X);
+            y0 = MathF.Min(y0, d.Y);
+            x1 = MathF.Max(x1, d.X + d.Width);
+            y1 = MathF.Max(y1, d.Y + d.Height);
+        }
+        liveAreas[0] = new ERect(x0, y0, x1 - x0, y1 - y0);
+        return 1;
+    }
+
+    private static ERect Intersect(ERect a, ERect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new ERect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
+    }
+
+    /// <summary>Whether the command at place <paramref name="i"/> is drawn into the picture: a kept one, or a clip's own
+    /// (bounding what the kept ones inside it draw).</summary>
+    private bool InPicture(in DrawCommand c, int i) => !live[i] || c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd;
 
     /// <summary>Sends the kept places in [start, end) live; returns how many were kept.</summary>
     private int Unkeep(int start, int end)
@@ -295,10 +298,21 @@ internal sealed partial class StillPicture : IDisposable
                 stamp = FrameChangeDetector.ContentStamp(camera);
                 return true;
             case DrawKind.Texture:
-                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out _);
+                if (Engine.Rendering3D.RenderTexture.TryGet(c.Text ?? "", out var target)) return DrawnBefore(queued, pending, target, out stamp);
+                return !Engine.Rendering.Texture2D.TryGet(c.Text, out _);
             default:
                 return !c.InWorld;
         }
+    }
+
+    /// <summary>Whether a render target's picture was drawn before this frame (no camera of this frame draws into it);
+    /// its stamp counts what was drawn into it.</summary>
+    private static bool DrawnBefore(DrawCommand[] queued, int pending, Engine.Rendering3D.RenderTexture target, out ulong stamp)
+    {
+        stamp = (ulong)(uint)target.drawnVersion + 1;
+        for (int i = 0; i < pending; i++)
+            if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: { } t } } && ReferenceEquals(t, target)) return false;
+        return true;
     }
 
     private bool SameAsKept(DrawCommand[] queued, int from, int n, int count)
@@ -323,9 +337,7 @@ internal sealed partial class StillPicture : IDisposable
         Array.Resize(ref still, size);
         Array.Resize(ref live, size);
         Array.Resize(ref same, size);
-        Array.Resize(ref previous, size);
         Array.Resize(ref wasLive, size);
-        Array.Resize(ref continued, size);
         Array.Resize(ref keptOn, size);
         Array.Resize(ref last, size);
         Array.Resize(ref lastStamps, size);
@@ -364,7 +376,7 @@ internal sealed partial class StillPicture : IDisposable
         Rlgl.Scalef(frame.Scale.X, frame.Scale.Y, 1f);
         Raylib_cs.Raylib.ClearBackground(RaylibRenderer.ToRaylib(clear));
         for (int i = 0; i < n; i++)
-            if (!live[i]) draw(in queued[from + i]);
+            if (InPicture(in queued[from + i], i)) draw(in queued[from + i]);
         Raylib_cs.Raylib.EndTextureMode();
         frame.Resume();
         Record(queued, from, n, clear);

@@ -2,8 +2,9 @@
 # Measures what a frame costs the CPU on a software renderer, on the screens a player sees, and prints one table.
 # The program runs under Xvfb with one rasteriser thread (LP_NUM_THREADS=1). A screen reached by a development road
 # stage (--stage) is counted only once it stands: --frame-cost then reports the frames after that point alone. The
-# splash has no stage: it runs twice (a long and a short run) and the difference of the two runs' CPU time is
-# divided by the difference of the frames drawn (start-up cancels out). "Drawn" rows draw every frame
+# splash has no stage: it is counted from a frame on (--count-from): the splash rows from frame 600 (ten seconds in,
+# the privacy popup standing long since), the start-up row from frame 120, the logo showing, so that it takes in the
+# popup's arrival and what the program does for the first time then (compiling code and shaders). "Drawn" rows draw every frame
 # (--draw-every-frame) and give CPU per drawn frame; "running" rows run as the game does (unchanged frames left
 # undrawn, the profile's own frame rate) and give CPU time over wall time, a share of one core.
 #
@@ -31,8 +32,9 @@ if [ -n "${FRAME_COST_BEFORE:-}" ]; then
   builds=(before now)
 fi
 
-# The screens: name | kind (drawn, running, splash-drawn, splash-running) | program arguments.
+# The screens: name | kind (drawn, running, splash-drawn, splash-running, start-drawn) | program arguments.
 screens=$(cat <<'EOF'
+start-up (the logo, then the privacy popup arriving), per drawn frame|start-drawn|
 splash (privacy popup), per drawn frame|splash-drawn|
 level 96 at rest, per drawn frame|drawn|--dev --level 96 --stage hud
 level 96 in a cascade, per drawn frame|drawn|--dev --level 96 --stage cascade
@@ -67,10 +69,16 @@ one() {
   }
   local f1 d1 c1 w1 f2 d2 c2 w2 value
   case $kind in
-    splash-*)
-      local every=(); [ "$kind" = splash-drawn ] && every=(--draw-every-frame)
-      read -r f1 d1 c1 w1 < <(run 120 "${every[@]}")
-      read -r f2 d2 c2 w2 < <(run $((120 + frames)) "${every[@]}")
+    splash-* | start-*)
+      local every=(); [[ "$kind" == *-drawn ]] && every=(--draw-every-frame)
+      local start=600; [[ "$kind" == start-* ]] && start=120
+      f1=0 d1=0 c1=0 w1=0
+      read -r f2 d2 c2 w2 < <(run $((start + frames)) "${every[@]}" --count-from "$start")
+      if [ -z "${w2:-}" ]; then
+        # A build without --count-from: the difference of a short and a long run (start-up cancels out).
+        read -r f1 d1 c1 w1 < <(run "$start" "${every[@]}")
+        read -r f2 d2 c2 w2 < <(run $((start + frames)) "${every[@]}")
+      fi
       ;;
     *)
       local every=(); [ "$kind" = drawn ] && every=(--draw-every-frame)

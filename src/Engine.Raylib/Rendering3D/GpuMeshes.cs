@@ -61,6 +61,15 @@ internal sealed class GpuMeshes : IDisposable
 
     private readonly record struct Corner(Vector3 Position, Vector3 Normal, Engine.Math.Color Colour, Vector2 Uv)
     {
+        /// <summary>Vertex <paramref name="k"/> of the mesh, with what it lacks filled in (up, white, origin).</summary>
+        public static Corner Of(EMesh mesh, int k)
+        {
+            var n = mesh.normals;
+            var c = mesh.colors;
+            var uv = mesh.uv;
+            return new(mesh.vertices[k], k < n.Length ? n[k] : Vector3.UnitY, k < c.Length ? c[k] : Engine.Math.Color.White, k < uv.Length ? uv[k] : Vector2.Zero);
+        }
+
         public static Corner Mid(in Corner a, in Corner b) => new((a.Position + b.Position) * 0.5f, Vector3.Normalize(a.Normal + b.Normal + new Vector3(1e-6f)),
             new Engine.Math.Color((a.Colour.R + b.Colour.R) * 0.5f, (a.Colour.G + b.Colour.G) * 0.5f, (a.Colour.B + b.Colour.B) * 0.5f, (a.Colour.A + b.Colour.A) * 0.5f),
             (a.Uv + b.Uv) * 0.5f);
@@ -72,59 +81,33 @@ internal sealed class GpuMeshes : IDisposable
     private static Mesh? Indexed(EMesh mesh, int start, int count)
     {
         var tri = mesh.triangles;
-        var v = mesh.vertices;
-        var n = mesh.normals;
-        var c = mesh.colors;
-        var uv = mesh.uv;
         int end = start + (count / 3) * 3;
-        var slot = new int[v.Length];
+        var slot = new int[mesh.vertexCount];
         System.Array.Fill(slot, -1);
-        var used = new List<int>();
+        var used = new List<Corner>();
+        var indices = new ushort[end - start];
         for (int i = start; i < end; i++)
         {
             int k = tri[i];
-            if (slot[k] >= 0) continue;
-            if (used.Count == ushort.MaxValue + 1) return null;
-            slot[k] = used.Count;
-            used.Add(k);
+            if (slot[k] < 0)
+            {
+                if (used.Count == ushort.MaxValue + 1) return null;
+                slot[k] = used.Count;
+                used.Add(Corner.Of(mesh, k));
+            }
+            indices[i - start] = (ushort)slot[k];
         }
-        var gpu = new Mesh(used.Count, count / 3);
-        gpu.AllocVertices();
-        gpu.AllocNormals();
-        gpu.AllocColors();
-        gpu.AllocTexCoords();
-        gpu.AllocIndices();
-        var pos = gpu.VerticesAs<Vector3>();
-        var nor = gpu.NormalsAs<Vector3>();
-        var col = gpu.ColorsAs<Color>();
-        var tex = gpu.TexCoordsAs<Vector2>();
-        var ind = gpu.IndicesAs<ushort>();
-        for (int i = 0; i < used.Count; i++)
-        {
-            int k = used[i];
-            pos[i] = v[k];
-            nor[i] = k < n.Length ? n[k] : Vector3.UnitY;
-            col[i] = RaylibRenderer.ToRaylib(k < c.Length ? c[k] : Engine.Math.Color.White);
-            tex[i] = k < uv.Length ? uv[k] : Vector2.Zero;
-        }
-        for (int i = start; i < end; i++) ind[i - start] = (ushort)slot[tri[i]];
-        Raylib_cs.Raylib.UploadMesh(ref gpu, false);
-        return gpu;
+        return Made(used, count / 3, indices);
     }
 
     /// <summary>The triangles unrolled into their own vertices (three per triangle, each split into four per
     /// subdivision level): any mesh size works and the copy keeps the mesh's
     /// normals, colours and coordinates (interpolated at the split points).</summary>
-    private static unsafe Mesh Upload(EMesh mesh, int start, int count, int subdivision)
+    private static Mesh Upload(EMesh mesh, int start, int count, int subdivision)
     {
         var tri = mesh.triangles;
-        var v = mesh.vertices;
-        var n = mesh.normals;
-        var c = mesh.colors;
-        var uv = mesh.uv;
         subdivision = System.Math.Clamp(subdivision, 0, MaxSubdivision);
         var corners = new List<Corner>(count << (2 * subdivision));
-        Corner At(int k) => new(v[k], k < n.Length ? n[k] : Vector3.UnitY, k < c.Length ? c[k] : Engine.Math.Color.White, k < uv.Length ? uv[k] : Vector2.Zero);
         void Split(in Corner a, in Corner b, in Corner d, int level)
         {
             if (level == 0)
@@ -143,12 +126,23 @@ internal sealed class GpuMeshes : IDisposable
             Split(ab, bd, da, level - 1);
         }
         for (int i = start; i + 2 < start + count; i += 3)
-            Split(At(tri[i]), At(tri[i + 1]), At(tri[i + 2]), subdivision);
-        var gpu = new Mesh(corners.Count, corners.Count / 3);
+            Split(Corner.Of(mesh, tri[i]), Corner.Of(mesh, tri[i + 1]), Corner.Of(mesh, tri[i + 2]), subdivision);
+        return Made(corners, corners.Count / 3, null);
+    }
+
+    /// <summary>Uploads the vertices (and the triangles' indices into them, where given).</summary>
+    private static Mesh Made(List<Corner> corners, int triangles, ushort[]? indices)
+    {
+        var gpu = new Mesh(corners.Count, triangles);
         gpu.AllocVertices();
         gpu.AllocNormals();
         gpu.AllocColors();
         gpu.AllocTexCoords();
+        if (indices is not null)
+        {
+            gpu.AllocIndices();
+            indices.CopyTo(gpu.IndicesAs<ushort>());
+        }
         var pos = gpu.VerticesAs<Vector3>();
         var nor = gpu.NormalsAs<Vector3>();
         var col = gpu.ColorsAs<Color>();

@@ -93,6 +93,7 @@ internal sealed class ScenePass : IDisposable
         if (camera.targetTexture is { isReleased: false } t)
         {
             var rt = Target(t);
+            t.MarkDrawn();
             Raylib_cs.Raylib.BeginTextureMode(rt);
             Pass(camera, clear, c.Color, r, rt.Texture.Height, r, world, drawFlat, Everywhere);
             Raylib_cs.Raylib.EndTextureMode();
@@ -227,7 +228,13 @@ internal sealed class ScenePass : IDisposable
 
     /// <summary>How far past a change in a kept picture (window pixels) the frame's pixels may change: the smoothing
     /// looks a few pixels along edges, and a scaled picture is filtered.</summary>
-    public static float Spread => (Smooth ? 6f : 2f) / SceneScale + 1f;
+    /// <remarks>Where the still picture is smoothed as it is made, what moves over it is not smoothed: only the filtered
+    /// stretch spreads it. An item joining or leaving the still picture changes it as far as the smoothing reaches
+    /// (<see cref="JoinSpread"/>).</remarks>
+    public static float Spread => (Smooth && !FramebufferCopy.Available ? 6f : 2f) / SceneScale + 1f;
+
+    /// <summary>How far past an item that joins or leaves the still picture the frame's pixels may change.</summary>
+    public static float JoinSpread => (Smooth ? 6f : 2f) / SceneScale + 1f;
 
     /// <summary>
     /// Before the frame is drawn, for the camera command that keeps its picture: adds to <paramref name="into"/> where
@@ -238,7 +245,7 @@ internal sealed class ScenePass : IDisposable
     public bool Collect(in DrawCommand c, ChangedRegions into, bool sameCommand)
     {
         var camera = (ECamera)c.Payload!;
-        bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into);
+        bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into, JoinSpread);
         return partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect;
     }
 
@@ -495,6 +502,7 @@ internal sealed class ScenePass : IDisposable
             if (texture.blitSource is { } source)
             {
                 texture.ClearBlit();
+                texture.MarkDrawn();
                 var rt = Target(texture);
                 Raylib_cs.Raylib.BeginTextureMode(rt);
                 Raylib_cs.Raylib.ClearBackground(new RColor(0, 0, 0, 0));

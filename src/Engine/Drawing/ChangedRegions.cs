@@ -4,11 +4,23 @@ namespace Engine.Drawing;
 
 /// <summary>
 /// Where a frame differs from the one before, as a few rectangles: what is added is merged with what it overlaps or
-/// touches, and past <see cref="Most"/> rectangles the two whose union wastes the least area become one. A rectangle
-/// that cannot be told (infinite, not a number) marks <see cref="Everything"/>. Allocates nothing.
+/// touches, and past <see cref="Most"/> rectangles the two whose union wastes the least area become one. Where the
+/// rectangles may overlap (<see cref="ChangedRegions(bool)"/>: each is drawn whole again, so drawing the overlap twice
+/// draws the same), two that meet are merged only when their union is not much larger than the two together (a thin
+/// strip along a panel's edge stays apart from the button it passes). A rectangle that cannot be told (infinite, not
+/// a number) marks <see cref="Everything"/>. Allocates nothing.
 /// </summary>
 public sealed class ChangedRegions
 {
+    /// <summary>Where rectangles may overlap, two that meet are merged while their union is at most this many times
+    /// their two areas together.</summary>
+    public const float MergeGrowth = 1.25f;
+
+    private readonly bool overlapping;
+
+    /// <param name="overlapping">Whether the rectangles may overlap (else they are merged wherever they meet).</param>
+    public ChangedRegions(bool overlapping = false) => this.overlapping = overlapping;
+
     /// <summary>The most rectangles kept apart (each costs the frame a pass over what it touches).</summary>
     public const int Most = 6;
 
@@ -21,7 +33,7 @@ public sealed class ChangedRegions
 
     public Rect this[int index] => index < Count ? rects[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
-    /// <summary>The area the rectangles cover (each counted whole; they do not overlap).</summary>
+    /// <summary>The area the rectangles cover (each counted whole, an overlap twice).</summary>
     public float Area
     {
         get
@@ -57,7 +69,7 @@ public sealed class ChangedRegions
             merged = false;
             for (int i = 0; i < Count && !merged; i++)
                 for (int j = i + 1; j < Count && !merged; j++)
-                    if (Touch(rects[i], rects[j]))
+                    if (Joins(rects[i], rects[j]))
                     {
                         Join(i, j);
                         merged = true;
@@ -91,6 +103,14 @@ public sealed class ChangedRegions
 
     private static bool Touch(Rect a, Rect b) => a.X <= b.XMax && b.X <= a.XMax && a.Y <= b.YMax && b.Y <= a.YMax;
 
+    private bool Joins(Rect a, Rect b)
+    {
+        if (!Touch(a, b)) return false;
+        if (!overlapping) return true;
+        var u = Union(a, b);
+        return u.Width * u.Height <= MergeGrowth * (a.Width * a.Height + b.Width * b.Height);
+    }
+
     private static Rect Union(Rect a, Rect b)
     {
         float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
@@ -103,7 +123,7 @@ public sealed class ChangedRegions
         rects[j] = rects[--Count];
         // A union may now touch one it did not before.
         for (int k = 0; k < Count; k++)
-            if (k != i && Touch(rects[i], rects[k]))
+            if (k != i && Joins(rects[i], rects[k]))
             {
                 Join(System.Math.Min(i, k), System.Math.Max(i, k));
                 return;

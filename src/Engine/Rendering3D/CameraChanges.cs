@@ -51,10 +51,13 @@ public sealed class CameraChanges
     /// <summary>
     /// Compares <paramref name="now"/>, drawn over <paramref name="rect"/> (window pixels), with the camera last given
     /// and remembers it as it is now. Answers false when the whole picture changed (nothing is added); else adds the
-    /// rectangles of the items that changed, each grown by <paramref name="pad"/> pixels, to <paramref name="into"/>.
+    /// rectangles of the items that changed, each grown by <paramref name="pad"/> pixels, to <paramref name="into"/>; an
+    /// item that comes to stand or starts to move (joins or leaves what stands) is grown by <paramref name="joinPad"/>
+    /// (by <paramref name="pad"/> where not given).
     /// </summary>
-    public bool Collect(Camera now, Rect rect, float pad, ChangedRegions into)
+    public bool Collect(Camera now, Rect rect, float pad, ChangedRegions into, float joinPad = -1f)
     {
+        if (joinPad < pad) joinPad = pad;
         var items = now.renderItems;
         ulong viewNow = FrameChangeDetector.ViewStamp(now, lightPlaces: false);
         var lights = now.renderLights;
@@ -85,6 +88,7 @@ public sealed class CameraChanges
             // An item that comes to stand joins the still picture, which may show it otherwise (smoothed): it is drawn
             // again there once.
             bool settles = same && calm[i] == Settle - 1;
+            bool starts = !same && known && calm[i] >= Settle;
             calm[i] = same ? System.Math.Min(calm[i] + 1, Settle) : 0;
             if (!whole && same && !settles) continue;
             if (!grounded)
@@ -95,8 +99,8 @@ public sealed class CameraChanges
             var place = Place(in items[i], i < now.opaqueItemCount ? grounds : NoGrounds, toClip, rect, pad);
             if (!whole)
             {
-                into.Add(places[i]);
-                into.Add(place);
+                into.Add(starts || settles ? Grown(places[i], joinPad - pad, rect) : places[i]);
+                into.Add(settles ? Grown(place, joinPad - pad, rect) : place);
             }
             stamps[i] = stamp;
             places[i] = place;
@@ -106,6 +110,15 @@ public sealed class CameraChanges
         window = rect;
         count = items.Length;
         return !whole;
+    }
+
+    /// <summary><paramref name="r"/> grown by <paramref name="by"/>, within <paramref name="bounds"/> (an empty one stays empty).</summary>
+    private static Rect Grown(Rect r, float by, Rect bounds)
+    {
+        if (by <= 0f || !(r.Width > 0f && r.Height > 0f) || !float.IsFinite(r.Width) || !float.IsFinite(r.Height)) return r;
+        float x0 = MathF.Max(r.X - by, bounds.X), y0 = MathF.Max(r.Y - by, bounds.Y);
+        float x1 = MathF.Min(r.XMax + by, bounds.XMax), y1 = MathF.Min(r.YMax + by, bounds.YMax);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
     }
 
     private static readonly Rect Unknown = new(float.NegativeInfinity, float.NegativeInfinity, float.PositiveInfinity, float.PositiveInfinity);

@@ -42,6 +42,13 @@ public sealed class RenderTexture
 
     public int readbackVersion { get; private set; }
 
+    /// <summary>Counts up each time the backend draws into the target (a camera's pass, a blit): a picture of it stays
+    /// the same while this does and no camera draws into it.</summary>
+    public int drawnVersion { get; private set; }
+
+    /// <summary>The backend drew into the target.</summary>
+    public void MarkDrawn() => drawnVersion++;
+
     /// <summary>Copies a texture (a content path or a runtime texture's key), scaled to fit, into the target at the next draw.</summary>
     public void Blit(string textureKey) => blitSource = textureKey;
 

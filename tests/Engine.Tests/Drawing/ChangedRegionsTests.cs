@@ -42,6 +42,28 @@ public sealed class ChangedRegionsTests
                     && regions[i].Y <= regions[j].YMax && regions[j].Y <= regions[i].YMax, name + ": the kept rectangles meet");
     }
 
+    // Where regions may overlap, those that meet are joined only while their union is not much larger than both.
+    public static TheoryData<string, Rect[], int> OverlappingCases => new()
+    {
+        { "a moving piece's old and new places", [new(100, 100, 50, 50), new(103, 101, 50, 50)], 1 },
+        { "side by side", [new(0, 0, 10, 10), new(10, 0, 10, 10)], 1 },
+        { "a panel edge's strip passing a button", [new(0, 390, 540, 5), new(213, 394, 114, 130)], 2 },
+        { "two strips crossing", [new(0, 100, 540, 4), new(300, 0, 4, 960)], 2 },
+        { "a strip joining a row it lies along", [new(0, 100, 540, 40), new(0, 138, 540, 4)], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverlappingCases))]
+    public void WhereRegionsMayOverlapThoseThatMeetAreJoinedOnlyWhenLittleIsWasted(string name, Rect[] added, int expected)
+    {
+        var regions = new ChangedRegions(overlapping: true);
+        foreach (var r in added) regions.Add(r);
+
+        Assert.Equal(expected, regions.Count);
+        foreach (var r in added) Assert.True(Covers(regions, r), name + ": " + r);
+        Assert.True(regions.Area <= ChangedRegions.MergeGrowth * added.Sum(r => r.Width * r.Height), name + ": area " + regions.Area);
+    }
+
     [Fact]
     public void PastTheMostTheCheapestPairIsJoinedAndEverythingStaysCovered()
     {

@@ -35,11 +35,38 @@ public sealed class CameraChangesTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     /// <summary>Steps a frame and looks at the camera; answers whether only parts changed.</summary>
-    private bool Look()
+    private bool Look(float joinPad = -1f)
     {
         scene.Host.Step();
         regions.Clear();
-        return changes.Collect(camera, Window, 2f, regions);
+        return changes.Collect(camera, Window, 2f, regions, joinPad);
+    }
+
+    private int Index(Transform t)
+    {
+        var world = t.localToWorldMatrix;
+        for (int i = 0; i < camera.renderItems.Length; i++)
+            if (camera.renderItems[i].World == world) return i;
+        throw new InvalidOperationException(t.gameObject.name + " is not drawn");
+    }
+
+    [Fact]
+    public void StartingToMoveChangesAsFarAsTheJoinPadAndMovingOnAsFarAsThePad()
+    {
+        for (int i = 0; i < CameraChanges.Settle; i++) Look();
+        Assert.False(changes.Moving(Index(fan)), "the fan stands");
+        var stood = changes.PlaceOf(Index(fan));
+        fan.position += new Vector3(0.01f, 0, 0);
+        Assert.True(Look(joinPad: 12f));
+        // It leaves what stands: the still picture around where it stood changes as far as the join pad reaches.
+        Assert.True(regions.Overlaps(new Rect(stood.Center.X, stood.Y - 8f, 0.01f, 0.01f)), "above where it stood");
+        Assert.True(regions.Overlaps(new Rect(stood.XMax + 8f, stood.Center.Y, 0.01f, 0.01f)), "right of where it stood");
+
+        var was = changes.PlaceOf(Index(fan));
+        fan.position += new Vector3(0.01f, 0, 0);
+        Assert.True(Look(joinPad: 12f));
+        Assert.True(Changed(fan.position), "where it is");
+        Assert.False(regions.Overlaps(new Rect(was.Center.X, was.Y - 8f, 0.01f, 0.01f)), "moving on, only the pad around it");
     }
 
     private Vector2 Screen(Vector3 world)
@@ -117,14 +144,6 @@ public sealed class CameraChangesTests : IDisposable
     [Fact]
     public void WhatKeepsChangingCountsAsMovingUntilItHasStoodAWhileThenIsDrawnAgainOnce()
     {
-        int Index(Transform t)
-        {
-            var world = t.localToWorldMatrix;
-            for (int i = 0; i < camera.renderItems.Length; i++)
-                if (camera.renderItems[i].World == world) return i;
-            throw new InvalidOperationException(t.gameObject.name + " is not drawn");
-        }
-
         for (int i = 0; i < CameraChanges.Settle + 2; i++)
         {
             fan.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * i);

@@ -24,8 +24,6 @@ namespace Game.Match3.Flow;
 /// </summary>
 public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
 {
-    public const string NumberOfPlayOnPurchaseKey = "NumberOfPlayOnPurchase";
-
     /// <summary>Term of the ribbon's title.</summary>
     public const string TitleTerm = Match3Terms.OutOfMoves;
 
@@ -71,7 +69,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
     {
         SetTitle(Terms.Translate(TitleTerm) is { Length: > 0 } t && t != TitleTerm ? t : "Out of moves");
         currentEmt = SharedFunctions.GetNormalEmtIndex();
-        numberOfPlayOnPurchase = StoredSettings.GetIntPrefWithName(NumberOfPlayOnPurchaseKey, 0);
+        numberOfPlayOnPurchase = StoredSettings.GetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
         SharedFunctions.SetNormalEmtIndex(currentEmt + 1);
         List<PlayonOptionResult> offers = PlayonOptionResult.GetPlayonOptionsResult();
         currentPlayonOptionResult = PlayonOptionResult.OfferFor(offers, numberOfPlayOnPurchase);
@@ -154,7 +152,7 @@ public sealed class OutOfMovesPopup : LevelFlowPopup, IPopupSetupRoutine
         // level that never ends gives it back at the next start); the moves follow the spend.
         CurrencyManager.Commit(() =>
         {
-            StoredSettings.SetIntPrefWithName(NumberOfPlayOnPurchaseKey, numberOfPlayOnPurchase);
+            StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, numberOfPlayOnPurchase);
             UnfinishedLevel.RecordPlayOn(playonPrice, getExtra ? boosterType : BoosterType.None, getExtra ? playOnBoosterCountInt : 0);
             if (getExtra)
             {

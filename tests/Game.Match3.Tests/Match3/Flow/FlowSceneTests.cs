@@ -429,7 +429,7 @@ public sealed class FlowSceneTests : IDisposable
     {
         RegisterPopups();
         (_, Match3UIManager view, _) = Start();
-        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 2);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 2);
         OutOfMovesPopup popup = OpenOutOfMoves(view);
 
         Assert.Equal("2400", popup.PlayOnBtn!.Text);
@@ -473,7 +473,7 @@ public sealed class FlowSceneTests : IDisposable
         world.Host.Step();
         RegisterPopups();
         (_, Match3UIManager view, Match3HUDCanvasController hud) = Start();
-        StoredSettings.SetIntPrefWithName(OutOfMovesPopup.NumberOfPlayOnPurchaseKey, 1);
+        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 1);
         OutOfMovesPopup popup = OpenOutOfMoves(view);
         Match3HUD top = Match3UIHandler.HUD!;
         world.Host.StepUntil(() => top.coins!.gameObject.activeInHierarchy && top.coins.Visible, 300, "the coin counter");

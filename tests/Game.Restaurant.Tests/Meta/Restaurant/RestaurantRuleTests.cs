@@ -184,10 +184,62 @@ public sealed class RestaurantRuleTests : IDisposable
         host.FrameDelta = frame;
         var fan = new GameObject("Fan").AddComponent<Fan>();
         fan.speed = 90f;
+        fan.stepsPerSecond = 0f;
         host.Step((int)Math.Round(0.5 / frame));
         // A quarter turn a second: after half a second, 45 degrees about its forward axis.
+        Assert.Equal(45f, FanAngle(fan), 1);
+    }
+
+    private static float FanAngle(Fan fan)
+    {
         var up = Vector3.Transform(Vector3.UnitX, fan.transform.rotation);
-        Assert.Equal(45f, MathF.Atan2(up.Y, up.X) * 180f / MathF.PI, 1);
+        return MathF.Atan2(up.Y, up.X) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60, 30)]
+    [InlineData(1.0 / 50, 30)]
+    [InlineData(1.0 / 40, 30)]
+    [InlineData(0.05, 20)]
+    public void AFanStepsNoMoreOftenThanItsRateAndKeepsItsSpeed(double frame, int steps)
+    {
+        host.FrameDelta = frame;
+        var fan = new GameObject("Fan").AddComponent<Fan>();
+        fan.speed = 90f;
+        fan.stepsPerSecond = 30f;
+        int taken = 0;
+        float last = FanAngle(fan);
+        int frames = (int)Math.Round(1.0 / frame);
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step();
+            float now = FanAngle(fan);
+            if (now != last) taken++;
+            last = now;
+        }
+        // The second holds that many steps of the clock, give or take the one it starts or ends in.
+        Assert.InRange(taken, steps - 1, steps + 1);
+        // A quarter turn in the second, less what is owed since the last step (under one step's worth).
+        Assert.InRange(FanAngle(fan), 90f - 90f * 2f * (float)frame - 0.5f, 90.5f);
+    }
+
+    [Fact]
+    public void ASwayingLampStepsNoMoreOftenThanItsRate()
+    {
+        var lamp = new GameObject("Lamp");
+        var sway = lamp.AddComponent<LightMovement>();
+        sway.speed = 2f;
+        sway.offset = new Vector3(0.5f, 0f, 0f);
+        host.FrameDelta = 1.0 / 60;
+        int taken = 0;
+        var last = lamp.transform.position;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (lamp.transform.position != last) taken++;
+            last = lamp.transform.position;
+        }
+        Assert.InRange(taken, 29, 31);
     }
 
     [Fact]

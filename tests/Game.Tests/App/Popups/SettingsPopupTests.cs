@@ -127,6 +127,7 @@ public sealed class SettingsPopupTests : IDisposable
     [InlineData("Hebrew")]
     public void WithoutAppleSignInTheSignInTextOffersNoApple(string language)
     {
+        var terms = Game.Foundation.Extensions.LocalizationHooks.Terms;
         Game.Tests.UI.Showcase.PopupShowcase.UseLanguage(language);
         try
         {
@@ -139,7 +140,9 @@ public sealed class SettingsPopupTests : IDisposable
         }
         finally
         {
-            Game.Tests.UI.Showcase.PopupShowcase.UseLanguage("English");
+            // The other tests read terms as their keys, as before the start-up connects the term tables.
+            Engine.Localisation.LocalisationService.Current = null;
+            Game.Foundation.Extensions.LocalizationHooks.Use(terms);
         }
     }
 

@@ -113,6 +113,39 @@ public sealed class SettingsPopupTests : IDisposable
         return (SocialLoginPopup)PopupManager.Get("SocialLogin")!;
     }
 
+    // The desktop offers no Apple sign-in, so the text above the connect button must be the description of
+    // connecting an account in every language, never the caption of an Apple button.
+    [Theory]
+    [InlineData("English")]
+    [InlineData("French")]
+    [InlineData("German")]
+    [InlineData("Spanish")]
+    [InlineData("Italian")]
+    [InlineData("Portuguese")]
+    [InlineData("Russian")]
+    [InlineData("Turkish")]
+    [InlineData("Hebrew")]
+    public void WithoutAppleSignInTheSignInTextOffersNoApple(string language)
+    {
+        var terms = Game.Foundation.Extensions.LocalizationHooks.Terms;
+        Game.Tests.UI.Showcase.PopupShowcase.UseLanguage(language);
+        try
+        {
+            var popup = OpenSignIn([]);
+
+            Assert.False(popup.appleConnectButton!.Enabled);
+            string text = popup.descriptionTxt!.text;
+            Assert.NotEqual("", text);
+            Assert.DoesNotContain("Apple", text, StringComparison.OrdinalIgnoreCase);
+        }
+        finally
+        {
+            // The other tests read terms as their keys, as before the start-up connects the term tables.
+            Engine.Localisation.LocalisationService.Current = null;
+            Game.Foundation.Extensions.LocalizationHooks.Use(terms);
+        }
+    }
+
     [Fact]
     public void ACancelledSignInAnswersFalseOnceAndTheCloseAfterItNothingMore()
     {

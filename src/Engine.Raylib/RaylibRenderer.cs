@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Content;
 using Engine.Drawing;
 using Raylib_cs;
 using EColor = Engine.Math.Color;
@@ -13,14 +12,10 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IDisposable
 {
-    private const int FontAtlasSize = 64;
-    private const float LetterSpacing = 0f;
-
     private readonly ContentTextures content = new();
     private DrawCommand[] queued = new DrawCommand[256];
     private int pending;
-    private Font regular;
-    private Font bold;
+    private readonly RendererFonts fonts = new();
     private string? capturePath;
     private readonly GrayscaleShader grayscale = new();
     private readonly RuntimeTextures runtime = new();
@@ -38,14 +33,15 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public RaylibRenderer()
     {
-        var codepoints = Codepoints();
-        regular = LoadFont("fonts/DejaVuSans.ttf", codepoints);
-        bold = LoadFont("fonts/DejaVuSans-Bold.ttf", codepoints);
         scene = new Rendering3D.ScenePass(RuntimeTexture, content);
         drawFlat = Draw;
         plain = () => grayscale.Use(0f);
         still = new StillPicture(TextArea);
+        changes = new FrameChanges(still, scene, frame, content);
     }
+
+    private readonly FrameChanges changes;
+
 
     /// <summary>Where a text or glyph command draws, in window pixels (about its origin where it is turned or scaled).</summary>
     private Engine.Math.Rect TextArea(DrawCommand c)
@@ -62,39 +58,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     /// <summary>Set after a capture: true when the PNG was written.</summary>
     public bool? LastCaptureSucceeded { get; private set; }
-
-    private static Font LoadFont(string relative, int[] codepoints)
-    {
-        var path = ContentPaths.Get(relative);
-        if (!File.Exists(path))
-        {
-            Logging.Debug.LogError("Font " + path + " is missing; text uses Raylib's built-in font. Set GAME_CONTENT_DIR to the content folder.");
-            return Raylib_cs.Raylib.GetFontDefault();
-        }
-        var font = Raylib_cs.Raylib.LoadFontEx(path, FontAtlasSize, codepoints, codepoints.Length);
-        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    }
-
-    /// <summary>Latin with its extensions, Greek, Cyrillic, Hebrew and common punctuation (the game's languages).</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to) { for (int c = from; c <= to; c++) list.Add(c); }
-        Range(0x20, 0x7E);
-        Range(0xA0, 0x24F);
-        Range(0x370, 0x3FF);
-        Range(0x400, 0x482);
-        Range(0x48A, 0x4FF);
-        Range(0x5B0, 0x5C7);
-        Range(0x5D0, 0x5EA);
-        Range(0x5F0, 0x5F4);
-        Range(0x1E00, 0x1EFF);
-        Range(0x2010, 0x2027);
-        Range(0x2030, 0x203A);
-        list.AddRange(new[] { 0x20AA, 0x20AC, 0x20BD, 0x2122, 0x2190, 0x2192, 0x221E, 0x2605, 0x2665, 0x2713 });
-        return list.ToArray();
-    }
 
     /// <summary>The last frame stays on screen while the window keeps its size and focus (a window that was covered or
     /// resized may have lost its picture), no capture waits and it was drawn less than two seconds ago.</summary>
@@ -144,19 +107,19 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) Draw(in queued[i]);
         // What stood still over the last frames comes as one kept picture; the rest is drawn over it.
         still.Decide(queued, from, pending);
-        int keeper = Keeper(from);
-        bool whole = WholeFrame(from, covered);
-        changed.Clear();
-        cameraChanged.Clear();
-        if (!whole) CollectChanges(from, keeper);
-        else if (keeper >= 0 && !scene.Collect(in queued[keeper], cameraChanged, still.LastFrom == from && still.SameCommand(keeper - from)))
-            cameraChanged.MarkEverything();
+        int keeper = changes.Keeper(queued, from, pending);
+        bool whole = changes.WholeFrame(from, covered, clearColor, AlwaysDrawWhole);
+        changes.Window.Clear();
+        changes.Camera.Clear();
+        if (!whole) changes.Collect(queued, from, pending, keeper);
+        else if (keeper >= 0 && !scene.Collect(in queued[keeper], changes.Camera, still.LastFrom == from && still.SameCommand(keeper - from)))
+            changes.Camera.MarkEverything();
         float window = (float)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight();
         // What lies off the window changes nothing there (a dimming panel reaching far beyond the edges).
-        changed.ClipTo(new Engine.Math.Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
-        if (changed.Everything || changed.Area > WholeShare * window) whole = true;
+        changes.Window.ClipTo(new Engine.Math.Rect(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        if (changes.Window.Everything || changes.Window.Area > WholeShare * window) whole = true;
         if (keeper >= 0)
-            scene.Update(in queued[keeper], frame, cameraChanged, cameraChanged.Everything, WorldOf(queued[keeper].Payload), drawFlat);
+            scene.Update(in queued[keeper], frame, changes.Camera, changes.Camera.Everything, WorldOf(queued[keeper].Payload), drawFlat);
         still.Prepare(queued, from, pending, clearColor, frame, drawFlat, plain);
         if (whole)
         {
@@ -181,9 +144,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Past this share of the window changed, the frame is drawn whole (the regions would cost about as much).</summary>
     private const float WholeShare = 0.6f;
 
-    // A changed region is drawn whole again from the kept picture and the live commands, so regions may overlap.
-    private readonly ChangedRegions changed = new(overlapping: true);
-    private readonly ChangedRegions cameraChanged = new();
 
     /// <summary>Draws every frame whole (a development switch, to compare with drawing the changed regions alone).</summary>
     public bool AlwaysDrawWhole { get; set; }
@@ -191,156 +151,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Whether the last frame was drawn whole (else only where it changed).</summary>
     public bool DrewWhole { get; private set; }
 
-    /// <summary>Where the window's picture is known to outlast the frame: a software rasteriser presents by copying the
-    /// frame out of the picture it draws into, which keeps it. Elsewhere the picture after a swap is not to be relied on.</summary>
-    private static readonly bool pictureKept = RaylibWindow.IsSoftwareRenderer(Engine.Platform.SystemInfo.graphicsDeviceName);
-
-    private int wholeWidth = -1, wholeHeight = -1;
-    private bool wholeFocused;
-    private System.Numerics.Vector2 wholeScale;
-    private EColor wholeClear;
-    private (float, float, bool, bool, bool) wholeQuality;
-
-    /// <summary>Whether the frame must be drawn whole: the first, a window that changed size or focus, another
-    /// resolution or quality, another cover or clear colour, or when the window's picture cannot be kept.</summary>
-    private bool WholeFrame(int from, bool covered)
-    {
-        int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-        bool focused = Raylib_cs.Raylib.IsWindowFocused();
-        var quality = (Engine.Platform.QualitySettings.renderScale, Engine.Platform.QualitySettings.sceneRenderScale,
-            Engine.Platform.QualitySettings.perVertexLighting, Engine.Platform.QualitySettings.postAntialiasing, Engine.Platform.QualitySettings.shadows);
-        bool whole = AlwaysDrawWhole || !pictureKept || w != wholeWidth || h != wholeHeight || focused != wholeFocused
-            || frame.Scale != wholeScale || quality != wholeQuality || still.LastFrom != from || (!covered && clearColor != wholeClear);
-        wholeWidth = w;
-        wholeHeight = h;
-        wholeFocused = focused;
-        wholeScale = frame.Scale;
-        wholeQuality = quality;
-        wholeClear = clearColor;
-        return whole;
-    }
-
-    /// <summary>The place of the camera command whose picture is kept between frames (the first that can be), or −1.</summary>
-    private int Keeper(int from)
-    {
-        for (int i = from; i < pending; i++)
-            if (queued[i].Kind == DrawKind.Camera && scene.CanKeep(in queued[i], frame)) return i;
-        return -1;
-    }
-
-    /// <summary>Where this frame differs from the last: each command that is not one drawn the frame before (where it
-    /// is), what the frame before drew and this one does not (where that was), what names pictures that change by
-    /// themselves, and inside the kept camera's picture the items and world pictures that changed.</summary>
-    private void CollectChanges(int from, int keeper)
-    {
-        int n = pending - from;
-        object? keptCamera = keeper >= 0 ? queued[keeper].Payload : null;
-        if (moved.Length < System.Math.Max(n, still.LastCount)) moved = new bool[System.Math.Max(n, still.LastCount) * 2];
-        System.Array.Clear(moved);
-        for (int i = 0; i < n; i++)
-        {
-            ref readonly var c = ref queued[from + i];
-            bool same = still.SameCommand(i);
-            if (from + i == keeper)
-            {
-                if (!scene.Collect(in c, cameraChanged, same)) cameraChanged.MarkEverything();
-                continue;
-            }
-            if (c.InWorld ? same : still.Unchanged(i)) continue;
-            if (!same && i < still.LastCount && !still.Continued(i) && MovedFlat(in c, in still.Last(i)))
-            {
-                // Only the strips between where its edges were and where they are changed.
-                AddStrips(still.Last(i).Bounds, c.Bounds);
-                moved[i] = true;
-                continue;
-            }
-            var area = ChangeArea(in c, keeper);
-            changed.Add(area);
-            // The world pictures changed are drawn again in the camera's picture.
-            if (!same && c.InWorld && keptCamera is not null && ReferenceEquals(c.Payload, keptCamera)) cameraChanged.Add(area);
-        }
-        for (int i = 0; i < still.LastCount; i++)
-        {
-            if (still.Continued(i) || moved[i]) continue;
-            ref readonly var gone = ref still.Last(i);
-            var area = ChangeArea(in gone, keeper);
-            changed.Add(area);
-            if (gone.InWorld && keptCamera is not null && ReferenceEquals(gone.Payload, keptCamera)) cameraChanged.Add(area);
-        }
-        if (keeper < 0) return;
-        if (cameraChanged.Everything)
-        {
-            changed.Add(still.Area(in queued[keeper]));
-            return;
-        }
-        for (int k = 0; k < cameraChanged.Count; k++) changed.Add(cameraChanged[k]);
-    }
-
-    // Per place of the frame before: drawn over as a flat rectangle that moved (its strips are in the changes).
-    private bool[] moved = new bool[256];
-
-    /// <summary>Whether <paramref name="now"/> is <paramref name="before"/> moved or resized, and draws one flat colour
-    /// over its whole rectangle (a colour, or a picture of one colour, any part of it), unturned: then its pixels changed only
-    /// between its old and new edges.</summary>
-    private bool MovedFlat(in DrawCommand now, in DrawCommand before)
-    {
-        if (now.Rotation != 0f || now.InWorld || (before with { Bounds = now.Bounds }) != now) return false;
-        return now.Kind == DrawKind.Rect || (now.Kind == DrawKind.Texture && !string.IsNullOrEmpty(now.Text)
-            && !Engine.Rendering.Texture2D.TryGet(now.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(now.Text, out _) && content.IsFlat(now.Text));
-    }
-
-    /// <summary>Adds where a flat rectangle moved from <paramref name="a"/> to <paramref name="b"/> changed pixels: a
-    /// pixel in one and not the other lies beyond one of the other's edges, so within the strips between each pair of
-    /// edges (each as long as both rectangles together).</summary>
-    private void AddStrips(Engine.Math.Rect a, Engine.Math.Rect b)
-    {
-        const float pad = 2f;
-        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y), x1 = MathF.Max(a.XMax, b.XMax), y1 = MathF.Max(a.YMax, b.YMax);
-        // An edge that covers the same pixels as before changes nothing beside it.
-        var s = frame.Scale;
-        if (!SameCover(a.X, b.X, s.X)) Strip(MathF.Min(a.X, b.X), y0, MathF.Max(a.X, b.X), y1);
-        if (!SameCover(a.XMax, b.XMax, s.X)) Strip(MathF.Min(a.XMax, b.XMax), y0, MathF.Max(a.XMax, b.XMax), y1);
-        if (!SameCover(a.Y, b.Y, s.Y)) Strip(x0, MathF.Min(a.Y, b.Y), x1, MathF.Max(a.Y, b.Y));
-        if (!SameCover(a.YMax, b.YMax, s.Y)) Strip(x0, MathF.Min(a.YMax, b.YMax), x1, MathF.Max(a.YMax, b.YMax));
-
-        void Strip(float left, float top, float right, float bottom)
-        {
-            var r = new Engine.Math.Rect(left - pad, top - pad, right - left + 2 * pad, bottom - top + 2 * pad);
-            float w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
-            // Strips wholly off the window change nothing there.
-            if (r.XMax <= 0f || r.YMax <= 0f || r.X >= w || r.Y >= h) return;
-            changed.Add(r);
-        }
-    }
-
-    /// <summary>Whether an edge moved from <paramref name="a"/> to <paramref name="b"/> (window units, <paramref name="scale"/>
-    /// pixels each) leaves the same pixels inside: a pixel is inside where its centre is, so the first pixel past the
-    /// edge is the same for both, unless either lies so near a pixel's centre that rounding in the rasteriser could
-    /// tell them apart.</summary>
-    private static bool SameCover(float a, float b, float scale)
-    {
-        if (a == b) return true;
-        float pa = a * scale - 0.5f, pb = b * scale - 0.5f;
-        if (NearWhole(pa) || NearWhole(pb)) return false;
-        return MathF.Ceiling(pa) == MathF.Ceiling(pb);
-
-        static bool NearWhole(float v)
-        {
-            const float margin = 1f / 64f;
-            float f = v - MathF.Floor(v);
-            return f < margin || f > 1f - margin;
-        }
-    }
-
-    /// <summary>The window rectangle a changed command touches; a world picture of the kept camera reaches as far as that
-    /// picture's smoothing spreads it. A clip's rectangle is all it changes.</summary>
-    private Engine.Math.Rect ChangeArea(in DrawCommand c, int keeper)
-    {
-        if (c.Kind == DrawKind.ClipEnd) return default;
-        var a = c.Kind == DrawKind.ClipBegin ? c.Bounds : still.Area(in c);
-        float pad = c.InWorld && keeper >= 0 && ReferenceEquals(c.Payload, queued[keeper].Payload) ? Rendering3D.ScenePass.Spread : 2f;
-        return new Engine.Math.Rect(a.X - pad, a.Y - pad, a.Width + 2 * pad, a.Height + 2 * pad);
-    }
 
     /// <summary>Draws the changed regions alone: in each, the kept picture's part, then the live commands that touch it,
     /// clipped to it; cameras drawing into textures once, before.</summary>
@@ -349,9 +159,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         for (int i = from; i < pending; i++)
             if (queued[i] is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } } && still.IsLive(i - from)) Draw(in queued[i]);
         var s = frame.Scale;
-        for (int k = 0; k < changed.Count; k++)
+        for (int k = 0; k < changes.Window.Count; k++)
         {
-            var pixels = PixelRect.Covering(changed[k], s.X, s.Y, 1, frame.Width, frame.Height);
+            var pixels = PixelRect.Covering(changes.Window[k], s.X, s.Y, 1, frame.Width, frame.Height);
             // What is drawn again is what reaches the pixels cleared, the region's rounding and margin included.
             var region = pixels.InWindow(s);
             frame.BeginRegion(pixels);
@@ -389,9 +199,9 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         var regions = Raylib_cs.Raylib.LoadImageFromScreen();
         if (keeper >= 0)
         {
-            cameraChanged.Clear();
-            cameraChanged.MarkEverything();
-            scene.Update(in queued[keeper], frame, cameraChanged, true, WorldOf(queued[keeper].Payload), drawFlat);
+            changes.Camera.Clear();
+            changes.Camera.MarkEverything();
+            scene.Update(in queued[keeper], frame, changes.Camera, true, WorldOf(queued[keeper].Payload), drawFlat);
         }
         // Every command drawn as it is, not through the kept picture: that is checked too.
         if (!covered) Raylib_cs.Raylib.ClearBackground(ToRaylib(clearColor));
@@ -510,12 +320,12 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 Rlgl.Translatef(c.A.X, c.A.Y, 0f);
                 Rlgl.Rotatef(c.Rotation, 0f, 0f, 1f);
                 Rlgl.Scalef(c.B.X, c.B.Y, 1f);
-                Raylib_cs.Raylib.DrawTextEx(c.Style == FontStyle.Bold ? bold : regular, c.Text, Vector2.Zero, c.Size, LetterSpacing, color);
+                Raylib_cs.Raylib.DrawTextEx(fonts.Of(c.Style), c.Text, Vector2.Zero, c.Size, RendererFonts.LetterSpacing, color);
                 Rlgl.PopMatrix();
                 break;
             case DrawKind.Text:
                 if (!string.IsNullOrEmpty(c.Text))
-                    Raylib_cs.Raylib.DrawTextPro(c.Style == FontStyle.Bold ? bold : regular, c.Text, c.A, Vector2.Zero, c.Rotation, c.Size, LetterSpacing, color);
+                    Raylib_cs.Raylib.DrawTextPro(fonts.Of(c.Style), c.Text, c.A, Vector2.Zero, c.Rotation, c.Size, RendererFonts.LetterSpacing, color);
                 break;
         }
     }
@@ -594,7 +404,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     {
         DrawQueued();
         grayscale.Use(0f);
-        frame.End(DrewWhole ? null : changed);
+        frame.End(DrewWhole ? null : changes.Window);
         grayscale.Use(0f);
         scene.EndFrame();
         if (++framesSincePrune >= 60)
@@ -625,8 +435,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
 
     public Vector2 TextureSize(string path) => Picture(path) is var (_, region, _) ? new Vector2(region.Width, region.Height) : Vector2.Zero;
 
-    public Vector2 MeasureText(string text, float size, FontStyle style) =>
-        Raylib_cs.Raylib.MeasureTextEx(style == FontStyle.Bold ? bold : regular, text, size, LetterSpacing);
+    public Vector2 MeasureText(string text, float size, FontStyle style) => fonts.Measure(text, size, style);
 
     /// <summary>An engine colour as Raylib bytes (clamped, rounded).</summary>
     internal static RColor ToRaylib(EColor c) => new(
@@ -636,8 +445,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     public void Dispose()
     {
         content.Dispose();
-        Raylib_cs.Raylib.UnloadFont(regular);
-        Raylib_cs.Raylib.UnloadFont(bold);
+        fonts.Dispose();
         grayscale.Dispose();
         still.Dispose();
         scene.Dispose();

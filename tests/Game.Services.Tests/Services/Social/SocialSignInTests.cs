@@ -221,6 +221,26 @@ public sealed class SocialSignInTests : IAsyncLifetime
         Assert.Equal((SocialConnectResult.SelectSession, 5L), (third.Result, third.Found!.ProgressLevel));
     }
 
+    // The start-up's look-up of the account's owner compares the found record with the device's: it must read every
+    // part the comparison weighs, or a player who has restored a room meets their own progress as another player's.
+    [Fact]
+    public void ADeviceOnItsOwnAccountIsNotOfferedTheChoiceOnceItHasRestoredARoomAndARestaurant()
+    {
+        var store = harness.Store;
+        Save(6);
+        SocialManager.UseFakeUser("fb-9");
+        Assert.Equal(SocialConnectResult.Success, Connect().Result);
+        UserDataManager.GetCompletedRooms().Add(101);
+        UserDataManager.GetCompletedProperties().Add(1);
+        Save(7);
+
+        Restart(store);
+
+        Assert.Empty(offered);
+        Assert.True(SocialManager.FacebookConnected);
+        Assert.Equal([101L], UserDataManager.GetCompletedRooms());
+    }
+
     [Fact]
     public void DisconnectClearsTheFlagAndTheRecordsIdAndNoneDoesNothing()
     {

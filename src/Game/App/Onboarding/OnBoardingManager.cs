@@ -4,6 +4,7 @@ using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
 using Engine.Scenes;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Foundation.Collections;
@@ -36,6 +37,7 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
 
     private UICanvas? uiCanvas;
     private bool subscribed;
+    private ClockSteps pulseSteps;
 
     public UICanvas UICanvas
     {
@@ -221,14 +223,14 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         return rect;
     }
 
-    // The hand's scale toward `to` over half a second, its picture's height on whole pixels at every step, so the
-    // pulse draws the hand again only on the frames that height changes.
+    // The hand's scale toward `to` over half a second, its picture's height on whole pixels, on the clock's motion
+    // steps, so the pulse draws the hand again only on the frames that height changes, with the screen's other motions.
     private Tween Pulse(float to) =>
         Tweener.To(this, static m => m.hand != null ? m.hand.transform.localScale.Y : 0f, to, 0.5, static (m, s) => m.ScaleHand(s)).SetTarget(hand!.transform);
 
     private void ScaleHand(float scale)
     {
-        if (hand == null) return;
+        if (hand == null || !pulseSteps.Due()) return;
         var t = hand.transform;
         float pixels = handPicture != null && t.parent is { } parent ? handPicture.rect.Height * handPicture.localScale.Y * parent.lossyScale.Y : 0f;
         t.localScale = new Vector3(PixelSteps.Scale(scale, pixels));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Objects;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 using Game.App;
@@ -32,6 +33,7 @@ public sealed class RoomButton : Behaviour
     private Tooltip? bubbleTooltip;
     private Tween isCurrentTween;
     private Vector3 initScale = Vector3.One;
+    private ClockSteps pulseSteps;
     private Property? subscribedProperty;
 
     public RoomInfo? RoomInfo => roomInfo;
@@ -134,7 +136,8 @@ public sealed class RoomButton : Behaviour
         btn?.ButtonTemplate?.SetColor(Face(locked, fill));
         if (active && !isCurrentTween.IsActive)
         {
-            // The pulse steps by whole pixels of the button's height, so it draws the button again only when that changes.
+            // The pulse steps by whole pixels of the button's height, on the clock's motion steps, so it draws the
+            // button again only when that changes, in the frames the room's other motions step in.
             isCurrentTween = Tweener.To(this, 1f, 1.1f, isCurrentRoomAnimDuration, static (b, f) => b.Pulse(f))
                 .SetLoops(-1, LoopType.Yoyo).SetTarget(transform);
             return;
@@ -148,6 +151,7 @@ public sealed class RoomButton : Behaviour
 
     private void Pulse(float factor)
     {
+        if (!pulseSteps.Due()) return;
         var t = transform;
         float pixels = t.parent is { } parent ? RectTransform.Of(gameObject).rect.Height * initScale.Y * parent.lossyScale.Y : 0f;
         t.localScale = initScale * PixelSteps.Scale(factor, pixels);

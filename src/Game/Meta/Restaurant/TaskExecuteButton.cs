@@ -5,6 +5,7 @@ using Engine.Assets;
 using Engine.Math;
 using Engine.Objects;
 using Engine.Routines;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 using Game.Economy;
@@ -68,6 +69,7 @@ public sealed class TaskExecuteButton : Behaviour
     private Vector2 initTaskInfoContainerPos;
     private Vector2 initInfoPivot;
     private Tween activeIconMoveTween;
+    private ClockSteps bobSteps;
     private Coroutine? arrowAnimRoutine;
     private OnBackListener? onBackListener;
     private bool? priceAffordable;
@@ -268,9 +270,10 @@ public sealed class TaskExecuteButton : Behaviour
                 .OnComplete(() =>
                 {
                     if (CurrentState != State.Active || !container) return;
-                    // In whole pixels: the bob then draws the button again only on the frames it crosses one.
+                    // In whole pixels, on the clock's motion steps: the bob then draws the button again only on the
+                    // frames it crosses one, and those are the frames the room's fans and lamps step in.
                     activeIconMoveTween = Tweener.To(this, 0f, activatedIconAnimOffsetY, activatedIconAnimDuration,
-                            static (b, y) => { if (b.taskInfoContainer is { } c) PixelSteps.PlaceOffset(c, b.initTaskInfoContainerPos, new Vector2(0f, y)); })
+                            static (b, y) => { if (b.taskInfoContainer is { } c && b.bobSteps.Due()) PixelSteps.PlaceOffset(c, b.initTaskInfoContainerPos, new Vector2(0f, y)); })
                         .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(container);
                 });
         }

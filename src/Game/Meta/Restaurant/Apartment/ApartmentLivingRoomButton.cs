@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Objects;
 using Engine.Routines;
+using Engine.Timing;
 using Engine.Tweens;
 using Engine.UI;
 
@@ -30,6 +31,7 @@ public sealed class ApartmentLivingRoomButton : Behaviour
     private Vector3 initScale = Vector3.One;
     private Vector3 initIconScale = Vector3.One;
     private Vector2 floatRest;
+    private ClockSteps floatSteps;
     private bool isAnimating;
     private Coroutine? bounceRoutine;
     private RectTransform? layoutRect;
@@ -70,8 +72,9 @@ public sealed class ApartmentLivingRoomButton : Behaviour
         if (isAnimating || !gameObject.activeInHierarchy) return;
         isAnimating = true;
         floatRest = LayoutRect.anchoredPosition;
-        // In whole pixels: the float then draws the button again only on the frames it crosses one.
-        Tweener.To(this, 0f, animOffsetY, animDuration, static (b, y) => PixelSteps.PlaceOffset(b.LayoutRect, b.floatRest, new Vector2(0f, y)))
+        // In whole pixels, on the clock's motion steps: the float then draws the button again only on the frames it
+        // crosses one, and those are the frames the room's other motions step in.
+        Tweener.To(this, 0f, animOffsetY, animDuration, static (b, y) => { if (b.floatSteps.Due()) PixelSteps.PlaceOffset(b.LayoutRect, b.floatRest, new Vector2(0f, y)); })
             .SetEase(Ease.InOutQuad).SetDelay(startDelay).SetLoops(-1, LoopType.Yoyo).SetTarget(LayoutRect);
         bounceRoutine = StartCoroutine(Bounce());
     }

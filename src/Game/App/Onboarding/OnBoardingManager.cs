@@ -153,7 +153,8 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         foreach (var id in Run.Shown.Keys.ToArray()) HideOnBoarding(id, null);
     }
 
-    protected override void Update()
+    // After the frame's tweens, so the hand and the hole move in the frame their target moves, not the one after.
+    protected override void LateUpdate()
     {
         var run = Run;
         if (run.Shown.TryGetValue(run.LastId, out var last) && last.following)

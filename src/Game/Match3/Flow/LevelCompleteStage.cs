@@ -28,7 +28,6 @@ public static class LevelCompleteStage
         }
     }
 
-    /// <summary>The star grows in turning to and fro, then its word bounces in and the star pulses.</summary>
     /// <summary>
     /// The coin counter rises from under the objectives panel, which the win has taken away, to the top bar beside the
     /// gems, clear of the level-complete ribbon on every window shape; the collect's coins fly to it there.
@@ -42,6 +41,7 @@ public static class LevelCompleteStage
         coins.hiddenPosOffset = gems.hiddenPosOffset;
     }
 
+    /// <summary>The star grows in turning to and fro, then its word bounces in and the star pulses.</summary>
     public static void StarIn(GameObject? bigStar, GameObject? amazingText)
     {
         if (bigStar is null)

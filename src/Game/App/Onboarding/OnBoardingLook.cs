@@ -43,6 +43,7 @@ public static class OnBoardingLook
 
         var manager = go.AddComponent<OnBoardingManager>();
         manager.hand = hand.gameObject;
+        manager.handPicture = picture;
         manager.clicker = clicker;
         manager.cutOut = cutOut;
         go.SetActive(true);

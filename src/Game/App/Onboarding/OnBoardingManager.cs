@@ -25,6 +25,9 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
     /// <summary>The pointing hand; inactive and scaled to zero while no pointer shows.</summary>
     public GameObject? hand;
 
+    /// <summary>The hand's picture, whose height in pixels the pointing pulse steps by; none: the pulse is smooth.</summary>
+    public RectTransform? handPicture;
+
     /// <summary>The full-screen tap catcher; its image, when enabled, blocks every tap outside the click area.</summary>
     public Button? clicker;
 
@@ -218,13 +221,26 @@ public sealed partial class OnBoardingManager : SceneSingleton<OnBoardingManager
         return rect;
     }
 
+    // The hand's scale toward `to` over half a second, its picture's height on whole pixels at every step, so the
+    // pulse draws the hand again only on the frames that height changes.
+    private Tween Pulse(float to) =>
+        Tweener.To(this, static m => m.hand != null ? m.hand.transform.localScale.Y : 0f, to, 0.5, static (m, s) => m.ScaleHand(s)).SetTarget(hand!.transform);
+
+    private void ScaleHand(float scale)
+    {
+        if (hand == null) return;
+        var t = hand.transform;
+        float pixels = handPicture != null && t.parent is { } parent ? handPicture.rect.Height * handPicture.localScale.Y * parent.lossyScale.Y : 0f;
+        t.localScale = new Vector3(PixelSteps.Scale(scale, pixels));
+    }
+
     private IEnumerator AnimatePoint()
     {
         while (hand != null)
         {
-            var down = hand.transform.ScaleTo(new Vector3(0.8f), 0.5);
+            var down = Pulse(0.8f);
             while (down.IsActive) yield return null;
-            var up = hand.transform.ScaleTo(Vector3.One, 0.5);
+            var up = Pulse(1f);
             while (up.IsActive) yield return null;
             yield return Yielders.Get(0.2f);
             if (hand == null || !hand.activeSelf) yield break;

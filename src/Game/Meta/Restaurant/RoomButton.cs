@@ -134,9 +134,9 @@ public sealed class RoomButton : Behaviour
         btn?.ButtonTemplate?.SetColor(Face(locked, fill));
         if (active && !isCurrentTween.IsActive)
         {
-            var t = transform;
-            isCurrentTween = Tweener.To(t, static x => x.localScale, initScale * 1.1f, isCurrentRoomAnimDuration, static (x, v) => x.localScale = v)
-                .SetLoops(-1, LoopType.Yoyo).SetTarget(t);
+            // The pulse steps by whole pixels of the button's height, so it draws the button again only when that changes.
+            isCurrentTween = Tweener.To(this, 1f, 1.1f, isCurrentRoomAnimDuration, static (b, f) => b.Pulse(f))
+                .SetLoops(-1, LoopType.Yoyo).SetTarget(transform);
             return;
         }
         if (!active)
@@ -144,6 +144,13 @@ public sealed class RoomButton : Behaviour
             isCurrentTween.Kill();
             transform.localScale = initScale;
         }
+    }
+
+    private void Pulse(float factor)
+    {
+        var t = transform;
+        float pixels = t.parent is { } parent ? RectTransform.Of(gameObject).rect.Height * initScale.Y * parent.lossyScale.Y : 0f;
+        t.localScale = initScale * PixelSteps.Scale(factor, pixels);
     }
 
     /// <summary>The message a tap shows instead of switching, or null when the tap switches to the room.</summary>

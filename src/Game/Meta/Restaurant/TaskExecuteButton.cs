@@ -268,8 +268,9 @@ public sealed class TaskExecuteButton : Behaviour
                 .OnComplete(() =>
                 {
                     if (CurrentState != State.Active || !container) return;
-                    activeIconMoveTween = Tweener.To(container, static c => c.anchoredPosition, initTaskInfoContainerPos + new Vector2(0f, activatedIconAnimOffsetY),
-                            activatedIconAnimDuration, static (c, v) => c.anchoredPosition = v)
+                    // In whole pixels: the bob then draws the button again only on the frames it crosses one.
+                    activeIconMoveTween = Tweener.To(this, 0f, activatedIconAnimOffsetY, activatedIconAnimDuration,
+                            static (b, y) => { if (b.taskInfoContainer is { } c) PixelSteps.PlaceOffset(c, b.initTaskInfoContainerPos, new Vector2(0f, y)); })
                         .SetEase(Ease.InOutQuad).SetLoops(-1, LoopType.Yoyo).SetTarget(container);
                 });
         }

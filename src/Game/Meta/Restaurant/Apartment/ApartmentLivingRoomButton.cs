@@ -29,6 +29,7 @@ public sealed class ApartmentLivingRoomButton : Behaviour
     private Canvas? parentCanvas;
     private Vector3 initScale = Vector3.One;
     private Vector3 initIconScale = Vector3.One;
+    private Vector2 floatRest;
     private bool isAnimating;
     private Coroutine? bounceRoutine;
     private RectTransform? layoutRect;
@@ -68,9 +69,10 @@ public sealed class ApartmentLivingRoomButton : Behaviour
     {
         if (isAnimating || !gameObject.activeInHierarchy) return;
         isAnimating = true;
-        Vector2 from = LayoutRect.anchoredPosition;
-        Tweener.To(LayoutRect, from, from + new Vector2(0f, animOffsetY), animDuration, static (r, p) => r.anchoredPosition = p)
-            .SetEase(Ease.InOutQuad).SetDelay(startDelay).SetLoops(-1, LoopType.Yoyo);
+        floatRest = LayoutRect.anchoredPosition;
+        // In whole pixels: the float then draws the button again only on the frames it crosses one.
+        Tweener.To(this, 0f, animOffsetY, animDuration, static (b, y) => PixelSteps.PlaceOffset(b.LayoutRect, b.floatRest, new Vector2(0f, y)))
+            .SetEase(Ease.InOutQuad).SetDelay(startDelay).SetLoops(-1, LoopType.Yoyo).SetTarget(LayoutRect);
         bounceRoutine = StartCoroutine(Bounce());
     }
 

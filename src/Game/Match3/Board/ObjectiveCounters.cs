@@ -356,7 +356,9 @@ public sealed class ObjectiveCounters : BoardViewPart, IBoardHud
     public void ThrowCoin(string type, string special, Vector3 position)
     {
         int amount = CoinsOfSpecial(type, special);
-        if (amount == 0 || Hud?.overallCoins is not { } counter || boardLevel.Controller?.AnimationContainer is not { } container)
+        // A skipped happy ending pays the win's estimate: what the board still removes throws nothing, and the
+        // counter the level-complete stage put away does not come back.
+        if (amount == 0 || boardLevel.Skipped || Hud?.overallCoins is not { } counter || boardLevel.Controller?.AnimationContainer is not { } container || !container)
             return;
         Hud?.ShowCoins();
         Vector3 target = IconOnBoard(counter);

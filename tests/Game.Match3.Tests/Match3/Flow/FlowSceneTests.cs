@@ -342,6 +342,12 @@ public sealed class FlowSceneTests : IDisposable
         world.Host.Step(2);
         Assert.Equal(win.skipedCoins, win.CollectAmount);
         Assert.Equal(win.skipedCoins.ToString(CultureInfo.InvariantCulture), win.NewCollectPriceBtn!.Text);
+        // The board still removing a special after the skip throws no coins: the collected-coins counter stays put
+        // away, at the amount the collect pays.
+        view.Counters.ThrowCoin(ObjType.uniBomb, string.Empty, controller.transform.position);
+        world.Host.Step(90);
+        Assert.True(hud.overallCoins!.transform.localScale.X < 0.01f, "the collected-coins counter came back after the skip");
+        Assert.Equal(win.CollectAmount, hud.GetCollectedCoins());
 
         // The level-complete stage: the back key does nothing until the x1 button is offered.
         back.ApplyBack();

@@ -54,14 +54,27 @@ public sealed partial class ObjectTypePopup
         if (task.TaskInfo is not { } info) return;
         // The look, its ownership and its price go into the player's record in one save, so a kill keeps both or neither.
         var record = MetaGameManager.Record;
+        // The completed tasks that take this task's look (the chairs of a table) are stored in the same save.
         record.SaveOnce(() =>
         {
-            record.SetTaskVariantId(info.Id, variantId);
-            record.SetTaskOwnedVariant(info.Id, variantId, true);
+            StoreLook(record, task, variantId, []);
             if (price > 0) MetaGameManager.Coins.AddCoins(-price);
         });
         Logger.LogMessage("Task " + info.TaskNameId + " now shows look " + variantId + (price > 0 ? " for " + price + " coins." : "."), onlyOnDev: true);
         task.SetSelectedVariant(variantId, null);
+    }
+
+    private static void StoreLook(IMetaRecord record, BaseTask task, int variantId, HashSet<BaseTask> stored)
+    {
+        if (!stored.Add(task)) return;
+        if (task.TaskInfo is { } info)
+        {
+            record.SetTaskVariantId(info.Id, variantId);
+            record.SetTaskOwnedVariant(info.Id, variantId, true);
+        }
+        foreach (var follower in task.tasksToSyncVariant)
+            if (follower.Completed)
+                StoreLook(record, follower, variantId, stored);
     }
 
     /// <summary>The cancel button (a re-selection only), also the back key and a tap beside a re-selection: the first look shows again and nothing is charged.</summary>

@@ -372,4 +372,25 @@ public sealed class VariantPickerTests(SharedBackend shared) : MetaTests(shared)
             Step(5);
         }
     }
+    // The chairs take the left table's look; a re-selection of the table saves the chairs' look in the same save,
+    // so a program killed right after the confirm never comes back with the table in one look and its chairs in another.
+    [Fact]
+    public void AReselectionSavesTheLookOfTheTasksThatFollowItInTheSameSave()
+    {
+        var (room, _) = RoomWithTheLampDone();
+        var table = Task(room, "bd_table_left");
+        var followers = table.tasksToSyncVariant.Where(static t => t.Completed).ToList();
+        Assert.NotEmpty(followers);
+        table.GetVariant<TaskVariant>(table.ActiveVariantId)!.TaskItem!.OnClick();
+        var picker = Picker();
+        TapItem(picker, 2);
+        WaitShown(table, 2);
+
+        UiTaps.TapCentre(Host, picker.confirmBtn!);
+
+        var saved = UserDataLoader.LoadLocalData<ZVUserData>();
+        Assert.Equal(2, saved.CompletedTasks[table.TaskInfo!.Id]);
+        foreach (var follower in followers)
+            Assert.Equal(2, saved.SyncedCompletedTasks[follower.TaskInfo!.Id]);
+    }
 }

@@ -41,7 +41,8 @@ level 96 in a cascade, per drawn frame|drawn|--dev --level 96 --stage cascade
 living room, per drawn frame|drawn|--dev --level 96 --stage living-room
 TV, per drawn frame|drawn|--dev --level 96 --stage tv
 dining room at rest, per drawn frame|drawn|--dev --level 96 --stage dining-room
-dining room's intro film, per drawn frame|drawn|--dev --level 96 --stage dining-intro
+restaurant's intro video, per drawn frame|drawn|--dev --level 96 --stage dining-intro
+dining room's intro film (camera flying), per drawn frame|drawn|--dev --level 96 --stage room-film-flying
 picker open, per drawn frame|drawn|--dev --level 96 --stage picker
 static splash (privacy popup), share of one core|splash-running|
 level 96 at rest, share of one core|running|--dev --level 96 --stage hud

@@ -148,7 +148,7 @@ public static partial class RoadStages
         yield return RoomStands(r, withButtons: false);
     }
 
-    private static IEnumerator RoomFilm(RoadStageRunner r, int scene)
+    private static IEnumerator RoomFilm(RoadStageRunner r, int scene, bool hold = true)
     {
         yield return FirstRoom(r, introSeen: false);
         var paths = new List<Meta.Core.Paths.BezierPath>();
@@ -166,7 +166,8 @@ public static partial class RoadStages
         if (UI.Popups.PopupManager.GetOfType<Meta.Restaurant.Dialogs.NarrationDialogPopup>() is { } narration
             && narration.GetComponentInChildren<Fx.Text.TypewriterText>() is { } writer)
             writer.CompleteWriting();
-        Freeze();
+        if (hold)
+            Freeze();
     }
 
     // A moving screen is held where the stage found it: the frames until it is photographed move nothing that runs on

@@ -45,6 +45,7 @@ public static partial class RoadStages
         new("dining-restored", "the current restaurant's first room with every task done, standing", false, null, static r => DiningRestored(r)),
         new("room-film", "the first room's intro film, its first scene narrated", false, null, static r => RoomFilm(r, 1)),
         new("room-film-pass", "the first room's intro film, its second scene", false, null, static r => RoomFilm(r, 2)),
+        new("room-film-flying", "the first room's intro film, its camera flying on (not held still)", false, null, static r => RoomFilm(r, 1, hold: false)),
         new("blueprint", "the first room's blueprint sequence, its camera turning", false, null, static r => Blueprint(r)),
         new("picker", "the variant picker open over the current restaurant's first room", false, null, static r => Picker(r)),
         new("dining-intro", "the current restaurant's intro film, its camera flying", false, null, static r => DiningIntro(r)),

@@ -37,14 +37,7 @@ internal sealed class FrameTarget : IDisposable
         }
         int w = System.Math.Max(1, (int)MathF.Round(ww * System.Math.Clamp(scale, 0.1f, 1f)));
         int h = System.Math.Max(1, (int)MathF.Round(wh * System.Math.Clamp(scale, 0.1f, 1f)));
-        if (!made || target.Texture.Width != w || target.Texture.Height != h)
-        {
-            if (made) Raylib_cs.Raylib.UnloadRenderTexture(target);
-            target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            made = true;
-        }
+        RenderTargetSize.Ensure(ref target, ref made, w, h, TextureFilter.Bilinear);
         Scale = new Vector2((float)w / ww, (float)h / wh);
         Resume();
     }

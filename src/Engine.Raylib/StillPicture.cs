@@ -362,14 +362,7 @@ internal sealed partial class StillPicture : IDisposable
     private void Build(DrawCommand[] queued, int from, int n, int count, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
     {
         int w = frame.Width, h = frame.Height;
-        if (!made || picture.Texture.Width != w || picture.Texture.Height != h)
-        {
-            if (made) Raylib_cs.Raylib.UnloadRenderTexture(picture);
-            picture = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(picture.Texture, TextureFilter.Point);
-            Raylib_cs.Raylib.SetTextureWrap(picture.Texture, TextureWrap.Clamp);
-            made = true;
-        }
+        RenderTargetSize.Ensure(ref picture, ref made, w, h, TextureFilter.Point);
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.BeginTextureMode(picture);
         // The same window-to-picture scale as the frame's own drawing.

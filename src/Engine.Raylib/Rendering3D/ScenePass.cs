@@ -258,15 +258,8 @@ internal sealed class ScenePass : IDisposable
         float scale = SceneScale;
         int w = System.Math.Max(1, (int)MathF.Round(r.Width * scale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * scale));
         Rlgl.DrawRenderBatchActive();
-        if (!keptMade || keptTarget.Texture.Width != w || keptTarget.Texture.Height != h)
-        {
-            if (keptMade) Raylib_cs.Raylib.UnloadRenderTexture(keptTarget);
-            keptTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(keptTarget.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(keptTarget.Texture, TextureWrap.Clamp);
-            keptMade = true;
+        if (RenderTargetSize.Ensure(ref keptTarget, ref keptMade, w, h, TextureFilter.Bilinear))
             whole = true;
-        }
         var quality = (Smooth, scale, Engine.Platform.QualitySettings.perVertexLighting);
         whole |= !ReferenceEquals(camera, keptCamera) || r != keptRect || regions.Everything || quality != keptQuality;
         keptQuality = quality;
@@ -342,15 +335,8 @@ internal sealed class ScenePass : IDisposable
         for (int i = 0; i < n && ready; i++)
             if (stillHolds[i] == keptChanges.Moving(i)) ready = false;
         if (ready) return true;
-        if (!stillMade || stillTarget.Texture.Width != w || stillTarget.Texture.Height != h)
-        {
-            if (stillMade) Raylib_cs.Raylib.UnloadRenderTexture(stillTarget);
-            stillTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            // Smoothing samples between pixels.
-            Raylib_cs.Raylib.SetTextureFilter(stillTarget.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(stillTarget.Texture, TextureWrap.Clamp);
-            stillMade = true;
-        }
+        // Smoothing samples between pixels.
+        RenderTargetSize.Ensure(ref stillTarget, ref stillMade, w, h, TextureFilter.Bilinear);
         if (stillHolds.Length < n) stillHolds = new bool[System.Math.Max(n, stillHolds.Length * 2)];
         for (int i = 0; i < n; i++) stillHolds[i] = !keptChanges.Moving(i);
         stillCount = n;

@@ -39,7 +39,7 @@ internal sealed class FrameChanges
     private bool wholeFocused;
     private System.Numerics.Vector2 wholeScale;
     private EColor wholeClear;
-    private (float, float, bool, bool, bool) wholeQuality;
+    private (float, float, float, bool, bool, bool) wholeQuality;
 
     /// <summary>Whether the frame must be drawn whole: the first, a window that changed size or focus, another
     /// resolution or quality, another cover or clear colour, or when the window's picture cannot be kept.</summary>
@@ -48,7 +48,7 @@ internal sealed class FrameChanges
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
         var quality = (Engine.Platform.QualitySettings.renderScale, Engine.Platform.QualitySettings.sceneRenderScale,
-            Engine.Platform.QualitySettings.perVertexLighting, Engine.Platform.QualitySettings.postAntialiasing, Engine.Platform.QualitySettings.shadows);
+            Engine.Platform.QualitySettings.movingSceneRenderScale, Engine.Platform.QualitySettings.perVertexLighting, Engine.Platform.QualitySettings.postAntialiasing, Engine.Platform.QualitySettings.shadows);
         bool whole = alwaysWhole || !pictureKept || w != wholeWidth || h != wholeHeight || focused != wholeFocused
             || frame.Scale != wholeScale || quality != wholeQuality || still.LastFrom != from || (!covered && clearColor != wholeClear);
         wholeWidth = w;

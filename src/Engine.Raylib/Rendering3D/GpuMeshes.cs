@@ -16,6 +16,7 @@ internal sealed class GpuMeshes : IDisposable
 
     private readonly Dictionary<(string Key, int SubMesh, int Level), (Mesh Gpu, int Version, EMesh Source, int LastUsed)> uploaded = new();
     private readonly Dictionary<string, (int Version, float Edge)> longestEdges = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int Version, Engine.Rendering3D.MeshSides Sides)> sides = new(StringComparer.Ordinal);
     private int frame;
 
     /// <summary>The upload of one submesh of a mesh (each submesh is its own GPU mesh), its triangles split
@@ -39,6 +40,15 @@ internal sealed class GpuMeshes : IDisposable
         var gpu = (subdivision == 0 ? Indexed(mesh, start, count) : null) ?? Upload(mesh, start, count, subdivision);
         uploaded[key] = (gpu, mesh.version, mesh, frame);
         return gpu;
+    }
+
+    /// <summary>Which sides of the mesh's faces can be seen (kept per mesh version).</summary>
+    public Engine.Rendering3D.MeshSides SidesOf(EMesh mesh)
+    {
+        if (sides.TryGetValue(mesh.key, out var known) && known.Version == mesh.version) return known.Sides;
+        var found = Engine.Rendering3D.MeshClosure.SidesOf(mesh);
+        sides[mesh.key] = (mesh.version, found);
+        return found;
     }
 
     /// <summary>The longest triangle edge of the mesh, in its own units (kept per mesh version).</summary>

@@ -12,7 +12,8 @@ namespace Engine.Raylib.Rendering3D;
 /// <summary>
 /// Draws a camera's prepared render items: raylib's 3D mode for the state, then the camera's own view and projection
 /// matrices and each renderer's world matrix (our space is left-handed; the view matrix mirrors z, so world-space
-/// lighting stays in our space). Both faces of a triangle are drawn. Blended items go last without writing depth.
+/// lighting stays in our space). Items wholly off the view are left out; a closed mesh draws only the faces turned towards
+/// the camera, an open one both. Blended items go last without writing depth, both faces drawn.
 /// Cameras with a target texture draw off-screen; a target's blit and read-back are served here too.
 /// </summary>
 internal sealed class ScenePass : IDisposable
@@ -166,6 +167,8 @@ internal sealed class ScenePass : IDisposable
 
         var items = camera.renderItems;
         int opaque = camera.opaqueItemCount;
+        // What lies wholly off the view is not drawn (a flying camera sees a part of the room at a time).
+        var toClip = camera.worldToCameraMatrix * camera.projectionMatrix;
         bool shadowed = shadowsReady && !Engine.Platform.QualitySettings.perVertexLighting;
         shader.SetShadows(shadowed ? shadows.LightViewProjection : Matrix4x4.Identity, shadowed ? ShadowStrength : 0f);
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowed ? shadows.Depth : default;
@@ -173,8 +176,12 @@ internal sealed class ScenePass : IDisposable
         {
             // The still picture holds what stands; over it go the items that move.
             if (part == Part.Still ? keptChanges.Moving(i) : part == Part.Over && !keptChanges.Moving(i)) continue;
-            if (Touches(i, only)) DrawItem(in items[i], shader);
+            if (!Touches(i, only) || ViewCulling.Outside(in items[i], toClip)) continue;
+            FacesAway(in items[i]);
+            DrawItem(in items[i], shader);
         }
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
         material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         Rlgl.DisableDepthMask();
         passOnly = only;
@@ -185,13 +192,34 @@ internal sealed class ScenePass : IDisposable
             contact.Draw(items[..opaque], shader, part == Part.Over ? movingHere : only is null ? null : touchesRegion);
             material.Shader = shader.Shader;
             for (int i = opaque; i < items.Length; i++)
-                if (Touches(i, only)) DrawItem(in items[i], shader);
+                if (Touches(i, only) && !ViewCulling.Outside(in items[i], toClip)) DrawItem(in items[i], shader);
             if (world.Length > 0) DrawWorld(world, window, drawFlat);
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Raylib_cs.Raylib.EndMode3D();
         Raylib_cs.Raylib.EndScissorMode();
+    }
+
+    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>
+    /// Which faces of an opaque item are not drawn: where its mesh is closed, those turned away from the camera (hidden
+    /// behind those turned towards it); an open mesh shows both sides. Our space is left-handed and the view mirrors z,
+    /// so a face turned towards the camera winds clockwise on screen; a mirrored world matrix winds it the other way.
+    /// </summary>
+    private void FacesAway(in RenderItem item)
+    {
+        var sides = meshes.SidesOf(item.Mesh);
+        if (sides == MeshSides.Both)
+        {
+            Rlgl.DisableBackfaceCulling();
+            return;
+        }
+        Rlgl.EnableBackfaceCulling();
+        var w = item.World;
+        float det = w.M11 * (w.M22 * w.M33 - w.M23 * w.M32) - w.M12 * (w.M21 * w.M33 - w.M23 * w.M31) + w.M13 * (w.M21 * w.M32 - w.M22 * w.M31);
+        Rlgl.SetCullFace((det < 0f) == (sides == MeshSides.Fronts) ? CullBack : CullFront);
     }
 
     private static readonly PixelRect Everywhere = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
@@ -226,6 +254,8 @@ internal sealed class ScenePass : IDisposable
 
     private static float SceneScale => System.Math.Clamp(Engine.Platform.QualitySettings.sceneRenderScale, 0.1f, 1f);
 
+    private static float MovingScale => System.Math.Clamp(Engine.Platform.QualitySettings.movingSceneRenderScale, 0.1f, 1f);
+
     /// <summary>How far past a change in a kept picture (window pixels) the frame's pixels may change: the smoothing
     /// looks a few pixels along edges, and a scaled picture is filtered.</summary>
     /// <remarks>Where the still picture is smoothed as it is made, what moves over it is not smoothed: only the filtered
@@ -246,8 +276,14 @@ internal sealed class ScenePass : IDisposable
     {
         var camera = (ECamera)c.Payload!;
         bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into, JoinSpread);
-        return partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect;
+        return partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect && QualityNow() == keptQuality;
     }
+
+    /// <summary>How the kept picture is to be drawn now: smoothed or not, at what share of the window's resolution, lit
+    /// per vertex or not. A flying camera draws its whole pass each frame, so it is drawn at the profile's moving
+    /// resolution; the first frame it stands draws it sharp again, whole.</summary>
+    private (bool Smooth, float Scale, bool PerVertex) QualityNow() =>
+        (Smooth, keptChanges.Flying ? System.Math.Min(MovingScale, SceneScale) : SceneScale, Engine.Platform.QualitySettings.perVertexLighting);
 
     /// <summary>Brings the kept camera's picture up to date: all of it, or within <paramref name="regions"/> (window
     /// pixels) alone. The frame's drawing of its command then lays the picture over the frame.</summary>
@@ -255,20 +291,21 @@ internal sealed class ScenePass : IDisposable
     {
         var camera = (ECamera)c.Payload!;
         var r = c.Bounds;
-        float scale = SceneScale;
+        var quality = QualityNow();
+        var (smooth, scale, _) = quality;
         int w = System.Math.Max(1, (int)MathF.Round(r.Width * scale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * scale));
         Rlgl.DrawRenderBatchActive();
         if (RenderTargetSize.Ensure(ref keptTarget, ref keptMade, w, h, TextureFilter.Bilinear))
             whole = true;
-        var quality = (Smooth, scale, Engine.Platform.QualitySettings.perVertexLighting);
         whole |= !ReferenceEquals(camera, keptCamera) || r != keptRect || regions.Everything || quality != keptQuality;
         keptQuality = quality;
         var clear = (CameraClearFlags)(int)c.Size;
         shadowsReady = false;
         var all = new Engine.Math.Rect(0, 0, w, h);
         // Where the picture is smoothed and copies can be had, only what stands is smoothed (once, while it stands):
-        // what moves is drawn over it as it is, each frame, and needs no smoothing of its own.
-        bool smoothStill = Smooth && FramebufferCopy.Available;
+        // what moves is drawn over it as it is, each frame, and needs no smoothing of its own. Under a flying camera
+        // nothing stands: the one pass is smoothed whole.
+        bool smoothStill = smooth && FramebufferCopy.Available && !keptChanges.Flying;
         var full = new PixelRect(0, 0, w, h);
         if (whole && smoothStill)
         {
@@ -287,7 +324,7 @@ internal sealed class ScenePass : IDisposable
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
             Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces);
             Raylib_cs.Raylib.EndTextureMode();
-            if (Smooth) Show(keptSmoothing.Smooth(keptTarget.Texture), keptSmoothing.Framebuffer);
+            if (smooth) Show(keptSmoothing.Smooth(keptTarget.Texture), keptSmoothing.Framebuffer);
             else Show(keptTarget.Texture, keptTarget.Id);
         }
         else
@@ -305,9 +342,9 @@ internal sealed class ScenePass : IDisposable
                 if (still) FramebufferCopy.Copy(stillTarget.Id, keptTarget.Id, px, h, depth: true);
                 Pass(camera, clear, c.Color, all, h, r, world, drawFlat, px, cull, keptChanges.LightPlaces, still ? Part.Over : Part.All);
                 Raylib_cs.Raylib.EndTextureMode();
-                if (Smooth && !still) Show(keptSmoothing.Smooth(keptTarget.Texture, px), keptSmoothing.Framebuffer);
+                if (smooth && !still) Show(keptSmoothing.Smooth(keptTarget.Texture, px), keptSmoothing.Framebuffer);
             }
-            if (!Smooth || still) Show(keptTarget.Texture, keptTarget.Id);
+            if (!smooth || still) Show(keptTarget.Texture, keptTarget.Id);
         }
         if (whole) stillReady = false;
         keptCamera = camera;

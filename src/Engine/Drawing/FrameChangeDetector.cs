@@ -37,6 +37,7 @@ public sealed class FrameChangeDetector
         // What the quality profile lets the renderer spend changes the picture too.
         stamp = Stamp.Mix(stamp, Platform.QualitySettings.renderScale, Platform.QualitySettings.sceneRenderScale,
             Platform.QualitySettings.perVertexLighting ? 1f : 0f, (Platform.QualitySettings.postAntialiasing ? 1f : 0f) + (Platform.QualitySettings.shadows ? 2f : 0f));
+        stamp = Stamp.Mix(stamp, BitConverter.SingleToUInt32Bits(Platform.QualitySettings.movingSceneRenderScale));
         if (PendingTargetWork()) same = false;
         if (stamp != lastStamp) same = false;
         // Strings of the last frame are kept alive only until they are overwritten; clear the tail of a shorter frame.

@@ -25,6 +25,11 @@ public static class QualitySettings
     /// <summary>The share of the window's resolution the 3D passes are drawn at (at most <see cref="renderScale"/>).</summary>
     public static float sceneRenderScale { get; set; } = 1f;
 
+    /// <summary>The share of the window's resolution a 3D pass is drawn at while its camera moves (at most
+    /// <see cref="sceneRenderScale"/>): a flying camera redraws the whole pass each frame, and a softer picture in
+    /// motion is not seen; once the camera stands the pass is drawn sharp again.</summary>
+    public static float movingSceneRenderScale { get; set; } = 1f;
+
     /// <summary>Whether meshes are lit per vertex (cheaper) instead of per pixel.</summary>
     public static bool perVertexLighting { get; set; }
 
@@ -51,6 +56,7 @@ public static class QualitySettings
         windowMultisampling = false;
         renderScale = 1f;
         sceneRenderScale = 1f;
+        movingSceneRenderScale = 1f;
         perVertexLighting = false;
         postAntialiasing = false;
         shadows = false;

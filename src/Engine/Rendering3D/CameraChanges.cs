@@ -23,6 +23,11 @@ public sealed class CameraChanges
     private int count = -1;
     private Vector3[] heldLights = new Vector3[8];
     private int held = -1;
+    private int viewRun;
+
+    /// <summary>Whether the camera's view changed on the last two looks running: it is flying (a film, a turn), not
+    /// cut to another place once.</summary>
+    public bool Flying => viewRun >= 2;
 
     /// <summary>How far a light may move from where it was held before the picture is drawn whole again (world units):
     /// a lamp swaying on its cord lights the room from where it hung when the room was last drawn whole.</summary>
@@ -46,6 +51,7 @@ public sealed class CameraChanges
         camera = null;
         count = -1;
         held = -1;
+        viewRun = 0;
     }
 
     /// <summary>
@@ -105,6 +111,7 @@ public sealed class CameraChanges
             stamps[i] = stamp;
             places[i] = place;
         }
+        viewRun = ReferenceEquals(now, camera) && viewNow != view ? System.Math.Min(viewRun + 1, 2) : 0;
         camera = now;
         view = viewNow;
         window = rect;

@@ -126,6 +126,28 @@ public sealed class CameraChangesTests : IDisposable
     }
 
     [Fact]
+    public void ACameraMovingFrameAfterFrameFliesAndACutDoesNot()
+    {
+        camera.transform.position += new Vector3(0.1f, 0, 0);
+        Look();
+        Assert.False(changes.Flying, "one move is a cut");
+        camera.transform.position += new Vector3(0.1f, 0, 0);
+        Look();
+        Assert.True(changes.Flying, "moving on");
+        camera.transform.position += new Vector3(0.1f, 0, 0);
+        Look();
+        Assert.True(changes.Flying, "still moving");
+        Look();
+        Assert.False(changes.Flying, "standing");
+        camera.transform.position += new Vector3(0.1f, 0, 0);
+        Look();
+        changes.Forget();
+        camera.transform.position += new Vector3(0.1f, 0, 0);
+        Look();
+        Assert.False(changes.Flying, "a forgotten camera starts anew");
+    }
+
+    [Fact]
     public void ALightSwayingALittleIsHeldWhereItHung()
     {
         var hung = lamp.transform.position;

@@ -24,6 +24,10 @@ public sealed partial class QualityManager
         /// <summary>The share of the window's resolution the 3D pass is drawn at (at most <see cref="renderScale"/>).</summary>
         public float sceneRenderScale = 1f;
 
+        /// <summary>The share of the window's resolution the 3D pass is drawn at while its camera moves (at most
+        /// <see cref="sceneRenderScale"/>; 1: as when it stands).</summary>
+        public float movingSceneRenderScale = 1f;
+
         /// <summary>Meshes lit per vertex instead of per pixel.</summary>
         public bool perVertexLighting;
 
@@ -79,6 +83,7 @@ public sealed partial class QualityManager
             PlayerPrefs.SetInt(MultisamplingKey, level.multisampling ? 1 : 0);
             QualitySettings.renderScale = level.renderScale;
             QualitySettings.sceneRenderScale = Math.Min(level.sceneRenderScale, level.renderScale);
+            QualitySettings.movingSceneRenderScale = Math.Min(level.movingSceneRenderScale, QualitySettings.sceneRenderScale);
             QualitySettings.perVertexLighting = level.perVertexLighting;
             // This run's window multisamples or not whatever the level says; one that does not gets the post pass
             // wherever the level wants smooth edges (a multisampling level too, until the next start).

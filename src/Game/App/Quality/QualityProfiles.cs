@@ -5,7 +5,8 @@ namespace Game.App.Quality;
 /// 60 frames a second (the window steps down to 30 by itself while frames run late), no multisampling, meshes lit per
 /// vertex; the 3D pass at the window's resolution (a room's cloth and seams stay crisp), and only on its lower level,
 /// taken when the frames come too slowly, drawn at half the resolution and scaled up smoothly, with the whole frame at
-/// three quarters. Only the best level of the most capable profile multisamples; the levels without
+/// three quarters. While a camera flies (a room's film) its pass is drawn at half the resolution on both levels,
+/// and sharp again once it stands. Only the best level of the most capable profile multisamples; the levels without
 /// multisampling smooth the 3D pass's edges with a post pass. The key light's shadow map needs a GPU.
 /// </summary>
 public static class QualityProfiles
@@ -18,8 +19,8 @@ public static class QualityProfiles
             // Two levels: a profile's single level is the one applied from the start, so it would set nothing.
             qualityLevels =
             [
-                new() { qualitySettingsLevel = 0, maxResolution = 720, renderScale = 0.75f, sceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
-                new() { qualitySettingsLevel = 0, maxResolution = 960, perVertexLighting = true, postAntialiasing = true },
+                new() { qualitySettingsLevel = 0, maxResolution = 720, renderScale = 0.75f, sceneRenderScale = 0.5f, movingSceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
+                new() { qualitySettingsLevel = 0, maxResolution = 960, movingSceneRenderScale = 0.5f, perVertexLighting = true, postAntialiasing = true },
             ],
         },
         new()

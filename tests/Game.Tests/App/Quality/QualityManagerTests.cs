@@ -64,18 +64,19 @@ public sealed class QualityManagerTests : IDisposable
     {
         var shipped = QualityProfiles.Desktop();
         // A software renderer: the 3D pass at full resolution, lit per vertex, smoothed, no shadow map; the lower
-        // level draws the 3D pass at half resolution and the whole frame smaller too.
+        // level draws the 3D pass at half resolution and the whole frame smaller too. A flying camera's pass is drawn
+        // at half resolution on both.
         SetQualityProfile(shipped[0]);
-        Assert.Equal((1f, 1f, true, true, false), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
-            QualitySettings.perVertexLighting, QualitySettings.postAntialiasing, QualitySettings.shadows));
+        Assert.Equal((1f, 1f, 0.5f, true, true, false), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
+            QualitySettings.movingSceneRenderScale, QualitySettings.perVertexLighting, QualitySettings.postAntialiasing, QualitySettings.shadows));
         shipped[0].DecreaseQualityLevel();
-        Assert.Equal((0.75f, 0.5f), (QualitySettings.renderScale, QualitySettings.sceneRenderScale));
+        Assert.Equal((0.75f, 0.5f, 0.5f), (QualitySettings.renderScale, QualitySettings.sceneRenderScale, QualitySettings.movingSceneRenderScale));
 
         // A capable GPU: full resolution, per pixel, the key light's shadow map. Its best level multisamples from the
         // next start; until the window does, the post pass smooths; a multisampling window needs none.
         SetQualityProfile(shipped[2]);
-        Assert.Equal((1f, 1f, false, true, true), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
-            QualitySettings.perVertexLighting, QualitySettings.postAntialiasing, QualitySettings.shadows));
+        Assert.Equal((1f, 1f, 1f, false, true, true), (QualitySettings.renderScale, QualitySettings.sceneRenderScale,
+            QualitySettings.movingSceneRenderScale, QualitySettings.perVertexLighting, QualitySettings.postAntialiasing, QualitySettings.shadows));
         QualitySettings.windowMultisampling = true;
         shipped[2].DecreaseQualityLevel();
         Assert.False(QualitySettings.postAntialiasing);

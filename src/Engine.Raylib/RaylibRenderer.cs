@@ -108,6 +108,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         // What stood still over the last frames comes as one kept picture; the rest is drawn over it.
         still.Decide(queued, from, pending);
         int keeper = changes.Keeper(queued, from, pending);
+        if (keeper >= 0) scene.Shown = ShownPart(keeper);
         bool whole = changes.WholeFrame(from, covered, clearColor, AlwaysDrawWhole);
         changes.Window.Clear();
         changes.Camera.Clear();
@@ -260,6 +261,31 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
             }
         }
         return cover;
+    }
+
+    /// <summary>
+    /// The part of camera command <paramref name="index"/>'s rectangle that is not hidden under opaque bands drawn over
+    /// it, the width of the rectangle, along its top and bottom edges (a film's cinematic bars): what is under them
+    /// need not be drawn. Commands inside a clip do not count (the clip may cut them).
+    /// </summary>
+    private Engine.Math.Rect ShownPart(int index)
+    {
+        var r = queued[index].Bounds;
+        float top = r.Y, bottom = r.YMax;
+        int clips = 0;
+        for (int i = index + 1; i < pending; i++)
+        {
+            ref readonly var c = ref queued[i];
+            if (c.Kind == DrawKind.ClipBegin) clips++;
+            else if (c.Kind == DrawKind.ClipEnd) clips = System.Math.Max(0, clips - 1);
+            else if (clips == 0 && !c.InWorld && c.Kind is DrawKind.Rect or DrawKind.Texture
+                && c.Bounds.X <= r.X && c.Bounds.XMax >= r.XMax && IsOpaque(in c))
+            {
+                if (c.Bounds.Y <= top && c.Bounds.YMax > top) top = c.Bounds.YMax;
+                if (c.Bounds.YMax >= bottom && c.Bounds.Y < bottom) bottom = c.Bounds.Y;
+            }
+        }
+        return bottom > top ? new Engine.Math.Rect(r.X, top, r.Width, bottom - top) : new Engine.Math.Rect(r.X, top, r.Width, 0f);
     }
 
     private static bool Covers(Engine.Math.Rect r, float w, float h) => r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;

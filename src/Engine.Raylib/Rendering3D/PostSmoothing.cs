@@ -83,12 +83,20 @@ internal sealed class PostSmoothing : IDisposable
 
     /// <summary>Draws <paramref name="picture"/> (a render target's texture, stored upside down) into
     /// <paramref name="destination"/> of the frame, stretched with bilinear filtering, unblended.</summary>
-    public static void Composite(Texture2D picture, Engine.Math.Rect destination)
+    public static void Composite(Texture2D picture, Engine.Math.Rect destination) =>
+        Composite(picture, destination, new PixelRect(0, 0, picture.Width, picture.Height));
+
+    /// <summary>Draws rows <paramref name="rows"/> (top-left origin) of <paramref name="picture"/> where they fall in
+    /// <paramref name="destination"/>, the whole picture's place.</summary>
+    public static void Composite(Texture2D picture, Engine.Math.Rect destination, PixelRect rows)
     {
+        if (rows.IsEmpty || picture.Height <= 0) return;
+        float perRow = destination.Height / picture.Height;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.DrawTexturePro(picture, new Rectangle(0, 0, picture.Width, -picture.Height),
-            new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), Vector2.Zero, 0f, Color.White);
+        // The picture is stored bottom row first: its rows from the top are taken from the end, flipped.
+        Raylib_cs.Raylib.DrawTexturePro(picture, new Rectangle(0, picture.Height - (rows.Y + rows.Height), picture.Width, -rows.Height),
+            new Rectangle(destination.X, destination.Y + rows.Y * perRow, destination.Width, rows.Height * perRow), Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }

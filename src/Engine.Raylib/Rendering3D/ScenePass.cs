@@ -45,6 +45,7 @@ internal sealed class ScenePass : IDisposable
     private uint keptPictureFramebuffer;
     private bool keptNow;
     private (bool, float, bool) keptQuality;
+    private PixelRect keptRows;
     private readonly Predicate<int> touchesRegion, standing, movingHere;
     private Engine.Math.Rect? passOnly;
     private RenderTexture2D stillTarget;
@@ -81,7 +82,7 @@ internal sealed class ScenePass : IDisposable
         var r = c.Bounds;
         if (keptNow && ReferenceEquals(camera, keptCamera) && r == keptRect)
         {
-            if (!CopyKept(frame, r)) PostSmoothing.Composite(keptPicture, r);
+            if (!CopyKept(frame, r)) PostSmoothing.Composite(keptPicture, r, keptRows);
             return;
         }
         shadowsReady = false;
@@ -135,7 +136,7 @@ internal sealed class ScenePass : IDisposable
         float x = r.X * s.X, y = r.Y * s.Y;
         if (keptPicture.Width != r.Width * s.X || keptPicture.Height != r.Height * s.Y || x != MathF.Floor(x) || y != MathF.Floor(y)) return false;
         // The frame's region, in the picture's pixels.
-        var at = new PixelRect((int)x, (int)y, keptPicture.Width, keptPicture.Height).Intersect(frame.Region);
+        var at = new PixelRect((int)x, (int)y + keptRows.Y, keptPicture.Width, keptRows.Height).Intersect(frame.Region);
         if (at.IsEmpty) return true;
         var from = new PixelRect(at.X - (int)x, at.Y - (int)y, at.Width, at.Height);
         FramebufferCopy.Copy(keptPictureFramebuffer, keptPicture.Height, from, Rlgl.GetActiveFramebuffer(), frame.Height, at.X, at.Y);
@@ -276,7 +277,31 @@ internal sealed class ScenePass : IDisposable
     {
         var camera = (ECamera)c.Payload!;
         bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into, JoinSpread);
-        return partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect && QualityNow() == keptQuality;
+        if (!(partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect)) return false;
+        var quality = QualityNow();
+        if (quality != keptQuality) return false;
+        int w = System.Math.Max(1, (int)MathF.Round(c.Bounds.Width * quality.Scale)), h = System.Math.Max(1, (int)MathF.Round(c.Bounds.Height * quality.Scale));
+        return RowsShown(c.Bounds, w, h) == keptRows;
+    }
+
+    /// <summary>The part of the kept camera's rectangle (window units) not hidden under opaque bands drawn over it, along
+    /// its top and bottom edges (a film's bars): only that part of its picture is drawn. Set before each frame's
+    /// <see cref="Collect"/>.</summary>
+    public Engine.Math.Rect Shown { get; set; }
+
+    /// <summary>Rows past the part shown that are drawn too: the smoothing and the filtered stretch read a few beyond.</summary>
+    private const int ShownMargin = 6;
+
+    /// <summary>The rows of a picture <paramref name="w"/> by <paramref name="h"/> drawn for camera rectangle
+    /// <paramref name="r"/>: those under <see cref="Shown"/>, and <see cref="ShownMargin"/> more each side.</summary>
+    private PixelRect RowsShown(Engine.Math.Rect r, int w, int h)
+    {
+        var shown = Shown;
+        if (!(shown.Height > 0f) || r.Height <= 0f) return new PixelRect(0, 0, w, 0);
+        float sy = h / r.Height;
+        int y0 = System.Math.Max(0, (int)MathF.Floor((shown.Y - r.Y) * sy) - ShownMargin);
+        int y1 = System.Math.Min(h, (int)MathF.Ceiling((shown.YMax - r.Y) * sy) + ShownMargin);
+        return y1 > y0 ? new PixelRect(0, y0, w, y1 - y0) : new PixelRect(0, 0, w, 0);
     }
 
     /// <summary>How the kept picture is to be drawn now: smoothed or not, at what share of the window's resolution, lit
@@ -297,8 +322,10 @@ internal sealed class ScenePass : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (RenderTargetSize.Ensure(ref keptTarget, ref keptMade, w, h, TextureFilter.Bilinear))
             whole = true;
-        whole |= !ReferenceEquals(camera, keptCamera) || r != keptRect || regions.Everything || quality != keptQuality;
+        var rows = RowsShown(r, w, h);
+        whole |= !ReferenceEquals(camera, keptCamera) || r != keptRect || regions.Everything || quality != keptQuality || rows != keptRows;
         keptQuality = quality;
+        keptRows = rows;
         var clear = (CameraClearFlags)(int)c.Size;
         shadowsReady = false;
         var all = new Engine.Math.Rect(0, 0, w, h);
@@ -306,25 +333,24 @@ internal sealed class ScenePass : IDisposable
         // what moves is drawn over it as it is, each frame, and needs no smoothing of its own. Under a flying camera
         // nothing stands: the one pass is smoothed whole.
         bool smoothStill = smooth && FramebufferCopy.Available && !keptChanges.Flying;
-        var full = new PixelRect(0, 0, w, h);
         if (whole && smoothStill)
         {
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
-            Pass(camera, clear, c.Color, all, h, r, default, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Still);
+            Pass(camera, clear, c.Color, all, h, r, default, drawFlat, rows, null, keptChanges.LightPlaces, Part.Still);
             Raylib_cs.Raylib.EndTextureMode();
-            keptSmoothing.Smooth(keptTarget.Texture);
+            keptSmoothing.Smooth(keptTarget.Texture, rows);
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
-            FramebufferCopy.Copy(keptSmoothing.Framebuffer, keptTarget.Id, full, h, depth: false);
-            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Over);
+            FramebufferCopy.Copy(keptSmoothing.Framebuffer, keptTarget.Id, rows, h, depth: false);
+            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, rows, null, keptChanges.LightPlaces, Part.Over);
             Raylib_cs.Raylib.EndTextureMode();
             Show(keptTarget.Texture, keptTarget.Id);
         }
         else if (whole)
         {
             Raylib_cs.Raylib.BeginTextureMode(keptTarget);
-            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, Everywhere, null, keptChanges.LightPlaces);
+            Pass(camera, clear, c.Color, all, h, r, world, drawFlat, rows, null, keptChanges.LightPlaces);
             Raylib_cs.Raylib.EndTextureMode();
-            if (smooth) Show(keptSmoothing.Smooth(keptTarget.Texture), keptSmoothing.Framebuffer);
+            if (smooth) Show(keptSmoothing.Smooth(keptTarget.Texture, rows), keptSmoothing.Framebuffer);
             else Show(keptTarget.Texture, keptTarget.Id);
         }
         else
@@ -378,13 +404,13 @@ internal sealed class ScenePass : IDisposable
         for (int i = 0; i < n; i++) stillHolds[i] = !keptChanges.Moving(i);
         stillCount = n;
         Raylib_cs.Raylib.BeginTextureMode(stillTarget);
-        Pass(camera, clear, background, new Engine.Math.Rect(0, 0, w, h), h, r, default, drawFlat, Everywhere, null, keptChanges.LightPlaces, Part.Still);
+        Pass(camera, clear, background, new Engine.Math.Rect(0, 0, w, h), h, r, default, drawFlat, keptRows, null, keptChanges.LightPlaces, Part.Still);
         Raylib_cs.Raylib.EndTextureMode();
         if (Smooth)
         {
-            keptSmoothing.Smooth(stillTarget.Texture);
+            keptSmoothing.Smooth(stillTarget.Texture, keptRows);
             Raylib_cs.Raylib.BeginTextureMode(stillTarget);
-            FramebufferCopy.Copy(keptSmoothing.Framebuffer, stillTarget.Id, new PixelRect(0, 0, w, h), h, depth: false);
+            FramebufferCopy.Copy(keptSmoothing.Framebuffer, stillTarget.Id, keptRows, h, depth: false);
             Raylib_cs.Raylib.EndTextureMode();
         }
         stillReady = true;

@@ -24,17 +24,19 @@ public static class MeshClosure
     public static MeshSides SidesOf(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles)
     {
         if (triangles.Length < 12 || triangles.Length % 3 != 0) return MeshSides.Both;
-        var ids = new Dictionary<(int, int, int), int>();
+        var ids = new Dictionary<long, int>(vertices.Length, Mixed.Keys);
         var welded = new int[vertices.Length];
         for (int i = 0; i < vertices.Length; i++)
         {
             var v = vertices[i];
-            var cell = ((int)MathF.Round(v.X / Weld), (int)MathF.Round(v.Y / Weld), (int)MathF.Round(v.Z / Weld));
+            // Out of the keys' reach (or not a number), cells could meet: such a mesh shows both sides.
+            if (!(MathF.Abs(v.X) < Reach && MathF.Abs(v.Y) < Reach && MathF.Abs(v.Z) < Reach)) return MeshSides.Both;
+            long cell = Pack((long)MathF.Round(v.X / Weld), (long)MathF.Round(v.Y / Weld), (long)MathF.Round(v.Z / Weld));
             if (!ids.TryGetValue(cell, out int id)) ids[cell] = id = ids.Count;
             welded[i] = id;
         }
         // Each directed edge adds one; its reverse takes one away: a closed mesh wound alike leaves nothing.
-        var edges = new Dictionary<(int, int), int>();
+        var edges = new Dictionary<long, int>(triangles.Length, Mixed.Keys);
         double volume = 0;
         for (int t = 0; t < triangles.Length; t += 3)
         {
@@ -55,13 +57,31 @@ public static class MeshClosure
         return volume > 0 ? MeshSides.Fronts : MeshSides.Backs;
     }
 
-    private static void Count(Dictionary<(int, int), int> edges, int from, int to)
+    private static void Count(Dictionary<long, int> edges, int from, int to)
     {
         if (from == to) return;
-        var key = from < to ? (from, to) : (to, from);
+        long key = from < to ? ((long)from << 32) | (uint)to : ((long)to << 32) | (uint)from;
         int step = from < to ? 1 : -1;
-        edges[key] = edges.TryGetValue(key, out int n) ? n + step : step;
+        ref int n = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(edges, key, out _);
+        n += step;
     }
+
+    /// <summary>Packed keys hashed by all their bits (a long's own hash folds its halves together, which packed pairs
+    /// share by the thousand).</summary>
+    private sealed class Mixed : IEqualityComparer<long>
+    {
+        public static readonly Mixed Keys = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long k) => (int)((ulong)(k * unchecked((long)0x9E3779B97F4A7C15UL)) >> 32);
+    }
+
+    /// <summary>How far from its origin a mesh's positions may lie (mesh units) for their weld cells to fit a key.</summary>
+    private const float Reach = Weld * (1 << 20);
+
+    /// <summary>A weld cell's three coordinates in one key, 21 bits each.</summary>
+    private static long Pack(long x, long y, long z) => ((x & 0x1FFFFF) << 42) | ((y & 0x1FFFFF) << 21) | (z & 0x1FFFFF);
 
     private static Vector3 Bounds(ReadOnlySpan<Vector3> vertices)
     {

@@ -26,6 +26,7 @@ public sealed class MeshClosureTests
         { "plane", MeshSides.Both },
         { "a sheet of two faces back to back", MeshSides.Both },
         { "an index past the vertices", MeshSides.Both },
+        { "a box far from its origin", MeshSides.Both },
     };
 
     [Theory]
@@ -54,6 +55,7 @@ public sealed class MeshClosureTests
                     triangles = [.. box.triangles, .. box.triangles.Select(i => i + box.vertexCount)],
                 };
                 break;
+            case "a box far from its origin": mesh = new Mesh { vertices = box.vertices.Select(v => v + new Vector3(500, 0, 0)).ToArray(), triangles = box.triangles }; break;
             case "plane": mesh = PrimitiveMeshes.Plane(2, 2); break;
             case "a sheet of two faces back to back":
                 var plane = PrimitiveMeshes.Plane(2, 2);

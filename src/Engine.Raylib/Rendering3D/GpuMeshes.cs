@@ -179,6 +179,11 @@ internal sealed class GpuMeshes : IDisposable
             if (!entry.Source.isReleased && frame - entry.LastUsed <= IdleFrames) continue;
             Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
             uploaded.Remove(key);
+            if (entry.Source.isReleased)
+            {
+                longestEdges.Remove(key.Key);
+                sides.Remove(key.Key);
+            }
         }
     }
 
@@ -187,5 +192,6 @@ internal sealed class GpuMeshes : IDisposable
         foreach (var entry in uploaded.Values) Raylib_cs.Raylib.UnloadMesh(entry.Gpu);
         uploaded.Clear();
         longestEdges.Clear();
+        sides.Clear();
     }
 }

@@ -59,14 +59,7 @@ internal sealed class PostSmoothing : IDisposable
     /// <paramref name="only"/> (pixels, top-left origin) the rest of the target keeps what it held.</summary>
     public Texture2D Smooth(Texture2D picture, PixelRect? only = null)
     {
-        if (!made || target.Texture.Width != picture.Width || target.Texture.Height != picture.Height)
-        {
-            if (made) Raylib_cs.Raylib.UnloadRenderTexture(target);
-            target = Raylib_cs.Raylib.LoadRenderTexture(picture.Width, picture.Height);
-            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-            Raylib_cs.Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-            made = true;
-        }
+        RenderTargetSize.Ensure(ref target, ref made, picture.Width, picture.Height, TextureFilter.Bilinear);
         Raylib_cs.Raylib.BeginTextureMode(target);
         if (only is { } o) Raylib_cs.Raylib.BeginScissorMode(o.X, o.Y, o.Width, o.Height);
         Rlgl.DisableColorBlend();

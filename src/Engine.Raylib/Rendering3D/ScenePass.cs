@@ -27,7 +27,8 @@ internal sealed class ScenePass : IDisposable
     private readonly ShadowMap shadows = new();
     private readonly ContactShadows contact = new();
     private bool shadowsReady;
-    private RenderTexture2D? sceneTarget;
+    private RenderTexture2D sceneTarget;
+    private bool sceneMade;
     private readonly Func<string, Raylib_cs.Texture2D?> textures;
     private readonly ContentTextures content;
     private readonly Dictionary<string, RenderTexture2D> targets = new(StringComparer.Ordinal);
@@ -44,7 +45,7 @@ internal sealed class ScenePass : IDisposable
     private Raylib_cs.Texture2D keptPicture;
     private uint keptPictureFramebuffer;
     private bool keptNow;
-    private (bool, float, bool) keptQuality;
+    private (bool Smooth, float Scale, bool PerVertex) keptQuality;
     private PixelRect keptRows;
     private readonly Predicate<int> touchesRegion, standing, movingHere;
     private Engine.Math.Rect? passOnly;
@@ -110,7 +111,8 @@ internal sealed class ScenePass : IDisposable
         if (clear == CameraClearFlags.SolidColor && r.Width >= 1f && r.Height >= 1f && (smooth || sceneScale < frame.Scale.X - 0.01f))
         {
             int w = System.Math.Max(1, (int)MathF.Round(r.Width * sceneScale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * sceneScale));
-            var st = SceneTarget(w, h);
+            RenderTargetSize.Ensure(ref sceneTarget, ref sceneMade, w, h, TextureFilter.Bilinear);
+            var st = sceneTarget;
             Raylib_cs.Raylib.BeginTextureMode(st);
             Pass(camera, clear, c.Color, new Engine.Math.Rect(0, 0, w, h), h, r, world, drawFlat, Everywhere);
             Raylib_cs.Raylib.EndTextureMode();
@@ -218,9 +220,8 @@ internal sealed class ScenePass : IDisposable
             return;
         }
         Rlgl.EnableBackfaceCulling();
-        var w = item.World;
-        float det = w.M11 * (w.M22 * w.M33 - w.M23 * w.M32) - w.M12 * (w.M21 * w.M33 - w.M23 * w.M31) + w.M13 * (w.M21 * w.M32 - w.M22 * w.M31);
-        Rlgl.SetCullFace((det < 0f) == (sides == MeshSides.Fronts) ? CullBack : CullFront);
+        // A world matrix's last column is (0, 0, 0, 1): its determinant is that of its turn and scale.
+        Rlgl.SetCullFace((item.World.GetDeterminant() < 0f) == (sides == MeshSides.Fronts) ? CullBack : CullFront);
     }
 
     private static readonly PixelRect Everywhere = new(0, 0, int.MaxValue / 2, int.MaxValue / 2);
@@ -279,9 +280,8 @@ internal sealed class ScenePass : IDisposable
         bool partial = keptChanges.Collect(camera, c.Bounds, Spread, into, JoinSpread);
         if (!(partial && sameCommand && keptMade && ReferenceEquals(camera, keptCamera) && c.Bounds == keptRect)) return false;
         var quality = QualityNow();
-        if (quality != keptQuality) return false;
-        int w = System.Math.Max(1, (int)MathF.Round(c.Bounds.Width * quality.Scale)), h = System.Math.Max(1, (int)MathF.Round(c.Bounds.Height * quality.Scale));
-        return RowsShown(c.Bounds, w, h) == keptRows;
+        var (w, h) = PictureSize(c.Bounds, quality.Scale);
+        return quality == keptQuality && RowsShown(c.Bounds, w, h) == keptRows;
     }
 
     /// <summary>The part of the kept camera's rectangle (window units) not hidden under opaque bands drawn over it, along
@@ -304,6 +304,10 @@ internal sealed class ScenePass : IDisposable
         return y1 > y0 ? new PixelRect(0, y0, w, y1 - y0) : new PixelRect(0, 0, w, 0);
     }
 
+    /// <summary>The kept picture's size in pixels for camera rectangle <paramref name="r"/> at <paramref name="scale"/>.</summary>
+    private static (int W, int H) PictureSize(Engine.Math.Rect r, float scale) =>
+        (System.Math.Max(1, (int)MathF.Round(r.Width * scale)), System.Math.Max(1, (int)MathF.Round(r.Height * scale)));
+
     /// <summary>How the kept picture is to be drawn now: smoothed or not, at what share of the window's resolution, lit
     /// per vertex or not. A flying camera draws its whole pass each frame, so it is drawn at the profile's moving
     /// resolution; the first frame it stands draws it sharp again, whole.</summary>
@@ -318,7 +322,7 @@ internal sealed class ScenePass : IDisposable
         var r = c.Bounds;
         var quality = QualityNow();
         var (smooth, scale, _) = quality;
-        int w = System.Math.Max(1, (int)MathF.Round(r.Width * scale)), h = System.Math.Max(1, (int)MathF.Round(r.Height * scale));
+        var (w, h) = PictureSize(r, scale);
         Rlgl.DrawRenderBatchActive();
         if (RenderTargetSize.Ensure(ref keptTarget, ref keptMade, w, h, TextureFilter.Bilinear))
             whole = true;
@@ -406,7 +410,7 @@ internal sealed class ScenePass : IDisposable
         Raylib_cs.Raylib.BeginTextureMode(stillTarget);
         Pass(camera, clear, background, new Engine.Math.Rect(0, 0, w, h), h, r, default, drawFlat, keptRows, null, keptChanges.LightPlaces, Part.Still);
         Raylib_cs.Raylib.EndTextureMode();
-        if (Smooth)
+        if (keptQuality.Smooth)
         {
             keptSmoothing.Smooth(stillTarget.Texture, keptRows);
             Raylib_cs.Raylib.BeginTextureMode(stillTarget);
@@ -497,18 +501,6 @@ internal sealed class ScenePass : IDisposable
         m.HasProperty(TilingX) ? m.GetFloat(TilingX) : 1f, m.HasProperty(TilingY) ? m.GetFloat(TilingY) : 1f);
 
     private const string TilingX = "_TilingX", TilingY = "_TilingY";
-
-    /// <summary>The off-screen picture of a 3D pass at the profile's 3D resolution (one, remade when the size changes).</summary>
-    private RenderTexture2D SceneTarget(int w, int h)
-    {
-        if (sceneTarget is { } st && st.Texture.Width == w && st.Texture.Height == h) return st;
-        if (sceneTarget is { } old) Raylib_cs.Raylib.UnloadRenderTexture(old);
-        var made = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Raylib_cs.Raylib.SetTextureFilter(made.Texture, TextureFilter.Bilinear);
-        Raylib_cs.Raylib.SetTextureWrap(made.Texture, TextureWrap.Clamp);
-        sceneTarget = made;
-        return made;
-    }
 
     private Raylib_cs.Texture2D MainTexture(Engine.Rendering.Material m)
     {
@@ -618,7 +610,8 @@ internal sealed class ScenePass : IDisposable
         post.Dispose();
         shadows.Dispose();
         contact.Dispose();
-        if (sceneTarget is { } st) Raylib_cs.Raylib.UnloadRenderTexture(st);
+        if (sceneMade) Raylib_cs.Raylib.UnloadRenderTexture(sceneTarget);
+        sceneMade = false;
         keptSmoothing.Dispose();
         if (keptMade) Raylib_cs.Raylib.UnloadRenderTexture(keptTarget);
         if (stillMade) Raylib_cs.Raylib.UnloadRenderTexture(stillTarget);

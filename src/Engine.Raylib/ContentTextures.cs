@@ -20,7 +20,7 @@ internal sealed class ContentTextures : IDisposable
     /// <summary>A loaded sprite: the texture it is drawn from, its pixel rectangle there, whether it is opaque, the part
     /// of it (in its own pixels) outside which every pixel is fully transparent, one pixel wider all round so
     /// filtering at its edge reads the same, and whether every pixel is the same colour (it draws a flat rectangle).</summary>
-    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque, Rectangle Visible, bool Flat = false);
+    public readonly record struct Sprite(Texture2D Texture, Rectangle Region, bool Opaque, Rectangle Visible, bool Flat);
 
     /// <summary>The sprite of a content PNG: small ones share atlas pages (so they batch), large ones have their own.</summary>
     public unsafe Sprite? GetSprite(string relative)
@@ -90,11 +90,16 @@ internal sealed class ContentTextures : IDisposable
         return true;
     }
 
-    /// <summary>Whether the sprite was loaded and every pixel of it is the same colour.</summary>
-    public bool IsFlat(string relative) => GetSprite(relative) is { Flat: true };
+    /// <summary>Whether <paramref name="relative"/> names a content picture (not a runtime texture or a render target,
+    /// whose pixels change without their name changing), it was loaded and every pixel of it is the same colour.</summary>
+    public bool IsFlat(string? relative) => IsContent(relative) && GetSprite(relative!) is { Flat: true };
 
-    /// <summary>Whether the sprite was loaded and has no pixel that lets anything through.</summary>
-    public bool IsOpaque(string relative) => GetSprite(relative) is { Opaque: true };
+    /// <summary>Whether <paramref name="relative"/> names a content picture, it was loaded and has no pixel that lets
+    /// anything through.</summary>
+    public bool IsOpaque(string? relative) => IsContent(relative) && GetSprite(relative!) is { Opaque: true };
+
+    private static bool IsContent(string? relative) =>
+        !string.IsNullOrEmpty(relative) && !Engine.Rendering.Texture2D.TryGet(relative, out _) && !RenderTargetPictures.IsTarget(relative);
 
     public Texture2D? Surface(string relative)
     {

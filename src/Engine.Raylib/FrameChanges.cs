@@ -47,8 +47,7 @@ internal sealed class FrameChanges
     {
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         bool focused = Raylib_cs.Raylib.IsWindowFocused();
-        var quality = (Engine.Platform.QualitySettings.renderScale, Engine.Platform.QualitySettings.sceneRenderScale,
-            Engine.Platform.QualitySettings.movingSceneRenderScale, Engine.Platform.QualitySettings.perVertexLighting, Engine.Platform.QualitySettings.postAntialiasing, Engine.Platform.QualitySettings.shadows);
+        var quality = Engine.Platform.QualitySettings.rendererSettings;
         bool whole = alwaysWhole || !pictureKept || w != wholeWidth || h != wholeHeight || focused != wholeFocused
             || frame.Scale != wholeScale || quality != wholeQuality || still.LastFrom != from || (!covered && clearColor != wholeClear);
         wholeWidth = w;
@@ -125,8 +124,7 @@ internal sealed class FrameChanges
     private bool MovedFlat(in DrawCommand now, in DrawCommand before)
     {
         if (now.Rotation != 0f || now.InWorld || (before with { Bounds = now.Bounds }) != now) return false;
-        return now.Kind == DrawKind.Rect || (now.Kind == DrawKind.Texture && !string.IsNullOrEmpty(now.Text)
-            && !Engine.Rendering.Texture2D.TryGet(now.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(now.Text, out _) && content.IsFlat(now.Text));
+        return now.Kind == DrawKind.Rect || (now.Kind == DrawKind.Texture && content.IsFlat(now.Text));
     }
 
     /// <summary>Adds where a flat rectangle moved from <paramref name="a"/> to <paramref name="b"/> changed pixels: a

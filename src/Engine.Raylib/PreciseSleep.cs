@@ -16,7 +16,7 @@ internal static class PreciseSleep
         public long Nanoseconds;
     }
 
-    [DllImport("libc.so.6", EntryPoint = "nanosleep", SetLastError = true)]
+    [DllImport("libc.so.6", EntryPoint = "nanosleep")]
     private static extern unsafe int NanoSleep(TimeSpec* wanted, TimeSpec* left);
 
     private static readonly bool native = OperatingSystem.IsLinux();

@@ -30,6 +30,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private readonly StillPicture still;
     private readonly Action plain;
     private EColor clearColor;
+    private readonly FrameChanges changes;
 
     public RaylibRenderer()
     {
@@ -39,9 +40,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         still = new StillPicture(TextArea);
         changes = new FrameChanges(still, scene, frame, content);
     }
-
-    private readonly FrameChanges changes;
-
 
     /// <summary>Where a text or glyph command draws, in window pixels (about its origin where it is turned or scaled).</summary>
     private Engine.Math.Rect TextArea(DrawCommand c)
@@ -113,7 +111,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         changes.Window.Clear();
         changes.Camera.Clear();
         if (!whole) changes.Collect(queued, from, pending, keeper);
-        else if (keeper >= 0 && !scene.Collect(in queued[keeper], changes.Camera, still.LastFrom == from && still.SameCommand(keeper - from)))
+        else if (keeper >= 0 && !scene.Collect(in queued[keeper], changes.Camera, still.SameCommand(keeper - from)))
             changes.Camera.MarkEverything();
         float window = (float)Raylib_cs.Raylib.GetScreenWidth() * Raylib_cs.Raylib.GetScreenHeight();
         // What lies off the window changes nothing there (a dimming panel reaching far beyond the edges).
@@ -145,13 +143,11 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Past this share of the window changed, the frame is drawn whole (the regions would cost about as much).</summary>
     private const float WholeShare = 0.6f;
 
-
     /// <summary>Draws every frame whole (a development switch, to compare with drawing the changed regions alone).</summary>
     public bool AlwaysDrawWhole { get; set; }
 
     /// <summary>Whether the last frame was drawn whole (else only where it changed).</summary>
     public bool DrewWhole { get; private set; }
-
 
     /// <summary>Draws the changed regions alone: in each, the kept picture's part, then the live commands that touch it,
     /// clipped to it; cameras drawing into textures once, before.</summary>
@@ -173,7 +169,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 ref readonly var c = ref queued[i];
                 if (c.InWorld || !still.IsLive(i - from)) continue;
                 if (c is { Kind: DrawKind.Camera, Payload: Engine.Rendering3D.Camera { targetTexture: not null } }) continue;
-                if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd) && !Overlaps(still.Area(in c), region)) continue;
+                if (c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd) && !still.Area(in c).Overlaps(region)) continue;
                 Draw(in c);
             }
             Rlgl.DrawRenderBatchActive();
@@ -241,8 +237,6 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
         Raylib_cs.Raylib.UnloadImage(whole);
     }
 
-    private static bool Overlaps(Engine.Math.Rect a, Engine.Math.Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-
     private int LastCover(out bool covered)
     {
         covered = false;
@@ -285,7 +279,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
                 if (c.Bounds.YMax >= bottom && c.Bounds.Y < bottom) bottom = c.Bounds.Y;
             }
         }
-        return bottom > top ? new Engine.Math.Rect(r.X, top, r.Width, bottom - top) : new Engine.Math.Rect(r.X, top, r.Width, 0f);
+        return new Engine.Math.Rect(r.X, top, r.Width, MathF.Max(0f, bottom - top));
     }
 
     private static bool Covers(Engine.Math.Rect r, float w, float h) => r.X <= 0f && r.Y <= 0f && r.X + r.Width >= w && r.Y + r.Height >= h;
@@ -294,8 +288,7 @@ public sealed class RaylibRenderer : IRenderBackend, IDisposable
     private bool IsOpaque(in DrawCommand c) => c.Kind switch
     {
         DrawKind.Rect => c.Color.A >= 1f,
-        DrawKind.Texture => c.Color.A >= 1f && c.Rotation == 0f && !string.IsNullOrEmpty(c.Text)
-            && !Engine.Rendering.Texture2D.TryGet(c.Text, out _) && !Engine.Rendering3D.RenderTexture.TryGet(c.Text, out _) && content.IsOpaque(c.Text),
+        DrawKind.Texture => c.Color.A >= 1f && c.Rotation == 0f && content.IsOpaque(c.Text),
         DrawKind.Camera => (Engine.Rendering3D.CameraClearFlags)(int)c.Size == Engine.Rendering3D.CameraClearFlags.SolidColor
             && c.Payload is Engine.Rendering3D.Camera { targetTexture: null },
         _ => false,

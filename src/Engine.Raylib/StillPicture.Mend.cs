@@ -52,7 +52,7 @@ internal sealed partial class StillPicture
             {
                 ref readonly var c = ref queued[from + i];
                 if (!InPicture(in c, i)) continue;
-                if (!Paints(in c) || Touches(Area(in c), region)) draw(in c);
+                if (!Paints(in c) || Area(in c).Overlaps(region)) draw(in c);
             }
             Rlgl.DrawRenderBatchActive();
             frame.EndRegion();
@@ -65,6 +65,4 @@ internal sealed partial class StillPicture
 
     /// <summary>Whether the command draws pixels (a clip only bounds what the commands inside it draw).</summary>
     private static bool Paints(in DrawCommand c) => c.Kind is not (DrawKind.ClipBegin or DrawKind.ClipEnd);
-
-    private static bool Touches(Engine.Math.Rect a, Engine.Math.Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 }

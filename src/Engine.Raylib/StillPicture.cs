@@ -10,7 +10,7 @@ namespace Engine.Raylib;
 /// a popup, a board's background, tiles and resting pieces under the one piece that wobbles). Each frame the commands
 /// from the last opaque cover up are matched with the frame before's in order, stepping over a few that came or went
 /// (a sparkle), so that what follows them still counts as standing (<see cref="CommandMatch"/>): a command that stood still
-/// over the last two frames is kept in the picture unless it overlaps something drawn live before it (it must stay
+/// over the last few frames (<see cref="Settle"/>; one already kept, over the last) is kept in the picture unless it overlaps something drawn live before it (it must stay
 /// above that), and everything else is drawn live over the copied picture, in the frame's order. The picture is drawn
 /// at the frame's own resolution and copied pixel for pixel (text stays sharp), and drawn again only when what it keeps
 /// changes. Cameras drawing into textures and runtime textures are always live (their pictures change without their
@@ -41,9 +41,7 @@ internal sealed partial class StillPicture : IDisposable
     private bool[] still = new bool[256];
     private int[] streak = new int[256];
     private bool[] live = new bool[256];
-    private bool[] same = new bool[256];
     private readonly CommandMatch match = new();
-    private bool[] wasLive = new bool[256];
     private int count;
     private readonly ERect[] liveAreas = new ERect[MaxLive];
 
@@ -72,8 +70,8 @@ internal sealed partial class StillPicture : IDisposable
 
     /// <summary>
     /// Decides, for the frame's commands from the cover <paramref name="from"/>, what the picture keeps and what is drawn
-    /// live (<see cref="IsLive"/>), and whether each command is the one drawn at its place the frame before
-    /// (<see cref="Unchanged"/>, <see cref="SameCommand"/>). <see cref="Prepare"/> then makes the picture.
+    /// live (<see cref="IsLive"/>), and whether each command was drawn the frame before, matched by
+    /// <see cref="CommandMatch"/> (<see cref="Unchanged"/>, <see cref="SameCommand"/>). <see cref="Prepare"/> then makes the picture.
     /// </summary>
     public void Decide(DrawCommand[] queued, int from, int pending)
     {
@@ -84,17 +82,12 @@ internal sealed partial class StillPicture : IDisposable
         {
             bool cacheable = Cacheable(queued, from + i, pending, out stamps[i]);
             int p = match.Previous(i);
-            same[i] = p >= 0;
-            still[i] = cacheable && same[i] && stamps[i] == lastStamps[p];
+            still[i] = cacheable && p >= 0 && stamps[i] == lastStamps[p];
             streak[i] = still[i] ? System.Math.Min(lastStreak[p] + 1, Settle) : 0;
-            wasLive[i] = p < 0 || lastLive[p];
         }
         count = Choose(queued, from, n);
         if (count < MinCommands) Array.Fill(live, true, 0, n);
     }
-
-    /// <summary>The place the command at place <paramref name="i"/> had the frame before, or −1 (a new command).</summary>
-    public int Previous(int i) => match.Previous(i);
 
     /// <summary>Whether the command at place <paramref name="i"/> the frame before is in this frame too (else what it
     /// drew is to be drawn over).</summary>
@@ -107,8 +100,8 @@ internal sealed partial class StillPicture : IDisposable
     /// whose picture follows from it alone, as the frame before).</summary>
     public bool Unchanged(int i) => still[i];
 
-    /// <summary>Whether the command at place <paramref name="i"/> was there the frame before (<see cref="Previous"/>).</summary>
-    public bool SameCommand(int i) => same[i];
+    /// <summary>Whether the command at place <paramref name="i"/> was there the frame before (matched by <see cref="CommandMatch"/>).</summary>
+    public bool SameCommand(int i) => match.Previous(i) >= 0;
 
     /// <summary>The cover the frame before was drawn from (−1 before the first).</summary>
     public int LastFrom => lastFrom;
@@ -137,12 +130,12 @@ internal sealed partial class StillPicture : IDisposable
         }
         // The picture holds what the frame before kept (keptCount > 0 only then): mended where that differs, else anew.
         if (!sized || keptFrom != from || keptClear != clear || keptCount == 0 || !Mend(queued, from, n, clear, frame, draw))
-            Build(queued, from, n, count, clear, frame, draw);
+            Build(queued, from, n, clear, frame, draw);
         plain();
     }
 
     /// <summary>Keeps this frame's commands to compare the next with.</summary>
-    public void Remember(DrawCommand[] queued, int from, int pending) => Remember(queued, from, pending - from, true);
+    public void Remember(DrawCommand[] queued, int from, int pending) => RememberCommands(queued, from, pending - from);
 
     /// <summary>Marks each place live or kept; returns how many are kept. A clip's own commands are drawn both into the
     /// picture and live (each draws what it holds under its rectangle); what it holds is kept or live one by one, as
@@ -156,7 +149,8 @@ internal sealed partial class StillPicture : IDisposable
         for (int i = 0; i < n; i++)
         {
             ref readonly var c = ref queued[from + i];
-            bool steady = still[i] && streak[i] >= (wasLive[i] ? Settle : 1);
+            // One already kept stays while it stands; one drawn live the frame before must stand a while first.
+            bool steady = still[i] && streak[i] >= (lastLive[match.Previous(i)] ? Settle : 1);
             if (rest) { live[i] = true; continue; }
             if (c.Kind == DrawKind.ClipBegin)
             {
@@ -197,7 +191,7 @@ internal sealed partial class StillPicture : IDisposable
                 continue;
             }
             live[i] = true;
-            if (clipAt >= 0) area = Intersect(area, clipArea);
+            if (clipAt >= 0) area = area.Intersect(clipArea);
             if (float.IsInfinity(area.Width)) rest = true;
             else areas = AddLive(area, areas);
         }
@@ -227,13 +221,6 @@ internal sealed partial class StillPicture : IDisposable
         return 1;
     }
 
-    private static ERect Intersect(ERect a, ERect b)
-    {
-        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
-        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
-        return new ERect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
-    }
-
     /// <summary>Whether the command at place <paramref name="i"/> is drawn into the picture: a kept one, or a clip's own
     /// (bounding what the kept ones inside it draw).</summary>
     private bool InPicture(in DrawCommand c, int i) => !live[i] || c.Kind is DrawKind.ClipBegin or DrawKind.ClipEnd;
@@ -251,8 +238,7 @@ internal sealed partial class StillPicture : IDisposable
     {
         for (int k = 0; k < areas; k++)
         {
-            var d = liveAreas[k];
-            if (area.X < d.X + d.Width && d.X < area.X + area.Width && area.Y < d.Y + d.Height && d.Y < area.Y + area.Height) return true;
+            if (area.Overlaps(liveAreas[k])) return true;
         }
         return false;
     }
@@ -336,8 +322,6 @@ internal sealed partial class StillPicture : IDisposable
         Array.Resize(ref stamps, size);
         Array.Resize(ref still, size);
         Array.Resize(ref live, size);
-        Array.Resize(ref same, size);
-        Array.Resize(ref wasLive, size);
         Array.Resize(ref keptOn, size);
         Array.Resize(ref last, size);
         Array.Resize(ref lastStamps, size);
@@ -348,7 +332,7 @@ internal sealed partial class StillPicture : IDisposable
         Array.Resize(ref keptStamps, size);
     }
 
-    private void Remember(DrawCommand[] queued, int from, int n, bool _)
+    private void RememberCommands(DrawCommand[] queued, int from, int n)
     {
         Array.Clear(last, 0, System.Math.Max(lastCount, n));
         Array.Copy(queued, from, last, 0, n);
@@ -359,7 +343,7 @@ internal sealed partial class StillPicture : IDisposable
         lastFrom = from;
     }
 
-    private void Build(DrawCommand[] queued, int from, int n, int count, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
+    private void Build(DrawCommand[] queued, int from, int n, Engine.Math.Color clear, FrameTarget frame, Rendering3D.ScenePass.DrawFlat draw)
     {
         int w = frame.Width, h = frame.Height;
         RenderTargetSize.Ensure(ref picture, ref made, w, h, TextureFilter.Point);

@@ -13,12 +13,12 @@ public static class LevelZeroScene
     public static (HeadlessHost Host, MatchThreeController Controller) Start()
     {
         var host = new HeadlessHost(new HostOptions());
-        Match3Run.Current.Host.IsDevelopmentMode = static () => false;
-        // A run of its own: no level chosen yet, no listeners of the controller's events.
+        // A run of its own: no level chosen yet, no listeners of the controller's events, no engine bound (the level
+        // starts against our own board engine).
         Game.App.Composition.GameComposition.NextRun();
-        // No engine bound: the level starts against our own board engine.
-        Match3Run.Current.Host.BindBoardEngine = null;
-        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), Match3Run.Current.Host);
+        var levelHost = Match3Run.Current.Host;
+        levelHost.IsDevelopmentMode = static () => false;
+        MatchThreeController controller = Match3Scene.Build(new Game.App.SceneFlow.LevelShell(), levelHost);
         host.StepUntil(() => controller.started && controller.Level.ReadyOnce, 600, "the level set-up");
         host.Step(120);
         return (host, controller);

@@ -237,7 +237,7 @@ internal sealed class ScenePass : IDisposable
     {
         if (only is not { } o) return true;
         var p = keptChanges.PlaceOf(i);
-        return p.X < o.XMax && o.X < p.XMax && p.Y < o.YMax && o.Y < p.YMax;
+        return p.Overlaps(o);
     }
 
     /// <summary>Whether the camera command is drawn through a picture of its own (a camera clearing to a colour, drawn

@@ -84,10 +84,8 @@ public sealed class ChangedRegions
         int n = 0;
         for (int i = 0; i < Count; i++)
         {
-            var r = rects[i];
-            float x0 = MathF.Max(r.X, bounds.X), y0 = MathF.Max(r.Y, bounds.Y);
-            float x1 = MathF.Min(r.XMax, bounds.XMax), y1 = MathF.Min(r.YMax, bounds.YMax);
-            if (x1 > x0 && y1 > y0) rects[n++] = new Rect(x0, y0, x1 - x0, y1 - y0);
+            var r = rects[i].Intersect(bounds);
+            if (r.Width > 0f && r.Height > 0f) rects[n++] = r;
         }
         Count = n;
     }
@@ -97,7 +95,7 @@ public sealed class ChangedRegions
     {
         if (Everything) return true;
         for (int i = 0; i < Count; i++)
-            if (r.X < rects[i].XMax && rects[i].X < r.XMax && r.Y < rects[i].YMax && rects[i].Y < r.YMax) return true;
+            if (r.Overlaps(rects[i])) return true;
         return false;
     }
 

@@ -19,6 +19,7 @@ public sealed class FrameChangeDetector
     private int lastCount = -1;
     private Color lastClear;
     private ulong lastStamp;
+    private (float, float, float, bool, bool, bool) lastSettings;
 
     /// <summary>Compares this frame (the commands in <paramref name="order"/>) with the last one and keeps it.</summary>
     public bool SameAsLast(DrawCommand[] commands, int[] order, int count, Color clear)
@@ -35,9 +36,9 @@ public sealed class FrameChangeDetector
             else if (c.Kind == DrawKind.Camera) stamp = CameraStamp(stamp, c.Payload as Camera);
         }
         // What the quality profile lets the renderer spend changes the picture too.
-        stamp = Stamp.Mix(stamp, Platform.QualitySettings.renderScale, Platform.QualitySettings.sceneRenderScale,
-            Platform.QualitySettings.perVertexLighting ? 1f : 0f, (Platform.QualitySettings.postAntialiasing ? 1f : 0f) + (Platform.QualitySettings.shadows ? 2f : 0f));
-        stamp = Stamp.Mix(stamp, BitConverter.SingleToUInt32Bits(Platform.QualitySettings.movingSceneRenderScale));
+        var settings = Platform.QualitySettings.rendererSettings;
+        if (settings != lastSettings) same = false;
+        lastSettings = settings;
         if (PendingTargetWork()) same = false;
         if (stamp != lastStamp) same = false;
         // Strings of the last frame are kept alive only until they are overwritten; clear the tail of a shorter frame.

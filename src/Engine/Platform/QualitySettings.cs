@@ -39,6 +39,10 @@ public static class QualitySettings
     /// <summary>Whether the key light casts a shadow map (contact shadows are drawn whatever this says).</summary>
     public static bool shadows { get; set; }
 
+    /// <summary>Everything above that the renderer reads, in one value: a change of any of it changes the picture.</summary>
+    public static (float RenderScale, float SceneRenderScale, float MovingSceneRenderScale, bool PerVertexLighting, bool PostAntialiasing, bool Shadows) rendererSettings =>
+        (renderScale, sceneRenderScale, movingSceneRenderScale, perVertexLighting, postAntialiasing, shadows);
+
     public static int GetQualityLevel() => level;
 
     /// <summary>Switches to the preset at that index (clamped to the list).</summary>

@@ -225,7 +225,7 @@ public sealed partial class UISystem : IFrameLayer
         if (mask is not null)
         {
             var maskRect = mask.ScreenRect();
-            clip = clipped ? Intersect(clip, maskRect) : maskRect;
+            clip = clipped ? clip.Intersect(maskRect) : maskRect;
             clipped = true;
             entries.Add(new Entry(null, alpha, blocks, true, clip, false));
         }
@@ -239,13 +239,6 @@ public sealed partial class UISystem : IFrameLayer
     }
 
     private static bool Contains(Rect r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax;
-
-    private static Rect Intersect(Rect a, Rect b)
-    {
-        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
-        float xMax = MathF.Min(a.XMax, b.XMax), yMax = MathF.Min(a.YMax, b.YMax);
-        return new Rect(x, y, MathF.Max(0f, xMax - x), MathF.Max(0f, yMax - y));
-    }
 
     private static Rect ToWindow(Rect screen, float screenHeight) => new(screen.X, screenHeight - screen.YMax, screen.Width, screen.Height);
 

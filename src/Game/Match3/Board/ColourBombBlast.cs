@@ -11,8 +11,9 @@ public static class ColourBombBlast
     /// <summary>A colour bomb goes off after <paramref name="delay"/> s: it spins up, then shrinks and goes 3 s later.</summary>
     public static void Single(LevelHost host, GameObject parent, float delay)
     {
-        // The end is not tied to the bomb: its activation cancels every tween on the bomb.
-        Tweener.DelayedCall(new Blast(host, parent), delay, static b => Activate(b.Host, b.Bomb));
+        // The blast is the bomb's own (cancelling the bomb's tweens stops it); the end is not tied to the bomb: its
+        // activation cancels every tween on the bomb.
+        Tweener.DelayedCall(parent, delay, p => Activate(host, p));
         Tweener.DelayedCall(new BombEnd(parent), delay + 3.0, static end => Finish(end.Bomb));
     }
 
@@ -41,8 +42,6 @@ public static class ColourBombBlast
             });
         });
     }
-
-    private sealed record Blast(LevelHost Host, GameObject Bomb);
 
     private sealed record BombPair(LevelHost Host, GameObject Stays, GameObject Joins);
 

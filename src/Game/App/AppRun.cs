@@ -19,8 +19,7 @@ public sealed class AppRun
 
     private AppRun(GamePorts? ports, Action beginNextRun)
     {
-        Game = new GameRunState { Ports = ports };
-        SceneFlow = new SceneFlowState { Ports = ports };
+        Ports = ports;
         BeginNextRun = beginNextRun;
     }
 
@@ -44,11 +43,15 @@ public sealed class AppRun
     /// <summary>How a restart begins the next run (its session and its objects): the composition root's.</summary>
     internal Action BeginNextRun { get; }
 
-    /// <summary>The start-up's outcome, the settings drawers and the ports the game manager works through.</summary>
-    internal GameRunState Game { get; }
+    /// <summary>The ports the game manager and the scene flow work through; the composition root hands them over
+    /// (null until it has).</summary>
+    internal GamePorts? Ports { get; set; }
 
-    /// <summary>In a level or not, the room to return to, the switches under way and the ports they work through.</summary>
-    internal SceneFlowState SceneFlow { get; }
+    /// <summary>The start-up's outcome and the settings drawers.</summary>
+    internal GameRunState Game { get; } = new();
+
+    /// <summary>In a level or not, the room to return to and the switches under way.</summary>
+    internal SceneFlowState SceneFlow { get; } = new();
 
     /// <summary>The pointers shown and the scene layers that show them.</summary>
     internal OnBoardingRun OnBoarding { get; } = new();

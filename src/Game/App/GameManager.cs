@@ -52,16 +52,13 @@ public sealed partial class GameManager : PersistentSingleton<GameManager>
     internal static bool SettingsDrawersOpen { get => Run.SettingsDrawersOpen; set => Run.SettingsDrawersOpen = value; }
 
     private static GamePorts Ports =>
-        Run.Ports ?? throw new InvalidOperationException("The game manager has no ports: the composition root hands them over (GameComposition.Install).");
+        AppRun.Current.Ports ?? throw new InvalidOperationException("The game manager has no ports: the composition root hands them over (GameComposition.Install).");
 
-    // The run's start-up state and ports.
+    // The run's start-up state.
     private static GameRunState Run => AppRun.Current.Game;
 
-    /// <summary>Makes <paramref name="ports"/> the ones the run's game manager works through; the composition root calls it as it installs them.</summary>
-    internal static void UsePorts(GamePorts ports) => Run.Ports = ports;
-
     /// <summary>Whether the run's game manager has its ports (a crash report reads the player's id through them).</summary>
-    internal static bool HasPorts => Run.Ports is not null;
+    internal static bool HasPorts => AppRun.Current.Ports is not null;
 
     protected override void OnCreate()
     {

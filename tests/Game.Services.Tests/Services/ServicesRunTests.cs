@@ -22,7 +22,7 @@ public sealed class ServicesRunTests : IDisposable
 
     public void Dispose() => GameComposition.BeginRun(null);
 
-    /// <summary>(what, leave a mark on the services, whether the mark is seen, whether a restart keeps it).</summary>
+    /// <summary>(what, leave a mark on the services and answer how to see it, whether a restart keeps it).</summary>
     public static TheoryData<string, Func<Func<bool>>, bool> Marks => new()
     {
         { "the registration", static () =>

@@ -87,8 +87,7 @@ public static class GameComposition
     public static void Install(GamePorts ports)
     {
         installed = ports ?? throw new ArgumentNullException(nameof(ports));
-        GameManager.UsePorts(ports);
-        SceneFlow.SceneSwitcher.UsePorts(ports);
+        AppRun.Current.Ports = ports;
     }
 
     /// <summary>

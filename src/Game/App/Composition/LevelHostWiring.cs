@@ -47,14 +47,6 @@ public static class LevelHostWiring
         return host;
     }
 
-    /// <summary>Connects the run under way as <see cref="Connected"/> connects a host: its host, and analytics hears its level events from now on.</summary>
-    public static void ConnectRun(Match3Run run)
-    {
-        ArgumentNullException.ThrowIfNull(run);
-        Connected(run.Host);
-        HearLevelEvents(run);
-    }
-
     /// <summary>The board's sounds of <paramref name="host"/> play through the sound repository.</summary>
     public static void ConnectBoardSounds(LevelHost host)
     {

@@ -1,13 +1,8 @@
-using Game.Ports;
-
 namespace Game.App.SceneFlow;
 
-/// <summary>Where the scene flow has the player in this run and the ports it works through: in a level or not, the room and scene to return to from one, and the switches under way.</summary>
+/// <summary>Where the scene flow has the player in this run: in a level or not, the room and scene to return to from one, and the switches under way.</summary>
 internal sealed class SceneFlowState
 {
-    /// <summary>The ports the switches work through; the composition root hands them over (null until it has).</summary>
-    public GamePorts? Ports { get; set; }
-
     /// <summary>From the start of a level's scene load until the room has been loaded again on the way back.</summary>
     public bool IsInLevel { get; set; }
 

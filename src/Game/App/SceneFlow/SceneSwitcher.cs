@@ -23,13 +23,10 @@ namespace Game.App.SceneFlow;
 public static class SceneSwitcher
 {
     private static GamePorts Ports =>
-        State.Ports ?? throw new InvalidOperationException("The scene flow has no ports: the composition root hands them over (GameComposition.Install).");
+        AppRun.Current.Ports ?? throw new InvalidOperationException("The scene flow has no ports: the composition root hands them over (GameComposition.Install).");
 
-    /// <summary>Where the flow has the player in this run, the ports it switches through and the switches under way.</summary>
+    /// <summary>Where the flow has the player in this run and the switches under way.</summary>
     internal static SceneFlowState State => AppRun.Current.SceneFlow;
-
-    /// <summary>Makes <paramref name="ports"/> the ones the run's switches work through; the composition root calls it as it installs them.</summary>
-    internal static void UsePorts(GamePorts ports) => State.Ports = ports;
 
     private static bool IsInMatch3
     {

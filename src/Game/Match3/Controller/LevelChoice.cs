@@ -10,7 +10,6 @@ namespace Game.Match3.Controller;
 /// </summary>
 public sealed class LevelChoice
 {
-    private LevelData.LevelType typeOfLevel = LevelData.LevelType.NORMAL;
     private LevelData? progressLevel;
     private LevelData? nextProgressLevel;
     private LevelData? replayLevel;
@@ -34,16 +33,12 @@ public sealed class LevelChoice
     /// <summary>Stored-settings key of the chosen no-pass replay level.</summary>
     public string NoPassRepeatPrefKey { get; set; } = Match3PrefKeys.NoPassRepeatLevel;
 
-    public LevelData.LevelType Type
-    {
-        get => typeOfLevel;
-        set => typeOfLevel = value;
-    }
+    public LevelData.LevelType Type { get; set; } = LevelData.LevelType.NORMAL;
 
     /// <summary>The current level of the current type; setting it while replaying a season names it "Pass_&lt;season&gt;".</summary>
     public LevelData? Level
     {
-        get => typeOfLevel switch
+        get => Type switch
         {
             LevelData.LevelType.CV_REPLAY => replayLevel,
             LevelData.LevelType.CUSTOM => customeLevel,
@@ -52,7 +47,7 @@ public sealed class LevelChoice
         };
         set
         {
-            switch (typeOfLevel)
+            switch (Type)
             {
                 case LevelData.LevelType.CV_REPLAY:
                     if (value is not null)
@@ -75,7 +70,7 @@ public sealed class LevelChoice
     /// <summary>The prefetched next level of the current type.</summary>
     public LevelData? NextLevel
     {
-        get => typeOfLevel switch
+        get => Type switch
         {
             LevelData.LevelType.CV_REPLAY => nextReplayLevel,
             LevelData.LevelType.CUSTOM => nextCustomLevel,
@@ -84,7 +79,7 @@ public sealed class LevelChoice
         };
         set
         {
-            switch (typeOfLevel)
+            switch (Type)
             {
                 case LevelData.LevelType.CV_REPLAY: nextReplayLevel = value; break;
                 case LevelData.LevelType.CUSTOM: nextCustomLevel = value; break;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Game.Foundation.Session;
-using Game.Foundation.Settings;
 using Game.Services.Progress;
 
 namespace Game.Match3.Controller;
@@ -107,22 +106,6 @@ public sealed class LevelHost
             UserDataManager.SetProgressLevel(n);
         else
             memoryProgressLevel = n;
-    }
-
-    /// <summary>
-    /// Whether a booster's first-time tutorial is still due: while its stored flag of the foundation's key table
-    /// ("TutorialPreBooster_&lt;n&gt;FirstTime" for "Prebooster_&lt;n&gt;", "TutorialBooster_&lt;n&gt;FirstTime" for
-    /// "Booster_&lt;n&gt;") is not 1; false for other names.
-    /// </summary>
-    public static bool IsFirstTimeBoosterTutorial(string name)
-    {
-        if (name.Length < 2 || name[^2] != '_' || !char.IsDigit(name[^1]))
-            return false;
-        string kind = name[..^2];
-        string? key = kind.Equals("Prebooster", StringComparison.OrdinalIgnoreCase) ? "TutorialPreBooster_" + name[^1] + "FirstTime"
-            : kind.Equals("Booster", StringComparison.OrdinalIgnoreCase) ? "TutorialBooster_" + name[^1] + "FirstTime"
-            : null;
-        return key is not null && StoredSettings.GetIntPrefWithName(key) != 1;
     }
 
     private static void DefaultFetchUrl(string url, Action<string?> done)

@@ -20,7 +20,7 @@ public sealed class LevelStart(MatchThreeController owner)
         owner.Level.ReadyOnce = false;
         owner.started = false;
         owner.Level.Skipped = false;
-        ClearStoredCounters();
+        ClearAttemptCounters();
         if (owner.AnimationContainer)
             Object.Destroy(owner.AnimationContainer!);
         owner.AnimationContainer = NewContainer("AnimationContainer");
@@ -168,7 +168,8 @@ public sealed class LevelStart(MatchThreeController owner)
         return "0.0";
     }
 
-    private static void ClearStoredCounters()
+    /// <summary>Sets the stored per-attempt purchase and spin counters back to 0.</summary>
+    internal static void ClearAttemptCounters()
     {
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
         StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);

@@ -39,11 +39,11 @@ public sealed class Match3AudioManager : Behaviour, IMatch3AudioManager
             return;
         float volume = soundEffectsVolume;
         string? clip = ClipOf(signal, ref volume);
-        BoardLevel? level = Level;
-        if (clip is null || (level?.Host ?? Match3Run.Current.Host).PlayEffect is not { } play)
+        BoardLevel? played = Level;
+        if (clip is null || (played?.Host ?? Match3Run.Current.Host).PlayEffect is not { } play)
             return;
         // The sound is dropped when the level's win was skipped by then.
-        Tweener.DelayedCall(new PendingSound(clip, volume, level, play), delay, static sound =>
+        Tweener.DelayedCall(new PendingSound(clip, volume, played, play), delay, static sound =>
         {
             if (sound.Level is { Skipped: true })
                 return;

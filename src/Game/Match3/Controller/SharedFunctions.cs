@@ -96,6 +96,19 @@ public sealed partial class SharedFunctions : Engine.Objects.Behaviour, ISharedF
     /// <summary>The unlock level of a pre-game booster, from the economy's data.</summary>
     public static int GetPreboosterUnlockedLevel(string name) => Match3Run.Current.Host.PreboosterUnlockedLevel(name);
 
-    /// <summary>Whether a pre-game booster's first-time tutorial is still due.</summary>
-    public static bool GetIfFirtsTimeTutorialBooster(string name) => LevelHost.IsFirstTimeBoosterTutorial(name);
+    /// <summary>
+    /// Whether a booster's first-time tutorial is still due: while its stored flag of the foundation's key table
+    /// ("TutorialPreBooster_&lt;n&gt;FirstTime" for "Prebooster_&lt;n&gt;", "TutorialBooster_&lt;n&gt;FirstTime" for
+    /// "Booster_&lt;n&gt;") is not 1; false for other names.
+    /// </summary>
+    public static bool GetIfFirtsTimeTutorialBooster(string name)
+    {
+        if (name.Length < 2 || name[^2] != '_' || !char.IsDigit(name[^1]))
+            return false;
+        string kind = name[..^2];
+        string? key = kind.Equals("Prebooster", StringComparison.OrdinalIgnoreCase) ? "TutorialPreBooster_" + name[^1] + "FirstTime"
+            : kind.Equals("Booster", StringComparison.OrdinalIgnoreCase) ? "TutorialBooster_" + name[^1] + "FirstTime"
+            : null;
+        return key is not null && StoredSettings.GetIntPrefWithName(key) != 1;
+    }
 }

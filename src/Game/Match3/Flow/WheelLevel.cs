@@ -20,7 +20,7 @@ public sealed class WheelLevel(BoardLevel? bound) : IWheelLevel
     private static OutOfMovesPopup? OutOfMovesPopup => PopupManager.GetOfType<OutOfMovesPopup>();
 
     public bool BlocksWheel(GameObject near) =>
-        Hud is { boosterIsAnimating: true } || Played(near) is { Busy: true } || Played(near) is { IsTutorialOpen: true };
+        Hud is { boosterIsAnimating: true } || Played(near) is { Busy: true } or { IsTutorialOpen: true };
 
     public void PutDownArmedBooster(GameObject near)
     {
@@ -64,7 +64,7 @@ public sealed class WheelLevel(BoardLevel? bound) : IWheelLevel
 
     public void AddMoves(GameObject near, int amount)
     {
-        if (BoardLevel.InSceneOf(near) is not { } level) return;
+        if (Played(near) is not { } level) return;
         SharedFunctions.AddExtraMoves(level, amount);
         if (level.Controller is { } controller && controller)
         {

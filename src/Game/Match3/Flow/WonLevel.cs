@@ -120,8 +120,6 @@ public sealed class WonLevel
     public static void ClearAttemptCounters()
     {
         StoredSettings.SetIntPrefWithName(PrefNames.SAVED_EMT_INDEX, 0);
-        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfPlayOnPurchase, 0);
-        StoredSettings.SetIntPrefWithName(Match3PrefKeys.NumberOfSpinWheelPurchase, 0);
-        StoredSettings.SetIntPrefWithName(Match3PrefKeys.UsedOutOfMovesSpins, 0);
+        LevelStart.ClearAttemptCounters();
     }
 }

@@ -12,22 +12,15 @@ public sealed class Fan : Behaviour
     /// <summary>How often a second the fan takes a step at most (0: every frame), on the clock's whole steps (fans and
     /// lights of one rate step in the same frames). Blades turning past read the same to the eye at this rate as at
     /// sixty, and a frame in which it does not step need not draw its part of the room again.</summary>
-    public float stepsPerSecond = 30f;
+    public float stepsPerSecond = ClockSteps.MotionRate;
 
     private float owed;
-    private long lastStep = long.MinValue;
+    private ClockSteps steps;
 
     protected override void Update()
     {
-        float dt = Time.deltaTime;
-        owed += dt;
-        if (stepsPerSecond > 0f)
-        {
-            // The step nearest the frame's time: within half a frame of it.
-            long step = (long)System.Math.Floor((Time.timeAsDouble + dt * 0.5) * stepsPerSecond);
-            if (step == lastStep) return;
-            lastStep = step;
-        }
+        owed += Time.deltaTime;
+        if (!steps.Due(stepsPerSecond)) return;
         transform.RotateAround(transform.position, transform.forward, speed * owed);
         owed = 0f;
     }

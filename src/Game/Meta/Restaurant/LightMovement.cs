@@ -17,7 +17,7 @@ public sealed class LightMovement : Behaviour
     /// <summary>How often a second the light takes a step at most (0: every frame), on the clock's whole steps (lights
     /// and fans of one rate step in the same frames). A sway moves a fraction of a pixel a frame: at this rate it looks
     /// the same, and a frame in which it does not step need not draw its part of the room again.</summary>
-    public float stepsPerSecond = 30f;
+    public float stepsPerSecond = ClockSteps.MotionRate;
 
     private Vector3 startPos;
 

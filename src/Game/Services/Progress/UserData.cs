@@ -95,15 +95,21 @@ public class UserData : IEquatable<UserData>
             return false;
         if (ReferenceEquals(this, other))
             return true;
-        if (Currencies.Count != other.Currencies.Count)
+        return SameProgressAs(other)
+            && CompletedProperties.Count == other.CompletedProperties.Count
+            && CompletedRooms.Count == other.CompletedRooms.Count;
+    }
+
+    /// <summary>Whether the two hold the same balances, number of completed tasks and level (what an account
+    /// owner's look-up reads of a record; no properties or rooms).</summary>
+    public bool SameProgressAs(UserData other)
+    {
+        if (Currencies.Count != other.Currencies.Count || CompletedTasks.Count != other.CompletedTasks.Count || ProgressLevel != other.ProgressLevel)
             return false;
         foreach (var (id, value) in Currencies)
             if (!other.Currencies.TryGetValue(id, out long otherValue) || otherValue != value)
                 return false;
-        return CompletedTasks.Count == other.CompletedTasks.Count
-            && CompletedProperties.Count == other.CompletedProperties.Count
-            && CompletedRooms.Count == other.CompletedRooms.Count
-            && ProgressLevel == other.ProgressLevel;
+        return true;
     }
 
     public override bool Equals(object? obj) => Equals(obj as UserData);

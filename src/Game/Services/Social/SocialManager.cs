@@ -39,7 +39,7 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
     }
 
     /// <summary>The Sign in with Apple manager: none on a desktop, which has no Apple sign-in.</summary>
-    public static object? AppleManager => State.AppleManager;
+    public static object? AppleManager => null;
 
     /// <summary>Whether this platform supports Sign in with Apple (only the iPhone does).</summary>
     public static bool AppleSignInSupported => false;
@@ -241,9 +241,11 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
             onChecked?.Invoke(false);
             return;
         }
+        // The look-up reads only part of the owner's record, so the device's own account is recognised by those parts
+        // alone: the whole records' equality would call a player who has restored a room another player.
         FindAccountOwner(provider, id, found =>
         {
-            if (found is not { Count: > 0 } || UserDataManager.Data is not { } current || SameProgress(found[0], current))
+            if (found is not { Count: > 0 } || UserDataManager.Data is not { } current || found[0].SameProgressAs(current))
             {
                 onChecked?.Invoke(false);
                 return;
@@ -252,20 +254,6 @@ public sealed partial class SocialManager : PersistentSingleton<SocialManager>
             ShowAccountChoice?.Invoke(current, found[0], provider, id);
             onChecked?.Invoke(true);
         });
-    }
-
-    // The look-up reads only part of the owner's record (currencies, progress level, completed tasks; no rooms or
-    // restaurants), so the device's own account is recognised by those parts alone: the whole records' equality would
-    // call a player who has restored a room another player.
-    private static bool SameProgress(UserData found, UserData current)
-    {
-        if (found.ProgressLevel != current.ProgressLevel || found.CompletedTasks.Count != current.CompletedTasks.Count
-            || found.Currencies.Count != current.Currencies.Count)
-            return false;
-        foreach (var (id, value) in found.Currencies)
-            if (!current.Currencies.TryGetValue(id, out long mine) || mine != value)
-                return false;
-        return true;
     }
 
     private static void FindAccountOwner(SocialConnectProvider provider, string? id, Action<List<UserData>?> onComplete)

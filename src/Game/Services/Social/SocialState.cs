@@ -7,7 +7,4 @@ internal sealed class SocialState
 
     /// <summary>Nothing in this system sets it; the sign-in's set-up does nothing while it is set.</summary>
     public bool Initialized { get; set; }
-
-    /// <summary>The Sign in with Apple manager: none on a desktop.</summary>
-    public object? AppleManager { get; set; }
 }

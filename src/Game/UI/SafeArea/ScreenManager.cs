@@ -11,12 +11,12 @@ namespace Game.UI.SafeArea;
 /// </summary>
 public sealed class ScreenManager : PersistentSingleton<ScreenManager>
 {
-    // The listeners and the last-seen screen are the watcher's: a new watcher (a new host) starts with none, portrait
-    // and the zero area.
+    // The listeners and the last-seen screen are the watcher's: a new watcher (a new host) starts with no listeners and
+    // records the screen as it is created.
     private ScreenChangeEvent? onOrientationChanged;
     private ScreenChangeEvent? onResolutionChanged;
     private ScreenChangeEvent? onSafeAreaChanged;
-    private ScreenOrientation lastOrientation = ScreenOrientation.Portrait;
+    private ScreenOrientation lastOrientation;
     private (int Width, int Height) lastResolution;
     private Rect lastSafeArea;
 

@@ -221,8 +221,8 @@ public sealed class SocialSignInTests : IAsyncLifetime
         Assert.Equal((SocialConnectResult.SelectSession, 5L), (third.Result, third.Found!.ProgressLevel));
     }
 
-    // The start-up's look-up of the account's owner compares the found record with the device's: it must read every
-    // part the comparison weighs, or a player who has restored a room meets their own progress as another player's.
+    // The start-up's look-up of the account's owner compares the found record with the device's: the comparison weighs
+    // only the parts the look-up reads, or a player who has restored a room meets their own progress as another player's.
     [Fact]
     public void ADeviceOnItsOwnAccountIsNotOfferedTheChoiceOnceItHasRestoredARoomAndARestaurant()
     {

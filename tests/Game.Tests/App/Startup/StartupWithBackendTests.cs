@@ -221,7 +221,8 @@ public sealed partial class StartupWithBackendTests : IAsyncLifetime
     private static void Boot(ILevelSource levels)
     {
         LevelHostWiring.ConnectAnalytics();
-        LevelHostWiring.ConnectRun(Match3Run.Current);
+        // The run under way connected as a run begun is: its host, and analytics hearing its level events.
+        LevelHostWiring.Connected(Match3Run.Current.Host).RunBegun!(Match3Run.Current);
         Match3Run.Current.Host.LevelSource = levels;
         GameBoot.Start(GameComposition.Installed, new GameBootOptions { Config = new AppConfig { RemoteAssetPathsPerVersion = [new VersionRemoteAssetPath("1.0", "5")], ApiUrl = "https://api.example/" } });
         GameUi.Install(GameComposition.Installed);
